@@ -1,0 +1,4 @@
+public static class GameEventSystem
+{
+    public static readonly GameEvent gameEvent = new();
+}

@@ -1,0 +1,4 @@
+public interface IEventContainer
+{
+    void Clear();
+}

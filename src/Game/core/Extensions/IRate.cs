@@ -1,0 +1,6 @@
+namespace Corvax.Extensions;
+
+public interface IRate
+{
+    int Rate { get; }
+}

@@ -1,0 +1,6 @@
+namespace Corvax.Extensions;
+
+public interface IRateGrade : IRate
+{
+    EGrade Grade { get; }
+}

@@ -1,0 +1,6 @@
+internal enum DevLogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
