@@ -1,0 +1,10 @@
+namespace Quarnel.Serialization.IO;
+
+/// <summary>Nullable wrappers: a null flag, then the value.</summary>
+public sealed class NullAbleSerializer : CodecComponent
+{
+    public override bool Accepts(Type type) => TypeHelper.IsNullable(type);
+
+    internal override Codec CreateCodec(Type type) =>
+        (Codec)Activator.CreateInstance(typeof(NullableCodec<>).MakeGenericType(TypeHelper.GetNullableUnderlyingType(type)!))!;
+}

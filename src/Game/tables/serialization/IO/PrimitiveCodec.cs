@@ -1,0 +1,15 @@
+using Quarnel.Serialization.Byte;
+
+namespace Quarnel.Serialization.IO;
+
+internal sealed class PrimitiveCodec<T, TOps> : Codec<T>
+    where TOps : struct, IPrimitiveOps<T>
+{
+    public override bool Inline => true;
+
+    public override int MinNestedSize => TOps.Size;
+
+    public override void Write(ByteWriter writer, T value) => TOps.Write(writer, value);
+
+    public override T Read(ByteReader reader) => TOps.Read(reader);
+}
