@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Game.Tests.Core.Format;
+
+public class BigIntegerAllocationTests
+{
+    [Fact]
+    public void GetUnit_allocates_only_its_result_text()
+    {
+        var random = new Random(7);
+        var values = Enumerable.Range(0, 2000).Select(_ =>
+        {
+            var bytes = new byte[random.Next(2, 60)];
+            random.NextBytes(bytes);
+            bytes[^1] = 0;
+            return new BigInteger(bytes);
+        }).ToArray();
+        foreach (var v in values) BigIntegerManager.GetUnit(v);
+
+        long expected = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var v in values) expected += StringSize(BigIntegerManager.GetUnit(v).Length);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, expected);
+    }
+
+    private static long StringSize(int length) => (22 + 2L * length + 7) / 8 * 8;
+}
