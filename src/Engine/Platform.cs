@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>Static view of the current loop's <see cref="PlatformServices"/>.</summary>
+public static class Platform
+{
+    private static PlatformServices S => EngineLoop.Current.Platform;
+
+    public static IClipboard Clipboard => S.Clipboard;
+    public static IUrlOpener UrlOpener => S.UrlOpener;
+    public static IApplicationLifetime Lifetime => S.Lifetime;
+
+    public static bool OpenUrl(string url) => S.UrlOpener.Open(url);
+    public static void Quit() => S.Lifetime.Quit();
+}

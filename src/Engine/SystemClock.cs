@@ -1,0 +1,12 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+public sealed class SystemClock : IClock
+{
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+
+    public double Seconds => _watch.Elapsed.TotalSeconds;
+
+    public DateTime UtcNow => DateTime.UtcNow;
+}
