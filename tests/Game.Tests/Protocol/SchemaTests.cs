@@ -33,6 +33,27 @@ public class SchemaTests
     }
 
     [Fact]
+    public void Every_number_travels_in_a_wrapper()
+    {
+        static string Kind(FieldDescriptor f) => f.FieldType switch
+        {
+            FieldType.Message when f.MessageType.Name.StartsWith("Pro") => "record",
+            FieldType.Message => f.MessageType.Name,
+            FieldType.Enum => f.EnumType.Name,
+            var t => t.ToString().ToLowerInvariant(),
+        } + (f.IsRepeated ? "[]" : "");
+
+        var counts = Messages.SelectMany(m => m.Fields.InDeclarationOrder())
+            .GroupBy(Kind).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key} {g.Count()}");
+
+        Assert.Equal(
+            "BoolValue 31, ErrCode 87, Int32Value 269, Int32Value[] 10, Int64Value 73, Timestamp 10, bool 1, record 3, record[] 65, string 43",
+            string.Join(", ", counts));
+        Assert.Equal(FieldType.Bool, Find("S_ChatPvp").FindFieldByName("is_fetch").FieldType);
+        Assert.Equal("BoolValue", Find("C_ChatPvp").FindFieldByName("is_fetch").MessageType.Name);
+    }
+
+    [Fact]
     public void Reply_code_is_declared_last_in_every_message_that_has_one()
     {
         var carriers = Messages.Where(m => m.Fields.InDeclarationOrder().Any(f => f.Name == "errCode")).ToList();
