@@ -1,0 +1,35 @@
+using Protocol;
+using ServerCore;
+
+/// <summary>The per-frame step on the main thread: every queued message to its handler, in arrival order.</summary>
+internal static class PacketDispatch
+{
+    private const string ReceiveLine = "RECEIVE PACKET :[{0}] <color=white>{1}</color> {2}";
+
+    /// <returns>How many messages were taken from the queue.</returns>
+    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session)
+    {
+        List<PacketMessage> list = queue.PopAll();
+        foreach (PacketMessage packet in list)
+        {
+            var handler = manager.GetPacketHandler(packet.Id);
+            if (handler == null)
+                continue;
+            try
+            {
+                handler(session, packet.Message);
+            }
+            catch (Exception e)
+            {
+                // One broken message must not cost the rest of the batch.
+                NetLog.Error($"{MessageIds.LabelOf(packet.Id)} handler failed: {e}");
+                continue;
+            }
+
+            if (DebugLog.IsWriting)
+                DebugLog.Log(ReceiveLine, packet.Id, MessageIds.LabelOf(packet.Id), packet.Message);
+        }
+
+        return list.Count;
+    }
+}

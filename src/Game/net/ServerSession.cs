@@ -1,0 +1,79 @@
+using System.Buffers.Binary;
+using System.Collections;
+using System.Net;
+using Google.Protobuf;
+using Protocol;
+using ServerCore;
+
+/// <summary>The one game server session: frames requests, logs in on connect, hands frames to the registry.</summary>
+public sealed class ServerSession : PacketSession
+{
+    public const int MaxBodySize = MaxFrameSize - FrameHeaderSize;
+
+    private const string SendLine = "SEND PACKET :[{0}] <color=white>{1}</color> {2}";
+
+    private readonly IServerSessionOwner _owner;
+    private readonly PacketManager _packets;
+    private readonly PacketQueue _queue;
+
+    public ServerSession(IServerSessionOwner owner, IRoutineDispatcher dispatcher, PacketManager packets, PacketQueue queue)
+        : base(dispatcher)
+    {
+        _owner = owner;
+        _packets = packets;
+        _queue = queue;
+    }
+
+    public IServerSessionOwner Owner => _owner;
+
+    /// <summary>
+    /// Sends decoded messages to the queue instead of to their handlers. Must be in place before the first
+    /// frame can be decoded, so it is installed before connecting and again on connect.
+    /// </summary>
+    public void InstallHandOff() => _packets.CustomHandler = (_, message, id) => _queue.Push(id, message);
+
+    /// <summary>Frames and queues one request; any thread.</summary>
+    public void Send(IMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (!MessageIds.TryGetId(message, out MsgId id))
+            throw new ArgumentException($"{message.Descriptor.Name} has no message id and cannot be sent.", nameof(message));
+
+        int size = message.CalculateSize();
+        if (size > MaxBodySize)
+        {
+            NetLog.Error($"{id} of {size} bytes does not fit a frame");
+            Disconnect();
+            return;
+        }
+
+        var frame = new byte[size + FrameHeaderSize];
+        BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)frame.Length);
+        BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(2), (ushort)id);
+        message.WriteTo(frame.AsSpan(FrameHeaderSize));
+        Send(new ArraySegment<byte>(frame));
+
+        if (DebugLog.IsWriting)
+            DebugLog.Log(SendLine, (int)id, id.ToString(), message);
+        _owner.CountSent(id);
+    }
+
+    public override void OnConnected(EndPoint endPoint)
+    {
+        NetLog.Info($"OnConnected : {endPoint}");
+        InstallHandOff();
+        Send(new C_Login { UserId = _owner.UUID ?? string.Empty });
+    }
+
+    public override void OnRecvPacket(ArraySegment<byte> buffer) => _packets.OnRecvPacket(this, buffer);
+
+    public override void OnSend(int numOfBytes)
+    {
+    }
+
+    public override IEnumerator OnDisconnected(EndPoint? endPoint)
+    {
+        yield return _owner.EndOfFrame;
+        _owner.StopPlayMode(ErrCode.None);
+    }
+}

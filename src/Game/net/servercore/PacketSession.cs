@@ -1,0 +1,42 @@
+using System.Buffers.Binary;
+
+namespace ServerCore;
+
+/// <summary>Cuts the received byte stream into frames by their 16-bit little-endian length prefix.</summary>
+public abstract class PacketSession : Session
+{
+    /// <summary>Bytes needed to know whether a frame is complete: the length field only.</summary>
+    public static readonly int HeaderSize = 2;
+
+    /// <summary>Length field plus message id.</summary>
+    public const int FrameHeaderSize = 4;
+
+    public const int MaxFrameSize = ushort.MaxValue;
+
+    protected PacketSession(IRoutineDispatcher dispatcher)
+        : base(dispatcher)
+    {
+    }
+
+    public sealed override int OnRecv(ArraySegment<byte> buffer)
+    {
+        int processLen = 0;
+        while (buffer.Count >= HeaderSize)
+        {
+            int dataSize = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(0, 2));
+            if (dataSize < FrameHeaderSize)
+                return -1;
+            if (buffer.Count < dataSize)
+                break;
+
+            OnRecvPacket(buffer.Slice(0, dataSize));
+            processLen += dataSize;
+            buffer = buffer.Slice(dataSize);
+        }
+
+        return processLen;
+    }
+
+    /// <summary>Given one whole frame, header included.</summary>
+    public abstract void OnRecvPacket(ArraySegment<byte> buffer);
+}

@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using Protocol;
+
+namespace Game.Tests.Net;
+
+/// <summary>Records the stop-play popups; <see cref="Press"/> stands for the player pressing a popup's button.</summary>
+internal sealed class FakePopups : IStopPlayPopups
+{
+    public sealed record Opened(string Kind, string Text, string Title, object[] Values, Action Button);
+
+    public ConcurrentQueue<Opened> Popups { get; } = new();
+
+    public void OpenNormalPopup(string msgKey, string titleKey, Action action, params object[] values) =>
+        Popups.Enqueue(new Opened("normal", msgKey, titleKey, values, action));
+
+    public void OpenErrorPopup(ErrCode errorCode, Action callBack) =>
+        Popups.Enqueue(new Opened("error", errorCode.ToString(), "", [], callBack));
+
+    public void OpenErrorPopup(string msg, Action callBack) =>
+        Popups.Enqueue(new Opened("error text", msg, "", [], callBack));
+
+    public void Press() => Popups.Single().Button();
+}
+
+internal sealed class FakeNotices : IMaintenanceNotices
+{
+    public volatile bool Updated;
+
+    public (DateTime Start, DateTime End)? Next { get; set; }
+
+    public bool IsFirstUpdate => Updated;
+
+    public bool TryGetNextMaintenance(out DateTime startTime, out DateTime endTime)
+    {
+        (startTime, endTime) = Next ?? default;
+        return Next.HasValue;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Collections.Concurrent;
+using Protocol;
+
+namespace Game.Tests.Net;
+
+internal sealed class FakeSessionOwner : IServerSessionOwner
+{
+    public string UUID { get; set; } = "player-1";
+
+    public object? EndOfFrame => null;
+
+    public bool IsLoginComplete { get; set; }
+
+    public ConcurrentQueue<ErrCode> Stops { get; } = new();
+
+    public ConcurrentDictionary<MsgId, int> Sent { get; } = new();
+
+    public void StopPlayMode(ErrCode errCode) => Stops.Enqueue(errCode);
+
+    public void CountSent(MsgId id) => Sent.AddOrUpdate(id, 1, (_, n) => n + 1);
+}

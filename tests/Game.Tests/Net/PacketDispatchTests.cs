@@ -1,0 +1,56 @@
+using Google.Protobuf;
+using Protocol;
+
+namespace Game.Tests.Net;
+
+public class PacketDispatchTests
+{
+    [Fact]
+    public void Throwing_handler_costs_only_its_own_message()
+    {
+        var manager = new PacketManager();
+        var queue = new PacketQueue();
+        var seen = new List<string>();
+        manager.SetHandler(MsgId.SItemList, (_, _) => seen.Add("items"));
+        manager.SetHandler(MsgId.SServerTime, (_, _) => throw new InvalidOperationException("absent field"));
+        manager.SetHandler(MsgId.SShop, (_, _) => seen.Add("shop"));
+
+        queue.Push((ushort)MsgId.SItemList, new S_ItemList());
+        queue.Push((ushort)MsgId.SServerTime, new S_ServerTime());
+        queue.Push((ushort)MsgId.SShop, new S_Shop());
+        queue.Push((ushort)MsgId.SServerTime, new S_ServerTime());
+        queue.Push((ushort)MsgId.SItemList, new S_ItemList());
+
+        int taken = PacketDispatch.Run(queue, manager, new RecordingSession(new RecordingDispatcher()));
+
+        Assert.Equal(5, taken);
+        Assert.Equal(["items", "shop", "items"], seen);
+        Assert.Empty(queue.PopAll());
+    }
+
+    [Fact]
+    public void Messages_pushed_while_the_main_thread_drains_are_never_lost_or_doubled()
+    {
+        var queue = new PacketQueue();
+        const int total = 200_000;
+        var message = new S_Shop();
+        var producer = Task.Run(() =>
+        {
+            for (int i = 0; i < total; i++)
+                queue.Push((ushort)(i % 60000), message);
+        });
+
+        var received = new List<ushort>(total);
+        while (!producer.IsCompleted || received.Count < total)
+        {
+            foreach (var packet in queue.PopAll())
+                received.Add(packet.Id);
+            Assert.True(received.Count <= total);
+            if (producer.IsFaulted)
+                throw producer.Exception!;
+        }
+
+        for (int i = 0; i < total; i++)
+            Assert.Equal((ushort)(i % 60000), received[i]);
+    }
+}
