@@ -1,0 +1,11 @@
+namespace Engine.Drawing;
+
+public enum DrawCommandKind : byte
+{
+    /// <summary>Indexed triangles from the list's vertex buffer with one texture.</summary>
+    Mesh,
+    /// <summary>One line of text drawn by the backend's fonts.</summary>
+    Text,
+    /// <summary>From here on, draw only inside <see cref="DrawCommand.Clip"/> (already intersected with the enclosing clip).</summary>
+    Clip,
+}

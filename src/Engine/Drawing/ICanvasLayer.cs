@@ -1,0 +1,13 @@
+namespace Engine.Drawing;
+
+/// <summary>A root canvas as the scene drawer sees it (the UI's canvases implement it).</summary>
+public interface ICanvasLayer
+{
+    bool IsWorldSpace { get; }
+    int SortingOrder { get; }
+    /// <summary>Layer of the canvas's scene object, for the cameras' culling masks.</summary>
+    int Layer { get; }
+    bool IsVisible { get; }
+    /// <summary>Emits the canvas; world-space canvases get their camera, screen canvases null.</summary>
+    void Draw(DrawList list, Camera? camera);
+}

@@ -1,0 +1,72 @@
+namespace Engine.Drawing;
+
+/// <summary>
+/// Builds one frame's draw list: for each camera by depth, its world renderers back to front (sorting
+/// layer, sorting order, enable order), then its world-space canvases; then the screen-space canvases by
+/// sort order (registration order on a tie). Reuses its buffers.
+/// </summary>
+public sealed class SceneDrawer
+{
+    readonly List<Camera> _cams = new();
+    readonly List<WorldRenderer> _items = new();
+    readonly List<ICanvasLayer> _layers = new();
+    readonly List<int> _layerIndex = new();
+
+    static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    static readonly Comparison<WorldRenderer> BySorting = (a, b) =>
+    {
+        var c = SortingLayers.OrderOf(a.SortingLayerName).CompareTo(SortingLayers.OrderOf(b.SortingLayerName));
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
+
+    /// <summary>The colour the surface is cleared to (the deepest camera's background, else navy).</summary>
+    public Color ClearColor { get; private set; }
+
+    public void Build(DrawingRuntime runtime, DrawList list)
+    {
+        list.Clear();
+        _cams.Clear();
+        foreach (var c in runtime.cameras)
+            if (c.IsActiveAndEnabled) _cams.Add(c);
+        _cams.Sort(ByDepth);
+        ClearColor = _cams.Count > 0 ? _cams[0].BackgroundColor : Color.FromHex("#141B2D");
+
+        foreach (var cam in _cams)
+        {
+            _items.Clear();
+            foreach (var r in runtime.renderers)
+                if (r.IsActiveAndEnabled && cam.Culls(r.SceneObject.Layer)) _items.Add(r);
+            _items.Sort(BySorting);
+            var m = cam.WorldToSurface;
+            list.PushTransform(m);
+            foreach (var r in _items)
+            {
+                try { r.Render(list, cam); }
+                catch (Exception ex) { EngineLog.Exception(ex, $"{r}: Render failed"); }
+            }
+            list.PopTransform();
+            foreach (var layer in runtime.canvases)
+                if (layer.IsWorldSpace && layer.IsVisible && cam.Culls(layer.Layer)) DrawLayer(list, layer, cam);
+        }
+
+        _layers.Clear();
+        _layerIndex.Clear();
+        for (var i = 0; i < runtime.canvases.Count; i++)
+        {
+            var layer = runtime.canvases[i];
+            if (layer.IsWorldSpace || !layer.IsVisible) continue;
+            var at = _layers.Count;
+            while (at > 0 && _layers[at - 1].SortingOrder > layer.SortingOrder) at--;
+            _layers.Insert(at, layer);
+        }
+        foreach (var layer in _layers) DrawLayer(list, layer, null);
+    }
+
+    static void DrawLayer(DrawList list, ICanvasLayer layer, Camera? cam)
+    {
+        try { layer.Draw(list, cam); }
+        catch (Exception ex) { EngineLog.Exception(ex, $"{layer}: canvas draw failed"); }
+    }
+}

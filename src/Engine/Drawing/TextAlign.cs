@@ -1,0 +1,8 @@
+namespace Engine.Drawing;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,178 @@
+using System.Text;
+
+namespace Engine.Drawing;
+
+/// <summary>
+/// Lays text out in a box: breaks at spaces (or between any two CJK/Thai characters, or inside a word
+/// too long for a line), aligns lines, and splits them into colour pieces. Reuses its lists.
+/// </summary>
+public sealed class TextLayout
+{
+    readonly List<TextLine> _lines = new();
+    readonly List<TextPiece> _pieces = new();
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+    public IReadOnlyList<TextPiece> Pieces => _pieces;
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+    /// <summary>Height of all lines (before vertical truncation).</summary>
+    public float Height { get; private set; }
+    public float LineHeight { get; private set; }
+    /// <summary>True when lines were dropped because they did not fit the box height.</summary>
+    public bool Truncated { get; private set; }
+
+    public void Layout(string plain, IReadOnlyList<ColorRun> runs, ITextMeasurer m, float fontSize,
+        float boxWidth, float boxHeight, bool wrap, TextAlign align, TextVerticalAlign valign,
+        bool truncateVertically, float lineSpacing = 1f)
+    {
+        _lines.Clear();
+        _pieces.Clear();
+        Truncated = false;
+        LineHeight = m.LineHeight(fontSize) * lineSpacing;
+        var maxWidth = 0f;
+        var i = 0;
+        var n = plain.Length;
+        var breakWidth = wrap && boxWidth > 0 ? boxWidth : float.PositiveInfinity;
+        var lineStarts = 0;
+        while (i <= n)
+        {
+            var start = i;
+            var width = 0f;
+            var lastBreak = -1;
+            var widthAtBreak = 0f;
+            var end = start;
+            var hardBreak = false;
+            while (end < n)
+            {
+                var c = plain[end];
+                if (c == '\n')
+                {
+                    hardBreak = true;
+                    break;
+                }
+                var w = m.CharWidth(c, fontSize);
+                if (width + w > breakWidth && end > start && !IsCombining(c))
+                {
+                    if (lastBreak > start)
+                    {
+                        end = lastBreak;
+                        width = widthAtBreak;
+                    }
+                    break;
+                }
+                width += w;
+                end++;
+                if (c == ' ' || (end < n && (IsWide(c) || IsWide(plain[end]) || IsThai(c) && IsThai(plain[end]) && !IsCombining(plain[end]))))
+                {
+                    lastBreak = end;
+                    widthAtBreak = width;
+                }
+            }
+            // Trailing spaces at a soft break take no room.
+            var visibleEnd = end;
+            while (visibleEnd > start && plain[visibleEnd - 1] == ' ' && !hardBreak && end < n)
+            {
+                visibleEnd--;
+                width -= m.CharWidth(' ', fontSize);
+            }
+            _lines.Add(new TextLine(start, visibleEnd - start, MathF.Max(0, width), 0, lineStarts * LineHeight));
+            lineStarts++;
+            maxWidth = MathF.Max(maxWidth, width);
+            if (end >= n)
+            {
+                break;
+            }
+            i = hardBreak ? end + 1 : end;
+            while (!hardBreak && i < n && plain[i] == ' ') i++;
+            if (hardBreak && i == n)
+            {
+                _lines.Add(new TextLine(n, 0, 0, 0, lineStarts * LineHeight));
+                lineStarts++;
+                break;
+            }
+        }
+        Width = maxWidth;
+        Height = _lines.Count * LineHeight;
+
+        if (truncateVertically && boxHeight > 0 && Height > boxHeight + 0.01f)
+        {
+            var keep = Math.Max(1, (int)((boxHeight + 0.01f) / LineHeight));
+            if (keep < _lines.Count)
+            {
+                _lines.RemoveRange(keep, _lines.Count - keep);
+                Truncated = true;
+            }
+        }
+        var usedHeight = _lines.Count * LineHeight;
+        var top = valign switch
+        {
+            TextVerticalAlign.Middle => (boxHeight - usedHeight) / 2f,
+            TextVerticalAlign.Bottom => boxHeight - usedHeight,
+            _ => 0f,
+        };
+        for (var li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            var x = align switch
+            {
+                TextAlign.Center => (boxWidth - line.Width) / 2f,
+                TextAlign.Right => boxWidth - line.Width,
+                _ => 0f,
+            };
+            line = line with { X = x, Y = top + li * LineHeight };
+            _lines[li] = line;
+            SplitIntoPieces(plain, runs, m, fontSize, line);
+        }
+    }
+
+    void SplitIntoPieces(string plain, IReadOnlyList<ColorRun> runs, ITextMeasurer m, float fontSize, TextLine line)
+    {
+        var x = line.X;
+        var lineEnd = line.Start + line.Length;
+        if (runs.Count == 0)
+        {
+            if (line.Length > 0) _pieces.Add(new TextPiece(line.Start, line.Length, x, line.Y, line.Width, null));
+            return;
+        }
+        foreach (var run in runs)
+        {
+            var s = Math.Max(run.Start, line.Start);
+            var e = Math.Min(run.Start + run.Length, lineEnd);
+            if (e <= s) continue;
+            var w = 0f;
+            for (var k = s; k < e; k++) w += m.CharWidth(plain[k], fontSize);
+            _pieces.Add(new TextPiece(s, e - s, x, line.Y, w, run.Color));
+            x += w;
+        }
+    }
+
+    /// <summary>Width of a single line of text with no wrapping.</summary>
+    public static float Measure(ReadOnlySpan<char> text, ITextMeasurer m, float fontSize)
+    {
+        var w = 0f;
+        var best = 0f;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                best = MathF.Max(best, w);
+                w = 0;
+                continue;
+            }
+            w += m.CharWidth(c, fontSize);
+        }
+        return MathF.Max(best, w);
+    }
+
+    /// <summary>Hangul, kana, CJK ideographs and full-width forms: a line may break on either side.</summary>
+    public static bool IsWide(char c) =>
+        c is >= '\u1100' and <= '\u11FF' or >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF'
+            or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    public static bool IsThai(char c) => c is >= '\u0E00' and <= '\u0E7F';
+
+    /// <summary>Marks drawn over the previous letter (Thai vowels and tones, Latin combining accents).</summary>
+    public static bool IsCombining(char c) =>
+        c is >= '\u0300' and <= '\u036F' || c == '\u0E31' || c is >= '\u0E34' and <= '\u0E3A' || c is >= '\u0E47' and <= '\u0E4E';
+}

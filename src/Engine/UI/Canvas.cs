@@ -1,0 +1,127 @@
+using System.Numerics;
+using Engine.Drawing;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of a UI tree. A screen-space canvas lays its tree out in reference units (1080 x 1920
+/// portrait by default) scaled to the surface: it matches the width when the surface is at least as tall
+/// as 16:9 portrait, else the height, so nothing falls off the screen. A nested canvas with
+/// <see cref="OverrideSorting"/> draws as a layer of its own at <see cref="SortingOrder"/>.
+/// </summary>
+public sealed class Canvas : Behaviour, ICanvasLayer
+{
+    internal readonly CanvasWalker walker = new();
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+
+    /// <summary>0 matches the width, 1 the height; null picks by aspect (see the class notes).</summary>
+    public float? MatchWidthOrHeight { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>For a nested canvas: draw separately at its own sorting order instead of inline.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Camera for a world-space canvas; the main camera when null.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Reference units to surface pixels (1 for world-space canvases).</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{SceneObject.Name}: a canvas needs a RectTransform (SceneObject.Create<RectTransform>)");
+
+    bool _registered;
+
+    public bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
+    public bool IsVisible => IsActiveAndEnabled && IsRoot;
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>True for a canvas with no canvas above it, or one that draws as its own layer.</summary>
+    public bool IsRoot => OverrideSorting || SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The canvas this one draws inside (null for roots and override-sorting canvases).</summary>
+    public Canvas? ParentCanvas => IsRoot ? null : SceneObject.Parent?.GetComponentInParent<Canvas>();
+
+    internal DrawingRuntime Runtime => DrawingRuntime.Of(SceneObject.Loop);
+
+    protected internal override void OnEnable()
+    {
+        Runtime.Register(this);
+        _registered = true;
+        UpdateRoot();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_registered) Runtime.Unregister(this);
+        _registered = false;
+    }
+
+    protected internal override void OnDestroy() => OnDisable();
+
+    /// <summary>The scale a screen-space canvas uses on a surface of this size.</summary>
+    public float ComputeScale(float surfaceWidth, float surfaceHeight)
+    {
+        var rw = MathF.Max(1f, ReferenceResolution.X);
+        var rh = MathF.Max(1f, ReferenceResolution.Y);
+        var match = MatchWidthOrHeight ?? (surfaceHeight / surfaceWidth >= rh / rw - 1e-4f ? 0f : 1f);
+        // Blend in log space so that half way between width and height is a geometric mean.
+        var logW = MathF.Log2(surfaceWidth / rw);
+        var logH = MathF.Log2(surfaceHeight / rh);
+        return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
+    }
+
+    /// <summary>Sizes and places a screen-space root canvas for the current surface.</summary>
+    public void UpdateRoot()
+    {
+        // Nested canvases (override sorting or not) are laid out by the tree they sit in.
+        if (RenderMode != CanvasRenderMode.ScreenSpace || ParentCanvasOrNull() != null) return;
+        var rt = RectTransform;
+        var rtm = Runtime;
+        float w = rtm.Width, h = rtm.Height;
+        var s = ComputeScale(w, h);
+        ScaleFactor = s;
+        rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(w / 2f, h / 2f), new Vector2(w / s, h / s));
+        rt.LocalScale = new Vector3(s, s, 1f);
+        rt.LocalRotation = 0f;
+    }
+
+    Canvas? ParentCanvasOrNull() => SceneObject.Parent?.GetComponentInParent<Canvas>();
+
+    /// <summary>Surface pixels from the bottom-left (y up) to this canvas's world space.</summary>
+    public Vector2 ScreenToCanvasWorld(Vector2 screen)
+    {
+        if (RenderMode == CanvasRenderMode.ScreenSpace) return screen;
+        var cam = WorldCamera ?? Camera.Main;
+        if (cam is null) return screen;
+        var w = cam.ScreenToWorldPoint(screen);
+        return new Vector2(w.X, w.Y);
+    }
+
+    /// <summary>This canvas's world space to surface pixels (top-left origin), as a draw-list transform.</summary>
+    public Matrix3x2 WorldToSurface(Camera? camera)
+    {
+        if (RenderMode == CanvasRenderMode.WorldSpace && (camera ?? WorldCamera ?? Camera.Main) is { } cam) return cam.WorldToSurface;
+        return new Matrix3x2(1, 0, 0, -1, 0, Runtime.Height);
+    }
+
+    /// <summary>Lays the tree out (layout groups, rectangles) without drawing.</summary>
+    public void Layout()
+    {
+        UpdateRoot();
+        walker.Walk(this, null, false);
+    }
+
+    public void Draw(DrawList list, Camera? camera)
+    {
+        UpdateRoot();
+        list.PushTransform(WorldToSurface(camera));
+        walker.Walk(this, list, false);
+        list.PopTransform();
+    }
+
+    public override string ToString() => $"Canvas '{SceneObject.Name}'";
+}

@@ -1,0 +1,83 @@
+using Engine.Drawing;
+
+namespace Engine.UI;
+
+/// <summary>
+/// One pass over a canvas's tree in draw order: applies layout groups, emits graphics, pushes masks and
+/// records the pointer targets. Allocation-free once its lists have grown.
+/// </summary>
+internal sealed class CanvasWalker
+{
+    internal readonly List<HitEntry> hits = new();
+    bool _collect;
+    DrawList? _list;
+    Canvas _canvas = null!;
+
+    public void Walk(Canvas canvas, DrawList? list, bool collectHits)
+    {
+        _canvas = canvas;
+        _list = list;
+        _collect = collectHits;
+        if (collectHits) hits.Clear();
+        Visit(canvas.SceneObject, 1f, true, true, default, false, true);
+        _list = null;
+    }
+
+    void Visit(SceneObject obj, float alpha, bool interactable, bool blocks, Rect clip, bool clipped, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var comps = obj.Components;
+        RectMask? mask = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas nested when !isRoot && nested.Enabled && nested.OverrideSorting:
+                    return;
+                case CanvasGroup g when g.Enabled:
+                    if (g.IgnoreParentGroups)
+                    {
+                        alpha = g.Alpha;
+                        interactable = g.Interactable;
+                        blocks = g.BlocksRaycasts;
+                    }
+                    else
+                    {
+                        alpha *= g.Alpha;
+                        interactable &= g.Interactable;
+                        blocks &= g.BlocksRaycasts;
+                    }
+                    break;
+                case LayoutGroup lg when lg.Enabled:
+                    lg.Apply();
+                    break;
+                case ScrollRect sr when sr.Enabled:
+                    sr.ClampContentIfIdle();
+                    break;
+                case RectMask m when m.Enabled:
+                    mask = m;
+                    break;
+            }
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic gr || !gr.Enabled) continue;
+            if (_list != null && alpha > 0f)
+            {
+                try { gr.Populate(_list, alpha); }
+                catch (Exception ex) { EngineLog.Exception(ex, $"{gr}: draw failed"); }
+            }
+            if (_collect && blocks && gr.RaycastTarget) hits.Add(new HitEntry(gr, clip, clipped, interactable));
+        }
+        if (mask != null)
+        {
+            var r = mask.RectTransform.WorldRect;
+            clip = clipped ? clip.Intersect(r) : r;
+            clipped = true;
+            _list?.PushClip(r);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], alpha, interactable, blocks, clip, clipped, false);
+        if (mask != null) _list?.PopClip();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

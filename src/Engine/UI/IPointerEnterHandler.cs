@@ -1,0 +1,3 @@
+namespace Engine.UI;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
