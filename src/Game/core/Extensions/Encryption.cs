@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine;
 
 namespace Corvax.Extensions;
 
@@ -43,6 +44,33 @@ public static class Encryption
         text = Encoding.UTF8.GetString(bytes);
         return true;
     }
+
+    public static void Set_PrefsData(string key, string value)
+    {
+        string? text = value;
+        Prefs.SetString(key, EncodeWithBase64(ref text) ? text! : string.Empty);
+    }
+
+    public static void Set_PrefsData(string key, int value) => Set_PrefsData(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void Set_PrefsData(string key, float value) => Set_PrefsData(key, value.ToString(CultureInfo.InvariantCulture));
+
+    // A stored text that no longer decodes or parses answers the default rather than failing the caller.
+    public static string Get_PrefsData(string key, string defaultValue)
+    {
+        if (!Prefs.HasKey(key)) return defaultValue;
+        string? text = Prefs.GetString(key);
+        if (text.Length == 0) return string.Empty;
+        return DecodeWithBase64(ref text) ? text! : defaultValue;
+    }
+
+    public static int Get_PrefsData(string key, int defaultValue)
+        => int.TryParse(Get_PrefsData(key, string.Empty), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value : defaultValue;
+
+    public static float Get_PrefsData(string key, float defaultValue)
+        => float.TryParse(Get_PrefsData(key, string.Empty), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value : defaultValue;
 
     // The file name's UTF-8 bytes in reverse order, each in lower-case hex without a leading zero.
     public static string Get_FileName_Encode(string path)

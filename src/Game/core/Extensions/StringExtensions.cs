@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine;
 
 namespace Corvax.Extensions;
 
@@ -10,6 +11,8 @@ public static class StringExtensions
     public static bool IsNullOrWhiteSpace(this string? text) => string.IsNullOrWhiteSpace(text);
 
     public static StringBuilder AppendIndent(this StringBuilder builder, int n) => builder.Append('\t', Math.Max(0, n));
+
+    public static string WrapRichTextColor(this string text, Color color) => "<color=" + color.ToHex(includeAlpha: true) + ">" + text + "</color>";
 
     public static string WrapBold(this string text) => "<b>" + text + "</b>";
 

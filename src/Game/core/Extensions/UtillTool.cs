@@ -1,11 +1,21 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Brindle;
+using Engine;
 
 namespace Corvax.Extensions;
 
 public static class UtillTool
 {
     private static readonly ConcurrentDictionary<(Type, EStat), Func<object, int>?> StatReaders = new();
+
+    // A key without a row falls back to the row of key 1.
+    public static string? GetCountryIconName(int countryKey) => GetCountryIconName(Tables.Country, countryKey);
+
+    internal static string? GetCountryIconName(TableCountry table, int countryKey)
+        => (table.Get(countryKey) ?? table.Get(1))?.IconName;
+
+    public static void QuitApplication() => EngineLoop.Current.Platform.Lifetime.Quit();
 
     public static string? GetClassIconName(ECharacter character) => character switch
     {
