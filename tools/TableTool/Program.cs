@@ -2,9 +2,5 @@ namespace TableTool;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("usage: TableTool build|dump|check ...");
-        return 2;
-    }
+    public static int Main(string[] args) => ToolApp.Run(args, Brindle.Tables.Registry, Console.Out, Console.Error);
 }

@@ -79,7 +79,7 @@ public abstract class Table<TRow, TKey> : ITable, IEnumerable<TRow>
         for (int i = 0; i < rows.Count; i++)
         {
             TRow row = rows[i] ?? throw new TableLoadException(Name, "row " + i + " is missing");
-            TKey key = row.Key;
+            TKey? key = row.Key;
             if (key is null)
                 throw new TableLoadException(Name, "row " + i + " has no key");
             if (!dictionary.TryAdd(key, row))

@@ -6,8 +6,8 @@ public sealed class TableRegistry
     private readonly List<ITable> _tables = [];
     private readonly Dictionary<string, ITable> _byName = new(StringComparer.Ordinal);
 
-    /// <summary>Where "Property not found." goes; the game points it at its log.</summary>
-    public Action<string> Log { get; set; } = Console.WriteLine;
+    /// <summary>Where "Property not found." goes (the engine's log unless replaced).</summary>
+    public Action<string> Log { get; set; } = Engine.EngineLog.Info;
 
     public IReadOnlyList<ITable> All => _tables;
 

@@ -7,8 +7,8 @@ internal sealed class Buffer
     internal const float k_GrowthFactor = 1.5f;
     internal const int k_BufferSizeWarning = 134_217_728;
 
-    /// <summary>Receives the size warning; the game points it at its log.</summary>
-    public static Action<string> Warning { get; set; } = message => Console.Error.WriteLine(message);
+    /// <summary>Receives the size warning (the game's log unless replaced).</summary>
+    public static Action<string> Warning { get; set; } = message => DebugLog.LogWarning(message);
 
     internal byte[] m_Buffer = new byte[k_InitialSize];
     internal int m_Pos;

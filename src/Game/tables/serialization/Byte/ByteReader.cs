@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Color = Engine.Color;
+using Rect = Engine.Rect;
 using System.Runtime.CompilerServices;
 using System.Text;
 
@@ -222,40 +224,29 @@ public sealed class ByteReader
         return value;
     }
 
-    /// <summary>Reads a sized-blob count and narrows the window to it; returns the outer end for <see cref="LeaveBlob"/>.</summary>
-    internal int EnterBlob(out int count)
+    /// <summary>Reads a sized-blob count and narrows the window to the blob, as if a fresh reader wrapped it.</summary>
+    internal Window EnterBlob(out int count)
     {
         count = ReadInt32();
         if (count < 0)
             throw new IndexOutOfRangeException("ByteReader ReadBytes " + count);
         if (count > Remaining)
             throw BlockOutOfRange(count);
-        int outerEnd = _end;
+        var outer = new Window(_origin, _end);
+        _origin = _pos;
         _end = _pos + count;
-        return outerEnd;
+        return outer;
     }
 
-    /// <summary>Restores the outer window after a nested blob; the blob must have been read to its end.</summary>
-    internal void LeaveBlob(int outerEnd)
+    /// <summary>Restores the enclosing window and moves past the blob.</summary>
+    internal void LeaveBlob(Window outer)
     {
-        _end = outerEnd;
+        _pos = _end;
+        _origin = outer.Origin;
+        _end = outer.End;
     }
 
-    /// <summary>Skips the rest of the current window (a value no handler reads).</summary>
-    internal void SkipToEnd() => _pos = _end;
-
-    /// <summary>Moves the end of the window; used to restore it after a failed nested read.</summary>
-    internal int End
-    {
-        get => _end;
-        set => _end = value;
-    }
-
-    internal int AbsolutePosition
-    {
-        get => _pos;
-        set => _pos = value;
-    }
+    internal readonly record struct Window(int Origin, int End);
 
     internal IndexOutOfRangeException OutOfRange() =>
         new("ByteReader:ReadByte out of range:" + BufferText());

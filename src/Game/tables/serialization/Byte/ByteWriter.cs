@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Color = Engine.Color;
+using Rect = Engine.Rect;
 using System.Runtime.CompilerServices;
 using System.Text;
 

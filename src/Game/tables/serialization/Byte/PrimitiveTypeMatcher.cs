@@ -1,4 +1,6 @@
 using System.Numerics;
+using Color = Engine.Color;
+using Rect = Engine.Rect;
 
 namespace Quarnel.Serialization.Byte;
 

@@ -11,7 +11,8 @@ public sealed class ArraySerializer : CodecComponent
     internal override Codec CreateCodec(Type type)
     {
         Type element = type.GetElementType()!;
-        Type codec = type.IsSZArray ? typeof(SzArrayCodec<>) : typeof(MdArrayCodec<>);
-        return (Codec)Activator.CreateInstance(codec.MakeGenericType(element), type)!;
+        return type.IsSZArray
+            ? Generic.Create<Codec>(typeof(SzArrayCodec<>), [element])
+            : Generic.Create<Codec>(typeof(MdArrayCodec<,>), [type, element]);
     }
 }

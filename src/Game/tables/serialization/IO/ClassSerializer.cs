@@ -9,7 +9,7 @@ public sealed class ClassSerializer : CodecComponent
     public override bool Accepts(Type type) => type.IsClass && HasSerializeClass(type);
 
     internal override Codec CreateCodec(Type type) =>
-        (Codec)Activator.CreateInstance(typeof(ClassCodec<>).MakeGenericType(type))!;
+        Generic.Create<Codec>(typeof(ClassCodec<>), [type]);
 
     public static bool HasSerializeClass(Type type) => type.IsDefined(typeof(SerializeAbleClassAttribute), inherit: false);
 

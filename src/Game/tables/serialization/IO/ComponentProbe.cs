@@ -16,5 +16,5 @@ internal static class ComponentProbe
     }
 
     public static Codec Create(ISerializerComponent component, Type type) =>
-        (Codec)Activator.CreateInstance(typeof(ComponentCodec<>).MakeGenericType(type), component)!;
+        Generic.Create<Codec>(typeof(ComponentCodec<>), [type], component);
 }

@@ -6,5 +6,5 @@ public sealed class DictionarySerializer : CodecComponent
     public override bool Accepts(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>);
 
     internal override Codec CreateCodec(Type type) =>
-        (Codec)Activator.CreateInstance(typeof(DictionaryCodec<,>).MakeGenericType(type.GetGenericArguments()))!;
+        Generic.Create<Codec>(typeof(DictionaryCodec<,>), type.GetGenericArguments());
 }

@@ -17,6 +17,6 @@ public sealed class EnumSerializer : CodecComponent
             : underlying == typeof(byte) ? typeof(ByteOps)
             : underlying == typeof(sbyte) ? typeof(SByteOps)
             : throw new ArgumentException(type.FullName + " has an unsupported underlying type", nameof(type));
-        return (Codec)Activator.CreateInstance(typeof(EnumCodec<,,>).MakeGenericType(type, underlying, ops))!;
+        return Generic.Create<Codec>(typeof(EnumCodec<,,>), [type, underlying, ops]);
     }
 }

@@ -28,6 +28,5 @@ internal abstract class FieldCodec
     public abstract void Write(ByteWriter writer, object source);
 
     public static FieldCodec Create(FieldInfo field, byte id, bool optional, int ordinal) =>
-        (FieldCodec)Activator.CreateInstance(
-            typeof(FieldCodec<>).MakeGenericType(field.FieldType), field, id, optional, ordinal)!;
+        Generic.Create<FieldCodec>(typeof(FieldCodec<>), [field.FieldType], field, id, optional, ordinal);
 }

@@ -6,5 +6,5 @@ public sealed class HashSetSerializer : CodecComponent
     public override bool Accepts(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>);
 
     internal override Codec CreateCodec(Type type) =>
-        (Codec)Activator.CreateInstance(typeof(SequenceCodec<,>).MakeGenericType(type, type.GetGenericArguments()[0]))!;
+        Generic.Create<Codec>(typeof(SequenceCodec<,>), [type, type.GetGenericArguments()[0]]);
 }

@@ -6,5 +6,5 @@ public sealed class ListSerializer : CodecComponent
     public override bool Accepts(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     internal override Codec CreateCodec(Type type) =>
-        (Codec)Activator.CreateInstance(typeof(ListCodec<>).MakeGenericType(type.GetGenericArguments()))!;
+        Generic.Create<Codec>(typeof(ListCodec<>), type.GetGenericArguments());
 }

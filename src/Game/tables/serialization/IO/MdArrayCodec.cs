@@ -3,18 +3,17 @@ using Quarnel.Serialization.Byte;
 namespace Quarnel.Serialization.IO;
 
 /// <summary>Arrays of two or more dimensions, with any lower bounds.</summary>
-internal sealed class MdArrayCodec<T> : Codec<Array?>
+internal sealed class MdArrayCodec<TArray, T> : Codec<TArray?>
+    where TArray : class
 {
     private readonly Codec<T>? _element = (Codec<T>?)Serializer.GetCodec(typeof(T));
     private readonly int _rank;
 
-    public MdArrayCodec(Type arrayType)
-        : base(arrayType)
-        => _rank = arrayType.GetArrayRank();
+    public MdArrayCodec() => _rank = typeof(TArray).GetArrayRank();
 
-    public override void Write(ByteWriter writer, Array? value)
+    public override void Write(ByteWriter writer, TArray? typed)
     {
-        if (value is null)
+        if (typed is not Array value)
         {
             writer.Write((byte)1);
             return;
@@ -42,7 +41,7 @@ internal sealed class MdArrayCodec<T> : Codec<Array?>
         while (Advance(index, lower, lengths));
     }
 
-    public override Array? Read(ByteReader reader)
+    public override TArray? Read(ByteReader reader)
     {
         if (Nested.ReadIsNull(reader))
             return null;
@@ -70,14 +69,14 @@ internal sealed class MdArrayCodec<T> : Codec<Array?>
         Nested.CheckCount(reader, total, Nested.MinSize(_element), "Array");
         var array = Array.CreateInstance(typeof(T), lengths, lower);
         if (total == 0)
-            return array;
+            return (TArray)(object)array;
         var index = (int[])lower.Clone();
         do
         {
             array.SetValue(Nested.Read(reader, _element), index);
         }
         while (Advance(index, lower, lengths));
-        return array;
+        return (TArray)(object)array;
     }
 
     /// <summary>Row-major walk: the last index runs fastest and carries into the one before it.</summary>

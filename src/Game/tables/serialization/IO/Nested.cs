@@ -19,22 +19,19 @@ internal static class Nested
 
     public static T ReadBlob<T>(ByteReader reader, Codec<T>? codec)
     {
-        int outerEnd = reader.EnterBlob(out int count);
+        ByteReader.Window outer = reader.EnterBlob(out _);
         if (codec is null)
         {
-            reader.SkipToEnd();
-            reader.LeaveBlob(outerEnd);
+            reader.LeaveBlob(outer);
             return default!;
         }
-        int end = reader.AbsolutePosition + count;
         if (reader.Depth >= MaxDepth)
             throw new SerializerException("Values nested deeper than " + MaxDepth + " levels");
         reader.Depth++;
         try
         {
             T value = codec.Read(reader);
-            if (reader.AbsolutePosition != end)
-                throw new SerializerException((end - reader.AbsolutePosition) + " bytes of the blob were not read");
+            CheckAllRead(reader);
             return value;
         }
         catch (Exception e)
@@ -44,8 +41,15 @@ internal static class Nested
         finally
         {
             reader.Depth--;
-            reader.LeaveBlob(outerEnd);
+            reader.LeaveBlob(outer);
         }
+    }
+
+    /// <summary>Bytes left in a blob mean it is not what a writer produced.</summary>
+    public static void CheckAllRead(ByteReader reader)
+    {
+        if (reader.Remaining > 0)
+            throw new SerializerException(reader.Remaining + " bytes after the end of the value");
     }
 
     public static void Write<T>(ByteWriter writer, Codec<T>? codec, T value, Type declared)

@@ -6,5 +6,5 @@ public sealed class NullAbleSerializer : CodecComponent
     public override bool Accepts(Type type) => TypeHelper.IsNullable(type);
 
     internal override Codec CreateCodec(Type type) =>
-        (Codec)Activator.CreateInstance(typeof(NullableCodec<>).MakeGenericType(TypeHelper.GetNullableUnderlyingType(type)!))!;
+        Generic.Create<Codec>(typeof(NullableCodec<>), [TypeHelper.GetNullableUnderlyingType(type)!]);
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Color = Engine.Color;
+using Rect = Engine.Rect;
 using Quarnel.Serialization.Byte;
 
 namespace Quarnel.Serialization.IO;

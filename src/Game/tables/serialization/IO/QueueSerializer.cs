@@ -6,5 +6,5 @@ public sealed class QueueSerializer : CodecComponent
     public override bool Accepts(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Queue<>);
 
     internal override Codec CreateCodec(Type type) =>
-        (Codec)Activator.CreateInstance(typeof(SequenceCodec<,>).MakeGenericType(type, type.GetGenericArguments()[0]))!;
+        Generic.Create<Codec>(typeof(SequenceCodec<,>), [type, type.GetGenericArguments()[0]]);
 }

@@ -28,8 +28,7 @@ internal sealed class SequenceCodec<TCollection, T> : Codec<TCollection?>
         if (Nested.ReadIsNull(reader))
             return null;
         int count = reader.ReadUInt16();
-        int outerEnd = reader.EnterBlob(out int size);
-        int end = reader.AbsolutePosition + size;
+        ByteReader.Window outer = reader.EnterBlob(out _);
         var items = new List<T>();
         try
         {
@@ -37,12 +36,11 @@ internal sealed class SequenceCodec<TCollection, T> : Codec<TCollection?>
             items.Capacity = count;
             for (int i = 0; i < count; i++)
                 items.Add(Nested.Read(reader, _element));
-            if (reader.AbsolutePosition != end)
-                throw new SerializerException((end - reader.AbsolutePosition) + " bytes of the element blob were not read");
+            Nested.CheckAllRead(reader);
         }
         finally
         {
-            reader.LeaveBlob(outerEnd);
+            reader.LeaveBlob(outer);
         }
         object built = typeof(TCollection).GetGenericTypeDefinition() == typeof(Queue<>)
             ? new Queue<T>(items)

@@ -81,7 +81,7 @@ public static class Serializer
         try
         {
             object? value = codec.ReadObject(reader);
-            CheckAllRead(reader);
+            Nested.CheckAllRead(reader);
             return value;
         }
         catch (Exception e)
@@ -99,7 +99,7 @@ public static class Serializer
         try
         {
             T value = codec.Read(reader);
-            CheckAllRead(reader);
+            Nested.CheckAllRead(reader);
             return value;
         }
         catch (Exception e)
@@ -160,13 +160,6 @@ public static class Serializer
         if (decrypt && !SecurityHelper.Decrypt(bytes, key))
             throw new SerializerException("Cannot Decrypt Bytes! Bytes or Key are empty!");
         return decompress ? CompressionHelper.DeCompress(bytes) : bytes;
-    }
-
-    // Bytes after the value mean the file is not what its writer produced.
-    private static void CheckAllRead(ByteReader reader)
-    {
-        if (reader.Remaining > 0)
-            throw new SerializerException(reader.Remaining + " bytes after the end of the value");
     }
 
     private static ISerializerComponent[] EnsureComponents()

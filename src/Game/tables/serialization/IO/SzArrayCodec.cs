@@ -7,10 +7,6 @@ internal sealed class SzArrayCodec<T> : Codec<T[]?>
 {
     private readonly Codec<T>? _element = (Codec<T>?)Serializer.GetCodec(typeof(T));
 
-    public SzArrayCodec(Type arrayType)
-    {
-    }
-
     public override void Write(ByteWriter writer, T[]? value)
     {
         if (value is null)

@@ -1,0 +1,27 @@
+using Corvax.Table;
+using Quarnel.Serialization.Attributes;
+
+namespace Brindle;
+
+[SerializeAbleClass]
+public sealed class RowAni : IRow<int>
+{
+    [SerializeAbleField(0)] private int _Key;
+    [SerializeAbleField(1)] private string? _Ani_Name;
+    [SerializeAbleField(2)] private int _Speed;
+
+    public RowAni() { }
+
+    public RowAni(int key, string? ani_Name, int speed)
+    {
+        _Key = key;
+        _Ani_Name = ani_Name;
+        _Speed = speed;
+    }
+
+    public int Key => _Key;
+    public string? Ani_Name => _Ani_Name;
+    public int Speed => _Speed;
+
+    public int Index { get; set; }
+}

@@ -1,0 +1,27 @@
+using Corvax.Table;
+using Quarnel.Serialization.Attributes;
+
+namespace Brindle;
+
+[SerializeAbleClass]
+public sealed class RowTpMaxUpWay : IRow<int>
+{
+    [SerializeAbleField(0)] private int _Key;
+    [SerializeAbleField(1)] private long _AddNum;
+    [SerializeAbleField(2)] private int _Repeat;
+
+    public RowTpMaxUpWay() { }
+
+    public RowTpMaxUpWay(int key, long addNum, int repeat)
+    {
+        _Key = key;
+        _AddNum = addNum;
+        _Repeat = repeat;
+    }
+
+    public int Key => _Key;
+    public long AddNum => _AddNum;
+    public int Repeat => _Repeat;
+
+    public int Index { get; set; }
+}

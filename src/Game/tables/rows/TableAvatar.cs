@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableAvatar : Corvax.Table.Table<RowAvatar, int>
+{
+    public override string path => "Table/TableAvatar";
+}

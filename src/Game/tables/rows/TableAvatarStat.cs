@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableAvatarStat : Corvax.Table.Table<RowAvatarStat, int>
+{
+    public override string path => "Table/TableAvatarStat";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableBackground : Corvax.Table.Table<RowBackground, int>
+{
+    public override string path => "Table/TableBackground";
+}

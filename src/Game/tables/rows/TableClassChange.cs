@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableClassChange : Corvax.Table.Table<RowClassChange, int>
+{
+    public override string path => "Table/TableClassChange";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableCommonConst : Corvax.Table.Table<RowCommonConst, string>
+{
+    public override string path => "Table/TableCommonConst";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableGachaLevel : Corvax.Table.Table<RowGachaLevel, int>
+{
+    public override string path => "Table/TableGachaLevel";
+}

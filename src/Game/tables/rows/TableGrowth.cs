@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableGrowth : Corvax.Table.Table<RowGrowth, int>
+{
+    public override string path => "Table/TableGrowth";
+}

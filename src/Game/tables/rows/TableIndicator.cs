@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableIndicator : Corvax.Table.Table<RowIndicator, EIndicator>
+{
+    public override string path => "Table/TableIndicator";
+}

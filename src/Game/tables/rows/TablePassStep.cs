@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TablePassStep : Corvax.Table.Table<RowPassStep, int>
+{
+    public override string path => "Table/TablePassStep";
+}

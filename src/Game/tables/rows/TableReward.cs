@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableReward : Corvax.Table.Table<RowReward, int>
+{
+    public override string path => "Table/TableReward";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableSeasonCycle : Corvax.Table.Table<RowSeasonCycle, int>
+{
+    public override string path => "Table/TableSeasonCycle";
+}

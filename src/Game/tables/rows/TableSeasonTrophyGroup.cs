@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableSeasonTrophyGroup : Corvax.Table.Table<RowSeasonTrophyGroup, int>
+{
+    public override string path => "Table/TableSeasonTrophyGroup";
+}

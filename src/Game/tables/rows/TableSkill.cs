@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableSkill : Corvax.Table.Table<RowSkill, int>
+{
+    public override string path => "Table/TableSkill";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableSkillSlot : Corvax.Table.Table<RowSkillSlot, int>
+{
+    public override string path => "Table/TableSkillSlot";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableString : Corvax.Table.Table<RowString, string>
+{
+    public override string path => "Table/TableString";
+}

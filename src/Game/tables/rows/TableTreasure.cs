@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableTreasure : Corvax.Table.Table<RowTreasure, int>
+{
+    public override string path => "Table/TableTreasure";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableTrophy : Corvax.Table.Table<RowTrophy, int>
+{
+    public override string path => "Table/TableTrophy";
+}

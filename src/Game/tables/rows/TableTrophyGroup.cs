@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableTrophyGroup : Corvax.Table.Table<RowTrophyGroup, int>
+{
+    public override string path => "Table/TableTrophyGroup";
+}

@@ -1,0 +1,6 @@
+namespace Brindle;
+
+public sealed class TableTutorialStep : Corvax.Table.Table<RowTutorialStep, int>
+{
+    public override string path => "Table/TableTutorialStep";
+}

@@ -1,0 +1,34 @@
+using Engine;
+
+namespace Quarnel.Serialization.IO.Helper;
+
+/// <summary>A serializer call on a worker thread that a routine can wait on.</summary>
+public sealed class SerializerAsyncRequest : CustomYieldInstruction
+{
+    private volatile bool isFinished;
+
+    internal SerializerAsyncRequest(bool isSerialize) => IsSerialize = isSerialize;
+
+    public bool IsSerialize { get; }
+
+    public object? Object { get; private set; }
+
+    public byte[]? Bytes { get; private set; }
+
+    public bool IsFinished => isFinished;
+
+    public override bool KeepWaiting => !isFinished;
+
+    public void OnSerialize(object value, byte[] bytes)
+    {
+        Object = value;
+        Bytes = bytes;
+        isFinished = true; // volatile write publishes Object and Bytes
+    }
+
+    public void OnDeserialize(object? value)
+    {
+        Object = value;
+        isFinished = true;
+    }
+}

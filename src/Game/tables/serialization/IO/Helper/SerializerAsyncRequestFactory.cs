@@ -1,0 +1,18 @@
+namespace Quarnel.Serialization.IO.Helper;
+
+public static class SerializerAsyncRequestFactory
+{
+    public static SerializerAsyncRequest CreateSerializerAsyncRequest(object value, bool compress, bool encrypt, string? key)
+    {
+        var request = new SerializerAsyncRequest(isSerialize: true);
+        SerializerAsync.Serialize(request.OnSerialize, value, compress, encrypt, key);
+        return request;
+    }
+
+    public static SerializerAsyncRequest CreateDeserializerAsyncRequest(Type type, byte[] bytes, bool decompress, bool decrypt, string? key)
+    {
+        var request = new SerializerAsyncRequest(isSerialize: false);
+        SerializerAsync.Deserialize(request.OnDeserialize, type, bytes, decompress, decrypt, key);
+        return request;
+    }
+}

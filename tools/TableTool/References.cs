@@ -1,0 +1,73 @@
+using Corvax.Table;
+
+namespace TableTool;
+
+/// <summary>Checks the columns marked with <see cref="TableReferenceAttribute"/> against the tables they name.</summary>
+internal static class References
+{
+    public static void Check(ITable table, TableRegistry registry, List<string> problems)
+    {
+        foreach (RowColumn column in RowColumns.Of(table.RowType))
+        {
+            if (column.Reference is not { } reference)
+                continue;
+            ITable? target = registry.All.FirstOrDefault(t => t.GetType() == reference.Table);
+            if (target is null)
+            {
+                problems.Add(table.Name + " column " + column.Name + ": references " + reference.Table.Name + ", which is not registered");
+                continue;
+            }
+            int index = 0;
+            foreach (object row in table)
+            {
+                foreach (object? value in Values(column.Field.GetValue(row)))
+                {
+                    if (reference.AllowDefault && IsDefault(value))
+                        continue;
+                    if (!target.ContainsKeyObject(AsKey(value, target.KeyType)))
+                        problems.Add(table.Name + " row " + index + " column " + column.Name + ": " + (value ?? "null") + " is no key of " + target.Name);
+                }
+                index++;
+            }
+        }
+    }
+
+    private static IEnumerable<object?> Values(object? value)
+    {
+        if (value is System.Collections.IEnumerable items and not string)
+        {
+            foreach (object? item in items)
+                yield return item;
+        }
+        else
+        {
+            yield return value;
+        }
+    }
+
+    private static bool IsDefault(object? value) => value switch
+    {
+        null => true,
+        string s => s.Length == 0,
+        Enum e => Convert.ToInt64(e) == 0,
+        IConvertible c => c.ToDecimal(null) == 0,
+        _ => false,
+    };
+
+    /// <summary>An int column may name an enum-keyed table and the other way round.</summary>
+    private static object? AsKey(object? value, Type keyType)
+    {
+        if (value is null || value.GetType() == keyType)
+            return value;
+        try
+        {
+            if (keyType.IsEnum)
+                return Enum.ToObject(keyType, value);
+            return Convert.ChangeType(value, keyType, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or ArgumentException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System.Reflection;
+using Corvax.Table;
+
+namespace TableTool;
+
+/// <summary>One column of a row type: the marked field behind it, its id and its JSON name.</summary>
+internal sealed class RowColumn
+{
+    public RowColumn(FieldInfo field, int id)
+    {
+        Field = field;
+        Id = id;
+        Name = field.Name.StartsWith('_') ? field.Name[1..] : field.Name;
+        Reference = field.GetCustomAttribute<TableReferenceAttribute>();
+    }
+
+    public FieldInfo Field { get; }
+
+    public int Id { get; }
+
+    public string Name { get; }
+
+    public Type Type => Field.FieldType;
+
+    public TableReferenceAttribute? Reference { get; }
+}
