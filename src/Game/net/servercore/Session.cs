@@ -26,6 +26,9 @@ public abstract class Session
     protected Session(IRoutineDispatcher dispatcher)
     {
         _dispatcher = dispatcher;
+        // Bound before any socket exists, so no operation can ever complete without its handler.
+        _recvArgs.Completed += OnRecvCompleted;
+        _sendArgs.Completed += OnSendCompleted;
     }
 
     public bool IsDisconnected => Volatile.Read(ref _disconnected) == 1;
@@ -40,23 +43,24 @@ public abstract class Session
 
     public void Start(Socket socket)
     {
-        if (Interlocked.CompareExchange(ref _socket, socket, null) != null)
-            throw new InvalidOperationException("A session is started once.");
-        try { _remoteEndPoint = socket.RemoteEndPoint; }
+        EndPoint? remote = null;
+        try { remote = socket.RemoteEndPoint; }
         catch (SocketException) { }
         catch (ObjectDisposedException) { }
 
-        if (IsDisconnected)
-        {
-            // Disconnect won the race before there was a socket to close.
-            socket.Close();
-            return;
-        }
-
-        _recvArgs.Completed += OnRecvCompleted;
-        _sendArgs.Completed += OnSendCompleted;
         lock (_lock)
         {
+            if (_socket != null)
+                throw new InvalidOperationException("A session is started once.");
+            _remoteEndPoint = remote;
+            Interlocked.Exchange(ref _socket, socket);
+            if (IsDisconnected)
+            {
+                // Disconnect won the race before there was a socket to close.
+                socket.Close();
+                return;
+            }
+
             // Frames handed in before the connection stood leave now instead of waiting for the next Send.
             if (_sendQueue.Count > 0 && _pendingList.Count == 0)
                 RegisterSend();
@@ -125,7 +129,9 @@ public abstract class Session
             }
             catch (Exception e)
             {
-                NetLog.Error($"RegisterRecv Failed {e}");
+                // A socket closed by Disconnect on another thread is not worth a line.
+                if (!IsDisconnected)
+                    NetLog.Error($"RegisterRecv Failed {e}");
                 Disconnect();
                 return;
             }
@@ -203,7 +209,8 @@ public abstract class Session
             }
             catch (Exception e)
             {
-                NetLog.Error($"RegisterSend Failed {e}");
+                if (!IsDisconnected)
+                    NetLog.Error($"RegisterSend Failed {e}");
                 Disconnect();
                 return;
             }
