@@ -148,7 +148,7 @@ public sealed class EngineLoop
             b.startQueued = false;
             if (b.started || b.destroyed || !b.IsActiveAndEnabled) continue;
             b.started = true;
-            try { b.Start(); }
+            try { b.InvokeStart(); }
             catch (Exception ex) { EngineLog.Exception(ex, $"{b}: Start failed"); }
         }
         _starts.Clear();
@@ -162,7 +162,7 @@ public sealed class EngineLoop
         {
             var b = list[i];
             if (b is null || !b.started) continue;
-            try { b.Update(); }
+            try { b.InvokeUpdate(); }
             catch (Exception ex) { EngineLog.Exception(ex, $"{b}: Update failed"); }
         }
     }
@@ -175,7 +175,7 @@ public sealed class EngineLoop
         {
             var b = list[i];
             if (b is null || !b.started) continue;
-            try { b.LateUpdate(); }
+            try { b.InvokeLateUpdate(); }
             catch (Exception ex) { EngineLog.Exception(ex, $"{b}: LateUpdate failed"); }
         }
     }
@@ -292,7 +292,7 @@ public sealed class EngineLoop
         if (!b.awoken)
         {
             b.awoken = true;
-            try { b.Awake(); }
+            try { b.InvokeAwake(); }
             catch (Exception ex) { EngineLog.Exception(ex, $"{b}: Awake failed"); }
         }
         if (b.destroyed || b.enableDelivered || !b.Enabled || b.Owner is not { ActiveInHierarchy: true }) return;
@@ -304,7 +304,7 @@ public sealed class EngineLoop
             b.startQueued = true;
             _starts.Add(b);
         }
-        try { b.OnEnable(); }
+        try { b.InvokeOnEnable(); }
         catch (Exception ex) { EngineLog.Exception(ex, $"{b}: OnEnable failed"); }
     }
 
@@ -315,7 +315,7 @@ public sealed class EngineLoop
         b.enableDelivered = false;
         _updates.Remove(b);
         _lates.Remove(b);
-        try { b.OnDisable(); }
+        try { b.InvokeOnDisable(); }
         catch (Exception ex) { EngineLog.Exception(ex, $"{b}: OnDisable failed"); }
     }
 
@@ -368,7 +368,7 @@ public sealed class EngineLoop
                     {
                         if (comps[c] is Behaviour { awoken: true } b)
                         {
-                            try { b.OnDestroy(); }
+                            try { b.InvokeOnDestroy(); }
                             catch (Exception ex) { EngineLog.Exception(ex, $"{b}: OnDestroy failed"); }
                         }
                     }
@@ -417,7 +417,7 @@ public sealed class EngineLoop
             Deactivate(b, stopRoutines: true);
             if (b.awoken)
             {
-                try { b.OnDestroy(); }
+                try { b.InvokeOnDestroy(); }
                 catch (Exception ex) { EngineLog.Exception(ex, $"{b}: OnDestroy failed"); }
             }
         }

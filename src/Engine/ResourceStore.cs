@@ -21,17 +21,20 @@ public sealed class ResourceStore
     private readonly Dictionary<SceneObject, TemplateBuilder> _builderOf = new();
     private SceneObject? _templateRoot;
 
-    static ResourceStore()
+    internal ResourceStore(EngineLoop loop)
     {
-        s_defaultLoaders[typeof(TextAsset)] = p => ReadFile(p, AssetsRoot) is { } f ? new TextAsset(p, f) : null;
-        s_defaultLoaders[typeof(byte[])] = p => ReadFile(p, AssetsRoot);
-        s_defaultLoaders[typeof(string)] = p => ReadFile(p, AssetsRoot) is { } f ? new TextAsset(p, f).Text : null;
+        _loop = loop;
+        AssetsRoot = DefaultAssetsRoot;
+        _loaders[typeof(TextAsset)] = p => ReadFile(p, AssetsRoot) is { } f ? new TextAsset(p, f) : null;
+        _loaders[typeof(byte[])] = p => ReadFile(p, AssetsRoot);
+        _loaders[typeof(string)] = p => ReadFile(p, AssetsRoot) is { } f ? new TextAsset(p, f).Text : null;
     }
 
-    internal ResourceStore(EngineLoop loop) => _loop = loop;
+    /// <summary>Folder of file assets of new loops: "assets" beside the program.</summary>
+    public static string DefaultAssetsRoot { get; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Folder of file assets: "assets" beside the program.</summary>
-    public static string AssetsRoot { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>Folder of this loop's file assets.</summary>
+    public string AssetsRoot { get; set; }
 
     public static void RegisterDefaultLoader<T>(Func<string, T?> loader) where T : class
     {
@@ -196,7 +199,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>Finds the file for a resource path: the path with one of <paramref name="extensions"/>, or any file of that name.</summary>
-    public static string? FindFile(string path, params string[] extensions) => FindFile(path, AssetsRoot, extensions);
+    public string? FindFile(string path, params string[] extensions) => FindFile(path, AssetsRoot, extensions);
 
     internal static string? FindFile(string path, string root, params string[] extensions)
     {

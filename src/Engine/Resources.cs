@@ -11,5 +11,5 @@ public static class Resources
     public static SceneObject? Instantiate(string path, SceneObject? parent = null) => S.Instantiate(path, parent);
     public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false) => S.Instantiate(template, parent, worldPositionStays);
     public static T Instantiate<T>(T original, SceneObject? parent = null) where T : Component => S.Instantiate(original, parent);
-    public static string? FindFile(string path, params string[] extensions) => ResourceStore.FindFile(path, extensions);
+    public static string? FindFile(string path, params string[] extensions) => S.FindFile(path, extensions);
 }

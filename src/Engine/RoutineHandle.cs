@@ -20,6 +20,7 @@ public sealed class RoutineHandle
     internal CustomYieldInstruction? WaitCustom;
     internal RoutineHandle? WaitingOn;
     internal List<RoutineHandle>? Waiters;
+    internal bool Stepping;
 
     /// <summary>The behaviour the routine belongs to; null for a loop-owned routine.</summary>
     public Behaviour? Owner { get; }

@@ -9,7 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private const double TimeEpsilon = 1e-9;
+    // Waits are given in float seconds; absorb their rounding so 0.3 s on 0.1 s steps ends on the third frame.
+    private const double TimeEpsilon = 1e-5;
     private readonly EngineLoop _loop;
     private readonly List<RoutineHandle> _active = new();
     private readonly List<RoutineHandle> _endOfFrame = new();
@@ -70,6 +71,7 @@ public sealed class RoutineScheduler
 
     private static void DisposeBody(RoutineHandle h)
     {
+        if (h.Stepping) return;
         var body = h.Body;
         h.Body = null;
         h.WaitCustom = null;
@@ -108,17 +110,25 @@ public sealed class RoutineScheduler
             var body = h.Body;
             if (body is null || h.State != RoutineState.Running) return null;
             bool moved;
+            h.Stepping = true;
             try
             {
                 moved = body.MoveNext();
             }
             catch (Exception ex)
             {
+                h.Stepping = false;
                 EngineLog.Exception(ex, $"Routine of {h.Owner?.ToString() ?? "the loop"} failed");
                 Finish(h);
                 return null;
             }
-            if (h.State != RoutineState.Running) return null;
+            h.Stepping = false;
+            if (h.State != RoutineState.Running)
+            {
+                // Stopped from inside its own step: clean up now that it is no longer running.
+                DisposeBody(h);
+                return null;
+            }
             if (!moved)
             {
                 Finish(h);

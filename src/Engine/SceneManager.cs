@@ -27,7 +27,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Frames an asynchronous load takes to reach 0.9.</summary>
-    public int AsyncLoadFrames { get; set; } = 1;
+    public int AsyncLoadFrames { get; set; } = 10;
 
     public Scene ActiveScene => _active;
 

@@ -92,7 +92,7 @@ public sealed class LoopTimeProvider : TimeProvider
         {
             lock (_gate)
             {
-                if (_disposed || now + 1e-9 < _dueAt) return;
+                if (_disposed || now + 1e-5 < _dueAt) return;
                 // One call per frame at most; a periodic timer keeps its phase.
                 if (_period > 0)
                 {

@@ -1,0 +1,3 @@
+namespace Engine.Reactive;
+
+public readonly record struct CollectionRemoveEvent<T>(int Index, T Value);

@@ -1,0 +1,3 @@
+namespace Engine.Reactive;
+
+public readonly record struct CollectionReplaceEvent<T>(int Index, T OldValue, T NewValue);

@@ -1,0 +1,3 @@
+namespace Engine.Reactive;
+
+public readonly record struct DictionaryAddEvent<TKey, TValue>(TKey Key, TValue Value);
