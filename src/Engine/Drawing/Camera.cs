@@ -96,13 +96,13 @@ public class Camera : Behaviour
     float SurfaceWidth => Runtime.Width;
     float SurfaceHeight => Runtime.Height;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var list = Runtime.cameras;
         if (!list.Contains(this)) list.Add(this);
     }
 
-    protected internal override void OnDisable() => Runtime.cameras.Remove(this);
+    protected override void OnDisable() => Runtime.cameras.Remove(this);
 
-    protected internal override void OnDestroy() => Runtime.cameras.Remove(this);
+    protected override void OnDestroy() => Runtime.cameras.Remove(this);
 }

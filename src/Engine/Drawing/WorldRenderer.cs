@@ -16,14 +16,14 @@ public abstract class WorldRenderer : Behaviour
     /// <summary>Emits this renderer's shapes into the list, in world coordinates.</summary>
     public abstract void Render(DrawList list, Camera camera);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var rt = DrawingRuntime.Of(SceneObject.Loop);
         sequence = rt.NextSequence();
         if (!rt.renderers.Contains(this)) rt.renderers.Add(this);
     }
 
-    protected internal override void OnDisable() => DrawingRuntime.Of(SceneObject.Loop).renderers.Remove(this);
+    protected override void OnDisable() => DrawingRuntime.Of(SceneObject.Loop).renderers.Remove(this);
 
-    protected internal override void OnDestroy() => DrawingRuntime.Of(SceneObject.Loop).renderers.Remove(this);
+    protected override void OnDestroy() => DrawingRuntime.Of(SceneObject.Loop).renderers.Remove(this);
 }

@@ -31,7 +31,7 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
         _click.OnNext(Unit.Default);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _click.OnCompleted();
         _click.Dispose();

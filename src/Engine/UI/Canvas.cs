@@ -47,20 +47,21 @@ public sealed class Canvas : Behaviour, ICanvasLayer
 
     internal DrawingRuntime Runtime => DrawingRuntime.Of(SceneObject.Loop);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Runtime.Register(this);
         _registered = true;
+        UIEventSystem.Of(SceneObject.Loop);
         UpdateRoot();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_registered) Runtime.Unregister(this);
         _registered = false;
     }
 
-    protected internal override void OnDestroy() => OnDisable();
+    protected override void OnDestroy() => OnDisable();
 
     /// <summary>The scale a screen-space canvas uses on a surface of this size.</summary>
     public float ComputeScale(float surfaceWidth, float surfaceHeight)

@@ -180,7 +180,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
 
     static float RubberDelta(float over, float view) => (1f - 1f / (over * 0.55f / MathF.Max(1f, view) + 1f)) * view;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content is null || _dragging) return;
         var dt = SceneObject.Loop.Time.UnscaledDeltaTime;
@@ -212,7 +212,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         else Velocity = Vector2.Zero;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_dragging || Content is null) return;
         var dt = SceneObject.Loop.Time.UnscaledDeltaTime;
@@ -233,5 +233,5 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         if (c != p) SetContent(c);
     }
 
-    protected internal override void OnDestroy() => _changed.Dispose();
+    protected override void OnDestroy() => _changed.Dispose();
 }

@@ -106,7 +106,7 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler, IPointerClick
         NormalizedValue = Math.Clamp(f, 0f, 1f);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _changed.Dispose();
         _released.Dispose();

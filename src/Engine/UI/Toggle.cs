@@ -84,13 +84,13 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         if (IsInteractable()) IsOn = !_isOn;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         ShowMarks();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _group?.UnregisterToggle(this);
         _changed.OnCompleted();

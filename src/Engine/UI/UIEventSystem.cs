@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Drawing;
+using Engine.Input;
 
 namespace Engine.UI;
 
@@ -43,8 +44,37 @@ public sealed class UIEventSystem : IFrameSystem
         if (obj != null) Find<ISelectHandler>(obj, exact: true)?.OnSelect();
     }
 
-    /// <summary>Input is fed by the desktop host or by tests through the methods below.</summary>
-    public void Tick(EngineLoop loop) { }
+    /// <summary>Delivers this frame's pointer events, typed text and edit keys from the loop's input.</summary>
+    public void Tick(EngineLoop loop)
+    {
+        var input = loop.Input;
+        var events = input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down: PointerDown(e.Position); break;
+                case PointerEventKind.Up: PointerUp(e.Position); break;
+                case PointerEventKind.Move: PointerMove(e.Position); break;
+                case PointerEventKind.Wheel: Scroll(e.Position, e.WheelDelta); break;
+            }
+        }
+        if (Selected is null) return;
+        var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        if (ctrl && input.GetKeyDown(Key.V)) EditKey(UI.EditKey.Paste);
+        if (ctrl && input.GetKeyDown(Key.A)) EditKey(UI.EditKey.SelectAll);
+        var typed = input.TypedText;
+        if (typed.Length > 0 && !ctrl) TypeText(typed);
+        if (input.GetKeyDown(Key.Backspace)) EditKey(UI.EditKey.Backspace);
+        if (input.GetKeyDown(Key.Delete)) EditKey(UI.EditKey.Delete);
+        if (input.GetKeyDown(Key.Left)) EditKey(UI.EditKey.Left);
+        if (input.GetKeyDown(Key.Right)) EditKey(UI.EditKey.Right);
+        if (input.GetKeyDown(Key.Home)) EditKey(UI.EditKey.Home);
+        if (input.GetKeyDown(Key.End)) EditKey(UI.EditKey.End);
+        if (input.GetKeyDown(Key.Enter)) EditKey(UI.EditKey.Enter);
+        else if (input.GetKeyDown(Key.Space) && Find<IKeyboardHandler>(Selected!, exact: true) is null) Submit();
+    }
 
     float SurfaceHeight => DrawingRuntime.Of(_loop).Height;
 

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Engine.Drawing;
+using Engine.Sprites;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A fluent handle on a UI scene object, so a screen reads as a short description:
+/// <c>root.Child("Panel").Center(800, 500).Panel().Child("Title").Top(40, 80).Label("Hi", theme.TitleSize)</c>.
+/// Placement calls set the rect transform; look calls add components styled by the theme.
+/// </summary>
+public sealed class UiNode
+{
+    public UiNode(SceneObject obj, UiTheme? theme = null)
+    {
+        Object = obj;
+        Theme = theme ?? UiTheme.Default;
+    }
+
+    public SceneObject Object { get; }
+    public UiTheme Theme { get; }
+    public RectTransform Rect => (RectTransform)Object.Transform;
+
+    public T Get<T>() where T : class => Object.GetComponent<T>() ?? throw new InvalidOperationException($"{Object.Name} has no {typeof(T).Name}");
+
+    /// <summary>A new child with a rect transform (centred, 100 x 100 until placed).</summary>
+    public UiNode Child(string name) => new(SceneObject.Create<RectTransform>(name, Object), Theme);
+
+    public UiNode With<T>(Action<T> configure) where T : Component, new()
+    {
+        configure(Object.GetComponent<T>() ?? Object.AddComponent<T>());
+        return this;
+    }
+
+    public UiNode Do(Action<UiNode> action)
+    {
+        action(this);
+        return this;
+    }
+
+    public UiNode Active(bool on)
+    {
+        Object.SetActive(on);
+        return this;
+    }
+
+    // ---- placement ----
+
+    public UiNode Anchors(Vector2 min, Vector2 max, Vector2? pivot = null)
+    {
+        Rect.AnchorMin = min;
+        Rect.AnchorMax = max;
+        if (pivot is { } p) Rect.Pivot = p;
+        return this;
+    }
+
+    public UiNode Size(float width, float height)
+    {
+        Rect.SizeDelta = new Vector2(width, height);
+        return this;
+    }
+
+    public UiNode Pos(float x, float y)
+    {
+        Rect.AnchoredPosition = new Vector2(x, y);
+        return this;
+    }
+
+    /// <summary>Fills the parent, inset by the given margins.</summary>
+    public UiNode Fill(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        Rect.Stretch(left, bottom, right, top);
+        return this;
+    }
+
+    public UiNode Center(float width, float height, float x = 0, float y = 0) =>
+        Place(new Vector2(0.5f, 0.5f), width, height, x, y);
+
+    /// <summary>Anchored at a point of the parent (0..1 each way) with the same pivot, a size and an offset.</summary>
+    public UiNode Place(Vector2 anchor, float width, float height, float x = 0, float y = 0)
+    {
+        Rect.Set(anchor, anchor, anchor, new Vector2(x, y), new Vector2(width, height));
+        return this;
+    }
+
+    /// <summary>A band across the top of the parent, <paramref name="inset"/> below its top edge.</summary>
+    public UiNode Top(float inset, float height, float sideMargin = 0)
+    {
+        Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -inset), new Vector2(-2 * sideMargin, height));
+        return this;
+    }
+
+    /// <summary>A band across the bottom of the parent, <paramref name="inset"/> above its bottom edge.</summary>
+    public UiNode Bottom(float inset, float height, float sideMargin = 0)
+    {
+        Rect.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, inset), new Vector2(-2 * sideMargin, height));
+        return this;
+    }
+
+    // ---- looks ----
+
+    public UiNode Image(Color color, Sprite? sprite = null, bool sliced = false)
+    {
+        var img = Object.GetComponent<Image>() ?? Object.AddComponent<Image>();
+        img.Color = color;
+        img.Sprite = sprite;
+        img.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        return this;
+    }
+
+    public UiNode Sprite(Sprite? sprite, bool preserveAspect = true)
+    {
+        var img = Object.GetComponent<Image>() ?? Object.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.PreserveAspect = preserveAspect;
+        return this;
+    }
+
+    /// <summary>A rounded panel a step lighter than the background, with a faint frame.</summary>
+    public UiNode Panel(Color? fill = null, Color? frame = null)
+    {
+        Image(fill ?? Theme.Panel, Theme.PanelSprite, sliced: true);
+        var f = Child("Frame").Fill();
+        f.Image(frame ?? Theme.Frame, Theme.FrameSprite, sliced: true);
+        f.Get<Image>().RaycastTarget = false;
+        f.Object.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return this;
+    }
+
+    public UiNode Label(string text, float? size = null, Color? color = null, TextAlign align = TextAlign.Center, bool shadow = false)
+    {
+        var t = Object.GetComponent<Text>() ?? Object.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size ?? Theme.BodySize;
+        t.Color = color ?? Theme.Text;
+        t.Alignment = align;
+        t.VerticalAlignment = TextVerticalAlign.Middle;
+        t.RaycastTarget = false;
+        if (shadow) t.ShadowColor = Theme.Shadow;
+        return this;
+    }
+
+    /// <summary>A rounded button with a centred label: gold when primary, panel-coloured otherwise.</summary>
+    public UiNode Button(string label, bool primary = false, Action? onClick = null)
+    {
+        Image(primary ? Theme.Accent : Theme.PanelLight, Theme.PanelSprite, sliced: true);
+        var b = Object.AddComponent<Button>();
+        b.TargetGraphic = Object.GetComponent<Image>();
+        b.NormalColor = primary ? Theme.Accent : Theme.PanelLight;
+        b.PressedColor = Scale(b.NormalColor, 0.8f);
+        b.DisabledColor = Theme.Disabled;
+        if (onClick != null) b.Clicked += onClick;
+        var text = Child("Label").Fill(16, 8, 16, 8).Label(label, Theme.BodySize, primary ? Theme.OnAccent : Theme.Text);
+        var t = text.Get<Text>();
+        t.AutoSize = true;
+        t.Wrap = false;
+        return this;
+    }
+
+    public UiNode VStack(float? spacing = null, float padding = 0, bool stretch = true, bool fit = false)
+    {
+        var g = Object.AddComponent<VerticalLayoutGroup>();
+        g.Spacing = spacing ?? Theme.Spacing;
+        g.Padding = Padding.All(padding);
+        g.StretchCross = stretch;
+        g.FitContent = fit;
+        return this;
+    }
+
+    public UiNode HStack(float? spacing = null, float padding = 0, bool stretch = true, bool fit = false)
+    {
+        var g = Object.AddComponent<HorizontalLayoutGroup>();
+        g.Spacing = spacing ?? Theme.Spacing;
+        g.Padding = Padding.All(padding);
+        g.StretchCross = stretch;
+        g.FitContent = fit;
+        g.CrossAlignment = 0.5f;
+        return this;
+    }
+
+    public UiNode Grid(Vector2 cell, Vector2 spacing, int columns = 0, float padding = 0, bool fit = false)
+    {
+        var g = Object.AddComponent<GridLayoutGroup>();
+        g.CellSize = cell;
+        g.CellSpacing = spacing;
+        g.Columns = columns;
+        g.Padding = Padding.All(padding);
+        g.FitContent = fit;
+        return this;
+    }
+
+    /// <summary>Turns this node into a clipped vertical scroll view; returns the content node (a fitting stack).</summary>
+    public UiNode ScrollList(out ScrollRect scroll, float? spacing = null, float padding = 0)
+    {
+        Object.AddComponent<RectMask>();
+        if (Object.GetComponent<Graphic>() is null) Object.AddComponent<HitArea>();
+        scroll = Object.AddComponent<ScrollRect>();
+        var content = Child("Content");
+        content.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        content.VStack(spacing, padding, stretch: true, fit: true);
+        scroll.Content = content.Rect;
+        return content;
+    }
+
+    static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+}
