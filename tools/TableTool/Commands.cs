@@ -84,8 +84,13 @@ internal sealed class Commands
                 problems.Add(e.Message);
             }
         }
+        foreach (ITable table in _registry.All)
+        {
+            foreach (Type referenced in References.Targets(table).Where(t => !_registry.All.Any(r => r.GetType() == t)))
+                problems.Add(table.Name + ": references " + referenced.Name + ", which is not registered");
+        }
         foreach (ITable table in loaded)
-            References.Check(table, _registry, problems);
+            References.Check(table, loaded, problems);
         foreach (string problem in problems)
             _out.WriteLine(problem);
         _out.WriteLine(loaded.Count + " tables checked, " + problems.Count + " problems");

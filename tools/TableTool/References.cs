@@ -5,18 +5,15 @@ namespace TableTool;
 /// <summary>Checks the columns marked with <see cref="TableReferenceAttribute"/> against the tables they name.</summary>
 internal static class References
 {
-    public static void Check(ITable table, TableRegistry registry, List<string> problems)
+    public static void Check(ITable table, IReadOnlyCollection<ITable> loaded, List<string> problems)
     {
         foreach (RowColumn column in RowColumns.Of(table.RowType))
         {
             if (column.Reference is not { } reference)
                 continue;
-            ITable? target = registry.All.FirstOrDefault(t => t.GetType() == reference.Table);
+            ITable? target = loaded.FirstOrDefault(t => t.GetType() == reference.Table);
             if (target is null)
-            {
-                problems.Add(table.Name + " column " + column.Name + ": references " + reference.Table.Name + ", which is not registered");
-                continue;
-            }
+                continue; // a table that did not load is reported on its own
             int index = 0;
             foreach (object row in table)
             {
@@ -31,6 +28,9 @@ internal static class References
             }
         }
     }
+
+    public static IEnumerable<Type> Targets(ITable table) =>
+        RowColumns.Of(table.RowType).Where(c => c.Reference is not null).Select(c => c.Reference!.Table).Distinct();
 
     private static IEnumerable<object?> Values(object? value)
     {

@@ -1,0 +1,25 @@
+using Corvax.Table;
+using Quarnel.Serialization.Attributes;
+
+namespace Game.Tests.Tables.Fixtures;
+
+[SerializeAbleClass]
+public sealed class RowKind : IRow<EItemKind>
+{
+    [SerializeAbleField(0)] private EItemKind _Key;
+    [SerializeAbleField(1)] [TableReference(typeof(TableItem))] private EItemKind _Best;
+
+    public RowKind()
+    {
+    }
+
+    public RowKind(EItemKind key, EItemKind best)
+    {
+        _Key = key;
+        _Best = best;
+    }
+
+    public EItemKind Key => _Key;
+
+    public int Index { get; set; }
+}

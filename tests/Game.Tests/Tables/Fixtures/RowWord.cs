@@ -1,0 +1,27 @@
+using Corvax.Table;
+using Quarnel.Serialization.Attributes;
+
+namespace Game.Tests.Tables.Fixtures;
+
+[SerializeAbleClass]
+public sealed class RowWord : IRow<string>
+{
+    [SerializeAbleField(0)] private string? _Key;
+    [SerializeAbleField(1)] private string? _Text;
+
+    public RowWord()
+    {
+    }
+
+    public RowWord(string? key, string? text)
+    {
+        _Key = key;
+        _Text = text;
+    }
+
+    public string? Key => _Key;
+
+    public string? Text => _Text;
+
+    public int Index { get; set; }
+}

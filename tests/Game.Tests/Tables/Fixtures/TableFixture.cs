@@ -1,0 +1,19 @@
+using Corvax.Table;
+using Quarnel.Serialization.IO;
+
+namespace Game.Tests.Tables.Fixtures;
+
+internal static class TableFixture
+{
+    public static byte[] FileOf<TRow>(params TRow[] rows) =>
+        Serializer.Serialize(rows.ToList(), false, true, TableSettings.Password);
+
+    public static TableRegistry Registry(List<string>? log = null)
+    {
+        var registry = new TableRegistry { Log = line => log?.Add(line) };
+        registry.Add(new TableItem());
+        registry.Add(new TableWord());
+        registry.Add(new TableTpMaxUpWay());
+        return registry;
+    }
+}

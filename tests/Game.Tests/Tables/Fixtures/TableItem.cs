@@ -1,0 +1,8 @@
+using Corvax.Table;
+
+namespace Game.Tests.Tables.Fixtures;
+
+public sealed class TableItem : Table<RowItem, int>
+{
+    public override string path => "Table/TableItem";
+}

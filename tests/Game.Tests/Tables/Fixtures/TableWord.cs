@@ -1,0 +1,8 @@
+using Corvax.Table;
+
+namespace Game.Tests.Tables.Fixtures;
+
+public sealed class TableWord : Table<RowWord, string>
+{
+    public override string path => "Table/TableWord";
+}
