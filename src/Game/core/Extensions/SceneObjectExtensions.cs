@@ -7,9 +7,7 @@ public static class SceneObjectExtensions
     // One queue for every call: the walk is main-thread only.
     private static readonly Queue<Transform> LayerQueue = new();
 
-    public static T GetOrAddComponent<T>(this SceneObject sceneObject) where T : Component, new()
-        => sceneObject.GetComponent<T>() ?? sceneObject.AddComponent<T>();
-
+    // Scene objects have GetOrAddComponent themselves; this gives components the same shortcut.
     public static T GetOrAddComponent<T>(this Component component) where T : Component, new()
         => component.SceneObject.GetOrAddComponent<T>();
 

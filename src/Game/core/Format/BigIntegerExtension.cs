@@ -25,7 +25,7 @@ public static class BigIntegerExtension
         return "0." + (s.Length == 0 ? "0" : s) + "%";
     }
 
-    public static BigInteger Lerp(BigInteger a, BigInteger b, float t)
+    public static BigInteger Lerp(this BigInteger a, BigInteger b, float t)
     {
         var k = (long)Math.Round(t * 10000d, MidpointRounding.ToEven);
         return (a * (10000 - k) + b * k) / 10000;

@@ -90,7 +90,7 @@ public class CollectionExtensionsTests
         Assert.Equal(expected, array.Select(x => x).GetElement(index));
         Assert.Equal(expected, array.Get(index));
         var inRange = index >= 0 && index < array.Length;
-        Assert.Equal(inRange ? [] : ["Index Out Of Range. This Function Will Return Default Value."], log.Texts);
+        Assert.Equal(inRange || !DebugLog.IsWriting ? [] : ["Index Out Of Range. This Function Will Return Default Value."], log.Texts);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class CollectionExtensionsTests
         Assert.Empty(log.Lines);
         Assert.Equal(1, map.GetValue("a"));
         Assert.Equal(0, map.GetValue("z"));
-        Assert.Equal(["No Exist Key = z"], log.Texts);
+        Assert.Equal(DebugLog.IsWriting ? ["No Exist Key = z"] : [], log.Texts);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindle;
 using Corvax.Extensions;
 using Engine;
+using Engine.UI;
 
 namespace Game.Tests.Core.Extensions;
 
@@ -114,5 +115,15 @@ public class SceneHelperTests
 
         Prefs.SetString("level", "%%%");
         Assert.Equal(-1, Encryption.Get_PrefsData("level", -1));
+    }
+
+    [Fact]
+    public void SetAlpha_keeps_the_colour_channels()
+    {
+        using var host = new HeadlessHost();
+        var image = SceneObject.Create<RectTransform>("Image").AddComponent<Image>();
+        image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        image.SetAlpha(0.25f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), image.Color);
     }
 }

@@ -6,9 +6,8 @@ public class DebugLogTests
     private sealed class Ranker;
 
     [Fact]
-    public void Development_build_writes_every_form_with_its_level_and_source()
+    public void Development_build_writes_every_form_with_its_level_and_source_and_shipped_build_nothing()
     {
-        Assert.True(DebugLog.IsWriting);
         using var log = new DevLogCapture();
 
         DebugLog.Log("plain");
@@ -21,7 +20,7 @@ public class DebugLogTests
         DebugLog.LogErrorFrom<Ranker>("failed");
         new Ranker().LogFrom("extension");
 
-        Assert.Equal(
+        (DevLogLevel, string)[] expected =
         [
             (DevLogLevel.Info, "plain"),
             (DevLogLevel.Info, "3-12"),
@@ -32,7 +31,8 @@ public class DebugLogTests
             (DevLogLevel.Warning, "[Ranker] generic warned"),
             (DevLogLevel.Error, "[Ranker] failed"),
             (DevLogLevel.Info, "[Ranker] extension"),
-        ], log.Lines);
+        ];
+        Assert.Equal(DebugLog.IsWriting ? expected : [], log.Lines);
     }
 
     [Fact]
@@ -42,8 +42,8 @@ public class DebugLogTests
         DebugLog.Log("{0} {1} {oops", 1);
         DebugLog.Log((object)null!);
         DebugLog.LogFrom<Ranker>(new ThrowingText());
-        Assert.Equal(2, log.Lines.Count);
-        Assert.StartsWith("{0} {1} {oops", log.Lines[0].Text);
+        Assert.Equal(DebugLog.IsWriting ? 2 : 0, log.Lines.Count);
+        if (DebugLog.IsWriting) Assert.StartsWith("{0} {1} {oops", log.Lines[0].Text);
     }
 
     [Fact]
@@ -58,6 +58,11 @@ public class DebugLogTests
         });
 
         Assert.True(ran);
+        if (!DebugLog.IsWriting)
+        {
+            Assert.Empty(log.Lines);
+            return;
+        }
         var texts = log.Texts.ToArray();
         Assert.Equal(4, texts.Length);
         Assert.Matches(@"^\[Ranker\] Start Time :  \d\d:\d\d:\d\d:\d{4}$", texts[0]);
@@ -77,13 +82,14 @@ public class DebugLogTests
             DevLogWriter.ResetFile();
             DebugLog.LogError("written to file");
             DevLogWriter.ResetFile();
-            Assert.Contains("[E] written to file", File.ReadAllText(path));
+            if (DebugLog.IsWriting) Assert.Contains("[E] written to file", File.ReadAllText(path));
+            else Assert.False(File.Exists(path));
         }
         finally
         {
             DevLogWriter.LogFilePath = before;
             DevLogWriter.ResetFile();
-            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+            if (Directory.Exists(Path.GetDirectoryName(path))) Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         }
     }
 
