@@ -2,13 +2,14 @@ using Corvax.Table;
 
 namespace TableTool;
 
-/// <summary>Checks the columns marked with <see cref="TableReferenceAttribute"/> against the tables they name.</summary>
+/// <summary>Checks marked columns: references against the tables they name, and each column's own checks.</summary>
 internal static class References
 {
     public static void Check(ITable table, IReadOnlyCollection<ITable> loaded, List<string> problems)
     {
         foreach (RowColumn column in RowColumns.Of(table.RowType))
         {
+            CheckValues(table, column, problems);
             if (column.Reference is not { } reference)
                 continue;
             ITable? target = loaded.FirstOrDefault(t => t.GetType() == reference.Table);
@@ -26,6 +27,25 @@ internal static class References
                 }
                 index++;
             }
+        }
+    }
+
+    private static void CheckValues(ITable table, RowColumn column, List<string> problems)
+    {
+        if (column.Checks.Length == 0)
+            return;
+        int index = 0;
+        foreach (object row in table)
+        {
+            foreach (object? value in Values(column.Field.GetValue(row)))
+            {
+                foreach (ColumnCheckAttribute check in column.Checks)
+                {
+                    if (check.Check(value) is { } problem)
+                        problems.Add(table.Name + " row " + index + " column " + column.Name + ": " + problem);
+                }
+            }
+            index++;
         }
     }
 

@@ -12,6 +12,7 @@ internal sealed class RowColumn
         Id = id;
         Name = field.Name.StartsWith('_') ? field.Name[1..] : field.Name;
         Reference = field.GetCustomAttribute<TableReferenceAttribute>();
+        Checks = [.. field.GetCustomAttributes<ColumnCheckAttribute>()];
     }
 
     public FieldInfo Field { get; }
@@ -23,4 +24,6 @@ internal sealed class RowColumn
     public Type Type => Field.FieldType;
 
     public TableReferenceAttribute? Reference { get; }
+
+    public ColumnCheckAttribute[] Checks { get; }
 }

@@ -154,19 +154,32 @@ public sealed class TableToolTests : IDisposable
     }
 
     [Fact]
-    public void Check_reports_repeated_keys_and_unresolved_references()
+    public void Check_reports_unresolved_references_and_failed_column_checks()
     {
         WriteDataSet(
             items: """[{"Key":1,"Label":"W1","Parts":[0,1,99]},{"Key":2,"Label":"NOPE"}]""",
             kinds: """[{"Key":"SWORD","Best":7}]""",
+            words: """[{"Key":"W1","Text":"long"},{"Key":"W2"}]""");
+        (int code, string output, _) = Run(TableFixture.Registry(), "check", Json);
+        Assert.Equal(1, code);
+        Assert.Contains("TableItem row 0 column Parts: 99 is no key of TableItem", output);
+        Assert.DoesNotContain("column Parts: 0", output); // 0 stands for none
+        Assert.Contains("TableItem row 1 column Label: NOPE is no key of TableWord", output);
+        Assert.Contains("TableTpMaxUpWay row 0 column Best: 7 is no key of TableItem", output);
+        Assert.Contains("TableWord row 0 column Text: \"long\" is longer than 3", output);
+        Assert.Contains("3 tables checked, 4 problems", output);
+    }
+
+    [Fact]
+    public void Check_reports_repeated_keys_without_judging_references_into_that_table()
+    {
+        WriteDataSet(
+            items: """[{"Key":1,"Label":"NOPE"}]""",
             words: """[{"Key":"W1"},{"Key":"W1"}]""");
         (int code, string output, _) = Run(TableFixture.Registry(), "check", Json);
         Assert.Equal(1, code);
         Assert.Contains("TableWord: row 1 repeats the key W1 of row 0", output);
-        Assert.Contains("TableItem row 0 column Parts: 99 is no key of TableItem", output);
-        Assert.DoesNotContain("column Parts: 0", output); // 0 stands for none
-        Assert.Contains("TableTpMaxUpWay row 0 column Best: 7 is no key of TableItem", output);
-        Assert.DoesNotContain("NOPE", output); // the word table did not load, so its references are not judged
+        Assert.DoesNotContain("NOPE", output);
     }
 
     public static TheoryData<string, string> BadJson => new()

@@ -33,5 +33,13 @@ public sealed class RowItem : IRow<int>
 
     public string? Name => _Name;
 
+    public float Weight => _Weight;
+
+    public bool Stacks => _Stacks;
+
+    public long Price => _Price;
+
+    public EItemKind[]? Fits => _Fits;
+
     public int Index { get; set; }
 }

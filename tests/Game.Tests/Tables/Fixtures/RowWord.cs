@@ -7,7 +7,7 @@ namespace Game.Tests.Tables.Fixtures;
 public sealed class RowWord : IRow<string>
 {
     [SerializeAbleField(0)] private string? _Key;
-    [SerializeAbleField(1)] private string? _Text;
+    [SerializeAbleField(1)] [ShortText] private string? _Text;
 
     public RowWord()
     {
