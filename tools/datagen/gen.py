@@ -112,15 +112,33 @@ for s, up, op in [('HP', 120, 'PLUS'), ('ATTACK', 12, 'PLUS'), ('DEFENCE', 3, 'P
     add('Levelup', Key=s, UpIncrease=up, Calculation=op)
 
 # ---------------------------------------------------------------- animations
+# The names and "Attack" event counts come from the class skeletons, so skills always match what plays.
+SKELETONS = {1: 'Boxing_SkeletonData', 2: 'Taekwondo_SkeletonData', 3: 'Karate_SkeletonData', 4: 'Wingchun_SkeletonData'}
+ATTACK_EVENTS = {}  # class -> animation name -> number of "Attack" events
+SKINS = {}  # class -> skin names
+for c, name in SKELETONS.items():
+    with open(os.path.join(ROOT, 'assets', 'skeletons', name + '.json'), encoding='utf-8') as f:
+        anims = json.load(f)['animations']
+    with open(os.path.join(ROOT, 'assets', 'skeletons', name + '.json'), encoding='utf-8') as f:
+        skins = json.load(f)['skins']
+    ATTACK_EVENTS[c] = {a: sum(1 for e in body.get('events', []) if e.get('name') == 'Attack')
+                        for a, body in anims.items()}
+    SKINS[c] = {s['name'] for s in skins} if isinstance(skins, list) else set(skins)
 STATE_ANIS = ['Idle', 'Move', 'Run', 'Hit', 'Hit2', 'KnockBack', 'KnockDown', 'Avoidance', 'Stun', 'Guard',
               'GuardBreak', 'Buff', 'Victory']
 for i, a in enumerate(STATE_ANIS, 1):
+    assert all(a in ATTACK_EVENTS[c] for c in SKELETONS), a
     add('Ani', Key=i, Ani_Name=a, Speed=100)
-ATTACK_ANIS = {101: ('Attack_01', 1), 102: ('Attack_02', 1), 103: ('Attack_03', 1)}
-SKILL_ANIS = {111: ('Skill_01', 1), 112: ('Skill_02', 2), 113: ('Skill_03', 3), 114: ('Skill_04', 1),
-              115: ('Skill_05', 2), 116: ('Skill_06', 4)}
-for k, (a, _) in list(ATTACK_ANIS.items()) + list(SKILL_ANIS.items()):
-    add('Ani', Key=k, Ani_Name=a, Speed=100)
+ANI_NAME = {100 + n: f'Attack_{n:02d}' for n in range(1, 4)}  # normal attacks
+ANI_NAME.update({110 + n: f'Skill_{n:02d}' for n in range(1, 7)})  # active skills
+for k, name in ANI_NAME.items():
+    assert all(name in ATTACK_EVENTS[c] for c in SKELETONS), name
+    add('Ani', Key=k, Ani_Name=name, Speed=100)
+
+
+def hits_of(c, ani_key):
+    return ATTACK_EVENTS[c][ANI_NAME[ani_key]]
+
 
 # ---------------------------------------------------------------- items
 ITEMS = {}
@@ -186,9 +204,9 @@ def skill(key, **kw):
     hits = len(kw['Damage'])
     for arr in ('DamageUpFactor', 'Knockback', 'StiffnessRate', 'DamageUpOperator'):
         assert len(kw[arr]) == hits, (key, arr)
+    cls = [c for c, v in enumerate(CLASSES, 1) if v[0] == kw['Character']][0]
     for ani in kw['AnimName']:
-        events = dict(list(ATTACK_ANIS.items()) + list(SKILL_ANIS.items()))[ani][1]
-        assert events == hits, (key, ani)
+        assert hits_of(cls, ani) == hits, (key, ani)
     SKILLS[key] = add('Skill', Key=key, **kw)
 
 
@@ -197,14 +215,21 @@ ACTIVE_NAMES = {
     2: ['Front Kick', 'Double Roundhouse', 'Tornado Kick', 'Focus Breath', 'Steel Stance', 'Hundred Kicks'],
     3: ['Straight Punch', 'Knife Hand', 'Triple Strike', 'Kiai', 'Rooted Stance', 'Tile Breaker'],
     4: ['Chain Punch', 'Palm Strike', 'Sticky Hands', 'Centre Line', 'Bong Sau Wall', 'Thousand Fists']}
-# per slot: (grade, damage per hit, cooltime, effect, effect target, trigger, effect stats, values, rate, duration)
+# per slot: (animation, grade, total damage, cooltime, effect, effect target, trigger, effect stats, values,
+# rate, duration); the total is spread over the animation's hits, the last hit a little harder
 ACTIVE_SHAPE = [
-    ('D', [18000], 6.0, 'NONE', 'NONE', 'NONE', [], [], 0, 0),
-    ('C', [12000, 14000], 8.0, 'FAINT', 'ENEMY', 'LAST', [], [], 3000, 100),
-    ('B', [9000, 9000, 14000], 10.0, 'STAT_SUB', 'ENEMY', 'FIRST', ['DEFENCE'], [-2000], 5000, 300),
-    ('A', [25000], 14.0, 'STAT_ADD', 'PLAYER', 'NONE', ['ATTACK'], [2000], 10000, 500),
-    ('A', [15000, 20000], 16.0, 'SUPER_ARMOR', 'PLAYER', 'NONE', [], [], 10000, 300),
-    ('S', [9000, 9000, 9000, 20000], 20.0, 'GUARD_BLOCK', 'ENEMY', 'ALL', [], [], 10000, 200)]
+    (111, 'D', 20000, 6.0, 'NONE', 'NONE', 'NONE', [], [], 0, 0),
+    (112, 'C', 26000, 8.0, 'FAINT', 'ENEMY', 'LAST', [], [], 3000, 100),
+    (113, 'B', 30000, 10.0, 'STAT_SUB', 'ENEMY', 'FIRST', ['DEFENCE'], [-2000], 5000, 300),
+    (114, 'A', 36000, 14.0, 'STAT_ADD', 'PLAYER', 'NONE', ['ATTACK'], [2000], 10000, 500),
+    (115, 'A', 40000, 16.0, 'SUPER_ARMOR', 'PLAYER', 'NONE', [], [], 10000, 300),
+    (116, 'S', 48000, 20.0, 'GUARD_BLOCK', 'ENEMY', 'ALL', [], [], 10000, 200)]
+
+
+def spread(total, hits):
+    last = total // hits + total // (4 * hits) if hits > 1 else total
+    rest = (total - last) // (hits - 1) if hits > 1 else 0
+    return [rest] * (hits - 1) + [last]
 EFFECT_TEXT = {'NONE': '', 'FAINT': ' May stun the target for {2}s ({1}).',
                'STAT_SUB': ' Lowers the targets\' {3} by {4} for {2}s.',
                'STAT_ADD': ' Raises own {3} by {4} for {2}s.', 'SUPER_ARMOR': ' Grants {1} for {2}s.',
@@ -223,19 +248,21 @@ for c, (cls, en, job, skin) in enumerate(CLASSES, 1):
     PLAYER_NORMALS[c] = []
     for i, ani in enumerate([101, 102, 103]):
         k = c * 1000 + i + 1
+        hits = hits_of(c, ani)
         name = text(f'SKILL_NAME_{k}', f'{en} Attack {i + 1}')
         skill(k, Grade='E', Type='NORMAL', Character=cls, Area='PLAYER', Name=name,
               Text=text(f'SKILL_DESC_{k}', 'A basic strike dealing {0} damage.'), DescType=['DAMAGE_SUM'],
               MaxLevel=1, LevelupItemKey=1, LevelupCostBase=0, LevelupCostIncrease=0,
               RangeDetect=150, RangeSkill=180, Move=[20], MoveSpeed=[300.0], MoveEasing=[0], MaxHitCount=1,
-              StiffnessRate=[3000], Knockback=[20], Damage=[10000 + 1000 * i], DamageUpFactor=[0],
-              DamageUpOperator=['PLUS'], EffectTrigger='NONE', EffectCondition='NONE', Effect='NONE',
+              StiffnessRate=[3000] * hits, Knockback=[20] * hits, Damage=spread(10000 + 1000 * i * hits, hits),
+              DamageUpFactor=[0] * hits, DamageUpOperator=['PLUS'] * hits, EffectTrigger='NONE', EffectCondition='NONE', Effect='NONE',
               EffectTarget='NONE', Cooltime=0.0, AnimName=[ani])
         PLAYER_NORMALS[c].append(k)
     PLAYER_ACTIVES[c] = []
-    for i, (grade, dmg, cool, eff, target, trig, estats, evals, rate, dur) in enumerate(ACTIVE_SHAPE):
+    for i, (ani, grade, total, cool, eff, target, trig, estats, evals, rate, dur) in enumerate(ACTIVE_SHAPE):
         k = c * 1000 + 11 + i
-        hits = len(dmg)
+        hits = hits_of(c, ani)
+        dmg = spread(total, hits)
         base = 'Deals {0} damage.' if hits == 1 else 'Strikes ' + str(hits) + ' times for {0} damage in all.'
         skill(k, Grade=grade, Type='ACTIVE', Character=cls, Area='PLAYER',
               Name=text(f'SKILL_NAME_{k}', ACTIVE_NAMES[c][i]),
@@ -249,18 +276,19 @@ for c, (cls, en, job, skin) in enumerate(CLASSES, 1):
               EffectValueOperate=['MULTI'] * len(estats), EffectUpFactor=[v // 10 for v in evals],
               EffectUpOperate=['PLUS'] * len(estats), Rate=rate, RateFactor=200 if rate < 10000 else 0,
               Duration=dur, DurationFactor=10 if dur else 0, BuffEffectName=BUFF_EFFECT[eff], Cooltime=cool,
-              AnimName=[111 + i], UseEffectName='Use_Skill', HitEffectName='Hit_Skill',
+              AnimName=[ani], UseEffectName='Use_Skill', HitEffectName='Hit_Skill',
               ShadowOnOff=1 if i >= 3 else 0)
         PLAYER_ACTIVES[c].append(k)
     ENEMY_NORMALS[c] = []
     for i, ani in enumerate([101, 102, 103]):
         k = 9000 + c * 10 + i + 1
+        hits = hits_of(c, ani)
         skill(k, Grade='E', Type='NORMAL', Character=cls, Area='ENEMY',
               Name=text(f'SKILL_NAME_{k}', f'Rival {en} Attack {i + 1}'),
               Text=text(f'SKILL_DESC_{k}', 'An opponent\'s strike dealing {0} damage.'), DescType=['DAMAGE_SUM'],
               MaxLevel=1, LevelupItemKey=1, RangeDetect=140, RangeSkill=170, Move=[10], MoveSpeed=[250.0],
-              MoveEasing=[0], MaxHitCount=1, StiffnessRate=[2500], Knockback=[15], Damage=[9000 + 2000 * i],
-              DamageUpFactor=[0], DamageUpOperator=['PLUS'], EffectTrigger='NONE', EffectCondition='NONE',
+              MoveEasing=[0], MaxHitCount=1, StiffnessRate=[2500] * hits, Knockback=[15] * hits,
+              Damage=spread(9000 + 2000 * i, hits), DamageUpFactor=[0] * hits, DamageUpOperator=['PLUS'] * hits, EffectTrigger='NONE', EffectCondition='NONE',
               Effect='NONE', EffectTarget='NONE', Cooltime=0.0, AnimName=[ani])
         ENEMY_NORMALS[c].append(k)
 
@@ -309,6 +337,11 @@ def enemy_stats(level_mult, boss):
             'BIG_CRI_RATE': -100, 'HP_REGEN': -5}
 
 
+def look(c, kind, n):
+    # enemy and boss skins of a class skeleton: <prefix>_Enemy_01, <prefix>_Boss_01 ...
+    return CLASSES[c - 1][3].split('_')[0] + f'_{kind}_{n:02d}'
+
+
 STAGE_ENEMIES, STAGE_BOSS = {}, {}
 for ch in range(1, 16):
     w = (ch - 1) // 5
@@ -317,26 +350,26 @@ for ch in range(1, 16):
         c = (ch + i - 1) % 4 + 1
         k = 2000 + ch * 10 + i + 1
         nm = f'{CLASSES[c - 1][1]} {ENEMY_FLAVOUR[w][i]}'
-        fighter(k, text(f'CHAR_NAME_{k}', nm), c, CLASSES[c - 1][3].format(2 + (ch + i) % 4),
+        fighter(k, text(f'CHAR_NAME_{k}', nm), c, look(c, 'Enemy', 1 + (ch // 2 + i) % 4),
                 ENEMY_NORMALS[c][:2], [], enemy_stats(ch, False))
         enemies.append(k)
     STAGE_ENEMIES[ch] = enemies
     c = (ch + 1) % 4 + 1
     k = 3000 + ch
     fighter(k, text(f'CHAR_NAME_{k}', f'{CHAPTER_NAMES[w][(ch - 1) % 5]} Boss'), c,
-            CLASSES[c - 1][3].format(5), ENEMY_NORMALS[c], [], enemy_stats(ch, True))
+            look(c, 'Boss', 1 + (ch - 1) // 5), ENEMY_NORMALS[c], [], enemy_stats(ch, True))
     STAGE_BOSS[ch] = k
 
 COMP_BOSS, HIDDEN_BOSS = {}, {}
 for i in range(1, 5):
     k = 3100 + i
-    fighter(k, text(f'CHAR_NAME_{k}', f'{CLASSES[i - 1][2]} Champion'), i, CLASSES[i - 1][3].format(4),
+    fighter(k, text(f'CHAR_NAME_{k}', f'{CLASSES[i - 1][2]} Champion'), i, look(i, 'Boss', 3),
             ENEMY_NORMALS[i], [], enemy_stats(4 * i, True))
     COMP_BOSS[i] = k
 for i in range(1, 4):
     k = 3200 + i
     c = (i + 1) % 4 + 1
-    fighter(k, text(f'CHAR_NAME_{k}', f'Hidden Master {i}'), c, CLASSES[c - 1][3].format(3),
+    fighter(k, text(f'CHAR_NAME_{k}', f'Hidden Master {i}'), c, look(c, 'Boss', i),
             ENEMY_NORMALS[c], [], enemy_stats(5 * i, True))
     HIDDEN_BOSS[i] = k
 
@@ -356,7 +389,7 @@ for i, nm in enumerate(BOT_NAMES, 1):
     c = (i - 1) % 4 + 1
     lvl = 2 + i
     add('DummyChar', Key=i, NationKey=(i - 1) % len(COUNTRIES) + 1, NameKey=nm, Character=CLASSES[c - 1][0],
-        Skin=CLASSES[c - 1][3].format(1 + i % 5), BasicSkill=PLAYER_NORMALS[c], ActiveSkill=PLAYER_ACTIVES[c][:1 + i % 3],
+        Skin=CLASSES[c - 1][3].format(6 + i % 5), BasicSkill=PLAYER_NORMALS[c], ActiveSkill=PLAYER_ACTIVES[c][:1 + i % 3],
         **stat_cols({s: CLASS_BASE[c].get(s, 0) + {'ATTACK': 8 * lvl, 'HP': 120 * lvl, 'DEFENCE': 2 * lvl}.get(s, 0)
                      for s in STAT_COLS}))
 
@@ -821,6 +854,13 @@ for k in sorted(TEXT):
     add('String', Key=k, **{lang: TEXT[k] for lang in LANGS})
 for code, label, en in ERRORS:
     add('StringError', ErrCode=code, Key=label, **{lang: en for lang in LANGS})
+
+# ---------------------------------------------------------------- skins
+CLASS_OF = {v[0]: c for c, v in enumerate(CLASSES, 1)}
+for table, col in [('Char', 'Skin'), ('DummyChar', 'Skin'), ('Avatar', 'SkinName')]:
+    for r in ROWS[table]:
+        if r[col] not in SKINS[CLASS_OF[r['Character']]]:
+            sys.exit(f'{table} {r["Key"]}: no skin {r[col]} in its class skeleton')
 
 # ---------------------------------------------------------------- write
 os.makedirs(OUT, exist_ok=True)
