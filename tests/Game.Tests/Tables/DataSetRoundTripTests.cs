@@ -1,0 +1,48 @@
+using System.Text.Json.Nodes;
+using Corvax.Table;
+using TableTool;
+
+namespace Game.Tests.Tables;
+
+/// <summary>The game's own data set through the tool: JSON to table files and back.</summary>
+public sealed class DataSetRoundTripTests : IDisposable
+{
+    private static readonly string s_dataSet = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
+
+    private readonly string _root = Directory.CreateTempSubdirectory("dataset").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    /// <summary>Fresh tables of the game's registry types, so the shared registry is left alone.</summary>
+    private static TableRegistry FreshRegistry()
+    {
+        var registry = new TableRegistry();
+        foreach (ITable table in Brindle.Tables.All)
+            registry.Add((ITable)Activator.CreateInstance(table.GetType())!);
+        return registry;
+    }
+
+    [Fact]
+    public void The_data_set_builds_checks_and_dumps_back_to_the_same_rows()
+    {
+        Assert.Equal(53, Brindle.Tables.All.Count);
+        string[] sources = Directory.GetFiles(s_dataSet, "*.json");
+        Assert.Equal(53, sources.Length);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        string built = Path.Combine(_root, "out");
+        Assert.True(ToolApp.Run(["build", s_dataSet, built], FreshRegistry(), output, error) == 0, error.ToString());
+        Assert.True(ToolApp.Run(["check", built], FreshRegistry(), output, error) == 0, output.ToString());
+
+        string list = File.ReadAllText(Path.Combine(built, "allFiles.txt"));
+        Assert.Equal(Brindle.Tables.All.Select(t => t.Name), list.Split(' '));
+
+        foreach (string source in sources)
+        {
+            string name = Path.GetFileNameWithoutExtension(source);
+            var dump = new StringWriter();
+            Assert.Equal(0, ToolApp.Run(["dump", Path.Combine(built, name + ".bytes")], FreshRegistry(), dump, error));
+            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(File.ReadAllText(source)), JsonNode.Parse(dump.ToString())), name);
+        }
+    }
+}
