@@ -667,10 +667,11 @@ pkey = 0
 
 
 def product(shop, pkg, pkg_val, name, icon, reset, limit, pay, ad_able, pay_item, pay_count, price, contents,
-            reward_type='ITEM', store=True):
+            reward_type='ITEM', key=None):
     global pkey
-    pkey += 1
-    k = pkey
+    if key is None:
+        pkey += 1
+    k = key or pkey
     sku = f'brindle.product.{k}' if pay == 'PAY' else ''
     for ik, _ in contents:
         assert ik in ITEMS, ik
@@ -739,6 +740,10 @@ for i, (typ, pay, mission, cycle, nm, counts) in enumerate(PASSES, 1):
         step_key += 1
         add('PassStep', Key=step_key, PassType=typ, Count=cnt, RewardItemKey=1 if j % 2 else 6,
             RewardItemCount=1000 * j if j % 2 else 100 * j, PayRewardKey=2, PayRewardCount=50 * j)
+
+# the season pass is bought through the pass shop's product 1001
+product('PASS', 'SEASON', 0, 'Season Pass', 'ShopIcon_SeasonPass', 'SEASON', 1, 'PAY', False, 0, 0, 9900,
+        [(31, 1)], reward_type='SEASONPASS', key=1001)
 
 # ---------------------------------------------------------------- seasons
 for k, (cls, en, job, _) in enumerate(CLASSES, 1):

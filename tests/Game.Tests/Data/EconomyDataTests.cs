@@ -99,6 +99,7 @@ public sealed class EconomyDataTests(BuiltDataSet data)
         Assert.Equal(scores.Order(), scores);
         Assert.Equal(10, data.Table<TableSeasonRank>().Count(r => r.Key > 100));
         Assert.NotEmpty(data.Table<TableSeasonPassMission>());
+        Assert.Equal(EShop.PASS, data.Table<TableProduct>().Get(1001)?.ShopCategory);
     }
 
     [Fact]

@@ -30,11 +30,19 @@ public sealed partial class TextKeyTests(BuiltDataSet data)
         return names;
     }
 
+    // The engine never knows the game, so its literals (native entry points and the like) are not texts.
+    private static bool IsGameSource(string root, string file)
+    {
+        var relative = Path.GetRelativePath(Path.Combine(root, "src"), file);
+        return !relative.StartsWith("Engine", StringComparison.Ordinal)
+            && !relative.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}");
+    }
+
     public static IEnumerable<(string File, string Literal)> SourceLiterals(string root)
     {
         foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
         {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            if (!IsGameSource(root, file))
                 continue;
             foreach (Match m in KeyLiteral().Matches(File.ReadAllText(file)))
                 yield return (Path.GetRelativePath(root, file), m.Groups[1].Value);
