@@ -90,7 +90,7 @@ public class NetworkManagerTests : IDisposable
         Socket server = ConnectAndReadLogin();
 
         Write(server, Frame(new S_Login { HasNickname = true, Nickname = "n", Country = "1" }), Frame(new S_ServerTime()));
-        PumpUntil(() => _manager.IsLoginComplete && handledOn.Count == 1, "login");
+        PumpUntil(() => _manager.IsLoginComplete && handledOn.Count == 1 && _manager.PacketCounts.ContainsKey("CLogin"), "login");
 
         Assert.Equal([mainThread], handledOn);
         Assert.False(_manager.isDisconnected);
@@ -198,7 +198,7 @@ public class NetworkManagerTests : IDisposable
     {
         Socket server = ConnectAndReadLogin();
         Write(server, Frame(new S_Login()));
-        PumpUntil(() => _manager.IsLoginComplete, "login");
+        PumpUntil(() => _manager.IsLoginComplete && _manager.PacketCounts.ContainsKey("CLogin"), "login");
         _manager.Send(new C_ServerTime());
         _manager.Send(new C_ServerTime());
         var updater = new QorvRankUpdater(_manager.Session, new object(), _manager.QuitToken, TimeSpan.FromMilliseconds(20));

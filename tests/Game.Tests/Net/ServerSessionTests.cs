@@ -50,6 +50,8 @@ public class ServerSessionTests : IDisposable
         var (id, body) = await TestPeer.ReadFrameAsync(server);
         Assert.Equal((ushort)MsgId.CLogin, id);
         Assert.Equal("acc-42", C_Login.Parser.ParseFrom(body).UserId);
+        // Counted just after the frame is queued, so the peer may see it first.
+        await ConnectorTests.WaitUntilAsync(() => _owner.Sent.ContainsKey(MsgId.CLogin));
         Assert.Equal(1, _owner.Sent[MsgId.CLogin]);
     }
 
@@ -68,6 +70,7 @@ public class ServerSessionTests : IDisposable
         int size = clear.CalculateSize();
         Assert.Equal(new byte[] { (byte)(size + 4), (byte)((size + 4) >> 8), 0x02, 0x00 }, header);
         Assert.Equal(clear, C_MainStageClear.Parser.ParseFrom(await TestPeer.ReadExactlyAsync(server, size)));
+        await ConnectorTests.WaitUntilAsync(() => _owner.Sent.ContainsKey(MsgId.CMainStageClear));
         Assert.Equal(1, _owner.Sent[MsgId.CMainStageClear]);
     }
 
