@@ -1,10 +1,63 @@
+using System.Globalization;
+using Engine.Desktop;
+
 namespace Game.Desktop;
 
 public static class Program
 {
+    const string Usage = "usage: Game.Desktop [--screenshot PATH] [--frames N] [--headless]";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Game.Desktop: the window comes with the desktop backend.");
-        return 0;
+        string? screenshot = null;
+        var frames = 0;
+        var headless = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--screenshot" when i + 1 < args.Length:
+                    screenshot = args[++i];
+                    break;
+                case "--frames" when i + 1 < args.Length:
+                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                    {
+                        Console.Error.WriteLine($"--frames needs a positive whole number, not '{args[i]}'");
+                        return 1;
+                    }
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--help" or "-h":
+                    Console.WriteLine(Usage);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"unknown argument '{args[i]}'");
+                    Console.Error.WriteLine(Usage);
+                    return 1;
+            }
+        }
+
+        if (headless)
+        {
+            if (screenshot != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
+            return DesktopHost.RunHeadless(FirstTitleScreen.Build, frames);
+        }
+
+        var options = new DesktopOptions
+        {
+            Title = "Idle Fighters",
+            Setup = FirstTitleScreen.Build,
+        };
+        if (screenshot != null)
+        {
+            options.ScreenshotPath = screenshot;
+            options.ScreenshotFrame = frames > 0 ? frames : 30;
+            options.FixedStep = 1.0 / 60.0;
+            options.VSync = false;
+        }
+        else if (frames > 0) options.MaxFrames = frames;
+        return DesktopHost.Run(options);
     }
 }

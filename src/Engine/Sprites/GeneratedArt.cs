@@ -21,11 +21,33 @@ public static class GeneratedArt
     /// <summary>An anti-aliased disc, for dots, coins and knobs.</summary>
     public static readonly Texture Disc = MakeRounded("disc", TileSize, TileSize / 2, shade: false, rim: 0f, outlineOnly: 0f);
 
+    /// <summary>A soft round glow: full at the centre, fading to nothing at the rim.</summary>
+    public static readonly Texture Glow = MakeGlow("glow", 128);
+
     public static readonly SpriteBorder RoundedBorder = SpriteBorder.All(TileRadius + 2);
 
     public static Sprite RoundedFillSprite { get; } = new("rounded-fill", RoundedFill, new Rect(0, 0, TileSize, TileSize), RoundedBorder);
     public static Sprite RoundedOutlineSprite { get; } = new("rounded-outline", RoundedOutline, new Rect(0, 0, TileSize, TileSize), RoundedBorder);
+    public static Sprite GlowSprite { get; } = new("glow", Glow, new Rect(0, 0, 128, 128));
     public static Sprite DiscSprite { get; } = new("disc", Disc, new Rect(0, 0, TileSize, TileSize));
+
+    static Texture MakeGlow(string name, int size)
+    {
+        var px = new byte[size * size * 4];
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var dx = (x + 0.5f - half) / half;
+            var dy = (y + 0.5f - half) / half;
+            var d = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+            var a = (1f - d) * (1f - d);
+            var v = (byte)MathF.Round(255f * a);
+            var i = (y * size + x) * 4;
+            px[i] = px[i + 1] = px[i + 2] = px[i + 3] = v;
+        }
+        return Texture.FromPixels(name, size, size, px);
+    }
 
     static Texture MakeRounded(string name, int size, float radius, bool shade, float rim, float outlineOnly)
     {

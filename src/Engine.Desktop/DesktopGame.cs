@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using Engine.Audio;
+using Engine.Drawing;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The MonoGame window: runs the engine loop once per frame, draws its draw list into a surface of the
+/// letterboxed 9:16 area, and shows that surface in the (resizable) window. Escape is the back key and
+/// never closes the window; only the window's own close button or a quit from the game does.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    readonly DesktopOptions _options;
+    readonly GraphicsDeviceManager _graphics;
+    readonly DesktopInputSource _input = new();
+    readonly SceneDrawer _drawer = new();
+    readonly DrawList _list = new();
+    readonly Stopwatch _clock = new();
+    readonly List<double> _frameMs = new();
+    DrawListRenderer? _renderer;
+    FontLibrary? _fonts;
+    DesktopAudioBackend? _audio;
+    RenderTarget2D? _surface;
+    SpriteBatch? _blit;
+    Rectangle _letterbox;
+    int _frames;
+    double _lastFrameStart = -1;
+    Engine.Color _clear = Engine.Color.FromHex("#141B2D");
+
+    public DesktopGame(DesktopOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Loop = new EngineLoop();
+    }
+
+    public EngineLoop Loop { get; }
+    public DrawList DrawList => _list;
+    public int FrameCount => _frames;
+    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("fonts load when the window starts");
+    public DrawListRenderer Renderer => _renderer ?? throw new InvalidOperationException("the renderer starts with the window");
+    public int SurfaceWidth => _letterbox.Width;
+    public int SurfaceHeight => _letterbox.Height;
+
+    /// <summary>Milliseconds of every frame so far, measured from one frame's start to the next.</summary>
+    public IReadOnlyList<double> FrameTimes => _frameMs;
+
+    /// <summary>Set when the screenshot was written.</summary>
+    public string? ScreenshotWritten { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Loop.MakeProcessDefault();
+        Loop.InputSource = _input;
+        Loop.Platform.Clipboard = new DesktopClipboard();
+        Loop.Platform.UrlOpener = new DesktopUrlOpener();
+        var lifetime = new DesktopLifetime(Exit);
+        Loop.Platform.Lifetime = lifetime;
+        Exiting += (_, _) => lifetime.NotifyClosing();
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+
+        _fonts = new FontLibrary(Path.Combine(_options.AssetsRoot, "fonts"));
+        if (!_fonts.HasFonts) EngineLog.Warning("no fonts found: text will not be drawn");
+        _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
+        _blit = new SpriteBatch(GraphicsDevice);
+        var drawing = DrawingRuntime.Of(Loop);
+        drawing.TextMeasurer = _fonts;
+        _audio = new DesktopAudioBackend();
+        AudioRuntime.Of(Loop).Backend = _audio;
+        Loop.Renderer = new ListBuilder(this);
+        UpdateLetterbox();
+        _clock.Start();
+        _options.Setup?.Invoke(Loop);
+    }
+
+    sealed class ListBuilder(DesktopGame game) : IRenderer
+    {
+        public void Render(EngineLoop loop)
+        {
+            game._drawer.Build(DrawingRuntime.Of(loop), game._list);
+            game._clear = game._drawer.ClearColor;
+        }
+    }
+
+    void UpdateLetterbox()
+    {
+        var b = Window.ClientBounds;
+        int w = Math.Max(1, b.Width), h = Math.Max(1, b.Height);
+        int sw, sh;
+        if (w * 16 > h * 9)
+        {
+            sh = h;
+            sw = Math.Max(1, (int)Math.Round(h * 9 / 16.0));
+        }
+        else
+        {
+            sw = w;
+            sh = Math.Max(1, (int)Math.Round(w * 16 / 9.0));
+        }
+        _letterbox = new Rectangle((w - sw) / 2, (h - sh) / 2, sw, sh);
+        _input.SurfaceOrigin = new System.Numerics.Vector2(_letterbox.X, _letterbox.Y);
+        _input.SurfaceScale = 1f;
+        DrawingRuntime.Of(Loop).SetSurfaceSize(sw, sh);
+        if (_graphics.PreferredBackBufferWidth != w || _graphics.PreferredBackBufferHeight != h)
+        {
+            _graphics.PreferredBackBufferWidth = w;
+            _graphics.PreferredBackBufferHeight = h;
+            _graphics.ApplyChanges();
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var now = _clock.Elapsed.TotalMilliseconds;
+        if (_lastFrameStart >= 0) _frameMs.Add(now - _lastFrameStart);
+        _lastFrameStart = now;
+        UpdateLetterbox();
+        var dt = _options.FixedStep > 0 ? _options.FixedStep : gameTime.ElapsedGameTime.TotalSeconds;
+        Loop.Tick(Math.Clamp(dt, 0, 0.25));
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var sw = _letterbox.Width;
+        var sh = _letterbox.Height;
+        if (_surface is null || _surface.Width != sw || _surface.Height != sh)
+        {
+            _surface?.Dispose();
+            _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        GraphicsDevice.SetRenderTarget(_surface);
+        GraphicsDevice.Clear(new XnaColor(_clear.R, _clear.G, _clear.B, 1f));
+        _renderer!.Draw(_list, sw, sh);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(XnaColor.Black);
+        _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        _blit.Draw(_surface, _letterbox, XnaColor.White);
+        _blit.End();
+        base.Draw(gameTime);
+        _frames++;
+
+        if (_options.ScreenshotPath is { } path && _frames == Math.Max(1, _options.ScreenshotFrame))
+        {
+            var (w, h, px) = CaptureSurface();
+            PngWriter.Write(path, w, h, px);
+            ScreenshotWritten = Path.GetFullPath(path);
+            Console.WriteLine($"screenshot: {ScreenshotWritten} ({w}x{h}, frame {_frames})");
+            Exit();
+        }
+        try { _options.AfterFrame?.Invoke(this); }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "frame callback failed");
+            Exit();
+        }
+        if (_options.MaxFrames > 0 && _frames >= _options.MaxFrames) Exit();
+    }
+
+    /// <summary>The last drawn surface as RGBA rows from the top.</summary>
+    public (int Width, int Height, byte[] Rgba) CaptureSurface()
+    {
+        if (_surface is null) return (0, 0, []);
+        var px = new byte[_surface.Width * _surface.Height * 4];
+        _surface.GetData(px);
+        return (_surface.Width, _surface.Height, px);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _surface?.Dispose();
+            _blit?.Dispose();
+            _fonts?.Dispose();
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

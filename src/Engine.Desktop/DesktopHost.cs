@@ -1,0 +1,51 @@
+namespace Engine.Desktop;
+
+/// <summary>Starts the desktop window, or runs the loop with no window at all.</summary>
+public static class DesktopHost
+{
+    /// <summary>Runs the window until it closes. Returns 0, or 2 when no graphics could start (the reason on stderr).</summary>
+    public static int Run(DesktopOptions options)
+    {
+        try
+        {
+            using var game = new DesktopGame(options);
+            game.Run();
+            return 0;
+        }
+        catch (Exception ex) when (IsGraphicsFailure(ex))
+        {
+            Console.Error.WriteLine($"The window could not start: {ex.Message}");
+            Console.Error.WriteLine("With no display, set SDL_VIDEODRIVER=offscreen (needs EGL: libegl1, libgl1-mesa-dri) or run under xvfb-run.");
+            return 2;
+        }
+    }
+
+    internal static bool IsGraphicsFailure(Exception ex) =>
+        ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException
+        || ex.GetType().Name.Contains("NoSuitableGraphicsDevice", StringComparison.Ordinal)
+        || ex.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase)
+        || ex.InnerException is { } inner && IsGraphicsFailure(inner);
+
+    /// <summary>
+    /// Runs the loop with no window and no drawing, at 60 frames a second of real time, for
+    /// <paramref name="frames"/> frames (0: until the game quits).
+    /// </summary>
+    public static int RunHeadless(Action<EngineLoop> setup, int frames, Func<bool>? stop = null)
+    {
+        var loop = new EngineLoop();
+        loop.MakeProcessDefault();
+        setup(loop);
+        var step = 1.0 / 60.0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var n = 0;
+        while ((frames <= 0 || n < frames) && !loop.Platform.Lifetime.QuitRequested && stop?.Invoke() != true)
+        {
+            loop.Tick(step);
+            n++;
+            var ahead = n * step - watch.Elapsed.TotalSeconds;
+            if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+        Console.WriteLine($"headless: {n} frames");
+        return 0;
+    }
+}

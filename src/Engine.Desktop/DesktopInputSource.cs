@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Input;
+using Microsoft.Xna.Framework.Input;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The mouse as the touch (left button), the wheel, the keyboard and typed text, read once per frame.
+/// Pointer positions are turned into surface pixels (inside the letterbox).
+/// </summary>
+public sealed class DesktopInputSource : IInputSource
+{
+    static readonly (XnaKeys Xna, Key Key)[] KeyMap = BuildMap();
+    readonly Queue<char> _typed = new();
+    readonly object _lock = new();
+    readonly HashSet<Key> _held = new();
+    MouseState _lastMouse;
+    bool _first = true;
+
+    /// <summary>Window pixels of the surface's top-left corner, and window pixels per surface pixel.</summary>
+    public Vector2 SurfaceOrigin { get; set; }
+    public float SurfaceScale { get; set; } = 1f;
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Called from the window's text-input event (any thread).</summary>
+    public void OnTextInput(char c)
+    {
+        lock (_lock) _typed.Enqueue(c);
+    }
+
+    public void Poll(InputState state)
+    {
+        if (!Enabled) return;
+        var mouse = Mouse.GetState();
+        var pos = ToSurface(mouse.X, mouse.Y);
+        if (_first)
+        {
+            _lastMouse = mouse;
+            _first = false;
+        }
+        if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y) state.FeedPointerMove(pos);
+        if (mouse.LeftButton == ButtonState.Pressed && _lastMouse.LeftButton == ButtonState.Released) state.FeedPointerDown(pos);
+        if (mouse.LeftButton == ButtonState.Released && _lastMouse.LeftButton == ButtonState.Pressed) state.FeedPointerUp(pos);
+        var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+        if (wheel != 0) state.FeedWheel(wheel / 120f);
+        _lastMouse = mouse;
+
+        var kb = Keyboard.GetState();
+        foreach (var (xna, key) in KeyMap)
+        {
+            var down = kb.IsKeyDown(xna);
+            if (down && _held.Add(key)) state.FeedKeyDown(key);
+            else if (!down && _held.Remove(key)) state.FeedKeyUp(key);
+        }
+        lock (_lock)
+        {
+            while (_typed.Count > 0)
+            {
+                var c = _typed.Dequeue();
+                if (!char.IsControl(c)) state.FeedText(c);
+            }
+        }
+    }
+
+    Vector2 ToSurface(int x, int y) =>
+        new((x - SurfaceOrigin.X) / SurfaceScale, (y - SurfaceOrigin.Y) / SurfaceScale);
+
+    static (XnaKeys, Key)[] BuildMap()
+    {
+        var list = new List<(XnaKeys, Key)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var name = key.ToString();
+            if (name.Length == 2 && name[0] == 'D' && char.IsDigit(name[1])) name = "D" + name[1];
+            if (Enum.TryParse<XnaKeys>(name, out var xna)) list.Add((xna, key));
+            else if (key == Key.Enter) list.Add((XnaKeys.Enter, key));
+        }
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,30 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; set; } = "Game";
+    /// <summary>Starting window size in pixels (the 9:16 surface is letterboxed inside it).</summary>
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Write the surface as a PNG here after <see cref="ScreenshotFrame"/> frames, then close.</summary>
+    public string? ScreenshotPath { get; set; }
+    public int ScreenshotFrame { get; set; } = 30;
+
+    /// <summary>Close after this many frames (0: run until closed).</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>Seconds per frame given to the loop; 0 uses the real time between frames.</summary>
+    public double FixedStep { get; set; }
+
+    /// <summary>Builds the first scene once the window, fonts and loop exist.</summary>
+    public Action<EngineLoop>? Setup { get; set; }
+
+    /// <summary>Called after every drawn frame (tests, benchmarks).</summary>
+    public Action<DesktopGame>? AfterFrame { get; set; }
+
+    /// <summary>The assets folder (fonts, atlases); beside the program by default.</summary>
+    public string AssetsRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+}

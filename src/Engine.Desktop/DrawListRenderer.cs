@@ -1,0 +1,199 @@
+using System.Runtime.InteropServices;
+using Engine.Drawing;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> with MonoGame: the list's meshes and the glyph quads of its text go
+/// into one vertex buffer, and runs with the same texture and clip are drawn in one call.
+/// </summary>
+public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly FontLibrary _fonts;
+    readonly TextureCache _textures;
+    readonly BasicEffect _effect;
+    readonly RasterizerState _raster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    DesktopVertex[] _verts = new DesktopVertex[8192];
+    int[] _idx = new int[12288];
+    Batch[] _batches = new Batch[256];
+    int _vertCount, _idxCount, _batchCount;
+    DynamicVertexBuffer? _vb;
+    DynamicIndexBuffer? _ib;
+    Rectangle _scissor;
+    Rectangle _full;
+    Texture2D? _textTexture;
+
+    struct Batch
+    {
+        public Texture2D Texture;
+        public int Start;
+        public int Count;
+        public Rectangle Scissor;
+    }
+
+    public DrawListRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _textures = new TextureCache(device);
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+    }
+
+    public GraphicsDevice GraphicsDevice => _device;
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastBatchCount { get; private set; }
+
+    /// <summary>Draws the list into the current render target of the given size.</summary>
+    public void Draw(DrawList list, int width, int height)
+    {
+        _full = new Rectangle(0, 0, width, height);
+        _scissor = _full;
+        _batchCount = 0;
+
+        // Meshes keep their vertices; text glyphs are appended after them.
+        var src = list.Vertices;
+        Ensure(ref _verts, src.Length);
+        MemoryMarshal.Cast<DrawVertex, DesktopVertex>(src).CopyTo(_verts);
+        _vertCount = src.Length;
+        _idxCount = 0;
+        var indices = list.Indices;
+
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Clip:
+                    _scissor = c.ClipOff ? _full : ToScissor(c.Clip);
+                    break;
+                case DrawCommandKind.Mesh:
+                    if (c.IndexCount == 0 || c.Texture is null) break;
+                    if (_scissor.Width <= 0 || _scissor.Height <= 0) break;
+                    var tex = _textures.Get(c.Texture);
+                    Ensure(ref _idx, _idxCount + c.IndexCount);
+                    indices.Slice(c.FirstIndex, c.IndexCount).CopyTo(_idx.AsSpan(_idxCount));
+                    AddToBatch(tex, _idxCount, c.IndexCount);
+                    _idxCount += c.IndexCount;
+                    break;
+                case DrawCommandKind.Text:
+                    if (_scissor.Width <= 0 || _scissor.Height <= 0 || !_fonts.HasFonts || c.Text is null) break;
+                    var px = FontLibrary.Quantize(c.FontSize);
+                    var font = _fonts.Font(px);
+                    var scale = c.FontSize / px;
+                    _textColor = new XnaColor(c.Color);
+                    font.DrawText(this, new StringSegment(c.Text, c.TextStart, c.TextLength),
+                        new Vector2(c.Position.X, c.Position.Y), _textColor, 0f, Vector2.Zero, new Vector2(scale, scale));
+                    break;
+            }
+        }
+        Submit(width, height);
+    }
+
+    XnaColor _textColor;
+
+    void AddToBatch(Texture2D tex, int start, int count)
+    {
+        if (_batchCount > 0)
+        {
+            ref var last = ref _batches[_batchCount - 1];
+            if (ReferenceEquals(last.Texture, tex) && last.Scissor == _scissor && last.Start + last.Count == start)
+            {
+                last.Count += count;
+                return;
+            }
+        }
+        Ensure(ref _batches, _batchCount + 1);
+        _batches[_batchCount++] = new Batch { Texture = tex, Start = start, Count = count, Scissor = _scissor };
+    }
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        Ensure(ref _verts, _vertCount + 4);
+        Ensure(ref _idx, _idxCount + 6);
+        var v = _vertCount;
+        _verts[v] = Convert(topLeft);
+        _verts[v + 1] = Convert(topRight);
+        _verts[v + 2] = Convert(bottomRight);
+        _verts[v + 3] = Convert(bottomLeft);
+        _vertCount += 4;
+        var i = _idxCount;
+        _idx[i] = v; _idx[i + 1] = v + 1; _idx[i + 2] = v + 2;
+        _idx[i + 3] = v; _idx[i + 4] = v + 2; _idx[i + 5] = v + 3;
+        AddToBatch(texture, i, 6);
+        _idxCount += 6;
+        _textTexture = texture;
+    }
+
+    static DesktopVertex Convert(in VertexPositionColorTexture p) => new()
+    {
+        Position = new System.Numerics.Vector2(p.Position.X, p.Position.Y),
+        Color = p.Color.PackedValue,
+        Uv = new System.Numerics.Vector2(p.TextureCoordinate.X, p.TextureCoordinate.Y),
+    };
+
+    void Submit(int width, int height)
+    {
+        LastBatchCount = _batchCount;
+        if (_batchCount == 0 || _idxCount == 0) return;
+        if (_vb is null || _vb.VertexCount < _vertCount)
+        {
+            _vb?.Dispose();
+            _vb = new DynamicVertexBuffer(_device, DesktopVertex.Declaration, Math.Max(_vertCount, _verts.Length), BufferUsage.WriteOnly);
+        }
+        if (_ib is null || _ib.IndexCount < _idxCount)
+        {
+            _ib?.Dispose();
+            _ib = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, Math.Max(_idxCount, _idx.Length), BufferUsage.WriteOnly);
+        }
+        _vb.SetData(_verts, 0, _vertCount, SetDataOptions.Discard);
+        _ib.SetData(_idx, 0, _idxCount, SetDataOptions.Discard);
+        _device.SetVertexBuffer(_vb);
+        _device.Indices = _ib;
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = _raster;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        _effect.View = Matrix.Identity;
+        _effect.World = Matrix.Identity;
+        for (var b = 0; b < _batchCount; b++)
+        {
+            ref var batch = ref _batches[b];
+            _device.ScissorRectangle = batch.Scissor;
+            _effect.Texture = batch.Texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, batch.Start, batch.Count / 3);
+        }
+        _device.ScissorRectangle = _full;
+    }
+
+    Rectangle ToScissor(Engine.Rect r)
+    {
+        var x0 = (int)MathF.Floor(MathF.Max(0, r.X));
+        var y0 = (int)MathF.Floor(MathF.Max(0, r.Y));
+        var x1 = (int)MathF.Ceiling(MathF.Min(_full.Width, r.X + r.Width));
+        var y1 = (int)MathF.Ceiling(MathF.Min(_full.Height, r.Y + r.Height));
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    static void Ensure<T>(ref T[] a, int n)
+    {
+        if (n > a.Length) Array.Resize(ref a, Math.Max(n, a.Length * 2));
+    }
+
+    public void Dispose()
+    {
+        _vb?.Dispose();
+        _ib?.Dispose();
+        _effect.Dispose();
+        _raster.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,93 @@
+using Engine.Drawing;
+using FontStashSharp;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The game's fonts as one fallback chain (Latin and Vietnamese, Thai, Korean, Chinese and Japanese),
+/// loaded from assets/fonts. Sizes are rounded to whole pixels so each size is rasterised once; widths
+/// are per character without kerning, exactly as text is drawn.
+/// </summary>
+public sealed class FontLibrary : ITextMeasurer, IDisposable
+{
+    public static readonly string[] FallbackOrder =
+    [
+        "NotoSans-Bold.ttf", "NotoSansThai-Bold.ttf", "NanumSquareRoundB.ttf", "DroidSansFallbackFull.ttf",
+    ];
+
+    readonly FontSystem _system;
+    readonly Dictionary<int, DynamicSpriteFont> _fonts = new();
+    readonly Dictionary<long, float> _widths = new();
+    readonly char[] _one = new char[1];
+
+    public FontLibrary(string fontsFolder)
+    {
+        _system = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = 2048,
+            TextureHeight = 2048,
+            PremultiplyAlpha = true,
+        })
+        {
+            UseKernings = false,
+        };
+        foreach (var name in FallbackOrder)
+        {
+            var path = Path.Combine(fontsFolder, name);
+            if (!File.Exists(path))
+            {
+                EngineLog.Warning($"font missing: {path}");
+                continue;
+            }
+            _system.AddFont(File.ReadAllBytes(path));
+            LoadedFonts.Add(name);
+        }
+        if (LoadedFonts.Count == 0)
+        {
+            const string system = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+            if (File.Exists(system))
+            {
+                _system.AddFont(File.ReadAllBytes(system));
+                LoadedFonts.Add(Path.GetFileName(system));
+            }
+        }
+    }
+
+    public List<string> LoadedFonts { get; } = new();
+    public bool HasFonts => LoadedFonts.Count > 0;
+
+    public static int Quantize(float size) => Math.Clamp((int)MathF.Round(size), 4, 400);
+
+    public DynamicSpriteFont Font(float size)
+    {
+        var px = Quantize(size);
+        if (!_fonts.TryGetValue(px, out var f))
+        {
+            f = _system.GetFont(px);
+            _fonts[px] = f;
+        }
+        return f;
+    }
+
+    public float CharWidth(char c, float fontSize)
+    {
+        if (c == '\n' || char.IsLowSurrogate(c) || !HasFonts) return HasFonts ? 0f : ApproximateTextMeasurer.Instance.CharWidth(c, fontSize);
+        var px = Quantize(fontSize);
+        var key = ((long)px << 16) | c;
+        if (_widths.TryGetValue(key, out var w)) return w * fontSize / px;
+        _one[0] = c;
+        var glyphs = Font(px).GetGlyphs(new string(_one), Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero);
+        w = glyphs.Count > 0 ? glyphs[0].XAdvance : 0f;
+        _widths[key] = w;
+        return w * fontSize / px;
+    }
+
+    public float LineHeight(float fontSize)
+    {
+        if (!HasFonts) return ApproximateTextMeasurer.Instance.LineHeight(fontSize);
+        var px = Quantize(fontSize);
+        return Font(px).LineHeight * fontSize / px;
+    }
+
+    public void Dispose() => _system.Dispose();
+}

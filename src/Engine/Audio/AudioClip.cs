@@ -1,0 +1,61 @@
+namespace Engine.Audio;
+
+/// <summary>A sound by name: a file under assets (wav) when there is one, else a silent clip of no length.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, string? filePath, float length)
+    {
+        Name = name;
+        FilePath = filePath;
+        Length = length;
+    }
+
+    public string Name { get; }
+    public string? FilePath { get; }
+    /// <summary>Seconds (read from the wav header; 0 when unknown).</summary>
+    public float Length { get; }
+
+    /// <summary>Finds "Sound/name" as assets/resources/Sound/name.wav (or assets/Sound/...), reading its length.</summary>
+    public static AudioClip? Load(string path, string assetsRoot)
+    {
+        var name = Path.GetFileName(path);
+        foreach (var root in new[] { Path.Combine(assetsRoot, "resources"), assetsRoot })
+        {
+            var file = Path.Combine(root, path + ".wav");
+            if (File.Exists(file)) return new AudioClip(name, file, WavLength(file));
+        }
+        return null;
+    }
+
+    static float WavLength(string file)
+    {
+        try
+        {
+            using var s = File.OpenRead(file);
+            using var r = new BinaryReader(s);
+            if (new string(r.ReadChars(4)) != "RIFF") return 0f;
+            r.ReadInt32();
+            if (new string(r.ReadChars(4)) != "WAVE") return 0f;
+            int byteRate = 0;
+            while (s.Position + 8 <= s.Length)
+            {
+                var id = new string(r.ReadChars(4));
+                var size = r.ReadInt32();
+                if (size < 0) return 0f;
+                if (id == "fmt ")
+                {
+                    var start = s.Position;
+                    r.ReadInt16(); r.ReadInt16(); r.ReadInt32();
+                    byteRate = r.ReadInt32();
+                    s.Position = start + size;
+                }
+                else if (id == "data") return byteRate > 0 ? size / (float)byteRate : 0f;
+                else s.Position += size + (size & 1);
+            }
+        }
+        catch (IOException) { }
+        return 0f;
+    }
+
+    public override string ToString() => $"AudioClip '{Name}'";
+}
