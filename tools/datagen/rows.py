@@ -76,6 +76,14 @@ for t, cols in REFS.items():
     names = {c[0] for c in SCHEMA[t]['cols']}
     assert set(cols) <= names, (t, set(cols) - names)
 
+# Column checks of the rows' own (ColumnCheckAttribute): animation names and skins of the class skeletons.
+CHECKS = {
+    ('Ani', 'Ani_Name'): '[SkeletonAnimation]',
+    ('Char', 'Skin'): '[SkeletonSkin]',
+    ('DummyChar', 'Skin'): '[SkeletonSkin]',
+    ('Avatar', 'SkinName'): '[SkeletonSkin]',
+}
+
 # Why a column is as it is, where the name alone would mislead.
 NOTES = {
     ('DummyChar', 'NameKey'): 'Shown as written: a bot\'s name, not a text key.',
@@ -120,6 +128,8 @@ def row_file(table):
         if n in refs:
             target, allow = refs[n]
             attrs += f' [TableReference(typeof(Table{target}){", AllowDefault = true" if allow else ""})]'
+        if (table, n) in CHECKS:
+            attrs += ' ' + CHECKS[(table, n)]
         lines.append(f'    {attrs} private {cs_type(t)} _{n};')
     lines.append('')
     lines.append(f'    public Row{table}() {{ }}')
@@ -137,11 +147,7 @@ def row_file(table):
     lines.append('    }')
     lines.append('')
     for n, t in cols:
-        if n == kc and t == 'string':
-            # a load refuses a row without its text key, so a loaded row always has one
-            lines.append(f'    public string {n} => _{n}!;')
-        else:
-            lines.append(f'    public {cs_type(t)} {n} => _{n};')
+        lines.append(f'    public {cs_type(t)} {n} => _{n};')
     if kc != 'Key':
         raise SystemExit(f'{table}: key column {kc}')
     lines.append('')

@@ -7,7 +7,7 @@ namespace Brindle;
 public sealed class RowAni : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] private string? _Ani_Name;
+    [SerializeAbleField(1)] [SkeletonAnimation] private string? _Ani_Name;
     [SerializeAbleField(2)] private int _Speed;
 
     public RowAni() { }

@@ -11,7 +11,7 @@ public sealed class RowAvatar : IRow<int>
     [SerializeAbleField(2)] private ECharacter _Character;
     [SerializeAbleField(3)] private EGrade _Grade;
     [SerializeAbleField(4)] private string? _ImageName;
-    [SerializeAbleField(5)] private string? _SkinName;
+    [SerializeAbleField(5)] [SkeletonSkin] private string? _SkinName;
     [SerializeAbleField(6)] private int _MaxLevel;
     [SerializeAbleField(7)] private int _MaxStart;
     [SerializeAbleField(8)] private int _MaxIncrease;

@@ -21,7 +21,7 @@ public sealed class RowCommonCalc : IRow<string>
         _Variable = variable;
     }
 
-    public string Key => _Key!;
+    public string? Key => _Key;
     public string? ClientExpression => _ClientExpression;
     public string? ServerExpression => _ServerExpression;
     public int[]? Variable => _Variable;

@@ -17,7 +17,7 @@ public sealed class RowCommonConst : IRow<string>
         _Value = @value;
     }
 
-    public string Key => _Key!;
+    public string? Key => _Key;
     public int Value => _Value;
 
     public int Index { get; set; }

@@ -11,7 +11,7 @@ public sealed class RowDummyChar : IRow<int>
     // Shown as written: a bot's name, not a text key.
     [SerializeAbleField(2)] private string? _NameKey;
     [SerializeAbleField(3)] private ECharacter _Character;
-    [SerializeAbleField(4)] private string? _Skin;
+    [SerializeAbleField(4)] [SkeletonSkin] private string? _Skin;
     [SerializeAbleField(5)] [TableReference(typeof(TableSkill))] private int[]? _BasicSkill;
     [SerializeAbleField(6)] [TableReference(typeof(TableSkill))] private int[]? _ActiveSkill;
     [SerializeAbleField(7)] private int _ATTACK;

@@ -37,7 +37,7 @@ public sealed class RowString : IRow<string>
         _Indonesian = indonesian;
     }
 
-    public string Key => _Key!;
+    public string? Key => _Key;
     public string? Korean => _Korean;
     public string? English => _English;
     public string? Japanese => _Japanese;

@@ -42,7 +42,7 @@ public sealed class RowStringError : IRow<string>
     }
 
     public string? ErrCode => _ErrCode;
-    public string Key => _Key!;
+    public string? Key => _Key;
     public string? Korean => _Korean;
     public string? English => _English;
     public string? Japanese => _Japanese;

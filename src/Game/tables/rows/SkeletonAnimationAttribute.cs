@@ -1,0 +1,13 @@
+using Corvax.Table;
+
+namespace Brindle;
+
+/// <summary>The column names an animation that every class skeleton has (the animation rows serve all classes).</summary>
+[AttributeUsage(AttributeTargets.Field, AllowMultiple = false, Inherited = false)]
+public sealed class SkeletonAnimationAttribute : ColumnCheckAttribute
+{
+    public override string? Check(object? value) =>
+        value is string { Length: > 0 } name
+            ? ClassSkeletons.Problem(s => s.FindAnimation(name) != null, "animation " + name, inEvery: true)
+            : "no animation name";
+}
