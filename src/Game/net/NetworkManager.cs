@@ -127,11 +127,6 @@ public sealed class NetworkManager : SingletonComponent<NetworkManager>, IServer
         _session = new ServerSession(this, _dispatcher, _packets, _queue);
     }
 
-    public override void Init()
-    {
-        base.Init();
-    }
-
     /// <summary>The game server host for the current server type; empty for a type without one.</summary>
     public static string GetCurrentIP() => ServerType switch
     {

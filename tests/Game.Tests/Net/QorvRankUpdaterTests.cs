@@ -68,10 +68,11 @@ public class QorvRankUpdaterTests : IDisposable
         else
             Assert.True(updater.Stop());
         await ConnectorTests.WaitUntilAsync(() => !updater.IsRunning);
+        int sent = _owner.Sent[MsgId.CUpdateQorvRank];
 
-        // At most one send may have been under way when the stop was asked.
-        Assert.InRange(await CountQuietFramesAsync(server, Interval * 4), 0, 1);
-        Assert.InRange(_owner.Sent[MsgId.CUpdateQorvRank], 3, 4);
+        // Whatever was sent before the stop arrives; nothing after it.
+        Assert.Equal(sent - 3, await CountQuietFramesAsync(server, Interval * 4));
+        Assert.Equal(sent, _owner.Sent[MsgId.CUpdateQorvRank]);
     }
 
     [Fact]
