@@ -8,8 +8,13 @@ public sealed partial class DesktopClipboard : IClipboard
     string _fallback = "";
     bool _sdl = true;
 
-    static DesktopClipboard()
+    static DesktopClipboard() => EnsureResolver();
+
+    static int _resolver;
+
+    internal static void EnsureResolver()
     {
+        if (Interlocked.Exchange(ref _resolver, 1) == 1) return;
         // MonoGame ships SDL under its versioned file name; point our imports at the copy already loaded.
         NativeLibrary.SetDllImportResolver(typeof(DesktopClipboard).Assembly, (name, asm, path) =>
         {

@@ -8,6 +8,7 @@ public static class DesktopHost
     {
         try
         {
+            SdlHints.UseOffscreenWhenNoDisplay();
             using var game = new DesktopGame(options);
             game.Run();
             return 0;
