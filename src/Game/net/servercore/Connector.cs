@@ -47,6 +47,7 @@ public sealed class Connector
         {
             NetLog.Error($"OnConnectCompleted Fail: {e.Message}");
             Fail(attempt, e is SocketException se ? se.SocketErrorCode : SocketError.SocketError);
+            args.Dispose();
             return;
         }
 

@@ -254,18 +254,20 @@ public abstract class Session
     }
 
     // A send may complete partly; what is left stays at the head of the pending list and goes out next.
-    private void DropSent(int sent)
+    private void DropSent(int sent) => DropSent(_pendingList, sent);
+
+    internal static void DropSent(List<ArraySegment<byte>> pending, int sent)
     {
         int whole = 0;
-        while (whole < _pendingList.Count && sent >= _pendingList[whole].Count)
+        while (whole < pending.Count && sent >= pending[whole].Count)
         {
-            sent -= _pendingList[whole].Count;
+            sent -= pending[whole].Count;
             whole++;
         }
 
-        _pendingList.RemoveRange(0, whole);
-        if (sent > 0 && _pendingList.Count > 0)
-            _pendingList[0] = _pendingList[0].Slice(sent);
+        pending.RemoveRange(0, whole);
+        if (sent > 0 && pending.Count > 0)
+            pending[0] = pending[0].Slice(sent);
     }
 
     #endregion

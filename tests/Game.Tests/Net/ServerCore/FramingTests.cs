@@ -101,4 +101,27 @@ public class FramingTests
         buffer.Clean();
         Assert.Equal(8, buffer.FreeSize);
     }
+
+    [Theory]
+    [InlineData(new[] { 4, 10, 6 }, 20, new int[0])]          // all sent
+    [InlineData(new[] { 4, 10, 6 }, 4, new[] { 10, 6 })]      // exactly the first frame
+    [InlineData(new[] { 4, 10, 6 }, 7, new[] { 7, 6 })]       // inside the second frame
+    [InlineData(new[] { 4, 10, 6 }, 1, new[] { 3, 10, 6 })]   // inside the first frame
+    [InlineData(new[] { 4, 10, 6 }, 19, new[] { 1 })]         // one byte left
+    public void Partly_completed_send_leaves_exactly_the_unsent_bytes(int[] frameSizes, int sent, int[] left)
+    {
+        byte[] wire = Enumerable.Range(0, frameSizes.Sum()).Select(i => (byte)i).ToArray();
+        var pending = new List<ArraySegment<byte>>();
+        int at = 0;
+        foreach (int size in frameSizes)
+        {
+            pending.Add(new ArraySegment<byte>(wire, at, size));
+            at += size;
+        }
+
+        Session.DropSent(pending, sent);
+
+        Assert.Equal(left, pending.Select(p => p.Count));
+        Assert.Equal(wire[sent..], pending.SelectMany(p => p).ToArray());
+    }
 }
