@@ -637,7 +637,10 @@ MAIN_MISSIONS = [
     ('PVP', 0, 3, 'Win 3 PvP fights', 4, 5, [406], 21, 0),
     ('STAGE_CLEAR', 6, 10, '{0}: reach level {1}', 2, 300, [], 21, 0),
 ]
+TITLE_ARGS = {'STAT_UP_BASE', 'STAT_UP_CLASS', 'TRAINNING', 'POPUP_OPEN', 'STAGE_CLEAR'}
 for k, (kind, cond, target, title, ik, cnt, unlocks, om, ov) in enumerate(MAIN_MISSIONS, 1):
+    if kind not in TITLE_ARGS:  # these kinds show the title without arguments
+        title = title.replace('{0}', f'{target:,}')
     add('MainMission', Key=k, MainMissionType=kind, Condition=cond, TargetValue=target,
         TitleStringKey=text(f'MAIN_MISSION_TITLE_{k}', title), RewardItemKey=ik, RewardItemCount=cnt,
         UnlockMenuKeys=unlocks, OpenMenuKey=om, OpenMenuValue=ov)
@@ -769,7 +772,7 @@ SP_MISSIONS = [('KILL_MONSTER', 'Defeat {0} enemies', 200, 'DAILY', 20), ('BOSS_
                ('PVP', 'Fight {0} season matches', 3, 'DAILY', 40), ('TRAINNING', 'Finish {0} training tasks', 3, 'WEEKLY', 60),
                ('GACHA_SKILL', 'Summon {0} skills', 10, 'WEEKLY', 60), ('KILL_USER', 'Win {0} season matches', 30, 'SEASON', 200)]
 for k, (m, nm, cnt, cycle, score) in enumerate(SP_MISSIONS, 1):
-    add('SeasonPassMission', Key=k, MissionType=m, NameKey=text(f'SEASON_MISSION_NAME_{k}', nm), Count=cnt,
+    add('SeasonPassMission', Key=k, MissionType=m, NameKey=text(f'SEASON_MISSION_NAME_{k}', nm.replace('{0}', str(cnt))), Count=cnt,
         ResetCycle=cycle, Score=score)
 TIERS = ['BRONZE_3', 'BRONZE_2', 'BRONZE_1', 'SILVER_3', 'SILVER_2', 'SILVER_1', 'GOLD_3', 'GOLD_2', 'GOLD_1',
          'PLATINUM_3', 'PLATINUM_2', 'PLATINUM_1', 'DIAMOND_3', 'DIAMOND_2', 'DIAMOND_1']

@@ -101,6 +101,20 @@ public sealed partial class TextKeyTests(BuiltDataSet data)
     }
 
     [Fact]
+    public void Texts_shown_without_arguments_hold_no_placeholder()
+    {
+        var texts = data.Table<TableString>();
+        EMission[] formatted = [EMission.STAT_UP_BASE, EMission.STAT_UP_CLASS, EMission.TRAINNING, EMission.POPUP_OPEN, EMission.STAGE_CLEAR];
+        var plain = data.Table<TableMainMission>().Where(m => !formatted.Contains(m.MainMissionType)).Select(m => m.TitleStringKey)
+            .Concat(data.Table<TableSeasonPassMission>().Select(m => m.NameKey))
+            .Concat(data.Table<TableItem>().Select(i => i.Name))
+            .Concat(data.Table<TableMenu>().Select(m => m.NameKey))
+            .Concat(data.Table<TableStageMain>().Select(m => m.Name))
+            .Concat(data.Table<TablePass>().Select(p => p.NameKey));
+        Assert.All(plain, k => Assert.DoesNotContain("{0}", texts.Get(k!)!.English));
+    }
+
+    [Fact]
     public void Every_text_has_all_seven_languages_and_english_is_never_empty()
     {
         foreach (var r in data.Table<TableString>())
