@@ -78,8 +78,11 @@ internal static class JsonRows
             throw new ToolException(table + " row " + index + ": a row must be a JSON object");
         object row = Activator.CreateInstance(rowType, nonPublic: true)
             ?? throw new ToolException(table + ": " + rowType.Name + " cannot be created");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty property in element.EnumerateObject())
         {
+            if (!seen.Add(property.Name))
+                throw new ToolException(table + " row " + index + ": the column " + property.Name + " is given twice");
             if (!byName.TryGetValue(property.Name, out RowColumn? column))
                 throw new ToolException(table + " row " + index + ": " + rowType.Name + " has no column " + property.Name);
             try

@@ -192,6 +192,7 @@ public sealed class TableToolTests : IDisposable
         { """{"Key":1}""", "TableItem: the file must hold a JSON array of rows" },
         { """[{"Key":1},{"Key":1}]""", "TableItem: row 1 repeats the key 1 of row 0" },
         { "[{", "TableItem: not valid JSON" },
+        { """[{"Key":1,"Key":2}]""", "TableItem row 0: the column Key is given twice" },
     };
 
     [Theory]

@@ -93,7 +93,10 @@ public static class Serializer
     public static T DeSerialize<T>(byte[] bytes, bool decompress, bool decrypt, string? key)
     {
         if (GetCodec(typeof(T)) is not Codec<T> codec)
-            return (T)DeSerialize(typeof(T), bytes, decompress, decrypt, key)!;
+        {
+            object? value = DeSerialize(typeof(T), bytes, decompress, decrypt, key);
+            return value is null ? default! : (T)value;
+        }
         bytes = Prepare(bytes, decompress, decrypt, key);
         var reader = new ByteReader(bytes);
         try
