@@ -1,0 +1,19 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Skeletal;
+
+/// <summary>Makes skeleton data loadable through <see cref="Resources"/> in every loop, from the moment the engine loads.</summary>
+public static class SkeletalModule
+{
+    private static int installed;
+
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        if (Interlocked.Exchange(ref installed, 1) == 1) return;
+        ResourceStore.RegisterDefaultLoader<SkeletonData>(SkeletonDataCache.Get);
+    }
+
+    /// <summary>Idempotent; for hosts that want the registration explicit.</summary>
+    public static void EnsureInstalled() => Install();
+}

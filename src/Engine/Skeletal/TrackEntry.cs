@@ -1,0 +1,56 @@
+namespace Engine.Skeletal;
+
+/// <summary>One animation played (or queued) on a track of an <see cref="AnimationState"/>.</summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(int trackIndex, Animation animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+    }
+
+    public int TrackIndex { get; }
+    public Animation Animation { get; }
+    public bool Loop { get; set; }
+    /// <summary>Seconds since the entry started, in its own time scale. For a queued entry: the previous entry's track time at which it starts.</summary>
+    public float TrackTime { get; internal set; }
+    /// <summary>Multiplies the state's time for this entry.</summary>
+    public float TimeScale { get; set; } = 1;
+    public float Delay { get; internal set; }
+    /// <summary>The entry queued to follow this one, if any.</summary>
+    public TrackEntry? Next { get; internal set; }
+    /// <summary>The entry being faded out while this one fades in, if any.</summary>
+    public TrackEntry? MixingFrom { get; internal set; }
+    public float MixDuration { get; internal set; }
+    public float MixTime { get; internal set; }
+
+    /// <summary>Raised at the end of the animation, and for a looping entry at the end of every loop.</summary>
+    public event Action<TrackEntry>? Complete;
+    /// <summary>Raised for each keyed event the entry passes, during the state's update.</summary>
+    public event Action<TrackEntry, SkeletonEvent>? Event;
+
+    internal bool Started { get; set; }
+
+    /// <summary>The animation has played to its end at least once.</summary>
+    public bool IsComplete => Started && Delay <= 0 && TrackTime >= Animation.Duration;
+
+    /// <summary>Where in the animation the entry is now.</summary>
+    public float AnimationTime
+    {
+        get
+        {
+            var d = Animation.Duration;
+            if (d <= 0) return 0;
+            if (!Loop) return MathF.Min(TrackTime, d);
+            return TrackTime % d;
+        }
+    }
+
+    public string AnimationName => Animation.Name;
+
+    internal void RaiseComplete() => Complete?.Invoke(this);
+    internal void RaiseEvent(SkeletonEvent e) => Event?.Invoke(this, e);
+
+    public override string ToString() => Animation.Name;
+}

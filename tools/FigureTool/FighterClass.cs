@@ -1,0 +1,3 @@
+namespace FigureTool;
+
+public enum FighterClass { Boxing, Taekwondo, Karate, Wingchun }
