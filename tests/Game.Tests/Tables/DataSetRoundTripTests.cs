@@ -23,6 +23,15 @@ public sealed class DataSetRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void The_built_in_string_table_loads_from_the_resources()
+    {
+        var table = (ITable)Activator.CreateInstance(Brindle.Tables.Find("String")!.GetType())!;
+        Assert.Equal("Table/TableString", table.path);
+        table.LoadFromResources(table.path);
+        Assert.True(table.Count > 0);
+    }
+
+    [Fact]
     public void The_data_set_builds_checks_and_dumps_back_to_the_same_rows()
     {
         Assert.Equal(53, Brindle.Tables.All.Count);

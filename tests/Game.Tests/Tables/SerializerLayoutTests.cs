@@ -348,6 +348,22 @@ public sealed class SerializerLayoutTests
     }
 
     [Fact]
+    public void Bone_weights_and_boxes_are_engine_value_blobs()
+    {
+        Assert.IsType<EngineTypeSerializer>(Serializer.Components[4]);
+        var weight = new Quarnel.Serialization.Byte.BoneWeight(1, 2, 3, 4, 0.5f, 0.25f, 0.125f, 0.125f);
+        byte[] bytes = Bytes(weight);
+        Assert.Equal(33, bytes.Length);
+        Assert.Equal(0, bytes[0]);
+        Assert.Equal(weight, Read<Quarnel.Serialization.Byte.BoneWeight>(bytes));
+
+        var box = new Quarnel.Serialization.Byte.Bounds(new System.Numerics.Vector3(1, 2, 3), new System.Numerics.Vector3(4, 6, 8));
+        bytes = Bytes(new List<Quarnel.Serialization.Byte.Bounds> { box });
+        Assert.Equal(3 + 4 + 61, bytes.Length);
+        Assert.Equal(box, Assert.Single(Read<List<Quarnel.Serialization.Byte.Bounds>>(bytes)));
+    }
+
+    [Fact]
     public void Async_requests_finish_with_their_results()
     {
         var request = Quarnel.Serialization.IO.Helper.SerializerAsyncRequestFactory.CreateSerializerAsyncRequest(7, false, false, null);

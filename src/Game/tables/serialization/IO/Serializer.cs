@@ -180,6 +180,7 @@ public static class Serializer
                     new NullAbleSerializer(),
                     new EnumSerializer(),
                     new ClassSerializer(),
+                    new EngineTypeSerializer(),
                     new ArraySerializer(),
                     new ListSerializer(),
                     new HashSetSerializer(),

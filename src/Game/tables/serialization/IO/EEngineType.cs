@@ -1,0 +1,9 @@
+namespace Quarnel.Serialization.IO;
+
+public enum EEngineType : byte
+{
+    BONEWEIGHT = 0,
+    BOUNDS = 1,
+    COLOR = 2,
+    COLOR32 = 3,
+}
