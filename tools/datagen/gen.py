@@ -620,16 +620,18 @@ for k, m in enumerate(MISSION_KINDS, 1):
     add('MissionType', Key=k, MainMissionType=m, MissionMethod=METHOD.get(m, 'ACCUMULATE'),
         IsClassSelect=m in CLASS_SELECT)
 
-# (kind, condition, target, title, reward item, count, unlock menus, open menu, open value)
+# (kind, condition, target, title, reward item, count, unlock menus, open menu, open value); a growth mission
+# names its growth by key (class x 6 + location, locations 1..5 only, so the mission text reads it the same way)
+# and opens the growth page on it
 MAIN_MISSIONS = [
     ('KILL_MONSTER', 0, 10, 'Defeat {0} enemies', 1, 500, [], 21, 0),
-    ('STAT_UP_BASE', 1, 5, 'Raise {0} to level 5', 6, 100, [13], 11, 0),
+    ('STAT_UP_BASE', 1, 5, 'Raise {0} to level 5', 6, 100, [13], 11, 1),
     ('POPUP_OPEN', 0, 13, 'Open the {0} menu', 2, 50, [], 13, 0),
     ('TRAINNING', 0, 1, 'Finish {0} training task', 2, 50, [402, 51], 13, 0),
     ('GACHA_SKILL', 0, 1, 'Summon a skill', 11, 10, [41], 51, 2),
     ('STAGE_CLEAR', 1, 10, '{0}: reach level {1}', 2, 100, [22, 42], 21, 0),
     ('COMPETITION', 0, 1, 'Win a competition', 5, 20, [403, 43], 22, 0),
-    ('STAT_UP_CLASS', 7, 3, 'Raise {0} to level 3', 7, 100, [201, 101], 11, 1),
+    ('STAT_UP_CLASS', 7, 3, 'Raise {0} to level 3', 7, 100, [201, 101], 11, 7),
     ('BOSS_KILL', 0, 3, 'Defeat 3 bosses', 3, 2, [23, 24], 21, 0),
     ('HIDDEN', 0, 1, 'Challenge a hidden stage', 2, 100, [404, 3, 31], 23, 0),
     ('PUNCH', 0, 1, 'Try the punch machine', 1, 3000, [32, 33, 34], 24, 0),

@@ -126,6 +126,14 @@ public sealed class FighterDataTests(BuiltDataSet data)
         }
         for (var c = ECharacter.NONE; c < ECharacter.END; c++)
             Assert.Equal(6, growth.Count(g => g.Character == c));
+        // a growth mission's condition read as the mission text reads it (class c / 6, location c mod 6)
+        foreach (var m in data.Table<TableMainMission>().Where(m => m.MainMissionType is EMission.STAT_UP_BASE or EMission.STAT_UP_CLASS))
+        {
+            var g = growth.Get(m.Condition)!;
+            Assert.Equal((int)g.Character, m.Condition / 6);
+            Assert.Equal(g.Location, m.Condition % 6);
+            Assert.Equal(m.MainMissionType == EMission.STAT_UP_BASE, g.Character == ECharacter.NONE);
+        }
     }
 
     [Fact]
