@@ -54,7 +54,8 @@ public sealed class TextLayout
                 var w = m.CharWidth(c, fontSize);
                 if (width + w > breakWidth && end > start && !IsCombining(c))
                 {
-                    if (lastBreak > start)
+                    // A space that overflows is where the line ends; otherwise go back to the last break.
+                    if (c != ' ' && lastBreak > start)
                     {
                         end = lastBreak;
                         width = widthAtBreak;

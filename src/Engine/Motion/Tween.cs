@@ -146,7 +146,6 @@ public abstract class Tween
             if (to < loopEnd) break;
             if (Loops >= 0 && _loopsDone + 1 >= Loops) break;
             ApplyAt(loopEnd - 1e-9);
-            ApplyAt(loopEnd);
             _loopsDone++;
             _onStepComplete?.Invoke();
             OnLoopRestart(_loopsDone);

@@ -1,0 +1,73 @@
+using Engine.Drawing;
+
+namespace Engine.Tests.Drawing;
+
+public class TextLayoutTests
+{
+    /// <summary>Every character 10 wide, lines 20 high: layouts are easy to read.</summary>
+    sealed class Fixed : ITextMeasurer
+    {
+        public float CharWidth(char c, float fontSize) => c == '\n' ? 0 : TextLayout.IsCombining(c) ? 0 : 10;
+        public float LineHeight(float fontSize) => 20;
+    }
+
+    static TextLayout Lay(string text, float width, bool wrap = true, TextAlign align = TextAlign.Left, float height = 1000, bool truncate = false)
+    {
+        var l = new TextLayout();
+        l.Layout(text, [], new Fixed(), 10, width, height, wrap, align, TextVerticalAlign.Top, truncate);
+        return l;
+    }
+
+    static string[] Lines(TextLayout l, string text) => l.Lines.Select(x => text.Substring(x.Start, x.Length)).ToArray();
+
+    [Theory]
+    [InlineData("hello world again", 100, new[] { "hello", "world", "again" })]
+    [InlineData("hello world again", 110, new[] { "hello world", "again" })]
+    [InlineData("hello world again", 170, new[] { "hello world again" })]
+    [InlineData("abcdefghij", 40, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("one\ntwo", 1000, new[] { "one", "two" })]
+    [InlineData("안녕하세요반갑습니다", 50, new[] { "안녕하세요", "반갑습니다" })]
+    [InlineData("你好世界", 20, new[] { "你好", "世界" })]
+    public void Lines_break_at_spaces_between_wide_characters_or_inside_words_too_long(string text, float width, string[] expected) =>
+        Assert.Equal(expected, Lines(Lay(text, width), text));
+
+    [Fact]
+    public void Thai_marks_stay_with_their_letter_and_take_no_width()
+    {
+        var text = "ที่นี่";
+        var l = Lay(text, 1000);
+        Assert.Equal(20f, l.Width); // two base letters; the marks sit on them
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, 0f)]
+    [InlineData(TextAlign.Center, 35f)]
+    [InlineData(TextAlign.Right, 70f)]
+    public void Alignment_offsets_each_line(TextAlign align, float x)
+    {
+        var l = Lay("abc", 100, align: align);
+        Assert.Equal(x, l.Lines[0].X);
+    }
+
+    [Fact]
+    public void Truncation_keeps_the_lines_that_fit_and_no_wrap_runs_long()
+    {
+        var t = Lay("aa bb cc dd", 25, height: 45, truncate: true);
+        Assert.Equal(2, t.Lines.Count);
+        Assert.True(t.Truncated);
+        var n = Lay("aa bb cc dd", 25, wrap: false);
+        Assert.Single(n.Lines);
+        Assert.Equal(110f, n.Width);
+    }
+
+    [Fact]
+    public void Colour_runs_split_lines_into_pieces_at_the_right_offsets()
+    {
+        var l = new TextLayout();
+        var runs = new List<ColorRun> { new(0, 2, null), new(2, 3, Color.Red) };
+        l.Layout("abcde", runs, new Fixed(), 10, 1000, 100, true, TextAlign.Left, TextVerticalAlign.Top, false);
+        Assert.Equal(2, l.Pieces.Count);
+        Assert.Equal((0f, 20f), (l.Pieces[0].X, l.Pieces[0].Width));
+        Assert.Equal((20f, 30f, (Color?)Color.Red), (l.Pieces[1].X, l.Pieces[1].Width, l.Pieces[1].Color));
+    }
+}
