@@ -96,6 +96,29 @@ public sealed class KeyedTableTests
     }
 
     [Fact]
+    public void Random_bytes_either_load_or_fail_with_a_table_error()
+    {
+        var random = new Random(11);
+        byte[] good = TableFixture.FileOf(new RowItem(1, "a", EItemKind.SWORD, [2, 3]), new RowItem(2, "b"));
+        for (int i = 0; i < 2000; i++)
+        {
+            byte[] bytes = i % 2 == 0 ? new byte[random.Next(0, 200)] : (byte[])good.Clone();
+            if (i % 2 == 0)
+                random.NextBytes(bytes);
+            else
+                bytes[random.Next(bytes.Length)] ^= (byte)random.Next(1, 256);
+            try
+            {
+                new TableItem().LoadFromBinary(bytes);
+            }
+            catch (TableLoadException e)
+            {
+                Assert.StartsWith("TableItem: ", e.Message);
+            }
+        }
+    }
+
+    [Fact]
     public void An_absent_text_key_fails_the_load()
     {
         var table = new TableWord();
