@@ -12,11 +12,12 @@ public static class Looks
     public static readonly (string Slot, string Bone)[] Slots =
     [
         ("armB_up", "ArmB_Up"), ("armB_low", "ArmB_Low"), ("armB_sleeve", "ArmB_Low"), ("handB", "HandB"),
-        ("legB_up", "LegB_Up"), ("legB_shorts", "LegB_Up"), ("legB_low", "LegB_Low"), ("footB", "FootB"), ("soleB", "FootB"),
+        ("legB_up", "LegB_Up"), ("legB_shorts", "LegB_Up"), ("legB_low", "LegB_Low"), ("legB_hem", "LegB_Low"), ("footB", "FootB"), ("soleB", "FootB"),
         ("hair_back", "Head"), ("neck", "Neck"),
         ("torso", "Torso"), ("torso_trim", "Torso"), ("torso_detail", "Torso"),
-        ("pelvis", "Body"), ("waistband", "Body"),
-        ("legF_up", "LegF_Up"), ("legF_shorts", "LegF_Up"), ("legF_low", "LegF_Low"), ("footF", "FootF"), ("soleF", "FootF"),
+        ("pelvis", "Body"),
+        ("legF_up", "LegF_Up"), ("legF_shorts", "LegF_Up"), ("legF_low", "LegF_Low"), ("legF_hem", "LegF_Low"), ("footF", "FootF"), ("soleF", "FootF"),
+        ("pelvis_cover", "Body"), ("waistband", "Body"),
         ("belt", "Body"), ("belt_tail", "Body"),
         ("head", "Head"), ("ear", "Head"), ("nose", "Head"), ("eye", "Head"), ("brow", "Head"), ("hair", "Head"),
         ("headband", "Head"), ("headband_tail", "Head"),
@@ -104,7 +105,7 @@ public static class Looks
         a["handB"] = Ellipse(0.098f * k, 0.088f * k, Shade(p.Glove, Back), 0.06f, 0);
         a["armF_sleeve"] = Capsule(0.07f, 0.058f * k, 0.062f * k, Shade(p.Glove, 0.92f), 0.2f);
         a["armB_sleeve"] = Capsule(0.07f, 0.058f * k, 0.062f * k, Shade(p.Glove, Back * 0.92f), 0.2f);
-        a["pelvis"] = Poly(p.Main, 0.15f * k, 0.07f, 0.165f * k, -0.16f, -0.165f * k, -0.16f, -0.15f * k, 0.07f);
+        Hips(a, p.Main, 0.15f * k, 0.165f * k, 0.07f, -0.16f);
         a["waistband"] = Poly(p.Trim, 0.155f * k, 0.10f, 0.158f * k, 0.035f, -0.158f * k, 0.035f, -0.155f * k, 0.10f);
         a["legF_up"] = Capsule(Rig.Thigh, 0.088f * k, 0.064f * k, skin);
         a["legB_up"] = Capsule(Rig.Thigh, 0.088f * k, 0.064f * k, skinB);
@@ -115,9 +116,24 @@ public static class Looks
         Shoes(a, p.Shoe, "#F4F1EA", high: true);
     }
 
+    /// <summary>
+    /// The hips twice: an outlined shape behind the front leg for the silhouette, and a rimless copy a little smaller on top,
+    /// which hides the seam where the front thigh meets the hips.
+    /// </summary>
+    private static void Hips(Dictionary<string, JsonObject> a, string color, float top, float bottom, float waist, float crotch)
+    {
+        float[] Shape(float inset) =>
+        [
+            top - inset, waist - inset * 0.5f, bottom - inset, crotch * 0.55f, bottom * 0.8f - inset, crotch + inset,
+            -bottom * 0.8f + inset, crotch + inset, -bottom + inset, crotch * 0.55f, -top + inset, waist - inset * 0.5f,
+        ];
+        a["pelvis"] = Poly(color, Shape(0));
+        a["pelvis_cover"] = Poly(color, Shape(0.03f)).Flat();
+    }
+
     /// <summary>A boxing-shorts leg: a flared sleeve over the top of the thigh.</summary>
     private static JsonObject Trunk(string color, float k)
-        => Poly(color, -0.06f, -0.125f * k, 0.27f, -0.12f * k, 0.29f, -0.09f * k, 0.29f, 0.09f * k, 0.27f, 0.12f * k, -0.06f, 0.125f * k);
+        => Poly(color, -0.06f, -0.12f * k, 0.24f, -0.115f * k, 0.26f, -0.09f * k, 0.26f, 0.09f * k, 0.24f, 0.115f * k, -0.06f, 0.12f * k);
 
     private static void Arms(Dictionary<string, JsonObject> a, float k, string upF, string lowF, string upB, string lowB, float sleeve = 1)
     {
@@ -155,7 +171,7 @@ public static class Looks
         var clothB = Shade(cloth, Back);
         var kk = k * wide;
         a["torso"] = Torso(cloth, kk * 1.06f, 1.02f);
-        a["pelvis"] = Poly(cloth, 0.15f * kk, 0.09f, 0.17f * kk, -0.14f, -0.17f * kk, -0.14f, -0.15f * kk, 0.09f);
+        Hips(a, cloth, 0.15f * kk, 0.17f * kk, 0.09f, -0.14f);
         Arms(a, k, cloth, sleevesFull ? cloth : skin, clothB, sleevesFull ? clothB : skinB, 1.22f);
         if (!sleevesFull)
         {
@@ -178,7 +194,9 @@ public static class Looks
     private static void Taekwondo(Dictionary<string, JsonObject> a, Palette p)
     {
         // V-neck collar in the trim colour, and trim on the sleeve ends and trouser hems.
-        a["torso_trim"] = Poly(p.Trim, 0.53f, -0.06f, 0.53f, 0.0f, 0.27f, -0.12f, 0.25f, -0.155f);
+        a["torso_trim"] = Poly(p.Trim, 0.54f, -0.075f, 0.54f, 0.02f, 0.30f, -0.115f, 0.26f, -0.16f);
+        a["legF_hem"] = Capsule(0.03f, 0.08f, 0.078f, p.Trim, Rig.Shin - 0.07f);
+        a["legB_hem"] = Capsule(0.03f, 0.08f, 0.078f, Shade(p.Trim, Back), Rig.Shin - 0.07f);
         a["torso_detail"] = Poly(Shade(p.Main, 0.9f), 0.05f, -0.10f, 0.25f, -0.14f, 0.26f, -0.12f, 0.06f, -0.085f);
         a["armF_sleeve"] = Capsule(0.04f, 0.052f, 0.052f, p.Trim, 0.205f);
         a["armB_sleeve"] = Capsule(0.04f, 0.052f, 0.052f, Shade(p.Trim, Back), 0.205f);

@@ -10,50 +10,63 @@ internal static class ContactSheet
     /// <summary>A frame of an animation; a negative time means the moment of the animation's last "Attack" event.</summary>
     public sealed record Frame(string Animation, float Time);
 
+    /// <summary>Figures in one frame, laid out left to right in rows of <paramref name="columns"/>.</summary>
+    public static void RenderGrid(string path, IReadOnlyList<(SkeletonData Data, string Skin)> figures, Frame frame, int columns, float figurePixels)
+    {
+        var k = figurePixels / 300f;
+        var cellWidth = (int)(300 * k);
+        var cellHeight = (int)(380 * k);
+        var rows = (figures.Count + columns - 1) / columns;
+        var canvas = new SoftwareCanvas(cellWidth * columns, cellHeight * rows, Color.FromHex("#141B2D"));
+        for (var i = 0; i < figures.Count; i++)
+            DrawCell(canvas, figures[i].Data, figures[i].Skin, frame, i % columns * cellWidth, i / columns * cellHeight, cellWidth, cellHeight, figurePixels, false, 0.5f);
+        PngWriter.Write(path, canvas.Width, canvas.Height, canvas.ToRgba());
+    }
+
     public static void Render(string path, IReadOnlyList<(SkeletonData Data, string Skin)> rows, IReadOnlyList<Frame> frames,
         float figurePixels = 300, int mirrorColumnsFrom = int.MaxValue)
     {
         var k = figurePixels / 300f;
-        var CellWidth = (int)(400 * k);
-        var CellHeight = (int)(380 * k);
-        var width = CellWidth * frames.Count;
-        var height = CellHeight * rows.Count;
+        var cellWidth = (int)(400 * k);
+        var cellHeight = (int)(380 * k);
+        var width = cellWidth * frames.Count;
+        var height = cellHeight * rows.Count;
         var canvas = new SoftwareCanvas(width, height, Color.FromHex("#141B2D"));
-        var list = new DrawList();
-        var mesh = new SkeletonMesh();
-        var ppu = figurePixels / 1.9f; // figures stand 1.9 units tall
         for (var r = 0; r < rows.Count; r++)
-        {
-            var (data, skin) = rows[r];
             for (var c = 0; c < frames.Count; c++)
             {
-                // Floor band and cell edge, so each frame reads as standing on ground.
-                var x0 = c * CellWidth; var y0 = r * CellHeight;
-                canvas.FillRect(x0, y0, CellWidth, CellHeight, (r + c) % 2 == 0 ? Color.FromHex("#18213A") : Color.FromHex("#1B2541"));
-                canvas.FillRect(x0, y0 + CellHeight - 40 * k, CellWidth, 40 * k, Color.FromHex("#2A3656"));
-                var skeleton = new Skeleton(data);
-                skeleton.SetSkin(skin);
-                skeleton.SetSlotsToSetupPose();
-                var state = new AnimationState(data);
-                var f = frames[c];
-                state.SetAnimation(0, f.Animation, loop: false);
-                state.Update(f.Time >= 0 ? f.Time : LastAttack(data, f.Animation));
-                state.Apply(skeleton);
-                skeleton.ScaleX = c >= mirrorColumnsFrom ? -1 : 1;
-                skeleton.UpdateWorldTransform();
-                mesh.Build(skeleton, Color.White);
-                // Skeleton space (y up, feet at 0) to the cell: feet on the floor band, figure centred.
-                var footX = x0 + CellWidth * (f.Animation.StartsWith("Knock_Down") ? 0.68f : 0.42f);
-                var footY = y0 + CellHeight - 44 * k;
-                var m = new Matrix3x2(ppu, 0, 0, -ppu, footX, footY);
-                list.Clear();
-                list.PushTransform(m);
-                mesh.EmitTo(list);
-                list.PopTransform();
-                canvas.Draw(list);
+                var knocked = frames[c].Animation.StartsWith("Knock", StringComparison.Ordinal);
+                DrawCell(canvas, rows[r].Data, rows[r].Skin, frames[c], c * cellWidth, r * cellHeight, cellWidth, cellHeight, figurePixels,
+                    c >= mirrorColumnsFrom, knocked ? 0.68f : 0.42f);
             }
-        }
         PngWriter.Write(path, width, height, canvas.ToRgba());
+    }
+
+    private static void DrawCell(SoftwareCanvas canvas, SkeletonData data, string skin, Frame f, float x0, float y0, float w, float h,
+        float figurePixels, bool mirror, float footAt)
+    {
+        var k = figurePixels / 300f;
+        var ppu = figurePixels / 1.9f; // figures stand 1.9 units tall
+        // Alternating cells and a floor band, so each frame reads as standing on ground.
+        canvas.FillRect(x0, y0, w, h, ((int)(x0 / w) + (int)(y0 / h)) % 2 == 0 ? Color.FromHex("#18213A") : Color.FromHex("#1B2541"));
+        canvas.FillRect(x0, y0 + h - 40 * k, w, 40 * k, Color.FromHex("#2A3656"));
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin(skin);
+        skeleton.SetSlotsToSetupPose();
+        var state = new AnimationState(data);
+        state.SetAnimation(0, f.Animation, loop: false);
+        state.Update(f.Time >= 0 ? f.Time : LastAttack(data, f.Animation));
+        state.Apply(skeleton);
+        skeleton.ScaleX = mirror ? -1 : 1;
+        skeleton.UpdateWorldTransform();
+        var mesh = new SkeletonMesh();
+        mesh.Build(skeleton, Color.White);
+        // Skeleton space (y up, feet at 0) to the cell: feet on the floor band.
+        var list = new DrawList();
+        list.PushTransform(new Matrix3x2(ppu, 0, 0, -ppu, x0 + w * footAt, y0 + h - 44 * k));
+        mesh.EmitTo(list);
+        list.PopTransform();
+        canvas.Draw(list);
     }
 
     private static float LastAttack(SkeletonData data, string animation)
