@@ -300,7 +300,7 @@ STAT_COLS = ['ATTACK', 'ATTACK_SKILL', 'HP', 'HP_REGEN', 'HP_VAMP', 'STAMINA', '
 assert sorted(STAT_COLS) == sorted(STATS)
 CLASS_BASE = {  # class flavour on top of the stat defaults
     1: {'ATTACK': 20, 'HP': 300, 'CRI_RATE': 500},
-    2: {'ATTACK': 10, 'MOVE_SPEED': 1500, 'ATTACK_SPEED': 1000, 'DODGE': 5},
+    2: {'ATTACK': 10, 'HP': 150, 'MOVE_SPEED': 1500, 'ATTACK_SPEED': 1000, 'DODGE': 5},
     3: {'ATTACK': 15, 'DEFENCE': 15, 'GUARD_PER': 500},
     4: {'ATTACK': 5, 'ATTACK_SPEED': 2000, 'HIT': 10, 'HP_VAMP': 300}}
 CHARS = {}
@@ -332,7 +332,7 @@ ENEMY_FLAVOUR = [('Thug', 'Bruiser'), ('Disciple', 'Guardian'), ('Challenger', '
 
 def enemy_stats(level_mult, boss):
     m = level_mult
-    return {'ATTACK': -60 + 10 * m + (15 if boss else 0), 'HP': -700 + 150 * m + (900 if boss else 0),
+    return {'ATTACK': -70 + 10 * m + (5 if boss else 0), 'HP': -700 + 150 * m + (600 if boss else 0),
             'DEFENCE': -15 + 2 * m, 'DODGE': 2, 'HIT': 0, 'GUARD_PER': -300, 'CRI_RATE': -300,
             'BIG_CRI_RATE': -100, 'HP_REGEN': -5}
 

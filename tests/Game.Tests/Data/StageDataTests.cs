@@ -94,6 +94,41 @@ public sealed class StageDataTests(BuiltDataSet data)
         Assert.NotNull(data.Table<TableCommonCalc>().Get(nameof(ECommonCalc.GROWTH_MAX_RATE)));
     }
 
+    /// <summary>
+    /// A fresh fighter beats the first chapter's boss at the lowest level trading plain hits at their attack
+    /// speeds (no criticals, guards or skills), so a new player is never stuck at the start.
+    /// </summary>
+    [Fact]
+    public void A_new_fighter_outlasts_the_first_boss()
+    {
+        var stats = data.Table<TableStat>();
+        var levelMin = data.Table<TableCommonConst>().Get("MAIN_STAGE_MIN")!.Value;
+        var first = data.Table<TableStageMain>().Get(1)!;
+        var bossLevel = first.BossLevelBase + first.BossLevelIncrease * levelMin;
+        long Stat(object row, EStat s, int level)
+        {
+            var value = Convert.ToInt64(row.GetType().GetProperty(s.ToString())!.GetValue(row)) + stats.Get(s)!.DefaultValue;
+            var up = data.Table<TableLevelup>().Get(s);
+            return up is { Calculation: EOperate.PLUS } ? value + (long)up.UpIncrease * level : value;
+        }
+        long Hit(object attacker, int attackerLevel, RowSkill skill, object target, int targetLevel) =>
+            Math.Max(Stat(attacker, EStat.ATTACK, attackerLevel) * skill.Damage!.Sum() / 10000 - Stat(target, EStat.DEFENCE, targetLevel), 1);
+
+        var boss = data.Table<TableChar>().Get(first.Boss)!;
+        var bossAttack = data.Table<TableSkill>().Get(boss.BasicSkill![0])!;
+        foreach (var key in new[] { 1001, 1006, 1011, 1016 })
+        {
+            var player = data.Table<TableChar>().Get(key)!;
+            var attack = data.Table<TableSkill>().Get(player.BasicSkill![0])!;
+            // time in swings of speed 1: hits needed over the attack speed rate
+            var toWin = Math.Ceiling((double)Stat(boss, EStat.HP, bossLevel) / Hit(player, 0, attack, boss, bossLevel))
+                / Stat(player, EStat.ATTACK_SPEED, 0);
+            var toLose = Math.Ceiling((double)Stat(player, EStat.HP, 0) / Hit(boss, bossLevel, bossAttack, player, 0))
+                / Stat(boss, EStat.ATTACK_SPEED, bossLevel);
+            Assert.True(toWin * 1.25 < toLose, $"Char {key}: {toWin * 10000:F1} swings to beat the first boss, {toLose * 10000:F1} to fall");
+        }
+    }
+
     [Fact]
     public void The_intro_runs_from_its_first_line_without_a_gap()
     {
