@@ -144,6 +144,8 @@ public sealed class NetworkManager : SingletonComponent<NetworkManager>, IServer
 
         // Before connecting, so no decoded message can reach a handler on a socket thread.
         _session.InstallHandOff();
+        // Read the stored id here on the main thread; the login on connect runs on a socket thread.
+        _ = UUID;
         string host = GetCurrentIP();
         _loginWatch = new Timer(_ => OnLoginTimeout(), null, LoginTimeout, Timeout.InfiniteTimeSpan);
         _ = ConnectAsync(host);
