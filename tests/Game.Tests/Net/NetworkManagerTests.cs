@@ -87,9 +87,12 @@ public class NetworkManagerTests : IDisposable
         int mainThread = Environment.CurrentManagedThreadId;
         var handledOn = new List<int>();
         _packets.SetHandler(MsgId.SServerTime, (_, _) => handledOn.Add(Environment.CurrentManagedThreadId));
-        Socket server = ConnectAndReadLogin();
+        _manager.TryConn();
+        Socket server = _peer.AcceptAsync().GetAwaiter().GetResult();
 
-        Write(server, Frame(new S_Login { HasNickname = true, Nickname = "n", Country = "1" }), Frame(new S_ServerTime()));
+        // Pushed the moment the connection stands, racing the client's own start-up on its socket thread.
+        Write(server, Frame(new S_ServerTime()), Frame(new S_Login { HasNickname = true, Nickname = "n", Country = "1" }));
+        Assert.Equal((ushort)MsgId.CLogin, TestPeer.ReadFrameAsync(server).GetAwaiter().GetResult().Id);
         PumpUntil(() => _manager.IsLoginComplete && handledOn.Count == 1 && _manager.PacketCounts.ContainsKey("CLogin"), "login");
 
         Assert.Equal([mainThread], handledOn);
