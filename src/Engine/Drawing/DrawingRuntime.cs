@@ -41,5 +41,15 @@ public sealed class DrawingRuntime : IFrameSystem
 
     public void Unregister(ICanvasLayer canvas) => canvases.Remove(canvas);
 
-    public void Tick(EngineLoop loop) { }
+    /// <summary>Lays out every visible canvas before the frame is drawn (and before the next frame's pointer events).</summary>
+    public void Tick(EngineLoop loop)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsVisible) continue;
+            try { c.Layout(); }
+            catch (Exception ex) { EngineLog.Exception(ex, $"{c}: layout failed"); }
+        }
+    }
 }

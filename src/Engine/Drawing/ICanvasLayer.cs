@@ -8,6 +8,8 @@ public interface ICanvasLayer
     /// <summary>Layer of the canvas's scene object, for the cameras' culling masks.</summary>
     int Layer { get; }
     bool IsVisible { get; }
+    /// <summary>Lays the tree out (layout groups, rectangles), once a frame before drawing.</summary>
+    void Layout();
     /// <summary>Emits the canvas; world-space canvases get their camera, screen canvases null.</summary>
     void Draw(DrawList list, Camera? camera);
 }

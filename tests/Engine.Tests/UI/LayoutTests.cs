@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Drawing;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class LayoutTests
+{
+    [Fact]
+    public void Anchors_pivot_and_size_place_a_rectangle_and_follow_the_parent()
+    {
+        using var f = new UiFixture();
+        var parent = f.Canvas.Child("P").Center(400, 200);
+        var child = parent.Child("C");
+        child.Rect.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-20, 50));
+        Assert.Equal(new Vector2(380, 50), child.Rect.Size);
+        Assert.Equal(new Rect(540 - 190, 960 - 100 + 10, 380, 50), child.Rect.WorldRect);
+
+        parent.Size(600, 300);
+        Assert.Equal(new Vector2(580, 50), child.Rect.Size);
+        Assert.Equal(960 - 150 + 10, child.Rect.WorldRect.Y, 3);
+
+        // Offsets are the corners relative to the anchors and can be set back.
+        child.Rect.OffsetMin = new Vector2(5, 5);
+        child.Rect.OffsetMax = new Vector2(-5, 60);
+        Assert.Equal(new Vector2(5, 5), child.Rect.OffsetMin);
+        Assert.Equal(new Vector2(-5, 60), child.Rect.OffsetMax);
+        Assert.Equal(new Vector2(590, 55), child.Rect.Size);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1080, 2400, 1f)]      // taller than 16:9: match the width
+    [InlineData(1920, 1080, 0.5625f)] // wider: match the height
+    public void The_canvas_scales_by_aspect(int w, int h, float scale)
+    {
+        using var host = new HeadlessHost();
+        Display.SetSize(w, h);
+        var c = Ui.Canvas("C");
+        var canvas = c.Get<Canvas>();
+        canvas.Layout();
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(w / scale, c.Rect.Size.X, 2);
+        Assert.Equal(h / scale, c.Rect.Size.Y, 2);
+        Assert.Equal(new Rect(0, 0, w, h), c.Rect.WorldRect);
+    }
+
+    [Fact]
+    public void A_vertical_stack_places_children_top_down_skips_inactive_ones_and_fits_its_height()
+    {
+        using var f = new UiFixture();
+        var stack = f.Canvas.Child("S").Place(new Vector2(0.5f, 1), 300, 10).VStack(spacing: 10, padding: 5, fit: true);
+        var a = stack.Child("A").Size(100, 50);
+        stack.Child("Hidden").Size(100, 70).Active(false);
+        var b = stack.Child("B").Size(100, 30);
+        stack.Get<VerticalLayoutGroup>().Apply();
+        Assert.Equal(5 + 50 + 10 + 30 + 5, stack.Rect.Size.Y);
+        var top = stack.Rect.WorldRect.YMax;
+        Assert.Equal(top - 5, a.Rect.WorldRect.YMax, 3);
+        Assert.Equal(top - 5 - 50 - 10, b.Rect.WorldRect.YMax, 3);
+        Assert.Equal(290, a.Rect.Size.X); // stretched across
+    }
+
+    [Fact]
+    public void A_grid_fills_rows_of_the_given_column_count()
+    {
+        using var f = new UiFixture();
+        var grid = f.Canvas.Child("G").Center(500, 500).Grid(new Vector2(100, 80), new Vector2(10, 20), columns: 3);
+        var cells = Enumerable.Range(0, 5).Select(i => grid.Child("c" + i)).ToArray();
+        grid.Get<GridLayoutGroup>().Apply();
+        var origin = grid.Rect.WorldRect;
+        Assert.Equal(origin.X + 220, cells[2].Rect.WorldRect.X, 3);
+        Assert.Equal(origin.YMax - 100, cells[3].Rect.WorldRect.YMax, 3);
+        Assert.Equal(origin.X, cells[3].Rect.WorldRect.X, 3);
+    }
+
+    [Fact]
+    public void A_text_measures_its_preferred_width_and_shrinks_to_fit_when_asked()
+    {
+        using var f = new UiFixture();
+        var t = f.Canvas.Child("T").Center(200, 50).Label("A long label that does not fit", 40).Get<Text>();
+        t.Wrap = false;
+        Assert.True(t.PreferredWidth > 200);
+        Assert.Equal(40f, t.RenderedFontSize);
+        t.AutoSize = true;
+        Assert.True(t.RenderedFontSize < 40f);
+        Assert.True(t.Layout.Width <= 200.5f || t.RenderedFontSize == t.MinFontSize);
+        t.Value = "<color=red>red</color> text";
+        Assert.Equal("red text", t.PlainText);
+    }
+}
