@@ -1,0 +1,7 @@
+namespace Utile.Localize;
+
+public sealed class CountryData
+{
+    public ECountry country;
+    public string? countryName;
+}

@@ -1,0 +1,4 @@
+/// <summary>Marks a component whose object is meant to live in the object pool.</summary>
+public interface IObjectPoolItem
+{
+}

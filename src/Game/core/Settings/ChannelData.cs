@@ -1,0 +1,6 @@
+namespace Utile.Chat;
+
+public class ChannelData
+{
+    public string? channelName;
+}

@@ -1,0 +1,5 @@
+namespace InGame.Settings;
+
+public sealed class NetworkSetting
+{
+}

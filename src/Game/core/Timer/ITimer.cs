@@ -1,0 +1,16 @@
+using R3;
+
+namespace Utile.Timer;
+
+public interface ITimer
+{
+    TimeSpan Due { get; }
+    Observable<TimeSpan>? Current { get; }
+    ReadOnlyReactiveProperty<bool> IsRunning { get; }
+    TimerOnNext? OnNext { get; set; }
+    TimerOnCompleted? OnCompleted { get; set; }
+    CompositeDisposable Disposables { get; }
+    void Setup();
+    void Start();
+    void Stop();
+}

@@ -1,0 +1,3 @@
+namespace Utile.Timer;
+
+public delegate void TimerOnNext(TimeSpan value);
