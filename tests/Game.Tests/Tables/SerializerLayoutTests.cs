@@ -347,6 +347,28 @@ public sealed class SerializerLayoutTests
         Assert.Null(bytes);
     }
 
+    [SerializeAbleClass]
+    public sealed class Raced
+    {
+        [SerializeAbleField(3)] public int A;
+        [SerializeAbleFieldOptional(1)] public string? B;
+        public int NotMarked;
+    }
+
+    [Fact]
+    public void The_field_registry_builds_a_class_once_under_concurrent_first_use()
+    {
+        var seen = new System.Collections.Concurrent.ConcurrentBag<System.Reflection.FieldInfo[]>();
+        Parallel.For(0, 32, _ =>
+        {
+            FieldContext.LoadFields(typeof(Raced), out var fields, out int[] ids, out bool[] optional);
+            Assert.Equal([3, 1], ids);
+            Assert.Equal([false, true], optional);
+            seen.Add(fields);
+        });
+        Assert.Single(seen.Distinct());
+    }
+
     [Fact]
     public void Bone_weights_and_boxes_are_engine_value_blobs()
     {
