@@ -17,6 +17,9 @@ internal sealed class BehaviourList
 
     public Behaviour? this[int index] => _items[index];
 
+    /// <summary>The backing array (valid up to <see cref="Count"/>; empty slots are null).</summary>
+    public Behaviour?[] Items => _items;
+
     public void Add(Behaviour b)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

@@ -150,34 +150,60 @@ public sealed class EngineLoop
             b.started = true;
             try { b.InvokeStart(); }
             catch (Exception ex) { EngineLog.Exception(ex, $"{b}: Start failed"); }
+            // Listed only once started, so the update passes need no per-call check.
+            if (b.enableDelivered) List(b);
         }
         _starts.Clear();
     }
 
-    private void RunUpdates()
+    // Index of the behaviour being called, so a failure can be reported and skipped without a
+    // try block inside the hot loop.
+    private int _cursor;
+
+    private void RunUpdates() => RunPass(_updates, late: false);
+
+    private void RunLateUpdates() => RunPass(_lates, late: true);
+
+    // Behaviours listed during the pass wait for the next frame.
+    private void RunPass(BehaviourList list, bool late)
     {
-        var list = _updates;
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        _cursor = 0;
+        while (_cursor < n)
         {
-            var b = list[i];
-            if (b is null || !b.started) continue;
-            try { b.InvokeUpdate(); }
-            catch (Exception ex) { EngineLog.Exception(ex, $"{b}: Update failed"); }
+            try
+            {
+                if (late) LateFrom(list.Items, n);
+                else UpdateFrom(list.Items, n);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, $"{list.Items[_cursor]}: {(late ? "LateUpdate" : "Update")} failed");
+                _cursor++;
+            }
         }
     }
 
-    private void RunLateUpdates()
+    private void UpdateFrom(Behaviour?[] items, int n)
     {
-        var list = _lates;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        var span = items.AsSpan(0, n);
+        for (int i = _cursor; i < span.Length; i++)
         {
-            var b = list[i];
-            if (b is null || !b.started) continue;
-            try { b.InvokeLateUpdate(); }
-            catch (Exception ex) { EngineLog.Exception(ex, $"{b}: LateUpdate failed"); }
+            _cursor = i;
+            span[i]?.InvokeUpdate();
         }
+        _cursor = n;
+    }
+
+    private void LateFrom(Behaviour?[] items, int n)
+    {
+        var span = items.AsSpan(0, n);
+        for (int i = _cursor; i < span.Length; i++)
+        {
+            _cursor = i;
+            span[i]?.InvokeLateUpdate();
+        }
+        _cursor = n;
     }
 
     // ---- per-frame systems ----
@@ -297,15 +323,20 @@ public sealed class EngineLoop
         }
         if (b.destroyed || b.enableDelivered || !b.Enabled || b.Owner is not { ActiveInHierarchy: true }) return;
         b.enableDelivered = true;
-        if (b.HasUpdate) _updates.Add(b);
-        if (b.HasLateUpdate) _lates.Add(b);
-        if (!b.started && !b.startQueued)
+        if (b.started) List(b);
+        else if (!b.startQueued)
         {
             b.startQueued = true;
             _starts.Add(b);
         }
         try { b.InvokeOnEnable(); }
         catch (Exception ex) { EngineLog.Exception(ex, $"{b}: OnEnable failed"); }
+    }
+
+    private void List(Behaviour b)
+    {
+        if (b.HasUpdate && b.updateIndex < 0) _updates.Add(b);
+        if (b.HasLateUpdate && b.lateIndex < 0) _lates.Add(b);
     }
 
     internal void Deactivate(Behaviour b, bool stopRoutines)

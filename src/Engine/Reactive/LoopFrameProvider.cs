@@ -31,9 +31,9 @@ public sealed class LoopFrameProvider : FrameProvider
 
     internal void Run()
     {
+        if (Volatile.Read(ref _count) == 0) return;
         int n;
         lock (_gate) n = _count;
-        if (n == 0) return;
         long frame = _loop.Time.FrameCount;
         bool removed = false;
         for (int i = 0; i < n; i++)

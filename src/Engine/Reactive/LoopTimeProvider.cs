@@ -11,6 +11,7 @@ public sealed class LoopTimeProvider : TimeProvider
     private readonly List<LoopTimer> _timers = new();
     private LoopTimer[] _snapshot = Array.Empty<LoopTimer>();
     private bool _changed;
+    private int _timerCount;
 
     internal LoopTimeProvider(EngineLoop loop) => _loop = loop;
 
@@ -28,6 +29,7 @@ public sealed class LoopTimeProvider : TimeProvider
         {
             _timers.Add(timer);
             _changed = true;
+            Volatile.Write(ref _timerCount, _timers.Count);
         }
         timer.Change(dueTime, period);
         return timer;
@@ -40,11 +42,13 @@ public sealed class LoopTimeProvider : TimeProvider
         lock (_gate)
         {
             if (_timers.Remove(timer)) _changed = true;
+            Volatile.Write(ref _timerCount, _timers.Count);
         }
     }
 
     internal void Run()
     {
+        if (Volatile.Read(ref _timerCount) == 0) return;
         LoopTimer[] timers;
         lock (_gate)
         {

@@ -1,0 +1,66 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Game.Benchmarks.Engine;
+
+/// <summary>One engine frame with 1,000 updating behaviours among 10,000 objects, against the bare calls.</summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 30)]
+public class EngineFrameBenchmark
+{
+    private const int Objects = 10_000;
+    private const int Behaviours = 1_000;
+
+    private HeadlessHost _host = null!;
+    private Counter[] _direct = null!;
+    private EngineLoop _empty = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _empty = new EngineLoop(new ManualClock());
+        _host = new HeadlessHost();
+        var counters = new List<Counter>(Behaviours);
+        int made = 0;
+        for (int r = 0; made < Objects; r++)
+        {
+            var root = new SceneObject($"root{r}");
+            made++;
+            for (int c = 0; c < 99 && made < Objects; c++, made++)
+            {
+                var child = new SceneObject($"child{c}", root);
+                if (made % (Objects / Behaviours) == 0) counters.Add(child.AddComponent<Counter>());
+            }
+        }
+        while (counters.Count < Behaviours) counters.Add(new SceneObject("extra").AddComponent<Counter>());
+        _direct = counters.ToArray();
+        _host.RunFrames(10);
+        if (_host.Loop.UpdateCount != Behaviours) throw new InvalidOperationException($"{_host.Loop.UpdateCount} behaviours update.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void DirectUpdates()
+    {
+        var list = _direct;
+        for (int i = 0; i < list.Length; i++) list[i].Step();
+    }
+
+    [Benchmark]
+    public void EngineFrame() => _host.Loop.Tick(1.0 / 60.0);
+
+    /// <summary>The loop's fixed cost: a frame with nothing in it.</summary>
+    [Benchmark]
+    public void EmptyFrame() => _empty.Tick(1.0 / 60.0);
+
+    public sealed class Counter : Behaviour
+    {
+        public int Value;
+
+        public void Step() => Update();
+
+        protected override void Update() => Value++;
+    }
+}
