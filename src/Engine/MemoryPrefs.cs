@@ -7,50 +7,26 @@ public class MemoryPrefs : IPrefsStore
     private protected PrefsData Data = new();
     private protected bool Dirty;
 
-    public int GetInt(string key, int defaultValue = 0)
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, static d => d.Ints);
+    public void SetInt(string key, int value) => Set(key, value, static d => d.Ints);
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue, static d => d.Floats);
+    public void SetFloat(string key, float value) => Set(key, value, static d => d.Floats);
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, static d => d.Strings);
+    public void SetString(string key, string value) => Set(key, value ?? "", static d => d.Strings);
+
+    private T Get<T>(string key, T defaultValue, Func<PrefsData, Dictionary<string, T>> map)
     {
-        lock (Gate) return Data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+        lock (Gate) return map(Data).TryGetValue(key, out var v) ? v : defaultValue;
     }
 
-    public void SetInt(string key, int value)
+    // A key holds one kind of value: setting it drops any value of another kind.
+    private void Set<T>(string key, T value, Func<PrefsData, Dictionary<string, T>> map)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
             Data.Remove(key);
-            Data.Ints[key] = value;
-            Dirty = true;
-        }
-    }
-
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (Gate) return Data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
-    }
-
-    public void SetFloat(string key, float value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
-        {
-            Data.Remove(key);
-            Data.Floats[key] = value;
-            Dirty = true;
-        }
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (Gate) return Data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
-    }
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (Gate)
-        {
-            Data.Remove(key);
-            Data.Strings[key] = value ?? "";
+            map(Data)[key] = value;
             Dirty = true;
         }
     }

@@ -10,12 +10,7 @@ namespace Engine.Reactive;
 public sealed class ReactiveCollection<T> : IList<T>, IReadOnlyList<T>, IDisposable
 {
     private readonly List<T> _items;
-    private Subject<CollectionAddEvent<T>>? _add;
-    private Subject<CollectionRemoveEvent<T>>? _remove;
-    private Subject<CollectionReplaceEvent<T>>? _replace;
-    private Subject<int>? _count;
-    private Subject<Unit>? _reset;
-    private bool _disposed;
+    private readonly ChangeStreams<CollectionAddEvent<T>, CollectionRemoveEvent<T>, CollectionReplaceEvent<T>> _events = new();
 
     public ReactiveCollection() => _items = new List<T>();
 
@@ -32,7 +27,7 @@ public sealed class ReactiveCollection<T> : IList<T>, IReadOnlyList<T>, IDisposa
         {
             var old = _items[index];
             _items[index] = value;
-            _replace?.OnNext(new CollectionReplaceEvent<T>(index, old, value));
+            _events.Replaced(new CollectionReplaceEvent<T>(index, old, value));
         }
     }
 
@@ -47,8 +42,7 @@ public sealed class ReactiveCollection<T> : IList<T>, IReadOnlyList<T>, IDisposa
     {
         ThrowIfDisposed();
         _items.Insert(index, item);
-        _add?.OnNext(new CollectionAddEvent<T>(index, item));
-        _count?.OnNext(_items.Count);
+        _events.Added(new CollectionAddEvent<T>(index, item), _items.Count);
     }
 
     public bool Remove(T item)
@@ -64,8 +58,7 @@ public sealed class ReactiveCollection<T> : IList<T>, IReadOnlyList<T>, IDisposa
         ThrowIfDisposed();
         var item = _items[index];
         _items.RemoveAt(index);
-        _remove?.OnNext(new CollectionRemoveEvent<T>(index, item));
-        _count?.OnNext(_items.Count);
+        _events.Removed(new CollectionRemoveEvent<T>(index, item), _items.Count);
     }
 
     public void Clear()
@@ -73,8 +66,7 @@ public sealed class ReactiveCollection<T> : IList<T>, IReadOnlyList<T>, IDisposa
         ThrowIfDisposed();
         int before = _items.Count;
         _items.Clear();
-        _reset?.OnNext(Unit.Default);
-        if (before != 0) _count?.OnNext(0);
+        _events.Reset(before);
     }
 
     public int IndexOf(T item) => _items.IndexOf(item);
@@ -84,28 +76,15 @@ public sealed class ReactiveCollection<T> : IList<T>, IReadOnlyList<T>, IDisposa
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => _items.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => _items.GetEnumerator();
 
-    public Observable<CollectionAddEvent<T>> ObserveAdd() => _add ??= new Subject<CollectionAddEvent<T>>();
-    public Observable<CollectionRemoveEvent<T>> ObserveRemove() => _remove ??= new Subject<CollectionRemoveEvent<T>>();
-    public Observable<CollectionReplaceEvent<T>> ObserveReplace() => _replace ??= new Subject<CollectionReplaceEvent<T>>();
-    public Observable<Unit> ObserveReset() => _reset ??= new Subject<Unit>();
+    public Observable<CollectionAddEvent<T>> ObserveAdd() => _events.ObserveAdd();
+    public Observable<CollectionRemoveEvent<T>> ObserveRemove() => _events.ObserveRemove();
+    public Observable<CollectionReplaceEvent<T>> ObserveReplace() => _events.ObserveReplace();
+    public Observable<Unit> ObserveReset() => _events.ObserveReset();
 
     /// <summary>The count after each change that moved it; with <paramref name="notifyCurrentCount"/> the current count first.</summary>
-    public Observable<int> ObserveCountChanged(bool notifyCurrentCount = false)
-    {
-        var subject = _count ??= new Subject<int>();
-        return notifyCurrentCount ? subject.Prepend(() => _items.Count) : subject;
-    }
+    public Observable<int> ObserveCountChanged(bool notifyCurrentCount = false) => _events.ObserveCountChanged(notifyCurrentCount, () => _items.Count);
 
-    public void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        _add?.Dispose();
-        _remove?.Dispose();
-        _replace?.Dispose();
-        _count?.Dispose();
-        _reset?.Dispose();
-    }
+    public void Dispose() => _events.Dispose();
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_events.IsDisposed, this);
 }

@@ -13,12 +13,7 @@ public sealed class ReactiveDictionary<TKey, TValue> : IDictionary<TKey, TValue>
 {
     private readonly Dictionary<TKey, LinkedListNode<KeyValuePair<TKey, TValue>>> _index;
     private readonly LinkedList<KeyValuePair<TKey, TValue>> _order = new();
-    private Subject<DictionaryAddEvent<TKey, TValue>>? _add;
-    private Subject<DictionaryRemoveEvent<TKey, TValue>>? _remove;
-    private Subject<DictionaryReplaceEvent<TKey, TValue>>? _replace;
-    private Subject<int>? _count;
-    private Subject<Unit>? _reset;
-    private bool _disposed;
+    private readonly ChangeStreams<DictionaryAddEvent<TKey, TValue>, DictionaryRemoveEvent<TKey, TValue>, DictionaryReplaceEvent<TKey, TValue>> _events = new();
 
     public ReactiveDictionary(IEqualityComparer<TKey>? comparer = null) => _index = new(comparer);
 
@@ -37,7 +32,7 @@ public sealed class ReactiveDictionary<TKey, TValue> : IDictionary<TKey, TValue>
             {
                 var old = node.Value.Value;
                 node.Value = new KeyValuePair<TKey, TValue>(key, value);
-                _replace?.OnNext(new DictionaryReplaceEvent<TKey, TValue>(key, old, value));
+                _events.Replaced(new DictionaryReplaceEvent<TKey, TValue>(key, old, value));
                 return;
             }
             AddNew(key, value);
@@ -67,8 +62,7 @@ public sealed class ReactiveDictionary<TKey, TValue> : IDictionary<TKey, TValue>
     private void AddNew(TKey key, TValue value)
     {
         _index[key] = _order.AddLast(new KeyValuePair<TKey, TValue>(key, value));
-        _add?.OnNext(new DictionaryAddEvent<TKey, TValue>(key, value));
-        _count?.OnNext(_index.Count);
+        _events.Added(new DictionaryAddEvent<TKey, TValue>(key, value), _index.Count);
     }
 
     public bool Remove(TKey key)
@@ -76,8 +70,7 @@ public sealed class ReactiveDictionary<TKey, TValue> : IDictionary<TKey, TValue>
         ThrowIfDisposed();
         if (!_index.Remove(key, out var node)) return false;
         _order.Remove(node);
-        _remove?.OnNext(new DictionaryRemoveEvent<TKey, TValue>(key, node.Value.Value));
-        _count?.OnNext(_index.Count);
+        _events.Removed(new DictionaryRemoveEvent<TKey, TValue>(key, node.Value.Value), _index.Count);
         return true;
     }
 
@@ -87,8 +80,7 @@ public sealed class ReactiveDictionary<TKey, TValue> : IDictionary<TKey, TValue>
         int before = _index.Count;
         _index.Clear();
         _order.Clear();
-        _reset?.OnNext(Unit.Default);
-        if (before != 0) _count?.OnNext(0);
+        _events.Reset(before);
     }
 
     public bool ContainsKey(TKey key) => _index.ContainsKey(key);
@@ -117,27 +109,14 @@ public sealed class ReactiveDictionary<TKey, TValue> : IDictionary<TKey, TValue>
     public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => _order.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    public Observable<DictionaryAddEvent<TKey, TValue>> ObserveAdd() => _add ??= new Subject<DictionaryAddEvent<TKey, TValue>>();
-    public Observable<DictionaryRemoveEvent<TKey, TValue>> ObserveRemove() => _remove ??= new Subject<DictionaryRemoveEvent<TKey, TValue>>();
-    public Observable<DictionaryReplaceEvent<TKey, TValue>> ObserveReplace() => _replace ??= new Subject<DictionaryReplaceEvent<TKey, TValue>>();
-    public Observable<Unit> ObserveReset() => _reset ??= new Subject<Unit>();
+    public Observable<DictionaryAddEvent<TKey, TValue>> ObserveAdd() => _events.ObserveAdd();
+    public Observable<DictionaryRemoveEvent<TKey, TValue>> ObserveRemove() => _events.ObserveRemove();
+    public Observable<DictionaryReplaceEvent<TKey, TValue>> ObserveReplace() => _events.ObserveReplace();
+    public Observable<Unit> ObserveReset() => _events.ObserveReset();
 
-    public Observable<int> ObserveCountChanged(bool notifyCurrentCount = false)
-    {
-        var subject = _count ??= new Subject<int>();
-        return notifyCurrentCount ? subject.Prepend(() => _index.Count) : subject;
-    }
+    public Observable<int> ObserveCountChanged(bool notifyCurrentCount = false) => _events.ObserveCountChanged(notifyCurrentCount, () => _index.Count);
 
-    public void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        _add?.Dispose();
-        _remove?.Dispose();
-        _replace?.Dispose();
-        _count?.Dispose();
-        _reset?.Dispose();
-    }
+    public void Dispose() => _events.Dispose();
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_events.IsDisposed, this);
 }
