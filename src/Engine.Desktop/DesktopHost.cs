@@ -8,7 +8,7 @@ public static class DesktopHost
     {
         try
         {
-            SdlHints.UseOffscreenWhenNoDisplay();
+            PrepareDisplay();
             using var game = new DesktopGame(options);
             game.Run();
             return 0;
@@ -20,6 +20,9 @@ public static class DesktopHost
             return 2;
         }
     }
+
+    /// <summary>With no display, tells SDL to draw offscreen; call before the first window.</summary>
+    public static void PrepareDisplay() => SdlHints.UseOffscreenWhenNoDisplay();
 
     internal static bool IsGraphicsFailure(Exception ex) =>
         ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException

@@ -13,10 +13,12 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     ToggleGroup? _group;
     bool _isOn;
 
+    SceneObject? _onMark, _offMark;
+
     /// <summary>Shown while on (a check mark, a highlight).</summary>
-    public SceneObject? OnMark { get; set; }
+    public SceneObject? OnMark { get => _onMark; set { _onMark = value; ShowMarks(); } }
     /// <summary>Shown while off.</summary>
-    public SceneObject? OffMark { get; set; }
+    public SceneObject? OffMark { get => _offMark; set { _offMark = value; ShowMarks(); } }
 
     public Observable<bool> OnValueChanged => _changed;
 
@@ -70,8 +72,8 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     void ShowMarks()
     {
-        OnMark?.SetActive(_isOn);
-        OffMark?.SetActive(!_isOn);
+        _onMark?.SetActive(_isOn);
+        _offMark?.SetActive(!_isOn);
     }
 
     public virtual void OnPointerClick(PointerEventData e)

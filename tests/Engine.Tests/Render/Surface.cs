@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine.Tests.Render;
+
+/// <summary>A captured frame: RGBA rows from the top, with pixel queries in surface coordinates.</summary>
+internal sealed class Surface(int width, int height, byte[] rgba)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+
+    public Color At(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        var i = (y * Width + x) * 4;
+        return Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    public Color At(Vector2 p) => At((int)p.X, (int)p.Y);
+
+    /// <summary>Pixels inside a surface rectangle that satisfy <paramref name="test"/>.</summary>
+    public int Count(Rect r, Func<Color, bool> test)
+    {
+        var n = 0;
+        for (var y = (int)MathF.Max(0, r.Y); y < (int)MathF.Min(Height, r.Y + r.Height); y++)
+        for (var x = (int)MathF.Max(0, r.X); x < (int)MathF.Min(Width, r.X + r.Width); x++)
+            if (test(At(x, y))) n++;
+        return n;
+    }
+
+    public static bool Near(Color a, Color b, float tol = 0.12f) =>
+        MathF.Abs(a.R - b.R) < tol && MathF.Abs(a.G - b.G) < tol && MathF.Abs(a.B - b.B) < tol;
+}
