@@ -21,18 +21,3 @@ internal sealed class FakePopups : IStopPlayPopups
 
     public void Press() => Popups.Single().Button();
 }
-
-internal sealed class FakeNotices : IMaintenanceNotices
-{
-    public volatile bool Updated;
-
-    public (DateTime Start, DateTime End)? Next { get; set; }
-
-    public bool IsFirstUpdate => Updated;
-
-    public bool TryGetNextMaintenance(out DateTime startTime, out DateTime endTime)
-    {
-        (startTime, endTime) = Next ?? default;
-        return Next.HasValue;
-    }
-}
