@@ -1,0 +1,3 @@
+using System.Numerics;
+
+public delegate Vector3 GetPositionDelegate();
