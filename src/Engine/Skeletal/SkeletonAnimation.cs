@@ -8,18 +8,18 @@ namespace Engine.Skeletal;
 /// </summary>
 public class SkeletonAnimation : Behaviour
 {
-    private SkeletonData? data;
-
-    /// <summary>The asset; setting it does not rebuild until <see cref="Initialize"/>.</summary>
-    public SkeletonData? SkeletonData { get => data; set => data = value; }
+        /// <summary>The asset; setting it does not rebuild until <see cref="Initialize"/>.</summary>
+    public SkeletonData? SkeletonData { get; set; }
 
     /// <summary>Played looping on track 0 when the component is (re)initialised; none when empty or absent.</summary>
     public string? StartingAnimation { get; set; }
     public bool StartingLoop { get; set; } = true;
     public float TimeScale { get; set; } = 1;
 
-    public Skeleton? Skeleton { get; private set; }
-    public AnimationState? AnimationState { get; private set; }
+    private SkeletonPlayer? player;
+
+    public Skeleton? Skeleton => player?.Skeleton;
+    public AnimationState? AnimationState => player?.State;
     public bool IsValid => Skeleton is not null;
 
     /// <summary>Raised after every rebuild, with the new skeleton and state in place.</summary>
@@ -31,20 +31,17 @@ public class SkeletonAnimation : Behaviour
     /// </summary>
     public void Initialize(bool overwrite)
     {
-        if (Skeleton is not null && !overwrite) return;
-        Skeleton = null;
-        AnimationState = null;
-        if (data is null) return;
-        Skeleton = new Skeleton(data);
-        AnimationState = new AnimationState(data);
-        if (!string.IsNullOrEmpty(StartingAnimation)) AnimationState.SetAnimation(0, StartingAnimation, StartingLoop);
+        if (player is not null && !overwrite) return;
+        player = null;
+        if (SkeletonData is not { } d) return;
+        player = new SkeletonPlayer(d, StartingAnimation, StartingLoop);
         Advance(0);
         Rebuilt?.Invoke(this);
     }
 
     protected override void Awake()
     {
-        if (Skeleton is null && data is not null) Initialize(false);
+        if (player is null && SkeletonData is not null) Initialize(false);
     }
 
     protected override void Update() => Advance(Time.DeltaTime);
@@ -52,13 +49,11 @@ public class SkeletonAnimation : Behaviour
     /// <summary>Moves the animation on by <paramref name="seconds"/> (times <see cref="TimeScale"/>) and poses the skeleton; 0 applies what plays now.</summary>
     public void Advance(float seconds)
     {
-        var state = AnimationState;
-        if (state is null) return;
-        state.Update(seconds * TimeScale);
-        // A handler may have rebuilt or cleared the component during the update.
-        if (!ReferenceEquals(state, AnimationState) || Skeleton is not { } skeleton) return;
-        state.Apply(skeleton);
-        skeleton.UpdateWorldTransform();
+        var p = player;
+        if (p is null) return;
+        p.State.Update(seconds * TimeScale);
+        // A handler may have rebuilt or cleared the component during the update; the old player stops there.
+        if (ReferenceEquals(p, player)) p.Pose();
     }
 
     /// <summary>The named bone's position in world space (the bone's skeleton-space x, y through this object's transform); null without such a bone.</summary>
@@ -71,7 +66,7 @@ public class SkeletonAnimation : Behaviour
     }
 
     /// <summary>Seconds of the named animation in the data; 0 when absent.</summary>
-    public float GetDuration(string? animationName) => data?.GetDuration(animationName) ?? 0;
+    public float GetDuration(string? animationName) => SkeletonData?.GetDuration(animationName) ?? 0;
 
     /// <summary>Events named <paramref name="eventName"/> in the animation playing on the track; 0 when none plays.</summary>
     public int CountEventsPlaying(string eventName, int trackIndex = 0)

@@ -26,8 +26,10 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>Portraits keep moving while the game's time is stopped, so they run on unscaled time by default.</summary>
     public bool UnscaledTime { get; set; } = true;
 
-    public Skeleton? Skeleton { get; private set; }
-    public AnimationState? AnimationState { get; private set; }
+    private SkeletonPlayer? player;
+
+    public Skeleton? Skeleton => player?.Skeleton;
+    public AnimationState? AnimationState => player?.State;
 
     /// <summary>Raised after every rebuild, with the new skeleton and state in place.</summary>
     public event Action<SkeletonGraphic>? Rebuilt;
@@ -35,13 +37,10 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>Rebuilds skeleton and state from <see cref="SkeletonData"/>, dropping old entries and event handlers.</summary>
     public void Initialize(bool overwrite)
     {
-        if (Skeleton is not null && !overwrite) return;
-        Skeleton = null;
-        AnimationState = null;
-        if (SkeletonData is not { } data) return;
-        Skeleton = new Skeleton(data);
-        AnimationState = new AnimationState(data);
-        if (!string.IsNullOrEmpty(StartingAnimation)) AnimationState.SetAnimation(0, StartingAnimation, StartingLoop);
+        if (player is not null && !overwrite) return;
+        player = null;
+        if (SkeletonData is not { } d) return;
+        player = new SkeletonPlayer(d, StartingAnimation, StartingLoop);
         Advance(0);
         Rebuilt?.Invoke(this);
     }
@@ -69,19 +68,18 @@ public sealed class SkeletonGraphic : Graphic
 
     protected override void Awake()
     {
-        if (Skeleton is null && SkeletonData is not null) Initialize(false);
+        if (player is null && SkeletonData is not null) Initialize(false);
     }
 
     protected override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     public void Advance(float seconds)
     {
-        var state = AnimationState;
-        if (state is null) return;
-        state.Update(seconds * TimeScale);
-        if (!ReferenceEquals(state, AnimationState) || Skeleton is not { } skeleton) return;
-        state.Apply(skeleton);
-        skeleton.UpdateWorldTransform();
+        var p = player;
+        if (p is null) return;
+        p.State.Update(seconds * TimeScale);
+        // A handler may have rebuilt or cleared the component during the update; the old player stops there.
+        if (ReferenceEquals(p, player)) p.Pose();
     }
 
     protected override void OnPopulate(DrawList list, float alpha)
