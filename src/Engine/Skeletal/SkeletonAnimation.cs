@@ -8,15 +8,15 @@ namespace Engine.Skeletal;
 /// </summary>
 public class SkeletonAnimation : Behaviour
 {
-        /// <summary>The asset; setting it does not rebuild until <see cref="Initialize"/>.</summary>
+    private SkeletonPlayer? player;
+
+    /// <summary>The asset; setting it does not rebuild until <see cref="Initialize"/>.</summary>
     public SkeletonData? SkeletonData { get; set; }
 
     /// <summary>Played looping on track 0 when the component is (re)initialised; none when empty or absent.</summary>
     public string? StartingAnimation { get; set; }
     public bool StartingLoop { get; set; } = true;
     public float TimeScale { get; set; } = 1;
-
-    private SkeletonPlayer? player;
 
     public Skeleton? Skeleton => player?.Skeleton;
     public AnimationState? AnimationState => player?.State;

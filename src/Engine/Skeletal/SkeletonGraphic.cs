@@ -13,6 +13,7 @@ public sealed class SkeletonGraphic : Graphic
 {
     private const float FigureHeight = 1.9f;
     private readonly SkeletonMesh mesh = new();
+    private SkeletonPlayer? player;
 
     public SkeletonGraphic() => RaycastTarget = false;
 
@@ -25,8 +26,6 @@ public sealed class SkeletonGraphic : Graphic
     public float FillHeight { get; set; } = 0.92f;
     /// <summary>Portraits keep moving while the game's time is stopped, so they run on unscaled time by default.</summary>
     public bool UnscaledTime { get; set; } = true;
-
-    private SkeletonPlayer? player;
 
     public Skeleton? Skeleton => player?.Skeleton;
     public AnimationState? AnimationState => player?.State;
