@@ -16,9 +16,10 @@ public sealed class Skin
     public ShapeAttachment? GetAttachment(int slotIndex, string name)
         => attachments.TryGetValue((slotIndex, name), out var a) ? a : null;
 
-    /// <summary>Copies every attachment of <paramref name="other"/> in; one already here under the same slot and name is replaced.</summary>
-    public void AddAttachments(Skin other)
+    /// <summary>Copies every attachment of <paramref name="other"/> in; one already here under the same slot and name is replaced. A missing skin adds nothing.</summary>
+    public void AddAttachments(Skin? other)
     {
+        if (other is null) return;
         foreach (var (key, value) in other.attachments) attachments[key] = value;
     }
 

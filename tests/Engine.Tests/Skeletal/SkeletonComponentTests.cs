@@ -35,6 +35,17 @@ public class SkeletonComponentTests
     }
 
     [Fact]
+    public void Skeleton_data_loads_through_resources_by_the_game_path()
+    {
+        using var host = new HeadlessHost();
+        var data = Resources.Load<SkeletonData>("SkeletalTest/Taekwondo_SkeletonData");
+        Assert.NotNull(data);
+        Assert.Same(data, Resources.Load<SkeletonData>("SkeletalTest/Taekwondo_SkeletonData"));
+        Assert.Null(Resources.Load<SkeletonData>("SkeletalTest/Sumo_SkeletonData"));
+        Assert.Null(Resources.Load<SkeletonData>("SkeletalTest/../../secrets"));
+    }
+
+    [Fact]
     public void Initialize_drops_the_old_state_with_its_subscriptions()
     {
         using var host = new HeadlessHost(0.1);

@@ -101,6 +101,7 @@ public class SkeletonTests
         var custom = new Skin("Custom");
         custom.AddAttachments(data.FindSkin("Red")!);
         custom.AddAttachments(data.FindSkin("Blue")!);
+        custom.AddAttachments(data.FindSkin("NoSuchPart")); // a part the data lacks adds nothing
         Assert.Equal(2, custom.Count);
         var s = new Skeleton(data);
         s.SetSkin(custom);
