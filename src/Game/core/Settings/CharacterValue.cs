@@ -38,11 +38,13 @@ public sealed class CharacterValue
         return character.isNormalEnemy ? ColorShadowEnemy : ColorShadowPlayer;
     }
 
-    public string GetBaseSkinName(ECharacter type)
+    public string GetBaseSkinName(ECharacter type) => GetBaseSkinName(type, Tables.Char);
+
+    internal string GetBaseSkinName(ECharacter type, TableChar table)
     {
         if (type is ECharacter.NONE or ECharacter.END) return "";
         var index = (int)type - 1;
         if ((uint)index >= (uint)BaseCharacters.Length) return "";
-        return Tables.Char.Get(BaseCharacters[index])?.Skin ?? "";
+        return table.Get(BaseCharacters[index])?.Skin ?? "";
     }
 }

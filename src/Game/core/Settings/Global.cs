@@ -51,12 +51,14 @@ public static class Global
     }
 
     /// <summary>Level range of a content's stages, read from the constants table itself.</summary>
-    public static (int min, int max) GetStageMinMax(EContent content) => content switch
+    public static (int min, int max) GetStageMinMax(EContent content) => GetStageMinMax(content, Tables.CommonConst);
+
+    internal static (int min, int max) GetStageMinMax(EContent content, TableCommonConst table) => content switch
     {
-        EContent.MAIN => (ConstValue("MAIN_STAGE_MIN"), ConstValue("MAIN_STAGE_MAX")),
-        EContent.COMPETITION => (ConstValue("COMPETITION_STAGE_MIN"), ConstValue("COMPETITION_STAGE_MAX")),
+        EContent.MAIN => (ConstValue(table, "MAIN_STAGE_MIN"), ConstValue(table, "MAIN_STAGE_MAX")),
+        EContent.COMPETITION => (ConstValue(table, "COMPETITION_STAGE_MIN"), ConstValue(table, "COMPETITION_STAGE_MAX")),
         _ => (1, 1),
     };
 
-    private static int ConstValue(string key) => Tables.CommonConst.Get(key)?.Value ?? 0;
+    private static int ConstValue(TableCommonConst table, string key) => table.Get(key)?.Value ?? 0;
 }
