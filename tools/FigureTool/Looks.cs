@@ -19,7 +19,7 @@ public static class Looks
         ("legF_up", "LegF_Up"), ("legF_shorts", "LegF_Up"), ("legF_low", "LegF_Low"), ("legF_hem", "LegF_Low"), ("footF", "FootF"), ("soleF", "FootF"),
         ("pelvis_cover", "Body"), ("waistband", "Body"),
         ("belt", "Body"), ("belt_tail", "Body"),
-        ("head", "Head"), ("ear", "Head"), ("nose", "Head"), ("eye", "Head"), ("brow", "Head"), ("hair", "Head"),
+        ("jaw", "Head"), ("head", "Head"), ("ear", "Head"), ("nose", "Head"), ("eye", "Head"), ("brow", "Head"), ("hair", "Head"),
         ("headband", "Head"), ("headband_tail", "Head"),
         ("armF_up", "ArmF_Up"), ("armF_low", "ArmF_Low"), ("armF_sleeve", "ArmF_Low"), ("handF", "HandF"),
     ];
@@ -35,6 +35,7 @@ public static class Looks
 
         // Head: skull, ear, nose, eye, brow; hair by style.
         a["neck"] = Capsule(Rig.NeckLength + 0.02f, 0.058f * k, 0.052f * k, Shade(skin, 0.9f), -0.02f);
+        a["jaw"] = Poly(skin, 0.12f, -0.125f, 0.035f, -0.13f, -0.03f, -0.095f, -0.045f, -0.04f, -0.01f, 0.03f, 0.1f, 0.04f);
         a["head"] = Ellipse(0.168f, 0.142f, skin, 0.15f, -0.005f);
         a["ear"] = Ellipse(0.038f, 0.028f, Shade(skin, 0.84f), 0.14f, 0.035f).Flat();
         a["nose"] = Poly(Shade(skin, 0.95f), 0.16f, -0.13f, 0.115f, -0.172f, 0.095f, -0.13f);
