@@ -1,0 +1,5 @@
+/// <summary>The chat login token; empty when the post failed.</summary>
+public sealed class ChatServiceLoginHttpPostRetForm
+{
+    public string token = string.Empty;
+}

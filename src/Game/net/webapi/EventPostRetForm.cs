@@ -1,0 +1,5 @@
+/// <summary>The current notices.</summary>
+public sealed class EventPostRetForm
+{
+    public List<EventNotice> results = [];
+}

@@ -1,0 +1,116 @@
+using System.Text;
+using System.Text.Json;
+using Engine;
+using Engine.Web;
+using ServerCore;
+
+/// <summary>
+/// The game web API: JSON forms posted to https://{game server host}:5001{path}, the path chosen by the form's
+/// type. A failed post yields the reply form passed in, fields still empty; every post has a time-out.
+/// </summary>
+public sealed class GameWebApi
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    private static readonly JsonSerializerOptions s_generalJson = new() { IncludeFields = true };
+
+    private readonly Func<string> _host;
+    private readonly Func<IServerCertificatePolicy> _trust;
+
+    public GameWebApi(Func<string> host, Func<IServerCertificatePolicy> trust)
+    {
+        _host = host;
+        _trust = trust;
+    }
+
+    public Dictionary<Type, string> sendPathDictionary { get; } = new();
+
+    public int Port { get; set; } = NetWorkConstVal.game_post_port;
+
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    public void registApiPath()
+    {
+        sendPathDictionary.Clear();
+        sendPathDictionary[typeof(LoginHttpPostSendForm)] = NetWorkConstVal.LoginPath;
+        sendPathDictionary[typeof(AnyHttpPostSendForm)] = NetWorkConstVal.AnyPath;
+        sendPathDictionary[typeof(ChatServiceLoginHttpPostSendForm)] = NetWorkConstVal.ChatServiceLoginPath;
+        sendPathDictionary[typeof(ChatServiceChannelHttpPostSendForm)] = NetWorkConstVal.ChatServiceChannelPath;
+        sendPathDictionary[typeof(EventPostSendForm)] = NetWorkConstVal.EventPath;
+    }
+
+    /// <summary>Reads a status-200 reply with the flat JSON of the forms; never fails.</summary>
+    public async Task<TRet> GameServerHttpPost<TSend, TRet>(TSend send, TRet ret)
+        where TSend : class
+        where TRet : class
+    {
+        WebRequest? request = await PostAsync(send);
+        if (request is null || !IsOk(request))
+            return ret;
+        if (LegacyStatic.TryParseFromForm(out TRet? read, request.Text) && read is not null)
+            return read;
+        EngineLog.Info("Post req receive type can't parse to json");
+        return ret;
+    }
+
+    /// <summary>Reads a status-200 reply with the general JSON reader (lists, date-times); an unreadable one fails the operation.</summary>
+    public async Task<TRet> GameServerHttpPostEx<TSend, TRet>(TSend send, TRet ret)
+        where TSend : class
+        where TRet : class
+    {
+        WebRequest? request = await PostAsync(send);
+        if (request is null || !IsOk(request))
+            return ret;
+        try
+        {
+            return JsonSerializer.Deserialize<TRet>(request.Text, s_generalJson)
+                ?? throw new InvalidDataException("The reply of " + request.Url + " holds no object");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("The reply of " + request.Url + " cannot be read: " + e.Message, e);
+        }
+    }
+
+    // Null when nothing was sent; otherwise the ended request, its failure already logged.
+    private async Task<WebRequest?> PostAsync<TSend>(TSend send)
+        where TSend : class
+    {
+        if (!sendPathDictionary.TryGetValue(send.GetType(), out string? path))
+        {
+            EngineLog.Info("Not in dict");
+            return null;
+        }
+        string url = "https://" + _host() + ":" + Port + path;
+        DebugLog.Log("final url: " + url);
+        if (!LegacyStatic.TryParseToJson(send, out string json))
+        {
+            EngineLog.Info("parse error");
+            return null;
+        }
+        using WebRequest request = WebRequest.Post(url, Encoding.UTF8.GetBytes(json));
+        request.SetRequestHeader("Content-Type", "application/json");
+        request.Timeout = Timeout;
+        request.CertificatePolicy = _trust();
+        await request.Send();
+        switch (request.Result)
+        {
+            case WebRequestResult.ConnectionError:
+                EngineLog.Error(" ConnectionError: " + request.Error);
+                break;
+            case WebRequestResult.ProtocolError:
+                EngineLog.Error(" HTTP Error: " + request.Error);
+                break;
+            case WebRequestResult.DataProcessingError:
+                EngineLog.Error(" DataProcessingError: " + request.Error);
+                break;
+            default:
+                if (request.ResponseCode == 201)
+                    EngineLog.Error(" 서버 response state code 에러: " + request.ResponseCode);
+                break;
+        }
+        return request;
+    }
+
+    private static bool IsOk(WebRequest request) => request.Result == WebRequestResult.Success && request.ResponseCode == 200;
+}

@@ -1,0 +1,5 @@
+/// <summary>The answer of "/api/auth/login".</summary>
+public sealed class LoginHttpPostRetForm
+{
+    public string msg = string.Empty;
+}

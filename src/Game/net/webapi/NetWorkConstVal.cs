@@ -1,0 +1,10 @@
+/// <summary>The web API's port and paths.</summary>
+public static class NetWorkConstVal
+{
+    public const int game_post_port = 5001;
+    public const string LoginPath = "/api/auth/login";
+    public const string AnyPath = "/any";
+    public const string ChatServiceLoginPath = "/api/generateVivoxToken/login";
+    public const string ChatServiceChannelPath = "/api/generateVivoxToken/channel";
+    public const string EventPath = "/api/Event";
+}

@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Engine.Web;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Game.Tests.WebApi;
+
+/// <summary>A Kestrel HTTPS peer on one loopback address with a self-signed certificate made for it.</summary>
+public sealed class HttpsTestPeer : IDisposable
+{
+    private readonly WebApplication _app;
+    private readonly CancellationTokenSource _stopping = new();
+
+    public HttpsTestPeer(int lastOctet, int port = 5001, X509Certificate2? certificate = null)
+    {
+        Host = "127.0.0." + lastOctet;
+        Port = port;
+        Certificate = certificate ?? MakeCertificate(Host);
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Parse(Host), port, listen => listen.UseHttps(Certificate)));
+        _app = builder.Build();
+        _app.Run(Serve);
+        _app.StartAsync().GetAwaiter().GetResult();
+    }
+
+    public string Host { get; }
+
+    public int Port { get; }
+
+    public X509Certificate2 Certificate { get; }
+
+    public PinnedCertificatePolicy Pin => PinnedCertificatePolicy.For(Certificate);
+
+    public string BaseAddress => "https://" + Host + ":" + Port + "/";
+
+    /// <summary>Answers every request; the default serves <see cref="Files"/> by path and 404 otherwise.</summary>
+    public Func<HttpContext, Task>? Handler { get; set; }
+
+    /// <summary>Bodies served by path ("/dev/1.0.0/allFiles.txt").</summary>
+    public ConcurrentDictionary<string, byte[]> Files { get; } = new();
+
+    /// <summary>Paths answered only after this long (or when the peer stops).</summary>
+    public ConcurrentDictionary<string, TimeSpan> Delays { get; } = new();
+
+    public ConcurrentQueue<Received> Requests { get; } = new();
+
+    /// <summary>A waiting that lasts until the peer stops: a server that accepted the request and never answers.</summary>
+    public CancellationToken Stopping => _stopping.Token;
+
+    public static X509Certificate2 MakeCertificate(string ipAddress)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=" + ipAddress, key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Parse(ipAddress));
+        request.CertificateExtensions.Add(names.Build());
+        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
+        using X509Certificate2 made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(7));
+        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
+    }
+
+    public void Dispose()
+    {
+        _stopping.Cancel();
+        using (var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2)))
+            _app.StopAsync(patience.Token).GetAwaiter().GetResult();
+        _app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    private async Task Serve(HttpContext context)
+    {
+        using var reader = new StreamReader(context.Request.Body);
+        string body = await reader.ReadToEndAsync();
+        string path = context.Request.Path.Value ?? string.Empty;
+        Requests.Enqueue(new Received(context.Request.Method, path, body, context.Request.ContentType));
+        if (Delays.TryGetValue(path, out TimeSpan delay))
+        {
+            try
+            {
+                await Task.Delay(delay, _stopping.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+        if (Handler is { } handler)
+        {
+            await handler(context);
+            return;
+        }
+        if (Files.TryGetValue(path, out byte[]? bytes))
+        {
+            context.Response.StatusCode = 200;
+            await context.Response.Body.WriteAsync(bytes);
+        }
+        else
+        {
+            context.Response.StatusCode = 404;
+        }
+    }
+
+    public sealed record Received(string Method, string Path, string Body, string? ContentType);
+}
