@@ -7,7 +7,9 @@ public static class SkeletalModule
 {
     private static int installed;
 
+#pragma warning disable CA2255 // the engine has no start-up of its own; the loader must exist before any loop asks for skeletons
     [ModuleInitializer]
+#pragma warning restore CA2255
     internal static void Install()
     {
         if (Interlocked.Exchange(ref installed, 1) == 1) return;
