@@ -42,7 +42,7 @@ public static class SkeletonJson
         if (root.ValueKind != JsonValueKind.Object) throw Fail(name, "the top level must be an object");
         var bones = new List<BoneData>();
         var boneByName = new Dictionary<string, BoneData>(StringComparer.Ordinal);
-        foreach (var b in Array(root, "bones", name))
+        foreach (var b in Items(root, "bones", name))
         {
             var boneName = Str(b, "name", name, "bone");
             BoneData? parent = null;
@@ -65,7 +65,7 @@ public static class SkeletonJson
 
         var slots = new List<SlotData>();
         var slotByName = new Dictionary<string, SlotData>(StringComparer.Ordinal);
-        foreach (var s in Array(root, "slots", name, required: false))
+        foreach (var s in Items(root, "slots", name, required: false))
         {
             var slotName = Str(s, "name", name, "slot");
             var boneName = Str(s, "bone", name, $"slot '{slotName}'");
@@ -87,7 +87,7 @@ public static class SkeletonJson
             DefaultMix = Num(root, "defaultMix", 0),
         };
 
-        foreach (var e in Array(root, "events", name, required: false))
+        foreach (var e in Items(root, "events", name, required: false))
         {
             var ev = new EventData(Str(e, "name", name, "event"))
             {
@@ -105,7 +105,7 @@ public static class SkeletonJson
     private static void ReadSkins(JsonElement root, SkeletonData data, Dictionary<string, SlotData> slots, string name)
     {
         var declared = new Dictionary<string, Skin>(StringComparer.Ordinal);
-        foreach (var s in Array(root, "skins", name, required: false))
+        foreach (var s in Items(root, "skins", name, required: false))
         {
             var skinName = Str(s, "name", name, "skin");
             if (declared.ContainsKey(skinName)) throw Fail(name, $"skin '{skinName}' is declared twice");
@@ -294,7 +294,7 @@ public static class SkeletonJson
         return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
     }
 
-    private static IEnumerable<JsonElement> Array(JsonElement root, string prop, string name, bool required = true)
+    private static IEnumerable<JsonElement> Items(JsonElement root, string prop, string name, bool required = true)
     {
         if (!root.TryGetProperty(prop, out var arr))
         {

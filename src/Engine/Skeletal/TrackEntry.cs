@@ -13,10 +13,11 @@ public sealed class TrackEntry
     public int TrackIndex { get; }
     public Animation Animation { get; }
     public bool Loop { get; set; }
-    /// <summary>Seconds since the entry started, in its own time scale. For a queued entry: the previous entry's track time at which it starts.</summary>
+    /// <summary>Seconds since the entry started, in its own time scale.</summary>
     public float TrackTime { get; internal set; }
     /// <summary>Multiplies the state's time for this entry.</summary>
     public float TimeScale { get; set; } = 1;
+    /// <summary>For a queued entry, the previous entry's track time at which it starts; for a first entry, seconds before it starts.</summary>
     public float Delay { get; internal set; }
     /// <summary>The entry queued to follow this one, if any.</summary>
     public TrackEntry? Next { get; internal set; }
