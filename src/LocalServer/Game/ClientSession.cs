@@ -1,0 +1,314 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+using System.Threading.Channels;
+using Google.Protobuf;
+using Protocol;
+
+namespace LocalServer.Game;
+
+/// <summary>
+/// One connected client: reads whole frames with time-outs, hands each decoded request to the rules in order,
+/// and sends queued frames from a writer of its own. Any bad frame closes this session only.
+/// </summary>
+public sealed class ClientSession
+{
+    private readonly Socket _socket;
+    private readonly NetworkStream _stream;
+    private readonly LocalServerOptions _options;
+    private readonly IRequestHandler? _handler;
+    private readonly Action<ClientSession> _onClosed;
+    private readonly Channel<byte[]> _outgoing;
+    private readonly CancellationTokenSource _closing = new();
+    private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly List<ReceivedFrame> _frames = [];
+    private readonly List<(MsgId Id, int Occurrence, TaskCompletionSource<ReceivedFrame> Waiter)> _waiters = [];
+    private Task _writer = Task.CompletedTask;
+    private int _closeStarted;
+    private volatile string? _userId;
+
+    internal ClientSession(int id, Socket socket, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed)
+    {
+        Id = id;
+        _socket = socket;
+        _stream = new NetworkStream(socket, ownsSocket: false);
+        _options = options;
+        _handler = handler;
+        _onClosed = onClosed;
+        RemoteEndPoint = socket.RemoteEndPoint;
+        _outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(options.SendQueueLimit)
+        {
+            SingleReader = true,
+            FullMode = BoundedChannelFullMode.Wait,
+        });
+    }
+
+    public int Id { get; }
+
+    public EndPoint? RemoteEndPoint { get; }
+
+    /// <summary>The user id of the last accepted login on this session.</summary>
+    public string? UserId
+    {
+        get => _userId;
+        internal set => _userId = value;
+    }
+
+    /// <summary>Why the session ended; null while it runs.</summary>
+    public string? CloseReason { get; private set; }
+
+    /// <summary>Completes when the session has ended.</summary>
+    public Task Closed => _closed.Task;
+
+    public bool IsClosed => Volatile.Read(ref _closeStarted) == 1;
+
+    /// <summary>Every frame received so far (recorded only when the options say so).</summary>
+    public IReadOnlyList<ReceivedFrame> Frames
+    {
+        get
+        {
+            lock (_frames)
+                return [.. _frames];
+        }
+    }
+
+    /// <summary>The <paramref name="occurrence"/>-th frame with this id, received already or within the time-out.</summary>
+    public async Task<ReceivedFrame> WaitForFrameAsync(MsgId id, TimeSpan timeout, int occurrence = 1)
+    {
+        var waiter = new TaskCompletionSource<ReceivedFrame>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_frames)
+        {
+            ReceivedFrame? found = _frames.Where(f => f.Id == id).Skip(occurrence - 1).FirstOrDefault();
+            if (found is not null)
+                return found;
+            _waiters.Add((id, occurrence, waiter));
+        }
+        try
+        {
+            return await waiter.Task.WaitAsync(timeout).ConfigureAwait(false);
+        }
+        finally
+        {
+            lock (_frames)
+                _waiters.RemoveAll(w => w.Waiter == waiter);
+        }
+    }
+
+    /// <summary>Queues a server message; false when the session has ended.</summary>
+    public bool Send(IMessage message) => SendFrame(FrameCodec.Encode(message));
+
+    /// <summary>Queues any bytes as they are (tests use it for frames a real server would not send).</summary>
+    public bool SendFrame(byte[] frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (IsClosed)
+            return false;
+        if (_outgoing.Writer.TryWrite(frame))
+            return true;
+        Close("more than " + _options.SendQueueLimit + " frames wait for a client that does not read", fault: true);
+        return false;
+    }
+
+    /// <summary>Ends play on purpose: sends S_Disconnect with the code, lets it leave, then closes.</summary>
+    public async Task DisconnectAsync(ErrCode code)
+    {
+        if (!Send(new S_Disconnect { ErrCode = code }))
+            return;
+        _outgoing.Writer.TryComplete();
+        try
+        {
+            await _writer.WaitAsync(_options.SendTimeout).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+        }
+        Close("S_Disconnect " + code + " sent on demand", fault: false);
+    }
+
+    /// <summary>Drops the connection at once, without a word to the client.</summary>
+    public void Drop() => Close("dropped on demand", fault: false);
+
+    internal Task RunAsync()
+    {
+        _writer = Task.Run(WriteLoopAsync);
+        return Task.Run(ReadLoopAsync);
+    }
+
+    internal void Close(string reason, bool fault)
+    {
+        if (Interlocked.Exchange(ref _closeStarted, 1) == 1)
+            return;
+        CloseReason = reason;
+        string who = _userId is { } user ? " (user " + user + ")" : string.Empty;
+        _options.Log($"client #{Id} {RemoteEndPoint}{who}: {(fault ? "closed for bad input or a stuck peer" : "session ended")}: {reason}");
+        _closing.Cancel();
+        _outgoing.Writer.TryComplete();
+        try
+        {
+            _socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (SocketException)
+        {
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+        _socket.Close();
+        lock (_frames)
+        {
+            foreach (var (_, _, waiter) in _waiters)
+                waiter.TrySetException(new IOException("session closed: " + reason));
+        }
+        _onClosed(this);
+        _closed.TrySetResult();
+    }
+
+    private async Task ReadLoopAsync()
+    {
+        var header = new byte[FrameCodec.HeaderSize];
+        string? reason = null;
+        bool fault = true;
+        try
+        {
+            while (!_closing.IsCancellationRequested)
+            {
+                if (!await ReadAsync(header, _options.IdleTimeout, "no frame within " + _options.IdleTimeout, atFrameStart: true).ConfigureAwait(false))
+                {
+                    reason = "the client closed the connection";
+                    fault = false;
+                    break;
+                }
+                int length = BinaryPrimitives.ReadUInt16LittleEndian(header);
+                ushort id = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2));
+                if (length < FrameCodec.HeaderSize)
+                {
+                    reason = "frame length " + length + " is below the 4-byte header";
+                    break;
+                }
+                var body = new byte[length - FrameCodec.HeaderSize];
+                await ReadAsync(body, _options.FrameTimeout, "a frame not completed within " + _options.FrameTimeout, atFrameStart: false).ConfigureAwait(false);
+                if (!Decode(id, body, out ReceivedFrame? frame, out reason))
+                    break;
+                Record(frame);
+                if (_handler is not null)
+                    _handler.Handle(this, frame);
+            }
+        }
+        catch (TimeoutException e)
+        {
+            reason = e.Message;
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            reason ??= _closing.IsCancellationRequested ? "closed" : "connection lost: " + e.Message;
+            fault = false;
+        }
+        catch (Exception e)
+        {
+            reason = "a server rule failed on this client's request: " + e;
+        }
+        Close(reason ?? "closed", fault);
+    }
+
+    // False only for a clean end before the first byte of a frame.
+    private async Task<bool> ReadAsync(byte[] buffer, TimeSpan timeout, string late, bool atFrameStart)
+    {
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+        timer.CancelAfter(timeout);
+        int read = 0;
+        try
+        {
+            while (read < buffer.Length)
+            {
+                int n = await _stream.ReadAsync(buffer.AsMemory(read), timer.Token).ConfigureAwait(false);
+                if (n == 0)
+                {
+                    if (read == 0 && atFrameStart)
+                        return false;
+                    throw new EndOfStreamException("the client closed the connection inside a frame");
+                }
+                read += n;
+            }
+            return true;
+        }
+        catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
+        {
+            throw new TimeoutException(late);
+        }
+    }
+
+    private static bool Decode(ushort id, byte[] body, out ReceivedFrame frame, out string? reason)
+    {
+        frame = null!;
+        var msgId = (MsgId)id;
+        if (!MessageIds.IsRequest(msgId) || !MessageIds.TryGetDescriptor(msgId, out var descriptor))
+        {
+            reason = "frame id " + id + " is not a client request";
+            return false;
+        }
+        try
+        {
+            frame = new ReceivedFrame(msgId, descriptor.Parser.ParseFrom(body), DateTime.UtcNow);
+            reason = null;
+            return true;
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            reason = "the body of " + msgId + " does not decode: " + e.Message;
+            return false;
+        }
+    }
+
+    private void Record(ReceivedFrame frame)
+    {
+        lock (_frames)
+        {
+            if (_options.RecordFrames)
+                _frames.Add(frame);
+            else if (_waiters.Count == 0)
+                return;
+            int seen = _frames.Count(f => f.Id == frame.Id);
+            foreach (var (id, occurrence, waiter) in _waiters)
+            {
+                if (id == frame.Id && (occurrence == seen || !_options.RecordFrames))
+                    waiter.TrySetResult(frame);
+            }
+        }
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var buffer = new byte[FrameCodec.MaxFrameSize];
+        ChannelReader<byte[]> reader = _outgoing.Reader;
+        try
+        {
+            while (await reader.WaitToReadAsync(_closing.Token).ConfigureAwait(false))
+            {
+                int used = 0;
+                while (used < buffer.Length && reader.TryPeek(out byte[]? next) && (used == 0 || used + next.Length <= buffer.Length))
+                {
+                    reader.TryRead(out _);
+                    if (next.Length > buffer.Length)
+                        Array.Resize(ref buffer, next.Length);
+                    next.CopyTo(buffer, used);
+                    used += next.Length;
+                }
+                using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+                timer.CancelAfter(_options.SendTimeout);
+                try
+                {
+                    await _stream.WriteAsync(buffer.AsMemory(0, used), timer.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
+                {
+                    Close("a send did not finish within " + _options.SendTimeout, fault: true);
+                    return;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            Close(_closing.IsCancellationRequested ? "closed" : "connection lost while sending: " + e.Message, fault: false);
+        }
+    }
+}

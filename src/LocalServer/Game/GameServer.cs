@@ -1,0 +1,109 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace LocalServer.Game;
+
+/// <summary>The TCP game server: accepts clients on its end point and runs one session per client.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    private readonly LocalServerOptions _options;
+    private readonly IRequestHandler? _handler;
+    private readonly ConcurrentDictionary<int, ClientSession> _sessions = new();
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly Socket _listener;
+    private readonly List<TaskCompletionSource<ClientSession>> _sessionWaiters = [];
+    private Task _accepting = Task.CompletedTask;
+    private int _nextId;
+
+    public GameServer(IPEndPoint endPoint, LocalServerOptions options, IRequestHandler? handler)
+    {
+        _options = options;
+        _handler = handler;
+        _listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        RequestedEndPoint = endPoint;
+    }
+
+    public IPEndPoint RequestedEndPoint { get; }
+
+    /// <summary>The bound end point (its port differs from the requested one only when that was 0).</summary>
+    public IPEndPoint EndPoint => (IPEndPoint)_listener.LocalEndPoint!;
+
+    /// <summary>The sessions running now.</summary>
+    public IReadOnlyCollection<ClientSession> Sessions => [.. _sessions.Values.OrderBy(s => s.Id)];
+
+    /// <summary>Raised on the accepting thread for every new session, before its first frame is read.</summary>
+    public event Action<ClientSession>? SessionStarted;
+
+    public void Start()
+    {
+        _listener.Bind(RequestedEndPoint);
+        _listener.Listen(1024);
+        _accepting = Task.Run(AcceptLoopAsync);
+    }
+
+    /// <summary>The next session to start, or the earliest running one when <paramref name="includeRunning"/>.</summary>
+    public Task<ClientSession> WaitForSessionAsync(TimeSpan timeout, bool includeRunning = true)
+    {
+        var waiter = new TaskCompletionSource<ClientSession>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_sessionWaiters)
+        {
+            if (includeRunning && Sessions.FirstOrDefault() is { } running)
+                return Task.FromResult(running);
+            _sessionWaiters.Add(waiter);
+        }
+        return waiter.Task.WaitAsync(timeout);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_stopping.IsCancellationRequested)
+            return;
+        _stopping.Cancel();
+        _listener.Close();
+        try
+        {
+            await _accepting.ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        ClientSession[] sessions = [.. _sessions.Values];
+        foreach (ClientSession session in sessions)
+            session.Close("the server stops", fault: false);
+        await Task.WhenAll(sessions.Select(s => s.Closed)).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!_stopping.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener.AcceptAsync(_stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
+            {
+                return;
+            }
+            catch (SocketException e)
+            {
+                // One failed accept (a client that reset at once) must not stop the others.
+                _options.Log("accept failed: " + e.SocketErrorCode);
+                continue;
+            }
+            socket.NoDelay = true;
+            var session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s => _sessions.TryRemove(s.Id, out _));
+            _sessions[session.Id] = session;
+            SessionStarted?.Invoke(session);
+            lock (_sessionWaiters)
+            {
+                foreach (var waiter in _sessionWaiters)
+                    waiter.TrySetResult(session);
+                _sessionWaiters.Clear();
+            }
+            _ = session.RunAsync();
+        }
+    }
+}

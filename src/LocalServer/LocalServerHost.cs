@@ -1,0 +1,128 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
+using LocalServer.Data;
+using LocalServer.Game;
+using LocalServer.Players;
+using LocalServer.Rules;
+using LocalServer.Web;
+using Microsoft.AspNetCore.Builder;
+
+namespace LocalServer;
+
+/// <summary>
+/// The whole local server in one object: data set, players, the TCP game server, and the HTTPS web API and
+/// content host with the server's own certificate. Start with <see cref="StartAsync"/>, end with DisposeAsync
+/// (which saves the players).
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    public const string PinFileName = "certificate.sha256";
+    public const string SaveFileName = "players.json";
+
+    private readonly LocalServerOptions _options;
+    private readonly X509Certificate2 _certificate;
+    private WebApplication? _web;
+    private Timer? _saver;
+    private int _disposed;
+
+    private LocalServerHost(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, string stateFolder)
+    {
+        _options = options;
+        Data = data;
+        Players = players;
+        _certificate = certificate;
+        StateFolder = stateFolder;
+        CertificateSha256 = LocalCertificate.Pin(certificate);
+        CertificatePin = Convert.ToHexString(CertificateSha256);
+        PinFile = Path.Combine(stateFolder, PinFileName);
+        Rules = options.AnswerRequests ? new GameRules(data, players, options.Log) : null;
+        Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
+    }
+
+    public DataSet Data { get; }
+
+    public PlayerStore Players { get; }
+
+    /// <summary>The rules answering requests; null in scripted mode.</summary>
+    public GameRules? Rules { get; }
+
+    public GameServer Game { get; }
+
+    public WebState Web { get; } = new();
+
+    public string StateFolder { get; }
+
+    /// <summary>SHA-256 of the certificate's DER encoding: what the client pins.</summary>
+    public byte[] CertificateSha256 { get; }
+
+    /// <summary>The pin as 64 upper-case hex digits, as written to <see cref="PinFile"/>.</summary>
+    public string CertificatePin { get; }
+
+    public string PinFile { get; }
+
+    public Uri WebBaseAddress => new($"https://{Host}:{_options.WebPort}/");
+
+    /// <summary>The content base address the client's table download starts from (ends with "/").</summary>
+    public Uri ContentBaseAddress => new(WebBaseAddress, WebApi.ContentPath.TrimStart('/'));
+
+    private string Host => _options.Address.ToString();
+
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!IPAddress.IsLoopback(options.Address))
+            throw new ArgumentException("The local server listens on a loopback address only, not " + options.Address, nameof(options));
+        DataSet data = DataSet.Load(options.DataFolder);
+        string stateFolder = options.StateFolder ?? LocalServerOptions.DefaultStateFolder(options.Address);
+        Directory.CreateDirectory(stateFolder);
+        var players = new PlayerStore(options.SavePlayers ? Path.Combine(stateFolder, SaveFileName) : null, options.Log);
+        players.Load();
+
+        var host = new LocalServerHost(options, data, players, LocalCertificate.Create(options.Address), stateFolder);
+        try
+        {
+            await host.StartServicesAsync(cancellation).ConfigureAwait(false);
+        }
+        catch
+        {
+            await host.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+        return host;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1)
+            return;
+        if (_saver is not null)
+            await _saver.DisposeAsync().ConfigureAwait(false);
+        await Game.DisposeAsync().ConfigureAwait(false);
+        if (_web is not null)
+        {
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            await _web.StopAsync(stop.Token).ConfigureAwait(false);
+            await _web.DisposeAsync().ConfigureAwait(false);
+        }
+        Players.Save();
+        _certificate.Dispose();
+    }
+
+    private async Task StartServicesAsync(CancellationToken cancellation)
+    {
+        await WritePinAsync(cancellation).ConfigureAwait(false);
+        Game.Start();
+        _web = WebApi.Build(_options, Data, Players, _certificate, Web);
+        await _web.StartAsync(cancellation).ConfigureAwait(false);
+        _saver = new Timer(_ => Players.Save(), null, _options.SaveInterval, _options.SaveInterval);
+        _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");
+    }
+
+    // Written whole then moved, so a client never reads half a pin.
+    private async Task WritePinAsync(CancellationToken cancellation)
+    {
+        string temp = PinFile + ".tmp";
+        await File.WriteAllTextAsync(temp, CertificatePin, cancellation).ConfigureAwait(false);
+        File.Move(temp, PinFile, overwrite: true);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Net;
+
+namespace LocalServer;
+
+/// <summary>Where the local server listens, what it serves and how long it waits.</summary>
+public sealed class LocalServerOptions
+{
+    public const int DefaultGamePort = 7777;
+    public const int DefaultWebPort = 5001;
+
+    /// <summary>A loopback address; tests give each server its own 127.0.0.N.</summary>
+    public IPAddress Address { get; set; } = IPAddress.Loopback;
+
+    public int GamePort { get; set; } = DefaultGamePort;
+
+    /// <summary>The HTTPS port of the web API and the content host.</summary>
+    public int WebPort { get; set; } = DefaultWebPort;
+
+    /// <summary>The data set: version.json and tables/TableX.json.</summary>
+    public string DataFolder { get; set; } = Data.DataSet.DefaultFolder;
+
+    /// <summary>Where the player save and the certificate pin are kept; null = the per-user folder for the address.</summary>
+    public string? StateFolder { get; set; }
+
+    /// <summary>False keeps players in memory only (nothing is read or written).</summary>
+    public bool SavePlayers { get; set; } = true;
+
+    /// <summary>The client version the version list accepts.</summary>
+    public string ClientVersion { get; set; } = "1.0.0";
+
+    /// <summary>False for scripted tests: requests are recorded and nothing answers them unless the test does.</summary>
+    public bool AnswerRequests { get; set; } = true;
+
+    /// <summary>Keeps every received frame per session for the tests.</summary>
+    public bool RecordFrames { get; set; }
+
+    /// <summary>Longest a connected client may send nothing (the client's rank update comes every 20 s).</summary>
+    public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>Longest a frame may take to arrive once its first byte has.</summary>
+    public TimeSpan FrameTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Longest one send to a client may take; a client that does not read is closed.</summary>
+    public TimeSpan SendTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Frames waiting for one client beyond which it is closed.</summary>
+    public int SendQueueLimit { get; set; } = 4096;
+
+    public TimeSpan SaveInterval { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Where the server's own lines go.</summary>
+    public Action<string> Log { get; set; } = line => Console.Error.WriteLine("[local server] " + line);
+
+    /// <summary>The per-user state folder for an address, used when <see cref="StateFolder"/> is null.</summary>
+    public static string DefaultStateFolder(IPAddress address) => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+        "IdleFighters", "LocalServer", address.ToString().Replace(':', '_'));
+}

@@ -1,0 +1,46 @@
+namespace LocalServer.Players;
+
+/// <summary>
+/// One player as the server keeps and saves it. Guard every read and write with a lock on the instance;
+/// the store serialises it under the same lock.
+/// </summary>
+public sealed class PlayerState
+{
+    public string UserId { get; set; } = string.Empty;
+
+    /// <summary>Empty until sign-up.</summary>
+    public string Nickname { get; set; } = string.Empty;
+
+    /// <summary>The key of the player's Country row; 0 until sign-up.</summary>
+    public int Country { get; set; }
+
+    /// <summary>Item key to the player's total.</summary>
+    public Dictionary<int, long> Items { get; set; } = [];
+
+    /// <summary>Main-stage chapter key to the highest level cleared there.</summary>
+    public Dictionary<int, int> BestLevels { get; set; } = [];
+
+    /// <summary>Level rewards taken, as (chapter, level).</summary>
+    public List<StageLevel> LevelRewards { get; set; } = [];
+
+    public bool NeedRepeatStage { get; set; }
+
+    public int LastCharacterType { get; set; } = (int)ECharacter.BOXING;
+
+    public int LastPlayedChapter { get; set; } = 1;
+
+    public DateTime LastTypeChangeTime { get; set; } = DateTime.UnixEpoch;
+
+    public DateTime CreatedAt { get; set; }
+
+    public DateTime LastSeen { get; set; }
+
+    /// <summary>Receipts accepted by the purchase check, newest last.</summary>
+    public List<PurchaseRecord> Purchases { get; set; } = [];
+
+    public bool HasNickname => Nickname.Length > 0 && Country > 0;
+
+    public long ItemCount(int key) => Items.GetValueOrDefault(key);
+
+    public int BestLevel(int chapter) => BestLevels.GetValueOrDefault(chapter);
+}

@@ -1,0 +1,143 @@
+using Brindle;
+using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
+using LocalServer.Players;
+using Protocol;
+
+namespace LocalServer.Rules;
+
+/// <summary>
+/// The pushes that carry a player's state after a login, in the order the client needs them: clock and
+/// miscellany first (the main stage waits for the repeat flag), then items and chapters, then the rest. The
+/// features the server does not run yet are pushed as a fresh player has them, so nothing waits for them.
+/// </summary>
+public sealed class StatePushes
+{
+    private const int AdvancedTrainingSets = 4;
+
+    private readonly MainStageRules _stages;
+    private readonly SeasonClock _seasons;
+
+    public StatePushes(MainStageRules stages, SeasonClock seasons)
+    {
+        _stages = stages;
+        _seasons = seasons;
+    }
+
+    /// <summary>Call with the player locked.</summary>
+    public List<IMessage> For(PlayerState player, DateTime now)
+    {
+        var (season, seasonEnd) = _seasons.At(now);
+        return
+        [
+            new S_ServerTime { ServerTime = Timestamp.FromDateTime(now), Season = season, SeasonEndTime = Timestamp.FromDateTime(seasonEnd) },
+            Miscellany(player),
+            ItemList(player, _stages.Items.Select(i => i.Key)),
+            ChapterList(player),
+            RewardRecord(player),
+            new S_Tp(),
+            BaseTraining(),
+            AdvancedTraining(),
+            new S_SkillList(),
+            new S_SkillSlot(),
+            new S_SkillSlotPreset(),
+            new S_AvatarList(),
+            new S_SelectedAvatar(),
+            new S_TreasureList(),
+            new S_TrainingTask(),
+            new S_RecalculateTrainingTask(),
+            new S_Shop { AvatarTotalExp = 0, SkillTotalExp = 0, AvatarRewardLevel = 0, SkillRewardLevel = 0 },
+            new S_PunchMachine { Score = 0 },
+            new S_HiddenStage { SearchTimes = 0 },
+            CompetitionList(player),
+            new S_RcRewardRecord(),
+            new S_MsPvpMatch(),
+            new S_SeasonPvp { Score = 0, MaxScore = 0, Win = 0, Lose = 0 },
+            new S_SeasonPvpMatch(),
+            new S_PrevSeasonPvpRankData(),
+            new S_StaticPass(),
+            new S_SeasonPass { IsPurchased = false, Progress = 0 },
+            new S_SeasonPassMission(),
+            new S_Mail(),
+            // Offline rewards are not run yet, so no time away is reported and the main scene does not wait for one.
+            new S_Offline { LastLogoutTime = Timestamp.FromDateTime(DateTime.SpecifyKind(player.LastSeen, DateTimeKind.Utc)), OfflineMinutes = 0 },
+        ];
+    }
+
+    public static S_UserMiscellaneous Miscellany(PlayerState player) => new()
+    {
+        LastUsedCharacterType = player.LastCharacterType,
+        LastPlayedMsChapter = player.LastPlayedChapter,
+        HiddenStageTimes = 0,
+        AdPurchased = false,
+        NeedRepeatStage = player.NeedRepeatStage,
+        LastTypeChangeTime = Timestamp.FromDateTime(DateTime.SpecifyKind(player.LastTypeChangeTime, DateTimeKind.Utc)),
+    };
+
+    public static S_ItemList ItemList(PlayerState player, IEnumerable<int> keys)
+    {
+        var list = new S_ItemList();
+        foreach (int key in keys)
+            list.Items.Add(Item(key, player.ItemCount(key)));
+        return list;
+    }
+
+    public static ProUserItem Item(int key, long total) => new() { UserItemId = key, Id = key, Cnt = total };
+
+    public S_MsChapterList ChapterList(PlayerState player)
+    {
+        var list = new S_MsChapterList();
+        foreach (RowStageMain row in _stages.Chapters)
+        {
+            list.MsChapterList.Add(new ProMainStageChapter
+            {
+                ChapterId = row.Key,
+                Unlocked = _stages.IsUnlocked(player, row.Key) ? 1 : 0,
+                Completed = _stages.IsCompleted(player, row.Key) ? 1 : 0,
+                Rewarded = 0,
+                Lscs = player.BestLevel(row.Key),
+            });
+        }
+        return list;
+    }
+
+    public static S_MsRewardRecord RewardRecord(PlayerState player)
+    {
+        var record = new S_MsRewardRecord();
+        foreach (StageLevel taken in player.LevelRewards)
+            record.MsRewardRecord.Add(new ProMainStageRewardRecord { ChapterId = taken.Chapter, StageId = taken.Level });
+        return record;
+    }
+
+    private S_RcChapterList CompetitionList(PlayerState player)
+    {
+        var list = new S_RcChapterList();
+        foreach (RowStageCompetition row in _stages.Competitions)
+        {
+            list.RcChapterList.Add(new ProRcChapter
+            {
+                ChapterId = row.Key,
+                Unlocked = _stages.IsCompetitionOpen(player, row) ? 1 : 0,
+                Completed = 0,
+                Rewarded = 0,
+                Lscs = 0,
+            });
+        }
+        return list;
+    }
+
+    private static S_BaseTrainingInfo BaseTraining() => new()
+    {
+        Bt1Cl = 0, Bt1Cul = 0, Bt2Cl = 0, Bt2Cul = 0, Bt3Cl = 0, Bt3Cul = 0,
+        Bt4Cl = 0, Bt4Cul = 0, Bt5Cl = 0, Bt5Cul = 0, Bt6Cl = 0, Bt6Cul = 0,
+    };
+
+    // The client reads the entries by position, one per fighter class, so there are always exactly four.
+    private static S_AdvancedTrainingInfo AdvancedTraining()
+    {
+        var info = new S_AdvancedTrainingInfo();
+        for (int type = 1; type <= AdvancedTrainingSets; type++)
+            info.AtList.Add(new ProAdvancedTraining { TypeId = type, At1Cl = 0, At2Cl = 0, At3Cl = 0, At4Cl = 0, At5Cl = 0, At6Cl = 0 });
+        return info;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Collections.Immutable;
+
+namespace LocalServer.Web;
+
+/// <summary>What the web API answers that tests and the console may change while it runs.</summary>
+public sealed class WebState
+{
+    private ImmutableList<EventNotice> _events = [];
+
+    /// <summary>True makes the platform login answer "2" (maintenance).</summary>
+    public volatile bool Maintenance;
+
+    public IReadOnlyList<EventNotice> Events
+    {
+        get => Volatile.Read(ref _events);
+        set => Volatile.Write(ref _events, [.. value]);
+    }
+}
