@@ -10,6 +10,7 @@ internal sealed class BehaviourList
     private int _count;
     private int _holes;
     private readonly bool _late;
+    private Behaviour?[]? _passArray;
 
     public BehaviourList(bool late) => _late = late;
 
@@ -17,8 +18,13 @@ internal sealed class BehaviourList
 
     public Behaviour? this[int index] => _items[index];
 
-    /// <summary>The backing array (valid up to <see cref="Count"/>; empty slots are null).</summary>
-    public Behaviour?[] Items => _items;
+    /// <summary>
+    /// Starts a pass over the list: the returned array stays valid for the pass even if the list grows, as
+    /// removals are written to it too.
+    /// </summary>
+    public Behaviour?[] BeginPass() => _passArray = _items;
+
+    public void EndPass() => _passArray = null;
 
     public void Add(Behaviour b)
     {
@@ -32,6 +38,7 @@ internal sealed class BehaviourList
         int i = _late ? b.lateIndex : b.updateIndex;
         if (i < 0) return;
         _items[i] = null;
+        if (_passArray is { } pass && !ReferenceEquals(pass, _items) && i < pass.Length) pass[i] = null;
         SetIndex(b, -1);
         _holes++;
     }

@@ -156,52 +156,59 @@ public sealed class EngineLoop
         _starts.Clear();
     }
 
-    // Index of the behaviour being called, so a failure can be reported and skipped without a
-    // try block inside the hot loop.
-    private int _cursor;
-
     private void RunUpdates() => RunPass(_updates, late: false);
 
     private void RunLateUpdates() => RunPass(_lates, late: true);
+
+    // Index of the behaviour being called, so a failure can be reported and skipped while the loop
+    // itself stays free of exception handling (which would make every call dearer).
+    private int _cursor;
 
     // Behaviours listed during the pass wait for the next frame.
     private void RunPass(BehaviourList list, bool late)
     {
         int n = list.Count;
+        if (n == 0) return;
+        var items = list.BeginPass();
         _cursor = 0;
-        while (_cursor < n)
+        try
         {
-            try
+            while (_cursor < n)
             {
-                if (late) LateFrom(list.Items, n);
-                else UpdateFrom(list.Items, n);
+                try
+                {
+                    if (late) LateFrom(items, n);
+                    else UpdateFrom(items, n);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception(ex, $"{items[_cursor]}: {(late ? "LateUpdate" : "Update")} failed");
+                    _cursor++;
+                }
             }
-            catch (Exception ex)
-            {
-                EngineLog.Exception(ex, $"{list.Items[_cursor]}: {(late ? "LateUpdate" : "Update")} failed");
-                _cursor++;
-            }
+        }
+        finally
+        {
+            list.EndPass();
         }
     }
 
     private void UpdateFrom(Behaviour?[] items, int n)
     {
-        var span = items.AsSpan(0, n);
-        for (int i = _cursor; i < span.Length; i++)
+        for (int i = _cursor; i < n; i++)
         {
             _cursor = i;
-            span[i]?.InvokeUpdate();
+            items[i]?.InvokeUpdate();
         }
         _cursor = n;
     }
 
     private void LateFrom(Behaviour?[] items, int n)
     {
-        var span = items.AsSpan(0, n);
-        for (int i = _cursor; i < span.Length; i++)
+        for (int i = _cursor; i < n; i++)
         {
             _cursor = i;
-            span[i]?.InvokeLateUpdate();
+            items[i]?.InvokeLateUpdate();
         }
         _cursor = n;
     }

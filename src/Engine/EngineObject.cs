@@ -10,8 +10,13 @@ namespace Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    private static int s_nextId;
+
     internal bool destroyed;
     internal bool destroyPending;
+
+    /// <summary>A number unique in the process, still valid after destruction (a safe key for pools and logs).</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref s_nextId);
 
     /// <summary>True once the object has really been destroyed (at the end of the frame for <c>Destroy</c>).</summary>
     public bool IsDestroyed => destroyed;

@@ -7,39 +7,40 @@ public sealed class LoopFrameProvider : FrameProvider
 {
     private readonly EngineLoop _loop;
     private readonly object _gate = new();
+    private readonly List<IFrameRunnerWorkItem> _pending = new();
     private IFrameRunnerWorkItem?[] _items = new IFrameRunnerWorkItem?[16];
     private int _count;
+    private volatile bool _hasPending;
 
     internal LoopFrameProvider(EngineLoop loop) => _loop = loop;
 
     public override long GetFrameCount() => _loop.Time.FrameCount;
 
+    /// <summary>Any thread; the item is first stepped in the next frame's pass.</summary>
     public override void Register(IFrameRunnerWorkItem callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         lock (_gate)
         {
-            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-            _items[_count++] = callback;
+            _pending.Add(callback);
+            _hasPending = true;
         }
     }
 
-    public int Count
-    {
-        get { lock (_gate) return _count; }
-    }
+    /// <summary>Items being stepped (registered ones join at the next pass).</summary>
+    public int Count => _count;
 
+    // Only the loop's thread touches the item array; other threads hand items over through the pending list.
     internal void Run()
     {
-        if (Volatile.Read(ref _count) == 0) return;
-        int n;
-        lock (_gate) n = _count;
+        if (_hasPending) TakePending();
+        int n = _count;
+        if (n == 0) return;
         long frame = _loop.Time.FrameCount;
-        bool removed = false;
+        int w = 0;
         for (int i = 0; i < n; i++)
         {
-            var item = _items[i];
-            if (item is null) continue;
+            var item = _items[i]!;
             bool keep;
             try { keep = item.MoveNext(frame); }
             catch (Exception ex)
@@ -47,20 +48,21 @@ public sealed class LoopFrameProvider : FrameProvider
                 EngineLog.Exception(ex, "Reactive frame callback failed");
                 keep = false;
             }
-            if (!keep)
-            {
-                _items[i] = null;
-                removed = true;
-            }
+            if (keep) _items[w++] = item;
         }
-        if (!removed) return;
+        Array.Clear(_items, w, n - w);
+        _count = w;
+    }
+
+    private void TakePending()
+    {
         lock (_gate)
         {
-            int w = 0;
-            for (int r = 0; r < _count; r++)
-                if (_items[r] is { } it) _items[w++] = it;
-            Array.Clear(_items, w, _count - w);
-            _count = w;
+            int need = _count + _pending.Count;
+            if (need > _items.Length) Array.Resize(ref _items, Math.Max(need, _items.Length * 2));
+            foreach (var p in _pending) _items[_count++] = p;
+            _pending.Clear();
+            _hasPending = false;
         }
     }
 }

@@ -101,4 +101,31 @@ public class BehaviourHookTests
         new SceneObject("a").AddComponent(new Probe { Tag = "tagged", OnAwake = p => seen = p.Tag });
         Assert.Equal("tagged", seen);
     }
+
+    [Fact]
+    public void A_behaviour_disabled_during_the_update_pass_is_not_updated_even_when_the_list_grew_meanwhile()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var sleepers = Enumerable.Range(0, 100).Select(i => new SceneObject($"s{i}").AddComponent<Probe>()).ToList();
+        Probe? victim = null;
+        new SceneObject("first").AddComponent(new Probe
+        {
+            OnUpdate = _ =>
+            {
+                if (Time.FrameCount != 2) return;
+                foreach (var s in sleepers) s.Enabled = true; // started ones rejoin the list at once
+                victim!.Enabled = false;
+            },
+        });
+        victim = new SceneObject("victim").AddComponent(new Probe { Log = log });
+        host.RunFrame();
+        foreach (var s in sleepers) s.Enabled = false;
+        log.Clear();
+
+        host.RunFrame();
+
+        Assert.DoesNotContain("victim.Update", log);
+        Assert.Equal(["victim.OnDisable"], log);
+    }
 }
