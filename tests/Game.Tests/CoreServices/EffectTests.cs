@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Sprites;
+using Engine.Particles;
 using Engine.UI;
 
 namespace Game.Tests.CoreServices;
@@ -31,8 +32,9 @@ public class EffectTests
         var template = ResourceCache.LoadTemplate(ResourcePath.Effect(name));
         Assert.NotNull(template);
         Assert.Equal(name, template!.Name);
-        Assert.NotNull(template.GetComponent<IParticlePlayer>());
-        Assert.True(template.GetComponent<IParticlePlayer>()!.Duration > 0f);
+        var particle = ParticleRef.Find(template);
+        Assert.NotNull(particle);
+        Assert.True(particle!.Value.Duration > 0f);
     }
 
     [Fact]
@@ -46,8 +48,9 @@ public class EffectTests
         var b = em.Show("Hit_Normal", parent, 7, 3f, 0f, isSound: false)!;
         Assert.NotSame(a, b);
         Assert.Equal(new Vector3(1f, 2f, 0f), a.Transform.LocalPosition);
-        var particles = a.GetComponent<BurstParticles>()!;
+        var particles = a.GetComponent<ParticleSystem>()!;
         Assert.True(particles.IsPlaying);
+        Assert.True(particles.Emitter.ParticleCount > 0);
         Assert.Equal(7, particles.SortingOrder);
         Assert.False(a.GetComponent<EffectSound>()!.Enabled);
 
@@ -100,7 +103,7 @@ public class EffectTests
         host.Loop.Resources.RegisterTemplate(ResourcePath.Effect("DelayedSound"), p =>
         {
             var o = new SceneObject("DelayedSound", p);
-            o.AddComponent(new BurstParticles { Pattern = new BurstPattern { Duration = 10f } });
+            o.AddComponent<ParticleSystem>().Duration = 10f;
             o.AddComponent(new EffectSound { soundName = "Skill", delayTime = 0.45f });
             return o;
         });
@@ -131,7 +134,7 @@ public class EffectTests
         Manager();
         var obj = new SceneObject("Sprite");
         obj.SetActive(false);
-        var renderer = obj.AddComponent<FrameSpriteRenderer>();
+        var renderer = obj.AddComponent<SpriteRenderer>();
         var frames = Enumerable.Range(0, 4).Select(_ => GeneratedArt.DiscSprite).ToArray();
         var sprite = obj.AddComponent(new EffectSprite { sprites = frames });
         var ended = new List<int>();
@@ -154,7 +157,7 @@ public class EffectTests
         Manager();
         var obj = new SceneObject("Sprite");
         obj.SetActive(false);
-        obj.AddComponent<FrameSpriteRenderer>();
+        obj.AddComponent<SpriteRenderer>();
         var sprite = obj.AddComponent(new EffectSprite { sprites = new[] { GeneratedArt.DiscSprite, GeneratedArt.GlowSprite }, isLoop = true, fps = 30 });
         obj.SetActive(true);
         sprite.SetFollowTargetPosition(() => new Vector3(4, 5, 0));
@@ -175,9 +178,13 @@ public class EffectTests
         host.Loop.Resources.RegisterTemplate("Templates/Effects/SelfRecycling", p =>
         {
             var o = new SceneObject("SelfRecycling", p);
-            o.AddComponent(new BurstParticles { Pattern = new BurstPattern { Duration = 0.2f } });
+            var own = o.AddComponent<ParticleSystem>();
+            own.Emitter.Duration = 0.2f;
+            own.Emitter.Lifetime = new Vector2(0.1f, 0.1f);
             var child = new SceneObject("Tail", o);
-            child.AddComponent(new BurstParticles { Pattern = new BurstPattern { Duration = 0.5f } });
+            var tail = child.AddComponent<ParticleSystem>();
+            tail.Emitter.Duration = 0.5f;
+            tail.Emitter.Lifetime = new Vector2(0.1f, 0.1f);
             o.AddComponent<EffectParticle>();
             return o;
         });
@@ -203,7 +210,7 @@ public class EffectTests
         var fx = canvas.GetChild(0);
         Assert.Equal("Click_screen", fx.Name);
         Assert.Equal(new Vector2(120, -40), ((RectTransform)fx.Transform).AnchoredPosition);
-        Assert.True(fx.GetComponent<UIBurstParticles>()!.IsPlaying);
+        Assert.True(fx.GetComponent<UIParticles>()!.IsPlaying);
 
         host.RunSeconds(1);
         Assert.False(ObjectPool.IsSpawned(fx));

@@ -22,6 +22,11 @@ internal static class Texts
         return table;
     }
 
+    /// <summary>The two remaining-time texts as "H{0}" and "D{0}H{1}".</summary>
+    public static TableString RemainTexts() => Strings(
+        new RowString(TimeManager.RemainHourKey, "", "H{0}", "", "", "", "", ""),
+        new RowString(TimeManager.RemainDayHourKey, "", "D{0}H{1}", "", "", "", "", ""));
+
     public static TableStringError Errors(params string[] keys)
     {
         var table = new TableStringError();

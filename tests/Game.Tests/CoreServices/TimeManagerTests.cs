@@ -177,9 +177,7 @@ public class TimeManagerTests
     public void Remaining_time_texts_show_days_and_hours_only(int y, int mo, int d, int h, int mi, ECycle cycle, string text)
     {
         using var host = new HeadlessHost();
-        Texts.Manager(Texts.Strings(
-            new Brindle.RowString(TimeManager.RemainHourKey, "", "H{0}", "", "", "", "", ""),
-            new Brindle.RowString(TimeManager.RemainDayHourKey, "", "D{0}H{1}", "", "", "", "", "")));
+        Texts.Manager(Texts.RemainTexts());
         var tm = Manager(host);
         tm.SetServerTime(Utc(y, mo, d, h, mi));
 
@@ -190,9 +188,7 @@ public class TimeManagerTests
     public void Remaining_time_of_the_past_is_zero_hours_and_the_season_comes_from_the_season_system()
     {
         using var host = new HeadlessHost();
-        Texts.Manager(Texts.Strings(
-            new Brindle.RowString(TimeManager.RemainHourKey, "", "H{0}", "", "", "", "", ""),
-            new Brindle.RowString(TimeManager.RemainDayHourKey, "", "D{0}H{1}", "", "", "", "", "")));
+        Texts.Manager(Texts.RemainTexts());
         var tm = Manager(host);
         tm.SetServerTime(Utc(2025, 5, 5, 12));
 

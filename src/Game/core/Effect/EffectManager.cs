@@ -21,15 +21,14 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         if (string.IsNullOrEmpty(effectName)) return null;
         var obj = ObjectPool.Spawn(ResourcePath.Effect(effectName), parent, false);
         if (obj is null) return null;
-        var particle = obj.GetComponent<IParticlePlayer>();
-        if (particle is null)
+        if (ParticleRef.Find(obj) is not { } particle)
         {
             ObjectPool.Recycle(obj);
             return null;
         }
         obj.Transform.LocalPosition = new Vector3(x, y, 0f);
         if (obj.GetComponent<EffectSound>() is { } sound) sound.Enabled = isSound;
-        foreach (var p in obj.GetComponentsInChildren<IParticlePlayer>(includeInactive: true)) p.SortingOrder = sortingOrder;
+        ParticleRef.SetSortingOrder(obj, sortingOrder);
         StartEffectRoutine(obj, particle);
         return obj;
     }
@@ -39,10 +38,15 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     {
         if (string.IsNullOrEmpty(effectName)) return;
         parent ??= effectCanvas;
-        var particle = ObjectPool.Spawn<IParticlePlayer>(ResourcePath.Effect(effectName), parent, false);
-        if (particle is not Component component) return;
-        PlaceOnCanvas(component.SceneObject, position);
-        StartEffectRoutine(component.SceneObject, particle);
+        var obj = ObjectPool.Spawn(ResourcePath.Effect(effectName), parent, false);
+        if (obj is null) return;
+        if (ParticleRef.Find(obj) is not { } particle)
+        {
+            ObjectPool.Recycle(obj);
+            return;
+        }
+        PlaceOnCanvas(obj, position);
+        StartEffectRoutine(obj, particle);
     }
 
     internal static void PlaceOnCanvas(SceneObject obj, Vector3 position)
@@ -51,13 +55,13 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         else obj.Transform.LocalPosition = new Vector3(position.X, position.Y, obj.Transform.LocalPosition.Z);
     }
 
-    public void StartEffectRoutine(SceneObject obj, IParticlePlayer particle)
+    public void StartEffectRoutine(SceneObject obj, ParticleRef particle)
     {
         if (routines.TryGetValue(obj, out var running)) StopRoutine(running);
         routines[obj] = StartRoutine(EffectRoutine(obj, particle));
     }
 
-    public IEnumerator EffectRoutine(SceneObject obj, IParticlePlayer particle)
+    public IEnumerator EffectRoutine(SceneObject obj, ParticleRef particle)
     {
         particle.Play(withChildren: true);
         yield return new WaitForSeconds(particle.Duration);

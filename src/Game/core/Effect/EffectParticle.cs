@@ -1,33 +1,30 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.UI;
 
 /// <summary>A particle effect that plays when spawned and gives itself back to the pool once nothing in it plays.</summary>
 public sealed class EffectParticle : Behaviour, IObjectPoolItem
 {
-    public IParticlePlayer? particle;
-    public IParticlePlayer[] allParticles = Array.Empty<IParticlePlayer>();
+    public ParticleRef? particle;
+    public ParticleRef[] allParticles = Array.Empty<ParticleRef>();
 
     protected override void Awake()
     {
-        particle = SceneObject.GetComponent<IParticlePlayer>();
-        var all = SceneObject.GetComponentsInChildren<IParticlePlayer>(includeInactive: true);
-        // Its own system first.
-        allParticles = particle is null ? all : all.OrderBy(p => ReferenceEquals(p, particle) ? 0 : 1).ToArray();
+        particle = ParticleRef.Find(SceneObject);
+        allParticles = ParticleRef.All(SceneObject);
     }
 
     protected override void OnEnable()
     {
-        if (particle is null) return;
-        particle.Play(withChildren: true);
-        StartRoutine(WaitEnd());
+        if (particle is not { } p) return;
+        p.Play(withChildren: true);
+        StartRoutine(WaitEnd(p));
     }
 
-    private IEnumerator WaitEnd()
+    private IEnumerator WaitEnd(ParticleRef p)
     {
-        yield return new WaitForSeconds(particle!.Duration);
-        while (particle.IsPlaying || allParticles.Any(p => p.IsPlaying)) yield return null;
+        yield return new WaitForSeconds(p.Duration);
+        while (p.IsPlaying || allParticles.Any(other => other.IsPlaying)) yield return null;
         ObjectPool.Recycle(this);
     }
 

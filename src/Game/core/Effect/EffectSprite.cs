@@ -4,7 +4,7 @@ using Engine.Sprites;
 /// <summary>A frame-by-frame sprite animation on game time, optionally following a target.</summary>
 public sealed class EffectSprite : ObjectBase
 {
-    public FrameSpriteRenderer? sprite;
+    public SpriteRenderer? sprite;
     public Sprite[] sprites = Array.Empty<Sprite>();
     public int fps = 6;
     public bool isLoop;
@@ -35,7 +35,7 @@ public sealed class EffectSprite : ObjectBase
 
     protected override void OnEnable()
     {
-        sprite ??= SceneObject.GetComponent<FrameSpriteRenderer>();
+        sprite ??= SceneObject.GetComponent<SpriteRenderer>();
         index = 0;
         GetTargetPosition = null;
         isFollowTarget = false;

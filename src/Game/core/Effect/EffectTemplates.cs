@@ -1,10 +1,12 @@
+using System.Numerics;
 using Engine;
+using Engine.Particles;
 using Engine.Sprites;
 using Engine.UI;
 
 /// <summary>
-/// Builders of the effects the game shows by name, at "Templates/Effects/{name}": simple particle bursts,
-/// a sprite flash and their sounds, standing in until drawn effect art exists.
+/// Builders of the effects the game shows by name, at "Templates/Effects/{name}": particle bursts, a sprite
+/// flash and their sounds, standing in until drawn effect art exists.
 /// </summary>
 public static class EffectTemplates
 {
@@ -44,27 +46,30 @@ public static class EffectTemplates
         foreach (var (name, look) in s_ui) ResourceStore.RegisterDefaultTemplate(ResourcePath.Effect(name), p => BuildUI(p, name, look));
     }
 
-    private static BurstPattern Pattern(Look look) => new()
+    // Particles live within the effect's duration, so nothing is cut off when the effect goes back to the pool.
+    private static void Configure(ParticleEmitter e, Look look)
     {
-        Duration = look.Duration,
-        Count = look.Count,
-        Speed = look.Speed,
-        StartSize = look.Size,
-        EndSize = look.Size * 0.2f,
-        StartColor = look.Color,
-        EndColor = look.Color.WithAlpha(0f),
-        Seed = look.Count * 31 + (int)(look.Duration * 100),
-    };
+        e.Duration = look.Duration;
+        e.Burst = look.Count;
+        e.Speed = new Vector2(look.Speed * 0.6f, look.Speed);
+        e.Lifetime = new Vector2(look.Duration * 0.5f, look.Duration);
+        e.Size = new Vector2(look.Size, look.Size * 1.5f);
+        e.EndSize = 0.2f;
+        e.StartColor = look.Color;
+        e.EndColor = look.Color.WithAlpha(0f);
+        e.Seed(look.Count * 31 + (int)(look.Duration * 100));
+    }
 
     private static SceneObject BuildWorld(SceneObject parent, string name, Look look)
     {
         var root = new SceneObject(name, parent);
-        root.AddComponent(new BurstParticles { Pattern = Pattern(look), SortingLayerName = Engine.Drawing.SortingLayers.Default });
+        var particles = root.AddComponent<ParticleSystem>();
+        Configure(particles.Emitter, look);
         if (look.Sound is not null) root.AddComponent(new EffectSound { soundName = look.Sound, volume = 50 });
         if (look.Sprite)
         {
             var flash = new SceneObject(name + "_Sprite", root);
-            var renderer = flash.AddComponent(new FrameSpriteRenderer { Color = look.Color, Size = new System.Numerics.Vector2(0.8f, 0.8f) });
+            var renderer = flash.AddComponent(new SpriteRenderer { Color = look.Color, Size = new Vector2(0.8f, 0.8f) });
             flash.AddComponent(new EffectSprite
             {
                 sprite = renderer,
@@ -78,8 +83,9 @@ public static class EffectTemplates
     private static SceneObject BuildUI(SceneObject parent, string name, Look look)
     {
         var root = SceneObject.Create<RectTransform>(name, parent);
-        ((RectTransform)root.Transform).SizeDelta = new System.Numerics.Vector2(64f, 64f);
-        root.AddComponent(new UIBurstParticles { Pattern = Pattern(look) });
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(64f, 64f);
+        var particles = root.AddComponent<UIParticles>();
+        Configure(particles.Emitter, look);
         if (look.Sound is not null) root.AddComponent(new EffectSound { soundName = look.Sound, volume = 50 });
         return root;
     }

@@ -38,6 +38,9 @@ public sealed class LocalizeManager : SingletonComponent<LocalizeManager>
 
     private IReadOnlyList<LanguageData>? _languageDatas;
 
+    // Survives scene changes even when placed by hand rather than reached through the singleton.
+    protected override void Awake() => SceneObject.KeepAcrossScenes(SceneObject);
+
     public override void Init()
     {
         base.Init();

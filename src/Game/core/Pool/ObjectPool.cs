@@ -23,6 +23,8 @@ public sealed class ObjectPool : SingletonComponent<ObjectPool>
     {
         base.Init();
         _trans = SceneObject;
+        // Effects are spawned by path from here on, by the effect service or by their own components.
+        EffectTemplates.RegisterAll();
     }
 
     // ---- spawn ----
