@@ -198,15 +198,24 @@ public sealed class ResourceStore
         return (T)ObjectCloner.Counterpart(owner, copy, original);
     }
 
-    /// <summary>Finds the file for a resource path: the path with one of <paramref name="extensions"/>, or any file of that name.</summary>
+    /// <summary>
+    /// Finds the file for a resource path under assets/resources/ (then assets/): the path with one of
+    /// <paramref name="extensions"/>, or any file of that name. Paths that leave the folder find nothing.
+    /// </summary>
     public string? FindFile(string path, params string[] extensions) => FindFile(path, AssetsRoot, extensions);
 
     internal static string? FindFile(string path, string root, params string[] extensions)
     {
         if (string.IsNullOrWhiteSpace(path) || System.IO.Path.IsPathRooted(path)) return null;
         var parts = path.Replace('\\', '/').Split('/');
-        if (parts.Any(p => p == ".." || p == ".")) return null;
-        var full = System.IO.Path.Combine(root, System.IO.Path.Combine(parts));
+        if (parts.Any(p => p is ".." or "." or "")) return null;
+        var relative = System.IO.Path.Combine(parts);
+        return FindIn(System.IO.Path.Combine(root, "resources", relative), extensions)
+               ?? FindIn(System.IO.Path.Combine(root, relative), extensions);
+    }
+
+    private static string? FindIn(string full, string[] extensions)
+    {
         if (File.Exists(full)) return full;
         foreach (var ext in extensions)
         {

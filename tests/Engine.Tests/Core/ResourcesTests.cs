@@ -108,13 +108,17 @@ public sealed class ResourcesTests : IDisposable
     public void File_assets_load_by_path_without_extension_and_paths_cannot_leave_the_folder()
     {
         using var host = new HeadlessHost();
-        Directory.CreateDirectory(Path.Combine(_assets, "Table"));
-        File.WriteAllBytes(Path.Combine(_assets, "Table", "TableString.bytes"), [1, 2, 3]);
+        Directory.CreateDirectory(Path.Combine(_assets, "resources", "Table"));
+        Directory.CreateDirectory(Path.Combine(_assets, "Sound"));
+        File.WriteAllBytes(Path.Combine(_assets, "resources", "Table", "TableString.bytes"), [1, 2, 3]);
+        File.WriteAllText(Path.Combine(_assets, "Sound", "Click.wav"), "");
         File.WriteAllText(Path.Combine(_assets, "secret.txt"), "no");
-        host.Loop.Resources.AssetsRoot = Path.Combine(_assets, "Table");
+        host.Loop.Resources.AssetsRoot = _assets;
 
-        Assert.Equal([1, 2, 3], Resources.Load<byte[]>("TableString"));
-        Assert.Null(Resources.Load<string>("../secret"));
+        Assert.Equal([1, 2, 3], Resources.Load<byte[]>("Table/TableString"));
+        Assert.Equal(Path.Combine(_assets, "Sound", "Click.wav"), Resources.FindFile("Sound/Click", ".ogg", ".wav"));
+        Assert.Equal("no", Resources.Load<string>("secret"));
+        Assert.Null(Resources.Load<string>("Table/../../secret"));
         Assert.Null(Resources.Load<string>(Path.Combine(_assets, "secret")));
     }
 
