@@ -60,6 +60,10 @@ public sealed class DesktopGame : Game
     /// <summary>Milliseconds of every frame so far, measured from one frame's start to the next.</summary>
     public IReadOnlyList<double> FrameTimes => _frameMs;
 
+    /// <summary>Milliseconds the last frame spent in the engine loop (update and draw-list build) and in GPU submission.</summary>
+    public double LastLoopMs { get; private set; }
+    public double LastSubmitMs { get; private set; }
+
     /// <summary>Set when the screenshot was written.</summary>
     public string? ScreenshotWritten { get; private set; }
 
@@ -132,7 +136,9 @@ public sealed class DesktopGame : Game
         _lastFrameStart = now;
         UpdateLetterbox();
         var dt = _options.FixedStep > 0 ? _options.FixedStep : gameTime.ElapsedGameTime.TotalSeconds;
+        var t0 = _clock.Elapsed.TotalMilliseconds;
         Loop.Tick(Math.Clamp(dt, 0, 0.25));
+        LastLoopMs = _clock.Elapsed.TotalMilliseconds - t0;
         base.Update(gameTime);
     }
 
@@ -145,6 +151,7 @@ public sealed class DesktopGame : Game
             _surface?.Dispose();
             _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.None);
         }
+        var t0 = _clock.Elapsed.TotalMilliseconds;
         GraphicsDevice.SetRenderTarget(_surface);
         GraphicsDevice.Clear(new XnaColor(_clear.R, _clear.G, _clear.B, 1f));
         _renderer!.Draw(_list, sw, sh);
@@ -154,6 +161,7 @@ public sealed class DesktopGame : Game
         _blit.Draw(_surface, _letterbox, XnaColor.White);
         _blit.End();
         base.Draw(gameTime);
+        LastSubmitMs = _clock.Elapsed.TotalMilliseconds - t0;
         _frames++;
 
         if (_options.ScreenshotPath is { } path && _frames == Math.Max(1, _options.ScreenshotFrame))

@@ -129,8 +129,12 @@ public sealed class DrawList
 
     /// <summary>A solid axis-aligned rectangle (in the current transform).</summary>
     public void AddRect(Rect r, Color color) =>
-        AddQuad(Texture.White, new(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X + r.Width, r.Y + r.Height),
-            new(r.X, r.Y + r.Height), Vector2.Zero, Vector2.One, color);
+        AddQuad(Solid, new(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X + r.Width, r.Y + r.Height),
+            new(r.X, r.Y + r.Height), SolidUv, SolidUv, color);
+
+    /// <summary>Plain shapes draw from the white block of the generated atlas, so they batch with panels and icons.</summary>
+    static Texture Solid => GeneratedArt.Atlas;
+    static Vector2 SolidUv => GeneratedArt.SolidUv;
 
     /// <summary>Draws a sprite stretched over <paramref name="dest"/>, ignoring its nine-slice border.</summary>
     public void AddSprite(Sprite sprite, Rect dest, Color color)
@@ -198,8 +202,8 @@ public sealed class DrawList
         if (n < 3) return;
         var col = ColorPacking.Premultiplied(color);
         if (col == 0) return;
-        var v = Reserve(Texture.White, n, 0, out var vi);
-        for (var i = 0; i < n; i++) v[i] = new DrawVertex(Tx(points[i]), col, new Vector2(0.5f, 0.5f));
+        var v = Reserve(Solid, n, 0, out var vi);
+        for (var i = 0; i < n; i++) v[i] = new DrawVertex(Tx(points[i]), col, SolidUv);
         ExtendBounds(v);
         if (IsConvex(points)) FanIndices(vi, n);
         else EarClip(points, vi);
@@ -227,7 +231,7 @@ public sealed class DrawList
         var len = d.Length();
         if (len <= 0f) return;
         var nrm = new Vector2(-d.Y, d.X) / len * (thickness / 2f);
-        AddQuad(Texture.White, a + nrm, b + nrm, b - nrm, a - nrm, Vector2.Zero, Vector2.One, color);
+        AddQuad(Solid, a + nrm, b + nrm, b - nrm, a - nrm, SolidUv, SolidUv, color);
     }
 
     /// <summary>A filled ellipse with radii along its own axes, turned by <paramref name="rotationDegrees"/>.</summary>
@@ -248,11 +252,11 @@ public sealed class DrawList
         var outer = Scratch(n);
         EllipsePoints(center, radii + new Vector2(thickness / 2f), rotationDegrees, outer);
         EllipsePoints(center, Vector2.Max(radii - new Vector2(thickness / 2f), Vector2.Zero), rotationDegrees, inner);
-        var v = Reserve(Texture.White, n * 2, 0, out var vi);
+        var v = Reserve(Solid, n * 2, 0, out var vi);
         for (var i = 0; i < n; i++)
         {
-            v[i * 2] = new DrawVertex(Tx(outer[i]), col, new Vector2(0.5f));
-            v[i * 2 + 1] = new DrawVertex(Tx(inner[i]), col, new Vector2(0.5f));
+            v[i * 2] = new DrawVertex(Tx(outer[i]), col, SolidUv);
+            v[i * 2 + 1] = new DrawVertex(Tx(inner[i]), col, SolidUv);
         }
         ExtendBounds(v);
         GrowIndices(n * 6);
@@ -330,11 +334,14 @@ public sealed class DrawList
     public void AddTriangles(Texture texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
     {
         if (vertices.Length == 0 || indices.Length == 0) return;
-        var v = Reserve(texture, vertices.Length, 0, out var vi);
+        // Untextured meshes given the white pixel draw from the atlas's white block instead, to batch.
+        var solid = ReferenceEquals(texture, Texture.White);
+        var v = Reserve(solid ? Solid : texture, vertices.Length, 0, out var vi);
         for (var i = 0; i < vertices.Length; i++)
         {
             v[i] = vertices[i];
             v[i].Position = Tx(vertices[i].Position);
+            if (solid) v[i].Uv = SolidUv;
         }
         ExtendBounds(v);
         GrowIndices(indices.Length);

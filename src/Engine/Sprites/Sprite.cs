@@ -13,12 +13,12 @@ public sealed class Sprite
         Border = border;
     }
 
-    Sprite(string name, PlaceholderArt placeholder, Texture tile, SpriteBorder border)
+    Sprite(string name, PlaceholderArt placeholder, Sprite tile)
     {
         Name = name;
-        Texture = tile;
-        Region = new Rect(0, 0, tile.Width, tile.Height);
-        Border = border;
+        Texture = tile.Texture;
+        Region = tile.Region;
+        Border = tile.Border;
         Placeholder = placeholder;
     }
 
@@ -40,10 +40,10 @@ public sealed class Sprite
 
     /// <summary>The shared rounded tile every placeholder is drawn on.</summary>
     public static Sprite CreatePlaceholderTileSprite() =>
-        _tileSprite ??= new Sprite("placeholder-tile", GeneratedArt.Tile, new Rect(0, 0, GeneratedArt.Tile.Width, GeneratedArt.Tile.Height), GeneratedArt.TileBorder);
+        _tileSprite ??= GeneratedArt.TileSprite;
 
     public static Sprite CreatePlaceholder(string name, PlaceholderArt art) =>
-        new(name, art, GeneratedArt.Tile, GeneratedArt.TileBorder);
+        new(name, art, GeneratedArt.TileSprite);
 
     public override string ToString() => Placeholder != null ? $"Sprite '{Name}' (generated)" : $"Sprite '{Name}' {Region}";
 }

@@ -59,9 +59,18 @@ internal sealed class CanvasWalker
                     break;
             }
         }
+        // Graphics wholly outside the clip in force are neither drawn nor hit.
+        var culled = false;
+        var culledKnown = false;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || !gr.Enabled) continue;
+            if (clipped && !culledKnown)
+            {
+                culled = !clip.Overlaps(gr.RectTransform.WorldRect);
+                culledKnown = true;
+            }
+            if (culled) continue;
             if (_list != null && alpha > 0f)
             {
                 try { gr.Populate(_list, alpha); }

@@ -22,15 +22,18 @@ public class DrawListTests
     [Fact]
     public void Shapes_with_one_texture_share_one_command_and_a_texture_change_starts_another()
     {
+        var other = Texture.FromPixels("other", 2, 2, new byte[16]);
         var l = new DrawList();
         l.AddRect(new Rect(0, 0, 10, 10), Color.White);
         l.AddEllipse(new Vector2(50, 50), new Vector2(10, 5), 0, Color.Red);
         l.AddCapsule(new Vector2(0, 0), new Vector2(0, 40), 5, 3, Color.Blue);
         l.AddSprite(GeneratedArt.DiscSprite, new Rect(0, 0, 64, 64), Color.White);
+        l.AddSprite(new Sprite("o", other, new Rect(0, 0, 2, 2)), new Rect(0, 0, 2, 2), Color.White);
         l.AddRect(new Rect(0, 0, 1, 1), Color.White);
         Assert.Equal(3, l.CommandCount);
         Assert.Equal(DrawCommandKind.Mesh, l.Commands[0].Kind);
-        Assert.Same(GeneratedArt.Disc, l.Commands[1].Texture);
+        Assert.Same(GeneratedArt.Atlas, l.Commands[0].Texture);
+        Assert.Same(other, l.Commands[1].Texture);
     }
 
     [Fact]

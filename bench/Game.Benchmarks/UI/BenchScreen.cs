@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine;
+using Engine.Sprites;
+using Engine.UI;
+
+namespace Game.Benchmarks.UI;
+
+/// <summary>A busy screen: a header and a scrolling grid of cards, eight UI objects a card.</summary>
+internal static class BenchScreen
+{
+    public const int ObjectsPerCard = 8;
+
+    public static ScrollRect Build(int elements)
+    {
+        var theme = UiTheme.Default;
+        var root = Ui.Canvas("Bench");
+        root.Child("Background").Fill().Image(theme.Background);
+        root.Child("Header").Top(0, 160).Image(theme.Panel).Child("Title").Fill().Label("Inventory", theme.HeadingSize, theme.Accent);
+        var view = root.Child("View").Fill(20, 20, 20, 180).Image(theme.Panel, theme.PanelSprite, sliced: true);
+        var content = view.ScrollList(out var scroll);
+        var grid = content.Object.GetComponent<VerticalLayoutGroup>()!;
+        grid.Enabled = false;
+        content.Grid(new Vector2(240, 300), new Vector2(16, 16), columns: 4, padding: 16, fit: true);
+        var skills = new SpriteAtlas("Skill", null);
+        var cards = elements / ObjectsPerCard;
+        for (var i = 0; i < cards; i++)
+        {
+            var card = content.Child("Card" + i).Image(theme.PanelLight, theme.PanelSprite, sliced: true);
+            card.Child("Frame").Fill().Image(theme.Frame, theme.FrameSprite, sliced: true);
+            card.Child("Icon").Place(new Vector2(0.5f, 1), 150, 150, 0, -16).Sprite(skills.GetSprite("Skill_" + i));
+            card.Child("Name").Place(new Vector2(0.5f, 0.5f), 220, 40, 0, -40).Label("Skill " + i, theme.SmallSize);
+            card.Child("Level").Place(new Vector2(0.5f, 0.5f), 220, 36, 0, -80).Label("<color=#F2C14E>Lv.</color> " + (i % 50 + 1), 26f, theme.TextDim);
+            var btn = card.Child("Up").Place(new Vector2(0.5f, 0), 200, 44, 0, 10).Image(theme.Accent, theme.PanelSprite, sliced: true);
+            btn.Object.AddComponent<Button>();
+            btn.Child("Label").Fill().Label("UP", 24f, theme.OnAccent);
+        }
+        return scroll;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.Sprites;
+
+namespace Game.Benchmarks.UI;
+
+/// <summary>
+/// A whole desktop frame (loop, draw-list build, GPU submit, present) of the 2,000-element screen over
+/// 500 world sprites. Needs a display: run under xvfb-run (or SDL_VIDEODRIVER=offscreen).
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 30, invocationCount: 64)]
+public class DesktopFrameBenchmark
+{
+    DesktopGame _game = null!;
+
+    public static void BuildScene(EngineLoop loop)
+    {
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 10f;
+        var atlas = new SpriteAtlas("Effect", null);
+        var tile = GeneratedArt.DiscSprite;
+        var rng = new Random(3);
+        for (var i = 0; i < 500; i++)
+        {
+            var o = new SceneObject("Sprite" + i);
+            o.Transform.LocalPosition = new Vector3((float)rng.NextDouble() * 11f - 5.5f, (float)rng.NextDouble() * 20f - 10f, 0f);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.Sprite = i % 3 == 0 ? atlas.GetSprite("Fx_" + (i % 20)) : tile;
+            r.Color = Color.FromHex(i % 2 == 0 ? "#F2C14E" : "#E0604F").WithAlpha(0.8f);
+            r.PixelsPerUnit = 128f;
+            r.SortingOrder = i % 7;
+        }
+        Game.Benchmarks.UI.BenchScreen.Build(2000);
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        DesktopHost.PrepareDisplay();
+        _game = new DesktopGame(new DesktopOptions { VSync = false, FixedStep = 1 / 60.0, Setup = BuildScene });
+        for (var i = 0; i < 30; i++) _game.RunOneFrame();
+        Console.WriteLine($"// desktop frame: loop {_game.LastLoopMs:0.00} ms, submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls, {_game.DrawList.CommandCount} commands");
+    }
+
+    [Benchmark]
+    public void Frame() => _game.RunOneFrame();
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+}
