@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.Skeletal;
+using Xunit.Abstractions;
+
+namespace Engine.Tests.Skeletal;
+
+/// <summary>The fighters through the real desktop renderer: a battle camera over the four classes, captured to a PNG.</summary>
+[Collection("Desktop window")]
+public class DesktopFighterRenderTests(ITestOutputHelper output)
+{
+    private static readonly (string Data, string Skin, string Signature)[] Classes =
+    [
+        ("Boxing_SkeletonData", "Boxing_01", "#D62828"),
+        ("Taekwondo_SkeletonData", "Taekwondo_01", "#1F5FBF"),
+        ("Karate_SkeletonData", "karate_01", "#F5F3EC"),
+        ("Wingchun_SkeletonData", "WingChun_01", "#E0B341"),
+    ];
+
+    [Fact]
+    public void Fighters_draw_through_the_battle_camera()
+    {
+        Camera? camera = null;
+        var idleRoots = new List<Vector3>();
+        (int W, int H, byte[] Px)? shot = null;
+        var options = new DesktopOptions
+        {
+            Width = 1080, Height = 1920, VSync = false, FixedStep = 1 / 60.0,
+            Setup = _ =>
+            {
+                camera = new SceneObject("Battle camera").AddComponent<Camera>();
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.OrthographicSize = 6.08f;
+                for (var row = 0; row < Classes.Length; row++)
+                {
+                    var (data, skin, _) = Classes[row];
+                    var y = 3.3f - row * 3f;
+                    idleRoots.Add(new Vector3(-2.6f, y, 0));
+                    Place(data, skin, "Idle", 0, new Vector3(-2.6f, y, 0), mirror: false, order: row * 3);
+                    Place(data, skin, "Skill_03", -1, new Vector3(-0.7f, y, 0), mirror: false, order: row * 3 + 1);
+                    Place(data, skin, "KnockDown", 5, new Vector3(2.9f, y, 0), mirror: false, order: row * 3 + 2);
+                }
+            },
+            AfterFrame = game =>
+            {
+                // 1.9-unit fighters come out 300 px tall whatever surface the window got; the layout fills a 1920 px one.
+                camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 600;
+                if (game.FrameCount != 4) return;
+                shot = game.CaptureSurface();
+                game.Exit();
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(90));
+        Assert.NotNull(shot);
+        var (w, h, px) = shot.Value;
+        var path = Path.Combine(AppContext.BaseDirectory, "test-artifacts", "skeletal-battle.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        PngWriter.Write(path, w, h, px);
+        output.WriteLine($"render artifact: {path}");
+
+        // Each idle fighter shows its class colour where the camera puts it.
+        for (var i = 0; i < Classes.Length; i++)
+        {
+            var feet = camera!.WorldToSurfacePoint(idleRoots[i]);
+            var head = camera.WorldToSurfacePoint(idleRoots[i] + new Vector3(0, 1.9f, 0));
+            Assert.InRange(feet.Y - head.Y, 280, 320);
+            var signature = Color.FromHex(Classes[i].Signature);
+            var hits = 0;
+            for (var y = (int)head.Y; y < (int)feet.Y; y++)
+            for (var x = (int)feet.X - 120; x < (int)feet.X + 120; x++)
+            {
+                if (x < 0 || y < 0 || x >= w || y >= h) continue;
+                var o = (y * w + x) * 4;
+                if (MathF.Abs(px[o] / 255f - signature.R) < 0.1f && MathF.Abs(px[o + 1] / 255f - signature.G) < 0.1f && MathF.Abs(px[o + 2] / 255f - signature.B) < 0.1f) hits++;
+            }
+            Assert.True(hits > 60, $"{Classes[i].Skin}: {hits} pixels of {Classes[i].Signature}");
+        }
+    }
+
+    private static void Place(string dataName, string skin, string animation, float time, Vector3 at, bool mirror, int order)
+    {
+        var data = SkeletonDataCache.Get(dataName)!;
+        var go = new SceneObject($"{skin} {animation}");
+        go.Transform.Position = at;
+        go.Transform.LocalScale = new Vector3(mirror ? -1 : 1, 1, 1);
+        var anim = go.AddComponent<SkeletonAnimation>();
+        anim.SkeletonData = data;
+        anim.StartingAnimation = animation;
+        anim.StartingLoop = false;
+        anim.Initialize(true);
+        anim.Skeleton!.SetSkin(skin);
+        anim.Skeleton.SetSlotsToSetupPose();
+        var t = time;
+        if (t < 0)
+            foreach (var e in data.FindAnimation(animation)!.Events!.Events) if (e.Name == "Attack") t = e.Time;
+        anim.Advance(t);
+        anim.TimeScale = 0; // hold the frame
+        go.AddComponent<SkeletonRenderer>().SortingOrder = order;
+    }
+}
