@@ -69,6 +69,8 @@ public sealed class ObjectPool : SingletonComponent<ObjectPool>
             EngineLog.Error("[ObjectPool] Spawn was given no template.");
             return null;
         }
+        // A parent destroyed meanwhile counts as none.
+        if (!parent.IsAlive()) parent = null;
         var state = State;
         var stack = StackOf(state, template);
 
