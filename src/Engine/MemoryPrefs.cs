@@ -7,6 +7,12 @@ public class MemoryPrefs : IPrefsStore
     private protected PrefsData Data = new();
     private protected bool Dirty;
 
+    /// <summary>Changed since the last save.</summary>
+    public bool IsDirty
+    {
+        get { lock (Gate) return Dirty; }
+    }
+
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, static d => d.Ints);
     public void SetInt(string key, int value) => Set(key, value, static d => d.Ints);
     public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue, static d => d.Floats);

@@ -94,4 +94,22 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, prefs.GetInt("k"));
         Assert.Contains(host.Log.Of(LogLevel.Error), e => e.Message.Contains("could not be saved"));
     }
+
+    [Fact]
+    public void Auto_save_writes_changes_during_play_once_per_interval()
+    {
+        using var host = new HeadlessHost(0.25);
+        var prefs = new JsonFilePrefs(FilePath);
+        host.Loop.Prefs = prefs;
+        host.Loop.AddSystem(new PrefsAutoSave(prefs, intervalSeconds: 1.0));
+        host.RunFrame();
+
+        Prefs.SetInt("HasAgreeTerms", 1);
+        host.RunFrames(2);
+        Assert.False(File.Exists(FilePath));
+
+        host.RunFrames(3);
+        Assert.Equal(1, new JsonFilePrefs(FilePath).GetInt("HasAgreeTerms"));
+        Assert.False(prefs.IsDirty);
+    }
 }
