@@ -50,14 +50,18 @@ public static class Program
             }
         }
 
-        // Not disposed: the exit handler may still fire after Main returns.
-        var stop = new CancellationTokenSource();
+        using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             stop.Cancel();
         };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            // Stop in order (players saved) rather than being cut off.
+            context.Cancel = true;
+            stop.Cancel();
+        });
         try
         {
             await using LocalServerHost host = await LocalServerHost.StartAsync(options, stop.Token);

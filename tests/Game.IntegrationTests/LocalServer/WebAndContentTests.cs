@@ -1,0 +1,173 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using LocalServer;
+using LocalServer.Data;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>One server on 127.0.0.150 shared by the web API and content host tests.</summary>
+public sealed class WebServerFixture : IAsyncLifetime
+{
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public HttpClient Client { get; private set; } = null!;
+
+    public async Task InitializeAsync()
+    {
+        Host = await LocalServerHost.StartAsync(TestServers.Options(150));
+        Client = TestServers.PinnedClient(Host.CertificateSha256);
+    }
+
+    public async Task DisposeAsync()
+    {
+        Client.Dispose();
+        await Host.DisposeAsync();
+    }
+}
+
+public class WebAndContentTests : IClassFixture<WebServerFixture>
+{
+    private readonly LocalServerHost _host;
+    private readonly HttpClient _client;
+
+    public WebAndContentTests(WebServerFixture fixture)
+    {
+        _host = fixture.Host;
+        _client = fixture.Client;
+    }
+
+    private async Task<JsonElement> PostAsync(string path, object body)
+    {
+        using HttpResponseMessage response = await _client.PostJsonAsync(_host.WebBaseAddress, path, body);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return await response.Content.ReadFromJsonAsync<JsonElement>();
+    }
+
+    [Fact]
+    public async Task Version_list_is_a_json_text_with_one_available_row_per_platform_for_this_version()
+    {
+        JsonElement reply = await PostAsync("/any", new { method = "FETCH_VL", userId = "", data = "some data" });
+        Assert.Equal("1", reply.GetProperty("successful").GetString());
+        var rows = JsonSerializer.Deserialize<JsonElement[]>(reply.GetProperty("msg").GetString()!)!;
+        string version = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataSet.DefaultFolder, "version.json"))).RootElement.GetProperty("Data_Version").GetString()!;
+        foreach (string platform in new[] { "google", "apple" })
+        {
+            JsonElement row = Assert.Single(rows, r => r.GetProperty("Platform").GetString() == platform);
+            Assert.Equal("1.0.0", row.GetProperty("Client_Version").GetString());
+            Assert.Equal(version, row.GetProperty("Data_Version").GetString());
+            Assert.True(row.GetProperty("Status").GetBoolean());
+            Assert.True(row.GetProperty("ignore_update").GetBoolean());
+        }
+    }
+
+    [Fact]
+    public async Task Login_events_and_chat_tokens_answer_the_forms_the_client_reads()
+    {
+        Assert.Equal("1", (await PostAsync("/any", new { method = "LOGIN", userId = "web-1", data = "some data" })).GetProperty("successful").GetString());
+        Assert.Equal("0", (await PostAsync("/any", new { method = "NOPE", userId = "web-1", data = "" })).GetProperty("successful").GetString());
+        Assert.Empty((await PostAsync("/api/Event", new { })).GetProperty("results").EnumerateArray());
+        string login = (await PostAsync("/api/generateVivoxToken/login", new { userId = "web-1" })).GetProperty("token").GetString()!;
+        string channel = (await PostAsync("/api/generateVivoxToken/channel", new { userId = "web-1", channelName = "world" })).GetProperty("token").GetString()!;
+        Assert.NotEqual(login, channel);
+        Assert.Equal(32, login.Length);
+
+        _host.Web.Maintenance = true;
+        try
+        {
+            Assert.Equal("2", (await PostAsync("/any", new { method = "LOGIN", userId = "web-1", data = "some data" })).GetProperty("successful").GetString());
+        }
+        finally
+        {
+            _host.Web.Maintenance = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("/any", "not json")]
+    [InlineData("/any", "[1,2]")]
+    [InlineData("/any", "{\"userId\":\"x\"}")]
+    [InlineData("/api/Event", "{")]
+    [InlineData("/api/generateVivoxToken/login", "{}")]
+    [InlineData("/api/generateVivoxToken/channel", "{\"userId\":\"x\"}")]
+    public async Task A_body_that_is_not_the_form_gets_400(string path, string body)
+    {
+        using var content = new StringContent(body, Encoding.UTF8, "application/json");
+        using HttpResponseMessage response = await _client.PostAsync(new Uri(_host.WebBaseAddress, path.TrimStart('/')), content);
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task Oversized_body_is_refused_and_the_server_keeps_answering()
+    {
+        using var content = new StringContent("{\"method\":\"" + new string('x', 200_000) + "\"}", Encoding.UTF8, "application/json");
+        using HttpResponseMessage refused = await _client.PostAsync(new Uri(_host.WebBaseAddress, "any"), content);
+        Assert.False(refused.IsSuccessStatusCode);
+        Assert.Equal("1", (await PostAsync("/any", new { method = "LOGIN", userId = "web-2", data = "" })).GetProperty("successful").GetString());
+    }
+
+    [Fact]
+    public async Task Purchase_check_accepts_a_receipt_of_a_known_player_once_and_refuses_bad_requests()
+    {
+        _host.Players.GetOrCreate("buyer", DateTime.UtcNow);
+        async Task<HttpStatusCode> Verify(string query, string receipt)
+        {
+            using var content = new StringContent(receipt, Encoding.UTF8, "application/json");
+            using HttpResponseMessage response = await _client.PostAsync(new Uri(_host.WebBaseAddress, "api/verify-purchase" + query), content);
+            return response.StatusCode;
+        }
+
+        Assert.Equal(HttpStatusCode.OK, await Verify("?userId=buyer&price=1200", "receipt-1"));
+        Assert.Equal(HttpStatusCode.OK, await Verify("?userId=buyer&price=1200", "receipt-1"));
+        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=nobody&price=1200", "receipt-2"));
+        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=buyer&price=-5", "receipt-2"));
+        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=buyer", "receipt-2"));
+        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=buyer&price=5", ""));
+        Assert.True(_host.Players.TryGet("buyer", out var buyer));
+        var purchase = Assert.Single(buyer.Purchases);
+        Assert.Equal(1200, purchase.Price);
+        Assert.DoesNotContain("receipt-1", File.Exists(Path.Combine(_host.StateFolder, "players.json")) ? File.ReadAllText(Path.Combine(_host.StateFolder, "players.json")) : "");
+    }
+
+    [Fact]
+    public async Task Content_folder_holds_exactly_what_the_table_tool_builds()
+    {
+        string built = TestServers.NewFolder();
+        Assert.Equal(0, TableTool.Program.Main(["build", Path.Combine(DataSet.DefaultFolder, "tables"), built]));
+        Uri folder = new(_host.ContentBaseAddress, "dev/" + _host.Data.Version + "/");
+        string[] files = Directory.GetFiles(built).Select(Path.GetFileName).ToArray()!;
+        Assert.Equal(files.Order(), _host.Data.FileNames.Order());
+        foreach (string file in files)
+        {
+            byte[] served = await _client.GetByteArrayAsync(new Uri(folder, file));
+            Assert.True(File.ReadAllBytes(Path.Combine(built, file)).AsSpan().SequenceEqual(served), file + " differs from the tool's build");
+        }
+        string list = await _client.GetStringAsync(new Uri(folder, "allFiles.txt"));
+        Assert.DoesNotContain("  ", list);
+        Assert.False(char.IsWhiteSpace(list[^1]));
+    }
+
+    [Theory]
+    [InlineData("dev/0.0.1/allFiles.txt")]
+    [InlineData("live/{v}/allFiles.txt")]
+    [InlineData("dev/{v}/TableNope.bytes")]
+    [InlineData("dev/{v}/..%2F..%2Fplayers.json")]
+    [InlineData("dev/{v}/certificate.sha256")]
+    public async Task Content_outside_the_built_files_is_not_found(string path)
+    {
+        using HttpResponseMessage response = await _client.GetAsync(new Uri(_host.ContentBaseAddress, path.Replace("{v}", _host.Data.Version)));
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task Certificate_is_pinned_in_the_pin_file_and_a_default_client_does_not_trust_it()
+    {
+        Assert.Equal(_host.CertificatePin, File.ReadAllText(_host.PinFile));
+        Assert.Equal(Convert.ToHexString(_host.CertificateSha256), _host.CertificatePin);
+        using var plain = new HttpClient { Timeout = TestGameClient.Patience };
+        await Assert.ThrowsAsync<HttpRequestException>(() => plain.PostAsync(new Uri(_host.WebBaseAddress, "any"), new StringContent("{}")));
+        using var wrongPin = TestServers.PinnedClient(new byte[32]);
+        await Assert.ThrowsAsync<HttpRequestException>(() => wrongPin.PostAsync(new Uri(_host.WebBaseAddress, "any"), new StringContent("{}")));
+    }
+}

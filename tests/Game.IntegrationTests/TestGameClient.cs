@@ -1,0 +1,95 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+using Google.Protobuf;
+using LocalServer.Game;
+using Protocol;
+
+namespace Game.IntegrationTests;
+
+/// <summary>A bare game-connection client for tests: frames out, decoded server messages in, every wait timed.</summary>
+public sealed class TestGameClient : IAsyncDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    private readonly Socket _socket;
+    private readonly NetworkStream _stream;
+    private readonly byte[] _header = new byte[FrameCodec.HeaderSize];
+
+    private TestGameClient(Socket socket)
+    {
+        _socket = socket;
+        _stream = new NetworkStream(socket, ownsSocket: true);
+    }
+
+    public static async Task<TestGameClient> ConnectAsync(IPEndPoint server)
+    {
+        var socket = new Socket(server.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        using var timeout = new CancellationTokenSource(Patience);
+        await socket.ConnectAsync(server, timeout.Token);
+        return new TestGameClient(socket);
+    }
+
+    public Task SendAsync(IMessage message) => SendRawAsync(FrameCodec.Encode(message));
+
+    public async Task SendRawAsync(byte[] bytes)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        await _stream.WriteAsync(bytes, timeout.Token);
+    }
+
+    /// <summary>The next server message, whatever it is.</summary>
+    public async Task<IMessage> ReceiveAsync()
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        await _stream.ReadExactlyAsync(_header, timeout.Token);
+        int length = BinaryPrimitives.ReadUInt16LittleEndian(_header);
+        var id = (MsgId)BinaryPrimitives.ReadUInt16LittleEndian(_header.AsSpan(2));
+        var body = new byte[length - FrameCodec.HeaderSize];
+        await _stream.ReadExactlyAsync(body, timeout.Token);
+        Assert.True(MessageIds.TryGetDescriptor(id, out var descriptor), "unknown id " + id);
+        return descriptor.Parser.ParseFrom(body);
+    }
+
+    public async Task<T> ReceiveAsync<T>()
+        where T : IMessage
+    {
+        IMessage message = await ReceiveAsync();
+        return Assert.IsType<T>(message);
+    }
+
+    /// <summary>Messages up to and including the first of type T.</summary>
+    public async Task<List<IMessage>> ReceiveUntilAsync<T>()
+        where T : IMessage
+    {
+        var seen = new List<IMessage>();
+        while (seen.LastOrDefault() is not T)
+            seen.Add(await ReceiveAsync());
+        return seen;
+    }
+
+    /// <summary>True when the server closes the connection (rather than sending more) within the patience.</summary>
+    public async Task<bool> SeesCloseAsync()
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        var buffer = new byte[256];
+        try
+        {
+            while (true)
+            {
+                if (await _stream.ReadAsync(buffer, timeout.Token) == 0)
+                    return true;
+            }
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    public ValueTask DisposeAsync() => _stream.DisposeAsync();
+}

@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Http.Json;
+using System.Security.Cryptography;
+using LocalServer;
+
+namespace Game.IntegrationTests;
+
+/// <summary>Local servers for tests: each on its own 127.0.0.N (N in 150..199), state in a fresh temp folder, log kept.</summary>
+public static class TestServers
+{
+    public static LocalServerOptions Options(int n, string? stateFolder = null, ConcurrentQueue<string>? log = null)
+    {
+        Assert.InRange(n, 150, 199);
+        return new LocalServerOptions
+        {
+            Address = IPAddress.Parse("127.0.0." + n),
+            StateFolder = stateFolder ?? NewFolder(),
+            Log = line => log?.Enqueue(line),
+        };
+    }
+
+    public static string NewFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "local-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>An HTTP client that trusts exactly the server's pinned certificate.</summary>
+    public static HttpClient PinnedClient(byte[] pin)
+    {
+        var handler = new SocketsHttpHandler();
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            certificate is not null && SHA256.HashData(certificate.GetRawCertData()).AsSpan().SequenceEqual(pin);
+        return new HttpClient(handler) { Timeout = TestGameClient.Patience };
+    }
+
+    public static Task<HttpResponseMessage> PostJsonAsync(this HttpClient client, Uri baseAddress, string path, object body) =>
+        client.PostAsJsonAsync(new Uri(baseAddress, path.TrimStart('/')), body);
+}
