@@ -41,6 +41,7 @@ public sealed class EngineLoop
         FrameProvider = new LoopFrameProvider(this);
         LateFrameProvider = new LoopFrameProvider(this);
         TimeProvider = new LoopTimeProvider(this);
+        ReactiveDefaults.Install();
     }
 
     /// <summary>The loop the static facades use on this flow.</summary>
