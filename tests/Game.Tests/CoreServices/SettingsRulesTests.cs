@@ -144,4 +144,19 @@ public class SettingsRulesTests
         Assert.InRange(total, 11, 12);
         Assert.Equal(0, curve.RepeatsBetween(1f, 1f));
     }
+
+    [Fact]
+    public void A_serialized_dictionary_round_trips_through_its_lists()
+    {
+        var d = new SerializeDictionary<string, int> { ["a"] = 1, ["b"] = 2 };
+        d.OnBeforeSerialize();
+        Assert.Equal(new[] { "a", "b" }, d.keys);
+        Assert.Equal(new[] { 1, 2 }, d.values);
+
+        d.Clear();
+        d.keys.Add("c");
+        d.values.Add(3);
+        d.OnAfterDeserialize();
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2, ["c"] = 3 }, d);
+    }
 }
