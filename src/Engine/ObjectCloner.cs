@@ -7,9 +7,9 @@ namespace Engine;
 /// <summary>
 /// Copies an object tree that was not made by a template builder. Components are made with their own
 /// constructors and then take the original's fields: values and strings are copied, references to objects
-/// and components inside the tree point at their copies (also inside lists and arrays), other references are
-/// shared, except where the fresh component's constructor already made its own (subjects, bags, reactive
-/// values), which it keeps.
+/// and components inside the tree point at their copies, lists and arrays are copied (their references into the
+/// tree remapped), other references are shared, except where the fresh component's constructor already made its
+/// own (subjects, bags, reactive values), which it keeps. Delegates are not copied.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -77,20 +77,21 @@ internal static class ObjectCloner
         }
     }
 
+    // Lists and arrays get their own copy, with references into the tree pointing at the copies.
     private static bool TryRemapCollection(object value, Dictionary<object, object> map, out object? result)
     {
         result = null;
         var type = value.GetType();
-        Type? element = type.IsArray ? type.GetElementType()
-            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
-        if (element is null || !typeof(EngineObject).IsAssignableFrom(element) && element != typeof(object)) return false;
+        bool isArray = type.IsArray && type.GetArrayRank() == 1;
+        bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        if (!isArray && !isList) return false;
         var source = (IList)value;
-        IList target = type.IsArray ? Array.CreateInstance(element, source.Count) : (IList)Activator.CreateInstance(type)!;
+        IList target = isArray ? Array.CreateInstance(type.GetElementType()!, source.Count) : (IList)Activator.CreateInstance(type, source.Count)!;
         for (int i = 0; i < source.Count; i++)
         {
             var item = source[i];
-            var mappedItem = item is not null && map.TryGetValue(item, out var m) ? m : item;
-            if (type.IsArray) target[i] = mappedItem;
+            var mappedItem = item is not null && !item.GetType().IsValueType && map.TryGetValue(item, out var m) ? m : item;
+            if (isArray) target[i] = mappedItem;
             else target.Add(mappedItem);
         }
         result = target;

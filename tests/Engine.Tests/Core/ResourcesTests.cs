@@ -18,6 +18,8 @@ public sealed class ResourcesTests : IDisposable
         public string? LabelAtAwake;
         public SceneObject? Icon;
         public List<SceneObject> Parts = new();
+        public List<int> Steps = new();
+        public R3.Subject<int> Changed = new();
         protected override void Awake() => LabelAtAwake = Label;
     }
 
@@ -82,6 +84,7 @@ public sealed class ResourcesTests : IDisposable
         var original = BuildCell(new SceneObject("holder"));
         var originalCell = original.GetComponent<Cell>()!;
         originalCell.Label = "changed";
+        originalCell.Steps.AddRange([3, 1, 2]);
 
         var copyCell = Resources.Instantiate(originalCell);
 
@@ -90,6 +93,9 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(copyCell.SceneObject.FindChild("Icon"), copyCell.Icon);
         Assert.Same(copyCell.Icon, Assert.Single(copyCell.Parts));
         Assert.NotSame(originalCell.Parts, copyCell.Parts);
+        Assert.Equal([3, 1, 2], copyCell.Steps);
+        Assert.NotSame(originalCell.Steps, copyCell.Steps);
+        Assert.NotSame(originalCell.Changed, copyCell.Changed);
     }
 
     [Fact]
