@@ -172,12 +172,14 @@ public sealed class ClientSession
         {
             while (!_closing.IsCancellationRequested)
             {
-                if (!await ReadAsync(header, _options.IdleTimeout, "no frame within " + _options.IdleTimeout, atFrameStart: true).ConfigureAwait(false))
+                if (!await ReadAsync(header.AsMemory(0, 1), _options.IdleTimeout, "no frame within " + _options.IdleTimeout, atFrameStart: true).ConfigureAwait(false))
                 {
                     reason = "the client closed the connection";
                     fault = false;
                     break;
                 }
+                // Once a frame has begun, all of it must follow within the frame time-out.
+                await ReadAsync(header.AsMemory(1), _options.FrameTimeout, "a frame not completed within " + _options.FrameTimeout, atFrameStart: false).ConfigureAwait(false);
                 int length = BinaryPrimitives.ReadUInt16LittleEndian(header);
                 ushort id = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2));
                 if (length < FrameCodec.HeaderSize)
@@ -186,7 +188,7 @@ public sealed class ClientSession
                     break;
                 }
                 var body = new byte[length - FrameCodec.HeaderSize];
-                await ReadAsync(body, _options.FrameTimeout, "a frame not completed within " + _options.FrameTimeout, atFrameStart: false).ConfigureAwait(false);
+                await ReadAsync(body.AsMemory(), _options.FrameTimeout, "a frame not completed within " + _options.FrameTimeout, atFrameStart: false).ConfigureAwait(false);
                 if (!Decode(id, body, out ReceivedFrame? frame, out reason))
                     break;
                 Record(frame);
@@ -211,7 +213,7 @@ public sealed class ClientSession
     }
 
     // False only for a clean end before the first byte of a frame.
-    private async Task<bool> ReadAsync(byte[] buffer, TimeSpan timeout, string late, bool atFrameStart)
+    private async Task<bool> ReadAsync(Memory<byte> buffer, TimeSpan timeout, string late, bool atFrameStart)
     {
         using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
         timer.CancelAfter(timeout);
@@ -220,7 +222,7 @@ public sealed class ClientSession
         {
             while (read < buffer.Length)
             {
-                int n = await _stream.ReadAsync(buffer.AsMemory(read), timer.Token).ConfigureAwait(false);
+                int n = await _stream.ReadAsync(buffer[read..], timer.Token).ConfigureAwait(false);
                 if (n == 0)
                 {
                     if (read == 0 && atFrameStart)

@@ -1,0 +1,251 @@
+using System.Collections.Concurrent;
+using Brindle;
+using Google.Protobuf;
+using LocalServer;
+using LocalServer.Game;
+using LocalServer.Rules;
+using Protocol;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>One answering server on 127.0.0.151; each test plays its own user ids.</summary>
+public sealed class GameServerFixture : IAsyncLifetime
+{
+    public ConcurrentQueue<string> Log { get; } = new();
+
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public async Task InitializeAsync() => Host = await LocalServerHost.StartAsync(TestServers.Options(151, log: Log));
+
+    public Task DisposeAsync() => Host.DisposeAsync().AsTask();
+}
+
+public class GameServerTests : IClassFixture<GameServerFixture>
+{
+    private readonly GameServerFixture _fixture;
+    private readonly LocalServerHost _host;
+
+    public GameServerTests(GameServerFixture fixture)
+    {
+        _fixture = fixture;
+        _host = fixture.Host;
+    }
+
+    private TableStageMain Stages => _host.Data.Table<TableStageMain>();
+
+    private async Task<TestGameClient> SignedUpAsync(string userId, string nickname)
+    {
+        TestGameClient client = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = userId });
+        await client.ReceiveUntilAsync<S_Offline>();
+        await client.SendAsync(new C_SetupNicknameAndCountry { Nickname = nickname, Country = "3" });
+        Assert.Equal(ErrCode.Success, (await client.ReceiveAsync<S_SetupNicknameAndCountry>()).ErrCode);
+        await client.SendAsync(new C_Login { UserId = userId });
+        await client.ReceiveUntilAsync<S_Offline>();
+        return client;
+    }
+
+    [Fact]
+    public async Task Login_of_a_fresh_player_answers_then_pushes_the_state_the_client_needs_in_order()
+    {
+        await using TestGameClient client = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = "fresh-1" });
+        List<IMessage> messages = await client.ReceiveUntilAsync<S_Offline>();
+
+        var login = Assert.IsType<S_Login>(messages[0]);
+        Assert.Equal((ErrCode.Success, false), (login.ErrCode, login.HasNickname));
+        string[] order = [.. messages.Select(m => m.Descriptor.Name)];
+        Assert.Equal(["S_Login", "S_ServerTime", "S_UserMiscellaneous", "S_ItemList", "S_MsChapterList"], order[..5]);
+        foreach (string push in new[] { "S_MsRewardRecord", "S_BaseTrainingInfo", "S_AdvancedTrainingInfo", "S_SkillList", "S_SkillSlot", "S_SkillSlotPreset", "S_AvatarList", "S_SelectedAvatar", "S_TreasureList", "S_TrainingTask", "S_RecalculateTrainingTask", "S_Shop", "S_PunchMachine", "S_HiddenStage", "S_RcChapterList", "S_RcRewardRecord", "S_MsPvpMatch", "S_SeasonPvp", "S_SeasonPvpMatch", "S_PrevSeasonPvpRankData" })
+            Assert.Contains(push, order);
+
+        var time = messages.OfType<S_ServerTime>().Single();
+        Assert.True(time.ServerTime is not null && time.Season is > 0 && time.SeasonEndTime.ToDateTime() > time.ServerTime.ToDateTime());
+        var misc = messages.OfType<S_UserMiscellaneous>().Single();
+        Assert.Equal((1, 1, 0, false, false), (misc.LastUsedCharacterType, misc.LastPlayedMsChapter, misc.HiddenStageTimes, misc.AdPurchased, misc.NeedRepeatStage));
+        Assert.NotNull(misc.LastTypeChangeTime);
+        Assert.Equal(4, messages.OfType<S_AdvancedTrainingInfo>().Single().AtList.Count);
+        var chapters = messages.OfType<S_MsChapterList>().Single().MsChapterList;
+        Assert.Equal(Stages.Count, chapters.Count);
+        Assert.Equal((1, 0, 0), (chapters[0].Unlocked, chapters[0].Completed, chapters[0].Lscs));
+        Assert.All(chapters.Skip(1), c => Assert.Equal(0, c.Unlocked));
+        Assert.All(messages.OfType<S_ItemList>().Single().Items, i => Assert.Equal(0, i.Cnt));
+    }
+
+    public static TheoryData<string, string, ErrCode> SignUps() => new()
+    {
+        { "a", "1", ErrCode.SetupNicknameAndCountryTooShort },
+        { "abcdefghi", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "okname", "999", ErrCode.SetupNicknameAndCountryCountryCodeNotValid },
+        { "okname", "x1", ErrCode.SetupNicknameAndCountryCountryCodeNotValid },
+        { "taken", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
+        { "TAKEN", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
+        { " a b c ", "2", ErrCode.Success },
+    };
+
+    [Theory]
+    [MemberData(nameof(SignUps))]
+    public async Task Sign_up_checks_nickname_and_country(string nickname, string country, ErrCode expected)
+    {
+        _host.Players.TryClaimNickname("taken", "someone-else");
+        string user = "signup-" + Guid.NewGuid().ToString("N");
+        await using TestGameClient client = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = user });
+        await client.ReceiveUntilAsync<S_Offline>();
+        await client.SendAsync(new C_SetupNicknameAndCountry { Nickname = nickname, Country = country });
+        var reply = await client.ReceiveAsync<S_SetupNicknameAndCountry>();
+        Assert.Equal(expected, reply.ErrCode);
+        await client.SendAsync(new C_Login { UserId = user });
+        var login = await client.ReceiveAsync<S_Login>();
+        Assert.Equal(expected == ErrCode.Success, login.HasNickname);
+        if (expected == ErrCode.Success)
+        {
+            Assert.Equal(("abc", country), (login.Nickname, login.Country));
+            await client.ReceiveUntilAsync<S_Offline>();
+            await client.SendAsync(new C_SetupNicknameAndCountry { Nickname = "again", Country = "1" });
+            Assert.Equal(ErrCode.SetupNicknameAndCountryAlreadySet, (await client.ReceiveAsync<S_SetupNicknameAndCountry>()).ErrCode);
+        }
+    }
+
+    [Fact]
+    public async Task Main_stage_pays_from_the_tables_as_new_totals_and_opens_the_next_chapter()
+    {
+        await using TestGameClient client = await SignedUpAsync("stage-1", "stager");
+        RowStageMain first = Stages.Get(1)!;
+        RowStageMain second = Stages.List.First(r => r.OpenConditionChapter == 1);
+        var expected = new Dictionary<int, long>();
+        void Expect(int[]? keys, int level)
+        {
+            foreach (int key in keys ?? [])
+            {
+                RowReward reward = _host.Data.Table<TableReward>().Get(key)!;
+                long count = reward.RewardCount + (long)MathF.Floor(reward.RewardCount * (float)(reward.RewardIncreasePer * (level - 1)) / 10000f);
+                expected[reward.RewardKey] = expected.GetValueOrDefault(reward.RewardKey) + count;
+            }
+        }
+
+        for (int level = 1; level <= second.OpenConditionStage; level++)
+        {
+            await client.SendAsync(new C_MainStageMonReward { MainStageKey = 1, StageLevel = level });
+            var kill = await client.ReceiveAsync<S_MainStageMonReward>();
+            Expect(first.RewardEnemy, level);
+            Assert.All(kill.ChangedItems, i => Assert.Equal(expected[i.Id!.Value], i.Cnt));
+
+            await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = level });
+            var clear = await client.ReceiveAsync<S_MainStageClear>();
+            Expect(first.RewardClears, level);
+            Assert.Equal((1, level, ErrCode.Success), (clear.ChapterId, clear.StageId, clear.ErrCode));
+            Assert.NotEmpty(clear.ChangedItems);
+            Assert.All(clear.ChangedItems, i => Assert.Equal(expected[i.Id!.Value], i.Cnt));
+            Assert.Equal(level == second.OpenConditionStage ? [second.Key] : [], clear.UnlockedChapterList.Select(k => k!.Value));
+            Assert.Equal((0, 0), (clear.ClearedChapter, clear.OpenRcChapter));
+        }
+
+        // A level beyond the next one is refused and reports the best level unchanged.
+        await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = second.OpenConditionStage + 5 });
+        var skipped = await client.ReceiveAsync<S_MainStageClear>();
+        Assert.Equal((ErrCode.ParamErr, second.OpenConditionStage), (skipped.ErrCode, skipped.StageId));
+        Assert.Empty(skipped.ChangedItems);
+        await client.SendAsync(new C_MainStageClear { ChapterId = Stages.List[^1].Key, StageId = 1 });
+        Assert.Equal(ErrCode.ParamErr, (await client.ReceiveAsync<S_MainStageClear>()).ErrCode);
+    }
+
+    [Fact]
+    public async Task Level_reward_is_paid_once_after_the_level_is_cleared_and_every_item_of_the_level_gets_its_total()
+    {
+        await using TestGameClient client = await SignedUpAsync("reward-1", "rewarder");
+        RowStageMain first = Stages.Get(1)!;
+        int level = first.RewardAchiveLevels!.GroupBy(l => l).First(g => g.Count() > 1).Key;
+
+        await client.SendAsync(new C_MainStageLevelReward { ChapterId = 1, StageId = level });
+        Assert.Equal(ErrCode.MsLevelRewardStageNotClear, (await client.ReceiveAsync<S_MainStageLevelReward>()).ErrCode);
+        for (int l = 1; l <= level; l++)
+        {
+            await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = l });
+            await client.ReceiveAsync<S_MainStageClear>();
+        }
+        Assert.True(_host.Players.TryGet("reward-1", out var player));
+        long diamondsBefore;
+        lock (player)
+            diamondsBefore = player.ItemCount(2);
+
+        await client.SendAsync(new C_MainStageLevelReward { ChapterId = 1, StageId = level });
+        var paid = await client.ReceiveAsync<S_MainStageLevelReward>();
+        Assert.Equal((ErrCode.Success, 1, level), (paid.ErrCode, paid.ChapterId, paid.StageId));
+        var rewards = first.RewardAchives!.Where((_, i) => first.RewardAchiveLevels![i] == level).Select(k => _host.Data.Table<TableReward>().Get(k)!).ToList();
+        Assert.Equal(rewards[0].RewardKey, paid.ItemId);
+        var rest = await client.ReceiveAsync<S_ItemList>();
+        Assert.Equal(rewards.Skip(1).Select(r => r.RewardKey), rest.Items.Select(i => i.Id!.Value));
+        lock (player)
+        {
+            Assert.Equal(player.ItemCount(paid.ItemId!.Value), paid.Cnt);
+            Assert.All(rest.Items, i => Assert.Equal(player.ItemCount(i.Id!.Value), i.Cnt));
+        }
+
+        await client.SendAsync(new C_MainStageLevelReward { ChapterId = 1, StageId = level });
+        Assert.Equal(ErrCode.MsLevelRewardAlreadyRewarded, (await client.ReceiveAsync<S_MainStageLevelReward>()).ErrCode);
+        await client.SendAsync(new C_MainStageLevelReward { ChapterId = 1, StageId = level + 1 });
+        Assert.Equal(ErrCode.ParamErr, (await client.ReceiveAsync<S_MainStageLevelReward>()).ErrCode);
+        GC.KeepAlive(diamondsBefore);
+    }
+
+    [Fact]
+    public async Task Repeat_flag_chapter_entry_and_the_tolerated_ranking_requests()
+    {
+        await using TestGameClient client = await SignedUpAsync("repeat-1", "repeater");
+        await client.SendAsync(new C_NeedRepeatStage { NeedRepeatStage = true });
+        Assert.True((await client.ReceiveAsync<S_NeedRepeatStage>()).NeedRepeatStage);
+        await client.SendAsync(new C_NeedRepeatStage());
+        var refused = await client.ReceiveAsync<S_NeedRepeatStage>();
+        Assert.Equal((ErrCode.ParamErr, true), (refused.ErrCode, refused.NeedRepeatStage));
+
+        await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
+        await client.SendAsync(new C_UpdateQorvRank());
+        await client.SendAsync(new C_GetRanking { RankIdx = 7 });
+        await client.SendAsync(new C_GetRanking { RankIdx = 0 });
+        var rank = await client.ReceiveAsync<S_AllRank>();
+        Assert.Equal((0, "repeat-1"), (rank.RankIdx, rank.UserSelf.UserId));
+        Assert.NotNull(rank.Rank);
+
+        await client.SendAsync(new C_Login { UserId = "repeat-1" });
+        var misc = (await client.ReceiveUntilAsync<S_UserMiscellaneous>()).OfType<S_UserMiscellaneous>().Single();
+        Assert.Equal((true, 1), (misc.NeedRepeatStage, misc.LastPlayedMsChapter));
+    }
+
+    public static TheoryData<string, byte[]> BadFrames() => new()
+    {
+        { "length below the header", [3, 0, 1, 0] },
+        { "a server message id", FrameCodec.Raw((ushort)MsgId.SLogin, []) },
+        { "an id of no message", FrameCodec.Raw(110, []) },
+        { "a body that does not decode", FrameCodec.Raw((ushort)MsgId.CMainStageClear, [0x0A, 0x07, 0x08]) },
+        { "a request before the login", FrameCodec.Encode(new C_MainStageClear { ChapterId = 1, StageId = 1 }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFrames))]
+    public async Task Bad_input_closes_that_session_only_with_the_reason_logged(string what, byte[] frame)
+    {
+        await using TestGameClient bystander = await SignedUpAsync("bystander-" + Guid.NewGuid().ToString("N")[..8], "b" + Random.Shared.Next(1000, 9999));
+        await using TestGameClient bad = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
+        await bad.SendRawAsync(frame);
+        Assert.True(await bad.SeesCloseAsync(), what);
+
+        Assert.Contains(_fixture.Log, line => line.Contains("closed for bad input", StringComparison.Ordinal));
+        await bystander.SendAsync(new C_NeedRepeatStage { NeedRepeatStage = false });
+        Assert.False((await bystander.ReceiveAsync<S_NeedRepeatStage>()).NeedRepeatStage);
+    }
+
+    [Fact]
+    public async Task A_frame_that_stops_half_way_times_out_without_holding_up_others()
+    {
+        var options = TestServers.Options(157);
+        options.FrameTimeout = TimeSpan.FromMilliseconds(300);
+        await using LocalServerHost host = await LocalServerHost.StartAsync(options);
+        await using TestGameClient stuck = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await stuck.SendRawAsync(FrameCodec.Encode(new C_Login { UserId = "slow" })[..3]);
+        await using TestGameClient other = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await other.SendAsync(new C_Login { UserId = "quick" });
+        Assert.IsType<S_Login>(await other.ReceiveAsync());
+        Assert.True(await stuck.SeesCloseAsync());
+    }
+}
