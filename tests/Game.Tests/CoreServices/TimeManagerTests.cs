@@ -209,4 +209,27 @@ public class TimeManagerTests
         tm.SetServerTime(Utc(2025, 1, 1, 12));
         Assert.Equal("{2} left", tm.GetRemainTimeText(ECycle.DAILY));
     }
+
+    [Fact]
+    public void The_day_check_asks_once_for_the_server_time_at_three_of_a_new_day()
+    {
+        using var host = new HeadlessHost();
+        var tm = Manager(host);
+        tm.SetServerTime(Utc(2025, 1, 1, 2, 59));
+        tm.UpdateCheck();
+        Assert.Empty(NetworkManager.instance.PacketCounts);
+
+        tm.SetServerTime(Utc(2025, 1, 2, 3, 5));
+        tm.UpdateCheck();
+        Assert.Empty(NetworkManager.instance.PacketCounts);
+
+        // The server time of a day sets the day as seen; only a day reached on the device clock counts.
+        host.Clock.Seconds += TimeSpan.FromDays(1).TotalSeconds;
+        tm.UpdateCheck();
+        tm.UpdateCheck();
+        var sent = NetworkManager.instance.PacketCounts;
+        Assert.Equal(1, sent.GetValueOrDefault("CServerTime"));
+        Assert.Equal(1, sent.GetValueOrDefault("CHiddenDayPassed"));
+        Assert.Equal(Utc(2025, 1, 3), tm.savedTodayDate);
+    }
 }
