@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Brindle;
+using LocalServer;
+using Protocol;
+using Xunit.Abstractions;
+
+namespace Game.IntegrationTests.LocalServer;
+
+public class LoadTests
+{
+    private const int Clients = 200;
+    private const int Stages = 100;
+
+    private readonly ITestOutputHelper _output;
+
+    public LoadTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public async Task Two_hundred_clients_log_in_at_once_and_each_clears_a_hundred_stages_with_correct_totals()
+    {
+        LocalServerOptions options = TestServers.Options(155);
+        options.SaveInterval = TimeSpan.FromMilliseconds(200);
+        var watch = Stopwatch.StartNew();
+        Dictionary<int, long> expected;
+        await using (LocalServerHost host = await LocalServerHost.StartAsync(options))
+        {
+            expected = ExpectedTotals(host);
+            var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            Task[] players = [.. Enumerable.Range(0, Clients).Select(i => Task.Run(async () =>
+            {
+                await start.Task;
+                await PlayAsync(host, i, expected);
+            }))];
+            start.SetResult();
+            await Task.WhenAll(players).WaitAsync(TimeSpan.FromMinutes(2));
+        }
+        TimeSpan played = watch.Elapsed;
+        _output.WriteLine($"{Clients} clients x {Stages} clears (plus a kill reward each): {played.TotalSeconds:0.00} s wall time");
+        Assert.True(played < TimeSpan.FromSeconds(45), "took " + played);
+
+        using JsonDocument save = JsonDocument.Parse(File.ReadAllText(Path.Combine(options.StateFolder!, LocalServerHost.SaveFileName)));
+        var saved = save.RootElement.GetProperty("players").EnumerateArray().ToDictionary(p => p.GetProperty("UserId").GetString()!);
+        Assert.Equal(Clients, saved.Count);
+        foreach (var (user, player) in saved)
+        {
+            Assert.Equal(Stages, player.GetProperty("BestLevels").GetProperty("1").GetInt32());
+            foreach (var (item, total) in expected)
+                Assert.Equal(total, player.GetProperty("Items").GetProperty(item.ToString()).GetInt64());
+        }
+    }
+
+    private static async Task PlayAsync(LocalServerHost host, int index, Dictionary<int, long> expectedEnd)
+    {
+        string user = "load-" + index;
+        await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = user });
+        Assert.False((await client.ReceiveUntilAsync<S_Offline>()).OfType<S_Login>().Single().HasNickname);
+        await client.SendAsync(new C_SetupNicknameAndCountry { Nickname = "p" + index, Country = "1" });
+        Assert.Equal(ErrCode.Success, (await client.ReceiveAsync<S_SetupNicknameAndCountry>()).ErrCode);
+        await client.SendAsync(new C_Login { UserId = user });
+        Assert.True((await client.ReceiveUntilAsync<S_Offline>()).OfType<S_Login>().Single().HasNickname);
+
+        var totals = new Dictionary<int, long>();
+        RowStageMain chapter = host.Data.Table<TableStageMain>().Get(1)!;
+        for (int level = 1; level <= Stages; level++)
+        {
+            await client.SendAsync(new C_MainStageMonReward { MainStageKey = 1, StageLevel = level });
+            await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = level });
+            var kill = await client.ReceiveAsync<S_MainStageMonReward>();
+            Add(totals, host, chapter.RewardEnemy, level);
+            Assert.All(kill.ChangedItems, i => Assert.Equal(totals[i.Id!.Value], i.Cnt));
+            var clear = await client.ReceiveAsync<S_MainStageClear>();
+            Add(totals, host, chapter.RewardClears, level);
+            Assert.Equal((1, level), (clear.ChapterId, clear.StageId));
+            Assert.All(clear.ChangedItems, i => Assert.Equal(totals[i.Id!.Value], i.Cnt));
+        }
+        Assert.Equal(expectedEnd, totals);
+    }
+
+    private static Dictionary<int, long> ExpectedTotals(LocalServerHost host)
+    {
+        var totals = new Dictionary<int, long>();
+        RowStageMain chapter = host.Data.Table<TableStageMain>().Get(1)!;
+        for (int level = 1; level <= Stages; level++)
+        {
+            Add(totals, host, chapter.RewardEnemy, level);
+            Add(totals, host, chapter.RewardClears, level);
+        }
+        return totals;
+    }
+
+    private static void Add(Dictionary<int, long> totals, LocalServerHost host, int[]? rewards, int level)
+    {
+        foreach (int key in rewards ?? [])
+        {
+            RowReward reward = host.Data.Table<TableReward>().Get(key)!;
+            long count = reward.RewardCount + (long)MathF.Floor(reward.RewardCount * (float)(reward.RewardIncreasePer * (level - 1)) / 10000f);
+            totals[reward.RewardKey] = totals.GetValueOrDefault(reward.RewardKey) + count;
+        }
+    }
+}
