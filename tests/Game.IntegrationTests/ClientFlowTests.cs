@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Brindle;
+using Corvax.Table;
+using Engine;
+using Google.Protobuf;
+using LocalServer;
+using LocalServer.Data;
+using Protocol;
+using ServerCore;
+
+namespace Game.IntegrationTests;
+
+/// <summary>Tests that set the network manager's process-wide host settings run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ClientStatics
+{
+    public const string Name = "client statics";
+}
+
+/// <summary>The client's own network layer against the local server on 127.0.0.154; the test thread is the main thread.</summary>
+[Collection(ClientStatics.Name)]
+public sealed class ClientFlowTests : IAsyncLifetime
+{
+    private const string UserId = "desk-player";
+
+    private readonly List<IMessage> _received = [];
+    private readonly HeadlessHost _engine;
+    private readonly NetworkManager _manager;
+    private LocalServerHost _server = null!;
+
+    // The engine loop is made current here, on the test's own flow; an async set-up would not hand it on.
+    public ClientFlowTests()
+    {
+        _engine = new HeadlessHost();
+        Prefs.SetString("ServerType", "Local");
+        NetworkManager.LocalHost = "127.0.0.154";
+        _manager = new SceneObject("network").AddComponent<NetworkManager>();
+        var packets = new PacketManager();
+        foreach (ushort id in packets.RegisteredIds)
+        {
+            var original = packets.GetPacketHandler(id);
+            packets.SetHandler((MsgId)id, (session, message) =>
+            {
+                _received.Add(message);
+                original?.Invoke(session, message);
+            });
+        }
+        _manager.UseRegistry(packets, new PacketQueue());
+        _manager.UUID = UserId;
+    }
+
+    public async Task InitializeAsync() => _server = await LocalServerHost.StartAsync(TestServers.Options(154));
+
+    public async Task DisposeAsync()
+    {
+        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
+        if (!lifetime.QuitRequested)
+            lifetime.Quit();
+        NetworkManager.ServerType = ServerType.Live;
+        _engine.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    private T PumpUntil<T>(Func<T, bool>? match = null, int skip = 0)
+        where T : class, IMessage
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (_received.OfType<T>().Skip(skip).FirstOrDefault(m => match?.Invoke(m) ?? true) is { } found)
+                return found;
+            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
+            _engine.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public async Task Client_checks_the_version_downloads_the_tables_logs_in_signs_up_gets_its_state_and_clears_a_stage()
+    {
+        // Version check and table download over the pinned web API (the client's web layer is not in yet).
+        using HttpClient web = TestServers.PinnedClient(_server.CertificateSha256);
+        using var check = await web.PostJsonAsync(_server.WebBaseAddress, "/any", new { method = "FETCH_VL", userId = _manager.UUID, data = "some data" });
+        var versions = System.Text.Json.JsonDocument.Parse(System.Text.Json.JsonDocument.Parse(await check.Content.ReadAsStringAsync()).RootElement.GetProperty("msg").GetString()!);
+        string dataVersion = versions.RootElement.EnumerateArray()
+            .Single(r => r.GetProperty("Platform").GetString() == "google" && r.GetProperty("Client_Version").GetString() == "1.0.0")
+            .GetProperty("Data_Version").GetString()!;
+        Uri folder = new(_server.ContentBaseAddress, "dev/" + dataVersion + "/");
+        string list = await web.GetStringAsync(new Uri(folder, DataSet.FileList));
+        var loaded = new Dictionary<string, ITable>();
+        foreach (string name in list.Split(' '))
+        {
+            ITable known = Tables.Registry.FindByFileName(name) ?? throw new Xunit.Sdk.XunitException("unknown table " + name);
+            var table = (ITable)Activator.CreateInstance(known.GetType())!;
+            table.LoadFromBinary(await web.GetByteArrayAsync(new Uri(folder, name + ".bytes")));
+            loaded[name] = table;
+        }
+        Assert.Equal(Tables.All.Count, loaded.Count);
+        var stages = (TableStageMain)loaded["TableStageMain"];
+        var rewards = (TableReward)loaded["TableReward"];
+
+        // Connect, log in: no nickname yet, so sign up and log in again, as the title flow does.
+        _manager.TryConn();
+        var first = PumpUntil<S_Login>();
+        Assert.True(_manager.IsLoginComplete);
+        Assert.False(first.HasNickname);
+        PumpUntil<S_Offline>();
+        _manager.Send(new C_SetupNicknameAndCountry { Nickname = "desk", Country = "4" });
+        Assert.Equal(ErrCode.Success, PumpUntil<S_SetupNicknameAndCountry>().ErrCode);
+        _manager.Send(new C_Login { UserId = UserId });
+        var second = PumpUntil<S_Login>(skip: 1);
+        Assert.Equal((true, "desk", "4"), (second.HasNickname.GetValueOrDefault(), second.Nickname, second.Country));
+
+        var misc = PumpUntil<S_UserMiscellaneous>(skip: 1);
+        Assert.False(misc.NeedRepeatStage);
+        Assert.Equal(4, PumpUntil<S_AdvancedTrainingInfo>(skip: 1).AtList.Count);
+        Assert.Equal(1, PumpUntil<S_MsChapterList>(skip: 1).MsChapterList.Single(c => c.ChapterId == 1).Unlocked);
+        PumpUntil<S_Offline>(skip: 1);
+
+        _manager.Send(new C_MsChapterEnter { ChapterId = 1 });
+        _manager.Send(new C_MainStageClear { ChapterId = 1, StageId = 1 });
+        var clear = PumpUntil<S_MainStageClear>();
+        Assert.Equal((1, 1), (clear.ChapterId, clear.StageId));
+        var expected = stages.Get(1)!.RewardClears!.Select(k => rewards.Get(k)!).ToDictionary(r => r.RewardKey, r => (long)r.RewardCount);
+        Assert.Equal(expected, clear.ChangedItems.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value));
+        Assert.False(_manager.isDisconnected);
+    }
+
+    [Fact]
+    public async Task Server_ending_the_session_stops_the_client_play()
+    {
+        _manager.TryConn();
+        PumpUntil<S_Offline>();
+        var session = await _server.Game.WaitForSessionAsync(TestGameClient.Patience);
+        await session.DisconnectAsync(ErrCode.Ban);
+        var watch = Stopwatch.StartNew();
+        while (!_manager.isDisconnected && watch.Elapsed < TestGameClient.Patience)
+        {
+            _engine.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.True(_manager.isDisconnected);
+        Assert.Equal(ErrCode.Ban, _received.OfType<S_Disconnect>().Single().ErrCode);
+    }
+}
