@@ -95,10 +95,11 @@ public sealed class GameServer : IAsyncDisposable
             }
             socket.NoDelay = true;
             var session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s => _sessions.TryRemove(s.Id, out _));
-            _sessions[session.Id] = session;
             SessionStarted?.Invoke(session);
+            // Listed and announced under one lock, so a waiter never gets a session it could already see running.
             lock (_sessionWaiters)
             {
+                _sessions[session.Id] = session;
                 foreach (var waiter in _sessionWaiters)
                     waiter.TrySetResult(session);
                 _sessionWaiters.Clear();
