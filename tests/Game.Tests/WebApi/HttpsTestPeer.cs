@@ -26,7 +26,20 @@ public sealed class HttpsTestPeer : IDisposable
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Parse(Host), port, listen => listen.UseHttps(Certificate)));
         _app = builder.Build();
         _app.Run(Serve);
-        _app.StartAsync().GetAwaiter().GetResult();
+        // A peer of the previous test may still be letting go of the address.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                _app.StartAsync().GetAwaiter().GetResult();
+                break;
+            }
+            catch (IOException) when (watch.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 
     public string Host { get; }
