@@ -4,7 +4,6 @@ using Corvax.Table;
 using Engine;
 using Google.Protobuf;
 using LocalServer;
-using LocalServer.Data;
 using Protocol;
 using ServerCore;
 
@@ -76,29 +75,50 @@ public sealed class ClientFlowTests : IAsyncLifetime
         }
     }
 
-    [Fact]
-    public async Task Client_checks_the_version_downloads_the_tables_logs_in_signs_up_gets_its_state_and_clears_a_stage()
+    private void Wait(Task task)
     {
-        // Version check and table download over the pinned web API (the client's web layer is not in yet).
-        using HttpClient web = TestServers.PinnedClient(_server.CertificateSha256);
-        using var check = await web.PostJsonAsync(_server.WebBaseAddress, "/any", new { method = "FETCH_VL", userId = _manager.UUID, data = "some data" });
-        var versions = System.Text.Json.JsonDocument.Parse(System.Text.Json.JsonDocument.Parse(await check.Content.ReadAsStringAsync()).RootElement.GetProperty("msg").GetString()!);
-        string dataVersion = versions.RootElement.EnumerateArray()
-            .Single(r => r.GetProperty("Platform").GetString() == "google" && r.GetProperty("Client_Version").GetString() == "1.0.0")
-            .GetProperty("Data_Version").GetString()!;
-        Uri folder = new(_server.ContentBaseAddress, "dev/" + dataVersion + "/");
-        string list = await web.GetStringAsync(new Uri(folder, DataSet.FileList));
-        var loaded = new Dictionary<string, ITable>();
-        foreach (string name in list.Split(' '))
+        var watch = Stopwatch.StartNew();
+        while (!task.IsCompleted)
         {
-            ITable known = Tables.Registry.FindByFileName(name) ?? throw new Xunit.Sdk.XunitException("unknown table " + name);
-            var table = (ITable)Activator.CreateInstance(known.GetType())!;
-            table.LoadFromBinary(await web.GetByteArrayAsync(new Uri(folder, name + ".bytes")));
-            loaded[name] = table;
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "the task did not end");
+            _engine.RunFrame();
+            Thread.Sleep(1);
         }
-        Assert.Equal(Tables.All.Count, loaded.Count);
-        var stages = (TableStageMain)loaded["TableStageMain"];
-        var rewards = (TableReward)loaded["TableReward"];
+        task.GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void Client_checks_the_version_downloads_the_tables_logs_in_signs_up_gets_its_state_and_clears_a_stage()
+    {
+        // The client's version check and table download over the web API, trusting the server's pin only.
+        var pin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
+        var api = new GameWebApi(() => "127.0.0.154", () => pin);
+        api.registApiPath();
+        string tableVersion = string.Empty;
+        var stops = new List<ErrCode>();
+        var check = new VersionCheck(api, () => _manager.UUID, () => tableVersion, v => tableVersion = v, stops.Add) { AppVersion = "1.0.0" };
+        Wait(check.CheckGameVersion());
+        Assert.True(check.isCheckVersion && check.isValidVersion && check.isLatestVersion, "version check");
+        Assert.Equal(_server.Data.Version, tableVersion);
+        Assert.Empty(stops);
+
+        var registry = new TableRegistry();
+        foreach (ITable table in Tables.All)
+            registry.Add((ITable)Activator.CreateInstance(table.GetType())!);
+        var download = new global::TableDownload(registry)
+        {
+            ContentBaseAddress = () => _server.ContentBaseAddress.ToString(),
+            ServerType = () => ServerType.Local,
+            Trust = () => pin,
+            DataFolder = TestServers.NewFolder,
+            TableVersion = tableVersion,
+        };
+        Wait(download.fetchFromCdn());
+        Assert.True(download.isTableLoadFinish && download.isTableLoadSuccess, "table download");
+        Assert.Equal(1, download.tableLoadCount);
+        var stages = (TableStageMain)registry.Find("StageMain")!;
+        var rewards = (TableReward)registry.Find("Reward")!;
+        Assert.All(registry.All, t => Assert.True(t.Count > 0, t.Name + " is empty"));
 
         // Connect, log in: no nickname yet, so sign up and log in again, as the title flow does.
         _manager.TryConn();
