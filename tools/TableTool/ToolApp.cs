@@ -16,6 +16,7 @@ internal static class ToolApp
         "                                               a table file as JSON (to stdout without <out.json>)\n" +
         "  TableTool check <folder>                     keys unique and references resolved, over the\n" +
         "                                               folder's TableX.json files (or its .bytes files)\n" +
+        Publish.PublishCommand.Usage +
         "exit codes: 0 done, 1 bad data or files, 2 bad command line";
 
     public static int Run(string[] args, TableRegistry registry, TextWriter output, TextWriter error)
@@ -37,6 +38,8 @@ internal static class ToolApp
                     return Ok;
                 case "dump":
                     return Dump(commands, rest, output);
+                case "publish":
+                    return Publish.PublishCommand.Run(rest, output, error);
                 case "check":
                     Expect(rest, 1, "check");
                     return commands.Check(rest[0]).Count == 0 ? Ok : DataError;

@@ -46,7 +46,7 @@ public sealed class TablePublisherTests : IDisposable
         var output = new StringWriter();
         string served = Path.Combine(_root, "served");
 
-        int code = PublishCommand.Run([_tables, "dev/1.0.0", "--to", served], output, new StringWriter());
+        int code = TableTool.ToolApp.Run(["publish", _tables, "dev/1.0.0", "--to", served], Brindle.Tables.Registry, output, new StringWriter());
 
         Assert.Equal(0, code);
         byte[] list = File.ReadAllBytes(Path.Combine(_tables, "allFiles.txt"));

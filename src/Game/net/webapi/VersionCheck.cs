@@ -31,7 +31,14 @@ public sealed class VersionCheck
         _stopPlay = stopPlay;
     }
 
-    public string AppVersion { get; set; } = NetworkManager.AppVersion;
+    private string? _appVersion;
+
+    /// <summary>The running version; the application's own unless set.</summary>
+    public string AppVersion
+    {
+        get => _appVersion ?? NetworkManager.AppVersion;
+        set => _appVersion = value;
+    }
 
     public string Platform { get; set; } = DesktopPlatform;
 
