@@ -139,8 +139,8 @@ public sealed class ClientSession
         if (Interlocked.Exchange(ref _closeStarted, 1) == 1)
             return;
         CloseReason = reason;
-        string who = _userId is { } user ? " (user " + user + ")" : string.Empty;
-        _options.Log($"client #{Id} {RemoteEndPoint}{who}: {(fault ? "closed for bad input or a stuck peer" : "session ended")}: {reason}");
+        // The user id is not logged: without a verified sign-in it is as good as a credential.
+        _options.Log($"client #{Id} {RemoteEndPoint}: {(fault ? "closed for bad input or a stuck peer" : "session ended")}: {reason}");
         _closing.Cancel();
         _outgoing.Writer.TryComplete();
         try

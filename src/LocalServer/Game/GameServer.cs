@@ -71,7 +71,14 @@ public sealed class GameServer : IAsyncDisposable
         ClientSession[] sessions = [.. _sessions.Values];
         foreach (ClientSession session in sessions)
             session.Close("the server stops", fault: false);
-        await Task.WhenAll(sessions.Select(s => s.Closed)).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        try
+        {
+            await Task.WhenAll(sessions.Select(s => s.Closed)).WaitAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            _options.Log("some sessions did not end within 5 s of the stop");
+        }
     }
 
     private async Task AcceptLoopAsync()

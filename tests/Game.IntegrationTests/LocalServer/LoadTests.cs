@@ -73,6 +73,8 @@ public class LoadTests
             var clear = await client.ReceiveAsync<S_MainStageClear>();
             Add(totals, host, chapter.RewardClears, level);
             Assert.Equal((1, level), (clear.ChapterId, clear.StageId));
+            // The chapter counts as cleared once its best level reaches the cap (100).
+            Assert.Equal(level == Stages ? 1 : 0, clear.ClearedChapter);
             Assert.All(clear.ChangedItems, i => Assert.Equal(totals[i.Id!.Value], i.Cnt));
         }
         Assert.Equal(expectedEnd, totals);
