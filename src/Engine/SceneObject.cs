@@ -50,7 +50,8 @@ public sealed partial class SceneObject : EngineObject
     public static SceneObject Create<TTransform>(string name, SceneObject? parent = null) where TTransform : Transform, new()
         => new(parent?._loop ?? EngineLoop.Current, name, parent, null, new TTransform());
 
-    internal EngineLoop Loop => _loop;
+    /// <summary>The engine loop this object belongs to.</summary>
+    public EngineLoop Loop => _loop;
 
     public string Name
     {
