@@ -55,4 +55,27 @@ public class ScriptedServerTests
         Assert.False(first.Send(new S_ItemList()));
         Assert.Empty(host.Game.Sessions);
     }
+
+    [Fact]
+    public async Task A_client_that_stops_reading_is_closed_and_the_others_are_still_served()
+    {
+        LocalServerOptions options = Scripted(159);
+        options.SendTimeout = TimeSpan.FromMilliseconds(300);
+        options.SendQueueLimit = 64;
+        await using LocalServerHost host = await LocalServerHost.StartAsync(options);
+        await using TestGameClient deaf = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        ClientSession stuck = await host.Game.WaitForSessionAsync(TestGameClient.Patience);
+        Task<ClientSession> next = host.Game.WaitForSessionAsync(TestGameClient.Patience, includeRunning: false);
+        await using TestGameClient listener = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        ClientSession served = await next;
+
+        byte[] big = FrameCodec.Raw((ushort)MsgId.SItemList, new byte[60_000]);
+        for (int i = 0; i < 1000 && stuck.SendFrame(big); i++)
+            await Task.Delay(1);
+        await stuck.Closed.WaitAsync(TestGameClient.Patience);
+        Assert.Matches("does not read|did not finish", stuck.CloseReason);
+
+        Assert.True(served.Send(new S_NeedRepeatStage { NeedRepeatStage = true }));
+        Assert.True((await listener.ReceiveAsync<S_NeedRepeatStage>()).NeedRepeatStage);
+    }
 }
