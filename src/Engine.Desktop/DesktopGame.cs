@@ -63,6 +63,8 @@ public sealed class DesktopGame : Game
     /// <summary>Milliseconds the last frame spent in the engine loop (update and draw-list build) and in GPU submission.</summary>
     public double LastLoopMs { get; private set; }
     public double LastSubmitMs { get; private set; }
+    /// <summary>Milliseconds of the last draw-list build (part of the loop's time).</summary>
+    public double LastBuildMs { get; private set; }
 
     /// <summary>Set when the screenshot was written.</summary>
     public string? ScreenshotWritten { get; private set; }
@@ -79,9 +81,10 @@ public sealed class DesktopGame : Game
         Exiting += (_, _) => lifetime.NotifyClosing();
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
 
-        _fonts = new FontLibrary(Path.Combine(_options.AssetsRoot, "fonts"));
+        _shared = DrawListRenderer.CreateSharedAtlas(GraphicsDevice, out var used);
+        _fonts = new FontLibrary(Path.Combine(_options.AssetsRoot, "fonts"), _shared, used);
         if (!_fonts.HasFonts) EngineLog.Warning("no fonts found: text will not be drawn");
-        _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
+        _renderer = new DrawListRenderer(GraphicsDevice, _fonts, _shared);
         _blit = new SpriteBatch(GraphicsDevice);
         var drawing = DrawingRuntime.Of(Loop);
         drawing.TextMeasurer = _fonts;
@@ -97,7 +100,9 @@ public sealed class DesktopGame : Game
     {
         public void Render(EngineLoop loop)
         {
+            var t0 = game._clock.Elapsed.TotalMilliseconds;
             game._drawer.Build(DrawingRuntime.Of(loop), game._list);
+            game.LastBuildMs = game._clock.Elapsed.TotalMilliseconds - t0;
             game._clear = game._drawer.ClearColor;
         }
     }
@@ -146,20 +151,38 @@ public sealed class DesktopGame : Game
     {
         var sw = _letterbox.Width;
         var sh = _letterbox.Height;
-        if (_surface is null || _surface.Width != sw || _surface.Height != sh)
-        {
-            _surface?.Dispose();
-            _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.None);
-        }
         var t0 = _clock.Elapsed.TotalMilliseconds;
-        GraphicsDevice.SetRenderTarget(_surface);
-        GraphicsDevice.Clear(new XnaColor(_clear.R, _clear.G, _clear.B, 1f));
-        _renderer!.Draw(_list, sw, sh);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(XnaColor.Black);
-        _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
-        _blit.Draw(_surface, _letterbox, XnaColor.White);
-        _blit.End();
+        var clear = new XnaColor(_clear.R, _clear.G, _clear.B, 1f);
+        if (_options.KeepSurface || _options.ScreenshotPath != null)
+        {
+            if (_surface is null || _surface.Width != sw || _surface.Height != sh)
+            {
+                _surface?.Dispose();
+                _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.None);
+            }
+            GraphicsDevice.SetRenderTarget(_surface);
+            GraphicsDevice.Clear(clear);
+            _renderer!.Draw(_list, sw, sh, Point.Zero);
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(XnaColor.Black);
+            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+            _blit.Draw(_surface, _letterbox, XnaColor.White);
+            _blit.End();
+        }
+        else
+        {
+            // Straight into the window: bars in black, the surface in the letterbox.
+            var full = GraphicsDevice.Viewport;
+            GraphicsDevice.Clear(XnaColor.Black);
+            GraphicsDevice.Viewport = new Viewport(_letterbox);
+            GraphicsDevice.ScissorRectangle = _letterbox;
+            GraphicsDevice.RasterizerState = RasterizerState.CullNone;
+            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
+            _blit.Draw(WhitePixel(), new Rectangle(0, 0, sw, sh), clear);
+            _blit.End();
+            _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+            GraphicsDevice.Viewport = full;
+        }
         base.Draw(gameTime);
         LastSubmitMs = _clock.Elapsed.TotalMilliseconds - t0;
         _frames++;
@@ -181,7 +204,20 @@ public sealed class DesktopGame : Game
         if (_options.MaxFrames > 0 && _frames >= _options.MaxFrames) Exit();
     }
 
-    /// <summary>The last drawn surface as RGBA rows from the top.</summary>
+    Texture2D? _white;
+    Texture2D? _shared;
+
+    Texture2D WhitePixel()
+    {
+        if (_white is null)
+        {
+            _white = new Texture2D(GraphicsDevice, 1, 1);
+            _white.SetData(new[] { XnaColor.White });
+        }
+        return _white;
+    }
+
+    /// <summary>The last drawn surface as RGBA rows from the top (needs <see cref="DesktopOptions.KeepSurface"/>).</summary>
     public (int Width, int Height, byte[] Rgba) CaptureSurface()
     {
         if (_surface is null) return (0, 0, []);
@@ -197,6 +233,7 @@ public sealed class DesktopGame : Game
             _renderer?.Dispose();
             _surface?.Dispose();
             _blit?.Dispose();
+            _white?.Dispose();
             _fonts?.Dispose();
             _audio?.Dispose();
         }

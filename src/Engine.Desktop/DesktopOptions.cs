@@ -19,6 +19,12 @@ public sealed class DesktopOptions
     /// <summary>Seconds per frame given to the loop; 0 uses the real time between frames.</summary>
     public double FixedStep { get; set; }
 
+    /// <summary>
+    /// Draw into an offscreen surface that can be read back (screenshots, tests). Otherwise frames go straight
+    /// to the window, which saves a full-screen copy each frame.
+    /// </summary>
+    public bool KeepSurface { get; set; }
+
     /// <summary>Builds the first scene once the window, fonts and loop exist.</summary>
     public Action<EngineLoop>? Setup { get; set; }
 

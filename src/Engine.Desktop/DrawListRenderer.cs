@@ -27,7 +27,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     DynamicIndexBuffer? _ib;
     Rectangle _scissor;
     Rectangle _full;
-    Texture2D? _textTexture;
+    Point _origin;
 
     struct Batch
     {
@@ -37,11 +37,34 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         public Rectangle Scissor;
     }
 
-    public DrawListRenderer(GraphicsDevice device, FontLibrary fonts)
+    /// <summary>
+    /// The shared texture: the generated art in its top-left corner, glyphs in the rest. Generated-art
+    /// coordinates are scaled from their own atlas to this larger one when drawn.
+    /// </summary>
+    public static Texture2D CreateSharedAtlas(GraphicsDevice device, out Rectangle used)
+    {
+        var art = Engine.Sprites.GeneratedArt.Atlas;
+        var tex = new Texture2D(device, FontLibrary.AtlasSize, FontLibrary.AtlasSize, false, SurfaceFormat.Color);
+        used = new Rectangle(0, 0, art.Width, art.Height);
+        tex.SetData(0, used, art.Pixels!, 0, art.Pixels!.Length);
+        return tex;
+    }
+
+    Texture2D? _shared;
+    System.Numerics.Vector2 _sharedScale;
+
+    public DrawListRenderer(GraphicsDevice device, FontLibrary fonts, Texture2D? sharedAtlas = null)
     {
         _device = device;
         _fonts = fonts;
         _textures = new TextureCache(device);
+        if (sharedAtlas != null)
+        {
+            _shared = sharedAtlas;
+            var art = Engine.Sprites.GeneratedArt.Atlas;
+            _sharedScale = new System.Numerics.Vector2(art.Width / (float)sharedAtlas.Width, art.Height / (float)sharedAtlas.Height);
+            _textures.Alias(art, sharedAtlas);
+        }
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
@@ -51,8 +74,12 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     public int LastBatchCount { get; private set; }
 
     /// <summary>Draws the list into the current render target of the given size.</summary>
-    public void Draw(DrawList list, int width, int height)
+    public void Draw(DrawList list, int width, int height) => Draw(list, width, height, Point.Zero);
+
+    /// <summary>Draws the list into a viewport of the given size whose top-left is at <paramref name="origin"/> of the target.</summary>
+    public void Draw(DrawList list, int width, int height, Point origin)
     {
+        _origin = origin;
         _full = new Rectangle(0, 0, width, height);
         _scissor = _full;
         _batchCount = 0;
@@ -76,6 +103,11 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                     if (c.IndexCount == 0 || c.Texture is null) break;
                     if (_scissor.Width <= 0 || _scissor.Height <= 0) break;
                     var tex = _textures.Get(c.Texture);
+                    if (_shared != null && ReferenceEquals(tex, _shared) && ReferenceEquals(c.Texture, Engine.Sprites.GeneratedArt.Atlas))
+                    {
+                        var end = Math.Min(c.FirstVertex + c.VertexCount, src.Length);
+                        for (var v = c.FirstVertex; v < end; v++) _verts[v].Uv *= _sharedScale;
+                    }
                     Ensure(ref _idx, _idxCount + c.IndexCount);
                     indices.Slice(c.FirstIndex, c.IndexCount).CopyTo(_idx.AsSpan(_idxCount));
                     AddToBatch(tex, _idxCount, c.IndexCount);
@@ -128,7 +160,6 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _idx[i + 3] = v; _idx[i + 4] = v + 2; _idx[i + 5] = v + 3;
         AddToBatch(texture, i, 6);
         _idxCount += 6;
-        _textTexture = texture;
     }
 
     static DesktopVertex Convert(in VertexPositionColorTexture p) => new()
@@ -166,12 +197,13 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         for (var b = 0; b < _batchCount; b++)
         {
             ref var batch = ref _batches[b];
-            _device.ScissorRectangle = batch.Scissor;
+            var sc = batch.Scissor;
+            _device.ScissorRectangle = new Rectangle(sc.X + _origin.X, sc.Y + _origin.Y, sc.Width, sc.Height);
             _effect.Texture = batch.Texture;
             _effect.CurrentTechnique.Passes[0].Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, batch.Start, batch.Count / 3);
         }
-        _device.ScissorRectangle = _full;
+        _device.ScissorRectangle = new Rectangle(_origin.X, _origin.Y, _full.Width, _full.Height);
     }
 
     Rectangle ToScissor(Engine.Rect r)

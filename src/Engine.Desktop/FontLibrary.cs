@@ -20,14 +20,29 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     readonly Dictionary<long, float> _widths = new();
     readonly char[] _one = new char[1];
 
-    public FontLibrary(string fontsFolder)
+    public const int AtlasSize = 2048;
+
+    /// <summary>Fonts only (measuring; headless use).</summary>
+    public FontLibrary(string fontsFolder) : this(fontsFolder, null, default) { }
+
+    /// <summary>
+    /// Fonts whose glyph atlas is <paramref name="sharedTexture"/>, with <paramref name="usedSpace"/> already
+    /// taken by other art: text and that art then draw from one texture.
+    /// </summary>
+    public FontLibrary(string fontsFolder, Microsoft.Xna.Framework.Graphics.Texture2D? sharedTexture, Microsoft.Xna.Framework.Rectangle usedSpace)
     {
-        _system = new FontSystem(new FontSystemSettings
+        var settings = new FontSystemSettings
         {
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureWidth = AtlasSize,
+            TextureHeight = AtlasSize,
             PremultiplyAlpha = true,
-        })
+        };
+        if (sharedTexture != null)
+        {
+            settings.ExistingTexture = sharedTexture;
+            settings.ExistingTextureUsedSpace = usedSpace;
+        }
+        _system = new FontSystem(settings)
         {
             UseKernings = false,
         };

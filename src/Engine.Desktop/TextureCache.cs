@@ -14,6 +14,9 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Uses an existing GPU texture for an engine texture (the generated atlas inside the font atlas).</summary>
+    public void Alias(EngineTexture texture, Texture2D gpu) => _textures[texture.Id] = gpu;
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.Id, out var t)) return t;
@@ -61,7 +64,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) t.Dispose();
+        foreach (var t in _textures.Values.Distinct()) t.Dispose();
         _textures.Clear();
     }
 }

@@ -12,19 +12,23 @@ namespace Game.Benchmarks.UI;
 /// 500 world sprites. Needs a display: run under xvfb-run (or SDL_VIDEODRIVER=offscreen).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 30, invocationCount: 64)]
 public class DesktopFrameBenchmark
 {
     DesktopGame _game = null!;
 
-    public static void BuildScene(EngineLoop loop)
+    [Params(0, 500)]
+    public int Sprites { get; set; }
+
+    public static void BuildScene(EngineLoop loop, int sprites)
     {
         var cam = new SceneObject("Camera").AddComponent<Camera>();
         cam.OrthographicSize = 10f;
         var atlas = new SpriteAtlas("Effect", null);
         var tile = GeneratedArt.DiscSprite;
         var rng = new Random(3);
-        for (var i = 0; i < 500; i++)
+        for (var i = 0; i < sprites; i++)
         {
             var o = new SceneObject("Sprite" + i);
             o.Transform.LocalPosition = new Vector3((float)rng.NextDouble() * 11f - 5.5f, (float)rng.NextDouble() * 20f - 10f, 0f);
@@ -41,9 +45,13 @@ public class DesktopFrameBenchmark
     public void Setup()
     {
         DesktopHost.PrepareDisplay();
-        _game = new DesktopGame(new DesktopOptions { VSync = false, FixedStep = 1 / 60.0, Setup = BuildScene });
+        _game = new DesktopGame(new DesktopOptions { VSync = false, FixedStep = 1 / 60.0, Setup = loop => BuildScene(loop, Sprites) });
         for (var i = 0; i < 30; i++) _game.RunOneFrame();
-        Console.WriteLine($"// desktop frame: loop {_game.LastLoopMs:0.00} ms, submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls, {_game.DrawList.CommandCount} commands");
+        for (var i = 0; i < 5; i++)
+        {
+            _game.RunOneFrame();
+            Console.WriteLine($"// desktop frame: loop {_game.LastLoopMs:0.00} ms (build {_game.LastBuildMs:0.00}), submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls, {_game.DrawList.CommandCount} commands");
+        }
     }
 
     [Benchmark]

@@ -11,6 +11,7 @@ namespace Game.Benchmarks.UI;
 /// draw-list build. It should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
 public class UiFrameBenchmark
 {

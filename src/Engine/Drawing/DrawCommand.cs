@@ -12,6 +12,9 @@ public struct DrawCommand
     public Texture? Texture;
     public int FirstIndex;
     public int IndexCount;
+    /// <summary>Mesh: the vertices the indices use are [FirstVertex, FirstVertex + VertexCount).</summary>
+    public int FirstVertex;
+    public int VertexCount;
 
     /// <summary>Text: the characters are <c>Text[TextStart..TextStart+TextLength]</c>.</summary>
     public string? Text;

@@ -404,10 +404,12 @@ public sealed class DrawList
             c.Kind = DrawCommandKind.Mesh;
             c.Texture = texture;
             c.FirstIndex = _indexCount;
+            c.FirstVertex = _vertexCount;
             c.Bounds = new Rect(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
         }
         firstVertex = _vertexCount;
         _vertexCount += vertexCount;
+        _commands[_commandCount - 1].VertexCount += vertexCount;
         return _vertices.AsSpan(firstVertex, vertexCount);
     }
 

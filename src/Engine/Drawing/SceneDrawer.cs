@@ -8,17 +8,18 @@ namespace Engine.Drawing;
 public sealed class SceneDrawer
 {
     readonly List<Camera> _cams = new();
-    readonly List<WorldRenderer> _items = new();
+    readonly List<SortItem> _items = new();
     readonly List<ICanvasLayer> _layers = new();
-    readonly List<int> _layerIndex = new();
 
     static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
-    static readonly Comparison<WorldRenderer> BySorting = (a, b) =>
+    readonly record struct SortItem(int Layer, int Order, long Sequence, WorldRenderer Renderer);
+
+    static readonly Comparison<SortItem> BySorting = (a, b) =>
     {
-        var c = SortingLayers.OrderOf(a.SortingLayerName).CompareTo(SortingLayers.OrderOf(b.SortingLayerName));
+        var c = a.Layer.CompareTo(b.Layer);
         if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
     /// <summary>The colour the surface is cleared to (the deepest camera's background, else navy).</summary>
@@ -37,12 +38,14 @@ public sealed class SceneDrawer
         {
             _items.Clear();
             foreach (var r in runtime.renderers)
-                if (r.IsActiveAndEnabled && cam.Culls(r.SceneObject.Layer)) _items.Add(r);
+                if (r.IsActiveAndEnabled && cam.Culls(r.SceneObject.Layer))
+                    _items.Add(new SortItem(SortingLayers.OrderOf(r.SortingLayerName), r.SortingOrder, r.sequence, r));
             _items.Sort(BySorting);
             var m = cam.WorldToSurface;
             list.PushTransform(m);
-            foreach (var r in _items)
+            foreach (var item in _items)
             {
+                var r = item.Renderer;
                 try { r.Render(list, cam); }
                 catch (Exception ex) { EngineLog.Exception(ex, $"{r}: Render failed"); }
             }
@@ -52,7 +55,6 @@ public sealed class SceneDrawer
         }
 
         _layers.Clear();
-        _layerIndex.Clear();
         for (var i = 0; i < runtime.canvases.Count; i++)
         {
             var layer = runtime.canvases[i];

@@ -33,6 +33,7 @@ public class RenderTests(ITestOutputHelper output)
             Width = 540,
             Height = 960,
             VSync = false,
+            KeepSurface = true,
             FixedStep = 1 / 60.0,
             Setup = _ => gallery.Build(),
             AfterFrame = game =>
