@@ -25,6 +25,7 @@ public sealed class ClientSession
     private readonly List<(MsgId Id, int Occurrence, TaskCompletionSource<ReceivedFrame> Waiter)> _waiters = [];
     private Task _writer = Task.CompletedTask;
     private int _closeStarted;
+    private int _leaving;
     private volatile string? _userId;
 
     internal ClientSession(int id, Socket socket, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed)
@@ -105,6 +106,9 @@ public sealed class ClientSession
             return false;
         if (_outgoing.Writer.TryWrite(frame))
             return true;
+        // A session that is saying goodbye takes nothing more; only a full queue means a client that does not read.
+        if (Volatile.Read(ref _leaving) == 1)
+            return false;
         Close("more than " + _options.SendQueueLimit + " frames wait for a client that does not read", fault: true);
         return false;
     }
@@ -114,6 +118,7 @@ public sealed class ClientSession
     {
         if (!Send(new S_Disconnect { ErrCode = code }))
             return;
+        Volatile.Write(ref _leaving, 1);
         _outgoing.Writer.TryComplete();
         try
         {
