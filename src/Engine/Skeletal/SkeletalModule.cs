@@ -13,7 +13,7 @@ public static class SkeletalModule
     internal static void Install()
     {
         if (Interlocked.Exchange(ref installed, 1) == 1) return;
-        ResourceStore.RegisterDefaultLoader<SkeletonData>(SkeletonDataCache.Get);
+        ResourceStore.RegisterDefaultLoader<SkeletonData>(SkeletonDataCache.LoadForResources);
     }
 
     /// <summary>Idempotent; for hosts that want the registration explicit.</summary>

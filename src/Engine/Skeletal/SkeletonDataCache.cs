@@ -8,6 +8,7 @@ public static class SkeletonDataCache
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, SkeletonData> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SkeletonData> Registered = new(StringComparer.Ordinal);
     private static string? root;
 
     /// <summary>Folder of the skeleton files; defaults to assets/skeletons beside the program.</summary>
@@ -18,30 +19,45 @@ public static class SkeletonDataCache
     }
 
     /// <summary>The named data, or null when there is no such file. Malformed files throw <see cref="SkeletonDataException"/>.</summary>
-    public static SkeletonData? Get(string nameOrPath)
+    public static SkeletonData? Get(string nameOrPath) => Get(nameOrPath, Root);
+
+    /// <summary>The named data from <paramref name="folder"/>; data registered in code under that name comes first.</summary>
+    public static SkeletonData? Get(string nameOrPath, string folder)
     {
         var name = NameOf(nameOrPath);
         if (name.Length == 0) return null;
         lock (Gate)
         {
-            if (Cache.TryGetValue(name, out var data)) return data;
-            var file = Path.Combine(Root, name + ".json");
+            if (Registered.TryGetValue(name, out var data)) return data;
+            var file = Path.GetFullPath(Path.Combine(folder, name + ".json"));
+            if (Cache.TryGetValue(file, out data)) return data;
             if (!File.Exists(file)) return null;
             data = SkeletonJson.ReadFile(file, name);
-            Cache[name] = data;
+            Cache[file] = data;
             return data;
         }
     }
 
-    /// <summary>Adds data built in code (tests, tools) under its name, replacing a cached one.</summary>
+    /// <summary>The loader behind <c>Resources.Load&lt;SkeletonData&gt;</c>: the skeletons folder of the current loop's assets.</summary>
+    internal static SkeletonData? LoadForResources(string path)
+    {
+        var assets = EngineLoop.CurrentOrNull?.Resources.AssetsRoot;
+        return Get(path, assets is null ? Root : Path.Combine(assets, "skeletons"));
+    }
+
+    /// <summary>Adds data built in code (tests, tools) under its name; it wins over files of that name.</summary>
     public static void Register(SkeletonData data)
     {
-        lock (Gate) Cache[data.Name] = data;
+        lock (Gate) Registered[data.Name] = data;
     }
 
     public static void Clear()
     {
-        lock (Gate) Cache.Clear();
+        lock (Gate)
+        {
+            Cache.Clear();
+            Registered.Clear();
+        }
     }
 
     /// <summary>The name part of a resource path: no folders, no ".json".</summary>

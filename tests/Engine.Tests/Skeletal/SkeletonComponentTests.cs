@@ -43,6 +43,19 @@ public class SkeletonComponentTests
         Assert.Same(data, Resources.Load<SkeletonData>("SkeletalTest/Taekwondo_SkeletonData"));
         Assert.Null(Resources.Load<SkeletonData>("SkeletalTest/Sumo_SkeletonData"));
         Assert.Null(Resources.Load<SkeletonData>("SkeletalTest/../../secrets"));
+
+        // A loop reading its assets elsewhere reads its skeletons there too.
+        var elsewhere = Directory.CreateTempSubdirectory("skel");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(elsewhere.FullName, "skeletons"));
+            File.WriteAllText(Path.Combine(elsewhere.FullName, "skeletons", "Sumo_SkeletonData.json"), SkeletonFixture.Json);
+            host.Loop.Resources.AssetsRoot = elsewhere.FullName;
+            Assert.Equal("Sumo_SkeletonData", Resources.Load<SkeletonData>("SkeletalTest/Sumo_SkeletonData")?.Name);
+            File.WriteAllText(Path.Combine(elsewhere.FullName, "skeletons", "Broken_SkeletonData.json"), "{ \"bones\": [");
+            Assert.Null(Resources.Load<SkeletonData>("SkeletalTest/Broken_SkeletonData")); // logged, not thrown
+        }
+        finally { elsewhere.Delete(recursive: true); }
     }
 
     [Fact]
