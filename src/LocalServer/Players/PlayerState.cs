@@ -35,6 +35,16 @@ public sealed class PlayerState
 
     public DateTime LastSeen { get; set; }
 
+    /// <summary>Minutes away not yet claimed as the offline reward (already capped).</summary>
+    public long OfflineMinutes { get; set; }
+
+    /// <summary>The Attendance key of the latest day taken in the current loop; 0 for none.</summary>
+    public int AttendanceDay { get; set; }
+
+    public DateTime AttendanceTakenAt { get; set; } = DateTime.UnixEpoch;
+
+    public bool AttendanceAdTaken { get; set; }
+
     /// <summary>Receipts accepted by the purchase check, newest last.</summary>
     public List<PurchaseRecord> Purchases { get; set; } = [];
 

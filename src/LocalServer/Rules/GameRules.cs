@@ -20,6 +20,7 @@ public sealed class GameRules : IRequestHandler
     private readonly PlayerStore _players;
     private readonly MainStageRules _stages;
     private readonly StatePushes _pushes;
+    private readonly TimedRewards _timed;
     private readonly TableCountry _countries;
     private readonly Action<string> _log;
 
@@ -29,6 +30,7 @@ public sealed class GameRules : IRequestHandler
         _stages = new MainStageRules(data);
         _pushes = new StatePushes(_stages, new SeasonClock(data.Table<TableSeasonCycle>()));
         _countries = data.Table<TableCountry>();
+        _timed = new TimedRewards(data, _stages);
         _log = log;
     }
 
@@ -47,8 +49,11 @@ public sealed class GameRules : IRequestHandler
             return;
         }
         List<IMessage> replies;
+        DateTime now = DateTime.UtcNow;
         lock (player)
         {
+            // The last request stands for the logout time: the client sends one at least every 20 seconds.
+            player.LastSeen = now;
             replies = frame.Message switch
             {
                 C_SetupNicknameAndCountry setup => [SignUp(player, setup)],
@@ -58,6 +63,8 @@ public sealed class GameRules : IRequestHandler
                 C_NeedRepeatStage repeat => [Repeat(player, repeat)],
                 C_MsChapterEnter enter => Enter(player, enter),
                 C_GetRanking ranking => Ranking(player, ranking),
+                C_OfflineReward claim => [_timed.ClaimOffline(player, claim.WatchedAd == true)],
+                C_ReceiveAttendanceReward take => [_timed.TakeAttendance(player, take.IsAdReward, now)],
                 C_UpdateQorvRank => [],
                 _ => Unanswered(frame),
             };
@@ -82,6 +89,8 @@ public sealed class GameRules : IRequestHandler
         List<IMessage> messages;
         lock (player)
         {
+            DateTime lastLogout = player.LastSeen;
+            _timed.AddTimeAway(player, now);
             player.LastSeen = now;
             messages =
             [
@@ -92,7 +101,7 @@ public sealed class GameRules : IRequestHandler
                     Nickname = player.Nickname,
                     Country = player.HasNickname ? player.Country.ToString(CultureInfo.InvariantCulture) : string.Empty,
                 },
-                .. _pushes.For(player, now),
+                .. _pushes.For(player, now, lastLogout),
             ];
         }
         foreach (IMessage message in messages)

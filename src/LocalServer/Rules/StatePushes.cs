@@ -25,7 +25,7 @@ public sealed class StatePushes
     }
 
     /// <summary>Call with the player locked.</summary>
-    public List<IMessage> For(PlayerState player, DateTime now)
+    public List<IMessage> For(PlayerState player, DateTime now, DateTime lastLogout)
     {
         var (season, seasonEnd) = _seasons.At(now);
         return
@@ -59,8 +59,8 @@ public sealed class StatePushes
             new S_SeasonPass { IsPurchased = false, Progress = 0 },
             new S_SeasonPassMission(),
             new S_Mail(),
-            // Offline rewards are not run yet, so no time away is reported and the main scene does not wait for one.
-            new S_Offline { LastLogoutTime = Timestamp.FromDateTime(DateTime.SpecifyKind(player.LastSeen, DateTimeKind.Utc)), OfflineMinutes = 0 },
+            TimedRewards.Attendance(player),
+            new S_Offline { LastLogoutTime = Timestamp.FromDateTime(DateTime.SpecifyKind(lastLogout, DateTimeKind.Utc)), OfflineMinutes = player.OfflineMinutes },
         ];
     }
 

@@ -212,6 +212,70 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal((true, 1), (misc.NeedRepeatStage, misc.LastPlayedMsChapter));
     }
 
+    [Theory]
+    [InlineData(95, false, 95)]
+    [InlineData(95, true, 95)]
+    [InlineData(3 * 24 * 60, false, 12 * 60)]
+    public async Task Time_away_is_reported_capped_and_paid_once_as_the_client_computes_it(int minutesAway, bool ad, long reported)
+    {
+        string user = "away-" + Guid.NewGuid().ToString("N")[..8];
+        var player = _host.Players.GetOrCreate(user, DateTime.UtcNow);
+        lock (player)
+        {
+            player.Nickname = "a" + user[^6..];
+            player.Country = 1;
+            player.BestLevels[1] = 40;
+            player.LastSeen = DateTime.UtcNow.AddMinutes(-minutesAway).AddSeconds(-20);
+        }
+        await using TestGameClient client = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = user });
+        var offline = (await client.ReceiveUntilAsync<S_Offline>()).OfType<S_Offline>().Single();
+        Assert.Equal(reported, offline.OfflineMinutes);
+
+        RowOffline row = _host.Data.Table<TableOffline>().Get(1)!;
+        RowReward gold = _host.Data.Table<TableReward>().Get(row.GoldReward)!;
+        var expected = new Dictionary<int, long> { [1] = (int)(gold.RewardIncreasePer / 10000f * 40 + gold.RewardCount) * (reported / row.GoldTime) };
+        for (int i = 0; i < row.OfflineTime!.Length; i++)
+            expected[row.OfflineReward![i]] = expected.GetValueOrDefault(row.OfflineReward[i]) + reported / row.OfflineTime[i];
+        await client.SendAsync(new C_OfflineReward { WatchedAd = ad });
+        var paid = await client.ReceiveAsync<S_OfflineReward>();
+        Assert.Equal(ErrCode.Success, paid.ErrCode);
+        Assert.Equal(expected.ToDictionary(e => e.Key, e => ad ? 2 * e.Value : e.Value), paid.ChangedItems.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value));
+
+        await client.SendAsync(new C_OfflineReward { WatchedAd = false });
+        Assert.All((await client.ReceiveAsync<S_OfflineReward>()).ChangedItems, i => Assert.Equal(paid.ChangedItems.Single(p => p.Id == i.Id).Cnt, i.Cnt));
+    }
+
+    [Fact]
+    public async Task Attendance_days_are_taken_once_per_date_with_one_ad_bonus_and_loop_after_the_last()
+    {
+        await using TestGameClient client = await SignedUpAsync("attend-1", "attender");
+        TableAttendance days = _host.Data.Table<TableAttendance>();
+        async Task<S_ReceiveAttendanceReward> Take(bool ad)
+        {
+            await client.SendAsync(new C_ReceiveAttendanceReward { IsAdReward = ad });
+            return await client.ReceiveAsync<S_ReceiveAttendanceReward>();
+        }
+
+        var first = await Take(false);
+        Assert.Equal((ErrCode.Success, 1, false, days.Get(1)!.RewardItemKey), (first.ErrCode, first.RewardLoopKey, first.AdRewardReceived, first.ItemId));
+        Assert.Equal(ErrCode.ParamErr, (await Take(false)).ErrCode);
+        var bonus = await Take(true);
+        Assert.Equal((ErrCode.Success, 1, true), (bonus.ErrCode, bonus.RewardLoopKey, bonus.AdRewardReceived));
+        Assert.Equal(first.ItemId == bonus.ItemId ? first.ItemCnt + days.Get(1)!.AdsRewardItemCount : days.Get(1)!.AdsRewardItemCount, bonus.ItemCnt);
+        Assert.Equal(ErrCode.ParamErr, (await Take(true)).ErrCode);
+
+        Assert.True(_host.Players.TryGet("attend-1", out var player));
+        lock (player)
+        {
+            player.AttendanceDay = days.List[^1].Key;
+            player.AttendanceTakenAt = DateTime.UtcNow.AddDays(-1);
+        }
+        Assert.Equal(ErrCode.ParamErr, (await Take(true)).ErrCode);
+        var looped = await Take(false);
+        Assert.Equal((ErrCode.Success, 1, false), (looped.ErrCode, looped.RewardLoopKey, looped.AdRewardReceived));
+    }
+
     public static TheoryData<string, byte[]> BadFrames() => new()
     {
         { "length below the header", [3, 0, 1, 0] },
