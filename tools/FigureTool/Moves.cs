@@ -185,9 +185,7 @@ public static class Moves
         var round = new Strike(hands.Shift(0.05f, 0) with { FootB = V(0.1f, 0.62f), SoleB = -50, Torso = 100, FootF = V(0.26f, G), SoleF = 0 },
             hands.Shift(0.06f, 0.02f) with { FootB = V(0.86f, 1.56f), SoleB = 5, Torso = 120, Head = 102, HandF = V(0.06f, 1.32f), HandB = V(-0.24f, 1.2f) }, 0.14f, 0.07f, 0.11f);
         round = round with { Back = round.Wind };
-        var side = new Strike(hands with { FootF = V(0.16f, 0.62f), SoleF = -60, Torso = 104 },
-            hands.Shift(-0.06f, 0.02f) with { FootF = V(0.98f, 1.0f), SoleF = -85, Torso = 126, Head = 104 }, 0.14f, 0.07f, 0.12f);
-        side = side with { Back = side.Wind };
+        var side = SideKick(hands, 0.16f, 0.02f);
         var axe = new Strike(hands with { FootF = V(0.42f, 1.86f), SoleF = 60, Torso = 104, Head = 96 },
             hands with { FootF = V(0.72f, 1.06f), SoleF = -25, Torso = 82 }, 0.2f, 0.08f, 0.1f);
         axe = axe with { Back = axe.Wind };
@@ -209,6 +207,14 @@ public static class Moves
         ];
     }
 
+    /// <summary>The front leg chambers, then drives the blade of the foot out level with the hip, the body leaning away.</summary>
+    private static Strike SideKick(Pose st, float chamberX, float rise)
+    {
+        var kick = new Strike(st with { FootF = V(chamberX, 0.62f), SoleF = -60, Torso = 104 },
+            st.Shift(-0.06f, rise) with { FootF = V(0.98f, 0.98f), SoleF = -85, Torso = 126, Head = 104 }, 0.16f, 0.07f, 0.12f);
+        return kick with { Back = kick.Wind };
+    }
+
     private static List<Anim> Karate(Pose st)
     {
         var oi = new Strike(st with { HandF = V(0.2f, 1.24f), FistF = 0 },
@@ -222,9 +228,7 @@ public static class Moves
             st.Shift(0.08f, -0.03f) with { HandF = V(0.72f, 1.34f), FistF = -20, Torso = 78 }, 0.16f, 0.07f, 0.09f);
         var elbow = new Strike(st with { HandF = V(0.24f, 1.28f) },
             st.Shift(0.14f, -0.04f) with { HandF = V(0.26f, 1.46f), ElbowF = -1, FistF = 180, Torso = 70, Head = 80 }, 0.12f, 0.06f, 0.09f);
-        var yoko = new Strike(st with { FootF = V(0.18f, 0.62f), SoleF = -60, Torso = 104 },
-            st.Shift(-0.06f, 0.05f) with { FootF = V(0.98f, 0.98f), SoleF = -85, Torso = 126, Head = 104 }, 0.16f, 0.07f, 0.12f);
-        yoko = yoko with { Back = yoko.Wind };
+        var yoko = SideKick(st, 0.18f, 0.05f);
         return
         [
             Normal(1, st, 0.2f, oi),
