@@ -9,21 +9,21 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopAudioBackend : IAudioBackend, IDisposable
 {
-    readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
+    readonly Dictionary<object, SoundEffect?> _effects = new();
     readonly Dictionary<int, SoundEffectInstance> _voices = new();
     int _next;
     bool _dead;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        if (_dead || clip.FilePath is null) return 0;
+        if (_dead || (clip.FilePath is null && clip.Samples is null)) return 0;
+        object key = (object?)clip.FilePath ?? clip;
         try
         {
-            if (!_effects.TryGetValue(clip.FilePath, out var fx))
+            if (!_effects.TryGetValue(key, out var fx))
             {
-                using var s = File.OpenRead(clip.FilePath);
-                fx = SoundEffect.FromStream(s);
-                _effects[clip.FilePath] = fx;
+                fx = Load(clip);
+                _effects[key] = fx;
             }
             if (fx is null) return 0;
             var inst = fx.CreateInstance();
@@ -50,9 +50,21 @@ public sealed class DesktopAudioBackend : IAudioBackend, IDisposable
         catch (Exception ex)
         {
             EngineLog.Warning($"sound '{clip.Name}' could not play: {ex.Message}");
-            _effects[clip.FilePath] = null;
+            _effects[key] = null;
         }
         return 0;
+    }
+
+    static SoundEffect Load(AudioClip clip)
+    {
+        if (clip.Samples is { } samples)
+        {
+            var bytes = new byte[samples.Length * 2];
+            Buffer.BlockCopy(samples, 0, bytes, 0, bytes.Length);
+            return new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        }
+        using var s = File.OpenRead(clip.FilePath!);
+        return SoundEffect.FromStream(s);
     }
 
     void Silence(string why)

@@ -78,7 +78,17 @@ public sealed class DesktopGame : Game
         Loop.Platform.UrlOpener = new DesktopUrlOpener();
         var lifetime = new DesktopLifetime(Exit);
         Loop.Platform.Lifetime = lifetime;
-        Exiting += (_, _) => lifetime.NotifyClosing();
+        if (_options.PrefsApplicationName is { } app)
+        {
+            Loop.Prefs = new JsonFilePrefs(JsonFilePrefs.DefaultPath(app));
+            Loop.AddSystem(new PrefsAutoSave(Loop.Prefs), phase: FramePhase.BeforeRender);
+        }
+        Exiting += (_, _) =>
+        {
+            lifetime.NotifyClosing();
+            try { Loop.Prefs.Save(); }
+            catch (Exception ex) { EngineLog.Warning($"preferences not saved: {ex.Message}"); }
+        };
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
 
         _shared = DrawListRenderer.CreateSharedAtlas(GraphicsDevice, out var used);

@@ -34,10 +34,15 @@ public static class DesktopHost
     /// Runs the loop with no window and no drawing, at 60 frames a second of real time, for
     /// <paramref name="frames"/> frames (0: until the game quits).
     /// </summary>
-    public static int RunHeadless(Action<EngineLoop> setup, int frames, Func<bool>? stop = null)
+    public static int RunHeadless(Action<EngineLoop> setup, int frames, Func<bool>? stop = null, string? prefsApplicationName = null)
     {
         var loop = new EngineLoop();
         loop.MakeProcessDefault();
+        if (prefsApplicationName != null)
+        {
+            loop.Prefs = new JsonFilePrefs(JsonFilePrefs.DefaultPath(prefsApplicationName));
+            loop.AddSystem(new PrefsAutoSave(loop.Prefs), phase: FramePhase.BeforeRender);
+        }
         setup(loop);
         var step = 1.0 / 60.0;
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -49,6 +54,8 @@ public static class DesktopHost
             var ahead = n * step - watch.Elapsed.TotalSeconds;
             if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
+        try { loop.Prefs.Save(); }
+        catch (Exception ex) { EngineLog.Warning($"preferences not saved: {ex.Message}"); }
         Console.WriteLine($"headless: {n} frames");
         return 0;
     }

@@ -25,6 +25,9 @@ public sealed class DesktopOptions
     /// </summary>
     public bool KeepSurface { get; set; }
 
+    /// <summary>Keep device preferences in a JSON file under the user's data folder for this application name (in memory when null).</summary>
+    public string? PrefsApplicationName { get; set; }
+
     /// <summary>Builds the first scene once the window, fonts and loop exist.</summary>
     public Action<EngineLoop>? Setup { get; set; }
 

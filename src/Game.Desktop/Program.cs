@@ -5,6 +5,7 @@ namespace Game.Desktop;
 
 public static class Program
 {
+    const string PrefsName = "IdleFighters";
     const string Usage = "usage: Game.Desktop [--screenshot PATH] [--frames N] [--headless]";
 
     public static int Main(string[] args)
@@ -33,22 +34,29 @@ public static class Program
                     Console.WriteLine(Usage);
                     return 0;
                 default:
-                    Console.Error.WriteLine($"unknown argument '{args[i]}'");
-                    Console.Error.WriteLine(Usage);
-                    return 1;
+                    // Launch settings (--Name value or --Name=value) belong to the game's own reader.
+                    if (!args[i].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        Console.Error.WriteLine($"unexpected argument '{args[i]}'");
+                        Console.Error.WriteLine(Usage);
+                        return 1;
+                    }
+                    if (!args[i].Contains('=') && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
+                    break;
             }
         }
 
         if (headless)
         {
             if (screenshot != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-            return DesktopHost.RunHeadless(FirstTitleScreen.Build, frames);
+            return DesktopHost.RunHeadless(FirstTitleScreen.Build, frames, prefsApplicationName: PrefsName);
         }
 
         var options = new DesktopOptions
         {
             Title = "Idle Fighters",
             Setup = FirstTitleScreen.Build,
+            PrefsApplicationName = PrefsName,
         };
         if (screenshot != null)
         {

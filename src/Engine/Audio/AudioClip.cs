@@ -12,6 +12,25 @@ public sealed class AudioClip
 
     public string Name { get; }
     public string? FilePath { get; }
+
+    /// <summary>16-bit samples made in memory (interleaved when stereo); null for file clips.</summary>
+    public short[]? Samples { get; private init; }
+    public int SampleRate { get; private init; }
+    public int Channels { get; private init; } = 1;
+
+    /// <summary>A clip from 16-bit samples in memory (synthesised placeholder sounds), played without a file.</summary>
+    public static AudioClip FromPcm(string name, short[] samples, int sampleRate, int channels = 1)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo");
+        return new AudioClip(name, null, samples.Length / (float)channels / sampleRate)
+        {
+            Samples = samples,
+            SampleRate = sampleRate,
+            Channels = channels,
+        };
+    }
     /// <summary>Seconds (read from the wav header; 0 when unknown).</summary>
     public float Length { get; }
 
