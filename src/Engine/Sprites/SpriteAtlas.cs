@@ -113,20 +113,7 @@ public sealed class SpriteAtlas
     {
         var h = 0u;
         foreach (var c in s) h = h * 31 + c;
-        var hue = (h % 360) / 360f;
-        // A mid-saturation colour from the hue (simple HSV with s = 0.55, v = 0.8).
-        var i = (int)(hue * 6);
-        var f = hue * 6 - i;
-        float v = 0.8f, p = v * 0.45f, q = v * (1 - 0.55f * f), t = v * (1 - 0.55f * (1 - f));
-        return (i % 6) switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
+        return Engine.UI.PlaceholderPainter.Hsv((h % 360) / 360f, 0.55f, 0.8f);
     }
 
     public override string ToString() => $"SpriteAtlas '{Name}'";
