@@ -182,16 +182,11 @@ public sealed class DesktopGame : Game
         else
         {
             // Straight into the window: bars in black, the surface in the letterbox.
-            var full = GraphicsDevice.Viewport;
             GraphicsDevice.Clear(XnaColor.Black);
-            GraphicsDevice.Viewport = new Viewport(_letterbox);
-            GraphicsDevice.ScissorRectangle = _letterbox;
-            GraphicsDevice.RasterizerState = RasterizerState.CullNone;
             _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
-            _blit.Draw(WhitePixel(), new Rectangle(0, 0, sw, sh), clear);
+            _blit.Draw(WhitePixel(), _letterbox, clear);
             _blit.End();
             _renderer!.Draw(_list, sw, sh, _letterbox.Location);
-            GraphicsDevice.Viewport = full;
         }
         base.Draw(gameTime);
         LastSubmitMs = _clock.Elapsed.TotalMilliseconds - t0;

@@ -191,9 +191,11 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _raster;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        // The surface sits at the origin inside the full viewport (the letterbox of the window).
+        var vp = _device.Viewport;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
         _effect.View = Matrix.Identity;
-        _effect.World = Matrix.Identity;
+        _effect.World = Matrix.CreateTranslation(_origin.X, _origin.Y, 0);
         for (var b = 0; b < _batchCount; b++)
         {
             ref var batch = ref _batches[b];
