@@ -1,5 +1,6 @@
 using System.Text;
 using Corvax.Table;
+using Corvax.Table.Json;
 
 namespace TableTool;
 
@@ -79,7 +80,7 @@ internal sealed class Commands
                     TableFiles.Read(table, ReadFile(source));
                 loaded.Add(table);
             }
-            catch (ToolException e)
+            catch (Exception e) when (e is ToolException or TableJsonException)
             {
                 problems.Add(e.Message);
             }

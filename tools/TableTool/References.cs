@@ -1,4 +1,5 @@
 using Corvax.Table;
+using Corvax.Table.Json;
 
 namespace TableTool;
 

@@ -1,4 +1,5 @@
 using Corvax.Table;
+using Corvax.Table.Json;
 
 namespace TableTool;
 
@@ -53,7 +54,7 @@ internal static class ToolApp
             error.WriteLine(Usage);
             return UsageError;
         }
-        catch (Exception e) when (e is ToolException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is ToolException or TableJsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             error.WriteLine("error: " + e.Message);
             return DataError;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Brindle;
 using Corvax.Table;
+using Corvax.Table.Json;
 using Quarnel.Serialization.IO;
 
 namespace LocalServer.Data;
@@ -48,13 +49,14 @@ public sealed class DataSet
             string source = Path.Combine(tableFolder, registered.Name + ".json");
             if (!File.Exists(source))
                 continue;
-            List<object> rows = JsonRowReader.Read(ReadText(source), table.RowType, table.Name);
+            string json = ReadText(source);
             try
             {
+                List<object> rows = JsonRows.Read(json, table.RowType, table.Name);
                 table.LoadRows(rows);
                 files[table.Name + ".bytes"] = Serialize(table.RowType, rows);
             }
-            catch (Exception e) when (e is TableLoadException or SerializerException)
+            catch (Exception e) when (e is TableJsonException or TableLoadException or SerializerException)
             {
                 throw new DataSetException(e.Message, e);
             }

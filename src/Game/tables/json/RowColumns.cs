@@ -2,10 +2,10 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Quarnel.Serialization.IO;
 
-namespace TableTool;
+namespace Corvax.Table.Json;
 
 /// <summary>The columns of a row type in stream order: the marked classes of its chain from the top, each in id order.</summary>
-internal static class RowColumns
+public static class RowColumns
 {
     private static readonly ConcurrentDictionary<Type, RowColumn[]> s_columns = new();
 
@@ -30,7 +30,7 @@ internal static class RowColumns
         foreach (RowColumn column in columns)
         {
             if (!names.Add(column.Name))
-                throw new ToolException(rowType.Name + " has two columns named " + column.Name);
+                throw new TableJsonException(rowType.Name + " has two columns named " + column.Name);
         }
         return [.. columns];
     }

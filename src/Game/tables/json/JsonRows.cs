@@ -2,10 +2,10 @@ using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace TableTool;
+namespace Corvax.Table.Json;
 
 /// <summary>A table's rows as a JSON array of objects keyed by column name, in column order.</summary>
-internal static class JsonRows
+public static class JsonRows
 {
     private static readonly JsonWriterOptions s_writerOptions = new()
     {
@@ -31,12 +31,12 @@ internal static class JsonRows
         }
         catch (JsonException e)
         {
-            throw new ToolException(table + ": not valid JSON: " + e.Message, e);
+            throw new TableJsonException(table + ": not valid JSON: " + e.Message, e);
         }
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Array)
-                throw new ToolException(table + ": the file must hold a JSON array of rows");
+                throw new TableJsonException(table + ": the file must hold a JSON array of rows");
             RowColumn[] columns = RowColumns.Of(rowType);
             var byName = columns.ToDictionary(c => c.Name, StringComparer.Ordinal);
             var rows = new List<object>();
@@ -75,23 +75,23 @@ internal static class JsonRows
     private static object ReadRow(JsonElement element, Type rowType, Dictionary<string, RowColumn> byName, string table, int index)
     {
         if (element.ValueKind != JsonValueKind.Object)
-            throw new ToolException(table + " row " + index + ": a row must be a JSON object");
+            throw new TableJsonException(table + " row " + index + ": a row must be a JSON object");
         object row = Activator.CreateInstance(rowType, nonPublic: true)
-            ?? throw new ToolException(table + ": " + rowType.Name + " cannot be created");
+            ?? throw new TableJsonException(table + ": " + rowType.Name + " cannot be created");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty property in element.EnumerateObject())
         {
             if (!seen.Add(property.Name))
-                throw new ToolException(table + " row " + index + ": the column " + property.Name + " is given twice");
+                throw new TableJsonException(table + " row " + index + ": the column " + property.Name + " is given twice");
             if (!byName.TryGetValue(property.Name, out RowColumn? column))
-                throw new ToolException(table + " row " + index + ": " + rowType.Name + " has no column " + property.Name);
+                throw new TableJsonException(table + " row " + index + ": " + rowType.Name + " has no column " + property.Name);
             try
             {
                 column.Field.SetValue(row, JsonValues.Read(property.Value, column.Type));
             }
-            catch (ToolException e)
+            catch (TableJsonException e)
             {
-                throw new ToolException(table + " row " + index + " column " + column.Name + ": " + e.Message, e);
+                throw new TableJsonException(table + " row " + index + " column " + column.Name + ": " + e.Message, e);
             }
         }
         return row;

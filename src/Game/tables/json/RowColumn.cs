@@ -1,10 +1,9 @@
 using System.Reflection;
-using Corvax.Table;
 
-namespace TableTool;
+namespace Corvax.Table.Json;
 
 /// <summary>One column of a row type: the marked field behind it, its id and its JSON name.</summary>
-internal sealed class RowColumn
+public sealed class RowColumn
 {
     public RowColumn(FieldInfo field, int id)
     {

@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 
-namespace TableTool;
+namespace Corvax.Table.Json;
 
 /// <summary>Column values to and from JSON: numbers, bools, texts, enums by name, arrays and lists of those.</summary>
-internal static class JsonValues
+public static class JsonValues
 {
     public static object? Read(JsonElement json, Type type)
     {
@@ -72,7 +72,7 @@ internal static class JsonValues
             TypeCode.Int64 => json.TryGetInt64(out long l) ? l : null,
             TypeCode.UInt64 => json.TryGetUInt64(out ulong ul) ? ul : null,
             TypeCode.Decimal => json.TryGetDecimal(out decimal d) ? d : null,
-            _ => throw new ToolException("the column type " + type.Name + " is not supported by the tool"),
+            _ => throw new TableJsonException("the column type " + type.Name + " is not supported"),
         };
         return number ?? throw Mismatch(json, "a whole number that fits " + type.Name);
     }
@@ -101,7 +101,7 @@ internal static class JsonValues
                     Write(writer, item);
                 writer.WriteEndArray();
                 break;
-            default: throw new ToolException("a value of type " + value.GetType().Name + " cannot be written as JSON");
+            default: throw new TableJsonException("a value of type " + value.GetType().Name + " cannot be written as JSON");
         }
     }
 
@@ -117,9 +117,9 @@ internal static class JsonValues
             {
                 items[i] = Read(item, element);
             }
-            catch (ToolException e)
+            catch (TableJsonException e)
             {
-                throw new ToolException("element " + i + ": " + e.Message, e);
+                throw new TableJsonException("element " + i + ": " + e.Message, e);
             }
             i++;
         }
@@ -133,7 +133,7 @@ internal static class JsonValues
             string name = json.GetString()!;
             if (Enum.GetNames(type).Contains(name, StringComparer.Ordinal))
                 return Enum.Parse(type, name);
-            throw new ToolException("\"" + name + "\" is not a member of " + type.Name);
+            throw new TableJsonException("\"" + name + "\" is not a member of " + type.Name);
         }
         if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out long number))
             return Enum.ToObject(type, number);
@@ -167,7 +167,7 @@ internal static class JsonValues
         throw Mismatch(json, "a number");
     }
 
-    private static ToolException Mismatch(JsonElement json, string expected) =>
+    private static TableJsonException Mismatch(JsonElement json, string expected) =>
         new("expected " + expected + ", found " + json.ValueKind.ToString().ToLowerInvariant() + " " + Shorten(json.GetRawText()));
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
