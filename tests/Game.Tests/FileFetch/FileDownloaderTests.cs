@@ -74,7 +74,7 @@ public sealed class FileDownloaderTests : IDisposable
     [InlineData(10, 4)]
     public void Every_file_arrives_with_at_most_four_in_flight(int files, int expectedConcurrency)
     {
-        Serve((_, _) => 150);
+        Serve((_, _) => 400);
         string[] names = Enumerable.Range(0, files).Select(i => "Table" + i + ".bytes").ToArray();
         FileDownloader downloader = Downloader(names);
         int successes = 0;
