@@ -130,6 +130,13 @@ public class RectTransform : Transform
         return local.X >= r.X && local.X <= r.X + r.Width && local.Y >= r.Y && local.Y <= r.Y + r.Height;
     }
 
+    /// <summary>A screen point (surface pixels from the bottom-left) in this rectangle's local units, through its canvas.</summary>
+    public Vector2 ScreenToLocal(Vector2 screen)
+    {
+        var canvas = SceneObject.GetComponentInParent<Canvas>();
+        return InverseTransformPoint(canvas?.ScreenToCanvasWorld(screen) ?? screen);
+    }
+
     /// <summary>Recomputes size and place from the parent's rectangle (the parent may have changed).</summary>
     public void Refresh() => Relayout();
 

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Drawing;
+using Engine.Sprites;
+using Engine.UI;
+
+namespace Engine.Tests.Drawing;
+
+[Collection("Engine statics")]
+public class SceneDrawerTests
+{
+    sealed class Marker : WorldRenderer
+    {
+        public string Tag { get; set; } = "";
+        public List<string>? Log { get; set; }
+
+        public override void Render(DrawList list, Camera camera)
+        {
+            Log?.Add(Tag);
+            list.AddRect(new Rect(0, 0, 1, 1), Color.White);
+        }
+    }
+
+    [Fact]
+    public void World_renderers_draw_by_layer_then_order_then_enable_order_and_only_on_their_cameras_layers()
+    {
+        using var host = new HeadlessHost();
+        SortingLayers.Define("Back", "Default", "Front");
+        try
+        {
+            var cam = new SceneObject("Camera").AddComponent<Camera>();
+            cam.CullingMask = ~(1 << 5);
+            var log = new List<string>();
+            void Add(string tag, string layer, int order, int objectLayer = 0)
+            {
+                var o = new SceneObject(tag) { Layer = objectLayer };
+                var m = o.AddComponent<Marker>();
+                (m.Tag, m.Log, m.SortingLayerName, m.SortingOrder) = (tag, log, layer, order);
+            }
+            Add("front", "Front", -5);
+            Add("b2", "Default", 2);
+            Add("b1", "Default", 1);
+            Add("b1-later", "Default", 1);
+            Add("back", "Back", 100);
+            Add("asleep", "Default", 0, objectLayer: 5);
+            Add("unknown-layer", "NoSuchLayer", 0);
+            new SceneDrawer().Build(DrawingRuntime.Of(host.Loop), new DrawList());
+            Assert.Equal(["back", "unknown-layer", "b1", "b1-later", "b2", "front"], log);
+        }
+        finally
+        {
+            SortingLayers.Define("Default");
+        }
+    }
+
+    [Fact]
+    public void A_world_sprite_lands_where_the_camera_maps_its_position()
+    {
+        using var host = new HeadlessHost();
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 5f; // 192 px per unit on 1080 x 1920
+        var o = new SceneObject("Coin");
+        o.Transform.LocalPosition = new Vector3(1, -1, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = GeneratedArt.DiscSprite;
+        r.PixelsPerUnit = 64f; // one unit wide
+        var list = new DrawList();
+        new SceneDrawer().Build(DrawingRuntime.Of(host.Loop), list);
+        var b = list.Commands[0].Bounds;
+        Assert.Equal(540 + 192 - 96, b.X, 2);
+        Assert.Equal(960 + 192 - 96, b.Y, 2);
+        Assert.Equal(192, b.Width, 2);
+        var rt = SceneObject.Create<RectTransform>("Probe", Ui.Canvas("C").Object);
+        Assert.Equal(new Vector2(-540, -960), ((RectTransform)rt.Transform).ScreenToLocal(Vector2.Zero));
+    }
+}
