@@ -11,7 +11,7 @@ using ServerCore;
 /// The client's one network service: picks the game server by server type, connects and logs in, sends every
 /// request, dispatches received messages once per frame, and stops play when the session cannot go on.
 /// </summary>
-public sealed class NetworkManager : SingletonComponent<NetworkManager>, IServerSessionOwner
+public sealed partial class NetworkManager : SingletonComponent<NetworkManager>, IServerSessionOwner
 {
     public const int GamePort = 7777;
 
