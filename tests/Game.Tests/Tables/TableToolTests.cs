@@ -190,6 +190,7 @@ public sealed class TableToolTests : IDisposable
         { """[{"Key":1,"Kind":"AXE"}]""", "TableItem row 0 column Kind: \"AXE\" is not a member of EItemKind" },
         { """[{"Key":1,"Parts":[1,"x"]}]""", "TableItem row 0 column Parts: element 1: expected a number" },
         { """[{"Key":1,"Weight":"heavy"}]""", "TableItem row 0 column Weight: expected a number, found string \"heavy\"" },
+        { """[{"Key":1,"Weight":1e39}]""", "TableItem row 0 column Weight: expected a number that fits Single, found number 1e39" },
         { """{"Key":1}""", "TableItem: the file must hold a JSON array of rows" },
         { """[{"Key":1},{"Key":1}]""", "TableItem: row 1 repeats the key 1 of row 0" },
         { "[{", "TableItem: not valid JSON" },

@@ -153,10 +153,12 @@ public static class JsonValues
         bool isFloat = type == typeof(float);
         if (json.ValueKind == JsonValueKind.Number)
         {
-            if (isFloat && json.TryGetSingle(out float f))
+            // An out-of-range literal parses as infinity; only the spelled-out "Infinity" may mean that.
+            if (isFloat && json.TryGetSingle(out float f) && float.IsFinite(f))
                 return f;
-            if (!isFloat && json.TryGetDouble(out double d))
+            if (!isFloat && json.TryGetDouble(out double d) && double.IsFinite(d))
                 return d;
+            throw Mismatch(json, isFloat ? "a number that fits Single" : "a number that fits Double");
         }
         else if (json.ValueKind == JsonValueKind.String
             && double.TryParse(json.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double special)
