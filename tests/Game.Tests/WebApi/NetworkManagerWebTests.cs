@@ -1,0 +1,37 @@
+using Engine;
+
+namespace Game.Tests.WebApi;
+
+/// <summary>The manager's web members are the run's web services.</summary>
+public sealed class NetworkManagerWebTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose()
+    {
+        if (!Platform.Lifetime.QuitRequested)
+            Platform.Quit();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void Init_registers_the_five_web_api_paths()
+    {
+        var manager = new SceneObject("network").AddComponent<NetworkManager>();
+        manager.sendPathDictionary.Clear();
+
+        manager.Init();
+
+        Assert.Equal(
+            new Dictionary<Type, string>
+            {
+                [typeof(LoginHttpPostSendForm)] = "/api/auth/login",
+                [typeof(AnyHttpPostSendForm)] = "/any",
+                [typeof(ChatServiceLoginHttpPostSendForm)] = "/api/generateVivoxToken/login",
+                [typeof(ChatServiceChannelHttpPostSendForm)] = "/api/generateVivoxToken/channel",
+                [typeof(EventPostSendForm)] = "/api/Event",
+            },
+            manager.sendPathDictionary);
+        Assert.Same(WebServices.Api.sendPathDictionary, manager.sendPathDictionary);
+    }
+}
