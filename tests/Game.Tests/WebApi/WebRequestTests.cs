@@ -139,4 +139,20 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.Equal([mainThread, mainThread], threads);
     }
+
+    [Fact]
+    public void An_answer_that_cannot_be_kept_is_a_data_processing_error()
+    {
+        _peer.Files["/big"] = new byte[5000];
+        var tooLarge = WebRequest.Get(_peer.BaseAddress + "big");
+        tooLarge.MaxBodyBytes = 1000;
+        var nowhere = WebRequest.Download(_peer.BaseAddress + "big", Path.Combine(_folder, "missing-folder", "big.bytes"));
+
+        Send(tooLarge);
+        Send(nowhere);
+
+        Assert.Equal(WebRequestResult.DataProcessingError, tooLarge.Result);
+        Assert.Equal(WebRequestResult.DataProcessingError, nowhere.Result);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder));
+    }
 }
