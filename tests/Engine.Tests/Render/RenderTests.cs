@@ -24,8 +24,8 @@ public class RenderTests(ITestOutputHelper output)
     public void Every_control_draws_where_it_answers_text_in_seven_languages_draws_and_masks_clip()
     {
         var gallery = new ControlGallery();
-        Surface? shot = null;
-        string? png = null;
+        Surface? shot = null, openShot = null;
+        string? png = null, openPng = null;
         int sw = 0, sh = 0;
         var checks = new List<string>();
         var options = new DesktopOptions
@@ -38,6 +38,16 @@ public class RenderTests(ITestOutputHelper output)
             Setup = _ => gallery.Build(),
             AfterFrame = game =>
             {
+                if (game.FrameCount == 9)
+                {
+                    // After the taps: the open list and the typed name, kept to look at.
+                    var (w2, h2, px2) = game.CaptureSurface();
+                    openPng = Path.Combine(ArtifactDir, "render-controls-open.png");
+                    PngWriter.Write(openPng, w2, h2, px2);
+                    openShot = new Surface(w2, h2, px2);
+                    game.Exit();
+                    return;
+                }
                 if (game.FrameCount != 6) return;
                 var (w, h, px) = game.CaptureSurface();
                 sw = w;
@@ -58,14 +68,14 @@ public class RenderTests(ITestOutputHelper output)
                 events.TypeText("Player1");
                 events.Tap(Center(SurfaceRect(gallery.Dropdown.RectTransform, h)));
                 checks.Add($"dropdown open: {gallery.Dropdown.IsExpanded}");
-                game.Exit();
             },
         };
 
         WindowRunner.Run(options, TimeSpan.FromSeconds(90));
         Assert.NotNull(shot);
-        output.WriteLine($"render artifact: {png}");
-        Console.WriteLine($"render artifact: {png}");
+        Assert.NotNull(openShot);
+        output.WriteLine($"render artifacts: {png} {openPng}");
+        Console.WriteLine($"render artifacts: {png} {openPng}");
 
         // Controls answered where they were drawn.
         Assert.Equal(1, gallery.Clicks);
@@ -100,5 +110,10 @@ public class RenderTests(ITestOutputHelper output)
                       + shot.Count(new Rect(mask.XMax + 1, bar.Y, bar.XMax - mask.XMax, bar.Height), Magenta);
         Assert.Equal(0, outside);
         Assert.Equal(540, sw);
+
+        // The open list shows its rows over what was below (the typed name's field is light text on dark).
+        var list = gallery.Dropdown.ListObject!.GetComponentsInChildren<Text>().Select(t => SurfaceRect(t.RectTransform, sh)).ToArray();
+        Assert.Equal(3, list.Length);
+        foreach (var r in list) Assert.True(openShot!.Count(r, c => c.R + c.G + c.B > 1.8f) > 40, "each option's label is drawn");
     }
 }
