@@ -72,4 +72,17 @@ public class SceneDrawerTests
         var rt = SceneObject.Create<RectTransform>("Probe", Ui.Canvas("C").Object);
         Assert.Equal(new Vector2(-540, -960), ((RectTransform)rt.Transform).ScreenToLocal(Vector2.Zero));
     }
+
+    [Fact]
+    public void A_headless_loop_can_record_each_frames_draw_list()
+    {
+        using var host = new HeadlessHost();
+        var rec = new DrawListRecorder();
+        host.Loop.Renderer = rec;
+        Ui.Canvas("C").Child("Label").Center(400, 80).Label("hello");
+        host.RunFrames(2);
+        Assert.Equal(2, rec.Frames);
+        var text = rec.List.Commands.ToArray().Single(c => c.Kind == DrawCommandKind.Text);
+        Assert.Equal("hello", text.Text);
+    }
 }
