@@ -5,6 +5,7 @@ using Engine.Drawing;
 using Engine.Motion;
 using Engine.Sprites;
 using Engine.UI;
+using R3;
 
 namespace Game.Desktop;
 
@@ -16,7 +17,12 @@ internal static class FirstTitleScreen
     public static string Version =>
         "Ver." + (Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0");
 
-    public static void Build(EngineLoop loop)
+    public static void Build(EngineLoop loop) => Build(loop, withStartup: false);
+
+    /// <summary>The title screen that also checks the version, loads the tables and logs in, showing how far it got.</summary>
+    public static void BuildWithStartup(EngineLoop loop) => Build(loop, withStartup: true);
+
+    static void Build(EngineLoop loop, bool withStartup)
     {
         var theme = UiTheme.Default;
         var canvas = Ui.Canvas("TitleCanvas");
@@ -40,11 +46,25 @@ internal static class FirstTitleScreen
 
         var start = canvas.Child("TouchToStart").Bottom(300, 90).Label("TOUCH TO START", theme.HeadingSize, theme.Text, shadow: true);
         var startText = start.Get<Text>();
+        if (withStartup)
+            BindStartup(canvas, theme, startText);
         Tweens.To(() => startText.Color.A, a => startText.Color = startText.Color.WithAlpha(a), 0.25f, 0.9f)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(startText);
 
         canvas.Child("Version").Place(new Vector2(0, 0), 500, 60, 36, 28).Label(Version, theme.SmallSize, theme.TextDim, TextAlign.Left);
         canvas.Child("Notice").Place(new Vector2(1, 0), 600, 60, -36, 28).Label("Local play", theme.SmallSize, theme.TextDim, TextAlign.Right);
+    }
+
+    static void BindStartup(UiNode canvas, UiTheme theme, Text status)
+    {
+        var startup = canvas.Object.AddComponent<TitleStartup>();
+        var track = canvas.Child("ProgressTrack").Bottom(250, 14, 240).Image(theme.Background);
+        var fill = track.Child("Fill").Fill().Image(theme.Accent).Get<Image>();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        startup.Progress.Subscribe(p => fill.FillAmount = p).RegisterTo(startup.DestroyCancellationToken);
+        startup.Ready.Subscribe(ready => track.Object.SetActive(!ready)).RegisterTo(startup.DestroyCancellationToken);
+        startup.Status.Subscribe(text => status.Value = text).RegisterTo(startup.DestroyCancellationToken);
     }
 
     static void AddClass(UiNode row, string name, string body, string trim, string glyph)

@@ -6,7 +6,7 @@ namespace Game.Desktop;
 public static class Program
 {
     const string PrefsName = "IdleFighters";
-    const string Usage = "usage: Game.Desktop [--screenshot PATH] [--frames N] [--headless]";
+    const string Usage = "usage: Game.Desktop [--screenshot PATH] [--frames N] [--headless] [--ServerType Local|Dev|Live] [--LocalHost ADDRESS] ...";
 
     public static int Main(string[] args)
     {
@@ -46,16 +46,53 @@ public static class Program
             }
         }
 
+        LaunchSettings settings;
+        try
+        {
+            settings = LaunchSettings.Load(args);
+            settings.Apply();
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine("launch settings: " + e.Message);
+            return 1;
+        }
+
+        LocalServer.LocalServerHost? server = null;
+        if (LocalPlay.IsLocal(settings))
+        {
+            try
+            {
+                server = LocalPlay.Start(settings);
+            }
+            catch (Exception e)
+            {
+                // The title screen still opens and reports that nothing answers.
+                Console.Error.WriteLine("local server: " + e.Message);
+            }
+        }
+        try
+        {
+            return Run(screenshot, frames, headless);
+        }
+        finally
+        {
+            LocalPlay.Stop(server);
+        }
+    }
+
+    static int Run(string? screenshot, int frames, bool headless)
+    {
         if (headless)
         {
             if (screenshot != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-            return DesktopHost.RunHeadless(FirstTitleScreen.Build, frames, prefsApplicationName: PrefsName);
+            return DesktopHost.RunHeadless(FirstTitleScreen.BuildWithStartup, frames, prefsApplicationName: PrefsName);
         }
 
         var options = new DesktopOptions
         {
             Title = "Idle Fighters",
-            Setup = FirstTitleScreen.Build,
+            Setup = FirstTitleScreen.BuildWithStartup,
             PrefsApplicationName = PrefsName,
         };
         if (screenshot != null)

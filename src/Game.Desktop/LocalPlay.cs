@@ -1,0 +1,40 @@
+using System.Net;
+using Engine.Web;
+using LocalServer;
+
+namespace Game.Desktop;
+
+/// <summary>In Local mode the game brings its own server: started before the window opens, stopped after it closes.</summary>
+internal static class LocalPlay
+{
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    public static bool IsLocal(LaunchSettings settings) =>
+        string.Equals(settings.ServerType, nameof(ServerType.Local), StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Starts the in-process server and points the client's trust and content address at it.</summary>
+    public static LocalServerHost Start(LaunchSettings settings)
+    {
+        if (!IPAddress.TryParse(settings.LocalHost, out IPAddress? address))
+            throw new InvalidDataException("LocalHost must be an IP address for local play, not '" + settings.LocalHost + "'");
+        Task<LocalServerHost> start = LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Address = address,
+            ClientVersion = NetworkManager.AppVersion,
+        });
+        if (!start.Wait(StartTimeout))
+            throw new TimeoutException("the local server did not start within " + StartTimeout.TotalSeconds + " s");
+        LocalServerHost host = start.Result;
+        WebTrust.LocalPin = new PinnedCertificatePolicy(host.CertificateSha256);
+        settings.ContentBaseAddress = host.ContentBaseAddress.ToString();
+        return host;
+    }
+
+    public static void Stop(LocalServerHost? host)
+    {
+        if (host is null)
+            return;
+        if (!host.DisposeAsync().AsTask().Wait(StartTimeout))
+            Console.Error.WriteLine("the local server did not stop within " + StartTimeout.TotalSeconds + " s");
+    }
+}
