@@ -27,7 +27,7 @@ internal static class PacketDispatch
             }
 
             if (DebugLog.IsWriting)
-                DebugLog.Log(ReceiveLine, packet.Id, MessageIds.LabelOf(packet.Id), packet.Message);
+                DebugLog.Log(ReceiveLine, packet.Id, MessageIds.LabelOf(packet.Id), PacketLogText.Of(packet.Message));
         }
 
         return list.Count;

@@ -54,7 +54,7 @@ public sealed class ServerSession : PacketSession
         Send(new ArraySegment<byte>(frame));
 
         if (DebugLog.IsWriting)
-            DebugLog.Log(SendLine, (int)id, id.ToString(), message);
+            DebugLog.Log(SendLine, (int)id, id.ToString(), PacketLogText.Of(message));
         _owner.CountSent(id);
     }
 

@@ -21,4 +21,23 @@ public class PacketLogLineTests
         Assert.Contains("SEND PACKET :[180] <color=white>CGetRanking</color> { \"rankIdx\": 0 }", capture.Texts);
         Assert.Contains("RECEIVE PACKET :[169] <color=white>SNeedRepeatStage</color> { \"needRepeatStage\": false }", capture.Texts);
     }
+
+    [Fact]
+    public void The_login_id_never_reaches_the_debug_lines()
+    {
+        var packets = new PacketManager();
+        var queue = new PacketQueue();
+        var session = new ServerSession(new FakeSessionOwner(), new RecordingDispatcher(), packets, queue);
+        using var capture = new DevLogCapture();
+
+        var login = new C_Login { UserId = "player-secret-id" };
+        session.Send(login);
+        queue.Push((ushort)MsgId.SLogin, new S_Login { UserId = "player-secret-id", Nickname = "desk" });
+        PacketDispatch.Run(queue, packets, session);
+
+        Assert.Contains(capture.Texts, t => t.StartsWith("SEND PACKET :[0]", StringComparison.Ordinal) && t.Contains(PacketLogText.Hidden));
+        Assert.Contains(capture.Texts, t => t.StartsWith("RECEIVE PACKET :[40]", StringComparison.Ordinal) && t.Contains("desk"));
+        Assert.DoesNotContain(capture.Texts, t => t.Contains("player-secret-id"));
+        Assert.Equal("player-secret-id", login.UserId);
+    }
 }
