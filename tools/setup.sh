@@ -4,7 +4,7 @@ set -euo pipefail
 
 need=()
 have() { dpkg -s "$1" >/dev/null 2>&1; }
-for pkg in xvfb xauth libgl1 libgl1-mesa-dri libegl1 libopenal1 fonts-dejavu-core; do
+for pkg in xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 libegl-mesa0 libopenal1; do
   have "$pkg" || need+=("$pkg")
 done
 if [ "${#need[@]}" -gt 0 ]; then
