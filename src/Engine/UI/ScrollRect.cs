@@ -55,10 +55,10 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         {
             var (min, max) = Limits();
             var p = Content?.AnchoredPosition ?? Vector2.Zero;
+            // x: 0 at the left end (content's largest offset to the right); y: 1 at the top (smallest offset).
             float nx = max.X > min.X ? (max.X - p.X) / (max.X - min.X) : 0f;
             float ny = max.Y > min.Y ? (max.Y - p.Y) / (max.Y - min.Y) : 1f;
-            // x: 0 at the left end (content's largest offset to the right); y: 1 at the top.
-            return new Vector2(1f - nx, 1f - ny);
+            return new Vector2(nx, ny);
         }
         set
         {
