@@ -6,9 +6,16 @@ public static class BigIntegerExtension
     public static string ToStringComma(this BigInteger value)
         => string.Format(CultureInfo.InvariantCulture, "{0:n0}", value);
 
-    // Through logarithms so quotients of values beyond the double range still come out.
+    // Quotients of values beyond the double range still come out: each side keeps its top 64 bits and the
+    // dropped bits return as a power of two. Exact for values a double holds (6 / 3 is 2, not 1.9999...),
+    // where going through logarithms would not be.
     public static double Divide(this BigInteger a, BigInteger b)
-        => Math.Exp(BigInteger.Log(a) - BigInteger.Log(b));
+    {
+        if (a.Sign < 0 || b.Sign < 0) return double.NaN;
+        var shiftA = (int)Math.Max(0, a.GetBitLength() - 64);
+        var shiftB = (int)Math.Max(0, b.GetBitLength() - 64);
+        return Math.ScaleB((double)(a >> shiftA) / (double)(b >> shiftB), shiftA - shiftB);
+    }
 
     // The value as a fixed-point number with `fraction` digits after the point, `demicalPoint` of them cut off.
     public static string ToFraction(this BigInteger value, int fraction, int demicalPoint)

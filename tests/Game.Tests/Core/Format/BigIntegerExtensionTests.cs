@@ -45,6 +45,28 @@ public class BigIntegerExtensionTests
         Assert.Equal(100d / 3, a.Divide(b), 9);
     }
 
+    // Stat ratios of ordinary sizes come out exactly as the double division would give them.
+    [Theory]
+    [InlineData(6, 3)]
+    [InlineData(50, 100)]
+    [InlineData(1, 3)]
+    [InlineData(7, 7)]
+    [InlineData(123456789, 1000)]
+    [InlineData(long.MaxValue, 3)]
+    public void Divide_is_exact_for_values_a_double_holds(long a, long b)
+    {
+        Assert.Equal((double)a / b, new BigInteger(a).Divide(b));
+    }
+
+    [Fact]
+    public void Divide_of_huge_values_keeps_full_precision_and_overflows_to_infinity()
+    {
+        Assert.Equal(10d, BigInteger.Pow(10, 400).Divide(BigInteger.Pow(10, 399)), 14);
+        Assert.Equal(0.5, BigInteger.Pow(2, 3000).Divide(BigInteger.Pow(2, 3001)));
+        Assert.Equal(double.PositiveInfinity, BigInteger.Pow(10, 400).Divide(7));
+        Assert.Equal(0d, new BigInteger(7).Divide(BigInteger.Pow(10, 400)));
+    }
+
     [Theory]
     [InlineData(1234, 2, 0, "12.34%")]
     [InlineData(1234, 2, 1, "12.3%")]
