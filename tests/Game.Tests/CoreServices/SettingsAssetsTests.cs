@@ -117,6 +117,46 @@ public class SettingsAssetsTests : IClassFixture<BuiltDataSet>
         }
     }
 
+    // A null where the code expects a list or a record fails the load, not the first screen that reads it.
+    [Theory]
+    [InlineData(Global.LocalizeSettingPath, "{ \"languageDatas\": null }", "languageDatas")]
+    [InlineData(Global.LocalizeSettingPath, "{ \"languageDatas\": [ { \"language\": \"English\" }, null ] }", "languageDatas")]
+    [InlineData(Global.CharacterValuePath, "{ \"BaseCharacters\": null }", "BaseCharacters")]
+    [InlineData(Global.InGameValuePath, "{ \"ShakeCritical\": null }", "ShakeCritical")]
+    [InlineData(Global.ColorSettingsPath, "{ \"grades\": null }", "grades")]
+    [InlineData(Global.ChatChannelSettingPath, "{ \"channelDatas\": [ null ] }", "channelDatas")]
+    public void A_null_list_or_record_is_a_clear_error(string path, string json, string mentioned)
+    {
+        using var host = new HeadlessHost();
+        var root = Directory.CreateTempSubdirectory("settings-").FullName;
+        try
+        {
+            var file = Path.Combine(root, "resources", path + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, json);
+            host.Loop.Resources.AssetsRoot = root;
+
+            string? error;
+            object? loaded = path switch
+            {
+                Global.LocalizeSettingPath => InGame.Settings.SettingsAsset.Load<LocalizeSetting>(path, out error),
+                Global.CharacterValuePath => InGame.Settings.SettingsAsset.Load<InGame.Settings.CharacterValue>(path, out error),
+                Global.InGameValuePath => InGame.Settings.SettingsAsset.Load<InGame.Settings.InGameValue>(path, out error),
+                Global.ColorSettingsPath => InGame.Settings.SettingsAsset.Load<InGame.Settings.ColorSettings>(path, out error),
+                _ => InGame.Settings.SettingsAsset.Load<Utile.Chat.ChatChannelSetting>(path, out error),
+            };
+
+            Assert.Null(loaded);
+            Assert.NotNull(error);
+            Assert.Contains(path, error);
+            Assert.Contains(mentioned, error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_missing_asset_says_so()
     {

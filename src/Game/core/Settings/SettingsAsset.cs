@@ -28,7 +28,16 @@ public static class SettingsAsset
         try
         {
             var record = JsonSerializer.Deserialize<T>(File.ReadAllText(file), SettingsJson.Options);
-            if (record is null) error = $"settings asset \"{path}\" is empty";
+            if (record is null)
+            {
+                error = $"settings asset \"{path}\" is empty";
+                return null;
+            }
+            if (SettingsJson.ListWithNullEntry(record) is { } field)
+            {
+                error = $"settings asset \"{path}\" is malformed: a null entry in {field}";
+                return null;
+            }
             return record;
         }
         catch (JsonException ex)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
@@ -23,6 +24,8 @@ public static class SettingsJson
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            // A null list or record would fail its first reader instead of the load.
+            RespectNullableAnnotations = true,
             WriteIndented = true,
         };
         o.Converters.Add(new JsonStringEnumConverter());
@@ -79,6 +82,20 @@ public static class SettingsJson
         }
         if (values.Count < min) throw new JsonException($"Expected {what}.");
         return values.ToArray();
+    }
+
+    // Null list entries slip past the nullable check (it does not look inside collections).
+    internal static string? ListWithNullEntry(object record)
+    {
+        foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.GetValue(record) is not System.Collections.IList list) continue;
+            foreach (var entry in list)
+            {
+                if (entry is null) return field.Name;
+            }
+        }
+        return null;
     }
 
     internal static string Describe(JsonException ex) =>
