@@ -135,9 +135,23 @@ public static class JsonValues
                 return Enum.Parse(type, name);
             throw new TableJsonException("\"" + name + "\" is not a member of " + type.Name);
         }
-        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out long number))
+        // A number outside the underlying type would be cut to its low bits and land on another member.
+        if (json.ValueKind == JsonValueKind.Number && Type.GetTypeCode(Enum.GetUnderlyingType(type)) switch
+            {
+                TypeCode.SByte => json.TryGetSByte(out sbyte n) ? n : null,
+                TypeCode.Byte => json.TryGetByte(out byte n) ? n : null,
+                TypeCode.Int16 => json.TryGetInt16(out short n) ? n : null,
+                TypeCode.UInt16 => json.TryGetUInt16(out ushort n) ? n : null,
+                TypeCode.Int32 => json.TryGetInt32(out int n) ? n : null,
+                TypeCode.UInt32 => json.TryGetUInt32(out uint n) ? n : null,
+                TypeCode.Int64 => json.TryGetInt64(out long n) ? n : null,
+                TypeCode.UInt64 => json.TryGetUInt64(out ulong n) ? n : (object?)null,
+                _ => null,
+            } is { } number)
+        {
             return Enum.ToObject(type, number);
-        throw Mismatch(json, "a member name of " + type.Name);
+        }
+        throw Mismatch(json, "a member name of " + type.Name + " or a number that fits it");
     }
 
     private static void WriteEnum(Utf8JsonWriter writer, Enum value)
