@@ -19,8 +19,26 @@ internal sealed class CanvasWalker
         _list = list;
         _collect = collectHits;
         if (collectHits) hits.Clear();
-        Visit(canvas.SceneObject, 1f, true, true, default, false, true);
+        InheritedGroups(canvas.SceneObject, out var alpha, out var interactable, out var blocks);
+        Visit(canvas.SceneObject, alpha, interactable, blocks, default, false, true);
         _list = null;
+    }
+
+    // A nested canvas drawn as its own layer still fades and lets pointers through with the groups above it.
+    static void InheritedGroups(SceneObject root, out float alpha, out bool interactable, out bool blocks)
+    {
+        alpha = 1f;
+        interactable = true;
+        blocks = true;
+        for (var o = root.Parent; o != null; o = o.Parent)
+        {
+            var g = o.GetComponent<CanvasGroup>();
+            if (g is not { Enabled: true }) continue;
+            alpha *= g.Alpha;
+            interactable &= g.Interactable;
+            blocks &= g.BlocksRaycasts;
+            if (g.IgnoreParentGroups) return;
+        }
     }
 
     void Visit(SceneObject obj, float alpha, bool interactable, bool blocks, Rect clip, bool clipped, bool isRoot)

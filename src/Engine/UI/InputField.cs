@@ -47,7 +47,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
     void SetText(string? value, bool notify)
     {
         value = Filter(value ?? "");
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..KeepWhole(value, CharacterLimit)];
         if (value == _text)
         {
             Show();
@@ -62,6 +62,10 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
         try { _changed.OnNext(_text); }
         finally { _notifying = false; }
     }
+
+    // A cut at the limit must not split a surrogate pair (an emoji) and leave half a character.
+    static int KeepWhole(string s, int length) =>
+        length > 0 && length < s.Length && char.IsHighSurrogate(s[length - 1]) && char.IsLowSurrogate(s[length]) ? length - 1 : length;
 
     string Filter(string s)
     {
@@ -128,7 +132,8 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
         if (add.Length == 0) return;
         var room = CharacterLimit > 0 ? CharacterLimit - _text.Length : int.MaxValue;
         if (room <= 0) return;
-        if (add.Length > room) add = add[..room];
+        if (add.Length > room) add = add[..KeepWhole(add, room)];
+        if (add.Length == 0) return;
         var caret = Math.Clamp(_caret, 0, _text.Length);
         var next = _text.Insert(caret, add);
         _caret = caret + add.Length;

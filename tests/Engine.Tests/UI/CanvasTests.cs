@@ -60,6 +60,40 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_nested_canvas_with_its_own_order_follows_the_groups_above_it()
+    {
+        using var f = new UiFixture();
+        var screen = f.Canvas.Child("Screen").Fill();
+        var group = screen.Object.AddComponent<CanvasGroup>();
+        var layer = Ui.Canvas("Layer", sortingOrder: 5, parent: screen.Object);
+        var clicks = 0;
+        layer.Child("B").Center(300, 300).Button("b", onClick: () => clicks++);
+        f.Host.RunFrame();
+
+        // A screen that lets pointers through (mid-transition) lets them through its own layers too.
+        group.BlocksRaycasts = false;
+        f.Tap(new Vector2(540, 960));
+        Assert.Equal(0, clicks);
+        group.BlocksRaycasts = true;
+        f.Tap(new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+
+        // And a fading screen fades them: the layer draws nothing at alpha 0, half-alpha at 0.5.
+        static uint MaxAlpha(UiFixture f)
+        {
+            var list = new DrawList();
+            new SceneDrawer().Build(DrawingRuntime.Of(f.Host.Loop), list);
+            var verts = list.Vertices.ToArray();
+            return verts.Length == 0 ? 0 : verts.Max(v => v.Color >> 24);
+        }
+        Assert.Equal(255u, MaxAlpha(f));
+        group.Alpha = 0.5f;
+        Assert.InRange(MaxAlpha(f), 126u, 129u);
+        group.Alpha = 0f;
+        Assert.Equal(0u, MaxAlpha(f));
+    }
+
+    [Fact]
     public void Audio_without_a_device_keeps_its_state_and_plays_for_the_clip_length()
     {
         using var host = new HeadlessHost(step: 0.1);

@@ -147,6 +147,22 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_character_limit_never_cuts_an_emoji_in_half()
+    {
+        using var f = new UiFixture();
+        var field = MakeField(f, limit: 3);
+        field.OnSelect();
+        field.OnTextInput("ab\U0001F600");
+        Assert.Equal("ab", field.Text);
+        field.Text = "a\U0001F600\U0001F600";
+        Assert.Equal("a\U0001F600", field.Text);
+        field.Text = "";
+        f.Host.Loop.Platform.Clipboard.SetText("\U0001F600\U0001F600");
+        field.OnEditKey(EditKey.Paste);
+        Assert.Equal("\U0001F600", field.Text);
+    }
+
+    [Fact]
     public void A_handler_that_rewrites_the_text_is_not_called_again_for_its_own_rewrite()
     {
         using var f = new UiFixture();

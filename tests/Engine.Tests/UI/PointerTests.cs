@@ -67,6 +67,44 @@ public class PointerTests
     }
 
     [Fact]
+    public void Nested_masks_clip_hits_to_their_overlap()
+    {
+        using var f = new UiFixture();
+        var outer = f.Canvas.Child("Outer").Center(200, 200);
+        outer.Object.AddComponent<RectMask>();
+        var inner = outer.Child("Inner").Center(300, 100, 150, 0);
+        inner.Object.AddComponent<RectMask>();
+        var clicks = 0;
+        inner.Child("B").Fill().Button("b", onClick: () => clicks++);
+        f.Host.RunFrame();
+        var c = UiFixture.SurfaceCenter(outer);
+        f.Tap(c + new Vector2(150, 0)); // inside the inner mask, outside the outer one
+        f.Tap(c + new Vector2(-50, 0)); // inside the outer mask, left of the inner one
+        Assert.Equal(0, clicks);
+        f.Tap(c + new Vector2(50, 0));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_button_destroyed_while_pressed_gets_no_click_and_the_next_press_works()
+    {
+        using var f = new UiFixture();
+        var clicks = 0;
+        var b = f.Canvas.Child("B").Center(300, 120).Button("OK", primary: true, () => clicks++);
+        var c = UiFixture.SurfaceCenter(b);
+        f.Host.Input.Press(c);
+        f.Host.RunFrame();
+        SceneObject.Destroy(b.Object);
+        f.Host.RunFrame();
+        f.Host.Input.Release(c);
+        f.Host.RunFrames(2);
+        Assert.Equal(0, clicks);
+        f.Canvas.Child("B2").Center(300, 120).Button("OK", primary: true, () => clicks++);
+        f.Tap(c);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Canvases_with_a_higher_sort_order_are_hit_first()
     {
         using var f = new UiFixture();

@@ -57,4 +57,28 @@ public class ScrollRectTests
         Assert.Equal(0.5f, seen[^1], 3);
         for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] <= seen[i - 1] + 1e-4f);
     }
+
+    [Fact]
+    public void A_drag_past_the_top_stops_there_or_pulls_elastically_and_springs_back()
+    {
+        using var f = new UiFixture();
+        var scroll = MakeList(f);
+        var c = UiFixture.SurfaceCenter((RectTransform)scroll.Transform);
+        var down = c + new Vector2(0, 200);
+
+        scroll.Elastic = false;
+        f.Host.Input.Press(c).Move(c + new Vector2(0, 100), 1).Move(down, 2).Release(down, 3);
+        f.Host.RunFrames(12);
+        Assert.Equal(0f, scroll.Content!.AnchoredPosition.Y, 1);
+
+        scroll.Elastic = true;
+        f.Host.Input.Press(c).Move(c + new Vector2(0, 100), 1).Move(down, 2);
+        f.Host.RunFrames(3);
+        var pulled = scroll.Content.AnchoredPosition.Y;
+        Assert.InRange(pulled, -200f, -10f);
+        f.Host.Input.Release(down);
+        f.Host.RunFrames(120);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
 }
