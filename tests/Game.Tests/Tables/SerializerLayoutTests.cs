@@ -399,4 +399,18 @@ public sealed class SerializerLayoutTests
         Assert.Equal("_CalledWhenFinished",
             Assert.Throws<ArgumentNullException>(() => SerializerAsync.SerializeAndCall(null!, 1, false, false, null)).ParamName);
     }
+
+    [Fact]
+    public void A_failed_async_request_finishes_with_its_error_instead_of_waiting_for_ever()
+    {
+        var request = Quarnel.Serialization.IO.Helper.SerializerAsyncRequestFactory.CreateDeserializerAsyncRequest(typeof(int), [1, 2], false, false, null);
+        Assert.True(SpinWait.SpinUntil(() => !request.KeepWaiting, TimeSpan.FromSeconds(10)), "the request never finished");
+        Assert.Null(request.Object);
+        Assert.StartsWith("Could not deserialize System.Int32", Assert.IsType<SerializerException>(request.Error).Message);
+
+        var write = Quarnel.Serialization.IO.Helper.SerializerAsyncRequestFactory.CreateSerializerAsyncRequest(1, false, true, "");
+        Assert.True(SpinWait.SpinUntil(() => write.IsFinished, TimeSpan.FromSeconds(10)), "the request never finished");
+        Assert.Null(write.Bytes);
+        Assert.NotNull(write.Error);
+    }
 }

@@ -15,6 +15,9 @@ public sealed class SerializerAsyncRequest : CustomYieldInstruction
 
     public byte[]? Bytes { get; private set; }
 
+    /// <summary>Why the work failed; a failed request finishes too, so nothing waits on it for ever.</summary>
+    public Exception? Error { get; private set; }
+
     public bool IsFinished => isFinished;
 
     public override bool KeepWaiting => !isFinished;
@@ -29,6 +32,12 @@ public sealed class SerializerAsyncRequest : CustomYieldInstruction
     public void OnDeserialize(object? value)
     {
         Object = value;
+        isFinished = true;
+    }
+
+    internal void OnFailed(Exception error)
+    {
+        Error = error;
         isFinished = true;
     }
 }
