@@ -10,7 +10,7 @@ namespace Game.Tests.FileFetch;
 public sealed class FileDownloaderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly HttpsTestPeer _peer = new(110, 5443);
+    private readonly HttpsTestPeer _peer = new(110, 0);
     private readonly string _folder = Path.Combine(Directory.CreateTempSubdirectory("filefetch-").FullName, "NextTable");
     private int _inFlight;
     private int _maxInFlight;

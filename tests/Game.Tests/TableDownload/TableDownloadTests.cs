@@ -10,7 +10,7 @@ namespace Game.Tests.TableDownload;
 public sealed class TableDownloadTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly HttpsTestPeer _peer = new(120, 5443);
+    private readonly HttpsTestPeer _peer = new(120, 0);
     private readonly string _data = Directory.CreateTempSubdirectory("tabledownload-").FullName;
     private readonly TableRegistry _registry = TableFixture.Registry();
     private readonly global::TableDownload _download;

@@ -7,7 +7,7 @@ namespace Game.Tests.WebApi;
 public sealed class CertificatePinTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly HttpsTestPeer _peer = new(101, 5001);
+    private readonly HttpsTestPeer _peer = new(101, 0);
 
     public void Dispose()
     {

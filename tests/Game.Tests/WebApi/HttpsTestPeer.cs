@@ -13,33 +13,32 @@ namespace Game.Tests.WebApi;
 /// <summary>A Kestrel HTTPS peer on one loopback address with a self-signed certificate made for it.</summary>
 public sealed class HttpsTestPeer : IDisposable
 {
-    private readonly WebApplication _app;
     private readonly CancellationTokenSource _stopping = new();
+    private WebApplication _app;
 
+    /// <param name="port">0 picks a free port (read it from <see cref="Port"/>); a fixed port is waited for while another peer holds it.</param>
     public HttpsTestPeer(int lastOctet, int port = 5001, X509Certificate2? certificate = null)
     {
         Host = "127.0.0." + lastOctet;
-        Port = port;
         Certificate = certificate ?? MakeCertificate(Host);
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Parse(Host), port, listen => listen.UseHttps(Certificate)));
-        _app = builder.Build();
-        _app.Run(Serve);
-        // A peer of the previous test may still be letting go of the address.
+        // A peer of the previous test, or of a test run beside this one, may still hold the address. A host
+        // that failed to bind cannot be started again, so every try builds a fresh one.
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
+            _app = Build(port);
             try
             {
                 _app.StartAsync().GetAwaiter().GetResult();
                 break;
             }
-            catch (IOException) when (watch.Elapsed < TimeSpan.FromSeconds(5))
+            catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException && watch.Elapsed < TimeSpan.FromSeconds(60))
             {
+                _app.DisposeAsync().AsTask().GetAwaiter().GetResult();
                 Thread.Sleep(100);
             }
         }
+        Port = new Uri(_app.Urls.First()).Port;
     }
 
     public string Host { get; }
@@ -65,6 +64,16 @@ public sealed class HttpsTestPeer : IDisposable
 
     /// <summary>A waiting that lasts until the peer stops: a server that accepted the request and never answers.</summary>
     public CancellationToken Stopping => _stopping.Token;
+
+    private WebApplication Build(int port)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Parse(Host), port, listen => listen.UseHttps(Certificate)));
+        WebApplication app = builder.Build();
+        app.Run(Serve);
+        return app;
+    }
 
     public static X509Certificate2 MakeCertificate(string ipAddress)
     {

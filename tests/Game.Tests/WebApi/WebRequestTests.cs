@@ -9,7 +9,7 @@ namespace Game.Tests.WebApi;
 public sealed class WebRequestTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly HttpsTestPeer _peer = new(100, 5001);
+    private readonly HttpsTestPeer _peer = new(100, 0);
     private readonly string _folder = Directory.CreateTempSubdirectory("webrequest-").FullName;
 
     public void Dispose()
