@@ -50,11 +50,24 @@ internal static class DevLogWriter
         {
             text = string.Format(CultureInfo.InvariantCulture, format, args ?? []);
         }
-        catch (FormatException)
+        catch (Exception)
         {
-            text = format + " " + string.Join(", ", args ?? []);
+            // A bad format, a null one, or an argument whose text throws: log what can be had.
+            text = Fallback(format, args);
         }
         Write(level, null, text);
+    }
+
+    private static string Fallback(string? format, object?[]? args)
+    {
+        try
+        {
+            return format + " " + string.Join(", ", args ?? []);
+        }
+        catch (Exception)
+        {
+            return format ?? "Null";
+        }
     }
 
     // Closes the current file so the next line opens LogFilePath afresh.

@@ -42,8 +42,14 @@ public class DebugLogTests
         DebugLog.Log("{0} {1} {oops", 1);
         DebugLog.Log((object)null!);
         DebugLog.LogFrom<Ranker>(new ThrowingText());
-        Assert.Equal(DebugLog.IsWriting ? 2 : 0, log.Lines.Count);
-        if (DebugLog.IsWriting) Assert.StartsWith("{0} {1} {oops", log.Lines[0].Text);
+        DebugLog.LogWarning(null!, 1);
+        DebugLog.LogError("key {0}", new ThrowingText());
+        Assert.Equal(DebugLog.IsWriting ? 4 : 0, log.Lines.Count);
+        if (DebugLog.IsWriting)
+        {
+            Assert.StartsWith("{0} {1} {oops", log.Lines[0].Text);
+            Assert.Equal("key {0}", log.Lines[3].Text);
+        }
     }
 
     [Fact]
