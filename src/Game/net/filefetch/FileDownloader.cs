@@ -179,8 +179,13 @@ public sealed class FileDownloader : IDownloader
     private async Task Complete(IDownloadFulfiller fulfiller, Task<WebRequest> request)
     {
         await request;
-        Interlocked.Decrement(ref _N);
-        await _Locker.LockAsync(() => DispatchCompletion(fulfiller), null);
+        // Counted off inside the lock: two requests ending together must not both see the other one still
+        // in flight, nor both see none, or the last one is taken for a late one and its file dropped.
+        await _Locker.LockAsync(() =>
+        {
+            Interlocked.Decrement(ref _N);
+            return DispatchCompletion(fulfiller);
+        }, null);
     }
 
     private async Task Settle(Task step)
