@@ -165,8 +165,7 @@ public sealed class UIEventSystem : IFrameSystem
                 dh.OnPointerDown(_data);
             }
             else FindWithObject<IPointerClickHandler>(from, out press);
-            FindWithObject<IDragHandler>(from, out var drag);
-            _data.PointerDrag = drag;
+            _data.PointerDrag = FindDragOwner(from);
         }
         else _data.PointerDrag = null;
         _data.PointerPress = press;
@@ -316,6 +315,19 @@ public sealed class UIEventSystem : IFrameSystem
             var comps = o.Components;
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is T t && (comps[i] is not Behaviour b || b.IsActiveAndEnabled)) return t;
+        }
+        return null;
+    }
+
+    // A control that cannot be used (a display-only slider in a list cell) leaves the drag to the scroll view above it.
+    static SceneObject? FindDragOwner(SceneObject from)
+    {
+        for (var o = from; o != null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is IDragHandler && (comps[i] is not Behaviour b || b.IsActiveAndEnabled && (b is not Selectable s || s.IsInteractable())))
+                    return o;
         }
         return null;
     }

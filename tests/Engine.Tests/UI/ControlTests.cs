@@ -118,6 +118,29 @@ public class ControlTests
         Assert.Equal(5e7, s.Value);
     }
 
+    [Fact]
+    public void A_display_only_slider_in_a_list_row_lets_the_list_scroll()
+    {
+        using var f = new UiFixture();
+        var view = f.Canvas.Child("View").Center(600, 600);
+        var content = view.ScrollList(out var scroll);
+        Slider? gauge = null;
+        for (var i = 0; i < 10; i++)
+        {
+            var row = content.Child("Row" + i).Size(600, 150).Image(Color.Gray);
+            var s = row.Object.AddComponent<Slider>();
+            s.Interactable = false;
+            s.Value = 0.5;
+            gauge ??= s;
+        }
+        f.Host.RunFrames(2);
+        var start = UiFixture.SurfaceCenter(gauge!.RectTransform);
+        f.Host.Input.Press(start).Move(start - new Vector2(0, 60), 1).Move(start - new Vector2(0, 120), 2).Release(start - new Vector2(0, 120), 3);
+        f.Host.RunFrames(5);
+        Assert.True(scroll.Content!.AnchoredPosition.Y >= 60f, $"content at {scroll.Content.AnchoredPosition}");
+        Assert.Equal(0.5, gauge.Value);
+    }
+
     static InputField MakeField(UiFixture f, int limit = 0)
     {
         var n = f.Canvas.Child("Field").Center(600, 100).Image(Color.Gray);
