@@ -80,6 +80,11 @@ public class TimerTests
         Assert.False(timer.IsRunning.CurrentValue);
         Assert.Equal(0, completed);
         Assert.Equal(TimeSpan.FromMilliseconds(1000 - 51), timer.OnCurrentChanged.CurrentValue);
+
+        // The round ended for another reason: the mode shows zero itself, and the stopped timer leaves it.
+        timer.OnCurrentChanged.Value = TimeSpan.Zero;
+        host.RunFrames(3);
+        Assert.Equal(TimeSpan.Zero, timer.OnCurrentChanged.CurrentValue);
     }
 
     [Fact]

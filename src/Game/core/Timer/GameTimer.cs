@@ -13,8 +13,11 @@ public sealed class GameTimer : Timer
         _current = new ReactiveProperty<TimeSpan>(Due);
     }
 
-    /// <summary>The remaining game time; its last value is the negative overshoot of the frame that ended the count.</summary>
-    public ReadOnlyReactiveProperty<TimeSpan> OnCurrentChanged => _current;
+    /// <summary>
+    /// The remaining game time; its last value is the negative overshoot of the frame that ended the count.
+    /// Writable so that a mode ending its round early can show zero after <see cref="Stop"/>.
+    /// </summary>
+    public ReactiveProperty<TimeSpan> OnCurrentChanged => _current;
 
     public static GameTimer FromSecond(double seconds) => new(TimerSpans.FromSeconds(seconds).Ticks);
 
