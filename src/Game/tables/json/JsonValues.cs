@@ -62,20 +62,25 @@ public static class JsonValues
             return ReadFloating(json, type);
         if (json.ValueKind != JsonValueKind.Number)
             throw Mismatch(json, "a number");
-        object? number = Type.GetTypeCode(type) switch
-        {
-            TypeCode.Byte => json.TryGetByte(out byte b) ? b : null,
-            TypeCode.Int16 => json.TryGetInt16(out short s) ? s : null,
-            TypeCode.UInt16 => json.TryGetUInt16(out ushort us) ? us : null,
-            TypeCode.Int32 => json.TryGetInt32(out int i) ? i : null,
-            TypeCode.UInt32 => json.TryGetUInt32(out uint ui) ? ui : null,
-            TypeCode.Int64 => json.TryGetInt64(out long l) ? l : null,
-            TypeCode.UInt64 => json.TryGetUInt64(out ulong ul) ? ul : null,
-            TypeCode.Decimal => json.TryGetDecimal(out decimal d) ? d : null,
-            _ => throw new TableJsonException("the column type " + type.Name + " is not supported"),
-        };
-        return number ?? throw Mismatch(json, "a whole number that fits " + type.Name);
+        if (Type.GetTypeCode(type) is < TypeCode.Byte or > TypeCode.Decimal)
+            throw new TableJsonException("the column type " + type.Name + " is not supported");
+        return Whole(json, type) ?? throw Mismatch(json, "a whole number that fits " + type.Name);
     }
+
+    /// <summary>The number as <paramref name="type"/>, or null when it does not fit; never cut to its low bits.</summary>
+    private static object? Whole(JsonElement json, Type type) => Type.GetTypeCode(type) switch
+    {
+        TypeCode.SByte => json.TryGetSByte(out sbyte sb) ? sb : null,
+        TypeCode.Byte => json.TryGetByte(out byte b) ? b : null,
+        TypeCode.Int16 => json.TryGetInt16(out short s) ? s : null,
+        TypeCode.UInt16 => json.TryGetUInt16(out ushort us) ? us : null,
+        TypeCode.Int32 => json.TryGetInt32(out int i) ? i : null,
+        TypeCode.UInt32 => json.TryGetUInt32(out uint ui) ? ui : null,
+        TypeCode.Int64 => json.TryGetInt64(out long l) ? l : null,
+        TypeCode.UInt64 => json.TryGetUInt64(out ulong ul) ? ul : null,
+        TypeCode.Decimal => json.TryGetDecimal(out decimal d) ? d : null,
+        _ => null,
+    };
 
     public static void Write(Utf8JsonWriter writer, object? value)
     {
@@ -136,21 +141,8 @@ public static class JsonValues
             throw new TableJsonException("\"" + name + "\" is not a member of " + type.Name);
         }
         // A number outside the underlying type would be cut to its low bits and land on another member.
-        if (json.ValueKind == JsonValueKind.Number && Type.GetTypeCode(Enum.GetUnderlyingType(type)) switch
-            {
-                TypeCode.SByte => json.TryGetSByte(out sbyte n) ? n : null,
-                TypeCode.Byte => json.TryGetByte(out byte n) ? n : null,
-                TypeCode.Int16 => json.TryGetInt16(out short n) ? n : null,
-                TypeCode.UInt16 => json.TryGetUInt16(out ushort n) ? n : null,
-                TypeCode.Int32 => json.TryGetInt32(out int n) ? n : null,
-                TypeCode.UInt32 => json.TryGetUInt32(out uint n) ? n : null,
-                TypeCode.Int64 => json.TryGetInt64(out long n) ? n : null,
-                TypeCode.UInt64 => json.TryGetUInt64(out ulong n) ? n : (object?)null,
-                _ => null,
-            } is { } number)
-        {
+        if (json.ValueKind == JsonValueKind.Number && Whole(json, Enum.GetUnderlyingType(type)) is { } number)
             return Enum.ToObject(type, number);
-        }
         throw Mismatch(json, "a member name of " + type.Name + " or a number that fits it");
     }
 
