@@ -96,25 +96,12 @@ public class SettingsAssetsTests : IClassFixture<BuiltDataSet>
     [InlineData("{ not json", "GlobalValue")]
     public void A_malformed_asset_is_a_clear_error_and_keeps_the_defaults(string json, string mentioned)
     {
-        using var host = new HeadlessHost();
-        var root = Directory.CreateTempSubdirectory("settings-").FullName;
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(root, "resources", "Settings"));
-            File.WriteAllText(Path.Combine(root, "resources", "Settings", "GlobalValue.json"), json);
-            host.Loop.Resources.AssetsRoot = root;
+        var (loaded, error) = LoadWritten(Global.GlobalValuePath, json);
 
-            var loaded = InGame.Settings.SettingsAsset.Load<GlobalValue>(Global.GlobalValuePath, out var error);
-
-            Assert.Null(loaded);
-            Assert.NotNull(error);
-            Assert.Contains("Settings/GlobalValue", error);
-            Assert.Contains(mentioned, error);
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        Assert.Null(loaded);
+        Assert.NotNull(error);
+        Assert.Contains("Settings/GlobalValue", error);
+        Assert.Contains(mentioned, error);
     }
 
     // A null where the code expects a list or a record fails the load, not the first screen that reads it.
@@ -126,6 +113,17 @@ public class SettingsAssetsTests : IClassFixture<BuiltDataSet>
     [InlineData(Global.ColorSettingsPath, "{ \"grades\": null }", "grades")]
     [InlineData(Global.ChatChannelSettingPath, "{ \"channelDatas\": [ null ] }", "channelDatas")]
     public void A_null_list_or_record_is_a_clear_error(string path, string json, string mentioned)
+    {
+        var (loaded, error) = LoadWritten(path, json);
+
+        Assert.Null(loaded);
+        Assert.NotNull(error);
+        Assert.Contains(path, error);
+        Assert.Contains(mentioned, error);
+    }
+
+    // Writes one asset into a throwaway assets folder and loads it from there as its record type.
+    private static (object? Loaded, string? Error) LoadWritten(string path, string json)
     {
         using var host = new HeadlessHost();
         var root = Directory.CreateTempSubdirectory("settings-").FullName;
@@ -139,17 +137,14 @@ public class SettingsAssetsTests : IClassFixture<BuiltDataSet>
             string? error;
             object? loaded = path switch
             {
+                Global.GlobalValuePath => InGame.Settings.SettingsAsset.Load<GlobalValue>(path, out error),
                 Global.LocalizeSettingPath => InGame.Settings.SettingsAsset.Load<LocalizeSetting>(path, out error),
                 Global.CharacterValuePath => InGame.Settings.SettingsAsset.Load<InGame.Settings.CharacterValue>(path, out error),
                 Global.InGameValuePath => InGame.Settings.SettingsAsset.Load<InGame.Settings.InGameValue>(path, out error),
                 Global.ColorSettingsPath => InGame.Settings.SettingsAsset.Load<InGame.Settings.ColorSettings>(path, out error),
                 _ => InGame.Settings.SettingsAsset.Load<Utile.Chat.ChatChannelSetting>(path, out error),
             };
-
-            Assert.Null(loaded);
-            Assert.NotNull(error);
-            Assert.Contains(path, error);
-            Assert.Contains(mentioned, error);
+            return (loaded, error);
         }
         finally
         {
