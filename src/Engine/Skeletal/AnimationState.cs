@@ -66,7 +66,7 @@ public sealed class AnimationState
         {
             var d = last.Animation.Duration;
             if (d > 0)
-                delay += last.Loop ? d * (1 + (int)(last.TrackTime / d)) : MathF.Max(d, last.TrackTime);
+                delay += last.Loop ? NextSeam(last) : MathF.Max(d, last.TrackTime);
             else
                 delay = last.TrackTime;
             delay = MathF.Max(delay, 0);
@@ -157,26 +157,38 @@ public sealed class AnimationState
             return true;
         }
         // A time exactly on a loop seam belongs to the loop it ends, so the seam's completion is raised once
-        // and the next loop's events at 0 wait until time moves past it.
-        var iteration = from <= 0 ? 0 : (int)MathF.Ceiling(from / d) - 1;
-        var lo = from < 0 ? -1 : from - iteration * d;
+        // and the next loop's events at 0 wait until time moves past it. Seams are counted on the entry rather than
+        // worked out again from the track time, so float rounding can neither skip an event keyed at the end nor
+        // raise a seam twice.
+        var starting = from < 0;
+        var lo = starting ? -1 : entry.RaisedTo;
         for (var guard = 0; guard < MaxLoopsPerUpdate; guard++)
         {
-            var start = iteration * d;
-            var end = start + d;
-            if (lo < d)
+            if (to >= NextSeam(entry))
             {
-                var hi = MathF.Min(to, end) - start;
-                if (events is not null && !RaiseEvents(trackIndex, entry, events, lo, hi)) return false;
-                if (to < end) return true;
+                if (events is not null && !RaiseEvents(trackIndex, entry, events, lo, d)) return false;
+                entry.LoopsDone++;
+                entry.RaisedTo = lo = -1;
+                starting = false;
                 if (!RaiseComplete(trackIndex, entry)) return false;
+                continue;
             }
-            if (to <= end) return true;
-            iteration++;
-            lo = -1;
+            var hi = to - entry.LoopsDone * d;
+            if (hi > lo && (hi > 0 || starting))
+            {
+                entry.RaisedTo = hi;
+                if (events is not null && !RaiseEvents(trackIndex, entry, events, lo, hi)) return false;
+            }
+            return true;
         }
+        // More loops than one update raises: skip the rest and carry on from where the time is.
+        entry.LoopsDone = (int)(to / d);
+        entry.RaisedTo = to - entry.LoopsDone * d;
         return true;
     }
+
+    // The track time at which a looping entry completes its current loop; the queue uses the same value to switch there.
+    private static float NextSeam(TrackEntry entry) => (entry.LoopsDone + 1) * entry.Animation.Duration;
 
     private bool RaiseEvents(int trackIndex, TrackEntry entry, SkeletonEvent[] events, float lo, float hi)
     {

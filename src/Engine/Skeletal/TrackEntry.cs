@@ -32,6 +32,10 @@ public sealed class TrackEntry
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
     internal bool Started { get; set; }
+    /// <summary>Loop seams passed (completions raised) by a looping entry.</summary>
+    internal int LoopsDone { get; set; }
+    /// <summary>Time within the current loop up to which events are raised; -1 before any.</summary>
+    internal float RaisedTo { get; set; } = -1;
 
     /// <summary>The animation has played to its end at least once.</summary>
     public bool IsComplete => Started && Delay <= 0 && TrackTime >= Animation.Duration;

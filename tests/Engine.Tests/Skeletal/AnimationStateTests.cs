@@ -36,6 +36,35 @@ public class AnimationStateTests
             string.Join(' ', log));
     }
 
+    [Theory]
+    [InlineData(0.7f, 1)]
+    [InlineData(0.3f, 1)]
+    [InlineData(1f / 3, 1)]
+    [InlineData(1f / 60, 1)]
+    [InlineData(0.45f, 9)]
+    [InlineData(0.1f, 3)]
+    public void Every_seam_raises_its_end_event_and_one_completion_whatever_the_rounding(float duration, int stepsPerLoop)
+    {
+        var d = duration.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        var seams = SkeletonJson.Read($$"""
+            { "bones": [ { "name": "Root" } ], "slots": [],
+              "animations": { "a": { "duration": {{d}}, "events": [ { "time": 0, "name": "Start" }, { "time": {{d}}, "name": "End" } ] } } }
+            """, "Seams");
+        var state = new AnimationState(seams);
+        var seen = new System.Text.StringBuilder();
+        state.Event += (_, e) => seen.Append(e.Name[0]);
+        state.Complete += _ => seen.Append('c');
+        state.SetAnimation(0, "a", loop: true);
+        const int loops = 200;
+        for (var i = 0; i < loops * stepsPerLoop; i++) state.Update(duration / stepsPerLoop);
+
+        // Start, End, completion, loop after loop: none skipped, none twice. The summed steps may stop a hair short of the last seam.
+        var text = seen.ToString();
+        var full = string.Concat(Enumerable.Repeat("SEc", loops));
+        Assert.True(full.StartsWith(text, StringComparison.Ordinal) || text == full + "S", text);
+        Assert.InRange(text.Length, full.Length - 3, full.Length + 1);
+    }
+
     [Fact]
     public void One_large_step_over_several_loops_completes_once_per_loop()
     {
