@@ -14,7 +14,8 @@ public sealed class GameWebApiTests : IDisposable
 
     public GameWebApiTests()
     {
-        _api = new GameWebApi(() => _peer.Host, () => _peer.Pin) { Timeout = TimeSpan.FromMilliseconds(800) };
+        // Roomy, so a busy machine's slow handshake is not taken for a time-out; the time-out case sets its own.
+        _api = new GameWebApi(() => _peer.Host, () => _peer.Pin) { Timeout = TimeSpan.FromSeconds(5) };
         _api.registApiPath();
     }
 
@@ -87,9 +88,12 @@ public sealed class GameWebApiTests : IDisposable
             _peer.Delays["/any"] = TimeSpan.FromSeconds(30);
         else
             Answer(status, body);
-        GameWebApi api = what == "unreachable"
-            ? new GameWebApi(() => "127.0.0.149", () => _peer.Pin) { Timeout = TimeSpan.FromSeconds(5) }
-            : _api;
+        GameWebApi api = what switch
+        {
+            "unreachable" => new GameWebApi(() => "127.0.0.149", () => _peer.Pin) { Timeout = TimeSpan.FromSeconds(5) },
+            "time-out" => new GameWebApi(() => _peer.Host, () => _peer.Pin) { Timeout = TimeSpan.FromMilliseconds(800) },
+            _ => _api,
+        };
         api.registApiPath();
         var passed = new AnyHttpPostRetForm();
 
