@@ -149,6 +149,26 @@ public sealed class FileDownloaderTests : IDisposable
     }
 
     [Fact]
+    public async Task Requests_ending_together_off_the_main_thread_all_keep_their_files()
+    {
+        // Without a loop the completions run on pool threads at once; the last of them must end the run, not
+        // be taken for a late request whose file is dropped.
+        Serve((_, _) => 50);
+        string[] names = Enumerable.Range(0, 8).Select(i => "Table" + i + ".bytes").ToArray();
+        for (int run = 0; run < 12; run++)
+        {
+            FileDownloader.PrepareDownloadFolder(_folder);
+            FileDownloader downloader = Downloader(names);
+            Task<bool> download;
+            using (ExecutionContext.SuppressFlow())
+                download = Task.Run(downloader.Download);
+
+            Assert.True(await download.WaitAsync(TimeSpan.FromSeconds(30)), "run " + run);
+            Assert.Equal(names.Order(), FilesInFolder());
+        }
+    }
+
+    [Fact]
     public void Refused_lists_and_calls_say_why()
     {
         var bad = Assert.Throws<ArgumentException>(() => new FileDownloader(["not a uri"]));
