@@ -145,6 +145,7 @@ public sealed partial class SceneObject : EngineObject
         if (!ReferenceEquals(newScene, _scene)) SetSceneRecursive(newScene);
 
         _transform.ParentChanged();
+        _transform.OnReparented();
         if (worldPositionStays)
         {
             var ps = parent?._transform.LossyScale ?? Vector3.One;

@@ -171,6 +171,9 @@ public class Transform : Component
 
     internal void ParentChanged() => MarkChanged();
 
+    /// <summary>The object was moved under another parent (after <see cref="ParentChanged"/>).</summary>
+    internal virtual void OnReparented() { }
+
     private void InvalidateFromParent()
     {
         if (_worldDirty) return;

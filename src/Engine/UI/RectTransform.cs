@@ -176,4 +176,7 @@ public class RectTransform : Transform
     }
 
     internal void SyncFromParent() => Relayout();
+
+    // Anchors and offsets are relative to the parent: a new parent gives a new size and place.
+    internal override void OnReparented() => Relayout();
 }

@@ -28,6 +28,31 @@ public class LayoutTests
         Assert.Equal(new Vector2(590, 55), child.Rect.Size);
     }
 
+    [Fact]
+    public void A_rectangle_moved_to_another_parent_takes_its_place_in_the_new_one()
+    {
+        using var f = new UiFixture();
+        var small = f.Canvas.Child("Small").Center(200, 100);
+        var big = f.Canvas.Child("Big").Center(800, 600, 0, 300);
+        var panel = small.Child("Panel").Fill(10, 10, 10, 10);
+        var badge = small.Child("Badge").Place(new Vector2(1, 1), 40, 40, -20, -20);
+        Assert.Equal(new Vector2(180, 80), panel.Rect.Size);
+
+        panel.Object.SetParent(big.Object);
+        badge.Object.SetParent(big.Object);
+        Assert.Equal(new Vector2(780, 580), panel.Rect.Size);
+        Assert.Equal(big.Rect.WorldRect.X + 10, panel.Rect.WorldRect.X, 3);
+        // Anchored to the new parent's top-right corner.
+        Assert.Equal(big.Rect.WorldRect.X + 800 - 60, badge.Rect.WorldRect.X, 3);
+        Assert.Equal(big.Rect.WorldRect.Y + 600 - 60, badge.Rect.WorldRect.Y, 3);
+
+        // Out of a rectangle (a pool's plain holder) and back in.
+        var holder = new SceneObject("Holder");
+        panel.Object.SetParent(holder);
+        panel.Object.SetParent(small.Object);
+        Assert.Equal(new Vector2(180, 80), panel.Rect.Size);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1f)]
     [InlineData(540, 960, 0.5f)]
