@@ -23,6 +23,7 @@ public static class WebApi
     public const int MaxBodyBytes = 64 * 1024;
 
     private static readonly string[] s_platforms = ["google", "apple"];
+    private static readonly string[] s_noticeLanguages = ["Korean", "Japanese", "ChineseTraditional", "Vietnamese", "Thai", "Indonesian", "English"];
 
     public static WebApplication Build(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, WebState state)
     {
@@ -139,15 +140,24 @@ public static class WebApi
 
     private static string NewToken() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
 
-    private static Dictionary<string, object> Notice(EventNotice notice) => new()
+    private static Dictionary<string, object> Notice(EventNotice notice)
     {
-        ["EventKey"] = notice.EventKey,
-        ["EventType"] = notice.EventType,
-        ["Start"] = notice.Start.ToUniversalTime().ToString("O"),
-        ["End"] = notice.End.ToUniversalTime().ToString("O"),
-        ["RegisTime"] = notice.RegisTime.ToUniversalTime().ToString("O"),
-        ["ImgUrl"] = string.Empty,
-        ["TitleEnglish"] = notice.TitleEnglish,
-        ["BodyEnglish"] = notice.BodyEnglish,
-    };
+        var form = new Dictionary<string, object>
+        {
+            ["EventKey"] = notice.EventKey,
+            ["EventType"] = notice.EventType,
+            ["Start"] = notice.Start.ToUniversalTime().ToString("O"),
+            ["End"] = notice.End.ToUniversalTime().ToString("O"),
+            ["RegisTime"] = notice.RegisTime.ToUniversalTime().ToString("O"),
+            ["ImgUrl"] = string.Empty,
+        };
+        // The client shows the pair of its display language and finds nothing in a missing key; the local server
+        // writes notices in English only, so every language gets that text.
+        foreach (string language in s_noticeLanguages)
+        {
+            form["Title" + language] = notice.TitleEnglish;
+            form["Body" + language] = notice.BodyEnglish;
+        }
+        return form;
+    }
 }

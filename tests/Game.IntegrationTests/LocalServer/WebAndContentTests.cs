@@ -84,6 +84,28 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         }
     }
 
+    [Fact]
+    public async Task Event_notices_carry_a_title_and_body_for_every_display_language()
+    {
+        var start = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+        _host.Web.Events = [new global::LocalServer.Web.EventNotice(7, "MAINTENANCE", start, start.AddHours(2), start.AddDays(-1), "Down for repairs", "Back at 11:00")];
+        try
+        {
+            JsonElement notice = (await PostAsync("/api/Event", new { })).GetProperty("results").EnumerateArray().Single();
+            Assert.Equal((7, "MAINTENANCE"), (notice.GetProperty("EventKey").GetInt32(), notice.GetProperty("EventType").GetString()));
+            Assert.Equal(start, notice.GetProperty("Start").GetDateTime().ToUniversalTime());
+            foreach (string language in new[] { "Korean", "Japanese", "ChineseTraditional", "Vietnamese", "Thai", "Indonesian", "English" })
+            {
+                Assert.Equal("Down for repairs", notice.GetProperty("Title" + language).GetString());
+                Assert.Equal("Back at 11:00", notice.GetProperty("Body" + language).GetString());
+            }
+        }
+        finally
+        {
+            _host.Web.Events = [];
+        }
+    }
+
     [Theory]
     [InlineData("/any", "not json")]
     [InlineData("/any", "[1,2]")]
