@@ -28,11 +28,9 @@ public static class WindowRunner
     public static void Run(DesktopOptions options, TimeSpan timeout)
     {
         if (!OneWindow.Wait(timeout)) throw new TimeoutException("another window is still running in this process");
-        var release = true;
+        var run = new PendingRun();
         try
         {
-            Exception? failure = null;
-            using var done = new ManualResetEventSlim();
             _ = Worker.Value;
             Work.Add(() =>
             {
@@ -44,27 +42,58 @@ public static class WindowRunner
                 }
                 catch (Exception ex)
                 {
-                    failure = ex;
+                    run.Failure = ex;
                 }
                 finally
                 {
-                    done.Set();
+                    run.Finish();
                 }
             });
-            if (!done.Wait(timeout))
-            {
-                // The worker is stuck in that window: later runs must not queue behind it for ever.
-                release = false;
-                throw new TimeoutException($"the window did not finish within {timeout.TotalSeconds:0} s (GL may be unable to start)");
-            }
-            if (failure != null)
-                throw new InvalidOperationException(
-                    "The desktop window could not run. It needs OpenGL through SDL: with no display set SDL_VIDEODRIVER=offscreen " +
-                    $"(EGL and Mesa: libegl1, libgl1-mesa-dri) or use xvfb-run. Cause: {failure.GetType().Name}: {failure.Message}", failure);
         }
-        finally
+        catch
         {
-            if (release) OneWindow.Release();
+            OneWindow.Release();
+            throw;
+        }
+        if (!run.Done.Wait(timeout) && run.Abandon())
+        {
+            // The worker is stuck in that window; it lets the next run in when it comes back.
+            throw new TimeoutException($"the window did not finish within {timeout.TotalSeconds:0} s (GL may be unable to start)");
+        }
+        OneWindow.Release();
+        if (run.Failure is { } failure)
+            throw new InvalidOperationException(
+                "The desktop window could not run. It needs OpenGL through SDL: with no display set SDL_VIDEODRIVER=offscreen " +
+                $"(EGL and Mesa: libegl1, libgl1-mesa-dri) or use xvfb-run. Cause: {failure.GetType().Name}: {failure.Message}", failure);
+    }
+
+    // One window's hand-over between the caller and the worker; whichever side is left holding it frees the slot.
+    sealed class PendingRun
+    {
+        readonly object _gate = new();
+        bool _abandoned;
+
+        public ManualResetEventSlim Done { get; } = new();
+        public Exception? Failure { get; set; }
+
+        public void Finish()
+        {
+            lock (_gate)
+            {
+                if (_abandoned) OneWindow.Release();
+                else Done.Set();
+            }
+        }
+
+        /// <summary>False when the window finished meanwhile (the caller then goes on as usual).</summary>
+        public bool Abandon()
+        {
+            lock (_gate)
+            {
+                if (Done.IsSet) return false;
+                _abandoned = true;
+                return true;
+            }
         }
     }
 }

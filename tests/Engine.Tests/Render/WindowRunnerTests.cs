@@ -1,0 +1,31 @@
+using Engine.Desktop;
+
+namespace Engine.Tests.Render;
+
+[Collection("Desktop window")]
+public class WindowRunnerTests
+{
+    static DesktopOptions Small(Action<EngineLoop>? setup = null) => new()
+    {
+        Width = 90,
+        Height = 160,
+        VSync = false,
+        FixedStep = 1 / 60.0,
+        MaxFrames = 2,
+        Setup = setup,
+    };
+
+    [Fact]
+    public void A_window_that_outlives_its_time_out_lets_the_next_one_run_once_it_ends()
+    {
+        using var release = new ManualResetEventSlim();
+        var slow = Small(_ => release.Wait(TimeSpan.FromSeconds(60)));
+        Assert.Throws<TimeoutException>(() => WindowRunner.Run(slow, TimeSpan.FromMilliseconds(300)));
+
+        // The stuck window comes back; the next run waits for it instead of failing for ever after.
+        release.Set();
+        var ran = false;
+        WindowRunner.Run(Small(_ => ran = true), TimeSpan.FromSeconds(60));
+        Assert.True(ran);
+    }
+}
