@@ -24,6 +24,7 @@ public class Transform : Component
         {
             if (_localPosition == value) return;
             _localPosition = value;
+            OnLocalPositionSet();
             MarkChanged();
         }
     }
@@ -63,6 +64,7 @@ public class Transform : Component
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
+        OnLocalPositionSet();
         MarkChanged();
     }
 
@@ -170,6 +172,9 @@ public class Transform : Component
     }
 
     internal void ParentChanged() => MarkChanged();
+
+    /// <summary>The local position was set from outside (before the change is announced).</summary>
+    internal virtual void OnLocalPositionSet() { }
 
     /// <summary>The object was moved under another parent (after <see cref="ParentChanged"/>).</summary>
     internal virtual void OnReparented() { }

@@ -17,6 +17,7 @@ public class RectTransform : Transform
     Vector2 _sizeDelta = new(100f, 100f);
     Vector2 _size = new(100f, 100f);
     int _version;
+    bool _placing;
 
     /// <summary>Counts every change of this rectangle's own layout (size or place in the parent).</summary>
     public int Version => _version;
@@ -142,21 +143,40 @@ public class RectTransform : Transform
 
     Vector2 ParentSize() => Parent is RectTransform p ? p._size : Vector2.Zero;
 
-    void Relayout()
+    // Where the anchors put the pivot when the anchored position is zero, in the parent's local space.
+    Vector2 AnchorPoint()
     {
         var prt = Parent as RectTransform;
         var parentSize = prt?._size ?? Vector2.Zero;
         var parentMin = prt is null ? Vector2.Zero : -prt._pivot * prt._size;
+        return parentMin + Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * parentSize;
+    }
+
+    // A move made on the position itself (a tween, a world position) is kept by later layouts.
+    internal override void OnLocalPositionSet()
+    {
+        if (_placing || Owner is null) return;
+        var lp = LocalPosition;
+        _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorPoint();
+    }
+
+    void Relayout()
+    {
+        var parentSize = ParentSize();
         var size = (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
-        var anchorPoint = parentMin + Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * parentSize;
-        var local = anchorPoint + _anchoredPosition;
+        var local = AnchorPoint() + _anchoredPosition;
         var sizeChanged = size != _size;
         var lp = LocalPosition;
         var placeChanged = lp.X != local.X || lp.Y != local.Y;
         if (!sizeChanged && !placeChanged) return;
         _size = size;
         _version++;
-        if (placeChanged) LocalPosition = new Vector3(local, lp.Z);
+        if (placeChanged)
+        {
+            _placing = true;
+            try { LocalPosition = new Vector3(local, lp.Z); }
+            finally { _placing = false; }
+        }
         else MarkChanged();
         if (sizeChanged)
         {

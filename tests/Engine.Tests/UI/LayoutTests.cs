@@ -53,6 +53,28 @@ public class LayoutTests
         Assert.Equal(new Vector2(180, 80), panel.Rect.Size);
     }
 
+    [Fact]
+    public void A_rectangle_moved_by_its_position_keeps_the_move_when_its_parent_is_laid_out_again()
+    {
+        using var f = new UiFixture();
+        var parent = f.Canvas.Child("P").Center(400, 200);
+        var child = parent.Child("C").Place(Vector2.Zero, 50, 50);
+        Assert.Equal(new Vector3(-200, -100, 0), child.Rect.LocalPosition);
+
+        // As a move tween or a world placement would: the anchored position follows.
+        child.Rect.LocalPosition = new Vector3(-150, -50, 0);
+        Assert.Equal(new Vector2(50, 50), child.Rect.AnchoredPosition);
+        var world = parent.Rect.TransformPoint(new Vector3(20, 30, 0));
+        child.Rect.Position = world;
+        Assert.Equal(new Vector2(220, 130), child.Rect.AnchoredPosition);
+
+        // The parent grows (a resized window, a fitted list): the child stays at its offset from the corner.
+        parent.Size(600, 300);
+        Assert.Equal(new Vector3(-300 + 220, -150 + 130, 0), child.Rect.LocalPosition);
+        child.Rect.SizeDelta = new Vector2(60, 60);
+        Assert.Equal(new Vector3(-300 + 220, -150 + 130, 0), child.Rect.LocalPosition);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1f)]
     [InlineData(540, 960, 0.5f)]
