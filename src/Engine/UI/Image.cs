@@ -48,7 +48,12 @@ public class Image : Graphic
         }
         if (sprite.Placeholder is { } art)
         {
+            // Generated art has no texture to cut, so a fill shows through a clip (gauges, cool-downs).
+            var partial = Type == ImageType.Filled && _fill < 1f;
+            if (partial && _fill <= 0f) return;
+            if (partial) list.PushClip(Filled(r));
             PlaceholderPainter.Paint(list, Measurer, art, Fit(r, Vector2.One), col);
+            if (partial) list.PopClip();
             return;
         }
         switch (Type)
