@@ -7,10 +7,15 @@ internal static class PacketDispatch
     private const string ReceiveLine = "RECEIVE PACKET :[{0}] <color=white>{1}</color> {2}";
 
     /// <returns>How many messages were taken from the queue.</returns>
-    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session)
+    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session) =>
+        Run(queue, manager, session, new List<PacketMessage>());
+
+    /// <param name="batch">A list the caller keeps from frame to frame; it is left empty.</param>
+    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session, List<PacketMessage> batch)
     {
-        List<PacketMessage> list = queue.PopAll();
-        foreach (PacketMessage packet in list)
+        queue.PopAll(batch);
+        int count = batch.Count;
+        foreach (PacketMessage packet in batch)
         {
             var handler = manager.GetPacketHandler(packet.Id);
             if (handler == null)
@@ -30,6 +35,7 @@ internal static class PacketDispatch
                 DebugLog.Log(ReceiveLine, packet.Id, MessageIds.LabelOf(packet.Id), PacketLogText.Of(packet.Message));
         }
 
-        return list.Count;
+        batch.Clear();
+        return count;
     }
 }

@@ -23,12 +23,18 @@ public sealed class PacketQueue
     public List<PacketMessage> PopAll()
     {
         var list = new List<PacketMessage>();
+        PopAll(list);
+        return list;
+    }
+
+    /// <summary>Moves every queued message into <paramref name="into"/> (emptied first), so a per-frame caller can reuse one list.</summary>
+    public void PopAll(List<PacketMessage> into)
+    {
+        into.Clear();
         lock (_lock)
         {
             while (_packetQueue.TryDequeue(out var message))
-                list.Add(message);
+                into.Add(message);
         }
-
-        return list;
     }
 }
