@@ -24,8 +24,16 @@ public sealed class EffectParticle : Behaviour, IObjectPoolItem
     private IEnumerator WaitEnd(ParticleRef p)
     {
         yield return new WaitForSeconds(p.Duration);
-        while (p.IsPlaying || allParticles.Any(other => other.IsPlaying)) yield return null;
+        while (p.IsPlaying || AnyPlaying()) yield return null;
         ObjectPool.Recycle(this);
+    }
+
+    // Polled every frame while the effect fades out, so no enumerator or closure.
+    private bool AnyPlaying()
+    {
+        foreach (var other in allParticles)
+            if (other.IsPlaying) return true;
+        return false;
     }
 
     /// <summary>Spawns the effect at <paramref name="path"/> under <paramref name="parent"/> (position and scale are not applied).</summary>
