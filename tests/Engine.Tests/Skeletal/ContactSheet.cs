@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Drawing;
+using Engine.Desktop;
 using Engine.Skeletal;
 
 namespace Engine.Tests.Skeletal;
@@ -20,7 +21,7 @@ internal static class ContactSheet
         var canvas = new SoftwareCanvas(cellWidth * columns, cellHeight * rows, Color.FromHex("#141B2D"));
         for (var i = 0; i < figures.Count; i++)
             DrawCell(canvas, figures[i].Data, figures[i].Skin, frame, i % columns * cellWidth, i / columns * cellHeight, cellWidth, cellHeight, figurePixels, false, 0.5f);
-        PngWriter.Write(path, canvas.Width, canvas.Height, canvas.ToRgba());
+        PngWriter.Write(path, canvas.Width, canvas.Height, canvas.ToRgba(), opaque: false);
     }
 
     public static void Render(string path, IReadOnlyList<(SkeletonData Data, string Skin)> rows, IReadOnlyList<Frame> frames,
@@ -39,7 +40,7 @@ internal static class ContactSheet
                 DrawCell(canvas, rows[r].Data, rows[r].Skin, frames[c], c * cellWidth, r * cellHeight, cellWidth, cellHeight, figurePixels,
                     c >= mirrorColumnsFrom, knocked ? 0.68f : 0.42f);
             }
-        PngWriter.Write(path, width, height, canvas.ToRgba());
+        PngWriter.Write(path, width, height, canvas.ToRgba(), opaque: false);
     }
 
     private static void DrawCell(SoftwareCanvas canvas, SkeletonData data, string skin, Frame f, float x0, float y0, float w, float h,

@@ -109,6 +109,45 @@ public class LayoutTests
         Assert.Equal(290, a.Rect.Size.X); // stretched across
     }
 
+    [Theory]
+    [InlineData(LayoutAxis.Horizontal, false)]
+    [InlineData(LayoutAxis.Vertical, false)]
+    [InlineData(LayoutAxis.Horizontal, true)]
+    [InlineData(LayoutAxis.Vertical, true)]
+    public void A_linear_group_lays_out_the_same_along_either_axis(LayoutAxis axis, bool fit)
+    {
+        using var f = new UiFixture();
+        var horizontal = axis == LayoutAxis.Horizontal;
+        var group = f.Canvas.Child("G").Center(400, 400);
+        var g = group.Object.AddComponent<LinearLayoutGroup>();
+        g.Axis = axis;
+        g.Spacing = 10;
+        // Main axis: 5 before, 15 after; cross axis: 7 before, 3 after.
+        g.Padding = horizontal ? new Padding(5, 15, 7, 3) : new Padding(7, 3, 5, 15);
+        g.MainAlignment = 1;
+        g.CrossAlignment = 0.5f;
+        g.FitContent = fit;
+        UiNode Sized(string name, float main, float cross) =>
+            horizontal ? group.Child(name).Size(main, cross) : group.Child(name).Size(cross, main);
+        var a = Sized("A", 50, 20);
+        group.Child("Ignored").Size(100, 100).Object.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var b = Sized("B", 30, 40);
+        g.Apply();
+
+        var mainSize = fit ? 5 + 50 + 10 + 30 + 15 : 400;
+        Assert.Equal(mainSize, horizontal ? group.Rect.Size.X : group.Rect.Size.Y, 3);
+        var start = fit ? 5 : 5 + (400 - 20 - 90); // pushed to the end when there is room
+        var origin = group.Rect.WorldRect;
+        void AssertAt(UiNode child, float main, float cross)
+        {
+            var r = child.Rect.WorldRect;
+            Assert.Equal(origin.X + (horizontal ? main : cross), r.X, 3);
+            Assert.Equal(origin.YMax - (horizontal ? cross : main), r.YMax, 3);
+        }
+        AssertAt(a, start, 7 + (390 - 20) * 0.5f);
+        AssertAt(b, start + 60, 7 + (390 - 40) * 0.5f);
+    }
+
     [Fact]
     public void A_grid_fills_rows_of_the_given_column_count()
     {
