@@ -1,0 +1,11 @@
+using R3;
+
+namespace InGame.Stat;
+
+public interface IStatOperator : IStatOperatorProperty, IDisposable
+{
+    /// <summary>Every stat's subscription to this operator.</summary>
+    CompositeDisposable Disposables { get; }
+
+    void Update(long value);
+}

@@ -1,0 +1,11 @@
+namespace InGame.Stat;
+
+/// <summary>What an operator targets and how much it gives.</summary>
+public interface IStatOperatorProperty
+{
+    EStat Target { get; }
+
+    EOperate Operate { get; }
+
+    long DefaultValue { get; }
+}

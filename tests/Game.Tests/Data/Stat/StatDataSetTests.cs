@@ -1,0 +1,25 @@
+using System.Numerics;
+using Brindle;
+using Corvax.Extensions;
+using InGame.Stat;
+
+namespace Game.Tests.Data.Stat;
+
+[Collection(DataSetCollection.Name)]
+public sealed class StatDataSetTests(BuiltDataSet data)
+{
+    [Fact]
+    public void Every_fighter_of_the_data_set_builds_with_every_stat_and_no_battle_point()
+    {
+        var stats = data.Table<TableStat>();
+        foreach (var row in data.Table<TableChar>())
+        {
+            var system = new StatSystem(row, stats);
+            Assert.Equal(stats.Count, system.collection.Count);
+            Assert.Equal(BigInteger.Zero, system.BattlePoint.CurrentValue);
+            foreach (var stat in stats)
+                Assert.Equal(stat.DefaultValue + UtillTool.GetStatValueInRow(stat.Key, row), system[stat.Key].final);
+            Assert.True(system[EStat.HP].current > 0, $"Char {row.Key} starts knocked down");
+        }
+    }
+}
