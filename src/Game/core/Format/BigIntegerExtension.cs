@@ -37,4 +37,13 @@ public static class BigIntegerExtension
         var k = (long)Math.Round(t * 10000d, MidpointRounding.ToEven);
         return (a * (10000 - k) + b * k) / 10000;
     }
+
+    // Totals kept as big integers may pass the 64-bit range in a long run; where one has to fit 64 bits it
+    // stops at the ends instead of throwing inside a subscription.
+    public static long ToInt64Clamped(this BigInteger value)
+    {
+        if (value > long.MaxValue) return long.MaxValue;
+        if (value < long.MinValue) return long.MinValue;
+        return (long)value;
+    }
 }

@@ -89,7 +89,7 @@ public static class SettingsJson
     {
         foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (field.GetValue(record) is not System.Collections.IList list) continue;
+            if (field.GetValue(record) is not global::System.Collections.IList list) continue;
             foreach (var entry in list)
             {
                 if (entry is null) return field.Name;

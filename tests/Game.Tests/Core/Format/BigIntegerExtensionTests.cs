@@ -92,4 +92,14 @@ public class BigIntegerExtensionTests
     {
         Assert.Equal(new BigInteger(expected), BigIntegerExtension.Lerp(a, b, t));
     }
+
+    [Fact]
+    public void ToInt64Clamped_stops_at_the_64_bit_ends()
+    {
+        Assert.Equal(long.MaxValue, (new BigInteger(long.MaxValue) + 1).ToInt64Clamped());
+        Assert.Equal(long.MaxValue, BigInteger.Pow(10, 40).ToInt64Clamped());
+        Assert.Equal(long.MinValue, (new BigInteger(long.MinValue) - 1).ToInt64Clamped());
+        Assert.Equal(long.MinValue, new BigInteger(long.MinValue).ToInt64Clamped());
+        Assert.Equal(-12345L, new BigInteger(-12345).ToInt64Clamped());
+    }
 }

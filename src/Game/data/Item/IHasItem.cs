@@ -1,0 +1,7 @@
+namespace InGame.Data;
+
+/// <summary>Something that pays or shows one item.</summary>
+public interface IHasItem
+{
+    Item? Item { get; }
+}

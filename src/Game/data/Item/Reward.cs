@@ -1,0 +1,55 @@
+using System.Numerics;
+using Brindle;
+using InGame.System;
+
+namespace InGame.Data;
+
+/// <summary>One row of the reward table: an item and an amount that grows with the stage level.</summary>
+public class Reward : IHasItem, IConsummable
+{
+    private readonly InventorySystem? _inventory;
+
+    public Reward(RowReward rowData) : this(rowData, null)
+    {
+    }
+
+    /// <summary>The inventory in which <see cref="Item"/> is looked up.</summary>
+    public Reward(RowReward rowData, InventorySystem? inventory)
+    {
+        ArgumentNullException.ThrowIfNull(rowData);
+        this.rowData = rowData;
+        count = rowData.RewardCount;
+        _inventory = inventory;
+    }
+
+    public RowReward rowData { get; }
+
+    public BigInteger count { get; }
+
+    /// <summary>The held item this reward pays; none when the inventory lacks the key.</summary>
+    public Item? Item => _inventory?[rowData.RewardKey];
+
+    public static Reward? Create(int rewardKey) => Create(rewardKey, Tables.Reward, null);
+
+    public static Reward? Create(int rewardKey, TableReward table, InventorySystem? inventory)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        return table.Get(rewardKey) is { } row ? new Reward(row, inventory) : null;
+    }
+
+    /// <summary>
+    /// RewardCount plus floor(RewardCount × RewardIncreasePer × (level − 1) / 10000), in single precision as
+    /// the server pays it. Products beyond 32 bits are computed wide, and the amount stops at the 32-bit ends.
+    /// </summary>
+    public int GetRewardCountOnLevel(int level)
+    {
+        int c = rowData.RewardCount;
+        long steps = (long)rowData.RewardIncreasePer * ((long)level - 1);
+        double extra;
+        if (steps is >= int.MinValue and <= int.MaxValue)
+            extra = MathF.Floor((float)c * (float)(int)steps / 10000f);
+        else
+            extra = Math.Floor((double)c * steps / 10000d);
+        return (int)Math.Clamp(c + extra, int.MinValue, int.MaxValue);
+    }
+}
