@@ -12,17 +12,16 @@ namespace LocalServer;
 /// <summary>
 /// The whole local server in one object: data set, players, the TCP game server, and the HTTPS web API and
 /// content host with the server's own certificate. Start with <see cref="StartAsync"/>, end with DisposeAsync
-/// (which saves the players).
+/// (which closes the player database).
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
     public const string PinFileName = "certificate.sha256";
-    public const string SaveFileName = "players.json";
+    public const string DatabaseFileName = "players.db";
 
     private readonly LocalServerOptions _options;
     private readonly X509Certificate2 _certificate;
     private WebApplication? _web;
-    private Timer? _saver;
     private int _disposed;
 
     private LocalServerHost(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, string stateFolder)
@@ -74,11 +73,19 @@ public sealed class LocalServerHost : IAsyncDisposable
             throw new ArgumentException("The local server listens on a loopback address only, not " + options.Address, nameof(options));
         DataSet data = DataSet.Load(options.DataFolder);
         string stateFolder = options.StateFolder ?? LocalServerOptions.DefaultStateFolder(options.Address);
-        Directory.CreateDirectory(stateFolder);
-        var players = new PlayerStore(options.SavePlayers ? Path.Combine(stateFolder, SaveFileName) : null, options.Log);
-        players.Load();
-
-        var host = new LocalServerHost(options, data, players, LocalCertificate.Create(options.Address), stateFolder);
+        OwnerOnly.CreateFolder(stateFolder);
+        var players = new PlayerStore(options.SavePlayers ? Path.Combine(stateFolder, DatabaseFileName) : null, options.Log, options.MaxPlayers, options.MaxPurchasesPerPlayer);
+        LocalServerHost host;
+        try
+        {
+            players.Open();
+            host = new LocalServerHost(options, data, players, LocalCertificate.Create(options.Address), stateFolder);
+        }
+        catch
+        {
+            players.Dispose();
+            throw;
+        }
         try
         {
             await host.StartServicesAsync(cancellation).ConfigureAwait(false);
@@ -95,8 +102,6 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         if (Interlocked.Exchange(ref _disposed, 1) == 1)
             return;
-        if (_saver is not null)
-            await _saver.DisposeAsync().ConfigureAwait(false);
         await Game.DisposeAsync().ConfigureAwait(false);
         if (_web is not null)
         {
@@ -104,7 +109,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             await _web.StopAsync(stop.Token).ConfigureAwait(false);
             await _web.DisposeAsync().ConfigureAwait(false);
         }
-        Players.Save();
+        Players.Dispose();
         _certificate.Dispose();
     }
 
@@ -114,15 +119,14 @@ public sealed class LocalServerHost : IAsyncDisposable
         Game.Start();
         _web = WebApi.Build(_options, Data, Players, _certificate, Web);
         await _web.StartAsync(cancellation).ConfigureAwait(false);
-        _saver = new Timer(_ => Players.Save(), null, _options.SaveInterval, _options.SaveInterval);
         _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");
     }
 
     // Written whole then moved, so a client never reads half a pin.
-    private async Task WritePinAsync(CancellationToken cancellation)
+    private Task WritePinAsync(CancellationToken cancellation)
     {
-        string temp = PinFile + ".tmp";
-        await File.WriteAllTextAsync(temp, CertificatePin, cancellation).ConfigureAwait(false);
-        File.Move(temp, PinFile, overwrite: true);
+        cancellation.ThrowIfCancellationRequested();
+        OwnerOnly.WriteAllText(PinFile, CertificatePin);
+        return Task.CompletedTask;
     }
 }

@@ -19,7 +19,7 @@ public sealed class LocalServerOptions
     /// <summary>The data set: version.json and tables/TableX.json.</summary>
     public string DataFolder { get; set; } = Data.DataSet.DefaultFolder;
 
-    /// <summary>Where the player save and the certificate pin are kept; null = the per-user folder for the address.</summary>
+    /// <summary>Where the player database and the certificate pin are kept; null = the per-user folder for the address.</summary>
     public string? StateFolder { get; set; }
 
     /// <summary>False keeps players in memory only (nothing is read or written).</summary>
@@ -46,7 +46,11 @@ public sealed class LocalServerOptions
     /// <summary>Frames waiting for one client beyond which it is closed.</summary>
     public int SendQueueLimit { get; set; } = 4096;
 
-    public TimeSpan SaveInterval { get; set; } = TimeSpan.FromSeconds(2);
+    /// <summary>Players the store takes; a login of a new user id beyond them is refused.</summary>
+    public int MaxPlayers { get; set; } = Players.PlayerStore.DefaultMaxPlayers;
+
+    /// <summary>Receipts kept per player; a purchase beyond them is refused.</summary>
+    public int MaxPurchasesPerPlayer { get; set; } = Players.PlayerStore.DefaultMaxPurchases;
 
     /// <summary>Where the server's own lines go.</summary>
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine("[local server] " + line);

@@ -1,47 +1,137 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Players;
 
 /// <summary>
-/// Every player in memory, saved to one JSON file: written whole to a temporary file and moved over the old
-/// one, so a crash mid-write never leaves a half file. A save that cannot be read is moved aside and reported.
+/// Every player in memory, each change committed to a SQLite database (WAL journal) in a transaction of its own
+/// before the request's reply goes out. A database that cannot be read, fails its check or holds values out of
+/// range is refused at start and never written. A players file of earlier servers is imported once into a new
+/// database and kept aside.
 /// </summary>
-public sealed class PlayerStore
+public sealed class PlayerStore : IDisposable
 {
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = false };
+    public const int DefaultMaxPlayers = 100_000;
+    public const int DefaultMaxPurchases = 1_000;
 
     private readonly ConcurrentDictionary<string, PlayerState> _players = new(StringComparer.Ordinal);
+    // The state as last committed, to undo a request that failed half way.
+    private readonly ConcurrentDictionary<string, byte[]> _committed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _nicknames = new(StringComparer.OrdinalIgnoreCase);
-    private readonly object _saveLock = new();
+    private readonly object _createLock = new();
+    private readonly object _writeLock = new();
     private readonly Action<string> _log;
-    private int _dirty;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
 
-    public PlayerStore(string? file, Action<string> log)
+    /// <param name="file">The database file; null keeps players in memory only.</param>
+    public PlayerStore(string? file, Action<string> log, int maxPlayers = DefaultMaxPlayers, int maxPurchases = DefaultMaxPurchases)
     {
         File = file;
         _log = log;
+        MaxPlayers = maxPlayers;
+        MaxPurchases = maxPurchases;
     }
 
-    /// <summary>The save file; null keeps players in memory only.</summary>
     public string? File { get; }
 
-    /// <summary>Where a save that could not be read was moved, if one was.</summary>
-    public string? SetAside { get; private set; }
+    public int MaxPlayers { get; }
+
+    /// <summary>Receipts kept per player; a purchase beyond them is refused.</summary>
+    public int MaxPurchases { get; }
+
+    /// <summary>Where an imported players file was moved, if one was.</summary>
+    public string? ImportedFileKeptAs { get; private set; }
 
     public int Count => _players.Count;
 
     public IEnumerable<PlayerState> All => _players.Values;
 
+    /// <summary>Opens (or creates) the database and reads every player. Throws <see cref="PlayerStoreException"/> for a store it will not use.</summary>
+    public void Open()
+    {
+        if (File is null)
+            return;
+        string legacy = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(File))!, LegacySave.FileName);
+        bool fresh = !System.IO.File.Exists(File);
+        List<PlayerState>? imported = null;
+        if (fresh && System.IO.File.Exists(legacy))
+        {
+            try
+            {
+                imported = LegacySave.Read(legacy);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                throw new PlayerStoreException($"The players file {legacy} cannot be imported ({e.Message}); it was left as it is. Move it away to start without those players.", e);
+            }
+            foreach (PlayerState player in imported)
+            {
+                if (PlayerCheck.Problem(player, MaxPurchases) is { } problem)
+                    throw new PlayerStoreException($"The players file {legacy} holds a player with {problem}; it was left as it is and nothing was imported.");
+            }
+        }
+
+        try
+        {
+            if (fresh)
+                OwnerOnly.CreateFile(File);
+            _connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = File,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+            }.ToString());
+            _connection.Open();
+            Check();
+            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;");
+            StoreSchema.Migrate(_connection, File);
+            PrepareCommands();
+            if (imported is not null)
+                Import(imported, legacy);
+            ReadAll();
+        }
+        catch (SqliteException e)
+        {
+            Close(checkpoint: false);
+            throw new PlayerStoreException($"The player database {File} cannot be used ({e.Message}); it was left as it is. Restore a copy or move it away to start without players.", e);
+        }
+        catch
+        {
+            Close(checkpoint: false);
+            throw;
+        }
+        foreach (string file in new[] { File, File + "-wal", File + "-shm" })
+            OwnerOnly.Restrict(file);
+    }
+
     public bool TryGet(string userId, out PlayerState player) => _players.TryGetValue(userId, out player!);
 
-    public PlayerState GetOrCreate(string userId, DateTime now)
+    /// <summary>The player of a user id, made new if there is none; false when a new one would pass the cap.</summary>
+    public bool TryGetOrCreate(string userId, DateTime now, out PlayerState player, out bool created)
     {
-        PlayerState player = _players.GetOrAdd(userId, id => new PlayerState { UserId = id, CreatedAt = now, LastSeen = now });
-        MarkDirty();
-        return player;
+        created = false;
+        if (_players.TryGetValue(userId, out player!))
+            return true;
+        lock (_createLock)
+        {
+            if (_players.TryGetValue(userId, out player!))
+                return true;
+            if (_players.Count >= MaxPlayers)
+                return false;
+            player = new PlayerState { UserId = userId, CreatedAt = now, LastSeen = now };
+            _players[userId] = player;
+            created = true;
+            return true;
+        }
     }
+
+    /// <summary>For tests and tools: the player of a user id, made (not yet committed) if there is none.</summary>
+    public PlayerState GetOrCreate(string userId, DateTime now) =>
+        TryGetOrCreate(userId, now, out PlayerState player, out _) ? player : throw new InvalidOperationException("the player cap is reached");
 
     /// <summary>Reserves a nickname for a player; false when another player holds it (letter case ignored).</summary>
     public bool TryClaimNickname(string nickname, string userId)
@@ -55,115 +145,168 @@ public sealed class PlayerStore
         }
     }
 
-    public void MarkDirty() => Volatile.Write(ref _dirty, 1);
-
-    public bool IsDirty => Volatile.Read(ref _dirty) == 1;
-
-    /// <summary>Reads the save file into memory. A missing file is a fresh start.</summary>
-    public void Load()
+    /// <summary>
+    /// Writes the player's state in a transaction of its own and returns once it is committed. Call with the
+    /// player locked. Throws <see cref="PlayerStoreException"/> when the write fails; the caller then reverts.
+    /// </summary>
+    public void Commit(PlayerState player)
     {
-        if (File is null || !System.IO.File.Exists(File))
-            return;
-        List<PlayerState> players;
-        try
+        byte[] json = PlayerJson.Write(player);
+        if (_connection is not null)
         {
-            players = Parse(System.IO.File.ReadAllBytes(File));
+            lock (_writeLock)
+            {
+                try
+                {
+                    using SqliteTransaction transaction = _connection.BeginTransaction();
+                    _upsert!.Transaction = transaction;
+                    _upsert.Parameters["$id"].Value = player.UserId;
+                    _upsert.Parameters["$nickname"].Value = player.Nickname.Length > 0 ? player.Nickname : DBNull.Value;
+                    _upsert.Parameters["$state"].Value = Encoding.UTF8.GetString(json);
+                    _upsert.Parameters["$at"].Value = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+                    _upsert.ExecuteNonQuery();
+                    transaction.Commit();
+                }
+                catch (Exception e) when (e is SqliteException or InvalidOperationException)
+                {
+                    throw new PlayerStoreException($"The player database {File} could not be written ({e.Message})", e);
+                }
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
-        {
-            SetAside = File + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            System.IO.File.Move(File, SetAside, overwrite: true);
-            _log($"The player save {File} cannot be read ({e.Message}); it was kept as {SetAside} and the server starts without players.");
+        _committed[player.UserId] = json;
+    }
+
+    /// <summary>
+    /// Puts the player back as last committed (call with the player locked). A player never committed is
+    /// removed again, and a nickname it claimed on the way is released.
+    /// </summary>
+    public void Revert(PlayerState player)
+    {
+        string claimed = player.Nickname;
+        if (_committed.TryGetValue(player.UserId, out byte[]? json))
+            PlayerJson.CopyInto(PlayerJson.Read(json), player);
+        else
+            _players.TryRemove(new KeyValuePair<string, PlayerState>(player.UserId, player));
+        ReleaseNickname(claimed, player.UserId);
+    }
+
+    /// <summary>Releases a nickname the player holds in memory but not in its committed state.</summary>
+    public void ReleaseNickname(string nickname, string userId)
+    {
+        if (nickname.Length == 0 || (TryGet(userId, out PlayerState? kept) && string.Equals(kept.Nickname, nickname, StringComparison.OrdinalIgnoreCase) && _committed.ContainsKey(userId)))
             return;
-        }
-        foreach (PlayerState player in players)
+        lock (_nicknames)
         {
-            _players[player.UserId] = player;
-            if (player.Nickname.Length > 0)
-                _nicknames[player.Nickname] = player.UserId;
+            if (_nicknames.TryGetValue(nickname, out string? holder) && holder == userId)
+                _nicknames.Remove(nickname);
         }
     }
 
-    /// <summary>Writes every player if anything changed since the last save; false (and a log line) when the write failed.</summary>
-    public bool Save()
+    public void Dispose() => Close(checkpoint: true);
+
+    private void Close(bool checkpoint)
     {
-        if (File is null)
-            return true;
-        lock (_saveLock)
+        lock (_writeLock)
         {
-            if (Interlocked.Exchange(ref _dirty, 0) == 0)
-                return true;
-            string temp = File + ".tmp";
+            _upsert?.Dispose();
+            _upsert = null;
+            if (_connection is not null)
+            {
+                try
+                {
+                    if (checkpoint)
+                        Execute("PRAGMA wal_checkpoint(TRUNCATE);");
+                }
+                catch (SqliteException e)
+                {
+                    _log("the player database could not fold its journal in at the stop: " + e.Message);
+                }
+                _connection.Dispose();
+                _connection = null;
+            }
+        }
+    }
+
+    // An unreadable or damaged file fails here, before anything is written to it.
+    private void Check()
+    {
+        using SqliteCommand check = _connection!.CreateCommand();
+        check.CommandText = "PRAGMA quick_check;";
+        using SqliteDataReader reader = check.ExecuteReader();
+        var problems = new List<string>();
+        while (reader.Read())
+            problems.Add(reader.GetString(0));
+        if (problems is not ["ok"])
+            throw new PlayerStoreException($"The player database {File} is damaged ({string.Join("; ", problems.Take(3))}); it was left as it is. Restore a copy or move it away to start without players.");
+    }
+
+    private void PrepareCommands()
+    {
+        _upsert = _connection!.CreateCommand();
+        _upsert.CommandText = """
+            INSERT INTO players (user_id, nickname, state, updated_at) VALUES ($id, $nickname, $state, $at)
+            ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname, state = excluded.state, updated_at = excluded.updated_at;
+            """;
+        foreach (string name in new[] { "$id", "$nickname", "$state", "$at" })
+            _upsert.Parameters.Add(new SqliteParameter { ParameterName = name });
+        _upsert.Prepare();
+    }
+
+    private void Import(List<PlayerState> players, string legacy)
+    {
+        using (SqliteTransaction transaction = _connection!.BeginTransaction())
+        {
+            _upsert!.Transaction = transaction;
+            foreach (PlayerState player in players)
+            {
+                _upsert.Parameters["$id"].Value = player.UserId;
+                _upsert.Parameters["$nickname"].Value = player.Nickname.Length > 0 ? player.Nickname : DBNull.Value;
+                _upsert.Parameters["$state"].Value = Encoding.UTF8.GetString(PlayerJson.Write(player));
+                _upsert.Parameters["$at"].Value = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+                _upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        ImportedFileKeptAs = legacy + ".imported";
+        System.IO.File.Move(legacy, ImportedFileKeptAs, overwrite: false);
+        OwnerOnly.Restrict(ImportedFileKeptAs);
+        _log($"imported {players.Count} players from {legacy} into {File}; the file was kept as {ImportedFileKeptAs}");
+    }
+
+    private void ReadAll()
+    {
+        using SqliteCommand read = _connection!.CreateCommand();
+        read.CommandText = "SELECT user_id, state FROM players;";
+        using SqliteDataReader reader = read.ExecuteReader();
+        int row = 0;
+        while (reader.Read())
+        {
+            row++;
+            string userId = reader.GetString(0);
+            string state = reader.GetString(1);
+            PlayerState player;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(File))!);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    Write(stream);
-                    stream.Flush(flushToDisk: true);
-                }
-                System.IO.File.Move(temp, File, overwrite: true);
-                return true;
+                player = PlayerJson.Read(Encoding.UTF8.GetBytes(state));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
-                MarkDirty();
-                TryDelete(temp);
-                _log($"The player save {File} could not be written ({e.Message}); the players stay in memory and the next save tries again.");
-                return false;
+                throw new PlayerStoreException($"The player database {File} holds a player (row {row}) that does not read ({e.Message}); it was left as it is.", e);
             }
+            string? problem = player.UserId != userId ? "a state that names another user id" : PlayerCheck.Problem(player, MaxPurchases);
+            if (problem is not null)
+                throw new PlayerStoreException($"The player database {File} holds a player (row {row}) with {problem}; it was left as it is.");
+            if (player.Nickname.Length > 0 && !TryClaimNickname(player.Nickname, player.UserId))
+                throw new PlayerStoreException($"The player database {File} holds two players with one nickname (row {row}); it was left as it is.");
+            _players[userId] = player;
+            _committed[userId] = Encoding.UTF8.GetBytes(state);
         }
     }
 
-    private void Write(Stream stream)
+    private void Execute(string sql)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        writer.WriteStartObject();
-        writer.WriteNumber("version", 1);
-        writer.WriteStartArray("players");
-        foreach (PlayerState player in _players.Values)
-        {
-            byte[] json;
-            lock (player)
-                json = JsonSerializer.SerializeToUtf8Bytes(player, s_json);
-            writer.WriteRawValue(json, skipInputValidation: true);
-        }
-        writer.WriteEndArray();
-        writer.WriteEndObject();
-    }
-
-    private static List<PlayerState> Parse(byte[] bytes)
-    {
-        using JsonDocument document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object
-            || !document.RootElement.TryGetProperty("players", out JsonElement list)
-            || list.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException("no \"players\" list");
-        var players = new List<PlayerState>();
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        foreach (JsonElement element in list.EnumerateArray())
-        {
-            PlayerState player = element.Deserialize<PlayerState>(s_json) ?? throw new InvalidDataException("a null player");
-            if (string.IsNullOrEmpty(player.UserId) || !ids.Add(player.UserId))
-                throw new InvalidDataException("a player without a user id, or two with the same one");
-            player.Items ??= [];
-            player.BestLevels ??= [];
-            player.LevelRewards ??= [];
-            player.Purchases ??= [];
-            player.Nickname ??= string.Empty;
-            players.Add(player);
-        }
-        return players;
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            System.IO.File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        using SqliteCommand command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }

@@ -52,26 +52,35 @@ public sealed class GameRules : IRequestHandler
         DateTime now = DateTime.UtcNow;
         lock (player)
         {
-            // The last request stands for the logout time: the client sends one at least every 20 seconds.
-            player.LastSeen = now;
-            replies = frame.Message switch
+            try
             {
-                C_SetupNicknameAndCountry setup => [SignUp(player, setup)],
-                C_MainStageMonReward kill => [MonsterReward(player, kill)],
-                C_MainStageClear clear => [Clear(player, clear)],
-                C_MainStageLevelReward claim => LevelReward(player, claim),
-                C_NeedRepeatStage repeat => [Repeat(player, repeat)],
-                C_MsChapterEnter enter => Enter(player, enter),
-                C_GetRanking ranking => Ranking(player, ranking),
-                C_OfflineReward claim => [_timed.ClaimOffline(player, claim.WatchedAd == true)],
-                C_ReceiveAttendanceReward take => [_timed.TakeAttendance(player, take.IsAdReward, now)],
-                C_UpdateQorvRank => [],
-                _ => Unanswered(frame),
-            };
+                // The last request stands for the logout time: the client sends one at least every 20 seconds.
+                player.LastSeen = now;
+                replies = frame.Message switch
+                {
+                    C_SetupNicknameAndCountry setup => [SignUp(player, setup)],
+                    C_MainStageMonReward kill => [MonsterReward(player, kill)],
+                    C_MainStageClear clear => [Clear(player, clear)],
+                    C_MainStageLevelReward claim => LevelReward(player, claim),
+                    C_NeedRepeatStage repeat => [Repeat(player, repeat)],
+                    C_MsChapterEnter enter => Enter(player, enter),
+                    C_GetRanking ranking => Ranking(player, ranking),
+                    C_OfflineReward claim => [_timed.ClaimOffline(player, claim.WatchedAd == true)],
+                    C_ReceiveAttendanceReward take => [_timed.TakeAttendance(player, take.IsAdReward, now)],
+                    C_UpdateQorvRank => [],
+                    _ => Unanswered(frame),
+                };
+                _players.Commit(player);
+            }
+            catch
+            {
+                // Nothing of a request that did not finish stays, in memory or on disk.
+                _players.Revert(player);
+                throw;
+            }
+            foreach (IMessage reply in replies)
+                session.Send(reply);
         }
-        _players.MarkDirty();
-        foreach (IMessage reply in replies)
-            session.Send(reply);
     }
 
     private void Login(ClientSession session, C_Login login)
@@ -84,14 +93,28 @@ public sealed class GameRules : IRequestHandler
         }
         // The id is taken as given: the client sends no proof of its sign-in (see the report on logins).
         DateTime now = DateTime.UtcNow;
-        PlayerState player = _players.GetOrCreate(userId, now);
-        session.UserId = userId;
+        if (!_players.TryGetOrCreate(userId, now, out PlayerState player, out _))
+        {
+            _log("a login of a new player was refused: the store holds its cap of " + _players.MaxPlayers + " players");
+            session.Send(new S_Login { UserId = userId, ErrCode = ErrCode.ParamErr });
+            return;
+        }
         List<IMessage> messages;
         lock (player)
         {
             DateTime lastLogout = player.LastSeen;
-            _timed.AddTimeAway(player, now);
-            player.LastSeen = now;
+            try
+            {
+                _timed.AddTimeAway(player, now);
+                player.LastSeen = now;
+                _players.Commit(player);
+            }
+            catch
+            {
+                _players.Revert(player);
+                throw;
+            }
+            session.UserId = userId;
             messages =
             [
                 new S_Login
@@ -103,9 +126,9 @@ public sealed class GameRules : IRequestHandler
                 },
                 .. _pushes.For(player, now, lastLogout),
             ];
+            foreach (IMessage message in messages)
+                session.Send(message);
         }
-        foreach (IMessage message in messages)
-            session.Send(message);
     }
 
     private IMessage SignUp(PlayerState player, C_SetupNicknameAndCountry setup)

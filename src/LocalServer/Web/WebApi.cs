@@ -115,9 +115,25 @@ public static class WebApi
         {
             // The same receipt twice is one purchase: the answer repeats, nothing is recorded again.
             if (!player.Purchases.Exists(p => p.ReceiptSha256 == hash))
+            {
+                if (player.Purchases.Count >= players.MaxPurchases)
+                {
+                    log("a purchase was refused: the player holds the cap of " + players.MaxPurchases + " receipts");
+                    return Results.Json(new { successful = "0" });
+                }
                 player.Purchases.Add(new PurchaseRecord(DateTime.UtcNow, price, hash));
+                try
+                {
+                    players.Commit(player);
+                }
+                catch (PlayerStoreException e)
+                {
+                    players.Revert(player);
+                    log("a purchase was not recorded: " + e.Message);
+                    return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+                }
+            }
         }
-        players.MarkDirty();
         log("purchase verified for a player, price " + price);
         return Results.Json(new { successful = "1" });
     }

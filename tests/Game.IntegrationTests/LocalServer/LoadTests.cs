@@ -20,7 +20,6 @@ public class LoadTests
     public async Task Two_hundred_clients_log_in_at_once_and_each_clears_a_hundred_stages_with_correct_totals()
     {
         LocalServerOptions options = TestServers.Options(155);
-        options.SaveInterval = TimeSpan.FromMilliseconds(200);
         var watch = Stopwatch.StartNew();
         Dictionary<int, long> expected;
         await using (LocalServerHost host = await LocalServerHost.StartAsync(options))
@@ -39,14 +38,14 @@ public class LoadTests
         _output.WriteLine($"{Clients} clients x {Stages} clears (plus a kill reward each): {played.TotalSeconds:0.00} s wall time");
         Assert.True(played < TimeSpan.FromSeconds(45), "took " + played);
 
-        using JsonDocument save = JsonDocument.Parse(File.ReadAllText(Path.Combine(options.StateFolder!, LocalServerHost.SaveFileName)));
-        var saved = save.RootElement.GetProperty("players").EnumerateArray().ToDictionary(p => p.GetProperty("UserId").GetString()!);
+        using var saved = new global::LocalServer.Players.PlayerStore(Path.Combine(options.StateFolder!, LocalServerHost.DatabaseFileName), _ => { });
+        saved.Open();
         Assert.Equal(Clients, saved.Count);
-        foreach (var (user, player) in saved)
+        foreach (var player in saved.All)
         {
-            Assert.Equal(Stages, player.GetProperty("BestLevels").GetProperty("1").GetInt32());
+            Assert.Equal(Stages, player.BestLevel(1));
             foreach (var (item, total) in expected)
-                Assert.Equal(total, player.GetProperty("Items").GetProperty(item.ToString()).GetInt64());
+                Assert.Equal(total, player.ItemCount(item));
         }
     }
 

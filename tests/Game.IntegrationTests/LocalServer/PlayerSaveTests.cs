@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using LocalServer;
 using LocalServer.Players;
+using Microsoft.Data.Sqlite;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;
@@ -8,7 +9,7 @@ namespace Game.IntegrationTests.LocalServer;
 public class PlayerSaveTests
 {
     [Fact]
-    public async Task Progress_survives_a_restart_of_the_server()
+    public async Task Progress_survives_a_restart_of_the_server_and_the_state_files_are_the_owners_only()
     {
         string state = TestServers.NewFolder();
         long diamonds;
@@ -22,7 +23,11 @@ public class PlayerSaveTests
             await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = 1 });
             diamonds = (await client.ReceiveAsync<S_MainStageClear>()).ChangedItems.Single(i => i.Id == 2).Cnt!.Value;
         }
-        Assert.False(File.Exists(Path.Combine(state, LocalServerHost.SaveFileName + ".tmp")));
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (string file in Directory.GetFiles(state))
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
 
         await using (LocalServerHost host = await LocalServerHost.StartAsync(TestServers.Options(153, state)))
         {
@@ -36,47 +41,138 @@ public class PlayerSaveTests
         }
     }
 
+    public static TheoryData<string, string> Damages() => new()
+    {
+        { "not a database", "not a database" },
+        { "a newer layout", "newer" },
+        { "a state that does not read", "does not read" },
+        { "a count below zero", "out of range" },
+        { "a best level past any cap", "out of range" },
+        { "a row under another user id", "another user id" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_or_out_of_range_database_is_refused_at_start_and_left_as_it_is(string damage, string said)
+    {
+        string file = Path.Combine(TestServers.NewFolder(), LocalServerHost.DatabaseFileName);
+        if (damage == "not a database")
+            File.WriteAllBytes(file, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 7))]);
+        else
+            MakeDatabase(file, damage);
+        byte[] before = File.ReadAllBytes(file);
+
+        var store = new PlayerStore(file, _ => { });
+        var refused = Assert.Throws<PlayerStoreException>(store.Open);
+        Assert.Contains(file, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(said, refused.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(before, File.ReadAllBytes(file));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void A_players_file_of_earlier_servers_is_imported_once_and_kept_aside()
+    {
+        string folder = TestServers.NewFolder();
+        string legacy = Path.Combine(folder, LegacySave.FileName);
+        const string content = """{"version":1,"players":[{"UserId":"old","Nickname":"oldie","Country":3,"Items":{"1":500},"BestLevels":{"1":12}}]}""";
+        File.WriteAllText(legacy, content);
+        var log = new ConcurrentQueue<string>();
+        string file = Path.Combine(folder, LocalServerHost.DatabaseFileName);
+        using (var store = new PlayerStore(file, log.Enqueue))
+        {
+            store.Open();
+            Assert.True(store.TryGet("old", out PlayerState old));
+            Assert.Equal(("oldie", 500L, 12), (old.Nickname, old.ItemCount(1), old.BestLevel(1)));
+            Assert.False(store.TryClaimNickname("OLDIE", "someone"));
+            Assert.Equal(content, File.ReadAllText(store.ImportedFileKeptAs!));
+        }
+        Assert.False(File.Exists(legacy));
+
+        // A players file that turns up later is not imported over the database.
+        File.WriteAllText(legacy, """{"players":[{"UserId":"late"}]}""");
+        using (var store = new PlayerStore(file, log.Enqueue))
+        {
+            store.Open();
+            Assert.Equal(1, store.Count);
+            Assert.True(store.TryGet("old", out _));
+        }
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"players\": 5}")]
     [InlineData("{\"players\": [{\"UserId\": \"\"}]}")]
     [InlineData("{\"players\": [{\"UserId\": \"a\"}, {\"UserId\": \"a\"}]}")]
-    public void A_damaged_save_is_kept_aside_and_reported(string content)
+    [InlineData("{\"players\": [{\"UserId\": \"a\", \"Items\": {\"1\": -5}}]}")]
+    public void A_players_file_that_cannot_be_imported_is_refused_and_left_as_it_is(string content)
     {
-        string file = Path.Combine(TestServers.NewFolder(), "players.json");
-        File.WriteAllText(file, content);
-        var log = new ConcurrentQueue<string>();
-        var store = new PlayerStore(file, log.Enqueue);
-        store.Load();
-
-        Assert.Equal(0, store.Count);
-        Assert.NotNull(store.SetAside);
-        Assert.Equal(content, File.ReadAllText(store.SetAside));
-        Assert.Contains(log, line => line.Contains(store.SetAside, StringComparison.Ordinal));
-
-        store.GetOrCreate("new", DateTime.UtcNow);
-        Assert.True(store.Save());
-        var reloaded = new PlayerStore(file, log.Enqueue);
-        reloaded.Load();
-        Assert.True(reloaded.TryGet("new", out _));
-        Assert.Equal(content, File.ReadAllText(store.SetAside));
+        string folder = TestServers.NewFolder();
+        string legacy = Path.Combine(folder, LegacySave.FileName);
+        File.WriteAllText(legacy, content);
+        string file = Path.Combine(folder, LocalServerHost.DatabaseFileName);
+        var store = new PlayerStore(file, _ => { });
+        var refused = Assert.Throws<PlayerStoreException>(store.Open);
+        Assert.Contains(legacy, refused.Message, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(legacy));
+        Assert.False(File.Exists(file));
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_is_reported_and_tried_again()
+    public void Revert_puts_a_player_back_as_last_committed_and_forgets_one_never_committed()
     {
-        string folder = TestServers.NewFolder();
-        string file = Path.Combine(folder, "players.json");
-        Directory.CreateDirectory(file + ".tmp");
-        var log = new ConcurrentQueue<string>();
-        var store = new PlayerStore(file, log.Enqueue);
-        store.GetOrCreate("p", DateTime.UtcNow);
+        string file = Path.Combine(TestServers.NewFolder(), LocalServerHost.DatabaseFileName);
+        using var store = new PlayerStore(file, _ => { });
+        store.Open();
+        PlayerState kept = store.GetOrCreate("kept", DateTime.UtcNow);
+        kept.Items[1] = 10;
+        store.Commit(kept);
+        kept.Items[1] = 99;
+        kept.BestLevels[1] = 5;
+        Assert.True(store.TryClaimNickname("claimed", "kept"));
+        kept.Nickname = "claimed";
+        store.Revert(kept);
+        Assert.Equal((10L, 0, ""), (kept.ItemCount(1), kept.BestLevel(1), kept.Nickname));
+        Assert.True(store.TryClaimNickname("claimed", "other"));
 
-        Assert.False(store.Save());
-        Assert.True(store.IsDirty);
-        Assert.Single(log);
-        Directory.Delete(file + ".tmp");
-        Assert.True(store.Save());
-        Assert.True(File.Exists(file));
+        PlayerState fresh = store.GetOrCreate("fresh", DateTime.UtcNow);
+        store.Revert(fresh);
+        Assert.False(store.TryGet("fresh", out _));
+    }
+
+    [Fact]
+    public void New_players_stop_at_the_cap()
+    {
+        using var store = new PlayerStore(null, _ => { }, maxPlayers: 2);
+        store.Open();
+        Assert.True(store.TryGetOrCreate("a", DateTime.UtcNow, out _, out bool created) && created);
+        Assert.True(store.TryGetOrCreate("b", DateTime.UtcNow, out _, out _));
+        Assert.False(store.TryGetOrCreate("c", DateTime.UtcNow, out _, out _));
+        Assert.True(store.TryGetOrCreate("a", DateTime.UtcNow, out _, out created) && !created);
+    }
+
+    private static void MakeDatabase(string file, string damage)
+    {
+        using (var store = new PlayerStore(file, _ => { }))
+        {
+            store.Open();
+            store.Commit(store.GetOrCreate("good", DateTime.UtcNow));
+        }
+        using var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False");
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = damage switch
+        {
+            "a newer layout" => "PRAGMA user_version = 99;",
+            "a state that does not read" => "UPDATE players SET state = '{ nope';",
+            "a count below zero" => "UPDATE players SET state = json_set(state, '$.Items', json('{\"1\":-3}'));",
+            "a best level past any cap" => "UPDATE players SET state = json_set(state, '$.BestLevels', json('{\"1\":900000000}'));",
+            "a row under another user id" => "UPDATE players SET user_id = 'someone-else';",
+            _ => throw new ArgumentException(damage),
+        };
+        command.ExecuteNonQuery();
+        using SqliteCommand fold = connection.CreateCommand();
+        fold.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+        fold.ExecuteNonQuery();
     }
 }

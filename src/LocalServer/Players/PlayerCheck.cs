@@ -1,0 +1,54 @@
+namespace LocalServer.Players;
+
+/// <summary>
+/// The ranges a stored player must keep. A value outside them means a damaged or hand-edited store, which the
+/// server refuses rather than plays on.
+/// </summary>
+public static class PlayerCheck
+{
+    public const int MaxUserIdLength = 128;
+    public const int MaxLevel = 100_000;
+    public const int MaxKey = 100_000_000;
+    public const long MaxOfflineMinutes = 366L * 24 * 60;
+
+    private static readonly DateTime s_earliest = DateTime.MinValue;
+    private static readonly DateTime s_latest = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>A user id the server takes: 1 to 128 characters, none of them a control character.</summary>
+    public static bool IsUserId(string? userId) =>
+        !string.IsNullOrEmpty(userId) && userId.Length <= MaxUserIdLength && !userId.Any(char.IsControl);
+
+    /// <summary>What is wrong with a stored player, or null when nothing is.</summary>
+    public static string? Problem(PlayerState player, int maxPurchases)
+    {
+        if (!IsUserId(player.UserId))
+            return "a user id that is empty, too long or holds control characters";
+        if (player.Nickname is null || player.Nickname.Length > 64)
+            return "a nickname longer than 64 characters";
+        if (player.Country is < 0 or > MaxKey)
+            return "country " + player.Country;
+        if (player.Items is null || player.Items.Any(i => i.Key is <= 0 or > MaxKey || i.Value < 0))
+            return "an item key or count out of range";
+        if (player.BestLevels is null || player.BestLevels.Any(l => l.Key is <= 0 or > MaxKey || l.Value is < 0 or > MaxLevel))
+            return "a chapter key or best level out of range";
+        if (player.LevelRewards is null || player.LevelRewards.Any(r => r is null || r.Chapter is <= 0 or > MaxKey || r.Level is <= 0 or > MaxLevel))
+            return "a level reward out of range";
+        if (player.LastCharacterType is < 0 or > 1000 || player.LastPlayedChapter is < 0 or > MaxKey)
+            return "a last character type or chapter out of range";
+        if (player.OfflineMinutes is < 0 or > MaxOfflineMinutes)
+            return "offline minutes " + player.OfflineMinutes;
+        if (player.AttendanceDay is < 0 or > MaxKey)
+            return "attendance day " + player.AttendanceDay;
+        if (player.Purchases is null || player.Purchases.Count > maxPurchases
+            || player.Purchases.Any(p => p is null || p.Price < 0 || p.ReceiptSha256 is not { Length: 64 } || !InRange(p.At)))
+            return "a purchase record out of range, or more than " + maxPurchases;
+        foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt })
+        {
+            if (!InRange(time))
+                return "a time out of range (" + time.ToString("O", System.Globalization.CultureInfo.InvariantCulture) + ")";
+        }
+        return null;
+    }
+
+    private static bool InRange(DateTime time) => time >= s_earliest && time < s_latest;
+}
