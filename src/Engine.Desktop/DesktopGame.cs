@@ -150,11 +150,31 @@ public sealed class DesktopGame : Game
         if (_lastFrameStart >= 0) _frameMs.Add(now - _lastFrameStart);
         _lastFrameStart = now;
         UpdateLetterbox();
+        ApplyFrameRate();
         var dt = _options.FixedStep > 0 ? _options.FixedStep : gameTime.ElapsedGameTime.TotalSeconds;
         var t0 = _clock.Elapsed.TotalMilliseconds;
         Loop.Tick(Math.Clamp(dt, 0, 0.25));
         LastLoopMs = _clock.Elapsed.TotalMilliseconds - t0;
         base.Update(gameTime);
+    }
+
+    // The window paces itself only when the game asks for a rate; otherwise frames follow the display.
+    void ApplyFrameRate()
+    {
+        var rate = Loop.Time.TargetFrameRate;
+        if (rate > 0)
+        {
+            var step = TimeSpan.FromSeconds(1.0 / rate);
+            if (!IsFixedTimeStep || TargetElapsedTime != step)
+            {
+                TargetElapsedTime = step;
+                IsFixedTimeStep = true;
+            }
+        }
+        else if (IsFixedTimeStep)
+        {
+            IsFixedTimeStep = false;
+        }
     }
 
     protected override void Draw(GameTime gameTime)

@@ -19,4 +19,10 @@ public static class Time
         get => S.TimeScale;
         set => S.TimeScale = value;
     }
+
+    public static int TargetFrameRate
+    {
+        get => S.TargetFrameRate;
+        set => S.TargetFrameRate = value;
+    }
 }

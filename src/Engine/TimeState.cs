@@ -34,6 +34,9 @@ public sealed class TimeState
 
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Frames per second the host aims for; 0 or below runs as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; }
+
     public DateTime UtcNow => _clock.UtcNow;
 
     public DateTime Now => _clock.UtcNow.ToLocalTime();

@@ -1,0 +1,36 @@
+using InGame.System;
+
+/// <summary>
+/// The one holder of the player's feature systems. <see cref="Init"/> builds them once, in a fixed order,
+/// after the tables are loaded and before the game server connection opens; they then live for the run.
+/// </summary>
+public sealed class DataManager : SingletonComponent<DataManager>
+{
+    private UserSystem? _user;
+
+    /// <summary>False until <see cref="Init"/> has built every system.</summary>
+    public bool IsInitialized { get; private set; }
+
+    public UserSystem User => Built(_user, nameof(User));
+
+    /// <summary>
+    /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
+    /// constructors reach earlier systems through the instance (red dots go to the user system, for one).
+    /// </summary>
+    public override void Init()
+    {
+        if (IsInitialized)
+        {
+            DebugLog.LogWarning("DataManager is already initialised; the systems are kept");
+            return;
+        }
+        _user = new UserSystem();
+        IsInitialized = true;
+        DebugLog.Log("DataManager Initialized");
+    }
+
+    // Reaching a system before it is built is an ordering fault: say which, rather than hand out nothing.
+    private static T Built<T>(T? system, string name)
+        where T : class =>
+        system ?? throw new InvalidOperationException("DataManager." + name + " is not built yet: Init builds it in its fixed order");
+}

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Game.Tests.Data.Menus;
+
+/// <summary>Stands where the UI manager's indicator queue will be and keeps what was asked of it.</summary>
+public sealed class RecordingIndicators : Behaviour, IIndicatorQueue
+{
+    public List<(EIndicator Type, object[] Values)> Shown { get; } = new();
+
+    public static RecordingIndicators Place() => new SceneObject("Indicators").AddComponent<RecordingIndicators>();
+
+    public void Indicator(EIndicator type, params object[] values) => Shown.Add((type, values));
+}
