@@ -56,6 +56,9 @@ public class InventorySystem
 
     public Item? this[int key] => _collection.TryGetValue(key, out var item) ? item : null;
 
+    /// <summary>The item table's row of a key, held or not.</summary>
+    public RowItem? RowOf(int key) => _items.Get(key);
+
     public BigInteger GetItemCount(int itemIdx) => this[itemIdx]?.countValue ?? BigInteger.Zero;
 
     /// <summary>Sets an absolute total; keys the item table lacks are ignored.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindle;
 using InGame.Stat;
+using InGame.System;
 using R3;
 using static Game.Tests.Data.Stat.StatRows;
 
@@ -22,6 +23,7 @@ public sealed class StatPropertyTests
         // Operator held -> added as a buff.
         public readonly Dictionary<StatOperator, bool> Held = new();
         public readonly List<BigInteger> Published = new();
+        public CharacterLevelSystem? Levels;
     }
 
     // An operator whose value follows a level, as growths and level-up bonuses do.
@@ -46,6 +48,12 @@ public sealed class StatPropertyTests
         {
             var amounts = rows.ToDictionary(r => r.Key, _ => (BigInteger)random.Next(-200, 2000));
             var model = new Model(new StatSystem(amounts, rows), rows);
+            // Each fighter's own level-up bonuses, built at its starting level.
+            model.Levels = new CharacterLevelSystem(random.Next(0, 20), model.System,
+                [new RowLevelup(EStat.ATTACK, random.Next(1, 50), EOperate.PLUS), new RowLevelup(EStat.HP, 70, EOperate.MULTI)]);
+            foreach (var info in model.Levels.levelInfos)
+            foreach (var levelOp in info.Operators)
+                model.Held.Add(levelOp, false);
             model.System.BattlePoint.Subscribe(model.Published.Add);
             fighters.Add(model);
         }
@@ -63,8 +71,10 @@ public sealed class StatPropertyTests
         {
             foreach (var f in fighters) f.Published.Clear();
             var op = operators[random.Next(operators.Count)];
+            // A level moves two bonuses on two stats: one publication for each.
+            var changes = 1;
             var fighter = fighters[random.Next(Fighters)];
-            switch (random.Next(7))
+            switch (random.Next(8))
             {
                 case 0:
                 case 1:
@@ -86,7 +96,7 @@ public sealed class StatPropertyTests
                     {
                         f.Published.Clear();
                         if (f.System.AddStatOperator(new Source(op))) f.Held.Add(op, false);
-                        CheckPublishedOnce(f);
+                        CheckPublishedOnce(f, 1);
                     }
                     break;
                 }
@@ -99,6 +109,10 @@ public sealed class StatPropertyTests
                 case 5:
                     op.Update(random.Next(-3000, 8000));
                     break;
+                case 6:
+                    fighter.Levels!.levelValue = random.Next(0, 300);
+                    changes = 2;
+                    break;
                 default:
                     fighter.System[op.Target].Recovery(random.Next(-3000, 3000));
                     break;
@@ -106,16 +120,16 @@ public sealed class StatPropertyTests
 
             foreach (var f in fighters)
             {
-                CheckPublishedOnce(f);
+                CheckPublishedOnce(f, changes);
                 CheckAgainstScratch(f, step);
             }
         }
     }
 
-    private static void CheckPublishedOnce(Model f)
+    private static void CheckPublishedOnce(Model f, int statChanges)
     {
-        Assert.True(f.Published.Count <= 1, $"battle point published {f.Published.Count} times in one change");
-        if (f.Published.Count == 1) Assert.Equal(f.System.BattlePoint.CurrentValue, f.Published[0]);
+        Assert.True(f.Published.Count <= statChanges, $"battle point published {f.Published.Count} times for {statChanges} stat changes");
+        if (f.Published.Count > 0) Assert.Equal(f.System.BattlePoint.CurrentValue, f.Published[^1]);
     }
 
     private static void CheckAgainstScratch(Model f, int step)
