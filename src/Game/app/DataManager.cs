@@ -7,15 +7,21 @@ using InGame.System;
 public sealed class DataManager : SingletonComponent<DataManager>
 {
     private UserSystem? _user;
+    private InventorySystem? _inventory;
 
     /// <summary>False until <see cref="Init"/> has built every system.</summary>
     public bool IsInitialized { get; private set; }
 
     public UserSystem User => Built(_user, nameof(User));
 
+    public InventorySystem Inventory => Built(_inventory, nameof(Inventory));
+
     /// <summary>
     /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
     /// constructors reach earlier systems through the instance (red dots go to the user system, for one).
+    /// The full order: user, inventory, characters, stages, skills, growth, avatars, treasures, training, shop,
+    /// PvP, missions, pass, trophies, season, rank, mail, tutorial, attendance, notices; a new system takes its
+    /// place in it, never the end by default.
     /// </summary>
     public override void Init()
     {
@@ -25,6 +31,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
             return;
         }
         _user = new UserSystem();
+        _inventory = new InventorySystem();
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
     }

@@ -13,6 +13,7 @@ public sealed class DataManagerTests
         Assert.False(DataManager.instance.IsInitialized);
         var error = Assert.Throws<InvalidOperationException>(() => DataManager.instance.User);
         Assert.Contains("User", error.Message);
+        Assert.Throws<InvalidOperationException>(() => DataManager.instance.Inventory);
     }
 
     [Fact]
@@ -29,6 +30,7 @@ public sealed class DataManagerTests
 
         Assert.True(manager.IsInitialized);
         var user = manager.User;
+        var inventory = manager.Inventory;
         Assert.Equal(0.4f, SoundManager.instance.masterVolumeSFX);
         Assert.Equal(0.6f, SoundManager.instance.masterVolumeBGM);
         Assert.False(user.isHighFrame);
@@ -36,6 +38,7 @@ public sealed class DataManagerTests
 
         manager.Init();
         Assert.Same(user, manager.User);
+        Assert.Same(inventory, manager.Inventory);
     }
 
     [Fact]
