@@ -34,13 +34,17 @@ public sealed class LocalServerHost : IAsyncDisposable
         CertificateSha256 = LocalCertificate.Pin(certificate);
         CertificatePin = Convert.ToHexString(CertificateSha256);
         PinFile = Path.Combine(stateFolder, PinFileName);
-        Rules = options.AnswerRequests ? new GameRules(data, players, options.Log) : null;
+        Clock = options.Clock;
+        Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log) : null;
         Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
     }
 
     public DataSet Data { get; }
 
     public PlayerStore Players { get; }
+
+    /// <summary>The time every rule reads; tests move it.</summary>
+    public ServerClock Clock { get; }
 
     /// <summary>The rules answering requests; null in scripted mode.</summary>
     public GameRules? Rules { get; }
@@ -117,7 +121,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         await WritePinAsync(cancellation).ConfigureAwait(false);
         Game.Start();
-        _web = WebApi.Build(_options, Data, Players, _certificate, Web);
+        _web = WebApi.Build(_options, Data, Players, Clock, _certificate, Web);
         await _web.StartAsync(cancellation).ConfigureAwait(false);
         _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");
     }

@@ -52,6 +52,9 @@ public sealed class LocalServerOptions
     /// <summary>Receipts kept per player; a purchase beyond them is refused.</summary>
     public int MaxPurchasesPerPlayer { get; set; } = Players.PlayerStore.DefaultMaxPurchases;
 
+    /// <summary>The time every rule reads; tests and the development switch move it.</summary>
+    public Rules.ServerClock Clock { get; set; } = new();
+
     /// <summary>Where the server's own lines go.</summary>
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine("[local server] " + line);
 

@@ -25,7 +25,7 @@ public static class WebApi
     private static readonly string[] s_platforms = ["google", "apple"];
     private static readonly string[] s_noticeLanguages = ["Korean", "Japanese", "ChineseTraditional", "Vietnamese", "Thai", "Indonesian", "English"];
 
-    public static WebApplication Build(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, WebState state)
+    public static WebApplication Build(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, X509Certificate2 certificate, WebState state)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -69,7 +69,7 @@ public static class WebApi
             await ReadForm(context) is { } form && Text(form, "userId") is { Length: > 0 } && Text(form, "channelName") is { Length: > 0 }
                 ? Results.Json(new { token = NewToken() })
                 : Results.BadRequest());
-        Post(app, "/api/verify-purchase", context => VerifyPurchase(context, players, options.Log));
+        Post(app, "/api/verify-purchase", context => VerifyPurchase(context, players, clock, options.Log));
         app.MapGet(ContentPath + "dev/{version}/{name}", (string version, string name) =>
             version == data.Version && data.TryGetFile(name, out byte[] bytes)
                 ? Results.Bytes(bytes, name == DataSet.FileList ? "text/plain; charset=utf-8" : "application/octet-stream")
@@ -91,7 +91,7 @@ public static class WebApi
             ["ignore_update"] = true,
         }));
 
-    private static async Task<IResult> VerifyPurchase(HttpContext context, PlayerStore players, Action<string> log)
+    private static async Task<IResult> VerifyPurchase(HttpContext context, PlayerStore players, Rules.ServerClock clock, Action<string> log)
     {
         // Without a store to ask, the local check accepts a non-empty receipt for a known player and a whole price.
         string? userId = context.Request.Query["userId"];
@@ -121,7 +121,7 @@ public static class WebApi
                     log("a purchase was refused: the player holds the cap of " + players.MaxPurchases + " receipts");
                     return Results.Json(new { successful = "0" });
                 }
-                player.Purchases.Add(new PurchaseRecord(DateTime.UtcNow, price, hash));
+                player.Purchases.Add(new PurchaseRecord(clock.UtcNow, price, hash));
                 try
                 {
                     players.Commit(player);

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Brindle;
+using Google.Protobuf;
+using InGame.Account;
+using LocalServer.Game;
+using LocalServer.Players;
+using Protocol;
+
+namespace LocalServer.Rules.Features;
+
+/// <summary>Login (which takes a user id over from an older session) and the one-time nickname and country sign-up.</summary>
+public sealed class AccountRules : IFeatureRules
+{
+    private readonly RuleServices _services;
+    private readonly TableCountry _countries;
+    private readonly string[] _forbiddenWords;
+
+    public AccountRules(RuleServices services)
+    {
+        _services = services;
+        _countries = services.Data.Table<TableCountry>();
+        _forbiddenWords = [.. services.Data.Table<TableForbiddenWord>().List.Select(w => w.Value ?? string.Empty).Where(w => w.Length > 0)];
+    }
+
+    public void Register(RuleBook book)
+    {
+        book.AnswerBeforeLogin<C_Login>(Login);
+        book.Answer<C_SetupNicknameAndCountry>(SignUp);
+    }
+
+    private void Login(ClientSession session, C_Login login)
+    {
+        string userId = login.UserId;
+        if (!PlayerCheck.IsUserId(userId))
+        {
+            // The id is not echoed: a refused one may be too long for any reply.
+            session.Send(new S_Login { ErrCode = ErrCode.ParamErr });
+            return;
+        }
+        // The id is taken as given: the client sends no proof of its sign-in (see the report on logins).
+        DateTime now = _services.Clock.UtcNow;
+        if (!_services.Players.TryGetOrCreate(userId, now, out PlayerState player, out _))
+        {
+            _services.Log("a login of a new player was refused: the store holds its cap of " + _services.Players.MaxPlayers + " players");
+            session.Send(new S_Login { UserId = userId, ErrCode = ErrCode.ParamErr });
+            return;
+        }
+        lock (player)
+        {
+            DateTime lastLogout = player.LastSeen;
+            bool stored = _services.Apply(session, player, () =>
+            {
+                _services.Timed.AddTimeAway(player, now);
+                player.LastSeen = now;
+            });
+            if (!stored)
+                return;
+            _services.Logins.TakeOver(userId, session);
+            session.UserId = userId;
+            List<IMessage> messages =
+            [
+                new S_Login
+                {
+                    UserId = userId,
+                    HasNickname = player.HasNickname,
+                    Nickname = player.Nickname,
+                    Country = player.HasNickname ? player.Country.ToString(CultureInfo.InvariantCulture) : string.Empty,
+                },
+                .. _services.Pushes.For(player, now, lastLogout),
+            ];
+            foreach (IMessage message in messages)
+                session.Send(message);
+        }
+    }
+
+    private void SignUp(RuleContext context, C_SetupNicknameAndCountry setup)
+    {
+        PlayerState player = context.Player;
+        string nickname = NicknameRule.FilterSpaceCharacters(setup.Nickname);
+        int country = 0;
+        ErrCode code = player.HasNickname ? ErrCode.SetupNicknameAndCountryAlreadySet
+            : nickname.Length < NicknameRule.MinLength ? ErrCode.SetupNicknameAndCountryTooShort
+            : !NicknameRule.IsAvailable(nickname) || NicknameRule.ContainsForbiddenWord(nickname, _forbiddenWords) ? ErrCode.SetupNicknameAndCountryWrongParam
+            : !int.TryParse(setup.Country, NumberStyles.None, CultureInfo.InvariantCulture, out country) || !_countries.ContainsKey(country)
+                ? ErrCode.SetupNicknameAndCountryCountryCodeNotValid
+            : !_services.Players.TryClaimNickname(nickname, player.UserId) ? ErrCode.SetupNicknameAndCountryDuplicateNickname
+            : ErrCode.Success;
+        if (code != ErrCode.Success)
+        {
+            // Echoed only as far as a reply holds it.
+            context.Reply(new S_SetupNicknameAndCountry { Nickname = Clip(setup.Nickname), Country = Clip(setup.Country), ErrCode = code });
+            return;
+        }
+        player.Nickname = nickname;
+        player.Country = country;
+        context.Reply(new S_SetupNicknameAndCountry { Nickname = nickname, Country = country.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    private static string Clip(string text) => text.Length <= 64 ? text : text[..64];
+}

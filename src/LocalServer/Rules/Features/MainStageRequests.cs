@@ -1,0 +1,106 @@
+using Brindle;
+using Google.Protobuf;
+using LocalServer.Players;
+using Protocol;
+
+namespace LocalServer.Rules.Features;
+
+/// <summary>
+/// The main-stage loop: kill rewards, clears (which open chapters), level rewards paid once, the repeat flag and
+/// the chapter played last. Item counts go out as the player's new totals.
+/// </summary>
+public sealed class MainStageRequests : IFeatureRules
+{
+    private readonly MainStageRules _stages;
+
+    public MainStageRequests(RuleServices services) => _stages = services.Stages;
+
+    public void Register(RuleBook book)
+    {
+        book.Answer<C_MainStageMonReward>((context, kill) => context.Reply(MonsterReward(context.Player, kill)));
+        book.Answer<C_MainStageClear>((context, clear) => context.Reply(Clear(context.Player, clear)));
+        book.Answer<C_MainStageLevelReward>((context, claim) => context.Reply(LevelReward(context.Player, claim)));
+        book.Answer<C_NeedRepeatStage>((context, repeat) => context.Reply(Repeat(context.Player, repeat)));
+        book.Answer<C_MsChapterEnter>((context, enter) => Enter(context.Player, enter));
+    }
+
+    private IMessage MonsterReward(PlayerState player, C_MainStageMonReward kill)
+    {
+        var reply = new S_MainStageMonReward();
+        if (kill.MainStageKey is not int chapter || kill.StageLevel is not int level
+            || !_stages.CanPlay(player, chapter, level, out RowStageMain? row))
+        {
+            reply.ErrCode = ErrCode.ParamErr;
+            return reply;
+        }
+        foreach (var (item, total) in _stages.Pay(player, row!.RewardEnemy, level))
+            reply.ChangedItems.Add(StatePushes.Item(item, total));
+        return reply;
+    }
+
+    private IMessage Clear(PlayerState player, C_MainStageClear clear)
+    {
+        int chapter = clear.ChapterId ?? 0;
+        var reply = new S_MainStageClear { ChapterId = chapter, ClearedChapter = 0, OpenRcChapter = 0, HiddenStage = 0 };
+        if (clear.ChapterId is null || clear.StageId is not int level || !_stages.CanPlay(player, chapter, level, out RowStageMain? row))
+        {
+            // A refused clear reports the best level as it stands, so the client raises nothing.
+            reply.StageId = player.BestLevel(chapter);
+            reply.ClearedChapter = _stages.LastCompleted(player);
+            reply.ErrCode = ErrCode.ParamErr;
+            return reply;
+        }
+        HashSet<int> openBefore = _stages.OpenChapters(player);
+        foreach (var (item, total) in _stages.Pay(player, row!.RewardClears, level))
+            reply.ChangedItems.Add(StatePushes.Item(item, total));
+        if (level > player.BestLevel(chapter))
+            player.BestLevels[chapter] = level;
+        var (chapters, competition, hidden) = _stages.Opened(player, openBefore);
+        reply.UnlockedChapterList.AddRange(chapters.Select(c => (int?)c));
+        reply.ClearedChapter = _stages.LastCompleted(player);
+        reply.OpenRcChapter = competition;
+        reply.HiddenStage = hidden;
+        reply.StageId = level;
+        return reply;
+    }
+
+    private List<IMessage> LevelReward(PlayerState player, C_MainStageLevelReward claim)
+    {
+        int chapter = claim.ChapterId ?? 0;
+        int level = claim.StageId ?? 0;
+        var reply = new S_MainStageLevelReward { ChapterId = chapter, StageId = level, ItemId = 0, Cnt = 0 };
+        RowStageMain? row = _stages.Chapter(chapter);
+        int[] levels = row?.RewardAchiveLevels ?? [];
+        int[] rewards = row?.RewardAchives ?? [];
+        var due = Enumerable.Range(0, Math.Min(levels.Length, rewards.Length)).Where(i => levels[i] == level).Select(i => rewards[i]).ToList();
+        if (row is null || claim.StageId is null || due.Count == 0)
+            reply.ErrCode = ErrCode.ParamErr;
+        else if (player.BestLevel(chapter) < level)
+            reply.ErrCode = ErrCode.MsLevelRewardStageNotClear;
+        else if (player.LevelRewards.Contains(new StageLevel(chapter, level)))
+            reply.ErrCode = ErrCode.MsLevelRewardAlreadyRewarded;
+        if (reply.ErrCode != ErrCode.Success)
+            return [reply];
+
+        player.LevelRewards.Add(new StageLevel(chapter, level));
+        List<(int Item, long Total)> paid = _stages.Pay(player, [.. due], level);
+        if (paid.Count > 0)
+            (reply.ItemId, reply.Cnt) = paid[0];
+        // The reply names one item; a level that pays more sends the other totals right behind it.
+        return paid.Count > 1 ? [reply, StatePushes.ItemList(player, paid.Skip(1).Select(p => p.Item))] : [reply];
+    }
+
+    private static IMessage Repeat(PlayerState player, C_NeedRepeatStage repeat)
+    {
+        if (repeat.NeedRepeatStage is not bool wanted)
+            return new S_NeedRepeatStage { NeedRepeatStage = player.NeedRepeatStage, ErrCode = ErrCode.ParamErr };
+        player.NeedRepeatStage = wanted;
+        return new S_NeedRepeatStage { NeedRepeatStage = wanted };
+    }
+
+    private void Enter(PlayerState player, C_MsChapterEnter enter)
+    {
+        if (enter.ChapterId is int chapter && _stages.IsUnlocked(player, chapter))
+            player.LastPlayedChapter = chapter;
+    }
+}

@@ -1,0 +1,88 @@
+using Protocol;
+
+namespace LocalServer.Rules.Features;
+
+/// <summary>
+/// The requests no feature serves yet: each is logged and answered by its reply carrying ParamErr, the code a
+/// client shows for a request the server would not take. A feature's rules replace its lines here.
+/// </summary>
+public sealed class NotServedYet : IFeatureRules
+{
+    private static readonly MsgId[] s_requests =
+    [
+        MsgId.CBaseTraining,
+        MsgId.CBaseTrainingUnlock,
+        MsgId.CAdvancedTraining,
+        MsgId.CSkillPresetChange,
+        MsgId.CSkillSlotOpen,
+        MsgId.CSkillSlotUpgrade,
+        MsgId.CTypeChange,
+        MsgId.CCheatAddItem,
+        MsgId.CRcClear,
+        MsgId.CRcLevelReward,
+        MsgId.CAvatarEnhance,
+        MsgId.CTreasureAttLock,
+        MsgId.CTreasureAttUnlock,
+        MsgId.CTreasureEnhance,
+        MsgId.CChangeTreasureAttributes,
+        MsgId.CAddTrainingTask,
+        MsgId.CDelTrainingTask,
+        MsgId.CDrawAvatar,
+        MsgId.CDrawSkill,
+        MsgId.CDrawAvatarReward,
+        MsgId.CDrawSkillReward,
+        MsgId.CTrainTaskEndImmediately,
+        MsgId.CTrainTaskReward,
+        MsgId.CUpdatePunchMachineScore,
+        MsgId.CPunchMachineReward,
+        MsgId.CHiddenUpdateScore,
+        MsgId.CHiddenDayPassed,
+        MsgId.CHiddenReceiveReward,
+        MsgId.CHiddenSearch,
+        MsgId.CHiddenIntoStage,
+        MsgId.CReceiveTrophyReward,
+        MsgId.CMsPvpEnter,
+        MsgId.CMsPvpResult,
+        MsgId.CPvpRematch,
+        MsgId.CSkillLevelUp,
+        MsgId.CMainMissionReward,
+        MsgId.CCompetitionInto,
+        MsgId.CPunchMachineInto,
+        MsgId.CPassPurchase,
+        MsgId.CPassReward,
+        MsgId.CAdPurchase,
+        MsgId.CSeasonPassReward,
+        MsgId.CSeasonPassJumpPurchase,
+        MsgId.CSeasonPvpEnter,
+        MsgId.CSeasonPvpResult,
+        MsgId.CSeasonPvpRematch,
+        MsgId.CCheatSetGrowth,
+        MsgId.CCheatAllSkill,
+        MsgId.CCheatAllAvatar,
+        MsgId.CCheatAllTreasure,
+        MsgId.CCheatAllTrophyPlusOne,
+        MsgId.CCheatAllMainStageOpen,
+        MsgId.CCheatAllRcStageOpen,
+        MsgId.CCheatAllHiddenStageOpen,
+        MsgId.CCheatFinishMainMission,
+        MsgId.CMail,
+        MsgId.CMailReceive,
+        MsgId.CPayWithItem,
+        MsgId.CCheatJumpMainMission,
+        MsgId.CSelectAvatar,
+        MsgId.CTrainingTaskWatchAdTimeReduction,
+        MsgId.CSeasonPassRankReward,
+        MsgId.CCheatDrawSkillLevelUp,
+        MsgId.CCheatDrawAvatarLevelUp,
+        MsgId.CBotDisconnect,
+        MsgId.CChatPvp,
+    ];
+
+    public static IReadOnlyList<MsgId> Requests => s_requests;
+
+    public void Register(RuleBook book)
+    {
+        foreach (MsgId id in s_requests)
+            book.Refuse(id, ErrCode.ParamErr);
+    }
+}

@@ -1,0 +1,14 @@
+using Protocol;
+
+namespace LocalServer.Rules.Features;
+
+/// <summary>The offline reward for the minutes away, doubled after an ad.</summary>
+public sealed class OfflineRules : IFeatureRules
+{
+    private readonly RuleServices _services;
+
+    public OfflineRules(RuleServices services) => _services = services;
+
+    public void Register(RuleBook book) => book.Answer<C_OfflineReward>((context, claim) =>
+        context.Reply(_services.Timed.ClaimOffline(context.Player, claim.WatchedAd == true)));
+}

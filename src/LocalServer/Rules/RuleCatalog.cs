@@ -1,0 +1,25 @@
+using LocalServer.Rules.Features;
+
+namespace LocalServer.Rules;
+
+/// <summary>The features whose rules the server runs. A new feature: its rule file, and one line here.</summary>
+public static class RuleCatalog
+{
+    public static RuleBook Build(RuleServices services)
+    {
+        IFeatureRules[] features =
+        [
+            new NotServedYet(),
+            new AccountRules(services),
+            new ServerTimeRules(services),
+            new MainStageRequests(services),
+            new RankingRules(),
+            new OfflineRules(services),
+            new AttendanceRules(services),
+        ];
+        var book = new RuleBook();
+        foreach (IFeatureRules feature in features)
+            feature.Register(book);
+        return book;
+    }
+}

@@ -1,0 +1,15 @@
+using Google.Protobuf;
+using LocalServer.Game;
+using Protocol;
+
+namespace LocalServer.Rules;
+
+/// <summary>One request's entry in the <see cref="RuleBook"/>: a player rule, a before-login rule, or a refusal.</summary>
+public sealed record RuleEntry(
+    MsgId Id,
+    Action<RuleContext, IMessage>? PlayerRule,
+    Action<ClientSession, IMessage>? LoginRule,
+    ErrCode RefusalCode)
+{
+    public bool IsRefusal => PlayerRule is null && LoginRule is null;
+}

@@ -1,0 +1,65 @@
+using Brindle;
+using LocalServer.Data;
+using LocalServer.Game;
+using LocalServer.Players;
+
+namespace LocalServer.Rules;
+
+/// <summary>What the feature rules share: tables, players, the clock and the readings of the tables built once.</summary>
+public sealed class RuleServices
+{
+    public RuleServices(DataSet data, PlayerStore players, ServerClock clock, Action<string> log)
+    {
+        Data = data;
+        Players = players;
+        Clock = clock;
+        Log = log;
+        Stages = new MainStageRules(data);
+        Seasons = new SeasonClock(data.Table<TableSeasonCycle>());
+        Timed = new TimedRewards(data, Stages);
+        Pushes = new StatePushes(Stages, Seasons);
+    }
+
+    public DataSet Data { get; }
+
+    public PlayerStore Players { get; }
+
+    public ServerClock Clock { get; }
+
+    public Action<string> Log { get; }
+
+    public MainStageRules Stages { get; }
+
+    public SeasonClock Seasons { get; }
+
+    public TimedRewards Timed { get; }
+
+    public StatePushes Pushes { get; }
+
+    /// <summary>Who plays each user id now: a newer login takes the id over.</summary>
+    public LoginRegistry Logins { get; } = new();
+
+    /// <summary>Runs a change of a locked player and commits it; false (player reverted, session closed) when the commit fails.</summary>
+    public bool Apply(ClientSession session, PlayerState player, Action change)
+    {
+        try
+        {
+            change();
+            Players.Commit(player);
+            return true;
+        }
+        catch (PlayerStoreException e)
+        {
+            Players.Revert(player);
+            Log(e.Message);
+            session.Close("the player's change could not be stored", fault: false);
+            return false;
+        }
+        catch
+        {
+            // Nothing of a request that did not finish stays, in memory or on disk.
+            Players.Revert(player);
+            throw;
+        }
+    }
+}
