@@ -105,6 +105,7 @@ public sealed class ClientFlowTests : IAsyncLifetime
         var registry = new TableRegistry();
         foreach (ITable table in Tables.All)
             registry.Add((ITable)Activator.CreateInstance(table.GetType())!);
+        TableGapRules.AddTo(registry);
         var download = new global::TableDownload(registry)
         {
             ContentBaseAddress = () => _server.ContentBaseAddress.ToString(),

@@ -54,7 +54,7 @@ internal sealed class Commands
         return JsonRows.Write(table, table.RowType);
     }
 
-    /// <summary>Keys unique and every marked reference resolved, over JSON files or table files; returns the problems found.</summary>
+    /// <summary>Keys unique, every marked reference resolved and no gap across tables, over JSON files or table files; returns the problems found.</summary>
     public List<string> Check(string folder)
     {
         var json = SourceFiles(folder, ".json");
@@ -92,6 +92,8 @@ internal sealed class Commands
         }
         foreach (ITable table in loaded)
             References.Check(table, loaded, problems);
+        foreach (TableGap gap in _registry.FindGaps(type => loaded.FirstOrDefault(t => t.GetType() == type)))
+            problems.Add(gap.ToString());
         foreach (string problem in problems)
             _out.WriteLine(problem);
         _out.WriteLine(loaded.Count + " tables checked, " + problems.Count + " problems");

@@ -7,7 +7,11 @@ public static partial class Tables
 {
     public static TableRegistry Registry { get; } = new();
 
-    static Tables() => RegisterAll();
+    static Tables()
+    {
+        RegisterAll();
+        TableGapRules.AddTo(Registry);
+    }
 
     public static IReadOnlyList<ITable> All => Registry.All;
 

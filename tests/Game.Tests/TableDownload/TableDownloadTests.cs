@@ -181,6 +181,20 @@ public sealed class TableDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_set_with_a_gap_across_tables_is_refused_naming_table_and_key()
+    {
+        Publish("TableItem TableWord");
+        _registry.AddGapCheck(tables => tables(typeof(TableItem)) is TableItem items && items.ContainsKey(1)
+            ? [new TableGap("TableItem", "key 1: no word for its label")]
+            : []);
+
+        Run();
+
+        Assert.Equal((true, false, 3), (_download.isTableLoadFinish, _download.isTableLoadSuccess, _download.tableLoadCount));
+        Assert.Contains(Logged(LogLevel.Error), l => l.EndsWith("TableItem: key 1: no word for its label", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_bad_table_version_builds_no_address()
     {
         _download.TableVersion = "../../secret";

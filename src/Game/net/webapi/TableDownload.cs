@@ -149,6 +149,8 @@ public sealed partial class TableDownload
             table.LoadFromBinary(bytes);
             Progress.Value = 0.5f + 0.5f * ++loaded / toLoad;
         }
+        // Each table loaded fine on its own; a set with holes the game would stop on is still refused.
+        _registry.RefuseGaps();
         Progress.Value = 1f;
         _isTableLoadSuccess = true;
     }
