@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brindle;
 
 namespace InGame.Skeletal;
@@ -22,7 +23,7 @@ public sealed class SkeletalData
     {
         strSkeletalName = SkeletonName(characterType);
         var pattern = SkinPattern(characterType);
-        strSkinName = pattern.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, index);
+        strSkinName = pattern.Length == 0 ? "" : string.Format(CultureInfo.InvariantCulture, pattern, index);
         FillAnimations(ani);
     }
 
