@@ -193,13 +193,16 @@ public class Stat
 
     private void Accumulate(StatVariable change, bool buffOnly)
     {
+        var final = _final.Value;
         if (!buffOnly)
         {
             _finalValue.Value = _finalValue.Value + change;
-            _final.Value = CalcStatValue(_finalValue.Value);
+            final = CalcStatValue(_finalValue.Value);
+            _final.Value = final;
         }
         _finalBuffValue.Value = _finalBuffValue.Value + change;
-        SetFinalBuff(CalcStatValue(_finalBuffValue.Value));
+        // Without buffs both sums are the same: the value is already known.
+        SetFinalBuff(_finalBuffValue.Value == _finalValue.Value ? final : CalcStatValue(_finalBuffValue.Value));
     }
 
     private void SetFinalBuff(BigInteger value)
