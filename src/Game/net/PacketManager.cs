@@ -57,7 +57,9 @@ public sealed class PacketManager
         where T : IMessage<T>, new()
     {
         var packet = new T();
-        packet.MergeFrom(buffer.AsSpan(PacketSession.FrameHeaderSize));
+        // The session ends on any exception from here; this one says which message would not decode.
+        if (!MessageBodies.TryMerge(packet, buffer.AsSpan(PacketSession.FrameHeaderSize), out string? error))
+            throw new InvalidDataException("the body of " + MessageIds.LabelOf(id) + " does not decode: " + error);
 
         var custom = CustomHandler;
         if (custom != null)

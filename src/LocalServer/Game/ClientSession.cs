@@ -259,7 +259,7 @@ public sealed class ClientSession
             reason = null;
             return true;
         }
-        catch (InvalidProtocolBufferException e)
+        catch (Exception e) when (MessageBodies.IsMalformed(e))
         {
             reason = "the body of " + msgId + " does not decode: " + e.Message;
             return false;

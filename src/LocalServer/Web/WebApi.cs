@@ -1,6 +1,4 @@
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
-using System.Text;
 using System.Text.Json;
 using LocalServer.Data;
 using LocalServer.Players;
@@ -23,7 +21,6 @@ public static class WebApi
     public const int MaxBodyBytes = 64 * 1024;
 
     private static readonly string[] s_platforms = ["google", "apple"];
-    private static readonly string[] s_noticeLanguages = ["Korean", "Japanese", "ChineseTraditional", "Vietnamese", "Thai", "Indonesian", "English"];
 
     public static WebApplication Build(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, X509Certificate2 certificate, WebState state)
     {
@@ -46,34 +43,13 @@ public static class WebApi
         });
         WebApplication app = builder.Build();
 
-        string versionList = VersionList(options.ClientVersion, data.Version);
-        Post(app, "/any", async (HttpContext context) =>
-        {
-            if (await ReadForm(context) is not { } form || Text(form, "method") is not { } method)
-                return Results.BadRequest();
-            // The user id arrives without any proof of sign-in; the local server takes it as it is.
-            return method switch
-            {
-                "LOGIN" => Results.Json(new { successful = state.Maintenance ? "2" : "1", msg = string.Empty }),
-                "FETCH_VL" => Results.Json(new { successful = "1", msg = versionList }),
-                _ => Results.Json(new { successful = "0", msg = "unknown method" }),
-            };
-        });
-        Post(app, "/api/Event", async (HttpContext context) =>
-            await ReadForm(context) is null ? Results.BadRequest() : Results.Json(new { results = state.Events.Select(Notice) }));
-        Post(app, "/api/generateVivoxToken/login", async (HttpContext context) =>
-            await ReadForm(context) is { } form && Text(form, "userId") is { Length: > 0 }
-                ? Results.Json(new { token = NewToken() })
-                : Results.BadRequest());
-        Post(app, "/api/generateVivoxToken/channel", async (HttpContext context) =>
-            await ReadForm(context) is { } form && Text(form, "userId") is { Length: > 0 } && Text(form, "channelName") is { Length: > 0 }
-                ? Results.Json(new { token = NewToken() })
-                : Results.BadRequest());
-        Post(app, "/api/verify-purchase", context => VerifyPurchase(context, players, clock, options.Log));
-        app.MapGet(ContentPath + "dev/{version}/{name}", (string version, string name) =>
-            version == data.Version && data.TryGetFile(name, out byte[] bytes)
-                ? Results.Bytes(bytes, name == DataSet.FileList ? "text/plain; charset=utf-8" : "application/octet-stream")
-                : Results.NotFound());
+        var forms = new WebForms(options, data, players, clock, state);
+        Post(app, "/any", forms.Any);
+        Post(app, "/api/Event", forms.Event);
+        Post(app, "/api/generateVivoxToken/login", forms.LoginToken);
+        Post(app, "/api/generateVivoxToken/channel", forms.ChannelToken);
+        Post(app, "/api/verify-purchase", forms.VerifyPurchase);
+        app.MapGet(ContentPath + "dev/{version}/{name}", forms.Content);
         return app;
     }
 
@@ -90,90 +66,4 @@ public static class WebApi
             ["Status"] = true,
             ["ignore_update"] = true,
         }));
-
-    private static async Task<IResult> VerifyPurchase(HttpContext context, PlayerStore players, Rules.ServerClock clock, Action<string> log)
-    {
-        // Without a store to ask, the local check accepts a non-empty receipt for a known player and a whole price.
-        string? userId = context.Request.Query["userId"];
-        if (string.IsNullOrEmpty(userId) || !players.TryGet(userId, out PlayerState player)
-            || !int.TryParse(context.Request.Query["price"], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int price))
-            return Results.BadRequest();
-        string receipt;
-        try
-        {
-            using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
-            receipt = await reader.ReadToEndAsync(context.RequestAborted);
-        }
-        catch (BadHttpRequestException)
-        {
-            return Results.BadRequest();
-        }
-        if (receipt.Length == 0)
-            return Results.BadRequest();
-        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(receipt)));
-        lock (player)
-        {
-            // The same receipt twice is one purchase: the answer repeats, nothing is recorded again.
-            if (!player.Purchases.Exists(p => p.ReceiptSha256 == hash))
-            {
-                if (player.Purchases.Count >= players.MaxPurchases)
-                {
-                    log("a purchase was refused: the player holds the cap of " + players.MaxPurchases + " receipts");
-                    return Results.Json(new { successful = "0" });
-                }
-                player.Purchases.Add(new PurchaseRecord(clock.UtcNow, price, hash));
-                try
-                {
-                    players.Commit(player);
-                }
-                catch (PlayerStoreException e)
-                {
-                    players.Revert(player);
-                    log("a purchase was not recorded: " + e.Message);
-                    return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
-                }
-            }
-        }
-        log("purchase verified for a player, price " + price);
-        return Results.Json(new { successful = "1" });
-    }
-
-    private static async Task<JsonElement?> ReadForm(HttpContext context)
-    {
-        try
-        {
-            using JsonDocument document = await JsonDocument.ParseAsync(context.Request.Body, default, context.RequestAborted);
-            return document.RootElement.ValueKind == JsonValueKind.Object ? document.RootElement.Clone() : null;
-        }
-        catch (Exception e) when (e is JsonException or BadHttpRequestException)
-        {
-            return null;
-        }
-    }
-
-    private static string? Text(JsonElement form, string key) =>
-        form.TryGetProperty(key, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-
-    private static string NewToken() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-
-    private static Dictionary<string, object> Notice(EventNotice notice)
-    {
-        var form = new Dictionary<string, object>
-        {
-            ["EventKey"] = notice.EventKey,
-            ["EventType"] = notice.EventType,
-            ["Start"] = notice.Start.ToUniversalTime().ToString("O"),
-            ["End"] = notice.End.ToUniversalTime().ToString("O"),
-            ["RegisTime"] = notice.RegisTime.ToUniversalTime().ToString("O"),
-            ["ImgUrl"] = string.Empty,
-        };
-        // The client shows the pair of its display language and finds nothing in a missing key; the local server
-        // writes notices in English only, so every language gets that text.
-        foreach (string language in s_noticeLanguages)
-        {
-            form["Title" + language] = notice.TitleEnglish;
-            form["Body" + language] = notice.BodyEnglish;
-        }
-        return form;
-    }
 }

@@ -276,25 +276,27 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal((ErrCode.Success, 1, false), (looped.ErrCode, looped.RewardLoopKey, looped.AdRewardReceived));
     }
 
-    public static TheoryData<string, byte[]> BadFrames() => new()
+    public static TheoryData<string, byte[], string> BadFrames() => new()
     {
-        { "length below the header", [3, 0, 1, 0] },
-        { "a server message id", FrameCodec.Raw((ushort)MsgId.SLogin, []) },
-        { "an id of no message", FrameCodec.Raw(110, []) },
-        { "a body that does not decode", FrameCodec.Raw((ushort)MsgId.CMainStageClear, [0x0A, 0x07, 0x08]) },
-        { "a request before the login", FrameCodec.Encode(new C_MainStageClear { ChapterId = 1, StageId = 1 }) },
+        { "length below the header", [3, 0, 1, 0], "frame length 3 is below the 4-byte header" },
+        { "a server message id", FrameCodec.Raw((ushort)MsgId.SLogin, []), "frame id " + (ushort)MsgId.SLogin + " is not a client request" },
+        { "an id of no message", FrameCodec.Raw(110, []), "frame id 110 is not a client request" },
+        { "a body that does not decode", FrameCodec.Raw((ushort)MsgId.CMainStageClear, [0x0A, 0x07, 0x08]), "the body of CMainStageClear does not decode" },
+        // Found by fuzzing: the protobuf reader throws InvalidOperationException for this one, once taken for a failed rule.
+        { "a wrapper field longer than the body", FrameCodec.Raw((ushort)MsgId.CReceiveAttendanceReward, [0x0A, 0x05]), "the body of CReceiveAttendanceReward does not decode" },
+        { "a request before the login", FrameCodec.Encode(new C_MainStageClear { ChapterId = 1, StageId = 1 }), "CMainStageClear before a login" },
     };
 
     [Theory]
     [MemberData(nameof(BadFrames))]
-    public async Task Bad_input_closes_that_session_only_with_the_reason_logged(string what, byte[] frame)
+    public async Task Bad_input_closes_that_session_only_with_the_reason_logged(string what, byte[] frame, string reason)
     {
         await using TestGameClient bystander = await SignedUpAsync("bystander-" + Guid.NewGuid().ToString("N")[..8], "b" + Random.Shared.Next(1000, 9999));
         await using TestGameClient bad = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
         await bad.SendRawAsync(frame);
         Assert.True(await bad.SeesCloseAsync(), what);
 
-        Assert.Contains(_fixture.Log, line => line.Contains("closed for bad input", StringComparison.Ordinal));
+        Assert.Contains(_fixture.Log, line => line.Contains("closed for bad input or a stuck peer: " + reason, StringComparison.Ordinal));
         await bystander.SendAsync(new C_NeedRepeatStage { NeedRepeatStage = false });
         Assert.False((await bystander.ReceiveAsync<S_NeedRepeatStage>()).NeedRepeatStage);
     }

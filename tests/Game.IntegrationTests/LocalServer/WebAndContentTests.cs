@@ -120,6 +120,24 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
 
+    public static TheoryData<string, byte[]> FormsWithoutText() => new()
+    {
+        // Found by fuzzing: the JSON reader lets both through, and reading the text used to throw (500).
+        { "/any", [.. "{\"method\":\"L"u8, 0xA9, .. "GIN\"}"u8] },
+        { "/any", "{\"method\":\"\\uD800\"}"u8.ToArray() },
+        { "/api/generateVivoxToken/channel", [.. "{\"userId\":\"x\",\"channelName\":\""u8, 0xFF, 0xFE, .. "\"}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FormsWithoutText))]
+    public async Task A_form_text_that_is_not_UTF8_gets_400(string path, byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using HttpResponseMessage response = await _client.PostAsync(new Uri(_host.WebBaseAddress, path.TrimStart('/')), content);
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
     [Fact]
     public async Task Oversized_body_is_refused_and_the_server_keeps_answering()
     {

@@ -72,10 +72,12 @@ public class PacketManagerTests
     [InlineData(new byte[] { 0x0A, 0x05, 0x41 })]       // length runs past the end
     [InlineData(new byte[] { 0x00 })]                   // field key 0
     [InlineData(new byte[] { 0x12, 0x03, 0x08 })]       // wrapper cut short
+    [InlineData(new byte[] { 0x12, 0x05 })]             // wrapper longer than the body (found by fuzzing: the reader threw InvalidOperationException)
     public void Undecodable_body_throws_so_the_receive_path_can_end_the_session(byte[] body)
     {
         var manager = new PacketManager();
-        Assert.Throws<InvalidProtocolBufferException>(() => Decode(manager, TestPeer.Frame((ushort)MsgId.SLogin, body)));
+        var e = Assert.Throws<InvalidDataException>(() => Decode(manager, TestPeer.Frame((ushort)MsgId.SLogin, body)));
+        Assert.StartsWith("the body of SLogin does not decode: ", e.Message);
     }
 
     [Fact]

@@ -106,6 +106,7 @@ public class ServerSessionTests : IDisposable
     {
         { "length below the header", [.. TestPeer.Frame((ushort)MsgId.SServerTime, []), 2, 0], false },
         { "body that does not decode", [.. TestPeer.Frame((ushort)MsgId.SServerTime, []), .. TestPeer.Frame((ushort)MsgId.SLogin, [0x0A, 0x09, 0x41])], false },
+        { "wrapper field longer than the body", [.. TestPeer.Frame((ushort)MsgId.SServerTime, []), .. TestPeer.Frame((ushort)MsgId.SServerTime, [0x12, 0x05])], false },
         { "closed inside a frame", [.. TestPeer.Frame((ushort)MsgId.SServerTime, []), .. TestPeer.Frame((ushort)MsgId.SLogin, new byte[40])[..10]], true },
         { "closed between frames", TestPeer.Frame((ushort)MsgId.SServerTime, []), true },
     };

@@ -153,6 +153,16 @@ public sealed class HostileInputTests
             Assert.Throws<SerializerException>(() => Serializer.DeSerialize<HashSet<int>>(Hex.Bytes("00 0300 04000000 01000000"), false, false, null)).Message);
     }
 
+    [Theory]
+    [InlineData("00 01 02 03")] // no gzip header
+    [InlineData("1F8B 0800 00000000 00FF 07")] // a header, then a reserved block type
+    public void Compressed_bytes_that_do_not_inflate_are_refused_as_unreadable(string hex)
+    {
+        // Found by fuzzing: the inflater's own exception used to escape the serializer.
+        var e = Assert.Throws<SerializerException>(() => Serializer.DeSerialize<List<Row>>(Hex.Bytes(hex), true, false, null));
+        Assert.StartsWith("Cannot decompress bytes: ", e.Message);
+    }
+
     [Fact]
     public void Writers_refuse_what_the_format_cannot_hold()
     {

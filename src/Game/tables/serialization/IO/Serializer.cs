@@ -162,7 +162,16 @@ public static class Serializer
             throw new ArgumentException("_Bytes are null!");
         if (decrypt && !SecurityHelper.Decrypt(bytes, key))
             throw new SerializerException("Cannot Decrypt Bytes! Bytes or Key are empty!");
-        return decompress ? CompressionHelper.DeCompress(bytes) : bytes;
+        if (!decompress)
+            return bytes;
+        try
+        {
+            return CompressionHelper.DeCompress(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SerializerException("Cannot decompress bytes: " + e.Message, e);
+        }
     }
 
     private static ISerializerComponent[] EnsureComponents()
