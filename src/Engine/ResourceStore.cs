@@ -49,6 +49,14 @@ public sealed class ResourceStore
         s_defaultTemplates[path] = builder;
     }
 
+    /// <summary>Registers a default template unless the path has one already; false when it had.</summary>
+    public static bool TryRegisterDefaultTemplate(string path, TemplateBuilder builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(builder);
+        return s_defaultTemplates.TryAdd(path, builder);
+    }
+
     public void RegisterLoader<T>(Func<string, T?> loader) where T : class
     {
         ArgumentNullException.ThrowIfNull(loader);

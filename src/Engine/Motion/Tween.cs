@@ -40,18 +40,18 @@ public abstract class Tween
     /// <summary>Whole duration over all loops; infinity for endless loops.</summary>
     public double FullDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Math.Max(1, Loops);
 
-    public Tween SetEase(Ease ease) { Ease = ease; return this; }
-    public Tween SetEase(int code) { Ease = (uint)code < Easing.Count ? (Ease)code : Ease.Linear; return this; }
-    public Tween SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Loops = loops == 0 ? 1 : loops; LoopType = type; return this; }
-    /// <summary>Runs on unscaled (real) frame time when true.</summary>
-    public Tween SetUpdate(bool unscaled) { UnscaledTime = unscaled; return this; }
-    public Tween SetTarget(object? target) { Target = target; return this; }
-    public Tween OnComplete(Action action) { _onComplete += action; return this; }
-    public Tween OnKill(Action action) { _onKill += action; return this; }
-    public Tween OnStart(Action action) { _onStart += action; return this; }
-    public Tween OnUpdate(Action action) { _onUpdate += action; return this; }
-    public Tween OnStepComplete(Action action) { _onStepComplete += action; return this; }
+    // The chainable setters are extensions (TweenChain) so that a chain keeps the tween's own type.
+    internal void ApplyEase(Ease ease) => Ease = ease;
+    internal void ApplyEase(int code) => Ease = (uint)code < Easing.Count ? (Ease)code : Ease.Linear;
+    internal void ApplyDelay(float seconds) => Delay = MathF.Max(0f, seconds);
+    internal void ApplyLoops(int loops, LoopType type) { Loops = loops == 0 ? 1 : loops; LoopType = type; }
+    internal void ApplyUpdate(bool unscaled) => UnscaledTime = unscaled;
+    internal void ApplyTarget(object? target) => Target = target;
+    internal void AddOnComplete(Action action) => _onComplete += action;
+    internal void AddOnKill(Action action) => _onKill += action;
+    internal void AddOnStart(Action action) => _onStart += action;
+    internal void AddOnUpdate(Action action) => _onUpdate += action;
+    internal void AddOnStepComplete(Action action) => _onStepComplete += action;
 
     public void Pause() => IsPaused = true;
     public void Play() => IsPaused = false;

@@ -73,9 +73,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
+    /// <summary>Whether the tint shows the disabled colour (controls with a look of their own for "off" widen it).</summary>
+    protected virtual bool ShowsDisabled => !IsInteractable();
+
     protected void ApplyTint()
     {
         if (!TintTarget || TargetGraphic is null) return;
-        TargetGraphic.Color = !IsInteractable() ? DisabledColor : IsPressed && IsPointerInside ? PressedColor : NormalColor;
+        TargetGraphic.Color = ShowsDisabled ? DisabledColor : IsPressed && IsPointerInside ? PressedColor : NormalColor;
     }
 }

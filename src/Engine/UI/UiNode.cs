@@ -202,5 +202,99 @@ public sealed class UiNode
         return content;
     }
 
+    // ---- theme keys, bands, blockers, marks and input controls ----
+
+    public UiNode Image(ThemeColor color, Sprite? sprite = null, bool sliced = false) => Image(Theme[color], sprite, sliced);
+
+    /// <summary>A rounded fill in a theme colour.</summary>
+    public UiNode Rounded(ThemeColor color) => Image(Theme[color], Theme.PanelSprite, sliced: true);
+
+    public UiNode Label(string text, float? size, ThemeColor color, TextAlign align = TextAlign.Center, bool shadow = false) =>
+        Label(text, size, Theme[color], align, shadow);
+
+    /// <summary>A full-width band of the parent at <paramref name="y"/> from its top (a header, a row of buttons).</summary>
+    public UiNode Band(float y, float height, ThemeColor? fill = null, float sideMargin = 0)
+    {
+        Top(y, height, sideMargin);
+        if (fill is { } f) Rounded(f);
+        return this;
+    }
+
+    /// <summary>Fills the parent with a dimming that takes every touch, so nothing under it can be pressed.</summary>
+    public UiNode Blocker(ThemeColor dim = ThemeColor.Dim)
+    {
+        Fill();
+        Image(Theme[dim]);
+        Get<Image>().RaycastTarget = true;
+        return this;
+    }
+
+    /// <summary>A small bright dot at the parent's top-right corner; hidden until something is new.</summary>
+    public UiNode RedDot(float? size = null, float inset = 6f)
+    {
+        var s = size ?? Theme.RedDotSize;
+        // Overhangs the corner a little, as such dots do.
+        Place(new Vector2(1, 1), s, s, s * 0.3f - inset, s * 0.3f - inset);
+        Image(Theme.RedDot, Theme.DotSprite);
+        Get<Image>().RaycastTarget = false;
+        var shine = Child("Shine").Place(new Vector2(0.35f, 0.7f), s * 0.32f, s * 0.32f).Image(new Color(1f, 1f, 1f, 0.55f), Theme.DotSprite);
+        shine.Get<Image>().RaycastTarget = false;
+        Object.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return this;
+    }
+
+    /// <summary>A horizontal slider: a rounded track, a gold fill and a round handle.</summary>
+    public UiNode Slider(out Slider slider, double min = 0, double max = 1, double value = 0)
+    {
+        Rounded(ThemeColor.Background);
+        slider = Object.AddComponent<Slider>();
+        slider.TintTarget = false;
+        var fill = Child("Fill").Rounded(ThemeColor.Accent);
+        fill.Get<Image>().RaycastTarget = false;
+        var handle = Child("Handle").Size(Rect.SizeDelta.Y + 24, Rect.SizeDelta.Y + 24).Image(Theme.Text, Theme.DotSprite);
+        handle.Get<Image>().RaycastTarget = false;
+        slider.FillRect = fill.Rect;
+        slider.HandleRect = handle.Rect;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = value;
+        return this;
+    }
+
+    /// <summary>A one-line text field with a dim placeholder and a gold caret.</summary>
+    public UiNode Input(out InputField field, string placeholder = "", int characterLimit = 0)
+    {
+        Rounded(ThemeColor.Background);
+        field = Object.AddComponent<InputField>();
+        field.TextComponent = Child("Text").Fill(28, 0, 28, 0).Label("", Theme.BodySize, Theme.Text, TextAlign.Left).Get<Text>();
+        field.Placeholder = Child("Placeholder").Fill(28, 0, 28, 0).Label(placeholder, Theme.BodySize, Theme.TextDim, TextAlign.Left).Get<Text>();
+        field.Caret = Child("Caret").Size(4, Theme.BodySize * 1.3f).Image(Theme.Accent).Get<Image>();
+        field.CharacterLimit = characterLimit;
+        return this;
+    }
+
+    /// <summary>A check mark drawn with two bars (language-free "yes").</summary>
+    public UiNode CheckMark(ThemeColor color, float size)
+    {
+        Size(size, size);
+        var t = size * 0.16f;
+        Child("Short").Place(new Vector2(0.5f, 0.5f), size * 0.42f, t, -size * 0.17f, -size * 0.06f).Image(Theme[color], Theme.PanelSprite, sliced: true)
+            .Do(n => { n.Rect.LocalRotation = -45f; n.Get<Image>().RaycastTarget = false; n.Get<Image>().PixelsPerUnitMultiplier = 3f; });
+        Child("Long").Place(new Vector2(0.5f, 0.5f), size * 0.78f, t, size * 0.12f, size * 0.06f).Image(Theme[color], Theme.PanelSprite, sliced: true)
+            .Do(n => { n.Rect.LocalRotation = 50f; n.Get<Image>().RaycastTarget = false; n.Get<Image>().PixelsPerUnitMultiplier = 3f; });
+        return this;
+    }
+
+    /// <summary>A cross drawn with two bars (language-free "close" and "no").</summary>
+    public UiNode CrossMark(ThemeColor color, float size)
+    {
+        Size(size, size);
+        var t = size * 0.16f;
+        foreach (var angle in new[] { 45f, -45f })
+            Child(angle > 0 ? "Bar1" : "Bar2").Center(size, t).Image(Theme[color], Theme.PanelSprite, sliced: true)
+                .Do(n => { n.Rect.LocalRotation = angle; n.Get<Image>().RaycastTarget = false; n.Get<Image>().PixelsPerUnitMultiplier = 3f; });
+        return this;
+    }
+
     static Color Scale(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

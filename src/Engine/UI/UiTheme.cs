@@ -24,6 +24,31 @@ public sealed class UiTheme
     /// <summary>Tint of disabled controls: desaturated and dimmed.</summary>
     public Color Disabled { get; set; } = new(0.55f, 0.57f, 0.62f, 0.8f);
 
+    public Color Dim { get; set; } = new(0.02f, 0.03f, 0.07f, 0.72f);
+    public Color RedDot { get; set; } = Color.FromHex("#FF3B30");
+    public Color Header { get; set; } = Color.FromHex("#26335A");
+
+    public Color this[ThemeColor key] => key switch
+    {
+        ThemeColor.Background => Background,
+        ThemeColor.Panel => Panel,
+        ThemeColor.PanelLight => PanelLight,
+        ThemeColor.Frame => Frame,
+        ThemeColor.Accent => Accent,
+        ThemeColor.AccentDark => AccentDark,
+        ThemeColor.OnAccent => OnAccent,
+        ThemeColor.Text => Text,
+        ThemeColor.TextDim => TextDim,
+        ThemeColor.Danger => Danger,
+        ThemeColor.Success => Success,
+        ThemeColor.Shadow => Shadow,
+        ThemeColor.Disabled => Disabled,
+        ThemeColor.Dim => Dim,
+        ThemeColor.RedDot => RedDot,
+        ThemeColor.Header => Header,
+        _ => Text,
+    };
+
     public float TitleSize { get; set; } = 72f;
     public float HeadingSize { get; set; } = 52f;
     public float BodySize { get; set; } = 38f;
@@ -33,6 +58,7 @@ public sealed class UiTheme
     public float Padding { get; set; } = 28f;
     public float ButtonHeight { get; set; } = 112f;
     public float RowHeight { get; set; } = 96f;
+    public float RedDotSize { get; set; } = 34f;
 
     /// <summary>Rounded fill for panels and buttons (nine-slice).</summary>
     public Sprite PanelSprite { get; set; } = GeneratedArt.RoundedFillSprite;

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+
+namespace InGame.UI.Popup;
+
+/// <summary>
+/// The error popup: a red warning badge, the error text and a check button. The check closes the popup
+/// itself, so it is not in the close list (else one tap would also close the popup beneath).
+/// </summary>
+public static class UIPopupErrorTemplate
+{
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupError), parent));
+        var popup = root.Object.AddComponent<UIPopupError>();
+        var window = root.PopupFrame(860, 640, out _, withTitle: false);
+        var badge = window.Child("Badge").Place(new Vector2(0.5f, 1), 150, 150, 0, 75).Image(ThemeColor.Danger, root.Theme.DotSprite);
+        badge.Get<Image>().RaycastTarget = false;
+        badge.Child("Ring").Fill(-8, -8, -8, -8).Image(root.Theme.Panel.WithAlpha(0f), root.Theme.DotSprite);
+        badge.Child("Mark").Fill(0, 8, 0, 0).UIText("!", 104, ThemeColor.Text, shadow: true);
+        var msg = window.Child("Message").Fill(60, 200, 60, 110).UIText("", root.Theme.BodySize, ThemeColor.Text);
+        msg.Get<UIText>().LineSpacing = 1.15f;
+        var ok = window.Child("BtnConfirm").Place(new Vector2(0.5f, 0), 380, 124, 0, 52).GameButton(out var confirm);
+        ok.Face().Child("Check").Center(64, 64).CheckMark(ThemeColor.OnAccent, 64);
+        popup.txtMsg = msg.Get<UIText>();
+        popup.btnConfirm = confirm;
+        popup.btnCloses = [];
+        root.Active(false);
+        return root.Object;
+    }
+}

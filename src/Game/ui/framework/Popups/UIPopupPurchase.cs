@@ -1,0 +1,30 @@
+using System.Globalization;
+using Framework.UI;
+using R3;
+
+namespace InGame.UI.Popup;
+
+/// <summary>Confirms paying with an item; without enough of it the player is told so and nothing runs.</summary>
+public class UIPopupPurchase : UIPopup
+{
+    public UIText? txtMsg;
+    public UIImage? imgItem;
+    public UIText? txtItemCount;
+    public UIButton? btnConfirm;
+
+    public void Initialize(string msgKey, IUIItem needItem, Action? action, params object[]? values)
+    {
+        txtMsg?.SetKey(msgKey, values ?? []);
+        imgItem?.SetSprite(needItem);
+        needItem.CountChanges.Subscribe(count =>
+        {
+            txtItemCount?.SetString(count.ToString(CultureInfo.InvariantCulture));
+        }).AddTo(disposables);
+        btnConfirm?.OnClickAsObservable.Subscribe(_ =>
+        {
+            var balance = UILinks.Current.GetItemCount(needItem.Row.Key);
+            if (balance >= needItem.countValue) action?.Invoke();
+            else UIManager.instance.OpenNormalPopup(UIManager.NoCurrencyKey);
+        }).AddTo(disposables);
+    }
+}

@@ -1,0 +1,47 @@
+using R3;
+
+namespace Framework.UI;
+
+/// <summary>
+/// A popup with close buttons and a bag of its own. Its Show, Hide and Dispose stand beside the view's
+/// (a popup-typed call reaches these, a view-typed one the view's); Show activates first, then binds.
+/// </summary>
+public abstract class UIPopup : UIView
+{
+    private readonly CompositeDisposable _popupDisposables = new();
+
+    /// <summary>The popup's close buttons (template data).</summary>
+    public UIButton[] btnCloses = [];
+
+    /// <summary>The popup's own subscriptions.</summary>
+    public new CompositeDisposable disposables => _popupDisposables;
+
+    /// <summary>Clears the popup's bag, then binds every close button to <see cref="OnClick"/>.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        Dispose();
+        foreach (var button in btnCloses)
+        {
+            if (button is null) continue;
+            button.OnClickAsObservable.Subscribe(_ => OnClick()).AddTo(_popupDisposables);
+        }
+    }
+
+    /// <summary>Closes the top popup.</summary>
+    public virtual void OnClick() => UIManager.instance.HidePopup();
+
+    public new virtual void Dispose() => _popupDisposables.Clear();
+
+    public new virtual void Show()
+    {
+        SceneObject.SetActive(true);
+        Initialize();
+    }
+
+    public new virtual void Hide()
+    {
+        SceneObject.SetActive(false);
+        Dispose();
+    }
+}

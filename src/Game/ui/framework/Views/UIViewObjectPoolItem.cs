@@ -1,0 +1,11 @@
+namespace Framework.UI;
+
+/// <summary>A pooled view: disposing it (either way) ends its subscriptions and hands it back to the pool.</summary>
+public abstract class UIViewObjectPoolItem<T> : UIView
+{
+    public override void Dispose()
+    {
+        base.Dispose();
+        ObjectPool.Recycle(SceneObject);
+    }
+}

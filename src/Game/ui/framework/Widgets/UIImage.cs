@@ -1,0 +1,26 @@
+using Engine.Sprites;
+using Engine.UI;
+
+namespace Framework.UI;
+
+/// <summary>An image whose sprite is set from an atlas and a name, an item, a resource path or directly.</summary>
+public class UIImage : Image
+{
+    public void SetSprite(EAtlas atlas, string name, bool setNativeSize = false) =>
+        SetSprite(ResourceCache.LoadSprite(atlas, name), setNativeSize);
+
+    public void SetSprite(string address, bool setNativeSize = false) =>
+        SetSprite(ResourceCache.Load<Sprite>(address), setNativeSize);
+
+    public void SetSprite(IUIItem item, bool setNativeSize = false, bool isBigImage = false) =>
+        SetSprite(item.AtlasType, (isBigImage ? item.Row.BigImage : item.Row.Image) ?? "", setNativeSize);
+
+    public void SetSprite(ISpriteProperty spriteProperty, bool setNativeSize = false) =>
+        SetSprite(ResourceCache.LoadSprite(spriteProperty), setNativeSize);
+
+    public void SetSprite(Sprite? sprite, bool setNativeSize = false)
+    {
+        Sprite = sprite;
+        if (setNativeSize) SetNativeSize();
+    }
+}
