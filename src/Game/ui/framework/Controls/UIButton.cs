@@ -183,14 +183,49 @@ public class UIButton : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Raises the click from code (the tutorial's tap on its target), optionally without the sound.</summary>
     public void InvokeClick(bool withSound = true)
     {
-        onClick.OnNext(this);
+        Dispatch(onClick);
         if (withSound) PlaySound();
     }
 
     private void Click()
     {
-        onClick.OnNext(this);
+        Dispatch(onClick);
         PlaySound();
+    }
+
+    [ThreadStatic] private static int s_dispatchDepth;
+    [ThreadStatic] private static List<IDisposable>? s_retired;
+
+    /// <summary>
+    /// Ends <paramref name="bag"/>'s subscriptions; during a click they end once every listener of that
+    /// click has heard it (a close that runs first must not silence the popup's own answer to the tap).
+    /// </summary>
+    internal static void EndAfterClick(IDisposable bag)
+    {
+        if (s_dispatchDepth == 0)
+        {
+            bag.Dispose();
+            return;
+        }
+        (s_retired ??= new List<IDisposable>()).Add(bag);
+    }
+
+    private void Dispatch(Subject<UIButton> stream)
+    {
+        s_dispatchDepth++;
+        try
+        {
+            stream.OnNext(this);
+        }
+        finally
+        {
+            if (--s_dispatchDepth == 0 && s_retired is { Count: > 0 } retired)
+            {
+                var copy = retired.ToArray();
+                retired.Clear();
+                foreach (var d in copy) d.Dispose();
+            }
+        }
     }
 
     private void PlaySound()

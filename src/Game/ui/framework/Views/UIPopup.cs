@@ -8,7 +8,7 @@ namespace Framework.UI;
 /// </summary>
 public abstract class UIPopup : UIView
 {
-    private readonly CompositeDisposable _popupDisposables = new();
+    private CompositeDisposable _popupDisposables = new();
 
     /// <summary>The popup's close buttons (template data).</summary>
     public UIButton[] btnCloses = [];
@@ -31,7 +31,14 @@ public abstract class UIPopup : UIView
     /// <summary>Closes the top popup.</summary>
     public virtual void OnClick() => UIManager.instance.HidePopup();
 
-    public new virtual void Dispose() => _popupDisposables.Clear();
+    public new virtual void Dispose()
+    {
+        if (_popupDisposables.Count == 0) return;
+        // Handed over whole, so that subscriptions made after this (a re-initialise) are not ended with them.
+        var old = _popupDisposables;
+        _popupDisposables = new CompositeDisposable();
+        UIButton.EndAfterClick(old);
+    }
 
     public new virtual void Show()
     {
