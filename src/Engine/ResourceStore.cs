@@ -28,6 +28,28 @@ public sealed class ResourceStore
         _loaders[typeof(TextAsset)] = p => ReadFile(p, AssetsRoot) is { } f ? new TextAsset(p, f) : null;
         _loaders[typeof(byte[])] = p => ReadFile(p, AssetsRoot);
         _loaders[typeof(string)] = p => ReadFile(p, AssetsRoot) is { } f ? new TextAsset(p, f).Text : null;
+        _loaders[typeof(Sprites.Sprite)] = LoadAtlasSprite;
+    }
+
+    private readonly Dictionary<string, Sprites.SpriteAtlas> _atlases = new(StringComparer.Ordinal);
+
+    /// <summary>The atlas of that name, its images under assets/atlas/&lt;name&gt;/ (generated art for the rest).</summary>
+    public Sprites.SpriteAtlas Atlas(string name)
+    {
+        if (!_atlases.TryGetValue(name, out var atlas))
+        {
+            atlas = new Sprites.SpriteAtlas(name, System.IO.Path.Combine(AssetsRoot, "atlas", name));
+            _atlases[name] = atlas;
+        }
+        return atlas;
+    }
+
+    // "Atlas/<atlas>/<sprite>": a sprite of an atlas; any other path has no sprite.
+    private object? LoadAtlasSprite(string path)
+    {
+        var parts = path.Split('/');
+        if (parts.Length != 3 || parts[0] != "Atlas" || parts[1].Length == 0) return null;
+        return Atlas(parts[1]).GetSprite(parts[2]);
     }
 
     /// <summary>Folder of file assets of new loops: "assets" beside the program.</summary>

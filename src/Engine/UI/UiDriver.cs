@@ -54,10 +54,11 @@ public sealed class UiDriver(HeadlessHost host)
     }
 
     /// <summary>Taps the named control (it must be shown).</summary>
-    public UiDriver Tap(string name)
+    public UiDriver Tap(string name) => Tap(Find(name));
+
+    public UiDriver Tap(SceneObject obj)
     {
-        var obj = Find(name);
-        if (!obj.ActiveInHierarchy) throw new InvalidOperationException($"\"{name}\" is not shown, so it cannot be tapped");
+        if (!obj.ActiveInHierarchy) throw new InvalidOperationException($"\"{obj.Name}\" is not shown, so it cannot be tapped");
         Host.Input.Tap(SurfacePoint(obj));
         Host.RunFrames(SettleFrames);
         return this;

@@ -23,7 +23,12 @@ public class UIPopupPurchase : UIPopup
         btnConfirm?.OnClickAsObservable.Subscribe(_ =>
         {
             var balance = UILinks.Current.GetItemCount(needItem.Row.Key);
-            if (balance >= needItem.countValue) action?.Invoke();
+            if (balance >= needItem.countValue)
+            {
+                // Closed before the purchase runs, so one tap buys once.
+                UIManager.instance.HidePopup(SceneObject);
+                action?.Invoke();
+            }
             else UIManager.instance.OpenNormalPopup(UIManager.NoCurrencyKey);
         }).AddTo(disposables);
     }
