@@ -68,7 +68,10 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The content base address the client's table download starts from (ends with "/").</summary>
     public Uri ContentBaseAddress => new(WebBaseAddress, WebApi.ContentPath.TrimStart('/'));
 
-    private string Host => _options.Address.ToString();
+    // An IPv6 address goes in brackets in an address.
+    private string Host => _options.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6
+        ? "[" + _options.Address + "]"
+        : _options.Address.ToString();
 
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
     {

@@ -43,6 +43,9 @@ public sealed class LocalServerOptions
     /// <summary>Longest one send to a client may take; a client that does not read is closed.</summary>
     public TimeSpan SendTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>Connected clients beyond which a new connection is closed at once.</summary>
+    public int MaxConnections { get; set; } = 4096;
+
     /// <summary>Frames waiting for one client beyond which it is closed.</summary>
     public int SendQueueLimit { get; set; } = 4096;
 

@@ -1,85 +1,147 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using System.Net;
+using LocalServer.Players;
 
 namespace LocalServer;
 
-/// <summary>Console host: runs the local server until Ctrl+C.</summary>
+/// <summary>Console host: runs the local server until Ctrl+C or SIGTERM.</summary>
 public static class Program
 {
-    private const string Usage =
-        "usage: LocalServer [--address 127.0.0.1] [--state DIR] [--data DIR] [--client-version 1.0.0] [--memory]\n" +
-        "  --address         loopback address to listen on (game 7777, web and content 5001)\n" +
-        "  --state           folder of the player save and the certificate pin\n" +
-        "  --data            data set folder (version.json, tables/*.json)\n" +
-        "  --client-version  client version the version list accepts\n" +
-        "  --memory          keep players in memory only";
-
     public static async Task<int> Main(string[] args)
     {
-        var options = new LocalServerOptions();
-        for (int i = 0; i < args.Length; i++)
+        var defaults = new LocalServerOptions();
+        var address = new Option<IPAddress>("--address")
         {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
+            Description = "loopback address to listen on (127.0.0.1, another 127.x.y.z or ::1)",
+            HelpName = "ip",
+            DefaultValueFactory = _ => IPAddress.Loopback,
+            CustomParser = result =>
             {
-                case "--address" when value is not null && IPAddress.TryParse(value, out IPAddress? address):
-                    options.Address = address;
-                    i++;
-                    break;
-                case "--state" when value is not null:
-                    options.StateFolder = value;
-                    i++;
-                    break;
-                case "--data" when value is not null:
-                    options.DataFolder = value;
-                    i++;
-                    break;
-                case "--client-version" when value is not null:
-                    options.ClientVersion = value;
-                    i++;
-                    break;
-                case "--memory":
-                    options.SavePlayers = false;
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine("unknown or incomplete argument '" + args[i] + "'");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-            }
-        }
-
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
+                string text = result.Tokens.Single().Value;
+                if (!IPAddress.TryParse(text, out IPAddress? parsed))
+                    result.AddError($"'{text}' is not an IP address");
+                else if (!IPAddress.IsLoopback(parsed))
+                    result.AddError($"the local server listens on a loopback address only, not {text}");
+                return parsed;
+            },
         };
-        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        Option<int> gamePort = Port("--game-port", "TCP port of the game connection", LocalServerOptions.DefaultGamePort);
+        Option<int> webPort = Port("--web-port", "HTTPS port of the web API and the content host", LocalServerOptions.DefaultWebPort);
+        var state = new Option<DirectoryInfo?>("--state") { Description = "folder of the player database and the certificate pin (default: a per-user folder for the address)", HelpName = "dir" };
+        var data = new Option<DirectoryInfo>("--data")
         {
-            // Stop in order (players saved) rather than being cut off.
-            context.Cancel = true;
-            stop.Cancel();
+            Description = "data set folder (version.json, tables/*.json)",
+            HelpName = "dir",
+            DefaultValueFactory = _ => new DirectoryInfo(defaults.DataFolder),
+        };
+        data.AcceptExistingOnly();
+        var clientVersion = new Option<string>("--client-version")
+        {
+            Description = "client version the version list accepts",
+            HelpName = "x.y.z",
+            DefaultValueFactory = _ => defaults.ClientVersion,
+        };
+        clientVersion.Validators.Add(result =>
+        {
+            string? value = result.GetValueOrDefault<string>();
+            if (string.IsNullOrEmpty(value) || !value.All(c => char.IsAsciiDigit(c) || c == '.'))
+                result.AddError("--client-version takes digits and dots, like 1.0.0");
         });
+        var memory = new Option<bool>("--memory") { Description = "keep players in memory only (nothing is read or written)" };
+        Option<int> maxPlayers = Positive("--max-players", "players the store takes; logins of new players beyond them are refused", PlayerStore.DefaultMaxPlayers);
+        Option<int> maxConnections = Positive("--max-connections", "connected clients beyond which a new connection is closed at once", defaults.MaxConnections);
+        var clock = new Option<DateTimeOffset?>("--clock")
+        {
+            Description = "development: start the server clock at this UTC time (e.g. 2027-01-31T23:59:00Z) and run on from there",
+            HelpName = "time",
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Single().Value;
+                if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out DateTimeOffset time))
+                    return time;
+                result.AddError($"'{text}' is not a date and time (use ISO 8601, like 2027-01-31T23:59:00Z)");
+                return null;
+            },
+        };
+
+        var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
+        {
+            address, gamePort, webPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock,
+        };
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (ParseError error in parsed.Errors)
+                Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("See --help for the options.");
+            return 2;
+        }
+        root.SetAction((result, stop) =>
+        {
+            var options = new LocalServerOptions
+            {
+                Address = result.GetValue(address)!,
+                GamePort = result.GetValue(gamePort),
+                WebPort = result.GetValue(webPort),
+                StateFolder = result.GetValue(state)?.FullName,
+                DataFolder = result.GetValue(data)!.FullName,
+                ClientVersion = result.GetValue(clientVersion)!,
+                SavePlayers = !result.GetValue(memory),
+                MaxPlayers = result.GetValue(maxPlayers),
+                MaxConnections = result.GetValue(maxConnections),
+            };
+            if (result.GetValue(clock) is { } start)
+                options.Clock.Set(start.UtcDateTime);
+            return RunAsync(options, stop);
+        });
+        // SIGINT and SIGTERM cancel the run, which stops the server in order (database closed).
+        return await parsed.InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = TimeSpan.FromSeconds(20) });
+    }
+
+    private static async Task<int> RunAsync(LocalServerOptions options, CancellationToken stop)
+    {
         try
         {
-            await using LocalServerHost host = await LocalServerHost.StartAsync(options, stop.Token);
+            await using LocalServerHost host = await LocalServerHost.StartAsync(options, stop);
             Console.WriteLine("pin file: " + host.PinFile);
             Console.WriteLine("Ctrl+C stops the server.");
             try
             {
-                await Task.Delay(Timeout.Infinite, stop.Token);
+                await Task.Delay(Timeout.Infinite, stop);
             }
             catch (OperationCanceledException)
             {
             }
             return 0;
         }
-        catch (Exception e) when (e is Data.DataSetException or System.Net.Sockets.SocketException or IOException or ArgumentException)
+        catch (Exception e) when (e is Data.DataSetException or PlayerStoreException or System.Net.Sockets.SocketException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine("The local server cannot start: " + e.Message);
             return 1;
         }
+    }
+
+    private static Option<int> Port(string name, string description, int fallback)
+    {
+        var option = new Option<int>(name) { Description = description, HelpName = "port", DefaultValueFactory = _ => fallback };
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 1 or > 65535)
+                result.AddError(name + " takes a port from 1 to 65535");
+        });
+        return option;
+    }
+
+    private static Option<int> Positive(string name, string description, int fallback)
+    {
+        var option = new Option<int>(name) { Description = description, HelpName = "n", DefaultValueFactory = _ => fallback };
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1)
+                result.AddError(name + " takes a whole number of 1 or more");
+        });
+        return option;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
@@ -23,6 +24,10 @@ public sealed class ClientSession
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<ReceivedFrame> _frames = [];
     private readonly List<(MsgId Id, int Occurrence, TaskCompletionSource<ReceivedFrame> Waiter)> _waiters = [];
+    private const int InitialBodyBuffer = 256;
+    private const int KeptBodyBuffer = 16 * 1024;
+
+    private byte[] _body = [];
     private Task _writer = Task.CompletedTask;
     private int _closeStarted;
     private int _leaving;
@@ -96,7 +101,17 @@ public sealed class ClientSession
     }
 
     /// <summary>Queues a server message; false when the session has ended.</summary>
-    public bool Send(IMessage message) => SendFrame(FrameCodec.Encode(message));
+    public bool Send(IMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (!FrameCodec.TryEncode(message, out byte[] frame))
+        {
+            // Only a fault of the server's own makes a reply too large; the client is not left waiting on it.
+            Close(message.Descriptor.Name + " of " + message.CalculateSize() + " bytes does not fit a frame", fault: false);
+            return false;
+        }
+        return SendFrame(frame);
+    }
 
     /// <summary>Queues any bytes as they are (tests use it for frames a real server would not send).</summary>
     public bool SendFrame(byte[] frame)
@@ -177,14 +192,16 @@ public sealed class ClientSession
         {
             while (!_closing.IsCancellationRequested)
             {
-                if (!await ReadAsync(header.AsMemory(0, 1), _options.IdleTimeout, "no frame within " + _options.IdleTimeout, atFrameStart: true).ConfigureAwait(false))
+                if (!await ReadFirstByteAsync(header).ConfigureAwait(false))
                 {
                     reason = "the client closed the connection";
                     fault = false;
                     break;
                 }
-                // Once a frame has begun, all of it must follow within the frame time-out.
-                await ReadAsync(header.AsMemory(1), _options.FrameTimeout, "a frame not completed within " + _options.FrameTimeout, atFrameStart: false).ConfigureAwait(false);
+                // One deadline for the whole frame from its first byte, however the bytes trickle in.
+                using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+                deadline.CancelAfter(_options.FrameTimeout);
+                await ReadExactAsync(header.AsMemory(1), deadline.Token).ConfigureAwait(false);
                 int length = BinaryPrimitives.ReadUInt16LittleEndian(header);
                 ushort id = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2));
                 if (length < FrameCodec.HeaderSize)
@@ -192,9 +209,8 @@ public sealed class ClientSession
                     reason = "frame length " + length + " is below the 4-byte header";
                     break;
                 }
-                var body = new byte[length - FrameCodec.HeaderSize];
-                await ReadAsync(body.AsMemory(), _options.FrameTimeout, "a frame not completed within " + _options.FrameTimeout, atFrameStart: false).ConfigureAwait(false);
-                if (!Decode(id, body, out ReceivedFrame? frame, out reason))
+                ReadOnlyMemory<byte> body = await ReadBodyAsync(length - FrameCodec.HeaderSize, deadline.Token).ConfigureAwait(false);
+                if (!Decode(id, body.Span, out ReceivedFrame? frame, out reason))
                     break;
                 Record(frame);
                 if (_handler is not null)
@@ -214,37 +230,76 @@ public sealed class ClientSession
         {
             reason = "a server rule failed on this client's request: " + e;
         }
+        _body = [];
         Close(reason ?? "closed", fault);
     }
 
+    /// <summary>Bytes of the receive buffer held now (it grows only as a frame's bytes arrive).</summary>
+    internal int ReceiveBufferSize => _body.Length;
+
     // False only for a clean end before the first byte of a frame.
-    private async Task<bool> ReadAsync(Memory<byte> buffer, TimeSpan timeout, string late, bool atFrameStart)
+    private async Task<bool> ReadFirstByteAsync(byte[] header)
     {
-        using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
-        timer.CancelAfter(timeout);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+        idle.CancelAfter(_options.IdleTimeout);
+        try
+        {
+            return await _stream.ReadAsync(header.AsMemory(0, 1), idle.Token).ConfigureAwait(false) == 1;
+        }
+        catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
+        {
+            throw new TimeoutException("no frame within " + _options.IdleTimeout);
+        }
+    }
+
+    private async Task ReadExactAsync(Memory<byte> buffer, CancellationToken deadline)
+    {
         int read = 0;
         try
         {
             while (read < buffer.Length)
             {
-                int n = await _stream.ReadAsync(buffer[read..], timer.Token).ConfigureAwait(false);
+                int n = await _stream.ReadAsync(buffer[read..], deadline).ConfigureAwait(false);
                 if (n == 0)
-                {
-                    if (read == 0 && atFrameStart)
-                        return false;
                     throw new EndOfStreamException("the client closed the connection inside a frame");
-                }
                 read += n;
             }
-            return true;
         }
         catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
         {
-            throw new TimeoutException(late);
+            throw new TimeoutException("a frame not completed within " + _options.FrameTimeout + " of its first byte");
         }
     }
 
-    private static bool Decode(ushort id, byte[] body, out ReceivedFrame frame, out string? reason)
+    // The buffer grows with the bytes that came, never to a length the header merely claims.
+    private async Task<ReadOnlyMemory<byte>> ReadBodyAsync(int length, CancellationToken deadline)
+    {
+        if (_body.Length > KeptBodyBuffer)
+            _body = [];
+        int read = 0;
+        while (read < length)
+        {
+            if (read == _body.Length)
+                Array.Resize(ref _body, Math.Min(length, Math.Max(InitialBodyBuffer, _body.Length * 2)));
+            read += await ReadSomeAsync(_body.AsMemory(read, Math.Min(_body.Length, length) - read), deadline).ConfigureAwait(false);
+        }
+        return _body.AsMemory(0, length);
+    }
+
+    private async Task<int> ReadSomeAsync(Memory<byte> buffer, CancellationToken deadline)
+    {
+        try
+        {
+            int n = await _stream.ReadAsync(buffer, deadline).ConfigureAwait(false);
+            return n > 0 ? n : throw new EndOfStreamException("the client closed the connection inside a frame");
+        }
+        catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
+        {
+            throw new TimeoutException("a frame not completed within " + _options.FrameTimeout + " of its first byte");
+        }
+    }
+
+    private static bool Decode(ushort id, ReadOnlySpan<byte> body, out ReceivedFrame frame, out string? reason)
     {
         frame = null!;
         var msgId = (MsgId)id;
@@ -259,9 +314,10 @@ public sealed class ClientSession
             reason = null;
             return true;
         }
-        catch (Exception e) when (MessageBodies.IsMalformed(e))
+        catch (Exception e)
         {
-            reason = "the body of " + msgId + " does not decode: " + e.Message;
+            // Whatever the decoder throws, it is the client's bytes that are wrong: one line, no trace.
+            reason = "the body of " + msgId + " does not decode: " + e.Message.ReplaceLineEndings(" ");
             return false;
         }
     }
@@ -283,33 +339,40 @@ public sealed class ClientSession
         }
     }
 
+    // Frames waiting together go out in one write, through a buffer borrowed for that write only, so an idle
+    // session holds no send buffer.
     private async Task WriteLoopAsync()
     {
-        var buffer = new byte[FrameCodec.MaxFrameSize];
         ChannelReader<byte[]> reader = _outgoing.Reader;
         try
         {
             while (await reader.WaitToReadAsync(_closing.Token).ConfigureAwait(false))
             {
-                int used = 0;
-                while (used < buffer.Length && reader.TryPeek(out byte[]? next) && (used == 0 || used + next.Length <= buffer.Length))
-                {
-                    reader.TryRead(out _);
-                    if (next.Length > buffer.Length)
-                        Array.Resize(ref buffer, next.Length);
-                    next.CopyTo(buffer, used);
-                    used += next.Length;
-                }
-                using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
-                timer.CancelAfter(_options.SendTimeout);
+                byte[] buffer = ArrayPool<byte>.Shared.Rent(FrameCodec.MaxFrameSize);
                 try
                 {
-                    await _stream.WriteAsync(buffer.AsMemory(0, used), timer.Token).ConfigureAwait(false);
+                    int used = 0;
+                    while (reader.TryPeek(out byte[]? next) && used + next.Length <= buffer.Length)
+                    {
+                        reader.TryRead(out _);
+                        next.CopyTo(buffer, used);
+                        used += next.Length;
+                    }
+                    using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+                    timer.CancelAfter(_options.SendTimeout);
+                    try
+                    {
+                        await _stream.WriteAsync(buffer.AsMemory(0, used), timer.Token).ConfigureAwait(false);
+                    }
+                    catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
+                    {
+                        Close("a send did not finish within " + _options.SendTimeout, fault: true);
+                        return;
+                    }
                 }
-                catch (OperationCanceledException) when (!_closing.IsCancellationRequested)
+                finally
                 {
-                    Close("a send did not finish within " + _options.SendTimeout, fault: true);
-                    return;
+                    ArrayPool<byte>.Shared.Return(buffer);
                 }
             }
         }

@@ -26,6 +26,17 @@ public static class FrameCodec
         return frame;
     }
 
+    /// <summary>One whole frame for a server message; false when the message is too large for a frame.</summary>
+    public static bool TryEncode(IMessage message, out byte[] frame)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        frame = [];
+        if (message.CalculateSize() > MaxBodySize)
+            return false;
+        frame = Encode(message);
+        return true;
+    }
+
     /// <summary>A frame with any id and body, for tests that send what a real server would not.</summary>
     public static byte[] Raw(ushort id, ReadOnlySpan<byte> body)
     {

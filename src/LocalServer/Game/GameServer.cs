@@ -15,6 +15,7 @@ public sealed class GameServer : IAsyncDisposable
     private readonly List<TaskCompletionSource<ClientSession>> _sessionWaiters = [];
     private Task _accepting = Task.CompletedTask;
     private int _nextId;
+    private int _refused;
 
     public GameServer(IPEndPoint endPoint, LocalServerOptions options, IRequestHandler? handler)
     {
@@ -38,7 +39,7 @@ public sealed class GameServer : IAsyncDisposable
     public void Start()
     {
         _listener.Bind(RequestedEndPoint);
-        _listener.Listen(1024);
+        _listener.Listen(4096);
         _accepting = Task.Run(AcceptLoopAsync);
     }
 
@@ -98,6 +99,14 @@ public sealed class GameServer : IAsyncDisposable
             {
                 // One failed accept (a client that reset at once) must not stop the others.
                 _options.Log("accept failed: " + e.SocketErrorCode);
+                continue;
+            }
+            if (_sessions.Count >= _options.MaxConnections)
+            {
+                // Past the cap a connection is closed at once: it holds nothing while it waits for a place.
+                if (Interlocked.Increment(ref _refused) % 1000 == 1)
+                    _options.Log($"a connection from {socket.RemoteEndPoint} was refused: {_options.MaxConnections} clients are connected ({_refused} refused so far)");
+                socket.Close();
                 continue;
             }
             socket.NoDelay = true;
