@@ -83,6 +83,17 @@ public sealed class UiNode
         return this;
     }
 
+    /// <summary>Slot <paramref name="index"/> of <paramref name="count"/> equal columns of the parent, <paramref name="gap"/> apart.</summary>
+    public UiNode Slot(int index, int count, float gap = 0)
+    {
+        Rect.AnchorMin = new Vector2((float)index / count, 0);
+        Rect.AnchorMax = new Vector2((float)(index + 1) / count, 1);
+        Rect.Pivot = new Vector2(0.5f, 0.5f);
+        Rect.OffsetMin = new Vector2(index == 0 ? 0 : gap / 2f, 0);
+        Rect.OffsetMax = new Vector2(index == count - 1 ? 0 : -gap / 2f, 0);
+        return this;
+    }
+
     /// <summary>A band across the top of the parent, <paramref name="inset"/> below its top edge.</summary>
     public UiNode Top(float inset, float height, float sideMargin = 0)
     {

@@ -12,10 +12,10 @@ namespace Game.Tests.UI.Framework;
 
 public class GenericPopupTests
 {
-    internal sealed class FakeItem(int key, BigInteger count) : IUIItem
+    internal sealed class FakeItem(int key, BigInteger count, string image = "Gold") : IUIItem
     {
         public readonly ReactiveProperty<BigInteger> Count = new(count);
-        public RowItem Row { get; } = new(key, "ITEM_NAME_" + key, "ITEM_DESC_" + key, 0, default, "Gold", "Gold_big");
+        public RowItem Row { get; } = new(key, "ITEM_NAME_" + key, "ITEM_DESC_" + key, 0, default, image, image + "_big");
         public Observable<BigInteger> CountChanges => Count;
         public BigInteger countValue => Count.Value;
         public EAtlas AtlasType => EAtlas.Currency;

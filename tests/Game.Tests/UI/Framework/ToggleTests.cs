@@ -10,7 +10,7 @@ public class ToggleTests
     private static (UiBed bed, UIToggleGroup group, UIToggle[] toggles, List<string> log) Group(int count, bool allowSwitchOff = false, bool firstOn = true)
     {
         var bed = new UiBed();
-        var row = bed.Canvas.Child("Row").Top(100, 120).HStack();
+        var row = bed.Canvas.Child("Row").Top(100, 120);
         var group = row.Object.AddComponent<UIToggleGroup>();
         group.allowSwitchOff = allowSwitchOff;
         group.firstOn = firstOn;
@@ -18,7 +18,7 @@ public class ToggleTests
         var toggles = new UIToggle[count];
         for (var i = 0; i < count; i++)
         {
-            row.Child("T" + i).Size(0, 0).GameToggle(out var t, "T" + i);
+            row.Child("T" + i).Slot(i, count, 16).GameToggle(out var t, "T" + i);
             var name = "T" + i;
             t.OnValueChangedAsObservable.Subscribe(on => log.Add(name + (on ? "+" : "-")));
             toggles[i] = t;

@@ -61,7 +61,7 @@ public static class GameUi
         lipNode.Get<Image>().RaycastTarget = false;
         var faceNode = node.Child("Face").Fill(0, LipDepth * 0.4f, 0, 0).Image(face, sprite, sliced: !round);
         faceNode.Get<Image>().RaycastTarget = false;
-        var gloss = faceNode.Child("Gloss").Top(4, 0, 10).Image(new Color(1f, 1f, 1f, 0.16f), sprite, sliced: !round);
+        var gloss = faceNode.Child("Gloss").Top(4, 0, 10).Image(new Color(1f, 1f, 1f, look == ButtonLook.Primary ? 0.18f : 0.08f), sprite, sliced: !round);
         gloss.Rect.AnchorMin = new Vector2(0, 0.55f);
         gloss.Rect.SizeDelta = new Vector2(-20, -4);
         gloss.Get<Image>().RaycastTarget = false;
@@ -112,14 +112,13 @@ public static class GameUi
     /// <summary>A row of page toggles in one group (one on at a time), for a tab group's pages.</summary>
     public static UiNode TabStrip(this UiNode node, out UIToggleMenuGroup menus, params string[] labels)
     {
-        node.HStack(node.Theme.Spacing, 0, stretch: true);
         menus = node.Object.AddComponent<UIToggleMenuGroup>();
         var group = node.Object.AddComponent<UIToggleGroup>();
         menus.group = group;
         var list = new UIToggle[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
-            node.Child("Tab" + i).Size(0, 0).GameToggle(out var t, labels[i]);
+            node.Child("Tab" + i).Slot(i, labels.Length, node.Theme.Spacing).GameToggle(out var t, labels[i]);
             list[i] = t;
         }
         menus.toggles = list;
