@@ -89,8 +89,9 @@ public sealed class UiNode
         Rect.AnchorMin = new Vector2((float)index / count, 0);
         Rect.AnchorMax = new Vector2((float)(index + 1) / count, 1);
         Rect.Pivot = new Vector2(0.5f, 0.5f);
-        Rect.OffsetMin = new Vector2(index == 0 ? 0 : gap / 2f, 0);
-        Rect.OffsetMax = new Vector2(index == count - 1 ? 0 : -gap / 2f, 0);
+        // Equal widths: slot i gives up i/n of a gap on its left and the rest of its share on its right.
+        Rect.OffsetMin = new Vector2(gap * index / count, 0);
+        Rect.OffsetMax = new Vector2(-gap * (count - 1 - index) / count, 0);
         return this;
     }
 
@@ -255,10 +256,13 @@ public sealed class UiNode
     }
 
     /// <summary>A horizontal slider: a rounded track, a gold fill and a round handle.</summary>
-    public UiNode Slider(out Slider slider, double min = 0, double max = 1, double value = 0)
+    public UiNode Slider(out Slider slider, double min = 0, double max = 1, double value = 0) => Slider<Slider>(out slider, min, max, value);
+
+    /// <summary>As <see cref="Slider(out Slider, double, double, double)"/> with a slider type of the caller's (one with a stream of its own).</summary>
+    public UiNode Slider<T>(out T slider, double min = 0, double max = 1, double value = 0) where T : Slider, new()
     {
         Rounded(ThemeColor.Background);
-        slider = Object.AddComponent<Slider>();
+        slider = Object.AddComponent<T>();
         slider.TintTarget = false;
         var fill = Child("Fill").Rounded(ThemeColor.Accent);
         fill.Get<Image>().RaycastTarget = false;
