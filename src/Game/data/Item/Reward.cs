@@ -13,7 +13,7 @@ public class Reward : IHasItem, IConsummable
     {
     }
 
-    /// <summary>The inventory in which <see cref="Item"/> is looked up.</summary>
+    /// <summary>The inventory in which <see cref="Item"/> is looked up; without one, the data manager's.</summary>
     public Reward(RowReward rowData, InventorySystem? inventory)
     {
         ArgumentNullException.ThrowIfNull(rowData);
@@ -27,7 +27,7 @@ public class Reward : IHasItem, IConsummable
     public BigInteger count { get; }
 
     /// <summary>The held item this reward pays; none when the inventory lacks the key.</summary>
-    public Item? Item => _inventory?[rowData.RewardKey];
+    public Item? Item => (_inventory ?? DataManager.instance.Inventory)[rowData.RewardKey];
 
     public static Reward? Create(int rewardKey) => Create(rewardKey, Tables.Reward, null);
 

@@ -7,6 +7,10 @@ namespace InGame.Data;
 /// <summary>One class-change reward tier: reached while the player holds at least PrefixSum training coins.</summary>
 public class ClassChangeInfo
 {
+    public ClassChangeInfo(RowClassChange rowData) : this(rowData, DataManager.instance.Inventory)
+    {
+    }
+
     public ClassChangeInfo(RowClassChange rowData, InventorySystem inventory)
     {
         ArgumentNullException.ThrowIfNull(rowData);

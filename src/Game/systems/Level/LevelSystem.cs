@@ -19,8 +19,8 @@ public class LevelSystem : IDisposable
     /// <summary>Publishes only when the level changes.</summary>
     public ReadOnlyReactiveProperty<int> Level => _level;
 
-    /// <summary>True while a level-up is possible now; set by the subclasses that need it.</summary>
-    public ReadOnlyReactiveProperty<bool>? CanLevelUppable { get; protected set; }
+    /// <summary>True while a level-up is possible now; set by the owners that need it.</summary>
+    public ReadOnlyReactiveProperty<bool>? CanLevelUppable { get; set; }
 
     public CompositeDisposable Disposables { get; } = new();
 

@@ -1,0 +1,31 @@
+using Engine.Sprites;
+using InGame.System;
+
+namespace InGame.Data;
+
+/// <summary>One attack pattern of a fighter, levelled by its level system.</summary>
+public abstract class Skill
+{
+    public LevelSystem levelSystem { get; protected set; } = null!;
+
+    public abstract int Key { get; }
+
+    /// <summary>A text key.</summary>
+    public abstract string Name { get; }
+
+    public abstract string Description { get; }
+
+    public abstract Sprite? Sprite { get; }
+
+    public abstract ESkill Type { get; }
+
+    public abstract ESkillDesc[] DescType { get; }
+
+    public abstract ECharacter Character { get; }
+
+    public abstract void Update(float deltaTime);
+
+    public abstract void Activate();
+
+    public abstract void OnLevelChanged(int level);
+}

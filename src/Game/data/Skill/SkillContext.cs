@@ -1,0 +1,12 @@
+using Brindle;
+using InGame.System;
+
+namespace InGame.Data;
+
+/// <summary>What a skill reads beyond its row: tables, the inventory and the user's new marks.</summary>
+internal sealed record SkillContext(TableItem Items, TableAni Animations, TableStat Stats, InventorySystem Inventory, UserSystem User)
+{
+    /// <summary>The loaded tables and the data manager's systems.</summary>
+    public static SkillContext Default
+        => new(Tables.Item, Tables.Ani, Tables.Stat, DataManager.instance.Inventory, DataManager.instance.User);
+}

@@ -1,0 +1,32 @@
+using Brindle;
+using Engine;
+using InGame.Data;
+using InGame.System;
+
+namespace Game.Tests.Data.Skills;
+
+[Collection(DataSetCollection.Name)]
+public sealed class SkillDataSetTests(BuiltDataSet data)
+{
+    [Fact]
+    public void Every_skill_and_slot_of_the_data_set_builds_with_all_its_hits_and_animations()
+    {
+        using var host = new HeadlessHost();
+        var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
+        var inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
+        var context = new SkillContext(data.Table<TableItem>(), data.Table<TableAni>(), data.Table<TableStat>(), inventory, user);
+        foreach (var row in data.Table<TableSkill>())
+        {
+            var skill = new SkillActive(row, 0, context);
+            Assert.True(row.Damage?.Length == skill.AttackEvents.Count, $"Skill {row.Key}: a hit without all its columns");
+            Assert.True(skill.animations.All(a => a is not null), $"Skill {row.Key}: an animation without a row");
+            Assert.True(float.IsFinite(skill.CooltimeNormal.CurrentValue));
+            if (!skill.IsNoraml) Assert.NotNull(skill.levelUpItem.CurrentValue);
+        }
+        foreach (var row in data.Table<TableSkillSlot>())
+        {
+            var slot = new SkillSlotInfo(row, user);
+            Assert.Equal(row.SlotEffectBase, slot.effectValue.CurrentValue);
+        }
+    }
+}
