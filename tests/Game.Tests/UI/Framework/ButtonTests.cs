@@ -7,6 +7,7 @@ using R3;
 
 namespace Game.Tests.UI.Framework;
 
+[Collection(GlobalSettingsCollection.Name)]
 public class ButtonTests
 {
     private sealed class Probe

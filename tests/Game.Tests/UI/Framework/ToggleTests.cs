@@ -5,6 +5,7 @@ using R3;
 
 namespace Game.Tests.UI.Framework;
 
+[Collection(GlobalSettingsCollection.Name)]
 public class ToggleTests
 {
     private static (UiBed bed, UIToggleGroup group, UIToggle[] toggles, List<string> log) Group(int count, bool allowSwitchOff = false, bool firstOn = true)
