@@ -16,6 +16,7 @@ namespace LocalServer.Rules;
 public sealed class GameRules : IRequestHandler
 {
     private readonly RuleServices _services;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<MsgId, int> _refusals = new();
 
     public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log)
     {
@@ -65,7 +66,10 @@ public sealed class GameRules : IRequestHandler
 
     private void Refuse(ClientSession session, MsgId id, ErrCode code)
     {
-        _services.Log($"client #{session.Id}: {id} refused, the local server does not serve it ({code})");
+        // The first refusal of each request is logged, then every thousandth, so a client cannot flood the log.
+        int count = _refusals.AddOrUpdate(id, 1, (_, n) => n + 1);
+        if (count % 1000 == 1)
+            _services.Log($"client #{session.Id}: {id} refused, the local server does not serve it ({code}); {count} so far");
         if (RefusalReply(id, code) is { } reply)
             session.Send(reply);
     }

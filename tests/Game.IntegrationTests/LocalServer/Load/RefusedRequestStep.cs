@@ -1,0 +1,14 @@
+using Protocol;
+
+namespace Game.IntegrationTests.LocalServer.Load;
+
+/// <summary>A request no feature serves yet: refused with its code, changing nothing.</summary>
+public sealed class RefusedRequestStep : ILoadStep
+{
+    public int Weight => 1;
+
+    public IReadOnlyList<Exchange> Plan(PlayerModel model) =>
+    [
+        Exchange.Of<S_DrawSkill>(new C_DrawSkill(), _ => { }, (reply, _) => LoadChecks.Code(reply.ErrCode, ErrCode.ParamErr)),
+    ];
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Net;
+using LocalServer;
+
+namespace Game.IntegrationTests.LocalServer.Load;
+
+/// <summary>The local server's console host run as a process of its own, so it can be measured and killed.</summary>
+public sealed class ServerProcess : IAsyncDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _output = [];
+    private readonly TaskCompletionSource _ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private ServerProcess(Process process, IPEndPoint endPoint)
+    {
+        _process = process;
+        EndPoint = endPoint;
+    }
+
+    public IPEndPoint EndPoint { get; }
+
+    public int Id => _process.Id;
+
+    public IReadOnlyList<string> Output
+    {
+        get
+        {
+            lock (_output)
+                return [.. _output];
+        }
+    }
+
+    /// <summary>Starts the server on the address with the state folder; returns once it serves.</summary>
+    public static async Task<ServerProcess> StartAsync(IPAddress address, string stateFolder, params string[] extra)
+    {
+        string server = typeof(LocalServerHost).Assembly.Location;
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string argument in new[] { server, "--address", address.ToString(), "--state", stateFolder }.Concat(extra))
+            info.ArgumentList.Add(argument);
+        var process = new Process { StartInfo = info, EnableRaisingEvents = true };
+        var started = new ServerProcess(process, new IPEndPoint(address, LocalServerOptions.DefaultGamePort));
+        process.OutputDataReceived += (_, e) => started.Take(e.Data);
+        process.ErrorDataReceived += (_, e) => started.Take(e.Data);
+        process.Exited += (_, _) => started._ready.TrySetException(new InvalidOperationException("the server ended before it served: " + string.Join(" | ", started.Output.TakeLast(5))));
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            await started._ready.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        catch
+        {
+            await started.DisposeAsync();
+            throw;
+        }
+        return started;
+    }
+
+    /// <summary>The server's resident memory now and at its peak, in bytes.</summary>
+    public (long Now, long Peak) Memory()
+    {
+        _process.Refresh();
+        return (_process.WorkingSet64, _process.PeakWorkingSet64);
+    }
+
+    /// <summary>Ends the server at once (SIGKILL): no stop routine, no journal folded in.</summary>
+    public async Task KillAsync()
+    {
+        _process.Kill();
+        await _process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+    }
+
+    /// <summary>Asks the server to stop in order (SIGTERM) and waits for it; its exit code.</summary>
+    public async Task<int> StopAsync()
+    {
+        if (!_process.HasExited)
+        {
+            using (Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+            }
+            await _process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        return _process.ExitCode;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            await _process.WaitForExitAsync();
+        }
+        _process.Dispose();
+    }
+
+    private void Take(string? line)
+    {
+        if (line is null)
+            return;
+        lock (_output)
+        {
+            if (_output.Count < 10_000)
+                _output.Add(line);
+        }
+        if (line.StartsWith("Ctrl+C stops the server", StringComparison.Ordinal))
+            _ready.TrySetResult();
+    }
+}

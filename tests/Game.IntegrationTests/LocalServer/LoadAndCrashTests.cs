@@ -1,0 +1,116 @@
+using System.Net;
+using Game.IntegrationTests.LocalServer.Load;
+using LocalServer;
+using LocalServer.Data;
+using LocalServer.Players;
+using Microsoft.Data.Sqlite;
+using Protocol;
+using Xunit.Abstractions;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>
+/// The console server as a process of its own on 127.0.0.173, played by many clients at once. The suite plays
+/// a short run; the full minute is the benchmark project's "server-load" command.
+/// </summary>
+public class LoadAndCrashTests
+{
+    private const string Clock = "2027-03-10T12:00:00Z";
+    private static readonly IPAddress s_address = IPAddress.Parse("127.0.0.173");
+    private static readonly DataSet s_data = DataSet.Load(DataSet.DefaultFolder);
+
+    private readonly ITestOutputHelper _output;
+
+    public LoadAndCrashTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public async Task A_thousand_clients_play_at_once_with_every_reply_in_order_and_right_while_junk_is_refused()
+    {
+        string state = TestServers.NewFolder();
+        LoadResult result;
+        await using (ServerProcess server = await ServerProcess.StartAsync(s_address, state, "--clock", Clock))
+        {
+            var options = new LoadOptions { Server = server.EndPoint, Clients = 1000, Duration = TimeSpan.FromSeconds(12), JunkClients = 2 };
+            result = await LoadRun.RunAsync(options, s_data).WaitAsync(TimeSpan.FromMinutes(3));
+            var (now, peak) = server.Memory();
+            _output.WriteLine(result.Summary);
+            _output.WriteLine($"server memory: {now / 1048576} MB resident at the end, {peak / 1048576} MB at the peak");
+            Assert.Equal(0, await server.StopAsync());
+        }
+
+        Assert.Empty(result.Faults);
+        Assert.DoesNotContain(result.Players, p => p.LostConnection);
+        Assert.All(result.Players, p => Assert.True(p.Requests > 10, p.UserId + " played " + p.Requests));
+        Assert.True(result.JunkSent > 0, "no junk client was closed");
+        Assert.True(result.P99 < 2000, "p99 " + result.P99 + " ms");
+
+        // What each client last heard is what the database holds.
+        using var stored = new PlayerStore(Path.Combine(state, LocalServerHost.DatabaseFileName), _ => { });
+        stored.Open();
+        Assert.Equal(1000, stored.Count);
+        foreach (LoadPlayer player in result.Players)
+            Assert.Null(Compare(stored, player.Acknowledged));
+    }
+
+    [Fact]
+    public async Task A_server_killed_mid_load_keeps_every_acknowledged_change_and_an_intact_database()
+    {
+        string state = TestServers.NewFolder();
+        string file = Path.Combine(state, LocalServerHost.DatabaseFileName);
+        LoadResult result;
+        await using (ServerProcess server = await ServerProcess.StartAsync(s_address, state, "--clock", Clock))
+        {
+            var options = new LoadOptions { Server = server.EndPoint, Clients = 300, Duration = TimeSpan.FromMinutes(1), ThinkTime = TimeSpan.FromMilliseconds(20), ReplyTimeout = TimeSpan.FromSeconds(10) };
+            Task<LoadResult> load = LoadRun.RunAsync(options, s_data);
+            await Task.Delay(TimeSpan.FromSeconds(4));
+            await server.KillAsync();
+            result = await load.WaitAsync(TimeSpan.FromMinutes(1));
+        }
+        _output.WriteLine("before the kill: " + result.Summary);
+        Assert.Empty(result.Faults);
+        Assert.True(result.Replies > 1000, "too little was played before the kill: " + result.Summary);
+        Assert.True(File.Exists(file + "-wal"), "the kill was not in the middle of writing");
+
+        // Started again on the same database, every player answers with at least what its client heard.
+        await using (ServerProcess again = await ServerProcess.StartAsync(s_address, state, "--clock", Clock))
+        {
+            foreach (LoadPlayer player in result.Players.Take(25))
+                Assert.Null(await CompareOverTheWireAsync(again.EndPoint, player));
+            Assert.Equal(0, await again.StopAsync());
+        }
+
+        using (var connection = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False"))
+        {
+            connection.Open();
+            using SqliteCommand check = connection.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check;";
+            Assert.Equal("ok", check.ExecuteScalar());
+        }
+        using var stored = new PlayerStore(file, _ => { });
+        stored.Open();
+        Assert.Equal(result.Players.Count, stored.Count);
+        foreach (LoadPlayer player in result.Players)
+        {
+            Assert.True(stored.TryGet(player.UserId, out PlayerState held));
+            string?[] misses = [.. player.Possible.Select(p => p.Differs(held.Items, held.BestLevel(LoadTables.Chapter), held.NeedRepeatStage))];
+            Assert.True(misses.Any(m => m is null), player.UserId + " lost an acknowledged change: " + misses[0]);
+        }
+    }
+
+    private static string? Compare(PlayerStore stored, PlayerModel expected) =>
+        stored.TryGet(expected.UserId, out PlayerState held)
+            ? expected.Differs(held.Items, held.BestLevel(LoadTables.Chapter), held.NeedRepeatStage) is { } miss ? expected.UserId + ": " + miss : null
+            : expected.UserId + " is not stored";
+
+    private static async Task<string?> CompareOverTheWireAsync(IPEndPoint server, LoadPlayer player)
+    {
+        await using LoadConnection connection = await LoadConnection.ConnectAsync(server, TimeSpan.FromSeconds(15), default);
+        await connection.SendAsync([new C_Login { UserId = player.UserId }], default);
+        var pushes = await connection.ReceiveUntilAsync<S_Offline>(default);
+        var totals = pushes.OfType<S_ItemList>().Single().Items.Where(i => i.Cnt > 0).ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value);
+        int best = pushes.OfType<S_MsChapterList>().Single().MsChapterList.Single(c => c.ChapterId == LoadTables.Chapter).Lscs ?? 0;
+        bool repeat = pushes.OfType<S_UserMiscellaneous>().Single().NeedRepeatStage ?? false;
+        string?[] misses = [.. player.Possible.Select(p => p.Differs(totals, best, repeat))];
+        return misses.Any(m => m is null) ? null : player.UserId + " after the restart: " + misses[0];
+    }
+}
