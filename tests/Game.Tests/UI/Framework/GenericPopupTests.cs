@@ -3,6 +3,7 @@ using Brindle;
 using Engine;
 using Framework.UI;
 using Game.Tests.CoreServices;
+using InGame.Data;
 using InGame.UI.Popup;
 using Protocol;
 using R3;
@@ -12,14 +13,9 @@ namespace Game.Tests.UI.Framework;
 
 public class GenericPopupTests
 {
-    internal sealed class FakeItem(int key, BigInteger count, string image = "Gold") : IUIItem
-    {
-        public readonly ReactiveProperty<BigInteger> Count = new(count);
-        public RowItem Row { get; } = new(key, "ITEM_NAME_" + key, "ITEM_DESC_" + key, 0, default, image, image + "_big");
-        public Observable<BigInteger> CountChanges => Count;
-        public BigInteger countValue => Count.Value;
-        public EAtlas AtlasType => EAtlas.Currency;
-    }
+    /// <summary>A currency item of its own row (the item table is not loaded here).</summary>
+    internal static Item FakeItem(int key, BigInteger count, string image = "Gold") =>
+        new(new RowItem(key, "ITEM_NAME_" + key, "ITEM_DESC_" + key, 0, EItem.CURRENCY, image, image + "_big"), count);
 
     [Theory]
     [InlineData("", false)]
@@ -124,13 +120,13 @@ public class GenericPopupTests
     {
         using var bed = new UiBed();
         bed.Links.GetItemCount = key => key == 1 ? balance : 0;
-        var item = new FakeItem(1, 100);
+        var item = FakeItem(1, 100);
         var bought = 0;
         bed.Manager.OpenPurchasePopup("MSG", item, () => bought++);
         Assert.Equal("100", bed.Driver.TextOf("UIPopupPurchase/Window/Cost/Count"));
-        item.Count.Value = 120;
+        item.countValue = 120;
         Assert.Equal("120", bed.Driver.TextOf("UIPopupPurchase/Window/Cost/Count"));
-        item.Count.Value = 100;
+        item.countValue = 100;
 
         bed.Driver.Tap("UIPopupPurchase/Window/Buttons/BtnConfirm");
 
@@ -144,7 +140,7 @@ public class GenericPopupTests
     public void The_item_popup_names_and_describes_the_item_with_its_grade_hidden_and_without_an_item_keeps_its_content()
     {
         using var bed = new UiBed(Texts.Strings(Texts.Row("ITEM_NAME_1"), Texts.Row("ITEM_DESC_1")));
-        var p = bed.Manager.OpenItemPopup(new FakeItem(1, 5))!;
+        var p = bed.Manager.OpenItemPopup(FakeItem(1, 5))!;
         Assert.Equal("en:ITEM_NAME_1", p.txtIconName!.text);
         Assert.Equal("en:ITEM_DESC_1", p.txtIconDesc!.text);
         Assert.False(p.uiGrade!.SceneObject.ActiveSelf);

@@ -42,8 +42,8 @@ public class PopupRenderTests(ITestOutputHelper output)
         ("confirm", m => m.OpenSelectPopup("UI_QUIT", "T_SURE")),
         ("error", m => m.OpenErrorPopup(ErrCode.ParamErr)),
         ("loading", m => m.OpenLoadingPopup(true)),
-        ("purchase", m => m.OpenPurchasePopup("UI_BUY_ITEM", new GenericPopupTests.FakeItem(2, 300, "Dia"))),
-        ("item", m => m.OpenItemPopup(new GenericPopupTests.FakeItem(2, 1, "Dia"))),
+        ("purchase", m => m.OpenPurchasePopup("UI_BUY_ITEM", GenericPopupTests.FakeItem(2, 300, "Dia"))),
+        ("item", m => m.OpenItemPopup(GenericPopupTests.FakeItem(2, 1, "Dia"))),
     ];
 
     [Fact]

@@ -17,7 +17,7 @@ public class WidgetTests
     {
         using var bed = new UiBed();
         var image = bed.Canvas.Child("Icon").Object.AddComponent<UIImage>();
-        image.SetSprite(new GenericPopupTests.FakeItem(1, 1), isBigImage: big);
+        image.SetSprite(GenericPopupTests.FakeItem(1, 1), isBigImage: big);
         Assert.Same(ResourceCache.LoadSprite(EAtlas.Currency, sprite), image.Sprite);
 
         image.SetSprite(EAtlas.Icon, "menu_3", setNativeSize: true);

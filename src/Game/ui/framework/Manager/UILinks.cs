@@ -34,10 +34,10 @@ public sealed class UILinks
     public Action<SceneObject> SetTutoPoint { get; set; } = static _ => { };
 
     /// <summary>The user's menu dictionary holds this menu key.</summary>
-    public Func<int, bool> HasMenu { get; set; } = static _ => false;
+    public Func<int, bool> HasMenu { get; set; } = static key => Systems() is { } d && d.User.menus.ContainsKey((EMenu)key);
 
     /// <summary>The player's balance of an item.</summary>
-    public Func<int, BigInteger> GetItemCount { get; set; } = static _ => BigInteger.Zero;
+    public Func<int, BigInteger> GetItemCount { get; set; } = static key => Systems()?.Inventory.GetItemCount(key) ?? BigInteger.Zero;
 
     /// <summary>The popup container of the title screen and of the main screen.</summary>
     public Func<SceneObject?> TitlePopupRoot { get; set; } = static () => null;
@@ -55,6 +55,8 @@ public sealed class UILinks
 
     /// <summary>Plays an effect sound at a volume of 0..100.</summary>
     public Action<string, int> PlaySound { get; set; } = static (key, volume) => SoundManager.instance.PlaySFX(key, volume, false);
+
+    private static DataManager? Systems() => DataManager.HasInstance && DataManager.instance.IsInitialized ? DataManager.instance : null;
 
     /// <summary>Quits the application.</summary>
     public Action Quit { get; set; } = static () => UtillTool.QuitApplication();

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 using Framework.UI;
+using InGame.Data;
 using InGame.UI.Popup;
 using Protocol;
 
@@ -196,14 +197,14 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
         return p;
     }
 
-    public UIPopupItem? OpenItemPopup(IUIItem? item)
+    public UIPopupItem? OpenItemPopup(Item? item)
     {
         var p = ShowPopup<UIPopupItem>();
         if (item is not null) p?.Initialize(item);
         return p;
     }
 
-    public UIPopupPurchase? OpenPurchasePopup(string msgKey, IUIItem item, Action? action = null, params object[]? values)
+    public UIPopupPurchase? OpenPurchasePopup(string msgKey, Item item, Action? action = null, params object[]? values)
     {
         var p = ShowPopup<UIPopupPurchase>();
         p?.Initialize(msgKey, item, action, values);

@@ -1,5 +1,6 @@
 using Engine;
 using Framework.UI;
+using InGame.Data;
 
 namespace InGame.UI.Popup;
 
@@ -12,11 +13,11 @@ public class UIPopupItem : UIPopup
     public UIBase? uiGrade;
     public UIText? txtIconDesc;
 
-    public void Initialize(IUIItem item)
+    public void Initialize(Item item)
     {
         imgIcon?.SetSprite(item);
         if (uiGrade.IsAlive()) uiGrade.SceneObject.SetActive(false);
-        txtIconName?.SetKey(item.Row.Name ?? "");
-        txtIconDesc?.SetKey(item.Row.Text ?? "");
+        txtIconName?.SetKey(item.Row?.Name ?? "");
+        txtIconDesc?.SetKey(item.Row?.Text ?? "");
     }
 }

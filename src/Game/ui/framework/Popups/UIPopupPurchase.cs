@@ -1,5 +1,6 @@
 using System.Globalization;
 using Framework.UI;
+using InGame.Data;
 using R3;
 
 namespace InGame.UI.Popup;
@@ -12,17 +13,17 @@ public class UIPopupPurchase : UIPopup
     public UIText? txtItemCount;
     public UIButton? btnConfirm;
 
-    public void Initialize(string msgKey, IUIItem needItem, Action? action, params object[]? values)
+    public void Initialize(string msgKey, Item needItem, Action? action, params object[]? values)
     {
         txtMsg?.SetKey(msgKey, values ?? []);
         imgItem?.SetSprite(needItem);
-        needItem.CountChanges.Subscribe(count =>
+        needItem.Count.Subscribe(count =>
         {
             txtItemCount?.SetString(count.ToString(CultureInfo.InvariantCulture));
         }).AddTo(disposables);
         btnConfirm?.OnClickAsObservable.Subscribe(_ =>
         {
-            var balance = UILinks.Current.GetItemCount(needItem.Row.Key);
+            var balance = needItem.Row is { } row ? UILinks.Current.GetItemCount(row.Key) : 0;
             if (balance >= needItem.countValue)
             {
                 // Closed before the purchase runs, so one tap buys once.

@@ -1,5 +1,6 @@
 using Engine.Sprites;
 using Engine.UI;
+using InGame.Data;
 
 namespace Framework.UI;
 
@@ -12,8 +13,8 @@ public class UIImage : Image
     public void SetSprite(string address, bool setNativeSize = false) =>
         SetSprite(ResourceCache.Load<Sprite>(address), setNativeSize);
 
-    public void SetSprite(IUIItem item, bool setNativeSize = false, bool isBigImage = false) =>
-        SetSprite(item.AtlasType, (isBigImage ? item.Row.BigImage : item.Row.Image) ?? "", setNativeSize);
+    public void SetSprite(Item item, bool setNativeSize = false, bool isBigImage = false) =>
+        SetSprite(item.AtlasType, (isBigImage ? item.Row?.BigImage : item.Row?.Image) ?? "", setNativeSize);
 
     public void SetSprite(ISpriteProperty spriteProperty, bool setNativeSize = false) =>
         SetSprite(ResourceCache.LoadSprite(spriteProperty), setNativeSize);
