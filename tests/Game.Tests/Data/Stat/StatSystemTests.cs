@@ -104,8 +104,17 @@ public sealed class StatSystemTests
         Assert.Equal([180, 100, 180, 180], fighters.Select(f => (long)f[EStat.ATTACK].final));
         Assert.Equal([560, 0, 560, 560], fighters.Select(f => (long)f.BattlePoint.CurrentValue));
 
+        Assert.Equal(3, growth.StatOperator.Disposables.Count);
+
         fighters[1].AddStatOperator(growth);
         Assert.Equal(180, fighters[1][EStat.ATTACK].final);
+        Assert.Equal(4, growth.StatOperator.Disposables.Count);
+
+        // Disposing ends every link; the values given stay.
+        growth.StatOperator.Dispose();
+        growth.StatOperator.Update(0);
+        Assert.Equal(0, growth.StatOperator.Disposables.Count);
+        Assert.All(fighters, f => Assert.Equal(180, f[EStat.ATTACK].final));
     }
 
     [Fact]
