@@ -38,6 +38,8 @@ export AFL_FORKSRV_INIT_TMOUT=120000 AFL_NO_UI=1
 limit=(-V "$seconds")
 [ -n "${FUZZ_EXECS:-}" ] && limit=(-E "$FUZZ_EXECS")
 # -t: the server target's own end limit is 5 s, so a hang shows as a crash first; 10 s catches the rest.
-afl-fuzz -i "$corpus" -o "$out/findings" -t 10000 -m none "${limit[@]}" -- dotnet "$out/bin/Game.Fuzz.dll" "$target"
+dict=()
+[ -f "tests/Fuzz/dictionaries/$target.dict" ] && dict=(-x "tests/Fuzz/dictionaries/$target.dict")
+afl-fuzz -i "$corpus" -o "$out/findings" -t 10000 -m none "${limit[@]}" "${dict[@]}" -- dotnet "$out/bin/Game.Fuzz.dll" "$target"
 echo "crashes: $(find "$out/findings" -path '*crashes/id*' | wc -l), hangs: $(find "$out/findings" -path '*hangs/id*' | wc -l)"
 grep -E "execs_done|execs_per_sec|corpus_count|saved_crashes|saved_hangs" "$out/findings/default/fuzzer_stats" || true
