@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Fuzzes one target of tests/Fuzz under afl-fuzz: tools/fuzz.sh TARGET [SECONDS] (default 600).
 # FUZZ_EXECS=N stops after N inputs instead. Findings go to artifacts/fuzz/TARGET/findings (crashes/, hangs/);
-# replay one with: dotnet artifacts/fuzz/TARGET/bin/Game.Fuzz.dll TARGET --replay FILE
+# replay one on the plain (uninstrumented) build: dotnet build tests/Fuzz, then
+# dotnet artifacts/bin/Game.Fuzz/debug/Game.Fuzz.dll TARGET --replay FILE
 set -euo pipefail
 cd "$(dirname "$0")/.."
 target="${1:?usage: tools/fuzz.sh TARGET [SECONDS]   (targets: client-frames table-file carried-texts server-frames web-forms)}"

@@ -125,15 +125,14 @@ public sealed class WebForms
 
     private static string? Text(JsonElement form, string key)
     {
-        if (!form.TryGetProperty(key, out JsonElement value) || value.ValueKind != JsonValueKind.String)
-            return null;
         try
         {
-            return value.GetString();
+            return form.TryGetProperty(key, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
         }
         catch (InvalidOperationException)
         {
-            // The parser lets through strings of bytes that are not UTF-8 and lone surrogate escapes; they hold no text.
+            // The parser lets through bytes that are not UTF-8 and unpaired surrogate escapes, in values and in
+            // member names; they fail only when read, and such a form holds no text.
             return null;
         }
     }

@@ -20,6 +20,12 @@ internal static class JsonText
         {
             return "not JSON: " + e.Message;
         }
+        if (!AllStringsRead(document.RootElement))
+        {
+            document.Dispose();
+            document = null;
+            return "not JSON: a string or member name holds an unpaired surrogate escape";
+        }
         if (document.RootElement.ValueKind != expected)
         {
             var kind = document.RootElement.ValueKind;
@@ -28,6 +34,42 @@ internal static class JsonText
             return $"expected a JSON {Describe(expected)}, found {Describe(kind)}";
         }
         return null;
+    }
+
+    // The parser accepts an escape such as \uD800 alone and fails only when that string is read; the readers
+    // read names and values freely, so such a text is refused here once, whole.
+    private static bool AllStringsRead(JsonElement element)
+    {
+        try
+        {
+            return Walk(element);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+
+        static bool Walk(JsonElement element)
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject())
+                    {
+                        _ = property.Name;
+                        Walk(property.Value);
+                    }
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                        Walk(item);
+                    break;
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    break;
+            }
+            return true;
+        }
     }
 
     public static string Describe(JsonValueKind kind) => kind switch

@@ -37,6 +37,8 @@ public sealed class CarriedTextsTarget : FuzzTarget
         yield return ("int-array", Utf8("[1,2,3,-4,2147483647]"));
         yield return ("step-record", Utf8("1101000000111"));
         yield return ("bot-key", Utf8("-123"));
+        // Found while fuzzing: an unpaired surrogate escape in a member name, which failed only when read.
+        yield return ("surrogate-name", Utf8("{\"hea\\uD800der\":\"t\",\"items\":[{\"id\":1,\"cnt\":2}]}"));
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);

@@ -66,6 +66,7 @@ public sealed class WebFormsTarget : FuzzTarget
         yield return ("content", Seed("content", "1.0.0/allFiles.txt"));
         // Found by fuzzing: a form string of bytes that are not UTF-8.
         yield return ("any-not-utf8", [0, .. "{\"method\":\"L"u8, 0xA9, .. "GIN\"}"u8]);
+        yield return ("any-surrogate-name", Seed("any", "{\"m\\uD800ethod\":\"LOGIN\"}"));
     }
 
     private static byte[] Seed(string route, string request) => [(byte)Array.IndexOf(Routes, route), .. Encoding.UTF8.GetBytes(request)];

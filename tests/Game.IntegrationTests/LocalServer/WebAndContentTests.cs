@@ -122,9 +122,10 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
 
     public static TheoryData<string, byte[]> FormsWithoutText() => new()
     {
-        // Found by fuzzing: the JSON reader lets both through, and reading the text used to throw (500).
+        // Found by fuzzing: the JSON reader lets these through, and reading the text or a member name used to throw (500).
         { "/any", [.. "{\"method\":\"L"u8, 0xA9, .. "GIN\"}"u8] },
         { "/any", "{\"method\":\"\\uD800\"}"u8.ToArray() },
+        { "/any", "{\"m\\uD800ethod\":\"LOGIN\"}"u8.ToArray() },
         { "/api/generateVivoxToken/channel", [.. "{\"userId\":\"x\",\"channelName\":\""u8, 0xFF, 0xFE, .. "\"}"u8] },
     };
 

@@ -23,6 +23,8 @@ public class MailTextsTests
     [InlineData("[\"t\",\"b\"]", "expected a JSON object")]
     [InlineData("{\"header\":null}", "header is a null")]
     [InlineData("{\"header\":\"t\",\"body\":5}", "body is a number")]
+    [InlineData("{\"hea\\uD800der\":\"t\"}", "unpaired surrogate escape")] // found while fuzzing: reading the name threw
+    [InlineData("{\"header\":\"\\uD800\"}", "unpaired surrogate escape")]
     public void Refuses_malformed_mail_text(string text, string reason)
     {
         var result = MailTexts.ParseText(text);
@@ -60,6 +62,7 @@ public class MailTextsTests
     [InlineData("{\"items\":[{\"id\":1,\"cnt\":\"5\"}]}", "item 0 cnt is a string")]
     [InlineData("{\"items\":[{\"id\":{\"value\":1},\"cnt\":1}]}", "item 0 id is a object")]
     [InlineData("{\"items\":[{\"id\":1,\"cnt\":9223372036854775808}]}", "not a 64-bit integer")]
+    [InlineData("{\"items\":[{\"i\\ud800d\":1,\"cnt\":1}]}", "unpaired surrogate escape")]
     public void Refuses_malformed_mail_items(string text, string reason)
     {
         var result = MailTexts.ParseItems(text);

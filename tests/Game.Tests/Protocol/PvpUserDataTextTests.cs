@@ -56,6 +56,7 @@ public class PvpUserDataTextTests
     [InlineData("{\"CharacterStatDic\":{\"KARATE\":{\"HP\":5}}}", "stat key \"HP\"")]
     [InlineData("{\"CharacterStatDic\":{\"KARATE\":{\"1\":1e40}}}", "is not a 32-bit integer")]
     [InlineData("{\"CharacterStatDic\":{\"KARATE\":[1]}}", "CharacterStatDic.KARATE is a array")]
+    [InlineData("{\"CharacterStatDic\":{\"\\uDC00\":{}}}", "unpaired surrogate escape")] // found while fuzzing: reading the name threw
     public void Refuses_malformed_user_data(string text, string reason)
     {
         var result = PvpUserDataText.Parse(text);
