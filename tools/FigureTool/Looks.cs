@@ -195,12 +195,13 @@ public static class Looks
     private static void Taekwondo(Dictionary<string, JsonObject> a, Palette p)
     {
         // V-neck collar in the trim colour, and trim on the sleeve ends and trouser hems.
-        a["torso_trim"] = Poly(p.Trim, 0.54f, -0.075f, 0.54f, 0.02f, 0.30f, -0.115f, 0.26f, -0.16f);
-        a["legF_hem"] = Capsule(0.03f, 0.08f, 0.078f, p.Trim, Rig.Shin - 0.07f);
-        a["legB_hem"] = Capsule(0.03f, 0.08f, 0.078f, Shade(p.Trim, Back), Rig.Shin - 0.07f);
+        // The collar runs round the back of the neck too, so it shows above an arm held across the chest.
+        a["torso_trim"] = Poly(p.Trim, 0.545f, -0.08f, 0.545f, 0.07f, 0.49f, 0.07f, 0.47f, 0.0f, 0.30f, -0.11f, 0.26f, -0.16f);
+        a["legF_hem"] = Capsule(0.045f, 0.08f, 0.078f, p.Trim, Rig.Shin - 0.085f);
+        a["legB_hem"] = Capsule(0.045f, 0.08f, 0.078f, Shade(p.Trim, Back), Rig.Shin - 0.085f);
         a["torso_detail"] = Poly(Shade(p.Main, 0.9f), 0.05f, -0.10f, 0.25f, -0.14f, 0.26f, -0.12f, 0.06f, -0.085f);
-        a["armF_sleeve"] = Capsule(0.04f, 0.052f, 0.052f, p.Trim, 0.205f);
-        a["armB_sleeve"] = Capsule(0.04f, 0.052f, 0.052f, Shade(p.Trim, Back), 0.205f);
+        a["armF_sleeve"] = Capsule(0.055f, 0.053f, 0.053f, p.Trim, 0.19f);
+        a["armB_sleeve"] = Capsule(0.055f, 0.053f, 0.053f, Shade(p.Trim, Back), 0.19f);
         BareFeet(a, p.Skin, Shade(p.Skin, Back));
         BeltKnot(a, p.Belt);
     }
