@@ -30,9 +30,11 @@ public class ButtonTests
     private static (UiBed bed, UIButton button, Probe probe) Bed(UIButton.EButtonType type = UIButton.EButtonType.NORMAL, bool activated = true,
         float ticksPerSecond = 10f)
     {
-        Global.value.NORMAL_BUTTON = "btn_click";
         var bed = new UiBed();
         bed.Canvas.Child("Btn").Center(300, 150).GameButton(out var b, label: "Go");
+        // A clip of its own: the common one is a process-wide setting other tests load.
+        b.soundType = UIButton.EButtonSoundType.CUSTOM;
+        b.soundName = "btn_click";
         b.type = type;
         b.pressCurve = Curve(ticksPerSecond);
         b.SetActivate(activated);

@@ -185,16 +185,21 @@ public class ManagerTests
         Assert.True(bed.Manager.CheckPopupOpen<UIPopupConfirm>());
     }
 
-    [Fact]
-    public void A_touch_in_the_title_scene_shows_no_effect()
+    [Theory]
+    [InlineData(UIManager.MainSceneName, 1)]
+    [InlineData(UIManager.TitleSceneName, 0)]
+    public void A_touch_shows_the_touch_effect_in_the_main_scene_only(string scene, int expected)
     {
         using var bed = new UiBed();
-        var shown = 0;
-        bed.Links.EffectRect = () => { shown++; return bed.Canvas.Rect; };
-        Scenes.Register(UIManager.TitleSceneName, _ => Ui.Canvas("TitleCanvas"));
-        Scenes.Load(UIManager.TitleSceneName);
+        var asked = 0;
+        bed.Links.EffectRect = () => { asked++; return bed.Canvas.Rect; };
+        if (scene == UIManager.TitleSceneName)
+        {
+            Scenes.Register(UIManager.TitleSceneName, _ => Ui.Canvas("TitleCanvas"));
+            Scenes.Load(UIManager.TitleSceneName);
+        }
         bed.Host.Input.Tap(new System.Numerics.Vector2(300, 300));
         bed.Frames(3);
-        Assert.Equal(0, shown);
+        Assert.Equal(expected, asked);
     }
 }

@@ -9,7 +9,7 @@ public class TabGroupTests
 {
     internal sealed class LoggingTab : UITab
     {
-        public static readonly List<string> Log = new();
+        public List<string> Log = new();
         public readonly Subject<int> Source = new();
         public int Received;
 
@@ -27,27 +27,28 @@ public class TabGroupTests
         }
     }
 
-    internal sealed record Tabs(UITabGroup group, UIToggleMenuGroup menus, UIToggle[] toggles, LoggingTab[] tabs);
+    internal sealed record Tabs(UITabGroup group, UIToggleMenuGroup menus, UIToggle[] toggles, LoggingTab[] tabs, List<string> log);
 
     internal static Tabs Build(UiBed bed, int count, int toggleCount = -1, bool allowSwitchOff = true)
     {
         var screen = bed.Canvas.Child("Screen").Fill();
         var strip = screen.Child("Menu").Bottom(0, 140).TabStrip(out var menus, Enumerable.Range(0, toggleCount < 0 ? count : toggleCount).Select(i => "Tab" + i).ToArray());
         menus.toggleGroup.allowSwitchOff = allowSwitchOff;
+        var log = new List<string>();
         var tabs = new LoggingTab[count];
         for (var i = 0; i < count; i++)
         {
             var page = screen.Child("Page" + i).Fill(0, 140, 0, 0);
             tabs[i] = page.Object.AddComponent<LoggingTab>();
             tabs[i].menuKey = 11 + i;
+            tabs[i].Log = log;
         }
         var group = screen.Object.AddComponent<UITabGroup>();
         group.views = tabs;
         group.menuGroup = menus;
-        LoggingTab.Log.Clear();
         group.Initialize();
         bed.Frames(2);
-        return new Tabs(group, menus, menus.toggles, tabs);
+        return new Tabs(group, menus, menus.toggles, tabs, log);
     }
 
     [Fact]
@@ -59,10 +60,10 @@ public class TabGroupTests
         Assert.All(t.tabs, tab => Assert.False(tab.SceneObject.ActiveSelf));
 
         t.toggles[0].isOn = true;
-        LoggingTab.Log.Clear();
+        t.log.Clear();
         bed.Driver.Tap("Tab2");
 
-        Assert.Equal(["Page0.hide", "Page0.hide", "Page2.hide", "Page2.init"], LoggingTab.Log);
+        Assert.Equal(["Page0.hide", "Page0.hide", "Page2.hide", "Page2.init"], t.log);
         Assert.Same(t.tabs[2], t.group.current);
         Assert.True(t.tabs[2].SceneObject.ActiveSelf);
         Assert.False(t.tabs[0].SceneObject.ActiveSelf);
@@ -104,11 +105,11 @@ public class TabGroupTests
         var t = Build(bed, 2);
         t.toggles[0].isOn = true;
         t.group.Initialize();
-        LoggingTab.Log.Clear();
+        t.log.Clear();
 
         t.toggles[1].isOn = true;
 
-        Assert.Equal(["Page0.hide", "Page0.hide", "Page1.hide", "Page1.init"], LoggingTab.Log);
+        Assert.Equal(["Page0.hide", "Page0.hide", "Page1.hide", "Page1.init"], t.log);
     }
 
     [Fact]
