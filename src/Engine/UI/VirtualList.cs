@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// A list or grid of any length over a <see cref="ScrollRect"/> that makes only the cells in view (plus one
 /// row each side) and reuses them as it scrolls. Items are numbered; <see cref="BindCell"/> shows item i in a
 /// cell. Rows run top to bottom (vertical) or left to right (horizontal); with <see cref="Columns"/> above 1
-/// each row holds that many cells.
+/// each row holds that many cells, and with 0 as many as fit across the view.
 /// </summary>
 public sealed class VirtualList : Behaviour
 {
@@ -17,6 +17,24 @@ public sealed class VirtualList : Behaviour
     readonly Dictionary<SceneObject, int> _indexOf = new();
     int _count;
     Tween? _tween;
+
+    /// <summary>
+    /// Makes <paramref name="view"/> a clipped scroll view with a content child and a virtual list over it,
+    /// scrolling along one axis.
+    /// </summary>
+    public static VirtualList Create(SceneObject view, bool vertical = true)
+    {
+        if (view.GetComponent<RectMask>() is null) view.AddComponent<RectMask>();
+        if (view.GetComponent<Graphic>() is null) view.AddComponent<HitArea>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = vertical;
+        scroll.Horizontal = !vertical;
+        scroll.Content = (RectTransform)SceneObject.Create<RectTransform>("Content", view).Transform;
+        var list = view.AddComponent<VirtualList>();
+        list.Scroll = scroll;
+        list.Vertical = vertical;
+        return list;
+    }
 
     public ScrollRect? Scroll { get; set; }
     /// <summary>Makes a new, unbound cell under the content.</summary>
@@ -32,7 +50,20 @@ public sealed class VirtualList : Behaviour
     public float CrossSpacing { get; set; }
     public float PaddingHead { get; set; }
     public float PaddingTail { get; set; }
+    /// <summary>Cells per row; 0 fits as many cells of <see cref="CellCrossSize"/> as the view holds across.</summary>
     public int Columns { get; set; } = 1;
+
+    /// <summary>The cells per row in force.</summary>
+    public int ColumnCount
+    {
+        get
+        {
+            if (Columns > 0) return Columns;
+            if (CellCrossSize <= 0f) return 1;
+            var cross = Vertical ? View.Size.X : View.Size.Y;
+            return Math.Max(1, (int)MathF.Floor((cross + CrossSpacing) / (CellCrossSize + CrossSpacing)));
+        }
+    }
 
     public int ItemCount => _count;
     public int CellCount => _shown.Count + _spare.Count;
@@ -40,7 +71,7 @@ public sealed class VirtualList : Behaviour
 
     RectTransform? Content => Scroll?.Content;
     RectTransform View => Scroll?.Viewport ?? (RectTransform)(Scroll?.Transform ?? Transform);
-    int Rows => (_count + Math.Max(1, Columns) - 1) / Math.Max(1, Columns);
+    int Rows => (_count + ColumnCount - 1) / ColumnCount;
     float ViewLength => Vertical ? View.Size.Y : View.Size.X;
 
     /// <summary>Total length of the content along the scroll axis.</summary>
@@ -84,7 +115,7 @@ public sealed class VirtualList : Behaviour
     /// <summary>The scroll position that puts item <paramref name="index"/> at <paramref name="alignment"/> of the view (0 start, 0.5 middle, 1 end).</summary>
     public float PositionOf(int index, float alignment)
     {
-        var row = Math.Clamp(index, 0, Math.Max(0, _count - 1)) / Math.Max(1, Columns);
+        var row = Math.Clamp(index, 0, Math.Max(0, _count - 1)) / ColumnCount;
         var start = PaddingHead + row * (CellSize + Spacing);
         var p = start - alignment * (ViewLength - CellSize);
         return Math.Clamp(p, 0f, MathF.Max(0f, ContentLength - ViewLength));
@@ -111,6 +142,13 @@ public sealed class VirtualList : Behaviour
         return _tween;
     }
 
+    /// <summary>Keeps a cell made ahead of need (a template measured, say) for the next item that comes into view.</summary>
+    public void AddSpare(SceneObject cell)
+    {
+        if (cell.ActiveSelf) cell.SetActive(false);
+        _spare.Push(cell);
+    }
+
     /// <summary>The item a cell shows, or -1.</summary>
     public int IndexOf(SceneObject cell) => _indexOf.TryGetValue(cell, out var i) ? i : -1;
 
@@ -129,7 +167,7 @@ public sealed class VirtualList : Behaviour
     {
         if (Content is null || CreateCell is null) return;
         if (MathF.Abs((Vertical ? Content.Size.Y : Content.Size.X) - ContentLength) > 0.01f) SizeContent();
-        var cols = Math.Max(1, Columns);
+        var cols = ColumnCount;
         var pos = ScrollPosition;
         var stride = CellSize + Spacing;
         var firstRow = Math.Max(0, (int)MathF.Floor((pos - PaddingHead) / stride) - 1);
