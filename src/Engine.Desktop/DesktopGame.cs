@@ -41,6 +41,8 @@ public sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = options.VSync,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
+            // Stencil marks (holes in overlays) need a stencil buffer in the window.
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -188,7 +190,7 @@ public sealed class DesktopGame : Game
             if (_surface is null || _surface.Width != sw || _surface.Height != sh)
             {
                 _surface?.Dispose();
-                _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.None);
+                _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
             }
             GraphicsDevice.SetRenderTarget(_surface);
             GraphicsDevice.Clear(clear);

@@ -26,6 +26,8 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     DynamicVertexBuffer? _vb;
     DynamicIndexBuffer? _ib;
     Rectangle _scissor;
+    StencilState _stencil;
+    readonly Dictionary<StencilState, (DepthStencilState Depth, BlendState Blend)> _stencilStates = new();
     Rectangle _full;
     Point _origin;
 
@@ -35,6 +37,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         public int Start;
         public int Count;
         public Rectangle Scissor;
+        public StencilState Stencil;
     }
 
     /// <summary>
@@ -82,6 +85,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _origin = origin;
         _full = new Rectangle(0, 0, width, height);
         _scissor = _full;
+        _stencil = default;
         _batchCount = 0;
 
         // Meshes keep their vertices; text glyphs are appended after them.
@@ -98,6 +102,9 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
             {
                 case DrawCommandKind.Clip:
                     _scissor = c.ClipOff ? _full : ToScissor(c.Clip);
+                    break;
+                case DrawCommandKind.Stencil:
+                    _stencil = c.Stencil;
                     break;
                 case DrawCommandKind.Mesh:
                     if (c.IndexCount == 0 || c.Texture is null) break;
@@ -134,14 +141,14 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         if (_batchCount > 0)
         {
             ref var last = ref _batches[_batchCount - 1];
-            if (ReferenceEquals(last.Texture, tex) && last.Scissor == _scissor && last.Start + last.Count == start)
+            if (ReferenceEquals(last.Texture, tex) && last.Scissor == _scissor && last.Stencil == _stencil && last.Start + last.Count == start)
             {
                 last.Count += count;
                 return;
             }
         }
         Ensure(ref _batches, _batchCount + 1);
-        _batches[_batchCount++] = new Batch { Texture = tex, Start = start, Count = count, Scissor = _scissor };
+        _batches[_batchCount++] = new Batch { Texture = tex, Start = start, Count = count, Scissor = _scissor, Stencil = _stencil };
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -201,11 +208,79 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
             ref var batch = ref _batches[b];
             var sc = batch.Scissor;
             _device.ScissorRectangle = new Rectangle(sc.X + _origin.X, sc.Y + _origin.Y, sc.Width, sc.Height);
+            if (batch.Stencil.IsOff)
+            {
+                _device.DepthStencilState = DepthStencilState.None;
+                _device.BlendState = BlendState.AlphaBlend;
+            }
+            else
+            {
+                var (depth, blend) = StatesFor(batch.Stencil);
+                _device.DepthStencilState = depth;
+                _device.BlendState = blend;
+            }
             _effect.Texture = batch.Texture;
             _effect.CurrentTechnique.Passes[0].Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, batch.Start, batch.Count / 3);
         }
         _device.ScissorRectangle = new Rectangle(_origin.X, _origin.Y, _full.Width, _full.Height);
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.BlendState = BlendState.AlphaBlend;
+    }
+
+    /// <summary>Device states for one set of stencil settings, made once and kept (a frame uses a few).</summary>
+    (DepthStencilState, BlendState) StatesFor(StencilState s)
+    {
+        if (_stencilStates.TryGetValue(s, out var made)) return made;
+        var depth = new DepthStencilState
+        {
+            DepthBufferEnable = false,
+            DepthBufferWriteEnable = false,
+            StencilEnable = true,
+            StencilFunction = s.Compare switch
+            {
+                StencilCompare.Never => CompareFunction.Never,
+                StencilCompare.Less => CompareFunction.Less,
+                StencilCompare.Equal => CompareFunction.Equal,
+                StencilCompare.LessEqual => CompareFunction.LessEqual,
+                StencilCompare.Greater => CompareFunction.Greater,
+                StencilCompare.NotEqual => CompareFunction.NotEqual,
+                StencilCompare.GreaterEqual => CompareFunction.GreaterEqual,
+                _ => CompareFunction.Always,
+            },
+            ReferenceStencil = s.Reference,
+            StencilMask = s.ReadMask,
+            StencilWriteMask = s.WriteMask,
+            StencilPass = s.Pass switch
+            {
+                Engine.Drawing.StencilOperation.Zero => Microsoft.Xna.Framework.Graphics.StencilOperation.Zero,
+                Engine.Drawing.StencilOperation.Replace => Microsoft.Xna.Framework.Graphics.StencilOperation.Replace,
+                Engine.Drawing.StencilOperation.IncrementSaturate => Microsoft.Xna.Framework.Graphics.StencilOperation.IncrementSaturation,
+                Engine.Drawing.StencilOperation.DecrementSaturate => Microsoft.Xna.Framework.Graphics.StencilOperation.DecrementSaturation,
+                Engine.Drawing.StencilOperation.Invert => Microsoft.Xna.Framework.Graphics.StencilOperation.Invert,
+                Engine.Drawing.StencilOperation.IncrementWrap => Microsoft.Xna.Framework.Graphics.StencilOperation.Increment,
+                Engine.Drawing.StencilOperation.DecrementWrap => Microsoft.Xna.Framework.Graphics.StencilOperation.Decrement,
+                _ => Microsoft.Xna.Framework.Graphics.StencilOperation.Keep,
+            },
+            StencilFail = Microsoft.Xna.Framework.Graphics.StencilOperation.Keep,
+            StencilDepthBufferFail = Microsoft.Xna.Framework.Graphics.StencilOperation.Keep,
+        };
+        var channels = ColorWriteChannels.None;
+        if ((s.ColorMask & ColorChannels.Red) != 0) channels |= ColorWriteChannels.Red;
+        if ((s.ColorMask & ColorChannels.Green) != 0) channels |= ColorWriteChannels.Green;
+        if ((s.ColorMask & ColorChannels.Blue) != 0) channels |= ColorWriteChannels.Blue;
+        if ((s.ColorMask & ColorChannels.Alpha) != 0) channels |= ColorWriteChannels.Alpha;
+        var blend = new BlendState
+        {
+            ColorSourceBlend = Blend.One,
+            AlphaSourceBlend = Blend.One,
+            ColorDestinationBlend = Blend.InverseSourceAlpha,
+            AlphaDestinationBlend = Blend.InverseSourceAlpha,
+            ColorWriteChannels = channels,
+        };
+        made = (depth, blend);
+        _stencilStates[s] = made;
+        return made;
     }
 
     Rectangle ToScissor(Engine.Rect r)
@@ -228,6 +303,11 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _ib?.Dispose();
         _effect.Dispose();
         _raster.Dispose();
+        foreach (var (depth, blend) in _stencilStates.Values)
+        {
+            depth.Dispose();
+            blend.Dispose();
+        }
         _textures.Dispose();
     }
 }

@@ -31,6 +31,9 @@ public struct DrawCommand
     public Rect Clip;
     public bool ClipOff;
 
+    /// <summary>Stencil: the settings in force from this command on.</summary>
+    public StencilState Stencil;
+
     /// <summary>Bounds of what the command draws, in surface pixels (meshes and text).</summary>
     public Rect Bounds;
 }

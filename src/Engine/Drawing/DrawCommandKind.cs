@@ -8,4 +8,6 @@ public enum DrawCommandKind : byte
     Text,
     /// <summary>From here on, draw only inside <see cref="DrawCommand.Clip"/> (already intersected with the enclosing clip).</summary>
     Clip,
+    /// <summary>From here on, draw with <see cref="DrawCommand.Stencil"/> (off when its compare is disabled).</summary>
+    Stencil,
 }

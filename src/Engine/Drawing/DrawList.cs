@@ -18,6 +18,7 @@ public sealed class DrawList
     Matrix3x2[] _transformStack = new Matrix3x2[16];
     Vector2[] _scratch = new Vector2[64];
     int _vertexCount, _indexCount, _commandCount, _clipDepth, _transformDepth;
+    StencilState _stencil;
     Matrix3x2 _transform = Matrix3x2.Identity;
     bool _identity = true;
 
@@ -32,9 +33,13 @@ public sealed class DrawList
     /// <summary>The clip in force, or null.</summary>
     public Rect? CurrentClip => _clipDepth > 0 ? _clipStack[_clipDepth - 1] : null;
 
+    /// <summary>The stencil settings in force (off unless set).</summary>
+    public StencilState CurrentStencil => _stencil;
+
     public void Clear()
     {
         _vertexCount = _indexCount = _commandCount = _clipDepth = _transformDepth = 0;
+        _stencil = default;
         _transform = Matrix3x2.Identity;
         _identity = true;
     }
@@ -108,6 +113,27 @@ public sealed class DrawList
         return surfaceRect.X >= c.X + c.Width || surfaceRect.Y >= c.Y + c.Height ||
                surfaceRect.X + surfaceRect.Width <= c.X || surfaceRect.Y + surfaceRect.Height <= c.Y ||
                c.Width <= 0 || c.Height <= 0;
+    }
+
+    // ---- stencil ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Draws what follows with <paramref name="state"/> against the surface's stencil buffer, which starts
+    /// each frame at 0. <see cref="StencilState.Off"/> goes back to plain drawing.
+    /// </summary>
+    public void SetStencil(in StencilState state)
+    {
+        if (state == _stencil) return;
+        _stencil = state;
+        // Settings that replace settings with nothing drawn in between overwrite them.
+        if (_commandCount > 0 && _commands[_commandCount - 1].Kind == DrawCommandKind.Stencil)
+        {
+            _commands[_commandCount - 1].Stencil = state;
+            return;
+        }
+        ref var c = ref NewCommand();
+        c.Kind = DrawCommandKind.Stencil;
+        c.Stencil = state;
     }
 
     // ---- meshes -----------------------------------------------------------------------------

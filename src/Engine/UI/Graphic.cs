@@ -16,6 +16,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Takes pointer hits (even when fully transparent).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Stencil settings the graphic draws with (off by default): <see cref="StencilState.Write"/> marks its
+    /// shape in the surface's stencil buffer, a test draws it only where earlier marks allow.
+    /// </summary>
+    public StencilState Stencil { get; set; }
+
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{SceneObject.Name}: UI graphics need a RectTransform (SceneObject.Create<RectTransform>)");
 
@@ -35,8 +41,14 @@ public abstract class Graphic : Behaviour
     internal void Populate(DrawList list, float alpha)
     {
         list.PushTransform(FlipY * RectTransform.LocalToWorld);
+        var outer = list.CurrentStencil;
+        if (!Stencil.IsOff) list.SetStencil(Stencil);
         try { OnPopulate(list, alpha); }
-        finally { list.PopTransform(); }
+        finally
+        {
+            list.SetStencil(outer);
+            list.PopTransform();
+        }
     }
 
     /// <summary>Emit the geometry in draw space; multiply colours' alpha by <paramref name="alpha"/>.</summary>
