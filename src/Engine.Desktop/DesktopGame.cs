@@ -249,6 +249,8 @@ public sealed class DesktopGame : Game
     {
         if (_surface is null) return (0, 0, []);
         var px = new byte[_surface.Width * _surface.Height * 4];
+        // The read does not wait for a threaded software rasteriser everywhere: some tiles came back unfinished.
+        GlDriver.Finish();
         _surface.GetData(px);
         return (_surface.Width, _surface.Height, px);
     }
