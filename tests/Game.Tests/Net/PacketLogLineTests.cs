@@ -6,7 +6,7 @@ namespace Game.Tests.Net;
 [Collection(DevLogCollection.Name)]
 public class PacketLogLineTests
 {
-    [Fact]
+    [DevLogFact]
     public void Sent_and_handled_messages_write_their_debug_lines()
     {
         var packets = new PacketManager();
@@ -22,7 +22,7 @@ public class PacketLogLineTests
         Assert.Contains("RECEIVE PACKET :[169] <color=white>SNeedRepeatStage</color> { \"needRepeatStage\": false }", capture.Texts);
     }
 
-    [Fact]
+    [DevLogFact]
     public void The_login_id_never_reaches_the_debug_lines()
     {
         var packets = new PacketManager();
