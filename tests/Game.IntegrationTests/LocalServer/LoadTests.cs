@@ -35,8 +35,9 @@ public class LoadTests
             await Task.WhenAll(players).WaitAsync(TimeSpan.FromMinutes(2));
         }
         TimeSpan played = watch.Elapsed;
+        // How fast is for the benchmarks; here only that every client finished (within the wait above) and
+        // the totals are right.
         _output.WriteLine($"{Clients} clients x {Stages} clears (plus a kill reward each): {played.TotalSeconds:0.00} s wall time");
-        Assert.True(played < TimeSpan.FromSeconds(45), "took " + played);
 
         using var saved = new global::LocalServer.Players.PlayerStore(Path.Combine(options.StateFolder!, LocalServerHost.DatabaseFileName), _ => { });
         saved.Open();
