@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Engine.Desktop;
 
@@ -6,50 +7,62 @@ namespace Game.Desktop;
 public static class Program
 {
     const string PrefsName = "IdleFighters";
-    const string Usage = "usage: Game.Desktop [--screenshot PATH] [--frames N] [--headless] [--ServerType Local|Dev|Live] [--LocalHost ADDRESS] ...";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Command().Parse(args).Invoke();
+
+    /// <summary>The window's own options; every other "--Name value" is a launch setting (see <see cref="LaunchSettings"/>).</summary>
+    internal static RootCommand Command()
     {
-        string? screenshot = null;
-        var frames = 0;
-        var headless = false;
-        for (var i = 0; i < args.Length; i++)
+        var screenshot = new Option<string?>("--screenshot")
         {
-            switch (args[i])
+            Description = "Run --frames frames (30 by default), write a PNG of the window to PATH and exit",
+            HelpName = "PATH",
+        };
+        var frames = new Option<int>("--frames")
+        {
+            Description = "Stop after N frames",
+            HelpName = "N",
+        };
+        frames.CustomParser = result =>
+        {
+            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+                return n;
+            result.AddError($"--frames needs a positive whole number, not '{text}'");
+            return 0;
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run the loop with no window" };
+        var command = new RootCommand(
+            "Idle Fighters. Launch settings (defaults in " + LaunchSettings.FileName + " beside the program) come as --Name value: " +
+            "--ServerType Local|Dev|Live, --LocalHost, --DevHost, --LiveHost, --ContentBaseAddress, --LocalCertificateSha256, --DataFolder, --WebTimeoutSeconds")
+        {
+            screenshot,
+            frames,
+            headless,
+        };
+        // What is not the window's own is left to the launch settings.
+        command.TreatUnmatchedTokensAsErrors = false;
+        command.SetAction(parsed => Start(parsed.GetValue(screenshot), parsed.GetValue(frames), parsed.GetValue(headless), [.. parsed.UnmatchedTokens]));
+        return command;
+    }
+
+    static int Start(string? screenshot, int frames, bool headless, string[] settingArgs)
+    {
+        // Settings come as --Name value or --Name=value; anything else standing alone is a mistake.
+        for (int i = 0; i < settingArgs.Length; i++)
+        {
+            bool isValue = i > 0 && settingArgs[i - 1].StartsWith("--", StringComparison.Ordinal) && !settingArgs[i - 1].Contains('=');
+            if (!settingArgs[i].StartsWith("--", StringComparison.Ordinal) && !isValue)
             {
-                case "--screenshot" when i + 1 < args.Length:
-                    screenshot = args[++i];
-                    break;
-                case "--frames" when i + 1 < args.Length:
-                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
-                    {
-                        Console.Error.WriteLine($"--frames needs a positive whole number, not '{args[i]}'");
-                        return 1;
-                    }
-                    break;
-                case "--headless":
-                    headless = true;
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    // Launch settings (--Name value or --Name=value) belong to the game's own reader.
-                    if (!args[i].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        Console.Error.WriteLine($"unexpected argument '{args[i]}'");
-                        Console.Error.WriteLine(Usage);
-                        return 1;
-                    }
-                    if (!args[i].Contains('=') && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
-                    break;
+                Console.Error.WriteLine($"unexpected argument '{settingArgs[i]}' (see --help)");
+                return 1;
             }
         }
 
         LaunchSettings settings;
         try
         {
-            settings = LaunchSettings.Load(args);
+            settings = LaunchSettings.Load(settingArgs);
             settings.Apply();
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or FormatException)

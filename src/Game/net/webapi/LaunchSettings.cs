@@ -1,23 +1,19 @@
-using System.Globalization;
 using System.Reflection;
-using System.Text.Json;
+using System.Text;
 using Engine.Web;
 using FileFetch;
+using Microsoft.Extensions.Configuration;
 
 /// <summary>
 /// Settings of a launch: game.settings.json beside the executable, then "--Name value" or "--Name=value"
-/// arguments (names as below, any case; arguments with other names are left to others).
+/// arguments (names as below in any case, or as "--local-host"; arguments with other names are left to others).
 /// </summary>
 public sealed class LaunchSettings
 {
     public const string FileName = "game.settings.json";
 
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // Every setting by its own name and by its dashed form ("--web-timeout-seconds"), any case.
+    private static readonly Dictionary<string, string> s_names = SettingNames();
 
     private static volatile LaunchSettings s_current = new();
 
@@ -47,21 +43,29 @@ public sealed class LaunchSettings
     public static LaunchSettings Load(string[] args, string? folder = null)
     {
         ArgumentNullException.ThrowIfNull(args);
+        List<string> own = OwnArguments(args);
         string file = Path.Combine(folder ?? AppContext.BaseDirectory, FileName);
-        LaunchSettings settings = new();
-        if (File.Exists(file))
+        IConfigurationRoot configuration;
+        try
         {
-            try
-            {
-                settings = JsonSerializer.Deserialize<LaunchSettings>(File.ReadAllText(file), s_json)
-                    ?? throw new InvalidDataException(file + " holds no settings object");
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException(file + " cannot be read: " + e.Message, e);
-            }
+            configuration = new ConfigurationBuilder()
+                .AddJsonFile(file, optional: true, reloadOnChange: false)
+                .AddCommandLine(own.ToArray(), s_names.Where(n => n.Key != n.Value).ToDictionary(n => "--" + n.Key, n => n.Value))
+                .Build();
         }
-        settings.Override(args);
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException(file + " cannot be read: " + Innermost(e).Message, e);
+        }
+        LaunchSettings settings = new();
+        try
+        {
+            configuration.Bind(settings);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
         return settings;
     }
 
@@ -95,34 +99,58 @@ public sealed class LaunchSettings
         return Path.Combine(root, "IdleFighters");
     }
 
-    private void Override(string[] args)
+    private static Exception Innermost(Exception e)
     {
+        while (e.InnerException is { } inner)
+            e = inner;
+        return e;
+    }
+
+    // The arguments that name settings, with their values; a bare flag of someone else's before a setting must
+    // not take the setting's name as its value. A setting with no value after it is an error, not dropped.
+    private static List<string> OwnArguments(string[] args)
+    {
+        var own = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
                 continue;
-            string name = arg[2..];
-            string? value = null;
-            int equals = name.IndexOf('=');
-            if (equals >= 0)
-            {
-                value = name[(equals + 1)..];
-                name = name[..equals];
-            }
-            PropertyInfo? property = typeof(LaunchSettings).GetProperty(name.Replace("-", string.Empty, StringComparison.Ordinal),
-                BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
-            if (property is null || !property.CanWrite)
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (!s_names.ContainsKey(equals < 0 ? arg[2..] : arg[2..equals]))
                 continue;
-            if (value is null)
-            {
-                if (i + 1 >= args.Length)
-                    throw new ArgumentException("--" + name + " needs a value");
-                value = args[++i];
-            }
-            property.SetValue(this, property.PropertyType == typeof(double)
-                ? double.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture)
-                : value);
+            own.Add(arg);
+            if (equals >= 0)
+                continue;
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                throw new ArgumentException(arg + " needs a value");
+            own.Add(args[++i]);
         }
+        return own;
+    }
+
+    private static Dictionary<string, string> SettingNames()
+    {
+        var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (PropertyInfo property in typeof(LaunchSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!property.CanWrite)
+                continue;
+            names[property.Name] = property.Name;
+            names[Dashed(property.Name)] = property.Name;
+        }
+        return names;
+    }
+
+    private static string Dashed(string name)
+    {
+        var dashed = new StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1]))
+                dashed.Append('-');
+            dashed.Append(char.ToLowerInvariant(name[i]));
+        }
+        return dashed.ToString();
     }
 }
