@@ -1,5 +1,7 @@
+using System.CommandLine;
 using Corvax.Table;
 using Corvax.Table.Json;
+using TableTool.Publish;
 
 namespace TableTool;
 
@@ -10,87 +12,70 @@ internal static class ToolApp
     public const int DataError = 1;
     public const int UsageError = 2;
 
-    public const string Usage =
-        "usage:\n" +
-        "  TableTool build <json-folder> <out-folder>   one TableX.bytes per TableX.json, and allFiles.txt\n" +
-        "  TableTool dump <TableX.bytes> [<out.json>] [--table TableX]\n" +
-        "                                               a table file as JSON (to stdout without <out.json>)\n" +
-        "  TableTool check <folder>                     keys unique and references resolved, over the\n" +
-        "                                               folder's TableX.json files (or its .bytes files)\n" +
-        Publish.PublishCommand.Usage +
-        "exit codes: 0 done, 1 bad data or files, 2 bad command line";
+    public static int Run(string[] args, TableRegistry registry, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
+    {
+        ParseResult parsed = Command(registry, output, error, environment).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var problem in parsed.Errors)
+                error.WriteLine("error: " + problem.Message);
+            error.WriteLine("usage: TableTool --help, or TableTool <command> --help");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
 
-    public static int Run(string[] args, TableRegistry registry, TextWriter output, TextWriter error)
+    private static RootCommand Command(TableRegistry registry, TextWriter output, TextWriter error, Func<string, string?>? environment)
+    {
+        var commands = new Commands(registry, output);
+
+        var jsonFolder = new Argument<string>("json-folder") { Description = "Folder of TableX.json files" };
+        var outFolder = new Argument<string>("out-folder") { Description = "Where the TableX.bytes files and allFiles.txt go" };
+        var build = new Command("build", "One TableX.bytes per TableX.json, and allFiles.txt") { jsonFolder, outFolder };
+        build.SetAction(p => Guard(error, () =>
+        {
+            commands.Build(p.GetValue(jsonFolder)!, p.GetValue(outFolder)!);
+            return Ok;
+        }));
+
+        var tableFile = new Argument<string>("table-file") { Description = "A TableX.bytes file" };
+        var jsonFile = new Argument<string?>("out-json") { Description = "Where the JSON goes (stdout when left out)", Arity = ArgumentArity.ZeroOrOne };
+        var tableName = new Option<string?>("--table") { Description = "The table the file holds (by default the file's name)", HelpName = "TableX" };
+        var dump = new Command("dump", "A table file as JSON") { tableFile, jsonFile, tableName };
+        dump.SetAction(p => Guard(error, () =>
+        {
+            string json = commands.Dump(p.GetValue(tableFile)!, p.GetValue(tableName));
+            if (p.GetValue(jsonFile) is { } to)
+                File.WriteAllText(to, json);
+            else
+                output.Write(json);
+            return Ok;
+        }));
+
+        var folder = new Argument<string>("folder") { Description = "Folder of TableX.json files, or of .bytes files" };
+        var check = new Command("check", "Keys unique and references resolved over the folder's tables") { folder };
+        check.SetAction(p => Guard(error, () => commands.Check(p.GetValue(folder)!).Count == 0 ? Ok : DataError));
+
+        return new RootCommand("Builds, dumps, checks and publishes the game's table files. Exit codes: 0 done, 1 bad data or files, 2 bad command line.")
+        {
+            build,
+            dump,
+            check,
+            PublishCommand.Create(output, error, environment),
+        };
+    }
+
+    /// <summary>Runs a command; a problem with the data or files is reported in one line with exit code 1.</summary>
+    public static int Guard(TextWriter error, Func<int> run)
     {
         try
         {
-            if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
-            {
-                (args.Length == 0 ? error : output).WriteLine(Usage);
-                return args.Length == 0 ? UsageError : Ok;
-            }
-            var commands = new Commands(registry, output);
-            string[] rest = args[1..];
-            switch (args[0])
-            {
-                case "build":
-                    Expect(rest, 2, "build");
-                    commands.Build(rest[0], rest[1]);
-                    return Ok;
-                case "dump":
-                    return Dump(commands, rest, output);
-                case "publish":
-                    return Publish.PublishCommand.Run(rest, output, error);
-                case "check":
-                    Expect(rest, 1, "check");
-                    return commands.Check(rest[0]).Count == 0 ? Ok : DataError;
-                default:
-                    throw new UsageException("unknown command " + args[0]);
-            }
+            return run();
         }
-        catch (UsageException e)
-        {
-            error.WriteLine("error: " + e.Message);
-            error.WriteLine(Usage);
-            return UsageError;
-        }
-        catch (Exception e) when (e is ToolException or TableJsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is ToolException or TableJsonException or IOException or UnauthorizedAccessException or InvalidOperationException or HttpRequestException)
         {
             error.WriteLine("error: " + e.Message);
             return DataError;
         }
-    }
-
-    private static int Dump(Commands commands, string[] rest, TextWriter output)
-    {
-        string? table = null;
-        var positional = new List<string>();
-        for (int i = 0; i < rest.Length; i++)
-        {
-            if (rest[i] == "--table")
-            {
-                if (i + 1 >= rest.Length)
-                    throw new UsageException("--table needs a table name");
-                table = rest[++i];
-            }
-            else
-            {
-                positional.Add(rest[i]);
-            }
-        }
-        if (positional.Count is < 1 or > 2)
-            throw new UsageException("dump takes a table file and an optional output file");
-        string json = commands.Dump(positional[0], table);
-        if (positional.Count == 2)
-            File.WriteAllText(positional[1], json);
-        else
-            output.Write(json);
-        return Ok;
-    }
-
-    private static void Expect(string[] rest, int count, string command)
-    {
-        if (rest.Length != count)
-            throw new UsageException(command + " takes " + count + " argument" + (count == 1 ? "" : "s"));
     }
 }

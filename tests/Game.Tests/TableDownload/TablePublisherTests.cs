@@ -65,7 +65,7 @@ public sealed class TablePublisherTests : IDisposable
         var error = new StringWriter();
         try
         {
-            int code = PublishCommand.Run([_tables, "live/1.0.3", "--cloud"], output, error, name => s_environment.GetValueOrDefault(name));
+            int code = TableTool.ToolApp.Run(["publish", _tables, "live/1.0.3", "--cloud"], Brindle.Tables.Registry, output, error, name => s_environment.GetValueOrDefault(name));
 
             Assert.Equal(0, code);
         }
@@ -87,18 +87,20 @@ public sealed class TablePublisherTests : IDisposable
     [InlineData("cloud without settings", "--cloud", null, 1)]
     [InlineData("a climbing version code", "--to", "../x", 1)]
     [InlineData("no destination", null, null, 2)]
+    [InlineData("two destinations", "both", null, 2)]
     public void Refusals_exit_with_an_error_and_publish_nothing(string what, string? flag, string? version, int expected)
     {
         var error = new StringWriter();
         string served = Path.Combine(_root, "served");
         string[] args = flag switch
         {
-            "--cloud" => [_tables, version ?? "live/1.0.3", "--cloud"],
-            "--to" => [_tables, version ?? "live/1.0.3", "--to", served],
-            _ => [_tables, "live/1.0.3"],
+            "--cloud" => ["publish", _tables, version ?? "live/1.0.3", "--cloud"],
+            "--to" => ["publish", _tables, version ?? "live/1.0.3", "--to", served],
+            "both" => ["publish", _tables, "live/1.0.3", "--cloud", "--to", served],
+            _ => ["publish", _tables, "live/1.0.3"],
         };
 
-        int code = PublishCommand.Run(args, new StringWriter(), error, _ => null);
+        int code = TableTool.ToolApp.Run(args, Brindle.Tables.Registry, new StringWriter(), error, _ => null);
 
         Assert.True(expected == code, what + ": " + error);
         Assert.False(Directory.Exists(served));

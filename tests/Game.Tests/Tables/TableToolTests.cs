@@ -208,11 +208,12 @@ public sealed class TableToolTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new string[0], 2, "usage:")]
-    [InlineData(new[] { "frobnicate" }, 2, "unknown command frobnicate")]
-    [InlineData(new[] { "build", "only-one" }, 2, "build takes 2 arguments")]
-    [InlineData(new[] { "dump" }, 2, "dump takes a table file")]
-    [InlineData(new[] { "dump", "x.bytes", "--table" }, 2, "--table needs a table name")]
+    [InlineData(new string[0], 2, "error: Required command was not provided")]
+    [InlineData(new[] { "frobnicate" }, 2, "error: Unrecognized command or argument 'frobnicate'")]
+    [InlineData(new[] { "build", "only-one" }, 2, "error: Required argument missing for command: 'build'")]
+    [InlineData(new[] { "dump" }, 2, "error: Required argument missing for command: 'dump'")]
+    [InlineData(new[] { "dump", "x.bytes", "--table" }, 2, "error: Required argument missing for option: '--table'")]
+    [InlineData(new[] { "check", "a", "b" }, 2, "error: Unrecognized command or argument 'b'")]
     [InlineData(new[] { "check", "/no/such/folder" }, 1, "no folder /no/such/folder")]
     [InlineData(new[] { "dump", "/no/TableItem.bytes" }, 1, "cannot read /no/TableItem.bytes")]
     [InlineData(new[] { "dump", "/no/TableOther.bytes" }, 1, "no table is named TableOther")]

@@ -1,3 +1,5 @@
+using System.CommandLine;
+
 namespace TableTool.Publish;
 
 /// <summary>
@@ -6,44 +8,38 @@ namespace TableTool.Publish;
 /// </summary>
 internal static class PublishCommand
 {
-    public const string Usage =
-        "  TableTool publish <table-folder> <version-code> --to <folder>\n" +
-        "  TableTool publish <table-folder> <version-code> --cloud\n" +
-        "                                               writes allFiles.txt into the table folder, then puts every\n" +
-        "                                               .bytes file and the list as <version-code>/<file> (e.g.\n" +
-        "                                               live/1.0.3/TableAni.bytes); --cloud reads " + CloudStorageSettings.BucketVariable + ",\n" +
-        "                                               " + CloudStorageSettings.AccessKeyIdVariable + " and " + CloudStorageSettings.SecretKeyVariable + "\n";
-
     /// <summary>The cloud client; none is built in, so --cloud needs one installed here.</summary>
     public static Func<ICloudStorageClient>? CloudClient { get; set; }
 
-    /// <summary>Runs the command on the arguments after "publish"; the tool's exit codes.</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
+    public static Command Create(TextWriter output, TextWriter error, Func<string, string?>? environment)
     {
-        try
+        var tables = new Argument<string>("table-folder") { Description = "Folder of built .bytes files; allFiles.txt is written into it" };
+        var version = new Argument<string>("version-code") { Description = "Where the files go under the destination, e.g. live/1.0.3" };
+        var to = new Option<string?>("--to") { Description = "A folder served by a content host", HelpName = "folder" };
+        var cloud = new Option<bool>("--cloud")
         {
-            if (args.Length != 3 && args.Length != 4)
-                throw new UsageException("publish takes a table folder, a version code and --to <folder> or --cloud");
-            IObjectStore store = (args[2], args.Length) switch
-            {
-                ("--to", 4) => new FolderObjectStore(args[3]),
-                ("--cloud", 3) => Cloud(environment),
-                _ => throw new UsageException("publish needs --to <folder> or --cloud"),
-            };
-            new TablePublisher(output).PublishAsync(args[0], args[1], store).GetAwaiter().GetResult();
+            Description = "Cloud storage: reads " + CloudStorageSettings.BucketVariable + ", " + CloudStorageSettings.AccessKeyIdVariable +
+                " and " + CloudStorageSettings.SecretKeyVariable + " from the environment",
+        };
+        var publish = new Command("publish", "Writes allFiles.txt into the table folder, then puts every .bytes file and the list as <version-code>/<file>")
+        {
+            tables,
+            version,
+            to,
+            cloud,
+        };
+        publish.Validators.Add(result =>
+        {
+            if (result.GetValue(to) is null == !result.GetValue(cloud))
+                result.AddError("publish needs --to <folder> or --cloud (one of them)");
+        });
+        publish.SetAction(p => ToolApp.Guard(error, () =>
+        {
+            IObjectStore store = p.GetValue(to) is { } folder ? new FolderObjectStore(folder) : Cloud(environment);
+            new TablePublisher(output).PublishAsync(p.GetValue(tables)!, p.GetValue(version)!, store).GetAwaiter().GetResult();
             return ToolApp.Ok;
-        }
-        catch (UsageException e)
-        {
-            error.WriteLine("error: " + e.Message);
-            error.WriteLine(Usage);
-            return ToolApp.UsageError;
-        }
-        catch (Exception e) when (e is ToolException or IOException or UnauthorizedAccessException or HttpRequestException)
-        {
-            error.WriteLine("error: " + e.Message);
-            return ToolApp.DataError;
-        }
+        }));
+        return publish;
     }
 
     private static CloudObjectStore Cloud(Func<string, string?>? environment)
