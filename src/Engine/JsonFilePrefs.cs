@@ -6,10 +6,13 @@ namespace Engine;
 /// <summary>
 /// Prefs kept in a JSON file. <see cref="IPrefsStore.Save"/> writes a temporary file beside it and moves it
 /// over the old one, so a crash mid-write never leaves half a file. A damaged file is reported, kept aside as
-/// "*.damaged" and replaced by an empty store; read or write failures are logged, never thrown.
+/// "*.damaged" and replaced by an empty store; read or write failures are logged, never thrown. The file holds
+/// the account id, so on Unix it is readable by its owner only (mode 0600), however it was left before.
 /// </summary>
 public sealed class JsonFilePrefs : MemoryPrefs
 {
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private static readonly JsonSerializerOptions s_json = new()
     {
         WriteIndented = true,
@@ -40,6 +43,7 @@ public sealed class JsonFilePrefs : MemoryPrefs
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
+        KeepToOwner(FilePath);
         try
         {
             var bytes = File.ReadAllBytes(FilePath);
@@ -54,7 +58,11 @@ public sealed class JsonFilePrefs : MemoryPrefs
             LoadFailed = true;
             var aside = FilePath + ".damaged";
             EngineLog.Warning($"Prefs file \"{FilePath}\" is damaged ({ex.Message}); it is kept as \"{aside}\" and replaced by empty prefs.");
-            try { File.Move(FilePath, aside, overwrite: true); }
+            try
+            {
+                File.Move(FilePath, aside, overwrite: true);
+                KeepToOwner(aside);
+            }
             catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
             {
                 EngineLog.Warning($"Could not keep the damaged prefs file aside: {moveEx.Message}");
@@ -90,7 +98,11 @@ public sealed class JsonFilePrefs : MemoryPrefs
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A fresh temporary file is made owner-only from the start; a left-over one could be anything.
+            if (File.Exists(temp)) File.Delete(temp);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+            using (var fs = new FileStream(temp, options))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -103,6 +115,19 @@ public sealed class JsonFilePrefs : MemoryPrefs
             EngineLog.Error($"Prefs could not be saved to \"{FilePath}\": {ex.Message}. The values are kept in memory and saved on the next try.");
             try { if (File.Exists(temp)) File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static void KeepToOwner(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            if ((File.GetUnixFileMode(path) & ~OwnerOnly) != 0) File.SetUnixFileMode(path, OwnerOnly);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Could not make \"{path}\" private to its owner: {ex.Message}");
         }
     }
 }

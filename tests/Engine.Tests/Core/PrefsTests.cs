@@ -112,4 +112,35 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, new JsonFilePrefs(FilePath).GetInt("HasAgreeTerms"));
         Assert.False(prefs.IsDirty);
     }
+
+    [Fact]
+    public void The_file_is_readable_by_its_owner_only_when_made_rewritten_or_found_open()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var prefs = new JsonFilePrefs(FilePath);
+        prefs.SetString("UserId", "account-1");
+        prefs.Save();
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(FilePath));
+
+        // A file left readable by others (an older build, a copy) is closed on opening and on every rewrite,
+        // and a left-over temporary file does not lend its mode to the new one.
+        File.SetUnixFileMode(FilePath, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var reopened = new JsonFilePrefs(FilePath);
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(FilePath));
+        File.WriteAllText(FilePath + ".tmp", "");
+        File.SetUnixFileMode(FilePath + ".tmp", ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.OtherWrite);
+        reopened.SetString("UserId", "account-2");
+        reopened.Save();
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(FilePath));
+        Assert.Equal("account-2", new JsonFilePrefs(FilePath).GetString("UserId"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+
+        // A damaged file kept aside holds the same secrets.
+        File.WriteAllText(FilePath, "{ broken");
+        File.SetUnixFileMode(FilePath, ownerOnly | UnixFileMode.OtherRead);
+        _ = new JsonFilePrefs(FilePath);
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(FilePath + ".damaged"));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(FilePath));
+    }
 }
