@@ -21,6 +21,7 @@ public sealed class DesktopGame : Game
     readonly DrawList _list = new();
     readonly Stopwatch _clock = new();
     readonly List<double> _frameMs = new();
+    readonly FramePacer _pacer = new();
     DrawListRenderer? _renderer;
     FontLibrary? _fonts;
     DesktopAudioBackend? _audio;
@@ -148,6 +149,9 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        // MonoGame runs frames back to back unless vsync holds them; the pacer holds them to the target
+        // rate either way (a display refreshing faster, vsync off or ignored, as under Xvfb).
+        if (_options.PaceFrames) _pacer.WaitForSlot(Loop.Platform.TargetFrameRate);
         var now = _clock.Elapsed.TotalMilliseconds;
         if (_lastFrameStart >= 0) _frameMs.Add(now - _lastFrameStart);
         _lastFrameStart = now;

@@ -31,7 +31,7 @@ public static class DesktopHost
         || ex.InnerException is { } inner && IsGraphicsFailure(inner);
 
     /// <summary>
-    /// Runs the loop with no window and no drawing, at 60 frames a second of real time, for
+    /// Runs the loop with no window and no drawing, at the loop's target frame rate in real time, for
     /// <paramref name="frames"/> frames (0: until the game quits).
     /// </summary>
     public static int RunHeadless(Action<EngineLoop> setup, int frames, Func<bool>? stop = null, string? prefsApplicationName = null)
@@ -44,15 +44,14 @@ public static class DesktopHost
             loop.AddSystem(new PrefsAutoSave(loop.Prefs), phase: FramePhase.BeforeRender);
         }
         setup(loop);
-        var step = 1.0 / 60.0;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var pacer = new FramePacer();
         var n = 0;
         while ((frames <= 0 || n < frames) && !loop.Platform.Lifetime.QuitRequested && stop?.Invoke() != true)
         {
-            loop.Tick(step);
+            var rate = loop.Platform.TargetFrameRate;
+            pacer.WaitForSlot(rate);
+            loop.Tick(1.0 / rate);
             n++;
-            var ahead = n * step - watch.Elapsed.TotalSeconds;
-            if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
         try { loop.Prefs.Save(); }
         catch (Exception ex) { EngineLog.Warning($"preferences not saved: {ex.Message}"); }

@@ -9,6 +9,12 @@ public sealed class DesktopOptions
     public int Height { get; set; } = 960;
     public bool VSync { get; set; } = true;
 
+    /// <summary>
+    /// Hold the loop to the loop's target frame rate (<see cref="PlatformServices.TargetFrameRate"/>), vsync or
+    /// not. Off only to measure how fast frames can go.
+    /// </summary>
+    public bool PaceFrames { get; set; } = true;
+
     /// <summary>Write the surface as a PNG here after <see cref="ScreenshotFrame"/> frames, then close.</summary>
     public string? ScreenshotPath { get; set; }
     public int ScreenshotFrame { get; set; } = 30;
