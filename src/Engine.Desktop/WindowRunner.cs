@@ -14,6 +14,7 @@ public static class WindowRunner
     {
         var t = new Thread(() =>
         {
+            PinGraphicsLibraries();
             foreach (var job in Work.GetConsumingEnumerable()) job();
         })
         {
@@ -24,6 +25,19 @@ public static class WindowRunner
         return t;
     });
     static readonly SemaphoreSlim OneWindow = new(1, 1);
+
+    static readonly List<IntPtr> Pinned = new();
+
+    // Each window starts and stops SDL, which unloads and reloads the GL libraries in between; keeping them
+    // loaded for the whole process spares the driver a reload per window.
+    static void PinGraphicsLibraries()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        foreach (var name in new[] { "libEGL.so.1", "libGL.so.1" })
+        {
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var handle)) Pinned.Add(handle);
+        }
+    }
 
     public static void Run(DesktopOptions options, TimeSpan timeout)
     {
