@@ -23,7 +23,8 @@ public class HostileClientTests
     public async Task Half_sent_frames_hold_only_the_bytes_that_came_and_others_play_on()
     {
         var log = new ConcurrentQueue<string>();
-        await using LocalServerHost host = await StartAsync(log);
+        // The half frames must outlast the time 300 connections take on a busy machine; their deadline is tested elsewhere.
+        await using LocalServerHost host = await StartAsync(log, o => o.FrameTimeout = TimeSpan.FromMinutes(5));
         var sockets = new List<Socket>();
         try
         {

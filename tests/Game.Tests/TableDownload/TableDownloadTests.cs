@@ -23,8 +23,9 @@ public sealed class TableDownloadTests : IDisposable
             ServerType = () => ServerType.Local,
             Trust = () => _peer.Pin,
             DataFolder = () => _data,
-            FileTimeoutSeconds = 1,
-            ListTimeout = TimeSpan.FromSeconds(1),
+            // Time enough for a handshake on a busy machine; the time-out case shortens the file time-out itself.
+            FileTimeoutSeconds = 10,
+            ListTimeout = TimeSpan.FromSeconds(10),
             TableVersion = "1.0.0",
         };
     }
@@ -165,6 +166,8 @@ public sealed class TableDownloadTests : IDisposable
         corrupt.LoadRows(new[] { new RowWord("C", "old") });
         _registry.Add(corrupt);
         _peer.Delays["/dev/1.0.0/TableSlow.bytes"] = TimeSpan.FromSeconds(30);
+        if (what == "a table file over its time-out")
+            _download.FileTimeoutSeconds = 1;
         _peer.Files["/dev/1.0.0/TableSlow.bytes"] = [];
         _registry.Add(new MissingNamedTable("TableSlow"));
 
