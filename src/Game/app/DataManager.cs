@@ -8,6 +8,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
 {
     private UserSystem? _user;
     private InventorySystem? _inventory;
+    private CharacterSystem? _characters;
+    private SkillSystemContainer? _skill;
 
     /// <summary>False until <see cref="Init"/> has built every system.</summary>
     public bool IsInitialized { get; private set; }
@@ -15,6 +17,10 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public UserSystem User => Built(_user, nameof(User));
 
     public InventorySystem Inventory => Built(_inventory, nameof(Inventory));
+
+    public CharacterSystem Characters => Built(_characters, nameof(Characters));
+
+    public SkillSystemContainer Skill => Built(_skill, nameof(Skill));
 
     /// <summary>
     /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
@@ -32,6 +38,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
         }
         _user = new UserSystem();
         _inventory = new InventorySystem();
+        _characters = new CharacterSystem();
+        _skill = new SkillSystemContainer(_characters);
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
     }

@@ -54,6 +54,9 @@ public sealed class TableGapTests(BuiltDataSet data) : IDisposable
         { "TableSkill", rows => Row(rows, 2011)["AnimName"] = null, "TableSkill: key 2011: no animation row" },
         { "TableSkill", rows => Row(rows, 3012)["AnimName"] = new JsonArray(113, 999), "TableSkill: key 3012: animation row 999 is no key of TableAni" },
         { "TableAni", rows => rows.Remove(rows.Single(r => (int)r!["Key"]! == 101)), "animation row 101 is no key of TableAni" },
+        { "TableChar", rows => Row(rows, 1006)["BasicSkill"] = new JsonArray(), "TableChar: key 1006: no normal skill" },
+        { "TableChar", rows => Row(rows, 1001)["BasicSkill"] = null, "TableChar: key 1001: no normal skill" },
+        { "TableDummyChar", rows => Row(rows, 1)["BasicSkill"] = new JsonArray(), "TableDummyChar: key 1: no normal skill" },
     };
 
     [Theory]

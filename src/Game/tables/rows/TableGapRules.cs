@@ -11,6 +11,7 @@ internal static class TableGapRules
     {
         registry.AddGapCheck(ClassesWithoutAvatar);
         registry.AddGapCheck(SkillsWithoutAnimation);
+        registry.AddGapCheck(FightersWithoutNormalSkill);
     }
 
     /// <summary>The main fighter wears its class's current avatar, so every class needs at least one.</summary>
@@ -45,5 +46,40 @@ internal static class TableGapRules
                     yield return new TableGap(skills.Name, "key " + skill.Key + ": animation row " + key + " is no key of " + ani.Name);
             }
         }
+    }
+
+    /// <summary>A fighter with nothing ready falls back on a normal skill; one with none has nothing to play.</summary>
+    public static IEnumerable<TableGap> FightersWithoutNormalSkill(Func<Type, ITable?> tables)
+    {
+        if (tables(typeof(TableSkill)) is not TableSkill skills)
+            yield break;
+        if (tables(typeof(TableChar)) is TableChar chars)
+        {
+            foreach (RowChar row in chars)
+            {
+                if (!AnyRow(skills, row.BasicSkill))
+                    yield return new TableGap(chars.Name, "key " + row.Key + ": no normal skill");
+            }
+        }
+        if (tables(typeof(TableDummyChar)) is TableDummyChar bots)
+        {
+            foreach (RowDummyChar row in bots)
+            {
+                if (!AnyRow(skills, row.BasicSkill))
+                    yield return new TableGap(bots.Name, "key " + row.Key + ": no normal skill");
+            }
+        }
+    }
+
+    private static bool AnyRow(TableSkill skills, int[]? keys)
+    {
+        if (keys is null)
+            return false;
+        foreach (int key in keys)
+        {
+            if (skills.ContainsKey(key))
+                return true;
+        }
+        return false;
     }
 }
