@@ -1,8 +1,10 @@
+using Brindle;
 using Engine;
 using Game.Core.Sound;
 
 namespace Game.Tests.App;
 
+[Collection(LoadedTablesCollection.Name)]
 public sealed class DataManagerTests
 {
     [Fact]
@@ -14,6 +16,8 @@ public sealed class DataManagerTests
         var error = Assert.Throws<InvalidOperationException>(() => DataManager.instance.User);
         Assert.Contains("User", error.Message);
         Assert.Throws<InvalidOperationException>(() => DataManager.instance.Inventory);
+        Assert.Throws<InvalidOperationException>(() => DataManager.instance.Characters);
+        Assert.Throws<InvalidOperationException>(() => DataManager.instance.Skill);
     }
 
     [Fact]
@@ -31,6 +35,8 @@ public sealed class DataManagerTests
         Assert.True(manager.IsInitialized);
         var user = manager.User;
         var inventory = manager.Inventory;
+        var characters = manager.Characters;
+        var skills = manager.Skill;
         Assert.Equal(0.4f, SoundManager.instance.masterVolumeSFX);
         Assert.Equal(0.6f, SoundManager.instance.masterVolumeBGM);
         Assert.False(user.isHighFrame);
@@ -39,6 +45,8 @@ public sealed class DataManagerTests
         manager.Init();
         Assert.Same(user, manager.User);
         Assert.Same(inventory, manager.Inventory);
+        Assert.Same(characters, manager.Characters);
+        Assert.Same(skills, manager.Skill);
     }
 
     [Fact]
@@ -53,5 +61,25 @@ public sealed class DataManagerTests
 
         Assert.Same(user, DataManager.instance.User);
         Assert.True(DataManager.instance.IsInitialized);
+    }
+
+    [Fact]
+    public void The_fighters_are_built_third_and_the_skill_systems_after_them_on_the_same_fighters()
+    {
+        using var host = new HeadlessHost();
+        DataManager.instance.Init();
+        var characters = DataManager.instance.Characters;
+        var skills = DataManager.instance.Skill;
+
+        Assert.Equal([ECharacter.BOXING, ECharacter.TAEKWONDO, ECharacter.KARATE, ECharacter.WINGCHUN], characters.List.Select(p => p.Type));
+        Assert.Same(characters[ECharacter.BOXING], characters.main);
+        Assert.Equal([characters.main], characters.container.Nexts);
+        foreach (var player in characters.List)
+        {
+            Assert.Same(player.skill, skills[player.Type]);
+            Assert.Equal(skills.slotSystem.slotInfos, player.skill.SkillSlots.Select(s => s.slotInfo));
+            Assert.Equal(6, player.skill.Actives.Count);
+        }
+        Assert.Null(skills[ECharacter.NONE]);
     }
 }
