@@ -164,10 +164,12 @@ public class CharacterSystem
         _maxTrainingPoint.Value = Clamp64(w + d + s);
     }
 
-    public void UpdateLastTypeChangeTime(DateTime lastTime)
+    public void UpdateLastTypeChangeTime(DateTime lastTime) => UpdateLastTypeChangeTime(lastTime, CommonConst.TYPE_CHANGE_COOL_TIME);
+
+    internal void UpdateLastTypeChangeTime(DateTime lastTime, int coolMinutes)
     {
         var utc = lastTime.Kind == DateTimeKind.Local ? lastTime.ToUniversalTime() : DateTime.SpecifyKind(lastTime, DateTimeKind.Utc);
-        var cooldown = TimeSpan.FromMinutes(CommonConst.TYPE_CHANGE_COOL_TIME);
+        var cooldown = TimeSpan.FromMinutes(Math.Max(0, coolMinutes));
         _typeChangeEndTime.Value = DateTime.MaxValue - utc < cooldown
             ? DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc)
             : utc + cooldown;
