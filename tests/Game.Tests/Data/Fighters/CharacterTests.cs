@@ -66,6 +66,20 @@ public sealed class CharacterTests(BuiltDataSet data)
         }
     }
 
+    [Fact]
+    public void Every_fighter_of_the_data_set_is_dressed_by_its_view_in_its_own_skin()
+    {
+        using var f = new FighterFixture(data);
+        foreach (var row in data.Table<TableChar>())
+        {
+            Character fighter = BaseCharacters.Contains(row.Key) ? f.Player(row.Key) : row.Key >= 3000 ? f.Boss(row.Key) : f.Enemy(row.Key);
+            var view = Game.Tests.Battle.SkeletalFixtures.Fighter(fighter.skeletalData).view!;
+            Assert.Equal(fighter.skeletalData.strSkeletalName, view.skeletonData!.Name);
+            Assert.Equal(row.Skin, view.skeleton!.Skin?.Name);
+            Assert.Equal("Idle", view.GetAnimationName());
+        }
+    }
+
     public static TheoryData<string, bool, bool, bool, bool> Kinds => new()
     {
         // kind, isPlayer, isEnemy, isNormalEnemy, isBossEnemy
