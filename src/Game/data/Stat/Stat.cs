@@ -10,6 +10,7 @@ namespace InGame.Stat;
 /// One stat of one fighter: the base value, the operators added to it and the values they give, with and
 /// without battle buffs, and the current amount (hit points, stamina).
 /// </summary>
+/// <remarks>Inside the InGame namespaces the bare name means the namespace: write <c>Stat.Stat</c> there.</remarks>
 public class Stat
 {
     private const string ValueFormat = "<#00A7F3>{0}</color>";
