@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using Game.Benchmarks.LocalServer;
 
 namespace Game.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static async Task<int> Main(string[] args)
+    {
+        if (args is [ServerLoadCommand.Name, ..])
+            return await ServerLoadCommand.RunAsync(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

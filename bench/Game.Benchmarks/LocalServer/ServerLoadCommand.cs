@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using Game.IntegrationTests.LocalServer.Load;
+using LocalServer.Data;
+
+namespace Game.Benchmarks.LocalServer;
+
+/// <summary>
+/// "server-load [--clients 1000] [--seconds 60] [--think-ms 100] [--junk 2]": the console server as a process
+/// of its own on 127.0.0.174, played by that many clients at once for that long; prints reply times and the
+/// server's memory. The suite plays a short run of the same script.
+/// </summary>
+public static class ServerLoadCommand
+{
+    public const string Name = "server-load";
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        int clients = Number(args, "--clients", 1000);
+        int seconds = Number(args, "--seconds", 60);
+        int think = Number(args, "--think-ms", 100);
+        int junk = Number(args, "--junk", 2);
+        string state = Path.Combine(Path.GetTempPath(), "server-load-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(state);
+        try
+        {
+            await using ServerProcess server = await ServerProcess.StartAsync(IPAddress.Parse("127.0.0.174"), state, "--clock", "2027-03-10T12:00:00Z");
+            var options = new LoadOptions
+            {
+                Server = server.EndPoint,
+                Clients = clients,
+                Duration = TimeSpan.FromSeconds(seconds),
+                ThinkTime = TimeSpan.FromMilliseconds(think),
+                JunkClients = junk,
+            };
+            var cpu = Stopwatch.StartNew();
+            LoadResult result = await LoadRun.RunAsync(options, DataSet.Load(DataSet.DefaultFolder)).WaitAsync(TimeSpan.FromSeconds(seconds + 180));
+            var (now, peak) = server.Memory();
+            Console.WriteLine(result.Summary);
+            Console.WriteLine($"server memory: {now / 1048576} MB resident at the end, {peak / 1048576} MB at the peak");
+            int stopped = await server.StopAsync();
+            foreach (string fault in result.Faults.Take(20))
+                Console.WriteLine("fault: " + fault);
+            int lost = result.Players.Count(p => p.LostConnection);
+            Console.WriteLine($"{result.Faults.Count()} faults, {lost} connections lost, server exit code {stopped}");
+            return result.Faults.Any() || lost > 0 || stopped != 0 ? 1 : 0;
+        }
+        finally
+        {
+            Directory.Delete(state, recursive: true);
+        }
+    }
+
+    private static int Number(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
+            ? value
+            : fallback;
+    }
+}
