@@ -18,14 +18,18 @@ public sealed class PlayerStore : IDisposable
     public const int DefaultMaxPurchases = 1_000;
 
     private readonly ConcurrentDictionary<string, PlayerState> _players = new(StringComparer.Ordinal);
-    // The state as last committed, to undo a request that failed half way.
-    private readonly ConcurrentDictionary<string, byte[]> _committed = new(StringComparer.Ordinal);
+    /// <summary>How stale the stored time of a player's last request may grow before a request that changes nothing else is written.</summary>
+    public static readonly TimeSpan SeenInterval = TimeSpan.FromSeconds(30);
+
+    // The state as last committed, to undo a request that failed half way and to skip writes that change nothing.
+    private readonly ConcurrentDictionary<string, CommittedState> _committed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _nicknames = new(StringComparer.OrdinalIgnoreCase);
     private readonly object _createLock = new();
     private readonly object _writeLock = new();
     private readonly Action<string> _log;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
+    private SqliteCommand? _update;
 
     /// <param name="file">The database file; null keeps players in memory only.</param>
     public PlayerStore(string? file, Action<string> log, int maxPlayers = DefaultMaxPlayers, int maxPurchases = DefaultMaxPurchases)
@@ -147,24 +151,55 @@ public sealed class PlayerStore : IDisposable
 
     /// <summary>
     /// Writes the player's state in a transaction of its own and returns once it is committed. Call with the
-    /// player locked. Throws <see cref="PlayerStoreException"/> when the write fails; the caller then reverts.
+    /// player locked. A request that changed nothing but the time it was made is written only once that time
+    /// is <see cref="SeenInterval"/> newer than the stored one. Throws <see cref="PlayerStoreException"/> when
+    /// the write fails; the caller then reverts.
     /// </summary>
     public void Commit(PlayerState player)
+    {
+        _committed.TryGetValue(player.UserId, out CommittedState? last);
+        if (last is not null && player.LastSeen - last.LastSeen < SeenInterval && SameApartFromSeen(player, last))
+            return;
+        Write(player, last);
+    }
+
+    private static bool SameApartFromSeen(PlayerState player, CommittedState last)
+    {
+        DateTime seen = player.LastSeen;
+        player.LastSeen = last.LastSeen;
+        try
+        {
+            return PlayerJson.Write(player).AsSpan().SequenceEqual(last.Json);
+        }
+        finally
+        {
+            player.LastSeen = seen;
+        }
+    }
+
+    private void Write(PlayerState player, CommittedState? last)
     {
         byte[] json = PlayerJson.Write(player);
         if (_connection is not null)
         {
+            string state = Encoding.UTF8.GetString(json);
+            string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+            // The nickname's unique index is touched only when the nickname changes.
+            bool nicknameChanged = last is null || last.Nickname != player.Nickname;
             lock (_writeLock)
             {
                 try
                 {
+                    SqliteCommand command = nicknameChanged ? _upsert! : _update!;
                     using SqliteTransaction transaction = _connection.BeginTransaction();
-                    _upsert!.Transaction = transaction;
-                    _upsert.Parameters["$id"].Value = player.UserId;
-                    _upsert.Parameters["$nickname"].Value = player.Nickname.Length > 0 ? player.Nickname : DBNull.Value;
-                    _upsert.Parameters["$state"].Value = Encoding.UTF8.GetString(json);
-                    _upsert.Parameters["$at"].Value = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-                    _upsert.ExecuteNonQuery();
+                    command.Transaction = transaction;
+                    command.Parameters["$id"].Value = player.UserId;
+                    command.Parameters["$state"].Value = state;
+                    command.Parameters["$at"].Value = at;
+                    if (nicknameChanged)
+                        command.Parameters["$nickname"].Value = player.Nickname.Length > 0 ? player.Nickname : DBNull.Value;
+                    if (command.ExecuteNonQuery() != 1)
+                        throw new InvalidOperationException("the player's row is missing");
                     transaction.Commit();
                 }
                 catch (Exception e) when (e is SqliteException or InvalidOperationException)
@@ -173,7 +208,30 @@ public sealed class PlayerStore : IDisposable
                 }
             }
         }
-        _committed[player.UserId] = json;
+        _committed[player.UserId] = new CommittedState(json, player.LastSeen, player.Nickname);
+    }
+
+    /// <summary>Writes the time of the last request of every player whose stored one is older (at a stop in order).</summary>
+    public void WriteLastSeen()
+    {
+        foreach (PlayerState player in _players.Values)
+        {
+            lock (player)
+            {
+                if (_committed.TryGetValue(player.UserId, out CommittedState? last) && last.LastSeen != player.LastSeen)
+                {
+                    try
+                    {
+                        Write(player, last);
+                    }
+                    catch (PlayerStoreException e)
+                    {
+                        _log(e.Message);
+                        return;
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -183,8 +241,8 @@ public sealed class PlayerStore : IDisposable
     public void Revert(PlayerState player)
     {
         string claimed = player.Nickname;
-        if (_committed.TryGetValue(player.UserId, out byte[]? json))
-            PlayerJson.CopyInto(PlayerJson.Read(json), player);
+        if (_committed.TryGetValue(player.UserId, out CommittedState? last))
+            PlayerJson.CopyInto(PlayerJson.Read(last.Json), player);
         else
             _players.TryRemove(new KeyValuePair<string, PlayerState>(player.UserId, player));
         ReleaseNickname(claimed, player.UserId);
@@ -202,14 +260,21 @@ public sealed class PlayerStore : IDisposable
         }
     }
 
-    public void Dispose() => Close(checkpoint: true);
+    public void Dispose()
+    {
+        if (_connection is not null)
+            WriteLastSeen();
+        Close(checkpoint: true);
+    }
 
     private void Close(bool checkpoint)
     {
         lock (_writeLock)
         {
             _upsert?.Dispose();
+            _update?.Dispose();
             _upsert = null;
+            _update = null;
             if (_connection is not null)
             {
                 try
@@ -250,6 +315,11 @@ public sealed class PlayerStore : IDisposable
         foreach (string name in new[] { "$id", "$nickname", "$state", "$at" })
             _upsert.Parameters.Add(new SqliteParameter { ParameterName = name });
         _upsert.Prepare();
+        _update = _connection.CreateCommand();
+        _update.CommandText = "UPDATE players SET state = $state, updated_at = $at WHERE user_id = $id;";
+        foreach (string name in new[] { "$id", "$state", "$at" })
+            _update.Parameters.Add(new SqliteParameter { ParameterName = name });
+        _update.Prepare();
     }
 
     private void Import(List<PlayerState> players, string legacy)
@@ -299,7 +369,7 @@ public sealed class PlayerStore : IDisposable
             if (player.Nickname.Length > 0 && !TryClaimNickname(player.Nickname, player.UserId))
                 throw new PlayerStoreException($"The player database {File} holds two players with one nickname (row {row}); it was left as it is.");
             _players[userId] = player;
-            _committed[userId] = Encoding.UTF8.GetBytes(state);
+            _committed[userId] = new CommittedState(PlayerJson.Write(player), player.LastSeen, player.Nickname);
         }
     }
 

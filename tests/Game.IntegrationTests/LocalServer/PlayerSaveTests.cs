@@ -141,6 +141,42 @@ public class PlayerSaveTests
     }
 
     [Fact]
+    public void A_request_that_changes_only_its_time_is_written_once_that_time_is_stale_and_at_the_stop()
+    {
+        string file = Path.Combine(TestServers.NewFolder(), LocalServerHost.DatabaseFileName);
+        var start = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        using (var store = new PlayerStore(file, _ => { }))
+        {
+            store.Open();
+            PlayerState player = store.GetOrCreate("p", start);
+            store.Commit(player);
+            player.LastSeen = start.AddSeconds(5);
+            store.Commit(player);
+            Assert.Equal(start, StoredLastSeen(file));
+
+            player.Items[1] = 3;
+            store.Commit(player);
+            Assert.Equal(start.AddSeconds(5), StoredLastSeen(file));
+
+            player.LastSeen = start.AddSeconds(5) + PlayerStore.SeenInterval;
+            store.Commit(player);
+            Assert.Equal(start.AddSeconds(5) + PlayerStore.SeenInterval, StoredLastSeen(file));
+            player.LastSeen = start.AddMinutes(2);
+            store.Commit(player);
+        }
+        Assert.Equal(start.AddMinutes(2), StoredLastSeen(file));
+    }
+
+    private static DateTime StoredLastSeen(string file)
+    {
+        using var connection = new SqliteConnection("Data Source=" + file + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using SqliteCommand read = connection.CreateCommand();
+        read.CommandText = "SELECT json_extract(state, '$.LastSeen') FROM players;";
+        return DateTime.Parse((string)read.ExecuteScalar()!, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+    }
+
+    [Fact]
     public void New_players_stop_at_the_cap()
     {
         using var store = new PlayerStore(null, _ => { }, maxPlayers: 2);

@@ -1,0 +1,4 @@
+namespace LocalServer.Players;
+
+/// <summary>A player as last written: its state, and the two values a write is judged by.</summary>
+internal sealed record CommittedState(byte[] Json, DateTime LastSeen, string Nickname);
