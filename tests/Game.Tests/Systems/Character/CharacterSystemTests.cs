@@ -13,12 +13,12 @@ namespace Game.Tests.Systems.Character;
 [Collection(DataSetCollection.Name)]
 public sealed class CharacterSystemTests(BuiltDataSet data)
 {
-    private sealed class Battle(bool initialized) : IFighterChangeBattle
+    private sealed class Battle(bool initialized, SkeletalController? skeleton = null) : IFighterChangeBattle
     {
         public int Restarts { get; private set; }
         public bool isInitialized => initialized;
         public void RestartMainStage() => Restarts++;
-        public SkeletalController? mainPlayerSkeletal => null;
+        public SkeletalController? mainPlayerSkeletal => skeleton;
     }
 
     /// <summary>Sets a fighter's battle point through one hit-point bonus (weight 1 in the shipped stats).</summary>
@@ -81,6 +81,31 @@ public sealed class CharacterSystemTests(BuiltDataSet data)
         c.ReplaceMainCharacter(ECharacter.BOXING, true);
         Assert.Same(c[ECharacter.BOXING], c.main);
         Assert.Equal(2, battle.Restarts);
+    }
+
+    [Fact]
+    public void A_granted_change_plays_the_buff_once_then_idles_with_one_change_effect_at_a_time()
+    {
+        using var f = new FighterFixture(data);
+        var c = f.Characters();
+        var skeleton = Game.Tests.Battle.SkeletalFixtures.Fighter(c[ECharacter.BOXING].skeletalData);
+        c.battle = new Battle(true, skeleton);
+
+        c.ReplaceMainCharacter(ECharacter.TAEKWONDO, false);
+        Assert.Equal("Idle", skeleton.view!.GetAnimationName());
+        Assert.Null(c.objTypeChangeEff);
+
+        c.ReplaceMainCharacter(ECharacter.KARATE, true);
+        Assert.Equal("Buff", skeleton.view.GetAnimationName());
+        var first = c.objTypeChangeEff;
+        Assert.NotNull(first);
+        Assert.Same(skeleton.SceneObject, first.Parent);
+        f.Host.RunSeconds(3);
+        Assert.Equal("Idle", skeleton.view.GetAnimationName());
+
+        c.ReplaceMainCharacter(ECharacter.WINGCHUN, true);
+        Assert.NotNull(c.objTypeChangeEff);
+        Assert.Single(skeleton.SceneObject.Children, o => o.ActiveSelf && o.Parent == skeleton.SceneObject && o.Name.Contains("Start_eff"));
     }
 
     [Fact]
