@@ -22,4 +22,6 @@ public enum ThemeColor
     RedDot,
     /// <summary>A popup's title band.</summary>
     Header,
+    /// <summary>The light sheen on the upper half of a button.</summary>
+    Gloss,
 }

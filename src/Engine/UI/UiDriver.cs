@@ -44,13 +44,16 @@ public sealed class UiDriver(HeadlessHost host)
     }
 
     /// <summary>Where a finger would touch the object: its rectangle's centre in surface pixels (y down).</summary>
-    public Vector2 SurfacePoint(SceneObject obj)
+    public Vector2 SurfacePoint(SceneObject obj) => SurfacePointOf(obj, DrawingRuntime.Of(Host.Loop).Height);
+
+    /// <summary>As <see cref="SurfacePoint"/>, on a surface <paramref name="surfaceHeight"/> pixels high (a window's).</summary>
+    public static Vector2 SurfacePointOf(SceneObject obj, int surfaceHeight)
     {
         if (obj.Transform is not RectTransform rt) throw new InvalidOperationException($"\"{obj.Name}\" is not a UI object");
         var canvas = obj.GetComponentInParent<Canvas>();
         canvas?.Layout();
         var w = rt.WorldRect;
-        return new Vector2(w.X + w.Width / 2f, DrawingRuntime.Of(Host.Loop).Height - (w.Y + w.Height / 2f));
+        return new Vector2(w.X + w.Width / 2f, surfaceHeight - (w.Y + w.Height / 2f));
     }
 
     /// <summary>Taps the named control (it must be shown).</summary>

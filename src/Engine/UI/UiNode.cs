@@ -261,7 +261,7 @@ public sealed class UiNode
     /// <summary>As <see cref="Slider(out Slider, double, double, double)"/> with a slider type of the caller's (one with a stream of its own).</summary>
     public UiNode Slider<T>(out T slider, double min = 0, double max = 1, double value = 0) where T : Slider, new()
     {
-        Rounded(ThemeColor.Background);
+        Rounded(ThemeColor.PanelLight);
         slider = Object.AddComponent<T>();
         slider.TintTarget = false;
         var fill = Child("Fill").Rounded(ThemeColor.Accent);
@@ -279,7 +279,9 @@ public sealed class UiNode
     /// <summary>A one-line text field with a dim placeholder and a gold caret.</summary>
     public UiNode Input(out InputField field, string placeholder = "", int characterLimit = 0)
     {
-        Rounded(ThemeColor.Background);
+        Rounded(ThemeColor.Panel);
+        var frame = Child("Frame").Fill().Image(Theme.Frame, Theme.FrameSprite, sliced: true);
+        frame.Get<Image>().RaycastTarget = false;
         field = Object.AddComponent<InputField>();
         field.TextComponent = Child("Text").Fill(28, 0, 28, 0).Label("", Theme.BodySize, Theme.Text, TextAlign.Left).Get<Text>();
         field.Placeholder = Child("Placeholder").Fill(28, 0, 28, 0).Label(placeholder, Theme.BodySize, Theme.TextDim, TextAlign.Left).Get<Text>();

@@ -27,6 +27,7 @@ public sealed class UiTheme
     public Color Dim { get; set; } = new(0.02f, 0.03f, 0.07f, 0.72f);
     public Color RedDot { get; set; } = Color.FromHex("#FF3B30");
     public Color Header { get; set; } = Color.FromHex("#26335A");
+    public Color Gloss { get; set; } = new(1f, 1f, 1f, 0.18f);
 
     public Color this[ThemeColor key] => key switch
     {
@@ -46,6 +47,7 @@ public sealed class UiTheme
         ThemeColor.Dim => Dim,
         ThemeColor.RedDot => RedDot,
         ThemeColor.Header => Header,
+        ThemeColor.Gloss => Gloss,
         _ => Text,
     };
 

@@ -61,7 +61,7 @@ public static class GameUi
         lipNode.Get<Image>().RaycastTarget = false;
         var faceNode = node.Child("Face").Fill(0, LipDepth * 0.4f, 0, 0).Image(face, sprite, sliced: !round);
         faceNode.Get<Image>().RaycastTarget = false;
-        var gloss = faceNode.Child("Gloss").Top(4, 0, 10).Image(new Color(1f, 1f, 1f, look == ButtonLook.Primary ? 0.18f : 0.08f), sprite, sliced: !round);
+        var gloss = faceNode.Child("Gloss").Top(4, 0, 10).Image(look == ButtonLook.Primary ? theme.Gloss : theme.Gloss.WithAlpha(theme.Gloss.A * 0.45f), sprite, sliced: !round);
         gloss.Rect.AnchorMin = new Vector2(0, 0.55f);
         gloss.Rect.SizeDelta = new Vector2(-20, -4);
         gloss.Get<Image>().RaycastTarget = false;
@@ -72,7 +72,7 @@ public static class GameUi
         button.DisabledColor = theme.Disabled;
         if (label is not null)
         {
-            var text = faceNode.Child("Label").Fill(20, 6, 20, 6).UIText(label, labelSize ?? theme.BodySize, ink, shadow: look != ButtonLook.Primary);
+            var text = faceNode.Child("Label").Fill(20, 6, 20, 6).UIText(label, labelSize ?? theme.HeadingSize * 0.85f, ink, shadow: look != ButtonLook.Primary);
             var t = text.Get<UIText>();
             t.AutoSize = true;
             t.Wrap = false;
@@ -95,16 +95,16 @@ public static class GameUi
         toggle.NormalColor = theme.PanelLight;
         toggle.PressedColor = Darker(theme.PanelLight, 0.85f);
         toggle.doPressScale = true;
+        // The off label first, so the lit plate (with its own label) covers it while on.
+        if (label is not null)
+            node.Child("OffLabel").Fill(12, 4, 12, 4).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim)
+                .Do(n => n.Get<UIText>().AutoSize = true);
         var on = node.Child("On").Fill().Rounded(ThemeColor.Accent);
         on.Get<Image>().RaycastTarget = false;
         toggle.goActive = on.Object;
         if (label is not null)
-        {
-            node.Child("OffLabel").Fill(12, 4, 12, 4).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim)
-                .Do(n => n.Get<UIText>().AutoSize = true);
             on.Child("OnLabel").Fill(12, 4, 12, 4).UIText(label, labelSize ?? theme.BodySize, ThemeColor.OnAccent)
                 .Do(n => n.Get<UIText>().AutoSize = true);
-        }
         toggle.PlayEffect(toggle.isOn);
         return node;
     }
@@ -133,7 +133,7 @@ public static class GameUi
     {
         root.Fill();
         root.Child("Dim").Blocker();
-        var shadow = root.Child("Shadow").Center(width + 12, height + 12, 0, -14).Image(new Color(0f, 0f, 0f, 0.45f), root.Theme.PanelSprite, sliced: true);
+        var shadow = root.Child("Shadow").Center(width + 12, height + 12, 0, -14).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true);
         shadow.Get<Image>().RaycastTarget = false;
         var window = root.Child("Window").Center(width, height).Panel(frame: root.Theme.Frame);
         window.Get<Image>().RaycastTarget = true;
