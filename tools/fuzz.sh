@@ -15,10 +15,12 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 bin=artifacts/fuzz/bin
 # One instrumented copy of the Release build, shared by the targets; rebuilt when the sources are newer.
 stamp="$bin/.instrumented"
-if [ ! -f "$stamp" ] || [ -n "$(find src tests/Fuzz -name '*.cs' -newer "$stamp" -print -quit)" ]; then
-  exec 9>artifacts/fuzz.lock 2>/dev/null || { mkdir -p artifacts; exec 9>artifacts/fuzz.lock; }
+stale() { [ ! -f "$stamp" ] || [ -n "$(find src tests/Fuzz \( -name '*.cs' -o -name '*.csproj' \) -newer "$stamp" -print -quit)" ]; }
+if stale; then
+  mkdir -p artifacts/fuzz
+  exec 9>artifacts/fuzz/.lock
   flock 9
-  if [ ! -f "$stamp" ] || [ -n "$(find src tests/Fuzz -name '*.cs' -newer "$stamp" -print -quit)" ]; then
+  if stale; then
     rm -rf "$bin"
     dotnet build tests/Fuzz/Game.Fuzz.csproj -c Release -o "$bin" -p:BUILD_SLOT= >/dev/null
     for dll in Game Protocol LocalServer Google.Protobuf; do
@@ -35,7 +37,8 @@ mkdir -p "$out"
 rm -rf "$out/bin"
 cp -r "$bin" "$out/bin"
 export AFL_SKIP_BIN_CHECK=1 AFL_SKIP_CPUFREQ=1 AFL_NO_AFFINITY=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1
-export AFL_FORKSRV_INIT_TMOUT=120000 AFL_NO_UI=1
+# A second run of a target goes on from the findings of the first.
+export AFL_FORKSRV_INIT_TMOUT=120000 AFL_NO_UI=1 AFL_AUTORESUME=1
 limit=(-V "$seconds")
 [ -n "${FUZZ_EXECS:-}" ] && limit=(-E "$FUZZ_EXECS")
 # -t: the server target's own end limit is 5 s, so a hang shows as a crash first; 10 s catches the rest.
