@@ -21,14 +21,18 @@ public sealed class CharacterValue
     public int[] BaseCharacters = { 1001, 1006, 1011, 1016 };
     public List<EStat>? BaseCharacterStats;
 
-    public Color GetColor(ICharacterKind character)
+    public Color GetColor(ICharacterKind character) => GetColor(character, Random.Shared);
+
+    /// <summary>The fighter's tint; a normal enemy's is drawn from <paramref name="random"/>.</summary>
+    public Color GetColor(ICharacterKind character, Random random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         ArgumentNullException.ThrowIfNull(character);
         if (character.isBossEnemy) return ColorBoss;
         if (!character.isNormalEnemy) return ColorPlayer;
         // An asset without enemy tints shows enemies untinted rather than failing the fighter's set-up.
         if (ColorEnemies is not { Length: > 0 } tints) return ColorPlayer;
-        return tints[Random.Shared.Next(0, tints.Length)];
+        return tints[random.Next(0, tints.Length)];
     }
 
     public Color GetShadowColor(ICharacterKind character)

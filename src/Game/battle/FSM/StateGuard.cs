@@ -1,0 +1,17 @@
+namespace InGame.FSM;
+
+/// <summary>One play of the guard animation.</summary>
+public sealed class StateGuard : CharacterState
+{
+    public override void InitTransition() => this.SetTransition(GetState<StateIdle>(), IsDone);
+
+    public override void OnCharacterStateEnter(State? from)
+    {
+        base.OnCharacterStateEnter(from);
+        controller.skeletal.SetAnimation(ECharacterAni.GUARD, false, DoneCallback);
+    }
+
+    public override void OnCharacterStateUpdate()
+    {
+    }
+}

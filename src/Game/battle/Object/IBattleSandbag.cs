@@ -1,0 +1,12 @@
+using System.Numerics;
+using InGame.Data;
+
+namespace InGame.Object;
+
+/// <summary>The punch machine's target as the fighters see it.</summary>
+public interface IBattleSandbag
+{
+    Vector3 position { get; }
+
+    void Hit(CharacterController attacker, DamageData data, AttackEventData attack);
+}
