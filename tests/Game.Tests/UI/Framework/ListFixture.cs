@@ -66,11 +66,10 @@ internal sealed class ListFixture : IDisposable
     {
         var node = Ui.Node(SceneObject.Create<RectTransform>("Cell", parent)).Size(width, height).Image(Color.White);
         var cell = node.Object.AddComponent<T>();
-        var button = node.Object.AddComponent<Button>();
         switch (cell)
         {
-            case NumberCell c: c.button = button; break;
-            case NumberGridCell g: g.button = button; break;
+            case NumberCell c: c.button = node.Object.AddComponent<Button>(); break;
+            case NumberGridCell g: g.button = node.Object.AddComponent<UIButton>(); break;
         }
         return node.Object;
     }
