@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
@@ -63,7 +62,7 @@ public class FrameDispatchBenchmark
         foreach (ushort id in ids)
             _packets.SetHandler((MsgId)id, (_, _) => _handled++);
         _queue = new PacketQueue();
-        _session = new ServerSession(new Owner(), new Owner(), _packets, _queue);
+        _session = new ServerSession(new BenchSessionOwner(), new BenchSessionOwner(), _packets, _queue);
         _session.InstallHandOff();
         _recvBuffer = new RecvBuffer(Session.RecvBufferSize);
     }
@@ -104,22 +103,5 @@ public class FrameDispatchBenchmark
         }
 
         return fields;
-    }
-
-    private sealed class Owner : IServerSessionOwner, IRoutineDispatcher
-    {
-        public string UUID => "bench";
-
-        public object? EndOfFrame => null;
-
-        public bool IsLoginComplete { get; set; }
-
-        public void StopPlayMode(ErrCode errCode) => throw new InvalidOperationException($"stopped: {errCode}");
-
-        public void CountSent(MsgId id)
-        {
-        }
-
-        public void Enqueue(IEnumerator routine) => throw new InvalidOperationException("session ended");
     }
 }

@@ -10,13 +10,15 @@ internal static class BenchScreen
 {
     public const int ObjectsPerCard = 8;
 
-    public static ScrollRect Build(int elements)
+    /// <param name="seeThrough">No background and a translucent list panel, so the world behind the screen shows.</param>
+    public static ScrollRect Build(int elements, bool seeThrough = false)
     {
         var theme = UiTheme.Default;
         var root = Ui.Canvas("Bench");
-        root.Child("Background").Fill().Image(theme.Background);
+        if (!seeThrough) root.Child("Background").Fill().Image(theme.Background);
         root.Child("Header").Top(0, 160).Image(theme.Panel).Child("Title").Fill().Label("Inventory", theme.HeadingSize, theme.Accent);
-        var view = root.Child("View").Fill(20, 20, 20, 180).Image(theme.Panel, theme.PanelSprite, sliced: true);
+        var view = root.Child("View").Fill(20, 20, 20, 180)
+            .Image(seeThrough ? theme.Panel.WithAlpha(0.35f) : theme.Panel, theme.PanelSprite, sliced: true);
         var content = view.ScrollList(out var scroll);
         var grid = content.Object.GetComponent<VerticalLayoutGroup>()!;
         grid.Enabled = false;
@@ -25,7 +27,7 @@ internal static class BenchScreen
         var cards = elements / ObjectsPerCard;
         for (var i = 0; i < cards; i++)
         {
-            var card = content.Child("Card" + i).Image(theme.PanelLight, theme.PanelSprite, sliced: true);
+            var card = content.Child("Card" + i).Image(seeThrough ? theme.PanelLight.WithAlpha(0.5f) : theme.PanelLight, theme.PanelSprite, sliced: true);
             card.Child("Frame").Fill().Image(theme.Frame, theme.FrameSprite, sliced: true);
             card.Child("Icon").Place(new Vector2(0.5f, 1), 150, 150, 0, -16).Sprite(skills.GetSprite("Skill_" + i));
             card.Child("Name").Place(new Vector2(0.5f, 0.5f), 220, 40, 0, -40).Label("Skill " + i, theme.SmallSize);

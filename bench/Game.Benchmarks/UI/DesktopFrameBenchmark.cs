@@ -9,7 +9,9 @@ namespace Game.Benchmarks.UI;
 
 /// <summary>
 /// A whole desktop frame (loop, draw-list build, GPU submit, present) of the 2,000-element screen over
-/// 500 world sprites. Needs a display: run under xvfb-run (or SDL_VIDEODRIVER=offscreen).
+/// 500 world sprites. The screen has no background and translucent panels, so the sprites are drawn where
+/// they show (the set-up prints the draw calls and world sprites drawn with each count). Needs a display:
+/// run under xvfb-run (or SDL_VIDEODRIVER=offscreen).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -38,7 +40,7 @@ public class DesktopFrameBenchmark
             r.PixelsPerUnit = 128f;
             r.SortingOrder = i % 7;
         }
-        Game.Benchmarks.UI.BenchScreen.Build(2000);
+        Game.Benchmarks.UI.BenchScreen.Build(2000, seeThrough: true);
     }
 
     [GlobalSetup]
@@ -50,7 +52,7 @@ public class DesktopFrameBenchmark
         for (var i = 0; i < 5; i++)
         {
             _game.RunOneFrame();
-            Console.WriteLine($"// desktop frame: loop {_game.LastLoopMs:0.00} ms (build {_game.LastBuildMs:0.00}), submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls, {_game.DrawList.CommandCount} commands");
+            Console.WriteLine($"// desktop frame: loop {_game.LastLoopMs:0.00} ms (build {_game.LastBuildMs:0.00}), submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls, {_game.DrawList.CommandCount} commands, {_game.DrawList.Vertices.Length} vertices");
         }
     }
 
