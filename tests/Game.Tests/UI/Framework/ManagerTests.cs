@@ -80,6 +80,24 @@ public class ManagerTests
         Assert.Same(bed.PopupRoot.Object, second.SceneObject.Parent);
     }
 
+    private sealed class UIPopupMail : UIPopup
+    {
+    }
+
+    [Fact]
+    public void A_screen_not_built_yet_opens_its_placeholder_by_name_but_not_as_a_type_its_template_lacks()
+    {
+        using var bed = new UiBed();
+        Assert.Null(bed.Manager.ShowPopup<UIPopupMail>());
+        Assert.Empty(bed.Manager.OpenPopups);
+
+        var placeholder = bed.Manager.ShowPopup("UIPopupMail");
+        Assert.IsType<UIPopupPlaceholder>(placeholder);
+        Assert.Equal("Mail", bed.Driver.TextOf("UIPopupMail/Window/Title"));
+        bed.Driver.Tap("UIPopupMail/Window/BtnClose");
+        Assert.Empty(bed.Manager.OpenPopups);
+    }
+
     [Fact]
     public void A_type_without_a_registry_row_opens_nothing()
     {

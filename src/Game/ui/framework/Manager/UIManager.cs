@@ -36,10 +36,12 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
 
     // ---- popups by type ----
 
-    public T? ShowPopup<T>(SceneObject? parent = null) where T : UIPopup => ShowPopup(typeof(T).Name, parent) as T;
+    public T? ShowPopup<T>(SceneObject? parent = null) where T : UIPopup => ShowPopup(typeof(T).Name, parent, typeof(T)) as T;
 
     /// <summary>Opens the popup registered under <paramref name="typeName"/> (screens not built yet open their placeholder this way).</summary>
-    public UIPopup? ShowPopup(string typeName, SceneObject? parent = null)
+    public UIPopup? ShowPopup(string typeName, SceneObject? parent = null) => ShowPopup(typeName, parent, null);
+
+    private UIPopup? ShowPopup(string typeName, SceneObject? parent, Type? expected)
     {
         parent ??= PopupRoot();
         if (!popups.TryGetValue(typeName, out var popup) || !popup.IsAlive())
@@ -47,6 +49,12 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
             popup = CreatPopup(typeName, parent);
             if (popup is null) return null;
             popups[typeName] = popup;
+        }
+        // A template whose root carries another popup (a placeholder) cannot stand for the asked type.
+        if (expected is not null && !expected.IsInstanceOfType(popup))
+        {
+            DebugLog.LogError("UIManager - template of [" + typeName + "] holds a " + popup.GetType().Name + ", not a " + expected.Name + ".");
+            return null;
         }
         popup.Show();
         openPopup.Remove(popup);

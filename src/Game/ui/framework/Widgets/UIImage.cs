@@ -13,6 +13,13 @@ public class UIImage : Image
     public void SetSprite(string address, bool setNativeSize = false) =>
         SetSprite(ResourceCache.Load<Sprite>(address), setNativeSize);
 
+    /// <summary>The holder's item; a holder with none shows no sprite.</summary>
+    public void SetSprite(IHasItem holder, bool setNativeSize = false, bool isBigImage = false)
+    {
+        if (holder.Item is { } item) SetSprite(item, setNativeSize, isBigImage);
+        else SetSprite((Sprite?)null, setNativeSize);
+    }
+
     public void SetSprite(Item item, bool setNativeSize = false, bool isBigImage = false) =>
         SetSprite(item.AtlasType, (isBigImage ? item.Row?.BigImage : item.Row?.Image) ?? "", setNativeSize);
 
