@@ -41,6 +41,7 @@ public static class WindowRunner
 
     public static void Run(DesktopOptions options, TimeSpan timeout)
     {
+        using var machine = WindowLock.Acquire(timeout);
         if (!OneWindow.Wait(timeout)) throw new TimeoutException("another window is still running in this process");
         var run = new PendingRun();
         try
