@@ -6,15 +6,13 @@ public static class OwnerOnly
     private const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    /// <summary>Creates a folder (and its parents) for the owner only; a folder that exists keeps its mode, its files are narrowed one by one.</summary>
     public static void CreateFolder(string folder)
     {
         if (OperatingSystem.IsWindows())
-        {
             Directory.CreateDirectory(folder);
-            return;
-        }
-        Directory.CreateDirectory(folder, FolderMode);
-        File.SetUnixFileMode(folder, FolderMode);
+        else
+            Directory.CreateDirectory(folder, FolderMode);
     }
 
     /// <summary>Narrows an existing file to its owner; a file that is not there is left alone.</summary>
