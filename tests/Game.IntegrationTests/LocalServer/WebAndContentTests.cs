@@ -168,7 +168,13 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         Assert.True(_host.Players.TryGet("buyer", out var buyer));
         var purchase = Assert.Single(buyer.Purchases);
         Assert.Equal(1200, purchase.Price);
-        Assert.DoesNotContain("receipt-1", File.Exists(Path.Combine(_host.StateFolder, "players.json")) ? File.ReadAllText(Path.Combine(_host.StateFolder, "players.json")) : "");
+        foreach (string file in Directory.GetFiles(_host.StateFolder, LocalServerHost.DatabaseFileName + "*"))
+        {
+            using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var copy = new MemoryStream();
+            read.CopyTo(copy);
+            Assert.DoesNotContain("receipt-1", Encoding.UTF8.GetString(copy.ToArray()), StringComparison.Ordinal);
+        }
     }
 
     [Fact]
