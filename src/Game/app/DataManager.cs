@@ -9,6 +9,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private UserSystem? _user;
     private InventorySystem? _inventory;
     private CharacterSystem? _characters;
+    private StageSystem? _stage;
     private SkillSystemContainer? _skill;
 
     /// <summary>False until <see cref="Init"/> has built every system.</summary>
@@ -19,6 +20,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public InventorySystem Inventory => Built(_inventory, nameof(Inventory));
 
     public CharacterSystem Characters => Built(_characters, nameof(Characters));
+
+    public StageSystem Stage => Built(_stage, nameof(Stage));
 
     public SkillSystemContainer Skill => Built(_skill, nameof(Skill));
 
@@ -39,6 +42,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _user = new UserSystem();
         _inventory = new InventorySystem();
         _characters = new CharacterSystem();
+        _stage = new StageSystem(_characters.container);
         _skill = new SkillSystemContainer(_characters);
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");

@@ -18,6 +18,7 @@ public sealed class DataManagerTests
         Assert.Throws<InvalidOperationException>(() => DataManager.instance.Inventory);
         Assert.Throws<InvalidOperationException>(() => DataManager.instance.Characters);
         Assert.Throws<InvalidOperationException>(() => DataManager.instance.Skill);
+        Assert.Throws<InvalidOperationException>(() => DataManager.instance.Stage);
     }
 
     [Fact]
@@ -81,5 +82,22 @@ public sealed class DataManagerTests
             Assert.Equal(6, player.skill.Actives.Count);
         }
         Assert.Null(skills[ECharacter.NONE]);
+    }
+
+    [Fact]
+    public void The_stage_system_is_built_after_the_fighters_and_fights_with_their_container()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            DataManager.instance.Init();
+            Assert.Same(DataManager.instance.Characters.container, InGame.System.StageSystem.PlayerContainer);
+            Assert.Equal(1, DataManager.instance.Stage.mainStage.CurrentStage.Key);
+            Assert.Equal(EContent.MAIN, DataManager.instance.Stage.CurretnContent);
+        }
+        finally
+        {
+            InGame.System.StageSystem.ResetContainers();
+        }
     }
 }

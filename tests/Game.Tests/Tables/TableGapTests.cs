@@ -57,6 +57,16 @@ public sealed class TableGapTests(BuiltDataSet data) : IDisposable
         { "TableChar", rows => Row(rows, 1006)["BasicSkill"] = new JsonArray(), "TableChar: key 1006: no normal skill" },
         { "TableChar", rows => Row(rows, 1001)["BasicSkill"] = null, "TableChar: key 1001: no normal skill" },
         { "TableDummyChar", rows => Row(rows, 1)["BasicSkill"] = new JsonArray(), "TableDummyChar: key 1: no normal skill" },
+        { "TableStageMain", rows => Row(rows, 3)["Enemy"] = new JsonArray(), "TableStageMain: key 3: no enemy" },
+        { "TableStageMain", rows => Row(rows, 3)["Enemy"] = new JsonArray(2011, 987654), "TableStageMain: key 3: enemy 987654 is no key of TableChar" },
+        { "TableStageMain", rows => Row(rows, 4)["Boss"] = 987654, "TableStageMain: key 4: boss 987654 is no key of TableChar" },
+        { "TableStageMain", rows => Row(rows, 6)["Spawner"] = 99, "TableStageMain: key 6: spawner 99 is no key of TableSpawner" },
+        { "TableStageMain", rows => Row(rows, 7)["Background"] = 99, "TableStageMain: key 7: background 99 is no key of TableBackground" },
+        { "TableStageMain", rows => Row(rows, 1)["Key"] = 16, "TableStageMain: no chapter of key 1 to start with" },
+        { "TableStageCompetition", rows => rows[0]!["RewardAcheiveLevels"] = new JsonArray(), "no reward level" },
+        { "TableStageHIdden", rows => rows[0]!["Boss"] = 987654, "boss 987654 is no key of TableChar" },
+        { "TableMainMission", rows => rows.Clear(), "TableMainMission: no row" },
+        { "TableSeasonPass", rows => rows.Clear(), "TableSeasonPass: no row" },
     };
 
     [Theory]

@@ -12,6 +12,8 @@ internal static class TableGapRules
         registry.AddGapCheck(ClassesWithoutAvatar);
         registry.AddGapCheck(SkillsWithoutAnimation);
         registry.AddGapCheck(FightersWithoutNormalSkill);
+        registry.AddGapCheck(StagesWithoutTheirRows);
+        registry.AddGapCheck(TablesWithoutRows);
     }
 
     /// <summary>The main fighter wears its class's current avatar, so every class needs at least one.</summary>
@@ -68,6 +70,75 @@ internal static class TableGapRules
                 if (!AnyRow(skills, row.BasicSkill))
                     yield return new TableGap(bots.Name, "key " + row.Key + ": no normal skill");
             }
+        }
+    }
+
+    /// <summary>
+    /// A stage builds its enemies, its boss, its spawner and its backdrop from other tables, and the main stage
+    /// starts on chapter 1; a competition's recommended power needs a highest reward level.
+    /// </summary>
+    public static IEnumerable<TableGap> StagesWithoutTheirRows(Func<Type, ITable?> tables)
+    {
+        var chars = tables(typeof(TableChar)) as TableChar;
+        var spawners = tables(typeof(TableSpawner)) as TableSpawner;
+        var backgrounds = tables(typeof(TableBackground)) as TableBackground;
+        if (tables(typeof(TableStageMain)) is TableStageMain main)
+        {
+            if (main.Count > 0 && !main.ContainsKey(1))
+                yield return new TableGap(main.Name, "no chapter of key 1 to start with");
+            foreach (RowStageMain row in main)
+            {
+                if (row.Enemy is not { Length: > 0 })
+                    yield return new TableGap(main.Name, "key " + row.Key + ": no enemy");
+                foreach (var gap in Missing(main.Name, row.Key, "enemy", row.Enemy ?? [], chars))
+                    yield return gap;
+                foreach (var gap in Missing(main.Name, row.Key, "boss", [row.Boss], chars))
+                    yield return gap;
+                foreach (var gap in Missing(main.Name, row.Key, "spawner", [row.Spawner], spawners))
+                    yield return gap;
+                foreach (var gap in Missing(main.Name, row.Key, "background", [row.Background], backgrounds))
+                    yield return gap;
+            }
+        }
+        if (tables(typeof(TableStageCompetition)) is TableStageCompetition competitions)
+        {
+            foreach (RowStageCompetition row in competitions)
+            {
+                if (row.RewardAcheiveLevels is not { Length: > 0 })
+                    yield return new TableGap(competitions.Name, "key " + row.Key + ": no reward level");
+                foreach (var gap in Missing(competitions.Name, row.Key, "boss", [row.Boss], chars))
+                    yield return gap;
+            }
+        }
+        if (tables(typeof(TableStageHIdden)) is TableStageHIdden hidden)
+        {
+            foreach (RowStageHIdden row in hidden)
+            {
+                foreach (var gap in Missing(hidden.Name, row.Key, "boss", [row.Boss], chars))
+                    yield return gap;
+            }
+        }
+    }
+
+    /// <summary>Tables whose highest key is a level cap: without a row there is no cap.</summary>
+    public static IEnumerable<TableGap> TablesWithoutRows(Func<Type, ITable?> tables)
+    {
+        foreach (Type type in new[] { typeof(TableMainMission), typeof(TableSeasonPass) })
+        {
+            if (tables(type) is { } table && !table.Cast<object>().Any())
+                yield return new TableGap(table.Name, "no row");
+        }
+    }
+
+    private static IEnumerable<TableGap> Missing<TRow>(string table, int key, string what, int[] references, Table<TRow, int>? target)
+        where TRow : class, IRow<int>
+    {
+        if (target is null)
+            yield break;
+        foreach (int reference in references)
+        {
+            if (!target.ContainsKey(reference))
+                yield return new TableGap(table, "key " + key + ": " + what + " " + reference + " is no key of " + target.Name);
         }
     }
 

@@ -1,0 +1,35 @@
+using Brindle;
+using Google.Protobuf;
+using InGame.System;
+
+namespace InGame.Data;
+
+/// <summary>
+/// What a stage reads beyond its row: the tables, the backdrops, the spawner, the fighters' context, where
+/// its requests go and who counts its kills for the missions.
+/// </summary>
+internal sealed record StageContext(
+    TableChar Chars,
+    TableReward Rewards,
+    TableItem Items,
+    Func<int, BackgroundInfo?> Backgrounds,
+    Func<Spawner> Spawner,
+    Action<IMessage> Send,
+    Func<int> CurrentMainStageKey,
+    Action<Character> CountKill,
+    FighterContext Fighters,
+    Random Random)
+{
+    /// <summary>The loaded tables, the scene's spawner, the network and the data manager's systems.</summary>
+    public static StageContext Default
+        => new(Tables.Char, Tables.Reward, Tables.Item, Background(Tables.Background), static () => Data.Spawner.instance,
+            static message => NetworkManager.instance.Send(message), CurrentMainStage, static _ => { }, FighterContext.Default,
+            Random.Shared);
+
+    /// <summary>A backdrop per key of the given table; none for a key it lacks.</summary>
+    public static Func<int, BackgroundInfo?> Background(TableBackground table)
+        => key => table.Get(key) is { } row ? new BackgroundInfo(row) : null;
+
+    // Kill rewards are asked for the chapter being fought, which is the main-stage system's current one.
+    private static int CurrentMainStage() => DataManager.instance.Stage.mainStage.CurrentStage.Key;
+}

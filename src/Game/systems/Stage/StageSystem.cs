@@ -1,0 +1,53 @@
+using Brindle;
+using InGame.Data;
+using R3;
+
+namespace InGame.System;
+
+/// <summary>
+/// The stage content: the main-stage system, the two sides of the battle, the content being played and the
+/// red dot of the main-stage map menu.
+/// </summary>
+public class StageSystem
+{
+    private readonly ReactiveProperty<EContent> _content;
+
+    public StageSystem(CharacterContainer playerContainer)
+        : this(playerContainer, DataManager.instance.User, static () => new MainStageSystem(1))
+    {
+    }
+
+    internal StageSystem(CharacterContainer playerContainer, UserSystem user, Func<MainStageSystem> mainStage)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        ArgumentNullException.ThrowIfNull(mainStage);
+        PlayerContainer = playerContainer ?? throw new ArgumentNullException(nameof(playerContainer));
+        this.mainStage = mainStage();
+        _content = new ReactiveProperty<EContent>(this.mainStage.Content);
+        this.mainStage.isRewardActive.Subscribe(user, static (active, u) => u.UpdateMenuAlarm(EMenu.MAP_MAINSTAGE, active));
+    }
+
+    /// <summary>The player's side of the battle: the character system's container.</summary>
+    public static CharacterContainer PlayerContainer { get; private set; } = new();
+
+    /// <summary>The enemy side; each content fills it before its fight.</summary>
+    public static CharacterContainer EnemyContainer { get; private set; } = new();
+
+    public MainStageSystem mainStage { get; }
+
+    public ReadOnlyReactiveProperty<EContent> content => _content;
+
+    /// <summary>The content being played; each game mode writes its own when its fight starts.</summary>
+    public EContent CurretnContent
+    {
+        get => _content.Value;
+        set => _content.Value = value;
+    }
+
+    /// <summary>Both sides empty again, so that nothing of one test's battle reaches the next.</summary>
+    internal static void ResetContainers()
+    {
+        PlayerContainer = new CharacterContainer();
+        EnemyContainer = new CharacterContainer();
+    }
+}
