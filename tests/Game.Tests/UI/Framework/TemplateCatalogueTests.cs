@@ -33,7 +33,9 @@ public class TemplateCatalogueTests
             return;
         }
         Assert.NotNull(popup);
-        Assert.Equal(UITemplates.HasOwnLayout(type) ? type : nameof(UIPopupPlaceholder), popup.GetType().Name);
+        // Its own popup, or the placeholder until its screen registers a template.
+        var path = UIPopupRegistry.PathOf(type)!;
+        Assert.Equal(UITemplates.IsPlaceholder(path) ? nameof(UIPopupPlaceholder) : type, popup.GetType().Name);
         Assert.Equal(type, popup.SceneObject.Name);
         Assert.DoesNotContain(popup.btnCloses, b => b is null);
         AssertFieldsSet(popup);
@@ -71,6 +73,20 @@ public class TemplateCatalogueTests
             if (f.Name is "callback" || f.FieldType == typeof(Action)) continue;
             if (f.DeclaringType == typeof(UIPopupError) || typeof(Component).IsAssignableFrom(f.FieldType))
                 Assert.True(f.GetValue(popup) is not null, $"{popup.GetType().Name}.{f.Name} is not set");
+        }
+    }
+
+    [Fact]
+    public void Every_template_of_the_catalogue_builds_fresh_copies()
+    {
+        using var bed = new UiBed();
+        foreach (var path in UITemplates.All.Keys)
+        {
+            var a = Resources.Instantiate(path, bed.Canvas.Object);
+            var b = Resources.Instantiate(path, bed.Canvas.Object);
+            Assert.True(a is not null && b is not null, path);
+            Assert.NotSame(a, b);
+            Assert.Equal(a.Name, b.Name);
         }
     }
 
