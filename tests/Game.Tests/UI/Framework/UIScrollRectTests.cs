@@ -172,4 +172,28 @@ public class UIScrollRectTests
         Assert.Equal(150f, cell.Width);
         Assert.Equal(600f, cell.Height);
     }
+
+    [Fact]
+    public void The_wheel_and_a_drag_over_the_cells_scroll_the_list_and_a_drag_is_no_tap()
+    {
+        using var f = new ListFixture();
+        var list = f.List(1000);
+        list.Context.OnCellClicked = list.OnCellClicked;
+        list.ScrollView.Scroll!.Inertia = false;
+        var centre = ListFixture.SurfaceCenter(f.View.Rect);
+        f.Host.Input.Move(centre).Wheel(-3, 1);
+        f.Host.RunFrames(3);
+        Assert.Equal(3 * list.ScrollView.Scroll.ScrollSensitivity, list.ScrollView.ScrollPosition, 1);
+
+        var before = list.ScrollView.ScrollPosition;
+        f.Host.Input.Press(centre);
+        for (var i = 1; i <= 10; i++) f.Host.Input.Move(centre - new System.Numerics.Vector2(0, 30 * i), i);
+        f.Host.Input.Release(centre - new System.Numerics.Vector2(0, 300), 11);
+        f.Host.RunFrames(14);
+        // Pulled up by 300 pixels (the canvas is at scale 1): the content follows the finger from where the
+        // drag began, one 30-pixel step past the press.
+        Assert.Equal(before + 270, list.ScrollView.ScrollPosition, 1);
+        Assert.Equal(-1, list.Context.index);
+        Assert.All(Visible(list), c => Assert.Equal(c.Index, c.Shown));
+    }
 }
