@@ -41,6 +41,34 @@ public class PlayerSaveTests
         }
     }
 
+    [Fact]
+    public async Task A_change_the_database_does_not_take_gets_no_reply_and_is_undone_in_memory()
+    {
+        string state = TestServers.NewFolder();
+        var log = new ConcurrentQueue<string>();
+        await using LocalServerHost host = await LocalServerHost.StartAsync(TestServers.Options(176, state, log));
+        await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = "unlucky" });
+        await client.ReceiveUntilAsync<S_Offline>();
+
+        // The row goes behind the server's back, so the next write finds nothing to update.
+        using (var connection = new SqliteConnection("Data Source=" + Path.Combine(state, LocalServerHost.DatabaseFileName) + ";Pooling=False"))
+        {
+            connection.Open();
+            using SqliteCommand delete = connection.CreateCommand();
+            delete.CommandText = "DELETE FROM players;";
+            delete.ExecuteNonQuery();
+        }
+        await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = 1 });
+        Exception closed = await Assert.ThrowsAnyAsync<Exception>(client.ReceiveAsync);
+        Assert.True(closed is EndOfStreamException or IOException, "no reply and a closed session, not " + closed);
+
+        Assert.True(host.Players.TryGet("unlucky", out PlayerState player));
+        lock (player)
+            Assert.Equal((0, 0L), (player.BestLevel(1), player.Items.Values.Sum()));
+        Assert.Contains(log, line => line.Contains("could not be written", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string> Damages() => new()
     {
         { "not a database", "not a database" },
