@@ -72,8 +72,8 @@ public class PopupRenderTests(ITestOutputHelper output)
             },
             AfterFrame = game =>
             {
-                // Every 8 frames: shoot what is open, then open the next popup.
-                if (game.FrameCount % 8 != 0) return;
+                // Every 24 frames (the window has popped in): shoot what is open, then open the next popup.
+                if (game.FrameCount % 24 != 0) return;
                 var m = UIManager.instance;
                 if (step > 0)
                 {

@@ -132,11 +132,12 @@ public static class GameUi
     public static UiNode PopupFrame(this UiNode root, float width, float height, out UIText title, bool withTitle = true)
     {
         root.Fill();
-        root.Child("Dim").Blocker();
+        var dim = root.Child("Dim").Blocker();
         var shadow = root.Child("Shadow").Center(width + 12, height + 12, 0, -14).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true);
         shadow.Get<Image>().RaycastTarget = false;
         var window = root.Child("Window").Center(width, height).Panel(frame: root.Theme.Frame);
         window.Get<Image>().RaycastTarget = true;
+        window.Object.AddComponent<UIPopupAppear>().dim = dim.Get<Image>();
         var t = window.Child("Title").Top(30, 96, 120).UIText("", root.Theme.HeadingSize, ThemeColor.Accent, shadow: true);
         title = t.Get<UIText>();
         title.AutoSize = true;
