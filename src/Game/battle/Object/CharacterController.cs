@@ -235,7 +235,7 @@ public sealed partial class CharacterController : ObjectBase
     {
         var end = isLimit ? ClampLocal(ToLocal(pos)) : pos;
         _durationMove.StartByDuration(Transform.LocalPosition, end, duration, onComplete, ++_moveOrder);
-        _durationMove.Step(0f, SetLocal);
+        _durationMove.Step(deltaTime, SetLocal);
     }
 
     public void SetPositionBySpeed(Vector3 pos, float speed, Ease ease, bool isLimit, Action? onStart, Action? onComplete)
@@ -243,7 +243,7 @@ public sealed partial class CharacterController : ObjectBase
         onStart?.Invoke();
         var target = isLimit ? ClampLocal(pos) : pos;
         if (!_speedMove.StartBySpeed(Transform.LocalPosition, target, speed, ease, onComplete, ++_moveOrder)) return;
-        _speedMove.Step(0f, SetLocal);
+        _speedMove.Step(deltaTime, SetLocal);
     }
 
     public bool IsMoving => _durationMove.IsRunning || _speedMove.IsRunning;
