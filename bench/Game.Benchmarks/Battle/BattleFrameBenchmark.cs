@@ -1,0 +1,162 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Brindle;
+using Corvax.Table;
+using Engine;
+using InGame.Data;
+using InGame.Object;
+using InGame.Settings;
+using InGame.Skeletal;
+using InGame.Stat;
+using InGame.System;
+
+namespace Game.Benchmarks.Battle;
+
+// One frame of a fight from the shipped data set: four player fighters and forty enemies with their views,
+// state machines, skill choices, animation events, hits, knock-backs and effect timers, on the headless loop.
+// The fighters are made too tough to fall, so every frame is a frame of fighting.
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
+public class BattleFrameBenchmark
+{
+    private HeadlessHost _host = null!;
+    private string _bytes = "";
+    private Field _field = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(1 / 60.0);
+        _bytes = Directory.CreateTempSubdirectory("battlebench-").FullName;
+        var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
+        if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
+        var tables = new Dictionary<Type, ITable>();
+        foreach (var shared in Brindle.Tables.All)
+        {
+            var table = (ITable)Activator.CreateInstance(shared.GetType())!;
+            table.LoadFromPath(Path.Combine(_bytes, table.Name + ".bytes"));
+            tables[table.GetType()] = table;
+        }
+        T Table<T>() => (T)tables[typeof(T)];
+
+        var random = new Random(20261226);
+        var inventory = new InventorySystem(Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
+        var user = new UserSystem(Table<TableMenu>(), Table<TableMainMission>(), Table<TableTutorial>());
+        var settings = new CharacterValue();
+        var context = new FighterContext(Table<TableStat>(), Table<TableSkill>(), Table<TableSkillSlot>(), Table<TableAni>(),
+            Table<TableLevelup>(), settings, new SkillContext(Table<TableItem>(), Table<TableAni>(), Table<TableStat>(), inventory, user),
+            random);
+        _field = new Field(random);
+        TimeManager.instance.SetTimeScele(1f);
+
+        var chars = Table<TableChar>();
+        var players = settings.BaseCharacters.Select(key => (Character)new Player(chars.Get(key)!, context)).ToList();
+        var enemyRows = chars.Where(r => !settings.BaseCharacters.Contains(r.Key)).ToList();
+        var enemies = Enumerable.Range(0, 40).Select(i => (Character)new Enemy(enemyRows[i % enemyRows.Count], 30, context)).ToList();
+        for (var i = 0; i < players.Count; i++) Spawn(players[i], -4f + i * 0.5f, -1f + i * 0.6f);
+        for (var i = 0; i < enemies.Count; i++) Spawn(enemies[i], 1f + i % 8 * 0.5f, -2f + i / 8 * 0.8f);
+
+        // Past the opening, so every pool, list and table holds what a running fight holds.
+        _host.RunFrames(1200);
+        if (_field.hits == 0) throw new InvalidOperationException("no hit landed");
+    }
+
+    private void Spawn(Character character, float x, float y)
+    {
+        // Tough enough never to fall, in numbers small enough to stay in one machine word.
+        character.stat[EStat.HP].AddOperator(new StatOperator(EStat.HP, EOperate.PLUS, 1_000_000_000), false);
+        character.stat[EStat.HP].RecoveryFull();
+        var root = new SceneObject(character.isPlayer ? "Player" : "Enemy");
+        var controller = root.AddComponent<CharacterController>();
+        controller.skeletal = SkeletalTemplate.Build(root);
+        var area = character.isPlayer ? _field.players : _field.enemies;
+        controller.Init(area, character);
+        controller.SetOriginPosition(new Vector3(x, y, 0f));
+        controller.EnableCharacter();
+        area.active.Add(controller);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_bytes, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Benchmark]
+    public long Frame()
+    {
+        _host.RunFrame();
+        return _field.hits;
+    }
+
+    private sealed class Field : IBattleField, IFighterDisplay
+    {
+        public readonly Side players;
+        public readonly Side enemies;
+        public long hits;
+
+        public Field(Random random)
+        {
+            this.random = random;
+            players = new Side(EArea.PLAYER, this);
+            enemies = new Side(EArea.ENEMY, this);
+        }
+
+        public bool IsRunning => true;
+        public EContent CurretnContent => EContent.MAIN;
+        public Random random { get; }
+        public IBattleSandbag? sandBag => null;
+        public IFighterDisplay display => this;
+
+        public IReadOnlyList<CharacterController> FindOpponents(EArea area) => area == EArea.PLAYER ? enemies.active : players.active;
+
+        public CharacterController? FindOpponent(EArea area, Vector3 position)
+        {
+            var list = area == EArea.PLAYER ? enemies.active : players.active;
+            CharacterController? best = null;
+            var bestDistance = float.MaxValue;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var d = Vector3.DistanceSquared(list[i].Transform.Position, position);
+                if (d < bestDistance)
+                {
+                    best = list[i];
+                    bestDistance = d;
+                }
+            }
+            return best;
+        }
+
+        public Vector2 ClampPosition(Vector2 position) => Vector2.Clamp(position, new Vector2(-6f, -3f), new Vector2(6f, 3f));
+
+        public void Shake(ShakeData data)
+        {
+        }
+
+        public void Shake(float duration, float amount)
+        {
+        }
+
+        public void AddHiddenScore(BigInteger damage)
+        {
+        }
+
+        public IDisposable? ShowStatus(CharacterController controller) => null;
+
+        public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
+        {
+            hits++;
+            return null;
+        }
+
+        public sealed class Side(EArea tag, IBattleField battle) : IBattleArea
+        {
+            public readonly List<CharacterController> active = new();
+            public EArea objectTag => tag;
+            public IBattleField battle { get; } = battle;
+            public void DisableCharacter(CharacterController controller) => active.Remove(controller);
+        }
+    }
+}
