@@ -129,8 +129,9 @@ public class ToggleTests
     public void A_click_flips_then_clicks_then_sounds_and_submit_flips_without_either()
     {
         using var bed = new UiBed();
-        Global.value.NORMAL_BUTTON = "btn_click";
         bed.Canvas.Child("T").Center(300, 120).GameToggle(out var t);
+        t.soundType = UIToggle.EToggleSoundType.CUSTOM;
+        t.soundName = "btn_click";
         var log = new List<string>();
         t.OnValueChangedAsObservable.Subscribe(on => log.Add("value:" + on));
         t.OnClickAsObservable.Subscribe(_ => log.Add("click:" + bed.Sounds.Count));
