@@ -72,7 +72,8 @@ public class UIButton : Selectable, IPointerClickHandler, ISubmitHandler
     // Presses count for FOCUS buttons always, for NORMAL ones only while activated.
     private bool Counts => type == EButtonType.FOCUS || isActivate;
 
-    protected override bool ShowsDisabled => base.ShowsDisabled || (!isActivate && goDisable is null);
+    // Not activated reads as disabled: desaturated, whatever looks the template adds.
+    protected override bool ShowsDisabled => base.ShowsDisabled || !isActivate;
 
     protected override void Awake() => RememberUnitScale();
 

@@ -59,6 +59,10 @@ public static class GameUi
         hit.RaycastTarget = true;
         var lipNode = node.Child("Lip").Fill(0, -LipDepth * 0.4f, 0, LipDepth * 0.6f).Image(lip, sprite, sliced: !round);
         lipNode.Get<Image>().RaycastTarget = false;
+        // The lip is the button's activated look; a grey one stands in while it is not.
+        var lipOff = node.Child("LipOff").Fill(0, -LipDepth * 0.4f, 0, LipDepth * 0.6f).Image(Darker(theme.Disabled, 0.6f).WithAlpha(1f), sprite, sliced: !round);
+        lipOff.Get<Image>().RaycastTarget = false;
+        lipOff.Active(false);
         var faceNode = node.Child("Face").Fill(0, LipDepth * 0.4f, 0, 0).Image(face, sprite, sliced: !round);
         faceNode.Get<Image>().RaycastTarget = false;
         var gloss = faceNode.Child("Gloss").Top(4, 0, 10).Image(look == ButtonLook.Primary ? theme.Gloss : theme.Gloss.WithAlpha(theme.Gloss.A * 0.45f), sprite, sliced: !round);
@@ -66,6 +70,8 @@ public static class GameUi
         gloss.Rect.SizeDelta = new Vector2(-20, -4);
         gloss.Get<Image>().RaycastTarget = false;
         button = node.Object.AddComponent<UIButton>();
+        button.goActive = lipNode.Object;
+        button.goDisable = lipOff.Object;
         button.TargetGraphic = faceNode.Get<Image>();
         button.NormalColor = face;
         button.PressedColor = Darker(face, 0.82f);
