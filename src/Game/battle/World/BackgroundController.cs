@@ -29,6 +29,8 @@ public sealed class BackgroundController : SingletonComponent<BackgroundControll
 
     public static IReadOnlyDictionary<int, BackgroundInfo> BackgroundConatiner => s_container;
 
+    public override void Init() => Follow(GameController.instance.OnGameChanged);
+
     /// <summary>
     /// From now on the backdrop follows the mode last published on <paramref name="games"/>: its current backdrop is
     /// laid by the rule at once and its later ones as they come. Only the current mode is followed, once.
@@ -90,7 +92,7 @@ public sealed class BackgroundController : SingletonComponent<BackgroundControll
     }
 
     /// <summary>A position inside the current play field: y always, x only with the map limit on.</summary>
-    public static Vector2 ClampPosition(Vector2 pos) => ClampPosition(pos, HasInstance ? instance.backgroundInfo : null, Global.value.isMapLimit_X);
+    public static Vector2 ClampPosition(Vector2 pos) => ClampPosition(pos, instance.backgroundInfo, Global.value.isMapLimit_X);
 
     public static Vector2 ClampPosition(Vector2 pos, BackgroundInfo? info, bool isMapLimitX)
     {

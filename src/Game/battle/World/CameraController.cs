@@ -71,12 +71,13 @@ public sealed class CameraController : SingletonComponent<CameraController>, IBa
         Transform.LocalPosition = CameraMotion.FollowStep(Transform.LocalPosition, GetCurrentPosition(), Time.DeltaTime, followSpeed);
     }
 
-    public Vector3 GetCurrentPosition()
+    public Vector3 GetCurrentPosition() => GetCurrentPosition(Global.value.isMapLimit_X, Global.ingame.followOffset);
+
+    public Vector3 GetCurrentPosition(bool isMapLimitX, Vector2 offset)
     {
         var target = controller.IsAlive() ? controller!.Transform.LocalPosition : Vector3.Zero;
-        var offset = Global.ingame.followOffset;
         var x = target.X + offset.X;
-        if (Global.value.isMapLimit_X && BackgroundController.HasInstance && BackgroundController.instance.backgroundInfo is { } field)
+        if (isMapLimitX && BackgroundController.instance.backgroundInfo is { } field)
         {
             // On a field narrower than both margins the upper bound wins.
             x = MathF.Max(x, field.minX + MapLimitMargin);

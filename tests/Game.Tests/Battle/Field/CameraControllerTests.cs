@@ -11,8 +11,6 @@ public class CameraControllerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly CameraController _camera;
-    private readonly bool _limit = Global.value.isMapLimit_X;
-    private readonly Vector2 _offset = Global.ingame.followOffset;
 
     public CameraControllerTests()
     {
@@ -22,8 +20,6 @@ public class CameraControllerTests : IDisposable
 
     public void Dispose()
     {
-        Global.value.isMapLimit_X = _limit;
-        Global.ingame.followOffset = _offset;
         _host.Dispose();
     }
 
@@ -117,27 +113,26 @@ public class CameraControllerTests : IDisposable
     public void With_the_map_limit_the_camera_stays_inside_the_field_edges()
     {
         BackgroundController.instance.SetBackground(TestGame.Info(1, minX: -10, maxX: 10));
-        Global.ingame.followOffset = new Vector2(0f, 1f);
+        var up = new Vector2(0f, 1f);
         var target = new SceneObject("fighter");
         _camera.SetFollowTarget(target.Transform);
         target.Transform.LocalPosition = new Vector3(-9.5f, -2f, 0f);
 
-        Global.value.isMapLimit_X = true;
-        Assert.Equal(new Vector3(-7.8f, -1f, -10f), _camera.GetCurrentPosition());
+        Assert.Equal(new Vector3(-7.8f, -1f, -10f), _camera.GetCurrentPosition(true, up));
         target.Transform.LocalPosition = new Vector3(12f, -2f, 0f);
-        Assert.Equal(7.8f, _camera.GetCurrentPosition().X, 4);
-
-        Global.value.isMapLimit_X = false;
-        Assert.Equal(12f, _camera.GetCurrentPosition().X);
+        Assert.Equal(7.8f, _camera.GetCurrentPosition(true, up).X, 4);
+        Assert.Equal(12f, _camera.GetCurrentPosition(false, up).X);
 
         // On a field narrower than both margins the upper bound wins.
-        Global.value.isMapLimit_X = true;
         BackgroundController.instance.SetBackground(TestGame.Info(2, minX: -1, maxX: 1));
-        Assert.Equal(-1.2f, _camera.GetCurrentPosition().X, 4);
+        Assert.Equal(-1.2f, _camera.GetCurrentPosition(true, up).X, 4);
 
         // Following closes in on the target each frame.
-        _host.RunFrames(120);
-        Assert.InRange(_camera.Transform.LocalPosition.X, -1.3f, -1.1f);
+        BackgroundController.instance.SetBackground(TestGame.Info(3));
+        target.Transform.LocalPosition = new Vector3(3f, -2f, 0f);
+        var start = Vector3.Distance(_camera.Transform.LocalPosition, _camera.GetCurrentPosition());
+        _host.RunFrames(240);
+        Assert.True(Vector3.Distance(_camera.Transform.LocalPosition, _camera.GetCurrentPosition()) < start * 0.05f);
     }
 
     [Fact]

@@ -1,0 +1,28 @@
+using Engine;
+using InGame.Object;
+using InGame.Skeletal;
+
+namespace InGame.World;
+
+/// <summary>The fighter template at its resource path: the controller, its skeletal view and the shadow under it.</summary>
+public static class FighterTemplates
+{
+    private static int s_registered;
+
+    public static void RegisterAll()
+    {
+        if (Interlocked.Exchange(ref s_registered, 1) == 1) return;
+        ResourceStore.TryRegisterDefaultTemplate(ResourcePath.CharacterController, Build);
+    }
+
+    private static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("CharacterController", parent);
+        var controller = root.AddComponent<CharacterController>();
+        var skeletal = SkeletalTemplate.Build(root);
+        controller.skeletal = skeletal;
+        // Under the view, so the shadow shows and hides with the body.
+        new SceneObject("Shadow", skeletal.view!.SceneObject).AddComponent<FighterShadow>();
+        return root;
+    }
+}
