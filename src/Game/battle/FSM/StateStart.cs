@@ -56,6 +56,8 @@ public sealed class StateStart : CharacterState
             timer += controller.deltaTime;
             yield return null;
         }
+        // The last step can fall just short of half a second and leave the fighter in the air: it lands on its spot.
+        transform.LocalPosition = landing;
         controller.ShowEffectOn(LandingEffect, Vector3.Zero);
         dropRoutine = null;
         SetDone();
