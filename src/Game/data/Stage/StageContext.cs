@@ -1,6 +1,7 @@
 using Brindle;
 using Google.Protobuf;
 using InGame.System;
+using InGame.World;
 
 namespace InGame.Data;
 
@@ -22,13 +23,13 @@ internal sealed record StageContext(
 {
     /// <summary>The loaded tables, the scene's spawner, the network and the data manager's systems.</summary>
     public static StageContext Default
-        => new(Tables.Char, Tables.Reward, Tables.Item, Background(Tables.Background), static () => Data.Spawner.instance,
+        => new(Tables.Char, Tables.Reward, Tables.Item, static key => BackgroundController.GetBackground(key), static () => Data.Spawner.instance,
             static message => NetworkManager.instance.Send(message), CurrentMainStage, static _ => { }, FighterContext.Default,
             Random.Shared);
 
-    /// <summary>A backdrop per key of the given table; none for a key it lacks.</summary>
+    /// <summary>A backdrop per key of the given table (cached as the battle caches them); none for a key it lacks.</summary>
     public static Func<int, BackgroundInfo?> Background(TableBackground table)
-        => key => table.Get(key) is { } row ? new BackgroundInfo(row) : null;
+        => key => BackgroundController.GetBackground(table, key);
 
     // Kill rewards are asked for the chapter being fought, which is the main-stage system's current one.
     private static int CurrentMainStage() => DataManager.instance.Stage.mainStage.CurrentStage.Key;

@@ -1,5 +1,6 @@
 using Brindle;
 using InGame.Data;
+using InGame.World;
 using Protocol;
 using R3;
 
@@ -9,7 +10,7 @@ namespace InGame.System;
 /// The chapters of the main stage: the world and chapter shown, repeat mode, and how the chapter's level moves
 /// after a fight (up after a win outside repeat mode, down after a loss). Sets the spawner up for the chapter.
 /// </summary>
-public class MainStageSystem : StageSystemBase<MainStage>
+public class MainStageSystem : StageSystemBase<MainStage>, ICurrentMainStage
 {
     private readonly TableSpawner _spawners;
     private readonly StageContext _context;
@@ -77,6 +78,8 @@ public class MainStageSystem : StageSystemBase<MainStage>
     }
 
     public Subject<MainStage> OnStageChanged { get; } = new();
+
+    int ICurrentMainStage.currentMainStageKey => CurrentStage.Key;
 
     /// <summary>Repeat mode: a won fight keeps the level. On until the server says otherwise.</summary>
     public ReactiveProperty<bool> Repeat { get; } = new(true);
