@@ -94,6 +94,11 @@ public sealed class DataManagerTests
             Assert.Same(DataManager.instance.Characters.container, InGame.System.StageSystem.PlayerContainer);
             Assert.Equal(1, DataManager.instance.Stage.mainStage.CurrentStage.Key);
             Assert.Equal(EContent.MAIN, DataManager.instance.Stage.CurretnContent);
+            var battle = InGame.World.BattleSetup.current;
+            Assert.Same(InGame.System.StageSystem.EnemyContainer, battle.enemies);
+            Assert.Same(DataManager.instance.Characters.container, battle.players);
+            Assert.Same(DataManager.instance.Stage.mainStage, battle.mainStage);
+            Assert.Same(InGame.World.MainGame.instance, battle.mainGame);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using Brindle;
 using InGame.Data;
+using InGame.World;
 using R3;
 
 namespace InGame.System;
@@ -15,6 +16,7 @@ public class StageSystem
     public StageSystem(CharacterContainer playerContainer)
         : this(playerContainer, DataManager.instance.User, static () => new MainStageSystem(1))
     {
+        FillBattleSetup(BattleSetup.current, MainGame.instance);
     }
 
     internal StageSystem(CharacterContainer playerContainer, UserSystem user, Func<MainStageSystem> mainStage)
@@ -44,10 +46,21 @@ public class StageSystem
         set => _content.Value = value;
     }
 
+    /// <summary>What the battle starts with: both sides, the main-stage mode and the chapter being played.</summary>
+    internal void FillBattleSetup(BattleSetup setup, IGame mainGame)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        setup.players = PlayerContainer;
+        setup.enemies = EnemyContainer;
+        setup.mainStage = mainStage;
+        setup.mainGame = mainGame;
+    }
+
     /// <summary>Both sides empty again, so that nothing of one test's battle reaches the next.</summary>
     internal static void ResetContainers()
     {
         PlayerContainer = new CharacterContainer();
         EnemyContainer = new CharacterContainer();
+        BattleSetup.current = new BattleSetup();
     }
 }
