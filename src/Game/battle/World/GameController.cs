@@ -118,6 +118,8 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
         BackgroundController.instance.mainStage = setup.mainStage;
         BackgroundController.instance.Follow(_onGameChanged);
         _roundStarts = _onGameChanged.Subscribe(this, static (_, self) => self.StartGame());
+        // A change of the main fighter restarts the main stage through here.
+        if (DataManager.HasInstance && DataManager.instance.IsInitialized) DataManager.instance.Characters.battle = this;
         s_isInit = true;
     }
 

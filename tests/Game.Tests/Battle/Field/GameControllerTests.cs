@@ -46,16 +46,23 @@ public class GameControllerTests(BuiltDataSet data)
     [Fact]
     public void The_same_seed_places_and_fights_the_same_round()
     {
-        List<Vector3> Run()
+        List<string> Run()
         {
             using var f = new FieldFixture(data, seed: 11);
-            f.UntilPlay();
-            f.Seconds(3);
-            return f.Positions();
+            var frames = new List<string>();
+            for (var i = 0; i < 480; i++)
+            {
+                f.Fighters.Host.RunFrame();
+                var all = f.Players.GetAllCharacters().Concat(f.Enemies.GetAllCharacters());
+                frames.Add(string.Join(";", all.Select(c => $"{c.Transform.LocalPosition} {c.character.stat[EStat.HP].current}")) + " " + string.Join(",", f.Log));
+            }
+            return frames;
         }
 
+        // Frame by frame: places, moves, hits and knock-downs.
         var first = Run();
         Assert.Equal(first, Run());
+        Assert.NotEqual(first[200].Split(' ')[0], first[^1].Split(' ')[0]);
     }
 
     [Fact]

@@ -94,3 +94,43 @@ public class WorldAreaTests(BuiltDataSet data)
         Assert.Contains("backdrop", error.Message);
     }
 }
+
+[Collection(DataSetCollection.Name)]
+public class MainFighterAvatarTests(BuiltDataSet data)
+{
+    private sealed class Wardrobe : IAvatarContainer
+    {
+        public R3.ReactiveProperty<IAvatar?> current { get; } = new(null);
+        public R3.ReadOnlyReactiveProperty<IAvatar?> Current => current;
+        public IEnumerable<IAvatar> Avatars => [];
+    }
+
+    private sealed class Look(string skin) : IAvatar
+    {
+        public InGame.Skeletal.SkeletalData skeletalData { get; } = new(ECharacter.BOXING, skin);
+        public R3.ReadOnlyReactiveProperty<bool> IsHave { get; } = new R3.ReactiveProperty<bool>(true);
+        public IEnumerable<IEnumerable<InGame.Stat.StatOperator>> OperatorGroups => [];
+    }
+
+    [Fact]
+    public void The_main_fighter_wears_each_new_avatar_until_the_round_is_torn_down()
+    {
+        using var f = new FieldFixture(data, enemyCount: 0, start: false);
+        var wardrobe = new Wardrobe();
+        f.Player.ApplyAvatars(wardrobe);
+        f.Controller.Init(f.Setup);
+        var view = f.Players.mainCharacter!.skeletal.view!;
+        var before = view.skeleton!.Skin!.Name;
+
+        wardrobe.current.Value = new Look("Boxing_05");
+        Assert.Equal("Boxing_05", view.skeleton.Skin!.Name);
+
+        // A class without the avatar's skin keeps what it wears; after a tear-down nothing re-skins the old view.
+        wardrobe.current.Value = new Look("NoSuchSkin");
+        Assert.Equal("Boxing_05", view.skeleton.Skin!.Name);
+        f.Controller.ResetGame();
+        wardrobe.current.Value = new Look("Boxing_03");
+        Assert.Equal("Boxing_05", view.skeleton.Skin!.Name);
+        Assert.NotEqual("Boxing_05", before);
+    }
+}
