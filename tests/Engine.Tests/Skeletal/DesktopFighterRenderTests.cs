@@ -24,6 +24,7 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
         Camera? camera = null;
         var idleRoots = new List<Vector3>();
         (int W, int H, byte[] Px)? shot = null;
+        (int, int) lastSize = default;
         var path = Path.Combine(AppContext.BaseDirectory, "test-artifacts", "skeletal-battle.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var options = new DesktopOptions
@@ -49,9 +50,13 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
             AfterFrame = game =>
             {
                 // 1.9-unit fighters come out 300 px tall whatever surface the window got; the layout fills a 1920 px one.
-                camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 600;
-                if (game.FrameCount < 4 || shot is not null) return;
-                // The surface can still be settling its size in the first frames; take the first full capture.
+                var surface = DrawingRuntime.Of(game.Loop);
+                camera!.OrthographicSize = surface.Height * 1.9f / 600;
+                // The surface can still be settling its size in the first frames (longer on a busy machine); take
+                // the first capture of a frame drawn at the size the frame before had, so the camera fitted it.
+                var settled = (surface.Width, surface.Height) == lastSize;
+                lastSize = (surface.Width, surface.Height);
+                if (game.FrameCount < 4 || shot is not null || !settled) return;
                 var capture = game.CaptureSurface();
                 if (capture.Width > 0 && capture.Height > 0) shot = capture;
                 if (game.FrameCount > 120) game.Exit();
