@@ -499,9 +499,9 @@ for c, (cls, en, job, _) in enumerate(CLASSES, 1):
         k = c * 6 + loc
         add('Growth', Key=k, Character=cls, Location=loc,
             StatName=text(f'GROWTH_NAME_{k}', f'{en}: {CLASS_GROWTH_NAMES[loc - 1]}'), Icon=f'growth_class_{loc}',
-            MaxLevel=50, MaxVariable=0, MaxStart=50, MaxIncrease=0, LevelupItemKey=CLASS_COIN[c],
-            LevelupCostBase=20, LevelupCostIncrease=10, MaxItemKey=5, MaxCostBase=0, MaxCostIncrease=0,
-            MaxRate=0, MaxLvMax=50, Stat=st, StatIncrease=inc, StatOperate=op,
+            MaxLevel=50, MaxVariable=5, MaxStart=9, MaxIncrease=10, LevelupItemKey=CLASS_COIN[c],
+            LevelupCostBase=20, LevelupCostIncrease=10, MaxItemKey=5, MaxCostBase=10, MaxCostIncrease=10,
+            MaxRate=100, MaxLvMax=50, Stat=st, StatIncrease=inc, StatOperate=op,
             OpenCondition=k - 1 if loc > 1 else 0, OpenConditionValue=5 if loc > 1 else 0)
 
 for k, (prefix, ik, cnt) in enumerate([(500, 2, 100), (2000, 5, 30), (5000, 2, 300), (10000, 5, 100)], 1):

@@ -11,6 +11,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private CharacterSystem? _characters;
     private StageSystem? _stage;
     private SkillSystemContainer? _skill;
+    private GrowthSystem? _growth;
+    private AvatarSystem? _avatar;
 
     /// <summary>False until <see cref="Init"/> has built every system.</summary>
     public bool IsInitialized { get; private set; }
@@ -24,6 +26,10 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public StageSystem Stage => Built(_stage, nameof(Stage));
 
     public SkillSystemContainer Skill => Built(_skill, nameof(Skill));
+
+    public GrowthSystem Growth => Built(_growth, nameof(Growth));
+
+    public AvatarSystem Avatar => Built(_avatar, nameof(Avatar));
 
     /// <summary>
     /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
@@ -44,6 +50,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _characters = new CharacterSystem();
         _stage = new StageSystem(_characters.container);
         _skill = new SkillSystemContainer(_characters);
+        _growth = new GrowthSystem(_characters);
+        _avatar = new AvatarSystem(_characters);
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
     }

@@ -67,6 +67,9 @@ public sealed class TableGapTests(BuiltDataSet data) : IDisposable
         { "TableStageHIdden", rows => rows[0]!["Boss"] = 987654, "boss 987654 is no key of TableChar" },
         { "TableMainMission", rows => rows.Clear(), "TableMainMission: no row" },
         { "TableSeasonPass", rows => rows.Clear(), "TableSeasonPass: no row" },
+        { "TableGrowth", rows => Row(rows, 13)["MaxStart"] = 60, "TableGrowth: key 13: first cap 60 is above the final level 50" },
+        { "TableGrowth", rows => Row(rows, 14)["MaxStart"] = 10, "TableGrowth: key 14: cap 10 is never reached with breakthroughs every 10 levels (needs 9)" },
+        { "TableGrowth", rows => Row(rows, 3)["MaxStart"] = 2000, "TableGrowth: key 3: first cap 2000 is above the final level 1000" },
     };
 
     [Theory]

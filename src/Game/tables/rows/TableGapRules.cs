@@ -14,6 +14,7 @@ internal static class TableGapRules
         registry.AddGapCheck(FightersWithoutNormalSkill);
         registry.AddGapCheck(StagesWithoutTheirRows);
         registry.AddGapCheck(TablesWithoutRows);
+        registry.AddGapCheck(GrowthsWithUnreachableCap);
     }
 
     /// <summary>The main fighter wears its class's current avatar, so every class needs at least one.</summary>
@@ -25,6 +26,25 @@ internal static class TableGapRules
         {
             if (!avatars.Any(a => a.Character == type))
                 yield return new TableGap(avatars.Name, "no row for class " + type);
+        }
+    }
+
+    /// <summary>
+    /// A growth trains up to its cap and then breaks through. An advanced growth's breakthrough count is its level
+    /// divided by <c>MaxIncrease</c>, so its cap is met only when <c>MaxStart</c> is one below <c>MaxIncrease</c>;
+    /// any cap above the final level is never met either.
+    /// </summary>
+    public static IEnumerable<TableGap> GrowthsWithUnreachableCap(Func<Type, ITable?> tables)
+    {
+        if (tables(typeof(TableGrowth)) is not TableGrowth growths)
+            yield break;
+        foreach (RowGrowth row in growths)
+        {
+            if (row.MaxStart > row.MaxLevel)
+                yield return new TableGap(growths.Name, "key " + row.Key + ": first cap " + row.MaxStart + " is above the final level " + row.MaxLevel);
+            else if (row.Character != ECharacter.NONE && row.MaxIncrease > 0 && row.MaxStart != row.MaxIncrease - 1)
+                yield return new TableGap(growths.Name, "key " + row.Key + ": cap " + row.MaxStart + " is never reached with breakthroughs every "
+                    + row.MaxIncrease + " levels (needs " + (row.MaxIncrease - 1) + ")");
         }
     }
 

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Brindle;
+using InGame.Stat;
+using InGame.System;
+using Protocol;
+using R3;
+
+namespace InGame.Data;
+
+/// <summary>
+/// One trainable stat bonus: every level adds <c>StatIncrease</c> to one stat. A base growth (class NONE) is
+/// shared by all fighters and breaks through by a request of its own; an advanced one belongs to one fighter.
+/// </summary>
+public class Growth : IHasStatOperator, ISpriteProperty
+{
+    private readonly GrowthContext _context;
+
+    public Growth(RowGrowth row, bool setFreeable, int level, int bind) : this(row, setFreeable, level, bind, GrowthContext.Default)
+    {
+    }
+
+    internal Growth(RowGrowth row, bool setFreeable, int level, int bind, GrowthContext context)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        ArgumentNullException.ThrowIfNull(context);
+        _context = context;
+        this.row = row;
+        this.setFreeable = setFreeable;
+        StatOperator = StatOperator.CreateInstance(this);
+        levelSystem = new GrowthLevelSystem(this, level, bind, setFreeable, context.Inventory);
+    }
+
+    public bool setFreeable { get; }
+
+    public RowGrowth row { get; }
+
+    public GrowthLevelSystem levelSystem { get; }
+
+    public virtual StatOperator StatOperator { get; }
+
+    /// <summary>Locked by its open condition; a display state only, requests are not refused for it.</summary>
+    public ReactiveProperty<bool> isLock { get; } = new(false);
+
+    public virtual EStat Target => row.Stat;
+
+    public virtual EOperate Operate => row.StatOperate;
+
+    public virtual long DefaultValue => 0;
+
+    public virtual EAtlas AtlasType => EAtlas.Growth;
+
+    public virtual string SpriteName => row.Icon ?? string.Empty;
+
+    public int maxLevel => row.MaxLevel;
+
+    public int maxBind => row.MaxVariable;
+
+    /// <summary>Sends the training request; the reply sets the level. An advanced growth trains one level per request.</summary>
+    public void LevelUp(int lvUpCnt)
+    {
+        if (setFreeable)
+            _context.Send(new C_BaseTraining { TrainId = row.Key, TryCount = lvUpCnt });
+        else
+            _context.Send(new C_AdvancedTraining { TrainId = row.Key });
+    }
+
+    /// <summary>Sends the breakthrough request; for an advanced growth it is the training request, the server decides.</summary>
+    public void MaxUp()
+    {
+        if (setFreeable)
+            _context.Send(new C_BaseTrainingUnlock { TrainId = row.Key, TryCount = 1 });
+        else
+            _context.Send(new C_AdvancedTraining { TrainId = row.Key });
+    }
+
+    public void OnLevelChanged(int level) => StatOperator.Update(CalcIncrease(level));
+
+    public long CalcIncrease(int level) => level * row.StatIncrease;
+
+    public string GetLevelString()
+    {
+        var level = levelSystem.levelValue;
+        return setFreeable
+            ? string.Format(CultureInfo.InvariantCulture, "Lv {0} / {1}", level, levelSystem.MaxLevelValue)
+            : string.Format(CultureInfo.InvariantCulture, "Lv {0}", level);
+    }
+
+    public string GetStatString()
+    {
+        var level = levelSystem.levelValue;
+        return StatOperator.GetNotation(CalcIncrease(level)) + " > " + StatOperator.GetNotation(CalcIncrease(level + 1));
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Brindle;
+using InGame.Data;
+using R3;
+
+namespace InGame.System;
+
+/// <summary>
+/// An avatar's level engine: the breakthrough count follows the level, the cap follows the count up to the
+/// final level, and at the cap the next enhancement is a max-up paid with the second item.
+/// </summary>
+public class AvatarLevelSystem : BindLevelSystem
+{
+    private static readonly Observable<BigInteger> NoItem = Observable.Return(BigInteger.Zero);
+
+    internal AvatarLevelSystem(Avatar avatar, int level, int maxLevel, int bind, InventorySystem inventory)
+        : base(level, maxLevel, bind)
+    {
+        this.avatar = avatar;
+        row = avatar.row;
+        Level.Subscribe(this, static (l, self) => self.BindValue = self.calcBreakthroughLevel(l)).AddTo(Disposables);
+        FollowBind();
+
+        lvUpItem = inventory[row.LevelupItemKey];
+        maxItem = inventory[row.MaxItemKey];
+        var lvUpCount = lvUpItem?.Count ?? NoItem;
+        var maxCount = maxItem?.Count ?? NoItem;
+
+        Cost = Keep(Level.Select(this, static (l, self) => self.CalcCost(l)));
+        CostMax = Keep(Bind.Select(this, static (b, self) => self.CalcCostFree(b)));
+        CostPayable = Keep(Cost.CombineLatest(lvUpCount, static (cost, count) => cost <= count));
+        IsMaxUpCostPayable = Keep(CostMax.CombineLatest(maxCount, static (cost, count) => cost <= count));
+        CanLevelUppable = Keep(Level.CombineLatest(MaxLevel, lvUpCount, static (_, _, _) => 0)
+            .Select(this, static (_, self) => self.CanLevelUp(self.levelValue)));
+        CanDoFreeable = Keep(Level.CombineLatest(Bind, MaxLevel, maxCount, static (_, _, _, _) => 0)
+            .Select(this, static (_, self) => self.CanMaxUp(self.levelValue, self.BindValue)));
+    }
+
+    public Avatar avatar { get; }
+
+    public RowAvatar row { get; }
+
+    public Item? lvUpItem { get; }
+
+    public Item? maxItem { get; }
+
+    public ReadOnlyReactiveProperty<BigInteger> Cost { get; }
+
+    public ReadOnlyReactiveProperty<bool> CostPayable { get; }
+
+    public ReadOnlyReactiveProperty<BigInteger> CostMax { get; }
+
+    public ReadOnlyReactiveProperty<bool> IsMaxUpCostPayable { get; }
+
+    public override bool IsMaxLevel(int level) => level >= MaxLevelValue;
+
+    public override bool CanLevelUp(int level) => !IsMaxLevel(level) && IsPayable(level);
+
+    /// <summary>The stage cap of a breakthrough count, never above the final level.</summary>
+    public override int CalcMaxLevel(int bind) => (int)MathF.Min(row.MaxIncrease * (bind + 1) - 1, maxLevel);
+
+    public BigInteger CalcCost(int level) => row.LevelupCostBase + level * row.LevelupCostIncrease;
+
+    public BigInteger CalcCostFree(int bind) => row.MaxCostBase + bind * row.MaxCostIncrease;
+
+    public bool IsPayable(int level) => lvUpItem?.IsConsumable(CalcCost(level)) ?? CalcCost(level) <= 0;
+
+    public bool IsPayableFree(int bind) => maxItem?.IsConsumable(CalcCostFree(bind)) ?? CalcCostFree(bind) <= 0;
+
+    public bool CanMaxUp(int level, int bind) => IsMaxLevel(level) && IsPayableFree(bind);
+
+    public int calcBreakthroughLevel(int level) => row.MaxIncrease == 0 ? 0 : level / row.MaxIncrease;
+
+    /// <summary>The max-up chance in percent shown to the player; the server rolls it.</summary>
+    public int calBreakthroughRate() => Math.Max(CommonConst.AVATAR_MAX_MIN_VALUE, 100 - CommonConst.AVATAR_MAX_DROP_VALUE * BindValue);
+
+    private ReadOnlyReactiveProperty<T> Keep<T>(Observable<T> source)
+        where T : struct
+    {
+        var property = source.ToReadOnlyReactiveProperty();
+        property.AddTo(Disposables);
+        return property;
+    }
+}
