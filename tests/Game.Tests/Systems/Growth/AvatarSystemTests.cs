@@ -147,17 +147,17 @@ public sealed class AvatarSystemTests(BuiltDataSet data)
         f.Fighters.User.AddNewAvatarIndex(4);
         var system = f.AvatarSystem(f.Fighters.Characters());
         var karate = system[ECharacter.KARATE]!.avatars["karate_02"];
-        var dot = f.Fighters.User.menus.GetValueOrDefault(EMenu.ITEM_AVA)?.isRewardActive;
+        var dot = f.Fighters.User.menus[EMenu.ITEM_AVA].isRewardActive;
 
         Assert.True(karate.IsNew.Value);
         Assert.True(system.isNew.Value);
         Assert.True(system[ECharacter.KARATE]!.isNew.Value);
         Assert.False(system[ECharacter.BOXING]!.isNew.Value);
-        if (dot is not null) Assert.True(dot.CurrentValue);
+        Assert.True(dot.CurrentValue);
 
         karate.IsNew.Value = false;
         Assert.False(f.Fighters.User.CheckNewAvatar(4));
         Assert.False(system.isNew.Value);
-        if (dot is not null) Assert.False(dot.CurrentValue);
+        Assert.False(dot.CurrentValue);
     }
 }
