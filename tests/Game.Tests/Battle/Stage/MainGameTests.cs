@@ -119,6 +119,17 @@ public sealed class MainGameTests(BuiltDataSet data)
     }
 
     [Fact]
+    public void A_loss_during_a_tutorial_shows_no_game_over_but_still_lowers_the_level()
+    {
+        using var b = new Battle(data, maxLevel: 5);
+        b.Game.isTutorialRunning = () => true;
+        Assert.True(b.Until(() => b.Controller.state == EGameState.PLAY, 10));
+        b.Player.stat[EStat.HP].current = 0;
+        Assert.True(b.Until(() => b.Stage.LevelValue == 4, 10));
+        Assert.Equal(0, b.Popup.opened);
+    }
+
+    [Fact]
     public void The_boss_running_out_of_time_lowers_the_level_without_the_game_over()
     {
         using var b = new Battle(data, maxLevel: 3, strong: false);
