@@ -4,7 +4,8 @@ using Protocol;
 using ServerCore;
 
 /// <summary>
-/// The registry of server messages: a decoder and a handler slot for each of the 116 <c>S_</c> message ids.
+/// The registry of server messages: a decoder and a handler slot for each of the 116 <c>S_</c> message ids;
+/// the message handlers fill their slots when the registry is made.
 /// Decoding runs on the receive thread; handlers only ever run from the per-frame dispatch.
 /// </summary>
 public sealed class PacketManager
@@ -13,11 +14,13 @@ public sealed class PacketManager
 
     private readonly Dictionary<ushort, Action<PacketSession, ArraySegment<byte>, ushort>> _onRecv = new();
     private readonly Dictionary<ushort, Action<PacketSession, IMessage>> _handler = new();
+    private readonly Dictionary<ushort, Type> _messageType = new();
     private Action<PacketSession, IMessage, ushort>? _customHandler;
 
     internal PacketManager()
     {
         Register();
+        PacketHandler.Register(this);
     }
 
     public static PacketManager Instance => LazyInstance.Value;
@@ -53,6 +56,21 @@ public sealed class PacketManager
         _handler[(ushort)id] = handler;
     }
 
+    /// <summary>
+    /// Binds a handler that takes its own message type; the registry does the one cast, and refuses a type
+    /// that is not what the id decodes to.
+    /// </summary>
+    public void SetHandler<T>(MsgId id, Action<PacketSession, T> handler)
+        where T : IMessage<T>, new()
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (!_messageType.TryGetValue((ushort)id, out Type? decoded))
+            throw new ArgumentException($"{id} is not a server message of the registry.", nameof(id));
+        if (decoded != typeof(T))
+            throw new ArgumentException($"{id} decodes to {decoded.Name}, not {typeof(T).Name}.", nameof(handler));
+        _handler[(ushort)id] = (session, packet) => handler(session, (T)packet);
+    }
+
     private void MakePacket<T>(PacketSession session, ArraySegment<byte> buffer, ushort id)
         where T : IMessage<T>, new()
     {
@@ -68,11 +86,12 @@ public sealed class PacketManager
             handler(session, packet);
     }
 
-    private void Add<T>(MsgId id, Action<PacketSession, IMessage>? handler = null)
+    private void Add<T>(MsgId id)
         where T : IMessage<T>, new()
     {
         _onRecv.Add((ushort)id, MakePacket<T>);
-        _handler.Add((ushort)id, handler ?? NotHandledYet);
+        _messageType.Add((ushort)id, typeof(T));
+        _handler.Add((ushort)id, NotHandledYet);
     }
 
     // The slot of a message whose handler has not been installed.
@@ -82,7 +101,7 @@ public sealed class PacketManager
 
     private void Register()
     {
-        Add<S_Login>(MsgId.SLogin, SessionPacketHandlers.S_LoginHandler);
+        Add<S_Login>(MsgId.SLogin);
         Add<S_MainStageMonReward>(MsgId.SMainStageMonReward);
         Add<S_MainStageClear>(MsgId.SMainStageClear);
         Add<S_BaseTraining>(MsgId.SBaseTraining);
@@ -196,7 +215,7 @@ public sealed class PacketManager
         Add<S_OfflineReward>(MsgId.SOfflineReward);
         Add<S_CheatDrawSkillLevelUp>(MsgId.SCheatDrawSkillLevelUp);
         Add<S_CheatDrawAvatarLevelUp>(MsgId.SCheatDrawAvatarLevelUp);
-        Add<S_Disconnect>(MsgId.SDisconnect, SessionPacketHandlers.S_DisconnectHandler);
+        Add<S_Disconnect>(MsgId.SDisconnect);
         Add<S_ChatPvp>(MsgId.SChatPvp);
     }
 }

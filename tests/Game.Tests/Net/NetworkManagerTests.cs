@@ -147,13 +147,14 @@ public class NetworkManagerTests : IDisposable
     }
 
     [Fact]
-    public void Login_error_stops_play_with_its_code()
+    public void Login_error_opens_its_error_popup_whose_confirm_quits()
     {
         Socket server = ConnectAndReadLogin();
         Write(server, Frame(new S_Login { ErrCode = ErrCode.DuplicateLoginOrigin }));
-        PumpUntil(() => !_popups.Popups.IsEmpty, "popup");
+        PumpUntil(() => UIManager.instance.CheckPopupOpen<InGame.UI.Popup.UIPopupError>(), "error popup");
         Assert.False(_manager.IsLoginComplete);
-        Assert.Equal("DuplicateLoginOrigin", Assert.Single(_popups.Popups).Text);
+        Assert.False(_manager.isDisconnected);
+        Assert.Empty(_popups.Popups);
         GC.KeepAlive(server);
     }
 

@@ -12,6 +12,7 @@ public class PacketLogLineTests
         var packets = new PacketManager();
         var queue = new PacketQueue();
         var session = new ServerSession(new FakeSessionOwner(), new RecordingDispatcher(), packets, queue);
+        packets.SetHandler(MsgId.SNeedRepeatStage, static (_, _) => { });
         using var capture = new DevLogCapture();
 
         session.Send(new C_GetRanking { RankIdx = 0 });
@@ -28,6 +29,7 @@ public class PacketLogLineTests
         var packets = new PacketManager();
         var queue = new PacketQueue();
         var session = new ServerSession(new FakeSessionOwner(), new RecordingDispatcher(), packets, queue);
+        packets.SetHandler(MsgId.SLogin, static (_, _) => { });
         using var capture = new DevLogCapture();
 
         var login = new C_Login { UserId = "player-secret-id" };

@@ -1,0 +1,58 @@
+using Brindle;
+using InGame.Data;
+using InGame.System;
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>
+    /// The reply to a chapter's boss defeated: the clear rewards, the chapter's best level and the server's
+    /// progression (the chapters it opened and cleared).
+    /// </summary>
+    public static void S_MainStageClearHandler(PacketSession session, S_MainStageClear packet)
+    {
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+        InventorySystem inventory = DataManager.instance.Inventory;
+        MainStageSystem mainStage = DataManager.instance.Stage.mainStage;
+
+        var rewards = new List<Item>();
+        foreach (ProUserItem record in packet.ChangedItems)
+        {
+            if (HandlerRules.SetTotalAndIncrease(record.Id, record.Cnt) is { } increase && increase.countValue > 0)
+            {
+                rewards.Add(increase);
+                inventory.AddRewardLog(increase, isShowSmallLog: false);
+            }
+        }
+
+        // A PvP chapter's best level is the PvP result's to set.
+        if (packet.ChapterId is { } chapterKey && packet.StageId is { } level
+            && mainStage.StageContainer.TryGetValue(chapterKey, out MainStage? chapter) && !chapter.row.IsPvpChapter)
+            chapter.MaxLevelValue = Math.Max(chapter.MaxLevelValue, level);
+
+        HandlerRules.ShowRewards(EIndicator.STAGE_CLEAR_REWARD, rewards);
+        ApplyMainStageProgress(mainStage, packet.UnlockedChapterList, packet.ClearedChapter);
+    }
+
+    /// <summary>The chapters a reply lists as open, the highest cleared one, and an unlock indicator for each newly opened.</summary>
+    internal static void ApplyMainStageProgress(MainStageSystem mainStage, IEnumerable<int?> unlockedChapters, int? clearedChapter)
+    {
+        foreach (int? listed in unlockedChapters)
+        {
+            if (listed is not { } key || !mainStage.StageContainer.TryGetValue(key, out MainStage? chapter))
+                continue;
+            bool wasOpen = chapter.IsOpen.Value;
+            chapter.IsClear.Value = clearedChapter is { } cleared && cleared >= key;
+            if (!wasOpen)
+            {
+                chapter.IsOpen.Value = true;
+                PacketHandlerLinks.Current.UnlockIndicator(EMenu.MAP_MAINSTAGE, key);
+            }
+        }
+
+        if (clearedChapter is { } last and not 0 && mainStage.StageContainer.TryGetValue(last, out MainStage? lastCleared))
+            lastCleared.IsClear.Value = true;
+    }
+}

@@ -1,0 +1,14 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>The reply to switching repeat mode.</summary>
+    public static void S_NeedRepeatStageHandler(PacketSession session, S_NeedRepeatStage packet)
+    {
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+        if (packet.NeedRepeatStage is { } repeat)
+            DataManager.instance.Stage.mainStage.IsRepeat = repeat;
+    }
+}

@@ -1,0 +1,35 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    public const string SignUpSuccessKey = "UI_SIGNUP_SUCCESS";
+    public const string SignUpFailKey = "UI_SIGNUP_FAIL_1";
+    public const string SignUpTakenKey = "UI_SIGNUP_FAIL_2";
+
+    /// <summary>The sign-up reply: on success a fresh login brings the nickname and country in; a failure leaves the sign-up popup for another try.</summary>
+    public static void S_SetupNicknameAndCountryHandler(PacketSession session, S_SetupNicknameAndCountry packet)
+    {
+        var links = PacketHandlerLinks.Current;
+        links.SetTitleLoading(false);
+        switch (packet.ErrCode)
+        {
+            case ErrCode.SetupNicknameAndCountryWrongParam:
+            case ErrCode.SetupNicknameAndCountryTooShort:
+                UIManager.instance.OpenNormalPopup(SignUpFailKey);
+                return;
+            case ErrCode.SetupNicknameAndCountryDuplicateNickname:
+                UIManager.instance.OpenNormalPopup(SignUpTakenKey);
+                return;
+        }
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+
+        UIManager.instance.OpenNormalPopup(SignUpSuccessKey);
+        // The account has its nickname now: log in again whatever the country reads as, or the title flow would
+        // ask for a sign-up that the server refuses as already done, for ever.
+        if (!CountryCode.TryParse(packet.Country, out _))
+            DebugLog.LogWarning("S_SetupNicknameAndCountry: country \"" + packet.Country + "\" is no country");
+        links.Send(new C_Login { UserId = links.Uuid() ?? string.Empty });
+    }
+}
