@@ -70,7 +70,7 @@ public class WorldArea : Behaviour, IBattleArea
 
     public virtual void EnableAllCharacters()
     {
-        // Enabling may report a fighter; walk a stable count.
+        // By index: a fighter enabled dead is knocked down at once, which reports back into this side.
         for (var i = 0; i < _all.Count; i++) EnableCharacter(_all[i]);
     }
 

@@ -72,9 +72,6 @@ internal sealed class FieldFixture : IDisposable
 
     public Boss Boss() => Fighters.Boss(BossKey);
 
-    public List<Vector3> Positions() =>
-        Players.GetAllCharacters().Concat(Enemies.GetAllCharacters()).Select(c => c.Transform.LocalPosition).ToList();
-
     public int Count(string entry) => Log.Count(e => e == entry);
 
     public void Dispose() => Fighters.Dispose();
