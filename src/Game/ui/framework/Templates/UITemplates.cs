@@ -59,6 +59,7 @@ public static class UITemplates
             }
             all[path] = builder;
         }
+        foreach (var (path, builder) in InGame.UI.Templates.ShellTemplates.All) all[path] = builder;
         return all;
     }
 

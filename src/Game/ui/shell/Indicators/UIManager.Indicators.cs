@@ -1,0 +1,136 @@
+using Corvax.Extensions;
+using Engine;
+using Framework.UI;
+using InGame.Data;
+using InGame.UI;
+using InGame.UI.Main;
+
+/// <summary>
+/// The indicators: toasts at once, reward and unlock panels one at a time through one queue at least half a
+/// second of game time apart, and the time-package popups when nothing else is on screen.
+/// </summary>
+public sealed partial class UIManager : IIndicatorQueue
+{
+    public const float IndicatorSpacing = 0.5f;
+
+    public enum IndicatorType
+    {
+        Unlock = 0,
+        Reward = 1,
+    }
+
+    public UIIndicatorUnlock? indicatorUnlock;
+    public UIIndicatorReward? indicatorReward;
+    public readonly Queue<IndicatorType> queueIndicator = new();
+    public readonly Queue<(EMenu menu, int chapter)> queueUnlockData = new();
+    public readonly Queue<(EIndicator type, List<Item> items)> queueRewardData = new();
+    public readonly Queue<ETimePackType> queueTimePack = new();
+    public float indicatorTimeCheck = IndicatorSpacing;
+
+    private static SceneObject? IndicatorRoot()
+    {
+        if (Scenes.ActiveScene.Name != MainSceneName) return null;
+        var main = MainCanvas.instance;
+        return main.IsAlive() ? main.rtfIndicator : null;
+    }
+
+    public void Indicator(EIndicator type, params object[] values)
+    {
+        if (IndicatorRoot() is not { } root) return;
+        Toast(root, ResourcePath.Indicator)?.SetText(type, values);
+    }
+
+    public void Indicator(bool setKey, string str, params object[] values)
+    {
+        if (IndicatorRoot() is not { } root) return;
+        Toast(root, ResourcePath.Indicator)?.SetText(setKey, str, values);
+    }
+
+    public void IndicatorLog(EIndicator type, params object[] values)
+    {
+        if (IndicatorRoot() is not { } root) return;
+        Toast(root, ResourcePath.IndicatorLog)?.SetText(type, values);
+    }
+
+    public void IndicatorLog(bool setKey, string str, params object[] values)
+    {
+        if (IndicatorRoot() is not { } root) return;
+        Toast(root, ResourcePath.IndicatorLog)?.SetText(setKey, str, values);
+    }
+
+    // A fresh copy comes out as its template was made (hidden); a toast shows from its first frame.
+    private static UIIndicator? Toast(SceneObject root, string path)
+    {
+        var toast = UIFactory.CreatePool<UIIndicator>(root, path);
+        toast?.SceneObject.SetActive(true);
+        return toast;
+    }
+
+    public void UnlockIndicator(EMenu menuKey, int chapter)
+    {
+        if (IndicatorRoot() is not { } root) return;
+        if (!indicatorUnlock.IsAlive())
+        {
+            indicatorUnlock = UIFactory.CreatePool<UIIndicatorUnlock>(root, ResourcePath.IndicatorUnlock);
+            if (indicatorUnlock is null) return;
+            indicatorUnlock.SceneObject.SetActive(false);
+        }
+        queueUnlockData.Enqueue((menuKey, chapter));
+        queueIndicator.Enqueue(IndicatorType.Unlock);
+    }
+
+    public void RewardIndicator(EIndicator type, List<Item> rewards)
+    {
+        if (IndicatorRoot() is not { } root) return;
+        if (!indicatorReward.IsAlive())
+        {
+            indicatorReward = UIFactory.CreatePool<UIIndicatorReward>(root, ResourcePath.IndicatorReward);
+            if (indicatorReward is null) return;
+            indicatorReward.SceneObject.SetActive(false);
+        }
+        queueRewardData.Enqueue((type, rewards));
+        queueIndicator.Enqueue(IndicatorType.Reward);
+    }
+
+    public bool CheckUseIndicator() => IsPanelShown() || queueIndicator.Count > 0;
+
+    private bool IsPanelShown() =>
+        (indicatorUnlock.IsAlive() && indicatorUnlock.SceneObject.ActiveSelf)
+        || (indicatorReward.IsAlive() && indicatorReward.SceneObject.ActiveSelf);
+
+    partial void UpdateIndicators()
+    {
+        if (Scenes.ActiveScene.Name != MainSceneName) return;
+        indicatorTimeCheck += TimeManager.instance.deltaTime;
+        if (queueIndicator.Count > 0)
+        {
+            if (IsPanelShown()) return;
+            if (indicatorTimeCheck > IndicatorSpacing) TakeNextPanel();
+        }
+        if (queueTimePack.Count > 0 && !CheckAnyUIOpen() && !UILinks.Current.IsTutorialRunning())
+        {
+            var type = queueTimePack.Dequeue();
+            if (ShowPopup("UIPopupTimePack") is ITimePackPopup popup) popup.Initialize(type);
+        }
+    }
+
+    private void TakeNextPanel()
+    {
+        indicatorTimeCheck = 0f;
+        var kind = queueIndicator.Dequeue();
+        if (kind == IndicatorType.Reward)
+        {
+            var (type, items) = queueRewardData.Dequeue();
+            if (!indicatorReward.IsAlive()) return;
+            indicatorReward.SceneObject.SetActive(true);
+            indicatorReward.Set(type, items);
+        }
+        else
+        {
+            var (menu, chapter) = queueUnlockData.Dequeue();
+            if (!indicatorUnlock.IsAlive()) return;
+            indicatorUnlock.SceneObject.SetActive(true);
+            indicatorUnlock.Set(menu, chapter);
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using Corvax.Extensions;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using InGame.Data;
+using InGame.System;
+using Protocol;
+using R3;
+
+namespace InGame.UI.Main;
+
+/// <summary>
+/// The screen of the main scene around the battle field: top bar, fighter-class switch, repeat switch, the HUD
+/// widgets, the five main pages, and the containers that popups and indicators go under. The main-scene flow
+/// initialises it once; its subscriptions live as long as the scene.
+/// </summary>
+public class MainCanvas : UICanvas
+{
+    private static readonly global::System.Runtime.CompilerServices.ConditionalWeakTable<EngineLoop, MainCanvas> s_instances = new();
+
+    public UIButton? btnClassChange;
+    public SceneObject? objClassChangeLock;
+    public UIToggleGroup? toggleGroupDummy;
+    public SceneObject? classGroupGO;
+    public readonly CompositeDisposable disposables = new();
+    public UIButton? btnPass;
+    public SceneObject? objPassLock, objPassNew;
+    public UIButton? btnOption;
+    public SceneObject? objOptionLock;
+    public UIButton? btnMail;
+    public SceneObject? objMailLock, objMailNew;
+    public UIButton? btnRank;
+    public SceneObject? objRankLock;
+    public UIButton? btnAttendance;
+    public SceneObject? objAttendLock, objAttendNew;
+    public UIButton? btnSleep;
+    public SceneObject? objSleepLock;
+    public UIButton? btnNotice;
+    public SceneObject? objNoticeNew;
+    public UIButton? btnRepeat;
+    public UIToggle? toggleRepeat;
+    public SceneObject? objRepeatDisable;
+    public SceneObject? objRepeatLock;
+    public UISkillActiveGroup? activeGroup;
+    public UIStageInfo? stageInfo;
+    public UITabGroup? tabGroup;
+    public UICurrencyNew? currency;
+    public SceneObject? rtfPopup;
+    public SceneObject? rtfIndicator;
+    public SceneObject? objCover;
+    public SceneObject? objTouchLock;
+
+    /// <summary>Turns sleep mode on or off; set by the main-scene flow.</summary>
+    public Action<bool>? onSleepMode;
+    public readonly CompositeDisposable contentDisposables = new();
+    private readonly CompositeDisposable _scene = new();
+
+    /// <summary>The main canvas of the running loop, or null outside the main scene.</summary>
+    public static MainCanvas? instance
+    {
+        get
+        {
+            if (EngineLoop.CurrentOrNull is not { } loop) return null;
+            if (s_instances.TryGetValue(loop, out var c) && c.IsAlive()) return c;
+            c = SceneObject.FindObjectOfType<MainCanvas>();
+            if (c is not null) s_instances.AddOrUpdate(loop, c);
+            return c;
+        }
+    }
+
+    protected override void Awake()
+    {
+        s_instances.AddOrUpdate(SceneObject.Loop, this);
+        var links = UILinks.Current;
+        links.MainPopupRoot = static () => instance?.rtfPopup;
+        links.MainTabGroup = static () => instance?.tabGroup;
+        links.CheckUseIndicator = static () => UIManager.instance.CheckUseIndicator();
+    }
+
+    /// <summary>Binds the whole screen; called once by the main-scene flow.</summary>
+    public override void Initialize()
+    {
+        var manager = UIManager.instance;
+        Bind(btnPass, EMenu.TOP_PASS, static m => m.ShowPopup("UIPopupPass", instance?.rtfPopup));
+        MenuMarks.FollowLock(objPassLock, EMenu.TOP_PASS, _scene);
+        MenuMarks.FollowFlag(objPassNew, null, _scene);
+        Bind(btnOption, EMenu.TOP_SETTING, static m => m.ShowPopup("UIPopupOption", instance?.rtfPopup));
+        MenuMarks.FollowLock(objOptionLock, EMenu.TOP_SETTING, _scene);
+        Bind(btnMail, EMenu.TOP_MAIL, static m => m.ShowPopup("UIPopupMail", instance?.rtfPopup));
+        MenuMarks.FollowLock(objMailLock, EMenu.TOP_MAIL, _scene);
+        MenuMarks.FollowFlag(objMailNew, null, _scene);
+        Bind(btnAttendance, EMenu.TOP_ATTENDENCE, static m => m.ShowPopup("UIPopupAttendance", instance?.rtfPopup));
+        MenuMarks.FollowLock(objAttendLock, EMenu.TOP_ATTENDENCE, _scene);
+        MenuMarks.FollowFlag(objAttendNew, null, _scene);
+        Bind(btnRank, EMenu.TOP_RANK, static m => m.ShowPopup("UIPopupRank"));
+        MenuMarks.FollowLock(objRankLock, EMenu.TOP_RANK, _scene);
+        Bind(btnSleep, EMenu.TOP_SLEEP, static _ => instance?.onSleepMode?.Invoke(true));
+        MenuMarks.FollowLock(objSleepLock, EMenu.TOP_SLEEP, _scene);
+        btnNotice?.OnClickAsObservable.Subscribe(manager, static (_, m) => m.ShowPopup("UIPopupNotice", instance?.rtfPopup)).AddTo(_scene);
+        MenuMarks.FollowFlag(objNoticeNew, null, _scene);
+
+        if (activeGroup.IsAlive()) activeGroup.Initialize();
+        if (tabGroup.IsAlive()) tabGroup.Initialize();
+        if (stageInfo.IsAlive()) stageInfo.Initialize();
+
+        classGroupGO?.SetActive(false);
+        btnClassChange?.OnClickAsObservable.Subscribe(this, static (_, self) =>
+        {
+            if (!MenuMarks.Gate(EMenu.INGAME_CLASS) || self.classGroupGO is null) return;
+            var wasShown = self.classGroupGO.ActiveSelf;
+            self.classGroupGO.SetActive(!wasShown);
+            if (wasShown) self.toggleGroupDummy?.TurnOffActive();
+        }).AddTo(_scene);
+        MenuMarks.FollowLock(objClassChangeLock, EMenu.INGAME_CLASS, _scene);
+
+        if (currency.IsAlive()) currency.Initialize();
+        if (Stages() is { } stages)
+        {
+            stages.content.Subscribe(this, static (_, self) => self.OnContentChanged()).AddTo(_scene);
+            stages.mainStage.OnStageChanged.Subscribe(this, static (_, self) => self.OnContentChanged()).AddTo(_scene);
+            if (toggleRepeat is not null) toggleRepeat.isOn = stages.mainStage.IsRepeat;
+            stages.mainStage.Repeat.Skip(1).Subscribe(this, static (repeat, self) =>
+            {
+                if (self.toggleRepeat is not null) self.toggleRepeat.isOn = repeat;
+                if (UIManager.instance.OpenPopups.Any(static p => p.GetType().Name == "UIPopupGameOver")) return;
+                UIManager.instance.Indicator(repeat ? EIndicator.GAME_REPAET : EIndicator.GAME_BREAK);
+            }).AddTo(_scene);
+        }
+        btnRepeat?.OnClickAsObservable.Subscribe(this, static (_, self) => self.OnRepeat()).AddTo(_scene);
+        MenuMarks.FollowLock(objRepeatLock, EMenu.INGAME_TOGGLE, _scene);
+        objCover?.SetActive(false);
+        objTouchLock?.SetActive(false);
+    }
+
+    /// <summary>Re-applies what depends on the game mode and the stage.</summary>
+    public void OnContentChanged()
+    {
+        contentDisposables.Clear();
+        if (Stages() is not { } stages) return;
+        var c = stages.CurretnContent;
+        btnRepeat?.SceneObject.SetActive(c == EContent.MAIN);
+        var p = c is EContent.MAIN or EContent.Pvp && stages.mainStage.CurrentStage.row.IsPvpChapter;
+        objRepeatDisable?.SetActive(p);
+        if (toggleRepeat is not null) toggleRepeat.isOn = p || stages.mainStage.IsRepeat;
+    }
+
+    private void OnRepeat()
+    {
+        if (Stages() is not { } stages || stages.CurretnContent != EContent.MAIN) return;
+        if (!MenuMarks.Gate(EMenu.INGAME_TOGGLE)) return;
+        if (stages.mainStage.CurrentStage.row.IsPvpChapter)
+        {
+            UIManager.instance.Indicator(EIndicator.REPEAT_DISABLE);
+            return;
+        }
+        if (NetworkManager.HasInstance) NetworkManager.instance.Send(new C_NeedRepeatStage { NeedRepeatStage = !stages.mainStage.IsRepeat });
+    }
+
+    private void Bind(UIButton? button, EMenu menu, Action<UIManager> open)
+    {
+        button?.OnClickAsObservable.Subscribe((menu, open), static (_, s) =>
+        {
+            if (MenuMarks.Gate(s.menu)) s.open(UIManager.instance);
+        }).AddTo(_scene);
+    }
+
+    private static StageSystem? Stages() =>
+        DataManager.HasInstance && DataManager.instance.IsInitialized ? DataManager.instance.Stage : null;
+
+    protected override void OnDestroy()
+    {
+        _scene.Dispose();
+        disposables.Dispose();
+        contentDisposables.Dispose();
+    }
+}

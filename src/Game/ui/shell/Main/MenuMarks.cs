@@ -1,0 +1,39 @@
+using Engine;
+using InGame.Data;
+using R3;
+
+namespace InGame.UI;
+
+/// <summary>Lock marks and menu gates of the player's menus, as the screens bind them.</summary>
+public static class MenuMarks
+{
+    public static Menu? Of(EMenu key) =>
+        DataManager.HasInstance && DataManager.instance.IsInitialized && DataManager.instance.User.menus.TryGetValue(key, out var m) ? m : null;
+
+    /// <summary>Shows <paramref name="mark"/> exactly while the menu is locked (a menu the player lacks counts as locked).</summary>
+    public static void FollowLock(SceneObject? mark, EMenu key, CompositeDisposable bag)
+    {
+        if (mark is null) return;
+        if (Of(key) is not { } menu)
+        {
+            mark.SetActive(true);
+            return;
+        }
+        menu.isLock.Subscribe(mark, static (locked, m) => m.SetActive(locked)).AddTo(bag);
+    }
+
+    /// <summary>Shows <paramref name="dot"/> exactly while <paramref name="flag"/> is true.</summary>
+    public static void FollowFlag(SceneObject? dot, Observable<bool>? flag, CompositeDisposable bag)
+    {
+        if (dot is null) return;
+        if (flag is null)
+        {
+            dot.SetActive(false);
+            return;
+        }
+        flag.Subscribe(dot, static (on, d) => d.SetActive(on)).AddTo(bag);
+    }
+
+    /// <summary>The menu gate: true when the menu may open; a locked one shows why and answers false.</summary>
+    public static bool Gate(EMenu key) => Of(key)?.CheckMenuOpen() ?? false;
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Engine;
+using Engine.Drawing;
+using Engine.UI;
+using Framework.UI;
+using InGame.UI.Main;
+
+namespace InGame.UI.Templates;
+
+/// <summary>
+/// The main screen: the top bar (currency, stage strip and the round top buttons with their lock marks and
+/// red dots), the field left open for the battle, the skill slots and repeat switch, the five main pages
+/// over a menu strip, and the popup and indicator containers on top.
+/// </summary>
+public static class MainCanvasTemplate
+{
+    public const string Path = "Templates/UI/Canvas/MainCanvas";
+    public static readonly string[] PageTitles = ["Fighter", "Map", "Season", "Items", "Shop"];
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var root = Ui.Canvas("MainCanvas", 0, parent);
+        var theme = root.Theme;
+        var main = root.Object.AddComponent<MainCanvas>();
+
+        // Top bar.
+        var top = root.Child("TopBar").Top(0, 250).Image(theme.Background.WithAlpha(0.82f));
+        top.Get<Image>().RaycastTarget = false;
+        top.Child("Rule").Bottom(0, 4).Image(theme.Accent.WithAlpha(0.35f)).Get<Image>().RaycastTarget = false;
+        main.currency = Currency(top.Child("Currency").Place(new Vector2(0, 1), 420, 96, 24, -24), out var currencyList);
+        var buttons = top.Child("Buttons").Place(new Vector2(1, 1), 620, 100, -20, -22).HStack(12, 0, stretch: false);
+        buttons.Get<HorizontalLayoutGroup>().MainAlignment = 1f;
+        (main.btnPass, main.objPassLock, main.objPassNew) = TopButton(buttons, "Pass", "P", true);
+        (main.btnAttendance, main.objAttendLock, main.objAttendNew) = TopButton(buttons, "Attendance", "A", true);
+        (main.btnMail, main.objMailLock, main.objMailNew) = TopButton(buttons, "Mail", "M", true);
+        (main.btnRank, main.objRankLock, _) = TopButton(buttons, "Rank", "R", false);
+        (main.btnNotice, _, main.objNoticeNew) = TopButton(buttons, "Notice", "N", true);
+        (main.btnSleep, main.objSleepLock, _) = TopButton(buttons, "Sleep", "Z", false);
+        (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "O", false);
+        main.stageInfo = StageInfo(top.Child("StageInfo").Place(new Vector2(0.5f, 0), 620, 110, 0, 14));
+
+        // Bottom: skills and repeat over the menu strip and the pages.
+        var hud = root.Child("Hud").Bottom(240, 170, 20);
+        var skills = hud.Child("Skills").Fill(0, 0, 200, 0).HStack(14, 0, stretch: false);
+        var group = skills.Object.AddComponent<UISkillActiveGroup>();
+        var actives = new UISkillActive[6];
+        for (var i = 0; i < actives.Length; i++) actives[i] = Skill(skills.Child("Skill" + i));
+        group.Actives = actives;
+        main.activeGroup = group;
+        var repeat = hud.Child("Repeat").Place(new Vector2(1, 0.5f), 180, 120, -10).GameToggle(out var toggleRepeat, "Repeat", 30);
+        main.toggleRepeat = toggleRepeat;
+        toggleRepeat.Interactable = false;
+        repeat.Object.AddComponent<UIButton>();
+        main.btnRepeat = repeat.Get<UIButton>();
+        main.objRepeatDisable = repeat.Child("Disabled").Fill().Image(theme.Disabled.WithAlpha(0.6f), theme.PanelSprite, sliced: true).Active(false).Object;
+        main.objRepeatLock = LockMark(repeat);
+
+        var pages = root.Child("Pages").Fill(0, 230, 0, 250);
+        var strip = root.Child("Menu").Bottom(0, 230).Image(theme.Panel);
+        strip.Child("Rule").Top(0, 4).Image(theme.Accent.WithAlpha(0.35f)).Get<Image>().RaycastTarget = false;
+        var tabs = strip.Child("Tabs").Fill(20, 30, 20, 30).TabStrip(out var menus, PageTitles);
+        menus.toggleGroup.m_allowSwitchOff = true;
+        menus.toggleGroup.m_firstOn = false;
+        var tabGroup = pages.Object.AddComponent<UITabGroup>();
+        tabGroup.menuGroup = menus;
+        var views = new UITab[PageTitles.Length];
+        for (var i = 0; i < views.Length; i++) views[i] = Page(pages.Child("Page" + i), PageTitles[i], i + 1);
+        tabGroup.views = views;
+        main.tabGroup = tabGroup;
+
+        main.rtfIndicator = root.Child("rtfIndicator").Fill().Object;
+        main.rtfPopup = root.Child("rtfPopup").Fill().Object;
+        // The currency list goes over the pages but under the popups.
+        currencyList.SetParent(root.Object);
+        currencyList.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        main.objTouchLock = root.Child("TouchLock").Blocker(ThemeColor.Dim).Do(n => n.Get<Image>().Color = Color.Clear).Active(false).Object;
+        main.objCover = root.Child("Cover").Fill().Image(ThemeColor.Background).Object;
+        return root.Object;
+    }
+
+    private static SceneObject LockMark(UiNode on)
+    {
+        var mark = on.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), on.Theme.PanelSprite, sliced: true);
+        mark.Get<Image>().RaycastTarget = false;
+        var body = mark.Child("Body").Center(36, 30, 0, -6).Image(on.Theme.TextDim, on.Theme.PanelSprite, sliced: true);
+        body.Get<Image>().RaycastTarget = false;
+        var hoop = mark.Child("Hoop").Center(24, 22, 0, 14).Image(on.Theme.TextDim, on.Theme.FrameSprite, sliced: true);
+        hoop.Get<Image>().RaycastTarget = false;
+        return mark.Object;
+    }
+
+    private static (UIButton, SceneObject, SceneObject) TopButton(UiNode row, string name, string glyph, bool withDot)
+    {
+        var node = row.Child("Btn" + name).Size(76, 76);
+        var le = node.Object.AddComponent<LayoutElement>();
+        le.PreferredWidth = 76;
+        le.PreferredHeight = 76;
+        node.GameButton(out var button, ButtonLook.Round, glyph, 36);
+        var lockMark = LockMark(node.Face());
+        var dot = node.Child("New").RedDot(26);
+        dot.Active(withDot);
+        return (button, lockMark, dot.Object);
+    }
+
+    private static UICurrencyNew Currency(UiNode node, out SceneObject listObject)
+    {
+        var bar = node.Object.AddComponent<UICurrencyNew>();
+        bar.optionCurrencies = [ECurrency.DIAMOND, ECurrency.COIN_TRAINING];
+        node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = true;
+        var icon = node.Child("Icon").Place(new Vector2(0, 0.5f), 72, 72, 16);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var count = node.Child("Count").Fill(100, 0, 110, 0).UIText("", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
+        var caption = node.Child("BtnCaption").Fill(0, 0, 96, 0);
+        caption.Object.AddComponent<HitArea>().RaycastTarget = true;
+        var open = node.Child("Open").Place(new Vector2(1, 0.5f), 80, 80, -8).GameToggle(out var toggle, "v", 34);
+        var list = node.Child("List").Place(new Vector2(0, 0), 420, 300, 0, -8);
+        list.Rect.Pivot = new Vector2(0, 1);
+        list.Panel();
+        var rows = list.Child("Rows").Fill(20, 12, 20, 12).VStack(8, 0, stretch: true);
+        bar.imgCaptionItem = img;
+        bar.txtCaptionItem = count.Get<UIText>();
+        bar.btnOpenCaption = caption.Object.AddComponent<UIButton>();
+        bar.toggleOnOff = toggle;
+        bar.objScroll = list.Object;
+        bar.rectDropDown = list.Rect;
+        bar.tfItem = rows.Object;
+        list.Active(false);
+        listObject = list.Object;
+        return bar;
+    }
+
+    private static UIStageInfo StageInfo(UiNode node)
+    {
+        var info = node.Object.AddComponent<UIStageInfo>();
+        node.Panel(frame: node.Theme.Frame);
+        var name = node.Child("Name").Fill(110, 44, 110, 6).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
+        name.Get<UIText>().AutoSize = true;
+        var level = node.Child("Level").Fill(110, 6, 110, 62).UIText("", node.Theme.SmallSize, ThemeColor.Text);
+        var move = node.Child("BtnStage").Place(new Vector2(1, 0.5f), 84, 84, -14).GameButton(out var btn, ButtonLook.Round, ">", 40);
+        var pvp = node.Child("Pvp").Place(new Vector2(0, 0.5f), 84, 50, 14).Rounded(ThemeColor.Danger);
+        pvp.Child("Text").Fill().UIText("PvP", node.Theme.SmallSize, ThemeColor.Text);
+        var timer = node.Child("Timer").Place(new Vector2(0.5f, 0), 560, 34, 0, -42);
+        timer.Rounded(ThemeColor.Background);
+        var fill = timer.Child("Fill").Fill(4, 4, 4, 4).Image(node.Theme.Danger, node.Theme.PanelSprite, sliced: true);
+        var slider = timer.Object.AddComponent<UISlider>();
+        slider.FillRect = fill.Rect;
+        slider.Interactable = false;
+        var txt = timer.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);
+        info.txtStage = name.Get<UIText>();
+        info.txtLevel = level.Get<UIText>();
+        info.btnStageSelect = btn;
+        info.objLock = LockMark(move.Face());
+        info.objPvp = pvp.Object;
+        info.objTimer = timer.Object;
+        info.sliderTimer = slider;
+        info.txtTimer = txt.Get<UIText>();
+        timer.Active(false);
+        return info;
+    }
+
+    private static UISkillActive Skill(UiNode node)
+    {
+        node.Size(130, 130);
+        var le = node.Object.AddComponent<LayoutElement>();
+        le.PreferredWidth = 130;
+        le.PreferredHeight = 130;
+        var skill = node.Object.AddComponent<UISkillActive>();
+        node.GameButton(out var btn, ButtonLook.Secondary);
+        var face = node.Face();
+        var slot = face.Child("Slot").Fill(8, 8, 8, 8).Image(node.Theme.PanelLight, node.Theme.PanelSprite, sliced: true);
+        slot.Get<Image>().RaycastTarget = false;
+        var icon = slot.Child("Icon").Fill(10, 10, 10, 10);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var cool = slot.Child("Cool").Fill();
+        var shade = cool.Child("Shade").Fill().Image(new Color(0f, 0f, 0f, 0.6f), node.Theme.PanelSprite, sliced: true);
+        shade.Get<Image>().RaycastTarget = false;
+        var slider = cool.Object.AddComponent<UISlider>();
+        slider.FillRect = shade.Rect;
+        slider.Vertical = true;
+        slider.Interactable = false;
+        slider.Value = 1;
+        var txt = slot.Child("Time").Fill().UIText("", node.Theme.HeadingSize, ThemeColor.Text, shadow: true);
+        skill.imgSlot = slot.Object.AddComponent<UIImage>();
+        skill.imgIcon = img;
+        skill.sliderCooltime = slider;
+        skill.txtCooltime = txt.Get<UIText>();
+        skill.btnOpenSkill = btn;
+        skill.objLock = LockMark(face);
+        return skill;
+    }
+
+    private static UITab Page(UiNode node, string title, int menu)
+    {
+        var tab = node.Object.AddComponent<UITabPage>();
+        tab.menuKey = menu;
+        node.Panel();
+        node.Child("Title").Top(20, 90, 120).UIText(title, node.Theme.HeadingSize, ThemeColor.Accent, shadow: true);
+        node.CloseButton(out var close);
+        tab.buttonClose = close;
+        node.Active(false);
+        return tab;
+    }
+}

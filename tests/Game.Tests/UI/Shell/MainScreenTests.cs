@@ -1,0 +1,103 @@
+using Engine;
+using Game.Tests.App;
+using InGame.Data;
+using InGame.UI;
+
+namespace Game.Tests.UI.Shell;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class MainScreenTests
+{
+    public static TheoryData<EMenu, string> LockMarks => new()
+    {
+        { EMenu.TOP_PASS, "objPassLock" },
+        { EMenu.TOP_MAIL, "objMailLock" },
+        { EMenu.TOP_SLEEP, "objSleepLock" },
+        { EMenu.INGAME_CLASS, "objClassChangeLock" },
+        { EMenu.INGAME_TOGGLE, "objRepeatLock" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockMarks))]
+    public void Each_lock_mark_follows_its_menu_both_ways(EMenu menu, string field)
+    {
+        using var bed = new ShellBed();
+        var mark = (SceneObject?)typeof(InGame.UI.Main.MainCanvas).GetField(field)!.GetValue(bed.Main);
+        if (mark is null) return; // the screen has no such mark
+        var m = bed.Menu(menu);
+        m.UpdateUserLockInfo(true);
+        Assert.Equal(m.isLock.CurrentValue, mark.ActiveSelf);
+        m.UpdateUserLockInfo(false);
+        Assert.False(mark.ActiveSelf);
+        m.UpdateUserLockInfo(true);
+        Assert.Equal(m.row.IsInitialDisable, mark.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_top_button_shows_why_and_opens_nothing_and_once_open_it_opens_its_popup()
+    {
+        using var bed = new ShellBed();
+        var pass = bed.Menu(EMenu.TOP_PASS);
+        pass.UpdateUserLockInfo(true);
+        bed.Driver.Tap(bed.Main.btnPass!.SceneObject);
+        bed.Frames();
+        Assert.Single(bed.Toasts());
+        Assert.Empty(bed.Manager.OpenPopups);
+
+        pass.UpdateUserLockInfo(false);
+        bed.Driver.Tap(bed.Main.btnPass!.SceneObject);
+        bed.Frames();
+        var popup = Assert.Single(bed.Manager.OpenPopups);
+        Assert.Equal("UIPopupPass", popup.SceneObject.Name);
+        Assert.Same(bed.Main.rtfPopup, popup.SceneObject.Parent);
+    }
+
+    [Fact]
+    public void Open_menu_stops_at_the_parents_gate_and_a_sub_menu_opens_its_page()
+    {
+        using var bed = new ShellBed();
+        bed.Menu(EMenu.MAP).UpdateUserLockInfo(false);
+        bed.Menu(EMenu.MAP_HIDDEN).UpdateUserLockInfo(true);
+        bed.Manager.OpenMenu(EMenu.MAP_HIDDEN, 0);
+        Assert.False(bed.Main.tabGroup!.AnyTabOpen());
+        Assert.Single(bed.Toasts());
+
+        bed.Manager.OpenMenu(EMenu.MAP, 0);
+        bed.Frames();
+        Assert.True(bed.Main.tabGroup.AnyTabOpen());
+        Assert.True(bed.Main.tabGroup.views[1].SceneObject.ActiveSelf);
+
+        // The page's close button closes it again.
+        bed.Driver.Tap(bed.Main.tabGroup.views[1].buttonClose!.SceneObject);
+        bed.Frames();
+        Assert.False(bed.Main.tabGroup.AnyTabOpen());
+    }
+
+    [Fact]
+    public void Open_menu_of_the_sleep_button_runs_only_its_gate()
+    {
+        using var bed = new ShellBed();
+        var asked = 0;
+        bed.Main.onSleepMode = _ => asked++;
+        bed.Menu(EMenu.TOP_SLEEP).UpdateUserLockInfo(false);
+        bed.Manager.OpenMenu(EMenu.TOP_SLEEP, 0);
+        Assert.Equal(0, asked);
+        bed.Driver.Tap(bed.Main.btnSleep!.SceneObject);
+        bed.Frames();
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
+    public void A_change_of_repetition_sets_the_toggle_and_tells_the_player()
+    {
+        using var bed = new ShellBed();
+        var stage = DataManager.instance.Stage.mainStage;
+        stage.Repeat.Value = true;
+        bed.Frames();
+        foreach (var t in bed.Toasts()) t.Dispose();
+        stage.Repeat.Value = false;
+        Assert.False(bed.Main.toggleRepeat!.isOn);
+        var toast = Assert.Single(bed.Toasts());
+        Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString("INDICATOR_GAME_BREAK"), toast.textDesc!.text);
+    }
+}
