@@ -39,6 +39,15 @@ public static class PlayerCheck
             return "offline minutes " + player.OfflineMinutes;
         if (player.AttendanceDay is < 0 or > MaxKey)
             return "attendance day " + player.AttendanceDay;
+        foreach (var (name, map) in new[] { ("growth level", player.GrowthLevels), ("growth breakthrough", player.GrowthBinds),
+                     ("avatar", player.Avatars), ("selected avatar", player.SelectedAvatars), ("skill", player.SkillLevels), ("skill slot", player.SkillSlots) })
+        {
+            if (map is null || map.Any(e => e.Key is < 0 or > MaxKey || e.Value is < 0 or > MaxKey))
+                return "a " + name + " key or value out of range";
+        }
+        if (player.SkillPresets is null || player.SkillPresets.Any(p => p.Key is < 0 or > 1000 || p.Value is null
+                || p.Value.Any(e => e.Key is < 0 or > MaxKey || e.Value is < 0 or > MaxKey)))
+            return "a skill preset out of range";
         if (player.Purchases is null || player.Purchases.Count > maxPurchases
             || player.Purchases.Any(p => p is null || p.Price < 0 || p.ReceiptSha256 is not { Length: 64 } || !InRange(p.At)))
             return "a purchase record out of range, or more than " + maxPurchases;

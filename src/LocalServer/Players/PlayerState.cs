@@ -48,9 +48,34 @@ public sealed class PlayerState
     /// <summary>Receipts accepted by the purchase check, newest last.</summary>
     public List<PurchaseRecord> Purchases { get; set; } = [];
 
+    /// <summary>Growth key to its level, base and advanced lines alike; absent is 0.</summary>
+    public Dictionary<int, int> GrowthLevels { get; set; } = [];
+
+    /// <summary>Base growth key to its breakthrough count; an advanced line's count follows from its level.</summary>
+    public Dictionary<int, int> GrowthBinds { get; set; } = [];
+
+    /// <summary>Owned avatar key to its level.</summary>
+    public Dictionary<int, int> Avatars { get; set; } = [];
+
+    /// <summary>Fighter class to the avatar key it wears; absent wears its own skin.</summary>
+    public Dictionary<int, int> SelectedAvatars { get; set; } = [];
+
+    /// <summary>Owned skill key to its level.</summary>
+    public Dictionary<int, int> SkillLevels { get; set; } = [];
+
+    /// <summary>Open skill slot key to its grade.</summary>
+    public Dictionary<int, int> SkillSlots { get; set; } = [];
+
+    /// <summary>Fighter class to its preset: slot key to skill key.</summary>
+    public Dictionary<int, Dictionary<int, int>> SkillPresets { get; set; } = [];
+
     public bool HasNickname => Nickname.Length > 0 && Country > 0;
 
     public long ItemCount(int key) => Items.GetValueOrDefault(key);
 
     public int BestLevel(int chapter) => BestLevels.GetValueOrDefault(chapter);
+
+    public int GrowthLevel(int key) => GrowthLevels.GetValueOrDefault(key);
+
+    public int GrowthBind(int key) => GrowthBinds.GetValueOrDefault(key);
 }

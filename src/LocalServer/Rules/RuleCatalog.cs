@@ -16,6 +16,10 @@ public static class RuleCatalog
             new RankingRules(),
             new OfflineRules(services),
             new AttendanceRules(services),
+            new GrowthRules(services),
+            new ClassChangeRules(services),
+            new AvatarRules(services),
+            new SkillRules(services),
         ];
         var book = new RuleBook();
         foreach (IFeatureRules feature in features)

@@ -36,13 +36,13 @@ public sealed class StatePushes
             ChapterList(player),
             RewardRecord(player),
             new S_Tp(),
-            BaseTraining(),
-            AdvancedTraining(),
-            new S_SkillList(),
-            new S_SkillSlot(),
-            new S_SkillSlotPreset(),
-            new S_AvatarList(),
-            new S_SelectedAvatar(),
+            BaseTraining(player),
+            AdvancedTraining(player),
+            SkillList(player),
+            SkillSlots(player),
+            SkillPresets(player),
+            AvatarList(player),
+            SelectedAvatars(player),
             new S_TreasureList(),
             new S_TrainingTask(),
             new S_RecalculateTrainingTask(),
@@ -126,18 +126,70 @@ public sealed class StatePushes
         return list;
     }
 
-    private static S_BaseTrainingInfo BaseTraining() => new()
+    // Base growth at location L has key L; the advanced growth of class c at location L has key 6 * c + L.
+    public static S_BaseTrainingInfo BaseTraining(PlayerState player) => new()
     {
-        Bt1Cl = 0, Bt1Cul = 0, Bt2Cl = 0, Bt2Cul = 0, Bt3Cl = 0, Bt3Cul = 0,
-        Bt4Cl = 0, Bt4Cul = 0, Bt5Cl = 0, Bt5Cul = 0, Bt6Cl = 0, Bt6Cul = 0,
+        Bt1Cl = player.GrowthLevel(1), Bt1Cul = player.GrowthBind(1), Bt2Cl = player.GrowthLevel(2), Bt2Cul = player.GrowthBind(2),
+        Bt3Cl = player.GrowthLevel(3), Bt3Cul = player.GrowthBind(3), Bt4Cl = player.GrowthLevel(4), Bt4Cul = player.GrowthBind(4),
+        Bt5Cl = player.GrowthLevel(5), Bt5Cul = player.GrowthBind(5), Bt6Cl = player.GrowthLevel(6), Bt6Cul = player.GrowthBind(6),
     };
 
     // The client reads the entries by position, one per fighter class, so there are always exactly four.
-    private static S_AdvancedTrainingInfo AdvancedTraining()
+    public static S_AdvancedTrainingInfo AdvancedTraining(PlayerState player)
     {
         var info = new S_AdvancedTrainingInfo();
         for (int type = 1; type <= AdvancedTrainingSets; type++)
-            info.AtList.Add(new ProAdvancedTraining { TypeId = type, At1Cl = 0, At2Cl = 0, At3Cl = 0, At4Cl = 0, At5Cl = 0, At6Cl = 0 });
+        {
+            int k = 6 * type;
+            info.AtList.Add(new ProAdvancedTraining
+            {
+                TypeId = type, At1Cl = player.GrowthLevel(k + 1), At2Cl = player.GrowthLevel(k + 2), At3Cl = player.GrowthLevel(k + 3),
+                At4Cl = player.GrowthLevel(k + 4), At5Cl = player.GrowthLevel(k + 5), At6Cl = player.GrowthLevel(k + 6),
+            });
+        }
         return info;
+    }
+
+    public static S_SkillList SkillList(PlayerState player)
+    {
+        var list = new S_SkillList();
+        foreach (var (key, level) in player.SkillLevels.OrderBy(s => s.Key))
+            list.Skills.Add(new ProSkill { Id = key, SkillLevel = level });
+        return list;
+    }
+
+    public static S_SkillSlot SkillSlots(PlayerState player)
+    {
+        var list = new S_SkillSlot();
+        foreach (var (key, grade) in player.SkillSlots.OrderBy(s => s.Key))
+            list.SkillSlots.Add(new ProSkillSlot { SlotIdx = key, SlotLevel = grade, IsOpen = 1 });
+        return list;
+    }
+
+    public static S_SkillSlotPreset SkillPresets(PlayerState player)
+    {
+        var list = new S_SkillSlotPreset();
+        foreach (var (type, preset) in player.SkillPresets.OrderBy(p => p.Key))
+        {
+            foreach (var (slot, skill) in preset.OrderBy(p => p.Key))
+                list.SkillSlotPresets.Add(new ProSkillSlotPreset { CharId = type, SlotIdx = slot, OwnSkill = skill });
+        }
+        return list;
+    }
+
+    public static S_AvatarList AvatarList(PlayerState player)
+    {
+        var list = new S_AvatarList();
+        foreach (var (key, level) in player.Avatars.OrderBy(a => a.Key))
+            list.Avatars.Add(new ProAvatar { AvatarType = key, Level = level, AvatarPiece = 0 });
+        return list;
+    }
+
+    public static S_SelectedAvatar SelectedAvatars(PlayerState player)
+    {
+        var list = new S_SelectedAvatar();
+        foreach (var (type, key) in player.SelectedAvatars.OrderBy(a => a.Key))
+            list.SelectedAvatarList.Add(new ProSelectedAvatar { CharacterId = type, SelectedAvatar = key });
+        return list;
     }
 }

@@ -10,17 +10,9 @@ public sealed class NotServedYet : IFeatureRules
 {
     private static readonly MsgId[] s_requests =
     [
-        MsgId.CBaseTraining,
-        MsgId.CBaseTrainingUnlock,
-        MsgId.CAdvancedTraining,
-        MsgId.CSkillPresetChange,
-        MsgId.CSkillSlotOpen,
-        MsgId.CSkillSlotUpgrade,
-        MsgId.CTypeChange,
         MsgId.CCheatAddItem,
         MsgId.CRcClear,
         MsgId.CRcLevelReward,
-        MsgId.CAvatarEnhance,
         MsgId.CTreasureAttLock,
         MsgId.CTreasureAttUnlock,
         MsgId.CTreasureEnhance,
@@ -44,7 +36,6 @@ public sealed class NotServedYet : IFeatureRules
         MsgId.CMsPvpEnter,
         MsgId.CMsPvpResult,
         MsgId.CPvpRematch,
-        MsgId.CSkillLevelUp,
         MsgId.CMainMissionReward,
         MsgId.CCompetitionInto,
         MsgId.CPunchMachineInto,
@@ -69,7 +60,6 @@ public sealed class NotServedYet : IFeatureRules
         MsgId.CMailReceive,
         MsgId.CPayWithItem,
         MsgId.CCheatJumpMainMission,
-        MsgId.CSelectAvatar,
         MsgId.CTrainingTaskWatchAdTimeReduction,
         MsgId.CSeasonPassRankReward,
         MsgId.CCheatDrawSkillLevelUp,
