@@ -8,6 +8,10 @@ public sealed class AnimationState
 {
     private const int MaxLoopsPerUpdate = 64;
     private readonly List<TrackEntry?> tracks = new(1);
+    // Entries that left their track wait one update before reuse, so a handler raised during an update never
+    // gets back the entry it is being raised for; entries are reused so that playing allocates nothing.
+    private readonly List<TrackEntry> released = new();
+    private readonly Stack<TrackEntry> free = new();
 
     public AnimationState(SkeletonData data) => Data = data;
 
@@ -34,7 +38,7 @@ public sealed class AnimationState
     public TrackEntry SetAnimation(int trackIndex, Animation animation, bool loop)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         SetCurrent(trackIndex, entry, GetCurrent(trackIndex));
         return entry;
     }
@@ -53,7 +57,7 @@ public sealed class AnimationState
     public TrackEntry AddAnimation(int trackIndex, Animation animation, bool loop, float delay)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         var last = GetCurrent(trackIndex);
         if (last is null)
         {
@@ -78,12 +82,40 @@ public sealed class AnimationState
 
     public void ClearTrack(int trackIndex)
     {
-        if (trackIndex >= 0 && trackIndex < tracks.Count) tracks[trackIndex] = null;
+        if (trackIndex < 0 || trackIndex >= tracks.Count) return;
+        Release(tracks[trackIndex]);
+        tracks[trackIndex] = null;
     }
 
     public void ClearTracks()
     {
-        for (var i = 0; i < tracks.Count; i++) tracks[i] = null;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            Release(tracks[i]);
+            tracks[i] = null;
+        }
+    }
+
+    private TrackEntry NewEntry(int trackIndex, Animation animation, bool loop)
+    {
+        if (free.TryPop(out var entry))
+        {
+            entry.Reuse(trackIndex, animation, loop);
+            return entry;
+        }
+        return new TrackEntry(trackIndex, animation, loop);
+    }
+
+    /// <summary>The entry, what it queued and what it faded from leave for the pool.</summary>
+    private void Release(TrackEntry? entry)
+    {
+        while (entry is not null && !entry.Released)
+        {
+            entry.Released = true;
+            released.Add(entry);
+            Release(entry.MixingFrom);
+            entry = entry.Next;
+        }
     }
 
     /// <summary>Advances every track by <paramref name="delta"/> seconds (times <see cref="TimeScale"/>), raising events and completions.</summary>
@@ -91,6 +123,8 @@ public sealed class AnimationState
     {
         if (delta < 0 || float.IsNaN(delta)) delta = 0;
         delta *= TimeScale;
+        for (var i = 0; i < released.Count; i++) free.Push(released[i]);
+        released.Clear();
         for (var i = 0; i < tracks.Count; i++)
         {
             var entry = tracks[i];
@@ -99,7 +133,11 @@ public sealed class AnimationState
             {
                 fading.TrackTime += delta * fading.TimeScale;
                 entry.MixTime += delta;
-                if (entry.MixTime >= entry.MixDuration) entry.MixingFrom = null;
+                if (entry.MixTime >= entry.MixDuration)
+                {
+                    entry.MixingFrom = null;
+                    Release(fading);
+                }
             }
             UpdateTrack(i, entry, delta);
         }
@@ -218,14 +256,21 @@ public sealed class AnimationState
     {
         while (tracks.Count <= trackIndex) tracks.Add(null);
         tracks[trackIndex] = entry;
-        if (previous is not null && Data.DefaultMix > 0 && previous.Started)
+        if (previous is null) return;
+        if (Data.DefaultMix > 0 && previous.Started)
         {
+            Release(previous.MixingFrom);
+            Release(previous.Next is { } queued && !ReferenceEquals(queued, entry) ? queued : null);
             previous.MixingFrom = null;
             previous.Next = null;
             entry.MixingFrom = previous;
             entry.MixDuration = Data.DefaultMix;
             entry.MixTime = 0;
+            return;
         }
+        // What replaced it may be the entry it queued: that one stays.
+        if (ReferenceEquals(previous.Next, entry)) previous.Next = null;
+        Release(previous);
     }
 
     /// <summary>Poses the skeleton from its setup pose with what every track plays now, fading from a replaced entry.</summary>

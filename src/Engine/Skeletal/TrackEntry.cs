@@ -10,8 +10,8 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
-    public int TrackIndex { get; }
-    public Animation Animation { get; }
+    public int TrackIndex { get; private set; }
+    public Animation Animation { get; private set; }
     public bool Loop { get; set; }
     /// <summary>Seconds since the entry started, in its own time scale.</summary>
     public float TrackTime { get; internal set; }
@@ -28,6 +28,8 @@ public sealed class TrackEntry
 
     /// <summary>Raised at the end of the animation, and for a looping entry at the end of every loop.</summary>
     public event Action<TrackEntry>? Complete;
+    /// <summary>Raised after <see cref="Complete"/>, for handlers that do not need the entry (no wrapper to make).</summary>
+    public event Action? Completed;
     /// <summary>Raised for each keyed event the entry passes, during the state's update.</summary>
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
@@ -36,6 +38,30 @@ public sealed class TrackEntry
     internal int LoopsDone { get; set; }
     /// <summary>Time within the current loop up to which events are raised; -1 before any.</summary>
     internal float RaisedTo { get; set; } = -1;
+    /// <summary>Off its track and waiting in the state's pool for reuse.</summary>
+    internal bool Released { get; set; }
+
+    /// <summary>A released entry made new for another play: nothing of its last play, no handlers.</summary>
+    internal void Reuse(int trackIndex, Animation animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TrackTime = 0;
+        TimeScale = 1;
+        Delay = 0;
+        Next = null;
+        MixingFrom = null;
+        MixDuration = 0;
+        MixTime = 0;
+        Started = false;
+        LoopsDone = 0;
+        RaisedTo = -1;
+        Released = false;
+        Complete = null;
+        Completed = null;
+        Event = null;
+    }
 
     /// <summary>The animation has played to its end at least once.</summary>
     public bool IsComplete => Started && Delay <= 0 && TrackTime >= Animation.Duration;
@@ -54,7 +80,11 @@ public sealed class TrackEntry
 
     public string AnimationName => Animation.Name;
 
-    internal void RaiseComplete() => Complete?.Invoke(this);
+    internal void RaiseComplete()
+    {
+        Complete?.Invoke(this);
+        Completed?.Invoke();
+    }
     internal void RaiseEvent(SkeletonEvent e) => Event?.Invoke(this, e);
 
     public override string ToString() => Animation.Name;

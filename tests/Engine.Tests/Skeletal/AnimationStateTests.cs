@@ -257,4 +257,26 @@ public class AnimationStateTests
         state.Apply(skeleton);
         Assert.Equal(90, skeleton.FindBone("Arm")!.Rotation, 3);
     }
+
+    [Fact]
+    public void An_entry_that_left_its_track_is_reused_only_after_an_update_and_without_its_old_handlers()
+    {
+        var state = new AnimationState(data);
+        var first = state.SetAnimation(0, "once", false)!;
+        var heard = 0;
+        first.Completed += () => heard++;
+        first.Event += (_, _) => heard++;
+
+        // Replaced in the same update span: the new entry is a fresh one.
+        var second = state.SetAnimation(0, "still", false)!;
+        Assert.NotSame(first, second);
+        state.Update(0.01f);
+
+        var third = state.SetAnimation(0, "once", true)!;
+        Assert.Same(first, third);
+        Assert.Equal((0, 0f, true, false), (third.TrackIndex, third.TrackTime, third.Loop, third.IsComplete));
+        state.Update(0.45f);
+        Assert.Equal(0, heard);
+        Assert.Same(third, state.GetCurrent(0));
+    }
 }

@@ -58,7 +58,7 @@ public class EffectTests
         Assert.False(ObjectPool.IsSpawned(a));
         Assert.False(ObjectPool.IsSpawned(b));
         Assert.False(a.ActiveSelf);
-        Assert.Empty(em.routines);
+        Assert.Empty(em.timers);
         Assert.Equal(2, ObjectPool.CountPooled(ResourceCache.LoadTemplate(ResourcePath.Effect("Hit_Normal"))));
     }
 

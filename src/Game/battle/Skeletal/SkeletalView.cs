@@ -191,7 +191,7 @@ public sealed class SkeletalView : Behaviour
     public void SetComplete(Action? onComplete)
     {
         if (currentTrackEntry is null || onComplete is null) return;
-        currentTrackEntry.Complete += _ => onComplete();
+        currentTrackEntry.Completed += onComplete;
     }
 
     public void SetAnimationEvent(Action? onEvent, string eventName)

@@ -209,4 +209,40 @@ public sealed class FighterControllerTests(BuiltDataSet data)
         Assert.Same(far, c.target);
         Assert.DoesNotContain(near, f.Battle.enemies.active);
     }
+
+    [Fact]
+    public void A_shorter_buff_leaves_the_longer_effect_showing_with_its_time()
+    {
+        using var f = new BattleFixture(data, skills: row =>
+        {
+            Effects(row);
+            var key = (int)row["Key"]!;
+            if (key is Armour or Buff)
+            {
+                Effect(row, "STAT_ADD", "PLAYER", key == Buff ? 500 : 200);
+                row["EffectEnums"] = new JsonArray("ATTACK");
+                row["EffectValues"] = new JsonArray(100);
+                row["EffectValueOperate"] = new JsonArray("PLUS");
+                row["EffectUpFactor"] = new JsonArray(0);
+                row["BuffEffectName"] = "Buff_Power";
+            }
+        });
+        f.Battle.IsRunning = false;
+        var player = f.Player();
+        var c = f.Spawn(player, 0f);
+        f.Frames(1);
+
+        c.SetSkillEffect(EffectOf(player, Buff));
+        var shown = Assert.Single(c.dicSkillEffectObj).Value;
+        f.Frames(60);
+        c.SetSkillEffect(EffectOf(player, Armour));
+        Assert.Same(shown, c.dicSkillEffectObj["Buff_Power"]);
+        Assert.InRange(c.dicSkillEffectObjDuration["Buff_Power"], 3.9f, 4.1f);
+        // Two skills, two buffs: each counts on its own.
+        Assert.Equal(2, c.dicSkillBuffOper.Count);
+
+        f.Frames(250);
+        Assert.Empty(c.dicSkillEffectObj);
+        Assert.Empty(c.dicSkillBuffOper);
+    }
 }
