@@ -161,6 +161,14 @@ public sealed partial class CharacterController : ObjectBase
         ObjectPool.Recycle(this);
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _timeScaleFollow?.Dispose();
+        _timeScaleFollow = null;
+        disposables.Dispose();
+    }
+
     /// <summary>The animation speed follows the game's time scale from now on.</summary>
     internal void FollowGameTimeScale() => skeletal.SetTimeScale(gameTimeScale);
 
