@@ -21,6 +21,27 @@ public static partial class PacketHandler
         packets.SetHandler<S_MsChapterList>(MsgId.SMsChapterList, S_MsChapterListHandler);
         packets.SetHandler<S_MsRewardRecord>(MsgId.SMsRewardRecord, S_MsRewardRecordHandler);
         packets.SetHandler<S_NeedRepeatStage>(MsgId.SNeedRepeatStage, S_NeedRepeatStageHandler);
+
+        packets.SetHandler<S_BaseTraining>(MsgId.SBaseTraining, S_BaseTrainingHandler);
+        packets.SetHandler<S_BaseTrainingUnlock>(MsgId.SBaseTrainingUnlock, S_BaseTrainingUnlockHandler);
+        packets.SetHandler<S_AdvancedTraining>(MsgId.SAdvancedTraining, S_AdvancedTrainingHandler);
+        packets.SetHandler<S_TypeChange>(MsgId.STypeChange, S_TypeChangeHandler);
+        packets.SetHandler<S_BaseTrainingInfo>(MsgId.SBaseTrainingInfo, S_BaseTrainingInfoHandler);
+        packets.SetHandler<S_AdvancedTrainingInfo>(MsgId.SAdvancedTrainingInfo, S_AdvancedTrainingInfoHandler);
+        packets.SetHandler<S_Tp>(MsgId.STp, S_TpHandler);
+        packets.SetHandler<S_UserMiscellaneous>(MsgId.SUserMiscellaneous, S_UserMiscellaneousHandler);
+
+        packets.SetHandler<S_SkillPresetChange>(MsgId.SSkillPresetChange, S_SkillPresetChangeHandler);
+        packets.SetHandler<S_SkillLevelUp>(MsgId.SSkillLevelUp, S_SkillLevelUpHandler);
+        packets.SetHandler<S_SkillSlotOpen>(MsgId.SSkillSlotOpen, S_SkillSlotOpenHandler);
+        packets.SetHandler<S_SkillSlotUpgrade>(MsgId.SSkillSlotUpgrade, S_SkillSlotUpgradeHandler);
+        packets.SetHandler<S_SkillList>(MsgId.SSkillList, S_SkillListHandler);
+        packets.SetHandler<S_SkillSlot>(MsgId.SSkillSlot, S_SkillSlotHandler);
+        packets.SetHandler<S_SkillSlotPreset>(MsgId.SSkillSlotPreset, S_SkillSlotPresetHandler);
+        packets.SetHandler<S_AvatarList>(MsgId.SAvatarList, S_AvatarListHandler);
+        packets.SetHandler<S_AvatarEnhance>(MsgId.SAvatarEnhance, S_AvatarEnhanceHandler);
+        packets.SetHandler<S_SelectedAvatar>(MsgId.SSelectedAvatar, S_SelectedAvatarHandler);
+        packets.SetHandler<S_SelectAvatar>(MsgId.SSelectAvatar, S_SelectAvatarHandler);
     }
 
     /// <summary>The pattern a new handler starts from; bound to no message.</summary>

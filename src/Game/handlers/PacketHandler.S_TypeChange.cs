@@ -1,0 +1,20 @@
+using Brindle;
+using InGame.Data;
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>A fighter change: the reward totals with their indicator, the new main fighter with its effect, then the cool-down.</summary>
+    public static void S_TypeChangeHandler(PacketSession session, S_TypeChange packet)
+    {
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+        HandlerRules.SetTotalsWithReward(packet.Items, EIndicator.TYPE_CHANGE_REWARD);
+        var characters = DataManager.instance.Characters;
+        if (packet.NextCharacterId is { } next)
+            characters.ReplaceMainCharacter((ECharacter)next, true);
+        if (packet.LastTypeChangeTime is { } time)
+            characters.UpdateLastTypeChangeTime(time.ToDateTime());
+    }
+}

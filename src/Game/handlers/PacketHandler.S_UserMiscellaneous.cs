@@ -1,0 +1,31 @@
+using Brindle;
+using InGame.World;
+using InGame.Data;
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>
+    /// The login push of the user's state: the last used fighter without effect, the last played chapter (the
+    /// battle restarts on it when running), the ad purchase, the repeat flag and the fighter-change cool-down.
+    /// </summary>
+    public static void S_UserMiscellaneousHandler(PacketSession session, S_UserMiscellaneous packet)
+    {
+        var data = DataManager.instance;
+        if (packet.LastUsedCharacterType is { } type)
+            data.Characters.ReplaceMainCharacter((ECharacter)type, false);
+        var mainStage = data.Stage.mainStage;
+        if (packet.LastPlayedMsChapter is { } chapter && mainStage.StageContainer.TryGetValue(chapter, out MainStage? stage))
+        {
+            mainStage.CurrentStage = stage;
+            GameController.Restart();
+        }
+        if (packet.AdPurchased is { } ad)
+            data.User.isAdPurchased.Value = ad;
+        if (packet.NeedRepeatStage is { } repeat)
+            mainStage.IsRepeat = repeat;
+        if (packet.LastTypeChangeTime is { } time)
+            data.Characters.UpdateLastTypeChangeTime(time.ToDateTime());
+    }
+}
