@@ -1,0 +1,7 @@
+/// <summary>The battery-saving sleep screen.</summary>
+public interface ISleepScreen
+{
+    void Show();
+
+    void Hide();
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+using Engine.Drawing;
+using Framework.UI;
+using InGame.Data;
+using InGame.UI.Main;
+using InGame.UI.Templates;
+using InGame.World;
+
+/// <summary>
+/// The main scene: the battle camera over the field, the spawner, the main screen on top, and the
+/// <see cref="MainManager"/> that starts them in order.
+/// </summary>
+public static class MainScene
+{
+    public const float CameraSize = 6f;
+
+    /// <summary>Registers the main scene, replacing any placeholder registered before.</summary>
+    public static void Register(EngineLoop? loop = null)
+    {
+        loop ??= EngineLoop.Current;
+        UITemplates.RegisterAll();
+        loop.Scenes.Register(SceneNames.Main, _ => Build());
+    }
+
+    public static MainManager Build()
+    {
+        var cameraObject = new SceneObject("Battle camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        if (!CameraController.HasInstance) cameraObject.AddComponent<CameraController>();
+        if (!Spawner.HasInstance) new SceneObject("Spawner").AddComponent<Spawner>();
+
+        var canvas = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>();
+        var manager = new SceneObject("MainManager").AddComponent<MainManager>();
+        manager.mainCanvas = canvas;
+        return manager;
+    }
+}

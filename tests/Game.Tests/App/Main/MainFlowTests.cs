@@ -1,0 +1,176 @@
+using Brindle;
+using Engine;
+using Framework.UI;
+using Game.Tests.CoreServices;
+using Google.Protobuf;
+using InGame.Data;
+using InGame.System;
+using InGame.World;
+using Protocol;
+
+namespace Game.Tests.App.Main;
+
+/// <summary>The main scene loaded over the shipped tables with no server: the start-up steps, the battle and the sleep.</summary>
+[Collection(LoadedTablesCollection.Name)]
+public sealed class MainFlowTests
+{
+    private sealed class Bed : IDisposable
+    {
+        public Bed(Action? before = null)
+        {
+            Host = new HeadlessHost(1 / 60.0);
+            MainSceneParts.Current = new MainSceneParts();
+            before?.Invoke();
+            Texts.Manager(Brindle.Tables.String);
+            DataManager.instance.Init();
+            MainScene.Register();
+            Scenes.Register(SceneNames.Main, _ =>
+            {
+                Manager = MainScene.Build();
+                Manager.sendDirect = Sent.Add;
+                Manager.requestEvents = () => Task.FromResult(new EventPostRetForm { results = [new EventNotice()] });
+            });
+            Scenes.Load(SceneNames.Main);
+            TimeManager.instance.SetTimeScele(1f);
+            Host.RunFrame();
+        }
+
+        public HeadlessHost Host { get; }
+        public MainManager Manager { get; private set; } = null!;
+        public List<IMessage> Sent { get; } = new();
+
+        public bool Until(Func<bool> done, double seconds)
+        {
+            for (int i = 0; i < seconds * 60; i++)
+            {
+                if (done()) return true;
+                Host.RunFrame();
+            }
+            return done();
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            StageSystem.ResetContainers();
+            MainSceneParts.Current = new MainSceneParts();
+        }
+    }
+
+    private sealed class HeldIntro : IMainIntro
+    {
+        public int shown;
+        public bool TryShow(MainManager manager) { shown++; return true; }
+    }
+
+    private sealed class HeldOffline : IOfflineRewardCheck
+    {
+        public int shown;
+        public bool TryShow(MainManager manager) { shown++; return true; }
+    }
+
+    [Fact]
+    public void Loading_the_main_scene_runs_the_three_steps_and_the_main_stage_round_plays()
+    {
+        using var bed = new Bed();
+
+        Assert.Equal([MainState.CHECK_INTRO, MainState.CHECK_OFFLINE, MainState.INIT], bed.Manager.progress);
+        Assert.True(bed.Manager.isInit);
+        Assert.False(bed.Manager.isSleepMode);
+        Assert.True(UIManager.instance.isCanEscape);
+        Assert.NotNull(UILinks.Current.MainPopupRoot());
+        Assert.False(bed.Manager.mainCanvas!.objCover!.ActiveSelf);
+        Assert.NotNull(bed.Manager.thread);
+
+        var controller = GameController.instance;
+        Assert.True(bed.Until(() => controller.state == EGameState.PLAY, 10), "the round never started");
+        Assert.Equal(1, DataManager.instance.Stage.mainStage.CurrentStage.Key);
+        Assert.True(bed.Until(() => controller.areaEnemy.GetActiveCharacters().Count > 0, 20), "no enemy came");
+        Assert.True(bed.Until(() => Spawner.instance.KillCount.Value > 0, 60), "the fighter never felled an enemy");
+        Assert.Same(DataManager.instance.Characters.main, controller.areaPlayer.GetActiveCharacters().Single().character);
+    }
+
+    [Fact]
+    public void A_showing_intro_and_an_open_offline_popup_each_hold_the_battle_until_they_move_the_flow_on()
+    {
+        var intro = new HeldIntro();
+        var offline = new HeldOffline();
+        using var bed = new Bed(() =>
+        {
+            MainSceneParts.Current.Intro = intro;
+            MainSceneParts.Current.OfflineReward = offline;
+        });
+        Assert.Equal([MainState.CHECK_INTRO], bed.Manager.progress);
+        bed.Host.RunFrames(60);
+        Assert.Empty(GameController.instance.areaPlayer.GetActiveCharacters());
+
+        bed.Manager.MainProgress(MainState.CHECK_OFFLINE);
+        Assert.Equal(1, offline.shown);
+        Assert.False(bed.Manager.isInit);
+
+        bed.Manager.MainProgress(MainState.INIT);
+        bed.Manager.MainProgress(MainState.INIT);
+        bed.Manager.MainProgress(MainState.CHECK_OFFLINE);
+        Assert.Equal([MainState.CHECK_INTRO, MainState.CHECK_OFFLINE, MainState.INIT], bed.Manager.progress);
+        Assert.Equal((1, 1), (intro.shown, offline.shown));
+        Assert.True(bed.Manager.isInit);
+        Assert.True(bed.Until(() => GameController.instance.state == EGameState.PLAY, 10));
+    }
+
+    [Fact]
+    public void A_device_that_has_seen_the_intro_skips_it()
+    {
+        var intro = new HeldIntro();
+        using var bed = new Bed(() =>
+        {
+            Prefs.SetInt("Intro", 1);
+            MainSceneParts.Current.Intro = intro;
+        });
+        Assert.Equal(0, intro.shown);
+        Assert.True(bed.Manager.isInit);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 600)]
+    [InlineData(2, 1800)]
+    public void Sleep_turns_on_after_the_idle_time_of_the_option_and_waking_empties_the_sleep_rewards(int key, int seconds)
+    {
+        using var bed = new Bed(() => Prefs.SetInt("SleepKey", key));
+        var time = TimeManager.instance;
+        Assert.Equal(seconds, bed.Manager.sleepCheckTime);
+
+        if (key == 0)
+        {
+            time.timeGap += TimeSpan.FromHours(5);
+            bed.Host.RunFrame();
+            Assert.False(bed.Manager.isSleepMode);
+            return;
+        }
+        time.timeGap += TimeSpan.FromSeconds(seconds - 1);
+        bed.Host.RunFrame();
+        Assert.False(bed.Manager.isSleepMode);
+        time.timeGap += TimeSpan.FromSeconds(2);
+        bed.Host.RunFrame();
+        Assert.True(bed.Manager.isSleepMode);
+        Assert.Equal(0, bed.Manager.sleepCheckTime);
+
+        bed.Manager.SetSleepMode(false);
+        Assert.False(bed.Manager.isSleepMode);
+        Assert.Equal(seconds, bed.Manager.sleepCheckTime);
+        Assert.Empty(DataManager.instance.Inventory.sleepRewardList);
+    }
+
+    [Fact]
+    public void A_touch_restarts_the_idle_count()
+    {
+        using var bed = new Bed(() => Prefs.SetInt("SleepKey", 1));
+        var time = TimeManager.instance;
+        time.timeGap += TimeSpan.FromSeconds(500);
+        bed.Host.Input.Press(new System.Numerics.Vector2(10, 10));
+        bed.Host.RunFrame();
+        time.timeGap += TimeSpan.FromSeconds(200);
+        bed.Host.RunFrame();
+        Assert.False(bed.Manager.isSleepMode);
+    }
+}
