@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Brindle;
 using Corvax.Table;
 using Engine;
+using Game.Benchmarks.Data;
 using InGame.Data;
 using InGame.Object;
 using InGame.Settings;
@@ -20,32 +21,18 @@ namespace Game.Benchmarks.Battle;
 public class BattleFrameBenchmark
 {
     private HeadlessHost _host = null!;
-    private string _bytes = "";
+    private BenchDataSet _data = null!;
     private Field _field = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost(1 / 60.0);
-        _bytes = Directory.CreateTempSubdirectory("battlebench-").FullName;
-        var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
-        var tables = new Dictionary<Type, ITable>();
-        foreach (var shared in Brindle.Tables.All)
-        {
-            var table = (ITable)Activator.CreateInstance(shared.GetType())!;
-            table.LoadFromPath(Path.Combine(_bytes, table.Name + ".bytes"));
-            tables[table.GetType()] = table;
-        }
-        T Table<T>() => (T)tables[typeof(T)];
-
         var random = new Random(20261226);
-        var inventory = new InventorySystem(Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-        var user = new UserSystem(Table<TableMenu>(), Table<TableMainMission>(), Table<TableTutorial>());
-        var settings = new CharacterValue();
-        var context = new FighterContext(Table<TableStat>(), Table<TableSkill>(), Table<TableSkillSlot>(), Table<TableAni>(),
-            Table<TableLevelup>(), settings, new SkillContext(Table<TableItem>(), Table<TableAni>(), Table<TableStat>(), inventory, user),
-            random);
+        _data = new BenchDataSet(random);
+        T Table<T>() where T : ITable => _data.Table<T>();
+        var settings = _data.Settings;
+        var context = _data.Context;
         _field = new Field(random);
         TimeManager.instance.SetTimeScele(1f);
 
@@ -80,8 +67,7 @@ public class BattleFrameBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        try { Directory.Delete(_bytes, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     [Benchmark]

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Brindle;
 using Corvax.Table;
 using Engine;
+using Game.Benchmarks.Data;
 using InGame.Data;
 using InGame.Settings;
 using InGame.System;
@@ -23,7 +24,7 @@ public class HeadlessBattleBenchmark
     private const int Wave = 20;
 
     private HeadlessHost _host = null!;
-    private string _bytes = "";
+    private BenchDataSet _data = null!;
     private GameController _controller = null!;
     private Enemy[] _wave = [];
 
@@ -59,26 +60,11 @@ public class HeadlessBattleBenchmark
     public void Setup()
     {
         _host = new HeadlessHost(1.0 / StepsPerSecond);
-        _bytes = Directory.CreateTempSubdirectory("battlebench-").FullName;
-        var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
-        var tables = new Dictionary<Type, ITable>();
-        foreach (var shared in Brindle.Tables.All)
-        {
-            var table = (ITable)Activator.CreateInstance(shared.GetType())!;
-            table.LoadFromPath(Path.Combine(_bytes, table.Name + ".bytes"));
-            tables[table.GetType()] = table;
-        }
-        T Table<T>() => (T)tables[typeof(T)];
-
-        var inventory = new InventorySystem(Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-        var user = new UserSystem(Table<TableMenu>(), Table<TableMainMission>(), Table<TableTutorial>());
-        var settings = new CharacterValue();
-        var context = new FighterContext(Table<TableStat>(), Table<TableSkill>(), Table<TableSkillSlot>(), Table<TableAni>(),
-            Table<TableLevelup>(), settings, new SkillContext(Table<TableItem>(), Table<TableAni>(), Table<TableStat>(), inventory, user),
-            new Random(20261226));
-        var characters = new CharacterSystem(Table<TableChar>(), Table<TableClassChange>(), Table<TableStat>(), Table<TableTpMaxUpWay>(),
-            settings, inventory, context);
+        _data = new BenchDataSet(new Random(20261226));
+        T Table<T>() where T : ITable => _data.Table<T>();
+        var settings = _data.Settings;
+        var context = _data.Context;
+        var characters = _data.Characters();
         var enemyRows = Table<TableChar>().Where(r => !settings.BaseCharacters.Contains(r.Key) && r.Key < 3000).ToList();
         _wave = Enumerable.Range(0, Wave).Select(i => new Enemy(enemyRows[i % enemyRows.Count], 1, context)).ToArray();
 
@@ -101,8 +87,7 @@ public class HeadlessBattleBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        try { Directory.Delete(_bytes, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     /// <summary>Ten seconds of battle, step by step.</summary>

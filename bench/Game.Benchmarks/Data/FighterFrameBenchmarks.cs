@@ -17,7 +17,7 @@ public class FighterFrameBenchmarks
     private const float Step = 1f / 60f;
     private const int ChoiceEvery = 30;
     private HeadlessHost _host = null!;
-    private string _bytes = "";
+    private BenchDataSet _data = null!;
     private Character[] _fighters = [];
     private int _frame;
 
@@ -25,26 +25,11 @@ public class FighterFrameBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        _bytes = Directory.CreateTempSubdirectory("fighterbench-").FullName;
-        var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
-        var tables = new Dictionary<Type, ITable>();
-        foreach (var shared in Brindle.Tables.All)
-        {
-            var table = (ITable)Activator.CreateInstance(shared.GetType())!;
-            table.LoadFromPath(Path.Combine(_bytes, table.Name + ".bytes"));
-            tables[table.GetType()] = table;
-        }
-        T Table<T>() => (T)tables[typeof(T)];
-
-        var inventory = new InventorySystem(Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-        var user = new UserSystem(Table<TableMenu>(), Table<TableMainMission>(), Table<TableTutorial>());
-        var settings = new CharacterValue();
-        var context = new FighterContext(Table<TableStat>(), Table<TableSkill>(), Table<TableSkillSlot>(), Table<TableAni>(),
-            Table<TableLevelup>(), settings, new SkillContext(Table<TableItem>(), Table<TableAni>(), Table<TableStat>(), inventory, user),
-            new Random(20261226));
-        var characters = new CharacterSystem(Table<TableChar>(), Table<TableClassChange>(), Table<TableStat>(), Table<TableTpMaxUpWay>(),
-            settings, inventory, context);
+        _data = new BenchDataSet(new Random(20261226));
+        T Table<T>() where T : ITable => _data.Table<T>();
+        var settings = _data.Settings;
+        var context = _data.Context;
+        var characters = _data.Characters();
         var skills = new SkillSystemContainer(characters, Table<TableSkill>(), context);
         foreach (var info in skills.slotSystem.slotInfos) skills.slotSystem.UpdateSlotLockState(info.key, true);
 
@@ -73,8 +58,7 @@ public class FighterFrameBenchmarks
     public void Cleanup()
     {
         _host.Dispose();
-        try { Directory.Delete(_bytes, recursive: true); }
-        catch (IOException) { }
+        _data.Dispose();
     }
 
     [Benchmark]
