@@ -107,8 +107,9 @@ for s in STATS:
     add('Stat', Key=s, NameKey=text('STAT_' + s, STAT_EN[s]), DefaultValue=d, MinValue=mn, MaxValue=mx,
         BuffMinValue=mn, IsRate=rate, DecimalDigit=dig, BattlePoint=bp)
 
-# enemies gain per level
-for s, up, op in [('HP', 120, 'PLUS'), ('ATTACK', 12, 'PLUS'), ('DEFENCE', 3, 'PLUS'), ('HIT', 1, 'PLUS')]:
+# enemies gain per level; small steps, since an enemy's hit is its attack less the fighter's defence and a few
+# points of attack near that defence multiply the damage taken
+for s, up, op in [('HP', 15, 'PLUS'), ('ATTACK', 1, 'PLUS'), ('DEFENCE', 1, 'PLUS'), ('HIT', 1, 'PLUS')]:
     add('Levelup', Key=s, UpIncrease=up, Calculation=op)
 
 # ---------------------------------------------------------------- animations
@@ -331,9 +332,11 @@ ENEMY_FLAVOUR = [('Thug', 'Bruiser'), ('Disciple', 'Guardian'), ('Challenger', '
 
 
 def enemy_stats(level_mult, boss):
+    # chapter 1 at its first levels falls to a new level-0 boxer (two hits an enemy); the levels and chapters
+    # after it need growth
     m = level_mult
-    return {'ATTACK': -70 + 10 * m + (5 if boss else 0), 'HP': -700 + 150 * m + (600 if boss else 0),
-            'DEFENCE': -15 + 2 * m, 'DODGE': 2, 'HIT': 0, 'GUARD_PER': -300, 'CRI_RATE': -300,
+    return {'ATTACK': -76 + 3 * m + (5 if boss else 0), 'HP': -870 + 40 * m + (400 if boss else 0),
+            'DEFENCE': -19 + m, 'DODGE': 2, 'HIT': 0, 'GUARD_PER': -300, 'CRI_RATE': -300,
             'BIG_CRI_RATE': -100, 'HP_REGEN': -5}
 
 
@@ -413,9 +416,10 @@ BGS = [(1, 'Bg_Harbour', 'Bgm_Harbour'), (2, 'Bg_Mountain', 'Bgm_Mountain'), (3,
 for k, img, bgm in BGS:
     add('Background', Key=k, MinX=-10.0, MinY=-3.0, MaxX=10.0, MaxY=-1.0, BgImage=img, BgMusic=bgm)
 
+# a few enemies at a time: a crowd keeps a fighter stiffened and no early fighter gets out of it
 for w in range(1, 4):
-    add('Spawner', Key=w, SpawnType='BOTH', SpawnOffset=2, SpawnInterval=3, MaxEnemy=8 + 2 * w, WaveCount=3 + (w > 1),
-        BossCount=6 + 2 * w)
+    add('Spawner', Key=w, SpawnType='BOTH', SpawnOffset=2, SpawnInterval=3, MaxEnemy=4 + 2 * w, WaveCount=2 + (w > 1),
+        BossCount=4 + 2 * w)
 add('Spawner', Key=11, SpawnType='RIGHT', SpawnOffset=2, SpawnInterval=0, MaxEnemy=0, WaveCount=0, BossCount=0)
 
 def opens_after(ch):

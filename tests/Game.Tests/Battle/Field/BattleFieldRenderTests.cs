@@ -16,6 +16,8 @@ namespace Game.Tests.Battle.Field;
 [Collection(DesktopWindowCollection.Name)]
 public class BattleFieldRenderTests(ITestOutputHelper output)
 {
+    private const int EnemyLevel = 30;
+
     [Theory]
     [InlineData(540, 960, "battle-field-540x960.png")]
     [InlineData(1600, 900, "battle-field-wide.png")]
@@ -47,10 +49,11 @@ public class BattleFieldRenderTests(ITestOutputHelper output)
                 setup.players.Initialize([new Player(data.Table<TableChar>().Get(1001)!, context)]);
                 main.playerSide = setup.players;
                 main.enemySide = setup.enemies;
+                // Enemies of a later level, so they are still standing when the frame is taken.
                 main.enemies = () => [
-                    new Enemy(data.Table<TableChar>().Get(2011)!, 1, context),
-                    new Enemy(data.Table<TableChar>().Get(2012)!, 1, context),
-                    new Enemy(data.Table<TableChar>().Get(2022)!, 1, context),
+                    new Enemy(data.Table<TableChar>().Get(2011)!, EnemyLevel, context),
+                    new Enemy(data.Table<TableChar>().Get(2012)!, EnemyLevel, context),
+                    new Enemy(data.Table<TableChar>().Get(2022)!, EnemyLevel, context),
                 ];
                 controller = GameController.instance;
                 controller.random = new Random(3);

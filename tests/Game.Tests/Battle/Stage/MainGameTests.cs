@@ -32,7 +32,7 @@ public sealed class MainGameTests(BuiltDataSet data)
 
     private sealed class Battle : IDisposable
     {
-        public Battle(BuiltDataSet data, bool repeat = false, int maxLevel = 0, bool strong = true)
+        public Battle(BuiltDataSet data, bool repeat = false, int maxLevel = 0, bool tough = false)
         {
             F = new StageFixture(data);
             TimeManager.instance.SetTimeScele(1f);
@@ -42,9 +42,8 @@ public sealed class MainGameTests(BuiltDataSet data)
             System.CurrentStage.MaxLevelValue = maxLevel;
             Stages = new StageSystem(new CharacterContainer(), F.Fighters.User, () => System);
             Player = F.Fighters.Player();
-            // A trained fighter: the data set's level-1 boxer alone loses to the first wave.
-            Strengthen(Player, EStat.HP, 200_000);
-            if (strong) Strengthen(Player, EStat.ATTACK, 20_000);
+            // A new player's boxer as shipped; a tough one outlasts whatever the test keeps alive.
+            if (tough) Strengthen(Player, EStat.HP, 200_000);
             StageSystem.PlayerContainer.AddNext(Player);
             Game = new MainGame(() => Stages, () => F.Spawner, () => GameController.instance, F.Sent.Add, () => 60) { gameOver = Popup };
             var setup = new BattleSetup { mainGame = Game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = System };
@@ -132,7 +131,7 @@ public sealed class MainGameTests(BuiltDataSet data)
     [Fact]
     public void The_boss_running_out_of_time_lowers_the_level_without_the_game_over()
     {
-        using var b = new Battle(data, maxLevel: 3, strong: false);
+        using var b = new Battle(data, maxLevel: 3, tough: true);
         Assert.True(b.Until(() => b.Controller.state == EGameState.PLAY, 10));
         b.F.Spawner.KillCount.Value = 1000;
         b.Game.OnInterval();

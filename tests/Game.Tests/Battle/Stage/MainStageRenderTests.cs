@@ -6,7 +6,6 @@ using Game.Tests.Data;
 using Google.Protobuf;
 using InGame.Data;
 using InGame.Settings;
-using InGame.Stat;
 using InGame.System;
 using InGame.World;
 using Protocol;
@@ -18,14 +17,6 @@ namespace Game.Tests.Battle.Stage;
 [Collection(DesktopWindowCollection.Name)]
 public class MainStageRenderTests(ITestOutputHelper output)
 {
-    private sealed class Source(StatOperator op) : IHasStatOperator
-    {
-        public StatOperator StatOperator { get; } = op;
-        public EStat Target => StatOperator.Target;
-        public EOperate Operate => StatOperator.Operate;
-        public long DefaultValue => StatOperator.DefaultValue;
-    }
-
     [Fact]
     public void The_main_stage_fights_its_waves_on_the_chapters_backdrop()
     {
@@ -62,7 +53,6 @@ public class MainStageRenderTests(ITestOutputHelper output)
                 system.IsRepeat = false;
                 var stages = new StageSystem(new CharacterContainer(), user, () => system);
                 var player = new Player(data.Table<TableChar>().Get(1001)!, fighters);
-                player.stat.AddStatOperator(new Source(new StatOperator(EStat.HP, EOperate.PLUS, 200_000)));
                 StageSystem.PlayerContainer.AddNext(player);
                 var game = new MainGame(() => stages, () => spawner, () => GameController.instance, sent.Add, () => 60);
                 var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = system };

@@ -43,8 +43,9 @@ public sealed class MainStageFightTests(BuiltDataSet data)
         using var f = new StageFixture(data);
         var stage = f.Main(level: 12);
         f.CurrentMainKey = 4;
-        f.Spawner.Set(data.Table<Brindle.TableSpawner>().Get(1)!, stage);
-        f.Spawner.CalcSpawnCount();
+        var spawnerRow = data.Table<Brindle.TableSpawner>().Get(1)!;
+        f.Spawner.Set(spawnerRow, stage);
+        var wave = f.Spawner.CalcSpawnCount();
         var enemy = stage.CreateEnemies(1)[0];
         var boss = stage.CreateBoss()[0];
 
@@ -58,7 +59,9 @@ public sealed class MainStageFightTests(BuiltDataSet data)
         Assert.IsType<C_MainStageMonReward>(f.Sent[0]);
         Assert.Equal([enemy], f.Kills);
         Assert.Equal(2, f.Spawner.KillCount.Value);
-        Assert.Equal(1, f.Spawner.SpanwedCount.Value);
+        // Each fall frees a place of the first wave.
+        Assert.Equal(Math.Min(spawnerRow.WaveCount, spawnerRow.MaxEnemy), wave);
+        Assert.Equal(wave - 2, f.Spawner.SpanwedCount.Value);
         Assert.Equal(12, stage.LevelValue);
     }
 }
