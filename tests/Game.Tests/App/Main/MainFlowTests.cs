@@ -72,7 +72,8 @@ public sealed class MainFlowTests
     [Fact]
     public void Loading_the_main_scene_runs_the_three_steps_and_the_main_stage_round_plays()
     {
-        using var bed = new Bed();
+        var notices = new List<List<EventNotice>>();
+        using var bed = new Bed(() => MainSceneParts.Current.UpdateNotice = notices.Add);
 
         Assert.Equal([MainState.CHECK_INTRO, MainState.CHECK_OFFLINE, MainState.INIT], bed.Manager.progress);
         Assert.True(bed.Manager.isInit);
@@ -88,6 +89,10 @@ public sealed class MainFlowTests
         Assert.True(bed.Until(() => controller.areaEnemy.GetActiveCharacters().Count > 0, 20), "no enemy came");
         Assert.True(bed.Until(() => Spawner.instance.KillCount.Value > 0, 60), "the fighter never felled an enemy");
         Assert.Same(DataManager.instance.Characters.main, controller.areaPlayer.GetActiveCharacters().Single().character);
+
+        // The events request goes out at once, the ranking request not before the game has run five minutes.
+        Assert.Single(Assert.Single(notices));
+        Assert.DoesNotContain(bed.Sent, m => m is C_GetRanking);
     }
 
     [Fact]
