@@ -32,11 +32,11 @@ public sealed class PacketHandlerLinks
 
     /// <summary>Queues a reward indicator of the items received (each count is the amount received).</summary>
     public Action<EIndicator, List<Item>> RewardIndicator { get; set; } =
-        static (type, rewards) => DebugLog.Log("Reward indicator " + type + " of " + rewards.Count + " items: no indicator queue yet");
+        static (type, rewards) => UIManager.instance.RewardIndicator(type, rewards);
 
     /// <summary>Queues an unlock indicator of a menu and its chapter or world (0 for the menu alone).</summary>
     public Action<EMenu, int> UnlockIndicator { get; set; } =
-        static (menu, chapter) => DebugLog.Log("Unlock indicator " + menu + " " + chapter + ": no indicator queue yet");
+        static (menu, chapter) => UIManager.instance.UnlockIndicator(menu, chapter);
 
     public Action Quit { get; set; } = static () => UtillTool.QuitApplication();
 }
