@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Framework.UI;
+using Game.Tests.App;
+using InGame.Data;
+using InGame.Object;
+using InGame.UI;
+
+namespace Game.Tests.UI.Shell;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class WorldWidgetTests
+{
+    static DamageData Hit(EHitState state, int damage, bool critical = false)
+    {
+        var d = new DamageData(damage, true, critical, false);
+        d.hitState = state;
+        return d;
+    }
+
+    [Theory]
+    [InlineData(EHitState.HIT, 1234, "1234")]
+    [InlineData(EHitState.GUARD, 56, "56")]
+    [InlineData(EHitState.AVOID, 99, "MISS")]
+    [InlineData(EHitState.NONE, 99, "")]
+    public void A_damage_number_shows_its_hit_then_rises_fades_and_goes_back_after_a_second(EHitState state, int damage, string text)
+    {
+        using var bed = new ShellBed();
+        var display = new BattleDisplay(() => EContent.MAIN);
+        // No fight runs here, so no other hit takes the view from the pool meanwhile.
+        CharacterController target = null!;
+        var start = new Vector3(1f, 2f, 0f);
+        var obj = display.ShowDamage(target, Hit(state, damage), start)!;
+        var view = obj.GetComponent<DamageView>()!;
+        Assert.Equal(text, view.textDamage!.text);
+        Assert.Equal(Global.ingame.GetDamageFontSize(false, state), view.textDamage.FontSize);
+
+        bed.Frames(30);
+        Assert.InRange(view.Transform.Position.Y, start.Y + 0.1f, start.Y + 0.2f);
+        Assert.InRange(view.textDamage.Color.A, 0.2f, 0.8f);
+        bed.Frames(32);
+        Assert.False(obj.ActiveSelf);
+        // Back in the pool, the next hit takes the same view.
+        Assert.Same(obj, display.ShowDamage(target, Hit(EHitState.HIT, 7), start));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.4f)]
+    [InlineData(0.7f, 0.7f)]
+    [InlineData(1f, 1f)]
+    public void The_hp_bar_fades_with_the_fighters_hp_but_never_below_four_tenths(float hp, float alpha)
+    {
+        using var bed = new ShellBed();
+        var bar = InGame.UI.Templates.ShellTemplates.Status(bed.Main.SceneObject).GetComponentInChildren<UiCharacterHp>(true)!;
+        bar.SceneObject.Parent!.SetActive(true);
+        bar.UpdateRealHpPercentage(hp);
+        Assert.Equal(alpha, bar.sliderFill!.Color.A, 3);
+    }
+
+    [Fact]
+    public void The_hp_bar_eases_towards_a_drop_flashing_white_but_a_rise_does_not_flash()
+    {
+        using var bed = new ShellBed();
+        var root = InGame.UI.Templates.ShellTemplates.Status(bed.Main.SceneObject);
+        root.SetActive(true);
+        var bar = root.GetComponentInChildren<UiCharacterHp>()!;
+        var red = bar.startColor;
+        bed.Frames();
+        bar.UpdateRealHpPercentage(0.5f);
+        bed.Frames(3);
+        bar.UpdateRealHpPercentage(0.5f);
+        Assert.True(bar.sliderFill!.Color.G > red.G + 0.1f, "white flash");
+        var shown = bar.slider!.Value;
+        Assert.InRange(shown, 0.5, 0.999);
+        for (var i = 0; i < 300; i++)
+        {
+            bed.Frames();
+            bar.UpdateRealHpPercentage(0.5f);
+        }
+        Assert.Equal(0.5, bar.slider.Value, 2);
+        Assert.Equal(red.G, bar.sliderFill.Color.G, 3);
+
+        bar.UpdateRealHpPercentage(0.8f);
+        bed.Frames(3);
+        bar.UpdateRealHpPercentage(0.8f);
+        Assert.Equal(red.G, bar.sliderFill.Color.G, 3);
+    }
+
+    [Fact]
+    public void The_status_panel_follows_its_fighter_and_shows_the_bar_for_the_player_and_once_an_enemy_is_hurt()
+    {
+        using var bed = new ShellBed();
+        var fight = new ShellFight(2);
+        bed.Frames();
+        var player = (UICharacterStatus)fight.players.active[0].statusView!;
+        var enemy = (UICharacterStatus)fight.enemies.active[0].statusView!;
+        var hp = fight.enemies.active[0].character.stat[EStat.HP];
+        Assert.True(player.hpSlider!.SceneObject.ActiveSelf);
+        Assert.Equal(hp.Normal.CurrentValue < 1f, enemy.hpSlider!.SceneObject.ActiveSelf);
+        var body = fight.enemies.active[0].skeletal.GetBonePosition();
+        Assert.Equal(body.Y + enemy.upScale, enemy.Transform.Position.Y, 3);
+
+        hp.Recovery(-(hp.Current.CurrentValue / 2));
+        bed.Frames();
+        Assert.True(enemy.hpSlider.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_currency_row_bound_again_no_longer_follows_the_first_item()
+    {
+        using var bed = new ShellBed();
+        var row = InGame.UI.Templates.ShellTemplates.CurrencyRow(bed.Main.SceneObject).GetComponent<UICurrencyNewItem>()!;
+        var gold = new Item((int)ECurrency.GOLD, 100);
+        var dia = new Item((int)ECurrency.DIAMOND, 5);
+        row.Initialize(gold);
+        Assert.Equal("100", row.txtItem!.text);
+        row.Initialize(dia);
+        gold.countValue = 900;
+        Assert.Equal("5", row.txtItem.text);
+        dia.countValue = 6;
+        Assert.Equal("6", row.txtItem.text);
+    }
+}
