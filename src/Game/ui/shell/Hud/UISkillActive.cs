@@ -20,6 +20,7 @@ public class UISkillActive : UIView
     public UIButton? btnOpenSkill;
     public readonly CompositeDisposable disposables2 = new();
     public readonly CompositeDisposable disposables3 = new();
+    private int _shownSeconds = int.MinValue;
 
     /// <summary>How many times the ready effect played (the effect itself is fire-and-forget).</summary>
     public int readyCount { get; private set; }
@@ -47,13 +48,19 @@ public class UISkillActive : UIView
         txtCooltime?.SceneObject.SetActive(true);
         if (imgSlot is not null) imgSlot.Color = Global.color.GradeBG(skill.rowData.Grade);
         imgIcon?.SetSprite(skill.Sprite);
-        skill.Cooltime.Subscribe(this, static (t, self) =>
-        {
-            if (self.txtCooltime is null) return;
-            // Whole seconds only change a few times a second; the text keeps its last string meanwhile.
-            self.txtCooltime.SetString(t > 0 ? string.Format(CultureInfo.CurrentCulture, "{0:N0}", t) : "");
-        }).AddTo(disposables3);
+        _shownSeconds = int.MinValue;
+        skill.Cooltime.Subscribe(this, static (t, self) => self.OnCooltime(t)).AddTo(disposables3);
         skill.CooltimeNormal.Subscribe(this, static (v, self) => self.OnNormal(v)).AddTo(disposables3);
+    }
+
+    // The text changes once a second at most: a new string only when the shown whole seconds change.
+    private void OnCooltime(float t)
+    {
+        if (txtCooltime is null) return;
+        var shown = t > 0 ? (int)MathF.Round(t, MidpointRounding.ToEven) : -1;
+        if (shown == _shownSeconds) return;
+        _shownSeconds = shown;
+        txtCooltime.SetString(t > 0 ? string.Format(CultureInfo.CurrentCulture, "{0:N0}", t) : "");
     }
 
     private void OnNormal(float v)

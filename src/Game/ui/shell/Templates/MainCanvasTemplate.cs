@@ -30,13 +30,13 @@ public static class MainCanvasTemplate
         main.currency = Currency(top.Child("Currency").Place(new Vector2(0, 1), 420, 96, 24, -24), out var currencyList);
         var buttons = top.Child("Buttons").Place(new Vector2(1, 1), 620, 100, -20, -22).HStack(12, 0, stretch: false);
         buttons.Get<HorizontalLayoutGroup>().MainAlignment = 1f;
-        (main.btnPass, main.objPassLock, main.objPassNew) = TopButton(buttons, "Pass", "P", true);
-        (main.btnAttendance, main.objAttendLock, main.objAttendNew) = TopButton(buttons, "Attendance", "A", true);
-        (main.btnMail, main.objMailLock, main.objMailNew) = TopButton(buttons, "Mail", "M", true);
-        (main.btnRank, main.objRankLock, _) = TopButton(buttons, "Rank", "R", false);
-        (main.btnNotice, _, main.objNoticeNew) = TopButton(buttons, "Notice", "N", true);
-        (main.btnSleep, main.objSleepLock, _) = TopButton(buttons, "Sleep", "Z", false);
-        (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "O", false);
+        (main.btnPass, main.objPassLock, main.objPassNew) = TopButton(buttons, "Pass", "P", true, true);
+        (main.btnAttendance, main.objAttendLock, main.objAttendNew) = TopButton(buttons, "Attendance", "A", true, true);
+        (main.btnMail, main.objMailLock, main.objMailNew) = TopButton(buttons, "Mail", "M", true, true);
+        (main.btnRank, main.objRankLock, _) = TopButton(buttons, "Rank", "R", true, false);
+        (main.btnNotice, _, main.objNoticeNew) = TopButton(buttons, "Notice", "N", false, true);
+        (main.btnSleep, main.objSleepLock, _) = TopButton(buttons, "Sleep", "Z", true, false);
+        (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "O", true, false);
         main.stageInfo = StageInfo(top.Child("StageInfo").Place(new Vector2(0.5f, 0), 620, 110, 0, 14));
 
         // Bottom: skills and repeat over the menu strip and the pages.
@@ -89,14 +89,14 @@ public static class MainCanvasTemplate
         return mark.Object;
     }
 
-    private static (UIButton, SceneObject, SceneObject) TopButton(UiNode row, string name, string glyph, bool withDot)
+    private static (UIButton, SceneObject?, SceneObject) TopButton(UiNode row, string name, string glyph, bool withLock, bool withDot)
     {
         var node = row.Child("Btn" + name).Size(76, 76);
         var le = node.Object.AddComponent<LayoutElement>();
         le.PreferredWidth = 76;
         le.PreferredHeight = 76;
         node.GameButton(out var button, ButtonLook.Round, glyph, 36);
-        var lockMark = LockMark(node.Face());
+        var lockMark = withLock ? LockMark(node.Face()) : null;
         var dot = node.Child("New").RedDot(26);
         dot.Active(withDot);
         return (button, lockMark, dot.Object);

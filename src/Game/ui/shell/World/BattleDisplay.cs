@@ -13,7 +13,7 @@ namespace InGame.UI;
 public sealed class BattleDisplay : IFighterDisplay
 {
     /// <summary>World units per template pixel of the panels and numbers.</summary>
-    public const float WorldScale = 0.01f;
+    public const float WorldScale = 0.006f;
 
     private readonly Func<EContent> _content;
     private SceneObject? _root;

@@ -1,0 +1,165 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Brindle;
+using Engine;
+using Engine.Drawing;
+using InGame.Data;
+using InGame.Object;
+using InGame.Settings;
+using InGame.Skeletal;
+using InGame.Stat;
+using InGame.UI;
+using InGame.UI.Main;
+using InGame.UI.Templates;
+
+namespace Game.Benchmarks.UI;
+
+// One frame of the main scene during a fight, from the shipped data set: the main screen bound to the systems
+// (top bar, currency, stage strip, skill slots, pages), the active fighter and three others against twelve
+// enemies, their status panels with HP bars and the damage numbers of every hit, then the draw list of the
+// whole surface. The fighters never fall, so every frame is a frame of fighting.
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
+public class MainScreenFightBenchmark
+{
+    private HeadlessHost _host = null!;
+    private string _bytes = "";
+    private Field _field = null!;
+    private DrawingRuntime _drawing = null!;
+    private readonly SceneDrawer _drawer = new();
+    private readonly DrawList _list = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(1 / 60.0);
+        _bytes = Directory.CreateTempSubdirectory("mainbench-").FullName;
+        var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
+        if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
+        Brindle.Tables.LoadFromPath(_bytes);
+        Global.SettingOption();
+        DataManager.instance.Init();
+        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
+        MainCanvas main = null!;
+        Scenes.Register(UIManager.MainSceneName, _ => main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
+        Scenes.Load(UIManager.MainSceneName);
+        _ = UIManager.instance;
+        TimeManager.instance.SetTimeScele(1f);
+        var camera = new SceneObject("Battle camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, -0.6f, -10);
+        main.Initialize();
+
+        _field = new Field(new Random(20261226));
+        var chars = Brindle.Tables.Char;
+        var players = Global.character.BaseCharacters.Skip(1).Select(key => (Character)new Player(chars.Get(key)!)).Prepend(DataManager.instance.Characters.main).ToList();
+        var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
+        for (var i = 0; i < players.Count; i++) Spawn(players[i], -3f + i * 0.5f, -1f - i * 0.4f);
+        for (var i = 0; i < 12; i++) Spawn(new Enemy(enemyRows[i % enemyRows.Count], 30), 0.5f + i % 4 * 0.7f, -2f + i / 4 * 0.8f);
+        _drawing = DrawingRuntime.Of(_host.Loop);
+
+        // Past the opening, so every pool, cache and list holds what a running fight holds.
+        for (var i = 0; i < 1500; i++) Frame();
+        if (_field.hits == 0) throw new InvalidOperationException("no hit landed");
+    }
+
+    private void Spawn(Character character, float x, float y)
+    {
+        character.stat[EStat.HP].AddOperator(new StatOperator(EStat.HP, EOperate.PLUS, 1_000_000_000), false);
+        character.stat[EStat.HP].RecoveryFull();
+        var root = new SceneObject(character.isPlayer ? "Player" : "Enemy");
+        var controller = root.AddComponent<CharacterController>();
+        controller.skeletal = SkeletalTemplate.Build(root);
+        var area = character.isPlayer ? _field.players : _field.enemies;
+        controller.Init(area, character);
+        controller.SetOriginPosition(new Vector3(x, y, 0f));
+        controller.EnableCharacter();
+        area.active.Add(controller);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_bytes, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Benchmark]
+    public int Frame()
+    {
+        _host.RunFrame();
+        _drawing.Tick(_host.Loop);
+        _drawer.Build(_drawing, _list);
+        return _list.CommandCount;
+    }
+
+    private sealed class Field : IBattleField, IFighterDisplay
+    {
+        public readonly Side players;
+        public readonly Side enemies;
+        private readonly BattleDisplay _display = new(static () => EContent.MAIN);
+        public long hits;
+
+        public Field(Random random)
+        {
+            this.random = random;
+            players = new Side(EArea.PLAYER, this);
+            enemies = new Side(EArea.ENEMY, this);
+        }
+
+        public bool IsRunning => true;
+        public EContent CurretnContent => EContent.MAIN;
+        public Random random { get; }
+        public IBattleSandbag? sandBag => null;
+        public IFighterDisplay display => this;
+
+        public IReadOnlyList<CharacterController> FindOpponents(EArea area) => area == EArea.PLAYER ? enemies.active : players.active;
+
+        public CharacterController? FindOpponent(EArea area, Vector3 position)
+        {
+            var list = area == EArea.PLAYER ? enemies.active : players.active;
+            CharacterController? best = null;
+            var bestDistance = float.MaxValue;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var d = Vector3.DistanceSquared(list[i].Transform.Position, position);
+                if (d < bestDistance)
+                {
+                    best = list[i];
+                    bestDistance = d;
+                }
+            }
+            return best;
+        }
+
+        public Vector2 ClampPosition(Vector2 position) => Vector2.Clamp(position, new Vector2(-4f, -3f), new Vector2(4f, 1f));
+
+        public void Shake(ShakeData data)
+        {
+        }
+
+        public void Shake(float duration, float amount)
+        {
+        }
+
+        public void AddHiddenScore(BigInteger damage)
+        {
+        }
+
+        public IDisposable? ShowStatus(CharacterController controller) => _display.ShowStatus(controller);
+
+        public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
+        {
+            hits++;
+            return _display.ShowDamage(target, data, worldPosition);
+        }
+
+        public sealed class Side(EArea tag, IBattleField battle) : IBattleArea
+        {
+            public readonly List<CharacterController> active = new();
+            public EArea objectTag => tag;
+            public IBattleField battle { get; } = battle;
+            public void DisableCharacter(CharacterController controller) => active.Remove(controller);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.Sprites;
+using Game.Tests.App;
+using Game.Tests.Battle;
+using Game.Tests.CoreServices;
+using InGame.Data;
+using InGame.UI.Main;
+using InGame.UI.Templates;
+using Xunit.Abstractions;
+
+namespace Game.Tests.UI.Shell;
+
+[Collection(LoadedTablesCollection.Name)]
+public class MainScreenRenderTests(ITestOutputHelper output)
+{
+    static readonly string ArtifactDir = Path.Combine(AppContext.BaseDirectory, "test-artifacts");
+
+    /// <summary>The main scene as the player sees it: the fight on a plain field under the main screen.</summary>
+    internal static (MainCanvas main, ShellFight fight, Camera camera) Scene(int enemies)
+    {
+        Global.SettingOption();
+        Texts.Manager(Brindle.Tables.String);
+        DataManager.instance.Init();
+        DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 128_450;
+        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
+        DataManager.instance.User.menus[EMenu.TOP_RANK].UpdateUserLockInfo(true);
+        MainCanvas main = null!;
+        Scenes.Register(UIManager.MainSceneName, _ => main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
+        Scenes.Load(UIManager.MainSceneName);
+        _ = UIManager.instance;
+        TimeManager.instance.SetTimeScele(1f);
+        var camera = new SceneObject("Battle camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, -0.6f, -10);
+        camera.BackgroundColor = Color.FromHex("#27406E");
+        Backdrop("Hills", new Vector2(0, 0.4f), new Vector2(40, 2.4f), Color.FromHex("#2E4A7A"), -3000);
+        Backdrop("Floor", new Vector2(0, -3.2f), new Vector2(40, 5.2f), Color.FromHex("#3A2F4F"), -2000);
+        main.Initialize();
+        var fight = new ShellFight(enemies);
+        return (main, fight, camera);
+    }
+
+    static void Backdrop(string name, Vector2 at, Vector2 size, Color color, int order)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(at, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = GeneratedArt.WhiteSprite;
+        r.Size = size;
+        r.Color = color;
+        r.SortingOrder = order;
+    }
+
+    [Fact]
+    public void The_main_screen_during_a_fight_and_with_a_reward_panel_draws_offscreen()
+    {
+        var written = new List<string>();
+        Camera? camera = null;
+        var options = new DesktopOptions
+        {
+            Width = 1080,
+            Height = 1920,
+            VSync = false,
+            KeepSurface = true,
+            FixedStep = 1 / 60.0,
+            Setup = _ => camera = Scene(5).camera,
+            AfterFrame = game =>
+            {
+                var surface = DrawingRuntime.Of(game.Loop);
+                camera!.OrthographicSize = surface.Height * 1.9f / 700;
+                if (game.FrameCount == 100)
+                {
+                    Shoot(game, "main-fight", written);
+                    UIManager.instance.RewardIndicator(EIndicator.STAGE_CLEAR_REWARD,
+                        [new Item((int)ECurrency.GOLD, 1500), new Item((int)ECurrency.DIAMOND, 30), new Item((int)ECurrency.COIN_TRAINING, 4)]);
+                    UIManager.instance.Indicator(EIndicator.GAME_REPAET);
+                }
+                if (game.FrameCount == 130)
+                {
+                    Shoot(game, "main-reward", written);
+                    game.Exit();
+                }
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        foreach (var p in written) output.WriteLine(p);
+        Assert.Equal(2, written.Count);
+    }
+
+    internal static void Shoot(DesktopGame game, string name, List<string> written)
+    {
+        var (w, h, px) = game.CaptureSurface();
+        Directory.CreateDirectory(ArtifactDir);
+        var path = Path.Combine(ArtifactDir, name + ".png");
+        PngWriter.Write(path, w, h, px);
+        written.Add(path);
+    }
+}
