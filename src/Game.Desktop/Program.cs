@@ -99,13 +99,13 @@ public static class Program
         if (headless)
         {
             if (screenshot != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-            return DesktopHost.RunHeadless(FirstTitleScreen.BuildWithStartup, frames, prefsApplicationName: PrefsName);
+            return DesktopHost.RunHeadless(InGame.UI.TitleScene.Start, frames, prefsApplicationName: PrefsName);
         }
 
         var options = new DesktopOptions
         {
             Title = "Idle Fighters",
-            Setup = FirstTitleScreen.BuildWithStartup,
+            Setup = InGame.UI.TitleScene.Start,
             PrefsApplicationName = PrefsName,
         };
         if (screenshot != null)

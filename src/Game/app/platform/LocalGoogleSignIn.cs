@@ -1,0 +1,25 @@
+/// <summary>
+/// The Google account chooser on a desktop: a question popup offering the machine's own account; declining
+/// is a cancellation. The id token names the account for the local sign-in service.
+/// </summary>
+public sealed class LocalGoogleSignIn : IGoogleSignIn
+{
+    public const string ChooserKey = "LOCAL_GOOGLE_CHOOSER";
+
+    public Task<GoogleAccount> SignInAsync(string webClientId)
+    {
+        var done = new TaskCompletionSource<GoogleAccount>(TaskCreationOptions.RunContinuationsAsynchronously);
+        string name = Environment.UserName is { Length: > 0 } user ? user : "player";
+        string email = name.ToLowerInvariant() + "@desktop.local";
+        var popup = UIManager.instance.OpenSelectPopup(ChooserKey, null, yes =>
+        {
+            if (yes) done.TrySetResult(new GoogleAccount(name, email, LocalSignInService.GoogleTokenPrefix + email));
+            else done.TrySetCanceled();
+        });
+        if (popup is null)
+            done.TrySetException(new InvalidOperationException("the account chooser could not open"));
+        else
+            popup.txtMsg?.SetString("Sign in with the Google account of this computer?\n\n" + name + " (" + email + ")");
+        return done.Task;
+    }
+}

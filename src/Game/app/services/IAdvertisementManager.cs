@@ -1,0 +1,5 @@
+/// <summary>The rewarded-ad manager as the title flow starts it.</summary>
+public interface IAdvertisementManager
+{
+    void Init();
+}

@@ -1,0 +1,27 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
+/// <summary>
+/// The managers the title flow starts beside its own, one set per engine loop; each stays a do-nothing
+/// stand-in until its own manager takes the slot.
+/// </summary>
+public sealed class TitleServices
+{
+    private static readonly ConditionalWeakTable<EngineLoop, TitleServices> s_services = new();
+
+    public static TitleServices Current => s_services.GetValue(EngineLoop.Current, static _ => new TitleServices());
+
+    public IAdvertisementManager Ads { get; set; } = NoPlatformServices.Instance;
+
+    public IPurchaseManager Purchases { get; set; } = NoPlatformServices.Instance;
+
+    public IChatManager Chat { get; set; } = NoPlatformServices.Instance;
+
+    public IPushMessageController Push { get; set; } = NoPlatformServices.Instance;
+
+    /// <summary>Last season's ranking entries (empty until the rank system holds them).</summary>
+    public Func<IReadOnlyList<TitleRankEntry>> LastSeasonRank { get; set; } = static () => [];
+
+    /// <summary>Seconds of game time the ranked-player card is shown for.</summary>
+    public float CardSeconds { get; set; } = 5f;
+}

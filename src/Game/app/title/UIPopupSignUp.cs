@@ -1,0 +1,95 @@
+using System.Globalization;
+using Brindle;
+using Corvax.Extensions;
+using Engine.UI;
+using Framework.UI;
+using InGame.Account;
+using Protocol;
+using R3;
+
+namespace InGame.UI.Popup;
+
+/// <summary>
+/// The new account's nickname and country. The nickname is checked here first (its rule, then the forbidden
+/// words); the server's answer comes back through the sign-up reply, and the popup stays open until the
+/// title flow sees the nickname.
+/// </summary>
+public class UIPopupSignUp : UIPopup
+{
+    public const string InvalidKey = "UI_SIGNUP_FAIL_1";
+    public const string ForbiddenKey = "UI_SIGNUP_FAIL_3";
+    public const string HongKongRegion = "Hong Kong SAR China";
+
+    public InputField? inputNickname;
+    public UIDropDown? dropCountry;
+    public UIButton? btnConfirm;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (dropCountry is not null)
+        {
+            dropCountry.dropdown.ClearOptions();
+            var options = new List<DropdownOption>();
+            foreach (var row in Tables.Country.List)
+            {
+                string? icon = UtillTool.GetCountryIconName(row.Key);
+                options.Add(new DropdownOption(row.IconName ?? string.Empty, ResourceCache.LoadSprite(EAtlas.Country, icon ?? string.Empty)));
+            }
+            dropCountry.dropdown.AddOptions(options);
+            PreselectRegion(dropCountry);
+        }
+        btnConfirm?.OnClickAsObservable.Subscribe(_ => Confirm()).AddTo(disposables);
+        inputNickname?.OnValueChanged.Subscribe(text =>
+        {
+            string filtered = FilterSpaceCharacters(text);
+            if (filtered != text) inputNickname.Text = filtered;
+        }).AddTo(disposables);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        dropCountry?.dropdown.ClearOptions();
+    }
+
+    public static bool isAvailableNickname(string nickname) => NicknameRule.IsAvailable(nickname);
+
+    public static string FilterSpaceCharacters(string text) => NicknameRule.FilterSpaceCharacters(text);
+
+    private static void PreselectRegion(UIDropDown drop)
+    {
+        string region = PlatformLinks.Current.RegionEnglishName();
+        DebugLog.Log("My Region Name : " + region);
+        if (region == HongKongRegion) region = "China";
+        foreach (var row in Tables.Country.List)
+        {
+            if (row.CountryName != region) continue;
+            drop.dropdown.SetValueWithoutNotify(row.Key - 1);
+            return;
+        }
+    }
+
+    private void Confirm()
+    {
+        string nickname = FilterSpaceCharacters(inputNickname?.Text ?? string.Empty);
+        if (inputNickname is not null) inputNickname.Text = nickname;
+        if (!isAvailableNickname(nickname))
+        {
+            UIManager.instance.OpenNormalPopup(InvalidKey);
+            return;
+        }
+        if (TitleServices.Current.Chat.IsContainForbiddenWord(nickname))
+        {
+            UIManager.instance.OpenNormalPopup(ForbiddenKey);
+            return;
+        }
+        TitleCanvas.instance?.SetLoadingOnOff(true);
+        int country = (dropCountry?.value ?? 0) + 1;
+        NetworkManager.instance.Send(new C_SetupNicknameAndCountry
+        {
+            Nickname = nickname,
+            Country = country.ToString(CultureInfo.InvariantCulture),
+        });
+    }
+}
