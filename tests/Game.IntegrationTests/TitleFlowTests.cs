@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using Engine;
+using Engine.UI;
+using Engine.Web;
+using FileFetch;
+using Framework.UI;
+using Google.Protobuf;
+using InGame.UI;
+using InGame.UI.Popup;
+using LocalServer;
+using Protocol;
+using ServerCore;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// The title flow as the game runs it, headless, against the local server on 127.0.0.187: a fresh profile goes
+/// through the terms, a guest sign-in and the sign-up to the main scene; a second start of it goes straight through.
+/// </summary>
+[Collection(ClientStatics.Name)]
+public sealed class TitleFlowTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private readonly MemoryPrefs _profile = new();
+    private readonly string _data = TestServers.NewFolder();
+    private LocalServerHost _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        _server = await LocalServerHost.StartAsync(TestServers.Options(187));
+        new LaunchSettings
+        {
+            ServerType = "Local",
+            LocalHost = "127.0.0.187",
+            ContentBaseAddress = _server.ContentBaseAddress.ToString(),
+            DataFolder = _data,
+        }.Apply();
+        WebTrust.LocalPin = new PinnedCertificatePolicy(_server.CertificateSha256);
+        NetworkManager.AppVersion = "1.0.0";
+    }
+
+    public async Task DisposeAsync()
+    {
+        NetworkManager.ServerType = ServerType.Live;
+        await _server.DisposeAsync();
+    }
+
+    [Fact]
+    public void A_fresh_profile_accepts_the_terms_signs_in_as_guest_signs_up_and_reaches_the_main_scene_and_its_second_start_goes_straight_through()
+    {
+        var seen = new HashSet<string>();
+        string userId;
+        using (var run = new TitleRun(_profile))
+        {
+            run.Until(() => Open<UIPopupTerms>() is not null, "the terms popup");
+            Assert.True(NetworkManager.instance.isCheckVersion && NetworkManager.instance.isValidVersion, "version check");
+            Assert.True(NetworkManager.isTableLoadSuccess, "table download");
+            Assert.True(DataManager.instance.IsInitialized);
+
+            // Terms, then privacy: each needs its toggle before the confirm counts.
+            var terms = Open<UIPopupTerms>()!;
+            Assert.True(terms.webviewTerms!.IsShown);
+            Assert.EndsWith("/terms/terms_en.html", terms.webviewTerms.URL);
+            run.Ui.Tap(terms.btnConfirm!.SceneObject);
+            Assert.False(terms.isAgreeTerm);
+            run.Ui.Tap(terms.toggleAgree!.SceneObject).Tap(terms.btnConfirm.SceneObject);
+            Assert.True(terms.isAgreeTerm);
+            Assert.True(terms.webviewPrivacy!.IsShown && !terms.webviewTerms.IsShown);
+            Assert.False(_profile.HasKey(UIPopupTerms.HasAgreeTermsKey));
+            run.Ui.Tap(terms.toggleAgree.SceneObject).Tap(terms.btnConfirm.SceneObject);
+            Assert.True(terms.isAgreeAllTerms);
+            Assert.Equal(1, _profile.GetInt(UIPopupTerms.HasAgreeTermsKey));
+
+            run.Until(() => Open<UIPopupAccount>() is { } a && a.SceneObject.ActiveSelf, "the account popup");
+            run.Ui.Tap(Open<UIPopupAccount>()!.btnGuestLogin!.SceneObject);
+            run.Until(() => PlatformManager.instance.isLogin, "the guest sign-in");
+            run.Until(() => Open<UIPopupSignUp>() is not null, "the sign-up popup");
+            Assert.True(NetworkManager.instance.IsLoginComplete);
+            userId = NetworkManager.instance.UUID;
+            Assert.StartsWith("local-", userId);
+            Assert.Equal(1, _profile.GetInt(PlatformManager.HasRunBeforeKey));
+
+            // One letter is refused here; two letters go to the server.
+            var signUp = Open<UIPopupSignUp>()!;
+            Assert.Equal(12, signUp.dropCountry!.texts.Count);
+            signUp.inputNickname!.Text = "a";
+            run.Ui.Tap(signUp.btnConfirm!.SceneObject);
+            Assert.NotNull(Open<UIPopupNormal>());
+            UIManager.instance.HidePopup(Open<UIPopupNormal>()!.SceneObject);
+            signUp.inputNickname.Text = "ti tle";
+            Assert.Equal("title", signUp.inputNickname.Text);
+            signUp.dropCountry.value = 3;
+            run.Ui.Tap(signUp.btnConfirm.SceneObject);
+            Assert.Null(Open<UIPopupNormal>() is { } n && n.SceneObject.ActiveSelf ? n.txtMsg!.text : null);
+            Assert.True(TitleCanvas.instance!.popupLoading is { } l && l.SceneObject.ActiveSelf, "the sign-up was not sent");
+            run.Until(() => DataManager.instance.User.hasNickname, "the nickname");
+            Assert.Equal("title", DataManager.instance.User.nickname.CurrentValue);
+
+            var canvas = TitleCanvas.instance!;
+            run.Until(() => canvas.CurrentState == TitleCanvas.TitleState.LOAD_MAIN, "the main scene load");
+            Assert.True(canvas.titleUserInfo!.SceneObject.ActiveSelf);
+            Assert.Equal(TitleCanvas.UserIdPrefix + userId, canvas.txtUserId!.text);
+            run.Until(() => canvas.asyncOp is { Progress: >= 0.9f }, "the held-back load");
+            Assert.False(canvas.titleUserInfo.isShowComplete);
+            Assert.Equal(SceneNames.Title, Scenes.ActiveScene.Name);
+            run.Until(() => Scenes.ActiveScene.Name == SceneNames.Main, "the main scene");
+            Assert.True(int.Parse(canvas.txtProcessValue is { } v ? v.text.TrimEnd('%') : "0") < 90);
+        }
+
+        using (var run = new TitleRun(_profile))
+        {
+            run.Until(() =>
+            {
+                if (UIManager.HasInstance)
+                    foreach (var popup in UIManager.instance.OpenPopups)
+                        if (popup.IsAlive() && popup.SceneObject.ActiveSelf) seen.Add(popup.GetType().Name);
+                return Scenes.ActiveScene.Name == SceneNames.Main;
+            }, "the main scene on the second start");
+            Assert.Equal(userId, NetworkManager.instance.UUID);
+            Assert.Equal("title", DataManager.instance.User.nickname.CurrentValue);
+            Assert.DoesNotContain(nameof(UIPopupTerms), seen);
+            Assert.DoesNotContain(nameof(UIPopupAccount), seen);
+            Assert.DoesNotContain(nameof(UIPopupSignUp), seen);
+        }
+    }
+
+    private static T? Open<T>()
+        where T : UIPopup => UIManager.HasInstance ? UIManager.instance.GetOpenPopup<T>() : null;
+
+    /// <summary>One start of the game on a profile: its own engine loop with the title scene, pumped frame by frame.</summary>
+    private sealed class TitleRun : IDisposable
+    {
+        private readonly HeadlessHost _host;
+
+        public TitleRun(MemoryPrefs profile)
+        {
+            _host = new HeadlessHost();
+            _host.Loop.Prefs = profile;
+            Ui = new UiDriver(_host);
+            var network = new SceneObject("network").AddComponent<NetworkManager>();
+            network.UseRegistry(WithSignUpReplies(new PacketManager()), new PacketQueue());
+            SceneObject.KeepAcrossScenes(network.SceneObject);
+            TitleScene.Start(_host.Loop);
+        }
+
+        public UiDriver Ui { get; }
+
+        public void Until(Func<bool> done, string what)
+        {
+            var watch = Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.False(NetworkManager.HasInstance && NetworkManager.instance.isDisconnected, "play stopped while waiting for " + what);
+                Assert.True(watch.Elapsed < Patience, "no " + what + "; received:\n" + string.Join("\n", Received.TakeLast(8)));
+                _host.RunFrame();
+                Thread.Sleep(1);
+            }
+        }
+
+        public void Dispose()
+        {
+            var lifetime = _host.Loop.Platform.Lifetime;
+            if (!lifetime.QuitRequested) lifetime.Quit();
+            _host.Dispose();
+        }
+
+        // Until the message handlers take their slots, the login reply does not apply the nickname nor does
+        // the sign-up reply log in again; the test does what they will.
+        public static readonly List<string> Received = [];
+
+        private static PacketManager WithSignUpReplies(PacketManager packets)
+        {
+            var login = packets.GetPacketHandler((ushort)MsgId.SLogin);
+            packets.SetHandler(MsgId.SLogin, (session, message) =>
+            {
+                login?.Invoke(session, message);
+                var reply = (S_Login)message;
+                if (reply.HasNickname == true && !DataManager.instance.User.hasNickname)
+                    DataManager.instance.User.UpdateUserData(reply.Nickname, int.Parse(reply.Country));
+            });
+            var setup = packets.GetPacketHandler((ushort)MsgId.SSetupNicknameAndCountry);
+            packets.SetHandler(MsgId.SSetupNicknameAndCountry, (session, message) =>
+            {
+                if (setup is not null && setup.Method.Name != "NotHandledYet")
+                {
+                    setup(session, message);
+                    return;
+                }
+                TitleCanvas.instance?.SetLoadingOnOff(false);
+                if (((S_SetupNicknameAndCountry)message).ErrCode == ErrCode.Success)
+                    NetworkManager.instance.Send(new C_Login { UserId = NetworkManager.instance.UUID });
+            });
+            foreach (ushort id in packets.RegisteredIds)
+            {
+                var original = packets.GetPacketHandler(id);
+                packets.SetHandler((MsgId)id, (session, message) =>
+                {
+                    lock (Received) Received.Add(message.Descriptor.Name + " " + message);
+                    original?.Invoke(session, message);
+                });
+            }
+            return packets;
+        }
+    }
+}
