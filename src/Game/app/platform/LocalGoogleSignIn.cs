@@ -4,14 +4,12 @@
 /// </summary>
 public sealed class LocalGoogleSignIn : IGoogleSignIn
 {
-    public const string ChooserKey = "LOCAL_GOOGLE_CHOOSER";
-
     public Task<GoogleAccount> SignInAsync(string webClientId)
     {
         var done = new TaskCompletionSource<GoogleAccount>(TaskCreationOptions.RunContinuationsAsynchronously);
         string name = Environment.UserName is { Length: > 0 } user ? user : "player";
         string email = name.ToLowerInvariant() + "@desktop.local";
-        var popup = UIManager.instance.OpenSelectPopup(ChooserKey, null, yes =>
+        var popup = UIManager.instance.OpenSelectPopup(string.Empty, null, yes =>
         {
             if (yes) done.TrySetResult(new GoogleAccount(name, email, LocalSignInService.GoogleTokenPrefix + email));
             else done.TrySetCanceled();

@@ -148,13 +148,13 @@ public sealed class PlatformManager : SingletonComponent<PlatformManager>
         if (!user.IsAnonymous && user.ProviderIds.Count <= 1)
         {
             DebugLog.LogError("UnlinkAsync refused: it is the only sign-in of this user");
-            UIManager.instance.OpenErrorPopup(LocalizeText(UnlinkOnlyKey), () => callback(false));
+            UIManager.instance.OpenErrorPopup(UnlinkOnlyText, () => callback(false));
             return;
         }
         StartRoutine(UnlinkRoutine(provider, callback));
     }
 
-    public const string UnlinkOnlyKey = "UNLINK_ONLY_ACCOUNT";
+    public const string UnlinkOnlyText = "Error : this account is the only way back into your progress; link another one first.";
 
     public bool IsLinked(EAccountLinkType linkType)
     {
