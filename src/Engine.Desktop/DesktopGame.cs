@@ -269,6 +269,8 @@ public sealed class DesktopGame : Game
             _white?.Dispose();
             _fonts?.Dispose();
             _audio?.Dispose();
+            // Flows without a loop of their own must not go on reaching a closed window's loop.
+            EngineLoop.ClearCurrent(Loop);
         }
         base.Dispose(disposing);
     }

@@ -41,9 +41,20 @@ public static class WindowRunner
 
     public static void Run(DesktopOptions options, TimeSpan timeout)
     {
-        using var machine = WindowLock.Acquire(timeout);
+        // The slot in this process first: a window left behind by a time-out keeps the machine's lock until it
+        // closes, and waiting for the slot here spares other processes a lock held by a waiting caller.
         if (!OneWindow.Wait(timeout)) throw new TimeoutException("another window is still running in this process");
-        var run = new PendingRun();
+        IDisposable machine;
+        try
+        {
+            machine = WindowLock.Acquire(timeout);
+        }
+        catch
+        {
+            OneWindow.Release();
+            throw;
+        }
+        var run = new PendingRun(machine);
         try
         {
             _ = Worker.Value;
@@ -67,26 +78,28 @@ public static class WindowRunner
         }
         catch
         {
-            OneWindow.Release();
+            run.Release();
             throw;
         }
         if (!run.Done.Wait(timeout) && run.Abandon())
         {
-            // The worker is stuck in that window; it lets the next run in when it comes back.
+            // The worker is stuck in that window; it frees the slot and the lock when it comes back.
             throw new TimeoutException($"the window did not finish within {timeout.TotalSeconds:0} s (GL may be unable to start)");
         }
-        OneWindow.Release();
+        run.Release();
         if (run.Failure is { } failure)
             throw new InvalidOperationException(
                 "The desktop window could not run. It needs OpenGL through SDL: with no display set SDL_VIDEODRIVER=offscreen " +
                 $"(EGL and Mesa: libegl1, libgl1-mesa-dri) or use xvfb-run. Cause: {failure.GetType().Name}: {failure.Message}", failure);
     }
 
-    // One window's hand-over between the caller and the worker; whichever side is left holding it frees the slot.
-    sealed class PendingRun
+    // One window's hand-over between the caller and the worker; whichever side is left holding it frees the
+    // slot and the machine's lock, so neither is let go while the window is still open.
+    sealed class PendingRun(IDisposable machine)
     {
         readonly object _gate = new();
         bool _abandoned;
+        bool _released;
 
         public ManualResetEventSlim Done { get; } = new();
         public Exception? Failure { get; set; }
@@ -95,7 +108,7 @@ public static class WindowRunner
         {
             lock (_gate)
             {
-                if (_abandoned) OneWindow.Release();
+                if (_abandoned) Release();
                 else Done.Set();
             }
         }
@@ -108,6 +121,17 @@ public static class WindowRunner
                 if (Done.IsSet) return false;
                 _abandoned = true;
                 return true;
+            }
+        }
+
+        public void Release()
+        {
+            lock (_gate)
+            {
+                if (_released) return;
+                _released = true;
+                machine.Dispose();
+                OneWindow.Release();
             }
         }
     }

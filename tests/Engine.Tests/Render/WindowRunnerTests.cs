@@ -21,11 +21,23 @@ public class WindowRunnerTests
         using var release = new ManualResetEventSlim();
         var slow = Small(_ => release.Wait(TimeSpan.FromSeconds(60)));
         Assert.Throws<TimeoutException>(() => WindowRunner.Run(slow, TimeSpan.FromMilliseconds(300)));
+        // Still open, so no other process may open one beside it.
+        Assert.Throws<TimeoutException>(() => WindowLock.Acquire(TimeSpan.FromMilliseconds(200)).Dispose());
 
         // The stuck window comes back; the next run waits for it instead of failing for ever after.
         release.Set();
         var ran = false;
         WindowRunner.Run(Small(_ => ran = true), TimeSpan.FromSeconds(60));
         Assert.True(ran);
+        WindowLock.Acquire(TimeSpan.FromSeconds(10)).Dispose();
+    }
+
+    [Fact]
+    public void A_closed_window_leaves_no_loop_behind_for_flows_without_one()
+    {
+        EngineLoop? inside = null;
+        WindowRunner.Run(Small(loop => inside = loop), TimeSpan.FromSeconds(60));
+        Assert.NotNull(inside);
+        Assert.Null(Task.Run(() => EngineLoop.CurrentOrNull).Result);
     }
 }
