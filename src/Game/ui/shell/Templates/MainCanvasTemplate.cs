@@ -50,8 +50,9 @@ public static class MainCanvasTemplate
         var repeat = hud.Child("Repeat").Place(new Vector2(1, 0.5f), 180, 120, -10).GameToggle(out var toggleRepeat, "Repeat", 30);
         main.toggleRepeat = toggleRepeat;
         toggleRepeat.Interactable = false;
-        repeat.Object.AddComponent<UIButton>();
-        main.btnRepeat = repeat.Get<UIButton>();
+        var repeatHit = repeat.Child("Hit").Fill();
+        repeatHit.Object.AddComponent<HitArea>().RaycastTarget = true;
+        main.btnRepeat = repeatHit.Object.AddComponent<UIButton>();
         main.objRepeatDisable = repeat.Child("Disabled").Fill().Image(theme.Disabled.WithAlpha(0.6f), theme.PanelSprite, sliced: true).Active(false).Object;
         main.objRepeatLock = LockMark(repeat);
 

@@ -26,11 +26,12 @@ public static class ShellTemplates
         (ResourcePath.UICharacterStatus, Status),
         (ResourcePath.DamageView, Damage),
         (MainCanvasTemplate.Path, MainCanvasTemplate.Build),
+        (SleepCanvasTemplate.Path, SleepCanvasTemplate.Build),
     ];
 
     private static UiNode Root(string name, SceneObject parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));
 
-    public static SceneObject Toast(SceneObject parent) => BuildToast(parent, "Indicator", 300f);
+    public static SceneObject Toast(SceneObject parent) => BuildToast(parent, "Indicator", -380f);
 
     public static SceneObject ToastLog(SceneObject parent) => BuildToast(parent, "Indicator_log", -260f);
 
