@@ -177,5 +177,10 @@ public sealed class MainFlowTests
         time.timeGap += TimeSpan.FromSeconds(200);
         bed.Host.RunFrame();
         Assert.False(bed.Manager.isSleepMode);
+
+        // A new option in the options popup restarts the count at its own length.
+        DataManager.instance.User.SetSleepKey(2);
+        Assert.Equal(1800, bed.Manager.sleepCheckTime);
+        Assert.Equal(TimeManager.instance.nowTime, bed.Manager.sleepCheckStartTime);
     }
 }
