@@ -137,9 +137,6 @@ public sealed class TitleFlowTests : IAsyncLifetime
             _host = new HeadlessHost();
             _host.Loop.Prefs = profile;
             Ui = new UiDriver(_host);
-            var network = new SceneObject("network").AddComponent<NetworkManager>();
-            network.UseRegistry(WithSignUpReplies(new PacketManager()), new PacketQueue());
-            SceneObject.KeepAcrossScenes(network.SceneObject);
             TitleScene.Start(_host.Loop);
         }
 
@@ -151,7 +148,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
             while (!done())
             {
                 Assert.False(NetworkManager.HasInstance && NetworkManager.instance.isDisconnected, "play stopped while waiting for " + what);
-                Assert.True(watch.Elapsed < Patience, "no " + what + "; received:\n" + string.Join("\n", Received.TakeLast(8)));
+                Assert.True(watch.Elapsed < Patience, "no " + what);
                 _host.RunFrame();
                 Thread.Sleep(1);
             }
@@ -162,44 +159,6 @@ public sealed class TitleFlowTests : IAsyncLifetime
             var lifetime = _host.Loop.Platform.Lifetime;
             if (!lifetime.QuitRequested) lifetime.Quit();
             _host.Dispose();
-        }
-
-        // Until the message handlers take their slots, the login reply does not apply the nickname nor does
-        // the sign-up reply log in again; the test does what they will.
-        public static readonly List<string> Received = [];
-
-        private static PacketManager WithSignUpReplies(PacketManager packets)
-        {
-            var login = packets.GetPacketHandler((ushort)MsgId.SLogin);
-            packets.SetHandler(MsgId.SLogin, (session, message) =>
-            {
-                login?.Invoke(session, message);
-                var reply = (S_Login)message;
-                if (reply.HasNickname == true && !DataManager.instance.User.hasNickname)
-                    DataManager.instance.User.UpdateUserData(reply.Nickname, int.Parse(reply.Country));
-            });
-            var setup = packets.GetPacketHandler((ushort)MsgId.SSetupNicknameAndCountry);
-            packets.SetHandler(MsgId.SSetupNicknameAndCountry, (session, message) =>
-            {
-                if (setup is not null && setup.Method.Name != "NotHandledYet")
-                {
-                    setup(session, message);
-                    return;
-                }
-                TitleCanvas.instance?.SetLoadingOnOff(false);
-                if (((S_SetupNicknameAndCountry)message).ErrCode == ErrCode.Success)
-                    NetworkManager.instance.Send(new C_Login { UserId = NetworkManager.instance.UUID });
-            });
-            foreach (ushort id in packets.RegisteredIds)
-            {
-                var original = packets.GetPacketHandler(id);
-                packets.SetHandler((MsgId)id, (session, message) =>
-                {
-                    lock (Received) Received.Add(message.Descriptor.Name + " " + message);
-                    original?.Invoke(session, message);
-                });
-            }
-            return packets;
         }
     }
 }

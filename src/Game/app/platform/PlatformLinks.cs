@@ -50,6 +50,14 @@ public sealed class PlatformLinks
     /// <summary>How long a sign-in, link or unlink request may stay unanswered before it counts as failed.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(60);
 
+    /// <summary>Posts a form to the web API's "/any" (the login after the sign-in).</summary>
+    public Func<AnyHttpPostSendForm, Task<AnyHttpPostRetForm>> PostAny { get; set; } =
+        static form => NetworkManager.instance.GameServerHttpPost(form, new AnyHttpPostRetForm());
+
+    /// <summary>Posts to the web API's "/api/Event" (the notices of a maintenance).</summary>
+    public Func<Task<EventPostRetForm>> PostEvent { get; set; } =
+        static () => NetworkManager.instance.GameServerHttpPost(new EventPostSendForm(), new EventPostRetForm());
+
     /// <summary>Whether the game runs inside the engine's editor (the Google button is hidden there).</summary>
     public bool IsEditor { get; set; }
 }

@@ -262,7 +262,7 @@ public sealed class PlatformManager : SingletonComponent<PlatformManager>
     private IEnumerator ApiLoginRoutine(string userId, Action<bool> callBack)
     {
         var send = new AnyHttpPostSendForm { userId = userId, method = "LOGIN", data = "some data" };
-        var task = NetworkManager.instance.GameServerHttpPost(send, new AnyHttpPostRetForm());
+        var task = Links.PostAny(send);
         // The web API's own time-out ends the request.
         while (!task.IsCompleted)
             yield return null;
@@ -288,7 +288,7 @@ public sealed class PlatformManager : SingletonComponent<PlatformManager>
 
     private IEnumerator MaintenanceRoutine()
     {
-        var task = NetworkManager.instance.GameServerHttpPost(new EventPostSendForm(), new EventPostRetForm());
+        var task = Links.PostEvent();
         while (!task.IsCompleted)
             yield return null;
         if (task.IsCompletedSuccessfully && task.Result is not null)

@@ -58,6 +58,7 @@ public partial class TitleCanvas : UICanvas
     {
         base.Awake();
         instance = this;
+        PacketHandlerLinks.Current.SetTitleLoading = static on => instance?.SetLoadingOnOff(on);
     }
 
     protected override void Start()
