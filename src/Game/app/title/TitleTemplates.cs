@@ -96,7 +96,7 @@ public static class TitleTemplates
         var drop = window.Child("DropCountry").Top(450, 110, 70).Rounded(ThemeColor.Panel);
         var dropdown = drop.Object.AddComponent<Dropdown>();
         dropdown.CaptionImage = drop.Child("Flag").Place(new Vector2(0, 0.5f), 96, 64, 70, 0).Image(Color.White).Get<Image>();
-        dropdown.CaptionText = drop.Child("Caption").Fill(140, 0, 80, 0).Label("", root.Theme.BodySize, root.Theme.Text, TextAlign.Left).Get<Text>();
+        dropdown.CaptionText = drop.Child("Caption").Fill(200, 0, 80, 0).Label("", root.Theme.BodySize, root.Theme.Text, TextAlign.Left).Get<Text>();
         dropdown.MaxListHeight = 700f;
         drop.Child("Arrow").Place(new Vector2(1, 0.5f), 60, 60, -50, 0).Label("▼", 36, root.Theme.TextDim);
         popup.dropCountry = drop.Object.AddComponent<UIDropDown>();
