@@ -128,8 +128,8 @@ public sealed class PlatformManagerTests : IDisposable
 
     public static TheoryData<Exception, string> LinkErrors => new()
     {
-        // The string table is not loaded here, so the duplicate text shows as its key.
-        { new SignInServiceException(SignInServiceException.CredentialAlreadyInUse, "in use"), PlatformManager.DuplicateLinkKey },
+        // The duplicate's own text, whatever the string table holds in this run.
+        { new SignInServiceException(SignInServiceException.CredentialAlreadyInUse, "in use"), "" },
         { new SignInServiceException(17, "quota"), "Error : " },
         { new HttpRequestException("connection reset"), "Error : connection reset" },
     };
@@ -143,6 +143,9 @@ public sealed class PlatformManagerTests : IDisposable
         Manager.Link(EAccountLinkType.GOOGLE, _results.Add);
         Run();
         var popup = ErrorPopup()!;
+        var localize = Utile.Localize.LocalizeManager.instance;
+        if (shown.Length == 0)
+            shown = localize.IsLocalized(PlatformManager.DuplicateLinkKey) ? localize.GetLocalizedString(PlatformManager.DuplicateLinkKey) : PlatformManager.DuplicateLinkKey;
         Assert.StartsWith(shown, popup.txtMsg!.text);
         popup.btnConfirm!.InvokeClick(false);
         Assert.Equal([false], _results);
