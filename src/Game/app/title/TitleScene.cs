@@ -17,7 +17,7 @@ public static class TitleScene
 {
     public const string GameName = "IDLE FIGHTERS";
 
-    /// <summary>Registers the title scene (and a plain main scene when none is registered yet) and loads the title.</summary>
+    /// <summary>Registers the title scene and the main scene and loads the title.</summary>
     public static void Start(EngineLoop loop)
     {
         Register(loop);
@@ -32,22 +32,11 @@ public static class TitleScene
         EnsureMainScene(loop);
     }
 
-    /// <summary>Until the main screen is built, the main scene is a plain page saying the title flow has ended.</summary>
+    /// <summary>Registers the main scene unless the host registered its own.</summary>
     public static void EnsureMainScene(EngineLoop? loop = null)
     {
         loop ??= EngineLoop.Current;
-        if (loop.Scenes.IsRegistered(SceneNames.Main)) return;
-        loop.Scenes.Register(SceneNames.Main, _ =>
-        {
-            var theme = UiTheme.Default;
-            var canvas = Ui.Canvas("MainCanvas");
-            canvas.Child("Background").Fill().Image(theme.Background);
-            canvas.Child("Title").Center(1000, 160, 0, 120).Label("MAIN", 96, theme.Accent, shadow: true);
-            var nickname = DataManager.HasInstance && DataManager.instance.IsInitialized ? DataManager.instance.User.nickname.CurrentValue : string.Empty;
-            canvas.Child("Player").Center(1000, 80, 0, -20).Label(nickname, theme.BodySize, theme.Text);
-            var root = canvas.Child("PopupRoot").Fill();
-            UILinks.Current.MainPopupRoot = () => root.Object.IsAlive() ? root.Object : null;
-        });
+        if (!loop.Scenes.IsRegistered(SceneNames.Main)) MainScene.Register(loop);
     }
 
     public static TitleCanvas Build()
