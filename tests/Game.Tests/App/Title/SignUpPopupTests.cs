@@ -1,0 +1,31 @@
+using Engine;
+using Game.Tests.App;
+using InGame.UI.Popup;
+
+namespace Game.Tests.App.Title;
+
+/// <summary>The sign-up popup over the shipped country table: one flagged option per row, the device's region preselected.</summary>
+[Collection(LoadedTablesCollection.Name)]
+public sealed class SignUpPopupTests
+{
+    [Theory]
+    [InlineData("Hong Kong SAR China", 3)]
+    [InlineData("Korea", 1)]
+    [InlineData("Atlantis", 0)]
+    public void The_country_list_has_every_row_with_its_flag_and_starts_on_the_device_region(string region, int expected)
+    {
+        using var host = new HeadlessHost();
+        PlatformLinks.Current.RegionEnglishName = () => region;
+        var holder = new SceneObject("holder");
+        var popup = TitleTemplates.BuildSignUp(holder).GetComponent<UIPopupSignUp>()!;
+        popup.Initialize();
+
+        var options = popup.dropCountry!.dropdown.Options;
+        Assert.Equal(Brindle.Tables.Country.List.Select(r => r.IconName), options.Select(o => o.Text));
+        Assert.All(options, o => Assert.NotNull(o.Image));
+        Assert.Equal(expected, popup.dropCountry.value);
+
+        popup.inputNickname!.Text = "a b\u3000c";
+        Assert.Equal("abc", popup.inputNickname.Text);
+    }
+}
