@@ -34,6 +34,14 @@ public static partial class PacketHandler
 
         HandlerRules.ShowRewards(EIndicator.STAGE_CLEAR_REWARD, rewards);
         ApplyMainStageProgress(mainStage, packet.UnlockedChapterList, packet.ClearedChapter);
+
+        if (packet.OpenRcChapter is { } opened and not 0
+            && DataManager.instance.Stage.competition.StageContainer.TryGetValue(opened, out Competition? competition)
+            && !competition.IsOpen.Value)
+        {
+            competition.IsOpen.Value = true;
+            PacketHandlerLinks.Current.UnlockIndicator(EMenu.MAP_COMPETITION, opened);
+        }
     }
 
     /// <summary>The chapters a reply lists as open, the highest cleared one, and an unlock indicator for each newly opened.</summary>

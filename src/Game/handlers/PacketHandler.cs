@@ -20,6 +20,10 @@ public static partial class PacketHandler
         packets.SetHandler<S_MainStageLevelReward>(MsgId.SMainStageLevelReward, S_MainStageLevelRewardHandler);
         packets.SetHandler<S_MsChapterList>(MsgId.SMsChapterList, S_MsChapterListHandler);
         packets.SetHandler<S_MsRewardRecord>(MsgId.SMsRewardRecord, S_MsRewardRecordHandler);
+        packets.SetHandler<S_RcClear>(MsgId.SRcClear, S_RcClearHandler);
+        packets.SetHandler<S_RcLevelReward>(MsgId.SRcLevelReward, S_RcLevelRewardHandler);
+        packets.SetHandler<S_RcChapterList>(MsgId.SRcChapterList, S_RcChapterListHandler);
+        packets.SetHandler<S_RcRewardRecord>(MsgId.SRcRewardRecord, S_RcRewardRecordHandler);
         packets.SetHandler<S_NeedRepeatStage>(MsgId.SNeedRepeatStage, S_NeedRepeatStageHandler);
 
         packets.SetHandler<S_BaseTraining>(MsgId.SBaseTraining, S_BaseTrainingHandler);

@@ -14,12 +14,14 @@ public class StageSystem
     private readonly ReactiveProperty<EContent> _content;
 
     public StageSystem(CharacterContainer playerContainer)
-        : this(playerContainer, DataManager.instance.User, static () => new MainStageSystem(1))
+        : this(playerContainer, DataManager.instance.User, static () => new MainStageSystem(1), static main => new CompetitionSystem(main))
     {
         FillBattleSetup(BattleSetup.current, MainGame.instance);
     }
 
-    internal StageSystem(CharacterContainer playerContainer, UserSystem user, Func<MainStageSystem> mainStage)
+    /// <param name="competition">Builds the competitions at once; without it they are built from the loaded tables when first asked for.</param>
+    internal StageSystem(CharacterContainer playerContainer, UserSystem user, Func<MainStageSystem> mainStage,
+        Func<MainStageSystem, CompetitionSystem>? competition = null)
     {
         ArgumentNullException.ThrowIfNull(user);
         ArgumentNullException.ThrowIfNull(mainStage);
@@ -27,7 +29,14 @@ public class StageSystem
         this.mainStage = mainStage();
         _content = new ReactiveProperty<EContent>(this.mainStage.Content);
         this.mainStage.isRewardActive.Subscribe(user, static (active, u) => u.UpdateMenuAlarm(EMenu.MAP_MAINSTAGE, active));
+        _competitionFactory = competition ?? (static main => new CompetitionSystem(main));
+        if (competition is not null) _competition = competition(this.mainStage);
     }
+
+    private readonly Func<MainStageSystem, CompetitionSystem> _competitionFactory;
+    private CompetitionSystem? _competition;
+
+    public CompetitionSystem competition => _competition ??= _competitionFactory(mainStage);
 
     /// <summary>The player's side of the battle: the character system's container.</summary>
     public static CharacterContainer PlayerContainer { get; private set; } = new();
