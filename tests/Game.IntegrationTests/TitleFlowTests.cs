@@ -8,6 +8,7 @@ using Google.Protobuf;
 using InGame.UI;
 using InGame.UI.Popup;
 using LocalServer;
+using Utile.Localize;
 using Protocol;
 using ServerCore;
 
@@ -91,8 +92,12 @@ public sealed class TitleFlowTests : IAsyncLifetime
             Assert.Equal("title", signUp.inputNickname.Text);
             signUp.dropCountry.value = 3;
             run.Ui.Tap(signUp.btnConfirm.SceneObject);
-            Assert.Null(Open<UIPopupNormal>() is { } n && n.SceneObject.ActiveSelf ? n.txtMsg!.text : null);
-            Assert.True(TitleCanvas.instance!.popupLoading is { } l && l.SceneObject.ActiveSelf, "the sign-up was not sent");
+            // On a busy machine the frames of the tap can already carry the server's answer: then the welcome
+            // shows. Either way no refusal does.
+            string? shown = Open<UIPopupNormal>() is { } n && n.SceneObject.ActiveSelf ? n.txtMsg!.text : null;
+            Assert.True(shown is null || shown == LocalizeManager.instance.GetLocalizedString(PacketHandler.SignUpSuccessKey), shown);
+            if (shown is null && !DataManager.instance.User.hasNickname)
+                Assert.True(TitleCanvas.instance!.popupLoading is { } l && l.SceneObject.ActiveSelf, "the sign-up was not sent");
             run.Until(() => DataManager.instance.User.hasNickname, "the nickname");
             Assert.Equal("title", DataManager.instance.User.nickname.CurrentValue);
 

@@ -24,6 +24,9 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
         Camera? camera = null;
         var idleRoots = new List<Vector3>();
         (int W, int H, byte[] Px)? shot = null;
+        // Where each idle fighter's feet and head fall on the captured surface, read in the frame of the capture:
+        // after the window closes the camera no longer knows that surface.
+        var probes = new (Vector2 Feet, Vector2 Head)[Classes.Length];
         (int, int) lastSize = default;
         var path = Path.Combine(AppContext.BaseDirectory, "test-artifacts", "skeletal-battle.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -58,7 +61,12 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
                 lastSize = (surface.Width, surface.Height);
                 if (game.FrameCount < 4 || shot is not null || !settled) return;
                 var capture = game.CaptureSurface();
-                if (capture.Width > 0 && capture.Height > 0) shot = capture;
+                if (capture.Width > 0 && capture.Height > 0)
+                {
+                    shot = capture;
+                    for (var i = 0; i < Classes.Length; i++)
+                        probes[i] = (camera.WorldToSurfacePoint(idleRoots[i]), camera.WorldToSurfacePoint(idleRoots[i] + new Vector3(0, 1.9f, 0)));
+                }
                 if (game.FrameCount > 120) game.Exit();
             },
         };
@@ -79,8 +87,7 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
         // Each idle fighter shows its class colour where the camera puts it.
         for (var i = 0; i < Classes.Length; i++)
         {
-            var feet = camera!.WorldToSurfacePoint(idleRoots[i]);
-            var head = camera.WorldToSurfacePoint(idleRoots[i] + new Vector3(0, 1.9f, 0));
+            var (feet, head) = probes[i];
             Assert.InRange(feet.Y - head.Y, 280, 320);
             var signature = Color.FromHex(Classes[i].Signature);
             var hits = 0;

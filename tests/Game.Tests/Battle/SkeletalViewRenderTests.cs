@@ -51,6 +51,7 @@ public class SkeletalViewRenderTests(ITestOutputHelper output)
         var attackers = new List<SkeletalController>();
         var attacks = 0;
         (int W, int H, byte[] Px)? shot = null;
+        var probes = new List<(Vector2 Feet, Vector2 Head)>();
 
         SkeletalController Place(SkeletalData data, float x, float y, float size = 1)
         {
@@ -126,7 +127,14 @@ public class SkeletalViewRenderTests(ITestOutputHelper output)
                 }
                 if (game.FrameCount < 40 || shot is not null) return;
                 var capture = game.CaptureSurface();
-                if (capture.Width > 0 && capture.Height > 0) shot = capture;
+                if (capture.Width > 0 && capture.Height > 0)
+                {
+                    shot = capture;
+                    // Read where the camera puts each fighter in the frame of the capture, while it still knows the surface.
+                    foreach (var (fighter, _) in idle)
+                        probes.Add((camera!.WorldToSurfacePoint(fighter.Transform.Position),
+                            camera.WorldToSurfacePoint(fighter.Transform.Position + new Vector3(0, 1.9f, 0))));
+                }
                 game.Exit();
             },
         };
@@ -137,10 +145,10 @@ public class SkeletalViewRenderTests(ITestOutputHelper output)
         output.WriteLine($"render artifact: {path}");
 
         // Each idle fighter shows its class colour where the camera puts it.
-        foreach (var (fighter, signature) in idle)
+        for (var k = 0; k < idle.Count; k++)
         {
-            var feet = camera!.WorldToSurfacePoint(fighter.Transform.Position);
-            var head = camera.WorldToSurfacePoint(fighter.Transform.Position + new Vector3(0, 1.9f, 0));
+            var (fighter, signature) = idle[k];
+            var (feet, head) = probes[k];
             Assert.InRange(feet.Y - head.Y, 280, 320);
             var want = Color.FromHex(signature);
             var hits = 0;
