@@ -90,7 +90,7 @@ public sealed partial class CharacterController
         ArgumentNullException.ThrowIfNull(skill);
         var name = skill.HitEffectName;
         if (string.IsNullOrEmpty(name) || string.Equals(name, NoEffect, StringComparison.OrdinalIgnoreCase)) return;
-        if (ShowEffectOn(name, BodyLocal(), data.hitState != EHitState.GUARD) is { } obj) effects.Add(obj);
+        if (ShowEffectOn(name, BodyLocal(), data.hitState != EHitState.GUARD) is { } obj) AddEffect(obj);
     }
 
     public void ShowDamageText(DamageData data)
@@ -98,7 +98,7 @@ public sealed partial class CharacterController
         ArgumentNullException.ThrowIfNull(data);
         if (battle?.display is not { } display) return;
         var at = skeletal.GetBonePosition() + new Vector3(0f, DamageNumberLift, 0f);
-        if (display.ShowDamage(this, data, at) is { } obj) effects.Add(obj);
+        if (display.ShowDamage(this, data, at) is { } obj) AddEffect(obj);
     }
 
     /// <summary>Tints the fighter for a moment of engine time; a new hit restarts the tint.</summary>

@@ -60,6 +60,7 @@ public sealed partial class CharacterController : ObjectBase
 
     public IDisposable? statusView { get; private set; }
 
+    /// <summary>The effects and damage numbers shown on the fighter that are still out of the pool.</summary>
     public List<SceneObject> effects { get; } = new();
 
     public CompositeDisposable disposables { get; } = new();
@@ -330,7 +331,7 @@ public sealed partial class CharacterController : ObjectBase
     {
         ArgumentNullException.ThrowIfNull(skill);
         if (skill.UseEffectName == "none") return;
-        if (ShowEffectOn(skill.UseEffectName, BodyLocal()) is { } obj) effects.Add(obj);
+        if (ShowEffectOn(skill.UseEffectName, BodyLocal()) is { } obj) AddEffect(obj);
     }
 
     public SceneObject? ShowEffect(string path, Vector3 position)
@@ -341,11 +342,29 @@ public sealed partial class CharacterController : ObjectBase
         return sprite.SceneObject;
     }
 
+    // Finished effects go back to the pool on their own; dropping them here keeps the list to the ones still
+    // shown, so a long fight neither grows it nor hands a reused effect of another fighter to EffectClear.
+    internal void AddEffect(SceneObject obj)
+    {
+        var kept = 0;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (ObjectPool.IsSpawned(e)) effects[kept++] = e;
+        }
+        effects.RemoveRange(kept, effects.Count - kept);
+        effects.Add(obj);
+    }
+
     public void EffectClear()
     {
         if (effects.Count == 0) return;
         var manager = EffectManager.instance;
-        for (var i = 0; i < effects.Count; i++) manager.EffectClear(effects[i]);
+        for (var i = 0; i < effects.Count; i++)
+        {
+            // Only effects still on this fighter: one handed back and shown again elsewhere is no longer ours.
+            if (ReferenceEquals(effects[i].Parent, SceneObject)) manager.EffectClear(effects[i]);
+        }
         effects.Clear();
     }
 }
