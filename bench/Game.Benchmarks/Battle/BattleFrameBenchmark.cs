@@ -22,7 +22,7 @@ public class BattleFrameBenchmark
 {
     private HeadlessHost _host = null!;
     private BenchDataSet _data = null!;
-    private Field _field = null!;
+    private BenchField _field = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -33,7 +33,7 @@ public class BattleFrameBenchmark
         T Table<T>() where T : ITable => _data.Table<T>();
         var settings = _data.Settings;
         var context = _data.Context;
-        _field = new Field(random);
+        _field = new BenchField(random, new Vector2(-6f, -3f), new Vector2(6f, 3f));
         TimeManager.instance.SetTimeScele(1f);
 
         var chars = Table<TableChar>();
@@ -75,74 +75,5 @@ public class BattleFrameBenchmark
     {
         _host.RunFrame();
         return _field.hits;
-    }
-
-    private sealed class Field : IBattleField, IFighterDisplay
-    {
-        public readonly Side players;
-        public readonly Side enemies;
-        public long hits;
-
-        public Field(Random random)
-        {
-            this.random = random;
-            players = new Side(EArea.PLAYER, this);
-            enemies = new Side(EArea.ENEMY, this);
-        }
-
-        public bool IsRunning => true;
-        public EContent CurretnContent => EContent.MAIN;
-        public Random random { get; }
-        public IBattleSandbag? sandBag => null;
-        public IFighterDisplay display => this;
-
-        public IReadOnlyList<CharacterController> FindOpponents(EArea area) => area == EArea.PLAYER ? enemies.active : players.active;
-
-        public CharacterController? FindOpponent(EArea area, Vector3 position)
-        {
-            var list = area == EArea.PLAYER ? enemies.active : players.active;
-            CharacterController? best = null;
-            var bestDistance = float.MaxValue;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var d = Vector3.DistanceSquared(list[i].Transform.Position, position);
-                if (d < bestDistance)
-                {
-                    best = list[i];
-                    bestDistance = d;
-                }
-            }
-            return best;
-        }
-
-        public Vector2 ClampPosition(Vector2 position) => Vector2.Clamp(position, new Vector2(-6f, -3f), new Vector2(6f, 3f));
-
-        public void Shake(ShakeData data)
-        {
-        }
-
-        public void Shake(float duration, float amount)
-        {
-        }
-
-        public void AddHiddenScore(BigInteger damage)
-        {
-        }
-
-        public IDisposable? ShowStatus(CharacterController controller) => null;
-
-        public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
-        {
-            hits++;
-            return null;
-        }
-
-        public sealed class Side(EArea tag, IBattleField battle) : IBattleArea
-        {
-            public readonly List<CharacterController> active = new();
-            public EArea objectTag => tag;
-            public IBattleField battle { get; } = battle;
-            public void DisableCharacter(CharacterController controller) => active.Remove(controller);
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Game.Benchmarks.Battle;
 using Brindle;
 using Engine;
 using Engine.Drawing;
@@ -24,7 +25,7 @@ public class MainScreenFightBenchmark
 {
     private HeadlessHost _host = null!;
     private string _bytes = "";
-    private Field _field = null!;
+    private BenchField _field = null!;
     private DrawingRuntime _drawing = null!;
     private readonly SceneDrawer _drawer = new();
     private readonly DrawList _list = new();
@@ -49,7 +50,7 @@ public class MainScreenFightBenchmark
         camera.Transform.Position = new Vector3(0, -0.6f, -10);
         main.Initialize();
 
-        _field = new Field(new Random(20261226));
+        _field = new BenchField(new Random(20261226), new Vector2(-4f, -3f), new Vector2(4f, 1f), new BattleDisplay(static () => EContent.MAIN));
         var chars = Brindle.Tables.Char;
         var players = Global.character.BaseCharacters.Skip(1).Select(key => (Character)new Player(chars.Get(key)!)).Prepend(DataManager.instance.Characters.main).ToList();
         var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
@@ -91,75 +92,5 @@ public class MainScreenFightBenchmark
         _drawing.Tick(_host.Loop);
         _drawer.Build(_drawing, _list);
         return _list.CommandCount;
-    }
-
-    private sealed class Field : IBattleField, IFighterDisplay
-    {
-        public readonly Side players;
-        public readonly Side enemies;
-        private readonly BattleDisplay _display = new(static () => EContent.MAIN);
-        public long hits;
-
-        public Field(Random random)
-        {
-            this.random = random;
-            players = new Side(EArea.PLAYER, this);
-            enemies = new Side(EArea.ENEMY, this);
-        }
-
-        public bool IsRunning => true;
-        public EContent CurretnContent => EContent.MAIN;
-        public Random random { get; }
-        public IBattleSandbag? sandBag => null;
-        public IFighterDisplay display => this;
-
-        public IReadOnlyList<CharacterController> FindOpponents(EArea area) => area == EArea.PLAYER ? enemies.active : players.active;
-
-        public CharacterController? FindOpponent(EArea area, Vector3 position)
-        {
-            var list = area == EArea.PLAYER ? enemies.active : players.active;
-            CharacterController? best = null;
-            var bestDistance = float.MaxValue;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var d = Vector3.DistanceSquared(list[i].Transform.Position, position);
-                if (d < bestDistance)
-                {
-                    best = list[i];
-                    bestDistance = d;
-                }
-            }
-            return best;
-        }
-
-        public Vector2 ClampPosition(Vector2 position) => Vector2.Clamp(position, new Vector2(-4f, -3f), new Vector2(4f, 1f));
-
-        public void Shake(ShakeData data)
-        {
-        }
-
-        public void Shake(float duration, float amount)
-        {
-        }
-
-        public void AddHiddenScore(BigInteger damage)
-        {
-        }
-
-        public IDisposable? ShowStatus(CharacterController controller) => _display.ShowStatus(controller);
-
-        public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
-        {
-            hits++;
-            return _display.ShowDamage(target, data, worldPosition);
-        }
-
-        public sealed class Side(EArea tag, IBattleField battle) : IBattleArea
-        {
-            public readonly List<CharacterController> active = new();
-            public EArea objectTag => tag;
-            public IBattleField battle { get; } = battle;
-            public void DisableCharacter(CharacterController controller) => active.Remove(controller);
-        }
     }
 }

@@ -71,7 +71,7 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
                 break;
             case MainState.INIT:
                 if (!Once(state)) return;
-                Init();
+                StartMain();
                 break;
         }
     }
@@ -84,7 +84,7 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
         return true;
     }
 
-    private void Init()
+    private void StartMain()
     {
         GameController.instance.Init();
         if (mainCanvas is not null)

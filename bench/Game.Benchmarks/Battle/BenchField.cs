@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using InGame.Data;
+using InGame.Object;
+using InGame.Settings;
+
+namespace Game.Benchmarks.Battle;
+
+/// <summary>
+/// A battle field for the fight benchmarks: both sides as plain lists, the nearest opponent by distance, a
+/// rectangular map, no camera. Damage and status go to <paramref name="shown"/> when one is given (the main
+/// screen's widgets), otherwise nowhere; every damage shown is counted, so a run can prove that blows landed.
+/// </summary>
+internal sealed class BenchField(Random random, Vector2 mapMin, Vector2 mapMax, IFighterDisplay? shown = null)
+    : IBattleField, IFighterDisplay
+{
+    public long hits;
+
+    public Side players => _players ??= new Side(EArea.PLAYER, this);
+
+    public Side enemies => _enemies ??= new Side(EArea.ENEMY, this);
+
+    private Side? _players;
+    private Side? _enemies;
+
+    public bool IsRunning => true;
+    public EContent CurretnContent => EContent.MAIN;
+    public Random random { get; } = random;
+    public IBattleSandbag? sandBag => null;
+    public IFighterDisplay display => this;
+
+    public IReadOnlyList<CharacterController> FindOpponents(EArea area) => area == EArea.PLAYER ? enemies.active : players.active;
+
+    public CharacterController? FindOpponent(EArea area, Vector3 position)
+    {
+        var list = area == EArea.PLAYER ? enemies.active : players.active;
+        CharacterController? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(list[i].Transform.Position, position);
+            if (d < bestDistance)
+            {
+                best = list[i];
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    public Vector2 ClampPosition(Vector2 position) => Vector2.Clamp(position, mapMin, mapMax);
+
+    public void Shake(ShakeData data)
+    {
+    }
+
+    public void Shake(float duration, float amount)
+    {
+    }
+
+    public void AddHiddenScore(BigInteger damage)
+    {
+    }
+
+    public IDisposable? ShowStatus(CharacterController controller) => shown?.ShowStatus(controller);
+
+    public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
+    {
+        hits++;
+        return shown?.ShowDamage(target, data, worldPosition);
+    }
+
+    public sealed class Side(EArea tag, IBattleField battle) : IBattleArea
+    {
+        public readonly List<CharacterController> active = new();
+        public EArea objectTag => tag;
+        public IBattleField battle { get; } = battle;
+        public void DisableCharacter(CharacterController controller) => active.Remove(controller);
+    }
+}
