@@ -40,27 +40,12 @@ public class BattleFrameBenchmark
         var players = settings.BaseCharacters.Select(key => (Character)new Player(chars.Get(key)!, context)).ToList();
         var enemyRows = chars.Where(r => !settings.BaseCharacters.Contains(r.Key)).ToList();
         var enemies = Enumerable.Range(0, 40).Select(i => (Character)new Enemy(enemyRows[i % enemyRows.Count], 30, context)).ToList();
-        for (var i = 0; i < players.Count; i++) Spawn(players[i], -4f + i * 0.5f, -1f + i * 0.6f);
-        for (var i = 0; i < enemies.Count; i++) Spawn(enemies[i], 1f + i % 8 * 0.5f, -2f + i / 8 * 0.8f);
+        for (var i = 0; i < players.Count; i++) _field.Spawn(players[i], -4f + i * 0.5f, -1f + i * 0.6f);
+        for (var i = 0; i < enemies.Count; i++) _field.Spawn(enemies[i], 1f + i % 8 * 0.5f, -2f + i / 8 * 0.8f);
 
         // Past the opening, so every pool, list and table holds what a running fight holds.
         _host.RunFrames(1200);
         if (_field.hits == 0) throw new InvalidOperationException("no hit landed");
-    }
-
-    private void Spawn(Character character, float x, float y)
-    {
-        // Tough enough never to fall, in numbers small enough to stay in one machine word.
-        character.stat[EStat.HP].AddOperator(new StatOperator(EStat.HP, EOperate.PLUS, 1_000_000_000), false);
-        character.stat[EStat.HP].RecoveryFull();
-        var root = new SceneObject(character.isPlayer ? "Player" : "Enemy");
-        var controller = root.AddComponent<CharacterController>();
-        controller.skeletal = SkeletalTemplate.Build(root);
-        var area = character.isPlayer ? _field.players : _field.enemies;
-        controller.Init(area, character);
-        controller.SetOriginPosition(new Vector3(x, y, 0f));
-        controller.EnableCharacter();
-        area.active.Add(controller);
     }
 
     [GlobalCleanup]

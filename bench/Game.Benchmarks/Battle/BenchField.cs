@@ -3,6 +3,8 @@ using Engine;
 using InGame.Data;
 using InGame.Object;
 using InGame.Settings;
+using InGame.Skeletal;
+using InGame.Stat;
 
 namespace Game.Benchmarks.Battle;
 
@@ -68,6 +70,22 @@ internal sealed class BenchField(Random random, Vector2 mapMin, Vector2 mapMax, 
     {
         hits++;
         return shown?.ShowDamage(target, data, worldPosition);
+    }
+
+    /// <summary>Puts a fighter on its side, tough enough never to fall (in numbers that stay in one machine word).</summary>
+    public CharacterController Spawn(Character character, float x, float y)
+    {
+        character.stat[EStat.HP].AddOperator(new StatOperator(EStat.HP, EOperate.PLUS, 1_000_000_000), false);
+        character.stat[EStat.HP].RecoveryFull();
+        var root = new SceneObject(character.isPlayer ? "Player" : "Enemy");
+        var controller = root.AddComponent<CharacterController>();
+        controller.skeletal = SkeletalTemplate.Build(root);
+        var area = character.isPlayer ? players : enemies;
+        controller.Init(area, character);
+        controller.SetOriginPosition(new Vector3(x, y, 0f));
+        controller.EnableCharacter();
+        area.active.Add(controller);
+        return controller;
     }
 
     public sealed class Side(EArea tag, IBattleField battle) : IBattleArea

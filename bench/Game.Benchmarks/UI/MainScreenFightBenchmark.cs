@@ -54,27 +54,13 @@ public class MainScreenFightBenchmark
         var chars = Brindle.Tables.Char;
         var players = Global.character.BaseCharacters.Skip(1).Select(key => (Character)new Player(chars.Get(key)!)).Prepend(DataManager.instance.Characters.main).ToList();
         var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
-        for (var i = 0; i < players.Count; i++) Spawn(players[i], -3f + i * 0.5f, -1f - i * 0.4f);
-        for (var i = 0; i < 12; i++) Spawn(new Enemy(enemyRows[i % enemyRows.Count], 30), 0.5f + i % 4 * 0.7f, -2f + i / 4 * 0.8f);
+        for (var i = 0; i < players.Count; i++) _field.Spawn(players[i], -3f + i * 0.5f, -1f - i * 0.4f);
+        for (var i = 0; i < 12; i++) _field.Spawn(new Enemy(enemyRows[i % enemyRows.Count], 30), 0.5f + i % 4 * 0.7f, -2f + i / 4 * 0.8f);
         _drawing = DrawingRuntime.Of(_host.Loop);
 
         // Past the opening, so every pool, cache and list holds what a running fight holds.
         for (var i = 0; i < 1500; i++) Frame();
         if (_field.hits == 0) throw new InvalidOperationException("no hit landed");
-    }
-
-    private void Spawn(Character character, float x, float y)
-    {
-        character.stat[EStat.HP].AddOperator(new StatOperator(EStat.HP, EOperate.PLUS, 1_000_000_000), false);
-        character.stat[EStat.HP].RecoveryFull();
-        var root = new SceneObject(character.isPlayer ? "Player" : "Enemy");
-        var controller = root.AddComponent<CharacterController>();
-        controller.skeletal = SkeletalTemplate.Build(root);
-        var area = character.isPlayer ? _field.players : _field.enemies;
-        controller.Init(area, character);
-        controller.SetOriginPosition(new Vector3(x, y, 0f));
-        controller.EnableCharacter();
-        area.active.Add(controller);
     }
 
     [GlobalCleanup]
