@@ -13,6 +13,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private SkillSystemContainer? _skill;
     private GrowthSystem? _growth;
     private AvatarSystem? _avatar;
+    private MissionSystem? _mission;
 
     /// <summary>False until <see cref="Init"/> has built every system.</summary>
     public bool IsInitialized { get; private set; }
@@ -30,6 +31,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public GrowthSystem Growth => Built(_growth, nameof(Growth));
 
     public AvatarSystem Avatar => Built(_avatar, nameof(Avatar));
+
+    public MissionSystem Mission => Built(_mission, nameof(Mission));
 
     /// <summary>
     /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
@@ -52,6 +55,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _skill = new SkillSystemContainer(_characters);
         _growth = new GrowthSystem(_characters);
         _avatar = new AvatarSystem(_characters);
+        _mission = new MissionSystem();
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
     }

@@ -24,7 +24,7 @@ internal sealed record StageContext(
     /// <summary>The loaded tables, the scene's spawner, the network and the data manager's systems.</summary>
     public static StageContext Default
         => new(Tables.Char, Tables.Reward, Tables.Item, static key => BackgroundController.GetBackground(key), static () => Data.Spawner.instance,
-            static message => NetworkManager.instance.Send(message), CurrentMainStage, static _ => { }, FighterContext.Default,
+            static message => NetworkManager.instance.Send(message), CurrentMainStage, static _ => DataManager.instance.Mission.UpdateLocalKillCount(), FighterContext.Default,
             Random.Shared);
 
     /// <summary>A backdrop per key of the given table (cached as the battle caches them); none for a key it lacks.</summary>
