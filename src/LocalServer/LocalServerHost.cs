@@ -124,7 +124,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         await WritePinAsync(cancellation).ConfigureAwait(false);
         Game.Start();
-        _web = WebApi.Build(_options, Data, Players, Clock, _certificate, Web);
+        _web = WebApi.Build(_options, Data, Players, Clock, _certificate, Web, Rules?.Logins);
         await _web.StartAsync(cancellation).ConfigureAwait(false);
         _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");
     }

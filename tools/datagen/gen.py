@@ -578,14 +578,24 @@ for st, op, base in [('ATTACK', 'MULTI', 100), ('HP', 'MULTI', 150), ('CRI_RATE'
             StatOperator=op, Rate=RAND_RATES[gi])
 
 # ---------------------------------------------------------------- gacha, attendance
+# each gacha level names only grades that its gacha has something of: avatars come in D, C, B and S
+GACHA_LEVELS = {
+    'AVATAR': [(10, 2, 100, ['D', 'C', 'B'], [70000, 25000, 5000]),
+               (30, 2, 200, ['D', 'C', 'B', 'S'], [55000, 30000, 12000, 3000]),
+               (60, 2, 300, ['D', 'C', 'B', 'S'], [40000, 33000, 20000, 7000]),
+               (100, 5, 50, ['C', 'B', 'S'], [45000, 40000, 15000]),
+               (0, 2, 500, ['C', 'B', 'S'], [40000, 40000, 20000])],
+    'SKILL': [(10, 2, 100, ['D', 'C', 'B'], [70000, 25000, 5000, ]),
+              (30, 2, 200, ['D', 'C', 'B', 'A'], [55000, 30000, 12000, 3000]),
+              (60, 2, 300, ['D', 'C', 'B', 'A', 'S'], [40000, 33000, 18000, 7000, 2000]),
+              (100, 5, 50, ['C', 'B', 'A', 'S'], [45000, 35000, 15000, 5000]),
+              (0, 2, 500, ['C', 'B', 'A', 'S'], [40000, 35000, 17000, 8000])],
+}
 for typ, base in [('AVATAR', 1), ('SKILL', 11)]:
-    table = [(10, 2, 100, ['D', 'C', 'B'], [70000, 25000, 5000, ]),
-             (30, 2, 200, ['D', 'C', 'B', 'A'], [55000, 30000, 12000, 3000]),
-             (60, 2, 300, ['D', 'C', 'B', 'A', 'S'], [40000, 33000, 18000, 7000, 2000]),
-             (100, 5, 50, ['C', 'B', 'A', 'S'], [45000, 35000, 15000, 5000]),
-             (0, 2, 500, ['C', 'B', 'A', 'S'], [40000, 35000, 17000, 8000])]
-    for i, (sec, rk, rc, grades, rates) in enumerate(table):
+    drawable = set(AVATAR_GRADES) if typ == 'AVATAR' else {shape[1] for shape in ACTIVE_SHAPE}
+    for i, (sec, rk, rc, grades, rates) in enumerate(GACHA_LEVELS[typ]):
         assert sum(rates) == 100000
+        assert set(grades) <= drawable, (typ, grades)
         add('GachaLevel', Key=base + i, GatchaType=typ, SectionExp=sec, RewardKey=rk, RewardCount=rc, Grades=grades,
             Rate=rates)
 for d, (ik, cnt, aik, acnt) in enumerate([(1, 1000, 1, 1000), (2, 50, 2, 50), (6, 200, 6, 200), (3, 1, 3, 1),

@@ -51,6 +51,14 @@ public static class PlayerCheck
         if (player.Purchases is null || player.Purchases.Count > maxPurchases
             || player.Purchases.Any(p => p is null || p.Price < 0 || p.ReceiptSha256 is not { Length: 64 } || !InRange(p.At)))
             return "a purchase record out of range, or more than " + maxPurchases;
+        if (player.ProductCounts is null || player.ProductCounts.Any(c => c.Key is <= 0 or > MaxKey || c.Value is null || c.Value.Count < 0 || !InRange(c.Value.CycleStart)))
+            return "a product purchase count out of range";
+        if (player.GachaDraws is null || player.GachaDraws.Any(d => d.Key is < 0 or > 1000 || d.Value < 0)
+            || player.GachaRewardLevels is null || player.GachaRewardLevels.Any(l => l.Key is < 0 or > 1000 || l.Value is < 1 or > MaxLevel))
+            return "a gacha count or reward level out of range";
+        if (player.Passes is null || player.Passes.Any(p => p.Key is <= 0 or > MaxKey || p.Value is null || !InRange(p.Value.CycleStart)
+                || !IsRecord(p.Value.FreeRecord) || !IsRecord(p.Value.PaidRecord)))
+            return "a pass record out of range";
         foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt })
         {
             if (!InRange(time))
@@ -58,6 +66,8 @@ public static class PlayerCheck
         }
         return null;
     }
+
+    private static bool IsRecord(string? record) => record is { Length: <= 1000 } && record.All(c => c is '0' or '1');
 
     private static bool InRange(DateTime time) => time >= s_earliest && time < s_latest;
 }

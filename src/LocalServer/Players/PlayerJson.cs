@@ -33,6 +33,10 @@ public static class PlayerJson
         player.BestLevels ??= [];
         player.LevelRewards ??= [];
         player.Purchases ??= [];
+        player.ProductCounts ??= [];
+        player.GachaDraws ??= [];
+        player.GachaRewardLevels ??= [];
+        player.Passes ??= [];
         player.Nickname ??= string.Empty;
     }
 }

@@ -48,6 +48,21 @@ public sealed class PlayerState
     /// <summary>Receipts accepted by the purchase check, newest last.</summary>
     public List<PurchaseRecord> Purchases { get; set; } = [];
 
+    /// <summary>Product key to its purchases in the product's current reset cycle.</summary>
+    public Dictionary<int, CycleCount> ProductCounts { get; set; } = [];
+
+    /// <summary>Total draws of each gacha type (avatar 1, skill 2).</summary>
+    public Dictionary<int, long> GachaDraws { get; set; } = [];
+
+    /// <summary>Each gacha type's lowest level whose reward is not taken yet; absent is 1.</summary>
+    public Dictionary<int, int> GachaRewardLevels { get; set; } = [];
+
+    /// <summary>Pass key to its records and purchase.</summary>
+    public Dictionary<int, PassState> Passes { get; set; } = [];
+
+    /// <summary>The removal of adverts was bought.</summary>
+    public bool AdPurchased { get; set; }
+
     /// <summary>Growth key to its level, base and advanced lines alike; absent is 0.</summary>
     public Dictionary<int, int> GrowthLevels { get; set; } = [];
 

@@ -31,6 +31,10 @@ public sealed class LoginRegistry
             _ = session.Closed.ContinueWith(_ => _sessions.TryRemove(new KeyValuePair<string, ClientSession>(userId, session)), TaskScheduler.Default);
     }
 
+    /// <summary>The session playing <paramref name="userId"/>, or null while nobody does.</summary>
+    public ClientSession? Session(string userId) =>
+        _sessions.TryGetValue(userId, out ClientSession? current) && !current.IsClosed ? current : null;
+
     /// <summary>True when the session is the one playing the user id.</summary>
     public bool Plays(string userId, ClientSession session) =>
         _sessions.TryGetValue(userId, out ClientSession? current) && current == session;

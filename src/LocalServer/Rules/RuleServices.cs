@@ -17,7 +17,10 @@ public sealed class RuleServices
         Stages = new MainStageRules(data);
         Seasons = new SeasonClock(data.Table<TableSeasonCycle>());
         Timed = new TimedRewards(data, Stages);
-        Pushes = new StatePushes(Stages, Seasons);
+        Cycles = new CycleClock(Seasons, data.Table<TableSeasonCycle>());
+        Passes = new PassTracks(data, Cycles);
+        Sales = new ProductSales(data, Stages, Cycles, Passes);
+        Pushes = new StatePushes(Stages, Seasons, Sales, Passes);
     }
 
     public DataSet Data { get; }
@@ -33,6 +36,13 @@ public sealed class RuleServices
     public SeasonClock Seasons { get; }
 
     public TimedRewards Timed { get; }
+
+    /// <summary>Where each reset cycle began.</summary>
+    public CycleClock Cycles { get; }
+
+    public PassTracks Passes { get; }
+
+    public ProductSales Sales { get; }
 
     public StatePushes Pushes { get; }
 

@@ -17,11 +17,15 @@ public sealed class StatePushes
 
     private readonly MainStageRules _stages;
     private readonly SeasonClock _seasons;
+    private readonly ProductSales _sales;
+    private readonly PassTracks _passes;
 
-    public StatePushes(MainStageRules stages, SeasonClock seasons)
+    public StatePushes(MainStageRules stages, SeasonClock seasons, ProductSales sales, PassTracks passes)
     {
         _stages = stages;
         _seasons = seasons;
+        _sales = sales;
+        _passes = passes;
     }
 
     /// <summary>Call with the player locked.</summary>
@@ -46,7 +50,8 @@ public sealed class StatePushes
             new S_TreasureList(),
             new S_TrainingTask(),
             new S_RecalculateTrainingTask(),
-            new S_Shop { AvatarTotalExp = 0, SkillTotalExp = 0, AvatarRewardLevel = 0, SkillRewardLevel = 0 },
+            Shop(player),
+            _sales.Records(player, now),
             new S_PunchMachine { Score = 0 },
             new S_HiddenStage { SearchTimes = 0 },
             CompetitionList(player),
@@ -55,7 +60,7 @@ public sealed class StatePushes
             new S_SeasonPvp { Score = 0, MaxScore = 0, Win = 0, Lose = 0 },
             new S_SeasonPvpMatch(),
             new S_PrevSeasonPvpRankData(),
-            new S_StaticPass(),
+            _passes.StaticPass(player, now),
             new S_SeasonPass { IsPurchased = false, Progress = 0 },
             new S_SeasonPassMission(),
             new S_Mail(),
@@ -69,9 +74,18 @@ public sealed class StatePushes
         LastUsedCharacterType = player.LastCharacterType,
         LastPlayedMsChapter = player.LastPlayedChapter,
         HiddenStageTimes = 0,
-        AdPurchased = false,
+        AdPurchased = player.AdPurchased,
         NeedRepeatStage = player.NeedRepeatStage,
         LastTypeChangeTime = Timestamp.FromDateTime(DateTime.SpecifyKind(player.LastTypeChangeTime, DateTimeKind.Utc)),
+    };
+
+    /// <summary>The two gachas' draw totals and the lowest level whose reward is not taken yet.</summary>
+    public static S_Shop Shop(PlayerState player) => new()
+    {
+        AvatarTotalExp = player.GachaDraws.GetValueOrDefault((int)EGatcha.AVATAR),
+        SkillTotalExp = player.GachaDraws.GetValueOrDefault((int)EGatcha.SKILL),
+        AvatarRewardLevel = player.GachaRewardLevels.GetValueOrDefault((int)EGatcha.AVATAR, 1),
+        SkillRewardLevel = player.GachaRewardLevels.GetValueOrDefault((int)EGatcha.SKILL, 1),
     };
 
     public static S_ItemList ItemList(PlayerState player, IEnumerable<int> keys)

@@ -22,7 +22,7 @@ public static class WebApi
 
     private static readonly string[] s_platforms = ["google", "apple"];
 
-    public static WebApplication Build(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, X509Certificate2 certificate, WebState state)
+    public static WebApplication Build(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, X509Certificate2 certificate, WebState state, Rules.LoginRegistry? logins = null)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -43,7 +43,7 @@ public static class WebApi
         });
         WebApplication app = builder.Build();
 
-        var forms = new WebForms(options, data, players, clock, state);
+        var forms = new WebForms(options, data, players, clock, state, logins);
         Post(app, "/any", forms.Any);
         Post(app, "/api/Event", forms.Event);
         Post(app, "/api/generateVivoxToken/login", forms.LoginToken);

@@ -21,9 +21,14 @@ public sealed class WebForms
     private readonly Rules.ServerClock _clock;
     private readonly WebState _state;
     private readonly string _versionList;
+    private readonly Rules.ProductSales _sales;
+    private readonly Rules.LoginRegistry? _logins;
 
-    public WebForms(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, WebState state)
+    /// <param name="logins">Who plays each user id, to push a purchase's grant to; none in scripted mode.</param>
+    public WebForms(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, WebState state, Rules.LoginRegistry? logins = null)
     {
+        _sales = Rules.ProductSales.For(data);
+        _logins = logins;
         _options = options;
         _data = data;
         _players = players;
@@ -63,50 +68,66 @@ public sealed class WebForms
             ? Results.Bytes(bytes, name == DataSet.FileList ? "text/plain; charset=utf-8" : "application/octet-stream")
             : Results.NotFound();
 
+    /// <summary>Checks a store receipt (<see cref="StoreReceipt"/> gives its form and answers) and grants its product once.</summary>
     public async Task<IResult> VerifyPurchase(HttpContext context)
     {
-        // Without a store to ask, the local check accepts a non-empty receipt for a known player and a whole price.
+        // Without a store to ask, the local check trusts a well-formed receipt of a known player at the table price.
         string? userId = context.Request.Query["userId"];
         if (string.IsNullOrEmpty(userId) || !_players.TryGet(userId, out PlayerState player)
             || !int.TryParse(context.Request.Query["price"], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int price))
             return Results.BadRequest();
-        string receipt;
+        string text;
         try
         {
             using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
-            receipt = await reader.ReadToEndAsync(context.RequestAborted);
+            text = await reader.ReadToEndAsync(context.RequestAborted);
         }
         catch (BadHttpRequestException)
         {
             return Results.BadRequest();
         }
-        if (receipt.Length == 0)
+        if (StoreReceipt.Parse(text) is not { } receipt || _sales.StoreProduct(receipt.Store, receipt.ProductId) is not { } product
+            || Rules.ProductSales.StorePrice(product, receipt.Store) != price)
             return Results.BadRequest();
-        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(receipt)));
+        string hash = receipt.Sha256;
         lock (player)
         {
-            // The same receipt twice is one purchase: the answer repeats, nothing is recorded again.
-            if (!player.Purchases.Exists(p => p.ReceiptSha256 == hash))
+            // The same purchase twice is one purchase: the answer repeats, nothing is granted again.
+            if (player.Purchases.Exists(p => p.ReceiptSha256 == hash))
+                return Results.Json(new { successful = "1" });
+            if (player.Purchases.Count >= _players.MaxPurchases)
             {
-                if (player.Purchases.Count >= _players.MaxPurchases)
-                {
-                    _options.Log("a purchase was refused: the player holds the cap of " + _players.MaxPurchases + " receipts");
-                    return Results.Json(new { successful = "0" });
-                }
-                player.Purchases.Add(new PurchaseRecord(_clock.UtcNow, price, hash));
-                try
-                {
-                    _players.Commit(player);
-                }
-                catch (PlayerStoreException e)
-                {
-                    _players.Revert(player);
-                    _options.Log("a purchase was not recorded: " + e.Message);
-                    return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
-                }
+                _options.Log("a purchase was refused: the player holds the cap of " + _players.MaxPurchases + " receipts");
+                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+            }
+            DateTime now = _clock.UtcNow;
+            if (!_sales.UnderLimit(player, product, now))
+            {
+                _options.Log("a purchase was refused: product " + product.Key + " is at its limit this cycle");
+                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+            }
+            player.Purchases.Add(new PurchaseRecord(now, price, hash, product.Key));
+            var (items, pushes) = _sales.Grant(player, product, now);
+            try
+            {
+                _players.Commit(player);
+            }
+            catch (PlayerStoreException e)
+            {
+                _players.Revert(player);
+                _options.Log("a purchase was not recorded: " + e.Message);
+                return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+            }
+            if (_logins?.Session(userId) is { } session)
+            {
+                var list = new Protocol.S_ItemList();
+                list.Items.AddRange(items);
+                session.Send(list);
+                foreach (Google.Protobuf.IMessage push in pushes)
+                    session.Send(push);
             }
         }
-        _options.Log("purchase verified for a player, price " + price);
+        _options.Log("purchase verified for a player, product " + product.Key + ", price " + price);
         return Results.Json(new { successful = "1" });
     }
 

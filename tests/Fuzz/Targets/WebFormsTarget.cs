@@ -62,7 +62,7 @@ public sealed class WebFormsTarget : FuzzTarget
         yield return ("event", Seed("event", "{\"userId\":\"" + Player + "\",\"language\":\"English\"}"));
         yield return ("login-token", Seed("login-token", "{\"userId\":\"" + Player + "\"}"));
         yield return ("channel-token", Seed("channel-token", "{\"userId\":\"" + Player + "\",\"channelName\":\"world-1\"}"));
-        yield return ("verify-purchase", Seed("verify-purchase", "?userId=" + Player + "&price=1200\n{\"receipt\":\"r-1\"}"));
+        yield return ("verify-purchase", Seed("verify-purchase", "?userId=" + Player + "&price=990\n{\"store\":\"google\",\"productId\":\"brindle.product.11\",\"transactionId\":\"t-1\"}"));
         yield return ("content", Seed("content", "1.0.0/allFiles.txt"));
         // Found by fuzzing: a form string of bytes that are not UTF-8.
         yield return ("any-not-utf8", [0, .. "{\"method\":\"L"u8, 0xA9, .. "GIN\"}"u8]);

@@ -20,21 +20,25 @@ public class PurchaseCapTests
         PlayerState buyer = players.GetOrCreate("buyer", DateTime.UtcNow);
         var forms = new WebForms(new LocalServerOptions { Log = _ => { } }, s_data, players, new ServerClock(), new WebState());
 
-        Assert.Equal("1", await Verify(forms, "r-1"));
-        Assert.Equal("1", await Verify(forms, "r-2"));
-        Assert.Equal("0", await Verify(forms, "r-3"));
-        Assert.Equal("1", await Verify(forms, "r-1"));
+        Assert.Equal(("1", 200), await Verify(forms, "r-1"));
+        Assert.Equal(("1", 200), await Verify(forms, "r-2"));
+        // A refusal is an HTTP error, so the store keeps the purchase pending rather than the client confirming it.
+        Assert.Equal(("0", 409), await Verify(forms, "r-3"));
+        Assert.Equal(("1", 200), await Verify(forms, "r-1"));
         Assert.Equal(2, buyer.Purchases.Count);
+        Assert.Equal(200, buyer.ItemCount((int)ECurrency.DIAMOND));
     }
 
-    private static async Task<string?> Verify(WebForms forms, string receipt)
+    // Product 11 of the data set: 100 diamonds at 990, no purchase limit.
+    private static async Task<(string? Successful, int? Status)> Verify(WebForms forms, string transaction)
     {
         var context = new DefaultHttpContext();
         context.Request.Method = HttpMethods.Post;
-        context.Request.QueryString = new QueryString("?userId=buyer&price=1200");
+        context.Request.QueryString = new QueryString("?userId=buyer&price=990");
+        string receipt = "{\"store\":\"google\",\"productId\":\"brindle.product.11\",\"transactionId\":\"" + transaction + "\"}";
         context.Request.Body = new MemoryStream(Encoding.UTF8.GetBytes(receipt));
         IResult result = await forms.VerifyPurchase(context);
         object? value = Assert.IsAssignableFrom<IValueHttpResult>(result).Value;
-        return value?.GetType().GetProperty("successful")?.GetValue(value) as string;
+        return (value?.GetType().GetProperty("successful")?.GetValue(value) as string, (result as IStatusCodeHttpResult)?.StatusCode ?? 200);
     }
 }

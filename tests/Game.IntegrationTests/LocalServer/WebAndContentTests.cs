@@ -148,26 +148,51 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         Assert.Equal("1", (await PostAsync("/any", new { method = "LOGIN", userId = "web-2", data = "" })).GetProperty("successful").GetString());
     }
 
-    [Fact]
-    public async Task Purchase_check_accepts_a_receipt_of_a_known_player_once_and_refuses_bad_requests()
+    public static TheoryData<string, string> RefusedPurchases => new()
+    {
+        { "?userId=nobody&price=990", Receipt("google", "brindle.product.11", "t-2") },
+        { "?userId=buyer&price=-5", Receipt("google", "brindle.product.11", "t-2") },
+        { "?userId=buyer", Receipt("google", "brindle.product.11", "t-2") },
+        { "?userId=buyer&price=991", Receipt("google", "brindle.product.11", "t-2") },
+        { "?userId=buyer&price=990", "" },
+        { "?userId=buyer&price=990", "receipt-2" },
+        { "?userId=buyer&price=990", "[\"google\"]" },
+        { "?userId=buyer&price=990", Receipt("desk", "brindle.product.11", "t-2") },
+        { "?userId=buyer&price=990", Receipt("google", "brindle.product.999", "t-2") },
+        { "?userId=buyer&price=990", Receipt("google", "brindle.product.11", "") },
+        { "?userId=buyer&price=990", Receipt("google", "brindle.product.11", new string('t', 129)) },
+        // An item-paid product is no store product.
+        { "?userId=buyer&price=0", Receipt("google", "", "t-2") },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedPurchases))]
+    public async Task Purchase_check_refuses_with_400_what_is_not_a_receipt_of_a_known_player_at_the_table_price(string query, string receipt)
     {
         _host.Players.GetOrCreate("buyer", DateTime.UtcNow);
-        async Task<HttpStatusCode> Verify(string query, string receipt)
-        {
-            using var content = new StringContent(receipt, Encoding.UTF8, "application/json");
-            using HttpResponseMessage response = await _client.PostAsync(new Uri(_host.WebBaseAddress, "api/verify-purchase" + query), content);
-            return response.StatusCode;
-        }
-
-        Assert.Equal(HttpStatusCode.OK, await Verify("?userId=buyer&price=1200", "receipt-1"));
-        Assert.Equal(HttpStatusCode.OK, await Verify("?userId=buyer&price=1200", "receipt-1"));
-        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=nobody&price=1200", "receipt-2"));
-        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=buyer&price=-5", "receipt-2"));
-        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=buyer", "receipt-2"));
-        Assert.Equal(HttpStatusCode.BadRequest, await Verify("?userId=buyer&price=5", ""));
+        Assert.Equal(HttpStatusCode.BadRequest, await VerifyAsync(query, receipt));
         Assert.True(_host.Players.TryGet("buyer", out var buyer));
-        var purchase = Assert.Single(buyer.Purchases);
-        Assert.Equal(1200, purchase.Price);
+        Assert.Empty(buyer.Purchases);
+        Assert.Equal(0, buyer.ItemCount((int)ECurrency.DIAMOND));
+    }
+
+    [Fact]
+    public async Task Purchase_check_grants_a_receipt_once_and_keeps_only_its_hash()
+    {
+        _host.Players.GetOrCreate("buyer", DateTime.UtcNow);
+        string receipt = Receipt("google", "BRINDLE.product.11", "receipt-1");
+        Assert.Equal(HttpStatusCode.OK, await VerifyAsync("?userId=buyer&price=990", receipt));
+        // Sent again, in another spelling of the same purchase: verified, not granted again.
+        Assert.Equal(HttpStatusCode.OK, await VerifyAsync("?userId=buyer&price=990", " " + receipt + " "));
+        // The limit-1 starter pack: a second transaction is refused as an HTTP error, so the store keeps it pending.
+        Assert.Equal(HttpStatusCode.OK, await VerifyAsync("?userId=buyer&price=990", Receipt("apple", "brindle.product.3", "s-1")));
+        Assert.Equal(HttpStatusCode.Conflict, await VerifyAsync("?userId=buyer&price=990", Receipt("apple", "brindle.product.3", "s-2")));
+
+        Assert.True(_host.Players.TryGet("buyer", out var buyer));
+        Assert.Equal([11, 3], buyer.Purchases.Select(p => p.ProductKey));
+        Assert.Equal(990, buyer.Purchases[0].Price);
+        Assert.Equal(100 + 300, buyer.ItemCount((int)ECurrency.DIAMOND));
+        Assert.Equal(50_000, buyer.ItemCount((int)ECurrency.GOLD));
         foreach (string file in Directory.GetFiles(_host.StateFolder, LocalServerHost.DatabaseFileName + "*"))
         {
             using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -175,6 +200,16 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
             read.CopyTo(copy);
             Assert.DoesNotContain("receipt-1", Encoding.UTF8.GetString(copy.ToArray()), StringComparison.Ordinal);
         }
+    }
+
+    private static string Receipt(string store, string productId, string transactionId) =>
+        JsonSerializer.Serialize(new { store, productId, transactionId });
+
+    private async Task<HttpStatusCode> VerifyAsync(string query, string receipt)
+    {
+        using var content = new StringContent(receipt, Encoding.UTF8, "application/json");
+        using HttpResponseMessage response = await _client.PostAsync(new Uri(_host.WebBaseAddress, "api/verify-purchase" + query), content);
+        return response.StatusCode;
     }
 
     [Fact]
