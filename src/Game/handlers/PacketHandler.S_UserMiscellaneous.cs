@@ -8,7 +8,8 @@ public static partial class PacketHandler
 {
     /// <summary>
     /// The login push of the user's state: the last used fighter without effect, the last played chapter (the
-    /// battle restarts on it when running), the ad purchase, the repeat flag and the fighter-change cool-down.
+    /// battle restarts on it when running; the offline rewards are paid by it), the ad purchase, the repeat flag
+    /// and the fighter-change cool-down.
     /// </summary>
     public static void S_UserMiscellaneousHandler(PacketSession session, S_UserMiscellaneous packet)
     {
@@ -19,6 +20,7 @@ public static partial class PacketHandler
         if (packet.LastPlayedMsChapter is { } chapter && mainStage.StageContainer.TryGetValue(chapter, out MainStage? stage))
         {
             mainStage.CurrentStage = stage;
+            data.User.offline.UpdateLastMainStage(stage);
             GameController.Restart();
         }
         if (packet.AdPurchased is { } ad)

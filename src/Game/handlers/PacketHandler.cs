@@ -46,6 +46,9 @@ public static partial class PacketHandler
         packets.SetHandler<S_AvatarEnhance>(MsgId.SAvatarEnhance, S_AvatarEnhanceHandler);
         packets.SetHandler<S_SelectedAvatar>(MsgId.SSelectedAvatar, S_SelectedAvatarHandler);
         packets.SetHandler<S_SelectAvatar>(MsgId.SSelectAvatar, S_SelectAvatarHandler);
+
+        packets.SetHandler<S_Offline>(MsgId.SOffline, S_OfflineHandler);
+        packets.SetHandler<S_OfflineReward>(MsgId.SOfflineReward, S_OfflineRewardHandler);
     }
 
     /// <summary>The pattern a new handler starts from; bound to no message.</summary>

@@ -7,8 +7,9 @@ using Protocol;
 
 /// <summary>
 /// What the message handlers reach outside the feature systems and the popups, one set per engine loop: the
-/// network manager, the title screen's loading overlay, the indicator queue and quitting. The screens that
-/// own these set the members when they start; until then each member answers as with nothing shown.
+/// network manager, the title screen's loading overlay, the indicator queue, the main scene's start-up and
+/// quitting. The screens that own these set the members when they start; until then each member answers as
+/// with nothing shown.
 /// </summary>
 public sealed class PacketHandlerLinks
 {
@@ -37,6 +38,13 @@ public sealed class PacketHandlerLinks
     /// <summary>Queues an unlock indicator of a menu and its chapter or world (0 for the menu alone).</summary>
     public Action<EMenu, int> UnlockIndicator { get; set; } =
         static (menu, chapter) => UIManager.instance.UnlockIndicator(menu, chapter);
+
+    /// <summary>Moves the main scene's start-up on to a step; nothing outside the main scene.</summary>
+    public Action<MainState> MainProgress { get; set; } = static state =>
+    {
+        if (MainManager.HasInstance)
+            MainManager.instance.MainProgress(state);
+    };
 
     public Action Quit { get; set; } = static () => UtillTool.QuitApplication();
 }

@@ -1,8 +1,8 @@
 using InGame.Account;
 
 /// <summary>
-/// Ads, purchases, chat and push before their managers are built: starting them does nothing and push is
-/// ready at once; the forbidden words are still those of the table, as the server checks them.
+/// Ads, purchases, chat and push before their managers are built: starting them does nothing, an ad is never
+/// watched, and push is ready at once; the forbidden words are still those of the table, as the server checks them.
 /// </summary>
 public sealed class NoPlatformServices : IAdvertisementManager, IPurchaseManager, IChatManager, IPushMessageController
 {
@@ -12,6 +12,13 @@ public sealed class NoPlatformServices : IAdvertisementManager, IPurchaseManager
 
     public void Init()
     {
+    }
+
+    // No ads play here: only the ad removal earns the ad's reward.
+    public void ShowAdvertisementPopup(string msgKey, Action<bool> callback, Action? cancel = null)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(DataManager.instance.IsInitialized && DataManager.instance.User.isAdPurchased.Value);
     }
 
     public void ChatLogin()

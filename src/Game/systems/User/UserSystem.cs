@@ -11,7 +11,7 @@ namespace InGame.System;
 
 /// <summary>
 /// What belongs to the account and the device rather than to one feature: nickname and country, the options
-/// with their device keys, the main screen's menus with their locks and red dots, the marks of new skills,
+/// with their device keys, the main screen's menus with their locks and red dots, the offline rewards, the marks of new skills,
 /// treasures and avatars and of read notices, and the removal of the device's data at logout.
 /// </summary>
 public sealed class UserSystem
@@ -60,6 +60,7 @@ public sealed class UserSystem
         InitOption();
         foreach (var row in menuTable)
             _menus[(EMenu)row.Key] = new Menu(row, mainMissions);
+        offline = new Offline();
         _newSkillIndexes = ReadMarks(NewSkillsKey);
         _newTreasureIndexes = ReadMarks(NewTreasuresKey);
         _newAvatarIndexes = ReadMarks(NewAvatarsKey);
@@ -88,6 +89,9 @@ public sealed class UserSystem
     public DateTime seasonPvpListRefreshTime { get; set; } = DateTime.MinValue;
 
     public IReadOnlyDictionary<EMenu, Menu> menus => _menus;
+
+    /// <summary>The rewards of the time away, shown when the main scene starts.</summary>
+    public Offline offline { get; }
 
     public IReadOnlyList<int> newSkillIndexes => _newSkillIndexes;
 
