@@ -14,6 +14,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private GrowthSystem? _growth;
     private AvatarSystem? _avatar;
     private MissionSystem? _mission;
+    private TutorialSystem? _tutorial;
 
     /// <summary>False until <see cref="Init"/> has built every system.</summary>
     public bool IsInitialized { get; private set; }
@@ -33,6 +34,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public AvatarSystem Avatar => Built(_avatar, nameof(Avatar));
 
     public MissionSystem Mission => Built(_mission, nameof(Mission));
+
+    public TutorialSystem Tutorial => Built(_tutorial, nameof(Tutorial));
 
     /// <summary>
     /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
@@ -56,6 +59,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _growth = new GrowthSystem(_characters);
         _avatar = new AvatarSystem(_characters);
         _mission = new MissionSystem();
+        _tutorial = new TutorialSystem();
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
     }

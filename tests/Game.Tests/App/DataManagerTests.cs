@@ -106,3 +106,20 @@ public sealed class DataManagerTests
         }
     }
 }
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class DataManagerTutorialTests
+{
+    [Fact]
+    public void The_tutorial_system_follows_the_guide_mission_of_the_mission_system_built_before_it()
+    {
+        using var host = new HeadlessHost();
+        DataManager.instance.Init();
+        var first = Brindle.Tables.Tutorial.List[0];
+
+        DataManager.instance.Mission.mainMission.currentKey.Value = first.Condition + 1;
+
+        Assert.Same(first, DataManager.instance.Tutorial.currentTutorial!.row);
+        Assert.NotEqual(ETutoCommand.NONE, DataManager.instance.Tutorial.currentCommand.CurrentValue.Command);
+    }
+}

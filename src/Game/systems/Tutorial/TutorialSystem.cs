@@ -18,6 +18,12 @@ public sealed class TutorialSystem : IDisposable
     private readonly ReactiveProperty<(ETutoCommand Command, string? Value)> _currentCommand = new((ETutoCommand.NONE, null));
     private readonly IDisposable _missionSubscription;
 
+    /// <summary>Follows the mission system's guide mission; built after it.</summary>
+    public TutorialSystem()
+        : this(DataManager.instance.Mission.mainMission.currentKey)
+    {
+    }
+
     /// <param name="mainMissionKey">The current main mission's key: checked at once and on every change.</param>
     public TutorialSystem(Observable<int> mainMissionKey)
         : this(Tables.Tutorial, Tables.TutorialStep, mainMissionKey, static stop => TimeManager.instance.StopTime(ETimeStop.TUTORIAL, stop))
