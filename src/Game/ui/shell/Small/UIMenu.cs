@@ -1,0 +1,33 @@
+using Engine;
+using Framework.UI;
+using InGame.Data;
+using R3;
+
+/// <summary>
+/// A menu toggle with its lock cover and reward mark: while the menu is locked the cover takes the tap (and
+/// says why) and the toggle can neither be pressed nor stay on.
+/// </summary>
+public class UIMenu : UIView
+{
+    public UIToggle? toggle;
+    public UIButton? btnLock;
+    public SceneObject? objNew;
+    public RaycastCollider? toggleCollider;
+
+    public void Initialize(Menu? menu)
+    {
+        Initialize();
+        if (menu is null) return;
+        toggleCollider = toggle?.GetComponent<RaycastCollider>();
+        btnLock?.OnClickAsObservable.Subscribe(menu, static (_, m) => m.CheckMenuOpen()).AddTo(disposables);
+        menu.isLock.Subscribe(this, static (locked, self) => self.SetMenuLock(locked)).AddTo(disposables);
+        if (objNew is not null) menu.isRewardActive.Subscribe(objNew, static (on, o) => o.SetActive(on)).AddTo(disposables);
+    }
+
+    public void SetMenuLock(bool isLock)
+    {
+        btnLock?.SceneObject.SetActive(isLock);
+        if (toggleCollider is not null) toggleCollider.RaycastTarget = !isLock;
+        if (isLock) toggle?.Set(false, true);
+    }
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+using Framework.UI;
+using InGame.Data;
+
+/// <summary>A line of the reward record: an item's icon and its gathered count.</summary>
+public class UIRewardRecordCell : ViewObjectPoolItem<UIRewardRecordCell>
+{
+    public UIImage? imgIcon;
+    public UIText? txtCount;
+
+    public void Set(Item item)
+    {
+        imgIcon?.SetSprite(item);
+        txtCount?.SetString(item.countValue.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>A plain label for older templates.</summary>
+public class UIText_Legacy : Engine.UI.Text
+{
+}

@@ -1,0 +1,16 @@
+using Framework.UI;
+
+namespace InGame.UI;
+
+/// <summary>A button holder that templates carry with its red-dot settings; no code drives it.</summary>
+public class UIPopupBtn : UIView
+{
+    public UIButton? button;
+    public bool isRedDot;
+    public ERedDot redDotType;
+    public UIRedDot? redDot;
+
+    public void Initialize(EPopup popup)
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using Engine;
+using Framework.UI;
+
+namespace InGame.UI;
+
+/// <summary>A line of the stat sheet with a left and a right slot.</summary>
+public class UIStatDualLine : UIView
+{
+    public SceneObject? tfLeft;
+    public SceneObject? tfRight;
+}
