@@ -70,6 +70,14 @@ public class MainScreenRenderTests(ITestOutputHelper output)
             {
                 var surface = DrawingRuntime.Of(game.Loop);
                 camera!.OrthographicSize = surface.Height * 1.9f / 700;
+                if (game.FrameCount == 70)
+                {
+                    var inventory = DataManager.instance.Inventory;
+                    inventory.AddRewardLog(new Item((int)ECurrency.GOLD, 250), true);
+                    inventory.AddRewardLog(new Item((int)ECurrency.DIAMOND, 5), true);
+                    inventory.AddRewardLog(new Item((int)ECurrency.GOLD, 250), true);
+                    MainCanvas.instance!.rewardRecord!.toggleOnOff!.isOn = true;
+                }
                 if (game.FrameCount == 100)
                 {
                     Shoot(game, "main-fight", written);

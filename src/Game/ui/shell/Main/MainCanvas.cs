@@ -4,6 +4,7 @@ using Engine.UI;
 using Framework.UI;
 using InGame.Data;
 using InGame.System;
+using InGame.World;
 using Protocol;
 using R3;
 
@@ -18,9 +19,13 @@ public class MainCanvas : UICanvas
 {
     private static readonly global::System.Runtime.CompilerServices.ConditionalWeakTable<EngineLoop, MainCanvas> s_instances = new();
 
+    public UIAccountInfo? accountInfo;
     public UIButton? btnClassChange;
     public SceneObject? objClassChangeLock;
     public UIToggleGroup? toggleGroupDummy;
+    public UIToggleGroup? toggleGroupClass;
+    public UIButton[] classLockButtons = [];
+    public UIImage? imgClassIcon;
     public SceneObject? classGroupGO;
     public readonly CompositeDisposable disposables = new();
     public UIButton? btnPass;
@@ -44,6 +49,8 @@ public class MainCanvas : UICanvas
     public UISkillActiveGroup? activeGroup;
     public UIStageInfo? stageInfo;
     public UITabGroup? tabGroup;
+    public UIRewardLog? rewardLog;
+    public UIRewardRecord? rewardRecord;
     public UICurrencyNew? currency;
     public SceneObject? rtfPopup;
     public SceneObject? rtfIndicator;
@@ -99,19 +106,14 @@ public class MainCanvas : UICanvas
         btnNotice?.OnClickAsObservable.Subscribe(manager, static (_, m) => m.ShowPopup("UIPopupNotice", instance?.rtfPopup)).AddTo(_scene);
         MenuMarks.FollowFlag(objNoticeNew, null, _scene);
 
+        if (accountInfo.IsAlive()) accountInfo.Initialize();
         if (activeGroup.IsAlive()) activeGroup.Initialize();
+        if (rewardLog.IsAlive()) rewardLog.Initialize();
+        if (rewardRecord.IsAlive()) rewardRecord.Initialize();
         if (tabGroup.IsAlive()) tabGroup.Initialize();
         if (stageInfo.IsAlive()) stageInfo.Initialize();
 
-        classGroupGO?.SetActive(false);
-        btnClassChange?.OnClickAsObservable.Subscribe(this, static (_, self) =>
-        {
-            if (!MenuMarks.Gate(EMenu.INGAME_CLASS) || self.classGroupGO is null) return;
-            var wasShown = self.classGroupGO.ActiveSelf;
-            self.classGroupGO.SetActive(!wasShown);
-            if (wasShown) self.toggleGroupDummy?.TurnOffActive();
-        }).AddTo(_scene);
-        MenuMarks.FollowLock(objClassChangeLock, EMenu.INGAME_CLASS, _scene);
+        BindClassSwitch();
 
         if (currency.IsAlive()) currency.Initialize();
         if (Stages() is { } stages)
@@ -130,6 +132,81 @@ public class MainCanvas : UICanvas
         MenuMarks.FollowLock(objRepeatLock, EMenu.INGAME_TOGGLE, _scene);
         objCover?.SetActive(false);
         objTouchLock?.SetActive(false);
+    }
+
+    private void BindClassSwitch()
+    {
+        var stages = Stages();
+        if (stages is not null && GameController.HasInstance)
+        {
+            stages.content.CombineLatest(GameController.instance.State, static (c, s) => (c, s)).Subscribe(this, static (p, self) =>
+            {
+                var usable = p.c == EContent.MAIN && p.s == EGameState.PLAY;
+                self.btnClassChange?.SetActivate(usable);
+                if (!usable) self.CloseClassSwitch();
+            }).AddTo(_scene);
+        }
+        if (Spawner.HasInstance)
+        {
+            Spawner.instance.IsSpawendBoss.Subscribe(this, static (boss, self) =>
+            {
+                if (!boss) return;
+                self.btnClassChange?.SetActivate(false);
+                self.CloseClassSwitch();
+            }).AddTo(_scene);
+        }
+        classGroupGO?.SetActive(false);
+        btnClassChange?.OnClickAsObservable.Subscribe(this, static (_, self) =>
+        {
+            if (!MenuMarks.Gate(EMenu.INGAME_CLASS) || self.classGroupGO is null) return;
+            var wasShown = self.classGroupGO.ActiveSelf;
+            self.classGroupGO.SetActive(!wasShown);
+            if (wasShown) self.toggleGroupDummy?.TurnOffActive();
+        }).AddTo(_scene);
+        MenuMarks.FollowLock(objClassChangeLock, EMenu.INGAME_CLASS, _scene);
+
+        if (DataManager.HasInstance && DataManager.instance.IsInitialized)
+        {
+            DataManager.instance.Characters.Main.Subscribe(this, static (player, self) =>
+            {
+                self.disposables.Clear();
+                self.imgClassIcon?.SetSprite(EAtlas.Icon, UtillTool.GetClassIconName(player.Type) ?? "");
+            }).AddTo(_scene);
+        }
+
+        // At rest every class toggle is on; a tap turns one off, and that change is the press of its class.
+        if (toggleGroupClass is { } group)
+        {
+            var toggles = group.toggles.ToArray();
+            for (var i = 0; i < toggles.Length; i++)
+            {
+                var number = i + 1;
+                toggles[i].OnValueChangedAsObservable.Subscribe((self: this, number), static (_, s) => s.self.OnClassTapped(s.number)).AddTo(_scene);
+                group.RegisterToggle(toggles[i]);
+                toggles[i].SetIsOnWithoutNotify(true);
+            }
+        }
+        for (var i = 0; i < classLockButtons.Length && i < UIClassToggleGroup.ClassMenus.Length; i++)
+        {
+            var menu = UIClassToggleGroup.ClassMenus[i];
+            classLockButtons[i].OnClickAsObservable.Subscribe(menu, static (_, m) => MenuMarks.Gate(m)).AddTo(_scene);
+            MenuMarks.FollowLock(classLockButtons[i].SceneObject, menu, _scene);
+        }
+    }
+
+    private void OnClassTapped(int number)
+    {
+        if (DataManager.HasInstance && DataManager.instance.IsInitialized) DataManager.instance.Characters.SelectCharacter(number);
+        UIManager.instance.ShowPopup("UIPopupClassChange");
+        CloseClassSwitch();
+        if (toggleGroupClass is null) return;
+        foreach (var t in toggleGroupClass.toggles) t.SetIsOnWithoutNotify(true);
+    }
+
+    private void CloseClassSwitch()
+    {
+        classGroupGO?.SetActive(false);
+        toggleGroupDummy?.TurnOffActive();
     }
 
     /// <summary>Re-applies what depends on the game mode and the stage.</summary>

@@ -39,6 +39,18 @@ public static class MainCanvasTemplate
         (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "O", true, false);
         main.stageInfo = StageInfo(top.Child("StageInfo").Place(new Vector2(0.5f, 0), 620, 110, 0, 14));
 
+        // Under the top bar: the account strip and the reward log on the left, the class switch and the record on the right.
+        var account = root.Child("AccountInfo").Place(new Vector2(0, 1), 470, 120, 24, -272);
+        account.Rect.Pivot = new Vector2(0, 1);
+        main.accountInfo = HudTemplates.AccountInfo(account);
+        var log = root.Child("RewardLog").Place(new Vector2(0, 1), 400, 520, 24, -420);
+        log.Rect.Pivot = new Vector2(0, 1);
+        main.rewardLog = HudTemplates.RewardLog(log);
+        HudTemplates.ClassSwitch(root, main, LockMark);
+        var record = root.Child("RewardRecord").Place(new Vector2(1, 1), 130, 70, -24, -420);
+        record.Rect.Pivot = new Vector2(1, 1);
+        main.rewardRecord = HudTemplates.RewardRecord(record);
+
         // Bottom: skills and repeat over the menu strip and the pages.
         var hud = root.Child("Hud").Bottom(240, 170, 20);
         var skills = hud.Child("Skills").Fill(0, 0, 200, 0).HStack(14, 0, stretch: false);

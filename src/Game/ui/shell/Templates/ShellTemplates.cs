@@ -27,6 +27,7 @@ public static class ShellTemplates
         (ResourcePath.DamageView, Damage),
         (MainCanvasTemplate.Path, MainCanvasTemplate.Build),
         (SleepCanvasTemplate.Path, SleepCanvasTemplate.Build),
+        .. HudTemplates.All,
     ];
 
     private static UiNode Root(string name, SceneObject parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine;
+using Engine.Drawing;
+using Engine.UI;
+using Framework.UI;
+using InGame.UI.Main;
+
+namespace InGame.UI.Templates;
+
+/// <summary>The main screen's account strip, class switch, reward log and record, and the log and record cells.</summary>
+public static class HudTemplates
+{
+    public static readonly string[] ClassGlyphs = ["BX", "TK", "KR", "WC"];
+
+    public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
+    [
+        (ResourcePath.UIRewardLogCell, LogCell),
+        (ResourcePath.UIRewardRecordCell, RecordCell),
+    ];
+
+    private static UiNode Root(string name, SceneObject parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));
+
+    private static UIImage Icon(UiNode node, bool preserve = true)
+    {
+        var img = node.Object.AddComponent<UIImage>();
+        img.PreserveAspect = preserve;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    public static UIAccountInfo AccountInfo(UiNode node)
+    {
+        var info = node.Object.AddComponent<UIAccountInfo>();
+        node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
+        var flag = Icon(node.Child("Flag").Place(new Vector2(0, 1), 64, 42, 52, -34), false);
+        var name = node.Child("Name").Fill(96, 8, 16, 62).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        var bar = node.Child("Tp").Fill(20, 14, 20, 62).Slider<UISlider>(out var slider);
+        slider.Interactable = false;
+        var tp = bar.Child("Text").Fill().UIText("", 24, ThemeColor.Text, shadow: true);
+        info.imgCountry = flag;
+        info.txtName = name.Get<UIText>();
+        info.sliderTP = slider;
+        info.txtTP = tp.Get<UIText>();
+        return info;
+    }
+
+    /// <summary>The class switch button and, left of it, the panel of the four class toggles with their lock covers.</summary>
+    public static void ClassSwitch(UiNode root, MainCanvas main, Func<UiNode, SceneObject> lockMark)
+    {
+        var node = root.Child("ClassSwitch").Place(new Vector2(1, 1), 130, 130, -24, -272);
+        node.Rect.Pivot = new Vector2(1, 1);
+        node.GameButton(out var button, ButtonLook.Round);
+        var face = node.Face();
+        main.imgClassIcon = Icon(face.Child("Icon").Fill(18, 18, 18, 18));
+        main.btnClassChange = button;
+        main.objClassChangeLock = lockMark(face);
+        main.toggleGroupDummy = node.Object.AddComponent<UIToggleGroup>();
+        main.toggleGroupDummy.m_allowSwitchOff = true;
+        main.toggleGroupDummy.m_firstOn = false;
+
+        var panel = root.Child("ClassGroup").Place(new Vector2(1, 1), 4 * 122 + 30, 140, -166, -267);
+        panel.Rect.Pivot = new Vector2(1, 1);
+        panel.Panel(frame: panel.Theme.Frame);
+        var row = panel.Child("Row").Fill(15, 15, 15, 15).HStack(10, 0, stretch: true);
+        var group = row.Object.AddComponent<UIToggleGroup>();
+        group.m_allowSwitchOff = true;
+        group.m_firstOn = false;
+        var locks = new UIButton[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var cell = row.Child("Class" + i);
+            cell.GameToggle(out var toggle, ClassGlyphs[i], 34);
+            group.toggles.Add(toggle);
+            var cover = cell.Child("Lock").Fill();
+            cover.Object.AddComponent<HitArea>().RaycastTarget = true;
+            locks[i] = cover.Object.AddComponent<UIButton>();
+            lockMark(cover);
+        }
+        main.toggleGroupClass = group;
+        main.classLockButtons = locks;
+        main.classGroupGO = panel.Object;
+    }
+
+    /// <summary>The flying log of items just received, lined up from the top of its area.</summary>
+    public static UIRewardLog RewardLog(UiNode node)
+    {
+        var log = node.Object.AddComponent<UIRewardLog>();
+        log.direction = Direction.Vertical;
+        log.interval = 2.5f;
+        log.top = 0;
+        log.spacing = 10;
+        log.content = node.Object;
+        return log;
+    }
+
+    /// <summary>The record toggle and the panel it opens: the time covered, a reset button and the gathered items.</summary>
+    public static UIRewardRecord RewardRecord(UiNode node)
+    {
+        var record = node.Object.AddComponent<UIRewardRecord>();
+        var toggleNode = node.Child("Toggle").Place(new Vector2(1, 1), 130, 70, 0, 0);
+        toggleNode.Rect.Pivot = new Vector2(1, 1);
+        toggleNode.GameToggle(out var toggle, "REC", 28);
+        // The panel hangs under the toggle's lit plate, so it shows exactly while the toggle is on.
+        var plate = Ui.Node(toggle.goActive!, node.Theme);
+        var panel = plate.Child("Panel").Place(new Vector2(1, 0), 440, 330, 0, -12);
+        panel.Rect.Pivot = new Vector2(1, 1);
+        panel.Panel(frame: panel.Theme.Accent);
+        var time = panel.Child("Time").Top(14, 56, 110).UIText("00:00:00", node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
+        time.Rect.AnchoredPosition += new Vector2(-40, 0);
+        var reset = panel.Child("BtnReset").Place(new Vector2(1, 1), 120, 60, -14, -12);
+        reset.Rect.Pivot = new Vector2(1, 1);
+        reset.GameButton(out var btnReset, ButtonLook.Secondary, "Reset", 26);
+        var list = panel.Child("List").Fill(16, 16, 16, 84).Grid(new Vector2(96, 96), new Vector2(8, 8), 4);
+        record.toggleOnOff = toggle;
+        record.btnReset = btnReset;
+        record.txtTime = time.Get<UIText>();
+        record.tfRecordList = list.Object;
+        return record;
+    }
+
+    public static SceneObject LogCell(SceneObject parent)
+    {
+        var root = Root("UIRewardLogCell", parent).Size(380, 72);
+        var cell = root.Object.AddComponent<UIRewardLogCell>();
+        root.Child("Back").Fill().Image(root.Theme.Background.WithAlpha(0.78f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var icon = Icon(root.Child("Icon").Place(new Vector2(0, 0.5f), 56, 56, 40));
+        var name = root.Child("Name").Fill(92, 4, 130, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        name.Get<UIText>().AutoSize = true;
+        var count = root.Child("Count").Fill(250, 4, 16, 4).UIText("", root.Theme.SmallSize, ThemeColor.Accent, TextAlign.Right, shadow: true);
+        cell.imageReward = icon;
+        cell.txtName = name.Get<UIText>();
+        cell.txtCount = count.Get<UIText>();
+        cell.originRect = root.Rect;
+        root.Active(false);
+        return root.Object;
+    }
+
+    public static SceneObject RecordCell(SceneObject parent)
+    {
+        var root = Root("UIRewardRecordCell", parent).Size(96, 96);
+        var cell = root.Object.AddComponent<UIRewardRecordCell>();
+        root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
+        var icon = Icon(root.Child("Icon").Fill(12, 26, 12, 8));
+        var count = root.Child("Count").Bottom(2, 30, 4).UIText("", 24, ThemeColor.Text, TextAlign.Right, shadow: true);
+        count.Get<UIText>().AutoSize = true;
+        cell.imgIcon = icon;
+        cell.txtCount = count.Get<UIText>();
+        root.Active(false);
+        return root.Object;
+    }
+}
