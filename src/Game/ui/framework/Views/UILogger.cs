@@ -35,7 +35,12 @@ public abstract class UILogger<TView> : UIView where TView : UIBase
     protected override void Awake()
     {
         items.ObserveAdd().Subscribe(this, static (e, self) => self.OnAdd(e.Key, e.Value)).AddTo(_life);
-        items.ObserveRemove().Subscribe(this, static (_, self) => self.OnRemove()).AddTo(_life);
+        items.ObserveRemove().Subscribe(this, static (e, self) =>
+        {
+            // A removed entry is over: its own sequence must not report later, on a view that may be in use again.
+            e.Value.sequence?.Kill();
+            self.OnRemove();
+        }).AddTo(_life);
     }
 
     protected override void OnEnable()

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using Game.Tests.App;
+using InGame.Data;
+using InGame.UI;
+
+namespace Game.Tests.UI.Shell;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class CommonWidgetTests
+{
+    static UiNode Node(ShellBed bed, string name) => Ui.Node(SceneObject.Create<RectTransform>(name, bed.Main.rtfPopup));
+
+    static SceneObject Mark(UiNode parent, string name) => parent.Child(name).Object;
+
+    [Theory]
+    [InlineData(3, new[] { true, true, true, false, false })]
+    [InlineData(0, new[] { false, false, false, false, false })]
+    [InlineData(9, new[] { true, true, true, true, true })]
+    public void Page_dots_light_the_first_count(int count, bool[] lit)
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Dots");
+        var group = node.Object.AddComponent<UIDotGroup>();
+        for (var i = 0; i < 5; i++)
+        {
+            var dot = node.Child("Dot" + i);
+            var d = dot.Object.AddComponent<UIDot>();
+            d.goActive = Mark(dot, "On");
+            d.goDisable = Mark(dot, "Off");
+            group.dots.Add(d);
+        }
+        group.Initialize(count);
+        Assert.Equal(lit, group.dots.Select(d => d.goActive!.ActiveSelf));
+        Assert.Equal(lit.Select(l => !l), group.dots.Select(d => d.goDisable!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_grade_badge_shows_one_object_counted_from_its_start_grade_and_leaves_them_for_a_lower_grade()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Grade");
+        var grade = node.Object.AddComponent<UIGrade>();
+        grade.textGrade = node.Child("Text").Object.AddComponent<UIText>();
+        grade.gameObjectsByGrade = true;
+        grade.startGrade = EGrade.C;
+        for (var i = 0; i < 5; i++) grade.goGrades.Add(Mark(node, "G" + i));
+        grade.Initialize(EGrade.A);
+        Assert.Equal([false, false, true, false, false], grade.goGrades.Select(g => g.ActiveSelf));
+        Assert.Equal("A", grade.textGrade.text);
+        grade.Initialize(EGrade.D);
+        Assert.Equal([false, false, true, false, false], grade.goGrades.Select(g => g.ActiveSelf));
+        Assert.Equal("D", grade.textGrade.text);
+    }
+
+    [Theory]
+    [InlineData(ERewardState.Lock, false)]
+    [InlineData(ERewardState.Possible, true)]
+    [InlineData(ERewardState.AdPossible, true)]
+    [InlineData(ERewardState.Taken, false)]
+    public void A_reward_click_cell_shows_only_its_states_look_and_takes_taps_only_when_the_reward_can_be_taken(ERewardState state, bool active)
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Cell");
+        var cell = node.Object.AddComponent<UIRewardClickCell>();
+        cell.btnReceive = node.Child("Receive").Object.AddComponent<UIButton>();
+        cell.states = [Mark(node, "S0"), Mark(node, "S1"), Mark(node, "S2"), Mark(node, "S3")];
+        cell.OnValueChanged(state);
+        Assert.Equal(active, cell.btnReceive.isActivate);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == (int)state), cell.states.Select(s => s.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_stat_sheet_puts_the_base_stats_two_to_a_line_and_rebuilds_on_every_initialisation()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Sheet");
+        var sheet = node.Object.AddComponent<UIStatGroup>();
+        var line = node.Child("Line");
+        var l = line.Object.AddComponent<UIStatDualLine>();
+        l.tfLeft = Mark(line, "Left");
+        l.tfRight = Mark(line, "Right");
+        line.Active(false);
+        var stat = node.Child("Stat");
+        var s = stat.Object.AddComponent<UIStat>();
+        s.txtName = stat.Child("Name").Object.AddComponent<UIText>();
+        s.txtValue = stat.Child("Value").Object.AddComponent<UIText>();
+        stat.Active(false);
+        var rows = node.Child("Rows");
+        sheet.objStatLine = line.Object;
+        sheet.objStat = stat.Object;
+        sheet.tfStatLine = rows.Object;
+
+        var saved = Global.character.BaseCharacterStats;
+        try
+        {
+            Global.character.BaseCharacterStats = [EStat.HP, EStat.ATTACK, EStat.DEFENCE, EStat.CRI_RATE, EStat.CRI_DMG, EStat.ATTACK_SPEED, EStat.EXP_MAX];
+            sheet.Initialize(ECharacter.BOXING);
+            Assert.Equal(4, sheet.statLines.Count);
+            Assert.Equal(7, sheet.stats.Count);
+            Assert.Empty(sheet.statLines[3].tfRight!.Children);
+            Assert.Single(sheet.statLines[3].tfLeft!.Children);
+            // The training-point stat shows the fighter's maximum training points in its colour.
+            var max = DataManager.instance.Characters.maxTrainingPoint.CurrentValue;
+            Assert.Equal($"<#00A7F3>{max}</color>", sheet.stats[6].txtValue!.text);
+            Assert.Equal(DataManager.instance.Characters[ECharacter.BOXING].stat[EStat.HP].StringValue(), sheet.stats[0].txtValue!.text);
+
+            sheet.Initialize(ECharacter.BOXING);
+            bed.Frames();
+            Assert.Equal(4, rows.Object.Children.Count(c => !c.IsDestroyed));
+        }
+        finally
+        {
+            Global.character.BaseCharacterStats = saved;
+        }
+    }
+
+    static UIMenu Menu(ShellBed bed, bool withCollider = true)
+    {
+        var node = Node(bed, "Menu");
+        var menu = node.Object.AddComponent<UIMenu>();
+        var t = node.Child("Toggle").Center(100, 100);
+        menu.toggle = t.Object.AddComponent<UIToggle>();
+        if (withCollider) t.Object.AddComponent<RaycastCollider>();
+        var cover = node.Child("Lock").Center(100, 100);
+        cover.Object.AddComponent<HitArea>();
+        menu.btnLock = cover.Object.AddComponent<UIButton>();
+        menu.objNew = Mark(node, "New");
+        return menu;
+    }
+
+    [Fact]
+    public void A_locked_menu_covers_its_toggle_turns_it_off_and_unlocking_gives_the_toggle_back_off()
+    {
+        using var bed = new ShellBed();
+        var ui = Menu(bed);
+        var menu = bed.Menu(EMenu.TOP_PASS);
+        menu.UpdateUserLockInfo(false);
+        ui.Initialize(menu);
+        ui.toggle!.isOn = true;
+        Assert.False(ui.btnLock!.SceneObject.ActiveSelf);
+
+        menu.UpdateUserLockInfo(true);
+        Assert.True(ui.btnLock.SceneObject.ActiveSelf);
+        Assert.False(ui.toggle.isOn);
+        Assert.False(ui.toggleCollider!.RaycastTarget);
+        // The cover takes the tap and says why.
+        bed.Driver.Tap(ui.btnLock.SceneObject);
+        bed.Frames();
+        Assert.Single(bed.Toasts());
+
+        menu.UpdateUserLockInfo(false);
+        Assert.False(ui.btnLock.SceneObject.ActiveSelf);
+        Assert.True(ui.toggleCollider.RaycastTarget);
+        Assert.False(ui.toggle.isOn);
+        Assert.Equal(menu.isRewardActive.CurrentValue, ui.objNew!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_menu_without_a_record_shows_no_lock_and_only_its_toggle_acts()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var ui = Menu(bed);
+        ui.btnLock!.SceneObject.SetActive(false);
+        ui.Initialize(null);
+        ui.toggle!.isOn = true;
+        Assert.True(ui.toggle.isOn);
+        Assert.False(ui.btnLock.SceneObject.ActiveSelf);
+        Assert.Empty(ui.disposables);
+    }
+
+    [Fact]
+    public void A_menu_row_adds_its_toggle_group_and_a_second_initialisation_registers_nothing_twice()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Row");
+        var row = node.Object.AddComponent<UIMenuGroup>();
+        row.firstOn = true;
+        for (var i = 0; i < 3; i++)
+        {
+            var m = node.Child("M" + i).Object.AddComponent<UIMenu>();
+            m.toggle = m.SceneObject.AddComponent<UIToggle>();
+            row.menus.Add(m);
+        }
+        Assert.Null(node.Object.GetComponent<UIToggleGroup>());
+        row.Initialize();
+        row.Initialize();
+        var group = node.Object.GetComponent<UIToggleGroup>()!;
+        Assert.Equal(3, group.toggles.Count);
+        Assert.True(row.menus[0].toggle!.isOn);
+        Assert.False(group.allowSwitchOff);
+    }
+
+    [Fact]
+    public void The_switch_handle_sits_at_its_side_from_the_start_and_slides_across_in_three_tenths()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Switch");
+        var toggle = node.Object.AddComponent<UIToggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        var look = node.Object.AddComponent<HandleToggle>();
+        look.handle = node.Child("Handle").Rect;
+        look.imgActive = node.Child("On").Object.AddComponent<UIImage>();
+        look.imgDisable = node.Child("Off").Object.AddComponent<UIImage>();
+        bed.Frames();
+        Assert.Equal(new Vector2(17, -2), look.handle.AnchoredPosition);
+        Assert.Equal(0f, look.imgDisable.Color.A);
+
+        toggle.isOn = false;
+        bed.Frames(9);
+        Assert.InRange(look.handle.AnchoredPosition.X, -16f, 16f);
+        bed.Frames(12);
+        Assert.Equal(new Vector2(-17, -2), look.handle.AnchoredPosition);
+        Assert.Equal(0f, look.imgActive.Color.A);
+        Assert.Equal(1f, look.imgDisable.Color.A);
+    }
+}

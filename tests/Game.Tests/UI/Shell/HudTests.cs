@@ -1,0 +1,124 @@
+using Engine;
+using Game.Tests.App;
+using InGame.Data;
+using InGame.UI;
+using InGame.World;
+
+namespace Game.Tests.UI.Shell;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class HudTests
+{
+    [Theory]
+    [InlineData(120, 100, "<color=red>120</color> / 100", 1.0)]
+    [InlineData(100, 100, "100 / 100", 1.0)]
+    [InlineData(25, 100, "25 / 100", 0.25)]
+    public void Training_points_over_their_maximum_show_in_red_and_the_bar_stays_full(int count, long max, string text, double bar)
+    {
+        using var bed = new ShellBed();
+        Assert.Equal(text, UIAccountInfo.TrainingPointText(count, max));
+        // The strip follows the real count.
+        var points = DataManager.instance.Inventory[ECurrency.COIN_TRAINING]!;
+        var realMax = DataManager.instance.Characters.maxTrainingPoint.CurrentValue;
+        points.countValue = realMax * count / max;
+        Assert.Equal(UIAccountInfo.TrainingPointText(points.countValue, realMax), bed.Main.accountInfo!.txtTP!.text);
+        Assert.Equal(bar, bed.Main.accountInfo.sliderTP!.Value, 3);
+    }
+
+    [Fact]
+    public void A_tap_on_a_class_opens_the_class_change_for_it_closes_the_switch_and_leaves_every_class_toggle_on()
+    {
+        using var bed = new ShellBed(initialize: false);
+        foreach (var m in UIClassToggleGroup.ClassMenus) bed.Menu(m).UpdateUserLockInfo(false);
+        bed.Menu(EMenu.INGAME_CLASS).UpdateUserLockInfo(false);
+        bed.Main.Initialize();
+        bed.Frames();
+        var toggles = bed.Main.toggleGroupClass!.toggles;
+        Assert.All(toggles, t => Assert.True(t.isOn));
+        Assert.Empty(bed.Manager.OpenPopups);
+
+        bed.Main.btnClassChange!.SetActivate(true);
+        bed.Driver.Tap(bed.Main.btnClassChange.SceneObject);
+        bed.Frames();
+        Assert.True(bed.Main.classGroupGO!.ActiveSelf);
+        bed.Driver.Tap(toggles[2].SceneObject);
+        bed.Frames();
+        Assert.Equal(ECharacter.KARATE, DataManager.instance.Characters.selected.Type);
+        Assert.Equal("UIPopupClassChange", Assert.Single(bed.Manager.OpenPopups).SceneObject.Name);
+        Assert.False(bed.Main.classGroupGO.ActiveSelf);
+        Assert.All(toggles, t => Assert.True(t.isOn));
+    }
+
+    [Fact]
+    public void The_class_switch_works_only_in_the_main_stage_while_playing_and_closes_when_a_boss_comes()
+    {
+        using var bed = new ShellBed(initialize: false);
+        bed.Menu(EMenu.INGAME_CLASS).UpdateUserLockInfo(false);
+        var game = GameController.instance;
+        var spawner = Spawner.instance;
+        bed.Main.Initialize();
+        Assert.False(bed.Main.btnClassChange!.isActivate);
+
+        game.state = EGameState.PLAY;
+        Assert.True(bed.Main.btnClassChange.isActivate);
+        bed.Driver.Tap(bed.Main.btnClassChange.SceneObject);
+        bed.Frames();
+        Assert.True(bed.Main.classGroupGO!.ActiveSelf);
+
+        spawner.IsSpawendBoss.Value = true;
+        Assert.False(bed.Main.btnClassChange.isActivate);
+        Assert.False(bed.Main.classGroupGO.ActiveSelf);
+        spawner.IsSpawendBoss.Value = false;
+        game.state = EGameState.RESULT;
+        game.state = EGameState.PLAY;
+        Assert.True(bed.Main.btnClassChange.isActivate);
+        // A lock cover takes the tap of a locked class and says why.
+        var boxing = bed.Menu(EMenu.CLASS_KARATE);
+        boxing.UpdateUserLockInfo(true);
+        Assert.Equal(boxing.isLock.CurrentValue, bed.Main.classLockButtons[2].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reward_received_with_the_small_log_flies_in_and_goes_back_to_the_pool_when_its_time_is_up()
+    {
+        using var bed = new ShellBed();
+        var log = bed.Main.rewardLog!;
+        DataManager.instance.Inventory.AddRewardLog(new Item((int)ECurrency.GOLD, 75), true);
+        DataManager.instance.Inventory.AddRewardLog(new Item((int)ECurrency.GOLD, 5), false);
+        var cell = Assert.Single(log.items.Keys);
+        Assert.Equal("75", cell.txtCount!.text);
+        Assert.True(cell.SceneObject.ActiveSelf);
+        bed.Frames((int)((global::Framework.UI.UILogger<UIRewardLogCell>.SlideSeconds + log.interval) * 60) + 4);
+        Assert.Empty(log.items);
+        Assert.False(cell.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_record_merges_receipts_of_an_item_and_a_reset_empties_it_and_restarts_the_clock()
+    {
+        using var bed = new ShellBed();
+        var record = bed.Main.rewardRecord!;
+        var inventory = DataManager.instance.Inventory;
+        inventory.AddRewardLog(new Item((int)ECurrency.GOLD, 40), false);
+        inventory.AddRewardLog(new Item((int)ECurrency.DIAMOND, 2), false);
+        inventory.AddRewardLog(new Item((int)ECurrency.GOLD, 60), false);
+        var shown = record.rewardCells.Where(c => c.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.Equal("100", shown[0].txtCount!.text);
+
+        record.toggleOnOff!.isOn = true;
+        bed.Frames(130);
+        Assert.Equal("00:00:02", record.txtTime!.text);
+        bed.Driver.Tap(record.btnReset!.SceneObject);
+        bed.Frames(2);
+        Assert.DoesNotContain(record.rewardCells, c => c.SceneObject.ActiveSelf);
+        Assert.Equal("00:00:00", record.txtTime.text);
+    }
+
+    [Theory]
+    [InlineData(5, "00:00:05")]
+    [InlineData(86_340, "23:59:00")]
+    [InlineData(94_980, "26:23:00")]
+    public void The_record_time_keeps_counting_hours_past_a_day(int seconds, string text) =>
+        Assert.Equal(text, UIRewardRecord.TimeText(TimeSpan.FromSeconds(seconds)));
+}
