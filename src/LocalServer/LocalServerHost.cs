@@ -35,7 +35,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CertificatePin = Convert.ToHexString(CertificateSha256);
         PinFile = Path.Combine(stateFolder, PinFileName);
         Clock = options.Clock;
-        Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log) : null;
+        Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews) : null;
         Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
     }
 

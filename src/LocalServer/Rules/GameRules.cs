@@ -18,9 +18,9 @@ public sealed class GameRules : IRequestHandler
     private readonly RuleServices _services;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<MsgId, int> _refusals = new();
 
-    public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log)
+    public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null)
     {
-        _services = new RuleServices(data, players, clock, log);
+        _services = new RuleServices(data, players, clock, log, adViews);
         Book = RuleCatalog.Build(_services);
     }
 

@@ -8,8 +8,9 @@ namespace LocalServer.Rules;
 /// <summary>What the feature rules share: tables, players, the clock and the readings of the tables built once.</summary>
 public sealed class RuleServices
 {
-    public RuleServices(DataSet data, PlayerStore players, ServerClock clock, Action<string> log)
+    public RuleServices(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null)
     {
+        AdViews = adViews ?? new Services.AdViewLedger();
         Data = data;
         Players = players;
         Clock = clock;
@@ -45,6 +46,9 @@ public sealed class RuleServices
     public ProductSales Sales { get; }
 
     public StatePushes Pushes { get; }
+
+    /// <summary>Watched ads as the ad network reported them: an ad reward spends one.</summary>
+    public Services.AdViewLedger AdViews { get; }
 
     /// <summary>Who plays each user id now: a newer login takes the id over.</summary>
     public LoginRegistry Logins { get; } = new();

@@ -49,6 +49,7 @@ public static class WebApi
         Post(app, "/api/generateVivoxToken/login", forms.LoginToken);
         Post(app, "/api/generateVivoxToken/channel", forms.ChannelToken);
         Post(app, "/api/verify-purchase", forms.VerifyPurchase);
+        Post(app, "/api/ad-reward", forms.AdReward);
         app.MapGet(ContentPath + "dev/{version}/{name}", forms.Content);
         return app;
     }

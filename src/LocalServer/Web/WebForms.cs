@@ -63,6 +63,16 @@ public sealed class WebForms
             ? Results.Json(new { token = NewToken() })
             : Results.BadRequest();
 
+    /// <summary>The ad network's report of a watched ad (its server-side check): one credit for a known player.</summary>
+    public async Task<IResult> AdReward(HttpContext context)
+    {
+        if (await ReadForm(context) is not { } form || Text(form, "userId") is not { Length: > 0 } userId)
+            return Results.BadRequest();
+        if (!_players.TryGet(userId, out _))
+            return Results.Json(new { successful = "0" });
+        return Results.Json(new { successful = _state.AdViews.Record(userId, _clock.UtcNow) ? "1" : "0" });
+    }
+
     public IResult Content(string version, string name) =>
         version == _data.Version && _data.TryGetFile(name, out byte[] bytes)
             ? Results.Bytes(bytes, name == DataSet.FileList ? "text/plain; charset=utf-8" : "application/octet-stream")

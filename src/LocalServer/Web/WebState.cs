@@ -7,6 +7,9 @@ public sealed class WebState
 {
     private ImmutableList<EventNotice> _events = [];
 
+    /// <summary>The ads the ad network reported as watched; the rules spend them.</summary>
+    public Services.AdViewLedger AdViews { get; init; } = new();
+
     /// <summary>True makes the platform login answer "2" (maintenance).</summary>
     public volatile bool Maintenance;
 

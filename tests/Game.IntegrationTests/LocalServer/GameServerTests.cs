@@ -237,12 +237,15 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         var expected = new Dictionary<int, long> { [1] = (int)(gold.RewardIncreasePer / 10000f * 40 + gold.RewardCount) * (reported / row.GoldTime) };
         for (int i = 0; i < row.OfflineTime!.Length; i++)
             expected[row.OfflineReward![i]] = expected.GetValueOrDefault(row.OfflineReward[i]) + reported / row.OfflineTime[i];
+        if (ad)
+            _host.Web.AdViews.Record(user, _host.Clock.UtcNow);
         await client.SendAsync(new C_OfflineReward { WatchedAd = ad });
         var paid = await client.ReceiveAsync<S_OfflineReward>();
         Assert.Equal(ErrCode.Success, paid.ErrCode);
         Assert.Equal(expected.ToDictionary(e => e.Key, e => ad ? 2 * e.Value : e.Value), paid.ChangedItems.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value));
 
-        await client.SendAsync(new C_OfflineReward { WatchedAd = false });
+        // Without a reported ad the flag doubles nothing.
+        await client.SendAsync(new C_OfflineReward { WatchedAd = true });
         Assert.All((await client.ReceiveAsync<S_OfflineReward>()).ChangedItems, i => Assert.Equal(paid.ChangedItems.Single(p => p.Id == i.Id).Cnt, i.Cnt));
     }
 
@@ -260,6 +263,9 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         var first = await Take(false);
         Assert.Equal((ErrCode.Success, 1, false, days.Get(1)!.RewardItemKey), (first.ErrCode, first.RewardLoopKey, first.AdRewardReceived, first.ItemId));
         Assert.Equal(ErrCode.ParamErr, (await Take(false)).ErrCode);
+        // The ad flag alone claims nothing: the bonus needs an ad the ad network reported.
+        Assert.Equal(ErrCode.ParamErr, (await Take(true)).ErrCode);
+        _host.Web.AdViews.Record("attend-1", _host.Clock.UtcNow);
         var bonus = await Take(true);
         Assert.Equal((ErrCode.Success, 1, true), (bonus.ErrCode, bonus.RewardLoopKey, bonus.AdRewardReceived));
         Assert.Equal(first.ItemId == bonus.ItemId ? first.ItemCnt + days.Get(1)!.AdsRewardItemCount : days.Get(1)!.AdsRewardItemCount, bonus.ItemCnt);

@@ -58,6 +58,9 @@ public sealed class PlatformLinks
     public Func<Task<EventPostRetForm>> PostEvent { get; set; } =
         static () => NetworkManager.instance.GameServerHttpPost(new EventPostSendForm(), new EventPostRetForm());
 
+    /// <summary>The platform the game runs as; a desktop is neither store platform.</summary>
+    public DevicePlatform Device { get; set; } = DevicePlatform.Other;
+
     /// <summary>Whether the game runs inside the engine's editor (the Google button is hidden there).</summary>
     public bool IsEditor { get; set; }
 }

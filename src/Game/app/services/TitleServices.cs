@@ -11,7 +11,13 @@ public sealed class TitleServices
 
     public static TitleServices Current => s_services.GetValue(EngineLoop.Current, static _ => new TitleServices());
 
-    public IAdvertisementManager Ads { get; set; } = NoPlatformServices.Instance;
+    private IAdvertisementManager? _ads;
+
+    public IAdvertisementManager Ads
+    {
+        get => _ads ?? AdvertisementManager.instance;
+        set => _ads = value;
+    }
 
     public IPurchaseManager Purchases { get; set; } = NoPlatformServices.Instance;
 

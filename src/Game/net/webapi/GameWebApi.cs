@@ -37,6 +37,7 @@ public sealed class GameWebApi
         sendPathDictionary[typeof(ChatServiceLoginHttpPostSendForm)] = NetWorkConstVal.ChatServiceLoginPath;
         sendPathDictionary[typeof(ChatServiceChannelHttpPostSendForm)] = NetWorkConstVal.ChatServiceChannelPath;
         sendPathDictionary[typeof(EventPostSendForm)] = NetWorkConstVal.EventPath;
+        sendPathDictionary[typeof(AdRewardHttpPostSendForm)] = NetWorkConstVal.AdRewardPath;
     }
 
     /// <summary>Reads a status-200 reply with the flat JSON of the forms; never fails.</summary>

@@ -7,4 +7,5 @@ public static class NetWorkConstVal
     public const string ChatServiceLoginPath = "/api/generateVivoxToken/login";
     public const string ChatServiceChannelPath = "/api/generateVivoxToken/channel";
     public const string EventPath = "/api/Event";
+    public const string AdRewardPath = "/api/ad-reward";
 }

@@ -2,7 +2,7 @@ using Protocol;
 
 namespace LocalServer.Rules.Features;
 
-/// <summary>The attendance day of the server's date and its ad bonus.</summary>
+/// <summary>The attendance day of the server's date and its ad bonus, which needs an ad the ad network reported as watched.</summary>
 public sealed class AttendanceRules : IFeatureRules
 {
     private readonly RuleServices _services;
@@ -10,5 +10,15 @@ public sealed class AttendanceRules : IFeatureRules
     public AttendanceRules(RuleServices services) => _services = services;
 
     public void Register(RuleBook book) => book.Answer<C_ReceiveAttendanceReward>((context, take) =>
-        context.Reply(_services.Timed.TakeAttendance(context.Player, take.IsAdReward, context.Now)));
+    {
+        bool? adBonus = take.IsAdReward;
+        var ads = _services.AdViews;
+        // Without a watched ad the bonus is no valid claim; the credit goes only when the bonus is given.
+        if (adBonus == true && !ads.Has(context.Player.UserId, context.Now))
+            adBonus = null;
+        var reply = _services.Timed.TakeAttendance(context.Player, adBonus, context.Now);
+        if (adBonus == true && reply.ErrCode == ErrCode.Success)
+            ads.TrySpend(context.Player.UserId, context.Now);
+        context.Reply(reply);
+    });
 }

@@ -2,7 +2,7 @@ using Protocol;
 
 namespace LocalServer.Rules.Features;
 
-/// <summary>The offline reward for the minutes away, doubled after an ad.</summary>
+/// <summary>The offline reward for the minutes away, doubled after an ad the ad network reported as watched.</summary>
 public sealed class OfflineRules : IFeatureRules
 {
     private readonly RuleServices _services;
@@ -10,5 +10,8 @@ public sealed class OfflineRules : IFeatureRules
     public OfflineRules(RuleServices services) => _services = services;
 
     public void Register(RuleBook book) => book.Answer<C_OfflineReward>((context, claim) =>
-        context.Reply(_services.Timed.ClaimOffline(context.Player, claim.WatchedAd == true)));
+    {
+        bool watched = claim.WatchedAd == true && _services.AdViews.TrySpend(context.Player.UserId, context.Now);
+        context.Reply(_services.Timed.ClaimOffline(context.Player, watched));
+    });
 }

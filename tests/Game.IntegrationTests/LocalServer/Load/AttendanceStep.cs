@@ -3,7 +3,7 @@ using Protocol;
 
 namespace Game.IntegrationTests.LocalServer.Load;
 
-/// <summary>The attendance day (once per server date) or its ad bonus (once per day taken).</summary>
+/// <summary>The attendance day (once per server date), or a claim of its ad bonus, refused as no ad was reported watched.</summary>
 public sealed class AttendanceStep : ILoadStep
 {
     public int Weight => 1;
@@ -13,7 +13,7 @@ public sealed class AttendanceStep : ILoadStep
         bool ad = model.AttendanceTakenToday && !model.AttendanceAdTaken && Random.Shared.Next(2) == 0;
         int day = model.AttendanceTakenToday ? model.AttendanceDay : model.Tables.Attendance.ContainsKey(model.AttendanceDay + 1) ? model.AttendanceDay + 1 : 1;
         RowAttendance? row = model.Tables.Attendance.Get(day);
-        bool pays = row is not null && (ad ? row.AdsRewardItemKey > 0 : !model.AttendanceTakenToday);
+        bool pays = row is not null && !ad && !model.AttendanceTakenToday;
         int item = row is null ? 0 : ad ? row.AdsRewardItemKey : row.RewardItemKey;
         long count = row is null ? 0 : ad ? row.AdsRewardItemCount : row.RewardItemCount;
         return
