@@ -15,7 +15,7 @@ public sealed class NetworkManagerWebTests : IDisposable
     }
 
     [Fact]
-    public void Init_registers_the_five_web_api_paths()
+    public void Init_registers_the_web_api_paths()
     {
         var manager = new SceneObject("network").AddComponent<NetworkManager>();
         manager.sendPathDictionary.Clear();
@@ -28,6 +28,7 @@ public sealed class NetworkManagerWebTests : IDisposable
                 [typeof(LoginHttpPostSendForm)] = "/api/auth/login",
                 [typeof(AnyHttpPostSendForm)] = "/any",
                 [typeof(ChatServiceLoginHttpPostSendForm)] = "/api/generateVivoxToken/login",
+                [typeof(AdRewardHttpPostSendForm)] = "/api/ad-reward",
                 [typeof(ChatServiceChannelHttpPostSendForm)] = "/api/generateVivoxToken/channel",
                 [typeof(EventPostSendForm)] = "/api/Event",
             },

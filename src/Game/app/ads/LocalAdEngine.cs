@@ -32,10 +32,10 @@ public sealed class LocalAdEngine
         switch (Mode)
         {
             case LocalAdMode.NoFill:
-                Raise(() => failed("NO_FILL", "no ad to show"));
+                Raise(() => failed("no-fill", "no ad to show"));
                 break;
             case LocalAdMode.LoadError:
-                Raise(() => failed("NETWORK_ERROR", "the ad could not be fetched"));
+                Raise(() => failed("network-error", "the ad could not be fetched"));
                 break;
             default:
                 Raise(loaded);
@@ -49,7 +49,7 @@ public sealed class LocalAdEngine
         switch (Mode)
         {
             case LocalAdMode.ShowError:
-                Raise(() => show.Failed("SHOW_ERROR", "the ad could not be shown"));
+                Raise(() => show.Failed("show-error", "the ad could not be shown"));
                 return;
             case LocalAdMode.NoAnswer:
                 return;

@@ -235,7 +235,7 @@ public sealed class AdvertisementManagerTests : IDisposable
     {
         Init(AdvertisementManager.ADS_TYPE.SECONDARY);
         EarnOnShow();
-        _secondary.OnShow = (placement, listener) => listener.OnShowFailure(placement, "SHOW_ERROR", "broken");
+        _secondary.OnShow = (placement, listener) => listener.OnShowFailure(placement, "show-error", "broken");
         Manager.Show(_results.Add);
         _host.RunFrames(5);
         Assert.Equal([false], _results);

@@ -45,7 +45,7 @@ public sealed class ScriptedRewardedAd : IRewardedAd
         }
         else
         {
-            FailedToLoad?.Invoke("NO_FILL");
+            FailedToLoad?.Invoke("no-fill");
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class ScriptedRewardedAd : IRewardedAd
 
     public void RaiseClosed() => Closed?.Invoke();
 
-    public void RaiseFailedToShow() => FailedToShow?.Invoke("SHOW_ERROR");
+    public void RaiseFailedToShow() => FailedToShow?.Invoke("show-error");
 }
 
 /// <summary>The second ad network's SDK under the test's hand.</summary>
@@ -88,7 +88,7 @@ public sealed class ScriptedSecondarySdk : ISecondaryAdSdk
     {
         Loads++;
         if (Fill) listener.OnAdLoaded(placementId);
-        else listener.OnAdFailedToLoad(placementId, "NO_FILL", "none");
+        else listener.OnAdFailedToLoad(placementId, "no-fill", "none");
     }
 
     public void Show(string placementId, ISecondaryAdListener listener)
