@@ -14,7 +14,10 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private GrowthSystem? _growth;
     private AvatarSystem? _avatar;
     private MissionSystem? _mission;
+    private MailSystem? _mail;
     private TutorialSystem? _tutorial;
+    private AttendanceSystem? _attendance;
+    private NoticeSystem? _notice;
 
     /// <summary>False until <see cref="Init"/> has built every system.</summary>
     public bool IsInitialized { get; private set; }
@@ -35,7 +38,13 @@ public sealed class DataManager : SingletonComponent<DataManager>
 
     public MissionSystem Mission => Built(_mission, nameof(Mission));
 
+    public MailSystem Mail => Built(_mail, nameof(Mail));
+
     public TutorialSystem Tutorial => Built(_tutorial, nameof(Tutorial));
+
+    public AttendanceSystem Attendance => Built(_attendance, nameof(Attendance));
+
+    public NoticeSystem Notice => Built(_notice, nameof(Notice));
 
     /// <summary>
     /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
@@ -59,7 +68,10 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _growth = new GrowthSystem(_characters);
         _avatar = new AvatarSystem(_characters);
         _mission = new MissionSystem();
+        _mail = new MailSystem();
         _tutorial = new TutorialSystem();
+        _attendance = new AttendanceSystem();
+        _notice = new NoticeSystem();
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
     }

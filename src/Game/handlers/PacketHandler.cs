@@ -47,6 +47,14 @@ public static partial class PacketHandler
         packets.SetHandler<S_SelectedAvatar>(MsgId.SSelectedAvatar, S_SelectedAvatarHandler);
         packets.SetHandler<S_SelectAvatar>(MsgId.SSelectAvatar, S_SelectAvatarHandler);
 
+        packets.SetHandler<S_Mail>(MsgId.SMail, S_MailHandler);
+        packets.SetHandler<S_MailUpdatedNotify>(MsgId.SMailUpdatedNotify, S_MailUpdatedNotifyHandler);
+        packets.SetHandler<S_MailReceive>(MsgId.SMailReceive, S_MailReceiveHandler);
+        packets.SetHandler<S_AttendanceReward>(MsgId.SAttendanceReward, S_AttendanceRewardHandler);
+        packets.SetHandler<S_ReceiveAttendanceReward>(MsgId.SReceiveAttendanceReward, S_ReceiveAttendanceRewardHandler);
+        packets.SetHandler<S_DailyReset>(MsgId.SDailyReset, S_DailyResetHandler);
+        packets.SetHandler<S_WeeklyReset>(MsgId.SWeeklyReset, S_WeeklyResetHandler);
+        packets.SetHandler<S_MonthlyReset>(MsgId.SMonthlyReset, S_MonthlyResetHandler);
         packets.SetHandler<S_Offline>(MsgId.SOffline, S_OfflineHandler);
         packets.SetHandler<S_OfflineReward>(MsgId.SOfflineReward, S_OfflineRewardHandler);
     }

@@ -35,6 +35,20 @@ public static class MainScene
         var canvas = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>();
         var manager = new SceneObject("MainManager").AddComponent<MainManager>();
         manager.mainCanvas = canvas;
+        AddSystemParts(MainSceneParts.Current);
         return manager;
+    }
+
+    // The notice list and the per-frame checks of the systems, once however often the scene is built; the
+    // notice alarm runs before the mail expiry.
+    private static void AddSystemParts(MainSceneParts parts)
+    {
+        if (!DataManager.instance.IsInitialized) return;
+        var data = DataManager.instance;
+        parts.UpdateNotice ??= data.Notice.UpdateNotice;
+        foreach (IMainFrameCheck check in new IMainFrameCheck[] { data.Notice, data.Mail })
+        {
+            if (!parts.FrameChecks.Contains(check)) parts.FrameChecks.Add(check);
+        }
     }
 }

@@ -96,6 +96,23 @@ public sealed class MainFlowTests
     }
 
     [Fact]
+    public void The_main_scene_feeds_the_event_list_to_the_notices_and_checks_the_notice_alarm_and_the_mail_expiry_each_frame()
+    {
+        using var bed = new Bed();
+        var data = DataManager.instance;
+        Assert.Equal([data.Notice, data.Mail], MainSceneParts.Current.FrameChecks.Cast<object>());
+        Assert.True(bed.Until(() => data.Notice.isFirstUpdate, 1), "the event list never reached the notices");
+
+        var end = TimeManager.instance.nowTime.AddSeconds(1);
+        data.Mail.UpdateMailList([new ProMail { MailId = 1, PredefinedKey = 1, ExpirationDate = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(end) }]);
+        Assert.True(bed.Until(() => data.Mail.activeMails.Count == 0, 3), "the mail never expired");
+
+        // A second build of the scene adds no second check.
+        MainScene.Build();
+        Assert.Equal(2, MainSceneParts.Current.FrameChecks.Count);
+    }
+
+    [Fact]
     public void A_showing_intro_and_an_open_offline_popup_each_hold_the_battle_until_they_move_the_flow_on()
     {
         var intro = new HeldIntro();
