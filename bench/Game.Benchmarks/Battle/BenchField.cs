@@ -66,7 +66,7 @@ internal sealed class BenchField(Random random, Vector2 mapMin, Vector2 mapMax, 
 
     public IDisposable? ShowStatus(CharacterController controller) => shown?.ShowStatus(controller);
 
-    public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
+    public SceneObject? ShowDamage(CharacterController? target, DamageData data, Vector3 worldPosition)
     {
         hits++;
         return shown?.ShowDamage(target, data, worldPosition);

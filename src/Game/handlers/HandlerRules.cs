@@ -33,6 +33,19 @@ internal static class HandlerRules
 
     private static InventorySystem Inventory => DataManager.instance.Inventory;
 
+    /// <summary>The first hidden stage, in the hidden system's order, of the world found as that server instance; none when a key is absent.</summary>
+    public static HiddenStage? FoundHiddenStage(int? worldKey, int? openKey)
+    {
+        if (worldKey is not { } world || openKey is not { } instance)
+            return null;
+        foreach (HiddenStage stage in DataManager.instance.Stage.hiddenSystem.StageContainer.Values)
+        {
+            if (stage.World == world && stage.hiddenOpenKey == instance)
+                return stage;
+        }
+        return null;
+    }
+
     /// <summary>Totals only: each record's count becomes the item's total.</summary>
     public static void SetTotals(RepeatedField<ProUserItem> items)
     {

@@ -8,7 +8,7 @@ public static partial class PacketHandler
 {
     /// <summary>
     /// The reply to a chapter's boss defeated: the clear rewards, the chapter's best level and the server's
-    /// progression (the chapters it opened and cleared).
+    /// progression (the chapters it opened and cleared, the competition and hidden world it opened).
     /// </summary>
     public static void S_MainStageClearHandler(PacketSession session, S_MainStageClear packet)
     {
@@ -42,6 +42,10 @@ public static partial class PacketHandler
             competition.IsOpen.Value = true;
             PacketHandlerLinks.Current.UnlockIndicator(EMenu.MAP_COMPETITION, opened);
         }
+
+        // The world's stages open with the next hidden-stage list; only the news is told now.
+        if (packet.HiddenStage is { } world and not 0 && !DataManager.instance.Stage.hiddenSystem.openWorlds.Contains(world))
+            PacketHandlerLinks.Current.UnlockIndicator(EMenu.MAP_HIDDEN, world);
     }
 
     /// <summary>The chapters a reply lists as open, the highest cleared one, and an unlock indicator for each newly opened.</summary>

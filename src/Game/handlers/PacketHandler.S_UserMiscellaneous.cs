@@ -8,8 +8,8 @@ public static partial class PacketHandler
 {
     /// <summary>
     /// The login push of the user's state: the last used fighter without effect, the last played chapter (the
-    /// battle restarts on it when running; the offline rewards are paid by it), the ad purchase, the repeat flag
-    /// and the fighter-change cool-down.
+    /// battle restarts on it when running; the offline rewards are paid by it), the hidden-stage searches used, the
+    /// ad purchase, the repeat flag and the fighter-change cool-down.
     /// </summary>
     public static void S_UserMiscellaneousHandler(PacketSession session, S_UserMiscellaneous packet)
     {
@@ -23,6 +23,8 @@ public static partial class PacketHandler
             data.User.offline.UpdateLastMainStage(stage);
             GameController.Restart();
         }
+        if (packet.HiddenStageTimes is { } searches)
+            data.Stage.hiddenSystem.UpdateResetCount(searches);
         if (packet.AdPurchased is { } ad)
             data.User.isAdPurchased.Value = ad;
         if (packet.NeedRepeatStage is { } repeat)

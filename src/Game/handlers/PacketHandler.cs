@@ -25,6 +25,15 @@ public static partial class PacketHandler
         packets.SetHandler<S_RcChapterList>(MsgId.SRcChapterList, S_RcChapterListHandler);
         packets.SetHandler<S_RcRewardRecord>(MsgId.SRcRewardRecord, S_RcRewardRecordHandler);
         packets.SetHandler<S_NeedRepeatStage>(MsgId.SNeedRepeatStage, S_NeedRepeatStageHandler);
+        packets.SetHandler<S_UpdatePunchMachineScore>(MsgId.SUpdatePunchMachineScore, S_UpdatePunchMachineScoreHandler);
+        packets.SetHandler<S_PunchMachineReward>(MsgId.SPunchMachineReward, S_PunchMachineRewardHandler);
+        packets.SetHandler<S_PunchMachine>(MsgId.SPunchMachine, S_PunchMachineHandler);
+        packets.SetHandler<S_HiddenUpdateScore>(MsgId.SHiddenUpdateScore, S_HiddenUpdateScoreHandler);
+        packets.SetHandler<S_HiddenDayPassed>(MsgId.SHiddenDayPassed, S_HiddenDayPassedHandler);
+        packets.SetHandler<S_HiddenReceiveReward>(MsgId.SHiddenReceiveReward, S_HiddenReceiveRewardHandler);
+        packets.SetHandler<S_HiddenStage>(MsgId.SHiddenStage, S_HiddenStageHandler);
+        packets.SetHandler<S_HiddenSearch>(MsgId.SHiddenSearch, S_HiddenSearchHandler);
+        packets.SetHandler<S_HiddenIntoStage>(MsgId.SHiddenIntoStage, S_HiddenIntoStageHandler);
 
         packets.SetHandler<S_BaseTraining>(MsgId.SBaseTraining, S_BaseTrainingHandler);
         packets.SetHandler<S_BaseTrainingUnlock>(MsgId.SBaseTrainingUnlock, S_BaseTrainingUnlockHandler);

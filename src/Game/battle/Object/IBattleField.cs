@@ -36,6 +36,6 @@ public interface IBattleField
 
     void Shake(float duration, float amount);
 
-    /// <summary>Adds a hit on an enemy to the hidden stage's score; counted only while its timer runs.</summary>
+    /// <summary>Adds a hit on an enemy (or the sandbag) to the score of the mode being played, when it keeps one; counted only while its timer runs.</summary>
     void AddHiddenScore(BigInteger damage);
 }

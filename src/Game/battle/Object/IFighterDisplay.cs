@@ -9,6 +9,6 @@ public interface IFighterDisplay
     /// <summary>Shows the fighter's status while it is enabled; disposing it takes the view back.</summary>
     IDisposable? ShowStatus(CharacterController controller);
 
-    /// <summary>Starts a damage number for a hit on <paramref name="target"/> at a world position; it copies what it shows.</summary>
-    SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition);
+    /// <summary>Starts a damage number for a hit on <paramref name="target"/> (none for the sandbag) at a world position; it copies what it shows.</summary>
+    SceneObject? ShowDamage(CharacterController? target, DamageData data, Vector3 worldPosition);
 }

@@ -12,5 +12,5 @@ public sealed class NoFighterDisplay : IFighterDisplay
 
     public IDisposable? ShowStatus(CharacterController controller) => null;
 
-    public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition) => null;
+    public SceneObject? ShowDamage(CharacterController? target, DamageData data, Vector3 worldPosition) => null;
 }

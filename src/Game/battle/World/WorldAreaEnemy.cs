@@ -55,9 +55,11 @@ public sealed class WorldAreaEnemy : WorldArea
 
     public void EnableSandbag()
     {
+        SandbagTemplates.RegisterAll();
         var c = field.center;
         var placed = ObjectPool.Spawn<IPlacedSandbag>(ResourcePath.SandbagController, SceneObject, false);
         if (placed is Component component) component.Transform.LocalPosition = new Vector3(c.X + 1f, c.Y, 0f);
+        if (placed is SandbagController sandbag) sandbag.Init();
         sandBag = placed;
     }
 

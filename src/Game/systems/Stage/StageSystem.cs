@@ -14,29 +14,54 @@ public class StageSystem
     private readonly ReactiveProperty<EContent> _content;
 
     public StageSystem(CharacterContainer playerContainer)
-        : this(playerContainer, DataManager.instance.User, static () => new MainStageSystem(1), static main => new CompetitionSystem(main))
+        : this(playerContainer, DataManager.instance.User, static () => new MainStageSystem(1), static main => new CompetitionSystem(main),
+            static () => new HiddenSystem(), static () => new PunchMachineSystem())
     {
         FillBattleSetup(BattleSetup.current, MainGame.instance);
+        BattleSetup.current.modes.AddRange([CompetitionGame.instance, HiddenGame.instance, PunchMachineGame.instance]);
     }
 
     /// <param name="competition">Builds the competitions at once; without it they are built from the loaded tables when first asked for.</param>
+    /// <param name="hidden">Likewise for the hidden stages.</param>
+    /// <param name="punch">Likewise for the punch machine.</param>
     internal StageSystem(CharacterContainer playerContainer, UserSystem user, Func<MainStageSystem> mainStage,
-        Func<MainStageSystem, CompetitionSystem>? competition = null)
+        Func<MainStageSystem, CompetitionSystem>? competition = null, Func<HiddenSystem>? hidden = null, Func<PunchMachineSystem>? punch = null)
     {
         ArgumentNullException.ThrowIfNull(user);
         ArgumentNullException.ThrowIfNull(mainStage);
+        _user = user;
         PlayerContainer = playerContainer ?? throw new ArgumentNullException(nameof(playerContainer));
         this.mainStage = mainStage();
         _content = new ReactiveProperty<EContent>(this.mainStage.Content);
         this.mainStage.isRewardActive.Subscribe(user, static (active, u) => u.UpdateMenuAlarm(EMenu.MAP_MAINSTAGE, active));
         _competitionFactory = competition ?? (static main => new CompetitionSystem(main));
-        if (competition is not null) _competition = competition(this.mainStage);
+        _hiddenFactory = hidden ?? (static () => new HiddenSystem());
+        _punchFactory = punch ?? (static () => new PunchMachineSystem());
+        if (competition is not null) _ = this.competition;
+        if (hidden is not null) _ = hiddenSystem;
+        if (punch is not null) _ = punchSystem;
     }
 
+    private readonly UserSystem _user;
     private readonly Func<MainStageSystem, CompetitionSystem> _competitionFactory;
+    private readonly Func<HiddenSystem> _hiddenFactory;
+    private readonly Func<PunchMachineSystem> _punchFactory;
     private CompetitionSystem? _competition;
+    private HiddenSystem? _hidden;
+    private PunchMachineSystem? _punch;
 
-    public CompetitionSystem competition => _competition ??= _competitionFactory(mainStage);
+    public CompetitionSystem competition => _competition ??= Linked(_competitionFactory(mainStage), static c => c.isRewardActive, EMenu.MAP_COMPETITION);
+
+    public HiddenSystem hiddenSystem => _hidden ??= Linked(_hiddenFactory(), static h => h.isRewardActive, EMenu.MAP_HIDDEN);
+
+    public PunchMachineSystem punchSystem => _punch ??= Linked(_punchFactory(), static p => p.isRewardActive, EMenu.MAP_PUNCH);
+
+    // A content system's reward flag drives its map menu's red dot, from its first value on.
+    private T Linked<T>(T system, Func<T, Observable<bool>> flag, EMenu menu)
+    {
+        flag(system).Subscribe((_user, menu), static (active, s) => s._user.UpdateMenuAlarm(s.menu, active));
+        return system;
+    }
 
     /// <summary>The player's side of the battle: the character system's container.</summary>
     public static CharacterContainer PlayerContainer { get; private set; } = new();

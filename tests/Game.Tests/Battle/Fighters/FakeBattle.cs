@@ -71,7 +71,7 @@ internal sealed class FakeBattle : IBattleField, IFighterDisplay
 
     public IDisposable? ShowStatus(CharacterController controller) => null;
 
-    public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
+    public SceneObject? ShowDamage(CharacterController? target, DamageData data, Vector3 worldPosition)
     {
         numbers.Add((target, data.hitState, data.damage));
         log.Add($"{target.Name} {data.hitState} {data.damage} {(data.isCritical ? "C" : "")}{(data.isBigCritical ? "B" : "")}");

@@ -28,7 +28,7 @@ public sealed class FighterLifeTests(BuiltDataSet data)
             return s;
         }
 
-        public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
+        public SceneObject? ShowDamage(CharacterController? target, DamageData data, Vector3 worldPosition)
             => inner.display.ShowDamage(target, data, worldPosition);
     }
 

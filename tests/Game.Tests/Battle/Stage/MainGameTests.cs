@@ -18,6 +18,7 @@ public sealed class MainGameTests(BuiltDataSet data)
         public bool isOpen { get; set; }
         public int opened;
         public void OpenForMainStage() { opened++; isOpen = true; }
+        public void OpenForCompetition() => throw new InvalidOperationException("the main stage opens the popup for itself");
     }
 
     private sealed class Source(StatOperator op) : IHasStatOperator

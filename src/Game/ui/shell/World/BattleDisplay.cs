@@ -48,7 +48,7 @@ public sealed class BattleDisplay : IFighterDisplay
         return status;
     }
 
-    public SceneObject? ShowDamage(CharacterController target, DamageData data, Vector3 worldPosition)
+    public SceneObject? ShowDamage(CharacterController? target, DamageData data, Vector3 worldPosition)
     {
         var view = UIFactory.CreatePool<DamageView>(Root, ResourcePath.DamageView);
         if (view is null) return null;

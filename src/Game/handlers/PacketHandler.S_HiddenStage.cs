@@ -1,0 +1,25 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>
+    /// The found hidden stages of every world, applied world by world in the order the worlds first appear, then
+    /// the search count. A world whose records all name stage 1 is left as it is.
+    /// </summary>
+    public static void S_HiddenStageHandler(PacketSession session, S_HiddenStage packet)
+    {
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+        var hidden = DataManager.instance.Stage.hiddenSystem;
+        foreach (var world in packet.HiddenList.Where(static r => r.WorldKey is not null).GroupBy(static r => r.WorldKey!.Value))
+        {
+            var records = world.ToList();
+            if (records.All(static r => r.HiddenKey == 1))
+                continue;
+            hidden.UpdateOpenStage(world.Key, records);
+        }
+        if (packet.SearchTimes is { } searches)
+            hidden.UpdateResetCount(searches);
+    }
+}
