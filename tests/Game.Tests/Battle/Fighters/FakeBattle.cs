@@ -18,7 +18,7 @@ internal sealed class FakeBattle : IBattleField, IFighterDisplay
     public FakeArea players { get; }
     public FakeArea enemies { get; }
     public List<string> log { get; } = new();
-    public List<(CharacterController Target, EHitState State, BigInteger Damage)> numbers { get; } = new();
+    public List<(CharacterController? Target, EHitState State, BigInteger Damage)> numbers { get; } = new();
     public int shakes { get; private set; }
     public BigInteger hiddenScore { get; private set; }
     public Vector2 min { get; set; } = new(-10f, -5f);
@@ -74,7 +74,7 @@ internal sealed class FakeBattle : IBattleField, IFighterDisplay
     public SceneObject? ShowDamage(CharacterController? target, DamageData data, Vector3 worldPosition)
     {
         numbers.Add((target, data.hitState, data.damage));
-        log.Add($"{target.Name} {data.hitState} {data.damage} {(data.isCritical ? "C" : "")}{(data.isBigCritical ? "B" : "")}");
+        log.Add($"{target?.Name ?? "sandbag"} {data.hitState} {data.damage} {(data.isCritical ? "C" : "")}{(data.isBigCritical ? "B" : "")}");
         return null;
     }
 }
