@@ -48,6 +48,16 @@ public static class PlayerCheck
         if (player.SkillPresets is null || player.SkillPresets.Any(p => p.Key is < 0 or > 1000 || p.Value is null
                 || p.Value.Any(e => e.Key is < 0 or > MaxKey || e.Value is < 0 or > MaxKey)))
             return "a skill preset out of range";
+        if (player.CompetitionBest is null || player.CompetitionBest.Any(l => l.Key is <= 0 or > MaxKey || l.Value is < 0 or > MaxLevel)
+            || player.CompetitionRewards is null || player.CompetitionRewards.Any(r => r is null || r.Chapter is <= 0 or > MaxKey || r.Level is <= 0 or > MaxLevel))
+            return "a competition level or reward out of range";
+        if (player.HiddenGenerations is null || player.HiddenGenerations.Any(g => g.Key is <= 0 or > MaxKey || g.Value < 0)
+            || player.HiddenStages is null || player.HiddenStages.Any(h => h is null || h.Stage is <= 0 or > MaxKey || h.Score < 0
+                || h.Taken is null || h.Taken.Any(t => t is < 0 or > MaxKey))
+            || player.HiddenSearches < 0 || player.HiddenRoundOpen < 0)
+            return "a hidden stage record out of range";
+        if (player.PunchBest < 0 || player.PunchGiven is null || player.PunchGiven.Any(k => k is <= 0 or > MaxKey))
+            return "a punch-machine record out of range";
         if (player.Purchases is null || player.Purchases.Count > maxPurchases
             || player.Purchases.Any(p => p is null || p.Price < 0 || p.ReceiptSha256 is not { Length: 64 } || !InRange(p.At)))
             return "a purchase record out of range, or more than " + maxPurchases;
@@ -59,7 +69,7 @@ public static class PlayerCheck
         if (player.Passes is null || player.Passes.Any(p => p.Key is <= 0 or > MaxKey || p.Value is null || !InRange(p.Value.CycleStart)
                 || !IsRecord(p.Value.FreeRecord) || !IsRecord(p.Value.PaidRecord)))
             return "a pass record out of range";
-        foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt })
+        foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt, player.HiddenSearchDay })
         {
             if (!InRange(time))
                 return "a time out of range (" + time.ToString("O", System.Globalization.CultureInfo.InvariantCulture) + ")";

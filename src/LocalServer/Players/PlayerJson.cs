@@ -38,5 +38,10 @@ public static class PlayerJson
         player.GachaRewardLevels ??= [];
         player.Passes ??= [];
         player.Nickname ??= string.Empty;
+        player.CompetitionBest ??= [];
+        player.CompetitionRewards ??= [];
+        player.HiddenGenerations ??= [];
+        player.HiddenStages ??= [];
+        player.PunchGiven ??= [];
     }
 }

@@ -84,6 +84,37 @@ public sealed class PlayerState
     /// <summary>Fighter class to its preset: slot key to skill key.</summary>
     public Dictionary<int, Dictionary<int, int>> SkillPresets { get; set; } = [];
 
+    /// <summary>Competition key to the highest level cleared there.</summary>
+    public Dictionary<int, int> CompetitionBest { get; set; } = [];
+
+    /// <summary>Competition level rewards taken, as (competition, level).</summary>
+    public List<StageLevel> CompetitionRewards { get; set; } = [];
+
+    /// <summary>A competition round was entered and has not been cleared yet.</summary>
+    public bool CompetitionRoundOpen { get; set; }
+
+    /// <summary>Hidden world key to how many times it was searched; a found stage's instance key follows from it.</summary>
+    public Dictionary<int, int> HiddenGenerations { get; set; } = [];
+
+    /// <summary>The found hidden stages played since their world's last search; one not listed is untouched.</summary>
+    public List<HiddenRecord> HiddenStages { get; set; } = [];
+
+    /// <summary>Searches on <see cref="HiddenSearchDay"/>; another UTC day counts from 0.</summary>
+    public int HiddenSearches { get; set; }
+
+    public DateTime HiddenSearchDay { get; set; } = DateTime.UnixEpoch;
+
+    /// <summary>The instance key of the hidden round entered and not yet scored; 0 for none.</summary>
+    public int HiddenRoundOpen { get; set; }
+
+    public long PunchBest { get; set; }
+
+    /// <summary>PunchMachine keys whose reward was given.</summary>
+    public List<int> PunchGiven { get; set; } = [];
+
+    /// <summary>A punch-machine round was entered and has not been scored yet.</summary>
+    public bool PunchRoundOpen { get; set; }
+
     public bool HasNickname => Nickname.Length > 0 && Country > 0;
 
     public long ItemCount(int key) => Items.GetValueOrDefault(key);

@@ -54,8 +54,10 @@ public sealed class MainStageRules
     public bool IsCompleted(PlayerState player, int chapter) => player.BestLevel(chapter) >= MaxLevel;
 
     /// <summary>A competition chapter is open with the main chapter it names, or from the start when it names none.</summary>
-    public bool IsCompetitionOpen(PlayerState player, RowStageCompetition row) =>
-        _stages.Get(row.OpenCondition) is null || IsUnlocked(player, row.OpenCondition);
+    public bool IsCompetitionOpen(PlayerState player, RowStageCompetition row) => IsOpenWith(player, row.OpenCondition);
+
+    /// <summary>Content that opens with a main chapter: open once that chapter is, or from the start when the key names none.</summary>
+    public bool IsOpenWith(PlayerState player, int chapter) => _stages.Get(chapter) is null || IsUnlocked(player, chapter);
 
     /// <summary>A level the player may play now: 1..MAIN_STAGE_MAX, at most one above the best, in an open chapter.</summary>
     public bool CanPlay(PlayerState player, int chapter, int level, out RowStageMain? row)

@@ -20,6 +20,9 @@ public static class RuleCatalog
             new ClassChangeRules(services),
             new AvatarRules(services),
             new SkillRules(services),
+            new CompetitionRequests(services),
+            new HiddenStageRequests(services),
+            new PunchMachineRequests(services),
         ];
         var book = new RuleBook();
         foreach (IFeatureRules feature in features)

@@ -21,7 +21,10 @@ public sealed class RuleServices
         Cycles = new CycleClock(Seasons, data.Table<TableSeasonCycle>());
         Passes = new PassTracks(data, Cycles);
         Sales = new ProductSales(data, Stages, Cycles, Passes);
-        Pushes = new StatePushes(Stages, Seasons, Sales, Passes);
+        Competitions = new CompetitionRules(data, Stages);
+        Hidden = new HiddenStageRules(data, Stages);
+        Punch = new PunchMachineRules(data);
+        Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch);
     }
 
     public DataSet Data { get; }
@@ -44,6 +47,12 @@ public sealed class RuleServices
     public PassTracks Passes { get; }
 
     public ProductSales Sales { get; }
+
+    public CompetitionRules Competitions { get; }
+
+    public HiddenStageRules Hidden { get; }
+
+    public PunchMachineRules Punch { get; }
 
     public StatePushes Pushes { get; }
 

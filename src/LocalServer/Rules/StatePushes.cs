@@ -19,13 +19,20 @@ public sealed class StatePushes
     private readonly SeasonClock _seasons;
     private readonly ProductSales _sales;
     private readonly PassTracks _passes;
+    private readonly CompetitionRules _competitions;
+    private readonly HiddenStageRules _hidden;
+    private readonly PunchMachineRules _punch;
 
-    public StatePushes(MainStageRules stages, SeasonClock seasons, ProductSales sales, PassTracks passes)
+    public StatePushes(MainStageRules stages, SeasonClock seasons, ProductSales sales, PassTracks passes,
+        CompetitionRules competitions, HiddenStageRules hidden, PunchMachineRules punch)
     {
         _stages = stages;
         _seasons = seasons;
         _sales = sales;
         _passes = passes;
+        _competitions = competitions;
+        _hidden = hidden;
+        _punch = punch;
     }
 
     /// <summary>Call with the player locked.</summary>
@@ -35,7 +42,7 @@ public sealed class StatePushes
         return
         [
             new S_ServerTime { ServerTime = Timestamp.FromDateTime(now), Season = season, SeasonEndTime = Timestamp.FromDateTime(seasonEnd) },
-            Miscellany(player),
+            Miscellany(player, now),
             ItemList(player, _stages.Items.Select(i => i.Key)),
             ChapterList(player),
             RewardRecord(player),
@@ -52,10 +59,10 @@ public sealed class StatePushes
             new S_RecalculateTrainingTask(),
             Shop(player),
             _sales.Records(player, now),
-            new S_PunchMachine { Score = 0 },
-            new S_HiddenStage { SearchTimes = 0 },
-            CompetitionList(player),
-            new S_RcRewardRecord(),
+            _punch.State(player),
+            _hidden.State(player, now),
+            _competitions.ChapterList(player),
+            CompetitionRules.RewardRecord(player),
             new S_MsPvpMatch(),
             new S_SeasonPvp { Score = 0, MaxScore = 0, Win = 0, Lose = 0 },
             new S_SeasonPvpMatch(),
@@ -69,11 +76,11 @@ public sealed class StatePushes
         ];
     }
 
-    public static S_UserMiscellaneous Miscellany(PlayerState player) => new()
+    public static S_UserMiscellaneous Miscellany(PlayerState player, DateTime now) => new()
     {
         LastUsedCharacterType = player.LastCharacterType,
         LastPlayedMsChapter = player.LastPlayedChapter,
-        HiddenStageTimes = 0,
+        HiddenStageTimes = HiddenStageRules.SearchesToday(player, now),
         AdPurchased = player.AdPurchased,
         NeedRepeatStage = player.NeedRepeatStage,
         LastTypeChangeTime = Timestamp.FromDateTime(DateTime.SpecifyKind(player.LastTypeChangeTime, DateTimeKind.Utc)),
@@ -121,23 +128,6 @@ public sealed class StatePushes
         foreach (StageLevel taken in player.LevelRewards)
             record.MsRewardRecord.Add(new ProMainStageRewardRecord { ChapterId = taken.Chapter, StageId = taken.Level });
         return record;
-    }
-
-    private S_RcChapterList CompetitionList(PlayerState player)
-    {
-        var list = new S_RcChapterList();
-        foreach (RowStageCompetition row in _stages.Competitions)
-        {
-            list.RcChapterList.Add(new ProRcChapter
-            {
-                ChapterId = row.Key,
-                Unlocked = _stages.IsCompetitionOpen(player, row) ? 1 : 0,
-                Completed = 0,
-                Rewarded = 0,
-                Lscs = 0,
-            });
-        }
-        return list;
     }
 
     // Base growth at location L has key L; the advanced growth of class c at location L has key 6 * c + L.

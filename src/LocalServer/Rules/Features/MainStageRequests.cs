@@ -12,13 +12,25 @@ namespace LocalServer.Rules.Features;
 public sealed class MainStageRequests : IFeatureRules
 {
     private readonly MainStageRules _stages;
+    private readonly HiddenStageRules _hidden;
 
-    public MainStageRequests(RuleServices services) => _stages = services.Stages;
+    public MainStageRequests(RuleServices services)
+    {
+        _stages = services.Stages;
+        _hidden = services.Hidden;
+    }
 
     public void Register(RuleBook book)
     {
         book.Answer<C_MainStageMonReward>((context, kill) => context.Reply(MonsterReward(context.Player, kill)));
-        book.Answer<C_MainStageClear>((context, clear) => context.Reply(Clear(context.Player, clear)));
+        book.Answer<C_MainStageClear>((context, clear) =>
+        {
+            S_MainStageClear reply = Clear(context.Player, clear);
+            context.Reply(reply);
+            // The client opens a newly found hidden world's stages only from the list, so it follows at once.
+            if (reply.ErrCode == ErrCode.Success && reply.HiddenStage is not (null or 0))
+                context.Reply(_hidden.State(context.Player, context.Now));
+        });
         book.Answer<C_MainStageLevelReward>((context, claim) => context.Reply(LevelReward(context.Player, claim)));
         book.Answer<C_NeedRepeatStage>((context, repeat) => context.Reply(Repeat(context.Player, repeat)));
         book.Answer<C_MsChapterEnter>((context, enter) => Enter(context.Player, enter));
@@ -38,7 +50,7 @@ public sealed class MainStageRequests : IFeatureRules
         return reply;
     }
 
-    private IMessage Clear(PlayerState player, C_MainStageClear clear)
+    private S_MainStageClear Clear(PlayerState player, C_MainStageClear clear)
     {
         int chapter = clear.ChapterId ?? 0;
         var reply = new S_MainStageClear { ChapterId = chapter, ClearedChapter = 0, OpenRcChapter = 0, HiddenStage = 0 };
