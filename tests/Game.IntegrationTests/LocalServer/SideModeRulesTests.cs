@@ -1,0 +1,218 @@
+using Google.Protobuf;
+using LocalServer;
+using LocalServer.Players;
+using Protocol;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>A server of its own on 127.0.0.194, since the hidden-stage tests move its clock.</summary>
+public sealed class SideModeServerFixture : IAsyncLifetime
+{
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public async Task InitializeAsync() => Host = await LocalServerHost.StartAsync(TestServers.Options(194));
+
+    public Task DisposeAsync() => Host.DisposeAsync().AsTask();
+}
+
+/// <summary>The competition, hidden-stage and punch-machine rules over the shipped data set, request by request.</summary>
+public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<SideModeServerFixture>
+{
+    private const int HiddenWorld = 21;
+    private const int Diamond = 2;
+    private readonly LocalServerHost _host = fixture.Host;
+
+    /// <summary>A player stored as <paramref name="setup"/> leaves it, logged in; the login's pushes are returned too.</summary>
+    private async Task<(TestGameClient Client, List<IMessage> Pushes)> LoggedInAsync(string userId, Action<PlayerState>? setup = null)
+    {
+        Assert.True(_host.Players.TryGetOrCreate(userId, _host.Clock.UtcNow, out PlayerState player, out _));
+        lock (player)
+        {
+            setup?.Invoke(player);
+            _host.Players.Commit(player);
+        }
+        TestGameClient client = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = userId });
+        return (client, await client.ReceiveUntilAsync<S_Offline>());
+    }
+
+    private static async Task<T> AskAsync<T>(TestGameClient client, IMessage request)
+        where T : IMessage
+    {
+        await client.SendAsync(request);
+        return await client.ReceiveAsync<T>();
+    }
+
+    // Chapters 1 to 9 at level 10 open every chapter up to 11, so the three hidden stages (opening with 4, 7 and 10) are found.
+    private static void FarAlong(PlayerState p)
+    {
+        for (int chapter = 1; chapter <= 9; chapter++)
+            p.BestLevels[chapter] = 10;
+    }
+
+    [Fact]
+    public async Task A_competition_clears_one_level_per_entry_at_most_one_above_the_best_and_pays_each_reward_level_once()
+    {
+        var (client, _) = await LoggedInAsync("rc-1", p => p.Items[Diamond] = 7);
+        await using (client)
+        {
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 1, StageId = 1 })).ErrCode);
+
+            await client.SendAsync(new C_CompetitionInto());
+            var cleared = await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 1, StageId = 1 });
+            Assert.Equal((ErrCode.Success, 1, 1, 0, 0), (cleared.ErrCode, cleared.ChapterId, cleared.Lscs, cleared.ClearedChapter, cleared.Completed));
+            // One entry, one clear.
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 1, StageId = 2 })).ErrCode);
+            await client.SendAsync(new C_CompetitionInto());
+            var skipped = await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 1, StageId = 3 });
+            Assert.Equal((ErrCode.ParamErr, 1), (skipped.ErrCode, skipped.Lscs));
+            // A competition whose main chapter is closed cannot be played.
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 2, StageId = 1 })).ErrCode);
+
+            var paid = await AskAsync<S_RcLevelReward>(client, new C_RcLevelReward { ChapterId = 1, StageId = 1 });
+            Assert.Equal(ErrCode.Success, paid.ErrCode);
+            Assert.Equal([(Diamond, 57L)], paid.ChangedItems.Select(i => (i.Id ?? 0, i.Cnt ?? 0)));
+            Assert.Equal(ErrCode.RcLevelRewardAlreadyRewarded, (await AskAsync<S_RcLevelReward>(client, new C_RcLevelReward { ChapterId = 1, StageId = 1 })).ErrCode);
+            Assert.Equal(ErrCode.RcLevelRewardStageNotClear, (await AskAsync<S_RcLevelReward>(client, new C_RcLevelReward { ChapterId = 1, StageId = 3 })).ErrCode);
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_RcLevelReward>(client, new C_RcLevelReward { ChapterId = 1, StageId = 2 })).ErrCode);
+        }
+
+        var (again, pushes) = await LoggedInAsync("rc-1");
+        await using (again)
+        {
+            var list = pushes.OfType<S_RcChapterList>().Single().RcChapterList.ToDictionary(c => c.ChapterId ?? 0);
+            Assert.Equal((1, 1, 0), (list[1].Unlocked, list[1].Lscs, list[1].Completed));
+            Assert.Equal((0, 0), (list[2].Unlocked ?? 0, list[2].Lscs ?? 0));
+            Assert.Equal([(1, 1)], pushes.OfType<S_RcRewardRecord>().Single().RcRewardRecord.Select(r => (r.ChapterId ?? 0, r.StageId ?? 0)));
+        }
+    }
+
+    [Fact]
+    public async Task The_last_competition_level_completes_it_and_may_be_played_again()
+    {
+        var (client, _) = await LoggedInAsync("rc-2", p => p.CompetitionBest[1] = 9);
+        await using (client)
+        {
+            await client.SendAsync(new C_CompetitionInto());
+            var last = await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 1, StageId = 10 });
+            Assert.Equal((ErrCode.Success, 10, 1, 1), (last.ErrCode, last.Lscs, last.ClearedChapter, last.Completed));
+            await client.SendAsync(new C_CompetitionInto());
+            Assert.Equal(ErrCode.Success, (await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 1, StageId = 10 })).ErrCode);
+            await client.SendAsync(new C_CompetitionInto());
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_RcClear>(client, new C_RcClear { ChapterId = 1, StageId = 11 })).ErrCode);
+        }
+    }
+
+    [Fact]
+    public async Task A_punch_machine_round_keeps_the_best_score_and_each_reached_reward_is_paid_once()
+    {
+        var (client, pushes) = await LoggedInAsync("punch-1", p => p.Items[Diamond] = 3);
+        await using (client)
+        {
+            var state = pushes.OfType<S_PunchMachine>().Single();
+            Assert.Equal((0L, "000000"), (state.Score ?? -1, state.RewardRecord));
+
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_UpdatePunchMachineScore>(client, new C_UpdatePunchMachineScore { Score = 9 })).ErrCode);
+            await client.SendAsync(new C_PunchMachineInto());
+            Assert.Equal(6000, (await AskAsync<S_UpdatePunchMachineScore>(client, new C_UpdatePunchMachineScore { Score = 6000 })).Score);
+            await client.SendAsync(new C_PunchMachineInto());
+            Assert.Equal(6000, (await AskAsync<S_UpdatePunchMachineScore>(client, new C_UpdatePunchMachineScore { Score = 10 })).Score);
+
+            var paid = await AskAsync<S_PunchMachineReward>(client, new C_PunchMachineReward { RewardId = 2 });
+            Assert.Equal((ErrCode.Success, 2, Diamond, 23L), (paid.ErrCode, paid.RewardId, paid.ItemId, paid.ItemCnt));
+            Assert.Equal(ErrCode.PunchMachineReceiveConditionNotMet, (await AskAsync<S_PunchMachineReward>(client, new C_PunchMachineReward { RewardId = 2 })).ErrCode);
+            Assert.Equal(ErrCode.PunchMachineReceiveConditionNotMet, (await AskAsync<S_PunchMachineReward>(client, new C_PunchMachineReward { RewardId = 3 })).ErrCode);
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_PunchMachineReward>(client, new C_PunchMachineReward { RewardId = 99 })).ErrCode);
+        }
+
+        var (again, after) = await LoggedInAsync("punch-1");
+        await using (again)
+            Assert.Equal((6000L, "010000"), (after.OfType<S_PunchMachine>().Single().Score ?? -1, after.OfType<S_PunchMachine>().Single().RewardRecord));
+    }
+
+    [Fact]
+    public async Task Hidden_stages_are_entered_scored_and_rewarded_by_their_instance_and_a_search_finds_them_afresh()
+    {
+        var (client, pushes) = await LoggedInAsync("hidden-1", FarAlong);
+        await using (client)
+        {
+            var found = pushes.OfType<S_HiddenStage>().Single();
+            Assert.Equal(0, found.SearchTimes);
+            Assert.Equal([1, 2, 3], found.HiddenList.Select(h => h.HiddenKey ?? 0));
+            Assert.All(found.HiddenList, h => Assert.Equal((HiddenWorld, false, 0L, "[]"), (h.WorldKey ?? 0, h.Locked ?? true, h.Score ?? -1, h.RewardRecord)));
+            int second = found.HiddenList[1].ChapterKey!.Value;
+            int third = found.HiddenList[2].ChapterKey!.Value;
+
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_HiddenUpdateScore>(client, new C_HiddenUpdateScore { WorldKey = HiddenWorld, ChapterKey = second, Score = 5 })).ErrCode);
+            Assert.Equal(ErrCode.Success, (await AskAsync<S_HiddenIntoStage>(client, new C_HiddenIntoStage { WorldKey = HiddenWorld, ChapterKey = second })).ErrCode);
+            // The score goes to the stage entered, not another.
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_HiddenUpdateScore>(client, new C_HiddenUpdateScore { WorldKey = HiddenWorld, ChapterKey = third, Score = 5 })).ErrCode);
+            var scored = await AskAsync<S_HiddenUpdateScore>(client, new C_HiddenUpdateScore { WorldKey = HiddenWorld, ChapterKey = second, Score = 120_000 });
+            Assert.Equal((ErrCode.Success, 120_000L), (scored.ErrCode, scored.Score ?? 0));
+
+            // Stage 2's sections are 20000, 100000, 200000 and 200000, paying gold, diamonds, master coins and a ticket.
+            var reward = await AskAsync<S_HiddenReceiveReward>(client, new C_HiddenReceiveReward { WorldKey = HiddenWorld, ChapterKey = second, RewardIdx = 1 });
+            Assert.Equal((ErrCode.Success, 1, Diamond, 100L), (reward.ErrCode, reward.RewardIdx, reward.ItemId, reward.ItemCnt));
+            Assert.Equal(ErrCode.HiddenReceiveRewardAlreadyRewarded,
+                (await AskAsync<S_HiddenReceiveReward>(client, new C_HiddenReceiveReward { WorldKey = HiddenWorld, ChapterKey = second, RewardIdx = 1 })).ErrCode);
+            Assert.Equal(ErrCode.HiddenReceiveRewardScoreNotMet,
+                (await AskAsync<S_HiddenReceiveReward>(client, new C_HiddenReceiveReward { WorldKey = HiddenWorld, ChapterKey = second, RewardIdx = 2 })).ErrCode);
+            Assert.Equal(ErrCode.HiddenReceiveRewardStageNotLocked,
+                (await AskAsync<S_HiddenReceiveReward>(client, new C_HiddenReceiveReward { WorldKey = HiddenWorld, ChapterKey = third, RewardIdx = 0 })).ErrCode);
+            Assert.Equal(ErrCode.ParamErr,
+                (await AskAsync<S_HiddenReceiveReward>(client, new C_HiddenReceiveReward { WorldKey = HiddenWorld, ChapterKey = second, RewardIdx = 4 })).ErrCode);
+
+            var search = await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld });
+            Assert.Equal((ErrCode.Success, 1, Diamond, 100L), (search.ErrCode, search.SearchTimes, search.ItemId, search.ItemCnt));
+            Assert.Equal([1, 2, 3], search.HiddenList.Select(h => h.HiddenKey ?? 0));
+            Assert.DoesNotContain(second, search.HiddenList.Select(h => h.ChapterKey ?? 0));
+            Assert.All(search.HiddenList, h => Assert.Equal((false, 0L, "[]"), (h.Locked ?? true, h.Score ?? -1, h.RewardRecord)));
+            // The instance of before the search names nothing any more.
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_HiddenIntoStage>(client, new C_HiddenIntoStage { WorldKey = HiddenWorld, ChapterKey = second })).ErrCode);
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = 1 })).ErrCode);
+        }
+    }
+
+    [Fact]
+    public async Task The_days_free_searches_come_first_then_diamonds_and_a_new_utc_day_counts_again()
+    {
+        var (client, _) = await LoggedInAsync("hidden-2", p => { FarAlong(p); p.Items[Diamond] = 150; });
+        await using (client)
+        {
+            for (int i = 1; i <= 3; i++)
+                Assert.Equal((ErrCode.Success, i, 150L), Result(await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld })));
+            Assert.Equal((ErrCode.Success, 4, 50L), Result(await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld })));
+            Assert.Equal((ErrCode.HiddenSearchNotEnoughItem, 4, 50L), Result(await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld })));
+            Assert.Equal(ErrCode.HiddenDayPassedNotRightTime, (await AskAsync<S_HiddenDayPassed>(client, new C_HiddenDayPassed())).ErrCode);
+        }
+
+        // Up to the next UTC midnight, and a minute past it.
+        DateTime now = _host.Clock.UtcNow;
+        _host.Clock.Advance(now.Date.AddDays(1) - now + TimeSpan.FromMinutes(1));
+        var (again, pushes) = await LoggedInAsync("hidden-2");
+        await using (again)
+        {
+            Assert.Equal(0, pushes.OfType<S_UserMiscellaneous>().Single().HiddenStageTimes);
+            Assert.Equal(0, pushes.OfType<S_HiddenStage>().Single().SearchTimes);
+            Assert.Equal(ErrCode.Success, (await AskAsync<S_HiddenDayPassed>(again, new C_HiddenDayPassed())).ErrCode);
+            Assert.Equal((ErrCode.Success, 1, 50L), Result(await AskAsync<S_HiddenSearch>(again, new C_HiddenSearch { WorldKey = HiddenWorld })));
+        }
+
+        static (ErrCode, int, long) Result(S_HiddenSearch s) => (s.ErrCode, s.SearchTimes ?? -1, s.ItemCnt ?? -1);
+    }
+
+    [Fact]
+    public async Task A_main_stage_clear_that_opens_a_hidden_world_is_followed_by_its_found_stages()
+    {
+        var (client, pushes) = await LoggedInAsync("hidden-3", p => { p.BestLevels[1] = 10; p.BestLevels[2] = 10; p.BestLevels[3] = 9; });
+        await using (client)
+        {
+            Assert.Empty(pushes.OfType<S_HiddenStage>().Single().HiddenList);
+            await client.SendAsync(new C_MainStageClear { ChapterId = 3, StageId = 10 });
+            var clear = await client.ReceiveAsync<S_MainStageClear>();
+            Assert.Equal((ErrCode.Success, HiddenWorld), (clear.ErrCode, clear.HiddenStage ?? 0));
+            var list = await client.ReceiveAsync<S_HiddenStage>();
+            Assert.Equal([1], list.HiddenList.Select(h => h.HiddenKey ?? 0));
+        }
+    }
+}
