@@ -81,6 +81,11 @@ public sealed class ReactiveCollection<T> : IList<T>, IReadOnlyList<T>, IDisposa
     public Observable<CollectionReplaceEvent<T>> ObserveReplace() => _events.ObserveReplace();
     public Observable<Unit> ObserveReset() => _events.ObserveReset();
 
+    /// <summary>Any change at all: an add, a remove, a replace or a reset, even one that leaves the count as it was.</summary>
+    public Observable<Unit> ObserveChanged() => Observable.Merge(
+        _events.ObserveAdd().AsUnitObservable(), _events.ObserveRemove().AsUnitObservable(),
+        _events.ObserveReplace().AsUnitObservable(), _events.ObserveReset());
+
     /// <summary>The count after each change that moved it; with <paramref name="notifyCurrentCount"/> the current count first.</summary>
     public Observable<int> ObserveCountChanged(bool notifyCurrentCount = false) => _events.ObserveCountChanged(notifyCurrentCount, () => _items.Count);
 

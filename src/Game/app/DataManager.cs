@@ -13,6 +13,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private SkillSystemContainer? _skill;
     private GrowthSystem? _growth;
     private AvatarSystem? _avatar;
+    private TreasureSystem? _treasure;
+    private TrainingSystem? _training;
     private MissionSystem? _mission;
     private MailSystem? _mail;
     private TutorialSystem? _tutorial;
@@ -45,6 +47,9 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public AttendanceSystem Attendance => Built(_attendance, nameof(Attendance));
 
     public NoticeSystem Notice => Built(_notice, nameof(Notice));
+    public TreasureSystem Treasure => Built(_treasure, nameof(Treasure));
+
+    public TrainingSystem Training => Built(_training, nameof(Training));
 
     /// <summary>
     /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
@@ -67,6 +72,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _skill = new SkillSystemContainer(_characters);
         _growth = new GrowthSystem(_characters);
         _avatar = new AvatarSystem(_characters);
+        _treasure = new TreasureSystem(_characters);
+        _training = new TrainingSystem(_characters, _growth);
         _mission = new MissionSystem();
         _mail = new MailSystem();
         _tutorial = new TutorialSystem();

@@ -46,6 +46,15 @@ internal static class HandlerRules
         return null;
     }
 
+    /// <summary>The battle point a change of this class moves: the total for NONE (a source common to all fighters).</summary>
+    public static BigInteger BattlePoint(ECharacter type)
+    {
+        CharacterSystem characters = DataManager.instance.Characters;
+        return type <= ECharacter.NONE || !characters.characters.ContainsKey(type)
+            ? characters.battlePoint.CurrentValue
+            : characters[type].stat.BattlePoint.CurrentValue;
+    }
+
     /// <summary>Totals only: each record's count becomes the item's total.</summary>
     public static void SetTotals(RepeatedField<ProUserItem> items)
     {

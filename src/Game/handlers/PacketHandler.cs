@@ -66,6 +66,21 @@ public static partial class PacketHandler
         packets.SetHandler<S_MonthlyReset>(MsgId.SMonthlyReset, S_MonthlyResetHandler);
         packets.SetHandler<S_Offline>(MsgId.SOffline, S_OfflineHandler);
         packets.SetHandler<S_OfflineReward>(MsgId.SOfflineReward, S_OfflineRewardHandler);
+
+        packets.SetHandler<S_TreasureList>(MsgId.STreasureList, S_TreasureListHandler);
+        packets.SetHandler<S_AcquireTreasure>(MsgId.SAcquireTreasure, S_AcquireTreasureHandler);
+        packets.SetHandler<S_TreasureEnhance>(MsgId.STreasureEnhance, S_TreasureEnhanceHandler);
+        packets.SetHandler<S_ChangeTreasureAttributes>(MsgId.SChangeTreasureAttributes, S_ChangeTreasureAttributesHandler);
+        packets.SetHandler<S_TreasureAttLock>(MsgId.STreasureAttLock, S_TreasureAttLockHandler);
+        packets.SetHandler<S_TreasureAttUnlock>(MsgId.STreasureAttUnlock, S_TreasureAttUnlockHandler);
+
+        packets.SetHandler<S_RecalculateTrainingTask>(MsgId.SRecalculateTrainingTask, S_RecalculateTrainingTaskHandler);
+        packets.SetHandler<S_TrainingTask>(MsgId.STrainingTask, S_TrainingTaskHandler);
+        packets.SetHandler<S_AddTrainingTask>(MsgId.SAddTrainingTask, S_AddTrainingTaskHandler);
+        packets.SetHandler<S_DelTrainingTask>(MsgId.SDelTrainingTask, S_DelTrainingTaskHandler);
+        packets.SetHandler<S_TrainTaskEndImmediately>(MsgId.STrainTaskEndImmediately, S_TrainTaskEndImmediatelyHandler);
+        packets.SetHandler<S_TrainTaskReward>(MsgId.STrainTaskReward, S_TrainTaskRewardHandler);
+        packets.SetHandler<S_TrainingTaskWatchAdTimeReduction>(MsgId.STrainingTaskWatchAdTimeReduction, S_TrainingTaskWatchAdTimeReductionHandler);
     }
 
     /// <summary>The pattern a new handler starts from; bound to no message.</summary>

@@ -45,6 +45,13 @@ public static class PlayerCheck
             if (map is null || map.Any(e => e.Key is < 0 or > MaxKey || e.Value is < 0 or > MaxKey))
                 return "a " + name + " key or value out of range";
         }
+        if (player.Treasures is null || player.Treasures.Any(t => t.Key is < 0 or > MaxKey || t.Value is null || t.Value.Level is < 0 or > MaxLevel
+                || t.Value.Attributes is null || t.Value.Attributes.Any(a => a is null || a.AttributeId is < 0 or > MaxKey)))
+            return "an owned treasure out of range";
+        if (player.TrainingLevels is null || player.TrainingLevels.Any(e => e.Key is < 0 or > MaxKey || e.Value is < 0 or > MaxLevel)
+            || player.TrainingFinished is null || player.TrainingQueues is null
+            || player.TrainingQueues.Any(q => q.Key is < 0 or > 1000 || q.Value?.Keys is null || !InRange(q.Value.RunningEnd)))
+            return "a training task out of range";
         if (player.SkillPresets is null || player.SkillPresets.Any(p => p.Key is < 0 or > 1000 || p.Value is null
                 || p.Value.Any(e => e.Key is < 0 or > MaxKey || e.Value is < 0 or > MaxKey)))
             return "a skill preset out of range";

@@ -43,5 +43,9 @@ public static class PlayerJson
         player.HiddenGenerations ??= [];
         player.HiddenStages ??= [];
         player.PunchGiven ??= [];
+        player.Treasures ??= [];
+        player.TrainingLevels ??= [];
+        player.TrainingQueues ??= [];
+        player.TrainingFinished ??= [];
     }
 }

@@ -115,6 +115,21 @@ public sealed class PlayerState
     /// <summary>A punch-machine round was entered and has not been scored yet.</summary>
     public bool PunchRoundOpen { get; set; }
 
+    /// <summary>Treasure row key to the owned treasure.</summary>
+    public Dictionary<int, OwnedTreasure> Treasures { get; set; } = [];
+
+    /// <summary>The last id given to an owned treasure or one of its attributes.</summary>
+    public long LastTreasureId { get; set; }
+
+    /// <summary>Training task key to its level (times collected); absent is 0.</summary>
+    public Dictionary<int, int> TrainingLevels { get; set; } = [];
+
+    /// <summary>Fighter class to its training queue.</summary>
+    public Dictionary<int, TrainingQueue> TrainingQueues { get; set; } = [];
+
+    /// <summary>Training tasks whose time is over, waiting to be collected, in the order they finished.</summary>
+    public List<int> TrainingFinished { get; set; } = [];
+
     public bool HasNickname => Nickname.Length > 0 && Country > 0;
 
     public long ItemCount(int key) => Items.GetValueOrDefault(key);

@@ -23,6 +23,8 @@ public static class RuleCatalog
             new CompetitionRequests(services),
             new HiddenStageRequests(services),
             new PunchMachineRequests(services),
+            new TreasureRules(services),
+            new TrainingRules(services),
         ];
         var book = new RuleBook();
         foreach (IFeatureRules feature in features)

@@ -24,7 +24,9 @@ public sealed class RuleServices
         Competitions = new CompetitionRules(data, Stages);
         Hidden = new HiddenStageRules(data, Stages);
         Punch = new PunchMachineRules(data);
-        Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch);
+        Treasures = new TreasureOwnership(data);
+        Training = new TrainingQueues(data);
+        Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training);
     }
 
     public DataSet Data { get; }
@@ -53,6 +55,10 @@ public sealed class RuleServices
     public HiddenStageRules Hidden { get; }
 
     public PunchMachineRules Punch { get; }
+
+    public TreasureOwnership Treasures { get; }
+
+    public TrainingQueues Training { get; }
 
     public StatePushes Pushes { get; }
 

@@ -22,9 +22,11 @@ public sealed class StatePushes
     private readonly CompetitionRules _competitions;
     private readonly HiddenStageRules _hidden;
     private readonly PunchMachineRules _punch;
+    private readonly TreasureOwnership _treasures;
+    private readonly TrainingQueues _training;
 
     public StatePushes(MainStageRules stages, SeasonClock seasons, ProductSales sales, PassTracks passes,
-        CompetitionRules competitions, HiddenStageRules hidden, PunchMachineRules punch)
+        CompetitionRules competitions, HiddenStageRules hidden, PunchMachineRules punch, TreasureOwnership treasures, TrainingQueues training)
     {
         _stages = stages;
         _seasons = seasons;
@@ -33,6 +35,8 @@ public sealed class StatePushes
         _competitions = competitions;
         _hidden = hidden;
         _punch = punch;
+        _treasures = treasures;
+        _training = training;
     }
 
     /// <summary>Call with the player locked.</summary>
@@ -54,9 +58,9 @@ public sealed class StatePushes
             SkillPresets(player),
             AvatarList(player),
             SelectedAvatars(player),
-            new S_TreasureList(),
-            new S_TrainingTask(),
-            new S_RecalculateTrainingTask(),
+            _treasures.List(player),
+            TrainingQueues.Levels(player),
+            _training.Recalculate(player),
             Shop(player),
             _sales.Records(player, now),
             _punch.State(player),

@@ -105,6 +105,7 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
     protected override void Update()
     {
         if (!isInit) return;
+        DataManager.instance.Training.CheckTrainingQueue();
         foreach (var check in Parts.FrameChecks) check.Check();
         CheckAutoSleep();
     }

@@ -15,7 +15,7 @@ public sealed class MainSceneParts
 
     public ISleepScreen? SleepScreen { get; set; }
 
-    /// <summary>Run each frame after INIT, in this order: training queues, notice alarms, mail expiry.</summary>
+    /// <summary>Run each frame after INIT, after the training queues: notice alarms, then mail expiry.</summary>
     public List<IMainFrameCheck> FrameChecks { get; } = new();
 
     /// <summary>Takes the notices of the events request; applies them on the main thread itself.</summary>

@@ -1,4 +1,3 @@
-using Engine.Reactive;
 using InGame.Stat;
 using R3;
 
@@ -11,7 +10,14 @@ public interface ITreasure : IDisposable
 
     IEnumerable<StatOperator> FixedOperators { get; }
 
-    ReactiveCollection<StatOperator> RandomOperators { get; }
+    /// <summary>A random attribute placed on the treasure.</summary>
+    Observable<StatOperator> RandomAdded { get; }
+
+    /// <summary>A random attribute taken off the treasure.</summary>
+    Observable<StatOperator> RandomRemoved { get; }
+
+    /// <summary>A random attribute put in the place of another.</summary>
+    Observable<(StatOperator Old, StatOperator New)> RandomReplaced { get; }
 
     /// <summary>The treasure's own subscriptions; <see cref="IDisposable.Dispose"/> ends them.</summary>
     CompositeDisposable Disposables { get; }

@@ -83,14 +83,13 @@ public class Player : Character
         if (active && !listed)
         {
             stat.AddStatOperators(treasure.FixedOperators);
-            var random = treasure.RandomOperators;
-            random.ObserveAdd().Subscribe(this, static (e, self) => self.AddSourceOperator(e.Value)).AddTo(treasure.Disposables);
-            random.ObserveRemove().Subscribe(this, static (e, self) => self.RemoveSourceOperator(e.Value)).AddTo(treasure.Disposables);
+            treasure.RandomAdded.Subscribe(this, static (op, self) => self.AddSourceOperator(op)).AddTo(treasure.Disposables);
+            treasure.RandomRemoved.Subscribe(this, static (op, self) => self.RemoveSourceOperator(op)).AddTo(treasure.Disposables);
             // A replaced attribute is one out and one in; followed only by adds and removes it would stay counted.
-            random.ObserveReplace().Subscribe(this, static (e, self) =>
+            treasure.RandomReplaced.Subscribe(this, static (e, self) =>
             {
-                self.RemoveSourceOperator(e.OldValue);
-                self.AddSourceOperator(e.NewValue);
+                self.RemoveSourceOperator(e.Old);
+                self.AddSourceOperator(e.New);
             }).AddTo(treasure.Disposables);
             _treasures.Add(treasure);
         }

@@ -48,10 +48,13 @@ public sealed class AccountRules : IFeatureRules
         lock (player)
         {
             DateTime lastLogout = player.LastSeen;
+            List<S_AcquireTreasure> acquired = [];
             bool stored = _services.Apply(session, player, () =>
             {
                 _services.Timed.AddTimeAway(player, now);
                 player.LastSeen = now;
+                acquired = _services.Treasures.AcquireHeld(player);
+                _services.Training.Advance(player, now);
             });
             if (!stored)
                 return;
@@ -67,6 +70,7 @@ public sealed class AccountRules : IFeatureRules
                     Country = player.HasNickname ? player.Country.ToString(CultureInfo.InvariantCulture) : string.Empty,
                 },
                 .. _services.Pushes.For(player, now, lastLogout),
+                .. acquired,
             ];
             foreach (IMessage message in messages)
                 session.Send(message);

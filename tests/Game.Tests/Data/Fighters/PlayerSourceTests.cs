@@ -42,6 +42,10 @@ public sealed class PlayerSourceTests(BuiltDataSet data)
         public bool IsActivate { get; set; }
         public IEnumerable<StatOperator> FixedOperators { get; } = fixedOperators;
         public ReactiveCollection<StatOperator> RandomOperators { get; } = new();
+        public Observable<StatOperator> RandomAdded => RandomOperators.ObserveAdd().Select(static e => e.Value);
+        public Observable<StatOperator> RandomRemoved => RandomOperators.ObserveRemove().Select(static e => e.Value);
+        public Observable<(StatOperator Old, StatOperator New)> RandomReplaced =>
+            RandomOperators.ObserveReplace().Select(static e => (e.OldValue, e.NewValue));
         public CompositeDisposable Disposables { get; } = new();
         public int Disposed { get; private set; }
 

@@ -1,0 +1,15 @@
+using Brindle;
+using Google.Protobuf;
+using InGame.System;
+
+namespace InGame.Data;
+
+/// <summary>What a treasure reads beyond its row: the treasure tables, the inventory, the device's new marks and the way out to the server.</summary>
+internal sealed record TreasureContext(TableTreasure Treasures, TableTreasureFixedOper FixedOpers, TableTreasureRandOper RandOpers,
+    InventorySystem Inventory, UserSystem User, Action<IMessage> Send)
+{
+    /// <summary>The loaded tables, the data manager's systems and the network manager.</summary>
+    public static TreasureContext Default
+        => new(Tables.Treasure, Tables.TreasureFixedOper, Tables.TreasureRandOper, DataManager.instance.Inventory, DataManager.instance.User,
+            static m => NetworkManager.instance.Send(m));
+}

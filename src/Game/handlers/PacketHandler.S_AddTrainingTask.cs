@@ -1,0 +1,15 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>A task started: the rebuilt queues, then the price item's total.</summary>
+    public static void S_AddTrainingTaskHandler(PacketSession session, S_AddTrainingTask packet)
+    {
+        if (!HandlerRules.SucceededClosingLoading(packet.ErrCode))
+            return;
+        ApplyTrainingQueues(packet.TrainingTaskQueue);
+        HandlerRules.SetTotal(packet.ItemId, packet.Cnt);
+        UIManager.instance.OpenLoadingPopup(false);
+    }
+}

@@ -1,0 +1,15 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>The running task finished at once: the rebuilt queues, then the paid item's total.</summary>
+    public static void S_TrainTaskEndImmediatelyHandler(PacketSession session, S_TrainTaskEndImmediately packet)
+    {
+        if (!HandlerRules.SucceededClosingLoading(packet.ErrCode))
+            return;
+        ApplyTrainingQueues(packet.TrainingTaskQueue);
+        HandlerRules.SetTotal(packet.ItemKey, packet.ItemCnt);
+        UIManager.instance.OpenLoadingPopup(false);
+    }
+}

@@ -1,0 +1,43 @@
+using InGame.Data;
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>
+    /// The owned treasures: each named one is made active before its level and attributes are set, since the fighters
+    /// follow a treasure's attributes only from its activation on; a treasure the list leaves out is no longer owned.
+    /// </summary>
+    public static void S_TreasureListHandler(PacketSession session, S_TreasureList packet)
+    {
+        foreach (Treasure treasure in DataManager.instance.Treasure.All)
+        {
+            ProUserTreasure? record = packet.Treasures.FirstOrDefault(t => t.TreasureId == treasure.row.ItemKey);
+            if (record is null)
+            {
+                treasure.IsActivate.Value = false;
+                continue;
+            }
+            PlaceOwnedTreasure(treasure, record);
+        }
+    }
+
+    internal static void PlaceOwnedTreasure(Treasure treasure, ProUserTreasure record)
+    {
+        treasure.IsActivate.Value = true;
+        if (record.UserTreasureId is { } utId)
+            treasure.utId = utId;
+        if (record.Level is { } level)
+            treasure.Level.levelValue = level;
+        PlaceAttributes(treasure, record.Attributes);
+    }
+
+    internal static void PlaceAttributes(Treasure treasure, IEnumerable<ProUserTreasureAttribute> attributes)
+    {
+        foreach (ProUserTreasureAttribute attribute in attributes)
+        {
+            if (attribute.AttributeId is { } key && attribute.UtAttributeId is { } id)
+                treasure.UpdateRandomOperator(key, attribute.Locked ?? false, id);
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using Brindle;
+using LocalServer.Players;
+using Protocol;
+
+namespace LocalServer.Rules.Features;
+
+/// <summary>
+/// Training tasks on the server clock: start (paid in the task's cost item), stop or cancel (the cost given back),
+/// finish at once (diamonds for each started minute left), an ad that shortens the running task once, and collect
+/// (a level). Every answer first moves the tasks whose time is over and carries every fighter's record.
+/// </summary>
+public sealed class TrainingRules : IFeatureRules
+{
+    /// <summary>How much one watched ad takes off the running task.</summary>
+    public static readonly TimeSpan AdReduction = TimeSpan.FromMinutes(30);
+
+    private const int Diamond = 2;
+    private readonly TrainingQueues _queues;
+
+    public TrainingRules(RuleServices services) => _queues = services.Training;
+
+    public void Register(RuleBook book)
+    {
+        book.Answer<C_AddTrainingTask>((context, add) => context.Reply(Add(context.Player, add.TaskKey ?? 0, context.Now)));
+        book.Answer<C_DelTrainingTask>((context, del) => context.Reply(Delete(context.Player, del.TaskKey ?? 0, context.Now)));
+        book.Answer<C_TrainTaskEndImmediately>((context, end) => context.Reply(EndNow(context.Player, end.TaskKey ?? 0, context.Now)));
+        book.Answer<C_TrainTaskReward>((context, reward) => context.Reply(Collect(context.Player, reward.TaskKey ?? 0, context.Now)));
+        book.Answer<C_TrainingTaskWatchAdTimeReduction>((context, ad) => context.Reply(WatchAd(context.Player, ad.TaskKey ?? 0, context.Now)));
+    }
+
+    public S_AddTrainingTask Add(PlayerState player, int key, DateTime now)
+    {
+        _queues.Advance(player, now);
+        RowTraining? row = Row(key);
+        var reply = new S_AddTrainingTask { ItemId = row?.CostItemKey ?? 0, Cnt = player.ItemCount(row?.CostItemKey ?? 0) };
+        reply.ErrCode = row is null ? ErrCode.ParamErr
+            : player.TrainingLevels.GetValueOrDefault(key) >= row.MaxLevel ? ErrCode.TrainingTaskMaxLevel
+            : !IsOpen(player, row) ? ErrCode.TrainingTaskConditionNotMet
+            : Queue(player, row).Keys.Contains(key) ? ErrCode.TrainingTaskAlreadyInQueue
+            : player.TrainingFinished.Contains(key) ? ErrCode.TrainingTaskAlreadyFinished
+            : !GrowthRules.Spend(player, row.CostItemKey, row.CostItemValue) ? ErrCode.NotEnoughItemsToAddTrainingTask
+            : ErrCode.Success;
+        if (reply.ErrCode == ErrCode.Success)
+        {
+            TrainingQueue queue = Queue(player, row!);
+            queue.Keys.Add(key);
+            if (queue.Keys.Count == 1)
+                _queues.StartFirst(queue, now);
+            reply.Cnt = player.ItemCount(row!.CostItemKey);
+        }
+        reply.TrainingTaskQueue.AddRange(_queues.Records(player));
+        return reply;
+    }
+
+    public S_DelTrainingTask Delete(PlayerState player, int key, DateTime now)
+    {
+        _queues.Advance(player, now);
+        RowTraining? row = Row(key);
+        var reply = new S_DelTrainingTask { ItemId = row?.CostItemKey ?? 0, Cnt = player.ItemCount(row?.CostItemKey ?? 0) };
+        int at = row is null ? -1 : Queue(player, row).Keys.IndexOf(key);
+        if (at < 0)
+            reply.ErrCode = row is null ? ErrCode.ParamErr : ErrCode.TrainingTaskNotInQueue;
+        else
+        {
+            TrainingQueue queue = Queue(player, row!);
+            queue.Keys.RemoveAt(at);
+            if (at == 0)
+                _queues.StartFirst(queue, now);
+            player.Items[row!.CostItemKey] = checked(player.ItemCount(row.CostItemKey) + row.CostItemValue);
+            reply.Cnt = player.ItemCount(row.CostItemKey);
+        }
+        reply.TrainingTaskQueue.AddRange(_queues.Records(player));
+        return reply;
+    }
+
+    public S_TrainTaskEndImmediately EndNow(PlayerState player, int key, DateTime now)
+    {
+        _queues.Advance(player, now);
+        RowTraining? row = Row(key);
+        var reply = new S_TrainTaskEndImmediately { TaskKey = key, ItemKey = Diamond, ItemCnt = player.ItemCount(Diamond) };
+        TrainingQueue? queue = row is null ? null : Queue(player, row);
+        if (row is null || queue is null || queue.Keys.Count == 0 || queue.Keys[0] != key)
+            reply.ErrCode = ErrCode.TrainTaskEndImmediatelyConditionNotMet;
+        else if (!GrowthRules.Spend(player, Diamond, ImmediatePrice(row, queue.RunningEnd - now)))
+            reply.ErrCode = ErrCode.NotEnoughItemsToFinishTrainTaskImmediately;
+        else
+        {
+            queue.Keys.RemoveAt(0);
+            player.TrainingFinished.Add(key);
+            _queues.StartFirst(queue, now);
+            reply.ItemCnt = player.ItemCount(Diamond);
+        }
+        reply.TrainingTaskQueue.AddRange(_queues.Records(player));
+        return reply;
+    }
+
+    /// <summary>The row's diamonds for each started minute left.</summary>
+    public static long ImmediatePrice(RowTraining row, TimeSpan left)
+    {
+        long minutes = left <= TimeSpan.Zero ? 0 : (long)Math.Ceiling(left.TotalMinutes);
+        return checked(minutes * row.InstantCompleteDia);
+    }
+
+    public S_TrainTaskReward Collect(PlayerState player, int key, DateTime now)
+    {
+        _queues.Advance(player, now);
+        RowTraining? row = Row(key);
+        int level = player.TrainingLevels.GetValueOrDefault(key);
+        var reply = new S_TrainTaskReward { TaskKey = key, TaskLevel = level };
+        if (row is null || !player.TrainingFinished.Contains(key))
+            reply.ErrCode = ErrCode.TrainTaskRewardConditionNotMet;
+        else
+        {
+            player.TrainingFinished.Remove(key);
+            int next = Math.Min(level + 1, row.MaxLevel);
+            player.TrainingLevels[key] = next;
+            reply.TaskLevel = next;
+        }
+        reply.TrainingTaskQueue.AddRange(_queues.Records(player));
+        return reply;
+    }
+
+    public S_TrainingTaskWatchAdTimeReduction WatchAd(PlayerState player, int key, DateTime now)
+    {
+        _queues.Advance(player, now);
+        RowTraining? row = Row(key);
+        var reply = new S_TrainingTaskWatchAdTimeReduction { TaskKey = key };
+        TrainingQueue? queue = row is null ? null : Queue(player, row);
+        if (row is null || queue is null || queue.Keys.Count == 0 || queue.Keys[0] != key)
+            reply.ErrCode = ErrCode.TrainingTaskNotInQueue;
+        else if (queue.AdWatched)
+            reply.ErrCode = ErrCode.TrainingTaskConditionNotMet;
+        else
+        {
+            queue.RunningEnd = queue.RunningEnd - now > AdReduction ? queue.RunningEnd - AdReduction : now;
+            queue.AdWatched = true;
+            _queues.Advance(player, now);
+        }
+        reply.TrainingTaskQueue.AddRange(_queues.Records(player));
+        return reply;
+    }
+
+    private RowTraining? Row(int key) =>
+        _queues.Tasks.Get(key) is { Character: >= ECharacter.BOXING and <= ECharacter.WINGCHUN } row ? row : null;
+
+    private static TrainingQueue Queue(PlayerState player, RowTraining row) => TrainingQueues.Of(player, (int)row.Character);
+
+    // The fighter's growth at the task's location (key 6 x class + location) must have reached the task's level.
+    private static bool IsOpen(PlayerState player, RowTraining row) =>
+        player.GrowthLevel(6 * (int)row.Character + row.TargetGrowthLocation) >= row.TargetLevel;
+}

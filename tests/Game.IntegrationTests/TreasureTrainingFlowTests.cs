@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using Brindle;
+using Corvax.Table;
+using Engine;
+using Google.Protobuf;
+using InGame.Stat;
+using LocalServer;
+using LocalServer.Players;
+using Protocol;
+using ServerCore;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// The client's treasure and training systems against the local server on 127.0.0.163: a treasure owned from its
+/// held copies, enhanced, one attribute locked and the others redrawn; a training task run to its end on a moved
+/// clock and collected; the fighters' stats read after each reply.
+/// </summary>
+[Collection(ClientStatics.Name)]
+public sealed class TreasureTrainingFlowTests : IAsyncLifetime
+{
+    private const string UserId = "collector";
+    private const int TreasureItem = 111;
+    private const int Gold = 1;
+
+    private readonly List<IMessage> _received = [];
+    private readonly HeadlessHost _engine;
+    private readonly NetworkManager _manager;
+    private readonly string _tables = TestServers.NewFolder();
+    private readonly string _state = TestServers.NewFolder();
+    private LocalServerHost _server = null!;
+
+    public TreasureTrainingFlowTests()
+    {
+        _engine = new HeadlessHost();
+        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
+        Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
+        Tables.LoadFromPath(_tables);
+        CommonConst.Update();
+        DataManager.instance.Init();
+
+        Prefs.SetString("ServerType", "Local");
+        NetworkManager.LocalHost = "127.0.0.163";
+        _manager = new SceneObject("network").AddComponent<NetworkManager>();
+        var packets = new PacketManager();
+        foreach (ushort id in packets.RegisteredIds)
+        {
+            var original = packets.GetPacketHandler(id);
+            packets.SetHandler((MsgId)id, (session, message) =>
+            {
+                original?.Invoke(session, message);
+                _received.Add(message);
+            });
+        }
+        _manager.UseRegistry(packets, new PacketQueue());
+        _manager.UUID = UserId;
+    }
+
+    public async Task InitializeAsync()
+    {
+        // A player who already signed up and holds copies of the boxer's first treasure and gold for training.
+        using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
+        {
+            store.Open();
+            PlayerState player = store.GetOrCreate(UserId, DateTime.UtcNow);
+            player.Nickname = UserId;
+            player.Country = 4;
+            player.Items[TreasureItem] = 50;
+            player.Items[Gold] = 10_000;
+            store.Commit(player);
+        }
+        _server = await LocalServerHost.StartAsync(TestServers.Options(163, _state));
+    }
+
+    public async Task DisposeAsync()
+    {
+        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
+        if (!lifetime.QuitRequested)
+            lifetime.Quit();
+        NetworkManager.ServerType = ServerType.Live;
+        TimeManager.instance.timeGap = TimeSpan.Zero;
+        _engine.Dispose();
+        foreach (ITable table in Tables.All)
+            table.LoadRows(Array.Empty<object>());
+        await _server.DisposeAsync();
+    }
+
+    private T Ask<T>(IMessage request)
+        where T : class, IMessage
+    {
+        int seen = _received.OfType<T>().Count();
+        _manager.Send(request);
+        return PumpUntil<T>(seen);
+    }
+
+    private T PumpUntil<T>(int skip = 0)
+        where T : class, IMessage
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (_received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
+                return found;
+            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
+            _engine.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static long Gain(ECharacter type, EStat stat)
+    {
+        var s = DataManager.instance.Characters.characters[type].stat[stat];
+        return (long)(s.final - s.defaultValue);
+    }
+
+    // What the boxer holds beyond the karateka (who owns no treasure) in one stat's sums of added values and of multipliers.
+    private static (long Add, long Multi) Beyond(EStat stat)
+    {
+        var stats = DataManager.instance.Characters.characters;
+        StatVariable boxer = stats[ECharacter.BOXING].stat[stat].FinalValue.CurrentValue;
+        StatVariable karate = stats[ECharacter.KARATE].stat[stat].FinalValue.CurrentValue;
+        return ((long)(boxer.addValue - karate.addValue), boxer.mulitValue - karate.mulitValue);
+    }
+
+    /// <summary>The treasure's share of a stat: its fixed values, then its attributes, each by how it operates.</summary>
+    private static (long Add, long Multi) Share(InGame.Data.Treasure treasure, EStat stat)
+    {
+        var all = treasure.FixedOperators.Cast<StatOperator>().Concat(treasure.RandomOperators).Where(o => o.Target == stat).ToList();
+        return (all.Where(o => o.Operate == EOperate.PLUS).Sum(o => o.DefaultValue), all.Where(o => o.Operate == EOperate.MULTI).Sum(o => o.DefaultValue));
+    }
+
+    private static void AssertStatsFollow(InGame.Data.Treasure treasure)
+    {
+        foreach (EStat stat in new[] { EStat.ATTACK, EStat.HP, EStat.CRI_RATE, EStat.GOLD_EARN })
+            Assert.Equal(Share(treasure, stat), Beyond(stat));
+    }
+
+    [Fact]
+    public void A_treasure_is_enhanced_locked_and_redrawn_and_a_training_task_runs_out_on_a_moved_clock_and_is_collected()
+    {
+        var data = DataManager.instance;
+        _manager.TryConn();
+        PumpUntil<S_AcquireTreasure>();
+        TimeManager.instance.SetServerTime(PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
+        var treasure = data.Treasure[ECharacter.BOXING]!.treasures[11];
+        Assert.True(treasure.IsActivate.Value && treasure.isNew.Value);
+        Assert.Equal(3, treasure.RandomOperators.Count);
+        Assert.Equal(100, Beyond(EStat.HP).Add);
+        AssertStatsFollow(treasure);
+
+        var enhanced = Ask<S_TreasureEnhance>(new C_TreasureEnhance { UserTreasureId = treasure.utId });
+        Assert.Equal((ErrCode.Success, 1), (enhanced.ErrCode, enhanced.Level ?? 0));
+        Assert.Equal((1, 49L), (treasure.Level.levelValue, (long)data.Inventory.GetItemCount(TreasureItem)));
+        Assert.Equal(120, Beyond(EStat.HP).Add);
+        AssertStatsFollow(treasure);
+
+        var kept = treasure.RandomOperators[0];
+        Assert.Equal(ErrCode.Success, Ask<S_TreasureAttLock>(new C_TreasureAttLock { UtAttributeId = kept.utAttributeId }).ErrCode);
+        Assert.True(kept.IsLock.Value);
+        Assert.Equal(10, treasure.ChangeOptionCost.CurrentValue);
+        var redrawn = Ask<S_ChangeTreasureAttributes>(new C_ChangeTreasureAttributes { UserTreasureId = treasure.utId });
+        Assert.Equal((ErrCode.Success, 3), (redrawn.ErrCode, redrawn.Attributes.Count));
+        Assert.Equal(39, (long)data.Inventory.GetItemCount(TreasureItem));
+        Assert.Equal((kept.utAttributeId, kept.row.Key, true), (treasure.RandomOperators[0].utAttributeId, treasure.RandomOperators[0].row.Key,
+            treasure.RandomOperators[0].IsLock.Value));
+        Assert.Equal(redrawn.Attributes.Select(a => a.AttributeId ?? 0), treasure.RandomOperators.Select(o => o.row.Key));
+        AssertStatsFollow(treasure);
+
+        // Training: the boxer's 10-minute task, started, run out on the server's clock and the client's, then collected.
+        var task = data.Training[ECharacter.BOXING]![101];
+        long stamina = Gain(ECharacter.BOXING, EStat.STAMINA);
+        var added = Ask<S_AddTrainingTask>(new C_AddTrainingTask { TaskKey = 101 });
+        Assert.Equal((ErrCode.Success, 4), (added.ErrCode, added.TrainingTaskQueue.Count));
+        Assert.True(task.isRunning.CurrentValue);
+        Assert.Equal(10_000 - 200, (long)data.Inventory.GetItemCount(Gold));
+        Assert.Equal(ErrCode.TrainTaskRewardConditionNotMet, Ask<S_TrainTaskReward>(new C_TrainTaskReward { TaskKey = 101 }).ErrCode);
+
+        // The client's clock follows the server's, as its time reply sets it.
+        _server.Clock.Advance(TimeSpan.FromMinutes(10));
+        TimeManager.instance.SetServerTime(_server.Clock.UtcNow);
+        data.Training.CheckTrainingQueue();
+        Assert.True(task.isFinished.CurrentValue);
+        Assert.True(data.User.menus[EMenu.CHAR_TRAINNING].isRewardActive.CurrentValue);
+
+        var collected = Ask<S_TrainTaskReward>(new C_TrainTaskReward { TaskKey = 101 });
+        Assert.Equal((ErrCode.Success, 1), (collected.ErrCode, collected.TaskLevel ?? 0));
+        Assert.Equal(1, task.Level.Value);
+        Assert.False(task.isFinished.CurrentValue);
+        Assert.False(data.User.menus[EMenu.CHAR_TRAINNING].isRewardActive.CurrentValue);
+        Assert.Equal(stamina + 5, Gain(ECharacter.BOXING, EStat.STAMINA));
+        Assert.False(_manager.isDisconnected);
+    }
+}
