@@ -20,6 +20,7 @@ public static class TitleScene
     /// <summary>Registers the title scene and the main scene and loads the title.</summary>
     public static void Start(EngineLoop loop)
     {
+        MainSceneParts.Current = GameMainScene.Parts();
         Register(loop);
         loop.Scenes.Load(SceneNames.Title);
     }

@@ -200,4 +200,29 @@ public sealed class MainFlowTests
         Assert.Equal(1800, bed.Manager.sleepCheckTime);
         Assert.Equal(TimeManager.instance.nowTime, bed.Manager.sleepCheckStartTime);
     }
+
+    [Fact]
+    public void With_the_games_own_parts_a_new_device_sees_the_intro_once_and_the_sleep_screen_comes_and_goes_with_sleep_mode()
+    {
+        using var bed = new Bed(() => MainSceneParts.Current = GameMainScene.Parts());
+        var intro = InGame.UI.Intro.IntroCanvas.instance;
+        Assert.NotNull(intro);
+        Assert.Equal([MainState.CHECK_INTRO], bed.Manager.progress);
+        var ui = new Engine.UI.UiDriver(bed.Host);
+        ui.Tap(intro.btnSkip!.SceneObject);
+        Assert.Equal([MainState.CHECK_INTRO, MainState.CHECK_OFFLINE, MainState.INIT], bed.Manager.progress);
+        Assert.Equal(1, Prefs.GetInt(InGame.UI.Intro.IntroCanvas.IntroKey, 0));
+        bed.Host.RunFrame();
+        Assert.Null(InGame.UI.Intro.IntroCanvas.instance);
+
+        var screen = (SleepScreen)MainSceneParts.Current.SleepScreen!;
+        Assert.Null(screen.canvas);
+        bed.Manager.SetSleepMode(true);
+        Assert.True(screen.canvas!.SceneObject.ActiveSelf && screen.canvas.isInit);
+        // The wake slider pushed to its end turns sleep mode off through the manager.
+        screen.canvas.sliderOff!.Value = 1;
+        screen.canvas.OnOffReleased();
+        Assert.False(bed.Manager.isSleepMode);
+        Assert.False(screen.canvas.SceneObject.ActiveSelf);
+    }
 }

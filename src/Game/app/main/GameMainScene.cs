@@ -1,0 +1,26 @@
+using Framework.UI;
+using InGame.UI.Intro;
+
+/// <summary>The game's own main-scene parts and the templates they open, put in place once by the game's start.</summary>
+public static class GameMainScene
+{
+    private static int s_templates;
+
+    /// <summary>Registers the main scene's own templates (once per process).</summary>
+    public static void RegisterTemplates()
+    {
+        if (Interlocked.Exchange(ref s_templates, 1) == 1) return;
+        UITemplates.Register(ResourcePath.IntroCanvas, IntroCanvasTemplate.Build);
+    }
+
+    /// <summary>The parts the game plays with: the intro, the sleep screen.</summary>
+    public static MainSceneParts Parts()
+    {
+        RegisterTemplates();
+        return new MainSceneParts
+        {
+            Intro = new MainIntro(),
+            SleepScreen = new SleepScreen(),
+        };
+    }
+}
