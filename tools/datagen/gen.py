@@ -5,6 +5,7 @@ Run from anywhere: python3 tools/datagen/gen.py. The JSON is committed; this scr
 keeps the larger tables consistent with each other (keys, references, text keys).
 """
 import json
+import re
 import os
 import sys
 
@@ -874,10 +875,28 @@ for p, en in [('EVENT', 'Event'), ('LIMITED', 'Limited'), ('NORMAL', 'Packages')
     text(f'PACKAGE_{p}', en)
 
 LANGS = ['Korean', 'English', 'Japanese', 'ChineseTraditional', 'Vietnamese', 'Thai', 'Indonesian']
+_tr = {'__file__': os.path.join(HERE, 'translations.py')}
+exec(open(_tr['__file__'], encoding='utf-8').read(), _tr)
+PLACEHOLDER = re.compile(r'\{\d+(?::[^}]*)?\}')
+
+
+def columns(key, en):
+    """The seven columns of a text: its translations where there are some, else English in each."""
+    forms = _tr['translate'](en)
+    row = {lang: en for lang in LANGS}
+    if forms is None:
+        return row
+    for lang, form in zip(_tr['LANGS6'], forms):
+        if sorted(PLACEHOLDER.findall(form)) != sorted(PLACEHOLDER.findall(en)):
+            sys.exit(f'{key}: the {lang} text {form!r} does not take the values of {en!r}')
+        row[lang] = form
+    return row
+
+
 for k in sorted(TEXT):
-    add('String', Key=k, **{lang: TEXT[k] for lang in LANGS})
+    add('String', Key=k, **columns(k, TEXT[k]))
 for code, label, en in ERRORS:
-    add('StringError', ErrCode=code, Key=label, **{lang: en for lang in LANGS})
+    add('StringError', ErrCode=code, Key=label, **columns(label, en))
 
 # ---------------------------------------------------------------- skins
 CLASS_OF = {v[0]: c for c, v in enumerate(CLASSES, 1)}

@@ -25,8 +25,8 @@ public static class IntroCanvasTemplate
         root.Child("Dim").Blocker();
 
         var dialogue = root.Child("Dialogue").Fill();
-        var left = Speaker(dialogue, "Left", new Vector2(0, 0), 260, theme.Accent, "YOU", "B");
-        var right = Speaker(dialogue, "Right", new Vector2(1, 0), -260, Color.FromHex("#C0392B"), "BOSS", "!");
+        var left = Speaker(dialogue, "Left", new Vector2(0, 0), 260, theme.Accent, "INTRO_NAME_PLAYER", "B");
+        var right = Speaker(dialogue, "Right", new Vector2(1, 0), -260, Color.FromHex("#C0392B"), "INTRO_NAME_BOSS", "!");
 
         var box = dialogue.Child("Box").Bottom(120, 420, 40).Panel(frame: theme.Frame);
         box.Get<Image>().RaycastTarget = false;
@@ -39,13 +39,14 @@ public static class IntroCanvasTemplate
         next.Rect.Pivot = new Vector2(1, 0);
         intro.btnNext = btnNext;
 
-        var skip = root.Child("BtnSkip").Place(new Vector2(1, 1), 230, 100, -40, -60).GameButton(out var btnSkip, ButtonLook.Secondary, "SKIP", 40);
+        var skip = root.Child("BtnSkip").Place(new Vector2(1, 1), 230, 100, -40, -60).GameButton(out var btnSkip, ButtonLook.Secondary, "", 40);
+        btnSkip.text?.FollowKey("INTRO_SKIP");
         skip.Rect.Pivot = new Vector2(1, 1);
         intro.btnSkip = btnSkip;
 
         var ani = root.Child("Ani").Fill();
-        var banner = ani.Child("Banner").Center(1000, 300).Label("FIGHT!", 200, theme.Accent, shadow: true);
-        banner.Get<Text>().ShadowOffset = new Vector2(0, 10);
+        var banner = ani.Child("Banner").Center(1000, 300).LocalLabel("INTRO_FIGHT", 200, ThemeColor.Accent, shadow: true);
+        banner.Get<UIText>().ShadowOffset = new Vector2(0, 10);
         banner.Object.AddComponent<CanvasGroup>();
         var animator = ani.Object.AddComponent<Animator>();
         animator.AddState(new AnimationClip("Close", ClosingSeconds)
@@ -65,7 +66,7 @@ public static class IntroCanvasTemplate
     }
 
     // A round portrait with a glyph and a name plate above the dialogue box, on one side.
-    private static SceneObject[] Speaker(UiNode dialogue, string name, Vector2 anchor, float x, Color color, string plate, string glyph)
+    private static SceneObject[] Speaker(UiNode dialogue, string name, Vector2 anchor, float x, Color color, string plateKey, string glyph)
     {
         var theme = dialogue.Theme;
         var portrait = dialogue.Child(name + "Portrait").Place(anchor, 420, 420, x, 560);
@@ -75,7 +76,7 @@ public static class IntroCanvasTemplate
         portrait.Child("Glyph").Fill().Label(glyph, 200, Color.FromHex("#F4F4F4"));
         var namePlate = dialogue.Child(name + "Plate").Place(anchor, 300, 90, x, 500).Rounded(ThemeColor.Panel);
         namePlate.Rect.Pivot = new Vector2(0.5f, 0);
-        namePlate.Child("Name").Fill(16, 0, 16, 0).UIText(plate, theme.BodySize, ThemeColor.Accent);
+        namePlate.Child("Name").Fill(16, 0, 16, 0).LocalLabel(plateKey, theme.BodySize, ThemeColor.Accent);
         return [portrait.Object, namePlate.Object];
     }
 }

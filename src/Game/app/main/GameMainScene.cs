@@ -1,5 +1,6 @@
 using Framework.UI;
 using InGame.UI.Intro;
+using InGame.UI.Popup;
 
 /// <summary>The game's own main-scene parts and the templates they open, put in place once by the game's start.</summary>
 public static class GameMainScene
@@ -11,6 +12,7 @@ public static class GameMainScene
     {
         if (Interlocked.Exchange(ref s_templates, 1) == 1) return;
         UITemplates.Register(ResourcePath.IntroCanvas, IntroCanvasTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOption))!, UIPopupOptionTemplate.Build);
     }
 
     /// <summary>The parts the game plays with: the intro, the sleep screen.</summary>

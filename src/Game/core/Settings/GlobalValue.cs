@@ -11,4 +11,5 @@ public sealed class GlobalValue
     public int GUARD_VOLUME = 50;
     public string? MOVE_SOUND;
     public int MOVE_VOLUME = 50;
+    public string? COMMUNITY_URL;
 }

@@ -198,9 +198,4 @@ public sealed class PlatformManagerTests : IDisposable
         Run();
         Assert.True(Manager.isLogin);
     }
-
-    private sealed class ScriptedGoogle(Func<Task<GoogleAccount>> answer) : IGoogleSignIn
-    {
-        public Task<GoogleAccount> SignInAsync(string webClientId) => answer();
-    }
 }

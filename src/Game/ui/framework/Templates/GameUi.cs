@@ -39,6 +39,15 @@ public static class GameUi
         return node;
     }
 
+    /// <summary>Makes a label made from the template follow a localisation key (applied when the label starts).</summary>
+    public static UIText FollowKey(this UIText text, string key)
+    {
+        var s = text.SceneObject.GetComponent<UITextSupporter>() ?? text.SceneObject.AddComponent<UITextSupporter>();
+        s.setLocalize = true;
+        s.keyLocalize = key;
+        return text;
+    }
+
     /// <summary>
     /// A game button: a darker lip under a rounded face (pressed tint, press scale, click sound). The face's
     /// content goes under <c>Face</c>; <paramref name="label"/>, when given, is its text.

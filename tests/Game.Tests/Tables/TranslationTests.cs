@@ -1,0 +1,46 @@
+using System.Text.RegularExpressions;
+using Game.Tests.App;
+
+namespace Game.Tests.Tables;
+
+/// <summary>Every text of the shipped String and StringError tables is written in each of the seven languages.</summary>
+[Collection(LoadedTablesCollection.Name)]
+public sealed partial class TranslationTests
+{
+    // Shown the same in every language: a name and a count mark.
+    private static readonly HashSet<string> SameEverywhere = ["TAB_CONTENT_5", "TIMES"];
+
+    [GeneratedRegex(@"\{[^}]*\}")]
+    private static partial Regex Placeholder();
+
+    private static bool HasWords(string english) => Placeholder().Replace(english, "").Any(char.IsLetter);
+
+    public static IEnumerable<(string Key, string English, string[] Others)> Rows() =>
+        Brindle.Tables.String.List.Select(r => (r.Key, r.English ?? "", new[] { r.Korean, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian }))
+            .Concat(Brindle.Tables.StringError.List.Select(r => (r.Key, r.English ?? "", new[] { r.Korean, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian })))
+            .Select(r => (r.Key ?? "", r.Item2, r.Item3.Select(t => t ?? "").ToArray()));
+
+    [Fact]
+    public void No_language_column_is_empty_or_left_in_English()
+    {
+        var rows = Rows().ToList();
+        Assert.True(rows.Count > 700, "the tables are not loaded: " + rows.Count + " rows");
+        var untranslated = rows
+            .Where(r => r.Others.Any(string.IsNullOrWhiteSpace)
+                || HasWords(r.English) && !SameEverywhere.Contains(r.Key) && r.Others.Any(t => t == r.English))
+            .Select(r => r.Key + " \"" + r.English + "\"")
+            .ToList();
+        Assert.True(untranslated.Count == 0,
+            "texts without their translations (add them in tools/datagen/translations_exact.py): " + string.Join(", ", untranslated));
+    }
+
+    [Fact]
+    public void Every_translation_takes_the_values_of_its_English_text()
+    {
+        var wrong = Rows()
+            .Where(r => r.Others.Any(t => !Placeholder().Matches(t).Select(m => m.Value).Order().SequenceEqual(Placeholder().Matches(r.English).Select(m => m.Value).Order())))
+            .Select(r => r.Key)
+            .ToList();
+        Assert.Empty(wrong);
+    }
+}
