@@ -15,7 +15,9 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private AvatarSystem? _avatar;
     private TreasureSystem? _treasure;
     private TrainingSystem? _training;
+    private ShopSystem? _shop;
     private MissionSystem? _mission;
+    private PassSystem? _pass;
     private MailSystem? _mail;
     private TutorialSystem? _tutorial;
     private AttendanceSystem? _attendance;
@@ -38,7 +40,11 @@ public sealed class DataManager : SingletonComponent<DataManager>
 
     public AvatarSystem Avatar => Built(_avatar, nameof(Avatar));
 
+    public ShopSystem Shop => Built(_shop, nameof(Shop));
+
     public MissionSystem Mission => Built(_mission, nameof(Mission));
+
+    public PassSystem Pass => Built(_pass, nameof(Pass));
 
     public MailSystem Mail => Built(_mail, nameof(Mail));
 
@@ -74,7 +80,9 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _avatar = new AvatarSystem(_characters);
         _treasure = new TreasureSystem(_characters);
         _training = new TrainingSystem(_characters, _growth);
+        _shop = new ShopSystem();
         _mission = new MissionSystem();
+        _pass = new PassSystem();
         _mail = new MailSystem();
         _tutorial = new TutorialSystem();
         _attendance = new AttendanceSystem();

@@ -21,5 +21,8 @@ public static partial class PacketHandler
     {
         var data = DataManager.instance;
         data.Mission.ResetMissionCycle(cycle);
+        data.Shop.ResetBuyCountByCycle(cycle);
+        data.Pass.ResetRewardRecordByCycle(cycle);
+        data.Pass.ResetPurchaseRecordByCycle(cycle);
     }
 }

@@ -5,7 +5,7 @@ using ServerCore;
 
 public static partial class PacketHandler
 {
-    /// <summary>A fighter change: the reward totals with their indicator, the new main fighter with its effect, then the cool-down.</summary>
+    /// <summary>A fighter change: the reward totals with their indicator, the new main fighter with its effect, the cool-down, then the class-change package's first offer.</summary>
     public static void S_TypeChangeHandler(PacketSession session, S_TypeChange packet)
     {
         if (!HandlerRules.Succeeded(packet.ErrCode))
@@ -16,5 +16,6 @@ public static partial class PacketHandler
             characters.ReplaceMainCharacter((ECharacter)next, true);
         if (packet.LastTypeChangeTime is { } time)
             characters.UpdateLastTypeChangeTime(time.ToDateTime());
+        DataManager.instance.Shop.CheckTimePackType(ETimePackType.CLASS_CHANGE);
     }
 }

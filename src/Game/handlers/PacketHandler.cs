@@ -81,6 +81,25 @@ public static partial class PacketHandler
         packets.SetHandler<S_TrainTaskEndImmediately>(MsgId.STrainTaskEndImmediately, S_TrainTaskEndImmediatelyHandler);
         packets.SetHandler<S_TrainTaskReward>(MsgId.STrainTaskReward, S_TrainTaskRewardHandler);
         packets.SetHandler<S_TrainingTaskWatchAdTimeReduction>(MsgId.STrainingTaskWatchAdTimeReduction, S_TrainingTaskWatchAdTimeReductionHandler);
+
+        packets.SetHandler<S_ItemList>(MsgId.SItemList, S_ItemListHandler);
+        packets.SetHandler<S_DrawAvatar>(MsgId.SDrawAvatar, S_DrawAvatarHandler);
+        packets.SetHandler<S_DrawSkill>(MsgId.SDrawSkill, S_DrawSkillHandler);
+        packets.SetHandler<S_DrawAvatarReward>(MsgId.SDrawAvatarReward, S_DrawAvatarRewardHandler);
+        packets.SetHandler<S_DrawSkillReward>(MsgId.SDrawSkillReward, S_DrawSkillRewardHandler);
+        packets.SetHandler<S_Shop>(MsgId.SShop, S_ShopHandler);
+        packets.SetHandler<S_PurchaseRecord>(MsgId.SPurchaseRecord, S_PurchaseRecordHandler);
+        packets.SetHandler<S_SyncPurchaseRecord>(MsgId.SSyncPurchaseRecord, S_SyncPurchaseRecordHandler);
+        packets.SetHandler<S_PayWithItem>(MsgId.SPayWithItem, S_PayWithItemHandler);
+
+        packets.SetHandler<S_SyncMainMission>(MsgId.SSyncMainMission, S_SyncMainMissionHandler);
+        packets.SetHandler<S_MainMissionReward>(MsgId.SMainMissionReward, S_MainMissionRewardHandler);
+        packets.SetHandler<S_StaticPass>(MsgId.SStaticPass, S_StaticPassHandler);
+        packets.SetHandler<S_PassPurchase>(MsgId.SPassPurchase, S_PassPurchaseHandler);
+        packets.SetHandler<S_PassReward>(MsgId.SPassReward, S_PassRewardHandler);
+        packets.SetHandler<S_MissionDataCollect>(MsgId.SMissionDataCollect, S_MissionDataCollectHandler);
+        packets.SetHandler<S_SyncMissionDataCollect>(MsgId.SSyncMissionDataCollect, S_SyncMissionDataCollectHandler);
+        packets.SetHandler<S_AdPurchase>(MsgId.SAdPurchase, S_AdPurchaseHandler);
     }
 
     /// <summary>The pattern a new handler starts from; bound to no message.</summary>

@@ -46,5 +46,15 @@ public sealed class PacketHandlerLinks
             MainManager.instance.MainProgress(state);
     };
 
+    /// <summary>Opens the gacha result popup with every result, the keys that were new and the battle point from before the draw.</summary>
+    public Action<EGatcha, List<int>, List<int>, System.Numerics.BigInteger> ShowGachaResult { get; set; } = static (type, results, newKeys, battlePoint) =>
+    {
+        if (UIManager.instance.ShowPopup(GachaReplies.ResultPopup) is IGachaResultPopup popup)
+            popup.Initilaize(type, results, newKeys, battlePoint);
+    };
+
+    /// <summary>Offers the store's review prompt (the review controller takes this slot once it exists).</summary>
+    public Action ExposeReview { get; set; } = static () => DebugLog.Log("no store review prompt on this platform");
+
     public Action Quit { get; set; } = static () => UtillTool.QuitApplication();
 }

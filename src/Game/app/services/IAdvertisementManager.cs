@@ -1,4 +1,4 @@
-/// <summary>The rewarded-ad manager as the title flow starts it.</summary>
+/// <summary>The rewarded-ad manager as the title flow starts it, and as features ask for an ad.</summary>
 public interface IAdvertisementManager
 {
     void Init();

@@ -21,6 +21,14 @@ public sealed class NoPlatformServices : IAdvertisementManager, IPurchaseManager
         callback(DataManager.instance.IsInitialized && DataManager.instance.User.isAdPurchased.Value);
     }
 
+    public void TryPurchase(string productId)
+    {
+    }
+
+    public string GetProductKey(Brindle.RowProduct row) => string.Empty;
+
+    public string GetPrice(Brindle.RowProduct row) => string.Empty;
+
     public void ChatLogin()
     {
     }

@@ -1,0 +1,28 @@
+using Brindle;
+using Google.Protobuf;
+using InGame.System;
+
+namespace InGame.Data;
+
+/// <summary>What a pass reads beyond its row: its steps, the mission counters, the ad removal, the pass shop and the screens.</summary>
+internal sealed record PassContext(
+    TablePassStep Steps,
+    MissionSystem Missions,
+    UserSystem User,
+    ShopSystem Shop,
+    Action<IMessage> Send,
+    Func<IAdvertisementManager> Ads,
+    Action HidePopup,
+    Action<EMenu, int> OpenMenu)
+{
+    /// <summary>The loaded tables, the data manager's systems, the network manager, the title flow's ads and the UI manager.</summary>
+    public static PassContext Default => new(
+        Tables.PassStep,
+        DataManager.instance.Mission,
+        DataManager.instance.User,
+        DataManager.instance.Shop,
+        static m => NetworkManager.instance.Send(m),
+        static () => TitleServices.Current.Ads,
+        static () => UIManager.instance.HidePopup(),
+        static (menu, value) => UIManager.instance.OpenMenu(menu, value));
+}

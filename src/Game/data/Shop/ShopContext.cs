@@ -1,0 +1,33 @@
+using Brindle;
+using Google.Protobuf;
+using InGame.System;
+
+namespace InGame.Data;
+
+/// <summary>
+/// What the shop, its products and the gachas reach beyond their rows: the tables, the inventory, the way out
+/// to the server, the store, and the screens' toast, purchase popup, loading popup and back key.
+/// </summary>
+internal sealed record ShopContext(
+    TableProduct Products,
+    TableGachaLevel GachaLevels,
+    InventorySystem Inventory,
+    Action<IMessage> Send,
+    Func<IPurchaseManager> Purchases,
+    Action<string> Toast,
+    Action<string, Item, Action> OpenPurchasePopup,
+    Action<bool> OpenLoadingPopup,
+    Action<bool> SetCanEscape)
+{
+    /// <summary>The loaded tables, the data manager's inventory, the network manager, the title flow's store and the UI manager.</summary>
+    public static ShopContext Default => new(
+        Tables.Product,
+        Tables.GachaLevel,
+        DataManager.instance.Inventory,
+        static m => NetworkManager.instance.Send(m),
+        static () => TitleServices.Current.Purchases,
+        static key => UIManager.instance.Indicator(true, key),
+        static (key, item, confirm) => UIManager.instance.OpenPurchasePopup(key, item, confirm),
+        static isOn => UIManager.instance.OpenLoadingPopup(isOn),
+        static canEscape => UIManager.instance.isCanEscape = canEscape);
+}
