@@ -22,6 +22,10 @@ public sealed class DesktopGame : Game
     readonly Stopwatch _clock = new();
     readonly List<double> _frameMs = new();
     readonly FramePacer _pacer = new();
+    readonly FrameDamage _damage = new();
+    FrameChange _change = FrameChange.Whole;
+    Rect _damaged;
+    double _lastPresent = double.NegativeInfinity;
     DrawListRenderer? _renderer;
     FontLibrary? _fonts;
     DesktopAudioBackend? _audio;
@@ -69,6 +73,12 @@ public sealed class DesktopGame : Game
     /// <summary>Milliseconds of the last draw-list build (part of the loop's time).</summary>
     public double LastBuildMs { get; private set; }
 
+    /// <summary>What the last frame redrew: nothing, the damaged part, or all of it.</summary>
+    public FrameChange LastChange => _change;
+
+    /// <summary>Frames whose surface was drawn (whole or in part) and shown; the rest showed what was there.</summary>
+    public int DrawnFrames { get; private set; }
+
     /// <summary>Set when the screenshot was written.</summary>
     public string? ScreenshotWritten { get; private set; }
 
@@ -98,6 +108,7 @@ public sealed class DesktopGame : Game
         _fonts = new FontLibrary(Path.Combine(_options.AssetsRoot, "fonts"), _shared, used);
         if (!_fonts.HasFonts) EngineLog.Warning("no fonts found: text will not be drawn");
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts, _shared);
+        _damage.Measurer = _fonts;
         _blit = new SpriteBatch(GraphicsDevice);
         var drawing = DrawingRuntime.Of(Loop);
         drawing.TextMeasurer = _fonts;
@@ -144,6 +155,7 @@ public sealed class DesktopGame : Game
             _graphics.PreferredBackBufferWidth = w;
             _graphics.PreferredBackBufferHeight = h;
             _graphics.ApplyChanges();
+            _windowChanged = true;
         }
     }
 
@@ -162,7 +174,24 @@ public sealed class DesktopGame : Game
         Loop.Tick(Math.Clamp(dt, 0, 0.25));
         LastLoopMs = _clock.Elapsed.TotalMilliseconds - t0;
         base.Update(gameTime);
+
+        _change = _options.RedrawUnchanged
+            ? FrameChange.Whole
+            : _damage.Compare(_list, _letterbox.Width, _letterbox.Height, _clear, out _damaged);
+        var stale = _clock.Elapsed.TotalMilliseconds - _lastPresent >= _options.RepresentEvery.TotalMilliseconds;
+        if (_change == FrameChange.None && !stale && _frames > 0 && !_windowChanged)
+        {
+            // The window already shows this frame: no draw, no present.
+            SuppressDraw();
+            LastSubmitMs = 0;
+            EndFrame();
+        }
     }
+
+    bool _windowChanged;
+    bool _surfaceCurrent;
+    int _calmFrames;
+    const int CalmFramesBeforeSurface = 8;
 
     // The window paces itself only when the game asks for a rate; otherwise frames follow the display.
     void ApplyFrameRate()
@@ -189,35 +218,70 @@ public sealed class DesktopGame : Game
         var sh = _letterbox.Height;
         var t0 = _clock.Elapsed.TotalMilliseconds;
         var clear = new XnaColor(_clear.R, _clear.G, _clear.B, 1f);
-        if (_options.KeepSurface || _options.ScreenshotPath != null)
+        var keep = _options.KeepSurface || _options.ScreenshotPath != null;
+        _calmFrames = _change == FrameChange.Whole ? 0 : _calmFrames + 1;
+        // Coming back to the kept surface costs a whole frame into it and a copy: wait until changes stay small.
+        var direct = !keep && (_change == FrameChange.Whole || (!_surfaceCurrent && _calmFrames < CalmFramesBeforeSurface));
+        if (direct)
         {
-            if (_surface is null || _surface.Width != sw || _surface.Height != sh)
-            {
-                _surface?.Dispose();
-                _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
-            }
-            GraphicsDevice.SetRenderTarget(_surface);
-            GraphicsDevice.Clear(clear);
-            _renderer!.Draw(_list, sw, sh, Point.Zero);
-            GraphicsDevice.SetRenderTarget(null);
-            GraphicsDevice.Clear(XnaColor.Black);
-            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
-            _blit.Draw(_surface, _letterbox, XnaColor.White);
-            _blit.End();
-        }
-        else
-        {
-            // Straight into the window: bars in black, the surface in the letterbox.
+            // A whole new frame goes straight to the window, sparing the copy; the kept surface is behind now.
+            // Bars in black, the surface in the letterbox.
             GraphicsDevice.Clear(XnaColor.Black);
             _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
             _blit.Draw(WhitePixel(), _letterbox, clear);
             _blit.End();
             _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+            _surfaceCurrent = false;
+            DrawnFrames++;
+        }
+        else
+        {
+            if (_surface is null || _surface.Width != sw || _surface.Height != sh)
+            {
+                _surface?.Dispose();
+                _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
+                    0, RenderTargetUsage.PreserveContents);
+                _surfaceCurrent = false;
+            }
+            var change = _surfaceCurrent ? _change : FrameChange.Whole;
+            if (change != FrameChange.None)
+            {
+                GraphicsDevice.SetRenderTarget(_surface);
+                if (change == FrameChange.Part)
+                {
+                    // Paint the damaged part with the clear colour (a device clear takes the whole surface), then
+                    // redraw what falls inside it.
+                    var part = new Rectangle((int)_damaged.X, (int)_damaged.Y, (int)_damaged.Width, (int)_damaged.Height);
+                    _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+                    _blit.Draw(WhitePixel(), part, clear);
+                    _blit.End();
+                    _renderer!.Draw(_list, sw, sh, Point.Zero, part);
+                }
+                else
+                {
+                    GraphicsDevice.Clear(clear);
+                    _renderer!.Draw(_list, sw, sh, Point.Zero);
+                }
+                GraphicsDevice.SetRenderTarget(null);
+                _surfaceCurrent = true;
+                DrawnFrames++;
+            }
+            GraphicsDevice.Clear(XnaColor.Black);
+            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+            _blit.Draw(_surface, _letterbox, XnaColor.White);
+            _blit.End();
         }
         base.Draw(gameTime);
-        LastSubmitMs = _clock.Elapsed.TotalMilliseconds - t0;
-        _frames++;
+        _lastPresent = _clock.Elapsed.TotalMilliseconds;
+        _windowChanged = false;
+        LastSubmitMs = _lastPresent - t0;
+        EndFrame();
+    }
 
+    // Every frame of the loop ends here, drawn or not: tests and callers count loop frames.
+    void EndFrame()
+    {
+        _frames++;
         if (_options.ScreenshotPath is { } path && _frames == Math.Max(1, _options.ScreenshotFrame))
         {
             var (w, h, px) = CaptureSurface();
@@ -235,8 +299,8 @@ public sealed class DesktopGame : Game
         if (_options.MaxFrames > 0 && _frames >= _options.MaxFrames) Exit();
     }
 
-    Texture2D? _white;
     Texture2D? _shared;
+    Texture2D? _white;
 
     Texture2D WhitePixel()
     {
@@ -248,7 +312,7 @@ public sealed class DesktopGame : Game
         return _white;
     }
 
-    /// <summary>The last drawn surface as RGBA rows from the top (needs <see cref="DesktopOptions.KeepSurface"/>).</summary>
+    /// <summary>The surface as last drawn, as RGBA rows from the top.</summary>
     public (int Width, int Height, byte[] Rgba) CaptureSurface()
     {
         if (_surface is null) return (0, 0, []);

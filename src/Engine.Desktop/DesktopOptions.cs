@@ -26,10 +26,17 @@ public sealed class DesktopOptions
     public double FixedStep { get; set; }
 
     /// <summary>
-    /// Draw into an offscreen surface that can be read back (screenshots, tests). Otherwise frames go straight
-    /// to the window, which saves a full-screen copy each frame.
+    /// Keep the drawn surface readable (screenshots, tests). Frames are always drawn into a kept surface, so
+    /// that one which changes little redraws only the part that changed and one that does not change is not
+    /// drawn at all; this only promises <see cref="DesktopGame.CaptureSurface"/> to callers.
     /// </summary>
     public bool KeepSurface { get; set; }
+
+    /// <summary>Draw every frame whole even when it did not change (to measure what a whole frame costs).</summary>
+    public bool RedrawUnchanged { get; set; }
+
+    /// <summary>Show the kept surface again at least this often while nothing changes, for windows uncovered meanwhile.</summary>
+    public TimeSpan RepresentEvery { get; set; } = TimeSpan.FromMilliseconds(500);
 
     /// <summary>Keep device preferences in a JSON file under the user's data folder for this application name (in memory when null).</summary>
     public string? PrefsApplicationName { get; set; }

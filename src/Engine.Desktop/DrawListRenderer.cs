@@ -80,11 +80,18 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     public void Draw(DrawList list, int width, int height) => Draw(list, width, height, Point.Zero);
 
     /// <summary>Draws the list into a viewport of the given size whose top-left is at <paramref name="origin"/> of the target.</summary>
-    public void Draw(DrawList list, int width, int height, Point origin)
+    public void Draw(DrawList list, int width, int height, Point origin) => Draw(list, width, height, origin, null);
+
+    /// <summary>
+    /// Draws only what falls inside <paramref name="region"/> (surface pixels) when one is given: the rest of
+    /// the target is left as it was. The caller clears the region first.
+    /// </summary>
+    public void Draw(DrawList list, int width, int height, Point origin, Rectangle? region)
     {
         _origin = origin;
         _full = new Rectangle(0, 0, width, height);
-        _scissor = _full;
+        _region = region is { } r ? Rectangle.Intersect(r, _full) : _full;
+        _scissor = _region;
         _stencil = default;
         _batchCount = 0;
 
@@ -101,14 +108,14 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
             switch (c.Kind)
             {
                 case DrawCommandKind.Clip:
-                    _scissor = c.ClipOff ? _full : ToScissor(c.Clip);
+                    _scissor = Rectangle.Intersect(c.ClipOff ? _full : ToScissor(c.Clip), _region);
                     break;
                 case DrawCommandKind.Stencil:
                     _stencil = c.Stencil;
                     break;
                 case DrawCommandKind.Mesh:
                     if (c.IndexCount == 0 || c.Texture is null) break;
-                    if (_scissor.Width <= 0 || _scissor.Height <= 0) break;
+                    if (_scissor.Width <= 0 || _scissor.Height <= 0 || Outside(c.Bounds)) break;
                     var tex = _textures.Get(c.Texture);
                     if (_shared != null && ReferenceEquals(tex, _shared) && ReferenceEquals(c.Texture, Engine.Sprites.GeneratedArt.Atlas))
                     {
@@ -135,6 +142,12 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     }
 
     XnaColor _textColor;
+    Rectangle _region;
+
+    // Culls meshes wholly outside a partial redraw; bounds that cannot be trusted never cull.
+    bool Outside(Engine.Rect b) =>
+        _region != _full && float.IsFinite(b.X) && float.IsFinite(b.Y) && float.IsFinite(b.Width) && float.IsFinite(b.Height)
+        && (b.X + b.Width < _region.X || b.X > _region.Right || b.Y + b.Height < _region.Y || b.Y > _region.Bottom);
 
     void AddToBatch(Texture2D tex, int start, int count)
     {

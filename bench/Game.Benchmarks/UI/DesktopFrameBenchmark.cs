@@ -47,7 +47,7 @@ public class DesktopFrameBenchmark
     public void Setup()
     {
         DesktopHost.PrepareDisplay();
-        _game = new DesktopGame(new DesktopOptions { VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, Setup = loop => BuildScene(loop, Sprites) });
+        _game = new DesktopGame(new DesktopOptions { VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = true, Setup = loop => BuildScene(loop, Sprites) });
         for (var i = 0; i < 30; i++) _game.RunOneFrame();
         for (var i = 0; i < 5; i++)
         {

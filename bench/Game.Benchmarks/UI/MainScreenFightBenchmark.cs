@@ -1,31 +1,16 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Game.Benchmarks.Battle;
-using Brindle;
 using Engine;
 using Engine.Drawing;
-using InGame.Data;
-using InGame.Object;
-using InGame.Settings;
-using InGame.Skeletal;
-using InGame.Stat;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Templates;
 
 namespace Game.Benchmarks.UI;
 
-// One frame of the main scene during a fight, from the shipped data set: the main screen bound to the systems
-// (top bar, currency, stage strip, skill slots, pages), the active fighter and three others against twelve
-// enemies, their status panels with HP bars and the damage numbers of every hit, then the draw list of the
-// whole surface. The fighters never fall, so every frame is a frame of fighting.
+// One frame of the main scene during a fight (see MainFightScene), then the draw list of the whole surface.
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class MainScreenFightBenchmark
 {
     private HeadlessHost _host = null!;
-    private string _bytes = "";
-    private BenchField _field = null!;
+    private MainFightScene _scene = null!;
     private DrawingRuntime _drawing = null!;
     private readonly SceneDrawer _drawer = new();
     private readonly DrawList _list = new();
@@ -34,41 +19,20 @@ public class MainScreenFightBenchmark
     public void Setup()
     {
         _host = new HeadlessHost(1 / 60.0);
-        _bytes = Directory.CreateTempSubdirectory("mainbench-").FullName;
-        var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
-        Brindle.Tables.LoadFromPath(_bytes);
-        Global.SettingOption();
-        DataManager.instance.Init();
-        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
-        MainCanvas main = null!;
-        Scenes.Register(UIManager.MainSceneName, _ => main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
-        Scenes.Load(UIManager.MainSceneName);
-        _ = UIManager.instance;
-        TimeManager.instance.SetTimeScele(1f);
-        var camera = new SceneObject("Battle camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, -0.6f, -10);
-        main.Initialize();
-
-        _field = new BenchField(new Random(20261226), new Vector2(-4f, -3f), new Vector2(4f, 1f), new BattleDisplay(static () => EContent.MAIN));
-        var chars = Brindle.Tables.Char;
-        var players = Global.character.BaseCharacters.Skip(1).Select(key => (Character)new Player(chars.Get(key)!)).Prepend(DataManager.instance.Characters.main).ToList();
-        var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
-        for (var i = 0; i < players.Count; i++) _field.Spawn(players[i], -3f + i * 0.5f, -1f - i * 0.4f);
-        for (var i = 0; i < 12; i++) _field.Spawn(new Enemy(enemyRows[i % enemyRows.Count], 30), 0.5f + i % 4 * 0.7f, -2f + i / 4 * 0.8f);
+        _scene = new MainFightScene();
+        _scene.Build();
         _drawing = DrawingRuntime.Of(_host.Loop);
 
         // Past the opening, so every pool, cache and list holds what a running fight holds.
         for (var i = 0; i < 1500; i++) Frame();
-        if (_field.hits == 0) throw new InvalidOperationException("no hit landed");
+        if (_scene.Field.hits == 0) throw new InvalidOperationException("no hit landed");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _host.Dispose();
-        try { Directory.Delete(_bytes, recursive: true); }
-        catch (IOException) { }
+        _scene.Dispose();
     }
 
     [Benchmark]

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Game.Benchmarks.Battle;
+using Brindle;
+using Engine;
+using Engine.Drawing;
+using InGame.Data;
+using InGame.Object;
+using InGame.Settings;
+using InGame.UI;
+using InGame.UI.Main;
+using InGame.UI.Templates;
+
+namespace Game.Benchmarks.UI;
+
+// The main scene during a fight, from the shipped data set: the main screen bound to the systems (top bar,
+// currency, stage strip, skill slots, pages), the active fighter and three others against twelve enemies,
+// their status panels with HP bars and the damage numbers of every hit. The fighters never fall, so every
+// frame is a frame of fighting.
+internal sealed class MainFightScene : IDisposable
+{
+    readonly string _bytes;
+
+    public MainFightScene()
+    {
+        _bytes = Directory.CreateTempSubdirectory("mainbench-").FullName;
+        var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
+        if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
+    }
+
+    public BenchField Field { get; private set; } = null!;
+
+    /// <summary>Builds the scene in the current loop.</summary>
+    public void Build()
+    {
+        Brindle.Tables.LoadFromPath(_bytes);
+        Global.SettingOption();
+        DataManager.instance.Init();
+        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
+        MainCanvas main = null!;
+        Scenes.Register(UIManager.MainSceneName, _ => main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
+        Scenes.Load(UIManager.MainSceneName);
+        _ = UIManager.instance;
+        TimeManager.instance.SetTimeScele(1f);
+        var camera = new SceneObject("Battle camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, -0.6f, -10);
+        main.Initialize();
+
+        Field = new BenchField(new Random(20261226), new Vector2(-4f, -3f), new Vector2(4f, 1f), new BattleDisplay(static () => EContent.MAIN));
+        var chars = Brindle.Tables.Char;
+        var players = Global.character.BaseCharacters.Skip(1).Select(key => (Character)new Player(chars.Get(key)!)).Prepend(DataManager.instance.Characters.main).ToList();
+        var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
+        for (var i = 0; i < players.Count; i++) Field.Spawn(players[i], -3f + i * 0.5f, -1f - i * 0.4f);
+        for (var i = 0; i < 12; i++) Field.Spawn(new Enemy(enemyRows[i % enemyRows.Count], 30), 0.5f + i % 4 * 0.7f, -2f + i / 4 * 0.8f);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_bytes, recursive: true); }
+        catch (IOException) { }
+    }
+}

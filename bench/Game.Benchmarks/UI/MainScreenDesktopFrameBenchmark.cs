@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Desktop;
+
+namespace Game.Benchmarks.UI;
+
+/// <summary>
+/// A whole desktop frame of the main scene during a fight (see MainFightScene): loop, draw-list build, the
+/// redraw of what changed, the copy to the window and the present. Needs a display: run under xvfb-run (or
+/// SDL_VIDEODRIVER=offscreen). <see cref="Whole"/> redraws the whole surface every frame.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 20, invocationCount: 60)]
+public class MainScreenDesktopFrameBenchmark
+{
+    DesktopGame _game = null!;
+    MainFightScene _scene = null!;
+
+    [Params(false, true)]
+    public bool Whole { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        DesktopHost.PrepareDisplay();
+        _scene = new MainFightScene();
+        _game = new DesktopGame(new DesktopOptions
+        {
+            VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = Whole, Setup = _ => _scene.Build(),
+        });
+        for (var i = 0; i < 600; i++) _game.RunOneFrame();
+        if (_scene.Field.hits == 0) throw new InvalidOperationException("no hit landed");
+        for (var i = 0; i < 5; i++)
+        {
+            _game.RunOneFrame();
+            Console.WriteLine($"// desktop fight frame: {_game.LastChange}, loop {_game.LastLoopMs:0.00} ms, submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls");
+        }
+    }
+
+    [Benchmark]
+    public void Frame() => _game.RunOneFrame();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _game.Dispose();
+        _scene.Dispose();
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine.Drawing;
+
+/// <summary>
+/// Remembers the last drawn frame's list and tells which part of the surface the next list changes, so a
+/// backend that keeps its surface redraws only that part, or nothing when the frame is the same. A list
+/// is a pure function of its vertices, indices, commands and textures (textures never change once made),
+/// so comparing lists is enough.
+/// </summary>
+public sealed class FrameDamage
+{
+    // Glyphs and filtered edges reach a little past the boxes their commands give.
+    const float Margin = 3f;
+
+    DrawVertex[] _vertices = [];
+    int[] _indices = [];
+    DrawCommand[] _commands = [];
+    int _commandCount;
+    int _width, _height;
+    Color _clear;
+    bool _valid;
+
+    /// <summary>Answers text widths for text commands that carry no width of their own.</summary>
+    public ITextMeasurer? Measurer { get; set; }
+
+    /// <summary>
+    /// Above this share of the surface a partial redraw costs more than a whole one: it draws into the kept
+    /// surface and copies that to the window, where a whole frame goes to the window directly.
+    /// </summary>
+    public float WholeFrameShare { get; set; } = 0.2f;
+
+    /// <summary>Forgets the remembered frame: the next one is drawn whole.</summary>
+    public void Invalidate() => _valid = false;
+
+    /// <summary>
+    /// Compares <paramref name="list"/> with the remembered frame. Returns <see cref="FrameChange.None"/>,
+    /// <see cref="FrameChange.Part"/> with the surface pixels to redraw in <paramref name="damage"/>, or
+    /// <see cref="FrameChange.Whole"/>. The list is remembered for the next call either way.
+    /// </summary>
+    public FrameChange Compare(DrawList list, int width, int height, Color clear, out Rect damage)
+    {
+        var change = Diff(list, width, height, clear, out damage);
+        Remember(list, width, height, clear);
+        if (change == FrameChange.Whole) damage = new Rect(0, 0, width, height);
+        return change;
+    }
+
+    FrameChange Diff(DrawList list, int width, int height, Color clear, out Rect damage)
+    {
+        damage = Rect.Empty;
+        if (!_valid || width != _width || height != _height || clear != _clear || list.CommandCount != _commandCount)
+            return FrameChange.Whole;
+
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        var stencilled = false;
+        var any = false;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var now = ref commands[i];
+            ref readonly var was = ref _commands[i];
+            if (now.Kind != was.Kind) return FrameChange.Whole;
+            switch (now.Kind)
+            {
+                case DrawCommandKind.Clip:
+                    // A clip reaches every command after it.
+                    if (now.ClipOff != was.ClipOff || (!now.ClipOff && now.Clip != was.Clip)) return FrameChange.Whole;
+                    break;
+                case DrawCommandKind.Stencil:
+                    if (now.Stencil != was.Stencil) return FrameChange.Whole;
+                    stencilled |= !now.Stencil.IsOff;
+                    break;
+                case DrawCommandKind.Mesh:
+                    switch (CompareMesh(now, was, vertices, indices))
+                    {
+                        case MeshChange.Same:
+                            break;
+                        case MeshChange.Vertices:
+                            // One command holds many shapes: damage only the triangles whose corners changed.
+                            AddChangedTriangles(ref damage, ref any, now, was, vertices, indices);
+                            break;
+                        default:
+                            if (!Add(ref damage, ref any, now.Bounds) || !Add(ref damage, ref any, was.Bounds)) return FrameChange.Whole;
+                            break;
+                    }
+                    break;
+                case DrawCommandKind.Text:
+                    if (SameText(now, was)) break;
+                    if (!Add(ref damage, ref any, TextBounds(now)) || !Add(ref damage, ref any, TextBounds(was))) return FrameChange.Whole;
+                    break;
+            }
+        }
+        if (!any) return FrameChange.None;
+        // Stencil marks drawn outside the damaged part still decide what inside it shows: draw it all.
+        if (stencilled) return FrameChange.Whole;
+
+        var surface = new Rect(0, 0, width, height);
+        var x0 = MathF.Floor(MathF.Max(0, damage.XMin - Margin));
+        var y0 = MathF.Floor(MathF.Max(0, damage.YMin - Margin));
+        var x1 = MathF.Ceiling(MathF.Min(width, damage.XMax + Margin));
+        var y1 = MathF.Ceiling(MathF.Min(height, damage.YMax + Margin));
+        if (x1 <= x0 || y1 <= y0) return FrameChange.None;
+        damage = Rect.FromMinMax(x0, y0, x1, y1);
+        if (damage.Width * damage.Height >= WholeFrameShare * surface.Width * surface.Height) return FrameChange.Whole;
+        return FrameChange.Part;
+    }
+
+    static bool Add(ref Rect damage, ref bool any, Rect r)
+    {
+        // Bounds of a command with no vertices, or beyond all reason, cannot be trusted.
+        if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height)) return false;
+        if (r.Width < 0 || r.Height < 0) return false;
+        damage = any ? damage.Union(r) : r;
+        any = true;
+        return true;
+    }
+
+    enum MeshChange { Same, Vertices, Shape }
+
+    MeshChange CompareMesh(in DrawCommand now, in DrawCommand was, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        if (!ReferenceEquals(now.Texture, was.Texture) || now.VertexCount != was.VertexCount || now.IndexCount != was.IndexCount)
+            return MeshChange.Shape;
+        var ix = indices.Slice(now.FirstIndex, now.IndexCount);
+        var pix = _indices.AsSpan(was.FirstIndex, was.IndexCount);
+        if (now.FirstVertex == was.FirstVertex)
+        {
+            if (!ix.SequenceEqual(pix)) return MeshChange.Shape;
+        }
+        else
+        {
+            // Same mesh at another place in the list: its indices are moved by the same amount.
+            var shift = now.FirstVertex - was.FirstVertex;
+            for (var k = 0; k < ix.Length; k++)
+                if (ix[k] != pix[k] + shift) return MeshChange.Shape;
+        }
+        var v = vertices.Slice(now.FirstVertex, now.VertexCount);
+        var pv = _vertices.AsSpan(was.FirstVertex, was.VertexCount);
+        return MemoryMarshal.AsBytes(v).SequenceEqual(MemoryMarshal.AsBytes(pv)) ? MeshChange.Same : MeshChange.Vertices;
+    }
+
+    void AddChangedTriangles(ref Rect damage, ref bool any, in DrawCommand now, in DrawCommand was,
+        ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        var ix = indices.Slice(now.FirstIndex, now.IndexCount);
+        var shift = now.FirstVertex - was.FirstVertex;
+        for (var k = 0; k + 2 < ix.Length; k += 3)
+        {
+            int a = ix[k], b = ix[k + 1], c = ix[k + 2];
+            ref readonly var na = ref vertices[a];
+            ref readonly var nb = ref vertices[b];
+            ref readonly var nc = ref vertices[c];
+            ref readonly var oa = ref _vertices[a - shift];
+            ref readonly var ob = ref _vertices[b - shift];
+            ref readonly var oc = ref _vertices[c - shift];
+            if (Same(na, oa) && Same(nb, ob) && Same(nc, oc)) continue;
+            Add(ref damage, ref any, Triangle(na.Position, nb.Position, nc.Position));
+            Add(ref damage, ref any, Triangle(oa.Position, ob.Position, oc.Position));
+        }
+    }
+
+    static bool Same(in DrawVertex x, in DrawVertex y) => x.Position == y.Position && x.Color == y.Color && x.Uv == y.Uv;
+
+    static Rect Triangle(Vector2 a, Vector2 b, Vector2 c) =>
+        Rect.FromMinMax(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
+            MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
+
+    static bool SameText(in DrawCommand now, in DrawCommand was) =>
+        now.Position == was.Position && now.FontSize == was.FontSize && now.Color == was.Color
+        && now.TextLength == was.TextLength
+        && (ReferenceEquals(now.Text, was.Text) && now.TextStart == was.TextStart
+            || now.Text.AsSpan(now.TextStart, now.TextLength).SequenceEqual(was.Text.AsSpan(was.TextStart, was.TextLength)));
+
+    Rect TextBounds(in DrawCommand c)
+    {
+        var b = c.Bounds;
+        var width = 0f;
+        if (Measurer is { } m && c.Text is { } text)
+        {
+            foreach (var ch in text.AsSpan(c.TextStart, c.TextLength)) width += m.CharWidth(ch, c.FontSize);
+        }
+        else width = c.TextLength * c.FontSize;
+        // Glyphs of slanted or large faces reach past the advance; a quarter of the size covers them.
+        var pad = c.FontSize * 0.25f;
+        return new Rect(b.X - pad, b.Y - pad, MathF.Max(b.Width, width) + 2 * pad, MathF.Max(b.Height, c.FontSize * 1.25f) + 2 * pad);
+    }
+
+    void Remember(DrawList list, int width, int height, Color clear)
+    {
+        Copy(list.Vertices, ref _vertices);
+        Copy(list.Indices, ref _indices);
+        Copy(list.Commands, ref _commands);
+        _commandCount = list.CommandCount;
+        _width = width;
+        _height = height;
+        _clear = clear;
+        _valid = true;
+    }
+
+    static void Copy<T>(ReadOnlySpan<T> from, ref T[] into)
+    {
+        if (into.Length < from.Length) into = new T[Math.Max(from.Length, into.Length * 2)];
+        from.CopyTo(into);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Drawing;
+
+namespace Engine.Tests.Drawing;
+
+public class FrameDamageTests
+{
+    const int W = 540, H = 960;
+    static readonly Color Clear = Color.FromHex("#141B2D");
+
+    // A screen: a background, a panel, a title and a counter; each case changes one thing of it.
+    public sealed record Screen(
+        Rect Panel, Color PanelColor, string Counter, Color CounterColor, bool ExtraDot = false, Rect? Clip = null,
+        bool Stencil = false)
+    {
+        public DrawList Draw()
+        {
+            var l = new DrawList();
+            l.AddRect(new Rect(0, 0, W, H), Color.FromHex("#202A44"));
+            if (Clip is { } c) l.PushClip(c);
+            if (Stencil) l.SetStencil(StencilState.Write(1));
+            l.AddRect(Panel, PanelColor);
+            if (Stencil) l.SetStencil(StencilState.Off);
+            l.AddText("Title", 0, 5, new Vector2(200, 100), 32, Color.White);
+            if (Clip is not null) l.PopClip();
+            l.AddText(Counter, 0, Counter.Length, new Vector2(40, 900), 20, CounterColor);
+            if (ExtraDot) l.AddText("!", 0, 1, new Vector2(500, 20), 20, Color.Red);
+            return l;
+        }
+    }
+
+    static readonly Screen Base = new(new Rect(100, 400, 80, 40), Color.Blue, "12", Color.White);
+
+    public static TheoryData<string, Screen, FrameChange, Rect?> Cases() => new()
+    {
+        { "nothing changed", Base, FrameChange.None, null },
+        { "a counter's text", Base with { Counter = "13" }, FrameChange.Part, new Rect(40, 900, 20, 25) },
+        { "a counter's colour (a pulse)", Base with { CounterColor = Color.White.WithAlpha(0.5f) }, FrameChange.Part, new Rect(40, 900, 20, 25) },
+        { "a panel moved", Base with { Panel = new Rect(120, 400, 80, 40) }, FrameChange.Part, new Rect(100, 400, 100, 40) },
+        { "a panel's colour", Base with { PanelColor = Color.Red }, FrameChange.Part, new Rect(100, 400, 80, 40) },
+        { "a command more", Base with { ExtraDot = true }, FrameChange.Whole, null },
+        { "a clip", Base with { Clip = new Rect(0, 0, 300, 300) }, FrameChange.Whole, null },
+        { "a big panel", Base with { Panel = new Rect(0, 0, W, H * 0.5f) }, FrameChange.Whole, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_frame_redraws_what_changed_and_no_more(string what, Screen next, FrameChange expected, Rect? mustCover)
+    {
+        var damage = new FrameDamage();
+        Assert.Equal(FrameChange.Whole, damage.Compare(Base.Draw(), W, H, Clear, out _));
+
+        var change = damage.Compare(next.Draw(), W, H, Clear, out var rect);
+
+        Assert.True(expected == change, $"{what}: {change}, expected {expected}");
+        if (mustCover is { } r)
+        {
+            Assert.True(rect.XMin <= r.XMin && rect.YMin <= r.YMin && rect.XMax >= r.XMax && rect.YMax >= r.YMax, $"{what}: {rect} does not cover {r}");
+            // The title and the rest of the screen stay as they are.
+            Assert.True(rect.Width * rect.Height < W * H * 0.1f, $"{what}: {rect} is far more than changed");
+        }
+        if (change == FrameChange.Whole) Assert.Equal(new Rect(0, 0, W, H), rect);
+    }
+
+    [Fact]
+    public void The_surface_size_the_clear_colour_a_forgotten_frame_and_stencil_marks_redraw_all()
+    {
+        var damage = new FrameDamage();
+        damage.Compare(Base.Draw(), W, H, Clear, out _);
+        Assert.Equal(FrameChange.Whole, damage.Compare(Base.Draw(), W, H - 1, Clear, out _));
+        Assert.Equal(FrameChange.Whole, damage.Compare(Base.Draw(), W, H - 1, Color.Black, out _));
+        Assert.Equal(FrameChange.None, damage.Compare(Base.Draw(), W, H - 1, Color.Black, out _));
+        damage.Invalidate();
+        Assert.Equal(FrameChange.Whole, damage.Compare(Base.Draw(), W, H - 1, Color.Black, out _));
+
+        // A mark drawn elsewhere decides what the damaged part shows: no partial redraw under stencils.
+        var marked = Base with { Stencil = true };
+        damage.Compare(marked.Draw(), W, H, Clear, out _);
+        Assert.Equal(FrameChange.None, damage.Compare(marked.Draw(), W, H, Clear, out _));
+        Assert.Equal(FrameChange.Whole, damage.Compare((marked with { Counter = "99" }).Draw(), W, H, Clear, out _));
+    }
+
+    [Fact]
+    public void The_same_mesh_moved_along_the_list_by_an_earlier_change_counts_as_unchanged_only_where_it_is_the_same()
+    {
+        // The first text changes, which moves nothing; a mesh after a longer mesh shifts its vertices.
+        static DrawList Frame(int dots)
+        {
+            var l = new DrawList();
+            for (var i = 0; i < dots; i++) l.AddRect(new Rect(10 + i * 20, 10, 10, 10), Color.White);
+            l.AddText("x", 0, 1, new Vector2(0, 0), 10, Color.White);
+            l.AddRect(new Rect(300, 300, 10, 10), Color.White);
+            return l;
+        }
+        var damage = new FrameDamage();
+        damage.Compare(Frame(3), W, H, Clear, out _);
+        Assert.Equal(FrameChange.Part, damage.Compare(Frame(4), W, H, Clear, out var rect));
+        // Only the dots changed; the square after the text is the same square at other list positions.
+        Assert.True(rect.YMax < 300, $"{rect}");
+    }
+}
