@@ -155,7 +155,9 @@ public sealed class DesktopGame : Game
             _graphics.PreferredBackBufferWidth = w;
             _graphics.PreferredBackBufferHeight = h;
             _graphics.ApplyChanges();
+            // A new back buffer can take the device's targets with it: draw the kept surface again.
             _windowChanged = true;
+            _surfaceCurrent = false;
         }
     }
 
@@ -241,6 +243,7 @@ public sealed class DesktopGame : Game
                 _surface?.Dispose();
                 _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
                     0, RenderTargetUsage.PreserveContents);
+                _surface.ContentLost += (_, _) => { _surfaceCurrent = false; _windowChanged = true; };
                 _surfaceCurrent = false;
             }
             var change = _surfaceCurrent ? _change : FrameChange.Whole;
