@@ -13,15 +13,17 @@ public static class GameMainScene
         if (Interlocked.Exchange(ref s_templates, 1) == 1) return;
         UITemplates.Register(ResourcePath.IntroCanvas, IntroCanvasTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOption))!, UIPopupOptionTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOfflineReward))!, UIPopupOfflineRewardTemplate.Build);
     }
 
-    /// <summary>The parts the game plays with: the intro, the sleep screen.</summary>
+    /// <summary>The parts the game plays with: the intro, the offline rewards, the sleep screen.</summary>
     public static MainSceneParts Parts()
     {
         RegisterTemplates();
         return new MainSceneParts
         {
             Intro = new MainIntro(),
+            OfflineReward = new OfflineRewardCheck(),
             SleepScreen = new SleepScreen(),
         };
     }

@@ -14,44 +14,37 @@ public sealed class OptionPopupTests
 {
     private sealed class Bed : IDisposable
     {
+        private readonly PopupBed _bed;
+
         public Bed(Action? before = null, SignInUser? user = null)
         {
-            Host = new HeadlessHost(1 / 60.0);
-            before?.Invoke();
-            var links = PlatformLinks.Current;
-            links.SignIn = Service;
-            links.PostAny = _ => Task.FromResult(new AnyHttpPostRetForm { successful = "1" });
-            links.PostEvent = () => Task.FromResult(new EventPostRetForm());
-            links.Google = new ScriptedGoogle(() => Task.FromResult(new GoogleAccount("G", "g@x", "token")));
-            Service.CurrentUser = user ?? new SignInUser("guest-1", "Guest", true, []);
-            Prefs.SetInt(PlatformManager.HasRunBeforeKey, 1);
-            Texts.Manager(Brindle.Tables.String).Init();
-            DataManager.instance.Init();
+            _bed = new PopupBed(() =>
+            {
+                before?.Invoke();
+                var links = PlatformLinks.Current;
+                links.SignIn = Service;
+                links.PostAny = _ => Task.FromResult(new AnyHttpPostRetForm { successful = "1" });
+                links.PostEvent = () => Task.FromResult(new EventPostRetForm());
+                links.Google = new ScriptedGoogle(() => Task.FromResult(new GoogleAccount("G", "g@x", "token")));
+                Service.CurrentUser = user ?? new SignInUser("guest-1", "Guest", true, []);
+                Prefs.SetInt(PlatformManager.HasRunBeforeKey, 1);
+            });
             PlatformManager.instance.Init();
             NetworkManager.instance.UUID = "local-0042";
             UILinks.Current.Quit = () => Quits++;
-            GameMainScene.RegisterTemplates();
-            // A main scene with only a popup root, so that the popups opened from here can be tapped too.
-            Scenes.Register(UIManager.MainSceneName, _ =>
-            {
-                var root = Engine.UI.Ui.Canvas("PopupRoot").Object;
-                UILinks.Current.MainPopupRoot = () => root;
-            });
-            Scenes.Load(UIManager.MainSceneName);
-            Ui = new Engine.UI.UiDriver(Host);
             Popup = UIManager.instance.ShowPopup<UIPopupOption>()!;
             Host.RunFrames(2);
         }
 
-        public HeadlessHost Host { get; }
+        public HeadlessHost Host => _bed.Host;
         public ScriptedSignIn Service { get; } = new();
         public UIPopupOption Popup { get; }
-        public Engine.UI.UiDriver Ui { get; }
+        public Engine.UI.UiDriver Ui => _bed.Ui;
         public int Quits { get; private set; }
 
         public void Tab(int page) => Ui.Tap(Popup.toggleGroupTab![page]!.SceneObject);
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => _bed.Dispose();
     }
 
     [Fact]

@@ -1,0 +1,37 @@
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using Game.Tests.CoreServices;
+
+namespace Game.Tests.App;
+
+/// <summary>
+/// The game's systems over the loaded tables in a main scene that holds only a popup root, so that popups
+/// (and the popups they open) can be shown and tapped.
+/// </summary>
+internal sealed class PopupBed : IDisposable
+{
+    public PopupBed(Action? before = null)
+    {
+        Host = new HeadlessHost(1 / 60.0);
+        before?.Invoke();
+        Texts.Manager(Brindle.Tables.String).Init();
+        DataManager.instance.Init();
+        GameMainScene.RegisterTemplates();
+        Scenes.Register(UIManager.MainSceneName, _ =>
+        {
+            var root = Engine.UI.Ui.Canvas("PopupRoot").Object;
+            UILinks.Current.MainPopupRoot = () => root;
+        });
+        Scenes.Load(UIManager.MainSceneName);
+        Ui = new UiDriver(Host);
+        TimeManager.instance.SetTimeScele(1f);
+    }
+
+    public HeadlessHost Host { get; }
+    public UiDriver Ui { get; }
+
+    public T? Open<T>() where T : UIPopup => UIManager.instance.GetOpenPopup<T>() is { } p && p.SceneObject.ActiveSelf ? p : null;
+
+    public void Dispose() => Host.Dispose();
+}
