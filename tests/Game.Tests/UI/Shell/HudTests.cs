@@ -121,4 +121,43 @@ public sealed class HudTests
     [InlineData(94_980, "26:23:00")]
     public void The_record_time_keeps_counting_hours_past_a_day(int seconds, string text) =>
         Assert.Equal(text, UIRewardRecord.TimeText(TimeSpan.FromSeconds(seconds)));
+
+    [Theory]
+    [InlineData(EMission.BATTLE_POINT, 1_000_099, 1_234_500, "10000/12345")]
+    [InlineData(EMission.STAGE_CLEAR, 4, 5, "0/1")]
+    [InlineData(EMission.STAGE_CLEAR, 5, 5, "1/1")]
+    [InlineData(EMission.POPUP_OPEN, 13, 13, "1/1")]
+    [InlineData(EMission.KILL_MONSTER, 14, 10, "10/10")]
+    [InlineData(EMission.KILL_MONSTER, 3_000_000_123, 5_000_000_000, "3000000123/5000000000")]
+    public void Mission_progress_reads_by_its_type_and_large_counts_stay_whole_numbers(EMission type, long value, long target, string text) =>
+        Assert.Equal(text, UIMissionInfo.ProgressText(type, value, target));
+
+    [Fact]
+    public void The_mission_strip_follows_the_mission_opens_its_menu_until_complete_and_shows_the_done_face_past_the_last()
+    {
+        using var bed = new ShellBed();
+        var strip = bed.Main.missionInfo!;
+        var mission = DataManager.instance.Mission.mainMission;
+        mission.currentKey.Value = 1;
+        mission.currentValue.Value = 4;
+        Assert.StartsWith("1. ", strip.txtMission!.text);
+        Assert.Equal("4/10", strip.txtProgress!.text);
+        Assert.Equal("500", strip.txtRewardCount!.text);
+        Assert.False(strip.btnMissionComplete!.SceneObject.ActiveSelf);
+
+        // Not complete: the strip takes the player to the mission's menu (the map's main stage page).
+        bed.Menu(EMenu.MAP).UpdateUserLockInfo(false);
+        bed.Menu(EMenu.MAP_MAINSTAGE).UpdateUserLockInfo(false);
+        bed.Driver.Tap(strip.btnMissionInfo!.SceneObject);
+        bed.Frames();
+        Assert.True(bed.Main.tabGroup!.views[1].SceneObject.ActiveSelf);
+        bed.Main.tabGroup.Hide();
+
+        mission.currentValue.Value = 10;
+        Assert.True(strip.btnMissionComplete.SceneObject.ActiveSelf);
+
+        mission.currentKey.Value = 999;
+        Assert.False(strip.objActive!.ActiveSelf);
+        Assert.True(strip.objComplete!.ActiveSelf);
+    }
 }

@@ -25,6 +25,9 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         Texts.Manager(Brindle.Tables.String);
         DataManager.instance.Init();
         DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 128_450;
+        DataManager.instance.User.UpdateUserData("Kestrel", 1);
+        DataManager.instance.Mission.mainMission.currentKey.Value = 2;
+        DataManager.instance.Mission.mainMission.currentValue.Value = 3;
         foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
         DataManager.instance.User.menus[EMenu.TOP_RANK].UpdateUserLockInfo(true);
         MainCanvas main = null!;

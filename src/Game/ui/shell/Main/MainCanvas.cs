@@ -52,6 +52,7 @@ public class MainCanvas : UICanvas
     public UIRewardLog? rewardLog;
     public UIRewardRecord? rewardRecord;
     public UICurrencyNew? currency;
+    public UIMissionInfo? missionInfo;
     public SceneObject? rtfPopup;
     public SceneObject? rtfIndicator;
     public SceneObject? objCover;
@@ -216,6 +217,13 @@ public class MainCanvas : UICanvas
         if (Stages() is not { } stages) return;
         var c = stages.CurretnContent;
         btnRepeat?.SceneObject.SetActive(c == EContent.MAIN);
+        if (missionInfo.IsAlive())
+        {
+            var shown = c is EContent.MAIN or EContent.Pvp;
+            missionInfo.SceneObject.SetActive(shown);
+            if (shown) missionInfo.Initialize();
+            else missionInfo.Dispose();
+        }
         var p = c is EContent.MAIN or EContent.Pvp && stages.mainStage.CurrentStage.row.IsPvpChapter;
         objRepeatDisable?.SetActive(p);
         if (toggleRepeat is not null) toggleRepeat.isOn = p || stages.mainStage.IsRepeat;

@@ -33,7 +33,7 @@ public static class HudTemplates
         var info = node.Object.AddComponent<UIAccountInfo>();
         node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
         var flag = Icon(node.Child("Flag").Place(new Vector2(0, 1), 64, 42, 52, -34), false);
-        var name = node.Child("Name").Fill(96, 8, 16, 62).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        var name = node.Child("Name").Fill(134, 62, 16, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         var bar = node.Child("Tp").Fill(20, 14, 20, 62).Slider<UISlider>(out var slider);
         slider.Interactable = false;
         var tp = bar.Child("Text").Fill().UIText("", 24, ThemeColor.Text, shadow: true);
@@ -79,6 +79,38 @@ public static class HudTemplates
         main.toggleGroupClass = group;
         main.classLockButtons = locks;
         main.classGroupGO = panel.Object;
+    }
+
+    /// <summary>The mission strip: reward tile, number and title, progress, and the claim button over it once complete.</summary>
+    public static UIMissionInfo MissionInfo(UiNode node)
+    {
+        var info = node.Object.AddComponent<UIMissionInfo>();
+        node.GameButton(out var open, ButtonLook.Secondary);
+        var face = node.Face();
+        var active = face.Child("Active").Fill();
+        var tile = active.Child("Reward").Place(new Vector2(0, 0.5f), 92, 92, 14);
+        tile.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
+        var icon = Icon(tile.Child("Icon").Fill(12, 22, 12, 6));
+        var count = tile.Child("Count").Bottom(0, 30, 4).UIText("", 24, ThemeColor.Text, TextAlign.Right, shadow: true);
+        count.Get<UIText>().AutoSize = true;
+        var title = active.Child("Title").Fill(124, 56, 24, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        title.Get<UIText>().AutoSize = true;
+        var progress = active.Child("Progress").Fill(124, 10, 200, 60).UIText("", 28, ThemeColor.Accent, TextAlign.Left, shadow: true);
+        var done = face.Child("AllDone").Fill().UIText("All missions cleared", node.Theme.SmallSize, ThemeColor.TextDim);
+        var claim = node.Child("BtnComplete").Place(new Vector2(1, 0.5f), 170, 84, -14);
+        claim.Rect.Pivot = new Vector2(1, 0.5f);
+        claim.GameButton(out var btnClaim, ButtonLook.Primary, "Claim", 30);
+        claim.Active(false);
+        info.btnMissionInfo = open;
+        info.btnMissionComplete = btnClaim;
+        info.imgRewardIcon = icon;
+        info.txtRewardCount = count.Get<UIText>();
+        info.txtMission = title.Get<UIText>();
+        info.txtProgress = progress.Get<UIText>();
+        info.objActive = active.Object;
+        info.objComplete = done.Object;
+        done.Active(false);
+        return info;
     }
 
     /// <summary>The flying log of items just received, lined up from the top of its area.</summary>

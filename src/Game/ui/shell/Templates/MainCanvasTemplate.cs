@@ -52,6 +52,9 @@ public static class MainCanvasTemplate
         main.rewardRecord = HudTemplates.RewardRecord(record);
 
         // Bottom: skills and repeat over the menu strip and the pages.
+        var mission = root.Child("Mission").Place(new Vector2(0, 0), 720, 120, 20, 422);
+        mission.Rect.Pivot = new Vector2(0, 0);
+        main.missionInfo = HudTemplates.MissionInfo(mission);
         var hud = root.Child("Hud").Bottom(240, 170, 20);
         var skills = hud.Child("Skills").Fill(0, 0, 200, 0).HStack(14, 0, stretch: false);
         var group = skills.Object.AddComponent<UISkillActiveGroup>();
