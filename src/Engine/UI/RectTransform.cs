@@ -24,7 +24,8 @@ public class RectTransform : Transform
 
     public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Relayout(); } } }
     public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Relayout(); } } }
-    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Relayout(); } } }
+    // The children sit relative to this rectangle's corner, which moves with the pivot, so they are placed again too.
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Relayout(); RelayoutChildren(); } } }
 
     /// <summary>The pivot's offset from the point the anchors give it.</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Relayout(); } } }
@@ -178,13 +179,15 @@ public class RectTransform : Transform
             finally { _placing = false; }
         }
         else MarkChanged();
-        if (sizeChanged)
-        {
-            var children = SceneObject.Children;
-            for (var i = 0; i < children.Count; i++)
-                if (children[i].Transform is RectTransform c) c.Relayout();
-        }
+        if (sizeChanged) RelayoutChildren();
         RectChanged?.Invoke(this);
+    }
+
+    void RelayoutChildren()
+    {
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Transform is RectTransform c) c.Relayout();
     }
 
     /// <summary>Raised after the rectangle's size or place changed.</summary>

@@ -29,6 +29,18 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_new_pivot_moves_the_rectangle_around_its_position_and_its_children_with_it()
+    {
+        using var f = new UiFixture();
+        var parent = f.Canvas.Child("P").Center(400, 200);
+        var frame = parent.Child("Frame").Fill(-10, -10, -10, -10);
+        parent.Rect.Pivot = new Vector2(0, 0);
+        parent.Rect.Position = new Vector3(100, 100, 0);
+        Assert.Equal(new Rect(100, 100, 400, 200), parent.Rect.WorldRect);
+        Assert.Equal(new Rect(90, 90, 420, 220), frame.Rect.WorldRect);
+    }
+
+    [Fact]
     public void A_rectangle_moved_to_another_parent_takes_its_place_in_the_new_one()
     {
         using var f = new UiFixture();

@@ -27,6 +27,7 @@ public static class ShellTemplates
         (ResourcePath.DamageView, Damage),
         (MainCanvasTemplate.Path, MainCanvasTemplate.Build),
         (SleepCanvasTemplate.Path, SleepCanvasTemplate.Build),
+        (TutorialCanvasTemplate.Path, TutorialCanvasTemplate.Build),
         .. HudTemplates.All,
     ];
 

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Brindle;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using Game.Tests.App;
+using InGame.Data;
+using InGame.System;
+using InGame.UI.Templates;
+using InGame.UI.Tutorial;
+using R3;
+
+namespace Game.Tests.UI.Shell;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class TutorialPointerTests
+{
+    /// <summary>The main scene with the overlay over a tutorial of the given steps, started and on its first step.</summary>
+    sealed class Bed : IDisposable
+    {
+        public readonly ShellBed Shell = new();
+        public readonly TutorialCanvas Canvas;
+        public readonly TutorialSystem Tutorial;
+        public readonly List<bool> Stops = [];
+        public readonly Subject<int> Missions = new();
+
+        public Bed(params RowTutorialStep[] steps)
+        {
+            Prefs.DeleteKey(TutorialSystem.LastTutoMainKeyKey);
+            var row = new RowTutorial(1, "T", ETutoEvent.MISSION_REWARD_GET, 5, false, steps.Select(s => s.Key).ToArray());
+            Tutorial = new TutorialSystem([row], steps, Missions, stop =>
+            {
+                Stops.Add(stop);
+                TimeManager.instance.StopTime(ETimeStop.TUTORIAL, stop);
+            });
+            Canvas = TutorialCanvasTemplate.Build(null).GetComponent<TutorialCanvas>()!;
+            Canvas.tutorials = () => Tutorial;
+            Shell.Manager.tutorialCanvas = null;
+            Shell.Manager.FindTutorialCanvas = () => Canvas;
+            Canvas.Initialize();
+            Missions.OnNext(6);
+        }
+
+        public UIButton Button(string name, Vector2 at)
+        {
+            var node = Ui.Node(SceneObject.Create<RectTransform>(name, Shell.Main.rtfPopup)).Center(160, 100, at.X, at.Y);
+            node.Object.AddComponent<HitArea>().RaycastTarget = true;
+            return node.Object.AddComponent<UIButton>();
+        }
+
+        public void Dispose()
+        {
+            TimeManager.instance.StopTime(ETimeStop.TUTORIAL, false);
+            Shell.Dispose();
+        }
+    }
+
+    static RowTutorialStep Step(int key, ETutoCommand command, ETutoEvent objective = ETutoEvent.NONE, bool pause = false, bool mask = true, string value = "x") =>
+        new(key, command, "TUTORIAL_STEP_1", value, objective, pause, mask);
+
+    [Fact]
+    public void A_tap_in_the_hole_presses_the_button_without_its_sound_and_moves_the_tutorial_on_and_the_pause_lasts_until_then()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK, pause: true), Step(2, ETutoCommand.BUTTON_CLICK));
+        var button = bed.Button("Target", new Vector2(-200, 300));
+        var clicks = 0;
+        button.OnClickAsObservable.Subscribe(_ => clicks++);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames();
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+        Assert.True(bed.Canvas.objText!.ActiveSelf);
+        Assert.Equal(bed.Canvas.colorMask, bed.Canvas.imgMask!.Color);
+        Assert.True(TimeManager.instance.IsStopped);
+
+        // The mask takes taps beside the hole: the notice button under it does not open its popup.
+        bed.Shell.Driver.Tap(bed.Shell.Main.btnNotice!.SceneObject);
+        bed.Shell.Frames();
+        Assert.Empty(bed.Shell.Manager.OpenPopups);
+        Assert.Equal(0, clicks);
+        Assert.Same(bed.Tutorial.tutorials[0].rowSteps[0], bed.Tutorial.currentStep);
+
+        bed.Shell.Driver.Tap(bed.Canvas.btnPoint!.SceneObject);
+        bed.Shell.Frames();
+        Assert.Equal(1, clicks);
+        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
+        Assert.Equal(2, bed.Tutorial.currentStep!.Key);
+        Assert.False(TimeManager.instance.IsStopped);
+        // A second tap on the same binding does nothing more.
+        bed.Canvas.btnPoint.InvokeClick(false);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_hole_follows_its_target_while_it_moves()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK));
+        var button = bed.Button("Target", new Vector2(0, 0));
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames();
+        var target = (RectTransform)button.Transform;
+        Assert.Equal(target.Position, bed.Canvas.rtfPoint!.Position);
+        Assert.Equal(target.Size, bed.Canvas.rtfPoint.Size);
+        for (var i = 1; i <= 3; i++)
+        {
+            target.AnchoredPosition = new Vector2(0, -150 * i);
+            bed.Shell.Frames();
+            Assert.Equal(target.Position, bed.Canvas.rtfPoint.Position);
+        }
+    }
+
+    [Fact]
+    public void A_toggle_step_flips_an_on_toggle_off()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.TOGGLE_ONOFF));
+        var node = Ui.Node(SceneObject.Create<RectTransform>("Toggle", bed.Shell.Main.rtfPopup)).Center(100, 100);
+        var toggle = node.Object.AddComponent<UIToggle>();
+        toggle.isOn = true;
+        bed.Shell.Manager.SetTutoPoint(node.Object);
+        bed.Shell.Frames();
+        bed.Canvas.btnPoint!.InvokeClick(false);
+        Assert.False(toggle.isOn);
+        Assert.Null(bed.Tutorial.currentTutorial);
+    }
+
+    [Fact]
+    public void A_target_hidden_meanwhile_is_not_pressed_but_the_tutorial_still_moves_on()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK), Step(2, ETutoCommand.BUTTON_CLICK));
+        var button = bed.Button("Target", Vector2.Zero);
+        var clicks = 0;
+        button.OnClickAsObservable.Subscribe(_ => clicks++);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames();
+        button.SceneObject.SetActive(false);
+        bed.Canvas.btnPoint!.InvokeClick(false);
+        Assert.Equal(0, clicks);
+        Assert.Equal(2, bed.Tutorial.currentStep!.Key);
+    }
+
+    [Fact]
+    public void An_indicator_objective_locks_touches_until_the_panels_are_gone()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK, ETutoEvent.INDICATOR_DEL));
+        bed.Shell.Manager.RewardIndicator(EIndicator.STAGE_CLEAR_REWARD, [new Item((int)ECurrency.GOLD, 1)]);
+        var button = bed.Button("Target", Vector2.Zero);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(3);
+        Assert.True(bed.Shell.Main.objTouchLock!.ActiveSelf);
+        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
+        bed.Shell.Frames(400);
+        Assert.False(bed.Shell.Manager.CheckUseIndicator());
+        Assert.False(bed.Shell.Main.objTouchLock.ActiveSelf);
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mission_objective_already_met_still_waits_for_the_open_popup_to_close()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK, ETutoEvent.MISSION_CLEAR));
+        var mission = DataManager.instance.Mission.mainMission;
+        mission.currentKey.Value = 1;
+        mission.currentValue.Value = 0;
+        var popup = bed.Shell.Manager.ShowPopup("UIPopupPass");
+        var button = bed.Button("Target", Vector2.Zero);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(5);
+        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
+        mission.currentValue.Value = 10;
+        bed.Shell.Frames(5);
+        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
+        bed.Shell.Manager.HidePopup();
+        bed.Shell.Frames(2);
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_class_switch_is_pointed_at_only_once_it_can_be_used()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK, value: UIManager.ClassSwitchKey));
+        var button = bed.Button("Switch", Vector2.Zero);
+        button.SetActivate(false);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(5);
+        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
+        button.SetActivate(true);
+        bed.Shell.Frames();
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tutorial_button_hands_itself_to_the_pointer_when_its_step_comes()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK, value: "menu_11"), Step(2, ETutoCommand.BUTTON_CLICK, value: "menu_12"));
+        var first = bed.Button("First", new Vector2(-200, 0));
+        first.isTutoBtn = true;
+        first.tutoKey = "menu_12";
+        bed.Shell.Frames();
+        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
+        bed.Tutorial.SetNextTutoStep();
+        bed.Shell.Frames();
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+        Assert.Same(first.Transform, bed.Canvas.rtfTarget);
+    }
+}
