@@ -37,6 +37,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Clock = options.Clock;
         Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews) : null;
         Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
+        Chat = options.ChatPort > 0 ? new Services.ChatHub(new IPEndPoint(options.Address, options.ChatPort), options, players, Web.ChatTokens) : null;
     }
 
     public DataSet Data { get; }
@@ -50,6 +51,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public GameRules? Rules { get; }
 
     public GameServer Game { get; }
+
+    /// <summary>The chat service; null when its port is off.</summary>
+    public Services.ChatHub? Chat { get; }
 
     public WebState Web { get; } = new();
 
@@ -110,6 +114,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (Interlocked.Exchange(ref _disposed, 1) == 1)
             return;
         await Game.DisposeAsync().ConfigureAwait(false);
+        if (Chat is not null)
+            await Chat.DisposeAsync().ConfigureAwait(false);
         if (_web is not null)
         {
             using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5));
@@ -124,6 +130,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         await WritePinAsync(cancellation).ConfigureAwait(false);
         Game.Start();
+        Chat?.Start();
         _web = WebApi.Build(_options, Data, Players, Clock, _certificate, Web, Rules?.Logins);
         await _web.StartAsync(cancellation).ConfigureAwait(false);
         _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");

@@ -7,6 +7,7 @@ public sealed class LocalServerOptions
 {
     public const int DefaultGamePort = 7777;
     public const int DefaultWebPort = 5001;
+    public const int DefaultChatPort = 7780;
 
     /// <summary>A loopback address; tests give each server its own 127.0.0.N.</summary>
     public IPAddress Address { get; set; } = IPAddress.Loopback;
@@ -15,6 +16,12 @@ public sealed class LocalServerOptions
 
     /// <summary>The HTTPS port of the web API and the content host.</summary>
     public int WebPort { get; set; } = DefaultWebPort;
+
+    /// <summary>The chat hub's TCP port; 0 or less leaves the hub off.</summary>
+    public int ChatPort { get; set; } = DefaultChatPort;
+
+    /// <summary>Participants a chat channel holds at most.</summary>
+    public int MaxChatParticipants { get; set; } = 150;
 
     /// <summary>The data set: version.json and tables/TableX.json.</summary>
     public string DataFolder { get; set; } = Data.DataSet.DefaultFolder;

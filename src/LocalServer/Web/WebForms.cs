@@ -53,15 +53,26 @@ public sealed class WebForms
     public async Task<IResult> Event(HttpContext context) =>
         await ReadForm(context) is null ? Results.BadRequest() : Results.Json(new { results = _state.Events.Select(Notice) });
 
+    // Tokens only for players this server knows; the chat hub takes each once, for the user (and channel) it names.
     public async Task<IResult> LoginToken(HttpContext context) =>
-        await ReadForm(context) is { } form && Text(form, "userId") is { Length: > 0 }
-            ? Results.Json(new { token = NewToken() })
+        await ReadForm(context) is { } form && Text(form, "userId") is { Length: > 0 } userId
+            ? ChatToken(userId, null)
             : Results.BadRequest();
 
     public async Task<IResult> ChannelToken(HttpContext context) =>
-        await ReadForm(context) is { } form && Text(form, "userId") is { Length: > 0 } && Text(form, "channelName") is { Length: > 0 }
-            ? Results.Json(new { token = NewToken() })
+        await ReadForm(context) is { } form && Text(form, "userId") is { Length: > 0 } userId
+            && Text(form, "channelName") is { Length: > 0 and <= Services.ChatHub.MaxChannelNameLength } channel
+            ? ChatToken(userId, channel)
             : Results.BadRequest();
+
+    private IResult ChatToken(string userId, string? channel)
+    {
+        if (!_players.TryGet(userId, out _))
+            return Results.Json(new { token = string.Empty });
+        return _state.ChatTokens.Issue(userId, channel, _clock.UtcNow) is { } token
+            ? Results.Json(new { token })
+            : Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+    }
 
     /// <summary>The ad network's report of a watched ad (its server-side check): one credit for a known player.</summary>
     public async Task<IResult> AdReward(HttpContext context)
@@ -167,8 +178,6 @@ public sealed class WebForms
             return null;
         }
     }
-
-    private static string NewToken() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
 
     private static Dictionary<string, object> Notice(EventNotice notice)
     {

@@ -10,6 +10,9 @@ public sealed class WebState
     /// <summary>The ads the ad network reported as watched; the rules spend them.</summary>
     public Services.AdViewLedger AdViews { get; init; } = new();
 
+    /// <summary>The chat tokens the web API issued and the chat hub takes.</summary>
+    public Services.ChatTokenBook ChatTokens { get; init; } = new();
+
     /// <summary>True makes the platform login answer "2" (maintenance).</summary>
     public volatile bool Maintenance;
 

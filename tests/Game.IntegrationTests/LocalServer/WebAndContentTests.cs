@@ -68,10 +68,15 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         Assert.Equal("1", (await PostAsync("/any", new { method = "LOGIN", userId = "web-1", data = "some data" })).GetProperty("successful").GetString());
         Assert.Equal("0", (await PostAsync("/any", new { method = "NOPE", userId = "web-1", data = "" })).GetProperty("successful").GetString());
         Assert.Empty((await PostAsync("/api/Event", new { })).GetProperty("results").EnumerateArray());
+        // Chat tokens go to players the server knows only.
+        Assert.Equal("", (await PostAsync("/api/generateVivoxToken/login", new { userId = "nobody-here" })).GetProperty("token").GetString());
+        _host.Players.GetOrCreate("web-1", DateTime.UtcNow);
         string login = (await PostAsync("/api/generateVivoxToken/login", new { userId = "web-1" })).GetProperty("token").GetString()!;
         string channel = (await PostAsync("/api/generateVivoxToken/channel", new { userId = "web-1", channelName = "world" })).GetProperty("token").GetString()!;
         Assert.NotEqual(login, channel);
         Assert.Equal(32, login.Length);
+        Assert.True(_host.Web.ChatTokens.Take(channel, "web-1", "world", _host.Clock.UtcNow));
+        Assert.False(_host.Web.ChatTokens.Take(login, "web-1", "world", _host.Clock.UtcNow));
 
         _host.Web.Maintenance = true;
         try

@@ -21,7 +21,13 @@ public sealed class TitleServices
 
     public IPurchaseManager Purchases { get; set; } = NoPlatformServices.Instance;
 
-    public IChatManager Chat { get; set; } = NoPlatformServices.Instance;
+    private IChatManager? _chat;
+
+    public IChatManager Chat
+    {
+        get => _chat ?? ChatManager.instance;
+        set => _chat = value;
+    }
 
     public IPushMessageController Push { get; set; } = NoPlatformServices.Instance;
 
