@@ -201,7 +201,9 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
             var p = Caret.RectTransform;
             p.AnchorMin = p.AnchorMax = new System.Numerics.Vector2(0, 0.5f);
             var x = r.X + startX + upto + t.RectTransform.LocalPosition.X - RectTransform.Rect.X;
-            p.AnchoredPosition = new System.Numerics.Vector2(x, t.RectTransform.LocalPosition.Y);
+            // Level with the middle of the text's box, wherever the field and the text keep their pivots.
+            var y = t.RectTransform.LocalPosition.Y + r.Center.Y - RectTransform.Rect.Center.Y;
+            p.AnchoredPosition = new System.Numerics.Vector2(x, y);
         }
     }
 

@@ -74,6 +74,22 @@ public class LayoutHelperTests
     }
 
     [Fact]
+    public void The_caret_stands_level_with_the_text_in_a_field_hung_from_its_top_edge()
+    {
+        using var f = new UiFixture();
+        f.Canvas.Child("Input").Top(240, 110, 70).Input(out var field, "Name", 8);
+        f.Host.RunFrame();
+        f.Tap(UiFixture.SurfaceCenter(field.RectTransform));
+        f.Events.TypeText("abc");
+        f.Host.RunFrame();
+
+        var caret = field.Caret!.RectTransform.WorldRect;
+        var text = field.TextComponent!.RectTransform.WorldRect;
+        Assert.InRange(caret.Center.Y, text.Center.Y - 1f, text.Center.Y + 1f);
+        Assert.InRange(caret.Center.X, text.XMin, text.XMax);
+    }
+
+    [Fact]
     public void The_driver_finds_by_path_reads_texts_taps_and_names_what_is_there_when_a_name_is_missing()
     {
         using var f = new UiFixture();
