@@ -7,7 +7,7 @@ namespace InGame.World;
 
 /// <summary>
 /// The sandbag as drawn: a stand with an arm, and a leather bag hanging from it by a chain. The bag swings by
-/// <see cref="swing"/> degrees about the chain's hook; it stands in front of the fighters above it on the field.
+/// <see cref="swing"/> degrees about the chain's hook; it sorts with the fighters by its height on the field.
 /// </summary>
 public sealed class SandbagView : WorldRenderer
 {
@@ -26,7 +26,8 @@ public sealed class SandbagView : WorldRenderer
     /// <summary>Degrees the bag hangs off plumb; the hit swing moves it.</summary>
     public float swing { get; set; }
 
-    protected override void Update() => SortingOrder = SkeletalController.SortingOrderAt(Transform.Position.Y, 0);
+    // In the fighters' band, so it sorts with them by height and stays under the damage numbers.
+    protected override void Update() => SortingOrder = SkeletalController.SortingOrderAt(Transform.Position.Y, SkeletalController.DefaultAddOrder);
 
     public override void Render(DrawList list, Camera camera)
     {

@@ -1,0 +1,95 @@
+using Brindle;
+using Engine;
+using Engine.Desktop;
+using Engine.Drawing;
+using Framework.UI;
+using Game.Tests.Data;
+using Google.Protobuf;
+using InGame.Data;
+using InGame.Object;
+using InGame.Settings;
+using InGame.System;
+using InGame.UI;
+using InGame.World;
+using Protocol;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Battle.Modes;
+
+/// <summary>A punch-machine round in the desktop window: the boxer at the sandbag on the machine's backdrop, captured to a PNG to look at.</summary>
+[Collection(DesktopWindowCollection.Name)]
+public class PunchMachineRenderTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_punch_machine_round_has_the_fighter_punching_the_sandbag_beside_the_centre()
+    {
+        using var data = new BuiltDataSet();
+        var path = Path.Combine(AppContext.BaseDirectory, "test-artifacts", "punch-machine.png");
+        (int W, int H, byte[] Px)? shot = null;
+        var sent = new List<IMessage>();
+        PunchMachineGame? machine = null;
+        GameController? controller = null;
+        int playFrame = -1;
+        var options = new DesktopOptions
+        {
+            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Setup = _ =>
+            {
+                Global.SettingOption();
+                StageSystem.ResetContainers();
+                UITemplates.RegisterAll();
+                var inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
+                var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
+                var stats = data.Table<TableStat>();
+                var fighters = new FighterContext(stats, data.Table<TableSkill>(), data.Table<TableSkillSlot>(), data.Table<TableAni>(),
+                    data.Table<TableLevelup>(), Global.character, new SkillContext(data.Table<TableItem>(), data.Table<TableAni>(), stats, inventory, user),
+                    new Random(3));
+                var cameraObject = new SceneObject("Battle camera");
+                var camera = cameraObject.AddComponent<Camera>();
+                camera.OrthographicSize = 6f;
+                cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+                cameraObject.AddComponent<CameraController>();
+
+                var spawner = new SceneObject("Spawner").AddComponent<Spawner>();
+                var backdrops = StageContext.Background(data.Table<TableBackground>());
+                var context = new StageContext(data.Table<TableChar>(), data.Table<TableReward>(), data.Table<TableItem>(),
+                    backdrops, () => spawner, sent.Add, () => 1, _ => { }, fighters, new Random(3));
+                var main = new MainStageSystem(1, data.Table<TableStageMain>(), data.Table<TableWorld>(), data.Table<TableSpawner>(), context, (1, 100));
+                var punch = new PunchMachineSystem(data.Table<TablePunchMachine>(), backdrops(31));
+                var stages = new StageSystem(new CharacterContainer(), user, () => main, punch: () => punch);
+                StageSystem.PlayerContainer.AddNext(new Player(data.Table<TableChar>().Get(1001)!, fighters));
+                var game = new MainGame(() => stages, () => spawner, () => GameController.instance, sent.Add, () => 60);
+                var links = new SideModeLinks(() => stages, () => GameController.instance, sent.Add, (_, _) => { });
+                machine = new PunchMachineGame(links, () => 15, size => CameraController.instance.SetOrthographicSize(size, false));
+                var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = main };
+                setup.modes.AddRange([game, machine]);
+                controller = GameController.instance;
+                controller.random = new Random(3);
+                controller.display = new BattleDisplay(() => EContent.MACHINE);
+                controller.Init(setup);
+                machine.SelectStage();
+            },
+            AfterFrame = game =>
+            {
+                if (shot is not null) return;
+                if (controller!.CurrentGame == machine && controller.state == EGameState.PLAY && playFrame < 0) playFrame = game.FrameCount;
+                // Well into the round, the fighter at work on the sandbag.
+                if (playFrame < 0 || game.FrameCount < playFrame + 240) return;
+                var capture = game.CaptureSurface();
+                if (capture.Width > 0 && capture.Height > 0) shot = capture;
+                game.Exit();
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        StageSystem.ResetContainers();
+        Assert.NotNull(shot);
+        var (w, h, px) = shot.Value;
+        PngWriter.Write(path, w, h, px);
+        output.WriteLine($"render artifact: {path}");
+
+        Assert.Equal(EGameState.PLAY, controller!.state);
+        Assert.Contains(sent, m => m is C_PunchMachineInto);
+        Assert.IsType<SandbagController>(controller.areaEnemy.sandBag);
+        Assert.True(machine!.score.Value > 0, "no punch landed before the capture");
+    }
+}
