@@ -3,6 +3,7 @@ using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Framework.UI;
+using Game.Tests.Battle.Stage;
 using Game.Tests.Data;
 using Google.Protobuf;
 using InGame.Data;
@@ -35,33 +36,15 @@ public class PunchMachineRenderTests(ITestOutputHelper output)
             Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
             Setup = _ =>
             {
-                Global.SettingOption();
-                StageSystem.ResetContainers();
                 UITemplates.RegisterAll();
-                var inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-                var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
-                var stats = data.Table<TableStat>();
-                var fighters = new FighterContext(stats, data.Table<TableSkill>(), data.Table<TableSkillSlot>(), data.Table<TableAni>(),
-                    data.Table<TableLevelup>(), Global.character, new SkillContext(data.Table<TableItem>(), data.Table<TableAni>(), stats, inventory, user),
-                    new Random(3));
-                var cameraObject = new SceneObject("Battle camera");
-                var camera = cameraObject.AddComponent<Camera>();
-                camera.OrthographicSize = 6f;
-                cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
-                cameraObject.AddComponent<CameraController>();
-
-                var spawner = new SceneObject("Spawner").AddComponent<Spawner>();
-                var backdrops = StageContext.Background(data.Table<TableBackground>());
-                var context = new StageContext(data.Table<TableChar>(), data.Table<TableReward>(), data.Table<TableItem>(),
-                    backdrops, () => spawner, sent.Add, () => 1, _ => { }, fighters, new Random(3));
-                var main = new MainStageSystem(1, data.Table<TableStageMain>(), data.Table<TableWorld>(), data.Table<TableSpawner>(), context, (1, 100));
-                var punch = new PunchMachineSystem(data.Table<TablePunchMachine>(), backdrops(31));
-                var stages = new StageSystem(new CharacterContainer(), user, () => main, punch: () => punch);
-                StageSystem.PlayerContainer.AddNext(new Player(data.Table<TableChar>().Get(1001)!, fighters));
-                var game = new MainGame(() => stages, () => spawner, () => GameController.instance, sent.Add, () => 60);
+                var battle = new WindowBattle(data);
+                sent = battle.Sent;
+                var punch = new PunchMachineSystem(data.Table<TablePunchMachine>(), battle.Backdrops(31));
+                var stages = new StageSystem(new CharacterContainer(), battle.User, () => battle.MainStage, punch: () => punch);
+                var game = battle.MainGame(stages);
                 var links = new SideModeLinks(() => stages, () => GameController.instance, sent.Add, (_, _) => { });
                 machine = new PunchMachineGame(links, () => 15, size => CameraController.instance.SetOrthographicSize(size, false));
-                var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = main };
+                var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = battle.MainStage };
                 setup.modes.AddRange([game, machine]);
                 controller = GameController.instance;
                 controller.random = new Random(3);

@@ -32,29 +32,13 @@ public class MainStageRenderTests(ITestOutputHelper output)
             Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
             Setup = _ =>
             {
-                Global.SettingOption();
-                StageSystem.ResetContainers();
-                var inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-                var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
-                var stats = data.Table<TableStat>();
-                var fighters = new FighterContext(stats, data.Table<TableSkill>(), data.Table<TableSkillSlot>(), data.Table<TableAni>(),
-                    data.Table<TableLevelup>(), Global.character, new SkillContext(data.Table<TableItem>(), data.Table<TableAni>(), stats, inventory, user),
-                    new Random(3));
-                var cameraObject = new SceneObject("Battle camera");
-                var camera = cameraObject.AddComponent<Camera>();
-                camera.OrthographicSize = 6f;
-                cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
-                cameraObject.AddComponent<CameraController>();
-
-                spawner = new SceneObject("Spawner").AddComponent<Spawner>();
-                var context = new StageContext(data.Table<TableChar>(), data.Table<TableReward>(), data.Table<TableItem>(),
-                    StageContext.Background(data.Table<TableBackground>()), () => spawner, sent.Add, () => 1, _ => { }, fighters, new Random(3));
-                system = new MainStageSystem(1, data.Table<TableStageMain>(), data.Table<TableWorld>(), data.Table<TableSpawner>(), context, (1, 100));
+                var battle = new WindowBattle(data);
+                sent = battle.Sent;
+                spawner = battle.Spawner;
+                system = battle.MainStage;
                 system.IsRepeat = false;
-                var stages = new StageSystem(new CharacterContainer(), user, () => system);
-                var player = new Player(data.Table<TableChar>().Get(1001)!, fighters);
-                StageSystem.PlayerContainer.AddNext(player);
-                var game = new MainGame(() => stages, () => spawner, () => GameController.instance, sent.Add, () => 60);
+                var stages = new StageSystem(new CharacterContainer(), battle.User, () => system);
+                var game = battle.MainGame(stages);
                 var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = system };
                 setup.modes.Add(game);
                 controller = GameController.instance;
