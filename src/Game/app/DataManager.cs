@@ -16,8 +16,11 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private TreasureSystem? _treasure;
     private TrainingSystem? _training;
     private ShopSystem? _shop;
+    private PvpSystem? _pvp;
     private MissionSystem? _mission;
     private PassSystem? _pass;
+    private SeasonSystem? _season;
+    private RankSystem? _rank;
     private MailSystem? _mail;
     private TutorialSystem? _tutorial;
     private AttendanceSystem? _attendance;
@@ -42,9 +45,15 @@ public sealed class DataManager : SingletonComponent<DataManager>
 
     public ShopSystem Shop => Built(_shop, nameof(Shop));
 
+    public PvpSystem Pvp => Built(_pvp, nameof(Pvp));
+
     public MissionSystem Mission => Built(_mission, nameof(Mission));
 
     public PassSystem Pass => Built(_pass, nameof(Pass));
+
+    public SeasonSystem Season => Built(_season, nameof(Season));
+
+    public RankSystem Rank => Built(_rank, nameof(Rank));
 
     public MailSystem Mail => Built(_mail, nameof(Mail));
 
@@ -81,8 +90,13 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _treasure = new TreasureSystem(_characters);
         _training = new TrainingSystem(_characters, _growth);
         _shop = new ShopSystem();
+        _pvp = new PvpSystem(_stage.mainStage);
         _mission = new MissionSystem();
         _pass = new PassSystem();
+        _season = new SeasonSystem(_characters);
+        var season = _season;
+        TimeManager.instance.SeasonEndTime = () => season.endTime.Value;
+        _rank = new RankSystem();
         _mail = new MailSystem();
         _tutorial = new TutorialSystem();
         _attendance = new AttendanceSystem();

@@ -16,10 +16,10 @@ public class Character : ICharacterKind
 {
     private readonly FighterContext _context;
     private readonly List<StatOperator> _buffOperators = new();
-    private readonly Stat.Stat _hp;
-    private readonly Stat.Stat _hpRegen;
-    private readonly Stat.Stat _stamina;
-    private readonly Stat.Stat _staminaRegen;
+    private Stat.Stat _hp;
+    private Stat.Stat _hpRegen;
+    private Stat.Stat _stamina;
+    private Stat.Stat _staminaRegen;
 
     public Character(RowChar row) : this(row, FighterContext.Default)
     {
@@ -70,21 +70,21 @@ public class Character : ICharacterKind
 
     public ECharacter Type { get; }
 
-    public int country { get; }
+    public int country { get; protected set; }
 
-    public string Name { get; }
+    public string Name { get; protected set; }
 
-    public string SkinName { get; }
+    public string SkinName { get; protected set; }
 
     /// <summary>The look and animation map; an applied avatar container replaces it.</summary>
     public SkeletalData skeletalData { get; protected internal set; }
 
-    public StatSystem stat { get; }
+    public StatSystem stat { get; private set; }
 
-    public SkillSystem skill { get; }
+    public SkillSystem skill { get; private set; }
 
     /// <summary>True while the hit points are above 0.</summary>
-    public ReadOnlyReactiveProperty<bool> IsAlive { get; }
+    public ReadOnlyReactiveProperty<bool> IsAlive { get; private set; }
 
     public virtual EArea area => EArea.NONE;
 
@@ -196,6 +196,24 @@ public class Character : ICharacterKind
     }
 
     public virtual void ActivateSkill() => skill.current?.Activate();
+
+    /// <summary>What a fighter is built from beyond its row.</summary>
+    internal FighterContext Context => _context;
+
+    /// <summary>
+    /// Puts new stats and skills into this same object, for an opponent whose recorded data arrive after it was
+    /// listed; whoever holds the fighter keeps it. Life and regeneration follow the new stats.
+    /// </summary>
+    protected void ReplaceStatAndSkill(StatSystem stats, SkillSystem skills)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        ArgumentNullException.ThrowIfNull(skills);
+        _buffOperators.Clear();
+        stat = stats;
+        skill = skills;
+        (_hp, _hpRegen, _stamina, _staminaRegen) = RegenStats(stat);
+        IsAlive = _hp.Current.Select(static c => c.Sign > 0).ToReadOnlyReactiveProperty();
+    }
 
     // A fighter rebuilt from values may lack a kind: the stat system then answers a detached stat.
     private static (Stat.Stat, Stat.Stat, Stat.Stat, Stat.Stat) RegenStats(StatSystem stats)

@@ -81,6 +81,9 @@ public class StatSystem
 
     public bool HasStat(EStat stat) => _collection.ContainsKey(stat);
 
+    /// <summary>Shows a battle point the server reported instead of the computed one; later stat changes move it on from there.</summary>
+    public void SetBattlePoint(BigInteger value) => _battlePoint.Value = value;
+
     /// <summary>False when the operator is held already or this system has no stat of its target.</summary>
     public virtual bool AddStatOperator(IHasStatOperator has, bool sendOnlyBuff = false)
     {

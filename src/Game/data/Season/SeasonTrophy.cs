@@ -1,0 +1,21 @@
+using System.Globalization;
+using Brindle;
+using R3;
+
+namespace InGame.Data;
+
+/// <summary>A season trophy, held while the season pass level has granted it for the season's class.</summary>
+public sealed class SeasonTrophy : ISpriteProperty
+{
+    public SeasonTrophy(RowSeasonTrophy row) => this.row = row ?? throw new ArgumentNullException(nameof(row));
+
+    public RowSeasonTrophy row { get; }
+
+    public ReactiveProperty<bool> isHave { get; } = new(false);
+
+    public EAtlas AtlasType => EAtlas.Trophy;
+
+    public string SpriteName => string.Format(CultureInfo.InvariantCulture, row.Image ?? string.Empty);
+
+    public void UpdateTrophyHave(bool have) => isHave.Value = have;
+}
