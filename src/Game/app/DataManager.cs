@@ -1,4 +1,5 @@
 using InGame.System;
+using InGame.World;
 
 /// <summary>
 /// The one holder of the player's feature systems. <see cref="Init"/> builds them once, in a fixed order,
@@ -101,8 +102,20 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _tutorial = new TutorialSystem();
         _attendance = new AttendanceSystem();
         _notice = new NoticeSystem();
+        AddPvpModes(BattleSetup.current);
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
+    }
+
+    // The PvP modes fight on the main stage's battle field; its rounds read the PvP auto play switch.
+    private void AddPvpModes(BattleSetup setup)
+    {
+        setup.pvp = _pvp;
+        foreach (IGame mode in new IGame[] { PvpGame.instance, SeasonPvpGame.instance })
+        {
+            if (!setup.modes.Contains(mode))
+                setup.modes.Add(mode);
+        }
     }
 
     // Reaching a system before it is built is an ordering fault: say which, rather than hand out nothing.

@@ -34,8 +34,13 @@ public static partial class PacketHandler
 
         HandlerRules.ShowRewards(EIndicator.STAGE_CLEAR_REWARD, rewards);
         ApplyMainStageProgress(mainStage, packet.UnlockedChapterList, packet.ClearedChapter);
+        OpenCompetition(packet.OpenRcChapter);
+    }
 
-        if (packet.OpenRcChapter is { } opened and not 0
+    /// <summary>A competition chapter a reply says opened: opened here, with its unlock indicator, unless it already was.</summary>
+    internal static void OpenCompetition(int? openRcChapter)
+    {
+        if (openRcChapter is { } opened and not 0
             && DataManager.instance.Stage.competition.StageContainer.TryGetValue(opened, out Competition? competition)
             && !competition.IsOpen.Value)
         {

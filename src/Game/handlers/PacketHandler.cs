@@ -100,6 +100,28 @@ public static partial class PacketHandler
         packets.SetHandler<S_MissionDataCollect>(MsgId.SMissionDataCollect, S_MissionDataCollectHandler);
         packets.SetHandler<S_SyncMissionDataCollect>(MsgId.SSyncMissionDataCollect, S_SyncMissionDataCollectHandler);
         packets.SetHandler<S_AdPurchase>(MsgId.SAdPurchase, S_AdPurchaseHandler);
+
+        packets.SetHandler<S_MsPvpMatch>(MsgId.SMsPvpMatch, S_MsPvpMatchHandler);
+        packets.SetHandler<S_PvpRematch>(MsgId.SPvpRematch, S_PvpRematchHandler);
+        packets.SetHandler<S_MsPvpEnter>(MsgId.SMsPvpEnter, S_MsPvpEnterHandler);
+        packets.SetHandler<S_MsPvpResult>(MsgId.SMsPvpResult, S_MsPvpResultHandler);
+        packets.SetHandler<S_ChatPvp>(MsgId.SChatPvp, S_ChatPvpHandler);
+
+        packets.SetHandler<S_ServerTime>(MsgId.SServerTime, S_ServerTimeHandler);
+        packets.SetHandler<S_AllRank>(MsgId.SAllRank, S_AllRankHandler);
+        packets.SetHandler<S_PrevSeasonPvpRankData>(MsgId.SPrevSeasonPvpRankData, S_PrevSeasonPvpRankDataHandler);
+        packets.SetHandler<S_SeasonPass>(MsgId.SSeasonPass, S_SeasonPassHandler);
+        packets.SetHandler<S_SeasonPassMission>(MsgId.SSeasonPassMission, S_SeasonPassMissionHandler);
+        packets.SetHandler<S_SeasonPassPurchase>(MsgId.SSeasonPassPurchase, S_SeasonPassPurchaseHandler);
+        packets.SetHandler<S_SeasonPassReward>(MsgId.SSeasonPassReward, S_SeasonPassRewardHandler);
+        packets.SetHandler<S_SeasonPassJumpPurchase>(MsgId.SSeasonPassJumpPurchase, S_SeasonPassJumpPurchaseHandler);
+        packets.SetHandler<S_SyncSeasonPassProgress>(MsgId.SSyncSeasonPassProgress, S_SyncSeasonPassProgressHandler);
+        packets.SetHandler<S_SeasonPvpEnter>(MsgId.SSeasonPvpEnter, S_SeasonPvpEnterHandler);
+        packets.SetHandler<S_SeasonPvpMatch>(MsgId.SSeasonPvpMatch, S_SeasonPvpMatchHandler);
+        packets.SetHandler<S_SeasonPvpResult>(MsgId.SSeasonPvpResult, S_SeasonPvpResultHandler);
+        packets.SetHandler<S_SeasonPvpRematch>(MsgId.SSeasonPvpRematch, S_SeasonPvpRematchHandler);
+        packets.SetHandler<S_SeasonPassRankReward>(MsgId.SSeasonPassRankReward, S_SeasonPassRankRewardHandler);
+        packets.SetHandler<S_SeasonPvp>(MsgId.SSeasonPvp, S_SeasonPvpHandler);
     }
 
     /// <summary>The pattern a new handler starts from; bound to no message.</summary>

@@ -1,0 +1,9 @@
+using InGame.Data;
+
+namespace InGame.World;
+
+/// <summary>The versus card of season PvP, as the season-PvP mode needs it to show a result.</summary>
+public interface IVersusCard
+{
+    void Initialize(SeasonPvpPlayer player, bool isResult);
+}

@@ -1,0 +1,17 @@
+using InGame.Data;
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>A ranking list and the player's own place in it; applied whatever its error code.</summary>
+    public static void S_AllRankHandler(PacketSession session, S_AllRank packet)
+    {
+        if (packet.RankIdx is not (>= 0 and <= 2) || packet.RankIdx is not int index)
+            return;
+        if (!DataManager.instance.Rank.ranks.TryGetValue((ERankType)(index + 1), out Rank? rank))
+            return;
+        rank.UpdateMyRank(packet.UserSelf?.Rank ?? 0, packet.UserSelf?.Score ?? 0);
+        rank.UpdateRankData(packet.Rank);
+    }
+}

@@ -1,0 +1,13 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>The opponents of the PvP chapters, each record stored in its chapter by ordinal.</summary>
+    public static void S_MsPvpMatchHandler(PacketSession session, S_MsPvpMatch packet)
+    {
+        var pvp = DataManager.instance.Pvp;
+        foreach (ProMsPvpMatch record in packet.MsPvpMatchList)
+            pvp.UpdatePvpChapterInfo(record);
+    }
+}

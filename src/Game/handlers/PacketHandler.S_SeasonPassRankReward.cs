@@ -1,0 +1,14 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>A tier reward taken: the items with their indicator first, then the tier record.</summary>
+    public static void S_SeasonPassRankRewardHandler(PacketSession session, S_SeasonPassRankReward packet)
+    {
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+        HandlerRules.SetTotalsWithReward(packet.ChangedItems, EIndicator.SEASON_TIER_REWARD);
+        DataManager.instance.Season.seasonPvp.UpdateTierRewardRecord(packet.RewardRecord);
+    }
+}

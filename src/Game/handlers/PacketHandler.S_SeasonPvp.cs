@@ -1,0 +1,18 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>The season-PvP state as the server holds it.</summary>
+    public static void S_SeasonPvpHandler(PacketSession session, S_SeasonPvp packet)
+    {
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+        var seasonPvp = DataManager.instance.Season.seasonPvp;
+        seasonPvp.score.Value = packet.Score ?? 0;
+        seasonPvp.maxScore.Value = packet.MaxScore ?? 0;
+        seasonPvp.winNum.Value = packet.Win ?? 0;
+        seasonPvp.loseNum.Value = packet.Lose ?? 0;
+        seasonPvp.UpdateTierRewardRecord(packet.RewardRecord);
+    }
+}

@@ -1,0 +1,11 @@
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    public static void S_SyncSeasonPassProgressHandler(PacketSession session, S_SyncSeasonPassProgress packet)
+    {
+        if (packet.Progress is long progress)
+            DataManager.instance.Season.seasonPass.UpdatePassProgress(progress);
+    }
+}
