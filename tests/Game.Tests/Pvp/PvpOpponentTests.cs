@@ -1,0 +1,125 @@
+using System.Numerics;
+using Brindle;
+using Game.Tests.App;
+using Game.Tests.Handlers;
+using InGame.Data;
+
+namespace Game.Tests.Pvp;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class PvpOpponentTests
+{
+    private static PvpPlayer Recorded(ECharacter type = ECharacter.KARATE, long battlePoint = 4321) =>
+        DataManager.instance.Pvp.GetPlayerData(2, "Listed", (int)type, "3", Brindle.Tables.Avatar.List.First().Key, battlePoint)!;
+
+    [Fact]
+    public void A_recorded_player_is_rebuilt_in_place_from_its_data_keeping_the_listed_battle_point()
+    {
+        using var bed = new HandlerBed();
+        var player = Recorded();
+        var karateSkills = Brindle.Tables.Skill.List.Where(s => s.Character == ECharacter.KARATE).Take(3).Select(s => s.Key).ToArray();
+        var avatar = Brindle.Tables.Avatar.List.First(a => a.Character == ECharacter.KARATE);
+        Assert.False(player.isReady);
+
+        Assert.True(player.UpdateSerializeData(PvpJson.Of(
+            nickname: "Rival", country: "9",
+            skills: karateSkills.Select(k => (k, 4)).ToArray(),
+            slots: [(1, 1, 2), (0, 2, 1), (2, 3, 1), (1, 99, 1)],
+            presets: [(3, 1, karateSkills[1]), (1, 2, karateSkills[0]), (3, 2, karateSkills[2])],
+            avatars: [(1, Brindle.Tables.Avatar.List.First(a => a.Character == ECharacter.BOXING).Key), (3, avatar.Key)],
+            stats: new() { ["KARATE"] = new() { ["1"] = 5000, ["6"] = 300 }, ["BOXING"] = new() { ["1"] = 1 } })));
+
+        Assert.True(player.isReady);
+        Assert.Equal(("Rival", 9, avatar.SkinName), (player.Name, player.country, player.SkinName));
+        Assert.Equal(new BigInteger(4321), player.stat.BattlePoint.CurrentValue);
+        Assert.Equal(3, player.skill.SkillSlots.Count);
+        Assert.Equal([false, true, true], player.skill.SkillSlots.Select(s => s.slotInfo.isLock.Value));
+        Assert.Equal(karateSkills[1], player.skill.SkillSlots[0].equipSkill.CurrentValue?.Key);
+        Assert.Equal(karateSkills[2], player.skill.SkillSlots[1].equipSkill.CurrentValue?.Key);
+        Assert.All(player.skill.Actives, s => Assert.Equal(4, s.levelSystem.levelValue));
+        var expected = new InGame.Stat.StatSystem(new Dictionary<EStat, BigInteger> { [EStat.HP] = 5000, [EStat.ATTACK] = 300 });
+        Assert.Equal(expected[EStat.HP].finalBuff, player.stat[EStat.HP].finalBuff);
+        Assert.Equal(expected[EStat.ATTACK].finalBuff, player.stat[EStat.ATTACK].finalBuff);
+        Assert.NotEqual(player.stat[EStat.HP].finalBuff, Recorded().stat[EStat.HP].finalBuff);
+        Assert.True(player.isAlive);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Data_that_do_not_read_change_nothing_and_leave_the_opponent_unready(string? text)
+    {
+        using var bed = new HandlerBed();
+        var player = Recorded();
+        var stat = player.stat;
+
+        Assert.False(player.UpdateSerializeData(text));
+
+        Assert.False(player.isReady);
+        Assert.Same(stat, player.stat);
+        Assert.Equal("Listed", player.Name);
+    }
+
+    [Fact]
+    public void A_country_that_is_not_a_number_is_refused_and_a_bot_ignores_any_data()
+    {
+        using var bed = new HandlerBed();
+        var player = Recorded();
+        Assert.False(player.UpdateSerializeData(PvpJson.Of(country: "KR")));
+        Assert.Equal(3, player.country);
+
+        var bot = DataManager.instance.Pvp.GetDummyPlayerData(1, 1)!;
+        var name = bot.Name;
+        Assert.True(bot.UpdateSerializeData(PvpJson.Of(nickname: "Changed")));
+        Assert.Equal(name, bot.Name);
+    }
+
+    [Fact]
+    public void A_bot_has_all_its_slots_open_its_active_skills_in_order_and_no_battle_point()
+    {
+        using var bed = new HandlerBed();
+        var row = Brindle.Tables.DummyChar.List.First(r => (r.ActiveSkill ?? []).Length >= 2);
+
+        var bot = DataManager.instance.Pvp.GetDummyPlayerData(4, row.Key)!;
+
+        Assert.True(bot.isBot && bot.isReady);
+        Assert.Equal((4, row.Character, row.NameKey), (bot.pvpKey, bot.Type, bot.Name));
+        Assert.All(bot.skill.SkillSlots, s => Assert.False(s.slotInfo.isLock.Value));
+        Assert.Equal(row.ActiveSkill, bot.skill.SkillSlots.Take(row.ActiveSkill!.Length).Select(s => s.equipSkill.CurrentValue!.Key));
+        Assert.Equal(BigInteger.Zero, bot.stat.BattlePoint.CurrentValue);
+        Assert.Null(DataManager.instance.Pvp.GetDummyPlayerData(4, 99999));
+    }
+
+    [Fact]
+    public void A_record_with_a_bad_country_or_avatar_is_left_out_of_the_chapter()
+    {
+        using var bed = new HandlerBed();
+        var pvp = DataManager.instance.Pvp;
+        var chapter = pvp.pvpStages.Keys.First();
+
+        bed.Receive(new global::Protocol.S_MsPvpMatch
+        {
+            MsPvpMatchList =
+            {
+                Match(chapter, 1, "3"),
+                Match(chapter, 2, "user-b", country: "x"),
+                Match(chapter, 3, "user-c", avatar: 999999),
+                Match(chapter, 4, "user-d"),
+                Match(9999, 5, "2"),
+            },
+        });
+
+        Assert.Equal([1, 4], pvp.pvpStages[chapter].pvpPlayers.Keys);
+        Assert.True(pvp.pvpStages[chapter].pvpPlayers[1].isBot);
+        Assert.False(pvp.pvpStages[chapter].pvpPlayers[4].isBot);
+    }
+
+    internal static global::Protocol.ProMsPvpMatch Match(int chapter, int ordinal, string key, string country = "2", int? avatar = null, bool killed = false) =>
+        new()
+        {
+            ChapterKey = chapter, OrdinalNum = ordinal, MatchedUserIdOrBotKey = key, Nickname = "N" + ordinal, CountryCode = country,
+            SelectedAvatar = avatar ?? Brindle.Tables.Avatar.List.First().Key, CharacterId = 1, BattlePoint = 100 * ordinal, Killed = killed,
+        };
+}
