@@ -34,11 +34,14 @@ public static partial class PacketHandler
 
         HandlerRules.ShowRewards(EIndicator.STAGE_CLEAR_REWARD, rewards);
         ApplyMainStageProgress(mainStage, packet.UnlockedChapterList, packet.ClearedChapter);
-        OpenCompetition(packet.OpenRcChapter);
+        ApplyOpenedContents(packet.OpenRcChapter, packet.HiddenStage);
     }
 
-    /// <summary>A competition chapter a reply says opened: opened here, with its unlock indicator, unless it already was.</summary>
-    internal static void OpenCompetition(int? openRcChapter)
+    /// <summary>
+    /// The competition chapter and hidden world a reply says opened: the competition opens here with its unlock
+    /// indicator unless it already was; the hidden world is told of unless it is known.
+    /// </summary>
+    internal static void ApplyOpenedContents(int? openRcChapter, int? hiddenStage)
     {
         if (openRcChapter is { } opened and not 0
             && DataManager.instance.Stage.competition.StageContainer.TryGetValue(opened, out Competition? competition)
@@ -49,7 +52,7 @@ public static partial class PacketHandler
         }
 
         // The world's stages open with the next hidden-stage list; only the news is told now.
-        if (packet.HiddenStage is { } world and not 0 && !DataManager.instance.Stage.hiddenSystem.openWorlds.Contains(world))
+        if (hiddenStage is { } world and not 0 && !DataManager.instance.Stage.hiddenSystem.openWorlds.Contains(world))
             PacketHandlerLinks.Current.UnlockIndicator(EMenu.MAP_HIDDEN, world);
     }
 

@@ -34,6 +34,6 @@ public static partial class PacketHandler
 
         HandlerRules.SetTotalWithReward(packet.ItemId, packet.ItemCnt, EIndicator.PVP_STAGE_REWARD);
         ApplyMainStageProgress(mainStage, packet.UnlockedChapterList, packet.ClearedChapter);
-        OpenCompetition(packet.OpenRcChapter);
+        ApplyOpenedContents(packet.OpenRcChapter, packet.HiddenStage);
     }
 }

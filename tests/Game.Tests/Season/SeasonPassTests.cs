@@ -16,7 +16,7 @@ public sealed class SeasonPassTests
     private static SeasonPass Pass(CharacterSystem characters, ReactiveProperty<ECharacter> type, List<(EMenu, bool)>? dots,
         RowSeasonPass[] steps, RowSeasonTrophy[]? trophies = null, RowSeasonTrophyGroup[]? groups = null) =>
         new(characters, type, new SeasonPassTables(steps, [], trophies ?? [], groups ?? []), (m, on) => dots?.Add((m, on)),
-            row => new SeasonPassMission(row, (_, _, _) => null));
+            row => new SeasonPassMission(row, (_, _, _) => null), () => null);
 
     [Theory]
     [InlineData(0, 0, 0, 100)]
@@ -141,5 +141,15 @@ public sealed class SeasonPassTests
         bed.Receive(new S_SeasonPassMission { SeasonPassMissionList = { new ProSeasonPassMission { MissionKey = mission.row.Key, IsRewardTaken = true },
             new ProSeasonPassMission { MissionKey = 9999, IsRewardTaken = true } } });
         Assert.True(mission.isRewardTaken.Value);
+    }
+
+    [Fact]
+    public void The_pass_is_bought_through_the_pass_shop_product_of_its_key()
+    {
+        using var bed = new HandlerBed();
+        var pass = DataManager.instance.Season.seasonPass;
+
+        Assert.Equal(SeasonPass.PassProductKey, pass.shopProduct?.row.Key);
+        Assert.Equal(pass.shopProduct!.GetPrice(), pass.GetPrice());
     }
 }

@@ -18,13 +18,14 @@ public sealed class SeasonPass
     public SeasonPass(CharacterSystem characterSystem, ReadOnlyReactiveProperty<ECharacter> seasonType)
         : this(characterSystem, seasonType, SeasonPassTables.Default,
             static (menu, on) => DataManager.instance.User.UpdateMenuAlarm(menu, on),
-            static row => new SeasonPassMission(row))
+            static row => new SeasonPassMission(row), static () => PassProduct(DataManager.instance.Shop))
     {
     }
 
     internal SeasonPass(CharacterSystem characterSystem, ReadOnlyReactiveProperty<ECharacter> seasonType, SeasonPassTables tables,
-        Action<EMenu, bool> menuAlarm, Func<RowSeasonPassMission, SeasonPassMission> mission)
+        Action<EMenu, bool> menuAlarm, Func<RowSeasonPassMission, SeasonPassMission> mission, Func<ShopProduct?> product)
     {
+        ArgumentNullException.ThrowIfNull(product);
         ArgumentNullException.ThrowIfNull(characterSystem);
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(menuAlarm);
@@ -60,7 +61,10 @@ public sealed class SeasonPass
         }
         level.CombineLatest(seasonType, static (lv, type) => (lv, type))
             .Subscribe(this, static (pair, self) => self.ActivateTrophies(pair.lv, pair.type));
+        shopProduct = product();
     }
+
+    public const int PassProductKey = 1001;
 
     public List<RowSeasonPass> rowSteps { get; }
 
@@ -92,8 +96,8 @@ public sealed class SeasonPass
 
     public ReadOnlyReactiveProperty<ECharacter> seasonType { get; }
 
-    /// <summary>What buys the pass; set by the shop once its products are built. Without it the pass cannot be bought here.</summary>
-    public ISeasonPassProduct? shopProduct { get; set; }
+    /// <summary>What buys the pass; without it the pass cannot be bought here.</summary>
+    public ShopProduct? shopProduct { get; }
 
     public bool IsRewardTaken(int lv) => rewardList.Contains(lv);
 
@@ -168,6 +172,9 @@ public sealed class SeasonPass
     public void RequestBuyPass() => shopProduct?.Purchase(false);
 
     public string GetPrice() => shopProduct?.GetPrice() ?? string.Empty;
+
+    private static ShopProduct? PassProduct(ShopSystem shop) =>
+        shop.shops.TryGetValue(EShop.PASS, out var pass) ? pass.products.FirstOrDefault(static p => p.row.Key == PassProductKey) : null;
 
     private void ReadRecord(ReactiveCollection<int> list, string? record)
     {
