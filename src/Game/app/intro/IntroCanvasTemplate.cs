@@ -69,12 +69,12 @@ public static class IntroCanvasTemplate
     private static SceneObject[] Speaker(UiNode dialogue, string name, Vector2 anchor, float x, Color color, string plateKey, string glyph)
     {
         var theme = dialogue.Theme;
-        var portrait = dialogue.Child(name + "Portrait").Place(anchor, 420, 420, x, 560);
+        var portrait = dialogue.Child(name + "Portrait").Place(anchor, 420, 420, x, 680);
         portrait.Rect.Pivot = new Vector2(0.5f, 0);
         portrait.Child("Glow").Center(560, 560).Image(color.WithAlpha(0.25f), GeneratedArt.GlowSprite).Get<Image>().RaycastTarget = false;
         portrait.Child("Disc").Fill().Image(color, GeneratedArt.DiscSprite).Get<Image>().RaycastTarget = false;
         portrait.Child("Glyph").Fill().Label(glyph, 200, Color.FromHex("#F4F4F4"));
-        var namePlate = dialogue.Child(name + "Plate").Place(anchor, 300, 90, x, 500).Rounded(ThemeColor.Panel);
+        var namePlate = dialogue.Child(name + "Plate").Place(anchor, 300, 90, x, 570).Rounded(ThemeColor.Panel);
         namePlate.Rect.Pivot = new Vector2(0.5f, 0);
         namePlate.Child("Name").Fill(16, 0, 16, 0).LocalLabel(plateKey, theme.BodySize, ThemeColor.Accent);
         return [portrait.Object, namePlate.Object];

@@ -44,7 +44,7 @@ public static class UIPopupOptionTemplate
         popup.txtSleepTime2 = sleepLabels[2];
         popup.toggleGroupEffect = Choices(Row(rows, "Effect", "OPTION_EFFECT"), out _, ("", "OPTION_OFF"), ("", "OPTION_ON"));
         popup.toggleGroupCamera = Choices(Row(rows, "Camera", "OPTION_SHAKE"), out _, ("", "OPTION_OFF"), ("", "OPTION_ON"));
-        var language = Row(rows, "Language", "OPTION_LANGUAGE").Child("Control");
+        var language = Control(Row(rows, "Language", "OPTION_LANGUAGE"));
         language.Rounded(ThemeColor.Panel);
         var dropdown = language.Object.AddComponent<Dropdown>();
         dropdown.CaptionText = language.Child("Caption").Fill(30, 0, 80, 0).Label("", theme.BodySize, theme.Text, TextAlign.Left).Get<Text>();
@@ -59,9 +59,9 @@ public static class UIPopupOptionTemplate
 
         var account = Page(window, "PageAccount");
         var accountRows = account.VStack(18, 0);
-        var version = Row(accountRows, "Version", "OPTION_VERSION").Child("Control").UIText("", theme.BodySize, ThemeColor.TextDim, TextAlign.Left);
+        var version = Control(Row(accountRows, "Version", "OPTION_VERSION")).UIText("", theme.BodySize, ThemeColor.TextDim, TextAlign.Left);
         popup.txtGameVersion = version.Get<UIText>();
-        var id = Row(accountRows, "UserId", "OPTION_USER_ID").Child("Control");
+        var id = Control(Row(accountRows, "UserId", "OPTION_USER_ID"));
         popup.txtUserId = id.Child("Id").Fill(0, 0, 190, 0).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
         id.Child("BtnCopy").Place(new Vector2(1, 0.5f), 170, 96).Do(n => n.Rect.Pivot = new Vector2(1, 0.5f))
             .GameButton(out var copy, ButtonLook.Secondary, "", 30).Do(n => LocalizeButton(copy, "OPTION_COPY"));
@@ -97,19 +97,22 @@ public static class UIPopupOptionTemplate
         return row;
     }
 
+    private static UiNode Control(UiNode row) => Ui.Node(row.Object.FindChild("Control")!, row.Theme);
+
+    // One toggle that reads "Off" while off and "On" while lit.
     private static UIToggle Switch(UiNode row)
     {
-        var node = row.Object.FindChild("Control")!;
-        var control = Ui.Node(node, row.Theme).Child("Switch").Place(new Vector2(0, 0.5f), 220, 96).Do(n => n.Rect.Pivot = new Vector2(0, 0.5f))
+        var control = Control(row).Child("Switch").Place(new Vector2(0, 0.5f), 220, 96).Do(n => n.Rect.Pivot = new Vector2(0, 0.5f))
             .GameToggle(out var toggle, "");
-        LocalizeToggle(control, "OPTION_ON");
+        foreach (var text in control.Object.GetComponentsInChildren<UIText>(true))
+            text.FollowKey(text.SceneObject.Name == "OffLabel" ? "OPTION_OFF" : "OPTION_ON");
         return toggle;
     }
 
     // One toggle per choice in a group; a choice shows its plain text, or the text of its key when given.
     private static UIToggleGroup Choices(UiNode row, out UIText[][] labels, params (string text, string? key)[] choices)
     {
-        var control = Ui.Node(row.Object.FindChild("Control")!, row.Theme);
+        var control = Control(row);
         var group = control.Object.AddComponent<UIToggleGroup>();
         group.firstOn = false;
         labels = new UIText[choices.Length][];
@@ -132,7 +135,7 @@ public static class UIPopupOptionTemplate
 
     private static (UISlider, UIText) Volume(UiNode row)
     {
-        var control = Ui.Node(row.Object.FindChild("Control")!, row.Theme);
+        var control = Control(row);
         var bar = control.Child("Bar").Fill(0, 34, 140, 34).Rounded(ThemeColor.Background);
         var fill = bar.Child("Fill").Fill(3, 3, 3, 3).Image(row.Theme.Accent, row.Theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
