@@ -16,7 +16,7 @@ public static class GameMainScene
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOfflineReward))!, UIPopupOfflineRewardTemplate.Build);
     }
 
-    /// <summary>The parts the game plays with: the intro, the offline rewards, the sleep screen.</summary>
+    /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>
     public static MainSceneParts Parts()
     {
         RegisterTemplates();
@@ -24,7 +24,6 @@ public static class GameMainScene
         {
             Intro = new MainIntro(),
             OfflineReward = new OfflineRewardCheck(),
-            SleepScreen = new SleepScreen(),
         };
     }
 }

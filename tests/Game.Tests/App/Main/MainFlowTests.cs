@@ -202,7 +202,7 @@ public sealed class MainFlowTests
     }
 
     [Fact]
-    public void With_the_games_own_parts_a_new_device_sees_the_intro_once_and_the_sleep_screen_comes_and_goes_with_sleep_mode()
+    public void With_the_games_own_parts_a_new_device_sees_the_intro_once_then_plays_and_its_sleep_screen_comes_and_goes_with_sleep_mode()
     {
         using var bed = new Bed(() => MainSceneParts.Current = GameMainScene.Parts());
         var intro = InGame.UI.Intro.IntroCanvas.instance;
@@ -215,14 +215,14 @@ public sealed class MainFlowTests
         bed.Host.RunFrame();
         Assert.Null(InGame.UI.Intro.IntroCanvas.instance);
 
-        var screen = (SleepScreen)MainSceneParts.Current.SleepScreen!;
-        Assert.Null(screen.canvas);
+        var screen = (InGame.UI.Sleep.SleepCanvas)bed.Manager.sleepCanvas!;
+        Assert.False(screen.SceneObject.ActiveSelf);
         bed.Manager.SetSleepMode(true);
-        Assert.True(screen.canvas!.SceneObject.ActiveSelf && screen.canvas.isInit);
+        Assert.True(screen.SceneObject.ActiveSelf && screen.isInit);
         // The wake slider pushed to its end turns sleep mode off through the manager.
-        screen.canvas.sliderOff!.Value = 1;
-        screen.canvas.OnOffReleased();
+        screen.sliderOff!.Value = 1;
+        screen.OnOffReleased();
         Assert.False(bed.Manager.isSleepMode);
-        Assert.False(screen.canvas.SceneObject.ActiveSelf);
+        Assert.False(screen.SceneObject.ActiveSelf);
     }
 }
