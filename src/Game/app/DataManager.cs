@@ -20,6 +20,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
     private PvpSystem? _pvp;
     private MissionSystem? _mission;
     private PassSystem? _pass;
+    private TrophySystem? _trophy;
     private SeasonSystem? _season;
     private RankSystem? _rank;
     private MailSystem? _mail;
@@ -51,6 +52,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public MissionSystem Mission => Built(_mission, nameof(Mission));
 
     public PassSystem Pass => Built(_pass, nameof(Pass));
+
+    public TrophySystem Trophy => Built(_trophy, nameof(Trophy));
 
     public SeasonSystem Season => Built(_season, nameof(Season));
 
@@ -94,6 +97,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
         _pvp = new PvpSystem(_stage.mainStage);
         _mission = new MissionSystem();
         _pass = new PassSystem();
+        _trophy = new TrophySystem(_characters);
         _season = new SeasonSystem(_characters);
         var season = _season;
         TimeManager.instance.SeasonEndTime = () => season.endTime.Value;

@@ -122,6 +122,9 @@ public static partial class PacketHandler
         packets.SetHandler<S_SeasonPvpRematch>(MsgId.SSeasonPvpRematch, S_SeasonPvpRematchHandler);
         packets.SetHandler<S_SeasonPassRankReward>(MsgId.SSeasonPassRankReward, S_SeasonPassRankRewardHandler);
         packets.SetHandler<S_SeasonPvp>(MsgId.SSeasonPvp, S_SeasonPvpHandler);
+
+        packets.SetHandler<S_TrophyList>(MsgId.STrophyList, S_TrophyListHandler);
+        packets.SetHandler<S_ReceiveTrophyReward>(MsgId.SReceiveTrophyReward, S_ReceiveTrophyRewardHandler);
     }
 
     /// <summary>The pattern a new handler starts from; bound to no message.</summary>

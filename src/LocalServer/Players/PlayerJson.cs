@@ -47,5 +47,7 @@ public static class PlayerJson
         player.TrainingLevels ??= [];
         player.TrainingQueues ??= [];
         player.TrainingFinished ??= [];
+        player.MissionCounts ??= [];
+        player.TrophyLevels ??= [];
     }
 }

@@ -130,6 +130,12 @@ public sealed class PlayerState
     /// <summary>Training tasks whose time is over, waiting to be collected, in the order they finished.</summary>
     public List<int> TrainingFinished { get; set; } = [];
 
+    /// <summary>Lifetime mission counters, one per kind and class counted.</summary>
+    public List<MissionCount> MissionCounts { get; set; } = [];
+
+    /// <summary>Trophy key to its level (rewards claimed); absent is 0.</summary>
+    public Dictionary<int, int> TrophyLevels { get; set; } = [];
+
     public bool HasNickname => Nickname.Length > 0 && Country > 0;
 
     public long ItemCount(int key) => Items.GetValueOrDefault(key);

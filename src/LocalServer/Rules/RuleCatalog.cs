@@ -25,6 +25,7 @@ public static class RuleCatalog
             new PunchMachineRequests(services),
             new TreasureRules(services),
             new TrainingRules(services),
+            new TrophyRules(services),
         ];
         var book = new RuleBook();
         foreach (IFeatureRules feature in features)

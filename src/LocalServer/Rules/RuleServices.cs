@@ -26,6 +26,7 @@ public sealed class RuleServices
         Punch = new PunchMachineRules(data);
         Treasures = new TreasureOwnership(data);
         Training = new TrainingQueues(data);
+        Missions = new MissionCounts(data);
         Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training);
     }
 
@@ -59,6 +60,8 @@ public sealed class RuleServices
     public TreasureOwnership Treasures { get; }
 
     public TrainingQueues Training { get; }
+
+    public MissionCounts Missions { get; }
 
     public StatePushes Pushes { get; }
 

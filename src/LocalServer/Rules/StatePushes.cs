@@ -61,6 +61,8 @@ public sealed class StatePushes
             _treasures.List(player),
             TrainingQueues.Levels(player),
             _training.Recalculate(player),
+            Features.TrophyRules.List(player),
+            MissionCounts.List(player),
             Shop(player),
             _sales.Records(player, now),
             _punch.State(player),

@@ -15,7 +15,6 @@ public sealed class NotServedYet : IFeatureRules
         MsgId.CDrawSkill,
         MsgId.CDrawAvatarReward,
         MsgId.CDrawSkillReward,
-        MsgId.CReceiveTrophyReward,
         MsgId.CMsPvpEnter,
         MsgId.CMsPvpResult,
         MsgId.CPvpRematch,

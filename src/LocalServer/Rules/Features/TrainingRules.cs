@@ -16,15 +16,25 @@ public sealed class TrainingRules : IFeatureRules
 
     private const int Diamond = 2;
     private readonly TrainingQueues _queues;
+    private readonly MissionCounts _missions;
 
-    public TrainingRules(RuleServices services) => _queues = services.Training;
+    public TrainingRules(RuleServices services)
+    {
+        _queues = services.Training;
+        _missions = services.Missions;
+    }
 
     public void Register(RuleBook book)
     {
         book.Answer<C_AddTrainingTask>((context, add) => context.Reply(Add(context.Player, add.TaskKey ?? 0, context.Now)));
         book.Answer<C_DelTrainingTask>((context, del) => context.Reply(Delete(context.Player, del.TaskKey ?? 0, context.Now)));
         book.Answer<C_TrainTaskEndImmediately>((context, end) => context.Reply(EndNow(context.Player, end.TaskKey ?? 0, context.Now)));
-        book.Answer<C_TrainTaskReward>((context, reward) => context.Reply(Collect(context.Player, reward.TaskKey ?? 0, context.Now)));
+        book.Answer<C_TrainTaskReward>((context, reward) => 
+        {
+            var pushes = new List<Google.Protobuf.IMessage>();
+            context.Reply(Collect(context.Player, reward.TaskKey ?? 0, context.Now, pushes));
+            context.Reply(pushes);
+        });
         book.Answer<C_TrainingTaskWatchAdTimeReduction>((context, ad) => context.Reply(WatchAd(context.Player, ad.TaskKey ?? 0, context.Now)));
     }
 
@@ -101,7 +111,8 @@ public sealed class TrainingRules : IFeatureRules
         return checked(minutes * row.InstantCompleteDia);
     }
 
-    public S_TrainTaskReward Collect(PlayerState player, int key, DateTime now)
+    /// <param name="pushes">Takes the counter push of a collected task, to go out after the reply.</param>
+    public S_TrainTaskReward Collect(PlayerState player, int key, DateTime now, List<Google.Protobuf.IMessage>? pushes = null)
     {
         _queues.Advance(player, now);
         RowTraining? row = Row(key);
@@ -115,6 +126,7 @@ public sealed class TrainingRules : IFeatureRules
             int next = Math.Min(level + 1, row.MaxLevel);
             player.TrainingLevels[key] = next;
             reply.TaskLevel = next;
+            pushes?.Add(_missions.Add(player, EMission.TRAINNING, row.Character, 1));
         }
         reply.TrainingTaskQueue.AddRange(_queues.Records(player));
         return reply;

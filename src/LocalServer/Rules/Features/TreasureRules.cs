@@ -12,17 +12,24 @@ public sealed class TreasureRules : IFeatureRules
 {
     private const int MaxLevel = 9999;
     private readonly TreasureOwnership _ownership;
+    private readonly MissionCounts _missions;
 
     public TreasureRules(RuleServices services) : this(services, services.Treasures)
     {
     }
 
-    public TreasureRules(RuleServices services, TreasureOwnership ownership) => _ownership = ownership;
+    public TreasureRules(RuleServices services, TreasureOwnership ownership)
+    {
+        _ownership = ownership;
+        _missions = services.Missions;
+    }
 
     public void Register(RuleBook book)
     {
-        book.Answer<C_TreasureEnhance>((context, enhance) => Answer(context, Enhance(context.Player, enhance)));
-        book.Answer<C_ChangeTreasureAttributes>((context, change) => Answer(context, ChangeAttributes(context.Player, change)));
+        book.Answer<C_TreasureEnhance>((context, enhance) =>
+            Answer(context, Enhance(context.Player, enhance), static r => r.ErrCode == ErrCode.Success, EMission.ENCHANT_ITEM));
+        book.Answer<C_ChangeTreasureAttributes>((context, change) =>
+            Answer(context, ChangeAttributes(context.Player, change), static r => r.ErrCode == ErrCode.Success, EMission.OPTION_ITEM));
         book.Answer<C_TreasureAttLock>((context, toggle) => Answer(context, Lock(context.Player, toggle.UtAttributeId ?? 0, true)));
         book.Answer<C_TreasureAttUnlock>((context, toggle) => Answer(context, Lock(context.Player, toggle.UtAttributeId ?? 0, false)));
     }
@@ -31,6 +38,15 @@ public sealed class TreasureRules : IFeatureRules
     {
         context.Reply(_ownership.AcquireHeld(context.Player));
         context.Reply(reply);
+    }
+
+    // An enhancement and an option change each count once towards their missions.
+    private void Answer<T>(RuleContext context, T reply, Func<T, bool> succeeded, EMission counted)
+        where T : Google.Protobuf.IMessage
+    {
+        Answer(context, reply);
+        if (succeeded(reply))
+            context.Reply(_missions.Add(context.Player, counted, ECharacter.NONE, 1));
     }
 
     public S_TreasureEnhance Enhance(PlayerState player, C_TreasureEnhance enhance)

@@ -14,14 +14,17 @@ namespace Game.IntegrationTests;
 /// <summary>
 /// The client's treasure and training systems against the local server on 127.0.0.163: a treasure owned from its
 /// held copies, enhanced, one attribute locked and the others redrawn; a training task run to its end on a moved
-/// clock and collected; the fighters' stats read after each reply.
+/// clock and collected, twice, which earns the boxer's training trophy, then claimed; the fighters' stats read after
+/// each reply.
 /// </summary>
 [Collection(ClientStatics.Name)]
-public sealed class TreasureTrainingFlowTests : IAsyncLifetime
+public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
 {
     private const string UserId = "collector";
     private const int TreasureItem = 111;
     private const int Gold = 1;
+    private const int Diamond = 2;
+    private const int HardWorker = 105;
 
     private readonly List<IMessage> _received = [];
     private readonly HeadlessHost _engine;
@@ -30,7 +33,7 @@ public sealed class TreasureTrainingFlowTests : IAsyncLifetime
     private readonly string _state = TestServers.NewFolder();
     private LocalServerHost _server = null!;
 
-    public TreasureTrainingFlowTests()
+    public TreasureTrainingTrophyFlowTests()
     {
         _engine = new HeadlessHost();
         string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
@@ -137,7 +140,7 @@ public sealed class TreasureTrainingFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_treasure_is_enhanced_locked_and_redrawn_and_a_training_task_runs_out_on_a_moved_clock_and_is_collected()
+    public void A_treasure_is_enhanced_locked_and_redrawn_a_training_task_runs_out_on_a_moved_clock_and_is_collected_and_a_trophy_is_claimed()
     {
         var data = DataManager.instance;
         _manager.TryConn();
@@ -189,6 +192,31 @@ public sealed class TreasureTrainingFlowTests : IAsyncLifetime
         Assert.False(task.isFinished.CurrentValue);
         Assert.False(data.User.menus[EMenu.CHAR_TRAINNING].isRewardActive.CurrentValue);
         Assert.Equal(stamina + 5, Gain(ECharacter.BOXING, EStat.STAMINA));
+
+        // The trophy of collected training tasks wants two: refused after one, paid after the second.
+        var trophy = data.Trophy.trophies[HardWorker];
+        Assert.Equal(ErrCode.TrophyRewardConditionNotMet, Ask<S_ReceiveTrophyReward>(new C_ReceiveTrophyReward { TrophyId = HardWorker }).ErrCode);
+        Assert.Equal(ErrCode.Success, Ask<S_AddTrainingTask>(new C_AddTrainingTask { TaskKey = 101 }).ErrCode);
+        _server.Clock.Advance(TimeSpan.FromMinutes(10));
+        TimeManager.instance.SetServerTime(_server.Clock.UtcNow);
+        data.Training.CheckTrainingQueue();
+        int synced = _received.OfType<S_SyncMissionDataCollect>().Count();
+        Assert.Equal(2, Ask<S_TrainTaskReward>(new C_TrainTaskReward { TaskKey = 101 }).TaskLevel);
+        Assert.Equal(stamina + 10, Gain(ECharacter.BOXING, EStat.STAMINA));
+        PumpUntil<S_SyncMissionDataCollect>(synced);
+        Assert.Equal(2, trophy.ProgressValue);
+        Assert.True(trophy.IsRewardActive.CurrentValue);
+        Assert.True(data.User.menus[EMenu.ITEM_TROPHY].isRewardActive.CurrentValue);
+
+        long hp = Beyond(EStat.HP).Add;
+        var claimed = Ask<S_ReceiveTrophyReward>(new C_ReceiveTrophyReward { TrophyId = HardWorker });
+        Assert.Equal((ErrCode.Success, 1, 20L), (claimed.ErrCode, claimed.TrophyLevel ?? 0, claimed.ItemCnt ?? 0));
+        Assert.Equal((1, 4L), (trophy.Level.levelValue, trophy.MaxProgressValue));
+        Assert.False(trophy.IsRewardActive.CurrentValue);
+        Assert.False(data.User.menus[EMenu.ITEM_TROPHY].isRewardActive.CurrentValue);
+        Assert.Equal(20, (long)data.Inventory.GetItemCount(Diamond));
+        Assert.Equal(1, data.Trophy[ECharacter.BOXING]!.Total.Value);
+        Assert.Equal(hp + 20, Beyond(EStat.HP).Add); // the boxer's collection: 20 HP for each trophy level
         Assert.False(_manager.isDisconnected);
     }
 }

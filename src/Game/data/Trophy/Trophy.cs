@@ -1,0 +1,65 @@
+using System.Globalization;
+using Brindle;
+using InGame.System;
+using Protocol;
+using R3;
+
+namespace InGame.Data;
+
+/// <summary>
+/// An endless achievement ladder over one mission counter: each claim raises the level, and with it the next target
+/// and the next reward.
+/// </summary>
+public class Trophy : ISpriteProperty
+{
+    private readonly TrophyContext _context;
+    private readonly CompositeDisposable _disposables = new();
+
+    public Trophy(RowTrophy Row, int level) : this(Row, level, TrophyContext.Default)
+    {
+    }
+
+    internal Trophy(RowTrophy row, int level, TrophyContext context)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        this.row = row;
+        _context = context;
+        Level = new LevelSystem(level, 0);
+        // A kind the mission system does not count stays at 0.
+        Progress = context.Counter(row.Mission, row.Character) ?? new ReactiveProperty<long>(0);
+        MaxProgress = Level.Level.Select(this, static (l, self) => self.CalcTargetValue(l)).ToReadOnlyReactiveProperty().AddTo(_disposables);
+        RewardItem = Level.Level.Select(this, static (l, self) => self.CalcRewardItem(l)).ToReadOnlyReactiveProperty(CalcRewardItem(level)).AddTo(_disposables);
+        IsRewardActive = Progress.CombineLatest(MaxProgress, static (p, max) => p >= max).ToReadOnlyReactiveProperty().AddTo(_disposables);
+    }
+
+    public RowTrophy row { get; }
+
+    /// <summary>Rewards claimed so far; set by the server.</summary>
+    public LevelSystem Level { get; }
+
+    public ReadOnlyReactiveProperty<long> Progress { get; }
+
+    public ReadOnlyReactiveProperty<long> MaxProgress { get; }
+
+    public ReadOnlyReactiveProperty<Item> RewardItem { get; }
+
+    public ReadOnlyReactiveProperty<bool> IsRewardActive { get; }
+
+    public EMission Mission => row.Mission;
+
+    public long ProgressValue => Progress.CurrentValue;
+
+    public long MaxProgressValue => MaxProgress.CurrentValue;
+
+    public virtual EAtlas AtlasType => EAtlas.Trophy;
+
+    public virtual string SpriteName => string.Format(CultureInfo.InvariantCulture, row.Image ?? string.Empty, Level.levelValue);
+
+    public long CalcTargetValue(int level) => unchecked(row.TrophyTargetBase + row.TrophyTargetIncrease * level);
+
+    public Item CalcRewardItem(int level) =>
+        new(_context.Items.Get(row.RewardItemKey), unchecked(row.RewardItemCount + row.RewardItemIncrease * level));
+
+    /// <summary>Asks for the reward of the current level; the reply raises the level.</summary>
+    public void RequestReward() => _context.Send(new C_ReceiveTrophyReward { TrophyId = row.Key });
+}

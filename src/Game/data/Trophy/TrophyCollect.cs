@@ -1,0 +1,51 @@
+using Brindle;
+using InGame.Stat;
+using R3;
+
+namespace InGame.Data;
+
+/// <summary>The trophy groups of one fighter class (or of all), raising one stat by the sum of all their trophies' levels.</summary>
+public class TrophyCollect : ITrophyCollect
+{
+    private const int LevelsPerGroup = 5;
+
+    public TrophyCollect(RowTrophyCollect Row)
+    {
+        ArgumentNullException.ThrowIfNull(Row);
+        row = Row;
+        StatOperator = StatOperator.CreateInstance(this);
+        Total.Subscribe(this, static (t, self) => self.Update(t));
+    }
+
+    public RowTrophyCollect row { get; }
+
+    public virtual StatOperator StatOperator { get; }
+
+    public Dictionary<int, TrophyGroup> Dict { get; } = new();
+
+    public ReactiveProperty<int> Total { get; } = new(0);
+
+    public List<TrophyGroup> List => Dict.Values.ToList();
+
+    public int TotalCount => LevelsPerGroup * Dict.Count;
+
+    public virtual EStat Target => row.Stat;
+
+    public virtual EOperate Operate => row.StatOperate;
+
+    public virtual long DefaultValue => 0;
+
+    IEnumerable<StatOperator> ITrophyCollect.GroupOperators => Dict.Values.Select(static g => g.StatOperator);
+
+    /// <summary>A key already held keeps its group.</summary>
+    public void Add(int key, TrophyGroup trophyGroup)
+    {
+        ArgumentNullException.ThrowIfNull(trophyGroup);
+        if (Dict.ContainsKey(key)) return;
+        // Stored first, so the sum taken at subscription already counts the new group.
+        Dict[key] = trophyGroup;
+        trophyGroup.Total.Subscribe(this, static (_, self) => self.Total.Value = self.Dict.Values.Sum(static g => g.Total.Value));
+    }
+
+    public void Update(int total) => StatOperator.Update(unchecked(total * row.StatIncrease));
+}
