@@ -23,10 +23,8 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
     /// <summary>The main screen; absent while the scene has none.</summary>
     public MainCanvas? mainCanvas;
 
-    /// <summary>The scene's tutorial overlay and sleep screen, used where no feature part replaces them.</summary>
+    /// <summary>The scene's tutorial overlay, used where no feature part replaces it.</summary>
     public IMainTutorial? tutorialCanvas;
-
-    public ISleepScreen? sleepCanvas;
 
     /// <summary>Sends on the game-server connection directly, from any thread.</summary>
     public Action<IMessage> sendDirect = static message => NetworkManager.instance.Session.Send(message);
@@ -124,11 +122,11 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
         if (CameraController.HasInstance) CameraController.instance.SetSleepMode(isOn);
         if (isOn)
         {
-            (Parts.SleepScreen ?? sleepCanvas)?.Show();
+            Parts.SleepScreen?.Show();
         }
         else
         {
-            (Parts.SleepScreen ?? sleepCanvas)?.Hide();
+            Parts.SleepScreen?.Hide();
             DataManager.instance.Inventory.ResetSleepRewardList();
         }
     }
