@@ -100,4 +100,44 @@ public sealed class MainScreenTests
         var toast = Assert.Single(bed.Toasts());
         Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString("INDICATOR_GAME_BREAK"), toast.textDesc!.text);
     }
+
+    [Fact]
+    public void A_time_package_shows_as_soon_as_it_starts_counts_down_and_goes_in_the_first_frame_past_its_end()
+    {
+        using var bed = new ShellBed();
+        var packs = DataManager.instance.Shop.timePackEndtimes;
+        var now = TimeManager.instance.nowTime;
+        packs[ETimePackType.GACHA_AVATAR_30] = now + TimeSpan.FromMinutes(90.5);
+        Assert.True(bed.Main.objTimePack[1].ActiveSelf);
+        Assert.False(bed.Main.objTimePack[0].ActiveSelf);
+        Assert.Equal("01:30", bed.Main.txtTimePack[1].text);
+
+        packs[ETimePackType.CLASS_CHANGE] = TimeManager.instance.nowTime + TimeSpan.FromSeconds(0.2);
+        Assert.True(bed.Main.objTimePack[0].ActiveSelf);
+        var frames = 0;
+        while (bed.Main.objTimePack[0].ActiveSelf && frames < 60)
+        {
+            Assert.DoesNotContain("-", bed.Main.txtTimePack[0].text);
+            bed.Frames();
+            frames++;
+        }
+        Assert.False(bed.Main.objTimePack[0].ActiveSelf);
+        Assert.InRange(TimeManager.instance.nowTime - packs[ETimePackType.CLASS_CHANGE], TimeSpan.Zero, TimeSpan.FromSeconds(1 / 30.0));
+        Assert.True(bed.Main.objTimePack[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Red_dots_follow_their_systems_and_the_update_alarm_turns_its_switch_on()
+    {
+        using var bed = new ShellBed();
+        var mail = DataManager.instance.Mail.isNoticeActive;
+        mail.Value = true;
+        Assert.True(bed.Main.objMailNew!.ActiveSelf);
+        mail.Value = false;
+        Assert.False(bed.Main.objMailNew.ActiveSelf);
+        Assert.Equal(DataManager.instance.Pass.isRewardActive.CurrentValue, bed.Main.objPassNew!.ActiveSelf);
+        Assert.Equal(DataManager.instance.Attendance.isRewardActive.CurrentValue, bed.Main.objAttendNew!.ActiveSelf);
+        Assert.Equal(DataManager.instance.Notice.isNewNotice.CurrentValue, bed.Main.objNoticeNew!.ActiveSelf);
+        Assert.Equal(DataManager.instance.Notice.isUpdateAlarmOn.CurrentValue, bed.Main.objUpdateAlarm!.ActiveSelf);
+    }
 }

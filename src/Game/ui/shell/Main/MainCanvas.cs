@@ -42,6 +42,10 @@ public class MainCanvas : UICanvas
     public SceneObject? objSleepLock;
     public UIButton? btnNotice;
     public SceneObject? objNoticeNew;
+    public SceneObject[] objTimePack = [];
+    public UIButton[] btnTimePack = [];
+    public UIText[] txtTimePack = [];
+    public bool[]? isTimePackOn;
     public UIButton? btnRepeat;
     public UIToggle? toggleRepeat;
     public SceneObject? objRepeatDisable;
@@ -53,6 +57,8 @@ public class MainCanvas : UICanvas
     public UIRewardRecord? rewardRecord;
     public UICurrencyNew? currency;
     public UIMissionInfo? missionInfo;
+    public SceneObject? objUpdateAlarm;
+    public UIToggle? toggleUpdateAlarm;
     public SceneObject? rtfPopup;
     public SceneObject? rtfIndicator;
     public SceneObject? objCover;
@@ -62,6 +68,7 @@ public class MainCanvas : UICanvas
     public Action<bool>? onSleepMode;
     public readonly CompositeDisposable contentDisposables = new();
     private readonly CompositeDisposable _scene = new();
+    private int[] _shownPackMinutes = [];
 
     /// <summary>The main canvas of the running loop, or null outside the main scene.</summary>
     public static MainCanvas? instance
@@ -89,23 +96,29 @@ public class MainCanvas : UICanvas
     public override void Initialize()
     {
         var manager = UIManager.instance;
+        var data = Systems();
         Bind(btnPass, EMenu.TOP_PASS, static m => m.ShowPopup("UIPopupPass", instance?.rtfPopup));
         MenuMarks.FollowLock(objPassLock, EMenu.TOP_PASS, _scene);
-        MenuMarks.FollowFlag(objPassNew, null, _scene);
+        MenuMarks.FollowFlag(objPassNew, data?.Pass.isRewardActive, _scene);
         Bind(btnOption, EMenu.TOP_SETTING, static m => m.ShowPopup("UIPopupOption", instance?.rtfPopup));
         MenuMarks.FollowLock(objOptionLock, EMenu.TOP_SETTING, _scene);
-        Bind(btnMail, EMenu.TOP_MAIL, static m => m.ShowPopup("UIPopupMail", instance?.rtfPopup));
+        Bind(btnMail, EMenu.TOP_MAIL, static m =>
+        {
+            if (Systems() is { } d) d.Mail.SendRequestUpdateMailList();
+            m.ShowPopup("UIPopupMail", instance?.rtfPopup);
+        });
         MenuMarks.FollowLock(objMailLock, EMenu.TOP_MAIL, _scene);
-        MenuMarks.FollowFlag(objMailNew, null, _scene);
+        MenuMarks.FollowFlag(objMailNew, data?.Mail.isNoticeActive, _scene);
         Bind(btnAttendance, EMenu.TOP_ATTENDENCE, static m => m.ShowPopup("UIPopupAttendance", instance?.rtfPopup));
         MenuMarks.FollowLock(objAttendLock, EMenu.TOP_ATTENDENCE, _scene);
-        MenuMarks.FollowFlag(objAttendNew, null, _scene);
+        MenuMarks.FollowFlag(objAttendNew, data?.Attendance.isRewardActive, _scene);
         Bind(btnRank, EMenu.TOP_RANK, static m => m.ShowPopup("UIPopupRank"));
         MenuMarks.FollowLock(objRankLock, EMenu.TOP_RANK, _scene);
         Bind(btnSleep, EMenu.TOP_SLEEP, static _ => instance?.onSleepMode?.Invoke(true));
         MenuMarks.FollowLock(objSleepLock, EMenu.TOP_SLEEP, _scene);
         btnNotice?.OnClickAsObservable.Subscribe(manager, static (_, m) => m.ShowPopup("UIPopupNotice", instance?.rtfPopup)).AddTo(_scene);
-        MenuMarks.FollowFlag(objNoticeNew, null, _scene);
+        MenuMarks.FollowFlag(objNoticeNew, data?.Notice.isNewNotice, _scene);
+        BindTimePacks(data);
 
         if (accountInfo.IsAlive()) accountInfo.Initialize();
         if (activeGroup.IsAlive()) activeGroup.Initialize();
@@ -131,8 +144,69 @@ public class MainCanvas : UICanvas
         }
         btnRepeat?.OnClickAsObservable.Subscribe(this, static (_, self) => self.OnRepeat()).AddTo(_scene);
         MenuMarks.FollowLock(objRepeatLock, EMenu.INGAME_TOGGLE, _scene);
+        if (data is not null)
+        {
+            data.Notice.isUpdateAlarmOn.Subscribe(this, static (on, self) =>
+            {
+                self.objUpdateAlarm?.SetActive(on);
+                if (on && self.toggleUpdateAlarm is not null) self.toggleUpdateAlarm.isOn = true;
+            }).AddTo(_scene);
+        }
         objCover?.SetActive(false);
         objTouchLock?.SetActive(false);
+    }
+
+    private void BindTimePacks(DataManager? data)
+    {
+        isTimePackOn = new bool[btnTimePack.Length];
+        _shownPackMinutes = new int[btnTimePack.Length];
+        for (var i = 0; i < btnTimePack.Length && i < 3; i++)
+        {
+            var type = (ETimePackType)(i + 1);
+            btnTimePack[i].OnClickAsObservable.Subscribe(type, static (_, t) =>
+            {
+                if (UIManager.instance.ShowPopup("UIPopupTimePack", instance?.rtfPopup) is ITimePackPopup popup) popup.Initialize(t);
+            }).AddTo(_scene);
+        }
+        data?.Shop.timePackEndtimes.ObserveCountChanged(notifyCurrentCount: true).Subscribe(this, static (_, self) => self.CheckTimePacks()).AddTo(_scene);
+    }
+
+    private void CheckTimePacks()
+    {
+        if (isTimePackOn is null || Systems() is not { } data) return;
+        var now = TimeManager.instance.nowTime;
+        for (var i = 0; i < isTimePackOn.Length && i < 3; i++)
+        {
+            var on = data.Shop.timePackEndtimes.TryGetValue((ETimePackType)(i + 1), out var end) && end > now;
+            isTimePackOn[i] = on;
+            _shownPackMinutes[i] = -1;
+            if (i < objTimePack.Length) objTimePack[i].SetActive(on);
+        }
+        UpdateTimePacks();
+    }
+
+    protected override void Update() => UpdateTimePacks();
+
+    // Counts the running packages down; the text changes once a minute, so it is written only then.
+    private void UpdateTimePacks()
+    {
+        if (isTimePackOn is null || Systems() is not { } data) return;
+        var now = TimeManager.instance.nowTime;
+        for (var i = 0; i < isTimePackOn.Length; i++)
+        {
+            if (!isTimePackOn[i]) continue;
+            var left = data.Shop.timePackEndtimes.TryGetValue((ETimePackType)(i + 1), out var end) ? end - now : TimeSpan.MinValue;
+            if (left < TimeSpan.Zero)
+            {
+                isTimePackOn[i] = false;
+                if (i < objTimePack.Length) objTimePack[i].SetActive(false);
+                continue;
+            }
+            var minutes = (int)left.TotalMinutes;
+            if (minutes == _shownPackMinutes[i] || i >= txtTimePack.Length) continue;
+            _shownPackMinutes[i] = minutes;
+            txtTimePack[i].SetString(string.Format(global::System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", left.Hours, left.Minutes));
+        }
     }
 
     private void BindClassSwitch()
@@ -248,6 +322,8 @@ public class MainCanvas : UICanvas
             if (MenuMarks.Gate(s.menu)) s.open(UIManager.instance);
         }).AddTo(_scene);
     }
+
+    private static DataManager? Systems() => DataManager.HasInstance && DataManager.instance.IsInitialized ? DataManager.instance : null;
 
     private static StageSystem? Stages() =>
         DataManager.HasInstance && DataManager.instance.IsInitialized ? DataManager.instance.Stage : null;

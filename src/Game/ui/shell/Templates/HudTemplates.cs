@@ -113,6 +113,47 @@ public static class HudTemplates
         return info;
     }
 
+    public static readonly string[] TimePackGlyphs = ["CL", "AV", "SK"];
+
+    /// <summary>The three time-package buttons in a row, each shown while its package runs, with its time left.</summary>
+    public static void TimePacks(UiNode row, MainCanvas main)
+    {
+        var objects = new SceneObject[3];
+        var buttons = new UIButton[3];
+        var texts = new UIText[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var node = row.Child("TimePack" + i).Size(130, 130);
+            var le = node.Object.AddComponent<LayoutElement>();
+            le.PreferredWidth = 130;
+            le.PreferredHeight = 130;
+            node.GameButton(out var button, ButtonLook.Round, TimePackGlyphs[i], 34);
+            var time = node.Child("Time").Place(new Vector2(0.5f, 0), 130, 40, 0, -6).Rounded(ThemeColor.Danger);
+            time.Get<Image>().RaycastTarget = false;
+            var text = time.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);
+            objects[i] = node.Object;
+            buttons[i] = button;
+            texts[i] = text.Get<UIText>();
+            node.Active(false);
+        }
+        main.objTimePack = objects;
+        main.btnTimePack = buttons;
+        main.txtTimePack = texts;
+    }
+
+    /// <summary>The update alarm: a band under the top bar, with a switch that is turned on when the alarm comes.</summary>
+    public static void UpdateAlarm(UiNode node, MainCanvas main)
+    {
+        node.Rounded(ThemeColor.Danger).Get<Image>().RaycastTarget = false;
+        node.Child("Text").Fill(20, 0, 150, 0).UIText("Maintenance soon", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        var toggle = node.Child("Toggle").Place(new Vector2(1, 0.5f), 130, 60, -14);
+        toggle.Rect.Pivot = new Vector2(1, 0.5f);
+        toggle.GameToggle(out var t, "!", 30);
+        main.objUpdateAlarm = node.Object;
+        main.toggleUpdateAlarm = t;
+        node.Active(false);
+    }
+
     /// <summary>The flying log of items just received, lined up from the top of its area.</summary>
     public static UIRewardLog RewardLog(UiNode node)
     {

@@ -43,7 +43,12 @@ public static class MainCanvasTemplate
         var account = root.Child("AccountInfo").Place(new Vector2(0, 1), 470, 120, 24, -272);
         account.Rect.Pivot = new Vector2(0, 1);
         main.accountInfo = HudTemplates.AccountInfo(account);
-        var log = root.Child("RewardLog").Place(new Vector2(0, 1), 400, 520, 24, -420);
+        var packs = root.Child("TimePacks").Place(new Vector2(0, 1), 420, 130, 24, -408).HStack(14, 0, stretch: false);
+        packs.Rect.Pivot = new Vector2(0, 1);
+        HudTemplates.TimePacks(packs, main);
+        var alarm = root.Child("UpdateAlarm").Place(new Vector2(0.5f, 1), 400, 80, 170, -290);
+        HudTemplates.UpdateAlarm(alarm, main);
+        var log = root.Child("RewardLog").Place(new Vector2(0, 1), 400, 520, 24, -560);
         log.Rect.Pivot = new Vector2(0, 1);
         main.rewardLog = HudTemplates.RewardLog(log);
         HudTemplates.ClassSwitch(root, main, LockMark);
