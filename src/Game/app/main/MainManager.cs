@@ -23,8 +23,10 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
     /// <summary>The main screen; absent while the scene has none.</summary>
     public MainCanvas? mainCanvas;
 
-    /// <summary>The scene's tutorial overlay, used where no feature part replaces it.</summary>
+    /// <summary>The scene's tutorial overlay and sleep screen, used where no feature part replaces them.</summary>
     public IMainTutorial? tutorialCanvas;
+
+    public ISleepScreen? sleepCanvas;
 
     /// <summary>Sends on the game-server connection directly, from any thread.</summary>
     public Action<IMessage> sendDirect = static message => NetworkManager.instance.Session.Send(message);
@@ -122,11 +124,11 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
         if (CameraController.HasInstance) CameraController.instance.SetSleepMode(isOn);
         if (isOn)
         {
-            Parts.SleepScreen?.Show();
+            (Parts.SleepScreen ?? sleepCanvas)?.Show();
         }
         else
         {
-            Parts.SleepScreen?.Hide();
+            (Parts.SleepScreen ?? sleepCanvas)?.Hide();
             DataManager.instance.Inventory.ResetSleepRewardList();
         }
     }

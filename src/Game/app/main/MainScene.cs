@@ -36,6 +36,13 @@ public static class MainScene
         var manager = new SceneObject("MainManager").AddComponent<MainManager>();
         manager.mainCanvas = canvas;
         AddSystemParts(MainSceneParts.Current);
+        var sleep = SleepCanvasTemplate.Build(null).GetComponent<InGame.UI.Sleep.SleepCanvas>();
+        if (sleep is not null)
+        {
+            sleep.onSleepMode = manager.SetSleepMode;
+            sleep.SceneObject.SetActive(false);
+        }
+        manager.sleepCanvas = sleep;
         manager.tutorialCanvas = TutorialCanvasTemplate.Build(null).GetComponent<InGame.UI.Tutorial.TutorialCanvas>();
         return manager;
     }

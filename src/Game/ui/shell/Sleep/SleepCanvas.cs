@@ -15,7 +15,7 @@ namespace InGame.UI.Sleep;
 /// the stage at entry, the repeat switch and what was gathered since sleep began. Dragging the off slider to
 /// its end wakes the game.
 /// </summary>
-public class SleepCanvas : UICanvas
+public class SleepCanvas : UICanvas, ISleepScreen
 {
     public const double WakeValue = 0.9;
     public const float SlideBackSeconds = 0.1f;
@@ -170,6 +170,20 @@ public class SleepCanvas : UICanvas
         if (minute == _shownMinute) return;
         _shownMinute = minute;
         txtTime.SetString(ClockText(local));
+    }
+
+    /// <summary>Sleep mode on: the screen comes up over everything and binds afresh.</summary>
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        Initialize();
+    }
+
+    /// <summary>Sleep mode off: the bindings end and the screen goes.</summary>
+    public void Hide()
+    {
+        Dispose();
+        SceneObject.SetActive(false);
     }
 
     public void Dispose()
