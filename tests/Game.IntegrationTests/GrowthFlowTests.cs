@@ -1,14 +1,8 @@
-using System.Diagnostics;
 using Brindle;
-using Corvax.Table;
-using Engine;
 using Google.Protobuf;
 using InGame.Data;
 using InGame.Stat;
-using LocalServer;
-using LocalServer.Players;
 using Protocol;
-using ServerCore;
 
 namespace Game.IntegrationTests;
 
@@ -25,90 +19,23 @@ public sealed class GrowthFlowTests : IAsyncLifetime
     private const int BreakItem = 5;
     private const int AvatarItem = 16;
 
-    private readonly List<IMessage> _received = [];
-    private readonly HeadlessHost _engine;
-    private readonly NetworkManager _manager;
-    private readonly string _tables = TestServers.NewFolder();
-    private readonly string _state = TestServers.NewFolder();
-    private LocalServerHost _server = null!;
+    private readonly LocalPlayClient _client = new(187, UserId);
 
-    public GrowthFlowTests()
+    // A player who already signed up, holds the items and owns one boxing avatar (avatars come from draws).
+    public Task InitializeAsync() => _client.StartAsync(player =>
     {
-        _engine = new HeadlessHost();
-        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
-        Tables.LoadFromPath(_tables);
-        CommonConst.Update();
-        DataManager.instance.Init();
+        foreach (int item in new[] { TrainingCoin, BoxingCoin, BreakItem, AvatarItem })
+            player.Items[item] = 100_000;
+        player.Avatars[101] = 0;
+    });
 
-        Prefs.SetString("ServerType", "Local");
-        NetworkManager.LocalHost = "127.0.0.187";
-        _manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
-        foreach (ushort id in packets.RegisteredIds)
-        {
-            var original = packets.GetPacketHandler(id);
-            packets.SetHandler((MsgId)id, (session, message) =>
-            {
-                original?.Invoke(session, message);
-                _received.Add(message);
-            });
-        }
-        _manager.UseRegistry(packets, new PacketQueue());
-        _manager.UUID = UserId;
-    }
-
-    public async Task InitializeAsync()
-    {
-        // A player who already signed up, holds the items and owns one boxing avatar (avatars come from draws).
-        using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
-        {
-            store.Open();
-            PlayerState player = store.GetOrCreate(UserId, DateTime.UtcNow);
-            player.Nickname = UserId;
-            player.Country = 4;
-            foreach (int item in new[] { TrainingCoin, BoxingCoin, BreakItem, AvatarItem })
-                player.Items[item] = 100_000;
-            player.Avatars[101] = 0;
-            store.Commit(player);
-        }
-        _server = await LocalServerHost.StartAsync(TestServers.Options(187, _state));
-    }
-
-    public async Task DisposeAsync()
-    {
-        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
-        if (!lifetime.QuitRequested)
-            lifetime.Quit();
-        NetworkManager.ServerType = ServerType.Live;
-        _engine.Dispose();
-        foreach (ITable table in Tables.All)
-            table.LoadRows(Array.Empty<object>());
-        await _server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _client.DisposeAsync();
 
     private T Ask<T>(IMessage request)
-        where T : class, IMessage
-    {
-        int seen = _received.OfType<T>().Count();
-        _manager.Send(request);
-        return PumpUntil<T>(seen);
-    }
+        where T : class, IMessage => _client.Ask<T>(request);
 
     private T PumpUntil<T>(int skip = 0)
-        where T : class, IMessage
-    {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (_received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
-                return found;
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+        where T : class, IMessage => _client.PumpUntil<T>(skip);
 
     private static long Stat(ECharacter type, EStat stat) => (long)DataManager.instance.Characters.characters[type].stat[stat].final;
 
@@ -116,7 +43,7 @@ public sealed class GrowthFlowTests : IAsyncLifetime
     public void A_line_trained_to_its_cap_breaks_through_the_fighter_changes_and_an_avatar_is_enhanced_and_the_stats_follow()
     {
         var data = DataManager.instance;
-        _manager.TryConn();
+        _client.Manager.TryConn();
         PumpUntil<S_Offline>();
         PumpUntil<S_AvatarList>();
         Avatar avatar = data.Avatar.Find(101)!;
@@ -175,6 +102,6 @@ public sealed class GrowthFlowTests : IAsyncLifetime
         Assert.Equal(101, Ask<S_SelectAvatar>(new C_SelectAvatar { CharacterId = 1, SelectedAvatar = 101 }).SelectedAvatar);
         Assert.Same(avatar, data.Avatar[ECharacter.BOXING]!.currentValue);
         Assert.Same(avatar.skeletalData, data.Characters.characters[ECharacter.BOXING].skeletalData);
-        Assert.False(_manager.isDisconnected);
+        Assert.False(_client.Manager.isDisconnected);
     }
 }

@@ -1,13 +1,7 @@
-using System.Diagnostics;
 using Brindle;
-using Corvax.Table;
-using Engine;
 using Google.Protobuf;
 using InGame.Stat;
-using LocalServer;
-using LocalServer.Players;
 using Protocol;
-using ServerCore;
 
 namespace Game.IntegrationTests;
 
@@ -26,90 +20,22 @@ public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
     private const int Diamond = 2;
     private const int HardWorker = 105;
 
-    private readonly List<IMessage> _received = [];
-    private readonly HeadlessHost _engine;
-    private readonly NetworkManager _manager;
-    private readonly string _tables = TestServers.NewFolder();
-    private readonly string _state = TestServers.NewFolder();
-    private LocalServerHost _server = null!;
+    private readonly LocalPlayClient _client = new(163, UserId);
 
-    public TreasureTrainingTrophyFlowTests()
+    // A player who already signed up and holds copies of the boxer's first treasure and gold for training.
+    public Task InitializeAsync() => _client.StartAsync(player =>
     {
-        _engine = new HeadlessHost();
-        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
-        Tables.LoadFromPath(_tables);
-        CommonConst.Update();
-        DataManager.instance.Init();
+        player.Items[TreasureItem] = 50;
+        player.Items[Gold] = 10_000;
+    });
 
-        Prefs.SetString("ServerType", "Local");
-        NetworkManager.LocalHost = "127.0.0.163";
-        _manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
-        foreach (ushort id in packets.RegisteredIds)
-        {
-            var original = packets.GetPacketHandler(id);
-            packets.SetHandler((MsgId)id, (session, message) =>
-            {
-                original?.Invoke(session, message);
-                _received.Add(message);
-            });
-        }
-        _manager.UseRegistry(packets, new PacketQueue());
-        _manager.UUID = UserId;
-    }
-
-    public async Task InitializeAsync()
-    {
-        // A player who already signed up and holds copies of the boxer's first treasure and gold for training.
-        using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
-        {
-            store.Open();
-            PlayerState player = store.GetOrCreate(UserId, DateTime.UtcNow);
-            player.Nickname = UserId;
-            player.Country = 4;
-            player.Items[TreasureItem] = 50;
-            player.Items[Gold] = 10_000;
-            store.Commit(player);
-        }
-        _server = await LocalServerHost.StartAsync(TestServers.Options(163, _state));
-    }
-
-    public async Task DisposeAsync()
-    {
-        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
-        if (!lifetime.QuitRequested)
-            lifetime.Quit();
-        NetworkManager.ServerType = ServerType.Live;
-        TimeManager.instance.timeGap = TimeSpan.Zero;
-        _engine.Dispose();
-        foreach (ITable table in Tables.All)
-            table.LoadRows(Array.Empty<object>());
-        await _server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _client.DisposeAsync();
 
     private T Ask<T>(IMessage request)
-        where T : class, IMessage
-    {
-        int seen = _received.OfType<T>().Count();
-        _manager.Send(request);
-        return PumpUntil<T>(seen);
-    }
+        where T : class, IMessage => _client.Ask<T>(request);
 
     private T PumpUntil<T>(int skip = 0)
-        where T : class, IMessage
-    {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (_received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
-                return found;
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+        where T : class, IMessage => _client.PumpUntil<T>(skip);
 
     private static long Gain(ECharacter type, EStat stat)
     {
@@ -143,7 +69,7 @@ public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
     public void A_treasure_is_enhanced_locked_and_redrawn_a_training_task_runs_out_on_a_moved_clock_and_is_collected_and_a_trophy_is_claimed()
     {
         var data = DataManager.instance;
-        _manager.TryConn();
+        _client.Manager.TryConn();
         PumpUntil<S_AcquireTreasure>();
         TimeManager.instance.SetServerTime(PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
         var treasure = data.Treasure[ECharacter.BOXING]!.treasures[11];
@@ -180,8 +106,8 @@ public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
         Assert.Equal(ErrCode.TrainTaskRewardConditionNotMet, Ask<S_TrainTaskReward>(new C_TrainTaskReward { TaskKey = 101 }).ErrCode);
 
         // The client's clock follows the server's, as its time reply sets it.
-        _server.Clock.Advance(TimeSpan.FromMinutes(10));
-        TimeManager.instance.SetServerTime(_server.Clock.UtcNow);
+        _client.Server.Clock.Advance(TimeSpan.FromMinutes(10));
+        TimeManager.instance.SetServerTime(_client.Server.Clock.UtcNow);
         data.Training.CheckTrainingQueue();
         Assert.True(task.isFinished.CurrentValue);
         Assert.True(data.User.menus[EMenu.CHAR_TRAINNING].isRewardActive.CurrentValue);
@@ -197,10 +123,10 @@ public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
         var trophy = data.Trophy.trophies[HardWorker];
         Assert.Equal(ErrCode.TrophyRewardConditionNotMet, Ask<S_ReceiveTrophyReward>(new C_ReceiveTrophyReward { TrophyId = HardWorker }).ErrCode);
         Assert.Equal(ErrCode.Success, Ask<S_AddTrainingTask>(new C_AddTrainingTask { TaskKey = 101 }).ErrCode);
-        _server.Clock.Advance(TimeSpan.FromMinutes(10));
-        TimeManager.instance.SetServerTime(_server.Clock.UtcNow);
+        _client.Server.Clock.Advance(TimeSpan.FromMinutes(10));
+        TimeManager.instance.SetServerTime(_client.Server.Clock.UtcNow);
         data.Training.CheckTrainingQueue();
-        int synced = _received.OfType<S_SyncMissionDataCollect>().Count();
+        int synced = _client.Received.OfType<S_SyncMissionDataCollect>().Count();
         Assert.Equal(2, Ask<S_TrainTaskReward>(new C_TrainTaskReward { TaskKey = 101 }).TaskLevel);
         Assert.Equal(stamina + 10, Gain(ECharacter.BOXING, EStat.STAMINA));
         PumpUntil<S_SyncMissionDataCollect>(synced);
@@ -217,6 +143,6 @@ public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
         Assert.Equal(20, (long)data.Inventory.GetItemCount(Diamond));
         Assert.Equal(1, data.Trophy[ECharacter.BOXING]!.Total.Value);
         Assert.Equal(hp + 20, Beyond(EStat.HP).Add); // the boxer's collection: 20 HP for each trophy level
-        Assert.False(_manager.isDisconnected);
+        Assert.False(_client.Manager.isDisconnected);
     }
 }

@@ -1,5 +1,4 @@
 using Brindle;
-using LocalServer.Data;
 using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Rules.Features;
@@ -14,15 +13,14 @@ namespace Game.IntegrationTests.LocalServer;
 /// </summary>
 public class TreasureTrainingRulesTests
 {
-    private static readonly DataSet s_data = DataSet.Load(DataSet.DefaultFolder);
-    private static readonly DateTime s_now = new(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime s_now = RuleTestData.Now;
 
-    // The draw always gives its highest number, so the last candidate row (28) comes out.
-    private static RuleServices Services() => new(s_data, new PlayerStore(null, _ => { }), new ServerClock(), _ => { });
+    private static RuleServices Services() => RuleTestData.Services();
 
     private static (TreasureRules Rules, TreasureOwnership Ownership) Treasures()
     {
-        var ownership = new TreasureOwnership(s_data, static max => max);
+        // The draw always gives its highest number, so the last candidate row (28) comes out.
+        var ownership = new TreasureOwnership(RuleTestData.Data, static max => max);
         var services = Services();
         return (new TreasureRules(services, ownership), ownership);
     }

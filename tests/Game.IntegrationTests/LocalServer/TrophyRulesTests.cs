@@ -1,6 +1,5 @@
 using Brindle;
 using Google.Protobuf;
-using LocalServer.Data;
 using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Rules.Features;
@@ -14,10 +13,9 @@ namespace Game.IntegrationTests.LocalServer;
 /// </summary>
 public class TrophyRulesTests
 {
-    private static readonly DataSet s_data = DataSet.Load(DataSet.DefaultFolder);
-    private static readonly DateTime s_now = new(2026, 12, 26, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime s_now = RuleTestData.Now;
 
-    private static RuleServices Services() => new(s_data, new PlayerStore(null, _ => { }), new ServerClock(), _ => { });
+    private static RuleServices Services() => RuleTestData.Services();
 
     [Theory]
     [InlineData(105, 0, 1, ErrCode.TrophyRewardConditionNotMet, 0, 0)]

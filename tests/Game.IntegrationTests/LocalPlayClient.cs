@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Brindle;
+using Corvax.Table;
+using Engine;
+using Google.Protobuf;
+using LocalServer;
+using LocalServer.Players;
+using Protocol;
+using ServerCore;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// A headless client over the shipped data set whose network manager talks to a local server on 127.0.0.N, with
+/// every message it handled recorded; the player is stored, as the test sets it up, before the server starts.
+/// </summary>
+internal sealed class LocalPlayClient : IAsyncDisposable
+{
+    private readonly HeadlessHost _engine;
+    private readonly string _tables = TestServers.NewFolder();
+    private readonly string _state = TestServers.NewFolder();
+    private readonly int _n;
+    private readonly string _userId;
+    private LocalServerHost? _server;
+
+    public LocalPlayClient(int n, string userId)
+    {
+        _n = n;
+        _userId = userId;
+        _engine = new HeadlessHost();
+        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
+        Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
+        Tables.LoadFromPath(_tables);
+        CommonConst.Update();
+        DataManager.instance.Init();
+
+        Prefs.SetString("ServerType", "Local");
+        NetworkManager.LocalHost = "127.0.0." + n;
+        Manager = new SceneObject("network").AddComponent<NetworkManager>();
+        var packets = new PacketManager();
+        foreach (ushort id in packets.RegisteredIds)
+        {
+            var original = packets.GetPacketHandler(id);
+            packets.SetHandler((MsgId)id, (session, message) =>
+            {
+                original?.Invoke(session, message);
+                Received.Add(message);
+            });
+        }
+        Manager.UseRegistry(packets, new PacketQueue());
+        Manager.UUID = userId;
+    }
+
+    public List<IMessage> Received { get; } = [];
+
+    public NetworkManager Manager { get; }
+
+    public LocalServerHost Server => _server ?? throw new InvalidOperationException("the server is not started");
+
+    /// <summary>Stores the player (signed up, then as <paramref name="setup"/> leaves it) and starts the server.</summary>
+    public async Task StartAsync(Action<PlayerState> setup)
+    {
+        using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
+        {
+            store.Open();
+            PlayerState player = store.GetOrCreate(_userId, DateTime.UtcNow);
+            player.Nickname = _userId;
+            player.Country = 4;
+            setup(player);
+            store.Commit(player);
+        }
+        _server = await LocalServerHost.StartAsync(TestServers.Options(_n, _state));
+    }
+
+    public T Ask<T>(IMessage request)
+        where T : class, IMessage
+    {
+        int seen = Received.OfType<T>().Count();
+        Manager.Send(request);
+        return PumpUntil<T>(seen);
+    }
+
+    /// <summary>Runs frames until a message of the type arrives past the first <paramref name="skip"/> of them.</summary>
+    public T PumpUntil<T>(int skip = 0)
+        where T : class, IMessage
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (Received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
+                return found;
+            Assert.False(Manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
+            _engine.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
+        if (!lifetime.QuitRequested)
+            lifetime.Quit();
+        NetworkManager.ServerType = ServerType.Live;
+        TimeManager.instance.timeGap = TimeSpan.Zero;
+        _engine.Dispose();
+        foreach (ITable table in Tables.All)
+            table.LoadRows(Array.Empty<object>());
+        if (_server is not null)
+            await _server.DisposeAsync();
+    }
+}
