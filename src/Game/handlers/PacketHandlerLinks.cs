@@ -53,8 +53,8 @@ public sealed class PacketHandlerLinks
             popup.Initilaize(type, results, newKeys, battlePoint);
     };
 
-    /// <summary>Offers the store's review prompt (the review controller takes this slot once it exists).</summary>
-    public Action ExposeReview { get; set; } = static () => DebugLog.Log("no store review prompt on this platform");
+    /// <summary>Offers the store's review prompt.</summary>
+    public Action ExposeReview { get; set; } = static () => AppReviewController.instance.ExposeReview();
 
     public Action Quit { get; set; } = static () => UtillTool.QuitApplication();
 }

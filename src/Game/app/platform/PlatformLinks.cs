@@ -61,6 +61,12 @@ public sealed class PlatformLinks
     /// <summary>The platform the game runs as; a desktop is neither store platform.</summary>
     public DevicePlatform Device { get; set; } = DevicePlatform.Other;
 
+    /// <summary>The push service; used on the store platforms only.</summary>
+    public IPushService Push { get; set; } = new LocalPushService();
+
+    /// <summary>The store's in-app review; a desktop has none.</summary>
+    public IReviewService Review { get; set; } = UnavailableReviewService.Instance;
+
     /// <summary>Whether the game runs inside the engine's editor (the Google button is hidden there).</summary>
     public bool IsEditor { get; set; }
 }

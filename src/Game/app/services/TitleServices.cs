@@ -29,7 +29,13 @@ public sealed class TitleServices
         set => _chat = value;
     }
 
-    public IPushMessageController Push { get; set; } = NoPlatformServices.Instance;
+    private IPushMessageController? _push;
+
+    public IPushMessageController Push
+    {
+        get => _push ?? PushMessageController.instance;
+        set => _push = value;
+    }
 
     /// <summary>Last season's ranking entries (empty until the rank system holds them).</summary>
     public Func<IReadOnlyList<TitleRankEntry>> LastSeasonRank { get; set; } = static () => [];
