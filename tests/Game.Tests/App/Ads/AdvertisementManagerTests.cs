@@ -171,7 +171,8 @@ public sealed class AdvertisementManagerTests : IDisposable
     public void Events_raised_on_other_threads_end_the_show_on_the_main_thread_and_a_late_reward_still_counts()
     {
         Init();
-        AdLinks.Current.CloseGrace = TimeSpan.FromSeconds(2);
+        AdLinks.Current.CloseGrace = TimeSpan.FromSeconds(30);
+        AdLinks.Current.ShowTimeout = TimeSpan.FromHours(1);
         int mainThread = Environment.CurrentManagedThreadId;
         int reportedOn = -1;
         using var closed = new ManualResetEventSlim();

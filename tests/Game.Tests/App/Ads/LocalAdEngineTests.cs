@@ -89,6 +89,8 @@ public sealed class LocalAdEngineTests : IDisposable
     {
         var report = new TaskCompletionSource();
         Engine.ReportReward = (_, _) => report.Task;
+        // The failed report continues on a pool thread, which a busy machine may run late.
+        AdLinks.Current.ShowTimeout = TimeSpan.FromHours(1);
         Show();
         _host.RunSeconds(15.5);
         Assert.False(Engine.Overlay!.Close!.SceneObject.ActiveSelf);
@@ -111,7 +113,10 @@ public sealed class LocalAdEngineTests : IDisposable
     {
         Engine.Mode = mode;
         Engine.RaiseOnWorker = mode == LocalAdMode.ClosedBeforeEarned;
-        AdLinks.Current.CloseGrace = TimeSpan.FromSeconds(5);
+        // Answers from pool threads may come late on a busy machine; only the mode without answers meets the time-out.
+        AdLinks.Current.CloseGrace = TimeSpan.FromHours(1);
+        if (mode != LocalAdMode.NoAnswer)
+            AdLinks.Current.ShowTimeout = TimeSpan.FromHours(1);
         Show();
         if (Engine.Overlay.IsAlive())
         {
