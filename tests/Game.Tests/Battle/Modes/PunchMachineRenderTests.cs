@@ -1,14 +1,10 @@
 using Brindle;
-using Engine;
-using Engine.Desktop;
-using Engine.Drawing;
 using Framework.UI;
 using Game.Tests.Battle.Stage;
 using Game.Tests.Data;
 using Google.Protobuf;
 using InGame.Data;
 using InGame.Object;
-using InGame.Settings;
 using InGame.System;
 using InGame.UI;
 using InGame.World;
@@ -25,50 +21,33 @@ public class PunchMachineRenderTests(ITestOutputHelper output)
     public void The_punch_machine_round_has_the_fighter_punching_the_sandbag_beside_the_centre()
     {
         using var data = new BuiltDataSet();
-        var path = Path.Combine(AppContext.BaseDirectory, "test-artifacts", "punch-machine.png");
-        (int W, int H, byte[] Px)? shot = null;
         var sent = new List<IMessage>();
         PunchMachineGame? machine = null;
         GameController? controller = null;
         int playFrame = -1;
-        var options = new DesktopOptions
+        Assert.True(WindowBattle.Capture("punch-machine.png", () =>
         {
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
-            Setup = _ =>
-            {
-                UITemplates.RegisterAll();
-                var battle = new WindowBattle(data);
-                sent = battle.Sent;
-                var punch = new PunchMachineSystem(data.Table<TablePunchMachine>(), battle.Backdrops(31));
-                var stages = new StageSystem(new CharacterContainer(), battle.User, () => battle.MainStage, punch: () => punch);
-                var game = battle.MainGame(stages);
-                var links = new SideModeLinks(() => stages, () => GameController.instance, sent.Add, (_, _) => { });
-                machine = new PunchMachineGame(links, () => 15, size => CameraController.instance.SetOrthographicSize(size, false));
-                var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = battle.MainStage };
-                setup.modes.AddRange([game, machine]);
-                controller = GameController.instance;
-                controller.random = new Random(3);
-                controller.display = new BattleDisplay(() => EContent.MACHINE);
-                controller.Init(setup);
-                machine.SelectStage();
-            },
-            AfterFrame = game =>
-            {
-                if (shot is not null) return;
-                if (controller!.CurrentGame == machine && controller.state == EGameState.PLAY && playFrame < 0) playFrame = game.FrameCount;
-                // Well into the round, the fighter at work on the sandbag.
-                if (playFrame < 0 || game.FrameCount < playFrame + 240) return;
-                var capture = game.CaptureSurface();
-                if (capture.Width > 0 && capture.Height > 0) shot = capture;
-                game.Exit();
-            },
-        };
-        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
-        StageSystem.ResetContainers();
-        Assert.NotNull(shot);
-        var (w, h, px) = shot.Value;
-        PngWriter.Write(path, w, h, px);
-        output.WriteLine($"render artifact: {path}");
+            UITemplates.RegisterAll();
+            var battle = new WindowBattle(data);
+            sent = battle.Sent;
+            var punch = new PunchMachineSystem(data.Table<TablePunchMachine>(), battle.Backdrops(31));
+            var stages = new StageSystem(new CharacterContainer(), battle.User, () => battle.MainStage, punch: () => punch);
+            var game = battle.MainGame(stages);
+            var links = new SideModeLinks(() => stages, () => GameController.instance, sent.Add, (_, _) => { });
+            machine = new PunchMachineGame(links, () => 15, size => CameraController.instance.SetOrthographicSize(size, false));
+            var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = battle.MainStage };
+            setup.modes.AddRange([game, machine]);
+            controller = GameController.instance;
+            controller.random = new Random(3);
+            controller.display = new BattleDisplay(() => EContent.MACHINE);
+            controller.Init(setup);
+            machine.SelectStage();
+        }, game =>
+        {
+            if (controller!.CurrentGame == machine && controller.state == EGameState.PLAY && playFrame < 0) playFrame = game.FrameCount;
+            // Well into the round, the fighter at work on the sandbag.
+            return playFrame >= 0 && game.FrameCount >= playFrame + 240;
+        }, output));
 
         Assert.Equal(EGameState.PLAY, controller!.state);
         Assert.Contains(sent, m => m is C_PunchMachineInto);

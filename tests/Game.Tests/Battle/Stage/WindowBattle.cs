@@ -1,5 +1,6 @@
 using Brindle;
 using Engine;
+using Engine.Desktop;
 using Engine.Drawing;
 using Game.Tests.Data;
 using Google.Protobuf;
@@ -48,6 +49,34 @@ internal sealed class WindowBattle
     public Func<int, BackgroundInfo?> Backdrops { get; }
     public StageContext Context { get; }
     public MainStageSystem MainStage { get; }
+
+    /// <summary>
+    /// Runs the window with <paramref name="setup"/> building the battle, captures the first frame at which
+    /// <paramref name="ready"/> holds and writes it to test-artifacts/<paramref name="file"/>; true when a frame was captured.
+    /// </summary>
+    public static bool Capture(string file, Action setup, Func<DesktopGame, bool> ready, Xunit.Abstractions.ITestOutputHelper output)
+    {
+        (int W, int H, byte[] Px)? shot = null;
+        var options = new DesktopOptions
+        {
+            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Setup = _ => setup(),
+            AfterFrame = game =>
+            {
+                if (shot is not null || !ready(game)) return;
+                var capture = game.CaptureSurface();
+                if (capture.Width > 0 && capture.Height > 0) shot = capture;
+                game.Exit();
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        StageSystem.ResetContainers();
+        if (shot is not { } taken) return false;
+        var path = Path.Combine(AppContext.BaseDirectory, "test-artifacts", file);
+        PngWriter.Write(path, taken.W, taken.H, taken.Px);
+        output.WriteLine($"render artifact: {path}");
+        return true;
+    }
 
     /// <summary>The main-stage mode over <paramref name="stages"/>, its requests recorded, with a new player's boxer on the player's side.</summary>
     public MainGame MainGame(StageSystem stages)
