@@ -6,7 +6,8 @@ public static partial class PacketHandler
 {
     /// <summary>
     /// The owned treasures: each named one is made active before its level and attributes are set, since the fighters
-    /// follow a treasure's attributes only from its activation on; a treasure the list leaves out is no longer owned.
+    /// follow a treasure's attributes only from its activation on. A treasure the list leaves out is no longer owned:
+    /// its attributes come off while the fighters still follow them, then it is made inactive.
     /// </summary>
     public static void S_TreasureListHandler(PacketSession session, S_TreasureList packet)
     {
@@ -15,6 +16,8 @@ public static partial class PacketHandler
             ProUserTreasure? record = packet.Treasures.FirstOrDefault(t => t.TreasureId == treasure.row.ItemKey);
             if (record is null)
             {
+                if (treasure.IsActivate.Value)
+                    treasure.RemoveRandomOperators();
                 treasure.IsActivate.Value = false;
                 continue;
             }

@@ -39,6 +39,19 @@ public class ReactiveCollectionTests
     }
 
     [Fact]
+    public void Any_change_is_reported_once_even_one_that_keeps_the_count()
+    {
+        var c = new ReactiveCollection<string>();
+        var changes = 0;
+        c.ObserveChanged().Subscribe(_ => changes++);
+        c.Add("a");
+        c[0] = "b";
+        c.Remove("b");
+        c.Clear();
+        Assert.Equal(4, changes);
+    }
+
+    [Fact]
     public void Count_stream_can_start_with_the_current_count_and_removing_a_missing_item_says_nothing()
     {
         var c = new ReactiveCollection<int>([1, 2]);

@@ -47,6 +47,11 @@ public sealed class TreasureTrainingHandlerTests
         bed.Receive(new S_TreasureList());
         Assert.False(Boxing.IsActivate.Value);
         Assert.Equal(hp, Gain(ECharacter.BOXING, EStat.HP));
+        Assert.Equal(cri, Gain(ECharacter.BOXING, EStat.CRI_RATE)); // the attributes left with the treasure
+        Assert.Empty(Boxing.RandomOperators);
+
+        bed.Receive(new S_TreasureList { Treasures = { Owned(1, (3, 16, false)) } });
+        Assert.Equal((hp + 120, cri + 100), (Gain(ECharacter.BOXING, EStat.HP), Gain(ECharacter.BOXING, EStat.CRI_RATE)));
     }
 
     [Fact]

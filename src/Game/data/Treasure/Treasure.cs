@@ -140,6 +140,13 @@ public class Treasure : ITreasure, IConsummable, IHasItem
         }
     }
 
+    /// <summary>Takes every attribute off one by one, so the fighters following the treasure drop each of them.</summary>
+    public void RemoveRandomOperators()
+    {
+        while (RandomOperators.Count > 0) RandomOperators.RemoveAt(RandomOperators.Count - 1);
+        UpdateLockCount();
+    }
+
     public void UpdateLockCount() => _lockCount.Value = RandomOperators.Count(static o => o.IsLock.Value);
 
     /// <summary>Asks for one enhancement; the reply sets the level.</summary>
