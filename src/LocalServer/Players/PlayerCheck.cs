@@ -79,6 +79,9 @@ public static class PlayerCheck
         if (player.Passes is null || player.Passes.Any(p => p.Key is <= 0 or > MaxKey || p.Value is null || !InRange(p.Value.CycleStart)
                 || !IsRecord(p.Value.FreeRecord) || !IsRecord(p.Value.PaidRecord)))
             return "a pass record out of range";
+        if (player.MissionCounts.Count > MaxMissionCounts || player.MissionCounts.Any(c => c.Cycle is < 0 or > 1000 || !InRange(c.CycleStart))
+            || player.MainMissionKey is < 0 or > MaxKey)
+            return "a mission counter's cycle or the guide mission out of range";
         foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt, player.HiddenSearchDay })
         {
             if (!InRange(time))
@@ -86,6 +89,8 @@ public static class PlayerCheck
         }
         return null;
     }
+
+    private const int MaxMissionCounts = 10_000;
 
     private static bool IsRecord(string? record) => record is { Length: <= 1000 } && record.All(c => c is '0' or '1');
 

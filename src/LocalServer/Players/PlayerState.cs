@@ -136,6 +136,9 @@ public sealed class PlayerState
     /// <summary>Trophy key to its level (rewards claimed); absent is 0.</summary>
     public Dictionary<int, int> TrophyLevels { get; set; } = [];
 
+    /// <summary>The guide mission being played; past the last one when all are done.</summary>
+    public int MainMissionKey { get; set; } = 1;
+
     public bool HasNickname => Nickname.Length > 0 && Country > 0;
 
     public long ItemCount(int key) => Items.GetValueOrDefault(key);

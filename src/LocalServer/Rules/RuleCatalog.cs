@@ -26,6 +26,7 @@ public static class RuleCatalog
             new TreasureRules(services),
             new TrainingRules(services),
             new TrophyRules(services),
+            new MissionRules(services),
         ];
         var book = new RuleBook();
         foreach (IFeatureRules feature in features)

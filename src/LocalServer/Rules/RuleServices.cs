@@ -26,8 +26,9 @@ public sealed class RuleServices
         Punch = new PunchMachineRules(data);
         Treasures = new TreasureOwnership(data);
         Training = new TrainingQueues(data);
-        Missions = new MissionCounts(data);
-        Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training);
+        Missions = new MissionCounts(data, Cycles, () => clock.UtcNow);
+        Guide = new GuideMissions(data, Missions, Stages);
+        Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide);
     }
 
     public DataSet Data { get; }
@@ -64,6 +65,9 @@ public sealed class RuleServices
     public MissionCounts Missions { get; }
 
     public StatePushes Pushes { get; }
+
+
+    public GuideMissions Guide { get; }
 
     /// <summary>Watched ads as the ad network reported them: an ad reward spends one.</summary>
     public Services.AdViewLedger AdViews { get; }

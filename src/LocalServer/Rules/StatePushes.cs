@@ -24,9 +24,12 @@ public sealed class StatePushes
     private readonly PunchMachineRules _punch;
     private readonly TreasureOwnership _treasures;
     private readonly TrainingQueues _training;
+    private readonly MissionCounts _missions;
+    private readonly GuideMissions _guide;
 
     public StatePushes(MainStageRules stages, SeasonClock seasons, ProductSales sales, PassTracks passes,
-        CompetitionRules competitions, HiddenStageRules hidden, PunchMachineRules punch, TreasureOwnership treasures, TrainingQueues training)
+        CompetitionRules competitions, HiddenStageRules hidden, PunchMachineRules punch, TreasureOwnership treasures, TrainingQueues training,
+        MissionCounts missions, GuideMissions guide)
     {
         _stages = stages;
         _seasons = seasons;
@@ -37,6 +40,8 @@ public sealed class StatePushes
         _punch = punch;
         _treasures = treasures;
         _training = training;
+        _missions = missions;
+        _guide = guide;
     }
 
     /// <summary>Call with the player locked.</summary>
@@ -62,7 +67,7 @@ public sealed class StatePushes
             TrainingQueues.Levels(player),
             _training.Recalculate(player),
             Features.TrophyRules.List(player),
-            MissionCounts.List(player),
+            _missions.All(player, now),
             Shop(player),
             _sales.Records(player, now),
             _punch.State(player),
@@ -73,6 +78,7 @@ public sealed class StatePushes
             new S_SeasonPvp { Score = 0, MaxScore = 0, Win = 0, Lose = 0 },
             new S_SeasonPvpMatch(),
             new S_PrevSeasonPvpRankData(),
+            _guide.Sync(player, now),
             _passes.StaticPass(player, now),
             new S_SeasonPass { IsPurchased = false, Progress = 0 },
             new S_SeasonPassMission(),

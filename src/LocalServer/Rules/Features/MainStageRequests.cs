@@ -13,20 +13,30 @@ public sealed class MainStageRequests : IFeatureRules
 {
     private readonly MainStageRules _stages;
     private readonly HiddenStageRules _hidden;
+    private readonly MissionCounts _missions;
 
     public MainStageRequests(RuleServices services)
     {
         _stages = services.Stages;
         _hidden = services.Hidden;
+        _missions = services.Missions;
     }
 
     public void Register(RuleBook book)
     {
-        book.Answer<C_MainStageMonReward>((context, kill) => context.Reply(MonsterReward(context.Player, kill)));
+        book.Answer<C_MainStageMonReward>((context, kill) =>
+        {
+            var reply = (S_MainStageMonReward)MonsterReward(context.Player, kill);
+            context.Reply(reply);
+            if (reply.ErrCode == ErrCode.Success)
+                context.Reply(_missions.Add(context.Player, EMission.KILL_MONSTER, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
+        });
         book.Answer<C_MainStageClear>((context, clear) =>
         {
             S_MainStageClear reply = Clear(context.Player, clear);
             context.Reply(reply);
+            if (reply.ErrCode == ErrCode.Success)
+                context.Reply(_missions.Add(context.Player, EMission.BOSS_KILL, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
             // The client opens a newly found hidden world's stages only from the list, so it follows at once.
             if (reply.ErrCode == ErrCode.Success && reply.HiddenStage is not (null or 0))
                 context.Reply(_hidden.State(context.Player, context.Now));

@@ -18,7 +18,6 @@ public sealed class NotServedYet : IFeatureRules
         MsgId.CMsPvpEnter,
         MsgId.CMsPvpResult,
         MsgId.CPvpRematch,
-        MsgId.CMainMissionReward,
         MsgId.CPassPurchase,
         MsgId.CPassReward,
         MsgId.CAdPurchase,

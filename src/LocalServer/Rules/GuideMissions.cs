@@ -1,0 +1,82 @@
+using Brindle;
+using LocalServer.Data;
+using LocalServer.Players;
+using Protocol;
+
+namespace LocalServer.Rules;
+
+/// <summary>
+/// The guide missions, one after another by key. The progress the server reports is what it can count itself:
+/// the counters, a chapter's best level, a growth's level. A kind the client counts itself (an accumulating kind
+/// it follows from its own source) is reported as 0, which tells the client to follow that source.
+/// </summary>
+public sealed class GuideMissions
+{
+    private readonly TableMainMission _missions;
+    private readonly TableMissionType _kinds;
+    private readonly MissionCounts _counters;
+    private readonly MainStageRules _stages;
+
+    public GuideMissions(DataSet data, MissionCounts counters, MainStageRules stages)
+    {
+        _missions = data.Table<TableMainMission>();
+        _kinds = data.Table<TableMissionType>();
+        _counters = counters;
+        _stages = stages;
+    }
+
+    public RowMainMission? Row(int key) => _missions.Get(key);
+
+    /// <summary>The mission after <paramref name="key"/> in key order; one past the last key when there is none.</summary>
+    public int Next(int key)
+    {
+        RowMainMission? next = _missions.List.Where(m => m.Key > key).MinBy(m => m.Key);
+        return next?.Key ?? (_missions.Count == 0 ? key + 1 : Math.Max(key + 1, _missions.List.Max(m => m.Key) + 1));
+    }
+
+    /// <summary>What the server counts of the mission; null for a kind only the client can tell (battle point, a menu opened).</summary>
+    public long? Progress(PlayerState player, RowMainMission row, DateTime now) => row.MainMissionType switch
+    {
+        EMission.BATTLE_POINT or EMission.POPUP_OPEN => null,
+        EMission.STAGE_CLEAR => player.BestLevel(row.Condition),
+        EMission.STAT_UP_BASE or EMission.STAT_UP_CLASS => player.GrowthLevel(row.Condition),
+        _ => _counters.Get(player, row.MainMissionType, false, ECharacter.NONE, ECycle.NONE, now),
+    };
+
+    /// <summary>The progress as sent: 0 for an accumulating kind or a menu, which the client follows from its own source.</summary>
+    public long Reported(PlayerState player, int key, DateTime now)
+    {
+        if (Row(key) is not { } row)
+            return 0;
+        bool followsLocally = row.MainMissionType == EMission.POPUP_OPEN
+            || _kinds.Get((int)row.MainMissionType)?.MissionMethod == EMissionMethod.ACCUMULATE;
+        return followsLocally ? 0 : Progress(player, row, now) ?? 0;
+    }
+
+    public S_SyncMainMission Sync(PlayerState player, DateTime now) =>
+        new() { MissionKey = player.MainMissionKey, MissionProgress = Reported(player, player.MainMissionKey, now) };
+
+    /// <summary>Pays the current mission when it is done and moves on; the reply either way.</summary>
+    public S_MainMissionReward Claim(PlayerState player, int? requested, DateTime now, Action<string> log)
+    {
+        var reply = new S_MainMissionReward { MissionKey = player.MainMissionKey, MissionProgress = Reported(player, player.MainMissionKey, now) };
+        if (requested != player.MainMissionKey || Row(player.MainMissionKey) is not { } row)
+        {
+            reply.ErrCode = ErrCode.ParamErr;
+            return reply;
+        }
+        if (Progress(player, row, now) is { } progress && progress < row.TargetValue)
+        {
+            reply.ErrCode = ErrCode.ParamErr;
+            return reply;
+        }
+        if (Progress(player, row, now) is null)
+            log($"guide mission {row.Key} ({row.MainMissionType}) is taken on the client's word: the server does not count it");
+        reply.ItemId = row.RewardItemKey;
+        reply.ItemCnt = _stages.Add(player, row.RewardItemKey, row.RewardItemCount) ?? player.ItemCount(row.RewardItemKey);
+        player.MainMissionKey = Next(row.Key);
+        reply.MissionKey = player.MainMissionKey;
+        reply.MissionProgress = Reported(player, player.MainMissionKey, now);
+        return reply;
+    }
+}
