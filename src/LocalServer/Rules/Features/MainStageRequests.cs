@@ -28,15 +28,17 @@ public sealed class MainStageRequests : IFeatureRules
         {
             var reply = (S_MainStageMonReward)MonsterReward(context.Player, kill);
             context.Reply(reply);
+            // Counted here without a push: the client counts its kills itself, and a reply per kill would double
+            // the traffic of the busiest request; the login's list carries the server's numbers.
             if (reply.ErrCode == ErrCode.Success)
-                context.Reply(_missions.Add(context.Player, EMission.KILL_MONSTER, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
+                _missions.Add(context.Player, EMission.KILL_MONSTER, (ECharacter)context.Player.LastCharacterType, 1, context.Now);
         });
         book.Answer<C_MainStageClear>((context, clear) =>
         {
             S_MainStageClear reply = Clear(context.Player, clear);
             context.Reply(reply);
             if (reply.ErrCode == ErrCode.Success)
-                context.Reply(_missions.Add(context.Player, EMission.BOSS_KILL, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
+                _missions.Add(context.Player, EMission.BOSS_KILL, (ECharacter)context.Player.LastCharacterType, 1, context.Now);
             // The client opens a newly found hidden world's stages only from the list, so it follows at once.
             if (reply.ErrCode == ErrCode.Success && reply.HiddenStage is not (null or 0))
                 context.Reply(_hidden.State(context.Player, context.Now));
