@@ -160,4 +160,31 @@ public sealed class HudTests
         Assert.False(strip.objActive!.ActiveSelf);
         Assert.True(strip.objComplete!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(EContent.MAIN, false, false)]
+    [InlineData(EContent.Pvp, false, false)]
+    [InlineData(EContent.MACHINE, true, true)]
+    [InlineData(EContent.COMPETITION, true, false)]
+    public void The_other_modes_timer_strip_shows_for_them_alone_with_a_score_where_the_mode_keeps_one(EContent content, bool shown, bool score)
+    {
+        using var bed = new ShellBed();
+        PunchMachineGame.instance.Init();
+        CompetitionGame.instance.Init();
+        var strip = bed.Main.competitionTimer!;
+        DataManager.instance.Stage.CurretnContent = content;
+        Assert.Equal(shown, strip.SceneObject.ActiveSelf);
+        Assert.Equal(content is EContent.MAIN or EContent.Pvp, bed.Main.stageInfo!.SceneObject.ActiveSelf);
+        if (!shown) return;
+        Assert.Equal(score, strip.objScore!.ActiveSelf);
+        if (score)
+        {
+            PunchMachineGame.instance.score.Value = 4321;
+            Assert.Equal("4321", strip.txtScoreValue!.text);
+            Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString(InGame.UI.Competition.UICompetitionTimer.MachineNameKey), strip.txtStageName!.text);
+        }
+        Assert.Equal(PunchMachineGame.instance.timer.Due.Ticks, content == EContent.MACHINE ? strip.sliderTimer!.MaxValue : PunchMachineGame.instance.timer.Due.Ticks);
+        DataManager.instance.Stage.CurretnContent = EContent.MAIN;
+        Assert.False(strip.SceneObject.ActiveSelf);
+    }
 }

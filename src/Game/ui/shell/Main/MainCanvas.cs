@@ -52,6 +52,7 @@ public class MainCanvas : UICanvas
     public SceneObject? objRepeatLock;
     public UISkillActiveGroup? activeGroup;
     public UIStageInfo? stageInfo;
+    public InGame.UI.Competition.UICompetitionTimer? competitionTimer;
     public UITabGroup? tabGroup;
     public UIRewardLog? rewardLog;
     public UIRewardRecord? rewardRecord;
@@ -122,6 +123,7 @@ public class MainCanvas : UICanvas
 
         if (accountInfo.IsAlive()) accountInfo.Initialize();
         if (activeGroup.IsAlive()) activeGroup.Initialize();
+        if (competitionTimer.IsAlive()) competitionTimer.Initialize();
         if (rewardLog.IsAlive()) rewardLog.Initialize();
         if (rewardRecord.IsAlive()) rewardRecord.Initialize();
         if (tabGroup.IsAlive()) tabGroup.Initialize();

@@ -38,6 +38,7 @@ public static class MainCanvasTemplate
         (main.btnSleep, main.objSleepLock, _) = TopButton(buttons, "Sleep", "Z", true, false);
         (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "O", true, false);
         main.stageInfo = StageInfo(top.Child("StageInfo").Place(new Vector2(0.5f, 0), 620, 110, 0, 14));
+        main.competitionTimer = HudTemplates.CompetitionTimer(top.Child("CompetitionTimer").Place(new Vector2(0.5f, 0), 620, 130, 0, 4));
 
         // Under the top bar: the account strip and the reward log on the left, the class switch and the record on the right.
         var account = root.Child("AccountInfo").Place(new Vector2(0, 1), 470, 120, 24, -272);
