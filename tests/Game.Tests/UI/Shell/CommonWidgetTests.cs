@@ -216,4 +216,32 @@ public sealed class CommonWidgetTests
         Assert.Equal(0f, look.imgActive.Color.A);
         Assert.Equal(1f, look.imgDisable.Color.A);
     }
+
+    [Fact]
+    public void A_portrait_plays_a_one_off_animation_back_into_idle_hands_its_events_over_and_drops_them_on_the_next_fighter()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Portrait").Center(300, 400);
+        var view = node.Object.AddComponent<UICharacterView>();
+        view.skeletalGraphic = node.Child("Graphic").Fill().Object.AddComponent<Engine.Skeletal.SkeletonGraphic>();
+        view.Initialize(new InGame.Skeletal.SkeletalData(ECharacter.BOXING, 3));
+        Assert.Equal("Boxing_03", view.skeletalGraphic.Skeleton!.Skin!.Name);
+        Assert.Equal("Idle", view.skeletalTrackEntry!.Animation.Name);
+
+        var attacks = 0;
+        view.AddAnimationEvent(() => attacks++);
+        view.SetAnimation("Attack_01", isLoop: false);
+        bed.Frames(120);
+        Assert.Equal(1, attacks);
+        Assert.Equal("Idle", view.skeletalGraphic.AnimationState!.GetCurrent(0)!.Animation.Name);
+
+        // A skin no avatar wears changes nothing; a new fighter ends the old handlers.
+        view.Initialize("no such skin");
+        Assert.Equal("Boxing_03", view.skeletalGraphic.Skeleton!.Skin!.Name);
+        view.Initialize(new InGame.Skeletal.SkeletalData(ECharacter.BOXING, 5));
+        Assert.Empty(view.eventDelegates);
+        view.SetAnimation("Attack_01", isLoop: false);
+        bed.Frames(120);
+        Assert.Equal(1, attacks);
+    }
 }
