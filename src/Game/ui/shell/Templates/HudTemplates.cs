@@ -154,6 +154,18 @@ public static class HudTemplates
         node.Active(false);
     }
 
+    /// <summary>A draining red bar on a dark track with the time left written over it.</summary>
+    public static UISlider TimerBar(UiNode bar, out UIText text)
+    {
+        bar.Rounded(ThemeColor.Background);
+        var fill = bar.Child("Fill").Fill(4, 4, 4, 4).Image(bar.Theme.Danger, bar.Theme.PanelSprite, sliced: true);
+        var slider = bar.Object.AddComponent<UISlider>();
+        slider.FillRect = fill.Rect;
+        slider.Interactable = false;
+        text = bar.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true).Get<UIText>();
+        return slider;
+    }
+
     /// <summary>The other modes' timer strip: stage name, a draining bar with the seconds, and the score.</summary>
     public static InGame.UI.Competition.UICompetitionTimer CompetitionTimer(UiNode node)
     {
@@ -161,19 +173,13 @@ public static class HudTemplates
         node.Panel(frame: node.Theme.Frame);
         var name = node.Child("Name").Fill(30, 62, 30, 8).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
         name.Get<UIText>().AutoSize = true;
-        var bar = node.Child("Bar").Fill(30, 14, 220, 62);
-        bar.Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Fill(4, 4, 4, 4).Image(node.Theme.Danger, node.Theme.PanelSprite, sliced: true);
-        var slider = bar.Object.AddComponent<UISlider>();
-        slider.FillRect = fill.Rect;
-        slider.Interactable = false;
-        var time = bar.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);
+        var slider = TimerBar(node.Child("Bar").Fill(30, 14, 220, 62), out var time);
         var score = node.Child("Score").Place(new Vector2(1, 0), 180, 50, -24, 12);
         score.Rect.Pivot = new Vector2(1, 0);
         var value = score.Child("Value").Fill().UIText("0", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right, shadow: true);
         timer.txtStageName = name.Get<UIText>();
         timer.sliderTimer = slider;
-        timer.txtTimer = time.Get<UIText>();
+        timer.txtTimer = time;
         timer.objScore = score.Object;
         timer.txtScoreValue = value.Get<UIText>();
         node.Active(false);

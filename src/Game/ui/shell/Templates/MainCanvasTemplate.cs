@@ -164,12 +164,7 @@ public static class MainCanvasTemplate
         var pvp = node.Child("Pvp").Place(new Vector2(0, 0.5f), 84, 50, 14).Rounded(ThemeColor.Danger);
         pvp.Child("Text").Fill().UIText("PvP", node.Theme.SmallSize, ThemeColor.Text);
         var timer = node.Child("Timer").Place(new Vector2(0.5f, 0), 560, 34, 0, -42);
-        timer.Rounded(ThemeColor.Background);
-        var fill = timer.Child("Fill").Fill(4, 4, 4, 4).Image(node.Theme.Danger, node.Theme.PanelSprite, sliced: true);
-        var slider = timer.Object.AddComponent<UISlider>();
-        slider.FillRect = fill.Rect;
-        slider.Interactable = false;
-        var txt = timer.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);
+        var slider = HudTemplates.TimerBar(timer, out var txt);
         info.txtStage = name.Get<UIText>();
         info.txtLevel = level.Get<UIText>();
         info.btnStageSelect = btn;
@@ -177,7 +172,7 @@ public static class MainCanvasTemplate
         info.objPvp = pvp.Object;
         info.objTimer = timer.Object;
         info.sliderTimer = slider;
-        info.txtTimer = txt.Get<UIText>();
+        info.txtTimer = txt;
         timer.Active(false);
         return info;
     }
