@@ -181,7 +181,7 @@ public sealed class SideModePlayTests : IAsyncLifetime
         var mode = new HiddenGame();
         var (controller, mainGame) = Start(mode);
         PumpUntil(() => Received<S_HiddenStage>() == 1, "the hidden list");
-        var stage = DataManager.instance.Stage.hiddenSystem.StageContainer[1];
+        var stage = DataManager.instance.Stage.hiddenSystem.StageContainer[101];
         Assert.True(stage.IsOpen.Value);
         Assert.NotEqual(-1, stage.hiddenOpenKey);
 
@@ -198,7 +198,7 @@ public sealed class SideModePlayTests : IAsyncLifetime
         NoErrors();
 
         PlayerState saved = await SavedAsync();
-        HiddenRecord record = saved.HiddenStages.Single(h => h.Stage == 1);
+        HiddenRecord record = saved.HiddenStages.Single(h => h.Stage == 101);
         Assert.Equal((true, stage.maxScore.Value), (record.Entered, record.Score));
         Assert.Equal([0], record.Taken);
         SameItems(saved);

@@ -464,8 +464,10 @@ for i in range(1, 5):
 for lv in range(1, COMP_MAX + 1):
     text(f'COMPETITION_LEVEL_{lv}', f'Level {lv}')
 
+# Keys from 101: the client leaves a world alone when every stage the server lists for it has key 1, so no
+# real hidden stage may have that key.
 for i in range(1, 4):
-    add('StageHIdden', Key=i, World=21, Spawner=11, Background=21, OpenCondition=4 + 3 * (i - 1),
+    add('StageHIdden', Key=100 + i, World=21, Spawner=11, Background=21, OpenCondition=4 + 3 * (i - 1),
         Name=text(f'HIDDEN_NAME_{i}', f'Hidden Master {i}'),
         Desc=text(f'HIDDEN_DESC_{i}', 'Score is the damage you deal before time runs out.'),
         RecommandPower=20000 * i, Boss=HIDDEN_BOSS[i], BossLevelBase=30 * i,

@@ -138,7 +138,7 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
         {
             var found = pushes.OfType<S_HiddenStage>().Single();
             Assert.Equal(0, found.SearchTimes);
-            Assert.Equal([1, 2, 3], found.HiddenList.Select(h => h.HiddenKey ?? 0));
+            Assert.Equal([101, 102, 103], found.HiddenList.Select(h => h.HiddenKey ?? 0));
             Assert.All(found.HiddenList, h => Assert.Equal((HiddenWorld, false, 0L, "[]"), (h.WorldKey ?? 0, h.Locked ?? true, h.Score ?? -1, h.RewardRecord)));
             int second = found.HiddenList[1].ChapterKey!.Value;
             int third = found.HiddenList[2].ChapterKey!.Value;
@@ -164,7 +164,7 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
 
             var search = await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld });
             Assert.Equal((ErrCode.Success, 1, Diamond, 100L), (search.ErrCode, search.SearchTimes, search.ItemId, search.ItemCnt));
-            Assert.Equal([1, 2, 3], search.HiddenList.Select(h => h.HiddenKey ?? 0));
+            Assert.Equal([101, 102, 103], search.HiddenList.Select(h => h.HiddenKey ?? 0));
             Assert.DoesNotContain(second, search.HiddenList.Select(h => h.ChapterKey ?? 0));
             Assert.All(search.HiddenList, h => Assert.Equal((false, 0L, "[]"), (h.Locked ?? true, h.Score ?? -1, h.RewardRecord)));
             // The instance of before the search names nothing any more.
@@ -212,7 +212,7 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
             var clear = await client.ReceiveAsync<S_MainStageClear>();
             Assert.Equal((ErrCode.Success, HiddenWorld), (clear.ErrCode, clear.HiddenStage ?? 0));
             var list = await client.ReceiveAsync<S_HiddenStage>();
-            Assert.Equal([1], list.HiddenList.Select(h => h.HiddenKey ?? 0));
+            Assert.Equal([101], list.HiddenList.Select(h => h.HiddenKey ?? 0));
         }
     }
 }

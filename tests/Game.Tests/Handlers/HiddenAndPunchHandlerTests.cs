@@ -6,7 +6,7 @@ using static Game.Tests.Handlers.ServerFrames;
 
 namespace Game.Tests.Handlers;
 
-/// <summary>The hidden-stage and punch-machine handlers over the shipped data set: world 21 holds hidden stages 1 to 3.</summary>
+/// <summary>The hidden-stage and punch-machine handlers over the shipped data set: world 21 holds hidden stages 101 to 103.</summary>
 [Collection(LoadedTablesCollection.Name)]
 public sealed class HiddenAndPunchHandlerTests
 {
@@ -28,17 +28,17 @@ public sealed class HiddenAndPunchHandlerTests
     public void A_hidden_list_skips_a_world_naming_only_stage_1_and_applies_the_others_and_the_search_count()
     {
         using var bed = new HandlerBed();
-        bed.Receive(new S_HiddenStage { HiddenList = { Found(1, 11, score: 5) }, SearchTimes = 2 });
-        Assert.Equal((false, false, -1, 0L), State(Stage(1)));
+        bed.Receive(new S_HiddenStage { HiddenList = { Found(1, 11, score: 5), Found(1, 12) }, SearchTimes = 2 });
+        Assert.All(Hidden.StageContainer.Values, s => Assert.Equal((false, false, -1, 0L), State(s)));
         Assert.Empty(Hidden.openWorlds);
         Assert.Equal(2, Hidden.ResetCount.CurrentValue);
 
-        bed.Receive(new S_HiddenStage { HiddenList = { Found(3, 13, true, 4000, "[0]"), Found(1, 7, world: 1), Found(1, 11) }, SearchTimes = 3 });
+        bed.Receive(new S_HiddenStage { HiddenList = { Found(103, 13, true, 4000, "[0]"), Found(1, 7, world: 1), Found(101, 11) }, SearchTimes = 3 });
 
-        Assert.Equal((true, false, 11, 0L), State(Stage(1)));
-        Assert.Equal((false, false, -1, 0L), State(Stage(2)));
-        Assert.Equal((true, true, 13, 4000L), State(Stage(3)));
-        Assert.True(Stage(3).IsRewardAchieveTaken(Stage(3).row.RewardScoreSections![0]));
+        Assert.Equal((true, false, 11, 0L), State(Stage(101)));
+        Assert.Equal((false, false, -1, 0L), State(Stage(102)));
+        Assert.Equal((true, true, 13, 4000L), State(Stage(103)));
+        Assert.True(Stage(103).IsRewardAchieveTaken(Stage(103).row.RewardScoreSections![0]));
         Assert.Equal([World], Hidden.openWorlds);
         Assert.Equal(3, Hidden.ResetCount.CurrentValue);
         Assert.Empty(bed.Errors());
@@ -49,13 +49,13 @@ public sealed class HiddenAndPunchHandlerTests
     {
         using var bed = new HandlerBed();
         bed.SetCount(Gem, 500);
-        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(2, 12, true, 900), Found(3, 13) }, SearchTimes = 1 });
+        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(102, 12, true, 900), Found(103, 13) }, SearchTimes = 1 });
 
-        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(1, 21) }, ItemId = Gem, ItemCnt = 400, SearchTimes = 4 });
+        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(101, 21) }, ItemId = Gem, ItemCnt = 400, SearchTimes = 4 });
 
-        Assert.Equal((true, false, 21, 0L), State(Stage(1)));
-        Assert.Equal((false, false, -1, 0L), State(Stage(2)));
-        Assert.Equal((false, false, -1, 0L), State(Stage(3)));
+        Assert.Equal((true, false, 21, 0L), State(Stage(101)));
+        Assert.Equal((false, false, -1, 0L), State(Stage(102)));
+        Assert.Equal((false, false, -1, 0L), State(Stage(103)));
         Assert.Equal(400, bed.Count(Gem));
         Assert.Empty(bed.Rewards);
         Assert.Equal(4, Hidden.ResetCount.CurrentValue);
@@ -65,21 +65,21 @@ public sealed class HiddenAndPunchHandlerTests
     public void Entering_and_scoring_mark_the_stage_found_as_that_instance_and_a_reply_naming_none_changes_nothing()
     {
         using var bed = new HandlerBed();
-        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(1, 11), Found(2, 12) } });
+        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(101, 11), Found(102, 12) } });
 
         bed.Receive(new S_HiddenIntoStage { WorldKey = World, ChapterKey = 12 });
-        Assert.Equal((true, true, 12, 0L), State(Stage(2)));
-        Assert.False(Stage(1).IsClear.Value);
+        Assert.Equal((true, true, 12, 0L), State(Stage(102)));
+        Assert.False(Stage(101).IsClear.Value);
 
         bed.Receive(new S_HiddenUpdateScore { WorldKey = World, ChapterKey = 11, Score = 25_000 },
             new S_HiddenUpdateScore { WorldKey = World, ChapterKey = 99, Score = 1 },
             new S_HiddenUpdateScore { WorldKey = 1, ChapterKey = 12, Score = 1 },
             new S_HiddenIntoStage { ChapterKey = 12 });
 
-        Assert.Equal((true, true, 11, 25_000L), State(Stage(1)));
-        Assert.Equal((true, true, 12, 0L), State(Stage(2)));
+        Assert.Equal((true, true, 11, 25_000L), State(Stage(101)));
+        Assert.Equal((true, true, 12, 0L), State(Stage(102)));
         // Stage 1's first section (10000) is reached and not taken.
-        Assert.True(Stage(1).IsRewardActive.Value);
+        Assert.True(Stage(101).IsRewardActive.Value);
         Assert.True(bed.User.menus[EMenu.MAP_HIDDEN].isRewardActive.CurrentValue);
     }
 
@@ -88,14 +88,14 @@ public sealed class HiddenAndPunchHandlerTests
     {
         using var bed = new HandlerBed();
         bed.SetCount(Gold, 100);
-        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(1, 11, true, 60_000) } });
-        int[] sections = Stage(1).row.RewardScoreSections!;
+        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(101, 11, true, 60_000) } });
+        int[] sections = Stage(101).row.RewardScoreSections!;
 
         bed.Receive(new S_HiddenReceiveReward { WorldKey = World, ChapterKey = 11, RewardIdx = 1, ItemId = Gold, ItemCnt = 1100 },
             new S_HiddenReceiveReward { WorldKey = World, ChapterKey = 11, RewardIdx = 9, ItemId = Gold, ItemCnt = 1100 });
 
-        Assert.Equal([sections[1]], Stage(1).AchieveRewardTakenList);
-        Assert.True(Stage(1).IsRewardActive.Value);
+        Assert.Equal([sections[1]], Stage(101).AchieveRewardTakenList);
+        Assert.True(Stage(101).IsRewardActive.Value);
         Assert.Equal(1100, bed.Count(Gold));
         var shown = Assert.Single(bed.Rewards);
         Assert.Equal(EIndicator.HIDDEN_SCORE_REWARD, shown.Kind);
@@ -129,12 +129,12 @@ public sealed class HiddenAndPunchHandlerTests
         new S_PunchMachine { Score = 900, RewardRecord = "11", ErrCode = ErrCode.ParamErr },
         new S_UpdatePunchMachineScore { Score = 900, ErrCode = ErrCode.ParamErr },
         new S_PunchMachineReward { RewardId = 1, ItemId = Gem, ItemCnt = 99, ErrCode = ErrCode.ParamErr },
-        new S_HiddenStage { HiddenList = { Found(2, 12) }, SearchTimes = 3, ErrCode = ErrCode.ParamErr },
-        new S_HiddenSearch { WorldKey = World, HiddenList = { Found(2, 12) }, ItemId = Gem, ItemCnt = 99, SearchTimes = 3, ErrCode = ErrCode.ParamErr },
+        new S_HiddenStage { HiddenList = { Found(102, 12) }, SearchTimes = 3, ErrCode = ErrCode.ParamErr },
+        new S_HiddenSearch { WorldKey = World, HiddenList = { Found(102, 12) }, ItemId = Gem, ItemCnt = 99, SearchTimes = 3, ErrCode = ErrCode.ParamErr },
         new S_HiddenIntoStage { WorldKey = World, ChapterKey = 11, ErrCode = ErrCode.ParamErr },
         new S_HiddenUpdateScore { WorldKey = World, ChapterKey = 11, Score = 50_000, ErrCode = ErrCode.ParamErr },
         new S_HiddenReceiveReward { WorldKey = World, ChapterKey = 11, RewardIdx = 0, ItemId = Gem, ItemCnt = 99, ErrCode = ErrCode.ParamErr },
-        new S_HiddenDayPassed { HiddenList = { Found(2, 12) }, ErrCode = ErrCode.ParamErr },
+        new S_HiddenDayPassed { HiddenList = { Found(102, 12) }, ErrCode = ErrCode.ParamErr },
     };
 
     [Theory]
@@ -143,16 +143,16 @@ public sealed class HiddenAndPunchHandlerTests
     {
         using var bed = new HandlerBed();
         bed.SetCount(Gem, 5);
-        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(1, 11) }, SearchTimes = 1 });
+        bed.Receive(new S_HiddenSearch { WorldKey = World, HiddenList = { Found(101, 11) }, SearchTimes = 1 });
 
         bed.Receive(reply);
 
         Assert.Equal(["en:ParamErr"], bed.Errors());
         Assert.Equal(5, bed.Count(Gem));
         Assert.Empty(bed.Rewards);
-        Assert.Equal((true, false, 11, 0L), State(Stage(1)));
-        Assert.False(Stage(2).IsOpen.Value);
-        Assert.Empty(Stage(1).AchieveRewardTakenList);
+        Assert.Equal((true, false, 11, 0L), State(Stage(101)));
+        Assert.False(Stage(102).IsOpen.Value);
+        Assert.Empty(Stage(101).AchieveRewardTakenList);
         Assert.Equal(1, Hidden.ResetCount.CurrentValue);
         Assert.Equal((0L, 0), (Punch.maxScore.Value, Punch.givenRewardIdxes.Count));
     }

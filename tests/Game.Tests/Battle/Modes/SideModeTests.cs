@@ -58,7 +58,7 @@ public sealed class SideModeTests(BuiltDataSet data)
     public void A_hidden_round_scores_the_damage_of_its_running_timer_on_a_boss_that_loses_nothing_and_reports_it_at_time_over()
     {
         using var b = new SideModeBattle(data);
-        var stage = b.Hidden.StageContainer[2];
+        var stage = b.Hidden.StageContainer[102];
         stage.hiddenOpenKey = 42;
 
         b.HiddenMode.SelectStage(stage);
@@ -90,7 +90,7 @@ public sealed class SideModeTests(BuiltDataSet data)
     public void A_hidden_round_lost_to_the_players_fall_still_reports_its_score()
     {
         using var b = new SideModeBattle(data);
-        b.HiddenMode.SelectStage(b.Hidden.StageContainer[1]);
+        b.HiddenMode.SelectStage(b.Hidden.StageContainer[101]);
         b.UntilPlay(b.HiddenMode);
         b.HiddenMode.AddHitScore(777);
 
@@ -174,7 +174,7 @@ public sealed class SideModeTests(BuiltDataSet data)
 
         b.Punch.UpdateMaxScore(1_000_000);
         b.Competitions.StageContainer[1].MaxLevelValue = 1;
-        b.Hidden.StageContainer[1].maxScore.Value = 1_000_000;
+        b.Hidden.StageContainer[101].maxScore.Value = 1_000_000;
         Assert.True(Dot(EMenu.MAP_COMPETITION) && Dot(EMenu.MAP_HIDDEN) && Dot(EMenu.MAP_PUNCH));
 
         b.Punch.UpdateRewardRecord("111111");

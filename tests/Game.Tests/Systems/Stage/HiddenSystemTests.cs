@@ -18,7 +18,7 @@ public sealed class HiddenSystemTests(BuiltDataSet data)
 
     private HiddenSystem Build(StageFixture f)
     {
-        var shipped = data.Table<TableStageHIdden>().Get(1)!;
+        var shipped = data.Table<TableStageHIdden>().First();
         RowStageHIdden Row(int key, int world) => new(key, world, shipped.Spawner, shipped.Background, 0, shipped.Name, shipped.Desc,
             shipped.RecommandPower, shipped.Boss, shipped.BossLevelBase, [1000, 5000], [1, 2], [10, 20]);
         return new HiddenSystem([Row(1, 1), Row(2, 2), Row(3, 2), Row(4, 2), Row(5, 3)], Worlds, f.Context);
