@@ -30,6 +30,9 @@ public sealed class GameRules : IRequestHandler
 
     public LoginRegistry Logins => _services.Logins;
 
+    /// <summary>What the rules share (tests reach the pass progress through it).</summary>
+    public RuleServices Services => _services;
+
     public void Handle(ClientSession session, ReceivedFrame frame)
     {
         if (!Book.TryGet(frame.Id, out RuleEntry? entry) || entry.IsRefusal)

@@ -12,13 +12,13 @@ namespace LocalServer.Rules;
 public sealed class PassTracks
 {
     private readonly TablePass _passes;
-    private readonly Dictionary<EPass, int> _stepCounts;
+    private readonly Dictionary<EPass, List<RowPassStep>> _steps;
     private readonly CycleClock _cycles;
 
     public PassTracks(DataSet data, CycleClock cycles)
     {
         _passes = data.Table<TablePass>();
-        _stepCounts = data.Table<TablePassStep>().List.GroupBy(s => s.PassType).ToDictionary(g => g.Key, g => g.Count());
+        _steps = data.Table<TablePassStep>().List.GroupBy(s => s.PassType).ToDictionary(g => g.Key, g => g.OrderBy(s => s.Key).ToList());
         _cycles = cycles;
     }
 
@@ -29,7 +29,11 @@ public sealed class PassTracks
     /// <summary>The pass that product <paramref name="productKey"/> sells, if any.</summary>
     public RowPass? SoldBy(int productKey) => productKey > 0 ? _passes.List.FirstOrDefault(p => p.ProductKey == productKey) : null;
 
-    public int StepCount(RowPass row) => _stepCounts.GetValueOrDefault(row.PassType);
+    /// <summary>The pass's steps, step 1 first.</summary>
+    public IReadOnlyList<RowPassStep> Steps(RowPass row) => _steps.GetValueOrDefault(row.PassType) ?? [];
+
+    /// <summary>The steps a progress has reached: counted from step 1 up to the first whose count it does not meet.</summary>
+    public int Level(RowPass row, long progress) => Steps(row).TakeWhile(s => s.Count <= progress).Count();
 
     /// <summary>The pass's state in the cycle running at <paramref name="now"/>; call with the player locked.</summary>
     public PassState State(PlayerState player, RowPass row, DateTime now)

@@ -27,6 +27,8 @@ public static class RuleCatalog
             new TrainingRules(services),
             new TrophyRules(services),
             new MissionRules(services),
+            new ShopRules(services),
+            new PassRules(services),
         ];
         var book = new RuleBook();
         foreach (IFeatureRules feature in features)

@@ -52,6 +52,12 @@ public sealed class RuleServices
 
     public ProductSales Sales { get; }
 
+    /// <summary>
+    /// A pass's progress for a player at a time: its mission counter in the pass's cycle. Until the server keeps
+    /// mission counters, none has progressed.
+    /// </summary>
+    public Func<PlayerState, RowPass, DateTime, long> PassProgress { get; set; } = static (_, _, _) => 0;
+
     public CompetitionRules Competitions { get; }
 
     public HiddenStageRules Hidden { get; }

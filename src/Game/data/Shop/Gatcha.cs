@@ -54,27 +54,10 @@ public class Gatcha
 
     public void CalcGatchaLevel()
     {
-        long total = count.Value;
-        int passed = 0;
-        long sum = 0;
-        RowGachaLevel? last = null;
-        RowGachaLevel? current = null;
-        foreach (RowGachaLevel row in _rows)
-        {
-            if (row.SectionExp == 0)
-                break;
-            if (total - sum < row.SectionExp)
-            {
-                current = row;
-                break;
-            }
-            sum += row.SectionExp;
-            passed++;
-            last = row;
-        }
-        rowGatchaLevel = current ?? last ?? rowGatchaLevel;
-        priorExp.Value = (int)Math.Min(sum, int.MaxValue);
-        level.Value = passed + 1;
+        var walk = GatchaLevelWalk.Of(_rows, count.Value);
+        rowGatchaLevel = walk.Row ?? rowGatchaLevel;
+        priorExp.Value = (int)Math.Min(walk.PriorExp, int.MaxValue);
+        level.Value = walk.Passed + 1;
         if (rowGatchaLevel is { Grades: { } grades, Rate: { } rates })
         {
             var range = grades.Take(Math.Min(grades.Length, rates.Length)).Where((_, i) => rates[i] > 0).ToList();

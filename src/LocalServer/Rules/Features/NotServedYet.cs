@@ -11,15 +11,10 @@ public sealed class NotServedYet : IFeatureRules
     private static readonly MsgId[] s_requests =
     [
         MsgId.CCheatAddItem,
-        MsgId.CDrawAvatar,
-        MsgId.CDrawSkill,
-        MsgId.CDrawAvatarReward,
-        MsgId.CDrawSkillReward,
         MsgId.CMsPvpEnter,
         MsgId.CMsPvpResult,
         MsgId.CPvpRematch,
         MsgId.CPassPurchase,
-        MsgId.CPassReward,
         MsgId.CAdPurchase,
         MsgId.CSeasonPassReward,
         MsgId.CSeasonPassJumpPurchase,
@@ -37,7 +32,6 @@ public sealed class NotServedYet : IFeatureRules
         MsgId.CCheatFinishMainMission,
         MsgId.CMail,
         MsgId.CMailReceive,
-        MsgId.CPayWithItem,
         MsgId.CCheatJumpMainMission,
         MsgId.CSeasonPassRankReward,
         MsgId.CCheatDrawSkillLevelUp,

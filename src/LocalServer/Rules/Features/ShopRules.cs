@@ -1,0 +1,158 @@
+using Brindle;
+using LocalServer.Players;
+using Protocol;
+
+namespace LocalServer.Rules.Features;
+
+/// <summary>
+/// Products paid with an item or a watched ad, within their limit per cycle; and the two gachas: draws paid in
+/// diamonds at the table's price, each weighted by the chances of the level the draw total has reached, and
+/// each level's reward taken once that level is passed.
+/// </summary>
+public sealed class ShopRules : IFeatureRules
+{
+    public const int MaxDrawsPerRequest = 100;
+
+    private readonly RuleServices _services;
+    private readonly GachaTable _gachas;
+    private readonly long _avatarPrice;
+    private readonly long _skillPrice;
+
+    public ShopRules(RuleServices services) : this(services, static n => Random.Shared.Next(n))
+    {
+    }
+
+    /// <param name="roll">A number from 0 to below its argument, evenly (tests fix it).</param>
+    public ShopRules(RuleServices services, Func<int, int> roll)
+    {
+        _services = services;
+        _gachas = new GachaTable(services.Data, roll);
+        TableCommonConst constants = services.Data.Table<TableCommonConst>();
+        _avatarPrice = constants.Get("GACHA_AVATAR_DIA_PRICE")?.Value ?? 0;
+        _skillPrice = constants.Get("GACHA_SKILL_DIA_PRICE")?.Value ?? 0;
+    }
+
+    public GachaTable Gachas => _gachas;
+
+    public void Register(RuleBook book)
+    {
+        book.Answer<C_PayWithItem>((context, pay) => context.Reply(PayWithItem(context.Player, pay, context.Now)));
+        book.Answer<C_DrawAvatar>((context, draw) => context.Reply(DrawAvatar(context.Player, draw.Count ?? 0)));
+        book.Answer<C_DrawSkill>((context, draw) => context.Reply(DrawSkill(context.Player, draw.Count ?? 0)));
+        book.Answer<C_DrawAvatarReward>((context, _) => context.Reply(AvatarReward(context.Player)));
+        book.Answer<C_DrawSkillReward>((context, _) => context.Reply(SkillReward(context.Player)));
+    }
+
+    /// <summary>The reply, then the pushes of what the purchase changed besides the items.</summary>
+    public List<Google.Protobuf.IMessage> PayWithItem(PlayerState player, C_PayWithItem pay, DateTime now)
+    {
+        int key = pay.ProductKey ?? 0;
+        var reply = new S_PayWithItem { ProductKey = key };
+        RowProduct? row = _services.Sales.Product(key);
+        bool ad = pay.ViewAd == true;
+        // A store product is bought through the store; an ad pays only a product that takes one.
+        if (row is null || row.PaymentType is not (EPayType.ITEM or EPayType.ADS) || !_services.Sales.UnderLimit(player, row, now)
+            || (ad ? !(row.PaymentType == EPayType.ADS || row.IsAdAble) : row.PaymentType == EPayType.ADS))
+        {
+            reply.ErrCode = ErrCode.PayWithItemNoMatchingPurchase;
+            return [reply];
+        }
+        if (!ad && player.ItemCount(row.PaymentItemKey) < row.PaymentItemCount)
+        {
+            reply.ErrCode = ErrCode.PayWithItemNotEnoughItem;
+            return [reply];
+        }
+        if (ad && !_services.AdViews.TrySpend(player.UserId, now))
+        {
+            reply.ErrCode = ErrCode.PayWithItemNoMatchingPurchase;
+            return [reply];
+        }
+        if (!ad && row.PaymentItemCount > 0)
+        {
+            GrowthRules.Spend(player, row.PaymentItemKey, row.PaymentItemCount);
+            reply.ChangedItems.Add(StatePushes.Item(row.PaymentItemKey, player.ItemCount(row.PaymentItemKey)));
+        }
+        var (items, pushes) = _services.Sales.Grant(player, row, now);
+        reply.ChangedItems.AddRange(items);
+        return [reply, .. pushes];
+    }
+
+    public S_DrawAvatar DrawAvatar(PlayerState player, int count)
+    {
+        var reply = new S_DrawAvatar();
+        var (code, results) = Draw(player, EGatcha.AVATAR, count, _avatarPrice, ErrCode.NotEnoughItemsToDrawAvatar);
+        reply.ErrCode = code;
+        foreach (int key in results)
+        {
+            reply.DrawResults.Add(key);
+            player.Avatars.TryAdd(key, 0);
+        }
+        reply.TotalExp = player.GachaDraws.GetValueOrDefault((int)EGatcha.AVATAR);
+        reply.ChangedItems.Add(StatePushes.Item((int)ECurrency.DIAMOND, player.ItemCount((int)ECurrency.DIAMOND)));
+        return reply;
+    }
+
+    public S_DrawSkill DrawSkill(PlayerState player, int count)
+    {
+        var reply = new S_DrawSkill();
+        var (code, results) = Draw(player, EGatcha.SKILL, count, _skillPrice, ErrCode.NotEnoughItemsToDrawSkill);
+        reply.ErrCode = code;
+        foreach (int key in results)
+        {
+            reply.DrawResults.Add(key);
+            player.SkillLevels.TryAdd(key, 1);
+        }
+        reply.TotalExp = player.GachaDraws.GetValueOrDefault((int)EGatcha.SKILL);
+        reply.ChangedItems.Add(StatePushes.Item((int)ECurrency.DIAMOND, player.ItemCount((int)ECurrency.DIAMOND)));
+        return reply;
+    }
+
+    public S_DrawAvatarReward AvatarReward(PlayerState player)
+    {
+        var (code, item, total, level) = LevelReward(player, EGatcha.AVATAR, ErrCode.DrawAvatarRewardConditionNotMet);
+        return new S_DrawAvatarReward { ErrCode = code, ItemId = item, Cnt = total, AvatarRewardLevel = level };
+    }
+
+    public S_DrawSkillReward SkillReward(PlayerState player)
+    {
+        var (code, item, total, level) = LevelReward(player, EGatcha.SKILL, ErrCode.DrawSkillRewardConditionNotMet);
+        return new S_DrawSkillReward { ErrCode = code, ItemId = item, Cnt = total, SkillRewardLevel = level };
+    }
+
+    // Each draw reads the level its own total has reached, so a batch that passes a section draws the rest at the
+    // next level. A level with nothing to give (a table fault) refuses the whole batch and charges nothing.
+    private (ErrCode Code, List<int> Results) Draw(PlayerState player, EGatcha type, int count, long price, ErrCode shortOfDiamonds)
+    {
+        var results = new List<int>();
+        if (count is < 1 or > MaxDrawsPerRequest)
+            return (ErrCode.ParamErr, results);
+        if (player.ItemCount((int)ECurrency.DIAMOND) < price * count)
+            return (shortOfDiamonds, results);
+        long total = player.GachaDraws.GetValueOrDefault((int)type);
+        for (int i = 0; i < count; i++)
+        {
+            if (_gachas.LevelAt(type, total + i) is not { } row || _gachas.Draw(type, row) is not { } key)
+            {
+                _services.Log("the " + type + " gacha has nothing to draw at " + (total + i) + " draws");
+                return (ErrCode.ParamErr, []);
+            }
+            results.Add(key);
+        }
+        GrowthRules.Spend(player, (int)ECurrency.DIAMOND, price * count);
+        player.GachaDraws[(int)type] = total + count;
+        return (ErrCode.Success, results);
+    }
+
+    private (ErrCode Code, int Item, long Total, int Level) LevelReward(PlayerState player, EGatcha type, ErrCode notMet)
+    {
+        int level = player.GachaRewardLevels.GetValueOrDefault((int)type, 1);
+        var rows = _gachas.Levels(type);
+        int reached = InGame.Data.GatchaLevelWalk.Of(rows, player.GachaDraws.GetValueOrDefault((int)type)).Passed + 1;
+        if (level >= reached || level > rows.Count)
+            return (notMet, 0, 0, level);
+        RowGachaLevel row = rows[level - 1];
+        long total = _services.Stages.Add(player, row.RewardKey, row.RewardCount) ?? player.ItemCount(row.RewardKey);
+        player.GachaRewardLevels[(int)type] = level + 1;
+        return (ErrCode.Success, row.RewardKey, total, level + 1);
+    }
+}

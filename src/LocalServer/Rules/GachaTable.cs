@@ -1,0 +1,83 @@
+using Brindle;
+using InGame.Data;
+using LocalServer.Data;
+
+namespace LocalServer.Rules;
+
+/// <summary>
+/// The two gachas as the server draws them: the level that a draw total has reached, a grade by that level's
+/// rates, then one of the gacha's avatars (or active player skills) of that grade, all alike. A grade the gacha
+/// has nothing of is left out of the draw, and the other rates keep their proportions.
+/// </summary>
+public sealed class GachaTable
+{
+    private readonly Dictionary<EGatcha, List<RowGachaLevel>> _levels;
+    private readonly Dictionary<EGatcha, Dictionary<EGrade, int[]>> _pools;
+    private readonly Func<int, int> _roll;
+
+    /// <param name="roll">A number from 0 to below its argument, evenly.</param>
+    public GachaTable(DataSet data, Func<int, int> roll)
+    {
+        _roll = roll;
+        _levels = data.Table<TableGachaLevel>().List.GroupBy(r => r.GatchaType).ToDictionary(g => g.Key, g => g.ToList());
+        _pools = new Dictionary<EGatcha, Dictionary<EGrade, int[]>>
+        {
+            [EGatcha.AVATAR] = Pool(data.Table<TableAvatar>().List.Where(a => a.Character != ECharacter.NONE).Select(a => (a.Grade, a.Key))),
+            [EGatcha.SKILL] = Pool(data.Table<TableSkill>().List
+                .Where(s => s.Type == ESkill.ACTIVE && s.Character != ECharacter.NONE && s.Area == EArea.PLAYER).Select(s => (s.Grade, s.Key))),
+        };
+    }
+
+    public IReadOnlyList<RowGachaLevel> Levels(EGatcha type) => _levels.GetValueOrDefault(type) ?? [];
+
+    /// <summary>The level row a total of draws has reached; none when the gacha has no rows.</summary>
+    public RowGachaLevel? LevelAt(EGatcha type, long draws) => GatchaLevelWalk.Of(Levels(type), draws) is { Row: { } row } ? row : Levels(type).FirstOrDefault();
+
+    /// <summary>The chance of each grade at a level row, as drawn (rates of grades with nothing to give left out).</summary>
+    public IReadOnlyDictionary<EGrade, double> Chances(EGatcha type, RowGachaLevel row)
+    {
+        var weights = Weights(type, row);
+        double total = weights.Sum(w => (double)w.Rate);
+        return weights.ToDictionary(w => w.Grade, w => w.Rate / total);
+    }
+
+    public EGrade GradeOf(EGatcha type, int key) =>
+        _pools.GetValueOrDefault(type)?.FirstOrDefault(p => p.Value.Contains(key)).Key ?? EGrade.NONE;
+
+    /// <summary>One draw at a level row: a key, or null when the row gives nothing the gacha holds.</summary>
+    public int? Draw(EGatcha type, RowGachaLevel row)
+    {
+        var weights = Weights(type, row);
+        long total = weights.Sum(w => (long)w.Rate);
+        if (total <= 0 || total > int.MaxValue)
+            return null;
+        int pick = _roll((int)total);
+        foreach (var (grade, rate) in weights)
+        {
+            if (pick < rate)
+            {
+                int[] pool = _pools[type][grade];
+                return pool[_roll(pool.Length)];
+            }
+            pick -= rate;
+        }
+        return null;
+    }
+
+    private List<(EGrade Grade, int Rate)> Weights(EGatcha type, RowGachaLevel row)
+    {
+        var pools = _pools.GetValueOrDefault(type) ?? [];
+        EGrade[] grades = row.Grades ?? [];
+        int[] rates = row.Rate ?? [];
+        var weights = new List<(EGrade, int)>();
+        for (int i = 0; i < Math.Min(grades.Length, rates.Length); i++)
+        {
+            if (rates[i] > 0 && pools.ContainsKey(grades[i]))
+                weights.Add((grades[i], rates[i]));
+        }
+        return weights;
+    }
+
+    private static Dictionary<EGrade, int[]> Pool(IEnumerable<(EGrade Grade, int Key)> entries) =>
+        entries.GroupBy(e => e.Grade).ToDictionary(g => g.Key, g => g.Select(e => e.Key).Order().ToArray());
+}
