@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Brindle;
+using Corvax.Table;
+using Engine;
+using Google.Protobuf;
+using InGame.Data;
+using LocalServer;
+using LocalServer.Players;
+using Protocol;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// The client's shop, gachas and passes against the local server on 127.0.0.168: diamonds bought with a store
+/// receipt verified through the web API (granted once however often it is sent), gold bought with diamonds,
+/// ten draws from each gacha and a level reward, and a store-bought pass whose free and paid rewards are taken.
+/// </summary>
+[Collection(ClientStatics.Name)]
+public sealed class ShopFlowTests : IAsyncLifetime
+{
+    private const string UserId = "shopper";
+    private const int Gold = 1;
+    private const int Diamond = 2;
+    private const int BoxerPass = 3;
+
+    private readonly List<IMessage> _received = [];
+    private readonly HeadlessHost _engine;
+    private readonly NetworkManager _manager;
+    private readonly string _tables = TestServers.NewFolder();
+    private readonly string _state = TestServers.NewFolder();
+    private LocalServerHost _server = null!;
+    private HttpClient _web = null!;
+
+    public ShopFlowTests()
+    {
+        _engine = new HeadlessHost();
+        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
+        Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
+        Tables.LoadFromPath(_tables);
+        CommonConst.Update();
+        DataManager.instance.Init();
+
+        Prefs.SetString("ServerType", "Local");
+        NetworkManager.LocalHost = "127.0.0.168";
+        _manager = new SceneObject("network").AddComponent<NetworkManager>();
+        var packets = new PacketManager();
+        foreach (ushort id in packets.RegisteredIds)
+        {
+            var original = packets.GetPacketHandler(id);
+            packets.SetHandler((MsgId)id, (session, message) =>
+            {
+                original?.Invoke(session, message);
+                _received.Add(message);
+            });
+        }
+        _manager.UseRegistry(packets, new PacketQueue());
+        _manager.UUID = UserId;
+        PacketHandlerLinks.Current.ShowGachaResult = (type, results, newKeys, _) => Shown.Add((type, results, newKeys));
+    }
+
+    private List<(EGatcha Type, List<int> Results, List<int> NewKeys)> Shown { get; } = [];
+
+    public async Task InitializeAsync()
+    {
+        _server = await LocalServerHost.StartAsync(TestServers.Options(168, _state));
+        _web = TestServers.PinnedClient(_server.CertificateSha256);
+    }
+
+    public async Task DisposeAsync()
+    {
+        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
+        if (!lifetime.QuitRequested)
+            lifetime.Quit();
+        NetworkManager.ServerType = ServerType.Live;
+        _engine.Dispose();
+        foreach (ITable table in Tables.All)
+            table.LoadRows(Array.Empty<object>());
+        _web.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    private T PumpUntil<T>(int skip = 0)
+        where T : class, IMessage
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (_received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
+                return found;
+            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
+            _engine.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    private T After<T>(Action request)
+        where T : class, IMessage
+    {
+        int seen = _received.OfType<T>().Count();
+        request();
+        return PumpUntil<T>(seen);
+    }
+
+    private async Task<HttpStatusCode> VerifyAsync(int productKey, string transactionId)
+    {
+        RowProduct row = Tables.Product.Get(productKey)!;
+        string receipt = JsonSerializer.Serialize(new { store = "google", productId = row.IAPKey_Google, transactionId });
+        using var content = new StringContent(receipt, Encoding.UTF8, "application/json");
+        using HttpResponseMessage response = await _web.PostAsync(new Uri(_server.WebBaseAddress, $"api/verify-purchase?userId={UserId}&price={row.GooglePrice}"), content);
+        return response.StatusCode;
+    }
+
+    private long Count(int item) => (long)DataManager.instance.Inventory.GetItemCount(item);
+
+    [Fact]
+    public async Task A_verified_purchase_pays_once_then_items_buy_gold_ten_draws_come_from_each_gacha_and_a_bought_pass_pays_both_tracks()
+    {
+        var data = DataManager.instance;
+        var shop = data.Shop;
+        _manager.TryConn();
+        PumpUntil<S_Offline>();
+        PumpUntil<S_StaticPass>();
+        Assert.Equal(0, Count(Diamond));
+
+        // 6500 diamonds from the store: the grant arrives on the game connection; the same receipt again grants nothing.
+        var diamonds = shop.shops[EShop.CASH].products.Single(p => p.row.Key == 14);
+        Assert.Equal(HttpStatusCode.OK, await VerifyAsync(14, "order-1"));
+        PumpUntil<S_SyncPurchaseRecord>();
+        Assert.Equal((6500L, 1L), (Count(Diamond), diamonds.purchaseCount.Value));
+        Assert.Equal(HttpStatusCode.OK, await VerifyAsync(14, "order-1"));
+        Assert.True(_server.Players.TryGet(UserId, out PlayerState player));
+        lock (player)
+            Assert.Equal((6500L, 1), (player.ItemCount(Diamond), player.Purchases.Count));
+        for (int i = 0; i < 20; i++)
+            _engine.RunFrame();
+        Assert.Single(_received.OfType<S_SyncPurchaseRecord>());
+        Assert.Equal(6500, Count(Diamond));
+
+        // Gold for 50 diamonds, through the product's own request.
+        var pouch = shop.shops[EShop.NON_INAPP].products.Single(p => p.row.Key == 17);
+        var paid = After<S_PayWithItem>(() => pouch.RequestPurchaseWithItem(false));
+        Assert.Equal(ErrCode.Success, paid.ErrCode);
+        PumpUntil<S_SyncPurchaseRecord>(1);
+        Assert.Equal((6450L, 20_000L, 1L), (Count(Diamond), Count(Gold), pouch.purchaseCount.Value));
+
+        // Ten draws from each gacha: 500 diamonds each, every result owned, the avatar gacha at its second level.
+        foreach (EGatcha type in new[] { EGatcha.AVATAR, EGatcha.SKILL })
+        {
+            var gatcha = shop.gatchas[type];
+            if (type == EGatcha.AVATAR)
+                Assert.Equal(ErrCode.Success, After<S_DrawAvatar>(() => gatcha.RequestDraw(10)).ErrCode);
+            else
+                Assert.Equal(ErrCode.Success, After<S_DrawSkill>(() => gatcha.RequestDraw(10)).ErrCode);
+            Assert.Equal(10, gatcha.count.Value);
+            var (shownType, results, newKeys) = Shown[^1];
+            Assert.Equal((type, 10), (shownType, results.Count));
+            Assert.Equal(results.Distinct().Order(), newKeys.Order());
+            foreach (int key in results)
+            {
+                if (type == EGatcha.AVATAR)
+                    Assert.True(data.Avatar.Find(key)!.IsHave.Value);
+                else
+                    Assert.True(data.Skill[Tables.Skill.Get(key)!.Character]!.All[key].isOwn.Value);
+            }
+            Assert.True(UIManager.instance.isCanEscape);
+        }
+        Assert.Equal(6450 - 1000, Count(Diamond));
+        Assert.Equal(2, shop.gatchas[EGatcha.AVATAR].level.Value);
+        var reward = After<S_DrawAvatarReward>(() => _manager.Send(new C_DrawAvatarReward()));
+        Assert.Equal((ErrCode.Success, 2), (reward.ErrCode, shop.gatchas[EGatcha.AVATAR].rewardLevel.Value));
+        Assert.Equal(6450 - 1000 + 100, Count(Diamond));
+        Assert.Equal(ErrCode.DrawAvatarRewardConditionNotMet, After<S_DrawAvatarReward>(() => _manager.Send(new C_DrawAvatarReward())).ErrCode);
+
+        // The boxer pass bought with a receipt, then every reward its progress reached, free and paid.
+        var pass = data.Pass.passes[BoxerPass];
+        Assert.False(pass.isPurchased.Value);
+        _server.Rules!.Services.PassProgress = (_, row, _) => row.Key == BoxerPass ? 1500 : 0;
+        Assert.Equal(HttpStatusCode.OK, await VerifyAsync(pass.row.ProductKey, "order-2"));
+        PumpUntil<S_PassPurchase>();
+        Assert.True(pass.isPurchased.Value);
+        long diamondsBefore = Count(Diamond);
+        var taken = After<S_PassReward>(() => pass.RequestAllReward());
+        Assert.Equal((ErrCode.Success, "11", "11"), (taken.ErrCode, taken.RewardRecord, taken.AdRewardRecord));
+        Assert.Equal([1, 2], pass.rewardList);
+        Assert.Equal([1, 2], pass.rewardPlusList);
+        // Free: 1000 gold and 200 coins; paid: 50 and 100 diamonds (the product's own 100 came with the purchase).
+        Assert.Equal(diamondsBefore + 150, Count(Diamond));
+        Assert.Equal(20_000 + 1000, Count(Gold));
+        var again = After<S_PassReward>(() => pass.RequestReward(3));
+        Assert.Equal(ErrCode.ParamErr, again.ErrCode);
+        Assert.Equal([1, 2], pass.rewardList);
+        Assert.False(_manager.isDisconnected);
+    }
+}
