@@ -178,7 +178,9 @@ public sealed class ShopFlowTests : IAsyncLifetime
         // The boxer pass bought with a receipt, then every reward its progress reached, free and paid.
         var pass = data.Pass.passes[BoxerPass];
         Assert.False(pass.isPurchased.Value);
-        _server.Rules!.Services.PassProgress = (_, row, _) => row.Key == BoxerPass ? 1500 : 0;
+        // 1500 boxer kills as the server counts them.
+        _server.Rules!.Services.MissionCount = (_, mission, character, cycle, _) =>
+            (mission, character, cycle) == (EMission.KILL_MONSTER, ECharacter.BOXING, ECycle.NONE) ? 1500 : 0;
         Assert.Equal(HttpStatusCode.OK, await VerifyAsync(pass.row.ProductKey, "order-2"));
         PumpUntil<S_PassPurchase>();
         Assert.True(pass.isPurchased.Value);

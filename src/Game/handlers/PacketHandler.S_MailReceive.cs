@@ -5,7 +5,7 @@ using ServerCore;
 public static partial class PacketHandler
 {
     /// <summary>
-    /// A claim of one mail or all: the ad removal it may have delivered, the mailbox after the claim, then the
+    /// A claim of one mail or all: the pass or the ad removal it may have delivered, the mailbox after the claim, then the
     /// totals with the mail indicator. The echoed mail id is not read.
     /// </summary>
     public static void S_MailReceiveHandler(PacketSession session, S_MailReceive packet)
@@ -13,6 +13,8 @@ public static partial class PacketHandler
         if (!HandlerRules.Succeeded(packet.ErrCode))
             return;
         var data = DataManager.instance;
+        if (packet.PassId is { } passKey && data.Pass.passes.TryGetValue(passKey, out var pass))
+            pass.UpdatePassPurchased(true);
         if (packet.AdFree is { } adFree)
             data.User.isAdPurchased.Value = adFree;
         data.Mail.UpdateMailList(packet.MailList);

@@ -53,10 +53,14 @@ public sealed class RuleServices
     public ProductSales Sales { get; }
 
     /// <summary>
-    /// A pass's progress for a player at a time: its mission counter in the pass's cycle. Until the server keeps
-    /// mission counters, none has progressed.
+    /// A player's mission counter at a time: the normal (not season) count of one mission kind, fighter class
+    /// (NONE for all) and reset cycle. The mission rules set it; until then nothing has been counted.
     /// </summary>
-    public Func<PlayerState, RowPass, DateTime, long> PassProgress { get; set; } = static (_, _, _) => 0;
+    public Func<PlayerState, EMission, ECharacter, ECycle, DateTime, long> MissionCount { get; set; } = static (_, _, _, _, _) => 0;
+
+    /// <summary>A pass's progress: the counter of its mission kind in its cycle, for its class (the four class passes) or all.</summary>
+    public long PassProgress(PlayerState player, RowPass row, DateTime now) =>
+        MissionCount(player, row.PassMission, row.PassType is >= EPass.BOX and <= EPass.WING ? (ECharacter)(row.PassType - 2) : ECharacter.NONE, row.ResetCycle, now);
 
     public CompetitionRules Competitions { get; }
 

@@ -81,9 +81,10 @@ public class ClockAndLoginTests : IClassFixture<ClockServerFixture>
     public async Task A_request_no_feature_serves_is_refused_with_its_code_and_logged()
     {
         await using TestGameClient client = await LoggedInAsync("refused-1");
-        await client.SendAsync(new C_DrawSkill());
-        Assert.Equal(ErrCode.ParamErr, (await client.ReceiveAsync<S_DrawSkill>()).ErrCode);
-        Assert.Contains(_fixture.Log, line => line.Contains("CDrawSkill refused", StringComparison.Ordinal));
+        // Passes are bought through the store; the request for one is never served.
+        await client.SendAsync(new C_PassPurchase { PassKey = 3 });
+        Assert.Equal(ErrCode.ParamErr, (await client.ReceiveAsync<S_PassPurchase>()).ErrCode);
+        Assert.Contains(_fixture.Log, line => line.Contains("CPassPurchase refused", StringComparison.Ordinal));
 
         // The session goes on.
         await client.SendAsync(new C_ServerTime());

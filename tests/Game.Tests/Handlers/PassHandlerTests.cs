@@ -89,7 +89,7 @@ public sealed class PassHandlerTests
     }
 
     [Fact]
-    public void A_store_bought_pass_pushed_by_the_server_is_bought_and_an_ad_pass_is_not()
+    public void A_store_bought_pass_pushed_or_mailed_by_the_server_is_bought_and_an_ad_pass_is_not()
     {
         using var bed = new HandlerBed();
         var passes = DataManager.instance.Pass.passes;
@@ -97,6 +97,11 @@ public sealed class PassHandlerTests
         bed.Receive(new S_PassPurchase { PassKey = BoxerPass }, new S_PassPurchase { PassKey = DailyPass }, new S_PassPurchase { PassKey = 999 });
 
         Assert.True(passes[BoxerPass].isPurchased.Value);
+        Assert.False(passes[DailyPass].isPurchased.Value);
+
+        // A pass delivered by mail is bought the same way.
+        bed.Receive(new S_MailReceive { PassId = 4 }, new S_MailReceive { PassId = DailyPass }, new S_MailReceive { PassId = 999 });
+        Assert.True(passes[4].isPurchased.Value);
         Assert.False(passes[DailyPass].isPurchased.Value);
     }
 

@@ -14,7 +14,7 @@ public sealed class PassRules : IFeatureRules
     private readonly RuleServices _services;
     private readonly Func<PlayerState, RowPass, DateTime, long> _progress;
 
-    public PassRules(RuleServices services) : this(services, (player, row, now) => services.PassProgress(player, row, now))
+    public PassRules(RuleServices services) : this(services, services.PassProgress)
     {
     }
 

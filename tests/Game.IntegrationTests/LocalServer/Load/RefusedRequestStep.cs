@@ -9,6 +9,6 @@ public sealed class RefusedRequestStep : ILoadStep
 
     public IReadOnlyList<Exchange> Plan(PlayerModel model) =>
     [
-        Exchange.Of<S_DrawSkill>(new C_DrawSkill(), _ => { }, (reply, _) => LoadChecks.Code(reply.ErrCode, ErrCode.ParamErr)),
+        Exchange.Of<S_PassPurchase>(new C_PassPurchase { PassKey = 3 }, _ => { }, (reply, _) => LoadChecks.Code(reply.ErrCode, ErrCode.ParamErr)),
     ];
 }
