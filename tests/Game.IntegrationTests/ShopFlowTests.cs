@@ -27,6 +27,7 @@ public sealed class ShopFlowTests : IAsyncLifetime
     private const int BoxerPass = 3;
 
     private readonly List<IMessage> _received = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _log = new();
     private readonly HeadlessHost _engine;
     private readonly NetworkManager _manager;
     private readonly string _tables = TestServers.NewFolder();
@@ -41,11 +42,12 @@ public sealed class ShopFlowTests : IAsyncLifetime
         Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
         Tables.LoadFromPath(_tables);
         CommonConst.Update();
-        DataManager.instance.Init();
 
+        // The products and gachas send through the network manager's instance: it is this one, made first.
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = "127.0.0.168";
         _manager = new SceneObject("network").AddComponent<NetworkManager>();
+        DataManager.instance.Init();
         var packets = new PacketManager();
         foreach (ushort id in packets.RegisteredIds)
         {
@@ -65,7 +67,7 @@ public sealed class ShopFlowTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await LocalServerHost.StartAsync(TestServers.Options(168, _state));
+        _server = await LocalServerHost.StartAsync(TestServers.Options(168, _state, _log));
         _web = TestServers.PinnedClient(_server.CertificateSha256);
     }
 
@@ -91,7 +93,7 @@ public sealed class ShopFlowTests : IAsyncLifetime
             if (_received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
                 return found;
             Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name + "; server log: " + string.Join(" | ", _log));
             _engine.RunFrame();
             Thread.Sleep(1);
         }
@@ -167,6 +169,10 @@ public sealed class ShopFlowTests : IAsyncLifetime
                     Assert.True(data.Skill[Tables.Skill.Get(key)!.Character]!.All[key].isOwn.Value);
             }
             Assert.True(UIManager.instance.isCanEscape);
+            // The draws count on the server's mission counter of the gacha, which the client follows.
+            var kind = type == EGatcha.AVATAR ? EMission.GACHA_AVA : EMission.GACHA_SKILL;
+            PumpUntil<S_SyncMissionDataCollect>(type == EGatcha.AVATAR ? 0 : 1);
+            Assert.Equal(10, data.Mission.missionDatas[kind].GetMissionProgress(false, ECharacter.NONE, ECycle.NONE).Value);
         }
         Assert.Equal(6450 - 1000, Count(Diamond));
         Assert.Equal(2, shop.gatchas[EGatcha.AVATAR].level.Value);
@@ -178,9 +184,12 @@ public sealed class ShopFlowTests : IAsyncLifetime
         // The boxer pass bought with a receipt, then every reward its progress reached, free and paid.
         var pass = data.Pass.passes[BoxerPass];
         Assert.False(pass.isPurchased.Value);
-        // 1500 boxer kills as the server counts them.
-        _server.Rules!.Services.MissionCount = (_, mission, character, cycle, _) =>
-            (mission, character, cycle) == (EMission.KILL_MONSTER, ECharacter.BOXING, ECycle.NONE) ? 1500 : 0;
+        // 1500 boxer kills on the server's lifetime counter.
+        lock (player)
+        {
+            _server.Rules!.Services.Missions.Add(player, EMission.KILL_MONSTER, ECharacter.BOXING, 1500);
+            _server.Players.Commit(player);
+        }
         Assert.Equal(HttpStatusCode.OK, await VerifyAsync(pass.row.ProductKey, "order-2"));
         PumpUntil<S_PassPurchase>();
         Assert.True(pass.isPurchased.Value);

@@ -27,6 +27,7 @@ public sealed class RuleServices
         Treasures = new TreasureOwnership(data);
         Training = new TrainingQueues(data);
         Missions = new MissionCounts(data, Cycles, () => clock.UtcNow);
+        MissionCount = (player, kind, character, cycle, now) => Missions.Get(player, kind, false, character, cycle, now);
         Guide = new GuideMissions(data, Missions, Stages);
         Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide);
     }
@@ -54,9 +55,9 @@ public sealed class RuleServices
 
     /// <summary>
     /// A player's mission counter at a time: the normal (not season) count of one mission kind, fighter class
-    /// (NONE for all) and reset cycle. The mission rules set it; until then nothing has been counted.
+    /// (NONE for all) and reset cycle; tests may set their own.
     /// </summary>
-    public Func<PlayerState, EMission, ECharacter, ECycle, DateTime, long> MissionCount { get; set; } = static (_, _, _, _, _) => 0;
+    public Func<PlayerState, EMission, ECharacter, ECycle, DateTime, long> MissionCount { get; set; }
 
     /// <summary>A pass's progress: the counter of its mission kind in its cycle, for its class (the four class passes) or all.</summary>
     public long PassProgress(PlayerState player, RowPass row, DateTime now) =>

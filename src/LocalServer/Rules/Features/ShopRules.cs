@@ -37,10 +37,26 @@ public sealed class ShopRules : IFeatureRules
     public void Register(RuleBook book)
     {
         book.Answer<C_PayWithItem>((context, pay) => context.Reply(PayWithItem(context.Player, pay, context.Now)));
-        book.Answer<C_DrawAvatar>((context, draw) => context.Reply(DrawAvatar(context.Player, draw.Count ?? 0)));
-        book.Answer<C_DrawSkill>((context, draw) => context.Reply(DrawSkill(context.Player, draw.Count ?? 0)));
+        book.Answer<C_DrawAvatar>((context, draw) =>
+        {
+            S_DrawAvatar reply = DrawAvatar(context.Player, draw.Count ?? 0);
+            Counted(context, reply, reply.DrawResults.Count, EMission.GACHA_AVA);
+        });
+        book.Answer<C_DrawSkill>((context, draw) =>
+        {
+            S_DrawSkill reply = DrawSkill(context.Player, draw.Count ?? 0);
+            Counted(context, reply, reply.DrawResults.Count, EMission.GACHA_SKILL);
+        });
         book.Answer<C_DrawAvatarReward>((context, _) => context.Reply(AvatarReward(context.Player)));
         book.Answer<C_DrawSkillReward>((context, _) => context.Reply(SkillReward(context.Player)));
+    }
+
+    // Each result counts toward the gacha's mission kind; the counter's push follows the reply (a refused draw has no results).
+    private void Counted(RuleContext context, Google.Protobuf.IMessage reply, int draws, EMission kind)
+    {
+        context.Reply(reply);
+        if (draws > 0)
+            context.Reply(_services.Missions.Add(context.Player, kind, ECharacter.NONE, draws));
     }
 
     /// <summary>The reply, then the pushes of what the purchase changed besides the items.</summary>
