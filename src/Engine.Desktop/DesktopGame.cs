@@ -165,12 +165,11 @@ public sealed class DesktopGame : Game
     {
         // MonoGame runs frames back to back unless vsync holds them; the pacer holds them to the target
         // rate either way (a display refreshing faster, vsync off or ignored, as under Xvfb).
-        if (_options.PaceFrames) _pacer.WaitForSlot(Loop.Platform.TargetFrameRate);
+        if (_options.PaceFrames) _pacer.WaitForSlot(Loop.PacedFrameRate);
         var now = _clock.Elapsed.TotalMilliseconds;
         if (_lastFrameStart >= 0) _frameMs.Add(now - _lastFrameStart);
         _lastFrameStart = now;
         UpdateLetterbox();
-        ApplyFrameRate();
         var dt = _options.FixedStep > 0 ? _options.FixedStep : gameTime.ElapsedGameTime.TotalSeconds;
         var t0 = _clock.Elapsed.TotalMilliseconds;
         Loop.Tick(Math.Clamp(dt, 0, 0.25));
@@ -194,25 +193,6 @@ public sealed class DesktopGame : Game
     bool _surfaceCurrent;
     int _calmFrames;
     const int CalmFramesBeforeSurface = 8;
-
-    // The window paces itself only when the game asks for a rate; otherwise frames follow the display.
-    void ApplyFrameRate()
-    {
-        var rate = Loop.Time.TargetFrameRate;
-        if (rate > 0)
-        {
-            var step = TimeSpan.FromSeconds(1.0 / rate);
-            if (!IsFixedTimeStep || TargetElapsedTime != step)
-            {
-                TargetElapsedTime = step;
-                IsFixedTimeStep = true;
-            }
-        }
-        else if (IsFixedTimeStep)
-        {
-            IsFixedTimeStep = false;
-        }
-    }
 
     protected override void Draw(GameTime gameTime)
     {

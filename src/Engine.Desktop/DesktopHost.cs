@@ -48,7 +48,7 @@ public static class DesktopHost
         var n = 0;
         while ((frames <= 0 || n < frames) && !loop.Platform.Lifetime.QuitRequested && stop?.Invoke() != true)
         {
-            var rate = loop.Platform.TargetFrameRate;
+            var rate = loop.PacedFrameRate;
             pacer.WaitForSlot(rate);
             loop.Tick(1.0 / rate);
             n++;

@@ -61,6 +61,12 @@ public sealed class EngineLoop
     public IRenderer? Renderer { get; set; }
     public IPrefsStore Prefs { get; set; } = new MemoryPrefs();
     public PlatformServices Platform { get; } = new();
+
+    /// <summary>
+    /// Frames a second a host paces this loop to: the game's own target (<see cref="TimeState.TargetFrameRate"/>,
+    /// the player's 60 or 30) when it set one, otherwise the platform's.
+    /// </summary>
+    public int PacedFrameRate => Time.TargetFrameRate > 0 ? Math.Min(Time.TargetFrameRate, 1000) : Platform.TargetFrameRate;
     public ILogSink Log { get; set; } = ConsoleLogSink.Instance;
 
     /// <summary>Reactive frame source stepped after routines (Update timing).</summary>

@@ -84,4 +84,17 @@ public class FramePacerTests
         Platform.TargetFrameRate = set;
         Assert.Equal(expected, host.Loop.Platform.TargetFrameRate);
     }
+
+    [Theory]
+    [InlineData(0, 60, 60)]
+    [InlineData(30, 60, 30)]
+    [InlineData(60, 30, 60)]
+    [InlineData(5000, 60, 1000)]
+    public void The_loop_is_paced_to_the_games_own_rate_when_it_set_one(int game, int platform, int paced)
+    {
+        using var host = new HeadlessHost();
+        host.Loop.Platform.TargetFrameRate = platform;
+        host.Loop.Time.TargetFrameRate = game;
+        Assert.Equal(paced, host.Loop.PacedFrameRate);
+    }
 }
