@@ -140,4 +140,39 @@ public sealed class MainScreenTests
         Assert.Equal(DataManager.instance.Notice.isNewNotice.CurrentValue, bed.Main.objNoticeNew!.ActiveSelf);
         Assert.Equal(DataManager.instance.Notice.isUpdateAlarmOn.CurrentValue, bed.Main.objUpdateAlarm!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_pvp_chapter_turns_the_repeat_toggle_on_with_its_disabled_mark_and_leaving_it_gives_back_the_repetition()
+    {
+        using var bed = new ShellBed();
+        var stages = DataManager.instance.Stage.mainStage;
+        stages.Repeat.Value = false;
+        var plain = stages.CurrentStage;
+        var pvp = stages.StageContainer.Values.First(s => s.row.IsPvpChapter);
+        stages.CurrentStage = pvp;
+        stages.OnStageChanged.OnNext(pvp);
+        Assert.True(bed.Main.toggleRepeat!.isOn);
+        Assert.True(bed.Main.objRepeatDisable!.ActiveSelf);
+        Assert.True(bed.Main.btnOpenPvp!.SceneObject.ActiveSelf);
+        Assert.True(bed.Main.objPvpAble!.ActiveSelf);
+        Assert.False(bed.Main.objPvpDisble!.ActiveSelf);
+
+        // Outside a PvP fight the button offers the next one.
+        bed.Driver.Tap(bed.Main.btnOpenPvp.SceneObject);
+        bed.Frames();
+        Assert.Equal("UIPopupNextPvp", Assert.Single(bed.Manager.OpenPopups).SceneObject.Name);
+        bed.Manager.HidePopup();
+
+        stages.CurrentStage = plain;
+        stages.OnStageChanged.OnNext(plain);
+        Assert.False(bed.Main.toggleRepeat.isOn);
+        Assert.False(bed.Main.objRepeatDisable.ActiveSelf);
+        Assert.False(bed.Main.btnOpenPvp.SceneObject.ActiveSelf);
+
+        // The auto-play switch follows the PvP system.
+        DataManager.instance.Pvp.autoPlay.Value = true;
+        Assert.True(bed.Main.toggleAutoPlay!.isOn);
+        DataManager.instance.Pvp.autoPlay.Value = false;
+        Assert.False(bed.Main.toggleAutoPlay.isOn);
+    }
 }

@@ -58,6 +58,9 @@ public class MainCanvas : UICanvas
     public UIRewardRecord? rewardRecord;
     public UICurrencyNew? currency;
     public UIMissionInfo? missionInfo;
+    public UIButton? btnOpenPvp;
+    public SceneObject? objPvpAble, objPvpDisble;
+    public UIToggle? toggleAutoPlay;
     public SceneObject? objUpdateAlarm;
     public UIToggle? toggleUpdateAlarm;
     public SceneObject? rtfPopup;
@@ -131,6 +134,7 @@ public class MainCanvas : UICanvas
 
         BindClassSwitch();
 
+        btnOpenPvp?.OnClickAsObservable.Subscribe(static _ => OnOpenPvp()).AddTo(_scene);
         if (currency.IsAlive()) currency.Initialize();
         if (Stages() is { } stages)
         {
@@ -148,6 +152,10 @@ public class MainCanvas : UICanvas
         MenuMarks.FollowLock(objRepeatLock, EMenu.INGAME_TOGGLE, _scene);
         if (data is not null)
         {
+            data.Pvp.autoPlay.Subscribe(this, static (on, self) =>
+            {
+                if (self.toggleAutoPlay is not null) self.toggleAutoPlay.isOn = on;
+            }).AddTo(_scene);
             data.Notice.isUpdateAlarmOn.Subscribe(this, static (on, self) =>
             {
                 self.objUpdateAlarm?.SetActive(on);
@@ -301,8 +309,27 @@ public class MainCanvas : UICanvas
             else missionInfo.Dispose();
         }
         var p = c is EContent.MAIN or EContent.Pvp && stages.mainStage.CurrentStage.row.IsPvpChapter;
+        objPvpAble?.SetActive(p && c != EContent.Pvp);
+        objPvpDisble?.SetActive(c == EContent.Pvp);
+        btnOpenPvp?.SceneObject.SetActive(p);
         objRepeatDisable?.SetActive(p);
         if (toggleRepeat is not null) toggleRepeat.isOn = p || stages.mainStage.IsRepeat;
+    }
+
+    // Outside a PvP fight the button offers the next one; during one with auto play on it offers to stop it.
+    private static void OnOpenPvp()
+    {
+        var playing = GameController.isInit && GameController.HasInstance && GameController.instance.CurrentGame.content == EContent.Pvp;
+        if (!playing)
+        {
+            UIManager.instance.ShowPopup("UIPopupNextPvp", instance?.rtfPopup);
+            return;
+        }
+        if (Systems() is not { } data || !data.Pvp.isAutoPlay) return;
+        UIManager.instance.OpenSelectPopup("UI_PVP_CANCLE_DESC", null, static ok =>
+        {
+            if (ok && Systems() is { } d) d.Pvp.isAutoPlay = false;
+        });
     }
 
     private void OnRepeat()

@@ -141,6 +141,25 @@ public static class HudTemplates
         main.txtTimePack = texts;
     }
 
+    /// <summary>The PvP entry of a PvP chapter: ready and in-fight marks, and the auto-play switch it shows.</summary>
+    public static void PvpEntry(UiNode node, MainCanvas main)
+    {
+        node.GameButton(out var button, ButtonLook.Primary, "PvP", 34);
+        var face = node.Face();
+        var able = face.Child("Able").Place(new Vector2(1, 1), 30, 30, -12, -12).Image(node.Theme.Success, node.Theme.DotSprite);
+        able.Get<Image>().RaycastTarget = false;
+        var busy = face.Child("Disable").Fill().Image(node.Theme.Disabled.WithAlpha(0.7f), node.Theme.PanelSprite, sliced: true);
+        busy.Get<Image>().RaycastTarget = false;
+        var auto = node.Child("Auto").Place(new Vector2(0.5f, 1), 140, 50, 0, 34);
+        auto.GameToggle(out var toggle, "AUTO", 24);
+        toggle.Interactable = false;
+        main.btnOpenPvp = button;
+        main.objPvpAble = able.Object;
+        main.objPvpDisble = busy.Object;
+        main.toggleAutoPlay = toggle;
+        node.Active(false);
+    }
+
     /// <summary>The update alarm: a band under the top bar, with a switch that is turned on when the alarm comes.</summary>
     public static void UpdateAlarm(UiNode node, MainCanvas main)
     {

@@ -61,6 +61,9 @@ public static class MainCanvasTemplate
         var mission = root.Child("Mission").Place(new Vector2(0, 0), 720, 120, 20, 422);
         mission.Rect.Pivot = new Vector2(0, 0);
         main.missionInfo = HudTemplates.MissionInfo(mission);
+        var pvp = root.Child("PvpEntry").Place(new Vector2(1, 0), 200, 110, -20, 428);
+        pvp.Rect.Pivot = new Vector2(1, 0);
+        HudTemplates.PvpEntry(pvp, main);
         var hud = root.Child("Hud").Bottom(240, 170, 20);
         var skills = hud.Child("Skills").Fill(0, 0, 200, 0).HStack(14, 0, stretch: false);
         var group = skills.Object.AddComponent<UISkillActiveGroup>();
