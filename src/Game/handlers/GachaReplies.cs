@@ -5,8 +5,8 @@ using InGame.Data;
 using Protocol;
 
 /// <summary>
-/// The steps the avatar and skill draw replies share: the error path that gives the back key back, the totals
-/// and counter, the marking of what is new, the result popup and the 30-draw time package.
+/// The steps the avatar and skill gacha replies share: the error path that gives the back key back, the totals
+/// and counter, the marking of what is new, the result popup, the 30-draw time package, and the level rewards.
 /// </summary>
 internal static class GachaReplies
 {
@@ -51,5 +51,13 @@ internal static class GachaReplies
         UIManager.instance.OpenLoadingPopup(false);
         if (gatcha.count.Value > TimePackDraws)
             data.Shop.CheckTimePackType(timePack);
+    }
+
+    /// <summary>A level reward: the gacha's next level to take first, then the item with its indicator.</summary>
+    public static void ApplyLevelReward(EGatcha type, int? rewardLevel, int? itemId, long? cnt)
+    {
+        if (rewardLevel is { } level)
+            DataManager.instance.Shop.gatchas[type].rewardLevel.Value = level;
+        HandlerRules.SetTotalWithReward(itemId, cnt, EIndicator.GATCHA_LEVEL_REWARD);
     }
 }

@@ -6,10 +6,7 @@ public static partial class PacketHandler
     /// <summary>An avatar gacha level reward: the next level to take first, then the item with its indicator.</summary>
     public static void S_DrawAvatarRewardHandler(PacketSession session, S_DrawAvatarReward packet)
     {
-        if (!HandlerRules.Succeeded(packet.ErrCode))
-            return;
-        if (packet.AvatarRewardLevel is { } level)
-            DataManager.instance.Shop.gatchas[EGatcha.AVATAR].rewardLevel.Value = level;
-        HandlerRules.SetTotalWithReward(packet.ItemId, packet.Cnt, EIndicator.GATCHA_LEVEL_REWARD);
+        if (HandlerRules.Succeeded(packet.ErrCode))
+            GachaReplies.ApplyLevelReward(EGatcha.AVATAR, packet.AvatarRewardLevel, packet.ItemId, packet.Cnt);
     }
 }

@@ -1,4 +1,5 @@
 using Brindle;
+using Google.Protobuf.Collections;
 using LocalServer.Players;
 using Protocol;
 
@@ -96,30 +97,16 @@ public sealed class ShopRules : IFeatureRules
     public S_DrawAvatar DrawAvatar(PlayerState player, int count)
     {
         var reply = new S_DrawAvatar();
-        var (code, results) = Draw(player, EGatcha.AVATAR, count, _avatarPrice, ErrCode.NotEnoughItemsToDrawAvatar);
-        reply.ErrCode = code;
-        foreach (int key in results)
-        {
-            reply.DrawResults.Add(key);
-            player.Avatars.TryAdd(key, 0);
-        }
-        reply.TotalExp = player.GachaDraws.GetValueOrDefault((int)EGatcha.AVATAR);
-        reply.ChangedItems.Add(StatePushes.Item((int)ECurrency.DIAMOND, player.ItemCount((int)ECurrency.DIAMOND)));
+        (reply.ErrCode, reply.TotalExp) = Draw(player, EGatcha.AVATAR, count, _avatarPrice, ErrCode.NotEnoughItemsToDrawAvatar,
+            reply.DrawResults, reply.ChangedItems, key => player.Avatars.TryAdd(key, 0));
         return reply;
     }
 
     public S_DrawSkill DrawSkill(PlayerState player, int count)
     {
         var reply = new S_DrawSkill();
-        var (code, results) = Draw(player, EGatcha.SKILL, count, _skillPrice, ErrCode.NotEnoughItemsToDrawSkill);
-        reply.ErrCode = code;
-        foreach (int key in results)
-        {
-            reply.DrawResults.Add(key);
-            player.SkillLevels.TryAdd(key, 1);
-        }
-        reply.TotalExp = player.GachaDraws.GetValueOrDefault((int)EGatcha.SKILL);
-        reply.ChangedItems.Add(StatePushes.Item((int)ECurrency.DIAMOND, player.ItemCount((int)ECurrency.DIAMOND)));
+        (reply.ErrCode, reply.TotalExp) = Draw(player, EGatcha.SKILL, count, _skillPrice, ErrCode.NotEnoughItemsToDrawSkill,
+            reply.DrawResults, reply.ChangedItems, key => player.SkillLevels.TryAdd(key, 1));
         return reply;
     }
 
@@ -136,27 +123,39 @@ public sealed class ShopRules : IFeatureRules
     }
 
     // Each draw reads the level its own total has reached, so a batch that passes a section draws the rest at the
-    // next level. A level with nothing to give (a table fault) refuses the whole batch and charges nothing.
-    private (ErrCode Code, List<int> Results) Draw(PlayerState player, EGatcha type, int count, long price, ErrCode shortOfDiamonds)
+    // next level. A level with nothing to give (a table fault) refuses the whole batch and charges nothing. A key
+    // drawn again is owned already and stays as it is.
+    private (ErrCode Code, long Total) Draw(PlayerState player, EGatcha type, int count, long price, ErrCode shortOfDiamonds,
+        RepeatedField<int?> drawn, RepeatedField<ProUserItem> changed, Action<int> own)
     {
-        var results = new List<int>();
-        if (count is < 1 or > MaxDrawsPerRequest)
-            return (ErrCode.ParamErr, results);
-        if (player.ItemCount((int)ECurrency.DIAMOND) < price * count)
-            return (shortOfDiamonds, results);
         long total = player.GachaDraws.GetValueOrDefault((int)type);
-        for (int i = 0; i < count; i++)
+        ErrCode code = count is < 1 or > MaxDrawsPerRequest ? ErrCode.ParamErr
+            : player.ItemCount((int)ECurrency.DIAMOND) < price * count ? shortOfDiamonds
+            : ErrCode.Success;
+        var results = new List<int>();
+        for (int i = 0; code == ErrCode.Success && i < count; i++)
         {
-            if (_gachas.LevelAt(type, total + i) is not { } row || _gachas.Draw(type, row) is not { } key)
+            if (_gachas.LevelAt(type, total + i) is { } row && _gachas.Draw(type, row) is { } key)
+                results.Add(key);
+            else
             {
                 _services.Log("the " + type + " gacha has nothing to draw at " + (total + i) + " draws");
-                return (ErrCode.ParamErr, []);
+                code = ErrCode.ParamErr;
             }
-            results.Add(key);
         }
-        GrowthRules.Spend(player, (int)ECurrency.DIAMOND, price * count);
-        player.GachaDraws[(int)type] = total + count;
-        return (ErrCode.Success, results);
+        if (code == ErrCode.Success)
+        {
+            GrowthRules.Spend(player, (int)ECurrency.DIAMOND, price * count);
+            total += count;
+            player.GachaDraws[(int)type] = total;
+            foreach (int key in results)
+            {
+                drawn.Add(key);
+                own(key);
+            }
+        }
+        changed.Add(StatePushes.Item((int)ECurrency.DIAMOND, player.ItemCount((int)ECurrency.DIAMOND)));
+        return (code, total);
     }
 
     private (ErrCode Code, int Item, long Total, int Level) LevelReward(PlayerState player, EGatcha type, ErrCode notMet)
