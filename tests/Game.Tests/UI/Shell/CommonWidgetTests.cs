@@ -244,4 +244,26 @@ public sealed class CommonWidgetTests
         bed.Frames(120);
         Assert.Equal(1, attacks);
     }
+
+    [Fact]
+    public void A_notice_line_scrolls_left_at_forty_a_second_and_an_empty_notice_hides_it()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var node = Node(bed, "Notice").Center(600, 60);
+        var notice = node.Object.AddComponent<UINotice>();
+        notice.goNotice = node.Object;
+        var text = node.Child("Text").Place(new Vector2(0, 0.5f), 200, 50);
+        notice.textNotice = text.Object.AddComponent<UIText>();
+        notice.UpdateNotice("Server maintenance at 04:00");
+        Assert.True(node.Object.ActiveSelf);
+        bed.Frames(60);
+        Assert.InRange(text.Rect.AnchoredPosition.X, -42f, -38f);
+        // One lap is (200 + 392) / 40 seconds; then it starts again from the left edge.
+        bed.Frames((int)((200 + 392) / 40f * 60) - 60 + 30);
+        Assert.InRange(text.Rect.AnchoredPosition.X, -22f, -18f);
+
+        notice.UpdateNotice("");
+        Assert.False(node.Object.ActiveSelf);
+        Assert.True(notice.seqNotice is null);
+    }
 }

@@ -40,6 +40,7 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         camera.BackgroundColor = Color.FromHex("#27406E");
         Backdrop("Hills", new Vector2(0, 0.4f), new Vector2(40, 2.4f), Color.FromHex("#2E4A7A"), -3000);
         Backdrop("Floor", new Vector2(0, -3.2f), new Vector2(40, 5.2f), Color.FromHex("#3A2F4F"), -2000);
+        DataManager.instance.Shop.timePackEndtimes[ETimePackType.GACHA_SKILL_30] = TimeManager.instance.nowTime + TimeSpan.FromMinutes(312);
         main.Initialize();
         var fight = new ShellFight(enemies);
         return (main, fight, camera);

@@ -244,13 +244,13 @@ public static class HudTemplates
 
     public static SceneObject LogCell(SceneObject parent)
     {
-        var root = Root("UIRewardLogCell", parent).Size(380, 72);
+        var root = Root("UIRewardLogCell", parent).Size(340, 64);
         var cell = root.Object.AddComponent<UIRewardLogCell>();
-        root.Child("Back").Fill().Image(root.Theme.Background.WithAlpha(0.78f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var icon = Icon(root.Child("Icon").Place(new Vector2(0, 0.5f), 56, 56, 40));
-        var name = root.Child("Name").Fill(92, 4, 130, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        root.Child("Back").Fill().Image(root.Theme.Background.WithAlpha(0.62f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var icon = Icon(root.Child("Icon").Place(new Vector2(0, 0.5f), 50, 50, 12));
+        var name = root.Child("Name").Fill(74, 4, 120, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
         name.Get<UIText>().AutoSize = true;
-        var count = root.Child("Count").Fill(250, 4, 16, 4).UIText("", root.Theme.SmallSize, ThemeColor.Accent, TextAlign.Right, shadow: true);
+        var count = root.Child("Count").Fill(220, 4, 14, 4).UIText("", root.Theme.SmallSize, ThemeColor.Accent, TextAlign.Right, shadow: true);
         cell.imageReward = icon;
         cell.txtName = name.Get<UIText>();
         cell.txtCount = count.Get<UIText>();

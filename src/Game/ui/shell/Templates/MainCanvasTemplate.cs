@@ -49,7 +49,7 @@ public static class MainCanvasTemplate
         HudTemplates.TimePacks(packs, main);
         var alarm = root.Child("UpdateAlarm").Place(new Vector2(0.5f, 1), 400, 80, 170, -290);
         HudTemplates.UpdateAlarm(alarm, main);
-        var log = root.Child("RewardLog").Place(new Vector2(0, 1), 400, 520, 24, -560);
+        var log = root.Child("RewardLog").Place(new Vector2(0, 1), 360, 460, 24, -560);
         log.Rect.Pivot = new Vector2(0, 1);
         main.rewardLog = HudTemplates.RewardLog(log);
         HudTemplates.ClassSwitch(root, main, LockMark);
