@@ -82,6 +82,13 @@ public static class PlayerCheck
         if (player.MissionCounts.Count > MaxMissionCounts || player.MissionCounts.Any(c => c.Cycle is < 0 or > 1000 || !InRange(c.CycleStart))
             || player.MainMissionKey is < 0 or > MaxKey)
             return "a mission counter's cycle or the guide mission out of range";
+        if (player.PvpOpponents is null || player.PvpOpponents.Any(l => l.Key is <= 0 or > MaxKey || l.Value is null || l.Value.Count > 100 || l.Value.Any(Bad))
+            || player.Season is null || player.Season.Opponents is null || player.Season.Opponents.Count > 100 || player.Season.Opponents.Any(Bad)
+            || player.Season.Score < 0 || player.Season.MaxScore < 0 || player.Season.Win < 0 || player.Season.Lose < 0 || player.Season.PassExp < 0
+            || !IsRecord(player.Season.TierRecord) || !IsRecord(player.Season.PassFreeRecord) || !IsRecord(player.Season.PassPaidRecord)
+            || player.Season.MissionsTaken is null || player.Season.MissionsTaken.Any(m => !InRange(m.Value))
+            || !InRange(player.Season.SeasonStart) || !InRange(player.PvpTicketDay))
+            return "a PvP or season record out of range";
         foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt, player.HiddenSearchDay })
         {
             if (!InRange(time))
@@ -91,6 +98,9 @@ public static class PlayerCheck
     }
 
     private const int MaxMissionCounts = 10_000;
+
+    private static bool Bad(PvpOpponent? o) =>
+        o is null || o.Key is null || o.Key.Length > 200 || o.Nickname is null || o.Nickname.Length > 64 || o.Data is null || o.Data.Length > 200_000;
 
     private static bool IsRecord(string? record) => record is { Length: <= 1000 } && record.All(c => c is '0' or '1');
 

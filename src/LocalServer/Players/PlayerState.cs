@@ -139,6 +139,20 @@ public sealed class PlayerState
     /// <summary>The guide mission being played; past the last one when all are done.</summary>
     public int MainMissionKey { get; set; } = 1;
 
+    /// <summary>PvP chapter key to the opponents it offers now.</summary>
+    public Dictionary<int, List<PvpOpponent>> PvpOpponents { get; set; } = [];
+
+    /// <summary>The PvP chapter fight entered and not yet reported (chapter and ordinal); 0 for none.</summary>
+    public int PvpFightChapter { get; set; }
+
+    public int PvpFightOrdinal { get; set; }
+
+    /// <summary>The UTC day whose PvP tickets were given.</summary>
+    public DateTime PvpTicketDay { get; set; } = DateTime.UnixEpoch;
+
+    /// <summary>Season PvP and the season pass in the current season.</summary>
+    public SeasonPlay Season { get; set; } = new();
+
     public bool HasNickname => Nickname.Length > 0 && Country > 0;
 
     public long ItemCount(int key) => Items.GetValueOrDefault(key);

@@ -13,7 +13,7 @@ public static class RuleCatalog
             new AccountRules(services),
             new ServerTimeRules(services),
             new MainStageRequests(services),
-            new RankingRules(),
+            new RankingRules(services),
             new OfflineRules(services),
             new AttendanceRules(services),
             new GrowthRules(services),
@@ -29,6 +29,9 @@ public static class RuleCatalog
             new MissionRules(services),
             new ShopRules(services),
             new PassRules(services),
+            new PvpRules(services),
+            new SeasonPvpRules(services),
+            new SeasonPassRules(services),
         ];
         var book = new RuleBook();
         foreach (IFeatureRules feature in features)

@@ -29,7 +29,11 @@ public sealed class RuleServices
         Missions = new MissionCounts(data, Cycles, () => clock.UtcNow);
         MissionCount = (player, kind, character, cycle, now) => Missions.Get(player, kind, false, character, cycle, now);
         Guide = new GuideMissions(data, Missions, Stages);
-        Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide);
+        Board = new ProfileBoard(data, players, Stages, Cycles, () => clock.UtcNow);
+        Pvp = new PvpMatching(data, Board);
+        Season = new SeasonTrack(data, Cycles, Seasons, Missions);
+        Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide,
+            player => Features.PvpRules.MatchList(this, player), Season, (player, now) => Features.SeasonPvpRules.MatchList(this, player, now), Board);
     }
 
     public DataSet Data { get; }
@@ -79,6 +83,13 @@ public sealed class RuleServices
 
 
     public GuideMissions Guide { get; }
+
+    /// <summary>The players as others see them, for matching and rankings.</summary>
+    public ProfileBoard Board { get; }
+
+    public PvpMatching Pvp { get; }
+
+    public SeasonTrack Season { get; }
 
     /// <summary>Watched ads as the ad network reported them: an ad reward spends one.</summary>
     public Services.AdViewLedger AdViews { get; }

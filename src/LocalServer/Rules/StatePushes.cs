@@ -26,10 +26,15 @@ public sealed class StatePushes
     private readonly TrainingQueues _training;
     private readonly MissionCounts _missions;
     private readonly GuideMissions _guide;
+    private readonly Func<PlayerState, S_MsPvpMatch> _pvpMatches;
+    private readonly SeasonTrack _season;
+    private readonly Func<PlayerState, DateTime, S_SeasonPvpMatch> _seasonMatches;
+    private readonly ProfileBoard _board;
 
     public StatePushes(MainStageRules stages, SeasonClock seasons, ProductSales sales, PassTracks passes,
         CompetitionRules competitions, HiddenStageRules hidden, PunchMachineRules punch, TreasureOwnership treasures, TrainingQueues training,
-        MissionCounts missions, GuideMissions guide)
+        MissionCounts missions, GuideMissions guide, Func<PlayerState, S_MsPvpMatch> pvpMatches, SeasonTrack season,
+        Func<PlayerState, DateTime, S_SeasonPvpMatch> seasonMatches, ProfileBoard board)
     {
         _stages = stages;
         _seasons = seasons;
@@ -42,12 +47,28 @@ public sealed class StatePushes
         _training = training;
         _missions = missions;
         _guide = guide;
+        _pvpMatches = pvpMatches;
+        _season = season;
+        _seasonMatches = seasonMatches;
+        _board = board;
+    }
+
+    /// <summary>
+    /// What a login changes before its state goes out, inside the login's stored change: the season missions
+    /// done while away, the PvP lists made on first need.
+    /// </summary>
+    public void Prepare(PlayerState player, DateTime now)
+    {
+        _season.GrantMissions(player, now);
+        _pvpMatches(player);
+        _seasonMatches(player, now);
     }
 
     /// <summary>Call with the player locked.</summary>
     public List<IMessage> For(PlayerState player, DateTime now, DateTime lastLogout)
     {
         var (season, seasonEnd) = _seasons.At(now);
+        _board.Publish(player, now);
         return
         [
             new S_ServerTime { ServerTime = Timestamp.FromDateTime(now), Season = season, SeasonEndTime = Timestamp.FromDateTime(seasonEnd) },
@@ -74,14 +95,14 @@ public sealed class StatePushes
             _hidden.State(player, now),
             _competitions.ChapterList(player),
             CompetitionRules.RewardRecord(player),
-            new S_MsPvpMatch(),
-            new S_SeasonPvp { Score = 0, MaxScore = 0, Win = 0, Lose = 0 },
-            new S_SeasonPvpMatch(),
+            _pvpMatches(player),
+            _season.Pvp(player, now),
+            _seasonMatches(player, now),
             new S_PrevSeasonPvpRankData(),
             _guide.Sync(player, now),
             _passes.StaticPass(player, now),
-            new S_SeasonPass { IsPurchased = false, Progress = 0 },
-            new S_SeasonPassMission(),
+            _season.Pass(player, now),
+            _season.MissionList(player, now),
             new S_Mail(),
             TimedRewards.Attendance(player),
             new S_Offline { LastLogoutTime = Timestamp.FromDateTime(DateTime.SpecifyKind(lastLogout, DateTimeKind.Utc)), OfflineMinutes = player.OfflineMinutes },

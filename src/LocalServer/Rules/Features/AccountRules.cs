@@ -55,6 +55,7 @@ public sealed class AccountRules : IFeatureRules
                 player.LastSeen = now;
                 acquired = _services.Treasures.AcquireHeld(player);
                 _services.Training.Advance(player, now);
+                _services.Pushes.Prepare(player, now);
             });
             if (!stored)
                 return;

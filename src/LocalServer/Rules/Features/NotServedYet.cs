@@ -11,16 +11,8 @@ public sealed class NotServedYet : IFeatureRules
     private static readonly MsgId[] s_requests =
     [
         MsgId.CCheatAddItem,
-        MsgId.CMsPvpEnter,
-        MsgId.CMsPvpResult,
-        MsgId.CPvpRematch,
         MsgId.CPassPurchase,
         MsgId.CAdPurchase,
-        MsgId.CSeasonPassReward,
-        MsgId.CSeasonPassJumpPurchase,
-        MsgId.CSeasonPvpEnter,
-        MsgId.CSeasonPvpResult,
-        MsgId.CSeasonPvpRematch,
         MsgId.CCheatSetGrowth,
         MsgId.CCheatAllSkill,
         MsgId.CCheatAllAvatar,
@@ -33,11 +25,9 @@ public sealed class NotServedYet : IFeatureRules
         MsgId.CMail,
         MsgId.CMailReceive,
         MsgId.CCheatJumpMainMission,
-        MsgId.CSeasonPassRankReward,
         MsgId.CCheatDrawSkillLevelUp,
         MsgId.CCheatDrawAvatarLevelUp,
         MsgId.CBotDisconnect,
-        MsgId.CChatPvp,
     ];
 
     public static IReadOnlyList<MsgId> Requests => s_requests;

@@ -1,30 +1,27 @@
-using System.Globalization;
+using Brindle;
 using Protocol;
 
 namespace LocalServer.Rules.Features;
 
-/// <summary>Rankings: scores are not kept yet, so a list asked for is empty with the player's own unranked entry.</summary>
+/// <summary>Rankings computed from the players' own numbers, the asking player's place with them.</summary>
 public sealed class RankingRules : IFeatureRules
 {
+    private readonly RuleServices _services;
+
+    public RankingRules(RuleServices services) => _services = services;
+
     public void Register(RuleBook book)
     {
         book.Answer<C_GetRanking>(Ranking);
-        // The client's periodic rank update carries nothing the server keeps yet.
-        book.Answer<C_UpdateQorvRank>((_, _) => { });
+        // The periodic update carries no number: the server ranks by what it keeps, published with each change.
+        book.Answer<C_UpdateQorvRank>((context, _) => _services.Board.Publish(context.Player, context.Now));
     }
 
-    private static void Ranking(RuleContext context, C_GetRanking request)
+    private void Ranking(RuleContext context, C_GetRanking request)
     {
         if (request.RankIdx is not (>= 0 and <= 2) || request.RankIdx is not int index)
             return;
-        var self = new ProRankPlayer
-        {
-            UserId = context.Player.UserId,
-            Username = context.Player.Nickname,
-            CountryCode = context.Player.Country.ToString(CultureInfo.InvariantCulture),
-            Rank = 0,
-            Score = 0,
-        };
-        context.Reply(new S_AllRank { Rank = new ProRank(), RankIdx = index, UserSelf = self });
+        var self = _services.Board.Publish(context.Player, context.Now);
+        context.Reply(Rankings.List(_services.Board.All, (ERankType)(index + 1), self, context.Player.UserId, context.Player.Nickname, context.Player.Country));
     }
 }

@@ -1,0 +1,133 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Brindle;
+using Corvax.Extensions;
+using LocalServer.Data;
+using LocalServer.Players;
+
+namespace LocalServer.Rules;
+
+/// <summary>
+/// The players as others see them, published by each player's own rules while it is locked, so that matching and
+/// rankings read other players without taking their locks. Players saved before this run are read once, when
+/// they are not busy; one that is busy publishes itself with its next request.
+/// </summary>
+public sealed class ProfileBoard
+{
+    private readonly ConcurrentDictionary<string, PlayerProfile> _profiles = new(StringComparer.Ordinal);
+    private readonly PlayerStore _players;
+    private readonly MainStageRules _stages;
+    private readonly CycleClock _cycles;
+    private readonly TableChar _chars;
+    private readonly TableStat _stats;
+    private readonly TableAvatar _avatars;
+    private readonly Func<DateTime> _now;
+    private int _seeded;
+
+    public ProfileBoard(DataSet data, PlayerStore players, MainStageRules stages, CycleClock cycles, Func<DateTime> now)
+    {
+        _now = now;
+        _players = players;
+        _stages = stages;
+        _cycles = cycles;
+        _chars = data.Table<TableChar>();
+        _stats = data.Table<TableStat>();
+        _avatars = data.Table<TableAvatar>();
+    }
+
+    /// <summary>Everyone with a nickname, the caller's own entry included.</summary>
+    public IReadOnlyCollection<PlayerProfile> All
+    {
+        get
+        {
+            Seed();
+            return [.. _profiles.Values];
+        }
+    }
+
+    public PlayerProfile? Get(string userId)
+    {
+        Seed();
+        return _profiles.GetValueOrDefault(userId);
+    }
+
+    /// <summary>Call with the player locked, after its change.</summary>
+    public PlayerProfile? Publish(PlayerState player, DateTime now)
+    {
+        if (!player.HasNickname)
+            return null;
+        var profile = Of(player, now);
+        _profiles[player.UserId] = profile;
+        return profile;
+    }
+
+    /// <summary>The stand-in for the battle point, which only the client computes: every level the player has trained.</summary>
+    public static long Power(PlayerState player) =>
+        player.GrowthLevels.Values.Sum(v => (long)v) + player.SkillLevels.Values.Sum(v => (long)v) + player.Avatars.Values.Sum(v => (long)v)
+        + player.BestLevels.Values.Sum(v => (long)v);
+
+    public long PvpLevel(PlayerState player) =>
+        _stages.Chapters.Where(c => c.IsPvpChapter).Sum(c => (long)player.BestLevel(c.Key));
+
+    private PlayerProfile Of(PlayerState player, DateTime now)
+    {
+        DateTime seasonStart = _cycles.Start(ECycle.SEASON, now);
+        long seasonScore = player.Season.SeasonStart == seasonStart ? player.Season.Score : 0;
+        int character = player.LastCharacterType is >= 1 and <= 4 ? player.LastCharacterType : (int)ECharacter.BOXING;
+        int avatar = player.SelectedAvatars.GetValueOrDefault(character);
+        if (_avatars.Get(avatar) is null)
+            avatar = _avatars.List.FirstOrDefault(a => (int)a.Character == character)?.Key ?? _avatars.List.FirstOrDefault()?.Key ?? 0;
+        return new PlayerProfile(player.UserId, player.Nickname, player.Country, character, avatar, Power(player), PvpLevel(player),
+            seasonScore, seasonStart, RecordedData(player));
+    }
+
+    /// <summary>The recorded fighter data a PvP opponent fights with: its skills, slots, presets, looks and base stats.</summary>
+    public string RecordedData(PlayerState player)
+    {
+        var stats = new Dictionary<string, Dictionary<string, int>>();
+        foreach (ECharacter cls in new[] { ECharacter.BOXING, ECharacter.TAEKWONDO, ECharacter.KARATE, ECharacter.WINGCHUN })
+        {
+            if (_chars.List.Where(c => c.Character == cls).MinBy(c => c.Key) is not { } row)
+                continue;
+            var values = new Dictionary<string, int>();
+            foreach (RowStat stat in _stats.List)
+                values[((int)stat.Key).ToString(System.Globalization.CultureInfo.InvariantCulture)] = UtillTool.GetStatValueInRow(stat.Key, row);
+            stats[cls.ToString()] = values;
+        }
+        return JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["UserId"] = player.UserId,
+            ["nickname"] = player.Nickname,
+            ["country_code"] = player.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["Skills"] = player.SkillLevels.OrderBy(s => s.Key).Select(s => new Dictionary<string, int> { ["id"] = s.Key, ["skill_level"] = s.Value }),
+            ["SkillSlots"] = player.SkillSlots.OrderBy(s => s.Key)
+                .Select(s => new Dictionary<string, int> { ["is_open"] = 1, ["slot_idx"] = s.Key, ["slot_level"] = s.Value }),
+            ["SkillSlotPresets"] = player.SkillPresets.OrderBy(p => p.Key).SelectMany(p => p.Value.OrderBy(e => e.Key)
+                .Select(e => new Dictionary<string, int> { ["char_id"] = p.Key, ["slot_idx"] = e.Key, ["own_skill"] = e.Value })),
+            ["SelectedAvatars"] = player.SelectedAvatars.OrderBy(a => a.Key)
+                .Select(a => new Dictionary<string, int> { ["character_id"] = a.Key, ["selected_avatar"] = a.Value }),
+            ["CharacterStatDic"] = stats,
+        });
+    }
+
+    // Players saved before this run: read each once while nobody plays it (a locked one publishes itself soon).
+    private void Seed()
+    {
+        if (Interlocked.Exchange(ref _seeded, 1) == 1)
+            return;
+        DateTime now = _now();
+        foreach (PlayerState player in _players.All.ToList())
+        {
+            if (_profiles.ContainsKey(player.UserId) || !Monitor.TryEnter(player))
+                continue;
+            try
+            {
+                Publish(player, now);
+            }
+            finally
+            {
+                Monitor.Exit(player);
+            }
+        }
+    }
+}

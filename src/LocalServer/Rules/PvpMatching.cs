@@ -1,0 +1,100 @@
+using System.Globalization;
+using Brindle;
+using LocalServer.Data;
+using LocalServer.Players;
+using Protocol;
+
+namespace LocalServer.Rules;
+
+/// <summary>
+/// Opponent lists for PvP: other saved players first (as they were when matched), the data set's bots after them.
+/// A PvP chapter's list is beaten opponent by opponent; a season list is fought through for score.
+/// </summary>
+public sealed class PvpMatching
+{
+    public const int ChapterListSize = 3;
+    public const int SeasonListSize = 5;
+    public const int TicketKey = 4;
+
+    private readonly TableDummyChar _bots;
+    private readonly ProfileBoard _board;
+    private readonly Func<int, int> _draw;
+
+    /// <param name="draw">A number from 0 to below the bound given; the matching's one random source.</param>
+    public PvpMatching(DataSet data, ProfileBoard board, Func<int, int>? draw = null)
+    {
+        _bots = data.Table<TableDummyChar>();
+        _board = board;
+        _draw = draw ?? Random.Shared.Next;
+    }
+
+    /// <summary>
+    /// A fresh list: up to a third real players (never the player itself), the rest bots, ordinals from 1. The
+    /// bots grow stronger with <paramref name="strength"/> by walking further down the bot table.
+    /// </summary>
+    public List<PvpOpponent> NewList(PlayerState player, int size, int strength)
+    {
+        var list = new List<PvpOpponent>();
+        var others = _board.All.Where(p => p.UserId != player.UserId).ToList();
+        int realCount = Math.Min(others.Count, Math.Max(1, size / 3));
+        for (int i = 0; i < realCount; i++)
+        {
+            PlayerProfile other = others[_draw(others.Count)];
+            others.Remove(other);
+            list.Add(new PvpOpponent
+            {
+                Ordinal = list.Count + 1, Key = other.UserId, Nickname = other.Nickname, Country = other.Country, Avatar = other.Avatar,
+                Character = other.Character, BattlePoint = other.BattlePoint, Score = other.SeasonScore, Data = other.Data,
+            });
+        }
+        IReadOnlyList<RowDummyChar> bots = _bots.List;
+        for (int i = 0; list.Count < size && bots.Count > 0; i++)
+        {
+            RowDummyChar bot = bots[(Math.Max(0, strength) + i + _draw(bots.Count)) % bots.Count];
+            list.Add(new PvpOpponent
+            {
+                Ordinal = list.Count + 1, Key = bot.Key.ToString(CultureInfo.InvariantCulture), Nickname = bot.NameKey ?? string.Empty,
+                Country = bot.NationKey, Character = (int)bot.Character,
+            });
+        }
+        return list;
+    }
+
+    public static ProMsPvpMatch ChapterRecord(int chapter, PvpOpponent o) => new()
+    {
+        ChapterKey = chapter, OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = o.Key, Nickname = o.Nickname,
+        CountryCode = o.Country.ToString(CultureInfo.InvariantCulture), SelectedAvatar = o.Avatar, CharacterId = o.Character,
+        BattlePoint = o.BattlePoint, Killed = o.Killed,
+    };
+
+    public static ProSeasonPvpMatch SeasonRecord(PvpOpponent o) => new()
+    {
+        OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = o.Key, CharacterId = o.Character, BattlePoint = o.BattlePoint,
+        Score = (int)Math.Clamp(o.Score, 0, int.MaxValue), Killed = o.Killed, SerializedUserData = o.Data,
+    };
+
+    /// <summary>Tickets given each UTC day: the count is raised to this when it is lower.</summary>
+    public const int DailyTickets = 10;
+
+    /// <summary>Raises the tickets to the day's allowance once per UTC day.</summary>
+    public static void GiveDailyTickets(PlayerState player, DateTime now)
+    {
+        DateTime day = DateTime.SpecifyKind(now.Date, DateTimeKind.Utc);
+        if (player.PvpTicketDay == day)
+            return;
+        player.PvpTicketDay = day;
+        if (player.ItemCount(TicketKey) < DailyTickets)
+            player.Items[TicketKey] = DailyTickets;
+    }
+
+    /// <summary>Takes one ticket, the day's allowance given first; false when the player has none.</summary>
+    public static bool TakeTicket(PlayerState player, DateTime now)
+    {
+        GiveDailyTickets(player, now);
+        long tickets = player.ItemCount(TicketKey);
+        if (tickets < 1)
+            return false;
+        player.Items[TicketKey] = tickets - 1;
+        return true;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Brindle;
+using Protocol;
+
+namespace LocalServer.Rules;
+
+/// <summary>
+/// The three ranking lists from the players' own numbers: the battle-point list by the levels trained (the server's
+/// stand-in for the battle point), the PvP list by the PvP chapters' levels, the season list by this season's score.
+/// Ties keep the earlier nickname first; ranks count from 1.
+/// </summary>
+public static class Rankings
+{
+    public const int ListSize = 100;
+
+    public static long Score(PlayerProfile profile, ERankType type) => type switch
+    {
+        ERankType.QORV => profile.BattlePoint,
+        ERankType.PVP => profile.PvpLevel,
+        ERankType.SEASON => profile.SeasonScore,
+        _ => 0,
+    };
+
+    public static List<PlayerProfile> Ordered(IEnumerable<PlayerProfile> profiles, ERankType type) =>
+        [.. profiles.OrderByDescending(p => Score(p, type)).ThenBy(p => p.Nickname, StringComparer.OrdinalIgnoreCase).ThenBy(p => p.UserId, StringComparer.Ordinal)];
+
+    /// <summary>A player's place in a list; 0 when it is not ranked.</summary>
+    public static int Place(IEnumerable<PlayerProfile> profiles, ERankType type, string userId)
+    {
+        int index = Ordered(profiles, type).FindIndex(p => p.UserId == userId);
+        return index + 1;
+    }
+
+    public static S_AllRank List(IEnumerable<PlayerProfile> profiles, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry)
+    {
+        List<PlayerProfile> ordered = Ordered(profiles, type);
+        var rank = new ProRank();
+        for (int i = 0; i < ordered.Count && i < ListSize; i++)
+            rank.RankPlayers.Add(Row(ordered[i], i + 1, type));
+        int place = ordered.FindIndex(p => p.UserId == selfId) + 1;
+        var own = self is null
+            ? new ProRankPlayer { UserId = selfId, Username = selfName, CountryCode = selfCountry.ToString(CultureInfo.InvariantCulture), Rank = 0, Score = 0 }
+            : Row(self, place, type);
+        return new S_AllRank { Rank = rank, RankIdx = (int)type - 1, UserSelf = own };
+    }
+
+    private static ProRankPlayer Row(PlayerProfile p, int rank, ERankType type) => new()
+    {
+        UserId = p.UserId, Username = p.Nickname, CountryCode = p.Country.ToString(CultureInfo.InvariantCulture), Rank = rank, Score = Score(p, type),
+    };
+}
