@@ -1,0 +1,160 @@
+using Brindle;
+using Google.Protobuf;
+using LocalServer.Data;
+using LocalServer.Players;
+using LocalServer.Rules;
+using LocalServer.Rules.Features;
+using Protocol;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>The server's PvP, season and ranking rules over the shipped data set (chapter 5 is the first PvP chapter).</summary>
+public class PvpRulesTests
+{
+    private static readonly DataSet s_data = DataSet.Load(DataSet.DefaultFolder);
+    private static readonly DateTime s_now = new(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc);
+
+    private static RuleServices Services() => new(s_data, new PlayerStore(null, _ => { }), new ServerClock(), _ => { });
+
+    private static PlayerState Player(string id, int pvpOpen = 0)
+    {
+        var player = new PlayerState { UserId = id, Nickname = "N" + id, Country = 3 };
+        // Every chapter before the PvP chapter cleared far enough to open it.
+        foreach (RowStageMain row in s_data.Table<TableStageMain>().List.Where(r => r.Key < PvpChapter))
+            player.BestLevels[row.Key] = 50;
+        player.BestLevels[PvpChapter] = pvpOpen;
+        return player;
+    }
+
+    private static int PvpChapter => s_data.Table<TableStageMain>().List.First(r => r.IsPvpChapter).Key;
+
+    [Fact]
+    public void A_chapter_list_matches_another_saved_player_and_bots_and_never_the_player_itself()
+    {
+        var services = Services();
+        var other = Player("other");
+        other.SkillLevels[s_data.Table<TableSkill>().List[0].Key] = 3;
+        services.Board.Publish(other, s_now);
+        var player = Player("me");
+        services.Board.Publish(player, s_now);
+
+        S_MsPvpMatch list = PvpRules.MatchList(services, player);
+
+        var records = list.MsPvpMatchList.Where(r => r.ChapterKey == PvpChapter).ToList();
+        Assert.Equal(PvpMatching.ChapterListSize, records.Count);
+        Assert.Equal([1, 2, 3], records.Select(r => r.OrdinalNum!.Value));
+        Assert.Equal("other", records[0].MatchedUserIdOrBotKey);
+        Assert.All(records.Skip(1), r => Assert.True(int.TryParse(r.MatchedUserIdOrBotKey, out _)));
+        Assert.DoesNotContain(records, r => r.MatchedUserIdOrBotKey == "me");
+        Assert.Contains("\"skill_level\":3", player.PvpOpponents[PvpChapter][0].Data);
+    }
+
+    [Fact]
+    public void A_fight_costs_a_ticket_and_only_the_entered_win_counts_and_beating_the_list_clears_the_next_level()
+    {
+        var services = Services();
+        var rules = new PvpRules(services);
+        var player = Player("me", pvpOpen: 2);
+        PvpRules.MatchList(services, player);
+
+        // Not entered: refused.
+        Assert.Equal(ErrCode.ParamErr, Result(rules, player, 1).ErrCode);
+        for (int ordinal = 1; ordinal <= PvpMatching.ChapterListSize; ordinal++)
+        {
+            S_MsPvpEnter enter = rules.Enter(player, new C_MsPvpEnter { ChapterId = PvpChapter, OrdinalNum = ordinal }, s_now);
+            Assert.Equal(ErrCode.Success, enter.ErrCode);
+            Assert.Equal(PvpMatching.DailyTickets - ordinal, enter.ItemCnt);
+            S_MsPvpResult result = Result(rules, player, ordinal);
+            Assert.Equal(ErrCode.Success, result.ErrCode);
+            Assert.Equal(ErrCode.ParamErr, Result(rules, player, ordinal).ErrCode);
+            Assert.Equal(ordinal == PvpMatching.ChapterListSize, result.Rematch);
+        }
+        Assert.Equal(3, player.BestLevel(PvpChapter));
+        Assert.All(player.PvpOpponents[PvpChapter], o => Assert.False(o.Killed));
+        Assert.Equal(PvpMatching.ChapterListSize, services.Missions.Get(player, EMission.PVP, false, ECharacter.NONE, ECycle.DAILY, s_now));
+
+        player.Items[PvpMatching.TicketKey] = 0;
+        Assert.Equal(ErrCode.PvpTicketNotEnough, rules.Enter(player, new C_MsPvpEnter { ChapterId = PvpChapter, OrdinalNum = 1 }, s_now).ErrCode);
+        Assert.Equal(ErrCode.ParamErr, rules.Enter(player, new C_MsPvpEnter { ChapterId = 1, OrdinalNum = 1 }, s_now).ErrCode);
+    }
+
+    [Fact]
+    public void Season_fights_move_the_score_never_below_zero_and_tiers_pay_once_when_reached()
+    {
+        var services = Services();
+        var rules = new SeasonPvpRules(services);
+        var player = Player("me");
+        SeasonPvpRules.MatchList(services, player, s_now);
+
+        Fight(rules, player, 1, win: false);
+        Assert.Equal((0L, 0, 1), (player.Season.Score, player.Season.Win, player.Season.Lose));
+        var replies = Fight(rules, player, 1, win: true);
+        var result = Assert.IsType<S_SeasonPvpResult>(replies[0]);
+        Assert.Equal((SeasonPvpRules.WinScore, SeasonPvpRules.WinScore), (result.Score, result.MaxScore));
+        Assert.Equal(1, services.Missions.Get(player, EMission.KILL_USER, true, ECharacter.NONE, ECycle.SEASON, s_now));
+
+        S_SeasonPassRankReward tier = rules.TierReward(player, new C_SeasonPassRankReward { RankKey = 1 }, s_now);
+        Assert.Equal((ErrCode.Success, "1"), (tier.ErrCode, tier.RewardRecord));
+        Assert.NotEmpty(tier.ChangedItems);
+        Assert.Equal(ErrCode.ParamErr, rules.TierReward(player, new C_SeasonPassRankReward { RankKey = 1 }, s_now).ErrCode);
+        Assert.Equal(ErrCode.ParamErr, rules.TierReward(player, new C_SeasonPassRankReward { RankKey = 2 }, s_now).ErrCode);
+
+        // A new season starts the season over.
+        Assert.Equal(0, services.Season.Of(player, s_now.AddDays(60)).Score);
+    }
+
+    [Fact]
+    public void Season_missions_give_their_experience_once_per_cycle_and_the_pass_pays_each_level_once()
+    {
+        var services = Services();
+        var player = Player("me");
+        RowSeasonPassMission mission = s_data.Table<TableSeasonPassMission>().List.First(m => m.ResetCycle == ECycle.DAILY);
+        services.Missions.Add(player, mission.MissionType, ECharacter.BOXING, mission.Count, s_now);
+
+        Assert.NotEmpty(services.Season.GrantMissions(player, s_now));
+        Assert.Empty(services.Season.GrantMissions(player, s_now));
+        Assert.Equal(mission.Score, player.Season.PassExp);
+
+        var pass = new SeasonPassRules(services);
+        player.Items[SeasonTrack.Diamond] = services.Season.LevelPrice;
+        S_SeasonPassJumpPurchase bought = pass.JumpPurchase(player, s_now);
+        Assert.Equal((ErrCode.Success, 0L), (bought.ErrCode, bought.ItemCnt));
+        int level = services.Season.PassLevel(player.Season.PassExp);
+        Assert.True(level >= 1);
+        S_SeasonPassReward free = pass.Reward(player, new C_SeasonPassReward { Level = 1, IsAdvanced = false }, s_now);
+        Assert.Equal((ErrCode.Success, "1"), (free.ErrCode, free.RewardRecord));
+        Assert.Equal(ErrCode.ParamErr, pass.Reward(player, new C_SeasonPassReward { Level = 1, IsAdvanced = true }, s_now).ErrCode);
+        Assert.Equal(ErrCode.ParamErr, pass.Reward(player, new C_SeasonPassReward { Level = level + 1 }, s_now).ErrCode);
+        Assert.Equal(ErrCode.ParamErr, pass.Reward(player, new C_SeasonPassReward { Level = 1 }, s_now).ErrCode);
+        Assert.Equal(ErrCode.ParamErr, pass.JumpPurchase(player, s_now).ErrCode);
+    }
+
+    [Fact]
+    public void Rankings_order_the_players_by_their_own_numbers_and_place_the_asking_player()
+    {
+        var services = Services();
+        var low = Player("low", pvpOpen: 1);
+        var high = Player("high", pvpOpen: 7);
+        var stranger = new PlayerState { UserId = "nameless" };
+        services.Board.Publish(low, s_now);
+        services.Board.Publish(high, s_now);
+        services.Board.Publish(stranger, s_now);
+
+        S_AllRank pvp = Rankings.List(services.Board.All, ERankType.PVP, services.Board.Get("low"), "low", "Nlow", 3);
+
+        Assert.Equal(["high", "low"], pvp.Rank.RankPlayers.Select(p => p.UserId));
+        Assert.Equal([1, 2], pvp.Rank.RankPlayers.Select(p => p.Rank!.Value));
+        Assert.Equal((2, 1L), (pvp.UserSelf.Rank, pvp.UserSelf.Score));
+        Assert.Equal(1, pvp.RankIdx);
+        Assert.Equal(0, Rankings.Place(services.Board.All, ERankType.QORV, "nameless"));
+    }
+
+    private static S_MsPvpResult Result(PvpRules rules, PlayerState player, int ordinal) =>
+        (S_MsPvpResult)rules.Result(player, new C_MsPvpResult { ChapterId = PvpChapter, OrdinalNum = ordinal, Win = true }, s_now)[0];
+
+    private static List<IMessage> Fight(SeasonPvpRules rules, PlayerState player, int ordinal, bool win)
+    {
+        Assert.Equal(ErrCode.Success, rules.Enter(player, new C_SeasonPvpEnter { OrdinalNum = ordinal }, s_now).ErrCode);
+        return rules.Result(player, new C_SeasonPvpResult { OrdinalNum = ordinal, Win = win }, s_now);
+    }
+}
