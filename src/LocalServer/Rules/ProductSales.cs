@@ -77,6 +77,11 @@ public sealed class ProductSales
             _passes.MarkPurchased(player, pass, now);
             pushes.Add(new S_PassPurchase { PassKey = pass.Key });
         }
+        else if (row.RewardType == ERewardType.SEASONPASS)
+        {
+            SeasonTrack.Of(player, _cycles, now).PassPurchased = true;
+            pushes.Add(new S_SeasonPassPurchase());
+        }
         else if (row.RewardType == ERewardType.DELAD)
         {
             player.AdPurchased = true;

@@ -43,9 +43,11 @@ public sealed class SeasonTrack
     public int MaxPassLevel => _levels.Count == 0 ? 0 : _levels[^1].Key;
 
     /// <summary>The player's season, started over when a new season has begun.</summary>
-    public SeasonPlay Of(PlayerState player, DateTime now)
+    public SeasonPlay Of(PlayerState player, DateTime now) => Of(player, _cycles, now);
+
+    public static SeasonPlay Of(PlayerState player, CycleClock cycles, DateTime now)
     {
-        DateTime start = _cycles.Start(ECycle.SEASON, now);
+        DateTime start = cycles.Start(ECycle.SEASON, now);
         if (player.Season.SeasonStart != start)
             player.Season = new SeasonPlay { SeasonStart = start };
         return player.Season;
