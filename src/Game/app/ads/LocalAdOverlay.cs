@@ -47,7 +47,7 @@ public sealed class LocalAdOverlay : Behaviour
         screen.Child("Glow").Center(420, 420).Image(Color.FromHex("#F2C14E"), theme.PanelSprite, sliced: true)
             .Child("Play").Fill().Label("IDLE FIGHTERS", 54, Color.FromHex("#141B2D"));
         var bar = root.Child("Bar").Center(960, 16, 0, -140).Image(Color.FromHex("#2B3550"));
-        var fill = bar.Child("Fill").Anchors(Vector2.Zero, new Vector2(0, 1)).Image(ThemeColor.Accent);
+        var fill = bar.Child("Fill").Fill().Image(ThemeColor.Accent);
         overlay.Progress = (RectTransform)fill.Object.Transform;
         overlay.Countdown = root.Child("Countdown").Center(960, 80, 0, -220).Label("", 44, ThemeColor.Text).Get<Text>();
         overlay.Reward = root.Child("Reward").Center(960, 100, 0, -340).Label("Reward earned!", 60, ThemeColor.Accent).Active(false).Get<Text>();

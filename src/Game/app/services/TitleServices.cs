@@ -19,7 +19,13 @@ public sealed class TitleServices
         set => _ads = value;
     }
 
-    public IPurchaseManager Purchases { get; set; } = NoPlatformServices.Instance;
+    private IPurchaseManager? _purchases;
+
+    public IPurchaseManager Purchases
+    {
+        get => _purchases ?? PurchaseManager.instance;
+        set => _purchases = value;
+    }
 
     private IChatManager? _chat;
 

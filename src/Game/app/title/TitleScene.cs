@@ -102,7 +102,7 @@ public static class TitleScene
         view.txtGlyph = glyph;
         view.txtSkin = skin;
         info.characterView = view;
-        info.imgCountry = card.Child("Country").Place(new Vector2(0, 1), 96, 64, 320, -50).With<UIImage>(static _ => { }).Get<UIImage>();
+        info.imgCountry = card.Child("Country").Place(new Vector2(0, 1), 96, 64, 510, -50).With<UIImage>(static _ => { }).Get<UIImage>();
         info.txtUserName = card.Child("Name").Place(new Vector2(0, 1), 400, 64, 620, -50).UIText("", theme.HeadingSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
         info.txtRank = card.Child("Rank").Place(new Vector2(0, 0.5f), 460, 56, 510, -10).UIText("RANKING #-", theme.BodySize, ThemeColor.Accent, TextAlign.Left).Get<UIText>();
         info.txtRecord = card.Child("Record").Place(new Vector2(0, 0), 460, 56, 510, 40).UIText("0-0-0 (W-L-D)", theme.BodySize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();

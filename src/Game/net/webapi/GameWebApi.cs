@@ -73,6 +73,37 @@ public sealed class GameWebApi
         }
     }
 
+    /// <summary>
+    /// Sends a store receipt to the purchase check. True only for a status-200 answer whose "successful" is "1":
+    /// a refusal, an error or an unreadable answer leaves the purchase unverified.
+    /// </summary>
+    public async Task<bool> VerifyPurchaseAsync(string userId, long price, string receipt)
+    {
+        string url = "https://" + _host() + ":" + Port + NetWorkConstVal.VerifyPurchasePath
+            + "?userId=" + Uri.EscapeDataString(userId) + "&price=" + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using WebRequest request = WebRequest.Post(url, Encoding.UTF8.GetBytes(receipt));
+        request.SetRequestHeader("Content-Type", "application/json");
+        request.Timeout = Timeout;
+        request.CertificatePolicy = _trust();
+        await request.Send();
+        if (!IsOk(request))
+        {
+            EngineLog.Error(" purchase check: " + request.Result + " " + request.ResponseCode);
+            return false;
+        }
+        try
+        {
+            using var answer = JsonDocument.Parse(request.Text);
+            return answer.RootElement.ValueKind == JsonValueKind.Object
+                && answer.RootElement.TryGetProperty("successful", out var ok) && ok.ValueKind == JsonValueKind.String && ok.GetString() == "1";
+        }
+        catch (JsonException)
+        {
+            EngineLog.Error(" purchase check: the answer does not read");
+            return false;
+        }
+    }
+
     // Null when nothing was sent; otherwise the ended request, its failure already logged.
     private async Task<WebRequest?> PostAsync<TSend>(TSend send)
         where TSend : class

@@ -8,4 +8,5 @@ public static class NetWorkConstVal
     public const string ChatServiceChannelPath = "/api/generateVivoxToken/channel";
     public const string EventPath = "/api/Event";
     public const string AdRewardPath = "/api/ad-reward";
+    public const string VerifyPurchasePath = "/api/verify-purchase";
 }

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Brindle;
+using Engine;
+using LocalServer;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>The desktop store's receipts as the client sends them to the local server's purchase check on 127.0.0.194.</summary>
+public sealed class StoreReceiptCheckTests : IAsyncLifetime
+{
+    private readonly HeadlessHost _engine = new();
+    private LocalServerHost _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        var options = TestServers.Options(194);
+        options.SavePlayers = false;
+        _server = await LocalServerHost.StartAsync(options);
+        _server.Players.GetOrCreate("buyer-9", DateTime.UtcNow);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _engine.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    private bool Verify(string user, long price, string receipt)
+    {
+        var pin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
+        var api = new GameWebApi(() => "127.0.0.194", () => pin);
+        var task = api.VerifyPurchaseAsync(user, price, receipt);
+        var watch = Stopwatch.StartNew();
+        while (!task.IsCompleted)
+        {
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "the check did not answer");
+            _engine.RunFrame();
+            Thread.Sleep(1);
+        }
+        return task.GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void A_receipt_is_verified_at_the_table_price_once_and_never_at_a_price_the_client_makes_up()
+    {
+        var row = _server.Data.Table<TableProduct>().First(r => r.PaymentType == EPayType.PAY);
+        string id = row.IAPKey_Google!.ToLowerInvariant();
+        string receipt = LocalStore.Receipt(id, Guid.NewGuid().ToString("N"));
+
+        Assert.False(Verify("buyer-9", 1, receipt));
+        Assert.True(Verify("buyer-9", row.GooglePrice, receipt));
+        // The store delivers an unconfirmed purchase again: the check answers alike and grants nothing more.
+        Assert.True(Verify("buyer-9", row.GooglePrice, receipt));
+        Assert.True(_server.Players.TryGet("buyer-9", out var player));
+        lock (player) Assert.Single(player.Purchases);
+
+        Assert.False(Verify("nobody", row.GooglePrice, LocalStore.Receipt(id, "t-2")));
+        Assert.False(Verify("buyer-9", row.GooglePrice, "not a receipt"));
+    }
+}

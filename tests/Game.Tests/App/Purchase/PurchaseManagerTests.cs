@@ -1,0 +1,198 @@
+using Brindle;
+using Engine;
+using Game.Tests.App;
+using InGame.Data;
+using InGame.UI.Popup;
+
+namespace Game.Tests.App.Purchase;
+
+/// <summary>
+/// The purchase manager over the desktop store: product keys per platform, prices, the buy dialog, receipts that
+/// only a verified check confirms, purchases delivered again at the next start, and the store's failures.
+/// </summary>
+[Collection(LoadedTablesCollection.Name)]
+public sealed class PurchaseManagerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("store-").FullName;
+    private readonly List<(string user, long price, string receipt)> _checks = [];
+    private readonly List<EIndicator> _toasts = [];
+    private HeadlessHost _host = null!;
+    private LocalStore _store = null!;
+    private Func<Task<bool>> _answer = () => Task.FromResult(true);
+    private bool _signedIn = true;
+
+    public PurchaseManagerTests() => Start();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    // A start of the game on the same device: the store's file stays.
+    private void Start()
+    {
+        _host?.Dispose();
+        _host = new HeadlessHost();
+        _store = new LocalStore(_folder);
+        var links = PurchaseLinks.Current;
+        links.Store = _store;
+        links.IsSignedIn = () => _signedIn;
+        links.Indicator = _toasts.Add;
+        links.VerifyPurchase = (user, price, receipt) =>
+        {
+            _checks.Add((user, price, receipt));
+            return _answer();
+        };
+        NetworkManager.instance.UUID = "buyer-1";
+    }
+
+    private static PurchaseManager Manager => PurchaseManager.instance;
+
+    private static RowProduct PayRow => Brindle.Tables.Product.List.First(r => r.PaymentType == EPayType.PAY);
+
+    private void Buy(bool confirm = true)
+    {
+        Manager.Init();
+        Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
+        Assert.True(UIManager.instance.IsLoadingShown);
+        var dialog = UIManager.instance.GetOpenPopup<UIPopupConfirm>()!;
+        (confirm ? dialog.btnConfirm : dialog.btnCancel)!.InvokeClick(false);
+        _host.RunFrames(5);
+    }
+
+    [Theory]
+    [InlineData(DevicePlatform.Android, "brindle.product.x", 1200)]
+    [InlineData(DevicePlatform.IPhone, "apple.product.x", 1500)]
+    [InlineData(DevicePlatform.Other, "", 0)]
+    public void Keys_are_the_platforms_own_in_lower_case(DevicePlatform platform, string key, long price)
+    {
+        PurchaseLinks.Current.Platform = platform;
+        var row = new RowProduct(1, default, default, 0, "Brindle.Product.X", "APPLE.product.x", null, null, null, default, 0, EPayType.PAY, false, 0, 0, 1500, 1200, default, null, null);
+        Assert.Equal(key, PurchaseManager.GetProductKey(row));
+        Assert.Equal(PurchaseManager.GetProductKey(PayRow), ((IPurchaseManager)Manager).GetProductKey(PayRow));
+        Manager.Init();
+        var product = new StoreProduct(PurchaseManager.GetProductKey(PayRow), true, 1, "KRW");
+        Assert.Equal(platform switch { DevicePlatform.Android => PayRow.GooglePrice, DevicePlatform.IPhone => PayRow.ApplePrice, _ => 0 }, Manager.GetProductPrice(product));
+        _ = price;
+    }
+
+    [Fact]
+    public void The_store_prices_the_paid_products_once_a_player_is_signed_in()
+    {
+        _signedIn = false;
+        Manager.Init();
+        Assert.Equal("", Manager.GetPrice(PayRow));
+        UIManager.instance.OpenLoadingPopup(true);
+        Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
+        Assert.False(UIManager.instance.IsLoadingShown);
+        Assert.Null(UIManager.instance.GetOpenPopup<UIPopupConfirm>());
+
+        _signedIn = true;
+        Assert.Equal(PayRow.GooglePrice + " KRW", Manager.GetPrice(PayRow));
+        var free = Brindle.Tables.Product.List.First(r => r.PaymentType != EPayType.PAY);
+        Assert.Equal("", Manager.GetPrice(free));
+    }
+
+    [Fact]
+    public void A_bought_product_is_checked_at_its_table_price_and_confirmed_once_verified()
+    {
+        Buy();
+        var (user, price, receipt) = Assert.Single(_checks);
+        Assert.Equal(("buyer-1", PayRow.GooglePrice), (user, price));
+        using var parsed = System.Text.Json.JsonDocument.Parse(receipt);
+        Assert.Equal("google", parsed.RootElement.GetProperty("store").GetString());
+        Assert.Equal(PurchaseManager.GetProductKey(PayRow), parsed.RootElement.GetProperty("productId").GetString());
+        Assert.Empty(_store.Pending);
+        Assert.Equal([EIndicator.IAP_SUCCESS], _toasts);
+        Assert.False(UIManager.instance.IsLoadingShown);
+    }
+
+    public static TheoryData<string, Func<Task<bool>>> Unverified => new()
+    {
+        { "refused", () => Task.FromResult(false) },
+        { "error", () => Task.FromException<bool>(new HttpRequestException("down")) },
+        { "no answer", () => new TaskCompletionSource<bool>().Task },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unverified))]
+    public void An_unverified_purchase_stays_pending_and_comes_again_at_the_next_start(string what, Func<Task<bool>> answer)
+    {
+        _ = what;
+        PurchaseLinks.Current.VerifyTimeout = TimeSpan.FromSeconds(2);
+        _answer = answer;
+        Buy();
+        _host.RunSeconds(3);
+        Assert.Single(_store.Pending);
+        Assert.Empty(_toasts);
+        Assert.False(UIManager.instance.IsLoadingShown);
+        string transaction = _store.Pending[0].TransactionId;
+
+        _answer = () => Task.FromResult(true);
+        Start();
+        Manager.Init();
+        _host.RunFrames(5);
+        Assert.Equal(2, _checks.Count);
+        Assert.Equal(_checks[0].receipt, _checks[1].receipt);
+        Assert.Contains(transaction, _checks[1].receipt);
+        Assert.Empty(_store.Pending);
+        Assert.Equal([EIndicator.IAP_SUCCESS], _toasts);
+
+        Start();
+        Manager.Init();
+        _host.RunFrames(5);
+        Assert.Equal(2, _checks.Count);
+    }
+
+    [Theory]
+    [InlineData(LocalStoreMode.Ask, true)]
+    [InlineData(LocalStoreMode.Decline, true)]
+    [InlineData(LocalStoreMode.UnknownFailure, false)]
+    public void A_failed_purchase_closes_the_loading_and_says_so_unless_the_reason_is_unknown(LocalStoreMode mode, bool toast)
+    {
+        _store.Mode = mode;
+        Manager.Init();
+        Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
+        if (mode == LocalStoreMode.Ask)
+            UIManager.instance.GetOpenPopup<UIPopupConfirm>()!.btnCancel!.InvokeClick(false);
+        _host.RunFrames(3);
+        Assert.False(UIManager.instance.IsLoadingShown);
+        Assert.Equal(toast ? [EIndicator.IAP_FAIL] : [], _toasts);
+        Assert.Empty(_checks);
+        Assert.Empty(_store.Pending);
+    }
+
+    [Fact]
+    public void A_store_that_does_not_initialise_sells_nothing_and_shows_no_price()
+    {
+        _store.Mode = LocalStoreMode.Unavailable;
+        Manager.Init();
+        Assert.False(PurchaseManager.IsInitialized());
+        Assert.Equal("", Manager.GetPrice(PayRow));
+        UIManager.instance.OpenLoadingPopup(true);
+        Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
+        Assert.False(UIManager.instance.IsLoadingShown);
+        Assert.Empty(_toasts);
+    }
+
+    [Fact]
+    public void An_unknown_product_closes_the_loading_without_a_message()
+    {
+        Manager.Init();
+        Manager.TryPurchase("no.such.product");
+        Assert.False(UIManager.instance.IsLoadingShown);
+        Assert.Empty(_toasts);
+    }
+
+    [Fact]
+    public void An_unreadable_store_file_is_set_aside_and_the_store_starts_empty()
+    {
+        File.WriteAllText(_store.PendingFile, "{ not a list");
+        Manager.Init();
+        Assert.True(PurchaseManager.IsInitialized());
+        Assert.Empty(_store.Pending);
+        Assert.True(File.Exists(_store.PendingFile + ".unreadable"));
+    }
+}

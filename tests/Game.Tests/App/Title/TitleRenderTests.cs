@@ -1,0 +1,94 @@
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+using Game.Tests.App;
+using Game.Tests.CoreServices;
+using Game.Tests.UI.Shell;
+using Framework.UI;
+using InGame.UI;
+using InGame.UI.Popup;
+using Xunit.Abstractions;
+
+namespace Game.Tests.App.Title;
+
+/// <summary>The sign-up popup with its flagged country list open, the ranked-player card, and the ad stand-in's video, drawn offscreen.</summary>
+[Collection(LoadedTablesCollection.Name)]
+public class TitleRenderTests(ITestOutputHelper output)
+{
+    private static void Shoot(Action setup, params (int frame, string name)[] shots)
+    {
+        var written = new List<string>();
+        var options = new DesktopOptions
+        {
+            Width = 1080,
+            Height = 1920,
+            VSync = false,
+            KeepSurface = true,
+            FixedStep = 1 / 60.0,
+            Setup = _ =>
+            {
+                Global.SettingOption();
+                Texts.Manager(Brindle.Tables.String);
+                TitleTemplates.Register();
+                UITemplates.RegisterAll();
+                setup();
+            },
+            AfterFrame = game =>
+            {
+                foreach (var (frame, name) in shots)
+                {
+                    if (game.FrameCount == frame) MainScreenRenderTests.Shoot(game, name, written);
+                }
+                if (game.FrameCount >= shots.Max(s => s.frame)) game.Exit();
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        Assert.Equal(shots.Length, written.Count);
+    }
+
+    [Fact]
+    public void The_sign_up_popup_draws_its_country_list_open_with_flags()
+    {
+        UIDropDown? drop = null;
+        Shoot(() =>
+        {
+            PlatformLinks.Current.RegionEnglishName = () => "Japan";
+            var title = TitleScene.Build();
+            title.popupLogo?.SceneObject.SetActive(false);
+            var popup = UIManager.instance.ShowPopup<UIPopupSignUp>(title.rtfPopup)!;
+            popup.Initialize();
+            popup.inputNickname!.Text = "Kestrel";
+            drop = popup.dropCountry;
+            drop!.dropdown.Show();
+        }, (20, "title-signup-countries"));
+        Assert.True(drop!.dropdown.Options.Count > 5);
+        output.WriteLine("title-signup-countries.png");
+    }
+
+    [Fact]
+    public void The_ranked_player_card_draws_over_the_title()
+    {
+        Shoot(() =>
+        {
+            var avatar = Brindle.Tables.Avatar.List.First();
+            TitleServices.Current.LastSeasonRank = () => [new TitleRankEntry("Kestrel", 3, 41, 7, avatar.Key, 1)];
+            var title = TitleScene.Build();
+            title.popupLogo?.SceneObject.SetActive(false);
+            title.titleUserInfo!.SceneObject.SetActive(true);
+            title.titleUserInfo.Initialize();
+        }, (20, "title-ranked-card"));
+    }
+
+    [Fact]
+    public void The_ad_stand_in_draws_its_countdown_then_the_reward_moment()
+    {
+        Shoot(() =>
+        {
+            Ui.Canvas("Game").Child("Back").Fill().Image(UiTheme.Default.Background);
+            var local = AdLinks.Current.Local;
+            local.ReportReward = static (_, _) => Task.CompletedTask;
+            AdvertisementManager.instance.Init();
+            MainThreadDispatcher.Enqueue(() => AdvertisementManager.instance.Show(_ => { }));
+        }, (400, "ad-stand-in-countdown"), (960, "ad-stand-in-reward"));
+    }
+}
