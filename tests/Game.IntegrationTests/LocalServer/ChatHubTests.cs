@@ -6,7 +6,7 @@ using LocalServer;
 namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>
-/// Desktop chat clients against the local server's chat hub on 127.0.0.193: tokens bound to their user and channel,
+/// Desktop chat clients against the local server's chat hub on 127.0.0.197: tokens bound to their user and channel,
 /// lines shared by everyone in a channel under the server's own names, the participant cap and hostile lines.
 /// </summary>
 public sealed class ChatHubTests : IAsyncLifetime
@@ -16,7 +16,7 @@ public sealed class ChatHubTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var options = TestServers.Options(193);
+        var options = TestServers.Options(197);
         options.MaxChatParticipants = 2;
         options.SavePlayers = false;
         _server = await LocalServerHost.StartAsync(options);
@@ -37,7 +37,7 @@ public sealed class ChatHubTests : IAsyncLifetime
 
     private string ChannelToken(string user, string channel) => _server.Web.ChatTokens.Issue(user, channel, _server.Clock.UtcNow)!;
 
-    private LocalChatClient NewClient() => new(() => "127.0.0.193", () => _server.Chat!.EndPoint.Port) { RequestTimeout = TimeSpan.FromSeconds(5) };
+    private LocalChatClient NewClient() => new(() => "127.0.0.197", () => _server.Chat!.EndPoint.Port) { RequestTimeout = TimeSpan.FromSeconds(5) };
 
     private static ChatChannelId Channel(string name) => new("idlefighters", name, "chat.local", ChatChannelType.NonPositional);
 
@@ -144,7 +144,7 @@ public sealed class ChatHubTests : IAsyncLifetime
     public async Task A_line_that_is_no_request_closes_the_connection(string line)
     {
         using var tcp = new TcpClient();
-        await tcp.ConnectAsync("127.0.0.193", _server.Chat!.EndPoint.Port);
+        await tcp.ConnectAsync("127.0.0.197", _server.Chat!.EndPoint.Port);
         var stream = tcp.GetStream();
         await stream.WriteAsync(Encoding.UTF8.GetBytes(line));
         var buffer = new byte[256];
@@ -156,7 +156,7 @@ public sealed class ChatHubTests : IAsyncLifetime
     public async Task A_line_without_an_end_is_cut_off_at_the_limit()
     {
         using var tcp = new TcpClient();
-        await tcp.ConnectAsync("127.0.0.193", _server.Chat!.EndPoint.Port);
+        await tcp.ConnectAsync("127.0.0.197", _server.Chat!.EndPoint.Port);
         var stream = tcp.GetStream();
         var junk = Encoding.UTF8.GetBytes(new string('x', 8 * 1024));
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));

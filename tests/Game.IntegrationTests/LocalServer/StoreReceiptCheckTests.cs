@@ -5,7 +5,7 @@ using LocalServer;
 
 namespace Game.IntegrationTests.LocalServer;
 
-/// <summary>The desktop store's receipts as the client sends them to the local server's purchase check on 127.0.0.194.</summary>
+/// <summary>The desktop store's receipts as the client sends them to the local server's purchase check on 127.0.0.198.</summary>
 public sealed class StoreReceiptCheckTests : IAsyncLifetime
 {
     private readonly HeadlessHost _engine = new();
@@ -13,7 +13,7 @@ public sealed class StoreReceiptCheckTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var options = TestServers.Options(194);
+        var options = TestServers.Options(198);
         options.SavePlayers = false;
         _server = await LocalServerHost.StartAsync(options);
         _server.Players.GetOrCreate("buyer-9", DateTime.UtcNow);
@@ -28,7 +28,7 @@ public sealed class StoreReceiptCheckTests : IAsyncLifetime
     private bool Verify(string user, long price, string receipt)
     {
         var pin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
-        var api = new GameWebApi(() => "127.0.0.194", () => pin);
+        var api = new GameWebApi(() => "127.0.0.198", () => pin);
         var task = api.VerifyPurchaseAsync(user, price, receipt);
         var watch = Stopwatch.StartNew();
         while (!task.IsCompleted)
