@@ -94,6 +94,12 @@ public sealed class RuleServices
     /// <summary>Watched ads as the ad network reported them: an ad reward spends one.</summary>
     public Services.AdViewLedger AdViews { get; }
 
+    /// <summary>Spends what an ad claim needs: nothing for an owner of the ad removal, else one reported ad; false when there is none.</summary>
+    public bool SpendAd(PlayerState player, DateTime now) => player.AdPurchased || AdViews.TrySpend(player.UserId, now);
+
+    /// <summary>Whether an ad claim would be paid, spending nothing.</summary>
+    public bool HasAd(PlayerState player, DateTime now) => player.AdPurchased || AdViews.Has(player.UserId, now);
+
     /// <summary>Who plays each user id now: a newer login takes the id over.</summary>
     public LoginRegistry Logins { get; } = new();
 

@@ -36,6 +36,20 @@ public class AdRewardTests
     }
 
     [Fact]
+    public void An_ad_claim_costs_an_owner_of_the_ad_removal_nothing_and_anyone_else_one_reported_ad()
+    {
+        var services = RuleTestData.Services();
+        var owner = new PlayerState { UserId = "owner", AdPurchased = true };
+        var viewer = new PlayerState { UserId = "viewer" };
+        Assert.True(services.HasAd(owner, s_now) && services.SpendAd(owner, s_now) && services.SpendAd(owner, s_now));
+        Assert.False(services.HasAd(viewer, s_now) || services.SpendAd(viewer, s_now));
+        services.AdViews.Record("viewer", s_now);
+        Assert.True(services.HasAd(viewer, s_now));
+        Assert.True(services.SpendAd(viewer, s_now));
+        Assert.False(services.SpendAd(viewer, s_now));
+    }
+
+    [Fact]
     public void The_ledger_takes_no_more_users_than_its_cap()
     {
         var ledger = new AdViewLedger { MaxUsers = 1 };

@@ -174,12 +174,17 @@ public class TreasureTrainingRulesTests
     [Fact]
     public void The_ad_takes_half_an_hour_off_once_finishing_at_once_costs_diamonds_per_started_minute_and_stopping_gives_the_gold_back()
     {
-        var rules = Training();
+        var services = Services();
+        var rules = new TrainingRules(services);
         var player = Trainee(diamonds: 10);
         player.GrowthLevels[8] = 5;
         player.GrowthLevels[9] = 10;
         rules.Add(player, 103, s_now); // 60 minutes
         rules.Add(player, 102, s_now);
+        // The request alone is no watched ad: the ad network must have reported one.
+        var unwatched = rules.WatchAd(player, 103, s_now);
+        Assert.Equal((ErrCode.TrainingTaskConditionNotMet, s_now.AddMinutes(60)), (unwatched.ErrCode, unwatched.TrainingTaskQueue[0].RunningTrainingEndtime.ToDateTime()));
+        services.AdViews.Record(player.UserId, s_now);
         var ad = rules.WatchAd(player, 103, s_now);
         Assert.Equal((s_now.AddMinutes(30), true), (ad.TrainingTaskQueue[0].RunningTrainingEndtime.ToDateTime(), ad.TrainingTaskQueue[0].AdWatched ?? false));
         Assert.Equal(ErrCode.TrainingTaskConditionNotMet, rules.WatchAd(player, 103, s_now).ErrCode);

@@ -12,13 +12,12 @@ public sealed class AttendanceRules : IFeatureRules
     public void Register(RuleBook book) => book.Answer<C_ReceiveAttendanceReward>((context, take) =>
     {
         bool? adBonus = take.IsAdReward;
-        var ads = _services.AdViews;
         // Without a watched ad the bonus is no valid claim; the credit goes only when the bonus is given.
-        if (adBonus == true && !ads.Has(context.Player.UserId, context.Now))
+        if (adBonus == true && !_services.HasAd(context.Player, context.Now))
             adBonus = null;
         var reply = _services.Timed.TakeAttendance(context.Player, adBonus, context.Now);
         if (adBonus == true && reply.ErrCode == ErrCode.Success)
-            ads.TrySpend(context.Player.UserId, context.Now);
+            _services.SpendAd(context.Player, context.Now);
         context.Reply(reply);
     });
 }

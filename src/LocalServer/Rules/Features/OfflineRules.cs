@@ -11,7 +11,7 @@ public sealed class OfflineRules : IFeatureRules
 
     public void Register(RuleBook book) => book.Answer<C_OfflineReward>((context, claim) =>
     {
-        bool watched = claim.WatchedAd == true && _services.AdViews.TrySpend(context.Player.UserId, context.Now);
+        bool watched = claim.WatchedAd == true && _services.SpendAd(context.Player, context.Now);
         context.Reply(_services.Timed.ClaimOffline(context.Player, watched));
     });
 }

@@ -79,7 +79,7 @@ public sealed class ShopRules : IFeatureRules
             reply.ErrCode = ErrCode.PayWithItemNotEnoughItem;
             return [reply];
         }
-        if (ad && !_services.AdViews.TrySpend(player.UserId, now))
+        if (ad && !_services.SpendAd(player, now))
         {
             reply.ErrCode = ErrCode.PayWithItemNoMatchingPurchase;
             return [reply];

@@ -17,9 +17,11 @@ public sealed class TrainingRules : IFeatureRules
     private const int Diamond = 2;
     private readonly TrainingQueues _queues;
     private readonly MissionCounts _missions;
+    private readonly RuleServices _services;
 
     public TrainingRules(RuleServices services)
     {
+        _services = services;
         _queues = services.Training;
         _missions = services.Missions;
     }
@@ -141,6 +143,9 @@ public sealed class TrainingRules : IFeatureRules
         if (row is null || queue is null || queue.Keys.Count == 0 || queue.Keys[0] != key)
             reply.ErrCode = ErrCode.TrainingTaskNotInQueue;
         else if (queue.AdWatched)
+            reply.ErrCode = ErrCode.TrainingTaskConditionNotMet;
+        // The time comes off only for an ad the ad network reported watched, or with the ad removal.
+        else if (!_services.SpendAd(player, now))
             reply.ErrCode = ErrCode.TrainingTaskConditionNotMet;
         else
         {
