@@ -1,0 +1,82 @@
+using Brindle;
+using LocalServer.Data;
+using LocalServer.Players;
+using LocalServer.Rules;
+using Protocol;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>What a sale grants beside its items, the cycles its counts belong to, and the shop state of a login.</summary>
+public class ProductSalesTests
+{
+    private static readonly DataSet s_data = DataSet.Load(DataSet.DefaultFolder);
+
+    private static RuleServices Services() => new(s_data, new PlayerStore(null, _ => { }), new ServerClock(), _ => { });
+
+    [Theory]
+    [InlineData("2026-12-23T12:00:00Z", ECycle.DAILY, "2026-12-23T00:00:00Z")]
+    [InlineData("2026-12-23T12:00:00Z", ECycle.WEEKLY, "2026-12-21T00:00:00Z")]
+    [InlineData("2026-12-27T23:59:59Z", ECycle.WEEKLY, "2026-12-21T00:00:00Z")]
+    [InlineData("2026-12-28T00:00:00Z", ECycle.WEEKLY, "2026-12-28T00:00:00Z")]
+    [InlineData("2026-12-23T12:00:00Z", ECycle.MONTHLY, "2026-12-01T00:00:00Z")]
+    [InlineData("2026-12-23T12:00:00Z", ECycle.NONE, "1970-01-01T00:00:00Z")]
+    public void A_cycle_begins_at_midnight_UTC_of_its_day_its_Monday_or_its_first_and_none_never(string now, ECycle cycle, string start)
+    {
+        DateTime at = DateTime.Parse(now, null, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        DateTime expected = DateTime.Parse(start, null, System.Globalization.DateTimeStyles.AdjustToUniversal);
+
+        DateTime begun = Services().Cycles.Start(cycle, at);
+
+        Assert.Equal(expected, begun);
+        Assert.Equal(DateTimeKind.Utc, begun.Kind);
+    }
+
+    [Fact]
+    public void A_season_begins_where_the_season_running_at_that_time_began()
+    {
+        var services = Services();
+        DateTime now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+
+        DateTime start = services.Cycles.Start(ECycle.SEASON, now);
+
+        Assert.True(start <= now);
+        Assert.Equal(services.Seasons.At(now).Season, services.Seasons.At(start).Season);
+        Assert.NotEqual(services.Seasons.At(now).Season, services.Seasons.At(start.AddTicks(-1)).Season);
+    }
+
+    [Fact]
+    public void A_pass_product_opens_its_pass_and_the_ad_removal_opens_every_ad_pass_with_their_pushes()
+    {
+        var services = Services();
+        var player = new PlayerState { UserId = "buyer" };
+        DateTime now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+        RowPass boxer = services.Passes.Row(3)!;
+
+        var (passItems, passPushes) = services.Sales.Grant(player, services.Sales.Product(boxer.ProductKey)!, now);
+        var (_, adPushes) = services.Sales.Grant(player, services.Sales.Product(16)!, now);
+
+        Assert.Equal([StatePushes.Item(2, 100)], passItems);
+        Assert.Equal([new S_SyncPurchaseRecord { ProductKey = boxer.ProductKey, Cnt = 1 }, new S_PassPurchase { PassKey = 3 }], passPushes);
+        Assert.Equal([new S_SyncPurchaseRecord { ProductKey = 16, Cnt = 1 }, new S_AdPurchase()], adPushes);
+        Assert.True(player.AdPurchased && services.Passes.PaidOpen(player, boxer, now) && services.Passes.PaidOpen(player, services.Passes.Row(1)!, now));
+        Assert.True(StatePushes.Miscellany(player, now).AdPurchased);
+        Assert.False(services.Sales.UnderLimit(player, services.Sales.Product(16)!, now));
+        Assert.Null(PlayerCheck.Problem(player, 10));
+    }
+
+    [Fact]
+    public void A_weekly_product_counts_again_from_Monday_and_a_fresh_player_has_every_gacha_reward_still_to_take()
+    {
+        var services = Services();
+        var player = new PlayerState { UserId = "buyer" };
+        RowProduct weekly = services.Sales.Product(2)!;
+        DateTime sunday = new(2026, 12, 27, 23, 0, 0, DateTimeKind.Utc);
+
+        services.Sales.Grant(player, weekly, sunday);
+
+        Assert.False(services.Sales.UnderLimit(player, weekly, sunday));
+        Assert.True(services.Sales.UnderLimit(player, weekly, sunday.AddHours(1)));
+        Assert.Empty(services.Sales.Records(player, sunday.AddHours(1)).PurchaseRecordList);
+        Assert.Equal(new S_Shop { AvatarTotalExp = 0, SkillTotalExp = 0, AvatarRewardLevel = 1, SkillRewardLevel = 1 }, StatePushes.Shop(player));
+    }
+}
