@@ -101,6 +101,36 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         Assert.Equal(2, written.Count);
     }
 
+    /// <summary>Builds the fight scene with <paramref name="setup"/> on top, runs it offscreen and captures frame <paramref name="frame"/>; returns the file.</summary>
+    internal static string CaptureOverFight(string name, int frame, Action<MainCanvas> setup, int enemies = 3)
+    {
+        var written = new List<string>();
+        Camera? camera = null;
+        var options = new DesktopOptions
+        {
+            Width = 1080,
+            Height = 1920,
+            VSync = false,
+            KeepSurface = true,
+            FixedStep = 1 / 60.0,
+            Setup = _ =>
+            {
+                var (main, _, cam) = Scene(enemies);
+                camera = cam;
+                setup(main);
+            },
+            AfterFrame = game =>
+            {
+                camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 700;
+                if (game.FrameCount != frame) return;
+                Shoot(game, name, written);
+                game.Exit();
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        return Assert.Single(written);
+    }
+
     internal static void Shoot(DesktopGame game, string name, List<string> written)
     {
         var (w, h, px) = game.CaptureSurface();
