@@ -355,27 +355,11 @@ public sealed class ChatService
 
     private ChatChannelId ChannelId(string channelName) => new(_client.Issuer, channelName, _client.Domain, ChatChannelType.NonPositional);
 
-    private static Task Guard(Func<Task> start)
-    {
-        try { return start(); }
-        catch (Exception e) { return Task.FromException(e); }
-    }
+    private static Task Guard(Func<Task> start) => ServiceTasks.Guard(start);
 
-    private static Task<T> Guard<T>(Func<Task<T>> start)
-    {
-        try { return start(); }
-        catch (Exception e) { return Task.FromException<T>(e); }
-    }
+    private static Task<T> Guard<T>(Func<Task<T>> start) => ServiceTasks.Guard(start);
 
-    // Waits for the task on the main thread, ending it as failed at the time-out.
-    private static IEnumerator Await(Task task)
-    {
-        double deadline = Time.RealtimeSinceStartup + Timeout.TotalSeconds;
-        while (!task.IsCompleted && Time.RealtimeSinceStartup < deadline)
-            yield return null;
-    }
+    private static IEnumerator Await(Task task) => ServiceTasks.Await(task, Timeout);
 
-    private static string Reason(Task task) => task.IsCompleted
-        ? task.Exception?.GetBaseException().Message ?? (task.IsCanceled ? "cancelled" : "no answer")
-        : "no answer in time";
+    private static string Reason(Task task) => ServiceTasks.Reason(task);
 }

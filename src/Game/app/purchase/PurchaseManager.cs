@@ -122,18 +122,8 @@ public sealed class PurchaseManager : SingletonComponent<PurchaseManager>, IPurc
     private IEnumerator VerifyRoutine(StoreProduct product)
     {
         long price = GetProductPrice(product);
-        Task<bool> verify;
-        try
-        {
-            verify = Links.VerifyPurchase(NetworkManager.instance.UUID, price, product.Receipt ?? string.Empty);
-        }
-        catch (Exception e)
-        {
-            verify = Task.FromException<bool>(e);
-        }
-        double deadline = Time.RealtimeSinceStartup + Links.VerifyTimeout.TotalSeconds;
-        while (!verify.IsCompleted && Time.RealtimeSinceStartup < deadline)
-            yield return null;
+        var verify = ServiceTasks.Guard(() => Links.VerifyPurchase(NetworkManager.instance.UUID, price, product.Receipt ?? string.Empty));
+        yield return ServiceTasks.Await(verify, Links.VerifyTimeout);
         if (verify.IsCompletedSuccessfully && verify.Result)
         {
             m_StoreController?.ConfirmPendingPurchase(product);
@@ -142,7 +132,7 @@ public sealed class PurchaseManager : SingletonComponent<PurchaseManager>, IPurc
         else
         {
             DebugLog.LogError("[Store] the purchase was not verified; it stays pending: "
-                + (verify.IsCompleted ? verify.Exception?.GetBaseException().Message ?? "refused" : "no answer in time"));
+                + (verify.IsCompletedSuccessfully ? "refused" : ServiceTasks.Reason(verify)));
         }
         UIManager.instance.OpenLoadingPopup(false);
     }

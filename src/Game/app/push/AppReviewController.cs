@@ -46,22 +46,9 @@ public sealed class AppReviewController : SingletonComponent<AppReviewController
         _routine = null;
     }
 
-    private static Task<T> Guard<T>(Func<Task<T>> start)
-    {
-        try { return start(); }
-        catch (Exception e) { return Task.FromException<T>(e); }
-    }
+    private static Task<T> Guard<T>(Func<Task<T>> start) => ServiceTasks.Guard(start);
 
-    private static Task Guard(Func<Task> start)
-    {
-        try { return start(); }
-        catch (Exception e) { return Task.FromException(e); }
-    }
+    private static Task Guard(Func<Task> start) => ServiceTasks.Guard(start);
 
-    private static IEnumerator Await(Task task)
-    {
-        double deadline = Time.RealtimeSinceStartup + PlatformLinks.Current.RequestTimeout.TotalSeconds;
-        while (!task.IsCompleted && Time.RealtimeSinceStartup < deadline)
-            yield return null;
-    }
+    private static IEnumerator Await(Task task) => ServiceTasks.Await(task, PlatformLinks.Current.RequestTimeout);
 }
