@@ -21,7 +21,6 @@ namespace Game.IntegrationTests;
 [Collection(ClientStatics.Name)]
 public sealed class TitleFlowTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private readonly MemoryPrefs _profile = new();
     private readonly string _data = TestServers.NewFolder();
     private LocalServerHost _server = null!;
@@ -131,39 +130,4 @@ public sealed class TitleFlowTests : IAsyncLifetime
 
     private static T? Open<T>()
         where T : UIPopup => UIManager.HasInstance ? UIManager.instance.GetOpenPopup<T>() : null;
-
-    /// <summary>One start of the game on a profile: its own engine loop with the title scene, pumped frame by frame.</summary>
-    private sealed class TitleRun : IDisposable
-    {
-        private readonly HeadlessHost _host;
-
-        public TitleRun(MemoryPrefs profile)
-        {
-            _host = new HeadlessHost();
-            _host.Loop.Prefs = profile;
-            Ui = new UiDriver(_host);
-            TitleScene.Start(_host.Loop);
-        }
-
-        public UiDriver Ui { get; }
-
-        public void Until(Func<bool> done, string what)
-        {
-            var watch = Stopwatch.StartNew();
-            while (!done())
-            {
-                Assert.False(NetworkManager.HasInstance && NetworkManager.instance.isDisconnected, "play stopped while waiting for " + what);
-                Assert.True(watch.Elapsed < Patience, "no " + what);
-                _host.RunFrame();
-                Thread.Sleep(1);
-            }
-        }
-
-        public void Dispose()
-        {
-            var lifetime = _host.Loop.Platform.Lifetime;
-            if (!lifetime.QuitRequested) lifetime.Quit();
-            _host.Dispose();
-        }
-    }
 }
