@@ -45,7 +45,7 @@ public static class UIPopupOptionTemplate
         popup.toggleGroupEffect = Choices(Row(rows, "Effect", "OPTION_EFFECT"), out _, ("", "OPTION_OFF"), ("", "OPTION_ON"));
         popup.toggleGroupCamera = Choices(Row(rows, "Camera", "OPTION_SHAKE"), out _, ("", "OPTION_OFF"), ("", "OPTION_ON"));
         var language = Control(Row(rows, "Language", "OPTION_LANGUAGE"));
-        language.Rounded(ThemeColor.Panel);
+        language.Rounded(ThemeColor.PanelLight);
         var dropdown = language.Object.AddComponent<Dropdown>();
         dropdown.CaptionText = language.Child("Caption").Fill(30, 0, 80, 0).Label("", theme.BodySize, theme.Text, TextAlign.Left).Get<Text>();
         dropdown.MaxListHeight = 700f;
@@ -71,12 +71,12 @@ public static class UIPopupOptionTemplate
         popup.btnLinkGameCenter = WideButton(accountRows, "BtnLinkGameCenter", "OPTION_LINK_GAMECENTER", ButtonLook.Primary);
         popup.btnLogout = WideButton(accountRows, "BtnLogout", "OPTION_LOGOUT", ButtonLook.Danger);
         popup.btnWithdraw = WideButton(accountRows, "BtnWithdraw", "OPTION_WITHDRAW", ButtonLook.Secondary);
-        var pages = accountRows.Child("Pages").Size(0, RowHeight).HStack(18, 0);
-        popup.btnTerms = SmallButton(pages, "BtnTerms", "OPTION_BT1");
-        popup.btnPrivacy = SmallButton(pages, "BtnPrivacy", "OPTION_BT2");
-        var links = accountRows.Child("Links").Size(0, RowHeight).HStack(18, 0);
-        popup.btnCommunity = SmallButton(links, "BtnCommunity", "OPTION_COMMUNITY");
-        popup.btnService = SmallButton(links, "BtnService", "OPTION_SERVICE");
+        var pages = accountRows.Child("Pages").Size(0, RowHeight);
+        popup.btnTerms = SmallButton(pages, "BtnTerms", "OPTION_BT1", 0);
+        popup.btnPrivacy = SmallButton(pages, "BtnPrivacy", "OPTION_BT2", 1);
+        var links = accountRows.Child("Links").Size(0, RowHeight);
+        popup.btnCommunity = SmallButton(links, "BtnCommunity", "OPTION_COMMUNITY", 0);
+        popup.btnService = SmallButton(links, "BtnService", "OPTION_SERVICE", 1);
 
         popup.tabOptions = [game.Object, sound.Object, account.Object];
         sound.Active(false);
@@ -157,9 +157,10 @@ public static class UIPopupOptionTemplate
         return button;
     }
 
-    private static UIButton SmallButton(UiNode row, string name, string key)
+    // One of two buttons side by side in a row.
+    private static UIButton SmallButton(UiNode row, string name, string key, int slot)
     {
-        row.Child(name).GameButton(out var button, ButtonLook.Secondary, "", row.Theme.SmallSize);
+        row.Child(name).Slot(slot, 2, 18).GameButton(out var button, ButtonLook.Secondary, "", row.Theme.SmallSize);
         LocalizeButton(button, key);
         return button;
     }

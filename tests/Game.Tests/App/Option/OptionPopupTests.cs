@@ -154,4 +154,16 @@ public sealed class OptionPopupTests
         Assert.False(Prefs.HasKey("Intro"));
         Assert.Equal(1, Prefs.GetInt("SleepKey"));
     }
+
+    [Fact]
+    public void Tapping_a_language_in_the_open_list_chooses_it()
+    {
+        using var bed = new Bed();
+        var drop = bed.Popup.languageDropdown!;
+        bed.Ui.Tap(drop.SceneObject);
+        Assert.True(drop.dropdown.IsExpanded);
+        bed.Ui.Tap(drop.dropdown.ListObject!.FindChild("List")!.FindChild("Content")!.FindChild("Item 2")!);
+        Assert.False(drop.dropdown.IsExpanded);
+        Assert.Equal(SystemLanguage.Japanese, LocalizeManager.instance.language);
+    }
 }

@@ -99,7 +99,9 @@ public static class MainCanvasTemplate
         currencyList.SetParent(root.Object);
         currencyList.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
         main.objTouchLock = root.Child("TouchLock").Blocker(ThemeColor.Dim).Do(n => n.Get<Image>().Color = Color.Clear).Active(false).Object;
+        // The cover hides the screen until it is bound, but not the popups the start-up opens before that (the offline rewards).
         main.objCover = root.Child("Cover").Fill().Image(ThemeColor.Background).Object;
+        main.objCover.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
         return root.Object;
     }
 
