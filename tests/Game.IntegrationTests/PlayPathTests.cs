@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine.Web;
 using Framework.UI;
 using InGame.UI.Intro;
 using InGame.UI.Popup;
@@ -35,19 +34,7 @@ public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
     private LocalServerHost _server = null!;
     private bool _serverStopped;
 
-    public async Task InitializeAsync()
-    {
-        _server = await LocalServerHost.StartAsync(TestServers.Options(188, _state));
-        new LaunchSettings
-        {
-            ServerType = "Local",
-            LocalHost = "127.0.0.188",
-            ContentBaseAddress = _server.ContentBaseAddress.ToString(),
-            DataFolder = _data,
-        }.Apply();
-        WebTrust.LocalPin = new PinnedCertificatePolicy(_server.CertificateSha256);
-        NetworkManager.AppVersion = "1.0.0";
-    }
+    public async Task InitializeAsync() => _server = await TestServers.StartForGame(188, _data, _state);
 
     public async Task DisposeAsync()
     {

@@ -20,6 +20,25 @@ public static class TestServers
         };
     }
 
+    /// <summary>
+    /// A local server on 127.0.0.<paramref name="n"/> that the game's own start-up talks to: Local play pointed at
+    /// it, its certificate trusted, downloaded tables kept in <paramref name="dataFolder"/>.
+    /// </summary>
+    public static async Task<LocalServerHost> StartForGame(int n, string dataFolder, string? stateFolder = null)
+    {
+        var server = await LocalServerHost.StartAsync(Options(n, stateFolder));
+        new LaunchSettings
+        {
+            ServerType = "Local",
+            LocalHost = "127.0.0." + n,
+            ContentBaseAddress = server.ContentBaseAddress.ToString(),
+            DataFolder = dataFolder,
+        }.Apply();
+        WebTrust.LocalPin = new Engine.Web.PinnedCertificatePolicy(server.CertificateSha256);
+        NetworkManager.AppVersion = "1.0.0";
+        return server;
+    }
+
     public static string NewFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "local-server-tests", Guid.NewGuid().ToString("N"));

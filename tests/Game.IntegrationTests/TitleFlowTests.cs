@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Engine;
 using Engine.UI;
-using Engine.Web;
 using FileFetch;
 using Framework.UI;
 using Google.Protobuf;
@@ -25,19 +24,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
     private readonly string _data = TestServers.NewFolder();
     private LocalServerHost _server = null!;
 
-    public async Task InitializeAsync()
-    {
-        _server = await LocalServerHost.StartAsync(TestServers.Options(187));
-        new LaunchSettings
-        {
-            ServerType = "Local",
-            LocalHost = "127.0.0.187",
-            ContentBaseAddress = _server.ContentBaseAddress.ToString(),
-            DataFolder = _data,
-        }.Apply();
-        WebTrust.LocalPin = new PinnedCertificatePolicy(_server.CertificateSha256);
-        NetworkManager.AppVersion = "1.0.0";
-    }
+    public async Task InitializeAsync() => _server = await TestServers.StartForGame(187, _data);
 
     public async Task DisposeAsync()
     {
