@@ -118,7 +118,7 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
-    public void Copy_puts_the_account_id_on_the_clipboard_and_a_google_link_disables_its_button()
+    public void Copy_puts_the_account_id_on_the_clipboard_a_google_link_disables_its_button_and_community_opens_its_page()
     {
         using var bed = new Bed();
         var p = bed.Popup;
@@ -129,6 +129,15 @@ public sealed class OptionPopupTests
         bed.Ui.Tap(p.btnLinkGoogle.SceneObject);
         bed.Host.RunFrames(10);
         Assert.False(p.btnLinkGoogle.isActivate);
+
+        // The community page opens in the browser; with no address set nothing opens.
+        var opened = ((RecordingUrlOpener)bed.Host.Loop.Platform.UrlOpener).Opened;
+        p.communityUrl = "";
+        bed.Ui.Tap(p.btnCommunity!.SceneObject);
+        Assert.Empty(opened);
+        p.communityUrl = "https://community.test/";
+        bed.Ui.Tap(p.btnCommunity.SceneObject);
+        Assert.Equal(["https://community.test/"], opened);
     }
 
     [Theory]
