@@ -17,7 +17,7 @@ namespace Game.Benchmarks.App;
 // From the game's start to the main screen playing, frames paced in real time at 60 per second against the
 // local server on 127.0.0.141. Cold: a fresh install (no profile, no downloaded tables), the terms, guest
 // sign-in, sign-up and intro each answered at the first frame they can be. Warm: a returning player whose
-// tables are downloaded already.
+// tables are downloaded already (the offline rewards claimed as they show).
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class LaunchToMainBenchmark
 {
@@ -106,6 +106,10 @@ public class LaunchToMainBenchmark
         {
             signUp.inputNickname.Text = "bench" + ++_players;
             ui.Tap(signUp.btnConfirm!.SceneObject);
+        }
+        else if (manager.GetOpenPopup<UIPopupOfflineReward>() is { } offline && offline.SceneObject.ActiveSelf)
+        {
+            ui.Tap(offline.btnReward!.SceneObject);
         }
         else if (IntroCanvas.instance is { isEnded: false } intro && intro.btnSkip!.SceneObject.ActiveInHierarchy)
         {
