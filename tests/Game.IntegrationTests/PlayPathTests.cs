@@ -119,7 +119,8 @@ public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.InRange(sleptAfter.Value, SleepSeconds, SleepSeconds + 1);
         Assert.True(woke);
         var best = mainStage.CurrentStage.MaxLevelValue;
-        Assert.True(best > startLevel + 1, "the level rose from " + startLevel + " to " + best);
+        // A loss can switch repeat on, so how far the level climbs depends on the fights; it rises at least once.
+        Assert.True(best > startLevel, "the level rose from " + startLevel + " to " + best);
         int clears = NetworkManager.instance.PacketCounts.GetValueOrDefault(nameof(Protocol.MsgId.CMainStageClear));
         Assert.True(clears >= 2, "stages cleared: " + clears);
 

@@ -12,6 +12,7 @@ internal sealed class TitleRun : IDisposable
 
     public TitleRun(MemoryPrefs profile)
     {
+        ReloadEmptiedTables();
         Host = new HeadlessHost();
         Host.Loop.Prefs = profile;
         Ui = new UiDriver(Host);
@@ -29,11 +30,34 @@ internal sealed class TitleRun : IDisposable
         while (!done())
         {
             Assert.False(NetworkManager.HasInstance && NetworkManager.instance.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < Patience, "no " + what);
+            Assert.True(watch.Elapsed < Patience, "no " + what + " (" + Where() + "; last errors: "
+                + string.Join(" | ", Host.Log.Of(LogLevel.Error).TakeLast(3).Select(e => e.Message)) + ")");
             Host.RunFrame();
             Thread.Sleep(1);
         }
     }
+
+    // The process downloads its tables once; after another test emptied them, a new start would find none, so
+    // they are loaded again from the data set the server serves.
+    private static void ReloadEmptiedTables()
+    {
+        if (!NetworkManager.isTableLoadSuccess || Brindle.Tables.CommonConst.List.Count > 0) return;
+        var folder = Directory.CreateTempSubdirectory("titlerun-tables-").FullName;
+        try
+        {
+            Assert.Equal(0, TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), folder]));
+            Brindle.Tables.LoadFromPath(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Where the start-up stands, for a wait that ran out.
+    private static string Where() =>
+        "scene " + Scenes.ActiveScene.Name + ", title state " + (TitleCanvas.instance?.CurrentState.ToString() ?? "none")
+        + ", version checked " + (NetworkManager.HasInstance && NetworkManager.instance.isCheckVersion) + ", tables " + NetworkManager.isTableLoadSuccess;
 
     public void Dispose()
     {
