@@ -54,6 +54,9 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
 
     protected override void Start()
     {
+        // Reached once here, so the handlers that move the start-up on (the offline reward's reply) find this
+        // manager through HasInstance.
+        _ = instance;
         Time.TargetFrameRate = DataManager.instance.User.isHighFrame ? 60 : 30;
         mainCanvas ??= MainCanvas.instance;
         mainCanvas?.objCover?.SetActive(true);

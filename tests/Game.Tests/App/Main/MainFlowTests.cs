@@ -130,7 +130,9 @@ public sealed class MainFlowTests
         Assert.Equal(1, offline.shown);
         Assert.False(bed.Manager.isInit);
 
-        bed.Manager.MainProgress(MainState.INIT);
+        // The claim's reply moves the flow on through the handlers' link, which finds the scene's manager.
+        PacketHandlerLinks.Current.MainProgress(MainState.INIT);
+        Assert.True(bed.Manager.isInit);
         bed.Manager.MainProgress(MainState.INIT);
         bed.Manager.MainProgress(MainState.CHECK_OFFLINE);
         Assert.Equal([MainState.CHECK_INTRO, MainState.CHECK_OFFLINE, MainState.INIT], bed.Manager.progress);
