@@ -36,8 +36,10 @@ public sealed class ChatLinks
     /// <summary>Longest any step of the chat service (initialising, logging in, joining, sending) may take.</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(15);
 
-    /// <summary>The player's own QORV rank for the chat line; the rank system's own entry hooks in here.</summary>
-    public Func<int> OwnRank { get; set; } = static () => 0;
+    /// <summary>The player's own place in the battle-point (QORV) ranking, as the chat line carries it.</summary>
+    public Func<int> OwnRank { get; set; } = static () =>
+        DataManager.HasInstance && DataManager.instance.IsInitialized
+        && DataManager.instance.Rank.ranks.TryGetValue(ERankType.QORV, out var qorv) ? qorv.myRank.Value.rank : 0;
 
     /// <summary>The most lines the chat keeps; older ones go first.</summary>
     public int MaxChatLines { get; set; } = 200;
