@@ -11,6 +11,7 @@ public static partial class PacketHandler
     /// <summary>Binds every handled message to its handler: one line per message.</summary>
     public static void Register(PacketManager packets)
     {
+        RegisterCheats(packets);
         packets.SetHandler<S_Login>(MsgId.SLogin, S_LoginHandler);
         packets.SetHandler<S_SetupNicknameAndCountry>(MsgId.SSetupNicknameAndCountry, S_SetupNicknameAndCountryHandler);
         packets.SetHandler<S_Disconnect>(MsgId.SDisconnect, S_DisconnectHandler);
@@ -126,6 +127,26 @@ public static partial class PacketHandler
         packets.SetHandler<S_TrophyList>(MsgId.STrophyList, S_TrophyListHandler);
         packets.SetHandler<S_ReceiveTrophyReward>(MsgId.SReceiveTrophyReward, S_ReceiveTrophyRewardHandler);
     }
+
+    /// <summary>
+    /// The developer cheat replies, in development builds only; elsewhere they are unhandled and dropped, so no
+    /// frame on the connection can jump an account's state in a player's build.
+    /// </summary>
+    static partial void RegisterCheats(PacketManager packets);
+
+#if GAME_DEVELOPMENT
+    static partial void RegisterCheats(PacketManager packets)
+    {
+        packets.SetHandler<S_CheatAddItem>(MsgId.SCheatAddItem, S_CheatAddItemHandler);
+        packets.SetHandler<S_CheatSetGrowth>(MsgId.SCheatSetGrowth, S_CheatSetGrowthHandler);
+        packets.SetHandler<S_CheatAllSkill>(MsgId.SCheatAllSkill, S_CheatAllSkillHandler);
+        packets.SetHandler<S_CheatAllAvatar>(MsgId.SCheatAllAvatar, S_CheatAllAvatarHandler);
+        packets.SetHandler<S_CheatAllMainStageOpen>(MsgId.SCheatAllMainStageOpen, S_CheatAllMainStageOpenHandler);
+        packets.SetHandler<S_CheatAllRcStageOpen>(MsgId.SCheatAllRcStageOpen, S_CheatAllRcStageOpenHandler);
+        packets.SetHandler<S_CheatFinishMainMission>(MsgId.SCheatFinishMainMission, S_CheatFinishMainMissionHandler);
+        packets.SetHandler<S_CheatJumpMainMission>(MsgId.SCheatJumpMainMission, S_CheatJumpMainMissionHandler);
+    }
+#endif
 
     /// <summary>The pattern a new handler starts from; bound to no message.</summary>
     public static void TemplateHandler(PacketSession session, S_Login packet)

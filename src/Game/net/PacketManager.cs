@@ -44,6 +44,10 @@ public sealed class PacketManager
         return true;
     }
 
+    /// <summary>True when a handler fills the slot of a registered server message; its message is otherwise dropped.</summary>
+    public bool IsHandled(ushort id) =>
+        _handler.TryGetValue(id, out var handler) && handler.Method != ((Action<PacketSession, IMessage>)NotHandledYet).Method;
+
     public Action<PacketSession, IMessage>? GetPacketHandler(ushort id) =>
         _handler.TryGetValue(id, out var handler) ? handler : null;
 

@@ -1,0 +1,26 @@
+#if GAME_DEVELOPMENT
+using Brindle;
+using InGame.Data;
+using Protocol;
+using ServerCore;
+
+public static partial class PacketHandler
+{
+    /// <summary>Development only: the listed competitions opened or closed, cleared or not, at the best level given.</summary>
+    public static void S_CheatAllRcStageOpenHandler(PacketSession session, S_CheatAllRcStageOpen packet)
+    {
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
+        var competitions = DataManager.instance.Stage.competition.StageContainer;
+        int applied = 0;
+        foreach (ProRcChapter record in packet.RcChapterList)
+        {
+            if (record.ChapterId is not { } key || !Tables.StageCompetition.ContainsKey(key) || !competitions.TryGetValue(key, out Competition? competition))
+                continue;
+            SetCheatStage(competition, record.Unlocked, record.Completed, record.Lscs);
+            applied++;
+        }
+        CheatLog.Applied(nameof(S_CheatAllRcStageOpen), applied + " competitions");
+    }
+}
+#endif

@@ -1,0 +1,111 @@
+#if GAME_DEVELOPMENT
+using Brindle;
+using Game.Tests.App;
+using InGame.Data;
+using Protocol;
+
+namespace Game.Tests.Handlers;
+
+/// <summary>The developer cheat replies of development builds: each writes the jumped state and shows nothing.</summary>
+[Collection(LoadedTablesCollection.Name)]
+public sealed class CheatHandlerTests
+{
+    [Fact]
+    public void An_item_cheat_sets_the_total_even_below_the_count_and_shows_nothing()
+    {
+        using var bed = new HandlerBed();
+        bed.SetCount(2, 500);
+
+        bed.Receive(new S_CheatAddItem { ItemId = 2, Cnt = 20 }, new S_CheatAddItem { ItemId = 2 }, new S_CheatAddItem { ItemId = 987654, Cnt = 1 });
+
+        Assert.Equal(20, bed.Count(2));
+        Assert.Empty(bed.Rewards);
+    }
+
+    [Fact]
+    public void A_growth_cheat_gives_a_base_growth_the_servers_breakthroughs_and_a_fighters_growth_those_of_its_level()
+    {
+        using var bed = new HandlerBed();
+        var growths = DataManager.instance.Growth;
+        var baseRow = Brindle.Tables.Growth.List.First(r => r.Character == ECharacter.NONE);
+        var fighterRow = Brindle.Tables.Growth.List.First(r => r.Character != ECharacter.NONE);
+
+        bed.Receive(new S_CheatSetGrowth { TrainId = baseRow.Key, Level = 7, UnlockLevel = 5 });
+        bed.Receive(new S_CheatSetGrowth { TrainId = fighterRow.Key, Level = 250, UnlockLevel = 0 });
+
+        var baseLevels = growths.baseSystem[baseRow.Location]!.levelSystem;
+        Assert.Equal((7, 5), (baseLevels.levelValue, baseLevels.BindValue));
+        var fighterLevels = growths[fighterRow.Character]![fighterRow.Location]!.levelSystem;
+        Assert.Equal(250, fighterLevels.levelValue);
+        Assert.Equal(fighterLevels.calcBreakthroughLevel(250), fighterLevels.BindValue);
+
+        bed.Receive(new S_CheatSetGrowth { TrainId = baseRow.Key, Level = 9, UnlockLevel = 1, ErrCode = ErrCode.ParamErr }, new S_CheatSetGrowth { TrainId = 987654, Level = 3 });
+        Assert.Equal(7, baseLevels.levelValue);
+        Assert.Equal(["en:ParamErr"], bed.Errors());
+    }
+
+    [Fact]
+    public void The_stage_cheats_open_and_close_chapters_and_competitions_as_listed_and_skip_unknown_ones()
+    {
+        using var bed = new HandlerBed();
+        var chapter = bed.MainStage.StageContainer[1];
+        chapter.IsOpen.Value = true;
+        var competitionKey = Brindle.Tables.StageCompetition.List[0].Key;
+        var competition = DataManager.instance.Stage.competition.StageContainer[competitionKey];
+
+        bed.Receive(
+            new S_CheatAllMainStageOpen { MsChapterList = { new ProMainStageChapter { ChapterId = 1, Unlocked = 0, Completed = 1, Lscs = 77 }, new ProMainStageChapter { ChapterId = 987654, Unlocked = 1 } } },
+            new S_CheatAllRcStageOpen { RcChapterList = { new ProRcChapter { ChapterId = competitionKey, Unlocked = 1, Completed = 0, Lscs = 12 } } });
+
+        Assert.Equal((false, true, 77), (chapter.IsOpen.Value, chapter.IsClear.Value, chapter.MaxLevelValue));
+        Assert.Equal((true, false, 12), (competition.IsOpen.Value, competition.IsClear.Value, competition.MaxLevelValue));
+    }
+
+    [Fact]
+    public void The_skill_and_avatar_cheats_own_the_listed_ones_at_their_levels()
+    {
+        using var bed = new HandlerBed();
+        var skillRow = Brindle.Tables.Skill.List.First(r => r.Type == ESkill.ACTIVE);
+        var avatarRow = Brindle.Tables.Avatar.List.Last();
+
+        bed.Receive(
+            new S_CheatAllSkill { SkillIdList = { new ProSkill { Id = skillRow.Key, SkillLevel = 9 }, new ProSkill { Id = 987654, SkillLevel = 2 } } },
+            new S_CheatAllAvatar { Avatars = { new ProAvatar { AvatarType = avatarRow.Key, Level = 4 } } });
+
+        var skill = DataManager.instance.Skill[skillRow.Character]!.All[skillRow.Key];
+        Assert.True(skill.isOwn.Value);
+        Assert.Equal(9, skill.levelSystem.levelValue);
+        var avatar = DataManager.instance.Avatar.Find(avatarRow.Key)!;
+        Assert.True(avatar.IsHave.Value);
+        Assert.Equal(4, avatar.levelSystem.levelValue);
+        Assert.Empty(bed.Rewards);
+    }
+
+    [Fact]
+    public void A_mission_jump_asks_to_open_the_locked_skill_slots_the_passed_missions_open_and_a_jump_back_asks_none()
+    {
+        using var bed = new HandlerBed();
+        var mission = DataManager.instance.Mission.mainMission;
+        var slots = DataManager.instance.Skill.slotSystem.slotInfos;
+        bed.Receive(new S_CheatJumpMainMission { MissionKey = 3, MissionProgress = 0 });
+        Assert.Empty(bed.Sent);
+
+        // Mission 4 opens slot 2.
+        bed.Receive(new S_CheatJumpMainMission { MissionKey = 5, MissionProgress = 0 });
+        Assert.Equal([2], bed.Sent.OfType<C_SkillSlotOpen>().Select(m => m.SlotId!.Value));
+        Assert.Equal(5, mission.currentKey.Value);
+
+        // Mission 7 opens slot 3, which is open already.
+        slots.Single(s => s.key == 3).isLock.Value = false;
+        bed.Receive(new S_CheatJumpMainMission { MissionKey = 8, MissionProgress = 0 });
+        bed.Receive(new S_CheatJumpMainMission { MissionKey = 2, MissionProgress = 0 });
+        Assert.Single(bed.Sent);
+        Assert.Equal(2, mission.currentKey.Value);
+        Assert.Empty(bed.Unlocks);
+        Assert.Empty(bed.Rewards);
+
+        bed.Receive(new S_CheatFinishMainMission { Progress = 40 });
+        Assert.Equal(40, mission.currentValue.Value);
+    }
+}
+#endif
