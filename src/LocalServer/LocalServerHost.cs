@@ -35,7 +35,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CertificatePin = Convert.ToHexString(CertificateSha256);
         PinFile = Path.Combine(stateFolder, PinFileName);
         Clock = options.Clock;
-        Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews) : null;
+        Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews, options.Development) : null;
         Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
         Chat = options.ChatPort > 0 ? new Services.ChatHub(new IPEndPoint(options.Address, options.ChatPort), options, players, Web.ChatTokens) : null;
     }
@@ -113,6 +113,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         if (Interlocked.Exchange(ref _disposed, 1) == 1)
             return;
+        if (Rules is not null)
+            await Rules.Resets.DisposeAsync().ConfigureAwait(false);
         await Game.DisposeAsync().ConfigureAwait(false);
         if (Chat is not null)
             await Chat.DisposeAsync().ConfigureAwait(false);
@@ -131,6 +133,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         await WritePinAsync(cancellation).ConfigureAwait(false);
         Game.Start();
         Chat?.Start();
+        Rules?.Resets.Start(_options.CycleCheckInterval);
         _web = WebApi.Build(_options, Data, Players, Clock, _certificate, Web, Rules?.Logins);
         await _web.StartAsync(cancellation).ConfigureAwait(false);
         _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");

@@ -62,6 +62,12 @@ public sealed class LocalServerOptions
     /// <summary>Receipts kept per player; a purchase beyond them is refused.</summary>
     public int MaxPurchasesPerPlayer { get; set; } = Players.PlayerStore.DefaultMaxPurchases;
 
+    /// <summary>How often the server clock is looked at for the end of a daily, weekly or monthly cycle.</summary>
+    public TimeSpan CycleCheckInterval { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Development: the developer cheat requests are answered (each applied one is logged).</summary>
+    public bool Development { get; set; }
+
     /// <summary>The time every rule reads; tests and the development switch move it.</summary>
     public Rules.ServerClock Clock { get; set; } = new();
 

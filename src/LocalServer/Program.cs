@@ -66,9 +66,17 @@ public static class Program
             },
         };
 
+        var development = new Option<bool>("--dev") { Description = "development: answer the developer cheat requests (each applied cheat is logged)" };
+        var notices = new Option<FileInfo>("--notices")
+        {
+            Description = "JSON file of the notices the event list serves: an array of {EventKey, EventType, Start, End, RegisTime, TitleEnglish, BodyEnglish}",
+            HelpName = "file",
+        };
+        notices.AcceptExistingOnly();
+
         var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
         {
-            address, gamePort, webPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock,
+            address, gamePort, webPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock, development, notices,
         };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -91,20 +99,28 @@ public static class Program
                 SavePlayers = !result.GetValue(memory),
                 MaxPlayers = result.GetValue(maxPlayers),
                 MaxConnections = result.GetValue(maxConnections),
+                Development = result.GetValue(development),
             };
             if (result.GetValue(clock) is { } start)
                 options.Clock.Set(start.UtcDateTime);
-            return RunAsync(options, stop);
+            IReadOnlyList<Web.EventNotice> served = [];
+            if (result.GetValue(notices) is { } file && !Web.NoticeFile.TryRead(file.FullName, out served, out string? problem))
+            {
+                Console.Error.WriteLine(problem);
+                return Task.FromResult(2);
+            }
+            return RunAsync(options, served, stop);
         });
         // SIGINT and SIGTERM cancel the run, which stops the server in order (database closed).
         return await parsed.InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = TimeSpan.FromSeconds(20) });
     }
 
-    private static async Task<int> RunAsync(LocalServerOptions options, CancellationToken stop)
+    private static async Task<int> RunAsync(LocalServerOptions options, IReadOnlyList<Web.EventNotice> notices, CancellationToken stop)
     {
         try
         {
             await using LocalServerHost host = await LocalServerHost.StartAsync(options, stop);
+            host.Web.Events = notices;
             Console.WriteLine("pin file: " + host.PinFile);
             Console.WriteLine("Ctrl+C stops the server.");
             try

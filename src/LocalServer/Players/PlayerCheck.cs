@@ -68,6 +68,10 @@ public static class PlayerCheck
             return "a hidden stage record out of range";
         if (player.PunchBest < 0 || player.PunchGiven is null || player.PunchGiven.Any(k => k is <= 0 or > MaxKey))
             return "a punch-machine record out of range";
+        if (player.Mails is null || player.Mails.Count > Rules.MailBox.MaxMails || player.LastMailId < 0
+            || player.Mails.Any(m => m is null || m.Id is <= 0 || m.Id > player.LastMailId || m.Items is null || !InRange(m.Expires)
+                || m.Items.Any(i => i is null || i.Id is <= 0 or > MaxKey || i.Cnt < 1)))
+            return "a mail out of range, or more than " + Rules.MailBox.MaxMails;
         if (player.Purchases is null || player.Purchases.Count > maxPurchases
             || player.Purchases.Any(p => p is null || p.Price < 0 || p.ReceiptSha256 is not { Length: 64 } || !InRange(p.At)))
             return "a purchase record out of range, or more than " + maxPurchases;

@@ -37,6 +37,13 @@ public static class PlayerJson
         player.GachaDraws ??= [];
         player.GachaRewardLevels ??= [];
         player.Passes ??= [];
+        player.Mails ??= [];
+        foreach (MailState mail in player.Mails.OfType<MailState>())
+        {
+            mail.Items ??= [];
+            mail.Header ??= string.Empty;
+            mail.Body ??= string.Empty;
+        }
         player.Nickname ??= string.Empty;
         player.CompetitionBest ??= [];
         player.CompetitionRewards ??= [];

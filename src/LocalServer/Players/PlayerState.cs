@@ -153,6 +153,12 @@ public sealed class PlayerState
     /// <summary>Season PvP and the season pass in the current season.</summary>
     public SeasonPlay Season { get; set; } = new();
 
+    /// <summary>The unclaimed mails, oldest first.</summary>
+    public List<MailState> Mails { get; set; } = [];
+
+    /// <summary>The id of the last mail given; ids are never reused.</summary>
+    public long LastMailId { get; set; }
+
     public bool HasNickname => Nickname.Length > 0 && Country > 0;
 
     public long ItemCount(int key) => Items.GetValueOrDefault(key);

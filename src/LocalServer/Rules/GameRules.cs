@@ -18,9 +18,9 @@ public sealed class GameRules : IRequestHandler
     private readonly RuleServices _services;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<MsgId, int> _refusals = new();
 
-    public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null)
+    public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null, bool development = false)
     {
-        _services = new RuleServices(data, players, clock, log, adViews);
+        _services = new RuleServices(data, players, clock, log, adViews, development);
         Book = RuleCatalog.Build(_services);
     }
 
@@ -32,6 +32,10 @@ public sealed class GameRules : IRequestHandler
 
     /// <summary>What the rules share (tests reach the pass progress through it).</summary>
     public RuleServices Services => _services;
+
+    public MailBox Mail => _services.Mail;
+
+    public CycleResets Resets => _services.Resets;
 
     public void Handle(ClientSession session, ReceivedFrame frame)
     {

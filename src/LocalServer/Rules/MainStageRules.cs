@@ -96,6 +96,8 @@ public sealed class MainStageRules
         return total;
     }
 
+    public bool IsItem(int key) => _items.ContainsKey(key);
+
     public RowReward? Reward(int key) => _rewards.Get(key);
 
     /// <summary>

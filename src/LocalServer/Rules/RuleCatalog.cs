@@ -16,6 +16,8 @@ public static class RuleCatalog
             new RankingRules(services),
             new OfflineRules(services),
             new AttendanceRules(services),
+            new MailRules(services),
+            new CheatRules(services, services.Development),
             new GrowthRules(services),
             new ClassChangeRules(services),
             new AvatarRules(services),

@@ -8,8 +8,9 @@ namespace LocalServer.Rules;
 /// <summary>What the feature rules share: tables, players, the clock and the readings of the tables built once.</summary>
 public sealed class RuleServices
 {
-    public RuleServices(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null)
+    public RuleServices(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null, bool development = false)
     {
+        Development = development;
         AdViews = adViews ?? new Services.AdViewLedger();
         Data = data;
         Players = players;
@@ -34,9 +35,19 @@ public sealed class RuleServices
         Season = new SeasonTrack(data, Cycles, Seasons, Missions);
         Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide,
             player => Features.PvpRules.MatchList(this, player), Season, (player, now) => Features.SeasonPvpRules.MatchList(this, player, now), Board);
+        Mail = new MailBox(this);
+        Resets = new CycleResets(Cycles, clock, Logins, log);
     }
 
     public DataSet Data { get; }
+
+    /// <summary>Started with the development switch: the developer cheat requests are answered.</summary>
+    public bool Development { get; }
+
+    public MailBox Mail { get; }
+
+    /// <summary>The reset pushes at the cycle ends of the server clock.</summary>
+    public CycleResets Resets { get; }
 
     public PlayerStore Players { get; }
 

@@ -103,7 +103,7 @@ public sealed class StatePushes
             _passes.StaticPass(player, now),
             _season.Pass(player, now),
             _season.MissionList(player, now),
-            new S_Mail(),
+            MailBox.List(player, now),
             TimedRewards.Attendance(player),
             new S_Offline { LastLogoutTime = Timestamp.FromDateTime(DateTime.SpecifyKind(lastLogout, DateTimeKind.Utc)), OfflineMinutes = player.OfflineMinutes },
         ];

@@ -75,6 +75,7 @@ public sealed class AccountRules : IFeatureRules
             ];
             foreach (IMessage message in messages)
                 session.Send(message);
+            _services.Resets.Track(session, now);
         }
     }
 

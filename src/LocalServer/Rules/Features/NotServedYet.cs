@@ -10,23 +10,10 @@ public sealed class NotServedYet : IFeatureRules
 {
     private static readonly MsgId[] s_requests =
     [
-        MsgId.CCheatAddItem,
         MsgId.CPassPurchase,
         MsgId.CAdPurchase,
-        MsgId.CCheatSetGrowth,
-        MsgId.CCheatAllSkill,
-        MsgId.CCheatAllAvatar,
-        MsgId.CCheatAllTreasure,
-        MsgId.CCheatAllTrophyPlusOne,
-        MsgId.CCheatAllMainStageOpen,
-        MsgId.CCheatAllRcStageOpen,
-        MsgId.CCheatAllHiddenStageOpen,
-        MsgId.CCheatFinishMainMission,
         MsgId.CMail,
         MsgId.CMailReceive,
-        MsgId.CCheatJumpMainMission,
-        MsgId.CCheatDrawSkillLevelUp,
-        MsgId.CCheatDrawAvatarLevelUp,
         MsgId.CBotDisconnect,
     ];
 
