@@ -145,6 +145,10 @@ public static partial class PacketHandler
         packets.SetHandler<S_CheatAllRcStageOpen>(MsgId.SCheatAllRcStageOpen, S_CheatAllRcStageOpenHandler);
         packets.SetHandler<S_CheatFinishMainMission>(MsgId.SCheatFinishMainMission, S_CheatFinishMainMissionHandler);
         packets.SetHandler<S_CheatJumpMainMission>(MsgId.SCheatJumpMainMission, S_CheatJumpMainMissionHandler);
+        packets.SetHandler<S_CheatAllTreasure>(MsgId.SCheatAllTreasure, S_CheatAllTreasureHandler);
+        packets.SetHandler<S_CheatAllHiddenStageOpen>(MsgId.SCheatAllHiddenStageOpen, S_CheatAllHiddenStageOpenHandler);
+        packets.SetHandler<S_CheatDrawSkillLevelUp>(MsgId.SCheatDrawSkillLevelUp, S_CheatDrawSkillLevelUpHandler);
+        packets.SetHandler<S_CheatDrawAvatarLevelUp>(MsgId.SCheatDrawAvatarLevelUp, S_CheatDrawAvatarLevelUpHandler);
     }
 #endif
 

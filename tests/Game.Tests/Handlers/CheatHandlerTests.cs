@@ -107,5 +107,43 @@ public sealed class CheatHandlerTests
         bed.Receive(new S_CheatFinishMainMission { Progress = 40 });
         Assert.Equal(40, mission.currentValue.Value);
     }
+
+    [Fact]
+    public void The_hidden_cheat_applies_the_listed_worlds_but_one_naming_only_stage_1_and_keeps_the_search_count()
+    {
+        using var bed = new HandlerBed();
+        var hidden = DataManager.instance.Stage.hiddenSystem;
+        hidden.UpdateResetCount(2);
+        ProHidden Found(int stage, int instance, int world = 21) => new() { WorldKey = world, HiddenKey = stage, ChapterKey = instance, Locked = false, Score = 0, RewardRecord = "[]" };
+
+        bed.Receive(new S_CheatAllHiddenStageOpen { HiddenList = { Found(1, 5, world: 1), Found(2, 12), Found(1, 11) } });
+
+        Assert.True(hidden.StageContainer[2].IsOpen.Value);
+        Assert.Equal(11, hidden.StageContainer[1].hiddenOpenKey);
+        Assert.Equal([21], hidden.openWorlds);
+        Assert.Equal(2, hidden.ResetCount.CurrentValue);
+    }
+
+    [Fact]
+    public void The_treasure_and_draw_cheats_own_the_treasure_and_set_the_draw_totals()
+    {
+        using var bed = new HandlerBed();
+        var row = Brindle.Tables.Treasure.List[0];
+        var treasure = DataManager.instance.Treasure[row.Character]!.treasures[row.Key];
+
+        bed.Receive(
+            new S_CheatAllTreasure { Treasures = { new ProUserTreasure { TreasureId = row.ItemKey, Level = 3, UserTreasureId = 77 }, new ProUserTreasure { TreasureId = 987654, Level = 9 } } },
+            new S_CheatDrawSkillLevelUp { SkillTotalExp = 120 },
+            new S_CheatDrawAvatarLevelUp { AvatarTotalExp = 45 },
+            new S_CheatDrawAvatarLevelUp { AvatarTotalExp = 999, ErrCode = ErrCode.CheatDrawLevelUpMaxLevel });
+
+        Assert.True(treasure.IsActivate.Value);
+        Assert.Equal(3, treasure.Level.levelValue);
+        Assert.NotEqual(77, treasure.utId);
+        var gatchas = DataManager.instance.Shop.gatchas;
+        Assert.Equal((120L, 45L), (gatchas[EGatcha.SKILL].count.Value, gatchas[EGatcha.AVATAR].count.Value));
+        Assert.Single(bed.Errors());
+        Assert.Empty(bed.Rewards);
+    }
 }
 #endif

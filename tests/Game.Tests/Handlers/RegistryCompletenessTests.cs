@@ -11,33 +11,9 @@ public sealed class RegistryCompletenessTests
     // Messages whose handlers have not landed yet. Remove a line when its handler is registered.
     private static readonly string[] s_notYetHandled =
     [
-        "S_CheatAllTreasure",
         "S_CheatAllTrophyPlusOne",
-        "S_CheatAllHiddenStageOpen",
-        "S_CheatDrawSkillLevelUp",
-        "S_CheatDrawAvatarLevelUp",
         "S_TrophyList",
         "S_ReceiveTrophyReward",
-        "S_PvpRematch",
-        "S_MsPvpResult",
-        "S_MsPvpMatch",
-        "S_MsPvpEnter",
-        "S_ChatPvp",
-        "S_ServerTime",
-        "S_AllRank",
-        "S_PrevSeasonPvpRankData",
-        "S_SeasonPass",
-        "S_SeasonPassMission",
-        "S_SeasonPassPurchase",
-        "S_SeasonPassReward",
-        "S_SeasonPassJumpPurchase",
-        "S_SyncSeasonPassProgress",
-        "S_SeasonPvpEnter",
-        "S_SeasonPvpMatch",
-        "S_SeasonPvpResult",
-        "S_SeasonPvpRematch",
-        "S_SeasonPassRankReward",
-        "S_SeasonPvp",
     ];
 
     private static readonly string[] s_cheats =

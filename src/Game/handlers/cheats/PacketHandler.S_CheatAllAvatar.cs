@@ -9,18 +9,7 @@ public static partial class PacketHandler
     {
         if (!HandlerRules.Succeeded(packet.ErrCode))
             return;
-        var avatars = DataManager.instance.Avatar;
-        int applied = 0;
-        foreach (ProAvatar record in packet.Avatars)
-        {
-            if (record.AvatarType is not { } key || avatars.Find(key) is not { } avatar)
-                continue;
-            avatar.IsHave.Value = true;
-            if (record.Level is { } level)
-                avatar.levelSystem.levelValue = level;
-            applied++;
-        }
-        CheatLog.Applied(nameof(S_CheatAllAvatar), applied + " avatars");
+        CheatLog.Applied(nameof(S_CheatAllAvatar), OwnAvatars(packet.Avatars) + " avatars");
     }
 }
 #endif

@@ -12,23 +12,26 @@ public static partial class PacketHandler
         if (!HandlerRules.Succeeded(packet.ErrCode))
             return;
         var chapters = DataManager.instance.Stage.mainStage.StageContainer;
-        int applied = 0;
-        foreach (ProMainStageChapter record in packet.MsChapterList)
-        {
-            if (record.ChapterId is not { } key || !Tables.StageMain.ContainsKey(key) || !chapters.TryGetValue(key, out MainStage? chapter))
-                continue;
-            SetCheatStage(chapter, record.Unlocked, record.Completed, record.Lscs);
-            applied++;
-        }
+        int applied = SetCheatStages(packet.MsChapterList.Select(r => (r.ChapterId, r.Unlocked, r.Completed, r.Lscs)),
+            key => Tables.StageMain.ContainsKey(key) && chapters.TryGetValue(key, out MainStage? chapter) ? chapter : null);
         CheatLog.Applied(nameof(S_CheatAllMainStageOpen), applied + " chapters");
     }
 
-    private static void SetCheatStage(Stage stage, int? unlocked, int? completed, int? best)
+    // Records naming a stage the tables or the system lack are skipped; the number applied.
+    private static int SetCheatStages(IEnumerable<(int? Key, int? Unlocked, int? Completed, int? Best)> records, Func<int, Stage?> find)
     {
-        stage.IsOpen.Value = unlocked == 1;
-        stage.IsClear.Value = completed == 1;
-        if (best is { } level)
-            stage.MaxLevelValue = level;
+        int applied = 0;
+        foreach (var (key, unlocked, completed, best) in records)
+        {
+            if (key is not { } k || find(k) is not { } stage)
+                continue;
+            stage.IsOpen.Value = unlocked == 1;
+            stage.IsClear.Value = completed == 1;
+            if (best is { } level)
+                stage.MaxLevelValue = level;
+            applied++;
+        }
+        return applied;
     }
 }
 #endif

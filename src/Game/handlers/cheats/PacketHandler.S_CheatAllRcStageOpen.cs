@@ -12,14 +12,8 @@ public static partial class PacketHandler
         if (!HandlerRules.Succeeded(packet.ErrCode))
             return;
         var competitions = DataManager.instance.Stage.competition.StageContainer;
-        int applied = 0;
-        foreach (ProRcChapter record in packet.RcChapterList)
-        {
-            if (record.ChapterId is not { } key || !Tables.StageCompetition.ContainsKey(key) || !competitions.TryGetValue(key, out Competition? competition))
-                continue;
-            SetCheatStage(competition, record.Unlocked, record.Completed, record.Lscs);
-            applied++;
-        }
+        int applied = SetCheatStages(packet.RcChapterList.Select(r => (r.ChapterId, r.Unlocked, r.Completed, r.Lscs)),
+            key => Tables.StageCompetition.ContainsKey(key) && competitions.TryGetValue(key, out Competition? competition) ? competition : null);
         CheatLog.Applied(nameof(S_CheatAllRcStageOpen), applied + " competitions");
     }
 }
