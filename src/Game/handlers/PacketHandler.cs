@@ -149,6 +149,7 @@ public static partial class PacketHandler
         packets.SetHandler<S_CheatAllHiddenStageOpen>(MsgId.SCheatAllHiddenStageOpen, S_CheatAllHiddenStageOpenHandler);
         packets.SetHandler<S_CheatDrawSkillLevelUp>(MsgId.SCheatDrawSkillLevelUp, S_CheatDrawSkillLevelUpHandler);
         packets.SetHandler<S_CheatDrawAvatarLevelUp>(MsgId.SCheatDrawAvatarLevelUp, S_CheatDrawAvatarLevelUpHandler);
+        packets.SetHandler<S_CheatAllTrophyPlusOne>(MsgId.SCheatAllTrophyPlusOne, S_CheatAllTrophyPlusOneHandler);
     }
 #endif
 

@@ -1,4 +1,3 @@
-#if GAME_DEVELOPMENT
 using Brindle;
 using Game.Tests.App;
 using InGame.Data;
@@ -10,6 +9,20 @@ namespace Game.Tests.Handlers;
 [Collection(LoadedTablesCollection.Name)]
 public sealed class CheatHandlerTests
 {
+#if !GAME_DEVELOPMENT
+    [Fact]
+    public void A_players_build_drops_a_cheat_frame_unhandled()
+    {
+        using var bed = new HandlerBed();
+        bed.SetCount(2, 500);
+        bed.MainStage.StageContainer[1].IsOpen.Value = true;
+
+        bed.Receive(new S_CheatAddItem { ItemId = 2, Cnt = 20 }, new S_CheatAllMainStageOpen { MsChapterList = { new ProMainStageChapter { ChapterId = 1, Unlocked = 0 } } });
+
+        Assert.Equal(500, bed.Count(2));
+        Assert.True(bed.MainStage.StageContainer[1].IsOpen.Value);
+    }
+#else
     [Fact]
     public void An_item_cheat_sets_the_total_even_below_the_count_and_shows_nothing()
     {
@@ -145,5 +158,18 @@ public sealed class CheatHandlerTests
         Assert.Single(bed.Errors());
         Assert.Empty(bed.Rewards);
     }
-}
+
+    [Fact]
+    public void The_trophy_cheat_sets_the_listed_trophies_levels_and_skips_unknown_ones()
+    {
+        using var bed = new HandlerBed();
+        var row = Brindle.Tables.Trophy.List[0];
+        var trophy = DataManager.instance.Trophy.trophies[row.Key];
+
+        bed.Receive(new S_CheatAllTrophyPlusOne { TrophyList = { new ProTrophy { TrophyId = row.Key, TrophyLevel = 6 }, new ProTrophy { TrophyId = 987654, TrophyLevel = 2 } } });
+
+        Assert.Equal(6, trophy.Level.levelValue);
+        Assert.Empty(bed.Rewards);
+    }
 #endif
+}
