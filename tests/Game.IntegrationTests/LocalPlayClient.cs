@@ -32,7 +32,6 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
         Tables.LoadFromPath(_tables);
         CommonConst.Update();
-        DataManager.instance.Init();
 
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = "127.0.0." + n;
@@ -49,6 +48,8 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         }
         Manager.UseRegistry(packets, new PacketQueue());
         Manager.UUID = userId;
+        // After the network manager, so that the systems' requests go through this one.
+        DataManager.instance.Init();
     }
 
     public List<IMessage> Received { get; } = [];
@@ -57,8 +58,11 @@ internal sealed class LocalPlayClient : IAsyncDisposable
 
     public LocalServerHost Server => _server ?? throw new InvalidOperationException("the server is not started");
 
-    /// <summary>Stores the player (signed up, then as <paramref name="setup"/> leaves it) and starts the server.</summary>
-    public async Task StartAsync(Action<PlayerState> setup)
+    /// <summary>
+    /// Stores the player (signed up, then as <paramref name="setup"/> leaves it) and starts the server, with its
+    /// options as <paramref name="configure"/> leaves them.
+    /// </summary>
+    public async Task StartAsync(Action<PlayerState> setup, Action<LocalServerOptions>? configure = null)
     {
         using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
         {
@@ -69,7 +73,9 @@ internal sealed class LocalPlayClient : IAsyncDisposable
             setup(player);
             store.Commit(player);
         }
-        _server = await LocalServerHost.StartAsync(TestServers.Options(_n, _state));
+        LocalServerOptions options = TestServers.Options(_n, _state);
+        configure?.Invoke(options);
+        _server = await LocalServerHost.StartAsync(options);
     }
 
     public T Ask<T>(IMessage request)
@@ -78,6 +84,26 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         int seen = Received.OfType<T>().Count();
         Manager.Send(request);
         return PumpUntil<T>(seen);
+    }
+
+    /// <summary>Runs frames until the condition holds.</summary>
+    public void PumpUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.False(Manager.isDisconnected, "play stopped while waiting for " + what);
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what + "; received " + string.Join(",", Received.Select(m => m.Descriptor.Name)));
+            _engine.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>One frame of the client, after the server has had a moment.</summary>
+    public void Settle()
+    {
+        Thread.Sleep(200);
+        _engine.RunFrame();
     }
 
     /// <summary>Runs frames until a message of the type arrives past the first <paramref name="skip"/> of them.</summary>

@@ -51,10 +51,13 @@ public sealed class TestGameClient : IAsyncDisposable
         return descriptor.Parser.ParseFrom(body);
     }
 
+    /// <summary>The next message, which must be a T; the cycle-reset pushes a moved clock may bring are passed over.</summary>
     public async Task<T> ReceiveAsync<T>()
         where T : IMessage
     {
         IMessage message = await ReceiveAsync();
+        while (message is not T && message is S_DailyReset or S_WeeklyReset or S_MonthlyReset)
+            message = await ReceiveAsync();
         return Assert.IsType<T>(message);
     }
 

@@ -271,7 +271,8 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
 
     public static void Restart()
     {
-        if (s_isInit) instance.Interrupt(instance.mainGame);
+        // The flag outlives a controller of an earlier engine loop; only one that is set up now restarts.
+        if (s_isInit && HasInstance && instance._mainGame is not null) instance.Interrupt(instance.mainGame);
     }
 
     // ---- deaths and entries ----
