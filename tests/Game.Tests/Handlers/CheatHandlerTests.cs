@@ -129,10 +129,12 @@ public sealed class CheatHandlerTests
         hidden.UpdateResetCount(2);
         ProHidden Found(int stage, int instance, int world = 21) => new() { WorldKey = world, HiddenKey = stage, ChapterKey = instance, Locked = false, Score = 0, RewardRecord = "[]" };
 
-        bed.Receive(new S_CheatAllHiddenStageOpen { HiddenList = { Found(1, 5, world: 1), Found(2, 12), Found(1, 11) } });
+        // World 21 holds hidden stages 101 to 103.
+        bed.Receive(new S_CheatAllHiddenStageOpen { HiddenList = { Found(1, 5, world: 1), Found(102, 12), Found(101, 11) } });
 
-        Assert.True(hidden.StageContainer[2].IsOpen.Value);
-        Assert.Equal(11, hidden.StageContainer[1].hiddenOpenKey);
+        Assert.True(hidden.StageContainer[102].IsOpen.Value);
+        Assert.Equal(11, hidden.StageContainer[101].hiddenOpenKey);
+        Assert.False(hidden.StageContainer[103].IsOpen.Value);
         Assert.Equal([21], hidden.openWorlds);
         Assert.Equal(2, hidden.ResetCount.CurrentValue);
     }
