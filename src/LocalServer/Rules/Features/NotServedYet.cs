@@ -12,8 +12,6 @@ public sealed class NotServedYet : IFeatureRules
     [
         MsgId.CPassPurchase,
         MsgId.CAdPurchase,
-        MsgId.CMail,
-        MsgId.CMailReceive,
         MsgId.CBotDisconnect,
     ];
 
