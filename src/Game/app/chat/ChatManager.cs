@@ -205,7 +205,7 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager
 
     public bool IsContainForbiddenWord(string msg) => forbiddenWordRegexes.Length > 0
         ? forbiddenWordRegexes.Any(r => r.IsMatch(msg))
-        : NoPlatformServices.Instance.IsContainForbiddenWord(msg);
+        : InGame.Account.NicknameRule.ContainsForbiddenWord(msg, Brindle.Tables.ForbiddenWord.List.Select(static w => w.Value));
 
     public void BlockUser(string username)
     {

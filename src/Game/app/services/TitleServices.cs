@@ -2,8 +2,8 @@ using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
-/// The managers the title flow starts beside its own, one set per engine loop; each stays a do-nothing
-/// stand-in until its own manager takes the slot.
+/// The managers the title flow starts beside its own, one set per engine loop: the game's own managers unless
+/// a test puts a scripted one in the slot.
 /// </summary>
 public sealed class TitleServices
 {
