@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using Brindle;
+using Corvax.Table;
+using Engine;
+using Google.Protobuf;
+using InGame.Data;
+using InGame.Stat;
+using InGame.System;
+using InGame.World;
+using LocalServer;
+using LocalServer.Players;
+using Protocol;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// The client's own handlers and game modes against the local server on 127.0.0.181, headless over the shipped
+/// data set: a saved player with the first PvP chapter open fights through its opponents in auto play, fights a
+/// season match, takes the guide mission's and a season-pass level's rewards and reads a ranking. Another saved
+/// player is there to be matched and ranked against.
+/// </summary>
+[Collection(ClientStatics.Name)]
+public sealed class PvpSeasonPlayTests : IAsyncLifetime
+{
+    private const string UserId = "pvp-player";
+    private const string RivalId = "pvp-rival";
+    private const int PvpChapter = 5;
+
+    private readonly List<IMessage> _received = [];
+    private readonly string _tables = Directory.CreateTempSubdirectory("pvpplay-tables-").FullName;
+    private readonly string _state = TestServers.NewFolder();
+    private readonly HeadlessHost _engine;
+    private readonly NetworkManager _manager;
+    private LocalServerHost _server = null!;
+
+    private sealed class Training(EStat stat, long value) : IHasStatOperator
+    {
+        public StatOperator StatOperator { get; } = new(stat, EOperate.PLUS, value);
+        public EStat Target => StatOperator.Target;
+        public EOperate Operate => StatOperator.Operate;
+        public long DefaultValue => StatOperator.DefaultValue;
+    }
+
+    public PvpSeasonPlayTests()
+    {
+        int code = TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), _tables]);
+        Assert.Equal(0, code);
+        Tables.LoadFromPath(_tables);
+        Assert.Empty(CommonConst.Update());
+        StageSystem.ResetContainers();
+
+        _engine = new HeadlessHost();
+        Prefs.SetString("ServerType", "Local");
+        NetworkManager.LocalHost = "127.0.0.181";
+        _manager = new SceneObject("network").AddComponent<NetworkManager>();
+        var packets = new PacketManager();
+        foreach (ushort id in packets.RegisteredIds)
+        {
+            var handler = packets.GetPacketHandler(id);
+            packets.SetHandler((MsgId)id, (session, message) =>
+            {
+                _received.Add(message);
+                handler?.Invoke(session, message);
+            });
+        }
+        _manager.UseRegistry(packets, new PacketQueue());
+        _manager.UUID = UserId;
+        DataManager.instance.Init();
+    }
+
+    public async Task InitializeAsync()
+    {
+        // Two saved players: the one who plays, with the chapters before the PvP chapter cleared far enough to open
+        // it and its first guide mission done, and a rival with a higher PvP level.
+        var now = DateTime.UtcNow;
+        using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
+        {
+            store.Open();
+            Seed(store, UserId, "pvpplayer", now, player =>
+            {
+                player.Items[2] = 1000;
+                player.MissionCounts.Add(new MissionCount { Kind = (int)EMission.KILL_MONSTER, Character = 0, Progress = 10 });
+            });
+            Seed(store, RivalId, "pvprival", now, player => player.BestLevels[PvpChapter] = 4);
+        }
+        _server = await LocalServerHost.StartAsync(TestServers.Options(181, _state));
+    }
+
+    private static void Seed(PlayerStore store, string userId, string nickname, DateTime now, Action<PlayerState> change)
+    {
+        PlayerState player = store.GetOrCreate(userId, now);
+        Assert.True(store.TryClaimNickname(nickname, userId));
+        player.Nickname = nickname;
+        player.Country = 2;
+        for (int chapter = 1; chapter < PvpChapter; chapter++)
+            player.BestLevels[chapter] = 10;
+        change(player);
+        store.Commit(player);
+    }
+
+    public async Task DisposeAsync()
+    {
+        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
+        if (!lifetime.QuitRequested)
+            lifetime.Quit();
+        NetworkManager.ServerType = ServerType.Live;
+        StageSystem.ResetContainers();
+        _engine.Dispose();
+        await _server.DisposeAsync();
+        foreach (ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
+        try { Directory.Delete(_tables, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private int Received<T>() where T : IMessage => _received.OfType<T>().Count();
+
+    private void PumpUntil(Func<bool> condition, string what, int framesLimit = 100_000)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int frame = 0; !condition(); frame++)
+        {
+            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + what);
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(90) && frame < framesLimit,
+                "no " + what + "; received " + string.Join(",", _received.Select(m => m.Descriptor.Name).TakeLast(40)));
+            _engine.RunFrame();
+            if (frame % 30 == 0)
+                Thread.Sleep(1);
+        }
+    }
+
+    private void LogInAndStartTheBattle()
+    {
+        _manager.TryConn();
+        PumpUntil(() => _manager.IsLoginComplete && Received<S_Offline>() == 1, "login");
+        var main = DataManager.instance.Characters.main;
+        main.stat.AddStatOperator(new Training(EStat.HP, 5_000_000));
+        main.stat.AddStatOperator(new Training(EStat.ATTACK, 200_000));
+        TimeManager.instance.SetTimeScele(1f);
+        var setup = BattleSetup.current;
+        setup.mainGame = MainGame.instance;
+        if (!setup.modes.Contains(MainGame.instance))
+            setup.modes.Insert(0, MainGame.instance);
+        GameController.instance.random = new Random(5);
+        GameController.instance.Init(setup);
+    }
+
+    [Fact]
+    public void A_pvp_chapter_is_fought_through_in_auto_play_and_its_next_level_cleared()
+    {
+        var pvp = DataManager.instance.Pvp;
+        var mainStage = DataManager.instance.Stage.mainStage;
+        LogInAndStartTheBattle();
+        PvpStage stage = pvp.pvpStages[PvpChapter];
+        Assert.Equal(3, stage.pvpPlayers.Count);
+        Assert.Contains(stage.pvpPlayers.Values, p => !p.isBot && p.Name == "pvprival");
+        mainStage.CurrentStage = stage.stage;
+
+        Assert.True(pvp.StartAutoPlay(stage));
+        PumpUntil(() => Received<S_MsPvpResult>() == 3 && !pvp.isAutoPlay && GameController.instance.CurrentGame == GameController.instance.mainGame,
+            "three won PvP fights in auto play");
+
+        Assert.All(_received.OfType<S_MsPvpEnter>(), e => Assert.Equal(ErrCode.Success, e.ErrCode));
+        Assert.All(_received.OfType<S_MsPvpResult>(), r => Assert.Equal(ErrCode.Success, r.ErrCode));
+        Assert.True(_received.OfType<S_MsPvpResult>().Last().Rematch);
+        Assert.Equal(1, stage.stage.MaxLevelValue);
+        Assert.Equal(1, pvp.totalLevel.Value);
+        Assert.All(stage.pvpPlayers.Values, p => Assert.False(p.isWin.Value));
+        Assert.Equal(7, (long)DataManager.instance.Inventory.GetItemCount(4));
+        Assert.Empty(UIManager.instance.OpenPopups);
+    }
+
+    [Fact]
+    public void A_season_match_is_fought_headless_and_a_mission_a_season_pass_level_and_a_ranking_are_taken()
+    {
+        var season = DataManager.instance.Season;
+        var missions = DataManager.instance.Mission;
+        LogInAndStartTheBattle();
+
+        // Season PvP: the versus card's choice of the first opponent not yet beaten.
+        Assert.Equal(5, season.seasonPvp.pvpPlayers.Count);
+        SeasonPvpPlayer opponent = season.seasonPvp.FindNextPvpPlayer()!;
+        Assert.True(SeasonPvpGame.instance.SelectPlayer(opponent, true));
+        PumpUntil(() => Received<S_SeasonPvpResult>() == 1 && GameController.instance.CurrentGame == GameController.instance.mainGame, "a season match");
+        Assert.Equal(ErrCode.Success, _received.OfType<S_SeasonPvpEnter>().Single().ErrCode);
+        Assert.Equal((1, 0, 20L), (season.seasonPvp.winNum.Value, season.seasonPvp.loseNum.Value, season.seasonPvp.score.Value));
+        Assert.True(opponent.isWin.Value);
+
+        // The guide mission counted by the server: its reward and the next mission.
+        Assert.True(missions.mainMission.isComplete.CurrentValue);
+        long goldBefore = (long)DataManager.instance.Inventory.GetItemCount(1);
+        missions.mainMission.RequestMainMissionReward();
+        PumpUntil(() => Received<S_MainMissionReward>() == 1, "the guide mission's reward");
+        Assert.Equal(ErrCode.Success, _received.OfType<S_MainMissionReward>().Single().ErrCode);
+        Assert.Equal(2, missions.mainMission.currentKey.Value);
+        Assert.True(DataManager.instance.Inventory.GetItemCount(1) > goldBefore);
+
+        // A season-pass level bought with diamonds, then its free reward.
+        _manager.Send(new C_SeasonPassJumpPurchase());
+        PumpUntil(() => Received<S_SeasonPassJumpPurchase>() == 1, "a season-pass level");
+        Assert.Equal(1, season.seasonPass.level.CurrentValue);
+        _manager.Send(new C_SeasonPassReward { Level = 1, IsAdvanced = false, ReceiveAll = false });
+        PumpUntil(() => Received<S_SeasonPassReward>() == 1, "a season-pass reward");
+        Assert.Equal(ErrCode.Success, _received.OfType<S_SeasonPassReward>().Single().ErrCode);
+        Assert.Equal([1], season.seasonPass.rewardList);
+
+        // The PvP ranking as the server computes it from both saved players.
+        _manager.Send(new C_GetRanking { RankIdx = (int)ERankType.PVP - 1 });
+        PumpUntil(() => Received<S_AllRank>() == 1, "the PvP ranking");
+        var ranking = DataManager.instance.Rank.ranks[ERankType.PVP];
+        Assert.Equal(["pvprival", "pvpplayer"], ranking.rankPlayers.Value.Select(p => p.name));
+        Assert.Equal(2, ranking.myRank.Value.rank);
+        Assert.Empty(UIManager.instance.OpenPopups);
+    }
+}
