@@ -120,12 +120,22 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         for (int frame = 0; !condition(); frame++)
         {
             Assert.False(_manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(90) && frame < framesLimit,
-                "no " + what + "; received " + string.Join(",", _received.Select(m => m.Descriptor.Name).TakeLast(40)));
+            if (watch.Elapsed >= TimeSpan.FromSeconds(90) || frame >= framesLimit)
+                Assert.Fail("no " + what + "; " + Describe());
             _engine.RunFrame();
             if (frame % 30 == 0)
                 Thread.Sleep(1);
         }
+    }
+
+    private string Describe()
+    {
+        string received = string.Join(",", _received.Where(m => m is not (S_MainStageMonReward or S_MainStageClear))
+            .Select(m => m.Descriptor.Name + (m is S_MsPvpEnter e ? "(" + e.ErrCode + ")" : string.Empty)).TakeLast(60));
+        string battle = GameController.isInit
+            ? $"mode {GameController.instance.CurrentGame.content}, state {GameController.instance.state}, auto {DataManager.instance.Pvp.isAutoPlay}"
+            : "no battle";
+        return "received " + received + "; " + battle;
     }
 
     private void LogInAndStartTheBattle()
@@ -156,16 +166,20 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         mainStage.CurrentStage = stage.stage;
 
         Assert.True(pvp.StartAutoPlay(stage));
-        PumpUntil(() => Received<S_MsPvpResult>() == 3 && !pvp.isAutoPlay && GameController.instance.CurrentGame == GameController.instance.mainGame,
-            "three won PvP fights in auto play");
+        // Auto play goes on while opponents and tickets last: a rematch's new list may come in before the next
+        // opponent is looked for, so it ends with the tickets or with a list beaten before its successor arrived.
+        PumpUntil(() => !pvp.isAutoPlay && Received<S_MsPvpResult>() == Received<S_MsPvpEnter>()
+            && GameController.instance.CurrentGame == GameController.instance.mainGame, "auto play through the chapter");
 
+        var results = _received.OfType<S_MsPvpResult>().ToList();
+        Assert.True(results.Count >= 3, "won fights: " + results.Count);
         Assert.All(_received.OfType<S_MsPvpEnter>(), e => Assert.Equal(ErrCode.Success, e.ErrCode));
-        Assert.All(_received.OfType<S_MsPvpResult>(), r => Assert.Equal(ErrCode.Success, r.ErrCode));
-        Assert.True(_received.OfType<S_MsPvpResult>().Last().Rematch);
-        Assert.Equal(1, stage.stage.MaxLevelValue);
-        Assert.Equal(1, pvp.totalLevel.Value);
-        Assert.All(stage.pvpPlayers.Values, p => Assert.False(p.isWin.Value));
-        Assert.Equal(7, (long)DataManager.instance.Inventory.GetItemCount(4));
+        Assert.All(results, r => Assert.Equal((ErrCode.Success, true), (r.ErrCode, r.Win ?? false)));
+        int rematches = results.Count(r => r.Rematch == true);
+        Assert.Equal(results.Count / 3, rematches);
+        Assert.Equal(rematches, stage.stage.MaxLevelValue);
+        Assert.Equal(rematches, pvp.totalLevel.Value);
+        Assert.Equal(10 - results.Count, (long)DataManager.instance.Inventory.GetItemCount(4));
         Assert.Empty(UIManager.instance.OpenPopups);
     }
 
