@@ -33,7 +33,10 @@ public class MainScreenDesktopFrameBenchmark
         for (var i = 0; i < 5; i++)
         {
             _game.RunOneFrame();
-            Console.WriteLine($"// desktop fight frame: {_game.LastChange}, loop {_game.LastLoopMs:0.00} ms, submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls");
+            int texts = 0, chars = 0;
+            foreach (ref readonly var c in _game.DrawList.Commands)
+                if (c.Kind == global::Engine.Drawing.DrawCommandKind.Text) { texts++; chars += c.TextLength; }
+            Console.WriteLine($"// desktop fight frame: {_game.LastChange}, loop {_game.LastLoopMs:0.00} ms, submit {_game.LastSubmitMs:0.00} ms, {_game.Renderer.LastBatchCount} draw calls, {texts} texts of {chars} characters, {_game.DrawList.Vertices.Length} vertices");
         }
     }
 
