@@ -27,11 +27,13 @@ public readonly record struct WebviewMargins(int Left, int Top, int Right, int B
             refWidth = FixedHeight / r;
             refHeight = FixedHeight;
         }
+        // The whole offset moves the view (half of it would leave an off-centre rectangle half-way between
+        // its place and the centre).
         return new WebviewMargins(
-            (int)(s * ((refWidth - w) / 2 + x / 2)),
-            (int)(s * ((refHeight - h) / 2 - y / 2)),
-            (int)(s * ((refWidth - w) / 2 - x / 2)),
-            (int)(s * ((refHeight - h) / 2 + y / 2)));
+            (int)(s * ((refWidth - w) / 2 + x)),
+            (int)(s * ((refHeight - h) / 2 - y)),
+            (int)(s * ((refWidth - w) / 2 - x)),
+            (int)(s * ((refHeight - h) / 2 + y)));
     }
 
     /// <summary>The screen rectangle these margins leave (x from the left, y from the top, in pixels).</summary>

@@ -11,8 +11,10 @@ public sealed class WebviewTests
     // 4:3 tablet: the scale is 2048 / 1920 and the reference width 1440.
     [InlineData(1536, 2048, 1440, 1920, 0, 0, 0, 0, 0, 0)]
     [InlineData(1536, 2048, 1040, 1520, 0, 0, 213, 213, 213, 213)]
-    // An offset rectangle moves the view: left grows with x, top shrinks with y.
-    [InlineData(1080, 1920, 880, 1520, 100, 200, 150, 100, 50, 300)]
+    // An offset rectangle moves the view by its whole offset: left grows with x, top shrinks with y.
+    [InlineData(1080, 1920, 880, 1520, 100, 200, 200, 0, 0, 400)]
+    [InlineData(1080, 1920, 880, 1520, -60, -100, 40, 300, 160, 100)]
+    [InlineData(540, 960, 880, 1520, 100, 200, 100, 0, 0, 200)]
     public void Margins_lay_the_view_over_the_rectangle(int screenW, int screenH, float w, float h, float x, float y, int left, int top, int right, int bottom) =>
         Assert.Equal(new WebviewMargins(left, top, right, bottom), WebviewMargins.For(w, h, x, y, screenW, screenH));
 
