@@ -14,7 +14,7 @@ using Utile.Localize;
 /// turns received records into the shown chat, one per frame, dropping blocked players and masking forbidden
 /// words. A received text that is no chat record is dropped with a log line; the shown chat keeps its latest lines only.
 /// </summary>
-public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager
+public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager, InGame.World.IChatResultPost
 {
     public const string BlockListKey = "ChatBlockList";
     public const string FloodBlockTimeKey = "ChatFloodBlockTime";
