@@ -40,6 +40,40 @@ public sealed class LogListTests
 
     static int Slot(Log log, Entry e) => log.items[e].index;
 
+    /// <summary>A log list whose entries leave when their time is up.</summary>
+    public sealed class LeavingLog : UILogger<Entry>
+    {
+        public Entry? template;
+        public override Entry target => template!;
+        public override void OnCompleteSequence(Entry target) => items.Remove(target);
+    }
+
+    [Fact]
+    public void Entries_coming_faster_than_they_leave_stay_within_the_limit_the_oldest_going_first()
+    {
+        using var host = new HeadlessHost(1 / 60.0);
+        var node = Ui.Canvas("Canvas").Child("Log").Center(200, 300);
+        var log = node.Object.AddComponent<LeavingLog>();
+        log.direction = Direction.Vertical;
+        log.interval = 2.5f;
+        log.maxCount = 3;
+        log.content = node.Object;
+        log.template = node.Child("Template").Size(80, 40).Object.AddComponent<Entry>();
+        log.template.SceneObject.SetActive(false);
+        host.RunFrame();
+
+        var made = new List<Entry>();
+        for (var i = 0; i < 12; i++)
+        {
+            log.MakeLog();
+            made.Add(log.items.Keys.Except(made).Single());
+            host.RunFrames(30);
+            Assert.InRange(log.items.Count, 1, 3);
+        }
+        // The newest three remain, in slots 0, 1, 2 from the oldest.
+        Assert.Equal(made.TakeLast(3), log.items.OrderBy(p => p.Value.index).Select(p => p.Key));
+    }
+
     [Fact]
     public void A_vertical_entry_starts_at_the_far_edge_and_slides_to_its_slot_from_the_top()
     {

@@ -21,6 +21,8 @@ public abstract class UILogger<TView> : UIView where TView : UIBase
     public int top;
     public int spacing;
     public SceneObject? content;
+    /// <summary>Entries shown at most (0: no limit); a new entry past it makes the oldest leave at once.</summary>
+    public int maxCount;
     private RectTransform? _rect;
     private readonly CompositeDisposable _life = new();
 
@@ -53,6 +55,7 @@ public abstract class UILogger<TView> : UIView where TView : UIBase
 
     public virtual void MakeLog()
     {
+        MakeRoom();
         var copy = UIFactory.Duplicate(target, content ?? SceneObject);
         copy.SceneObject.SetActive(true);
         items.Add(copy, CreateData(GetNextIndex(), copy));
@@ -70,6 +73,24 @@ public abstract class UILogger<TView> : UIView where TView : UIBase
         rt.AnchorMin = anchor;
         rt.AnchorMax = anchor;
         rt.AnchoredPosition = GetStartPosition();
+    }
+
+    /// <summary>
+    /// Call before adding an entry: at <see cref="maxCount"/> the oldest entry's time is up at once. Each removal
+    /// restarts the others' waits, so entries coming faster than one a wait would otherwise pile up for ever.
+    /// </summary>
+    protected void MakeRoom()
+    {
+        if (maxCount <= 0 || items.Count < maxCount) return;
+        TView? oldest = null;
+        var lowest = int.MaxValue;
+        foreach (var pair in items)
+        {
+            if (pair.Value.index >= lowest) continue;
+            lowest = pair.Value.index;
+            oldest = pair.Key;
+        }
+        if (oldest is not null) OnCompleteSequence(oldest);
     }
 
     /// <summary>Gives every remaining entry, in slot order, a fresh sequence to slot 0, 1, ...</summary>

@@ -32,6 +32,7 @@ public class UIRewardLog : UILogger<UIRewardLogCell>
 
     private void Log(Item item)
     {
+        MakeRoom();
         if (UIFactory.CreatePool<UIRewardLogCell>(content ?? SceneObject, ResourcePath.UIRewardLogCell) is not { } cell) return;
         cell.SceneObject.SetActive(true);
         cell.Initialize(item);

@@ -211,6 +211,7 @@ public static class HudTemplates
         var log = node.Object.AddComponent<UIRewardLog>();
         log.direction = Direction.Vertical;
         log.interval = 2.5f;
+        log.maxCount = 5;
         log.top = 0;
         log.spacing = 10;
         log.content = node.Object;
