@@ -176,7 +176,7 @@ public sealed class DesktopGame : Game
         LastLoopMs = _clock.Elapsed.TotalMilliseconds - t0;
         base.Update(gameTime);
 
-        _change = _options.RedrawUnchanged
+        _change = _options.RedrawUnchanged ?? (_options.KeepSurface || _options.ScreenshotPath != null)
             ? FrameChange.Whole
             : _damage.Compare(_list, _letterbox.Width, _letterbox.Height, _clear, out _damaged);
         var stale = _clock.Elapsed.TotalMilliseconds - _lastPresent >= _options.RepresentEvery.TotalMilliseconds;

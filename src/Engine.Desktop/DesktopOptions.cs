@@ -32,8 +32,12 @@ public sealed class DesktopOptions
     /// </summary>
     public bool KeepSurface { get; set; }
 
-    /// <summary>Draw every frame whole even when it did not change (to measure what a whole frame costs).</summary>
-    public bool RedrawUnchanged { get; set; }
+    /// <summary>
+    /// Draw every frame whole even when it did not change (to measure what a whole frame costs). Unset, frames
+    /// are drawn whole while the surface is kept for reading (<see cref="KeepSurface"/> or a screenshot), so
+    /// captures see exactly what was drawn that frame, and only what changed otherwise.
+    /// </summary>
+    public bool? RedrawUnchanged { get; set; }
 
     /// <summary>Show the kept surface again at least this often while nothing changes, for windows uncovered meanwhile.</summary>
     public TimeSpan RepresentEvery { get; set; } = TimeSpan.FromMilliseconds(500);
