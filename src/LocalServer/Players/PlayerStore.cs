@@ -38,7 +38,11 @@ public sealed class PlayerStore : IDisposable
         _log = log;
         MaxPlayers = maxPlayers;
         MaxPurchases = maxPurchases;
+        Accounts = new AccountStore(_writeLock, maxPlayers);
     }
+
+    /// <summary>The sign-in accounts, kept in the same database.</summary>
+    public AccountStore Accounts { get; }
 
     public string? File { get; }
 
@@ -97,6 +101,7 @@ public sealed class PlayerStore : IDisposable
             if (imported is not null)
                 Import(imported, legacy);
             ReadAll();
+            Accounts.Load(_connection, File);
         }
         catch (SqliteException e)
         {
@@ -275,6 +280,7 @@ public sealed class PlayerStore : IDisposable
             _update?.Dispose();
             _upsert = null;
             _update = null;
+            Accounts.Detach();
             if (_connection is not null)
             {
                 try

@@ -18,6 +18,21 @@ public static class StoreSchema
             updated_at TEXT NOT NULL
         ) WITHOUT ROWID;
         """,
+        """
+        CREATE TABLE accounts (
+            account_id TEXT NOT NULL PRIMARY KEY,
+            name TEXT NOT NULL,
+            anonymous INTEGER NOT NULL,
+            created_at TEXT NOT NULL
+        ) WITHOUT ROWID;
+        CREATE TABLE account_links (
+            provider TEXT NOT NULL,
+            subject TEXT NOT NULL,
+            account_id TEXT NOT NULL REFERENCES accounts (account_id),
+            PRIMARY KEY (provider, subject)
+        ) WITHOUT ROWID;
+        CREATE UNIQUE INDEX account_links_by_account ON account_links (account_id, provider);
+        """,
     ];
 
     public static int Version => s_steps.Length;

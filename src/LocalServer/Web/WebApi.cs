@@ -19,6 +19,10 @@ public static class WebApi
 {
     public const string ContentPath = "/content/";
     public const int MaxBodyBytes = 64 * 1024;
+    public const string AccountGuestPath = "/api/account/guest";
+    public const string AccountSignInPath = "/api/account/sign-in";
+    public const string AccountLinkPath = "/api/account/link";
+    public const string AccountUnlinkPath = "/api/account/unlink";
 
     private static readonly string[] s_platforms = ["google", "apple"];
 
@@ -50,6 +54,10 @@ public static class WebApi
         Post(app, "/api/generateVivoxToken/channel", forms.ChannelToken);
         Post(app, "/api/verify-purchase", forms.VerifyPurchase);
         Post(app, "/api/ad-reward", forms.AdReward);
+        Post(app, AccountGuestPath, forms.AccountGuest);
+        Post(app, AccountSignInPath, forms.AccountSignIn);
+        Post(app, AccountLinkPath, forms.AccountLink);
+        Post(app, AccountUnlinkPath, forms.AccountUnlink);
         app.MapGet(ContentPath + "dev/{version}/{name}", forms.Content);
         return app;
     }

@@ -84,6 +84,65 @@ public sealed class WebForms
         return Results.Json(new { successful = _state.AdViews.Record(userId, _clock.UtcNow) ? "1" : "0" });
     }
 
+    public const int MaxAccountTextLength = 256;
+
+    /// <summary>A new guest account.</summary>
+    public async Task<IResult> AccountGuest(HttpContext context) =>
+        await ReadForm(context) is null ? Results.BadRequest() : AccountAnswer(() => _players.Accounts.NewGuest(_clock.UtcNow));
+
+    /// <summary>The account holding an outside account (provider id and subject), a new one for one not seen before.</summary>
+    public async Task<IResult> AccountSignIn(HttpContext context) =>
+        await ReadForm(context) is { } form && AccountText(form, "provider") is { } provider && AccountText(form, "subject") is { } subject
+            ? AccountAnswer(() => _players.Accounts.SignIn(provider, subject, _clock.UtcNow))
+            : Results.BadRequest();
+
+    public async Task<IResult> AccountLink(HttpContext context) =>
+        await ReadForm(context) is { } form && AccountText(form, "accountId") is { } accountId
+            && AccountText(form, "provider") is { } provider && AccountText(form, "subject") is { } subject
+            ? AccountAnswer(() => _players.Accounts.Link(accountId, provider, subject))
+            : Results.BadRequest();
+
+    public async Task<IResult> AccountUnlink(HttpContext context) =>
+        await ReadForm(context) is { } form && AccountText(form, "accountId") is { } accountId && AccountText(form, "provider") is { } provider
+            ? AccountAnswer(() => _players.Accounts.Unlink(accountId, provider))
+            : Results.BadRequest();
+
+    private static string? AccountText(JsonElement form, string key) =>
+        Text(form, key) is { Length: > 0 and <= MaxAccountTextLength } text ? text : null;
+
+    private IResult AccountAnswer(Func<(AccountOutcome, Account?)> request)
+    {
+        AccountOutcome outcome;
+        Account? account;
+        try
+        {
+            (outcome, account) = request();
+        }
+        catch (PlayerStoreException e)
+        {
+            _options.Log("an account change was not recorded: " + e.Message);
+            return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+        }
+        if (outcome == AccountOutcome.Full)
+            _options.Log("a new account was refused: the store is full");
+        return Results.Json(new
+        {
+            successful = outcome == AccountOutcome.Done ? "1" : "0",
+            reason = outcome switch
+            {
+                AccountOutcome.Done => string.Empty,
+                AccountOutcome.UnknownAccount => "unknown-account",
+                AccountOutcome.HeldByAnother => "held-by-another",
+                AccountOutcome.NotLinked => "not-linked",
+                AccountOutcome.OnlySignIn => "only-sign-in",
+                _ => "full",
+            },
+            account = outcome == AccountOutcome.Done && account is not null
+                ? new { id = account.Id, name = account.Name, anonymous = account.Anonymous, providers = account.Links.Keys.Order(StringComparer.Ordinal).ToArray() }
+                : null,
+        });
+    }
+
     public IResult Content(string version, string name) =>
         version == _data.Version && _data.TryGetFile(name, out byte[] bytes)
             ? Results.Bytes(bytes, name == DataSet.FileList ? "text/plain; charset=utf-8" : "application/octet-stream")

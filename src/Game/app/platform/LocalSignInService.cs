@@ -2,24 +2,20 @@ using System.Text.Json;
 using Engine;
 
 /// <summary>
-/// The sign-in service on a desktop: users (guests, and the outside accounts linked to them) kept in one file
-/// of the machine, so two profiles can reach the same user through the same linked account; the profile keeps
-/// which user it has signed in. A linked account held by another user is refused as the service refuses it.
+/// The sign-in service on a desktop: users (guests, and the outside accounts linked to them) are kept by the local
+/// server's account service, so two profiles can reach the same user through the same linked account; the
+/// profile keeps which user it has signed in. A linked account held by another user is refused as the service
+/// refuses it; a server that does not answer fails the request with a non-service error.
 /// </summary>
 public sealed class LocalSignInService : ISignInService
 {
     public const string CurrentUserKey = "LocalSignIn.User";
+    public const string CurrentUserFormKey = "LocalSignIn.UserForm";
     public const string GoogleTokenPrefix = "local-google:";
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
-    private readonly string _file;
-    private readonly object _lock = new();
+    private readonly Func<GameWebApi> _api;
 
-    public LocalSignInService(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        _file = Path.Combine(folder, "accounts.json");
-    }
+    public LocalSignInService(Func<GameWebApi> api) => _api = api;
 
     public SignInUser? CurrentUser
     {
@@ -27,78 +23,85 @@ public sealed class LocalSignInService : ISignInService
         {
             string id = Prefs.GetString(CurrentUserKey);
             if (string.IsNullOrEmpty(id)) return null;
-            lock (_lock)
-                return Read().Find(u => u.Id == id) is { } user ? user.ToUser() : null;
-        }
-    }
-
-    public Task<SignInUser> SignInAnonymouslyAsync()
-    {
-        lock (_lock)
-        {
-            var users = Read();
-            var user = new StoredUser { Id = NewId(), Name = "Guest", Anonymous = true };
-            users.Add(user);
-            Write(users);
-            return SignedIn(user);
-        }
-    }
-
-    public Task<SignInUser> SignInWithCredentialAsync(SignInCredential credential)
-    {
-        if (Subject(credential) is not { } subject)
-            return Task.FromException<SignInUser>(new SignInServiceException(SignInServiceException.NotAllowed, "the credential is not valid"));
-        lock (_lock)
-        {
-            var users = Read();
-            var user = users.Find(u => u.Holds(credential.ProviderId, subject));
-            if (user is null)
+            AccountRecord? form = null;
+            try
             {
-                user = new StoredUser { Id = NewId(), Name = subject, Anonymous = false };
-                user.Providers[credential.ProviderId] = subject;
-                users.Add(user);
-                Write(users);
+                form = JsonSerializer.Deserialize<AccountRecord>(Prefs.GetString(CurrentUserFormKey, "null"));
             }
-            return SignedIn(user);
+            catch (JsonException)
+            {
+                // The id alone still reaches the player; the rest comes back with the next answer.
+            }
+            return form is not null && form.Id == id ? ToUser(form) : new SignInUser(id, string.Empty, true, []);
         }
     }
+
+    public Task<SignInUser> SignInAnonymouslyAsync() =>
+        Request(NetWorkConstVal.AccountGuestPath, new Dictionary<string, string>(), signIn: true);
+
+    public Task<SignInUser> SignInWithCredentialAsync(SignInCredential credential) =>
+        Subject(credential) is { } subject
+            ? Request(NetWorkConstVal.AccountSignInPath, new() { ["provider"] = credential.ProviderId, ["subject"] = subject }, signIn: true)
+            : Refused("the credential is not valid");
 
     public Task<SignInUser> LinkWithCredentialAsync(SignInCredential credential)
     {
         if (Subject(credential) is not { } subject)
-            return Task.FromException<SignInUser>(new SignInServiceException(SignInServiceException.NotAllowed, "the credential is not valid"));
-        lock (_lock)
-        {
-            var users = Read();
-            var me = Current(users);
-            if (me is null)
-                return Task.FromException<SignInUser>(new SignInServiceException(SignInServiceException.NotAllowed, "no user is signed in"));
-            if (users.Exists(u => u.Id != me.Id && u.Holds(credential.ProviderId, subject)))
-                return Task.FromException<SignInUser>(new SignInServiceException(SignInServiceException.CredentialAlreadyInUse, "this account is already linked to another user"));
-            me.Providers[credential.ProviderId] = subject;
-            Write(users);
-            return Task.FromResult(me.ToUser());
-        }
+            return Refused("the credential is not valid");
+        string id = Prefs.GetString(CurrentUserKey);
+        return string.IsNullOrEmpty(id)
+            ? Refused("no user is signed in")
+            : Request(NetWorkConstVal.AccountLinkPath, new() { ["accountId"] = id, ["provider"] = credential.ProviderId, ["subject"] = subject }, signIn: false);
     }
 
     public Task<SignInUser> UnlinkAsync(string providerId)
     {
-        lock (_lock)
-        {
-            var users = Read();
-            var me = Current(users);
-            if (me is null || !me.Providers.ContainsKey(providerId))
-                return Task.FromException<SignInUser>(new SignInServiceException(SignInServiceException.NotAllowed, "this account is not linked"));
-            // A user with nothing else to sign in with would be lost for good.
-            if (!me.Anonymous && me.Providers.Count == 1)
-                return Task.FromException<SignInUser>(new SignInServiceException(SignInServiceException.NotAllowed, "this account is the only way back into the user"));
-            me.Providers.Remove(providerId);
-            Write(users);
-            return Task.FromResult(me.ToUser());
-        }
+        string id = Prefs.GetString(CurrentUserKey);
+        return string.IsNullOrEmpty(id)
+            ? Refused("this account is not linked")
+            : Request(NetWorkConstVal.AccountUnlinkPath, new() { ["accountId"] = id, ["provider"] = providerId }, signIn: false);
     }
 
-    public void SignOut() => Prefs.DeleteKey(CurrentUserKey);
+    public void SignOut()
+    {
+        Prefs.DeleteKey(CurrentUserKey);
+        Prefs.DeleteKey(CurrentUserFormKey);
+    }
+
+    private async Task<SignInUser> Request(string path, Dictionary<string, string> form, bool signIn)
+    {
+        // The prefs of the loop that asked, whichever thread the answer comes back on.
+        IPrefsStore prefs = EngineLoop.Current.Prefs;
+        string asked = prefs.GetString(CurrentUserKey);
+        AccountReply reply = await _api().PostAccountAsync(path, form)
+            ?? throw new IOException("the account service did not answer");
+        if (reply.Successful != "1" || reply.Account is not { } account)
+        {
+            throw reply.Reason == AccountReply.HeldByAnother
+                ? new SignInServiceException(SignInServiceException.CredentialAlreadyInUse, "this account is already linked to another user")
+                : new SignInServiceException(SignInServiceException.NotAllowed, Refusal(reply.Reason));
+        }
+        // A link or unlink answered after a sign-out or a switch of user leaves the profile as it is now.
+        if (signIn || prefs.GetString(CurrentUserKey) == asked)
+        {
+            prefs.SetString(CurrentUserKey, account.Id);
+            prefs.SetString(CurrentUserFormKey, JsonSerializer.Serialize(account));
+            prefs.Save();
+        }
+        return ToUser(account);
+    }
+
+    private static string Refusal(string reason) => reason switch
+    {
+        "unknown-account" => "the signed-in user is not known to the account service",
+        "not-linked" => "this account is not linked",
+        "only-sign-in" => "this account is the only way back into the user",
+        "full" => "the account service takes no more users",
+        _ => "the account service refused the request",
+    };
+
+    private static Task<SignInUser> Refused(string message) =>
+        Task.FromException<SignInUser>(new SignInServiceException(SignInServiceException.NotAllowed, message));
 
     private static string? Subject(SignInCredential credential) =>
         credential.ProviderId == SignInProviders.Google && credential.IdToken.StartsWith(GoogleTokenPrefix, StringComparison.Ordinal)
@@ -106,54 +109,5 @@ public sealed class LocalSignInService : ISignInService
             ? credential.IdToken[GoogleTokenPrefix.Length..]
             : null;
 
-    private static Task<SignInUser> SignedIn(StoredUser user)
-    {
-        Prefs.SetString(CurrentUserKey, user.Id);
-        Prefs.Save();
-        return Task.FromResult(user.ToUser());
-    }
-
-    private static StoredUser? Current(List<StoredUser> users)
-    {
-        string id = Prefs.GetString(CurrentUserKey);
-        return string.IsNullOrEmpty(id) ? null : users.Find(u => u.Id == id);
-    }
-
-    private static string NewId() => "local-" + Guid.NewGuid().ToString("N")[..20];
-
-    private List<StoredUser> Read()
-    {
-        if (!File.Exists(_file)) return [];
-        try
-        {
-            return JsonSerializer.Deserialize<List<StoredUser>>(File.ReadAllText(_file)) ?? [];
-        }
-        catch (JsonException e)
-        {
-            // Kept aside rather than overwritten: the users in it may still be recovered by hand.
-            string aside = _file + ".unreadable";
-            File.Copy(_file, aside, overwrite: true);
-            EngineLog.Error("the sign-in store could not be read (" + e.Message + "); kept as " + aside);
-            return [];
-        }
-    }
-
-    private void Write(List<StoredUser> users)
-    {
-        string temp = _file + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(users, s_json));
-        File.Move(temp, _file, overwrite: true);
-    }
-
-    private sealed class StoredUser
-    {
-        public string Id { get; set; } = string.Empty;
-        public string Name { get; set; } = string.Empty;
-        public bool Anonymous { get; set; }
-        public Dictionary<string, string> Providers { get; set; } = new(StringComparer.Ordinal);
-
-        public bool Holds(string provider, string subject) => Providers.TryGetValue(provider, out var s) && s == subject;
-
-        public SignInUser ToUser() => new(Id, Name, Anonymous, [.. Providers.Keys]);
-    }
+    private static SignInUser ToUser(AccountRecord account) => new(account.Id, account.Name, account.Anonymous, [.. account.Providers]);
 }

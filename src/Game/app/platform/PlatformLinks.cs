@@ -1,4 +1,3 @@
-using FileFetch;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Engine;
@@ -15,10 +14,10 @@ public sealed class PlatformLinks
 
     private ISignInService? _signIn;
 
-    /// <summary>The sign-in service; on a desktop its users live in the data folder.</summary>
+    /// <summary>The sign-in service; on a desktop its users are kept by the local server.</summary>
     public ISignInService SignIn
     {
-        get => _signIn ??= new LocalSignInService(Path.Combine(FileDownloader.DefaultDataFolder(), "sign-in"));
+        get => _signIn ??= new LocalSignInService(static () => WebServices.Api);
         set => _signIn = value;
     }
 

@@ -104,6 +104,35 @@ public sealed class GameWebApi
         }
     }
 
+    /// <summary>
+    /// Posts a form of the account service. Null when no readable status-200 answer came (a dead server, a
+    /// time-out, an error status); the reply's own refusal is in its "successful" and "reason".
+    /// </summary>
+    public async Task<AccountReply?> PostAccountAsync(string path, IReadOnlyDictionary<string, string> form)
+    {
+        string url = "https://" + _host() + ":" + Port + path;
+        using WebRequest request = WebRequest.Post(url, JsonSerializer.SerializeToUtf8Bytes(form));
+        request.SetRequestHeader("Content-Type", "application/json");
+        request.Timeout = Timeout;
+        request.CertificatePolicy = _trust();
+        await request.Send();
+        if (!IsOk(request))
+        {
+            EngineLog.Error(" account service: " + request.Result + " " + request.ResponseCode);
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<AccountReply>(request.Text) is { Successful: "0" or "1" } reply
+                && (reply.Successful == "0" || reply.Account is { Id.Length: > 0 }) ? reply : null;
+        }
+        catch (JsonException)
+        {
+            EngineLog.Error(" account service: the answer does not read");
+            return null;
+        }
+    }
+
     // Null when nothing was sent; otherwise the ended request, its failure already logged.
     private async Task<WebRequest?> PostAsync<TSend>(TSend send)
         where TSend : class

@@ -9,4 +9,8 @@ public static class NetWorkConstVal
     public const string EventPath = "/api/Event";
     public const string AdRewardPath = "/api/ad-reward";
     public const string VerifyPurchasePath = "/api/verify-purchase";
+    public const string AccountGuestPath = "/api/account/guest";
+    public const string AccountSignInPath = "/api/account/sign-in";
+    public const string AccountLinkPath = "/api/account/link";
+    public const string AccountUnlinkPath = "/api/account/unlink";
 }

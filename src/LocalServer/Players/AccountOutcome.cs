@@ -1,0 +1,12 @@
+namespace LocalServer.Players;
+
+/// <summary>How an account request ended; the web API answers each with its own reason.</summary>
+public enum AccountOutcome
+{
+    Done,
+    UnknownAccount,
+    HeldByAnother,
+    NotLinked,
+    OnlySignIn,
+    Full,
+}

@@ -1,0 +1,86 @@
+using Engine;
+using Engine.Web;
+using LocalServer;
+
+namespace Game.IntegrationTests;
+
+/// <summary>The desktop sign-in service against the local server's account service: users on the server, the signed-in one per profile.</summary>
+public sealed class LocalSignInServiceTests : IAsyncLifetime
+{
+    private const string Host = "127.0.0.182";
+    private LocalServerHost _server = null!;
+
+    public async Task InitializeAsync() => _server = await LocalServerHost.StartAsync(TestServers.Options(182));
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private LocalSignInService Service(string host = Host)
+    {
+        var api = new GameWebApi(() => host, () => new PinnedCertificatePolicy(_server.CertificateSha256)) { Timeout = TimeSpan.FromSeconds(5) };
+        return new LocalSignInService(() => api);
+    }
+
+    private static SignInCredential Google(string email) => new(SignInProviders.Google, LocalSignInService.GoogleTokenPrefix + email);
+
+    private static T Refusal<T>(Task task)
+        where T : Exception
+    {
+        var e = Assert.ThrowsAny<AggregateException>(() => task.Wait(TestGameClient.Patience));
+        return Assert.IsType<T>(e.InnerExceptions[0]);
+    }
+
+    [Fact]
+    public async Task A_guest_stays_signed_in_and_a_linked_google_account_reaches_the_same_user_from_another_profile()
+    {
+        string id;
+        using (new HeadlessHost())
+        {
+            var service = Service();
+            id = (await service.SignInAnonymouslyAsync()).UserId;
+            Assert.StartsWith("local-", id);
+            Assert.Equal(id, Service().CurrentUser?.UserId);
+            var linked = await service.LinkWithCredentialAsync(Google("me@x"));
+            Assert.True(linked.IsAnonymous && linked.HasProvider(SignInProviders.Google));
+            Assert.True(service.CurrentUser!.HasProvider(SignInProviders.Google));
+            service.SignOut();
+            Assert.Null(service.CurrentUser);
+        }
+        using (new HeadlessHost())
+        {
+            var service = Service();
+            Assert.Null(service.CurrentUser);
+            Assert.Equal(id, (await service.SignInWithCredentialAsync(Google("me@x"))).UserId);
+            Assert.Equal(id, service.CurrentUser?.UserId);
+            Assert.NotEqual(id, (await service.SignInWithCredentialAsync(Google("other@x"))).UserId);
+        }
+    }
+
+    [Fact]
+    public async Task Linking_an_account_another_user_holds_is_refused_and_the_only_sign_in_is_never_unlinked()
+    {
+        using var host = new HeadlessHost();
+        var service = Service();
+        await service.SignInWithCredentialAsync(Google("taken@x"));
+        await service.SignInAnonymouslyAsync();
+
+        Assert.Equal(SignInServiceException.CredentialAlreadyInUse, Refusal<SignInServiceException>(service.LinkWithCredentialAsync(Google("taken@x"))).ErrorCode);
+        Assert.Equal(SignInServiceException.NotAllowed, Refusal<SignInServiceException>(service.LinkWithCredentialAsync(new SignInCredential(SignInProviders.Google, "forged"))).ErrorCode);
+
+        // A guest may drop its Google account; a Google-only user may not.
+        await service.LinkWithCredentialAsync(Google("mine@x"));
+        Assert.False((await service.UnlinkAsync(SignInProviders.Google)).HasProvider(SignInProviders.Google));
+        Assert.False(service.CurrentUser!.HasProvider(SignInProviders.Google));
+        await service.SignInWithCredentialAsync(Google("taken@x"));
+        Assert.Equal(SignInServiceException.NotAllowed, Refusal<SignInServiceException>(service.UnlinkAsync(SignInProviders.Google)).ErrorCode);
+        Assert.True(service.CurrentUser!.HasProvider(SignInProviders.Google));
+    }
+
+    [Fact]
+    public void A_server_that_does_not_answer_fails_the_sign_in_and_keeps_the_profile_signed_out()
+    {
+        using var host = new HeadlessHost();
+        var service = Service("127.0.0.149");
+        Refusal<IOException>(service.SignInAnonymouslyAsync());
+        Assert.Null(service.CurrentUser);
+    }
+}
