@@ -81,11 +81,7 @@ public sealed class GameWebApi
     {
         string url = "https://" + _host() + ":" + Port + NetWorkConstVal.VerifyPurchasePath
             + "?userId=" + Uri.EscapeDataString(userId) + "&price=" + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        using WebRequest request = WebRequest.Post(url, Encoding.UTF8.GetBytes(receipt));
-        request.SetRequestHeader("Content-Type", "application/json");
-        request.Timeout = Timeout;
-        request.CertificatePolicy = _trust();
-        await request.Send();
+        using WebRequest request = await SendAsync(url, Encoding.UTF8.GetBytes(receipt));
         if (!IsOk(request))
         {
             EngineLog.Error(" purchase check: " + request.Result + " " + request.ResponseCode);
@@ -111,11 +107,7 @@ public sealed class GameWebApi
     public async Task<AccountReply?> PostAccountAsync(string path, IReadOnlyDictionary<string, string> form)
     {
         string url = "https://" + _host() + ":" + Port + path;
-        using WebRequest request = WebRequest.Post(url, JsonSerializer.SerializeToUtf8Bytes(form));
-        request.SetRequestHeader("Content-Type", "application/json");
-        request.Timeout = Timeout;
-        request.CertificatePolicy = _trust();
-        await request.Send();
+        using WebRequest request = await SendAsync(url, JsonSerializer.SerializeToUtf8Bytes(form));
         if (!IsOk(request))
         {
             EngineLog.Error(" account service: " + request.Result + " " + request.ResponseCode);
@@ -149,11 +141,7 @@ public sealed class GameWebApi
             EngineLog.Info("parse error");
             return null;
         }
-        using WebRequest request = WebRequest.Post(url, Encoding.UTF8.GetBytes(json));
-        request.SetRequestHeader("Content-Type", "application/json");
-        request.Timeout = Timeout;
-        request.CertificatePolicy = _trust();
-        await request.Send();
+        using WebRequest request = await SendAsync(url, Encoding.UTF8.GetBytes(json));
         switch (request.Result)
         {
             case WebRequestResult.ConnectionError:
@@ -171,6 +159,25 @@ public sealed class GameWebApi
                 break;
         }
         return request;
+    }
+
+    // A JSON post with the time-out and the certificate trust of this API, ended.
+    private async Task<WebRequest> SendAsync(string url, byte[] body)
+    {
+        WebRequest request = WebRequest.Post(url, body);
+        try
+        {
+            request.SetRequestHeader("Content-Type", "application/json");
+            request.Timeout = Timeout;
+            request.CertificatePolicy = _trust();
+            await request.Send();
+            return request;
+        }
+        catch
+        {
+            request.Dispose();
+            throw;
+        }
     }
 
     private static bool IsOk(WebRequest request) => request.Result == WebRequestResult.Success && request.ResponseCode == 200;
