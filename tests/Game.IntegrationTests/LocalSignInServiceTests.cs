@@ -22,56 +22,65 @@ public sealed class LocalSignInServiceTests : IAsyncLifetime
 
     private static SignInCredential Google(string email) => new(SignInProviders.Google, LocalSignInService.GoogleTokenPrefix + email);
 
-    private static T Refusal<T>(Task task)
-        where T : Exception
+    // The answers come back through the loop's frames, as in the game.
+    private static T Wait<T>(HeadlessHost host, Task<T> task)
     {
-        var e = Assert.ThrowsAny<AggregateException>(() => task.Wait(TestGameClient.Patience));
-        return Assert.IsType<T>(e.InnerExceptions[0]);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted && watch.Elapsed < TestGameClient.Patience)
+        {
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.True(task.IsCompleted, "no answer in time");
+        return task.GetAwaiter().GetResult();
     }
 
+    private static T Refusal<T>(HeadlessHost host, Task<SignInUser> task)
+        where T : Exception => Assert.Throws<T>(() => Wait(host, task));
+
     [Fact]
-    public async Task A_guest_stays_signed_in_and_a_linked_google_account_reaches_the_same_user_from_another_profile()
+    public void A_guest_stays_signed_in_and_a_linked_google_account_reaches_the_same_user_from_another_profile()
     {
         string id;
-        using (new HeadlessHost())
+        using (var host = new HeadlessHost())
         {
             var service = Service();
-            id = (await service.SignInAnonymouslyAsync()).UserId;
+            id = Wait(host, service.SignInAnonymouslyAsync()).UserId;
             Assert.StartsWith("local-", id);
             Assert.Equal(id, Service().CurrentUser?.UserId);
-            var linked = await service.LinkWithCredentialAsync(Google("me@x"));
+            var linked = Wait(host, service.LinkWithCredentialAsync(Google("me@x")));
             Assert.True(linked.IsAnonymous && linked.HasProvider(SignInProviders.Google));
             Assert.True(service.CurrentUser!.HasProvider(SignInProviders.Google));
             service.SignOut();
             Assert.Null(service.CurrentUser);
         }
-        using (new HeadlessHost())
+        using (var host = new HeadlessHost())
         {
             var service = Service();
             Assert.Null(service.CurrentUser);
-            Assert.Equal(id, (await service.SignInWithCredentialAsync(Google("me@x"))).UserId);
+            Assert.Equal(id, Wait(host, service.SignInWithCredentialAsync(Google("me@x"))).UserId);
             Assert.Equal(id, service.CurrentUser?.UserId);
-            Assert.NotEqual(id, (await service.SignInWithCredentialAsync(Google("other@x"))).UserId);
+            Assert.NotEqual(id, Wait(host, service.SignInWithCredentialAsync(Google("other@x"))).UserId);
         }
     }
 
     [Fact]
-    public async Task Linking_an_account_another_user_holds_is_refused_and_the_only_sign_in_is_never_unlinked()
+    public void Linking_an_account_another_user_holds_is_refused_and_the_only_sign_in_is_never_unlinked()
     {
         using var host = new HeadlessHost();
         var service = Service();
-        await service.SignInWithCredentialAsync(Google("taken@x"));
-        await service.SignInAnonymouslyAsync();
+        Wait(host, service.SignInWithCredentialAsync(Google("taken@x")));
+        Wait(host, service.SignInAnonymouslyAsync());
 
-        Assert.Equal(SignInServiceException.CredentialAlreadyInUse, Refusal<SignInServiceException>(service.LinkWithCredentialAsync(Google("taken@x"))).ErrorCode);
-        Assert.Equal(SignInServiceException.NotAllowed, Refusal<SignInServiceException>(service.LinkWithCredentialAsync(new SignInCredential(SignInProviders.Google, "forged"))).ErrorCode);
+        Assert.Equal(SignInServiceException.CredentialAlreadyInUse, Refusal<SignInServiceException>(host, service.LinkWithCredentialAsync(Google("taken@x"))).ErrorCode);
+        Assert.Equal(SignInServiceException.NotAllowed, Refusal<SignInServiceException>(host, service.LinkWithCredentialAsync(new SignInCredential(SignInProviders.Google, "forged"))).ErrorCode);
 
         // A guest may drop its Google account; a Google-only user may not.
-        await service.LinkWithCredentialAsync(Google("mine@x"));
-        Assert.False((await service.UnlinkAsync(SignInProviders.Google)).HasProvider(SignInProviders.Google));
+        Wait(host, service.LinkWithCredentialAsync(Google("mine@x")));
+        Assert.False(Wait(host, service.UnlinkAsync(SignInProviders.Google)).HasProvider(SignInProviders.Google));
         Assert.False(service.CurrentUser!.HasProvider(SignInProviders.Google));
-        await service.SignInWithCredentialAsync(Google("taken@x"));
-        Assert.Equal(SignInServiceException.NotAllowed, Refusal<SignInServiceException>(service.UnlinkAsync(SignInProviders.Google)).ErrorCode);
+        Wait(host, service.SignInWithCredentialAsync(Google("taken@x")));
+        Assert.Equal(SignInServiceException.NotAllowed, Refusal<SignInServiceException>(host, service.UnlinkAsync(SignInProviders.Google)).ErrorCode);
         Assert.True(service.CurrentUser!.HasProvider(SignInProviders.Google));
     }
 
@@ -80,7 +89,7 @@ public sealed class LocalSignInServiceTests : IAsyncLifetime
     {
         using var host = new HeadlessHost();
         var service = Service("127.0.0.149");
-        Refusal<IOException>(service.SignInAnonymouslyAsync());
+        Refusal<IOException>(host, service.SignInAnonymouslyAsync());
         Assert.Null(service.CurrentUser);
     }
 }
