@@ -33,39 +33,12 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
     private readonly NetworkManager _manager;
     private LocalServerHost _server = null!;
 
-    private sealed class Training(EStat stat, long value) : IHasStatOperator
-    {
-        public StatOperator StatOperator { get; } = new(stat, EOperate.PLUS, value);
-        public EStat Target => StatOperator.Target;
-        public EOperate Operate => StatOperator.Operate;
-        public long DefaultValue => StatOperator.DefaultValue;
-    }
 
     public PvpSeasonPlayTests()
     {
-        int code = TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), _tables]);
-        Assert.Equal(0, code);
-        Tables.LoadFromPath(_tables);
-        Assert.Empty(CommonConst.Update());
-        StageSystem.ResetContainers();
-
+        PlayTestSetup.LoadTables(_tables);
         _engine = new HeadlessHost();
-        Prefs.SetString("ServerType", "Local");
-        NetworkManager.LocalHost = "127.0.0.181";
-        _manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
-        foreach (ushort id in packets.RegisteredIds)
-        {
-            var handler = packets.GetPacketHandler(id);
-            packets.SetHandler((MsgId)id, (session, message) =>
-            {
-                _received.Add(message);
-                handler?.Invoke(session, message);
-            });
-        }
-        _manager.UseRegistry(packets, new PacketQueue());
-        _manager.UUID = UserId;
-        DataManager.instance.Init();
+        _manager = PlayTestSetup.Connect(181, UserId, _received);
     }
 
     public async Task InitializeAsync()
@@ -143,8 +116,8 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         _manager.TryConn();
         PumpUntil(() => _manager.IsLoginComplete && Received<S_Offline>() == 1, "login");
         var main = DataManager.instance.Characters.main;
-        main.stat.AddStatOperator(new Training(EStat.HP, 5_000_000));
-        main.stat.AddStatOperator(new Training(EStat.ATTACK, 200_000));
+        main.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.HP, 5_000_000));
+        main.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.ATTACK, 200_000));
         TimeManager.instance.SetTimeScele(1f);
         var setup = BattleSetup.current;
         setup.mainGame = MainGame.instance;

@@ -31,39 +31,12 @@ public sealed class SideModePlayTests : IAsyncLifetime
     private LocalServerHost _server = null!;
     private bool _serverStopped;
 
-    private sealed class Training(EStat stat, long value) : IHasStatOperator
-    {
-        public StatOperator StatOperator { get; } = new(stat, EOperate.PLUS, value);
-        public EStat Target => StatOperator.Target;
-        public EOperate Operate => StatOperator.Operate;
-        public long DefaultValue => StatOperator.DefaultValue;
-    }
 
     public SideModePlayTests()
     {
-        int code = TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), _tables]);
-        Assert.Equal(0, code);
-        Tables.LoadFromPath(_tables);
-        Assert.Empty(CommonConst.Update());
-        StageSystem.ResetContainers();
-
+        PlayTestSetup.LoadTables(_tables);
         _engine = new HeadlessHost();
-        Prefs.SetString("ServerType", "Local");
-        NetworkManager.LocalHost = "127.0.0.193";
-        _manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
-        foreach (ushort id in packets.RegisteredIds)
-        {
-            var handler = packets.GetPacketHandler(id);
-            packets.SetHandler((MsgId)id, (session, message) =>
-            {
-                _received.Add(message);
-                handler?.Invoke(session, message);
-            });
-        }
-        _manager.UseRegistry(packets, new PacketQueue());
-        _manager.UUID = UserId;
-        DataManager.instance.Init();
+        _manager = PlayTestSetup.Connect(193, UserId, _received);
     }
 
     public async Task InitializeAsync() => _server = await LocalServerHost.StartAsync(TestServers.Options(193, _state));
@@ -114,8 +87,8 @@ public sealed class SideModePlayTests : IAsyncLifetime
         PumpUntil(() => _manager.IsLoginComplete && Received<S_Offline>() == 1, "the login");
 
         var main = DataManager.instance.Characters.main;
-        main.stat.AddStatOperator(new Training(EStat.HP, 500_000));
-        main.stat.AddStatOperator(new Training(EStat.ATTACK, 30_000));
+        main.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.HP, 500_000));
+        main.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.ATTACK, 30_000));
         TimeManager.instance.SetTimeScele(1f);
         var mainGame = new MainGame();
         var setup = new BattleSetup { mainGame = mainGame, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = DataManager.instance.Stage.mainStage };

@@ -1,0 +1,56 @@
+using Brindle;
+using Corvax.Table;
+using Engine;
+using Google.Protobuf;
+using InGame.Stat;
+using InGame.System;
+using Protocol;
+using ServerCore;
+
+namespace Game.IntegrationTests;
+
+/// <summary>What the headless play tests set up alike: the shipped data set, and a network manager on 127.0.0.N
+/// that records every message it handles before handing it to the game's own handler.</summary>
+internal static class PlayTestSetup
+{
+    /// <summary>Builds the data set into <paramref name="tables"/>, loads it and empties the stage containers.</summary>
+    public static void LoadTables(string tables)
+    {
+        int code = TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), tables]);
+        Assert.Equal(0, code);
+        Tables.LoadFromPath(tables);
+        Assert.Empty(CommonConst.Update());
+        StageSystem.ResetContainers();
+    }
+
+    /// <summary>The network manager to the local server on 127.0.0.<paramref name="n"/>, then the data manager's systems.</summary>
+    public static NetworkManager Connect(int n, string userId, List<IMessage> received)
+    {
+        Prefs.SetString("ServerType", "Local");
+        NetworkManager.LocalHost = "127.0.0." + n;
+        var manager = new SceneObject("network").AddComponent<NetworkManager>();
+        var packets = new PacketManager();
+        foreach (ushort id in packets.RegisteredIds)
+        {
+            var handler = packets.GetPacketHandler(id);
+            packets.SetHandler((MsgId)id, (session, message) =>
+            {
+                received.Add(message);
+                handler?.Invoke(session, message);
+            });
+        }
+        manager.UseRegistry(packets, new PacketQueue());
+        manager.UUID = userId;
+        DataManager.instance.Init();
+        return manager;
+    }
+
+    /// <summary>A stat source a test adds to make a fighter strong enough for its round.</summary>
+    public sealed class Boost(EStat stat, long value) : IHasStatOperator
+    {
+        public StatOperator StatOperator { get; } = new(stat, EOperate.PLUS, value);
+        public EStat Target => StatOperator.Target;
+        public EOperate Operate => StatOperator.Operate;
+        public long DefaultValue => StatOperator.DefaultValue;
+    }
+}
