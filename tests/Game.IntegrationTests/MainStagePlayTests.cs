@@ -31,44 +31,16 @@ public sealed class MainStagePlayTests : IAsyncLifetime
     private readonly NetworkManager _manager;
     private LocalServerHost _server = null!;
 
-    private sealed class Training(EStat stat, long value) : IHasStatOperator
-    {
-        public StatOperator StatOperator { get; } = new(stat, EOperate.PLUS, value);
-        public EStat Target => StatOperator.Target;
-        public EOperate Operate => StatOperator.Operate;
-        public long DefaultValue => StatOperator.DefaultValue;
-    }
 
     private readonly Xunit.Abstractions.ITestOutputHelper _output;
 
     public MainStagePlayTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         _output = output;
-        int code = TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), _tables]);
-        Assert.Equal(0, code);
-        Tables.LoadFromPath(_tables);
-        // As the title flow's loading step does once the tables are in.
-        Assert.Empty(CommonConst.Update());
-        StageSystem.ResetContainers();
-
+        PlayTestSetup.LoadTables(_tables);
         _engine = new HeadlessHost();
-        Prefs.SetString("ServerType", "Local");
-        NetworkManager.LocalHost = "127.0.0.157";
-        _manager = new SceneObject("network").AddComponent<NetworkManager>();
         // The game's own registry and handlers, each message also noted on its way in.
-        var packets = new PacketManager();
-        foreach (ushort id in packets.RegisteredIds)
-        {
-            var handler = packets.GetPacketHandler(id);
-            packets.SetHandler((MsgId)id, (session, message) =>
-            {
-                _received.Add(message);
-                handler?.Invoke(session, message);
-            });
-        }
-        _manager.UseRegistry(packets, new PacketQueue());
-        _manager.UUID = UserId;
-        DataManager.instance.Init();
+        _manager = PlayTestSetup.Connect(157, UserId, _received);
     }
 
     private bool _serverStopped;
@@ -131,8 +103,8 @@ public sealed class MainStagePlayTests : IAsyncLifetime
 
         // The battle as the main scene sets it up; the level-1 boxer alone cannot outlast a wave, so he is trained.
         var main = DataManager.instance.Characters.main;
-        main.stat.AddStatOperator(new Training(EStat.HP, 200_000));
-        main.stat.AddStatOperator(new Training(EStat.ATTACK, 20_000));
+        main.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.HP, 200_000));
+        main.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.ATTACK, 20_000));
         TimeManager.instance.SetTimeScele(1f);
         var game = new MainGame();
         var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = mainStage };
