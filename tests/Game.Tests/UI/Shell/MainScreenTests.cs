@@ -67,8 +67,20 @@ public sealed class MainScreenTests
         Assert.True(bed.Main.tabGroup.AnyTabOpen());
         Assert.True(bed.Main.tabGroup.views[1].SceneObject.ActiveSelf);
 
-        // The page's close button closes it again.
-        bed.Driver.Tap(bed.Main.tabGroup.views[1].buttonClose!.SceneObject);
+        // A sub-page's close button closes the whole page.
+        var map = Assert.IsType<UITabWithTabGroup>(bed.Main.tabGroup.views[1]);
+        Assert.True(map.tabGroup!.views[0].SceneObject.ActiveInHierarchy);
+        bed.Driver.Tap(map.tabGroup.views[0].buttonClose!.SceneObject);
+        bed.Frames();
+        Assert.False(bed.Main.tabGroup.AnyTabOpen());
+
+        // Once the main page's gate is open, the sub-menu opens its own sub-page.
+        bed.Menu(EMenu.MAP_HIDDEN).UpdateUserLockInfo(false);
+        bed.Manager.OpenMenu(EMenu.MAP_HIDDEN, 0);
+        bed.Frames();
+        Assert.True(map.SceneObject.ActiveSelf);
+        Assert.Equal([false, false, true, false], map.tabGroup.views.Select(v => v.SceneObject.ActiveSelf));
+        bed.Driver.Tap(map.tabGroup.views[2].buttonClose!.SceneObject);
         bed.Frames();
         Assert.False(bed.Main.tabGroup.AnyTabOpen());
     }

@@ -16,7 +16,12 @@ public class UIToggleMenuGroup : UIBase, IUIMenuGroup
     {
         var g = toggleGroup;
         foreach (var t in toggles)
-            if (t.IsAlive() && !g.toggles.Contains(t)) t.group = g;
+        {
+            if (!t.IsAlive() || g.toggles.Contains(t)) continue;
+            t.group = g;
+            // A toggle under an inactive page joins only when asked, and the page's tab group needs them all now.
+            if (!g.toggles.Contains(t)) g.RegisterToggle(t);
+        }
     }
 
     public void InitializeMenu(int index, int menuKey)

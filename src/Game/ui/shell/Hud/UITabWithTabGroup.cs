@@ -1,3 +1,4 @@
+using Engine;
 using Framework.UI;
 using R3;
 
@@ -14,6 +15,23 @@ public class UITabWithTabGroup : UITab
         if (tabGroup is null) return;
         if (!tabGroup.isInitialize) tabGroup.Initialize();
         else tabGroup.Show();
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        ShowActiveSubPage();
+    }
+
+    // The strip's first toggle is on from the start and closing the page turns every toggle off; either way
+    // no toggle change reaches the inner group, so the page of the remembered toggle is turned on here.
+    private void ShowActiveSubPage()
+    {
+        if (tabGroup?.menuGroup?.toggleGroup is not { Count: > 0 } toggles) return;
+        if (toggles.AnyTogglesOn() && tabGroup.current is { } shown && shown.IsAlive() && shown.SceneObject.ActiveSelf) return;
+        var index = global::System.Math.Clamp(toggles.ActiveIndex, 0, toggles.Count - 1);
+        toggles[index]?.Set(false, false);
+        toggles.ActivateToggle(index);
     }
 
     public override void SetOnClickClose(Action action)

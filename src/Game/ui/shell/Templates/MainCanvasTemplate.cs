@@ -89,7 +89,7 @@ public static class MainCanvasTemplate
         var tabGroup = pages.Object.AddComponent<UITabGroup>();
         tabGroup.menuGroup = menus;
         var views = new UITab[PageTitles.Length];
-        for (var i = 0; i < views.Length; i++) views[i] = Page(pages.Child("Page" + i), PageTitles[i], i + 1);
+        for (var i = 0; i < views.Length; i++) views[i] = MainPageTemplates.Build(pages.Child("Page" + i), i);
         tabGroup.views = views;
         main.tabGroup = tabGroup;
 
@@ -213,17 +213,5 @@ public static class MainCanvasTemplate
         skill.btnOpenSkill = btn;
         skill.objLock = LockMark(face);
         return skill;
-    }
-
-    private static UITab Page(UiNode node, string title, int menu)
-    {
-        var tab = node.Object.AddComponent<UITabPage>();
-        tab.menuKey = menu;
-        node.Panel();
-        node.Child("Title").Top(20, 90, 120).UIText(title, node.Theme.HeadingSize, ThemeColor.Accent, shadow: true);
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
-        node.Active(false);
-        return tab;
     }
 }
