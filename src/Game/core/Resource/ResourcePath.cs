@@ -26,6 +26,7 @@ public static class ResourcePath
     public static readonly string UIPopupPassRewardCell = "Templates/UI/Module/Pass/UIPopupPassRewardCell";
     public static readonly string UIPopupSeasonRankRewardRankCell = "Templates/UI/Module/SeasonRank/UIPopupSeasonRankRewardRankCell";
     public static readonly string UIPopupSeasonRankRewardTierCell = "Templates/UI/Module/SeasonRank/UIPopupSeasonRankRewardTierCell";
+    public static readonly string UIMainStageRewardCell = "Templates/UI/Module/Stage/Main/UIMainStageRewardCell";
     public static readonly string UIPunchMachineLineCell = "Templates/UI/Module/Stage/PunchMachine/UIPunchMachineLineCell";
     public static readonly string UISeasonPassTrophyCell = "Templates/UI/Module/SeasonPass/UISeasonPassTrophyCell";
     public static readonly string UIPopupTreasureGradeInfoCell = "Templates/UI/Module/Treasure/UIPopupTreasureGradeInfoCell";

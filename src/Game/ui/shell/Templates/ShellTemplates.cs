@@ -29,6 +29,7 @@ public static class ShellTemplates
         (SleepCanvasTemplate.Path, SleepCanvasTemplate.Build),
         (TutorialCanvasTemplate.Path, TutorialCanvasTemplate.Build),
         .. HudTemplates.All,
+        .. InGame.UI.Map.MapTemplates.All,
     ];
 
     private static UiNode Root(string name, SceneObject parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+using Engine.Drawing;
+using Engine.UI;
+using Framework.UI;
+
+namespace InGame.UI.Map;
+
+/// <summary>Pieces the map pages' templates share: the lock cover, the light badge dark texts sit on, the reward rung.</summary>
+internal static class MapParts
+{
+    public const float RewardCellWidth = 170;
+    public const float RewardCellHeight = 232;
+
+    public static UiNode Root(string name, SceneObject? parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));
+
+    /// <summary>A dark cover with a padlock over the whole of <paramref name="on"/>.</summary>
+    public static SceneObject LockMark(UiNode on, float scale = 1f)
+    {
+        var mark = on.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), on.Theme.PanelSprite, sliced: true);
+        mark.Get<Image>().RaycastTarget = false;
+        var body = mark.Child("Body").Center(36 * scale, 30 * scale, 0, -6 * scale).Image(on.Theme.TextDim, on.Theme.PanelSprite, sliced: true);
+        body.Get<Image>().RaycastTarget = false;
+        var hoop = mark.Child("Hoop").Center(24 * scale, 22 * scale, 0, 14 * scale).Image(on.Theme.TextDim, on.Theme.FrameSprite, sliced: true);
+        hoop.Get<Image>().RaycastTarget = false;
+        return mark.Object;
+    }
+
+    /// <summary>A light plate with a label on it, for the texts whose colour says black or red.</summary>
+    public static UIText Badge(UiNode node, float size)
+    {
+        node.Image(new Color(0.93f, 0.91f, 0.84f, 1f), node.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var text = node.Child("Text").Fill(8, 2, 8, 2).UIText("", size, ThemeColor.Text).Get<UIText>();
+        text.Color = Color.Black;
+        text.AutoSize = true;
+        text.Wrap = false;
+        return text;
+    }
+
+    /// <summary>A label that does not catch touches and shrinks to its box.</summary>
+    public static UIText Label(UiNode node, float size, ThemeColor color = ThemeColor.Text, TextAlign align = TextAlign.Center, bool shadow = false)
+    {
+        var text = node.UIText("", size, color, align, shadow).Get<UIText>();
+        text.AutoSize = true;
+        return text;
+    }
+
+    /// <summary>A reward rung as a child of <paramref name="parent"/>: the unlock number over a tappable reward with one look per state.</summary>
+    public static UIMainStageRewardCell RewardCell(SceneObject parent)
+    {
+        var root = Root(nameof(UIMainStageRewardCell), parent).Size(RewardCellWidth, RewardCellHeight);
+        var element = root.Object.AddComponent<LayoutElement>();
+        element.PreferredWidth = RewardCellWidth;
+        element.PreferredHeight = RewardCellHeight;
+        var cell = root.Object.AddComponent<UIMainStageRewardCell>();
+        var theme = root.Theme;
+        cell.txtLv = Label(root.Child("Lv").Top(0, 48), theme.SmallSize, ThemeColor.Accent, shadow: true);
+
+        var tile = root.Child("Reward").Place(new Vector2(0.5f, 0), RewardCellWidth - 10, RewardCellWidth - 10, 0, 8).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0));
+        tile.GameButton(out var receive, ButtonLook.Secondary);
+        receive.doPressScale = true;
+        var click = tile.Object.AddComponent<UIRewardClickCell>();
+        click.btnReceive = receive;
+        var face = tile.Face();
+        var icon = face.Child("Icon").Fill(18, 34, 18, 10);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        click.imgIcon = img;
+        click.txtCount = Label(face.Child("Count").Bottom(4, 38, 8), theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
+
+        // One look per reward state, in the states' order: locked, ready, ready after an ad, taken.
+        var locked = LockMark(face, 0.9f);
+        var ready = face.Child("Ready").Fill(-4, -4, -4, -4).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
+        ready.Get<Image>().RaycastTarget = false;
+        var adReady = face.Child("AdReady").Fill(-4, -4, -4, -4).Image(theme.Success.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
+        adReady.Get<Image>().RaycastTarget = false;
+        var taken = face.Child("Taken").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.6f), theme.PanelSprite, sliced: true);
+        taken.Get<Image>().RaycastTarget = false;
+        taken.Child("Check").Center(70, 70).CheckMark(ThemeColor.Success, 70);
+        click.states = [locked, ready.Object, adReady.Object, taken.Object];
+        foreach (var state in click.states) state.SetActive(false);
+        cell.rewardClickCell = click;
+        return cell;
+    }
+
+    /// <summary>The pooled template of a reward rung.</summary>
+    public static SceneObject RewardCellTemplate(SceneObject parent)
+    {
+        var cell = RewardCell(parent);
+        cell.SceneObject.SetActive(false);
+        return cell.SceneObject;
+    }
+}

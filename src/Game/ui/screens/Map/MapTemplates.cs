@@ -1,0 +1,12 @@
+using Engine;
+
+namespace InGame.UI.Map;
+
+/// <summary>The map pages' reusable parts at their resource paths.</summary>
+public static class MapTemplates
+{
+    public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
+    [
+        (ResourcePath.UIMainStageRewardCell, MapParts.RewardCellTemplate),
+    ];
+}
