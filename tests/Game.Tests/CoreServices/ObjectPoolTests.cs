@@ -175,6 +175,6 @@ public class ObjectPoolTests
         Assert.Equal("Templates/Effects/Hit_Normal", ResourcePath.Effect("Hit_Normal"));
         Assert.Equal("SkeletalTest/", ResourcePath.SkeletalData(""));
         Assert.Equal("Templates/UI/Module/Chat/UIPopupChannelCell", ResourcePath.UIPopupChannelCell);
-        Assert.Equal(33, typeof(ResourcePath).GetFields().Length);
+        Assert.Equal(34, typeof(ResourcePath).GetFields().Length);
     }
 }
