@@ -418,3 +418,6 @@ t('This account is suspended.', '이용이 정지된 계정입니다.', 'この�
 t('The connection to the server was lost.', '서버와의 연결이 끊겼습니다.', 'サーバーとの接続が切れました。', '與伺服器的連線中斷。', 'Mất kết nối với máy chủ.', 'การเชื่อมต่อกับเซิร์ฟเวอร์ขาดหาย', 'Koneksi ke server terputus.')
 t('The server is under maintenance.', '서버 점검 중입니다.', 'サーバーはメンテナンス中です。', '伺服器維護中。', 'Máy chủ đang bảo trì.', 'เซิร์ฟเวอร์กำลังปิดปรับปรุง', 'Server sedang dalam pemeliharaan.')
 t('Resets weekly', '매주 초기화', '毎週リセット', '每週重置', 'Làm mới hằng tuần', 'รีเซ็ตทุกสัปดาห์', 'Diatur ulang tiap minggu')
+t('Clear reward', '클리어 보상', 'クリア報酬', '通關獎勵', 'Thưởng vượt màn', 'รางวัลผ่านด่าน', 'Hadiah selesai')
+t('Search', '탐색', '探索', '探索', 'Tìm kiếm', 'ค้นหา', 'Cari')
+t('Best score', '최고 점수', 'ベストスコア', '最佳分數', 'Điểm cao nhất', 'คะแนนสูงสุด', 'Skor terbaik')

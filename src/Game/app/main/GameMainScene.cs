@@ -14,6 +14,9 @@ public static class GameMainScene
         UITemplates.Register(ResourcePath.IntroCanvas, IntroCanvasTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOption))!, UIPopupOptionTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOfflineReward))!, UIPopupOfflineRewardTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupMainStageReward))!, InGame.UI.Map.UIPopupMainStageRewardTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupCompetitonReward))!, InGame.UI.Map.UIPopupCompetitonRewardTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupHiddenRewards))!, InGame.UI.Map.UIPopupHiddenRewardsTemplate.Build);
     }
 
     /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>

@@ -46,17 +46,25 @@ internal static class MapParts
     }
 
     /// <summary>A reward rung as a child of <paramref name="parent"/>: the unlock number over a tappable reward with one look per state.</summary>
-    public static UIMainStageRewardCell RewardCell(SceneObject parent)
+    public static UIMainStageRewardCell RewardCell(SceneObject parent, float width = RewardCellWidth)
     {
-        var root = Root(nameof(UIMainStageRewardCell), parent).Size(RewardCellWidth, RewardCellHeight);
+        var height = RewardCellHeight - (RewardCellWidth - width);
+        var root = Root(nameof(UIMainStageRewardCell), parent).Size(width, height);
         var element = root.Object.AddComponent<LayoutElement>();
-        element.PreferredWidth = RewardCellWidth;
-        element.PreferredHeight = RewardCellHeight;
+        element.PreferredWidth = width;
+        element.PreferredHeight = height;
         var cell = root.Object.AddComponent<UIMainStageRewardCell>();
         var theme = root.Theme;
         cell.txtLv = Label(root.Child("Lv").Top(0, 48), theme.SmallSize, ThemeColor.Accent, shadow: true);
+        var tile = root.Child("Reward").Place(new Vector2(0.5f, 0), width - 10, width - 10, 0, 8).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0));
+        cell.rewardClickCell = ClickCell(tile);
+        return cell;
+    }
 
-        var tile = root.Child("Reward").Place(new Vector2(0.5f, 0), RewardCellWidth - 10, RewardCellWidth - 10, 0, 8).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0));
+    /// <summary>A reward on <paramref name="tile"/> that is its own receive button, with one look per state.</summary>
+    public static UIRewardClickCell ClickCell(UiNode tile)
+    {
+        var theme = tile.Theme;
         tile.GameButton(out var receive, ButtonLook.Secondary);
         receive.doPressScale = true;
         var click = tile.Object.AddComponent<UIRewardClickCell>();
@@ -80,8 +88,30 @@ internal static class MapParts
         taken.Child("Check").Center(70, 70).CheckMark(ThemeColor.Success, 70);
         click.states = [locked, ready.Object, adReady.Object, taken.Object];
         foreach (var state in click.states) state.SetActive(false);
-        cell.rewardClickCell = click;
-        return cell;
+        return click;
+    }
+
+    /// <summary>A fighter preview filling <paramref name="node"/>.</summary>
+    public static UICharacterView CharacterView(UiNode node)
+    {
+        var view = node.Object.AddComponent<UICharacterView>();
+        view.skeletalGraphic = node.Child("Graphic").Fill().Object.AddComponent<Engine.Skeletal.SkeletonGraphic>();
+        view.skeletalGraphic.RaycastTarget = false;
+        return view;
+    }
+
+    /// <summary>The header of a world page (previous and next buttons around the world's name and description) and the map area under it.</summary>
+    public static (UIButton Prev, UIButton Next, UIText Name, UIText Desc, UiNode Area) WorldHeader(UiNode node, float footer = 0)
+    {
+        var theme = node.Theme;
+        var header = node.Child("Header").Top(16, 190, 130);
+        var name = Label(header.Child("Name").Top(6, 80, 100), theme.HeadingSize, ThemeColor.Accent, shadow: true);
+        var desc = Label(header.Child("Desc").Top(92, 90, 110), theme.SmallSize, ThemeColor.TextDim);
+        desc.Wrap = true;
+        header.Child("BtnPrev").Place(new Vector2(0, 0.5f), 96, 96, 48).GameButton(out var prev, ButtonLook.Round, "<", 44);
+        header.Child("BtnNext").Place(new Vector2(1, 0.5f), 96, 96, -48).GameButton(out var next, ButtonLook.Round, ">", 44);
+        var area = node.Child("WorldArea").Fill(24, 20 + footer, 24, 220);
+        return (prev, next, name, desc, area);
     }
 
     /// <summary>The pooled template of a reward rung.</summary>

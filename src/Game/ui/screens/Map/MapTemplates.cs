@@ -8,5 +8,7 @@ public static class MapTemplates
     public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
     [
         (ResourcePath.UIMainStageRewardCell, MapParts.RewardCellTemplate),
+        (ResourcePath.UIPunchMachineLineCell, UIPunchMachineLineCellTemplate.Template),
+        .. WorldTemplates.All,
     ];
 }

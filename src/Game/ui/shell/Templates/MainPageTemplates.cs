@@ -27,7 +27,7 @@ public static class MainPageTemplates
     {
         var page = node.Object.AddComponent<UITabWithTabGroup>();
         page.menuKey = index + 1;
-        node.Panel();
+        node.Fill().Panel();
         var menus = SubMenus[index];
         var labels = new string[menus.Length];
         for (var i = 0; i < menus.Length; i++) labels[i] = MainSubPages.Label(menus[i]);

@@ -13,6 +13,10 @@ public static class MainSubPages
 {
     public static UITab Build(EMenu menu, UiNode node) => menu switch
     {
+        EMenu.MAP_MAINSTAGE => InGame.UI.Map.UITabMainStageTemplate.Build(node),
+        EMenu.MAP_COMPETITION => InGame.UI.Map.UITabCompetitionTemplate.Build(node),
+        EMenu.MAP_HIDDEN => InGame.UI.Map.UITabHiddenTemplate.Build(node),
+        EMenu.MAP_PUNCH => InGame.UI.Map.UITabPunchMachineTemplate.Build(node),
         _ => Plain(node, Label(menu)),
     };
 

@@ -1,0 +1,22 @@
+using Engine;
+using InGame.World;
+
+namespace InGame.UI.Map;
+
+/// <summary>The gate of every entry from a map page: only from the main stage; from anywhere else a toast and nothing more.</summary>
+internal static class StageEntry
+{
+    public static bool FromMainStage()
+    {
+        if (GameController.isInit && GameController.HasInstance && GameController.instance.CurrentGame.content == EContent.MAIN) return true;
+        UIManager.instance.Indicator(EIndicator.PVP_DISABLE);
+        return false;
+    }
+
+    /// <summary>Hides the main pages so the player sees the fight.</summary>
+    public static void HideMainPages()
+    {
+        var tabs = InGame.UI.Main.MainCanvas.instance?.tabGroup;
+        if (tabs is not null && tabs.IsAlive()) tabs.Hide();
+    }
+}

@@ -1,0 +1,36 @@
+using Game.Tests.App;
+using Game.Tests.UI.Shell;
+using InGame.UI.Map;
+using InGame.UI.Main;
+using Xunit.Abstractions;
+
+namespace Game.Tests.UI.Map;
+
+[Collection(LoadedTablesCollection.Name)]
+public class MapPageRenderTests(ITestOutputHelper output)
+{
+    public static TheoryData<string, EMenu, bool> Pages => new()
+    {
+        { "map-main-stage", EMenu.MAP_MAINSTAGE, false },
+        { "map-main-stage-chapter", EMenu.MAP_MAINSTAGE, true },
+        { "map-competition", EMenu.MAP_COMPETITION, true },
+        { "map-hidden", EMenu.MAP_HIDDEN, false },
+        { "map-hidden-stage", EMenu.MAP_HIDDEN, true },
+        { "map-punch-machine", EMenu.MAP_PUNCH, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void A_map_page_draws_offscreen_with_the_shipped_worlds(string name, EMenu menu, bool selectSecond)
+    {
+        var file = MainScreenRenderTests.CaptureOverFight(name, 40, main =>
+        {
+            GameMainScene.RegisterTemplates();
+            MapBed.Progress();
+            UIManager.instance.OpenMenu(menu, 0);
+            if (selectSecond) MapBed.SelectCell(main, menu, 1);
+        });
+        output.WriteLine(file);
+        Assert.True(new FileInfo(file).Length > 0);
+    }
+}
