@@ -5,7 +5,7 @@ namespace Engine.Skeletal;
 /// <summary>A limb: two circles along the x axis (radius at the start, end radius at <see cref="Length"/>) and their hull.</summary>
 public sealed class CapsuleAttachment : ShapeAttachment
 {
-    private const int ArcSegments = 8;
+    private const int ArcSegments = 6;
 
     public CapsuleAttachment(string name) : base(name) { }
 

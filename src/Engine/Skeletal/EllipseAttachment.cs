@@ -5,7 +5,7 @@ namespace Engine.Skeletal;
 /// <summary>An ellipse centred on the attachment's offset.</summary>
 public sealed class EllipseAttachment : ShapeAttachment
 {
-    private const int Segments = 24;
+    private const int Segments = 16;
 
     public EllipseAttachment(string name) : base(name) { }
 
