@@ -78,8 +78,8 @@ public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.False(options.SceneObject.ActiveSelf);
 
         // The growth page opens from the menu strip and the back key closes it.
-        var strip = (UIToggleMenuGroup)main.tabGroup!.menuGroup!;
-        run.Ui.Tap(strip.toggles[0].SceneObject);
+        var strip = (UIMenuGroup)main.tabGroup!.menuGroup!;
+        run.Ui.Tap(strip.menus[0].toggle!.SceneObject);
         Assert.True(main.tabGroup.AnyTabOpen() && main.tabGroup.views[0].SceneObject.ActiveInHierarchy);
         run.Ui.Back();
         Assert.False(main.tabGroup.AnyTabOpen());

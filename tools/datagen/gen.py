@@ -666,15 +666,15 @@ for k, (kind, cond, target, title, ik, cnt, unlocks, om, ov) in enumerate(MAIN_M
 
 # ---------------------------------------------------------------- tutorials
 TUTORIALS = [
-    (1, 1, [(1, 'BUTTON_CLICK', 'Tap the Growth menu to train your fighter.', 'menu_11', 'NONE', True, True),
-            (2, 'TRAINNING_CLICK', 'Raise Power Training once.', 'growth_1', 'NONE', True, True)]),
-    (2, 3, [(3, 'BUTTON_CLICK', 'Open the Training menu.', 'menu_13', 'NONE', True, True),
-            (4, 'TRAINNING_CLICK', 'Start a training task.', 'training_1', 'NONE', True, True)]),
-    (3, 4, [(5, 'BUTTON_CLICK', 'Open the Skills menu.', 'menu_12', 'MISSION_CLEAR', True, True),
-            (6, 'SKILL_CLICK', 'Pick a skill.', 'skill_1', 'NONE', False, True),
-            (7, 'SKILL_EQUIP', 'Equip it in a slot.', 'slot_1', 'NONE', False, True)]),
-    (4, 6, [(8, 'BUTTON_CLICK', 'Competitions are open. Enter the map.', 'menu_2', 'BOSS_OUT', True, True),
-            (9, 'COMPETITION_START', 'Challenge the first champion.', 'competition_1', 'NONE', False, True)]),
+    # Menu steps flip the menu strip's toggle named "menu_N"; screen steps name the row key their cell shows.
+    (1, 1, [(1, 'TOGGLE_ONOFF', 'Open Character to train your fighter.', 'menu_1', 'INDICATOR_DEL', True, True)]),
+    (2, 3, [(2, 'TOGGLE_ONOFF', 'Open Character.', 'menu_1', 'INDICATOR_DEL', True, True),
+            (3, 'TOGGLE_ONOFF', 'Open the Training menu.', 'menu_13', 'NONE', True, True),
+            (4, 'TRAINNING_CLICK', 'Start a training task.', '1', 'NONE', False, True)]),
+    (3, 4, [(5, 'TOGGLE_ONOFF', 'Open the Shop to summon a skill.', 'menu_5', 'INDICATOR_DEL', True, True)]),
+    (4, 6, [(6, 'TOGGLE_ONOFF', 'Competitions are open. Enter the map.', 'menu_2', 'BOSS_OUT', True, True),
+            (7, 'TOGGLE_ONOFF', 'Open Competition.', 'menu_22', 'NONE', True, True),
+            (8, 'COMPETITION_START', 'Challenge the first champion.', '1', 'NONE', False, True)]),
 ]
 for tk, cond, steps in TUTORIALS:
     add('Tutorial', Key=tk, StringKey=text(f'TUTORIAL_{tk}', f'Tutorial {tk}'), StartCondition='MISSION_REWARD_GET',

@@ -101,6 +101,18 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         Assert.Equal(2, written.Count);
     }
 
+    [Fact]
+    public void A_main_page_opened_on_a_sub_menu_draws_offscreen_with_its_menu_strips()
+    {
+        var path = CaptureOverFight("main-page", 40, _ =>
+        {
+            DataManager.instance.User.menus[EMenu.CHAR_TRAINNING].UpdateUserLockInfo(true);
+            UIManager.instance.OpenMenu(EMenu.CHAR_SKILL, 0);
+        });
+        output.WriteLine(path);
+        Assert.True(new FileInfo(path).Length > 0);
+    }
+
     /// <summary>Builds the fight scene with <paramref name="setup"/> on top, runs it offscreen and captures frame <paramref name="frame"/>; returns the file.</summary>
     internal static string CaptureOverFight(string name, int frame, Action<MainCanvas> setup, int enemies = 3)
     {

@@ -86,6 +86,36 @@ public sealed class MainScreenTests
     }
 
     [Fact]
+    public void A_locked_menu_strip_toggle_says_why_and_opens_nothing_until_its_menu_unlocks()
+    {
+        using var bed = new ShellBed();
+        var strip = (UIMenuGroup)bed.Main.tabGroup!.menuGroup!;
+        var season = strip.menus[2];
+        bed.Menu(EMenu.SEASON).UpdateUserLockInfo(true);
+        bed.Frames();
+        Assert.True(season.btnLock!.SceneObject.ActiveSelf);
+        bed.Driver.Tap(season.toggle!.SceneObject);
+        bed.Frames();
+        Assert.False(bed.Main.tabGroup.AnyTabOpen());
+        Assert.Single(bed.Toasts());
+
+        bed.Menu(EMenu.SEASON).UpdateUserLockInfo(false);
+        bed.Frames();
+        Assert.False(season.btnLock.SceneObject.ActiveSelf);
+        bed.Driver.Tap(season.toggle.SceneObject);
+        bed.Frames();
+        Assert.True(bed.Main.tabGroup.views[2].SceneObject.ActiveSelf);
+
+        // Inside the page the sub-menus carry their own locks; the labels are the menus' names.
+        var page = (UITabWithTabGroup)bed.Main.tabGroup.views[2];
+        var subs = (UIMenuGroup)page.tabGroup!.menuGroup!;
+        bed.Menu(EMenu.SEASON_RANK).UpdateUserLockInfo(true);
+        bed.Frames();
+        Assert.True(subs.menus[2].btnLock!.SceneObject.ActiveSelf);
+        Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString("MENU_NAME_33"), subs.menus[2].toggle!.SceneObject.GetComponentsInChildren<global::Framework.UI.UIText>(true)[0].text);
+    }
+
+    [Fact]
     public void Open_menu_of_the_sleep_button_runs_only_its_gate()
     {
         using var bed = new ShellBed();

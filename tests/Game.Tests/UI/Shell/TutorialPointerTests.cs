@@ -201,4 +201,33 @@ public sealed class TutorialPointerTests
         Assert.True(bed.Canvas.SceneObject.ActiveSelf);
         Assert.Same(first.Transform, bed.Canvas.rtfTarget);
     }
+
+    [Fact]
+    public void The_shipped_first_tutorial_points_at_the_character_menu_and_a_tap_in_the_hole_opens_the_page()
+    {
+        using var shell = new ShellBed(withTutorial: true);
+        try
+        {
+            Prefs.DeleteKey(TutorialSystem.LastTutoMainKeyKey);
+            var overlay = shell.TutorialOverlay!;
+            var character = ((UIMenuGroup)shell.Main.tabGroup!.menuGroup!).menus[0].toggle!;
+            DataManager.instance.Mission.mainMission.currentKey.Value = 2;
+            shell.Frames(3);
+            Assert.True(DataManager.instance.Tutorial.IsRunning);
+            Assert.True(overlay.SceneObject.ActiveSelf);
+            Assert.Same(character.Transform, overlay.rtfTarget);
+            Assert.True(TimeManager.instance.IsStopped);
+
+            shell.Driver.Tap(overlay.btnPoint!.SceneObject);
+            shell.Frames();
+            Assert.True(shell.Main.tabGroup.views[0].SceneObject.ActiveSelf);
+            Assert.False(overlay.SceneObject.ActiveSelf);
+            Assert.False(DataManager.instance.Tutorial.IsRunning);
+            Assert.False(TimeManager.instance.IsStopped);
+        }
+        finally
+        {
+            TimeManager.instance.StopTime(ETimeStop.TUTORIAL, false);
+        }
+    }
 }

@@ -15,7 +15,7 @@ namespace InGame.UI.Templates;
 public static class MainCanvasTemplate
 {
     public const string Path = "Templates/UI/Canvas/MainCanvas";
-    public static readonly string[] PageTitles = ["Fighter", "Map", "Season", "Items", "Shop"];
+    public static readonly EMenu[] MainMenus = [EMenu.CHAR, EMenu.MAP, EMenu.SEASON, EMenu.ITEM, EMenu.SHOP];
 
     public static SceneObject Build(SceneObject? parent)
     {
@@ -52,7 +52,7 @@ public static class MainCanvasTemplate
         var log = root.Child("RewardLog").Place(new Vector2(0, 1), 360, 460, 24, -560);
         log.Rect.Pivot = new Vector2(0, 1);
         main.rewardLog = HudTemplates.RewardLog(log);
-        HudTemplates.ClassSwitch(root, main, LockMark);
+        HudTemplates.ClassSwitch(root, main, LockMarkTemplate.Build);
         var record = root.Child("RewardRecord").Place(new Vector2(1, 1), 130, 70, -24, -420);
         record.Rect.Pivot = new Vector2(1, 1);
         main.rewardRecord = HudTemplates.RewardRecord(record);
@@ -78,17 +78,15 @@ public static class MainCanvasTemplate
         repeatHit.Object.AddComponent<HitArea>().RaycastTarget = true;
         main.btnRepeat = repeatHit.Object.AddComponent<UIButton>();
         main.objRepeatDisable = repeat.Child("Disabled").Fill().Image(theme.Disabled.WithAlpha(0.6f), theme.PanelSprite, sliced: true).Active(false).Object;
-        main.objRepeatLock = LockMark(repeat);
+        main.objRepeatLock = LockMarkTemplate.Build(repeat);
 
         var pages = root.Child("Pages").Fill(0, 230, 0, 250);
         var strip = root.Child("Menu").Bottom(0, 230).Image(theme.Panel);
         strip.Child("Rule").Top(0, 4).Image(theme.Accent.WithAlpha(0.35f)).Get<Image>().RaycastTarget = false;
-        var tabs = strip.Child("Tabs").Fill(20, 30, 20, 30).TabStrip(out var menus, PageTitles);
-        menus.toggleGroup.m_allowSwitchOff = true;
-        menus.toggleGroup.m_firstOn = false;
+        var menus = MenuStripTemplate.Build(strip.Child("Tabs").Fill(20, 30, 20, 30), MainMenus, allowSwitchOff: true);
         var tabGroup = pages.Object.AddComponent<UITabGroup>();
         tabGroup.menuGroup = menus;
-        var views = new UITab[PageTitles.Length];
+        var views = new UITab[MainMenus.Length];
         for (var i = 0; i < views.Length; i++) views[i] = MainPageTemplates.Build(pages.Child("Page" + i), i);
         tabGroup.views = views;
         main.tabGroup = tabGroup;
@@ -105,16 +103,6 @@ public static class MainCanvasTemplate
         return root.Object;
     }
 
-    private static SceneObject LockMark(UiNode on)
-    {
-        var mark = on.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), on.Theme.PanelSprite, sliced: true);
-        mark.Get<Image>().RaycastTarget = false;
-        var body = mark.Child("Body").Center(36, 30, 0, -6).Image(on.Theme.TextDim, on.Theme.PanelSprite, sliced: true);
-        body.Get<Image>().RaycastTarget = false;
-        var hoop = mark.Child("Hoop").Center(24, 22, 0, 14).Image(on.Theme.TextDim, on.Theme.FrameSprite, sliced: true);
-        hoop.Get<Image>().RaycastTarget = false;
-        return mark.Object;
-    }
 
     private static (UIButton, SceneObject?, SceneObject) TopButton(UiNode row, string name, string glyph, bool withLock, bool withDot)
     {
@@ -123,7 +111,7 @@ public static class MainCanvasTemplate
         le.PreferredWidth = 76;
         le.PreferredHeight = 76;
         node.GameButton(out var button, ButtonLook.Round, glyph, 36);
-        var lockMark = withLock ? LockMark(node.Face()) : null;
+        var lockMark = withLock ? LockMarkTemplate.Build(node.Face()) : null;
         var dot = node.Child("New").RedDot(26);
         dot.Active(withDot);
         return (button, lockMark, dot.Object);
@@ -173,7 +161,7 @@ public static class MainCanvasTemplate
         info.txtStage = name.Get<UIText>();
         info.txtLevel = level.Get<UIText>();
         info.btnStageSelect = btn;
-        info.objLock = LockMark(move.Face());
+        info.objLock = LockMarkTemplate.Build(move.Face());
         info.objPvp = pvp.Object;
         info.objTimer = timer.Object;
         info.sliderTimer = slider;
@@ -211,7 +199,7 @@ public static class MainCanvasTemplate
         skill.sliderCooltime = slider;
         skill.txtCooltime = txt.Get<UIText>();
         skill.btnOpenSkill = btn;
-        skill.objLock = LockMark(face);
+        skill.objLock = LockMarkTemplate.Build(face);
         return skill;
     }
 }

@@ -29,10 +29,7 @@ public static class MainPageTemplates
         page.menuKey = index + 1;
         node.Fill().Panel();
         var menus = SubMenus[index];
-        var labels = new string[menus.Length];
-        for (var i = 0; i < menus.Length; i++) labels[i] = MainSubPages.Label(menus[i]);
-        var strip = node.Child("SubMenu").Top(12, StripHeight, 20).TabStrip(out var toggles, labels);
-        strip.Get<UIToggleGroup>().m_allowSwitchOff = false;
+        var toggles = MenuStripTemplate.Build(node.Child("SubMenu").Top(12, StripHeight, 20), menus, allowSwitchOff: false, node.Theme.SmallSize);
         var body = node.Child("SubPages").Fill(0, 0, 0, StripHeight + 24);
         var group = body.Object.AddComponent<UITabGroup>();
         group.menuGroup = toggles;
