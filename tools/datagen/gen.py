@@ -869,9 +869,10 @@ add('CommonCalc', Key='REWARD_LEVEL_COUNT', ClientExpression='a + a * b * (c - 1
 exec(open(os.path.join(HERE, 'texts.py'), encoding='utf-8').read())
 for k, en in CLIENT_TEXTS.items():
     text(k, en)
-for cycle in ['DAILY', 'WEEKLY', 'MONTHLY', 'SEASON']:
-    text(f'UI_BUYLIMIT_{cycle}', {'DAILY': 'Daily limit {0}/{1}', 'WEEKLY': 'Weekly limit {0}/{1}',
-                                  'MONTHLY': 'Monthly limit {0}/{1}', 'SEASON': 'Season limit {0}/{1}'}[cycle])
+# The count stands beside the label in its own text, so the labels take no values.
+for cycle, en in [('NONE', 'Purchase limit'), ('DAILY', 'Daily limit'), ('WEEKLY', 'Weekly limit'),
+                  ('MONTHLY', 'Monthly limit'), ('SEASON', 'Season limit')]:
+    text(f'UI_BUYLIMIT_{cycle}', en)
 for p, en in [('EVENT', 'Event'), ('LIMITED', 'Limited'), ('NORMAL', 'Packages'), ('STEPUP', 'Step-Up'),
               ('SEASON', 'Season'), ('TIMEPACK', 'Time Offer')]:
     text(f'PACKAGE_{p}', en)

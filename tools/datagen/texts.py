@@ -136,6 +136,12 @@ CLIENT_TEXTS = {
     'OFFLINE_TITLE': 'Offline Reward',
     'OFFLINE_CLAIM': 'Claim',
     'OFFLINE_CLAIM_AD': 'Claim x2',
+    'SHOP_AD_FREE': 'Free',
+    'SHOP_SEND_BY_MAIL': 'Sent to your mailbox',
+    'SHOP_JUST_RECEIVE': 'Received at once',
+    'TIMEPACK_ENDS_IN': 'Ends in',
+    'SEASON_RANK_REWARDS': 'Rank Rewards',
+    'SEASON_SHOP_PRODUCTS': 'Season Shop',
 }
 
 # (code name, label, English)

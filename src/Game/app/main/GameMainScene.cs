@@ -17,6 +17,7 @@ public static class GameMainScene
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupMainStageReward))!, InGame.UI.Map.UIPopupMainStageRewardTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupCompetitonReward))!, InGame.UI.Map.UIPopupCompetitonRewardTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupHiddenRewards))!, InGame.UI.Map.UIPopupHiddenRewardsTemplate.Build);
+        InGame.UI.Shop.ShopTemplates.Register();
     }
 
     /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>

@@ -47,6 +47,12 @@ public class ShopProduct
     {
         if (!isPurchasable.CurrentValue)
             return;
+        // A watched ad pays for the product: it goes out as an ad purchase, never to the store or the item price.
+        if (isAd)
+        {
+            RequestPurchaseWithItem(true);
+            return;
+        }
         switch (row.PaymentType)
         {
             case EPayType.ITEM when needItem is not null:

@@ -17,6 +17,11 @@ public static class MainSubPages
         EMenu.MAP_COMPETITION => InGame.UI.Map.UITabCompetitionTemplate.Build(node),
         EMenu.MAP_HIDDEN => InGame.UI.Map.UITabHiddenTemplate.Build(node),
         EMenu.MAP_PUNCH => InGame.UI.Map.UITabPunchMachineTemplate.Build(node),
+        EMenu.SEASON_RANK => InGame.UI.Season.UITabSeasonRankTemplate.Build(node),
+        EMenu.SEASON_SHOP => InGame.UI.Season.UITabSeasonShopTemplate.Build(node),
+        EMenu.SHOP_PACKAGE => InGame.UI.Shop.ShopTabTemplates.Package(node),
+        EMenu.SHOP_CASH => InGame.UI.Shop.ShopTabTemplates.Cash(node),
+        EMenu.SHOP_NORMAL => InGame.UI.Shop.ShopTabTemplates.Normal(node),
         _ => Plain(node, menu),
     };
 

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using static InGame.UI.Shop.ShopParts;
+
+namespace InGame.UI.Shop;
+
+/// <summary>The package, normal and cash sub-pages of the shop menu: a scrolled container of boxes each, with the close button.</summary>
+public static class ShopTabTemplates
+{
+    public const float Gap = 24;
+
+    public static UITab Package(UiNode node)
+    {
+        var tab = node.Object.AddComponent<UITabShopPackage>();
+        var content = node.Child("Scroll").Fill(30, 20, 30, 20).ScrollList(out _, Gap, 10);
+        tab.tfPackage = content.Object;
+        return Close(node, tab);
+    }
+
+    public static UITab Normal(UiNode node)
+    {
+        var tab = node.Object.AddComponent<UITabShopNormal>();
+        tab.tfPackage = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 20), UIShopNormalBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
+        return Close(node, tab);
+    }
+
+    public static UITab Cash(UiNode node)
+    {
+        var tab = node.Object.AddComponent<UITabShopCash>();
+        tab.tfCash = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 20), UIShopCashBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
+        return Close(node, tab);
+    }
+
+    private static UITab Close(UiNode node, UITab tab)
+    {
+        node.CloseButton(out var close);
+        tab.buttonClose = close;
+        return tab;
+    }
+}

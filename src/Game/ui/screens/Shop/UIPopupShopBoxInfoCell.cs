@@ -1,0 +1,29 @@
+using System.Globalization;
+using Brindle;
+using Engine;
+using Framework.UI;
+using InGame.Data;
+using R3;
+using Utile.Localize;
+
+namespace InGame.UI.Shop;
+
+/// <summary>One line of a package's contents: "• name" and "x1,200".</summary>
+public class UIPopupShopBoxInfoCell : UIView
+{
+    public UIText? txtItemName;
+    public UIText? txtItemCount;
+
+    public void Initialize(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Dispose();
+        base.Initialize();
+        var localize = LocalizeManager.instance;
+        localize.Language.Subscribe((self: this, item), static (_, s) =>
+            s.self.txtItemName?.SetString("• " + LocalizeManager.instance.GetLocalizedString(s.item.Row?.Name ?? ""))).AddTo(disposables);
+        txtItemCount?.SetString("x" + item.countValue.ToString("#,##0", CultureInfo.InvariantCulture));
+    }
+
+    public override void Dispose() => base.Dispose();
+}

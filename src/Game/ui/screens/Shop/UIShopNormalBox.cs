@@ -1,0 +1,68 @@
+using Brindle;
+using Engine;
+using Framework.UI;
+using InGame.Data;
+using R3;
+
+namespace InGame.UI.Shop;
+
+/// <summary>A product bought with an in-game item (or an ad): the item it gives with its count, the limit, and the price in an item.</summary>
+public class UIShopNormalBox : UIView
+{
+    public UIText? txtTitle;
+    public UIImage? imgItemIcon;
+    public UIText? txtItemCount;
+    public SceneObject? objBuyLimit;
+    public UIText? txtBuyLimit;
+    public UIText? txtBuyLimitNum;
+    public SceneObject? objJustReceive;
+    public UIButton? btnAD;
+    public UIButton? btnPurchase;
+    public UIImage[] imgPrice = [];
+    public UIText[] txtPrice = [];
+
+    public ShopProduct? product { get; private set; }
+
+    public void Initialize(ShopProduct product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        Dispose();
+        base.Initialize();
+        this.product = product;
+        var row = product.row;
+
+        var reward = new Item(row.RewardItemKeys is { Length: > 0 } keys ? keys[0] : 0,
+            row.RewardItemCounts is { Length: > 0 } counts ? counts[0] : 0);
+        txtTitle?.SetKey(reward.Row?.Name ?? "");
+        imgItemIcon?.SetSprite(reward, isBigImage: true);
+        txtItemCount?.SetString(reward.countValue);
+
+        var limited = ShopBoxRules.IsLimited(row);
+        objBuyLimit?.SetActive(limited);
+        if (!limited)
+        {
+            btnAD?.SetActivate(true);
+            btnPurchase?.SetActivate(true);
+        }
+        else
+        {
+            txtBuyLimit?.SetKey(ShopBoxRules.BuyLimitKey(row.ResetCondition));
+            product.purchaseCount.Subscribe(this, static (count, self) =>
+            {
+                var limit = self.product!.row.PaymentLimit;
+                self.txtBuyLimitNum?.SetString(ShopBoxRules.LimitCount(count, limit));
+                self.btnAD?.SetActivate(count < limit);
+                self.btnPurchase?.SetActivate(count < limit);
+            }).AddTo(disposables);
+        }
+
+        objJustReceive?.SetActive(row.PaymentType != EPayType.PAY);
+        ShopBoxRules.BindPayButtons(product, btnAD, btnPurchase, disposables);
+
+        var price = new Item(row.PaymentItemKey, row.PaymentItemCount);
+        foreach (var image in imgPrice) image?.SetSprite(price);
+        foreach (var text in txtPrice) text?.SetString(row.PaymentItemCount);
+    }
+
+    public override void Dispose() => base.Dispose();
+}
