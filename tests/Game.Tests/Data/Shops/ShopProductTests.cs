@@ -68,6 +68,22 @@ public sealed class ShopProductTests
         Assert.Empty(rows.Toasts);
     }
 
+    [Theory]
+    [InlineData(EPayType.ITEM)]
+    [InlineData(EPayType.PAY)]
+    public void A_watched_ad_buys_any_product_as_an_ad_purchase_without_the_price_popup_or_the_store(EPayType pay)
+    {
+        var rows = new ShopRows();
+        var product = new ShopProduct(Product(17, pay: pay, limit: 5, sku: "brindle.product.17"), rows.Context);
+
+        product.Purchase(true);
+
+        var sent = Assert.IsType<C_PayWithItem>(Assert.Single(rows.Sent));
+        Assert.Equal((17, true), (sent.ProductKey, sent.ViewAd));
+        Assert.Empty(rows.Popups);
+        Assert.Empty(rows.Store.Started);
+    }
+
     [Fact]
     public void A_store_product_is_bought_through_the_store_by_its_id_and_its_price_is_kept_once_found()
     {

@@ -24,26 +24,26 @@ public class UITabSeasonShop : UITab
         DataManager.instance.Season.seasonKey.Subscribe(this, static (key, self) => self.Rebuild(key)).AddTo(disposables);
     }
 
-    /// <summary>The products of a shop meant for every season (0) or for season <paramref name="seasonKey"/>, by key.</summary>
-    public static List<ShopProduct> ForSeason(EShop shop, int seasonKey, Func<ShopProduct, bool> also)
-    {
-        if (!DataManager.instance.Shop.shops.TryGetValue(shop, out var found)) return [];
-        return found.products
-            .Where(p => also(p) && (p.row.PackageTypeValue == 0 || p.row.PackageTypeValue == seasonKey))
-            .OrderBy(static p => p.row.Key)
-            .ToList();
-    }
+    /// <summary>Whether a product is sold in season <paramref name="seasonKey"/>: it names that season, or none (0) for every season.</summary>
+    public static bool IsForSeason(RowProduct row, int seasonKey) => row.PackageTypeValue == 0 || row.PackageTypeValue == seasonKey;
+
+    /// <summary>The products of a shop for season <paramref name="seasonKey"/> that also pass <paramref name="also"/>, by key.</summary>
+    public static List<ShopProduct> ForSeason(IEnumerable<ShopProduct> products, int seasonKey, Func<RowProduct, bool> also) =>
+        products.Where(p => also(p.row) && IsForSeason(p.row, seasonKey)).OrderBy(static p => p.row.Key).ToList();
+
+    private static IEnumerable<ShopProduct> Products(EShop type) =>
+        DataManager.instance.Shop.shops.TryGetValue(type, out var shop) ? shop.products : [];
 
     private void Rebuild(int seasonKey)
     {
-        var packages = ForSeason(EShop.PACKAGE, seasonKey, static p => p.row.PackageType == EPackageType.SEASON);
+        var packages = ForSeason(Products(EShop.PACKAGE), seasonKey, static r => r.PackageType == EPackageType.SEASON);
         Screens.CellReuse.Fill(tfPackage, packageCells, ResourcePath.UIShopPackageBox, packages.Count, (box, i) =>
         {
             box.Initialize(packages[i]);
             // After the container's first child, in key order.
             box.SceneObject.SetSiblingIndex(i + 1);
         });
-        var products = ForSeason(EShop.PVP, seasonKey, static _ => true);
+        var products = ForSeason(Products(EShop.PVP), seasonKey, static _ => true);
         Screens.CellReuse.Fill(tfProduct, productCells, ResourcePath.UIShopNormalBox, products.Count, (box, i) => box.Initialize(products[i]));
     }
 

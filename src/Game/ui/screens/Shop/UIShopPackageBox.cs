@@ -130,6 +130,13 @@ public class UIShopPackageBox : UIView
         popupInfo?.txtRemainTime?.SetString(text);
     }
 
+    // The contents popup is drawn on the popup layer while open; it goes with its box when the page is left.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        popupInfo?.Close();
+    }
+
     public override void Dispose()
     {
         base.Dispose();
