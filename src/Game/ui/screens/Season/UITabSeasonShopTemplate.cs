@@ -14,14 +14,14 @@ public static class UITabSeasonShopTemplate
     {
         var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabSeasonShop>();
-        var packages = node.Child("Packages").Top(20, UIShopPackageBoxTemplate.Height + 80, 40).VStack(theme.Spacing, 0, stretch: true);
+        var packages = node.Child("Packages").Top(100, UIShopPackageBoxTemplate.Height + 80, 40).VStack(theme.Spacing, 0, stretch: true);
         // The container's first child is its header; the boxes follow it.
         var header = packages.Child("Header").Size(0, 60);
         header.Object.AddComponent<LayoutElement>().PreferredHeight = 60;
         header.UIText("", theme.HeadingSize * 0.75f, ThemeColor.Accent, TextAlign.Left, shadow: true).Get<UIText>().FollowKey("PACKAGE_SEASON");
         tab.tfPackage = packages.Object;
 
-        var products = node.Child("Products").Fill(10, 20, 10, UIShopPackageBoxTemplate.Height + 120);
+        var products = node.Child("Products").Fill(10, 20, 10, UIShopPackageBoxTemplate.Height + 200);
         products.Child("Header").Top(0, 60, 30).UIText("", theme.HeadingSize * 0.75f, ThemeColor.Accent, TextAlign.Left, shadow: true)
             .Get<UIText>().FollowKey("SEASON_SHOP_PRODUCTS");
         var grid = ShopParts.ScrollGrid(products.Child("Scroll").Fill(0, 0, 0, 70), UIShopNormalBoxTemplate.Size,

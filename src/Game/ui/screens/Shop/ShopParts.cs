@@ -46,7 +46,7 @@ internal static class ShopParts
     {
         var mark = band.Child("Clock").Place(new Vector2(0, 0.5f), 30, 30, 20).Image(band.Theme.TextDim, band.Theme.DotSprite);
         mark.Get<Image>().RaycastTarget = false;
-        time = Text(band.Child("Time").Fill(44, 0, 0, 0), band.Theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        time = Text(band.Child("Time").Fill(64, 0, 0, 0), band.Theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
         return band.Object;
     }
 

@@ -14,7 +14,7 @@ public static class ShopTabTemplates
     public static UITab Package(UiNode node)
     {
         var tab = node.Object.AddComponent<UITabShopPackage>();
-        var content = node.Child("Scroll").Fill(30, 20, 30, 20).ScrollList(out _, Gap, 10);
+        var content = node.Child("Scroll").Fill(30, 20, 30, 110).ScrollList(out _, Gap, 10);
         tab.tfPackage = content.Object;
         return Close(node, tab);
     }
@@ -22,14 +22,14 @@ public static class ShopTabTemplates
     public static UITab Normal(UiNode node)
     {
         var tab = node.Object.AddComponent<UITabShopNormal>();
-        tab.tfPackage = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 20), UIShopNormalBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
+        tab.tfPackage = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 110), UIShopNormalBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
         return Close(node, tab);
     }
 
     public static UITab Cash(UiNode node)
     {
         var tab = node.Object.AddComponent<UITabShopCash>();
-        tab.tfCash = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 20), UIShopCashBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
+        tab.tfCash = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 110), UIShopCashBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
         return Close(node, tab);
     }
 

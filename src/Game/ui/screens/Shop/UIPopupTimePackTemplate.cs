@@ -15,12 +15,12 @@ public static class UIPopupTimePackTemplate
         var root = Root(nameof(UIPopupTimePack), parent);
         var theme = root.Theme;
         var popup = root.Object.AddComponent<UIPopupTimePack>();
-        var window = root.PopupFrame(1040, 1000, out var title);
+        var window = root.PopupFrame(1040, 760, out var title);
         title.FollowKey("PACKAGE_TIMEPACK");
         var clock = window.Child("Clock").Top(150, 80, 330).Rounded(ThemeColor.Background);
         clock.Get<Image>().RaycastTarget = false;
-        Key(clock.Child("Label").Place(new Vector2(0, 0.5f), 220, 60, 130), "TIMEPACK_ENDS_IN", theme.SmallSize, ThemeColor.TextDim);
-        popup.txtRemainTime = Text(clock.Child("Time").Place(new Vector2(1, 0.5f), 150, 64, -90), theme.HeadingSize * 0.8f, ThemeColor.Accent);
+        Key(clock.Child("Label").Place(new Vector2(0, 0.5f), 180, 60, 24), "TIMEPACK_ENDS_IN", theme.SmallSize, ThemeColor.TextDim, TextAlign.Right);
+        popup.txtRemainTime = Text(clock.Child("Time").Place(new Vector2(1, 0.5f), 150, 64, -24), theme.HeadingSize * 0.8f, ThemeColor.Accent);
         popup.tfPackage = window.Child("Packages").Fill(20, 40, 20, 260).VStack(theme.Spacing, 0, stretch: true).Object;
         window.CloseButton(out var close);
         popup.btnCloses = [close];

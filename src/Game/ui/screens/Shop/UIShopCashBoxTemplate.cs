@@ -33,15 +33,15 @@ public static class UIShopCashBoxTemplate
         var time = card.Child("RemainTime").Top(352, 36, 24);
         box.objRamainTime = TimeRow(time, out var remain);
         box.txtRemainTime = remain;
-        var mail = card.Child("SendByMail").Top(388, 32, 14);
+        var mail = card.Child("SendByMail").Top(390, 30, 14);
         Key(mail, "SHOP_SEND_BY_MAIL", theme.SmallSize * 0.75f, ThemeColor.TextDim);
         box.objSendByMail = mail.Object;
 
-        card.Child("BtnTerms").Place(new Vector2(1, 1), 120, 46, -74, -270).GameButton(out var terms, ButtonLook.Secondary, "", theme.SmallSize * 0.6f);
+        card.Child("BtnTerms").Top(424, 42, 70).GameButton(out var terms, ButtonLook.Secondary, "", theme.SmallSize * 0.6f);
         terms.text?.FollowKey("OPTION_BT1");
         box.btnTerms = terms;
-        box.btnAD = AdButton(card.Child("BtnAD").Bottom(26, 90, 18));
-        box.btnPurchase = PriceButton(card.Child("BtnPurchase").Bottom(26, 90, 18), out var price);
+        box.btnAD = AdButton(card.Child("BtnAD").Bottom(18, 86, 18));
+        box.btnPurchase = PriceButton(card.Child("BtnPurchase").Bottom(18, 86, 18), out var price);
         box.txtPrice = [price];
         root.Active(false);
         return root.Object;

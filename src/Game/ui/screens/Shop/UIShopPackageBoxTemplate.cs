@@ -21,34 +21,34 @@ public static class UIShopPackageBoxTemplate
         var card = root.Child("Card").Fill().Panel(frame: theme.Frame);
         card.Get<Image>().RaycastTarget = false;
 
-        var iconPlate = card.Child("IconPlate").Place(new Vector2(0, 0.5f), 260, 260, 170, 10).Rounded(ThemeColor.Background);
+        var iconPlate = card.Child("IconPlate").Place(new Vector2(0, 0.5f), 240, 240, 80, 20).Rounded(ThemeColor.Background);
         iconPlate.Get<Image>().RaycastTarget = false;
         box.tfIconTemplate = iconPlate.Child("Icon").Fill(10, 10, 10, 10).Object;
-        card.Child("BtnLeft").Place(new Vector2(0, 0.5f), 64, 96, 40, 10).GameButton(out var left, ButtonLook.Round, "<", theme.BodySize);
-        card.Child("BtnRight").Place(new Vector2(0, 0.5f), 64, 96, 300, 10).GameButton(out var right, ButtonLook.Round, ">", theme.BodySize);
+        card.Child("BtnLeft").Place(new Vector2(0, 0.5f), 60, 96, 12, 20).GameButton(out var left, ButtonLook.Round, "<", theme.BodySize);
+        card.Child("BtnRight").Place(new Vector2(0, 0.5f), 60, 96, 328, 20).GameButton(out var right, ButtonLook.Round, ">", theme.BodySize);
         box.btnLeft = left;
         box.btnRight = right;
 
-        box.txtTitle = Text(card.Child("Title").Place(new Vector2(0, 1), 560, 64, 640, -50), theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
-        card.Child("BtnInfo").Place(new Vector2(1, 1), 72, 72, -56, -50).GameButton(out var info, ButtonLook.Round, "i", 40);
+        box.txtTitle = Text(card.Child("Title").Place(new Vector2(0, 1), 480, 64, 410, -28), theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
+        card.Child("BtnInfo").Place(new Vector2(1, 1), 72, 72, -24, -24).GameButton(out var info, ButtonLook.Round, "i", 40);
         box.btnInfo = info;
 
-        var limit = card.Child("BuyLimit").Place(new Vector2(0, 1), 560, 50, 640, -116);
+        var limit = card.Child("BuyLimit").Place(new Vector2(0, 1), 560, 50, 410, -104);
         box.objBuyLimit = LimitRow(limit, out var limitName, out var limitCount);
         box.txtBuyLimit = limitName;
         box.txtBuyLimitNum = limitCount;
-        var time = card.Child("RemainTime").Place(new Vector2(0, 1), 560, 44, 640, -170);
+        var time = card.Child("RemainTime").Place(new Vector2(0, 1), 560, 44, 410, -160);
         box.objRamainTime = TimeRow(time, out var remain);
         box.txtRemainTime = remain;
-        var mail = card.Child("SendByMail").Place(new Vector2(0, 1), 560, 40, 640, -216);
+        var mail = card.Child("SendByMail").Place(new Vector2(0, 1), 560, 40, 410, -206);
         Key(mail, "SHOP_SEND_BY_MAIL", theme.SmallSize * 0.85f, ThemeColor.TextDim, TextAlign.Left);
         box.objSendByMail = mail.Object;
 
-        card.Child("BtnTerms").Place(new Vector2(0, 0), 150, 56, 430, 46).GameButton(out var terms, ButtonLook.Secondary, "", theme.SmallSize * 0.8f);
+        card.Child("BtnTerms").Place(new Vector2(0, 0), 240, 52, 80, 18).GameButton(out var terms, ButtonLook.Secondary, "", theme.SmallSize * 0.8f);
         terms.text?.FollowKey("OPTION_BT1");
         box.btnTerms = terms;
-        box.btnAD = AdButton(card.Child("BtnAD").Place(new Vector2(1, 0), 220, 96, -400, 66));
-        box.btnPurchase = PriceButton(card.Child("BtnPurchase").Place(new Vector2(1, 0), 260, 96, -150, 66), out var price);
+        box.btnAD = AdButton(card.Child("BtnAD").Place(new Vector2(1, 0), 220, 96, -300, 30));
+        box.btnPurchase = PriceButton(card.Child("BtnPurchase").Place(new Vector2(1, 0), 260, 96, -24, 30), out var price);
         box.txtPrice = [price];
 
         var popup = BuildInfo(root.Object);

@@ -1,0 +1,73 @@
+using Game.Tests.App;
+using Game.Tests.UI.Shell;
+using InGame.UI;
+using InGame.UI.Shop;
+using Xunit.Abstractions;
+
+namespace Game.Tests.UI.Shop;
+
+/// <summary>The shop and season pages and the time-pack popup as the player sees them, over the fight, offscreen.</summary>
+[Collection(LoadedTablesCollection.Name)]
+public sealed class ShopRenderTests(ITestOutputHelper output)
+{
+    // The store's price texts, as the desktop store gives them once it is up.
+    private sealed class PricedStore : IPurchaseManager
+    {
+        public void Init()
+        {
+        }
+
+        public void TryPurchase(string productId)
+        {
+        }
+
+        public string GetProductKey(Brindle.RowProduct row) => row.IAPKey_Google ?? "";
+
+        public string GetPrice(Brindle.RowProduct row) => row.PaymentType == EPayType.PAY ? row.GooglePrice.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) + " KRW" : "";
+    }
+
+    public static TheoryData<string, EMenu> Pages => new()
+    {
+        { "shop-package", EMenu.SHOP_PACKAGE },
+        { "shop-normal", EMenu.SHOP_NORMAL },
+        { "shop-cash", EMenu.SHOP_CASH },
+        { "season-shop", EMenu.SEASON_SHOP },
+        { "season-rank", EMenu.SEASON_RANK },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void A_page_draws_offscreen(string name, EMenu menu)
+    {
+        var file = MainScreenRenderTests.CaptureOverFight(name, 40, _ =>
+        {
+            ShopTemplates.Register();
+            CommonConst.Update();
+            TitleServices.Current.Purchases = new PricedStore();
+            var data = DataManager.instance;
+            data.Inventory[ECurrency.DIAMOND]!.countValue = 6_450;
+            data.Shop.shops[EShop.NON_INAPP].products[1].purchaseCount.Value = 2;
+            data.Shop.shops[EShop.CASH].products[4].purchaseCount.Value = 1;
+            var rank = data.Rank.ranks[ERankType.SEASON];
+            rank.rankPlayers.Value = Enumerable.Range(1, 12)
+                .Select(i => new InGame.Data.RankPlayer(ERankType.SEASON, "u" + i, "Fighter " + i, 1 + i % 8, i, 5200 - i * 310)).ToList();
+            rank.UpdateMyRank(57, 1240);
+            UIManager.instance.OpenMenu(menu, 0);
+        });
+        output.WriteLine(file);
+    }
+
+    [Fact]
+    public void The_time_pack_popup_draws_offscreen()
+    {
+        var file = MainScreenRenderTests.CaptureOverFight("shop-timepack", 40, _ =>
+        {
+            ShopTemplates.Register();
+            TitleServices.Current.Purchases = new PricedStore();
+            var shop = DataManager.instance.Shop;
+            shop.timePackEndtimes[ETimePackType.GACHA_AVATAR_30] = TimeManager.instance.nowTime + TimeSpan.FromHours(23.5);
+            if (UIManager.instance.ShowPopup("UIPopupTimePack") is ITimePackPopup popup) popup.Initialize(ETimePackType.GACHA_AVATAR_30);
+        });
+        output.WriteLine(file);
+    }
+}
