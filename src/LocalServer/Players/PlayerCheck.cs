@@ -91,7 +91,8 @@ public static class PlayerCheck
             || player.Season.Score < 0 || player.Season.MaxScore < 0 || player.Season.Win < 0 || player.Season.Lose < 0 || player.Season.PassExp < 0
             || !IsRecord(player.Season.TierRecord) || !IsRecord(player.Season.PassFreeRecord) || !IsRecord(player.Season.PassPaidRecord)
             || player.Season.MissionsTaken is null || player.Season.MissionsTaken.Any(m => !InRange(m.Value))
-            || !InRange(player.Season.SeasonStart) || !InRange(player.PvpTicketDay))
+            || !InRange(player.Season.SeasonStart) || !InRange(player.PvpTicketDay)
+            || player.LastSeason is { } last && (last.Score < 0 || last.Win < 0 || last.Lose < 0 || !InRange(last.SeasonStart)))
             return "a PvP or season record out of range";
         foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt, player.HiddenSearchDay })
         {

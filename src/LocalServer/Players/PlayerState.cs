@@ -153,6 +153,9 @@ public sealed class PlayerState
     /// <summary>Season PvP and the season pass in the current season.</summary>
     public SeasonPlay Season { get; set; } = new();
 
+    /// <summary>The last season the player fought in before <see cref="Season"/>; null before any.</summary>
+    public SeasonResult? LastSeason { get; set; }
+
     /// <summary>The unclaimed mails, oldest first.</summary>
     public List<MailState> Mails { get; set; } = [];
 

@@ -11,4 +11,11 @@ public sealed record PlayerProfile(
     long PvpLevel,
     long SeasonScore,
     DateTime SeasonStart,
-    string Data);
+    string Data,
+    SeasonStanding? Latest = null,
+    SeasonStanding? Earlier = null)
+{
+    /// <summary>How the player finished the season that began at <paramref name="seasonStart"/>; null when it did not fight in it.</summary>
+    public SeasonStanding? In(DateTime seasonStart) =>
+        Latest?.SeasonStart == seasonStart ? Latest : Earlier?.SeasonStart == seasonStart ? Earlier : null;
+}

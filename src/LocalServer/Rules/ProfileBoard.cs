@@ -78,8 +78,14 @@ public sealed class ProfileBoard
         if (_avatars.Get(avatar) is null)
             avatar = _avatars.List.FirstOrDefault(a => (int)a.Character == character)?.Key ?? _avatars.List.FirstOrDefault()?.Key ?? 0;
         return new PlayerProfile(player.UserId, player.Nickname, player.Country, character, avatar, Power(player), PvpLevel(player),
-            seasonScore, seasonStart, RecordedData(player));
+            seasonScore, seasonStart, RecordedData(player), Standing(player.Season), Standing(player.LastSeason));
     }
+
+    private static SeasonStanding? Standing(SeasonPlay play) =>
+        play.Win + play.Lose > 0 ? new SeasonStanding(play.SeasonStart, play.Score, play.Win, play.Lose) : null;
+
+    private static SeasonStanding? Standing(SeasonResult? result) =>
+        result is null ? null : new SeasonStanding(result.SeasonStart, result.Score, result.Win, result.Lose);
 
     /// <summary>The recorded fighter data a PvP opponent fights with: its skills, slots, presets, looks and base stats.</summary>
     public string RecordedData(PlayerState player)

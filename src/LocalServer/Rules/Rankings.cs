@@ -48,4 +48,26 @@ public static class Rankings
     {
         UserId = p.UserId, Username = p.Nickname, CountryCode = p.Country.ToString(CultureInfo.InvariantCulture), Rank = rank, Score = Score(p, type),
     };
+
+    /// <summary>
+    /// The final season-PvP ranking of the season that began at <paramref name="seasonStart"/>: everyone who fought
+    /// in it, by score, then by nickname.
+    /// </summary>
+    public static S_PrevSeasonPvpRankData Previous(IEnumerable<PlayerProfile> profiles, DateTime seasonStart)
+    {
+        var list = new S_PrevSeasonPvpRankData();
+        var ranked = profiles.Select(p => (Profile: p, Standing: p.In(seasonStart))).Where(e => e.Standing is not null)
+            .OrderByDescending(e => e.Standing!.Score).ThenBy(e => e.Profile.Nickname, StringComparer.OrdinalIgnoreCase)
+            .ThenBy(e => e.Profile.UserId, StringComparer.Ordinal).Take(ListSize);
+        int rank = 0;
+        foreach (var (p, standing) in ranked)
+        {
+            list.PrevRankDataList.Add(new ProPrevRankData
+            {
+                Nickname = p.Nickname, Rank = ++rank, AvatarId = p.Avatar, CountryCode = p.Country.ToString(CultureInfo.InvariantCulture),
+                Win = standing!.Win, Lose = standing.Lose,
+            });
+        }
+        return list;
+    }
 }

@@ -49,11 +49,20 @@ public sealed class SeasonTrack
     {
         DateTime start = cycles.Start(ECycle.SEASON, now);
         if (player.Season.SeasonStart != start)
+        {
+            // The previous season's ranking is made of these: a season fought in is kept when the next begins.
+            SeasonPlay old = player.Season;
+            if (old.Win + old.Lose > 0 && old.SeasonStart < start)
+                player.LastSeason = new SeasonResult { SeasonStart = old.SeasonStart, Score = old.Score, Win = old.Win, Lose = old.Lose };
             player.Season = new SeasonPlay { SeasonStart = start };
+        }
         return player.Season;
     }
 
     public int SeasonKey(DateTime now) => _seasons.At(now).Season;
+
+    /// <summary>When the season before the running one began.</summary>
+    public DateTime PreviousStart(DateTime now) => _cycles.Start(ECycle.SEASON, _cycles.Start(ECycle.SEASON, now).AddTicks(-1));
 
     public ESeasonRank Tier(long score) => _tiers.FirstOrDefault(r => r.RankScore > score)?.RankType ?? ESeasonRank.DIAMOND_1;
 

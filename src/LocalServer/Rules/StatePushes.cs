@@ -98,7 +98,7 @@ public sealed class StatePushes
             _pvpMatches(player),
             _season.Pvp(player, now),
             _seasonMatches(player, now),
-            new S_PrevSeasonPvpRankData(),
+            Rankings.Previous(_board.All, _season.PreviousStart(now)),
             _guide.Sync(player, now),
             _passes.StaticPass(player, now),
             _season.Pass(player, now),

@@ -104,6 +104,40 @@ public class PvpRulesTests
     }
 
     [Fact]
+    public void The_login_brings_the_last_seasons_final_ranking_kept_even_after_its_players_fight_again()
+    {
+        var services = Services();
+        var rules = new SeasonPvpRules(services);
+        var (strong, weak, idle) = (Player("strong"), Player("weak"), Player("idle"));
+        foreach (var p in new[] { strong, weak })
+            SeasonPvpRules.MatchList(services, p, s_now);
+        Fight(rules, strong, 1, win: true);
+        Fight(rules, strong, 2, win: true);
+        Fight(rules, weak, 1, win: false);
+        Fight(rules, weak, 2, win: true);
+        foreach (var p in new[] { strong, weak, idle })
+            services.Board.Publish(p, s_now);
+
+        // Within the season there is no finished season yet.
+        Assert.Empty(Previous(services, idle, s_now).PrevRankDataList);
+
+        // Next season: the strong player fights again, the ranking of the one before stays as it ended.
+        DateTime next = services.Seasons.At(s_now).End.AddHours(1);
+        Assert.Equal(services.Board.Get("strong")!.SeasonStart, services.Season.PreviousStart(next));
+        SeasonPvpRules.MatchList(services, strong, next);
+        Assert.Equal(ErrCode.Success, rules.Enter(strong, new C_SeasonPvpEnter { OrdinalNum = 1 }, next).ErrCode);
+        rules.Result(strong, new C_SeasonPvpResult { OrdinalNum = 1, Win = false }, next);
+        services.Board.Publish(strong, next);
+
+        var list = Previous(services, idle, next).PrevRankDataList;
+        Assert.Equal([("Nstrong", 1, 2, 0), ("Nweak", 2, 1, 1)], list.Select(r => (r.Nickname, r.Rank!.Value, r.Win!.Value, r.Lose!.Value)));
+        Assert.All(list, r => Assert.Equal("3", r.CountryCode));
+    }
+
+    private static S_PrevSeasonPvpRankData Previous(RuleServices services, PlayerState player, DateTime now) =>
+        services.Pushes.For(player, now, now).OfType<S_PrevSeasonPvpRankData>().Single();
+
+    [Fact]
     public void Season_missions_give_their_experience_once_per_cycle_and_the_pass_pays_each_level_once()
     {
         var services = Services();
