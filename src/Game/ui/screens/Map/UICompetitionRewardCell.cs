@@ -54,7 +54,7 @@ public class UICompetitionRewardCell : UIScrollRectCell<(int level, List<Item> i
         {
             if (step.command == ETutoCommand.COMPETITION_START && step.key == s.targetLevel.ToString(CultureInfo.InvariantCulture)
                 && s.Item1.buttonStaging is { } button)
-                UIManager.instance.SetTutoPoint(button.SceneObject);
+                UILinks.Current.SetTutoPoint(button.SceneObject);
         }).AddTo(disposables);
         txtStageName?.SetKey(LevelKeyPrefix + targetLevel.ToString(CultureInfo.InvariantCulture));
         competition.AchieveRewardTakenList.ObserveCountChanged().Subscribe((this, itemData), static (_, s) => s.Item1.SetRewardCellStates(s.itemData)).AddTo(disposables);

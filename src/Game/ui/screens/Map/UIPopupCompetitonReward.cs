@@ -22,9 +22,22 @@ public class UIPopupCompetitonReward : UIPopup, IStagePopup<Competition>
         if (scroll is not null)
         {
             scroll.UpdateStage(competition);
-            scroll.UpdateData(competition.RewardAchieves.Select(static p => (p.Key, p.Value)).ToList());
+            scroll.UpdateData(Levels(competition));
         }
         txtName?.SetKey(competition.Name);
+    }
+
+    /// <summary>
+    /// One row per level from the first to the highest reward level, each with its rewards (none for a level
+    /// without): the row of the next level starts the stage, so no level may be missing from the list.
+    /// </summary>
+    public static List<(int level, List<Item> items)> Levels(Competition competition)
+    {
+        ArgumentNullException.ThrowIfNull(competition);
+        var levels = new List<(int, List<Item>)>(Math.Max(competition.maxLevel, 0));
+        for (var level = 1; level <= competition.maxLevel; level++)
+            levels.Add((level, competition.RewardAchieves.TryGetValue(level, out var items) ? items : []));
+        return levels;
     }
 
     public override void OnClick()
