@@ -106,12 +106,10 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
     // Taps the main menu's Map toggle (unless the map is open already), then the sub-page's toggle.
     private T OpenMapPage<T>(EMenu menu) where T : UITab
     {
-        var strip = (UIToggleMenuGroup)_main.tabGroup!.menuGroup!;
-        var map = strip.toggles[(int)EMenu.MAP - 1];
+        var map = _main.tabGroup!.menuGroup!.toggleGroup[(int)EMenu.MAP - 1]!;
         if (!map.isOn) Tap(map);
         var page = (UITabWithTabGroup)_main.tabGroup.views[(int)EMenu.MAP - 1];
-        var sub = (UIToggleMenuGroup)page.tabGroup!.menuGroup!;
-        var toggle = sub.toggles[(int)menu % 10 - 1];
+        var toggle = page.tabGroup!.menuGroup!.toggleGroup[(int)menu % 10 - 1]!;
         if (!toggle.isOn) Tap(toggle);
         var tab = Assert.IsType<T>(page.tabGroup.views[(int)menu % 10 - 1]);
         Assert.True(tab.SceneObject.ActiveInHierarchy, menu + " is not on show");
