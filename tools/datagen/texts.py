@@ -142,6 +142,10 @@ CLIENT_TEXTS = {
     'TIMEPACK_ENDS_IN': 'Ends in',
     'SEASON_RANK_REWARDS': 'Rank Rewards',
     'SEASON_SHOP_PRODUCTS': 'Season Shop',
+    'GROWTH_BASE': 'Basic',
+    'GROWTH_MAXUP': 'Breakthrough',
+    'CLASS_CHANGE_APPLY': 'Change Class',
+    'STAGE_MOVE_APPLY': 'Move',
 }
 
 # (code name, label, English)

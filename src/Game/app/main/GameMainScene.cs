@@ -1,6 +1,9 @@
 using Framework.UI;
 using InGame.UI.Intro;
+using InGame.UI;
 using InGame.UI.Popup;
+using InGame.UI.Templates;
+using InGame.World;
 
 /// <summary>The game's own main-scene parts and the templates they open, put in place once by the game's start.</summary>
 public static class GameMainScene
@@ -18,16 +21,33 @@ public static class GameMainScene
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupCompetitonReward))!, InGame.UI.Map.UIPopupCompetitonRewardTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupHiddenRewards))!, InGame.UI.Map.UIPopupHiddenRewardsTemplate.Build);
         InGame.UI.Shop.ShopTemplates.Register();
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupGrowthUpgrade))!, UIPopupGrowthUpgradeTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupClassChange))!, UIPopupClassChangeTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupGameOver))!, UIPopupGameOverTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupMainStageMove))!, UIPopupMainStageMoveTemplate.Build);
+        UITemplates.Register(ResourcePath.UIPopupMainStageMoveCell, UIPopupMainStageMoveTemplate.Cell);
     }
 
     /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>
     public static MainSceneParts Parts()
     {
         RegisterTemplates();
+        LinkGameOver();
         return new MainSceneParts
         {
             Intro = new MainIntro(),
             OfflineReward = new OfflineRewardCheck(),
         };
+    }
+
+    /// <summary>A lost main-stage or competition round opens the game-over popup, none while a tutorial runs.</summary>
+    public static void LinkGameOver()
+    {
+        var popup = new GameOverPopupLink();
+        static bool Tutorial() => DataManager.HasInstance && DataManager.instance.IsInitialized && DataManager.instance.Tutorial.IsRunning;
+        MainGame.instance.gameOver = popup;
+        MainGame.instance.isTutorialRunning = Tutorial;
+        CompetitionGame.instance.gameOver = popup;
+        CompetitionGame.instance.isTutorialRunning = Tutorial;
     }
 }

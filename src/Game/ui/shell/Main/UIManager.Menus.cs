@@ -1,5 +1,6 @@
 using Corvax.Extensions;
 using Engine;
+using Framework.UI;
 using InGame.Data;
 using InGame.UI;
 using InGame.UI.Main;
@@ -21,7 +22,8 @@ public sealed partial class UIManager
         }
         if (isSub)
         {
-            OpenMainPage(n / 10 - 1, n % 10 - 1);
+            var page = OpenMainPage(n / 10 - 1, n % 10 - 1);
+            if (type == EMenu.CHAR_GROWTH && value >= 1 && page is UITabGrowth growth) SelectGrowth(growth, value);
             return;
         }
         var popup = type switch
@@ -38,12 +40,23 @@ public sealed partial class UIManager
         if (popup is not null) ShowPopup(popup);
     }
 
-    private static void OpenMainPage(int main, int inner)
+    // The sub-page opened, if any.
+    private static UITab? OpenMainPage(int main, int inner)
     {
         var tabs = MainCanvas.instance?.tabGroup;
-        if (tabs is null || !tabs.SceneObject.IsAlive() || tabs.menuGroup is not { } menus) return;
+        if (tabs is null || !tabs.SceneObject.IsAlive() || tabs.menuGroup is not { } menus) return null;
         menus.toggleGroup.ActivateToggle(main);
-        if (inner < 0 || main >= tabs.views.Length || tabs.views[main] is not UITabWithTabGroup page) return;
+        if (inner < 0 || main >= tabs.views.Length || tabs.views[main] is not UITabWithTabGroup page) return null;
         page.tabGroup?.menuGroup?.toggleGroup.ActivateToggle(inner);
+        return page.tabGroup is { } sub && inner < sub.views.Length ? sub.views[inner] : null;
+    }
+
+    // A growth stat by number: value / 6 is the class toggle; value mod 6 - 1 the line of the base set
+    // (values up to 5) or of the class set. An index outside a group turns all of its toggles off.
+    private static void SelectGrowth(UITabGrowth page, int value)
+    {
+        page.classToggleGroup?.toggleGroup?.ActivateToggle(value / 6);
+        var lines = value <= 5 ? page.baseSelectGroup : page.jobSelectGroup;
+        lines?.toggleGroupSelect?.ActivateToggle(value % 6 - 1);
     }
 }

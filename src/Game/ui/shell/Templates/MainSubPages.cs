@@ -13,6 +13,7 @@ public static class MainSubPages
 {
     public static UITab Build(EMenu menu, UiNode node) => menu switch
     {
+        EMenu.CHAR_GROWTH => UITabGrowthTemplate.Build(node),
         EMenu.MAP_MAINSTAGE => InGame.UI.Map.UITabMainStageTemplate.Build(node),
         EMenu.MAP_COMPETITION => InGame.UI.Map.UITabCompetitionTemplate.Build(node),
         EMenu.MAP_HIDDEN => InGame.UI.Map.UITabHiddenTemplate.Build(node),

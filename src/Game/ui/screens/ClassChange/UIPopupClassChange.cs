@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Corvax.Extensions;
+using Engine;
+using Framework.UI;
+using InGame.Data;
+using R3;
+
+namespace InGame.UI;
+
+/// <summary>
+/// Makes the class chosen on the main screen the main fighter: both fighters side by side, the training points
+/// with the reward ladder they reached, and the change button, which offers an ad that skips the cool-down.
+/// A boss on the field closes it.
+/// </summary>
+public class UIPopupClassChange : UIPopup
+{
+    public const string AdKey = "UI_CLASS_CHANGE_AD";
+
+    public UIText? txtCountBefore;
+    public UIText? txtCountAfter;
+    public UIImage? imageTargetCoin;
+    public UICharacterView? charviewCurrent;
+    public UICharacterView? charviewTarget;
+    public UIButton? butChangeMain;
+    public SceneObject? objChangeAble;
+    public SceneObject? objChangeDisable;
+    public UIText? txtChangeRemainTime;
+    public UISlider? sliderTP;
+    public UIText? txtTP;
+    public List<UIClassChangeCell> cells = [];
+    public bool isTypeChangeable;
+    public DateTime typeChangeTime;
+
+    private ECharacter _target;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        var data = DataManager.instance;
+        var characters = data.Characters;
+        _target = characters.selected.Type;
+        charviewCurrent?.Initialize(characters.main.skeletalData);
+        charviewTarget?.Initialize(characters.selected.skeletalData);
+
+        var ladder = characters.classChanges.OrderBy(static p => p.Key).Select(static p => p.Value).ToList();
+        for (var i = 0; i < cells.Count; i++)
+        {
+            cells[i].SceneObject.SetActive(i < ladder.Count);
+            if (i < ladder.Count) cells[i].Initialize(ladder[i]);
+        }
+
+        if (data.Inventory[_target.ToECurrency()] is { } coin) imageTargetCoin?.SetSprite(coin);
+        if (data.Inventory[ECurrency.COIN_TRAINING] is { } tp)
+        {
+            tp.Count.CombineLatest(characters.maxTrainingPoint, static (count, max) => (count, max))
+                .Subscribe(this, static (v, self) => self.ShowPoints(v.count, v.max)).AddTo(disposables);
+        }
+        characters.typeChangeEndTime.Subscribe(this, static (end, self) =>
+        {
+            self.typeChangeTime = end;
+            self.SetTypeChangeable(TimeManager.instance.nowTime >= end);
+        }).AddTo(disposables);
+        butChangeMain?.OnClickAsObservable.Subscribe(this, static (_, self) => self.OnChange()).AddTo(disposables);
+        if (Spawner.HasInstance)
+        {
+            Spawner.instance.IsSpawendBoss.Where(static boss => boss)
+                .Subscribe(this, static (_, self) => UIManager.instance.HidePopup(self.SceneObject)).AddTo(disposables);
+        }
+    }
+
+    private void ShowPoints(BigInteger count, long max)
+    {
+        var text = count.ToString(CultureInfo.InvariantCulture);
+        txtCountBefore?.SetString(text);
+        txtCountAfter?.SetString(text);
+        txtTP?.SetString(UITabGrowth.PointText(count, max));
+        if (sliderTP is not null) sliderTP.Value = UITabGrowth.PointFill(count, max);
+    }
+
+    private void OnChange()
+    {
+        if (isTypeChangeable)
+        {
+            Change();
+            return;
+        }
+        AdvertisementManager.instance.ShowAdvertisementPopup(AdKey, ok =>
+        {
+            if (ok) Change();
+        });
+    }
+
+    private void Change()
+    {
+        DataManager.instance.Characters.RequestTypeChange(_target);
+        UIManager.instance.HidePopup(SceneObject);
+    }
+
+    public void SetTypeChangeable(bool isAble)
+    {
+        isTypeChangeable = isAble;
+        objChangeAble?.SetActive(isAble);
+        objChangeDisable?.SetActive(!isAble);
+    }
+
+    /// <summary>
+    /// The cool-down left as minutes and seconds; a wait of an hour or more counts its minutes on (62:00), so no
+    /// hour is hidden.
+    /// </summary>
+    public static string RemainText(TimeSpan span)
+    {
+        if (span < TimeSpan.Zero) span = TimeSpan.Zero;
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", (long)span.TotalMinutes, span.Seconds);
+    }
+
+    protected override void Update()
+    {
+        if (isTypeChangeable) return;
+        var span = typeChangeTime - TimeManager.instance.nowTime;
+        txtChangeRemainTime?.SetString(RemainText(span));
+        if (span.TotalMilliseconds <= 0) SetTypeChangeable(true);
+    }
+}
