@@ -54,6 +54,9 @@ internal sealed class LocalPlayClient : IAsyncDisposable
 
     public List<IMessage> Received { get; } = [];
 
+    /// <summary>The engine the client runs in, for tests that drive its screens.</summary>
+    public HeadlessHost Host => _engine;
+
     public NetworkManager Manager { get; }
 
     public LocalServerHost Server => _server ?? throw new InvalidOperationException("the server is not started");

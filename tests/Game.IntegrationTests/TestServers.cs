@@ -6,12 +6,12 @@ using LocalServer;
 
 namespace Game.IntegrationTests;
 
-/// <summary>Local servers for tests: each on its own 127.0.0.N (N in 150..219), state in a fresh temp folder, log kept.</summary>
+/// <summary>Local servers for tests: each on its own 127.0.0.N (N in 150..254), state in a fresh temp folder, log kept.</summary>
 public static class TestServers
 {
     public static LocalServerOptions Options(int n, string? stateFolder = null, ConcurrentQueue<string>? log = null)
     {
-        Assert.InRange(n, 150, 219);
+        Assert.InRange(n, 150, 254);
         return new LocalServerOptions
         {
             Address = IPAddress.Parse("127.0.0." + n),

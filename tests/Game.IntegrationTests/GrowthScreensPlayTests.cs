@@ -1,0 +1,147 @@
+using Google.Protobuf;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using InGame.Data;
+using InGame.UI;
+using InGame.UI.Main;
+using InGame.UI.Templates;
+using Protocol;
+using R3;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// The growth screens driven by taps against the local server on 127.0.0.220: base and class lines levelled by one,
+/// by ten and by a held button, and broken through; the server's levels end equal to the client's.
+/// </summary>
+[Collection(ClientStatics.Name)]
+public sealed class GrowthScreensPlayTests : IAsyncLifetime
+{
+    private const int TrainingCoin = 6;
+    private const int BoxingCoin = 7;
+    private const int BreakItem = 5;
+
+    private readonly LocalPlayClient _client = new(220, "grower-screens");
+    private MainCanvas _main = null!;
+    private UiDriver _ui = null!;
+
+    public Task InitializeAsync() => _client.StartAsync(player =>
+    {
+        foreach (int item in new[] { TrainingCoin, BoxingCoin, BreakItem })
+            player.Items[item] = 1_000_000;
+    });
+
+    public async Task DisposeAsync() => await _client.DisposeAsync();
+
+    private int Replies<T>() where T : IMessage => _client.Received.OfType<T>().Count();
+
+    private int Sent(MsgId id) => _client.Manager.PacketCounts.GetValueOrDefault(id.ToString());
+
+    // Logged in, with the main screen up and its menus open.
+    private void StartMain()
+    {
+        _client.Manager.TryConn();
+        _client.PumpUntil(() => _client.Manager.IsLoginComplete && Replies<S_Offline>() >= 1, "login");
+        GameMainScene.RegisterTemplates();
+        Scenes.Register(UIManager.MainSceneName, _ => _main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
+        Scenes.Load(UIManager.MainSceneName);
+        _ = UIManager.instance;
+        _client.Host.RunFrame();
+        foreach (var menu in DataManager.instance.User.menus.Values) menu.UpdateUserLockInfo(false);
+        _main.Initialize();
+        _client.Host.RunFrames(3);
+        _ui = new UiDriver(_client.Host);
+    }
+
+    private void Tap(Component? control) => _ui.Tap(control!.SceneObject);
+
+    // Taps, then waits for the replies of the requests the tap sent.
+    private void TapAndWait<T>(Component? control, MsgId request) where T : IMessage
+    {
+        Tap(control);
+        _client.PumpUntil(() => Replies<T>() == Sent(request), "replies to " + request);
+    }
+
+    private UITabGrowth OpenGrowthPage()
+    {
+        var menus = _main.tabGroup!.menuGroup!.toggleGroup;
+        _ui.Tap(menus.toggles[0].SceneObject);
+        var page = _main.SceneObject.GetComponentsInChildren<UITabGrowth>(true).Single();
+        Assert.True(page.SceneObject.ActiveInHierarchy, "the growth page opens first on the fighter menu");
+        return page;
+    }
+
+    [Fact]
+    public void Base_and_class_lines_level_by_one_ten_and_hold_and_break_through_with_the_server_agreeing()
+    {
+        StartMain();
+        var data = DataManager.instance;
+        var page = OpenGrowthPage();
+        Growth power = data.Growth.baseSystem[1]!;
+
+        _ui.Tap(page.baseSelectGroup!.selects[0].SceneObject);
+        var popup = UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>();
+        Assert.NotNull(popup);
+        Assert.Same(power, popup.growth);
+
+        TapAndWait<S_BaseTraining>(popup.btnLevelup, MsgId.CBaseTraining);
+        Assert.Equal(1, power.levelSystem.levelValue);
+        TapAndWait<S_BaseTraining>(popup.btnLevelUpPlus, MsgId.CBaseTraining);
+        Assert.Equal(11, power.levelSystem.levelValue);
+
+        // The held button: each repeat steps the line here at once; the requests go out fifteen steps at a time.
+        int repeats = 0;
+        using var counting = popup.btnLevelup!.OnStreamAsObservable.Subscribe(_ => repeats++);
+        int requestsBefore = Sent(MsgId.CBaseTraining);
+        long coinsBefore = (long)data.Inventory.GetItemCount(TrainingCoin);
+        int frames = (int)(4.0 / _client.Host.Step);
+        _ui.Hold(popup.btnLevelup.SceneObject.Name, 4.0);
+        int holdRequests = Sent(MsgId.CBaseTraining) - requestsBefore;
+        Assert.True(repeats > 30, "repeats while held: " + repeats);
+        Assert.Equal((repeats + 14) / 15, holdRequests);
+        Assert.True(holdRequests * 10 < frames, holdRequests + " requests in " + frames + " frames");
+        _client.PumpUntil(() => Replies<S_BaseTraining>() == Sent(MsgId.CBaseTraining), "the held button's replies");
+        var last = _client.Received.OfType<S_BaseTraining>().Last();
+        Assert.Equal(ErrCode.Success, last.ErrCode);
+        Assert.Equal(11 + repeats, last.Level);
+        Assert.Equal(last.Level, power.levelSystem.levelValue);
+        Assert.Equal(last.Cnt, (long)data.Inventory.GetItemCount(TrainingCoin));
+        Assert.True(last.Cnt < coinsBefore);
+
+        // Ten at a time to the cap, then the breakthrough lifts it.
+        while (power.levelSystem.levelValue + 10 <= power.levelSystem.MaxLevelValue)
+            TapAndWait<S_BaseTraining>(popup.btnLevelUpPlus, MsgId.CBaseTraining);
+        while (power.levelSystem.levelValue < power.levelSystem.MaxLevelValue)
+            TapAndWait<S_BaseTraining>(popup.btnLevelup, MsgId.CBaseTraining);
+        Assert.False(popup.btnLevelup.isActivate);
+        Assert.False(popup.btnLevelUpPlus!.SceneObject.ActiveSelf);
+        TapAndWait<S_BaseTrainingUnlock>(popup.btnMaxup, MsgId.CBaseTrainingUnlock);
+        Assert.Equal(_client.Received.OfType<S_BaseTrainingUnlock>().Last().Level, power.levelSystem.BindValue);
+        Assert.Equal(1, power.levelSystem.BindValue);
+        Assert.True(popup.btnLevelup.isActivate);
+
+        Tap(popup.btnCloses[0]);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.False(page.baseSelectGroup.toggleGroupSelect!.AnyTogglesOn());
+
+        // The boxer's first line: taps only, nine levels to its cap, then the attempt at it.
+        _ui.Tap(page.classToggleGroup!.toggleGroup![1]!.SceneObject);
+        Assert.True(page.jobSelectGroup!.SceneObject.ActiveSelf);
+        Assert.False(page.baseSelectGroup.SceneObject.ActiveSelf);
+        Growth signature = data.Growth[ECharacter.BOXING]![1]!;
+        _ui.Tap(page.jobSelectGroup.selects[0].SceneObject);
+        Assert.Same(signature, popup.growth);
+        Assert.False(popup.btnLevelUpPlus.SceneObject.ActiveSelf);
+        for (int level = 1; level <= 9; level++)
+            TapAndWait<S_AdvancedTraining>(popup.btnLevelup, MsgId.CAdvancedTraining);
+        Assert.Equal(9, signature.levelSystem.levelValue);
+        Assert.True(popup.txtGrowthSub!.SceneObject.ActiveSelf, "the breakthrough rate shows at the cap");
+        TapAndWait<S_AdvancedTraining>(popup.btnMaxup, MsgId.CAdvancedTraining);
+        var broke = _client.Received.OfType<S_AdvancedTraining>().Last();
+        Assert.Equal(ErrCode.Success, broke.ErrCode);
+        Assert.Equal(broke.Level, signature.levelSystem.levelValue);
+        Assert.Equal(signature.levelSystem.calcBreakthroughLevel(broke.Level ?? 0), signature.levelSystem.BindValue);
+        Assert.False(_client.Manager.isDisconnected);
+    }
+}
