@@ -53,7 +53,10 @@ public static class PlayerCheck
             || player.TrainingQueues.Any(q => q.Key is < 0 or > 1000 || q.Value?.Keys is null || !InRange(q.Value.RunningEnd)))
             return "a training task out of range";
         if (player.MissionCounts is null || player.MissionCounts.Any(c => c is null || c.Kind is < 0 or > 1000 || c.Character is < 0 or > 1000 || c.Progress < 0)
-            || player.TrophyLevels is null || player.TrophyLevels.Any(t => t.Key is < 0 or > MaxKey || t.Value is < 0 or > MaxLevel))
+            || player.TrophyLevels is null || player.TrophyLevels.Any(t => t.Key is < 0 or > MaxKey || t.Value is < 0 or > MaxLevel)
+            || player.CheatFinishedMission is < 0 or > MaxKey
+            || player.CheatOpenedCompetitions is null || player.CheatOpenedCompetitions.Count > 10_000 || player.CheatOpenedCompetitions.Any(k => k is < 0 or > MaxKey)
+            || player.CheatOpenedHiddenStages is null || player.CheatOpenedHiddenStages.Count > 10_000 || player.CheatOpenedHiddenStages.Any(k => k is < 0 or > MaxKey))
             return "a mission counter or trophy level out of range";
         if (player.SkillPresets is null || player.SkillPresets.Any(p => p.Key is < 0 or > 1000 || p.Value is null
                 || p.Value.Any(e => e.Key is < 0 or > MaxKey || e.Value is < 0 or > MaxKey)))

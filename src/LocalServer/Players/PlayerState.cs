@@ -139,6 +139,14 @@ public sealed class PlayerState
     /// <summary>The guide mission being played; past the last one when all are done.</summary>
     public int MainMissionKey { get; set; } = 1;
 
+    /// <summary>A guide mission a developer cheat finished: it counts as done whatever its progress; 0 for none.</summary>
+    public int CheatFinishedMission { get; set; }
+
+    /// <summary>Competitions and hidden stages a developer cheat opened ahead of the main stage.</summary>
+    public HashSet<int> CheatOpenedCompetitions { get; set; } = [];
+
+    public HashSet<int> CheatOpenedHiddenStages { get; set; } = [];
+
     /// <summary>PvP chapter key to the opponents it offers now.</summary>
     public Dictionary<int, List<PvpOpponent>> PvpOpponents { get; set; } = [];
 

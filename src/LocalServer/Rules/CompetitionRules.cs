@@ -29,7 +29,8 @@ public sealed class CompetitionRules
 
     public RowStageCompetition? Competition(int key) => _competitions.Get(key);
 
-    public bool IsOpen(PlayerState player, RowStageCompetition row) => _stages.IsCompetitionOpen(player, row);
+    public bool IsOpen(PlayerState player, RowStageCompetition row) =>
+        player.CheatOpenedCompetitions.Contains(row.Key) || _stages.IsCompetitionOpen(player, row);
 
     public int Best(PlayerState player, int key) => player.CompetitionBest.GetValueOrDefault(key);
 

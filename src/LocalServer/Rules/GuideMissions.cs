@@ -35,7 +35,7 @@ public sealed class GuideMissions
     }
 
     /// <summary>What the server counts of the mission; null for a kind only the client can tell (battle point, a menu opened).</summary>
-    public long? Progress(PlayerState player, RowMainMission row, DateTime now) => row.MainMissionType switch
+    public long? Progress(PlayerState player, RowMainMission row, DateTime now) => player.CheatFinishedMission == row.Key ? row.TargetValue : row.MainMissionType switch
     {
         EMission.BATTLE_POINT or EMission.POPUP_OPEN => null,
         EMission.STAGE_CLEAR => player.BestLevel(row.Condition),

@@ -34,7 +34,8 @@ public sealed class HiddenStageRules
 
     public bool IsWorld(int world) => _worlds.Contains(world);
 
-    public bool IsFound(PlayerState player, RowStageHIdden row) => _worlds.Contains(row.World) && _stages.IsOpenWith(player, row.OpenCondition);
+    public bool IsFound(PlayerState player, RowStageHIdden row) =>
+        _worlds.Contains(row.World) && (player.CheatOpenedHiddenStages.Contains(row.Key) || _stages.IsOpenWith(player, row.OpenCondition));
 
     /// <summary>The searches counted today: a count of an earlier UTC day is spent.</summary>
     public static int SearchesToday(PlayerState player, DateTime now) =>

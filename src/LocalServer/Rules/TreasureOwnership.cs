@@ -41,17 +41,23 @@ public sealed class TreasureOwnership
         {
             if (player.Treasures.ContainsKey(row.Key) || player.ItemCount(row.ItemKey) <= 0)
                 continue;
-            var owned = new OwnedTreasure { Id = NextId(player) };
-            for (int i = 0; i < AttributesPerTreasure; i++)
-            {
-                if (Draw(row.Character) is not { } attribute)
-                    break;
-                owned.Attributes.Add(new OwnedAttribute { Id = NextId(player), AttributeId = attribute.Key });
-            }
-            player.Treasures[row.Key] = owned;
-            acquired.Add(new S_AcquireTreasure { Treasure = Record(row, owned) });
+            acquired.Add(new S_AcquireTreasure { Treasure = Record(row, Own(player, row)) });
         }
         return acquired;
+    }
+
+    /// <summary>Makes the treasure owned at level 0 with its attributes drawn; the caller checks it is not owned yet.</summary>
+    public OwnedTreasure Own(PlayerState player, RowTreasure row)
+    {
+        var owned = new OwnedTreasure { Id = NextId(player) };
+        for (int i = 0; i < AttributesPerTreasure; i++)
+        {
+            if (Draw(row.Character) is not { } attribute)
+                break;
+            owned.Attributes.Add(new OwnedAttribute { Id = NextId(player), AttributeId = attribute.Key });
+        }
+        player.Treasures[row.Key] = owned;
+        return owned;
     }
 
     public RowTreasureRandOper? Draw(ECharacter character) => TreasureSystem.PickRowBy(Attributes, character, _draw);

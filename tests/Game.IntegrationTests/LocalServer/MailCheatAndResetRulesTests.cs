@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Brindle;
+using LocalServer.Data;
 using LocalServer;
 using LocalServer.Players;
 using LocalServer.Rules;
@@ -66,10 +68,62 @@ public class MailCheatAndResetRulesTests : IClassFixture<DevelopmentServerFixtur
         await developer.SendAsync(new C_CheatAllMainStageOpen());
         var chapters = await developer.ReceiveAsync<S_CheatAllMainStageOpen>();
         Assert.All(chapters.MsChapterList, c => Assert.Equal((1, 1), (c.Unlocked, c.Completed)));
-        await developer.SendAsync(new C_CheatJumpMainMission { MissionKey = 9 });
+        await developer.SendAsync(new C_CheatJumpMainMission { MissionKey = 987654 });
         Assert.Equal(ErrCode.ParamErr, (await developer.ReceiveAsync<S_CheatJumpMainMission>()).ErrCode);
         Assert.Contains(_fixture.Log, line => line.Contains("cheat for cheat-on: item 1", StringComparison.Ordinal));
         Assert.DoesNotContain(_fixture.Log, line => line.Contains("cheat for cheat-off", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_content_cheats_leave_the_server_in_the_state_they_report()
+    {
+        LocalServerHost host = _fixture.Development;
+        DataSet data = DataSet.Load(DataSet.DefaultFolder);
+        await using TestGameClient developer = await LoggedInAsync(host, "cheat-content");
+
+        // The guide mission jumped to, then finished by the cheat, is paid by the ordinary claim.
+        await developer.SendAsync(new C_CheatJumpMainMission { MissionKey = 9 });
+        var jumped = await developer.ReceiveAsync<S_CheatJumpMainMission>();
+        Assert.Equal((ErrCode.Success, 9), (jumped.ErrCode, jumped.MissionKey!.Value));
+        await developer.SendAsync(new C_CheatFinishMainMission());
+        Assert.Equal(data.Table<TableMainMission>().Get(9)!.TargetValue, (await developer.ReceiveAsync<S_CheatFinishMainMission>()).Progress);
+        await developer.SendAsync(new C_MainMissionReward { MissionKey = 9 });
+        var claimed = await developer.ReceiveAsync<S_MainMissionReward>();
+        Assert.Equal((ErrCode.Success, 10), (claimed.ErrCode, claimed.MissionKey!.Value));
+
+        await developer.SendAsync(new C_CheatAllTreasure());
+        var treasures = await developer.ReceiveAsync<S_CheatAllTreasure>();
+        Assert.Equal(data.Table<TableTreasure>().Count, treasures.Treasures.Count);
+        Assert.All(treasures.Treasures, t => Assert.Equal(TreasureOwnership.AttributesPerTreasure, t.Attributes.Count));
+
+        await developer.SendAsync(new C_CheatAllTrophyPlusOne());
+        await developer.ReceiveAsync<S_CheatAllTrophyPlusOne>();
+        await developer.SendAsync(new C_CheatAllTrophyPlusOne());
+        var trophies = await developer.ReceiveAsync<S_CheatAllTrophyPlusOne>();
+        Assert.Equal(data.Table<TableTrophy>().Count, trophies.TrophyList.Count);
+        Assert.All(trophies.TrophyList, t => Assert.Equal(2, t.TrophyLevel));
+
+        await developer.SendAsync(new C_CheatAllRcStageOpen());
+        Assert.All((await developer.ReceiveAsync<S_CheatAllRcStageOpen>()).RcChapterList, c => Assert.Equal(1, c.Unlocked));
+        await developer.SendAsync(new C_CheatAllHiddenStageOpen());
+        var hidden = await developer.ReceiveAsync<S_CheatAllHiddenStageOpen>();
+        Assert.Equal(data.Table<TableStageHIdden>().Count, hidden.HiddenList.Count);
+
+        // Each draw cheat moves the total to the next level's start, and no further than the last level.
+        var sections = data.Table<TableGachaLevel>().List.Where(r => r.GatchaType == EGatcha.SKILL).Select(r => r.SectionExp).ToList();
+        long expected = 0;
+        for (int i = 0; i <= sections.Count; i++)
+        {
+            if (i < sections.Count) expected += sections[i];
+            await developer.SendAsync(new C_CheatDrawSkillLevelUp());
+            Assert.Equal(expected, (await developer.ReceiveAsync<S_CheatDrawSkillLevelUp>()).SkillTotalExp);
+        }
+
+        // What the replies said is what a new login finds.
+        await using TestGameClient again = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await again.SendAsync(new C_Login { UserId = "cheat-content" });
+        var rc = (await again.ReceiveUntilAsync<S_RcChapterList>()).OfType<S_RcChapterList>().Single();
+        Assert.All(rc.RcChapterList, c => Assert.Equal(1, c.Unlocked));
     }
 
     [Fact]

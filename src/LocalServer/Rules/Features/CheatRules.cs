@@ -7,16 +7,20 @@ namespace LocalServer.Rules.Features;
 /// <summary>
 /// The developer requests that jump an account ahead, answered only by a server started with the development
 /// switch; otherwise each is refused like any request the server does not serve. Every applied cheat is logged.
-/// The cheats on state the server does not keep yet (treasures, trophies, competitions, hidden stages, missions,
-/// draw levels) are refused in development too.
 /// </summary>
 public sealed class CheatRules : IFeatureRules
 {
     /// <summary>What one item cheat adds (up to the item's maximum).</summary>
     public const long ItemAmount = 1_000_000;
 
-    private static readonly MsgId[] s_notKept =
+    /// <summary>Every cheat request of the protocol.</summary>
+    public static IReadOnlyList<MsgId> Requests { get; } =
     [
+        MsgId.CCheatAddItem,
+        MsgId.CCheatSetGrowth,
+        MsgId.CCheatAllSkill,
+        MsgId.CCheatAllAvatar,
+        MsgId.CCheatAllMainStageOpen,
         MsgId.CCheatAllTreasure,
         MsgId.CCheatAllTrophyPlusOne,
         MsgId.CCheatAllRcStageOpen,
@@ -25,15 +29,6 @@ public sealed class CheatRules : IFeatureRules
         MsgId.CCheatJumpMainMission,
         MsgId.CCheatDrawSkillLevelUp,
         MsgId.CCheatDrawAvatarLevelUp,
-    ];
-
-    private static readonly MsgId[] s_served =
-    [
-        MsgId.CCheatAddItem,
-        MsgId.CCheatSetGrowth,
-        MsgId.CCheatAllSkill,
-        MsgId.CCheatAllAvatar,
-        MsgId.CCheatAllMainStageOpen,
     ];
 
     private readonly RuleServices _services;
@@ -45,20 +40,27 @@ public sealed class CheatRules : IFeatureRules
         _development = development;
     }
 
-    /// <summary>Every cheat request of the protocol.</summary>
-    public static IReadOnlyList<MsgId> Requests { get; } = [.. s_served, .. s_notKept];
-
     public void Register(RuleBook book)
     {
-        foreach (MsgId id in _development ? s_notKept : Requests)
-            book.Refuse(id, ErrCode.ParamErr);
         if (!_development)
+        {
+            foreach (MsgId id in Requests)
+                book.Refuse(id, ErrCode.ParamErr);
             return;
+        }
         book.Answer<C_CheatAddItem>(AddItem);
         book.Answer<C_CheatSetGrowth>(SetGrowth);
         book.Answer<C_CheatAllSkill>(AllSkill);
         book.Answer<C_CheatAllAvatar>(AllAvatar);
         book.Answer<C_CheatAllMainStageOpen>(AllMainStageOpen);
+        book.Answer<C_CheatAllTreasure>(AllTreasure);
+        book.Answer<C_CheatAllTrophyPlusOne>(AllTrophyPlusOne);
+        book.Answer<C_CheatAllRcStageOpen>(AllCompetitionsOpen);
+        book.Answer<C_CheatAllHiddenStageOpen>(AllHiddenStagesOpen);
+        book.Answer<C_CheatFinishMainMission>(FinishMainMission);
+        book.Answer<C_CheatJumpMainMission>(JumpMainMission);
+        book.Answer<C_CheatDrawSkillLevelUp>((context, _) => context.Reply(new S_CheatDrawSkillLevelUp { SkillTotalExp = DrawLevelUp(context, EGatcha.SKILL) }));
+        book.Answer<C_CheatDrawAvatarLevelUp>((context, _) => context.Reply(new S_CheatDrawAvatarLevelUp { AvatarTotalExp = DrawLevelUp(context, EGatcha.AVATAR) }));
     }
 
     private void Applied(RuleContext context, string what) =>
@@ -128,5 +130,100 @@ public sealed class CheatRules : IFeatureRules
         reply.MsChapterList.AddRange(_services.Pushes.ChapterList(player).MsChapterList);
         Applied(context, "every chapter cleared");
         context.Reply(reply);
+    }
+
+    private void AllTreasure(RuleContext context, C_CheatAllTreasure cheat)
+    {
+        PlayerState player = context.Player;
+        TreasureOwnership treasures = _services.Treasures;
+        int owned = 0;
+        foreach (RowTreasure row in treasures.Treasures)
+        {
+            if (player.Treasures.ContainsKey(row.Key))
+                continue;
+            treasures.Own(player, row);
+            owned++;
+        }
+        var reply = new S_CheatAllTreasure();
+        reply.Treasures.AddRange(treasures.List(player).Treasures);
+        Applied(context, owned + " treasures owned");
+        context.Reply(reply);
+    }
+
+    private void AllTrophyPlusOne(RuleContext context, C_CheatAllTrophyPlusOne cheat)
+    {
+        PlayerState player = context.Player;
+        var reply = new S_CheatAllTrophyPlusOne();
+        foreach (RowTrophy row in _services.Data.Table<TableTrophy>().List)
+        {
+            int level = player.TrophyLevels.GetValueOrDefault(row.Key) + 1;
+            player.TrophyLevels[row.Key] = level;
+            reply.TrophyList.Add(new ProTrophy { TrophyId = row.Key, TrophyLevel = level });
+        }
+        Applied(context, reply.TrophyList.Count + " trophies one level up");
+        context.Reply(reply);
+    }
+
+    private void AllCompetitionsOpen(RuleContext context, C_CheatAllRcStageOpen cheat)
+    {
+        PlayerState player = context.Player;
+        foreach (RowStageCompetition row in _services.Data.Table<TableStageCompetition>().List)
+            player.CheatOpenedCompetitions.Add(row.Key);
+        var reply = new S_CheatAllRcStageOpen();
+        reply.RcChapterList.AddRange(_services.Competitions.ChapterList(player).RcChapterList);
+        Applied(context, "every competition open");
+        context.Reply(reply);
+    }
+
+    private void AllHiddenStagesOpen(RuleContext context, C_CheatAllHiddenStageOpen cheat)
+    {
+        PlayerState player = context.Player;
+        foreach (RowStageHIdden row in _services.Data.Table<TableStageHIdden>().List)
+            player.CheatOpenedHiddenStages.Add(row.Key);
+        var reply = new S_CheatAllHiddenStageOpen();
+        reply.HiddenList.AddRange(_services.Hidden.List(player));
+        Applied(context, "every hidden stage found");
+        context.Reply(reply);
+    }
+
+    private void FinishMainMission(RuleContext context, C_CheatFinishMainMission cheat)
+    {
+        PlayerState player = context.Player;
+        if (_services.Guide.Row(player.MainMissionKey) is not { } row)
+        {
+            context.Reply(new S_CheatFinishMainMission { ErrCode = ErrCode.ParamErr });
+            return;
+        }
+        player.CheatFinishedMission = row.Key;
+        Applied(context, "guide mission " + row.Key + " done");
+        context.Reply(new S_CheatFinishMainMission { Progress = row.TargetValue });
+    }
+
+    private void JumpMainMission(RuleContext context, C_CheatJumpMainMission cheat)
+    {
+        PlayerState player = context.Player;
+        if (cheat.MissionKey is not { } key || _services.Guide.Row(key) is null)
+        {
+            context.Reply(new S_CheatJumpMainMission { MissionKey = player.MainMissionKey, ErrCode = ErrCode.ParamErr });
+            return;
+        }
+        player.MainMissionKey = key;
+        DateTime now = _services.Clock.UtcNow;
+        Applied(context, "guide mission jumped to " + key);
+        context.Reply(new S_CheatJumpMainMission { MissionKey = key, MissionProgress = _services.Guide.Reported(player, key, now) });
+    }
+
+    // The draw total moved to the start of the next level; a gacha at its last level stays where it is.
+    private long DrawLevelUp(RuleContext context, EGatcha type)
+    {
+        PlayerState player = context.Player;
+        var rows = new GachaTable(_services.Data, static _ => 0).Levels(type);
+        long total = player.GachaDraws.GetValueOrDefault((int)type);
+        var walk = InGame.Data.GatchaLevelWalk.Of(rows, total);
+        if (walk.Passed < rows.Count && rows[walk.Passed].SectionExp > 0)
+            total = walk.PriorExp + rows[walk.Passed].SectionExp;
+        player.GachaDraws[(int)type] = total;
+        Applied(context, type + " draws " + total);
+        return total;
     }
 }
