@@ -23,6 +23,7 @@ public static class MainSubPages
         EMenu.SHOP_PACKAGE => InGame.UI.Shop.ShopTabTemplates.Package(node),
         EMenu.SHOP_CASH => InGame.UI.Shop.ShopTabTemplates.Cash(node),
         EMenu.SHOP_NORMAL => InGame.UI.Shop.ShopTabTemplates.Normal(node),
+        EMenu.CHAR_SKILL => InGame.UI.Skills.UITabSkillTemplate.Build(node),
         _ => Plain(node, menu),
     };
 

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+
+namespace InGame.UI.Screens;
+
+/// <summary>Layout pieces of the fighter-class pages: the class toggles and a grade badge.</summary>
+public static class ClassPageParts
+{
+    public static readonly string[] ClassLabels = ["Boxing", "Taekwondo", "Karate", "Wing Chun"];
+
+    /// <summary>Four class toggles in one group, each with its new mark and its lock cover.</summary>
+    public static UIClassToggleGroup ClassToggles(UiNode node)
+    {
+        var view = node.Object.AddComponent<UIClassToggleGroup>();
+        var group = node.Object.AddComponent<UIToggleGroup>();
+        group.m_allowSwitchOff = false;
+        var news = new SceneObject[ClassLabels.Length];
+        var locks = new UIButton[ClassLabels.Length];
+        for (var i = 0; i < ClassLabels.Length; i++)
+        {
+            var slot = node.Child("Toggle" + i).Slot(i, ClassLabels.Length, node.Theme.Spacing).GameToggle(out var toggle, ClassLabels[i], node.Theme.SmallSize);
+            group.RegisterToggle(toggle);
+            news[i] = slot.Child("New").RedDot().Active(false).Object;
+            var cover = slot.Child("Lock").Fill().Image(node.Theme.Dim, node.Theme.PanelSprite, sliced: true);
+            cover.Get<Image>().RaycastTarget = true;
+            cover.Child("Mark").Fill().UIText("Locked", node.Theme.SmallSize, ThemeColor.TextDim);
+            locks[i] = cover.Object.AddComponent<UIButton>();
+            cover.Active(false);
+        }
+        view.toggleGroup = group;
+        view.objNews = news;
+        view.lockButtons = locks;
+        return view;
+    }
+
+    /// <summary>A grade badge: a tinted plate with the grade's letter.</summary>
+    public static UIGrade Grade(UiNode node)
+    {
+        var plate = node.Object.AddComponent<UIImage>();
+        node.Image(Color.White, node.Theme.PanelSprite, sliced: true);
+        plate.RaycastTarget = false;
+        var grade = node.Object.AddComponent<UIGrade>();
+        grade.imageGrade = plate;
+        grade.textGrade = node.Child("Letter").Fill().UIText("", node.Theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        return grade;
+    }
+
+    /// <summary>A picture that takes no touches, kept to its aspect.</summary>
+    public static UIImage Picture(UiNode node)
+    {
+        var image = node.Object.AddComponent<UIImage>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A tinted plate (a sliced panel) that takes no touches.</summary>
+    public static UIImage Plate(UiNode node, Color color)
+    {
+        var image = node.Object.AddComponent<UIImage>();
+        node.Image(color, node.Theme.PanelSprite, sliced: true);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A box <paramref name="width"/> by <paramref name="height"/> whose top-left corner is (<paramref name="left"/>, <paramref name="top"/>) from the parent's.</summary>
+    public static UiNode Box(this UiNode node, float left, float top, float width, float height) =>
+        node.Place(new Vector2(0, 1), width, height, left, -top);
+
+    /// <summary>A band <paramref name="height"/> high across the top, <paramref name="inset"/> below it, with its own side margins.</summary>
+    public static UiNode Band(this UiNode node, float inset, float height, float left, float right)
+    {
+        node.Top(inset, height);
+        node.Rect.AnchoredPosition = new Vector2((left - right) / 2, -inset);
+        node.Rect.SizeDelta = new Vector2(-(left + right), height);
+        return node;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Engine;
+using Framework.UI;
+using InGame.Data;
+using R3;
+using Utile.Localize;
+
+namespace InGame.UI.Skills;
+
+/// <summary>
+/// One active skill: grade, icon, name, level, cost, cool time and description, with its level-up and
+/// equip buttons; a new skill shows its mark on its first display only.
+/// </summary>
+public class UISkillCell : UIScrollRectCell<SkillActive>
+{
+    public UIGrade? iconGrade;
+    public UIImage? imgGradeBg;
+    public UIImage? iconSlot;
+    public UIImage? iconSkill;
+    public UIText? txtName;
+    public UIButton? btnLevelup;
+    public UIButton? btnReplace;
+    public SceneObject? objEquip;
+    public SceneObject? objUnequip;
+    public SceneObject? goDisable;
+    public SceneObject? goSlot;
+    public UIImage? imgCostIcon;
+    public UIText? txtLevel;
+    public UIText? txtCost;
+    public UIText? txtDesc;
+    public UIText? txtCoolTime;
+    public SceneObject? objUpgradeComplete;
+    public SceneObject? objNew;
+
+    /// <summary>The language-bound description, bound again at every level.</summary>
+    public readonly CompositeDisposable langDisposables = new();
+
+    /// <summary>The cool time as the cell writes it: whole seconds without a point, others in their shortest form.</summary>
+    public static string CoolTimeText(float seconds) => string.Format(CultureInfo.InvariantCulture, "{0}s", seconds);
+
+    public override void UpdateContent(SkillActive skill)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        Dispose();
+        var grade = skill.rowData.Grade;
+        iconSkill?.SetSprite(skill.Sprite);
+        iconGrade?.Initialize(grade);
+        if (imgGradeBg is not null) imgGradeBg.Color = Global.color.GradeBG(grade);
+        var system = DataManager.instance.Skill[skill.Character];
+
+        objNew?.SetActive(skill.isNew.Value);
+        if (skill.isNew.Value) skill.isNew.Value = false;
+
+        btnLevelup?.OnClickAsObservable.Subscribe(skill, static (_, s) => s.skillLevelUp()).AddTo(disposables);
+        if (system is not null)
+        {
+            btnReplace?.OnClickAsObservable.Subscribe((skill, system), static (_, s) =>
+                s.system.RequestEquipSkill(!IsEquipped(s.system, s.skill), s.skill)).AddTo(disposables);
+            var equipped = system.equipSkills;
+            Observable.Merge(equipped.ObserveCountChanged(true).AsUnitObservable(), equipped.ObserveReplace().AsUnitObservable())
+                .Subscribe((self: this, skill, system), static (_, s) => s.self.ShowEquipped(IsEquipped(s.system, s.skill)))
+                .AddTo(disposables);
+        }
+        else
+        {
+            ShowEquipped(false);
+        }
+
+        txtName?.SetKey(skill.Name);
+        skill.levelSystem.Level.Subscribe((self: this, skill), static (_, s) => s.self.OnValueChange(s.skill)).AddTo(disposables);
+        skill.levelUpItem.Subscribe(this, static (item, self) =>
+        {
+            if (item is null) return;
+            self.imgCostIcon?.SetSprite(item);
+            self.txtCost?.SetString(item.countValue.ToString(CultureInfo.InvariantCulture));
+        }).AddTo(disposables);
+        skill.isOwn.Subscribe(this, static (own, self) =>
+        {
+            self.goDisable?.SetActive(!own);
+            self.btnReplace?.SetActivate(own);
+        }).AddTo(disposables);
+        if (skill.levelSystem.CanLevelUppable is { } can)
+            can.Subscribe(this, static (on, self) => self.btnLevelup?.SetActivate(on)).AddTo(disposables);
+        else
+            btnLevelup?.SetActivate(false);
+
+        DataManager.instance.Tutorial.currentCommand.Subscribe((self: this, key: skill.Key.ToString(CultureInfo.InvariantCulture)),
+            static (step, s) => s.self.PointTutorial(step.Command, step.Value, s.key)).AddTo(disposables);
+    }
+
+    /// <summary>The level changed: description, cool time, level and the max mark again.</summary>
+    public void OnValueChange(SkillActive skill)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        langDisposables.Clear();
+        LocalizeManager.instance.Language.Subscribe((self: this, skill), static (_, s) =>
+        {
+            s.self.txtDesc?.SetString(s.skill.Description);
+            s.self.txtCoolTime?.SetString(CoolTimeText(s.skill.rowData.Cooltime));
+            s.self.txtLevel?.SetString(s.skill.levelSystem.levelValue.ToString(CultureInfo.InvariantCulture));
+            s.self.objUpgradeComplete?.SetActive(s.skill.levelSystem.IsMaxLevel());
+        }).AddTo(langDisposables);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        langDisposables.Clear();
+    }
+
+    private static bool IsEquipped(InGame.System.SkillSystem system, SkillActive skill)
+    {
+        foreach (var held in system.equipSkills.Values)
+        {
+            if (ReferenceEquals(held, skill)) return true;
+        }
+        return false;
+    }
+
+    private void ShowEquipped(bool on)
+    {
+        goSlot?.SetActive(on);
+        objEquip?.SetActive(on);
+        objUnequip?.SetActive(!on);
+    }
+
+    private void PointTutorial(ETutoCommand command, string? text, string key)
+    {
+        if (text != key) return;
+        var target = command switch
+        {
+            ETutoCommand.SKILL_CLICK => btnLevelup,
+            ETutoCommand.SKILL_EQUIP => btnReplace,
+            _ => null,
+        };
+        if (target is not null) UIManager.instance.SetTutoPoint(target.SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        langDisposables.Dispose();
+    }
+}

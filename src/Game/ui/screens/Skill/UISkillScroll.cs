@@ -1,0 +1,15 @@
+using Framework.UI;
+using InGame.Data;
+
+namespace InGame.UI.Skills;
+
+/// <summary>The selected class's active skills, one cell each, in the class's own order.</summary>
+public class UISkillScroll : UIScrollRect<SkillActive>
+{
+    /// <summary>Ends every shown cell's bindings and leaves the list with <paramref name="none"/>.</summary>
+    public void Clear(IList<SkillActive> none)
+    {
+        for (var i = 0; i < DataCount; i++) CellAt(i)?.Dispose();
+        UpdateData(none);
+    }
+}
