@@ -20,4 +20,17 @@ public class ScreenRenderTests(ITestOutputHelper output)
         output.WriteLine(path);
         Assert.True(new FileInfo(path).Length > 0);
     }
+
+    [Fact]
+    public void The_training_page_with_a_running_a_waiting_a_finished_and_a_locked_task_draws_offscreen()
+    {
+        var path = MainScreenRenderTests.CaptureOverFight("training-page", 60, _ =>
+        {
+            DataManager.instance.Inventory[ECurrency.DIAMOND]!.countValue = 5000;
+            ScreenSeeds.Train(new TimeSpan(1, 2, 5, 9));
+            UIManager.instance.OpenMenu(EMenu.CHAR_TRAINNING, 0);
+        });
+        output.WriteLine(path);
+        Assert.True(new FileInfo(path).Length > 0);
+    }
 }

@@ -1,5 +1,7 @@
 using InGame.Data;
+using Google.Protobuf.WellKnownTypes;
 using InGame.System;
+using Protocol;
 
 namespace Game.Tests.UI.Screens;
 
@@ -20,5 +22,29 @@ internal static class ScreenSeeds
         data.Skill.slotSystem.UpdateSlotLv(2, (int)EGrade.C);
         system.UpdateSkillPreset([new SlotSkillPair(1, system.Actives[0].Key)]);
         return system;
+    }
+
+    /// <summary>
+    /// The main fighter's growths high enough to open its first three tasks; the first runs (an ad watched,
+    /// 1 day 2 hours 5 minutes 9 seconds left), the second waits and the third is finished. The fourth stays locked.
+    /// </summary>
+    public static IReadOnlyList<Training> Train(TimeSpan left)
+    {
+        var data = DataManager.instance;
+        var type = data.Characters.main.Type;
+        foreach (var growth in data.Growth[type]!.growths.Values)
+        {
+            if (growth.row.Location is 2 or 3) growth.levelSystem.levelValue = 12;
+        }
+        var tasks = data.Training[type]!.Values.ToList();
+        data.Training.UpdateTrainingProgress(new ProTrainingTaskQueue
+        {
+            CharacterId = (int)type,
+            RunningTrainingEndtime = Timestamp.FromDateTime(TimeManager.instance.nowTime + left),
+            TrainQueue = $"[{tasks[0].row.Key},{tasks[1].row.Key}]",
+            AdWatched = true,
+        });
+        data.Training.UpdateFinishList([tasks[2].row.Key]);
+        return tasks;
     }
 }

@@ -24,6 +24,7 @@ public static class MainSubPages
         EMenu.SHOP_CASH => InGame.UI.Shop.ShopTabTemplates.Cash(node),
         EMenu.SHOP_NORMAL => InGame.UI.Shop.ShopTabTemplates.Normal(node),
         EMenu.CHAR_SKILL => InGame.UI.Skills.UITabSkillTemplate.Build(node),
+        EMenu.CHAR_TRAINNING => InGame.UI.Trainings.UITabTrainingTemplate.Build(node),
         _ => Plain(node, menu),
     };
 
