@@ -173,11 +173,9 @@ public sealed class SkillTrainingScreenTests : IAsyncLifetime
     private T OpenSubPage<T>(int index)
         where T : UITab
     {
-        var strip = (UIToggleMenuGroup)_main.tabGroup!.menuGroup!;
-        _ui.Tap(strip.toggles[0].SceneObject);
+        _ui.Tap(_main.tabGroup!.menuGroup!.toggleGroup[0]!.SceneObject);
         var fighter = (UITabWithTabGroup)_main.tabGroup.views[0];
-        var subs = (UIToggleMenuGroup)fighter.tabGroup!.menuGroup!;
-        _ui.Tap(subs.toggles[index].SceneObject);
+        _ui.Tap(fighter.tabGroup!.menuGroup!.toggleGroup[index]!.SceneObject);
         var page = fighter.tabGroup.views[index] as T;
         Assert.NotNull(page);
         Assert.True(page.SceneObject.ActiveInHierarchy);
