@@ -1,0 +1,207 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using Brindle;
+using Corvax.Table;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using Google.Protobuf;
+using InGame.UI;
+using InGame.UI.Main;
+using InGame.UI.Templates;
+using LocalServer;
+using LocalServer.Players;
+using Protocol;
+using ServerCore;
+using Utile.Localize;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// The main screen of a signed-in player against a local server on 127.0.1.14 (the 270th loopback address, the first
+/// of 270 to 279 counted on from 127.0.0.0): the desktop store stand-in with its pending file in a fresh folder, the
+/// desktop ad stand-in with short videos, every menu open; the player is stored, as the test sets it up, before the
+/// server starts.
+/// </summary>
+internal sealed class ShopPlayBed : IAsyncDisposable
+{
+    public const string Host = "127.0.1.14";
+    public const string UserId = "shopper-screens";
+
+    private readonly string _tables = TestServers.NewFolder();
+    private readonly string _state = TestServers.NewFolder();
+    private readonly ConcurrentQueue<string> _log = new();
+    private LocalServerHost? _server;
+
+    /// <summary>Made on the test's own flow, so that the engine loop stays current there.</summary>
+    public ShopPlayBed()
+    {
+        PlayTestSetup.LoadTables(_tables);
+        Engine = new HeadlessHost(1 / 60.0);
+        Driver = new UiDriver(Engine);
+    }
+
+    public HeadlessHost Engine { get; }
+
+    public UiDriver Driver { get; }
+
+    public NetworkManager Manager { get; private set; } = null!;
+
+    public MainCanvas Main { get; private set; } = null!;
+
+    public LocalStore Store { get; private set; } = null!;
+
+    public List<IMessage> Received { get; } = [];
+
+    public LocalServerHost Server => _server!;
+
+    /// <summary>Stores the player as <paramref name="setup"/> leaves it, then starts the server.</summary>
+    public async Task StartServerAsync(Action<PlayerState> setup)
+    {
+        using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
+        {
+            store.Open();
+            PlayerState player = store.GetOrCreate(UserId, DateTime.UtcNow);
+            player.Nickname = "Shopper";
+            player.Country = 2;
+            setup(player);
+            store.Commit(player);
+        }
+        _server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Address = IPAddress.Parse(Host),
+            StateFolder = _state,
+            Log = _log.Enqueue,
+        });
+        new LaunchSettings
+        {
+            ServerType = "Local",
+            LocalHost = Host,
+            ContentBaseAddress = _server.ContentBaseAddress.ToString(),
+            DataFolder = TestServers.NewFolder(),
+        }.Apply();
+        WebTrust.LocalPin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
+    }
+
+    /// <summary>Signs the client in and shows the main screen.</summary>
+    public void StartClient()
+    {
+        Prefs.SetString("ServerType", "Local");
+        Manager = new SceneObject("network").AddComponent<NetworkManager>();
+        var packets = new PacketManager();
+        foreach (ushort id in packets.RegisteredIds)
+        {
+            var handler = packets.GetPacketHandler(id);
+            packets.SetHandler((MsgId)id, (session, message) =>
+            {
+                Received.Add(message);
+                handler?.Invoke(session, message);
+            });
+        }
+        Manager.UseRegistry(packets, new PacketQueue());
+        Manager.UUID = UserId;
+        LocalizeManager.instance.Init();
+        DataManager.instance.Init();
+        GameMainScene.RegisterTemplates();
+        Scenes.Register(UIManager.MainSceneName, _ => Main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
+        Scenes.Load(UIManager.MainSceneName);
+        UIManager.instance.isCanEscape = true;
+        TimeManager.instance.SetTimeScele(1f);
+
+        Store = new LocalStore(TestServers.NewFolder());
+        PurchaseLinks.Current.Store = Store;
+        PurchaseLinks.Current.IsSignedIn = static () => true;
+        PurchaseManager.instance.Init();
+        AdLinks.Current.Local.VideoSeconds = 0.5f;
+        AdLinks.Current.Local.SkipAfterSeconds = 0.2f;
+        AdvertisementManager.instance.Init();
+
+        Manager.TryConn();
+        PumpUntil(() => Received.OfType<S_Offline>().Any() && Manager.IsLoginComplete, "the login");
+        Main.Initialize();
+        foreach (var menu in DataManager.instance.User.menus.Values) menu.UpdateUserLockInfo(false);
+        Engine.RunFrames(2);
+    }
+
+    /// <summary>Runs frames until the condition holds; the server's replies come in between.</summary>
+    public void PumpUntil(Func<bool> done, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.False(Manager.isDisconnected, "play stopped while waiting for " + what);
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what + "; server log: " + string.Join(" | ", _log.TakeLast(5)));
+            Engine.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
+    public int Count<T>() where T : IMessage => Received.OfType<T>().Count();
+
+    /// <summary>Taps the main menu's page, then its sub-page, as a player does.</summary>
+    public T Open<T>(EMenu menu) where T : UITab
+    {
+        var strip = (UIMenuGroup)Main.tabGroup!.menuGroup!;
+        var index = (int)menu / 10 - 1;
+        var page = (UITabWithTabGroup)Main.tabGroup.views[index];
+        if (!page.SceneObject.ActiveInHierarchy) Driver.Tap(strip.menus[index].toggle!.SceneObject);
+        var inner = (UIMenuGroup)page.tabGroup!.menuGroup!;
+        Driver.Tap(inner.menus[(int)menu % 10 - 1].toggle!.SceneObject);
+        var tab = (T)page.tabGroup.views[(int)menu % 10 - 1];
+        Assert.True(tab.SceneObject.ActiveInHierarchy, menu + " did not open");
+        return tab;
+    }
+
+    /// <summary>Scrolls the list holding <paramref name="button"/> so that it is in view, then taps it.</summary>
+    public void Tap(Component button)
+    {
+        var obj = button.SceneObject;
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollRect>() is not { Content: { } content } scroll) continue;
+            var view = ((RectTransform)scroll.Transform).WorldRect;
+            var at = ((RectTransform)obj.Transform).WorldRect;
+            var (min, max) = scroll.Limits();
+            var p = content.AnchoredPosition;
+            content.AnchoredPosition = new System.Numerics.Vector2(p.X, Math.Clamp(p.Y + view.Y + view.Height - (at.Y + at.Height) - 10, min.Y, max.Y));
+            scroll.Velocity = System.Numerics.Vector2.Zero;
+            Engine.RunFrames(2);
+            break;
+        }
+        Driver.Tap(obj);
+    }
+
+    /// <summary>The open popup of the type, waited for.</summary>
+    public T Popup<T>() where T : UIPopup
+    {
+        PumpUntil(() => UIManager.instance.GetOpenPopup<T>() is { } p && p.SceneObject.ActiveInHierarchy, "a " + typeof(T).Name);
+        return UIManager.instance.GetOpenPopup<T>()!;
+    }
+
+    /// <summary>The player as the server keeps it now.</summary>
+    public T Stored<T>(Func<PlayerState, T> read)
+    {
+        Assert.True(Server.Players.TryGet(UserId, out PlayerState player));
+        lock (player) return read(player);
+    }
+
+    public long Items(int key) => (long)DataManager.instance.Inventory.GetItemCount(key);
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            IApplicationLifetime lifetime = Engine.Loop.Platform.Lifetime;
+            if (!lifetime.QuitRequested) lifetime.Quit();
+            if (TimeManager.HasInstance) TimeManager.instance.timeGap = TimeSpan.Zero;
+            Engine.Dispose();
+        }
+        finally
+        {
+            NetworkManager.ServerType = ServerType.Live;
+            foreach (ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
+            if (_server is not null) await _server.DisposeAsync();
+        }
+    }
+}
