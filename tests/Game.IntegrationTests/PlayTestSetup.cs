@@ -24,10 +24,13 @@ internal static class PlayTestSetup
     }
 
     /// <summary>The network manager to the local server on 127.0.0.<paramref name="n"/>, then the data manager's systems.</summary>
-    public static NetworkManager Connect(int n, string userId, List<IMessage> received)
+    public static NetworkManager Connect(int n, string userId, List<IMessage> received) => Connect("127.0.0." + n, userId, received);
+
+    /// <summary>The network manager to the local server on <paramref name="host"/>, then the data manager's systems.</summary>
+    public static NetworkManager Connect(string host, string userId, List<IMessage> received)
     {
         Prefs.SetString("ServerType", "Local");
-        NetworkManager.LocalHost = "127.0.0." + n;
+        NetworkManager.LocalHost = host;
         var manager = new SceneObject("network").AddComponent<NetworkManager>();
         var packets = new PacketManager();
         foreach (ushort id in packets.RegisteredIds)

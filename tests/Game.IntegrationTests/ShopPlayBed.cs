@@ -13,7 +13,6 @@ using InGame.UI.Templates;
 using LocalServer;
 using LocalServer.Players;
 using Protocol;
-using ServerCore;
 using Utile.Localize;
 
 namespace Game.IntegrationTests;
@@ -87,22 +86,8 @@ internal sealed class ShopPlayBed : IAsyncDisposable
     /// <summary>Signs the client in and shows the main screen.</summary>
     public void StartClient()
     {
-        Prefs.SetString("ServerType", "Local");
-        Manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
-        foreach (ushort id in packets.RegisteredIds)
-        {
-            var handler = packets.GetPacketHandler(id);
-            packets.SetHandler((MsgId)id, (session, message) =>
-            {
-                Received.Add(message);
-                handler?.Invoke(session, message);
-            });
-        }
-        Manager.UseRegistry(packets, new PacketQueue());
-        Manager.UUID = UserId;
         LocalizeManager.instance.Init();
-        DataManager.instance.Init();
+        Manager = PlayTestSetup.Connect(Host, UserId, Received);
         GameMainScene.RegisterTemplates();
         Scenes.Register(UIManager.MainSceneName, _ => Main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
         Scenes.Load(UIManager.MainSceneName);
