@@ -26,6 +26,9 @@ public static class GameMainScene
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupGameOver))!, UIPopupGameOverTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupMainStageMove))!, UIPopupMainStageMoveTemplate.Build);
         UITemplates.Register(ResourcePath.UIPopupMainStageMoveCell, UIPopupMainStageMoveTemplate.Cell);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupTreasure))!, UIPopupTreasureTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupTreasureGradeInfo))!, UIPopupTreasureGradeInfoTemplate.Build);
+        UITemplates.Register(ResourcePath.UIPopupTreasureGradeInfoCell, UIPopupTreasureGradeInfoTemplate.BuildCell);
     }
 
     /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>

@@ -25,6 +25,8 @@ public static class MainSubPages
         EMenu.SHOP_NORMAL => InGame.UI.Shop.ShopTabTemplates.Normal(node),
         EMenu.CHAR_SKILL => InGame.UI.Skills.UITabSkillTemplate.Build(node),
         EMenu.CHAR_TRAINNING => InGame.UI.Trainings.UITabTrainingTemplate.Build(node),
+        EMenu.ITEM_AVA => InGame.UI.Items.UITabAvatarTemplate.Build(node),
+        EMenu.ITEM_EQUIP => InGame.UI.Items.UITabTreasureTemplate.Build(node),
         _ => Plain(node, menu),
     };
 
