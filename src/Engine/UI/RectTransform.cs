@@ -67,23 +67,28 @@ public class RectTransform : Transform
     /// <summary>Sets the anchors, pivot, anchored position and size in one go.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
+        var pivotChanged = _pivot != pivot;
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot;
         _anchoredPosition = anchoredPosition;
         _sizeDelta = sizeDelta;
         Relayout();
+        // The children stand on this rectangle's pivot, so a new pivot moves them even at the same size.
+        if (pivotChanged) RelayoutChildren();
     }
 
     /// <summary>Stretches over the whole parent with the given insets (left, bottom, right, top).</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
+        var pivotChanged = _pivot != new Vector2(0.5f, 0.5f);
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         _pivot = new Vector2(0.5f, 0.5f);
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
         Relayout();
+        if (pivotChanged) RelayoutChildren();
     }
 
     /// <summary>Gives the rectangle this width (axis 0) or height (axis 1), keeping anchors and pivot.</summary>

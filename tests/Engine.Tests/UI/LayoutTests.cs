@@ -41,6 +41,22 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_rectangle_placed_anew_at_the_same_size_but_another_pivot_takes_its_children_along()
+    {
+        using var f = new UiFixture();
+        var parent = f.Canvas.Child("P").Center(400, 200);
+        var frame = parent.Child("Frame").Fill(10, 10, 10, 10);
+        // The way a list places a cell made from a template: top-left anchor and pivot, same size.
+        parent.Rect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -40), new Vector2(400, 200));
+        var at = parent.Rect.WorldRect;
+        Assert.Equal(new Rect(at.X + 10, at.Y + 10, 380, 180), frame.Rect.WorldRect);
+
+        parent.Rect.Stretch(0, 0, 0, 0);
+        at = parent.Rect.WorldRect;
+        Assert.Equal(new Rect(at.X + 10, at.Y + 10, at.Width - 20, at.Height - 20), frame.Rect.WorldRect);
+    }
+
+    [Fact]
     public void A_rectangle_moved_to_another_parent_takes_its_place_in_the_new_one()
     {
         using var f = new UiFixture();

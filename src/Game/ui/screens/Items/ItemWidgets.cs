@@ -35,7 +35,8 @@ public static class ItemWidgets
             else label.LocalLabel(ClassKeys[classIndex], node.Theme.SmallSize, ThemeColor.Text, shadow: true);
             label.Get<UIText>().AutoSize = true;
             toggle.SetToggleGroup(toggles, true);
-            toggles.toggles.Add(toggle);
+            // Built under an inactive parent a toggle does not join by itself.
+            if (!toggles.toggles.Contains(toggle)) toggles.toggles.Add(toggle);
             news[i] = slot.Child("New").RedDot().Active(false).Object;
             var cover = slot.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), node.Theme.PanelSprite, sliced: true);
             cover.Get<Image>().RaycastTarget = true;

@@ -20,33 +20,37 @@ public static class UITabAvatarTemplate
 
         // The fighter on the left, the stat levels on the right.
         var top = node.Child("Main").Top(128, 560, 20).Panel();
-        var mainNode = top.Child("Avatar").Anchors(new Vector2(0, 0), new Vector2(0.45f, 1)).Fill(12, 12, 0, 12);
+        var mainNode = top.Child("Avatar").Place(new Vector2(0, 0.5f), 440, 536, 12);
         var main = mainNode.Object.AddComponent<UIAvatarMain>();
+        tab.avatarMain = main;
         main.UiCharacterView = ItemWidgets.Fighter(mainNode.Child("Fighter").Fill(10, 70, 10, 90));
         main.tfEffect = mainNode.Child("Effect").Center(10, 10).Object;
         main.textName = ItemWidgets.Text(mainNode.Child("Name").Top(8, 60, 90), theme.BodySize);
-        main.UiGrade = ItemWidgets.Grade(mainNode.Child("Grade").Place(new Vector2(0, 1), 76, 56, 46, -38));
+        main.UiGrade = ItemWidgets.Grade(mainNode.Child("Grade").Place(new Vector2(0, 1), 76, 56, 16, -80));
         main.UiDotGroup = ItemWidgets.Dots(mainNode.Child("Dots").Bottom(16, 40, 10), Dots);
 
-        var stats = top.Child("Stats").Anchors(new Vector2(0.45f, 0), new Vector2(1, 1)).Fill(12, 12, 12, 12);
+        var stats = top.Child("Stats").Place(new Vector2(1, 0.5f), 560, 536, -12);
         tab.toggleGroupStat = stats.Object.AddComponent<UIToggleGroup>();
         tab.toggleGroupStat.m_allowSwitchOff = true;
         tab.statToggles = new UIToggle[GroupKeys.Length];
         tab.statValueTexts = new StatValueText[GroupKeys.Length];
         for (var i = 0; i < GroupKeys.Length; i++)
         {
-            var row = stats.Child("Stat" + i).Top(10 + i * 78, 70, 0);
-            row.GameToggle(out var toggle);
+            var row = stats.Child("Stat" + i).Top(8 + i * 66, 58, 0).Rounded(ThemeColor.PanelLight);
+            row.Get<Image>().RaycastTarget = false;
+            // Lit while the group has a level.
+            row.Child("Mark").Place(new Vector2(0, 0.5f), 40, 40, 12).GameToggle(out var toggle);
             toggle.Interactable = false;
-            row.Child("Name").Fill(24, 0, 170, 0).LocalLabel(GroupKeys[i], theme.SmallSize, ThemeColor.Text, TextAlign.Left);
-            var value = ItemWidgets.Text(row.Child("Level").Place(new Vector2(1, 0.5f), 150, 60, -90), theme.BodySize, ThemeColor.Text, TextAlign.Right);
+            toggle.doPressScale = false;
+            row.Child("Name").Fill(66, 0, 170, 0).LocalLabel(GroupKeys[i], theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+            var value = ItemWidgets.Text(row.Child("Level").Place(new Vector2(1, 0.5f), 150, 54, -20), theme.BodySize, ThemeColor.Text, TextAlign.Right);
             tab.statToggles[i] = toggle;
             tab.statValueTexts[i] = new StatValueText { texts = [value] };
         }
-        var sum = stats.Child("Sum").Top(10 + GroupKeys.Length * 78 + 6, 64, 0);
+        var sum = stats.Child("Sum").Top(8 + GroupKeys.Length * 66 + 4, 56, 0);
         sum.Child("Caption").Fill(24, 0, 170, 0).UIText("Total", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        tab.txtStatSum = ItemWidgets.Text(sum.Child("Value").Place(new Vector2(1, 0.5f), 150, 60, -90), theme.BodySize, ThemeColor.Accent, TextAlign.Right);
-        stats.Child("BtnOption").Bottom(6, 96, 60).GameButton(out var option, ButtonLook.Secondary, "Stats", theme.BodySize);
+        tab.txtStatSum = ItemWidgets.Text(sum.Child("Value").Place(new Vector2(1, 0.5f), 150, 54, -20), theme.BodySize, ThemeColor.Accent, TextAlign.Right);
+        stats.Child("BtnOption").Bottom(4, 90, 60).GameButton(out var option, ButtonLook.Secondary, "Stats", theme.BodySize);
         tab.btnOption = option;
 
         var gridNode = node.Child("Grid").Fill(20, 20, 20, 710);
@@ -94,12 +98,12 @@ public static class UITabAvatarTemplate
         var theme = node.Theme;
         node.Panel(frame: theme.Accent);
         var menu = node.Object.AddComponent<UIAvatarMenu>();
-        node.Child("BtnClose").Place(new Vector2(0, 0.5f), 110, 110, 80).GameButton(out var close, ButtonLook.Round)
+        node.Child("BtnClose").Place(new Vector2(0, 0.5f), 110, 110, 30).GameButton(out var close, ButtonLook.Round)
             .Face().Child("Cross").Center(40, 40).CrossMark(ThemeColor.Text, 40);
-        node.Child("BtnEnchant").Place(new Vector2(0.5f, 0.5f), 300, 110, -60).GameButton(out var enchant, ButtonLook.Primary, "", theme.BodySize);
+        node.Child("BtnEnchant").Place(new Vector2(1, 0.5f), 300, 110, -350).GameButton(out var enchant, ButtonLook.Primary, "", theme.BodySize);
         enchant.text?.FollowKey(UIAvatarEnchat.LevelUpKey);
-        node.Child("BtnChange").Place(new Vector2(1, 0.5f), 300, 110, -190).GameButton(out var change, ButtonLook.Secondary, "Equip", theme.BodySize);
-        node.Child("BtnSummon").Place(new Vector2(0.5f, 0.5f), 420, 110, 120).GameButton(out var summon, ButtonLook.Primary, "", theme.BodySize);
+        node.Child("BtnChange").Place(new Vector2(1, 0.5f), 300, 110, -30).GameButton(out var change, ButtonLook.Secondary, "Equip", theme.BodySize);
+        node.Child("BtnSummon").Place(new Vector2(1, 0.5f), 620, 110, -30).GameButton(out var summon, ButtonLook.Primary, "", theme.BodySize);
         summon.text?.FollowKey("MENU_NAME_51");
         menu.buttonClose = close;
         menu.buttonEnchantPop = enchant;
