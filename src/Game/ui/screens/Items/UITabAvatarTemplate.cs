@@ -61,11 +61,11 @@ public static class UITabAvatarTemplate
         tab.avatarGridView = grid;
 
         tab.avatarMenu = BuildMenu(node.Child("Menu").Bottom(20, 150, 20));
-        tab.avatarEnchant = BuildEnchant(node);
-        tab.avatarOption = BuildOption(node);
-
+        // Before the panels, which cover it while open.
         node.CloseButton(out var close);
         tab.buttonClose = close;
+        tab.avatarEnchant = BuildEnchant(node);
+        tab.avatarOption = BuildOption(node);
         return tab;
     }
 
@@ -155,8 +155,8 @@ public static class UITabAvatarTemplate
         var theme = page.Theme;
         var panel = root.Object.AddComponent<UIAvatarOption>();
         panel.txtType = ItemWidgets.Text(window.Child("Type").Top(36, 90, 200), theme.HeadingSize, ThemeColor.Accent);
-        window.Child("BtnLeft").Place(new Vector2(0, 1), 100, 100, 90, -80).GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
-        window.Child("BtnRight").Place(new Vector2(1, 1), 100, 100, -200, -80).GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
+        window.Child("BtnLeft").Place(new Vector2(0, 1), 100, 100, 40, -30).GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
+        window.Child("BtnRight").Place(new Vector2(1, 1), 100, 100, -150, -30).GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
         panel.btnLeft = left;
         panel.btnRight = right;
         var cells = new UIAvatarOptionCell[GroupKeys.Length];
@@ -164,12 +164,12 @@ public static class UITabAvatarTemplate
         {
             var row = window.Child("Cell" + i).Top(150 + i * 200, 188, 40).Rounded(ThemeColor.PanelLight);
             var cell = row.Object.AddComponent<UIAvatarOptionCell>();
-            cell.txtStatType = ItemWidgets.Text(row.Child("Type").Place(new Vector2(0, 1), 360, 60, 200, -40), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-            cell.txtStatValue = ItemWidgets.Text(row.Child("Total").Place(new Vector2(1, 1), 200, 60, -120, -40), theme.BodySize, ThemeColor.Text, TextAlign.Right);
+            cell.txtStatType = ItemWidgets.Text(row.Child("Type").Place(new Vector2(0, 1), 360, 56, 24, -14), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+            cell.txtStatValue = ItemWidgets.Text(row.Child("Total").Place(new Vector2(1, 1), 200, 56, -24, -14), theme.BodySize, ThemeColor.Text, TextAlign.Right);
             var list = new UIStat[3];
             for (var s = 0; s < list.Length; s++)
             {
-                var line = row.Child("Stat" + s).Top(76 + s * 36, 34, 30);
+                var line = row.Child("Stat" + s).Top(80 + s * 34, 32, 30);
                 var stat = line.Object.AddComponent<UIStat>();
                 stat.txtName = line.Child("Name").Fill(0, 0, 440, 0).UIText("", theme.SmallSize * 0.9f, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
                 stat.txtValue = line.Child("Value").Fill(440, 0, 0, 0).UIText("", theme.SmallSize * 0.9f, ThemeColor.Text, TextAlign.Right).Get<UIText>();

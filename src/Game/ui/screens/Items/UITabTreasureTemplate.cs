@@ -36,7 +36,7 @@ public static class UITabTreasureTemplate
         root.Panel();
 
         // Left: the treasure itself.
-        var left = root.Child("Treasure").Place(new Vector2(0, 0.5f), 260, CellHeight - 30, 145);
+        var left = root.Child("Treasure").Place(new Vector2(0, 0.5f), 260, CellHeight - 30, 15);
         cell.TextName = ItemWidgets.Text(left.Child("Name").Top(0, 60, 0), theme.SmallSize, ThemeColor.Accent);
         var tile = left.Child("Tile").Top(70, 220, 20).Rounded(ThemeColor.PanelLight);
         tile.Get<Image>().RaycastTarget = false;
@@ -57,12 +57,12 @@ public static class UITabTreasureTemplate
         }
 
         var buttons = root.Child("Buttons").Fill(290, 16, 20, CellHeight - 120);
-        buttons.Child("BtnEnchat").Place(new Vector2(1, 0.5f), 380, 100, -190).GameButton(out var enchant, ButtonLook.Primary);
+        buttons.Child("BtnEnchat").Place(new Vector2(1, 0.5f), 420, 100, 0).GameButton(out var enchant, ButtonLook.Primary);
         enchant.type = UIButton.EButtonType.NORMAL;
         cell.ButtonEnchat = enchant;
         var enchantCost = CostLabel(enchant, theme, "Enhance", out var enchantIcon);
         cell.TextEnchantCost = enchantCost;
-        buttons.Child("BtnRedraw").Place(new Vector2(1, 0.5f), 380, 100, -190).GameButton(out var redraw, ButtonLook.Primary);
+        buttons.Child("BtnRedraw").Place(new Vector2(1, 0.5f), 420, 100, 0).GameButton(out var redraw, ButtonLook.Primary);
         cell.ButtonDrawingRandOpers = redraw;
         cell.TextRandomCost = CostLabel(redraw, theme, "Re-roll", out var redrawIcon);
         cell.ImageCostItem = [enchantIcon, redrawIcon];
@@ -82,8 +82,8 @@ public static class UITabTreasureTemplate
     {
         var face = new UiNode(button.SceneObject, theme).Face();
         face.Child("Caption").Fill(16, 8, 200, 8).UIText(caption, theme.SmallSize, ThemeColor.OnAccent).Get<UIText>().AutoSize = true;
-        icon = ItemWidgets.Icon(face.Child("Icon").Place(new Vector2(1, 0.5f), 56, 56, -150));
-        return ItemWidgets.Text(face.Child("Cost").Place(new Vector2(1, 0.5f), 110, 70, -65), theme.BodySize, ThemeColor.OnAccent, TextAlign.Left);
+        icon = ItemWidgets.Icon(face.Child("Icon").Place(new Vector2(1, 0.5f), 56, 56, -136));
+        return ItemWidgets.Text(face.Child("Cost").Place(new Vector2(1, 0.5f), 120, 70, -12), theme.BodySize, ThemeColor.OnAccent, TextAlign.Left);
     }
 
     private static UITreasureOperator BuildLine(UiNode node, UiTheme theme)
