@@ -16,6 +16,8 @@ public static class ClassPageParts
         var view = node.Object.AddComponent<UIClassToggleGroup>();
         var group = node.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = false;
+        // The page lights its own class; the group must not fall back to the first one when it shows.
+        group.m_firstOn = false;
         var news = new SceneObject[ClassLabels.Length];
         var locks = new UIButton[ClassLabels.Length];
         for (var i = 0; i < ClassLabels.Length; i++)

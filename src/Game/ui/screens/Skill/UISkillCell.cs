@@ -35,6 +35,8 @@ public class UISkillCell : UIScrollRectCell<SkillActive>
     /// <summary>The language-bound description, bound again at every level.</summary>
     public readonly CompositeDisposable langDisposables = new();
 
+    private SkillActive? _marked;
+
     /// <summary>The cool time as the cell writes it: whole seconds without a point, others in their shortest form.</summary>
     public static string CoolTimeText(float seconds) => string.Format(CultureInfo.InvariantCulture, "{0}s", seconds);
 
@@ -48,8 +50,14 @@ public class UISkillCell : UIScrollRectCell<SkillActive>
         if (imgGradeBg is not null) imgGradeBg.Color = Global.color.GradeBG(grade);
         var system = DataManager.instance.Skill[skill.Character];
 
-        objNew?.SetActive(skill.isNew.Value);
-        if (skill.isNew.Value) skill.isNew.Value = false;
+        // The list lays its cells out again as it settles; the mark stays for as long as this display lasts.
+        if (!ReferenceEquals(_marked, skill)) _marked = null;
+        if (skill.isNew.Value)
+        {
+            _marked = skill;
+            skill.isNew.Value = false;
+        }
+        objNew?.SetActive(_marked is not null);
 
         btnLevelup?.OnClickAsObservable.Subscribe(skill, static (_, s) => s.skillLevelUp()).AddTo(disposables);
         if (system is not null)
@@ -107,6 +115,9 @@ public class UISkillCell : UIScrollRectCell<SkillActive>
         base.Dispose();
         langDisposables.Clear();
     }
+
+    /// <summary>The display is over: a skill shown new is not marked again.</summary>
+    public void ForgetNewMark() => _marked = null;
 
     private static bool IsEquipped(InGame.System.SkillSystem system, SkillActive skill)
     {

@@ -9,7 +9,12 @@ public class UISkillScroll : UIScrollRect<SkillActive>
     /// <summary>Ends every shown cell's bindings and leaves the list with <paramref name="none"/>.</summary>
     public void Clear(IList<SkillActive> none)
     {
-        for (var i = 0; i < DataCount; i++) CellAt(i)?.Dispose();
+        for (var i = 0; i < DataCount; i++)
+        {
+            if (CellAt(i) is not UISkillCell cell) continue;
+            cell.Dispose();
+            cell.ForgetNewMark();
+        }
         UpdateData(none);
     }
 }

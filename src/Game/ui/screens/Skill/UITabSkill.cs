@@ -31,9 +31,10 @@ public class UITabSkill : UITab
             if (i < classes.objNews.Length)
                 MenuMarks.FollowFlag(classes.objNews[i], skills.dicNew.GetValueOrDefault(type), disposables);
         }
+        // The main fighter's class, built once: turning its toggle on builds it, an already lit one is built here.
         var main = DataManager.instance.Characters.main.Type;
-        classes.toggleGroup?.ActivateToggle((int)main - 1);
-        OnValueChanged(true, main);
+        if (classes.toggleGroup?[(int)main - 1] is { isOn: false }) classes.toggleGroup.ActivateToggle((int)main - 1);
+        else OnValueChanged(true, main);
     }
 
     /// <summary>A class toggle changed: the slots are dropped either way and, for the class turned on, built again with its list.</summary>

@@ -39,6 +39,7 @@ public static class UITabSkillTemplate
         var row = panel.Child("Row").Top(20, 150, 24);
         var toggles = row.Object.AddComponent<UIToggleGroup>();
         toggles.m_allowSwitchOff = false;
+        toggles.m_firstOn = false;
         group.toggleGroup = toggles;
         for (var i = 0; i < 6; i++) group.slots.Add(Slot(row.Child("Slot" + (i + 1)).Slot(i, 6, 24), toggles));
         group.slotDetail = Detail(panel.Child("Detail").Fill(24, 24, 24, 190));

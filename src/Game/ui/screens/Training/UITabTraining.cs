@@ -27,9 +27,10 @@ public class UITabTraining : UITab
             if (i < classes.objNews.Length)
                 MenuMarks.FollowFlag(classes.objNews[i], training.dicRewardActive.GetValueOrDefault(type), disposables);
         }
+        // The main fighter's class, built once: turning its toggle on builds it, an already lit one is built here.
         var main = DataManager.instance.Characters.main.Type;
-        classes.toggleGroup?.ActivateToggle((int)main - 1);
-        OnValueChanged(true, main);
+        if (classes.toggleGroup?[(int)main - 1] is { isOn: false }) classes.toggleGroup.ActivateToggle((int)main - 1);
+        else OnValueChanged(true, main);
     }
 
     /// <summary>The class turned on shows its tasks and its fighter; a toggle turning off changes nothing.</summary>
