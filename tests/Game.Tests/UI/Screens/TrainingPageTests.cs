@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Tests.App;
+using Game.Tests.UI.Map;
+using InGame.Data;
+using InGame.UI.Trainings;
+using Utile.Localize;
+
+namespace Game.Tests.UI.Screens;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class TrainingPageTests
+{
+    private static string Text(string key, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, LocalizeManager.instance.GetLocalizedString(key), values);
+
+    [Theory]
+    [InlineData(0, 1, 1, 1, 62)]
+    [InlineData(0, 0, 0, 30, 1)]
+    [InlineData(0, 0, 10, 0, 10)]
+    [InlineData(0, 0, 0, 0, 0)]
+    public void The_immediate_finish_costs_the_task_s_diamonds_for_every_started_minute(int days, int hours, int minutes, int seconds, long perMinute)
+    {
+        var left = new TimeSpan(days, hours, minutes, seconds);
+        Assert.Equal(new BigInteger(perMinute * 3), UITrainingCell.ImmediatePrice(left, 3));
+    }
+
+    [Theory]
+    [InlineData(1, 2, 5, 9, "26:05:09")]
+    [InlineData(0, 0, 0, 59, "00:00:59")]
+    [InlineData(4, 23, 59, 59, "119:59:59")]
+    public void The_countdown_counts_whole_days_in_its_hours(int days, int hours, int minutes, int seconds, string text) =>
+        Assert.Equal(text, UITrainingCell.CountdownText(new TimeSpan(days, hours, minutes, seconds)));
+
+    [Fact]
+    public void Each_task_shows_its_state_s_panel_and_buttons_and_the_waiting_ones_their_places()
+    {
+        using var screen = new MapScreen();
+        DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 100_000;
+        var tasks = ScreenSeeds.Train(new TimeSpan(1, 2, 5, 9)); // 0 runs after an ad, 1 waits, 2 is finished, 3 locked
+        var page = screen.Open<UITabTraining>(EMenu.CHAR_TRAINNING);
+        screen.Bed.Frames(3);
+
+        var (running, waiting, finished, locked) = (Cell(page, 0), Cell(page, 1), Cell(page, 2), Cell(page, 3));
+        Assert.Equal([true, false, false, false], Shown(running));
+        Assert.Equal("26:05:0", running.textCurrentTime!.text[..^1]);
+        Assert.True(running.buttonCompleteImmediate!.SceneObject.ActiveSelf && !running.buttonWatchAd!.SceneObject.ActiveSelf);
+        Assert.Equal([false, true, false, false], Shown(waiting));
+        Assert.Equal(Text("UI_TRAINING_WAITING", 1), waiting.txtWaiting!.text);
+        Assert.True(waiting.buttonCancel!.isActivate);
+        Assert.Equal([false, false, true, false], Shown(finished));
+        Assert.True(finished.buttonComplete!.isActivate && !finished.buttonStart!.isActivate);
+        Assert.Equal([false, false, false, true], Shown(locked));
+        Assert.True(locked.btnCondition!.isActivate && !locked.buttonStart!.isActivate);
+        var growth = tasks[3].growth!;
+        Assert.Equal(Text("UI_12", LocalizeManager.instance.GetLocalizedString(growth.row.StatName!), tasks[3].row.TargetLevel), locked.textCondition!.text);
+
+        // Another waiting task takes the second place; the first keeps its own.
+        var type = tasks[0].row.Character;
+        DataManager.instance.Training.queueList[type].Add(tasks[3]);
+        screen.Bed.Frames();
+        Assert.Equal(Text("UI_TRAINING_WAITING", 1), waiting.txtWaiting.text);
+        Assert.Equal(Text("UI_TRAINING_WAITING", 2), locked.txtWaiting!.text);
+
+        // The finished one collected: an idle task whose start follows the gold.
+        DataManager.instance.Training.UpdateFinishList([]);
+        screen.Bed.Frames();
+        Assert.Equal([false, false, false, false], Shown(finished));
+        Assert.True(finished.buttonStart.isActivate);
+        DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 0;
+        Assert.False(finished.buttonStart.isActivate);
+        page.scroll!.JumpTo(3, global::Framework.UI.Alignment.Middle);
+        screen.Bed.Frames(2);
+        screen.Tap(Cell(page, 3).btnCondition!);
+        Assert.True(MapBed.Page(screen.Main, EMenu.CHAR_GROWTH).SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void After_an_ad_the_running_task_is_priced_by_the_minute_and_can_be_finished_only_with_the_diamonds_for_it()
+    {
+        using var screen = new MapScreen();
+        var diamonds = DataManager.instance.Inventory[ECurrency.DIAMOND]!;
+        diamonds.countValue = 61;
+        var tasks = ScreenSeeds.Train(new TimeSpan(0, 1, 1, 1));
+        var page = screen.Open<UITabTraining>(EMenu.CHAR_TRAINNING);
+        screen.Bed.Frames(2);
+        var cell = Cell(page, 0);
+        var price = 62 * tasks[0].row.InstantCompleteDia;
+        Assert.Equal(price, (long)cell.immediateCost.countValue);
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), cell.txtCompleteImmediateCount!.text);
+        Assert.Equal(price <= 61, cell.buttonCompleteImmediate!.isActivate);
+        diamonds.countValue = price;
+        Assert.True(cell.buttonCompleteImmediate.isActivate);
+
+        // Without an ad the advert button stands in its place.
+        DataManager.instance.Training.dicAdWatched[tasks[0].row.Character].Value = false;
+        Assert.True(cell.buttonWatchAd!.SceneObject.ActiveSelf && !cell.buttonCompleteImmediate.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_screen_idles_on_an_empty_queue_and_trains_with_the_time_left_until_the_whole_queue_ends()
+    {
+        using var screen = new MapScreen();
+        var page = screen.Open<UITabTraining>(EMenu.CHAR_TRAINNING);
+        var view = page.screen!;
+        Assert.False(view.isOngoing);
+        Assert.Equal(Text("UI_TRAINING_REMAIN_NULL"), view.textRemainTime!.text);
+        Assert.Equal(UITrainingScreen.IdleAnimation, view.characterView!.skeletalTrackEntry?.AnimationName);
+
+        ScreenSeeds.Train(new TimeSpan(0, 23, 29, 30)); // and 30 minutes of the waiting task
+        screen.Bed.Frames(2);
+        Assert.True(view.isOngoing);
+        Assert.Equal(UITrainingScreen.TrainAnimation, view.characterView.skeletalTrackEntry?.AnimationName);
+        Assert.Equal(Text("UI_TRAINING_REMAIN_TIME", 23, 59), view.textRemainTime.text);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 3, 1, 2, 3)]
+    [InlineData(0, 23, 59, 0, 23, 59)]
+    [InlineData(-1, 0, 0, 0, 0, 0)]
+    public void The_time_left_is_cut_into_days_hours_and_minutes_and_never_below_zero(int days, int hours, int minutes, int d, int h, int m)
+    {
+        var now = new DateTime(2026, 12, 27, 0, 0, 0, DateTimeKind.Utc);
+        Assert.Equal((d, h, m), UITrainingScreen.Remain(now + new TimeSpan(days, hours, minutes, 20), now));
+    }
+
+    private static bool[] Shown(UITrainingCell cell) =>
+        [cell.goRunning!.ActiveSelf, cell.goQueueing!.ActiveSelf, cell.goComplete!.ActiveSelf, cell.goDisable!.ActiveSelf];
+
+    private static UITrainingCell Cell(UITabTraining page, int index) => Assert.IsType<UITrainingCell>(page.scroll!.CellAt(index));
+}
