@@ -8,32 +8,18 @@ namespace InGame.UI.Screens;
 /// <summary>Layout pieces of the fighter-class pages: the class toggles and a grade badge.</summary>
 public static class ClassPageParts
 {
-    public static readonly string[] ClassLabels = ["Boxing", "Taekwondo", "Karate", "Wing Chun"];
+    public static readonly string[] ClassKeys = ["JOB_BOXING", "JOB_TAEKWONDO", "JOB_KARATE", "JOB_WINGCHUN"];
 
-    /// <summary>Four class toggles in one group, each with its new mark and its lock cover.</summary>
+    /// <summary>The four fighter classes' toggles, each with its new mark; the page lights its own class.</summary>
     public static UIClassToggleGroup ClassToggles(UiNode node)
     {
-        var view = node.Object.AddComponent<UIClassToggleGroup>();
-        var group = node.Object.AddComponent<UIToggleGroup>();
-        group.m_allowSwitchOff = false;
-        // The page lights its own class; the group must not fall back to the first one when it shows.
-        group.m_firstOn = false;
-        var news = new SceneObject[ClassLabels.Length];
-        var locks = new UIButton[ClassLabels.Length];
-        for (var i = 0; i < ClassLabels.Length; i++)
-        {
-            var slot = node.Child("Toggle" + i).Slot(i, ClassLabels.Length, node.Theme.Spacing).GameToggle(out var toggle, ClassLabels[i], node.Theme.SmallSize);
-            group.RegisterToggle(toggle);
-            news[i] = slot.Child("New").RedDot().Active(false).Object;
-            var cover = slot.Child("Lock").Fill().Image(node.Theme.Dim, node.Theme.PanelSprite, sliced: true);
-            cover.Get<Image>().RaycastTarget = true;
-            cover.Child("Mark").Fill().UIText("Locked", node.Theme.SmallSize, ThemeColor.TextDim);
-            locks[i] = cover.Object.AddComponent<UIButton>();
-            cover.Active(false);
-        }
-        view.toggleGroup = group;
+        var view = InGame.UI.Templates.UITabGrowthTemplate.ClassToggles(node, ClassKeys, hasBasicClass: false);
+        // The group must not fall back to the first class when it shows.
+        view.toggleGroup!.m_firstOn = false;
+        var news = new SceneObject[ClassKeys.Length];
+        for (var i = 0; i < ClassKeys.Length; i++)
+            news[i] = new UiNode(view.toggleGroup.toggles[i].SceneObject, node.Theme).Child("New").RedDot().Active(false).Object;
         view.objNews = news;
-        view.lockButtons = locks;
         return view;
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Drawing;
 using Engine.Motion;
-using Engine.Skeletal;
 using Engine.UI;
 using Framework.UI;
 using InGame.UI.Screens;
@@ -43,9 +42,7 @@ public static class UITabTrainingTemplate
         floor.Get<Image>().RaycastTarget = false;
 
         var fighter = node.Child("Fighter").Place(new Vector2(0.5f, 0), 380, 360, -140, 60);
-        var view = fighter.Object.AddComponent<UICharacterView>();
-        view.skeletalGraphic = fighter.Child("Graphic").Fill().Object.AddComponent<SkeletonGraphic>();
-        screen.characterView = view;
+        screen.characterView = InGame.UI.Templates.UITabGrowthTemplate.CharacterView(fighter);
         screen.sandbag = Sandbag(node.Child("Sandbag").Place(new Vector2(0.5f, 1), 120, 330, 130, -14));
 
         screen.textRemainTime = node.Child("Remain").Bottom(16, 70, 24).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
@@ -106,7 +103,7 @@ public static class UITabTrainingTemplate
         var now = running.Child("BtnNow").Place(new Vector2(1, 0), 180, 110, -12, 14).GameButton(out var immediate, ButtonLook.Primary);
         cell.buttonCompleteImmediate = immediate;
         now.Face().Child("Label").Top(6, 46).UIText("Finish", theme.SmallSize, ThemeColor.OnAccent);
-        now.Face().Child("Dia").Place(new Vector2(0.5f, 0), 40, 40, -36, 10).Image(Color.FromHex("#5AC8FA"), theme.DotSprite).Get<Image>().RaycastTarget = false;
+        now.Face().Child("Dia").Place(new Vector2(0.5f, 0), 36, 36, -58, 12).Image(Color.FromHex("#5AC8FA"), theme.DotSprite).Get<Image>().RaycastTarget = false;
         cell.txtCompleteImmediateCount = now.Face().Child("Count").Place(new Vector2(0.5f, 0), 110, 40, 36, 10)
             .UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
         now.Active(false);
