@@ -146,6 +146,19 @@ CLIENT_TEXTS = {
     'GROWTH_MAXUP': 'Breakthrough',
     'CLASS_CHANGE_APPLY': 'Change Class',
     'STAGE_MOVE_APPLY': 'Move',
+    'PASS_TITLE': 'Pass',
+    'UI_RECEIVE_ALL': 'Receive All',
+    'UI_TROPHY_TITLE': 'Trophies',
+    'UI_SEASON_PASS_TITLE': 'Season Pass',
+    'UI_SEASON_PASS_REWARDS': 'Rewards',
+    'UI_SEASON_PASS_MISSIONS': 'Missions',
+    'KILL_MONSTER': 'Defeat {0} enemies',
+    'BOSS_KILL': 'Defeat {0} bosses',
+    'COMPETITION': 'Clear {0} competition stages',
+    'ENCHANT_SKILL': 'Enhance skills {0} times',
+    'TRAINNING': 'Finish {0} training tasks',
+    'PVP': 'Win {0} PvP fights',
+    'BATTLE_POINT': 'Reach {0} battle power',
 }
 
 # (code name, label, English)

@@ -29,6 +29,12 @@ public static class GameMainScene
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupTreasure))!, UIPopupTreasureTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupTreasureGradeInfo))!, UIPopupTreasureGradeInfoTemplate.Build);
         UITemplates.Register(ResourcePath.UIPopupTreasureGradeInfoCell, UIPopupTreasureGradeInfoTemplate.BuildCell);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Trophies.UIPopupTrophy))!, InGame.UI.Trophies.UIPopupTrophyTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Season.UIPopupPass))!, InGame.UI.Season.UIPopupPassTemplate.Build);
+        UITemplates.Register(ResourcePath.UIPopupPassMenuCell, InGame.UI.Season.UIPopupPassTemplate.MenuCell);
+        UITemplates.Register(ResourcePath.UIPopupPassRewardCell, InGame.UI.Season.UIPopupPassTemplate.RewardCell);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Season.UIPopupSeasonTrophy))!, InGame.UI.Season.UIPopupSeasonTrophyTemplate.Build);
+        UITemplates.Register(ResourcePath.UISeasonPassTrophyCell, InGame.UI.Season.UITabSeasonPassTemplate.TrophyCell);
     }
 
     /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>

@@ -27,6 +27,8 @@ public static class MainSubPages
         EMenu.CHAR_TRAINNING => InGame.UI.Trainings.UITabTrainingTemplate.Build(node),
         EMenu.ITEM_AVA => InGame.UI.Items.UITabAvatarTemplate.Build(node),
         EMenu.ITEM_EQUIP => InGame.UI.Items.UITabTreasureTemplate.Build(node),
+        EMenu.ITEM_TROPHY => InGame.UI.Trophies.UITabTrophyTemplate.Build(node),
+        EMenu.SEASON_PASS => InGame.UI.Season.UITabSeasonPassTemplate.Build(node),
         _ => Plain(node, menu),
     };
 

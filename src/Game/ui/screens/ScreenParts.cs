@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Engine.Drawing;
+using Engine.Skeletal;
+using Engine.UI;
+using Framework.UI;
+using InGame.UI.Trophies;
+
+namespace InGame.UI.Screens;
+
+/// <summary>Layout pieces the item and season screens share: class toggles, reward cells with their states, trophy icons and stat lines.</summary>
+public static class ScreenParts
+{
+    public static readonly string[] ClassLabels = ["All", "Boxing", "Taekwondo", "Karate", "Wing Chun"];
+
+    /// <summary>A row of class toggles in one group; with <paramref name="hasBasicClass"/> the first stands for every fighter.</summary>
+    public static UIClassToggleGroup ClassToggles(UiNode node, bool hasBasicClass)
+    {
+        var view = node.Object.AddComponent<UIClassToggleGroup>();
+        view.hasBasicClass = hasBasicClass;
+        var group = node.Object.AddComponent<UIToggleGroup>();
+        group.m_allowSwitchOff = false;
+        var labels = hasBasicClass ? ClassLabels : ClassLabels[1..];
+        var news = new SceneObject[labels.Length];
+        var locks = new UIButton[labels.Length];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var slot = node.Child("Toggle" + i).Slot(i, labels.Length, node.Theme.Spacing).GameToggle(out var toggle, labels[i], node.Theme.SmallSize);
+            toggle.group = group;
+            news[i] = slot.Child("New").RedDot().Active(false).Object;
+            var cover = slot.Child("Lock").Fill().Image(node.Theme.Dim).Do(n => n.Get<Image>().RaycastTarget = true);
+            cover.Child("Mark").Fill().UIText("Locked", node.Theme.SmallSize, ThemeColor.TextDim);
+            locks[i] = cover.Object.AddComponent<UIButton>();
+            cover.Active(false);
+        }
+        view.toggleGroup = group;
+        view.objNews = news;
+        view.lockButtons = locks;
+        return view;
+    }
+
+    /// <summary>
+    /// A reward that can be taken: tile, icon, amount, the receive button over the whole tile and one mark per
+    /// state (locked cover, ready glow, advert badge, taken tick).
+    /// </summary>
+    public static UIRewardClickCell RewardClickCell(UiNode node)
+    {
+        var theme = node.Theme;
+        node.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
+        var cell = node.Object.AddComponent<UIRewardClickCell>();
+        var ready = node.Child("Ready").Fill(-6, -6, -6, -6).Image(theme.Accent, theme.FrameSprite, sliced: true);
+        ready.Get<Image>().RaycastTarget = false;
+        var icon = node.Child("Icon").Fill(14, 34, 14, 10);
+        cell.imgIcon = icon.Object.AddComponent<UIImage>();
+        cell.imgIcon.PreserveAspect = true;
+        cell.imgIcon.RaycastTarget = false;
+        var count = node.Child("Count").Bottom(4, 40, 8).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
+        count.Get<UIText>().AutoSize = true;
+        cell.txtCount = count.Get<UIText>();
+        var locked = node.Child("Locked").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
+        locked.Get<Image>().RaycastTarget = false;
+        var ad = node.Child("Ad").Place(new Vector2(0, 1), 64, 40, 6, -6).Rounded(ThemeColor.Danger);
+        ad.Rect.Pivot = new Vector2(0, 1);
+        ad.Child("Label").Fill().UIText("AD", theme.SmallSize * 0.8f, ThemeColor.Text);
+        var taken = node.Child("Taken").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
+        taken.Get<Image>().RaycastTarget = false;
+        taken.Child("Tick").Center(70, 70).CheckMark(ThemeColor.Success, 70);
+        var receive = node.Child("Receive").Fill();
+        receive.Object.AddComponent<HitArea>().RaycastTarget = true;
+        cell.btnReceive = receive.Object.AddComponent<UIButton>();
+        cell.btnReceive.doPressScale = false;
+        cell.states = [locked.Object, ready.Object, ad.Object, taken.Object];
+        cell.OnValueChanged(ERewardState.Lock);
+        return cell;
+    }
+
+    /// <summary>A trophy icon on a round plate, a tap target over it and the ready mark.</summary>
+    public static UITrophy TrophyIcon(UiNode node)
+    {
+        var theme = node.Theme;
+        var view = node.Object.AddComponent<UITrophy>();
+        var plate = node.Child("Plate").Fill().Image(theme.PanelLight, theme.DotSprite);
+        plate.Get<Image>().RaycastTarget = false;
+        var img = node.Child("Icon").Fill(12, 12, 12, 12);
+        view.imgTrophy = img.Object.AddComponent<UIImage>();
+        view.imgTrophy.PreserveAspect = true;
+        view.imgTrophy.RaycastTarget = false;
+        var complete = node.Child("Complete").RedDot(theme.RedDotSize * 1.2f, 2);
+        view.objComplete = complete.Active(false).Object;
+        var tap = node.Child("Tap").Fill();
+        tap.Object.AddComponent<HitArea>().RaycastTarget = true;
+        view.btnOpenPopup = tap.Object.AddComponent<UIButton>();
+        return view;
+    }
+
+    /// <summary>A stat bonus line: the stat's name on the left, its value on the right.</summary>
+    public static UIStatOperator StatOperator(UiNode node, float size)
+    {
+        var view = node.Object.AddComponent<UIStatOperator>();
+        view.txtStatName = node.Child("Name").Fill(0, 0, 0, 0).Do(n => n.Rect.AnchorMax = new Vector2(0.6f, 1))
+            .UIText("", size, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        view.txtStatValue = node.Child("Value").Fill(0, 0, 0, 0).Do(n => n.Rect.AnchorMin = new Vector2(0.6f, 0))
+            .UIText("", size, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        return view;
+    }
+
+    /// <summary>A bar that only shows a fraction: a rounded track with a gold fill.</summary>
+    public static UISlider Bar(UiNode node)
+    {
+        node.Slider<UISlider>(out var slider);
+        slider.Interactable = false;
+        if (slider.HandleRect is { } handle) handle.SceneObject.SetActive(false);
+        return slider;
+    }
+
+    /// <summary>A fighter's portrait.</summary>
+    public static UICharacterView Portrait(UiNode node)
+    {
+        var view = node.Object.AddComponent<UICharacterView>();
+        view.skeletalGraphic = node.Child("Graphic").Fill().Object.AddComponent<SkeletonGraphic>();
+        return view;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Framework.UI;
+using InGame.UI.Screens;
+
+namespace InGame.UI.Trophies;
+
+/// <summary>The trophy popup: the trophy with its level, its name and mission, the progress and the reward to take.</summary>
+public static class UIPopupTrophyTemplate
+{
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupTrophy), parent));
+        var theme = root.Theme;
+        var popup = root.Object.AddComponent<UIPopupTrophy>();
+        var window = root.PopupFrame(900, 1000, out var title);
+        popup.textTrophyName = title;
+
+        var plate = window.Child("Plate").Place(new Vector2(0.5f, 1), 300, 300, 0, -160).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1))
+            .Image(theme.PanelLight, theme.DotSprite);
+        plate.Get<Image>().RaycastTarget = false;
+        var icon = plate.Child("Icon").Fill(30, 30, 30, 30);
+        popup.imageTrophy = icon.Object.AddComponent<UIImage>();
+        popup.imageTrophy.PreserveAspect = true;
+        popup.imageTrophy.RaycastTarget = false;
+        var level = plate.Child("Level").Place(new Vector2(0.5f, 0), 160, 56, 0, -20).Rounded(ThemeColor.Accent);
+        popup.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>();
+
+        popup.textMissionDesc = window.Child("Mission").Top(510, 70, 60).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
+        popup.textProgress = window.Child("Progress").Top(590, 60, 60).UIText("", theme.BodySize, ThemeColor.Accent).Get<UIText>();
+        var reward = window.Child("Reward").Place(new Vector2(0.5f, 0), 200, 200, 0, 80).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0));
+        popup.rewardClickCell = ScreenParts.RewardClickCell(reward);
+
+        window.CloseButton(out var close);
+        popup.btnCloses = [close];
+        root.Active(false);
+        return root.Object;
+    }
+}
