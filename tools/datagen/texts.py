@@ -148,6 +148,8 @@ CLIENT_TEXTS = {
     'STAGE_MOVE_APPLY': 'Move',
     'PASS_TITLE': 'Pass',
     'UI_RECEIVE_ALL': 'Receive All',
+    'UI_ALL_CLASS': 'All',
+    'UI_PASS_FREE': 'Free',
     'UI_TROPHY_TITLE': 'Trophies',
     'UI_SEASON_PASS_TITLE': 'Season Pass',
     'UI_SEASON_PASS_REWARDS': 'Rewards',

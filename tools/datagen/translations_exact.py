@@ -444,3 +444,4 @@ t('Enhance skills {0} times', '스킬 {0}회 강화', 'スキルを{0}回強化'
 t('Finish {0} training tasks', '훈련 {0}회 완료', 'トレーニングを{0}回完了', '完成 {0} 次訓練', 'Hoàn thành {0} buổi tập', 'ฝึกซ้อมให้ครบ {0} ครั้ง', 'Selesaikan {0} latihan')
 t('Win {0} PvP fights', 'PvP {0}회 승리', 'PvPで{0}回勝利', 'PvP 獲勝 {0} 次', 'Thắng {0} trận PvP', 'ชนะ PvP {0} ครั้ง', 'Menangkan {0} laga PvP')
 t('Reach {0} battle power', '전투력 {0} 달성', '戦闘力{0}に到達', '戰鬥力達到 {0}', 'Đạt {0} lực chiến', 'พลังต่อสู้ถึง {0}', 'Capai kekuatan tempur {0}')
+t('All', '전체', 'すべて', '全部', 'Tất cả', 'ทั้งหมด', 'Semua')

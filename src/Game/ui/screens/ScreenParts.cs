@@ -11,7 +11,8 @@ namespace InGame.UI.Screens;
 /// <summary>Layout pieces the item and season screens share: class toggles, reward cells with their states, trophy icons and stat lines.</summary>
 public static class ScreenParts
 {
-    public static readonly string[] ClassLabels = ["All", "Boxing", "Taekwondo", "Karate", "Wing Chun"];
+    /// <summary>The toggles' label keys: every fighter, then the classes in order.</summary>
+    public static readonly string[] ClassLabelKeys = ["UI_ALL_CLASS", "JOB_BOXING", "JOB_TAEKWONDO", "JOB_KARATE", "JOB_WINGCHUN"];
 
     /// <summary>A row of class toggles in one group; with <paramref name="hasBasicClass"/> the first stands for every fighter.</summary>
     public static UIClassToggleGroup ClassToggles(UiNode node, bool hasBasicClass)
@@ -20,16 +21,16 @@ public static class ScreenParts
         view.hasBasicClass = hasBasicClass;
         var group = node.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = false;
-        var labels = hasBasicClass ? ClassLabels : ClassLabels[1..];
+        var labels = hasBasicClass ? ClassLabelKeys : ClassLabelKeys[1..];
         var news = new SceneObject[labels.Length];
         var locks = new UIButton[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
-            var slot = node.Child("Toggle" + i).Slot(i, labels.Length, node.Theme.Spacing).GameToggle(out var toggle, labels[i], node.Theme.SmallSize);
+            var slot = KeyedToggle(node.Child("Toggle" + i).Slot(i, labels.Length, node.Theme.Spacing), out var toggle, labels[i], node.Theme.SmallSize);
             toggle.group = group;
             news[i] = slot.Child("New").RedDot().Active(false).Object;
-            var cover = slot.Child("Lock").Fill().Image(node.Theme.Dim).Do(n => n.Get<Image>().RaycastTarget = true);
-            cover.Child("Mark").Fill().UIText("Locked", node.Theme.SmallSize, ThemeColor.TextDim);
+            var cover = slot.Child("Lock").Fill().Image(node.Theme.Dim, node.Theme.PanelSprite, sliced: true).Do(n => n.Get<Image>().RaycastTarget = true);
+            cover.Child("Mark").Center(40, 40).CrossMark(ThemeColor.TextDim, 40);
             locks[i] = cover.Object.AddComponent<UIButton>();
             cover.Active(false);
         }
@@ -37,6 +38,14 @@ public static class ScreenParts
         view.objNews = news;
         view.lockButtons = locks;
         return view;
+    }
+
+    /// <summary>A game toggle whose labels follow <paramref name="key"/> in the current language.</summary>
+    public static UiNode KeyedToggle(UiNode node, out UIToggle toggle, string key, float? size = null)
+    {
+        node.GameToggle(out toggle, "", size);
+        foreach (var label in node.Object.GetComponentsInChildren<UIText>(includeInactive: true)) label.FollowKey(key);
+        return node;
     }
 
     /// <summary>

@@ -31,8 +31,8 @@ public static class UIPopupPassTemplate
         popup.txtResetTime = reset.Child("Time").Fill().Do(n => n.Rect.AnchorMin = new Vector2(0.5f, 0))
             .UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
         var heads = window.Child("Heads").Top(610, 50, 40);
-        heads.Child("Free").Place(new Vector2(0, 0.5f), 180, 50, 470).UIText("Free", theme.SmallSize, ThemeColor.TextDim);
-        heads.Child("Plus").Place(new Vector2(0, 0.5f), 180, 50, 700).UIText("Pass", theme.SmallSize, ThemeColor.Accent);
+        heads.Child("Free").Place(new Vector2(0, 0.5f), 180, 50, 470).LocalLabel("UI_PASS_FREE", theme.SmallSize, ThemeColor.TextDim);
+        heads.Child("Plus").Place(new Vector2(0, 0.5f), 180, 50, 700).LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         popup.tfRewardCell = window.Child("Steps").Fill(30, 210, 30, 670).VStack(12, 0, stretch: true).Object;
 
         window.Child("BtnBuy").Place(new Vector2(0.5f, 0), 400, 140, -220, 50).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0))
@@ -83,7 +83,7 @@ public static class UIPopupPassTemplate
         cell.addRewardCell = ScreenParts.RewardClickCell(plus);
         var cover = root.Child("NotPurchased").Place(new Vector2(0, 0.5f), 170, 170, 760).Image(theme.Dim, theme.PanelSprite, sliced: true);
         cover.Get<Image>().RaycastTarget = false;
-        cover.Child("Lock").Fill().UIText("Pass", theme.SmallSize, ThemeColor.Accent);
+        cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         cell.objNotPurchased = cover.Active(false).Object;
         root.Active(false);
         return root.Object;

@@ -18,15 +18,15 @@ public static class UITabSeasonPassTemplate
         var tab = node.Object.AddComponent<UITabSeasonPass>();
 
         var head = node.Child("Season").Top(20, 250, 30).Rounded(ThemeColor.Background);
-        tab.seasonAvatar = ScreenParts.Portrait(head.Child("Avatar").Place(new Vector2(0, 0.5f), 220, 240, 130));
-        var icon = head.Child("Icon").Place(new Vector2(0, 1), 80, 80, 290, -30).Do(n => n.Rect.Pivot = new Vector2(0, 1));
+        tab.seasonAvatar = ScreenParts.Portrait(head.Child("Avatar").Place(new Vector2(0, 0.5f), 220, 240, 120));
+        var icon = head.Child("Icon").Place(new Vector2(0, 1), 80, 80, 330, -30).Do(n => n.Rect.Pivot = new Vector2(0, 1));
         tab.imgSeasonIcon = icon.Object.AddComponent<UIImage>();
         tab.imgSeasonIcon.PreserveAspect = true;
         tab.imgSeasonIcon.RaycastTarget = false;
-        tab.txtSeasonName = head.Child("Name").Place(new Vector2(0, 1), 560, 80, 390, -30).Do(n => n.Rect.Pivot = new Vector2(0, 1))
+        tab.txtSeasonName = head.Child("Name").Place(new Vector2(0, 1), 520, 80, 430, -30).Do(n => n.Rect.Pivot = new Vector2(0, 1))
             .UIText("", theme.HeadingSize, ThemeColor.Accent, TextAlign.Left, shadow: true).Get<UIText>();
         tab.txtSeasonName.AutoSize = true;
-        tab.txtDeadline = head.Child("Deadline").Place(new Vector2(0, 1), 660, 60, 290, -130).Do(n => n.Rect.Pivot = new Vector2(0, 1))
+        tab.txtDeadline = head.Child("Deadline").Place(new Vector2(0, 1), 620, 60, 330, -130).Do(n => n.Rect.Pivot = new Vector2(0, 1))
             .UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
 
         var level = node.Child("Level").Top(290, 110, 30);
@@ -52,10 +52,11 @@ public static class UITabSeasonPassTemplate
         var pages = node.Child("Pages").Top(815, 96, 30);
         var group = pages.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = false;
-        var rewardToggle = pages.Child("Reward").Slot(0, 2, theme.Spacing).GameToggle(out var toggleReward, "Rewards");
+        var rewardToggle = pages.Child("Reward").Slot(0, 2, theme.Spacing).Do(n => ScreenParts.KeyedToggle(n, out _, "UI_SEASON_PASS_REWARDS"));
+        var toggleReward = rewardToggle.Get<UIToggle>();
         toggleReward.group = group;
         tab.objRewardNew = rewardToggle.Child("New").RedDot().Active(false).Object;
-        pages.Child("Mission").Slot(1, 2, theme.Spacing).GameToggle(out var toggleMission, "Missions");
+        var toggleMission = ScreenParts.KeyedToggle(pages.Child("Mission").Slot(1, 2, theme.Spacing), out _, "UI_SEASON_PASS_MISSIONS").Get<UIToggle>();
         toggleMission.group = group;
         tab.toggleReward = toggleReward;
         tab.toggleMission = toggleMission;
@@ -90,7 +91,7 @@ public static class UITabSeasonPassTemplate
         cell.addRewardCell = ScreenParts.RewardClickCell(plate.Child("Plus").Place(new Vector2(0, 0.5f), 160, 160, 480));
         var cover = plate.Child("NotPurchased").Place(new Vector2(0, 0.5f), 170, 170, 480).Image(theme.Dim, theme.PanelSprite, sliced: true);
         cover.Get<Image>().RaycastTarget = false;
-        cover.Child("Lock").Fill().UIText("Pass", theme.SmallSize, ThemeColor.Accent);
+        cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         cell.objNotPurchased = cover.Active(false).Object;
         plate.Child("BtnBuyLevel").Place(new Vector2(1, 0.5f), 260, 110, -160).GameButton(out var buyLevel, ButtonLook.Secondary, "Lv +1", theme.SmallSize);
         cell.btnBuyPassLevel = buyLevel;

@@ -17,7 +17,7 @@ public static class UITabTrophyTemplate
     {
         var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabTrophy>();
-        node.Child("Title").Top(20, 90, 120).UIText("Trophies", theme.HeadingSize, ThemeColor.Accent, shadow: true);
+        node.Child("Title").Top(20, 90, 120).LocalLabel("UI_TROPHY_TITLE", theme.HeadingSize, ThemeColor.Accent, shadow: true);
         tab.classToggleGroup = ScreenParts.ClassToggles(node.Child("Classes").Top(130, 100, 30), hasBasicClass: true);
 
         var summary = node.Child("Summary").Top(250, 90, 30).Rounded(ThemeColor.Background);

@@ -1,0 +1,58 @@
+using Game.Tests.App;
+using Game.Tests.UI.Shell;
+using InGame.UI.Season;
+using InGame.UI.Trophies;
+using Xunit.Abstractions;
+
+namespace Game.Tests.UI.Screens;
+
+/// <summary>The trophy page and popup, the pass popup and the season pass page drawn offscreen over the fight, with some progress made.</summary>
+[Collection(LoadedTablesCollection.Name)]
+public class SeasonScreensRenderTests(ITestOutputHelper output)
+{
+    internal static void Progress()
+    {
+        GameMainScene.RegisterTemplates();
+        var data = DataManager.instance;
+        data.Mission.GetMissionProgress(EMission.KILL_MONSTER, false, ECharacter.BOXING, ECycle.NONE)!.Value = 240;
+        data.Mission.GetMissionProgress(EMission.KILL_MONSTER, false, ECharacter.NONE, ECycle.DAILY)!.Value = 320;
+        data.Trophy.UpdateTrophyData(102, 2);
+        data.Trophy.UpdateTrophyData(103, 1);
+        data.Pass.passes[1].UpdateRewardRecord("1");
+        var season = data.Season.seasonPass;
+        season.UpdatePassProgress(season.CalcPrevValue(3) + 40);
+        season.UpdateRewardRecord("11");
+    }
+
+    [Theory]
+    [InlineData("trophy-page")]
+    [InlineData("trophy-popup")]
+    [InlineData("pass-popup")]
+    [InlineData("season-pass-page")]
+    public void A_screen_draws_offscreen_with_its_data(string name)
+    {
+        var file = MainScreenRenderTests.CaptureOverFight(name, 150, _ =>
+        {
+            Progress();
+            var ui = UIManager.instance;
+            switch (name)
+            {
+                case "trophy-page":
+                    ui.OpenMenu(EMenu.ITEM_TROPHY, 0);
+                    Engine.SceneObject.FindObjectOfType<UITabTrophy>()!.classToggleGroup!.toggleGroup!.ActivateToggle(1);
+                    break;
+                case "trophy-popup":
+                    ui.ShowPopup<UIPopupTrophy>()!.Initialize(DataManager.instance.Trophy.trophies[101]);
+                    break;
+                case "pass-popup":
+                    ui.OpenMenu(EMenu.TOP_PASS, 0);
+                    break;
+                default:
+                    ui.OpenMenu(EMenu.SEASON_PASS, 0);
+                    break;
+            }
+        });
+        output.WriteLine(file);
+        Assert.True(new FileInfo(file).Length > 0);
+    }
+}
