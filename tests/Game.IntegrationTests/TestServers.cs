@@ -7,11 +7,13 @@ using LocalServer;
 namespace Game.IntegrationTests;
 
 /// <summary>Local servers for tests: each on its own 127.0.0.N (N in 150..254), state in a fresh temp folder, log kept.</summary>
+/// <summary>Local servers for tests: each on its own 127.0.0.N (N in 150..255), state in a fresh temp folder, log kept.</summary>
 public static class TestServers
 {
     public static LocalServerOptions Options(int n, string? stateFolder = null, ConcurrentQueue<string>? log = null)
     {
         Assert.InRange(n, 150, 254);
+        Assert.InRange(n, 150, 255);
         return new LocalServerOptions
         {
             Address = IPAddress.Parse("127.0.0." + n),
