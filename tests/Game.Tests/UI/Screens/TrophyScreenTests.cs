@@ -1,0 +1,138 @@
+using Engine;
+using Game.Tests.App;
+using Game.Tests.UI.Shell;
+using InGame.UI.Season;
+using InGame.UI.Trophies;
+
+namespace Game.Tests.UI.Screens;
+
+[Collection(LoadedTablesCollection.Name)]
+public sealed class TrophyScreenTests
+{
+    private const int Brawler = 101;
+
+    private static R3.ReactiveProperty<long> Kills(ECharacter type) =>
+        DataManager.instance.Mission.GetMissionProgress(EMission.KILL_MONSTER, false, type, ECycle.NONE)!;
+
+    private static (ShellBed Bed, UITabTrophy Tab) OpenBoxerCollection()
+    {
+        var bed = new ShellBed();
+        GameMainScene.RegisterTemplates();
+        foreach (var menu in DataManager.instance.User.menus.Values) menu.UpdateUserLockInfo(false);
+        bed.Manager.OpenMenu(EMenu.ITEM_TROPHY, 0);
+        bed.Frames(2);
+        var tab = SceneObject.FindObjectOfType<UITabTrophy>()!;
+        bed.Driver.Tap(tab.classToggleGroup!.toggleGroup![1]!.SceneObject);
+        bed.Frames(2);
+        return (bed, tab);
+    }
+
+    [Fact]
+    public void The_boxer_collection_lists_its_groups_with_their_trophies_its_total_and_a_mark_where_a_reward_waits()
+    {
+        var (bed, tab) = OpenBoxerCollection();
+        using var _ = bed;
+        var trophy = DataManager.instance.Trophy;
+        Assert.Equal(2, tab.UiTrophyScroll!.DataCount);
+        var cell = (UITrophyCell)tab.UiTrophyScroll.CellAt(0)!;
+        // Three trophies in a row of five views: three shown, two hidden.
+        Assert.Equal([true, true, true, false, false], cell.UiTrophies.Select(t => t.SceneObject.ActiveSelf));
+        Assert.Equal("0 / 10", tab.textCount!.text);
+        Assert.False(cell.objLevel!.ActiveSelf);
+        var icon = cell.UiTrophies[0];
+        Assert.Equal(icon.disableColor, icon.imgTrophy!.Color);
+        Assert.False(icon.objComplete!.ActiveSelf);
+        Assert.False(tab.classToggleGroup!.objNews[1].ActiveSelf);
+
+        Kills(ECharacter.BOXING).Value = 100;
+        Assert.True(icon.objComplete.ActiveSelf);
+        Assert.True(tab.classToggleGroup.objNews[1].ActiveSelf);
+        Assert.False(tab.classToggleGroup.objNews[2].ActiveSelf);
+
+        // The reply of a claim: level 1, drawn white, the total follows; every trophy of the group at 1 shows the group level.
+        trophy.UpdateTrophyData(Brawler, 1);
+        Assert.Equal(Color.White, icon.imgTrophy.Color);
+        Assert.False(icon.objComplete.ActiveSelf);
+        Assert.Equal("1 / 10", tab.textCount.text);
+        trophy.UpdateTrophyData(102, 1);
+        trophy.UpdateTrophyData(103, 1);
+        Assert.True(cell.objLevel.ActiveSelf);
+        Assert.Equal("Lv.1", cell.txtLevel!.text);
+    }
+
+    [Fact]
+    public void The_popup_shows_the_mission_against_its_target_takes_the_reward_only_when_ready_and_follows_the_new_level()
+    {
+        var (bed, tab) = OpenBoxerCollection();
+        using var _ = bed;
+        var cell = (UITrophyCell)tab.UiTrophyScroll!.CellAt(0)!;
+        bed.Driver.Tap(cell.UiTrophies[0].btnOpenPopup!.SceneObject);
+        bed.Frames(30);
+        var popup = bed.Manager.GetOpenPopup<UIPopupTrophy>()!;
+        Assert.Equal(("LV.0", "0 / 100"), (popup.txtLevel!.text, popup.textProgress!.text));
+        Assert.False(popup.rewardClickCell!.btnReceive!.isActivate);
+        Assert.Equal("20", popup.rewardClickCell.txtCount!.text);
+
+        Kills(ECharacter.BOXING).Value = 150;
+        Assert.True(popup.rewardClickCell.btnReceive.isActivate);
+        var sent = NetworkManager.instance.PacketCounts.GetValueOrDefault("CReceiveTrophyReward");
+        bed.Driver.Tap(popup.rewardClickCell.btnReceive.SceneObject);
+        Assert.Equal(sent + 1, NetworkManager.instance.PacketCounts.GetValueOrDefault("CReceiveTrophyReward"));
+
+        DataManager.instance.Trophy.UpdateTrophyData(Brawler, 1);
+        Assert.Equal(("LV.1", "150 / 200", "25"), (popup.txtLevel.text, popup.textProgress.text, popup.rewardClickCell.txtCount.text));
+        Assert.False(popup.rewardClickCell.btnReceive.isActivate);
+    }
+
+    [Theory]
+    [InlineData(EMission.BATTLE_POINT, 123456, 200000, "1234 / 2000")]
+    [InlineData(EMission.BATTLE_POINT, 99, 100, "0 / 1")]
+    [InlineData(EMission.KILL_MONSTER, 123456, 200000, "123456 / 200000")]
+    public void Progress_reads_in_hundreds_only_for_battle_points(EMission mission, long progress, long max, string text) =>
+        Assert.Equal(text, UIPopupTrophy.ProgressText(mission, progress, max));
+
+    [Fact]
+    public void Closing_the_popup_after_a_class_trophy_raised_that_class_shows_its_battle_point_change()
+    {
+        var (bed, tab) = OpenBoxerCollection();
+        using var _ = bed;
+        var cell = (UITrophyCell)tab.UiTrophyScroll!.CellAt(0)!;
+        bed.Driver.Tap(cell.UiTrophies[0].btnOpenPopup!.SceneObject);
+        bed.Frames(30);
+        var popup = bed.Manager.GetOpenPopup<UIPopupTrophy>()!;
+        var boxer = DataManager.instance.Characters[ECharacter.BOXING];
+        Assert.Equal(boxer.stat.BattlePoint.CurrentValue, popup.beforeBP);
+        DataManager.instance.Trophy.UpdateTrophyData(Brawler, 50);
+        Assert.NotEqual(popup.beforeBP / 100, boxer.stat.BattlePoint.CurrentValue / 100);
+        Assert.Empty(bed.Toasts());
+
+        bed.Driver.Tap(popup.btnCloses[0].SceneObject);
+        bed.Frames(2);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.Single(bed.Toasts());
+    }
+
+    [Fact]
+    public void A_season_trophy_opens_its_own_popup_with_the_level_that_grants_it_or_no_level_line()
+    {
+        using var bed = new ShellBed();
+        GameMainScene.RegisterTemplates();
+        var node = Engine.UI.Ui.Node(SceneObject.Create<Engine.UI.RectTransform>("Icon", bed.Main.SceneObject)).Center(200, 200);
+        var view = InGame.UI.Screens.ScreenParts.TrophyIcon(node);
+        var granted = DataManager.instance.Season.seasonPass.trophyGroups[0].Trophies[0];
+        view.Initialize(granted);
+        Assert.Equal(view.disableColor, view.imgTrophy!.Color);
+        Assert.False(view.objComplete!.ActiveSelf);
+        granted.UpdateTrophyHave(true);
+        Assert.Equal(Color.White, view.imgTrophy.Color);
+
+        bed.Driver.Tap(view.btnOpenPopup!.SceneObject);
+        var popup = bed.Manager.GetOpenPopup<UIPopupSeasonTrophy>()!;
+        var level = Brindle.Tables.SeasonPass.First(r => r.ActiveTrophies!.Contains(granted.row.Key)).Key;
+        Assert.True(popup.textMissionDesc!.SceneObject.ActiveSelf);
+        Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.textMissionDesc.text);
+
+        popup.Initialize(new InGame.Data.SeasonTrophy(new Brindle.RowSeasonTrophy(999, ECharacter.BOXING, "NO_SUCH", "x")));
+        Assert.False(popup.textMissionDesc.SceneObject.ActiveSelf);
+    }
+}
