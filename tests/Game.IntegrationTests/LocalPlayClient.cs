@@ -59,9 +59,6 @@ internal sealed class LocalPlayClient : IAsyncDisposable
 
     public NetworkManager Manager { get; }
 
-    /// <summary>The client's engine loop, for screens built over it.</summary>
-    public HeadlessHost Host => _engine;
-
     public LocalServerHost Server => _server ?? throw new InvalidOperationException("the server is not started");
 
     /// <summary>

@@ -100,10 +100,9 @@ public sealed class SeasonScreensFlowTests : IAsyncLifetime
 
     private void OpenSubPage(int page, int sub)
     {
-        var strip = (UIToggleMenuGroup)_main.tabGroup!.menuGroup!;
-        Tap(strip.toggles[page]);
+        Tap(_main.tabGroup!.menuGroup!.toggleGroup[page]!);
         var subPages = ((UITabWithTabGroup)_main.tabGroup.views[page]).tabGroup!;
-        Tap(((UIToggleMenuGroup)subPages.menuGroup!).toggles[sub]);
+        Tap(subPages.menuGroup!.toggleGroup[sub]!);
         Assert.True(subPages.views[sub].SceneObject.ActiveInHierarchy);
     }
 

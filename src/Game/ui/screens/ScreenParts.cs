@@ -102,6 +102,34 @@ public static class ScreenParts
         return view;
     }
 
+    /// <summary>A trophy's picture on a round plate hung from the window's top, <paramref name="top"/> below it.</summary>
+    public static UiNode TrophyPicture(UiNode window, float size, float top, out UIImage? picture)
+    {
+        var plate = window.Child("Plate").Place(new Vector2(0.5f, 1), size, size, 0, -top).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1))
+            .Image(window.Theme.PanelLight, window.Theme.DotSprite);
+        plate.Get<Image>().RaycastTarget = false;
+        var image = plate.Child("Icon").Fill(30, 30, 30, 30).Object.AddComponent<UIImage>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        picture = image;
+        return plate;
+    }
+
+    /// <summary>A row of <paramref name="count"/> trophy icons of <paramref name="size"/>, laid out by the row's stack.</summary>
+    public static UITrophy[] TrophyRow(UiNode row, int count, float size)
+    {
+        var trophies = new UITrophy[count];
+        for (var i = 0; i < count; i++)
+        {
+            var slot = row.Child("Trophy" + i).Size(size, size);
+            var element = slot.Object.AddComponent<LayoutElement>();
+            element.PreferredWidth = size;
+            element.PreferredHeight = size;
+            trophies[i] = TrophyIcon(slot);
+        }
+        return trophies;
+    }
+
     /// <summary>A stat bonus line: the stat's name on the left, its value on the right.</summary>
     public static UIStatOperator StatOperator(UiNode node, float size)
     {

@@ -27,6 +27,15 @@ public sealed class TrophyScreenTests
         return (bed, tab);
     }
 
+    // Opens the popup of the boxer's first trophy from its icon.
+    private static UIPopupTrophy OpenFirstTrophy(ShellBed bed, UITabTrophy tab)
+    {
+        var cell = (UITrophyCell)tab.UiTrophyScroll!.CellAt(0)!;
+        bed.Driver.Tap(cell.UiTrophies[0].btnOpenPopup!.SceneObject);
+        bed.Frames(30);
+        return bed.Manager.GetOpenPopup<UIPopupTrophy>()!;
+    }
+
     [Fact]
     public void The_boxer_collection_lists_its_groups_with_their_trophies_its_total_and_a_mark_where_a_reward_waits()
     {
@@ -65,10 +74,7 @@ public sealed class TrophyScreenTests
     {
         var (bed, tab) = OpenBoxerCollection();
         using var _ = bed;
-        var cell = (UITrophyCell)tab.UiTrophyScroll!.CellAt(0)!;
-        bed.Driver.Tap(cell.UiTrophies[0].btnOpenPopup!.SceneObject);
-        bed.Frames(30);
-        var popup = bed.Manager.GetOpenPopup<UIPopupTrophy>()!;
+        var popup = OpenFirstTrophy(bed, tab);
         Assert.Equal(("LV.0", "0 / 100"), (popup.txtLevel!.text, popup.textProgress!.text));
         Assert.False(popup.rewardClickCell!.btnReceive!.isActivate);
         Assert.Equal("20", popup.rewardClickCell.txtCount!.text);
@@ -96,10 +102,7 @@ public sealed class TrophyScreenTests
     {
         var (bed, tab) = OpenBoxerCollection();
         using var _ = bed;
-        var cell = (UITrophyCell)tab.UiTrophyScroll!.CellAt(0)!;
-        bed.Driver.Tap(cell.UiTrophies[0].btnOpenPopup!.SceneObject);
-        bed.Frames(30);
-        var popup = bed.Manager.GetOpenPopup<UIPopupTrophy>()!;
+        var popup = OpenFirstTrophy(bed, tab);
         var boxer = DataManager.instance.Characters[ECharacter.BOXING];
         Assert.Equal(boxer.stat.BattlePoint.CurrentValue, popup.beforeBP);
         DataManager.instance.Trophy.UpdateTrophyData(Brawler, 50);

@@ -68,20 +68,20 @@ public static class UIPopupPassTemplate
 
     public static SceneObject RewardCell(SceneObject parent)
     {
-        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupPassRewardCell), parent)).Size(0, 186);
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupPassRewardCell), parent)).Size(0, 164);
         var theme = root.Theme;
-        root.Object.AddComponent<LayoutElement>().PreferredHeight = 186;
+        root.Object.AddComponent<LayoutElement>().PreferredHeight = 164;
         root.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
         var cell = root.Object.AddComponent<UIPopupPassRewardCell>();
-        var badge = root.Child("Level").Place(new Vector2(0, 0.5f), 110, 110, 80).Image(theme.Accent, theme.DotSprite);
+        var badge = root.Child("Level").Place(new Vector2(0, 0.5f), 100, 100, 80).Image(theme.Accent, theme.DotSprite);
         badge.Get<Image>().RaycastTarget = false;
         cell.txtLevel = badge.Child("Text").Fill().UIText("", theme.HeadingSize, ThemeColor.OnAccent).Get<UIText>();
         cell.txtProgress = root.Child("Progress").Place(new Vector2(0, 0.5f), 230, 60, 270)
             .UIText("", theme.SmallSize, ThemeColor.Text).Get<UIText>();
-        cell.baseRewardCell = ScreenParts.RewardClickCell(root.Child("Free").Place(new Vector2(0, 0.5f), 160, 160, 530));
-        var plus = root.Child("Plus").Place(new Vector2(0, 0.5f), 160, 160, 760);
+        cell.baseRewardCell = ScreenParts.RewardClickCell(root.Child("Free").Place(new Vector2(0, 0.5f), 144, 144, 530));
+        var plus = root.Child("Plus").Place(new Vector2(0, 0.5f), 144, 144, 760);
         cell.addRewardCell = ScreenParts.RewardClickCell(plus);
-        var cover = root.Child("NotPurchased").Place(new Vector2(0, 0.5f), 170, 170, 760).Image(theme.Dim, theme.PanelSprite, sliced: true);
+        var cover = root.Child("NotPurchased").Place(new Vector2(0, 0.5f), 154, 154, 760).Image(theme.Dim, theme.PanelSprite, sliced: true);
         cover.Get<Image>().RaycastTarget = false;
         cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         cell.objNotPurchased = cover.Active(false).Object;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Framework.UI;
+using InGame.UI.Screens;
 
 namespace InGame.UI.Season;
 
@@ -15,13 +16,7 @@ public static class UIPopupSeasonTrophyTemplate
         var popup = root.Object.AddComponent<UIPopupSeasonTrophy>();
         var window = root.PopupFrame(820, 760, out var title);
         popup.textTrophyName = title;
-        var plate = window.Child("Plate").Place(new Vector2(0.5f, 1), 280, 280, 0, -170).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1))
-            .Image(theme.PanelLight, theme.DotSprite);
-        plate.Get<Image>().RaycastTarget = false;
-        var icon = plate.Child("Icon").Fill(30, 30, 30, 30);
-        popup.imageTrophy = icon.Object.AddComponent<UIImage>();
-        popup.imageTrophy.PreserveAspect = true;
-        popup.imageTrophy.RaycastTarget = false;
+        ScreenParts.TrophyPicture(window, 280, 170, out popup.imageTrophy);
         popup.textMissionDesc = window.Child("Desc").Bottom(120, 80, 50).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
         window.CloseButton(out var close);
         popup.btnCloses = [close];

@@ -151,16 +151,7 @@ public static class UITabSeasonPassTemplate
         cell.txtSub.AutoSize = true;
         var row = root.Child("Trophies").Fill(10, 12, 10, 100).HStack(8, 0, stretch: false);
         row.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
-        var trophies = new Trophies.UITrophy[GroupTrophySlots];
-        for (var i = 0; i < GroupTrophySlots; i++)
-        {
-            var slot = row.Child("Trophy" + i).Size(96, 96);
-            var e = slot.Object.AddComponent<LayoutElement>();
-            e.PreferredWidth = 96;
-            e.PreferredHeight = 96;
-            trophies[i] = ScreenParts.TrophyIcon(slot);
-        }
-        cell.trophies = trophies;
+        cell.trophies = ScreenParts.TrophyRow(row, GroupTrophySlots, 96);
         root.Active(false);
         return root.Object;
     }

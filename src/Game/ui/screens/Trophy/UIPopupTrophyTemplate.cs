@@ -17,13 +17,7 @@ public static class UIPopupTrophyTemplate
         var window = root.PopupFrame(900, 1000, out var title);
         popup.textTrophyName = title;
 
-        var plate = window.Child("Plate").Place(new Vector2(0.5f, 1), 300, 300, 0, -160).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1))
-            .Image(theme.PanelLight, theme.DotSprite);
-        plate.Get<Image>().RaycastTarget = false;
-        var icon = plate.Child("Icon").Fill(30, 30, 30, 30);
-        popup.imageTrophy = icon.Object.AddComponent<UIImage>();
-        popup.imageTrophy.PreserveAspect = true;
-        popup.imageTrophy.RaycastTarget = false;
+        var plate = ScreenParts.TrophyPicture(window, 300, 160, out popup.imageTrophy);
         var level = plate.Child("Level").Place(new Vector2(0.5f, 0), 160, 56, 0, -20).Rounded(ThemeColor.Accent);
         popup.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>();
 

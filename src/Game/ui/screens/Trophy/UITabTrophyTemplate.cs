@@ -50,16 +50,7 @@ public static class UITabTrophyTemplate
         cell.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>();
         cell.objLevel = level.Active(false).Object;
         var row = plate.Child("Trophies").Fill(24, 14, 24, 84).HStack(24, 0, stretch: false);
-        var trophies = new UITrophy[TrophySlots];
-        for (var i = 0; i < TrophySlots; i++)
-        {
-            var slot = row.Child("Trophy" + i).Size(170, 170);
-            var element = slot.Object.AddComponent<LayoutElement>();
-            element.PreferredWidth = 170;
-            element.PreferredHeight = 170;
-            trophies[i] = ScreenParts.TrophyIcon(slot);
-        }
-        cell.UiTrophies = trophies;
+        cell.UiTrophies = ScreenParts.TrophyRow(row, TrophySlots, 170);
         return root.Object;
     }
 }
