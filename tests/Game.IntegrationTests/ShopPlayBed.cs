@@ -139,23 +139,7 @@ internal sealed class ShopPlayBed : IAsyncDisposable
     }
 
     /// <summary>Scrolls the list holding <paramref name="button"/> so that it is in view, then taps it.</summary>
-    public void Tap(Component button)
-    {
-        var obj = button.SceneObject;
-        for (var o = obj.Parent; o is not null; o = o.Parent)
-        {
-            if (o.GetComponent<ScrollRect>() is not { Content: { } content } scroll) continue;
-            var view = ((RectTransform)scroll.Transform).WorldRect;
-            var at = ((RectTransform)obj.Transform).WorldRect;
-            var (min, max) = scroll.Limits();
-            var p = content.AnchoredPosition;
-            content.AnchoredPosition = new System.Numerics.Vector2(p.X, Math.Clamp(p.Y + view.Y + view.Height - (at.Y + at.Height) - 10, min.Y, max.Y));
-            scroll.Velocity = System.Numerics.Vector2.Zero;
-            Engine.RunFrames(2);
-            break;
-        }
-        Driver.Tap(obj);
-    }
+    public void Tap(Component button) => Driver.Reveal(button.SceneObject).Tap(button.SceneObject);
 
     /// <summary>The open popup of the type, waited for.</summary>
     public T Popup<T>() where T : UIPopup

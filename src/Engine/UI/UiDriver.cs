@@ -67,6 +67,29 @@ public sealed class UiDriver(HeadlessHost host)
         return this;
     }
 
+    /// <summary>
+    /// Scrolls the vertical scroll view that holds <paramref name="obj"/> until the object's top stands just inside
+    /// the view's top, as far as the content goes, as a player's swipe would before a tap; outside a scroll view it does nothing.
+    /// </summary>
+    public UiDriver Reveal(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollRect>() is not { Content: { } content } scroll) continue;
+            Host.RunFrame();
+            var view = ((RectTransform)scroll.Transform).WorldRect;
+            var at = ((RectTransform)obj.Transform).WorldRect;
+            var (min, max) = scroll.Limits();
+            var p = content.AnchoredPosition;
+            var y = p.Y + view.Y + view.Height - (at.Y + at.Height) - 10f;
+            content.AnchoredPosition = new Vector2(p.X, Math.Clamp(y, min.Y, max.Y));
+            scroll.Velocity = Vector2.Zero;
+            Host.RunFrames(2);
+            break;
+        }
+        return this;
+    }
+
     /// <summary>Presses the named control, holds it for <paramref name="seconds"/> of frames, then lets go.</summary>
     public UiDriver Hold(string name, double seconds)
     {

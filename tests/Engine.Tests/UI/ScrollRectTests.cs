@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using R3;
 
 namespace Engine.Tests.UI;
 
@@ -39,6 +40,27 @@ public class ScrollRectTests
         scroll.NormalizedPosition = new Vector2(1, 0);
         var p = scroll.Content!.AnchoredPosition;
         Assert.Equal(horizontal ? min.X : max.Y, horizontal ? p.X : p.Y, 1);
+    }
+
+    [Fact]
+    public void The_driver_scrolls_a_row_below_the_view_into_it_and_never_past_the_contents_end()
+    {
+        using var f = new UiFixture();
+        var scroll = MakeList(f);
+        var rows = scroll.Content!.SceneObject.Children;
+        var driver = new UiDriver(f.Host);
+        var clicks = 0;
+        rows[4].AddComponent<Button>().OnClick.Subscribe(_ => clicks++);
+
+        driver.Reveal(rows[4]).Tap(rows[4]);
+
+        var view = ((RectTransform)scroll.Transform).WorldRect;
+        var row = ((RectTransform)rows[4].Transform).WorldRect;
+        Assert.InRange(row.Y + row.Height, view.Y + view.Height - 11, view.Y + view.Height);
+        Assert.Equal(1, clicks);
+        // The last row cannot reach the top: the list stops at its end.
+        driver.Reveal(rows[9]);
+        Assert.Equal(0f, scroll.NormalizedPosition.Y, 3);
     }
 
     [Fact]

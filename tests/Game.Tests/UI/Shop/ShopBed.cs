@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Framework.UI;
@@ -39,34 +38,8 @@ internal sealed class ShopBed : IDisposable
         return tab;
     }
 
-    /// <summary>Scrolls the list holding <paramref name="obj"/> so that it stands at the top of the view, then taps it.</summary>
-    public void Tap(SceneObject obj)
-    {
-        Reveal(obj);
-        Driver.Tap(obj);
-    }
-
-    public void Reveal(SceneObject obj)
-    {
-        var scroll = Ancestor<ScrollRect>(obj);
-        if (scroll?.Content is null) return;
-        Shell.Frames();
-        var view = ((RectTransform)scroll.Transform).WorldRect;
-        var at = ((RectTransform)obj.Transform).WorldRect;
-        var offset = view.Y + view.Height - (at.Y + at.Height) - 10;
-        var (min, max) = scroll.Limits();
-        var p = scroll.Content.AnchoredPosition;
-        scroll.Content.AnchoredPosition = new Vector2(p.X, Math.Clamp(p.Y + offset, min.Y, max.Y));
-        scroll.Velocity = Vector2.Zero;
-        Shell.Frames();
-    }
-
-    private static T? Ancestor<T>(SceneObject obj) where T : Component
-    {
-        for (var o = obj.Parent; o is not null; o = o.Parent)
-            if (o.GetComponent<T>() is { } found) return found;
-        return null;
-    }
+    /// <summary>Scrolls the list holding <paramref name="obj"/> so that it is in view, then taps it.</summary>
+    public void Tap(SceneObject obj) => Driver.Reveal(obj).Tap(obj);
 
     public void Dispose() => Shell.Dispose();
 }
