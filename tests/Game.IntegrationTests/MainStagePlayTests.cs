@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Brindle;
-using Corvax.Table;
 using Engine;
 using Google.Protobuf;
 using InGame.Data;
@@ -47,20 +46,7 @@ public sealed class MainStagePlayTests : IAsyncLifetime
 
     public async Task InitializeAsync() => _server = await LocalServerHost.StartAsync(TestServers.Options(157, _state));
 
-    public async Task DisposeAsync()
-    {
-        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
-        if (!lifetime.QuitRequested)
-            lifetime.Quit();
-        NetworkManager.ServerType = ServerType.Live;
-        StageSystem.ResetContainers();
-        _engine.Dispose();
-        if (!_serverStopped)
-            await _server.DisposeAsync();
-        foreach (ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
-        try { Directory.Delete(_tables, recursive: true); }
-        catch (IOException) { }
-    }
+    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server, _tables);
 
     private int Received<T>() where T : IMessage => _received.OfType<T>().Count();
 

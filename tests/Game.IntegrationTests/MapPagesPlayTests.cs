@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Brindle;
-using Corvax.Table;
 using Engine;
 using Engine.UI;
 using Framework.UI;
@@ -67,20 +66,7 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
         }
     }
 
-    public async Task DisposeAsync()
-    {
-        IApplicationLifetime lifetime = _engine.Loop.Platform.Lifetime;
-        if (!lifetime.QuitRequested)
-            lifetime.Quit();
-        NetworkManager.ServerType = ServerType.Live;
-        StageSystem.ResetContainers();
-        _engine.Dispose();
-        if (!_serverStopped)
-            await _server.DisposeAsync();
-        foreach (ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
-        try { Directory.Delete(_tables, recursive: true); }
-        catch (IOException) { }
-    }
+    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server, _tables);
 
     private int Received<T>() where T : IMessage => _received.OfType<T>().Count();
 

@@ -48,6 +48,25 @@ internal static class PlayTestSetup
         return manager;
     }
 
+    /// <summary>
+    /// Ends a play test: the engine loop quits and goes, the server stops unless the test stopped it,
+    /// the tables are emptied again and their folder removed.
+    /// </summary>
+    public static async Task TearDownAsync(HeadlessHost engine, global::LocalServer.LocalServerHost? runningServer, string tables)
+    {
+        IApplicationLifetime lifetime = engine.Loop.Platform.Lifetime;
+        if (!lifetime.QuitRequested)
+            lifetime.Quit();
+        NetworkManager.ServerType = ServerType.Live;
+        StageSystem.ResetContainers();
+        engine.Dispose();
+        if (runningServer is not null)
+            await runningServer.DisposeAsync();
+        foreach (Corvax.Table.ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
+        try { Directory.Delete(tables, recursive: true); }
+        catch (IOException) { }
+    }
+
     /// <summary>A stat source a test adds to make a fighter strong enough for its round.</summary>
     public sealed class Boost(EStat stat, long value) : IHasStatOperator
     {

@@ -26,6 +26,7 @@ public class MapPageRenderTests(ITestOutputHelper output)
         var file = MainScreenRenderTests.CaptureOverFight(name, 40, main =>
         {
             GameMainScene.RegisterTemplates();
+            CommonConst.Update();
             MapBed.Progress();
             UIManager.instance.OpenMenu(menu, 0);
             if (selectSecond) MapBed.SelectCell(main, menu, 1);
