@@ -207,11 +207,18 @@ public sealed class DesktopGame : Game
         if (direct)
         {
             // A whole new frame goes straight to the window, sparing the copy; the kept surface is behind now.
-            // Bars in black, the surface in the letterbox.
-            GraphicsDevice.Clear(XnaColor.Black);
-            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
-            _blit.Draw(WhitePixel(), _letterbox, clear);
-            _blit.End();
+            // Bars in black, the surface in the letterbox. With no bars one device clear does both: a software
+            // rasteriser fills a quad pixel by pixel but clears by tiles.
+            var bb = GraphicsDevice.PresentationParameters;
+            if (_letterbox.X == 0 && _letterbox.Y == 0 && _letterbox.Width == bb.BackBufferWidth && _letterbox.Height == bb.BackBufferHeight)
+                GraphicsDevice.Clear(clear);
+            else
+            {
+                GraphicsDevice.Clear(XnaColor.Black);
+                _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
+                _blit.Draw(WhitePixel(), _letterbox, clear);
+                _blit.End();
+            }
             _renderer!.Draw(_list, sw, sh, _letterbox.Location);
             _surfaceCurrent = false;
             DrawnFrames++;
