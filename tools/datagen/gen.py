@@ -670,7 +670,7 @@ TUTORIALS = [
     (1, 1, [(1, 'TOGGLE_ONOFF', 'Open Character to train your fighter.', 'menu_1', 'INDICATOR_DEL', True, True)]),
     (2, 3, [(2, 'TOGGLE_ONOFF', 'Open Character.', 'menu_1', 'INDICATOR_DEL', True, True),
             (3, 'TOGGLE_ONOFF', 'Open the Training menu.', 'menu_13', 'NONE', True, True),
-            (4, 'TRAINNING_CLICK', 'Start a training task.', '1', 'NONE', False, True)]),
+            (4, 'TRAINNING_CLICK', 'Start a training task.', '101', 'NONE', False, True)]),
     (3, 4, [(5, 'TOGGLE_ONOFF', 'Open the Shop to summon a skill.', 'menu_5', 'INDICATOR_DEL', True, True)]),
     (4, 6, [(6, 'TOGGLE_ONOFF', 'Competitions are open. Enter the map.', 'menu_2', 'BOSS_OUT', True, True),
             (7, 'TOGGLE_ONOFF', 'Open Competition.', 'menu_22', 'NONE', True, True),

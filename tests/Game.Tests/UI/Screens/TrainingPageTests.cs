@@ -114,6 +114,32 @@ public sealed class TrainingPageTests
         Assert.Equal(Text("UI_TRAINING_REMAIN_TIME", 23, 59), view.textRemainTime.text);
     }
 
+    [Fact]
+    public void The_shipped_training_step_points_at_the_first_task_s_start_and_its_tap_starts_it()
+    {
+        using var screen = new MapScreen();
+        Engine.Prefs.DeleteKey(InGame.System.TutorialSystem.LastTutoMainKeyKey);
+        DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 10_000;
+        var canvas = InGame.UI.Templates.TutorialCanvasTemplate.Build(null).GetComponent<InGame.UI.Tutorial.TutorialCanvas>()!;
+        var tutorial = DataManager.instance.Tutorial;
+        canvas.tutorials = () => tutorial;
+        UIManager.instance.tutorialCanvas = null;
+        UIManager.instance.FindTutorialCanvas = () => canvas;
+        canvas.Initialize();
+        var page = screen.Open<UITabTraining>(EMenu.CHAR_TRAINNING);
+
+        // The tutorial reached by the third main mission, on its last step.
+        tutorial.CheckTutorialStart(ETutoEvent.MISSION_REWARD_GET, 4);
+        while (tutorial.currentCommand.CurrentValue.Command != ETutoCommand.TRAINNING_CLICK && tutorial.IsRunning) tutorial.SetNextTutoStep();
+        screen.Bed.Frames(3);
+        var start = Cell(page, 0).buttonStart!;
+        Assert.Same(start.Transform, canvas.rtfTarget);
+        screen.Tap(canvas.btnPoint!);
+        Assert.Equal(1, screen.Sent("CAddTrainingTask"));
+        Assert.False(tutorial.IsRunning);
+        TimeManager.instance.StopTime(ETimeStop.TUTORIAL, false);
+    }
+
     [Theory]
     [InlineData(1, 2, 3, 1, 2, 3)]
     [InlineData(0, 23, 59, 0, 23, 59)]
