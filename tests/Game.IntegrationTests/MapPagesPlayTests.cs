@@ -175,6 +175,9 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
         var punchWhileAway = OpenMapPage<UITabPunchMachine>(EMenu.MAP_PUNCH);
         Tap(punchWhileAway.btnStart!);
         Assert.Equal(EContent.COMPETITION, GameController.instance.CurrentGame.content);
+        Assert.True(punchWhileAway.SceneObject.ActiveInHierarchy);
+        Assert.Contains(_main.rtfIndicator!.GetComponentsInChildren<UIIndicator>(), t => t.SceneObject.ActiveInHierarchy
+            && t.textDesc!.text == Utile.Localize.LocalizeManager.instance.GetLocalizedString(Tables.Indicator.Get(EIndicator.PVP_DISABLE)!.StringKey!));
         BackToMainStage();
 
         // Hidden stages: a free search, then a found stage entered.

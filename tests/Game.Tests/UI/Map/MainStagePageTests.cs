@@ -32,6 +32,18 @@ public sealed class MainStagePageTests
         Assert.False(tab.btnNextWorld.SceneObject.ActiveSelf);
         Assert.Equal("3-5", tab.CurrentWorld!.cells[4].txtChapterNum!.text);
         Assert.Equal(1, tab.SceneObject.GetComponentsInChildren<UIMainStageWorld>().Count(w => w.SceneObject.ActiveInHierarchy));
+
+        // Closed and opened again, the page takes a world view back from the pool and binds it afresh.
+        screen.Main.tabGroup!.Hide();
+        Assert.Null(tab.CurrentWorld);
+        tab = screen.Open<UITabMainStage>(EMenu.MAP_MAINSTAGE);
+        Assert.Equal(1, tab.WorldKey!.Value);
+        Assert.Equal(1, tab.SceneObject.GetComponentsInChildren<UIMainStageWorld>().Count(w => w.SceneObject.ActiveInHierarchy));
+        Chapter(1).IsClear.Value = true;
+        Assert.True(tab.CurrentWorld!.cells[0].goClear!.ActiveSelf);
+        tab.CurrentWorld.cells[0].Toggle.isOn = true;
+        Assert.Same(screen.Popup<UIPopupMainStageReward>(), tab.CurrentWorld.PopupRewards);
+        Assert.Single(UIManager.instance.OpenPopups);
     }
 
     [Fact]

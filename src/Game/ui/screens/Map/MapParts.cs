@@ -121,4 +121,26 @@ internal static class MapParts
         cell.SceneObject.SetActive(false);
         return cell.SceneObject;
     }
+
+    /// <summary>
+    /// The body of a stage popup: the window with its title and close button, the boss's stage across its top,
+    /// the reward ladder in the middle and the enter button at the bottom.
+    /// </summary>
+    public static (UiNode Window, UIText Title, UIButton Close, UiNode Boss, UIMainStageRewardCell[] Ladder, UIButton Enter) StagePopup(
+        UiNode root, float height, int rungs)
+    {
+        var theme = root.Theme;
+        var window = root.PopupFrame(980, height, out var title);
+        window.CloseButton(out var close);
+        var boss = window.Child("Boss").Top(150, 420, 40).Rounded(ThemeColor.Background);
+        boss.Get<Image>().RaycastTarget = false;
+        var ladder = window.Child("Ladder").Fill(30, 210, 30, 600).HStack(14, 20, stretch: false);
+        ladder.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
+        ladder.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
+        ladder.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
+        var cells = new UIMainStageRewardCell[rungs];
+        for (var i = 0; i < rungs; i++) cells[i] = RewardCell(ladder.Object);
+        window.Child("BtnEnter").Bottom(50, 130, 250).GameButton(out var enter, ButtonLook.Primary, "", theme.HeadingSize * 0.8f);
+        return (window, title, close, boss, cells, enter);
+    }
 }

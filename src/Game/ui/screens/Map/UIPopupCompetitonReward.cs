@@ -6,13 +6,11 @@ namespace InGame.UI.Map;
 using Competition = InGame.Data.Competition;
 
 /// <summary>A competition's popup: its boss and one row per reward level, the next level's row starting the stage.</summary>
-public class UIPopupCompetitonReward : UIPopup, IStagePopup<Competition>
+public class UIPopupCompetitonReward : UIStagePopup, IStagePopup<Competition>
 {
     public UIText? txtName;
     public UICharacterView? characterView;
     public UICompetitionRewardScrollRect? scroll;
-
-    public Action? onCloseButtonClick { get; set; }
 
     public void Initialize(Competition competition)
     {
@@ -38,19 +36,5 @@ public class UIPopupCompetitonReward : UIPopup, IStagePopup<Competition>
         for (var level = 1; level <= competition.maxLevel; level++)
             levels.Add((level, competition.RewardAchieves.TryGetValue(level, out var items) ? items : []));
         return levels;
-    }
-
-    public override void OnClick()
-    {
-        base.OnClick();
-        onCloseButtonClick?.Invoke();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        var action = onCloseButtonClick;
-        onCloseButtonClick = null;
-        action?.Invoke();
     }
 }

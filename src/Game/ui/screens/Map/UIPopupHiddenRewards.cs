@@ -6,7 +6,7 @@ using R3;
 namespace InGame.UI.Map;
 
 /// <summary>A hidden stage's popup: the boss (a silhouette until cleared), the score rewards, and the button that enters it.</summary>
-public class UIPopupHiddenRewards : UIPopup, IStagePopup<HiddenStage>
+public class UIPopupHiddenRewards : UIStagePopup, IStagePopup<HiddenStage>
 {
     public const string UnknownName = "? ? ?";
 
@@ -15,8 +15,6 @@ public class UIPopupHiddenRewards : UIPopup, IStagePopup<HiddenStage>
     public UIButton? btnEnterStage;
     public UICharacterView? characterView;
     public UIMainStageRewardCell[] rewardCells = [];
-
-    public Action? onCloseButtonClick { get; set; }
 
     public void Initialize(HiddenStage stage)
     {
@@ -72,19 +70,5 @@ public class UIPopupHiddenRewards : UIPopup, IStagePopup<HiddenStage>
                 : ERewardState.Possible;
             rewardCells[i++].OnValueChanged(state);
         }
-    }
-
-    public override void OnClick()
-    {
-        base.OnClick();
-        onCloseButtonClick?.Invoke();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        var action = onCloseButtonClick;
-        onCloseButtonClick = null;
-        action?.Invoke();
     }
 }

@@ -10,7 +10,7 @@ namespace InGame.UI.Map;
 /// A chapter's popup: its boss and clear reward, its level-reward ladder, and the button that moves the running
 /// main-stage game to it.
 /// </summary>
-public class UIPopupMainStageReward : UIPopup, IStagePopup<MainStage>
+public class UIPopupMainStageReward : UIStagePopup, IStagePopup<MainStage>
 {
     public const string EnterKey = "UI_1";
     public const string PlayingKey = "UI_2";
@@ -23,8 +23,6 @@ public class UIPopupMainStageReward : UIPopup, IStagePopup<MainStage>
     public UICharacterView? characterView;
     public UIRewardCell? bossRewardCell;
     public UIMainStageRewardCell[] stageRewardCells = [];
-
-    public Action? onCloseButtonClick { get; set; }
 
     public void Initialize(MainStage stage)
     {
@@ -100,19 +98,5 @@ public class UIPopupMainStageReward : UIPopup, IStagePopup<MainStage>
         if (!MainGame.instance.SelectStage(stage)) return;
         UIManager.instance.HidePopup(SceneObject);
         StageEntry.HideMainPages();
-    }
-
-    public override void OnClick()
-    {
-        base.OnClick();
-        onCloseButtonClick?.Invoke();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        var action = onCloseButtonClick;
-        onCloseButtonClick = null;
-        action?.Invoke();
     }
 }
