@@ -90,6 +90,25 @@ public sealed class TrophyScreenTests
         Assert.False(popup.rewardClickCell.btnReceive.isActivate);
     }
 
+    [Fact]
+    public void The_tutorial_points_at_the_icon_of_the_trophy_its_step_names_and_no_other()
+    {
+        using var bed = new ShellBed();
+        var links = global::Framework.UI.UILinks.Current;
+        var steps = new R3.ReactiveProperty<(ETutoCommand, string)>((ETutoCommand.NONE, ""));
+        var pointed = new List<SceneObject>();
+        links.TutorialCommand = steps;
+        links.SetTutoPoint = pointed.Add;
+        var node = Engine.UI.Ui.Node(SceneObject.Create<Engine.UI.RectTransform>("Icon", bed.Main.SceneObject)).Center(200, 200);
+        var view = InGame.UI.Screens.ScreenParts.TrophyIcon(node);
+        view.Initialize(DataManager.instance.Trophy.trophies[Brawler]);
+        steps.Value = (ETutoCommand.TROPHY_CLICK, "102");
+        steps.Value = (ETutoCommand.BUTTON_CLICK, "101");
+        Assert.Empty(pointed);
+        steps.Value = (ETutoCommand.TROPHY_CLICK, "101");
+        Assert.Equal([view.btnOpenPopup!.SceneObject], pointed);
+    }
+
     [Theory]
     [InlineData(EMission.BATTLE_POINT, 123456, 200000, "1234 / 2000")]
     [InlineData(EMission.BATTLE_POINT, 99, 100, "0 / 1")]
