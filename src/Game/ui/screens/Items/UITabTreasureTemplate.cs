@@ -58,7 +58,8 @@ public static class UITabTreasureTemplate
 
         var buttons = root.Child("Buttons").Fill(290, 16, 20, CellHeight - 120);
         buttons.Child("BtnEnchat").Place(new Vector2(1, 0.5f), 420, 100, 0).GameButton(out var enchant, ButtonLook.Primary);
-        enchant.type = UIButton.EButtonType.NORMAL;
+        // Held, it repeats as the growth level-up does.
+        enchant.pressCurve = InGame.UI.Templates.UIPopupGrowthUpgradeTemplate.HoldCurve();
         cell.ButtonEnchat = enchant;
         var enchantCost = CostLabel(enchant, theme, "Enhance", out var enchantIcon);
         cell.TextEnchantCost = enchantCost;
