@@ -10,6 +10,7 @@ namespace InGame.UI.Items;
 /// <summary>The layout pieces the avatar and treasure pages share: class toggles, grade badges, level dots and the fighter view.</summary>
 public static class ItemWidgets
 {
+    public const string CommonKey = "JOB_NONE";
     private static readonly string[] ClassKeys = ["JOB_BOXING", "JOB_TAEKWONDO", "JOB_KARATE", "JOB_WINGCHUN"];
 
     /// <summary>
@@ -31,8 +32,7 @@ public static class ItemWidgets
             var slot = node.Child("Class" + i).Slot(i, count, node.Theme.Spacing).GameToggle(out var toggle);
             var classIndex = withCommon ? i - 1 : i;
             var label = slot.Child("Label").Fill(8, 4, 8, 4);
-            if (classIndex < 0) label.UIText("All", node.Theme.SmallSize, ThemeColor.Text, shadow: true);
-            else label.LocalLabel(ClassKeys[classIndex], node.Theme.SmallSize, ThemeColor.Text, shadow: true);
+            label.LocalLabel(classIndex < 0 ? CommonKey : ClassKeys[classIndex], node.Theme.SmallSize, ThemeColor.Text, shadow: true);
             label.Get<UIText>().AutoSize = true;
             toggle.SetToggleGroup(toggles, true);
             // Built under an inactive parent a toggle does not join by itself.
@@ -49,6 +49,14 @@ public static class ItemWidgets
         group.objNews = news;
         group.lockButtons = locks;
         return group;
+    }
+
+    /// <summary>A game button whose label follows a text key.</summary>
+    public static UiNode KeyButton(this UiNode node, out UIButton button, ButtonLook look, string key, float size)
+    {
+        node.GameButton(out button, look, "", size);
+        button.text?.FollowKey(key);
+        return node;
     }
 
     /// <summary>A grade badge: a coloured plate with the grade's name.</summary>

@@ -48,9 +48,9 @@ public static class UITabAvatarTemplate
             tab.statValueTexts[i] = new StatValueText { texts = [value] };
         }
         var sum = stats.Child("Sum").Top(8 + GroupKeys.Length * 66 + 4, 56, 0);
-        sum.Child("Caption").Fill(24, 0, 170, 0).UIText("Total", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        sum.Child("Caption").Fill(24, 0, 170, 0).LocalLabel("UI_TOTAL", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
         tab.txtStatSum = ItemWidgets.Text(sum.Child("Value").Place(new Vector2(1, 0.5f), 150, 54, -20), theme.BodySize, ThemeColor.Accent, TextAlign.Right);
-        stats.Child("BtnOption").Bottom(4, 90, 60).GameButton(out var option, ButtonLook.Secondary, "Stats", theme.BodySize);
+        stats.Child("BtnOption").Bottom(4, 90, 60).KeyButton(out var option, ButtonLook.Secondary, "UI_AVATAR_STATS", theme.BodySize);
         tab.btnOption = option;
 
         var gridNode = node.Child("Grid").Fill(20, 20, 20, 710);
@@ -100,11 +100,9 @@ public static class UITabAvatarTemplate
         var menu = node.Object.AddComponent<UIAvatarMenu>();
         node.Child("BtnClose").Place(new Vector2(0, 0.5f), 110, 110, 30).GameButton(out var close, ButtonLook.Round)
             .Face().Child("Cross").Center(40, 40).CrossMark(ThemeColor.Text, 40);
-        node.Child("BtnEnchant").Place(new Vector2(1, 0.5f), 300, 110, -350).GameButton(out var enchant, ButtonLook.Primary, "", theme.BodySize);
-        enchant.text?.FollowKey(UIAvatarEnchat.LevelUpKey);
-        node.Child("BtnChange").Place(new Vector2(1, 0.5f), 300, 110, -30).GameButton(out var change, ButtonLook.Secondary, "Equip", theme.BodySize);
-        node.Child("BtnSummon").Place(new Vector2(1, 0.5f), 620, 110, -30).GameButton(out var summon, ButtonLook.Primary, "", theme.BodySize);
-        summon.text?.FollowKey("MENU_NAME_51");
+        node.Child("BtnEnchant").Place(new Vector2(1, 0.5f), 300, 110, -350).KeyButton(out var enchant, ButtonLook.Primary, "UI_ENHANCE", theme.BodySize);
+        node.Child("BtnChange").Place(new Vector2(1, 0.5f), 300, 110, -30).KeyButton(out var change, ButtonLook.Secondary, "UI_EQUIP", theme.BodySize);
+        node.Child("BtnSummon").Place(new Vector2(1, 0.5f), 620, 110, -30).KeyButton(out var summon, ButtonLook.Primary, "MENU_NAME_51", theme.BodySize);
         menu.buttonClose = close;
         menu.buttonEnchantPop = enchant;
         menu.buttonChange = change;
@@ -137,7 +135,7 @@ public static class UITabAvatarTemplate
         panel.imageCostItem = [ItemWidgets.Icon(cost.Child("Icon").Place(new Vector2(0, 0.5f), 76, 76, 40))];
         panel.textCost = [ItemWidgets.Text(cost.Child("Count").Fill(90, 0, 0, 0), theme.HeadingSize, ThemeColor.Text, TextAlign.Left)];
         window.Child("BtnEnchat").Place(new Vector2(0.5f, 0), 460, 130, 0, 50).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0))
-            .GameButton(out var enchant, ButtonLook.Primary, "Enhance", theme.HeadingSize * 0.8f);
+            .KeyButton(out var enchant, ButtonLook.Primary, "UI_ENHANCE", theme.HeadingSize * 0.8f);
         panel.buttonEnchat = enchant;
         window.CloseButton(out var close);
         var dim = root.Object.FindChild("Dim")!;

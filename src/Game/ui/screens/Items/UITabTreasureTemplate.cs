@@ -44,7 +44,7 @@ public static class UITabTreasureTemplate
         cell.UiGrade = ItemWidgets.Grade(tile.Child("Grade").Place(new Vector2(0, 1), 60, 44, 36, -26));
         cell.TextEnchant = ItemWidgets.Text(tile.Child("Level").Place(new Vector2(1, 1), 100, 44, -56, -26), theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
         cell.txtTreasureCount = ItemWidgets.Text(tile.Child("Count").Bottom(6, 40, 10), theme.SmallSize, ThemeColor.Text, TextAlign.Right);
-        left.Child("BtnInfo").Bottom(20, 90, 30).GameButton(out var info, ButtonLook.Secondary, "Info", theme.SmallSize);
+        left.Child("BtnInfo").Bottom(20, 90, 30).KeyButton(out var info, ButtonLook.Secondary, "UI_INFO", theme.SmallSize);
         cell.btnTreasureInfo = info;
 
         // Right: the option lines, then the buttons.
@@ -61,11 +61,11 @@ public static class UITabTreasureTemplate
         // Held, it repeats as the growth level-up does.
         enchant.pressCurve = InGame.UI.Templates.UIPopupGrowthUpgradeTemplate.HoldCurve();
         cell.ButtonEnchat = enchant;
-        var enchantCost = CostLabel(enchant, theme, "Enhance", out var enchantIcon);
+        var enchantCost = CostLabel(enchant, theme, "UI_ENHANCE", out var enchantIcon);
         cell.TextEnchantCost = enchantCost;
         buttons.Child("BtnRedraw").Place(new Vector2(1, 0.5f), 420, 100, 0).GameButton(out var redraw, ButtonLook.Primary);
         cell.ButtonDrawingRandOpers = redraw;
-        cell.TextRandomCost = CostLabel(redraw, theme, "Re-roll", out var redrawIcon);
+        cell.TextRandomCost = CostLabel(redraw, theme, "UI_REROLL", out var redrawIcon);
         cell.ImageCostItem = [enchantIcon, redrawIcon];
         buttons.Child("BtnOptionInfo").Place(new Vector2(0, 0.5f), 100, 100, 60).GameButton(out var optionInfo, ButtonLook.Round, "?", theme.HeadingSize);
         cell.btnOptionInfo = optionInfo;
@@ -79,10 +79,10 @@ public static class UITabTreasureTemplate
     }
 
     // The button's caption on the left half, the item icon and the price on the right.
-    private static UIText CostLabel(UIButton button, UiTheme theme, string caption, out UIImage icon)
+    private static UIText CostLabel(UIButton button, UiTheme theme, string captionKey, out UIImage icon)
     {
         var face = new UiNode(button.SceneObject, theme).Face();
-        face.Child("Caption").Fill(16, 8, 200, 8).UIText(caption, theme.SmallSize, ThemeColor.OnAccent).Get<UIText>().AutoSize = true;
+        face.Child("Caption").Fill(16, 8, 200, 8).LocalLabel(captionKey, theme.SmallSize, ThemeColor.OnAccent).Get<UIText>().AutoSize = true;
         icon = ItemWidgets.Icon(face.Child("Icon").Place(new Vector2(1, 0.5f), 56, 56, -136));
         return ItemWidgets.Text(face.Child("Cost").Place(new Vector2(1, 0.5f), 120, 70, -12), theme.BodySize, ThemeColor.OnAccent, TextAlign.Left);
     }
@@ -97,7 +97,8 @@ public static class UITabTreasureTemplate
         line.ImageGrade.RaycastTarget = false;
         line.TextGrade = ItemWidgets.Text(grade.Child("Text").Fill(), theme.SmallSize * 0.8f);
         line.TextOperator = ItemWidgets.Text(node.Child("Text").Fill(86, 0, 110, 0), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
-        node.Child("Lock").Place(new Vector2(1, 0.5f), 96, 36, -54).GameToggle(out var toggle, "Lock", theme.SmallSize * 0.7f);
+        node.Child("Lock").Place(new Vector2(1, 0.5f), 96, 36, -54).GameToggle(out var toggle, "", theme.SmallSize * 0.7f);
+        foreach (var label in toggle.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)) label.FollowKey("UI_LOCK");
         line.ToggleLock = toggle;
         node.Active(false);
         return line;
