@@ -148,15 +148,7 @@ public class UITreasureCell : UIScrollRectCell<Treasure>
     public void OnLevelChanged(int level)
     {
         if (treasure is null) return;
-        var fixedOps = treasure.FixedOperators;
-        for (var k = 0; k < UiFixedOperators.Count; k++)
-        {
-            var line = UiFixedOperators[k];
-            line.Dispose();
-            var shown = k < fixedOps.Count;
-            line.SceneObject.SetActive(shown);
-            if (shown) line.Initialize(fixedOps[k]);
-        }
+        ShowLines(UiFixedOperators, treasure.FixedOperators, static (line, op) => line.Initialize(op));
         TextEnchant?.SetString(string.Format(CultureInfo.InvariantCulture, "+{0}", level));
         TextEnchant?.SceneObject.SetActive(level > 0);
     }
@@ -164,14 +156,19 @@ public class UITreasureCell : UIScrollRectCell<Treasure>
     public void OnOptionChanged()
     {
         if (treasure is null) return;
-        var ops = treasure.RandomOperators;
-        for (var k = 0; k < UiRandomOperators.Count; k++)
+        ShowLines(UiRandomOperators, treasure.RandomOperators.ToList(), static (line, op) => line.Initialize(op));
+    }
+
+    // Line k shows option k; lines beyond the options hide.
+    private static void ShowLines<T>(List<UITreasureOperator> lines, IReadOnlyList<T> options, Action<UITreasureOperator, T> show)
+    {
+        for (var k = 0; k < lines.Count; k++)
         {
-            var line = UiRandomOperators[k];
+            var line = lines[k];
             line.Dispose();
-            var shown = k < ops.Count;
+            var shown = k < options.Count;
             line.SceneObject.SetActive(shown);
-            if (shown) line.Initialize(ops[k]);
+            if (shown) show(line, options[k]);
         }
     }
 
