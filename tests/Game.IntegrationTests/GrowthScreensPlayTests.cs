@@ -5,7 +5,10 @@ using Framework.UI;
 using InGame.Data;
 using InGame.UI;
 using InGame.UI.Main;
+using InGame.Stat;
+using InGame.System;
 using InGame.UI.Templates;
+using InGame.World;
 using Protocol;
 using R3;
 
@@ -26,10 +29,16 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
     private MainCanvas _main = null!;
     private UiDriver _ui = null!;
 
-    public Task InitializeAsync() => _client.StartAsync(player =>
+    // Enough coins for every step the tests take, but for the few facts that give the player less.
+    private long _trainingCoins = 1_000_000;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    private Task StartServer() => _client.StartAsync(player =>
     {
         foreach (int item in new[] { TrainingCoin, BoxingCoin, BreakItem })
             player.Items[item] = 1_000_000;
+        player.Items[TrainingCoin] = _trainingCoins;
     });
 
     public async Task DisposeAsync() => await _client.DisposeAsync();
@@ -38,17 +47,19 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
 
     private int Sent(MsgId id) => _client.Manager.PacketCounts.GetValueOrDefault(id.ToString());
 
-    // Logged in, with the main screen up and its menus open.
-    private void StartMain()
+    // Logged in, with the main screen up and its menus open; the battle set up first when asked.
+    private void StartMain(Action? battle = null)
     {
         _client.Manager.TryConn();
         _client.PumpUntil(() => _client.Manager.IsLoginComplete && Replies<S_Offline>() >= 1, "login");
         GameMainScene.RegisterTemplates();
         Scenes.Register(UIManager.MainSceneName, _ => _main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
         Scenes.Load(UIManager.MainSceneName);
-        _ = UIManager.instance;
+        // As the main scene's start-up leaves it: the back key allowed.
+        UIManager.instance.isCanEscape = true;
         _client.Host.RunFrame();
         foreach (var menu in DataManager.instance.User.menus.Values) menu.UpdateUserLockInfo(false);
+        battle?.Invoke();
         _main.Initialize();
         _client.Host.RunFrames(3);
         _ui = new UiDriver(_client.Host);
@@ -73,8 +84,9 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Base_and_class_lines_level_by_one_ten_and_hold_and_break_through_with_the_server_agreeing()
+    public async Task Base_and_class_lines_level_by_one_ten_and_hold_and_break_through_with_the_server_agreeing()
     {
+        await StartServer();
         StartMain();
         var data = DataManager.instance;
         var page = OpenGrowthPage();
@@ -142,6 +154,94 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         Assert.Equal(ErrCode.Success, broke.ErrCode);
         Assert.Equal(broke.Level, signature.levelSystem.levelValue);
         Assert.Equal(signature.levelSystem.calcBreakthroughLevel(broke.Level ?? 0), signature.levelSystem.BindValue);
+        Assert.False(_client.Manager.isDisconnected);
+    }
+
+    private UIPopupGrowthUpgrade OpenBaseLine(UITabGrowth page, int index)
+    {
+        _ui.Tap(page.baseSelectGroup!.selects[index].SceneObject);
+        return UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>()!;
+    }
+
+    [Fact]
+    public async Task A_held_button_stops_where_the_coins_run_out_and_the_release_sends_the_rest()
+    {
+        // Levels 0 to 19 cost 10 + 2 x level each: 580 coins pay exactly twenty of them.
+        _trainingCoins = 580;
+        await StartServer();
+        StartMain();
+        Growth power = DataManager.instance.Growth.baseSystem[1]!;
+        var popup = OpenBaseLine(OpenGrowthPage(), 0);
+
+        _ui.Hold(popup.btnLevelup!.SceneObject.Name, 8.0);
+        Assert.Equal(2, Sent(MsgId.CBaseTraining));
+        Assert.Equal(0, popup.streamCnt);
+        _client.PumpUntil(() => Replies<S_BaseTraining>() == 2, "both replies");
+        Assert.All(_client.Received.OfType<S_BaseTraining>(), r => Assert.Equal(ErrCode.Success, r.ErrCode));
+        Assert.Equal((20, 0L), (power.levelSystem.levelValue, (long)DataManager.instance.Inventory.GetItemCount(TrainingCoin)));
+        Assert.Equal(20, _client.Received.OfType<S_BaseTraining>().Last().Level);
+        Assert.False(popup.btnLevelup.isActivate);
+    }
+
+    [Fact]
+    public async Task The_class_changes_a_lost_fight_opens_the_game_over_whose_button_opens_growth_and_the_stage_move_restarts_the_level()
+    {
+        await StartServer();
+        var stages = DataManager.instance.Stage;
+        StartMain(() =>
+        {
+            TimeManager.instance.SetTimeScele(1f);
+            GameMainScene.LinkGameOver();
+            var game = MainGame.instance;
+            var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = stages.mainStage };
+            setup.modes.Add(game);
+            GameController.instance.random = new Random(3);
+            GameController.instance.Init(setup);
+        });
+        var controller = GameController.instance;
+        _client.PumpUntil(() => controller.state == EGameState.PLAY, "the fight");
+
+        // The class switch, then the karateka's toggle: the popup opens on that class and the change goes out.
+        Tap(_main.btnClassChange);
+        _ui.Tap(_main.toggleGroupClass!.toggles[2].SceneObject);
+        var change = UIManager.instance.GetOpenPopup<UIPopupClassChange>();
+        Assert.NotNull(change);
+        Assert.True(change.isTypeChangeable);
+        TapAndWait<S_TypeChange>(change.butChangeMain, MsgId.CTypeChange);
+        Assert.Equal(ErrCode.Success, _client.Received.OfType<S_TypeChange>().Last().ErrCode);
+        Assert.Equal(ECharacter.KARATE, DataManager.instance.Characters.main.Type);
+        Assert.False(change.SceneObject.ActiveSelf);
+        // The change's reward panel, then the time package it starts; the back key closes the package.
+        _client.PumpUntil(() => !UIManager.instance.CheckUseIndicator() && UIManager.instance.OpenPopups.Count > 0, "the time package");
+        for (int i = 0; i < 3 && UIManager.instance.OpenPopups.Count > 0; i++) _ui.Back();
+        Assert.Empty(UIManager.instance.OpenPopups);
+
+        // A fighter of one hit point loses the round: the game-over popup sends the player to growth.
+        var karateka = DataManager.instance.Characters.main;
+        karateka.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.HP, 1 - (long)karateka.stat[EStat.HP].final));
+        _client.PumpUntil(() => UIManager.instance.CheckPopupOpen<UIPopupGameOver>(), "the lost round");
+        var over = UIManager.instance.GetOpenPopup<UIPopupGameOver>()!;
+        Tap(over.btnGrowth);
+        Assert.False(UIManager.instance.CheckPopupOpen<UIPopupGameOver>());
+        var page = _main.SceneObject.GetComponentsInChildren<UITabGrowth>(true).Single();
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        Tap(page.buttonClose);
+        Assert.False(page.SceneObject.ActiveInHierarchy);
+
+        // The stage button: a chapter whose best level is 3 may be played at 4; the pick restarts the main game there.
+        var chapter = stages.mainStage.CurrentStage;
+        chapter.MaxLevelValue = 3;
+        Tap(_main.stageInfo!.btnStageSelect);
+        var move = UIManager.instance.GetOpenPopup<UIPopupMainStageMove>()!;
+        Tap(move.btnStageRightMax);
+        Assert.Equal(4, move.selected.Value);
+        Assert.False(move.btnStageRight!.isActivate);
+        int enters = Sent(MsgId.CMsChapterEnter);
+        Tap(move.btnChangeStage);
+        Assert.False(move.SceneObject.ActiveSelf);
+        Assert.Equal(4, chapter.LevelValue);
+        _client.PumpUntil(() => Sent(MsgId.CMsChapterEnter) > enters, "the restarted round");
+        Assert.Same(controller.mainGame, controller.CurrentGame);
         Assert.False(_client.Manager.isDisconnected);
     }
 }
