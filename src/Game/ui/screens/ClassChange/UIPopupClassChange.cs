@@ -33,6 +33,7 @@ public class UIPopupClassChange : UIPopup
     public DateTime typeChangeTime;
 
     private ECharacter _target;
+    private bool _bossUp;
 
     public override void Initialize()
     {
@@ -64,9 +65,15 @@ public class UIPopupClassChange : UIPopup
         butChangeMain?.OnClickAsObservable.Subscribe(this, static (_, self) => self.OnChange()).AddTo(disposables);
         if (Spawner.HasInstance)
         {
-            Spawner.instance.IsSpawendBoss.Where(static boss => boss)
-                .Subscribe(this, static (_, self) => UIManager.instance.HidePopup(self.SceneObject)).AddTo(disposables);
+            Spawner.instance.IsSpawendBoss.Where(static boss => boss).Subscribe(this, static (_, self) => self.CloseForBoss()).AddTo(disposables);
         }
+    }
+
+    // Opened while a boss is up, the popup is not on the stack yet: it goes at its first frame.
+    private void CloseForBoss()
+    {
+        _bossUp = !UIManager.instance.OpenPopups.Contains(this);
+        if (!_bossUp) UIManager.instance.HidePopup(SceneObject);
     }
 
     private void ShowPoints(BigInteger count, long max)
@@ -116,6 +123,12 @@ public class UIPopupClassChange : UIPopup
 
     protected override void Update()
     {
+        if (_bossUp)
+        {
+            _bossUp = false;
+            UIManager.instance.HidePopup(SceneObject);
+            return;
+        }
         if (isTypeChangeable) return;
         var span = typeChangeTime - TimeManager.instance.nowTime;
         txtChangeRemainTime?.SetString(RemainText(span));
