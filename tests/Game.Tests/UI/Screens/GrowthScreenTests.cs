@@ -36,15 +36,7 @@ public sealed class GrowthScreenTests
         Assert.Equal(fill, UITabGrowth.PointFill(count, max), 6);
     }
 
-    private static ShellBed Bed()
-    {
-        Global.SettingOption();
-        CommonConst.Update();
-        var bed = new ShellBed();
-        GameMainScene.RegisterTemplates();
-        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
-        return bed;
-    }
+    private static ShellBed Bed() => ScreenBed.Open();
 
     private static UITabGrowth Page(ShellBed bed) => bed.Main.SceneObject.GetComponentsInChildren<UITabGrowth>(true).Single();
 

@@ -10,15 +10,7 @@ namespace Game.Tests.UI.Screens;
 [Collection(LoadedTablesCollection.Name)]
 public sealed class StagePopupTests
 {
-    private static ShellBed Bed()
-    {
-        Global.SettingOption();
-        CommonConst.Update();
-        var bed = new ShellBed();
-        GameMainScene.RegisterTemplates();
-        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
-        return bed;
-    }
+    private static ShellBed Bed() => ScreenBed.Open();
 
     private static int Sent(string id) => NetworkManager.instance.PacketCounts.GetValueOrDefault(id);
 
