@@ -34,7 +34,7 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
         {
             Width = 1080, Height = 1920, VSync = false, FixedStep = 1 / 60.0,
             // A screenshot path makes the window keep its surface, which the capture below reads.
-            ScreenshotPath = path, ScreenshotFrame = 8,
+            ScreenshotPath = path, ScreenshotFrame = 60,
             Setup = _ =>
             {
                 camera = new SceneObject("Battle camera").AddComponent<Camera>();
@@ -61,7 +61,8 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
                 lastSize = (surface.Width, surface.Height);
                 if (game.FrameCount < 4 || shot is not null || !settled) return;
                 var capture = game.CaptureSurface();
-                if (capture.Width > 0 && capture.Height > 0)
+                // A loaded machine can hand back a read-back from before the window's first real frame: all zero.
+                if (capture.Width > 0 && capture.Height > 0 && capture.Rgba.AsSpan().IndexOfAnyExcept((byte)0) >= 0)
                 {
                     shot = capture;
                     for (var i = 0; i < Classes.Length; i++)
