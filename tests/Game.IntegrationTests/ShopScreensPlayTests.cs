@@ -115,11 +115,14 @@ public sealed class ShopScreensPlayTests
         // Ten minutes on, the open ranking page asks for a fresh list, once, and shows it with the player's own entry.
         var rank = bed.Open<UITabSeasonRank>(EMenu.SEASON_RANK);
         int Asked() => bed.Manager.PacketCounts.GetValueOrDefault(nameof(MsgId.CGetRanking));
-        var asked = Asked();
+        int Lists() => bed.Received.OfType<S_AllRank>().Count(r => r.RankIdx == 2);
+        // Whatever was asked before the page opened is answered first, so its reply cannot pass for the new one.
+        bed.PumpUntil(() => bed.Received.OfType<S_AllRank>().Count() >= Asked(), "the replies to the rankings asked so far");
+        var (asked, lists) = (Asked(), Lists());
         bed.Engine.RunFrames(30);
         Assert.Equal(asked, Asked());
         TimeManager.instance.timeGap += TimeSpan.FromMinutes(11);
-        bed.PumpUntil(() => bed.Received.OfType<S_AllRank>().Any(r => r.RankIdx == 2) && rank.rankScroll!.itemCount > 0, "the season ranking");
+        bed.PumpUntil(() => Lists() > lists && rank.rankScroll!.itemCount > 0, "the season ranking");
         bed.Engine.RunFrames(30);
         Assert.Equal(asked + 1, Asked());
         var own = Assert.Single(rank.rankScroll!.Items, e => e.name == "Shopper");
