@@ -147,7 +147,7 @@ public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
             + $"working set {Environment.WorkingSet / 1048576.0:F1} MiB");
     }
 
-    private static void SignUp(TitleRun run)
+    internal static void SignUp(TitleRun run)
     {
         run.Until(() => Open<UIPopupTerms>() is not null, "the terms popup");
         var terms = Open<UIPopupTerms>()!;

@@ -14,9 +14,16 @@ public static class TestServers
     {
         Assert.InRange(n, 150, 254);
         Assert.InRange(n, 150, 255);
+        return Options(IPAddress.Parse("127.0.0." + n), stateFolder, log);
+    }
+
+    /// <summary>A server on a loopback address of its own outside the 127.0.0.N range.</summary>
+    public static LocalServerOptions Options(IPAddress address, string? stateFolder = null, ConcurrentQueue<string>? log = null)
+    {
+        Assert.True(IPAddress.IsLoopback(address), address + " is not a loopback address");
         return new LocalServerOptions
         {
-            Address = IPAddress.Parse("127.0.0." + n),
+            Address = address,
             StateFolder = stateFolder ?? NewFolder(),
             Log = line => log?.Enqueue(line),
         };
@@ -26,13 +33,17 @@ public static class TestServers
     /// A local server on 127.0.0.<paramref name="n"/> that the game's own start-up talks to: Local play pointed at
     /// it, its certificate trusted, downloaded tables kept in <paramref name="dataFolder"/>.
     /// </summary>
-    public static async Task<LocalServerHost> StartForGame(int n, string dataFolder, string? stateFolder = null)
+    public static Task<LocalServerHost> StartForGame(int n, string dataFolder, string? stateFolder = null) =>
+        StartForGame(Options(n, stateFolder), dataFolder);
+
+    /// <summary>As <see cref="StartForGame(int, string, string?)"/>, with the server's options given whole.</summary>
+    public static async Task<LocalServerHost> StartForGame(LocalServerOptions options, string dataFolder)
     {
-        var server = await LocalServerHost.StartAsync(Options(n, stateFolder));
+        var server = await LocalServerHost.StartAsync(options);
         new LaunchSettings
         {
             ServerType = "Local",
-            LocalHost = "127.0.0." + n,
+            LocalHost = options.Address.ToString(),
             ContentBaseAddress = server.ContentBaseAddress.ToString(),
             DataFolder = dataFolder,
         }.Apply();

@@ -170,6 +170,15 @@ CLIENT_TEXTS = {
     'TRAINNING': 'Finish {0} training tasks',
     'PVP': 'Win {0} PvP fights',
     'BATTLE_POINT': 'Reach {0} battle power',
+    'GACHA_RECEIVE': 'Claim',
+    'GACHA_AVATAR_TITLE': 'Outfit Summon',
+    'GACHA_SKILL_TITLE': 'Skill Summon',
+    'MAIL_RECEIVE': 'Claim',
+    'MAIL_RECEIVE_ALL': 'Claim all',
+    'MAIL_EMPTY': 'Your mailbox is empty.',
+    'NOTICE_TITLE': 'Notices',
+    'NOTICE_EMPTY': 'There are no notices right now.',
+    'ATTEND_DAY': 'Day',
 }
 
 # (code name, label, English)

@@ -35,6 +35,18 @@ public static class GameMainScene
         UITemplates.Register(ResourcePath.UIPopupPassRewardCell, InGame.UI.Season.UIPopupPassTemplate.RewardCell);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Season.UIPopupSeasonTrophy))!, InGame.UI.Season.UIPopupSeasonTrophyTemplate.Build);
         UITemplates.Register(ResourcePath.UISeasonPassTrophyCell, InGame.UI.Season.UITabSeasonPassTemplate.TrophyCell);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupGachaGradeInfo))!, UIPopupGachaGradeInfoTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupGachaAvatarInfo))!, UIPopupGachaAvatarInfoTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupGachaSkillInfo))!, UIPopupGachaSkillInfoTemplate.Build);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupGachaResult))!, UIPopupGachaResultTemplate.Build);
+        UITemplates.Register(ResourcePath.UIGachaAvatarCell, UIGachaCellTemplates.Avatar);
+        UITemplates.Register(ResourcePath.UIGachaSkillCell, UIGachaCellTemplates.Skill);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupMail))!, UIPopupMailTemplate.Build);
+        UITemplates.Register(ResourcePath.UIPopupMailCell, UIPopupMailTemplate.Cell);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupNotice))!, UIPopupNoticeTemplate.Build);
+        UITemplates.Register(ResourcePath.UIPopupNoticeCell, UIPopupNoticeTemplate.Cell);
+        UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupAttendance))!, UIPopupAttendanceTemplate.Build);
+        UITemplates.Register(ResourcePath.UIPopupAttendanceCell, UIPopupAttendanceTemplate.Cell);
     }
 
     /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>

@@ -29,6 +29,7 @@ public static class MainSubPages
         EMenu.ITEM_EQUIP => InGame.UI.Items.UITabTreasureTemplate.Build(node),
         EMenu.ITEM_TROPHY => InGame.UI.Trophies.UITabTrophyTemplate.Build(node),
         EMenu.SEASON_PASS => InGame.UI.Season.UITabSeasonPassTemplate.Build(node),
+        EMenu.SHOP_SUMMON => InGame.UI.Shop.UITabGatchaTemplate.Build(node),
         _ => Plain(node, menu),
     };
 

@@ -1,0 +1,14 @@
+using Framework.UI;
+using InGame.Data;
+
+namespace InGame.UI.Popup;
+
+/// <summary>A drawn skill's detail; nothing opens it yet, and it shows no more than its frame.</summary>
+public class UIPopupGachaSkillInfo : UIPopup
+{
+    public void Initialize(SkillActive skill)
+    {
+        ArgumentNullException.ThrowIfNull(skill);
+        base.Initialize();
+    }
+}
