@@ -307,9 +307,18 @@ public sealed class DesktopGame : Game
     {
         if (_surface is null) return (0, 0, []);
         var px = new byte[_surface.Width * _surface.Height * 4];
-        // The read does not wait for a threaded software rasteriser everywhere: some tiles came back unfinished.
+        var again = new byte[px.Length];
+        // The read does not wait for a threaded software rasteriser everywhere: on a busy machine some tiles
+        // came back unfinished. Read until two reads agree.
         GlDriver.Finish();
         _surface.GetData(px);
+        for (var i = 0; i < 4; i++)
+        {
+            GlDriver.Finish();
+            _surface.GetData(again);
+            if (again.AsSpan().SequenceEqual(px)) break;
+            (px, again) = (again, px);
+        }
         return (_surface.Width, _surface.Height, px);
     }
 
