@@ -67,6 +67,23 @@ internal static class PlayTestSetup
         catch (IOException) { }
     }
 
+    /// <summary>
+    /// Stores a signed-up player (country 2) with the chapters before <paramref name="openUpTo"/> cleared to level
+    /// 10, so that chapter stands open, then as <paramref name="change"/> leaves it.
+    /// </summary>
+    public static void SeedPlayer(global::LocalServer.Players.PlayerStore store, string userId, string nickname, DateTime now, int openUpTo,
+        Action<global::LocalServer.Players.PlayerState> change)
+    {
+        var player = store.GetOrCreate(userId, now);
+        Assert.True(store.TryClaimNickname(nickname, userId));
+        player.Nickname = nickname;
+        player.Country = 2;
+        for (int chapter = 1; chapter < openUpTo; chapter++)
+            player.BestLevels[chapter] = 10;
+        change(player);
+        store.Commit(player);
+    }
+
     /// <summary>A stat source a test adds to make a fighter strong enough for its round.</summary>
     public sealed class Boost(EStat stat, long value) : IHasStatOperator
     {

@@ -49,27 +49,16 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         using (var store = new PlayerStore(Path.Combine(_state, LocalServerHost.DatabaseFileName), _ => { }))
         {
             store.Open();
-            Seed(store, UserId, "pvpplayer", now, player =>
+            PlayTestSetup.SeedPlayer(store, UserId, "pvpplayer", now, PvpChapter, player =>
             {
                 player.Items[2] = 1000;
                 player.MissionCounts.Add(new MissionCount { Kind = (int)EMission.KILL_MONSTER, Character = 0, Progress = 10 });
             });
-            Seed(store, RivalId, "pvprival", now, player => player.BestLevels[PvpChapter] = 4);
+            PlayTestSetup.SeedPlayer(store, RivalId, "pvprival", now, PvpChapter, player => player.BestLevels[PvpChapter] = 4);
         }
         _server = await LocalServerHost.StartAsync(TestServers.Options(181, _state));
     }
 
-    private static void Seed(PlayerStore store, string userId, string nickname, DateTime now, Action<PlayerState> change)
-    {
-        PlayerState player = store.GetOrCreate(userId, now);
-        Assert.True(store.TryClaimNickname(nickname, userId));
-        player.Nickname = nickname;
-        player.Country = 2;
-        for (int chapter = 1; chapter < PvpChapter; chapter++)
-            player.BestLevels[chapter] = 10;
-        change(player);
-        store.Commit(player);
-    }
 
     public async Task DisposeAsync()
     {

@@ -13,7 +13,6 @@ public static class TestServers
     public static LocalServerOptions Options(int n, string? stateFolder = null, ConcurrentQueue<string>? log = null)
     {
         Assert.InRange(n, 150, 254);
-        Assert.InRange(n, 150, 255);
         return Options(IPAddress.Parse("127.0.0." + n), stateFolder, log);
     }
 

@@ -3,6 +3,7 @@ using InGame.UI.Intro;
 using InGame.UI;
 using InGame.UI.Popup;
 using InGame.UI.Templates;
+using InGame.UI.Pvp;
 using InGame.World;
 
 /// <summary>The game's own main-scene parts and the templates they open, put in place once by the game's start.</summary>
@@ -17,6 +18,7 @@ public static class GameMainScene
         UITemplates.Register(ResourcePath.IntroCanvas, IntroCanvasTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOption))!, UIPopupOptionTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupOfflineReward))!, UIPopupOfflineRewardTemplate.Build);
+        PvpScreenTemplates.Register();
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupMainStageReward))!, InGame.UI.Map.UIPopupMainStageRewardTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupCompetitonReward))!, InGame.UI.Map.UIPopupCompetitonRewardTemplate.Build);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(InGame.UI.Map.UIPopupHiddenRewards))!, InGame.UI.Map.UIPopupHiddenRewardsTemplate.Build);
@@ -54,6 +56,7 @@ public static class GameMainScene
     {
         RegisterTemplates();
         LinkGameOver();
+        SeasonPvpGame.instance.versusCard = new VersusCardOpener();
         return new MainSceneParts
         {
             Intro = new MainIntro(),

@@ -37,6 +37,12 @@ public sealed class SeasonPvpGame : GameModeBase
     /// <summary>Shows the result card after a season fight; none while the screens are not there.</summary>
     public IVersusCard? versusCard { get; set; }
 
+    /// <summary>
+    /// Whether the last season fight was won, as its result step saw it; none before the first. The opponent's
+    /// beaten mark cannot tell: a lost rematch against an opponent beaten earlier keeps it set.
+    /// </summary>
+    public bool? lastResultWin { get; private set; }
+
     public override void Init()
     {
         _life.Clear();
@@ -141,6 +147,7 @@ public sealed class SeasonPvpGame : GameModeBase
             return;
         if (isWin)
             player.isWin.Value = true;
+        lastResultWin = isWin;
         versusCard?.Initialize(player, true);
     }
 }

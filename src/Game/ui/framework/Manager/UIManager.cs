@@ -58,6 +58,8 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
         }
         popup.Show();
         openPopup.Remove(popup);
+        // One that closed itself while opening (nothing to show) stays off the stack.
+        if (!popup.SceneObject.ActiveSelf) return popup;
         openPopup.Add(popup);
         if (parent.IsAlive())
         {

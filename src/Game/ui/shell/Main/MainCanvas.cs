@@ -58,6 +58,7 @@ public class MainCanvas : UICanvas
     public UIRewardRecord? rewardRecord;
     public UICurrencyNew? currency;
     public UIMissionInfo? missionInfo;
+    public InGame.UI.Chat.UIChat? chat;
     public UIButton? btnOpenPvp;
     public SceneObject? objPvpAble, objPvpDisble;
     public UIToggle? toggleAutoPlay;
@@ -124,6 +125,7 @@ public class MainCanvas : UICanvas
         MenuMarks.FollowFlag(objNoticeNew, data?.Notice.isNewNotice, _scene);
         BindTimePacks(data);
 
+        if (chat.IsAlive()) chat.Initialize();
         if (accountInfo.IsAlive()) accountInfo.Initialize();
         if (activeGroup.IsAlive()) activeGroup.Initialize();
         if (competitionTimer.IsAlive()) competitionTimer.Initialize();

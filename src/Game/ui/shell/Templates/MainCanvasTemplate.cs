@@ -61,6 +61,7 @@ public static class MainCanvasTemplate
         var mission = root.Child("Mission").Place(new Vector2(0, 0), 720, 120, 20, 422);
         mission.Rect.Pivot = new Vector2(0, 0);
         main.missionInfo = HudTemplates.MissionInfo(mission);
+        main.chat = InGame.UI.Chat.UIChatTemplate.Build(root.Child("Chat").Place(new Vector2(0.5f, 0), 1040, 84, 0, 556));
         var pvp = root.Child("PvpEntry").Place(new Vector2(1, 0), 200, 110, -20, 428);
         pvp.Rect.Pivot = new Vector2(1, 0);
         HudTemplates.PvpEntry(pvp, main);
@@ -117,7 +118,8 @@ public static class MainCanvasTemplate
         return (button, lockMark, dot.Object);
     }
 
-    private static UICurrencyNew Currency(UiNode node, out SceneObject listObject)
+    /// <summary>A currency bar: the chosen currency's icon and count, and a drop-down of the others.</summary>
+    public static UICurrencyNew Currency(UiNode node, out SceneObject listObject)
     {
         var bar = node.Object.AddComponent<UICurrencyNew>();
         bar.optionCurrencies = [ECurrency.DIAMOND, ECurrency.COIN_TRAINING];

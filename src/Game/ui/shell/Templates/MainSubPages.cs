@@ -13,6 +13,7 @@ public static class MainSubPages
 {
     public static UITab Build(EMenu menu, UiNode node) => menu switch
     {
+        EMenu.SEASON_PVP => InGame.UI.Pvp.UITabSeasonPvpTemplate.Build(node),
         EMenu.CHAR_GROWTH => UITabGrowthTemplate.Build(node),
         EMenu.MAP_MAINSTAGE => InGame.UI.Map.UITabMainStageTemplate.Build(node),
         EMenu.MAP_COMPETITION => InGame.UI.Map.UITabCompetitionTemplate.Build(node),

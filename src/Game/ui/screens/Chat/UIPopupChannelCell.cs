@@ -1,0 +1,17 @@
+using Framework.UI;
+
+namespace InGame.UI.Chat;
+
+/// <summary>One channel of the chat popup: a toggle with the channel's name.</summary>
+public class UIPopupChannelCell : UIView
+{
+    public UIToggle? toggle;
+    public UIText[] texts = [];
+
+    public void Initialize(string channelName)
+    {
+        Dispose();
+        base.Initialize();
+        foreach (var text in texts) text?.SetString(channelName);
+    }
+}
