@@ -206,6 +206,8 @@ internal sealed class PvpScreensBed : IAsyncDisposable
             if (!lifetime.QuitRequested) lifetime.Quit();
             NetworkManager.ServerType = ServerType.Live;
             TimeManager.instance.timeGap = TimeSpan.Zero;
+            // The mode outlives the test; headless tests after this one have no screens to show its card.
+            SeasonPvpGame.instance.versusCard = null;
             StageSystem.ResetContainers();
             Engine.Dispose();
         }

@@ -39,6 +39,8 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         PlayTestSetup.LoadTables(_tables);
         _engine = new HeadlessHost();
         _manager = PlayTestSetup.Connect(181, UserId, _received);
+        // Headless: no screens, so no result card (a test with screens may have left its opener in the mode).
+        SeasonPvpGame.instance.versusCard = null;
     }
 
     public async Task InitializeAsync()

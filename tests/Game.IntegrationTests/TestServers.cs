@@ -17,6 +17,7 @@ public static class TestServers
     }
 
     /// <summary>A server on a loopback address of its own outside the 127.0.0.N range.</summary>
+    /// <summary>A local server on a loopback address of its own, beyond 127.0.0.N.</summary>
     public static LocalServerOptions Options(IPAddress address, string? stateFolder = null, ConcurrentQueue<string>? log = null)
     {
         Assert.True(IPAddress.IsLoopback(address), address + " is not a loopback address");
