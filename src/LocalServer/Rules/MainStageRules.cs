@@ -59,14 +59,17 @@ public sealed class MainStageRules
     /// <summary>Content that opens with a main chapter: open once that chapter is, or from the start when the key names none.</summary>
     public bool IsOpenWith(PlayerState player, int chapter) => _stages.Get(chapter) is null || IsUnlocked(player, chapter);
 
-    /// <summary>A level the player may play now: 1..MAIN_STAGE_MAX, at most one above the best, in an open chapter.</summary>
+    /// <summary>
+    /// A level the player may play now: 1..MAIN_STAGE_MAX in an open chapter, at most one above the best; in a PvP
+    /// chapter, whose waves the main stage plays at the level its PvP fights reached, at most that level.
+    /// </summary>
     public bool CanPlay(PlayerState player, int chapter, int level, out RowStageMain? row)
     {
         row = _stages.Get(chapter);
+        int highest = row is { IsPvpChapter: true } ? Math.Max(MinLevel, player.BestLevel(chapter)) : player.BestLevel(chapter) + 1;
         return row is not null
-            && !row.IsPvpChapter
             && level >= MinLevel && level <= MaxLevel
-            && level <= player.BestLevel(chapter) + 1
+            && level <= highest
             && IsUnlocked(player, row, depth: 0);
     }
 

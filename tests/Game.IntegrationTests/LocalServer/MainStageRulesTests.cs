@@ -62,7 +62,7 @@ public class MainStageRulesTests
     }
 
     [Fact]
-    public void Only_the_next_level_of_an_open_chapter_outside_pvp_may_be_played()
+    public void Only_the_next_level_of_an_open_chapter_and_in_a_pvp_chapter_only_its_reached_level_may_be_played()
     {
         var player = new PlayerState { UserId = "p" };
         player.BestLevels[1] = 4;
@@ -77,7 +77,12 @@ public class MainStageRulesTests
         foreach (RowStageMain row in s_data.Table<TableStageMain>().List)
             player.BestLevels[row.Key] = _rules.MaxLevel;
         Assert.True(_rules.IsUnlocked(player, pvp.Key));
-        Assert.False(_rules.CanPlay(player, pvp.Key, 1, out _));
+        player.BestLevels[pvp.Key] = 0;
+        Assert.True(_rules.CanPlay(player, pvp.Key, 1, out _));
+        Assert.False(_rules.CanPlay(player, pvp.Key, 2, out _));
+        player.BestLevels[pvp.Key] = 3;
+        Assert.True(_rules.CanPlay(player, pvp.Key, 3, out _));
+        Assert.False(_rules.CanPlay(player, pvp.Key, 4, out _));
     }
 
     [Fact]

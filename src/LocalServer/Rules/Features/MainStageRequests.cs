@@ -77,7 +77,8 @@ public sealed class MainStageRequests : IFeatureRules
         HashSet<int> openBefore = _stages.OpenChapters(player);
         foreach (var (item, total) in _stages.Pay(player, row!.RewardClears, level))
             reply.ChangedItems.Add(StatePushes.Item(item, total));
-        if (level > player.BestLevel(chapter))
+        // A PvP chapter's level moves only with its PvP results.
+        if (level > player.BestLevel(chapter) && !row.IsPvpChapter)
             player.BestLevels[chapter] = level;
         var (chapters, competition, hidden) = _stages.Opened(player, openBefore);
         reply.UnlockedChapterList.AddRange(chapters.Select(c => (int?)c));
