@@ -21,6 +21,29 @@ internal static class ShopBoxRules
     public static string LimitCount(long count, int limit) => count + "/" + limit;
 
     /// <summary>
+    /// The limit line of a box whose buttons both stop at the limit: a product without one leaves them usable; a
+    /// limited one names its cycle and follows its count, turning the buttons off once the limit is reached.
+    /// </summary>
+    public static void BindLimit(ShopProduct product, UIText? txtBuyLimit, UIText? txtBuyLimitNum, UIButton? btnAD, UIButton? btnPurchase,
+        CompositeDisposable bag)
+    {
+        var row = product.row;
+        if (!IsLimited(row))
+        {
+            btnAD?.SetActivate(true);
+            btnPurchase?.SetActivate(true);
+            return;
+        }
+        txtBuyLimit?.SetKey(BuyLimitKey(row.ResetCondition));
+        product.purchaseCount.Subscribe((row.PaymentLimit, txtBuyLimitNum, btnAD, btnPurchase), static (count, s) =>
+        {
+            s.txtBuyLimitNum?.SetString(LimitCount(count, s.PaymentLimit));
+            s.btnAD?.SetActivate(count < s.PaymentLimit);
+            s.btnPurchase?.SetActivate(count < s.PaymentLimit);
+        }).AddTo(bag);
+    }
+
+    /// <summary>
     /// An ad-paid product shows only the ad button; any other shows the purchase button, which buys it, and the ad
     /// button only when it takes an ad. The ad button asks first and buys with the ad flag once the ad was watched.
     /// </summary>

@@ -48,26 +48,11 @@ public class UIShopCashBox : UIView
         // A limit that never resets has no time to count down to.
         var resets = limited && row.ResetCondition > ECycle.NONE;
         objRamainTime?.SetActive(resets);
-        if (!limited)
+        ShopBoxRules.BindLimit(product, txtBuyLimit, txtBuyLimitNum, btnAD, btnPurchase, disposables);
+        if (resets)
         {
-            btnAD?.SetActivate(true);
-            btnPurchase?.SetActivate(true);
-        }
-        else
-        {
-            txtBuyLimit?.SetKey(ShopBoxRules.BuyLimitKey(row.ResetCondition));
-            product.purchaseCount.Subscribe(this, static (count, self) =>
-            {
-                var limit = self.product!.row.PaymentLimit;
-                self.txtBuyLimitNum?.SetString(ShopBoxRules.LimitCount(count, limit));
-                self.btnAD?.SetActivate(count < limit);
-                self.btnPurchase?.SetActivate(count < limit);
-            }).AddTo(disposables);
-            if (resets)
-            {
-                isCheckTime = true;
-                resetCycle = row.ResetCondition;
-            }
+            isCheckTime = true;
+            resetCycle = row.ResetCondition;
         }
 
         objSendByMail?.SetActive(row.PaymentType == EPayType.PAY);

@@ -39,22 +39,7 @@ public class UIShopNormalBox : UIView
 
         var limited = ShopBoxRules.IsLimited(row);
         objBuyLimit?.SetActive(limited);
-        if (!limited)
-        {
-            btnAD?.SetActivate(true);
-            btnPurchase?.SetActivate(true);
-        }
-        else
-        {
-            txtBuyLimit?.SetKey(ShopBoxRules.BuyLimitKey(row.ResetCondition));
-            product.purchaseCount.Subscribe(this, static (count, self) =>
-            {
-                var limit = self.product!.row.PaymentLimit;
-                self.txtBuyLimitNum?.SetString(ShopBoxRules.LimitCount(count, limit));
-                self.btnAD?.SetActivate(count < limit);
-                self.btnPurchase?.SetActivate(count < limit);
-            }).AddTo(disposables);
-        }
+        ShopBoxRules.BindLimit(product, txtBuyLimit, txtBuyLimitNum, btnAD, btnPurchase, disposables);
 
         objJustReceive?.SetActive(row.PaymentType != EPayType.PAY);
         ShopBoxRules.BindPayButtons(product, btnAD, btnPurchase, disposables);
