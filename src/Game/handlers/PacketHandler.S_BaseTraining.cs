@@ -14,6 +14,11 @@ public static partial class PacketHandler
         HandlerRules.Succeeded(packet.ErrCode);
         HandlerRules.SetTotal(packet.ItemId, packet.Cnt);
         if (packet.Key is { } location && packet.Level is { } level && DataManager.instance.Growth.baseSystem[location] is { } growth)
-            growth.levelSystem.levelValue = level;
+        {
+            // Steps a held button took after this request went out stay taken: they go in the next one.
+            if (growth.heldSteps > 0 && growth.levelSystem.lvUpItem is { } item && packet.ItemId == item.Row?.Key)
+                item.countValue -= growth.heldCost;
+            growth.levelSystem.levelValue = level + growth.heldSteps;
+        }
     }
 }

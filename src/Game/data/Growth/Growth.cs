@@ -56,6 +56,26 @@ public class Growth : IHasStatOperator, ISpriteProperty
     public int maxBind => row.MaxVariable;
 
     /// <summary>Sends the training request; the reply sets the level. An advanced growth trains one level per request.</summary>
+    /// <summary>
+    /// Steps a held button took here and has not sent yet, with what they cost: a reply to an earlier request
+    /// sets the server's level and total, and these are taken again on top of them.
+    /// </summary>
+    public int heldSteps { get; private set; }
+
+    public global::System.Numerics.BigInteger heldCost { get; private set; }
+
+    public void AddHeldStep(global::System.Numerics.BigInteger cost)
+    {
+        heldSteps++;
+        heldCost += cost;
+    }
+
+    public void ClearHeldSteps()
+    {
+        heldSteps = 0;
+        heldCost = 0;
+    }
+
     public void LevelUp(int lvUpCnt)
     {
         if (setFreeable)

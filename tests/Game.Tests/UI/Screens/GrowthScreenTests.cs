@@ -169,6 +169,35 @@ public sealed class GrowthScreenTests
     }
 
     [Fact]
+    public void A_reply_that_lands_during_a_hold_keeps_the_steps_taken_since_its_request()
+    {
+        using var bed = Bed();
+        var line = DataManager.instance.Growth.baseSystem[1]!;
+        var coins = DataManager.instance.Inventory[ECurrency.COIN_TRAINING]!;
+        coins.countValue = 1_000_000;
+        var popup = bed.Manager.ShowPopup<UIPopupGrowthUpgrade>()!;
+        popup.Initialize(line, null, null);
+        for (int i = 0; i < 15; i++) popup.streamLevelUp(line, null);
+        BigInteger afterBatch = coins.countValue;
+        BigInteger since = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            since += line.levelSystem.Cost.CurrentValue;
+            popup.streamLevelUp(line, null);
+        }
+
+        // The first batch's reply: the server's level and total, with the three unsent steps taken again on top.
+        PacketHandler.S_BaseTrainingHandler(null!, new global::Protocol.S_BaseTraining
+        {
+            Key = 1, Level = 15, ItemId = (int)ECurrency.COIN_TRAINING, Cnt = (long)afterBatch,
+        });
+        Assert.Equal((18, 3), (line.levelSystem.levelValue, popup.streamCnt));
+        Assert.Equal(afterBatch - since, coins.countValue);
+        popup.streamLevelUpEnd(line);
+        Assert.Equal(0, line.heldSteps);
+    }
+
+    [Fact]
     public void Held_repeats_stop_when_the_items_run_out_and_never_step_a_class_line()
     {
         using var bed = Bed();

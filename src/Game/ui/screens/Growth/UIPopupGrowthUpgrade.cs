@@ -144,6 +144,7 @@ public class UIPopupGrowthUpgrade : UIPopup
         // when the items run out), and the end must send this step too.
         streamCnt += 1;
         var cost = levels.Cost.CurrentValue;
+        line.AddHeldStep(cost);
         if (levels.lvUpItem is { } item) item.countValue -= cost;
         levels.levelValue += 1;
         ShowLvUpEffect(slot?.tfEff);
@@ -161,6 +162,7 @@ public class UIPopupGrowthUpgrade : UIPopup
     {
         var count = streamCnt;
         streamCnt = 0;
+        line.ClearHeldSteps();
         line.LevelUp(count);
     }
 
