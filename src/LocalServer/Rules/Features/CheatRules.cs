@@ -33,11 +33,13 @@ public sealed class CheatRules : IFeatureRules
 
     private readonly RuleServices _services;
     private readonly bool _development;
+    private readonly GachaTable _gachas;
 
     public CheatRules(RuleServices services, bool development)
     {
         _services = services;
         _development = development;
+        _gachas = new GachaTable(services.Data, static _ => 0);
     }
 
     public void Register(RuleBook book)
@@ -217,7 +219,7 @@ public sealed class CheatRules : IFeatureRules
     private long DrawLevelUp(RuleContext context, EGatcha type)
     {
         PlayerState player = context.Player;
-        var rows = new GachaTable(_services.Data, static _ => 0).Levels(type);
+        var rows = _gachas.Levels(type);
         long total = player.GachaDraws.GetValueOrDefault((int)type);
         var walk = InGame.Data.GatchaLevelWalk.Of(rows, total);
         if (walk.Passed < rows.Count && rows[walk.Passed].SectionExp > 0)

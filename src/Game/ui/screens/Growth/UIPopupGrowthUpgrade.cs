@@ -38,7 +38,8 @@ public class UIPopupGrowthUpgrade : UIPopup
     public UIText? txtRate;
 
     public Growth? growth;
-    public int streamCnt;
+    /// <summary>Steps of the held button taken here and not sent yet (the line keeps them, for its replies).</summary>
+    public int streamCnt => growth?.heldSteps ?? 0;
     public BigInteger beforeBP;
     public readonly CompositeDisposable langDisposables = new();
     public UIToggleGroup? growthToggleGroup;
@@ -52,7 +53,6 @@ public class UIPopupGrowthUpgrade : UIPopup
         base.Initialize();
         growth = line;
         growthToggleGroup = toggleGroup;
-        streamCnt = 0;
         var characters = DataManager.instance.Characters;
         beforeBP = IsBasic ? characters.battlePoint.CurrentValue : characters[line.row.Character].stat.BattlePoint.CurrentValue;
         var levels = line.levelSystem;
@@ -142,26 +142,24 @@ public class UIPopupGrowthUpgrade : UIPopup
         if (line.row.Character != ECharacter.NONE || levels.CanLevelUppable?.CurrentValue != true) return;
         // Counted before the local changes: the button may end the hold while they publish (it goes inactive
         // when the items run out), and the end must send this step too.
-        streamCnt += 1;
         var cost = levels.Cost.CurrentValue;
         line.AddHeldStep(cost);
         if (levels.lvUpItem is { } item) item.countValue -= cost;
         levels.levelValue += 1;
         ShowLvUpEffect(slot?.tfEff);
-        if (streamCnt >= StreamBatch) Send(line);
+        if (line.heldSteps >= StreamBatch) Send(line);
     }
 
     /// <summary>The hold ended: the steps not sent yet go out.</summary>
     public void streamLevelUpEnd(Growth line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        if (streamCnt > 0) Send(line);
+        if (line.heldSteps > 0) Send(line);
     }
 
     private void Send(Growth line)
     {
-        var count = streamCnt;
-        streamCnt = 0;
+        var count = line.heldSteps;
         line.ClearHeldSteps();
         line.LevelUp(count);
     }
@@ -169,7 +167,7 @@ public class UIPopupGrowthUpgrade : UIPopup
     // Local steps never stay unsent, whichever way the popup goes.
     private void Flush()
     {
-        if (growth is { } line && streamCnt > 0) Send(line);
+        if (growth is { } line && line.heldSteps > 0) Send(line);
     }
 
     public void ShowLvUpEffect(SceneObject? tfEff)
