@@ -21,12 +21,14 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     private readonly LocalServerOptions _options;
     private readonly X509Certificate2 _certificate;
+    private readonly StateFolderLock _folderLock;
     private WebApplication? _web;
     private int _disposed;
 
-    private LocalServerHost(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, string stateFolder)
+    private LocalServerHost(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, string stateFolder, StateFolderLock folderLock)
     {
         _options = options;
+        _folderLock = folderLock;
         Data = data;
         Players = players;
         _certificate = certificate;
@@ -85,16 +87,18 @@ public sealed class LocalServerHost : IAsyncDisposable
         DataSet data = DataSet.Load(options.DataFolder);
         string stateFolder = options.StateFolder ?? LocalServerOptions.DefaultStateFolder(options.Address);
         OwnerOnly.CreateFolder(stateFolder);
+        StateFolderLock folderLock = StateFolderLock.Take(stateFolder, $"starting on {options.Address}");
         var players = new PlayerStore(options.SavePlayers ? Path.Combine(stateFolder, DatabaseFileName) : null, options.Log, options.MaxPlayers, options.MaxPurchasesPerPlayer);
         LocalServerHost host;
         try
         {
             players.Open();
-            host = new LocalServerHost(options, data, players, LocalCertificate.Create(options.Address), stateFolder);
+            host = new LocalServerHost(options, data, players, LocalCertificate.Create(options.Address), stateFolder, folderLock);
         }
         catch
         {
             players.Dispose();
+            folderLock.Dispose();
             throw;
         }
         try
@@ -126,6 +130,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         Players.Dispose();
         _certificate.Dispose();
+        _folderLock.Dispose();
     }
 
     private async Task StartServicesAsync(CancellationToken cancellation)
@@ -136,6 +141,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Rules?.Resets.Start(_options.CycleCheckInterval);
         _web = WebApi.Build(_options, Data, Players, Clock, _certificate, Web, Rules?.Logins);
         await _web.StartAsync(cancellation).ConfigureAwait(false);
+        _folderLock.Describe($"game tcp://{Game.EndPoint}, web {WebBaseAddress}");
         _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");
     }
 

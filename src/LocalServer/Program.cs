@@ -59,9 +59,12 @@ public static class Program
             CustomParser = result =>
             {
                 string text = result.Tokens.Single().Value;
-                if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out DateTimeOffset time))
+                if (!DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out DateTimeOffset time))
+                    result.AddError($"'{text}' is not a date and time (use ISO 8601, like 2027-01-31T23:59:00Z)");
+                else if (!PlayerCheck.IsClockTime(time.UtcDateTime))
+                    result.AddError($"--clock {text} is out of range: {Rules.ServerClock.ClockRangeText}");
+                else
                     return time;
-                result.AddError($"'{text}' is not a date and time (use ISO 8601, like 2027-01-31T23:59:00Z)");
                 return null;
             },
         };
@@ -72,7 +75,6 @@ public static class Program
             Description = "JSON file of the notices the event list serves: an array of {EventKey, EventType, Start, End, RegisTime, TitleEnglish, BodyEnglish}",
             HelpName = "file",
         };
-        notices.AcceptExistingOnly();
 
         var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
         {

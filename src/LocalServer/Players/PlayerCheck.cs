@@ -11,8 +11,19 @@ public static class PlayerCheck
     public const int MaxKey = 100_000_000;
     public const long MaxOfflineMinutes = 366L * 24 * 60;
 
+    /// <summary>The first time the server clock may read: the rules take earlier ones for "never".</summary>
+    public static readonly DateTime ClockEarliest = new(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The server clock stays before this; the fifty years up to <see cref="StoredLatest"/> hold every time the rules add to it.</summary>
+    public static readonly DateTime ClockLatest = new(2150, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>A stored time at or past this means a damaged store.</summary>
+    public static readonly DateTime StoredLatest = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private static readonly DateTime s_earliest = DateTime.MinValue;
-    private static readonly DateTime s_latest = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>True for a time the server clock may be set to.</summary>
+    public static bool IsClockTime(DateTime utc) => utc >= ClockEarliest && utc < ClockLatest;
 
     /// <summary>A user id the server takes: 1 to 128 characters, none of them a control character.</summary>
     public static bool IsUserId(string? userId) =>
@@ -112,5 +123,5 @@ public static class PlayerCheck
 
     private static bool IsRecord(string? record) => record is { Length: <= 1000 } && record.All(c => c is '0' or '1');
 
-    private static bool InRange(DateTime time) => time >= s_earliest && time < s_latest;
+    private static bool InRange(DateTime time) => time >= s_earliest && time < StoredLatest;
 }

@@ -63,6 +63,8 @@ public sealed class PlayerStore : IDisposable
     {
         if (File is null)
             return;
+        if (Directory.Exists(File))
+            throw new PlayerStoreException($"The player database {File} is a folder, not a database file; it was left as it is. Move it away to start without players.");
         string legacy = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(File))!, LegacySave.FileName);
         bool fresh = !System.IO.File.Exists(File);
         List<PlayerState>? imported = null;
@@ -95,6 +97,7 @@ public sealed class PlayerStore : IDisposable
             }.ToString());
             _connection.Open();
             Check();
+            CheckLayout();
             Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;");
             StoreSchema.Migrate(_connection, File);
             PrepareCommands();
@@ -309,6 +312,19 @@ public sealed class PlayerStore : IDisposable
             problems.Add(reader.GetString(0));
         if (problems is not ["ok"])
             throw new PlayerStoreException($"The player database {File} is damaged ({string.Join("; ", problems.Take(3))}); it was left as it is. Restore a copy or move it away to start without players.");
+    }
+
+    // A file another program made, or a newer server, is refused while it is still as it was: the journal
+    // switch below already writes to it.
+    private void CheckLayout()
+    {
+        int version = StoreSchema.ReadVersion(_connection!);
+        if (version > StoreSchema.Version)
+            throw new PlayerStoreException($"The player database {File} has layout version {version}, newer than this server's {StoreSchema.Version}; it was left as it is.");
+        using SqliteCommand count = _connection!.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM sqlite_master;";
+        if (version == 0 && Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+            throw new PlayerStoreException($"The file {File} is a SQLite database of another program, not a player database; it was left as it is. Move it away to start without players.");
     }
 
     private void PrepareCommands()

@@ -13,6 +13,8 @@ public class CommandLineTests
         { ["--address", "nope"], 2, "'nope' is not an IP address" },
         { ["--game-port", "70000"], 2, "--game-port takes a port from 1 to 65535" },
         { ["--clock", "soon"], 2, "'soon' is not a date and time" },
+        { ["--clock", "2300-01-01T00:00:00Z"], 2, "--clock 2300-01-01T00:00:00Z is out of range: the server clock runs from 2001-01-01 to before 2150-01-01" },
+        { ["--clock", "1970-01-01"], 2, "is out of range" },
         { ["--client-version", "1.0-beta"], 2, "--client-version takes digits and dots" },
         { ["--max-players", "0"], 2, "--max-players takes a whole number of 1 or more" },
         { ["--frobnicate"], 2, "--frobnicate" },
