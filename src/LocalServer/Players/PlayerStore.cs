@@ -24,6 +24,8 @@ public sealed class PlayerStore : IDisposable
     // The state as last committed, to undo a request that failed half way and to skip writes that change nothing.
     private readonly ConcurrentDictionary<string, CommittedState> _committed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _nicknames = new(StringComparer.OrdinalIgnoreCase);
+    // Who holds each store transaction (its SHA-256): one purchase pays one player, once.
+    private readonly Dictionary<string, string> _receipts = new(StringComparer.Ordinal);
     private readonly object _createLock = new();
     private readonly object _writeLock = new();
     private readonly Action<string> _log;
@@ -154,6 +156,31 @@ public sealed class PlayerStore : IDisposable
                 return holder == userId;
             _nicknames[nickname] = userId;
             return true;
+        }
+    }
+
+    /// <summary>
+    /// Reserves a store transaction for a player; false when another player holds it. Call with the player
+    /// locked, and <see cref="ReleaseReceipt"/> when the purchase is not committed.
+    /// </summary>
+    public bool TryClaimReceipt(string receiptSha256, string userId)
+    {
+        lock (_receipts)
+        {
+            if (_receipts.TryGetValue(receiptSha256, out string? holder))
+                return holder == userId;
+            _receipts[receiptSha256] = userId;
+            return true;
+        }
+    }
+
+    /// <summary>Gives back a transaction claimed for a purchase that was not committed.</summary>
+    public void ReleaseReceipt(string receiptSha256, string userId)
+    {
+        lock (_receipts)
+        {
+            if (_receipts.TryGetValue(receiptSha256, out string? holder) && holder == userId)
+                _receipts.Remove(receiptSha256);
         }
     }
 
@@ -390,6 +417,9 @@ public sealed class PlayerStore : IDisposable
                 throw new PlayerStoreException($"The player database {File} holds a player (row {row}) with {problem}; it was left as it is.");
             if (player.Nickname.Length > 0 && !TryClaimNickname(player.Nickname, player.UserId))
                 throw new PlayerStoreException($"The player database {File} holds two players with one nickname (row {row}); it was left as it is.");
+            // Earlier servers granted a transaction once per player; the first holder keeps it.
+            foreach (PurchaseRecord purchase in player.Purchases)
+                TryClaimReceipt(purchase.ReceiptSha256, player.UserId);
             _players[userId] = player;
             _committed[userId] = new CommittedState(PlayerJson.Write(player), player.LastSeen, player.Nickname);
         }

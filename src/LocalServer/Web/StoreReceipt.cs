@@ -12,7 +12,8 @@ namespace LocalServer.Web;
 /// <item><c>store</c>: "google" or "apple", the store whose product ids and prices of table Product apply.</item>
 /// <item><c>productId</c>: that store's id of a PAY product (IAPKey_Google or IAPKey_Apple, compared in lower case).</item>
 /// <item><c>transactionId</c>: the store's id of this one purchase, 1 to 128 characters; a purchase is granted
-/// once per store and transaction, and the same receipt sent again is answered as verified without granting again.</item>
+/// once per store and transaction across all players, the same receipt sent again by its player is answered as
+/// verified without granting again, and by another player gets 409.</item>
 /// </list>
 /// The price of the query must be the product's table price in that store (GooglePrice or ApplePrice). A receipt
 /// that is not of this form, names no PAY product, or carries another price gets 400; a product at its purchase

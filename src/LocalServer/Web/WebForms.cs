@@ -186,6 +186,11 @@ public sealed class WebForms
                 _options.Log("a purchase was refused: product " + product.Key + " is at its limit this cycle");
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
+            if (!_players.TryClaimReceipt(hash, userId))
+            {
+                _options.Log("a purchase was refused: its store transaction was granted to another player");
+                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+            }
             player.Purchases.Add(new PurchaseRecord(now, price, hash, product.Key));
             var (items, pushes) = _sales.Grant(player, product, now);
             try
@@ -195,6 +200,7 @@ public sealed class WebForms
             catch (PlayerStoreException e)
             {
                 _players.Revert(player);
+                _players.ReleaseReceipt(hash, userId);
                 _options.Log("a purchase was not recorded: " + e.Message);
                 return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
             }

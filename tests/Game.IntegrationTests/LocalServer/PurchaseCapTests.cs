@@ -29,12 +29,44 @@ public class PurchaseCapTests
         Assert.Equal(200, buyer.ItemCount((int)ECurrency.DIAMOND));
     }
 
+    [Fact]
+    public async Task One_store_transaction_pays_one_player_even_when_posted_for_many_at_once_and_after_a_restart()
+    {
+        string file = Path.Combine(TestServers.NewFolder(), "players.db");
+        var players = new PlayerStore(file, _ => { });
+        players.Open();
+        string[] users = [.. Enumerable.Range(0, 8).Select(i => "buyer-" + i)];
+        foreach (string user in users)
+        {
+            PlayerState player = players.GetOrCreate(user, DateTime.UtcNow);
+            lock (player)
+                players.Commit(player);
+        }
+        var forms = new WebForms(new LocalServerOptions { Log = _ => { } }, s_data, players, new ServerClock(), new WebState());
+
+        var answers = await Task.WhenAll(users.Select(user => Task.Run(() => Verify(forms, "shared", user))));
+        int paid = Array.FindIndex(answers, a => a == ("1", 200));
+        Assert.True(paid >= 0, "nobody was paid");
+        Assert.All(answers.Where((_, i) => i != paid), a => Assert.Equal(("0", 409), a));
+        Assert.Equal(100, users.Sum(u => players.TryGet(u, out PlayerState p) ? p.ItemCount((int)ECurrency.DIAMOND) : 0));
+        // Its own player may send it again (the store repeats an unconfirmed purchase); nobody else is paid.
+        Assert.Equal(("1", 200), await Verify(forms, "shared", users[paid]));
+        players.Dispose();
+
+        var again = new PlayerStore(file, _ => { });
+        again.Open();
+        forms = new WebForms(new LocalServerOptions { Log = _ => { } }, s_data, again, new ServerClock(), new WebState());
+        Assert.Equal(("0", 409), await Verify(forms, "shared", users[(paid + 1) % users.Length]));
+        Assert.Equal(("1", 200), await Verify(forms, "shared", users[paid]));
+        again.Dispose();
+    }
+
     // Product 11 of the data set: 100 diamonds at 990, no purchase limit.
-    private static async Task<(string? Successful, int? Status)> Verify(WebForms forms, string transaction)
+    private static async Task<(string? Successful, int? Status)> Verify(WebForms forms, string transaction, string user = "buyer")
     {
         var context = new DefaultHttpContext();
         context.Request.Method = HttpMethods.Post;
-        context.Request.QueryString = new QueryString("?userId=buyer&price=990");
+        context.Request.QueryString = new QueryString("?userId=" + user + "&price=990");
         string receipt = "{\"store\":\"google\",\"productId\":\"brindle.product.11\",\"transactionId\":\"" + transaction + "\"}";
         context.Request.Body = new MemoryStream(Encoding.UTF8.GetBytes(receipt));
         IResult result = await forms.VerifyPurchase(context);
