@@ -68,6 +68,15 @@ public sealed class LocalServerOptions
     /// <summary>Development: the developer cheat requests are answered (each applied one is logged).</summary>
     public bool Development { get; set; }
 
+    /// <summary>
+    /// The secret the ad service stand-in signs its reward callbacks with and the web API checks them by; the
+    /// client never sees it. A new one each start unless set.
+    /// </summary>
+    public byte[] AdCallbackSecret { get; set; } = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+
+    /// <summary>How long the ad service stand-in's video must play before it reports the reward.</summary>
+    public TimeSpan AdLeastViewTime { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>The time every rule reads; tests and the development switch move it.</summary>
     public Rules.ServerClock Clock { get; set; } = new();
 

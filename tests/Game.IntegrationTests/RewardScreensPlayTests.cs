@@ -33,7 +33,10 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
 
     public async Task InitializeAsync()
     {
-        _server = await TestServers.StartForGame(TestServers.Options(Address, _state), _data);
+        var options = TestServers.Options(Address, _state);
+        // The stand-in's video plays in game time, which the test runs faster than the wall clock.
+        options.AdLeastViewTime = TimeSpan.Zero;
+        _server = await TestServers.StartForGame(options, _data);
         string file = Path.Combine(_state, "notices.json");
         var now = DateTime.UtcNow;
         File.WriteAllText(file, JsonSerializer.Serialize(new[]

@@ -72,6 +72,7 @@ internal sealed class ShopPlayBed : IAsyncDisposable
             Address = IPAddress.Parse(Host),
             StateFolder = _state,
             Log = _log.Enqueue,
+            AdLeastViewTime = TimeSpan.Zero,
         });
         new LaunchSettings
         {

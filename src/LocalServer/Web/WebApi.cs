@@ -19,6 +19,13 @@ public static class WebApi
 {
     public const string ContentPath = "/content/";
     public const int MaxBodyBytes = 64 * 1024;
+    /// <summary>The ad service's signed callback.</summary>
+    public const string AdRewardPath = "/api/ad-reward";
+
+    /// <summary>The ad service stand-in, which the desktop's ad player talks to as to an ad network.</summary>
+    public const string AdViewPath = "/ad-service/view";
+
+    public const string AdViewRewardedPath = "/ad-service/rewarded";
     public const string AccountGuestPath = "/api/account/guest";
     public const string AccountSignInPath = "/api/account/sign-in";
     public const string AccountLinkPath = "/api/account/link";
@@ -53,7 +60,9 @@ public static class WebApi
         Post(app, "/api/generateVivoxToken/login", forms.LoginToken);
         Post(app, "/api/generateVivoxToken/channel", forms.ChannelToken);
         Post(app, "/api/verify-purchase", forms.VerifyPurchase);
-        Post(app, "/api/ad-reward", forms.AdReward);
+        Post(app, AdRewardPath, forms.AdReward);
+        Post(app, AdViewPath, forms.AdView);
+        Post(app, AdViewRewardedPath, forms.AdViewRewarded);
         Post(app, AccountGuestPath, forms.AccountGuest);
         Post(app, AccountSignInPath, forms.AccountSignIn);
         Post(app, AccountLinkPath, forms.AccountLink);

@@ -23,6 +23,8 @@ public sealed class WebForms
     private readonly string _versionList;
     private readonly Rules.ProductSales _sales;
     private readonly Rules.LoginRegistry? _logins;
+    private readonly Services.AdService _adService;
+    private readonly Services.AdReportCheck _adReports;
 
     /// <param name="logins">Who plays each user id, to push a purchase's grant to; none in scripted mode.</param>
     public WebForms(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, WebState state, Rules.LoginRegistry? logins = null)
@@ -35,6 +37,8 @@ public sealed class WebForms
         _clock = clock;
         _state = state;
         _versionList = WebApi.VersionList(options.ClientVersion, data.Version);
+        _adService = new Services.AdService(options.AdCallbackSecret, options.AdLeastViewTime);
+        _adReports = new Services.AdReportCheck(options.AdCallbackSecret);
     }
 
     public async Task<IResult> Any(HttpContext context)
@@ -74,15 +78,41 @@ public sealed class WebForms
             : Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
     }
 
-    /// <summary>The ad network's report of a watched ad (its server-side check): one credit for a known player.</summary>
-    public async Task<IResult> AdReward(HttpContext context)
+    /// <summary>The ad service stand-in: the desktop's ad player starts a video of a known player and gets its view id.</summary>
+    public async Task<IResult> AdView(HttpContext context)
     {
         if (await ReadForm(context) is not { } form || Text(form, "userId") is not { Length: > 0 } userId)
             return Results.BadRequest();
-        if (!_players.TryGet(userId, out _))
-            return Results.Json(new { successful = "0" });
-        return Results.Json(new { successful = _state.AdViews.Record(userId, _clock.UtcNow) ? "1" : "0" });
+        string? viewId = _players.TryGet(userId, out _) ? _adService.Open(userId, _clock.UtcNow) : null;
+        return Results.Json(new { viewId = viewId ?? string.Empty });
     }
+
+    /// <summary>
+    /// The ad service stand-in: the video of a view reached its reward. A view played long enough is reported
+    /// to the game server as a signed callback, which credits one watched ad.
+    /// </summary>
+    public async Task<IResult> AdViewRewarded(HttpContext context)
+    {
+        if (await ReadForm(context) is not { } form || Text(form, "userId") is not { Length: > 0 } userId
+            || Text(form, "viewId") is not { Length: > 0 and <= 64 } viewId)
+            return Results.BadRequest();
+        DateTime now = _clock.UtcNow;
+        bool credited = _adService.Complete(userId, viewId, now) is { } report && Credit(report, now);
+        return Results.Json(new { successful = credited ? "1" : "0" });
+    }
+
+    /// <summary>The ad service's signed callback of a rewarded view: one credit for a known player, once per view.</summary>
+    public async Task<IResult> AdReward(HttpContext context)
+    {
+        if (await ReadForm(context) is not { } form || Text(form, "userId") is not { Length: > 0 } userId
+            || Text(form, "viewId") is not { Length: > 0 and <= 64 } viewId || Text(form, "signature") is not { Length: 64 } signature
+            || !long.TryParse(Text(form, "at"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long at))
+            return Results.BadRequest();
+        return Results.Json(new { successful = Credit(new Services.AdReport(userId, viewId, at, signature), _clock.UtcNow) ? "1" : "0" });
+    }
+
+    private bool Credit(Services.AdReport report, DateTime now) =>
+        _players.TryGet(report.UserId, out _) && _adReports.Accept(report, now) && _state.AdViews.Record(report.UserId, now);
 
     public const int MaxAccountTextLength = 256;
 

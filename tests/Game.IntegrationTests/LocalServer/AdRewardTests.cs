@@ -58,31 +58,65 @@ public class AdRewardTests
         Assert.True(ledger.Record("a", s_now));
     }
 
-    [Theory]
-    [InlineData("{\"userId\":\"viewer\",\"network\":\"primary\",\"placement\":\"p\"}", "1", true)]
-    [InlineData("{\"userId\":\"stranger\",\"network\":\"primary\",\"placement\":\"p\"}", "0", false)]
-    [InlineData("{\"userId\":\"\"}", null, false)]
-    [InlineData("not json", null, false)]
-    public async Task The_web_api_counts_reports_of_known_players_only(string body, string? answer, bool counted)
+    private static async Task<(string? Successful, string? ViewId)> Post(Func<HttpContext, Task<IResult>> endpoint, string body)
+    {
+        var context = new DefaultHttpContext();
+        context.Request.Method = HttpMethods.Post;
+        context.Request.Body = new MemoryStream(Encoding.UTF8.GetBytes(body));
+        IResult result = await endpoint(context);
+        if (result is BadRequest)
+            return (null, null);
+        object? value = Assert.IsAssignableFrom<IValueHttpResult>(result).Value;
+        return (value?.GetType().GetProperty("successful")?.GetValue(value) as string, value?.GetType().GetProperty("viewId")?.GetValue(value) as string);
+    }
+
+    [Fact]
+    public async Task Only_the_ad_services_signed_callback_credits_an_ad_once_per_view_and_never_the_clients_word()
     {
         var players = new PlayerStore(null, _ => { });
         players.GetOrCreate("viewer", DateTime.UtcNow);
         var state = new WebState();
         var clock = new ServerClock();
-        var forms = new WebForms(new LocalServerOptions { Log = _ => { } }, s_data, players, clock, state);
-        var context = new DefaultHttpContext();
-        context.Request.Method = HttpMethods.Post;
-        context.Request.Body = new MemoryStream(Encoding.UTF8.GetBytes(body));
-        IResult result = await forms.AdReward(context);
-        if (answer is null)
-        {
-            Assert.IsType<BadRequest>(result);
-        }
-        else
-        {
-            object? value = Assert.IsAssignableFrom<IValueHttpResult>(result).Value;
-            Assert.Equal(answer, value?.GetType().GetProperty("successful")?.GetValue(value) as string);
-        }
-        Assert.Equal(counted, state.AdViews.Has("viewer", clock.UtcNow));
+        byte[] secret = [.. Enumerable.Range(1, 32).Select(i => (byte)i)];
+        var options = new LocalServerOptions { Log = _ => { }, AdCallbackSecret = secret, AdLeastViewTime = TimeSpan.FromSeconds(5) };
+        var forms = new WebForms(options, s_data, players, clock, state);
+
+        // What a client could post of its own: the old unsigned report, a signature made without the secret, junk.
+        Assert.Equal((null, null), await Post(forms.AdReward, "{\"userId\":\"viewer\",\"network\":\"primary\",\"placement\":\"p\"}"));
+        AdReport forged = AdReport.Sign(new byte[32], "viewer", "v1", clock.UtcNow);
+        Assert.Equal("0", (await Post(forms.AdReward, Callback(forged))).Successful);
+        Assert.Equal((null, null), await Post(forms.AdReward, "not json"));
+        Assert.False(state.AdViews.Has("viewer", clock.UtcNow));
+
+        // A signed callback counts once; an old one and one for a stranger not at all.
+        AdReport signed = AdReport.Sign(secret, "viewer", "v2", clock.UtcNow);
+        Assert.Equal("1", (await Post(forms.AdReward, Callback(signed))).Successful);
+        Assert.Equal("0", (await Post(forms.AdReward, Callback(signed))).Successful);
+        Assert.Equal("0", (await Post(forms.AdReward, Callback(AdReport.Sign(secret, "viewer", "v3", clock.UtcNow.AddMinutes(-10))))).Successful);
+        Assert.Equal("0", (await Post(forms.AdReward, Callback(AdReport.Sign(secret, "stranger", "v4", clock.UtcNow)))).Successful);
+        Assert.True(state.AdViews.TrySpend("viewer", clock.UtcNow));
+        Assert.False(state.AdViews.Has("viewer", clock.UtcNow));
+
+        // The ad service stand-in reports a view played long enough, once; a stranger gets no view.
+        Assert.Equal(string.Empty, (await Post(forms.AdView, "{\"userId\":\"stranger\"}")).ViewId);
+        string view = (await Post(forms.AdView, "{\"userId\":\"viewer\",\"network\":\"primary\",\"placement\":\"p\"}")).ViewId!;
+        Assert.Equal(32, view.Length);
+        string rewarded = "{\"userId\":\"viewer\",\"viewId\":\"" + view + "\"}";
+        clock.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal("0", (await Post(forms.AdViewRewarded, rewarded)).Successful);
+        view = (await Post(forms.AdView, "{\"userId\":\"viewer\"}")).ViewId!;
+        rewarded = "{\"userId\":\"viewer\",\"viewId\":\"" + view + "\"}";
+        clock.Advance(TimeSpan.FromSeconds(6));
+        Assert.Equal("0", (await Post(forms.AdViewRewarded, "{\"userId\":\"other\",\"viewId\":\"" + view + "\"}")).Successful);
+        view = (await Post(forms.AdView, "{\"userId\":\"viewer\"}")).ViewId!;
+        rewarded = "{\"userId\":\"viewer\",\"viewId\":\"" + view + "\"}";
+        clock.Advance(TimeSpan.FromSeconds(6));
+        Assert.Equal("1", (await Post(forms.AdViewRewarded, rewarded)).Successful);
+        Assert.Equal("0", (await Post(forms.AdViewRewarded, rewarded)).Successful);
+        Assert.True(state.AdViews.TrySpend("viewer", clock.UtcNow));
+        Assert.False(state.AdViews.Has("viewer", clock.UtcNow));
     }
+
+    private static string Callback(AdReport report) =>
+        $"{{\"userId\":\"{report.UserId}\",\"viewId\":\"{report.ViewId}\",\"at\":\"{report.AtTicks}\",\"signature\":\"{report.Signature}\"}}";
 }

@@ -16,6 +16,9 @@ public sealed class LocalAdEngine
 
     public float SkipAfterSeconds { get; set; } = 5f;
 
+    /// <summary>Tells the ad network that a video starts (network, placement); its reward is reported against that start.</summary>
+    public Func<string, string, Task> ReportView { get; set; } = LocalAdReport.StartAsync;
+
     /// <summary>Tells the game server that a reward was earned (network, placement); the reward waits for it.</summary>
     public Func<string, string, Task> ReportReward { get; set; } = LocalAdReport.PostAsync;
 
@@ -53,6 +56,14 @@ public sealed class LocalAdEngine
                 return;
             case LocalAdMode.NoAnswer:
                 return;
+        }
+        try
+        {
+            _ = ReportView(network, placement);
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogWarning("[Ads] the video's start could not be reported: " + e.Message);
         }
         if (Overlay.IsAlive())
             SceneObject.Destroy(Overlay!.SceneObject);

@@ -1,7 +1,6 @@
-/// <summary>Tells the game server that an ad was watched to its reward, as an ad network's server-side check does.</summary>
+/// <summary>Tells the ad network stand-in that a video reached its reward; the network then reports it to the game server.</summary>
 public sealed class AdRewardHttpPostSendForm
 {
     public string userId = string.Empty;
-    public string network = string.Empty;
-    public string placement = string.Empty;
+    public string viewId = string.Empty;
 }

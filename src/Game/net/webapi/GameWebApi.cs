@@ -37,6 +37,7 @@ public sealed class GameWebApi
         sendPathDictionary[typeof(ChatServiceLoginHttpPostSendForm)] = NetWorkConstVal.ChatServiceLoginPath;
         sendPathDictionary[typeof(ChatServiceChannelHttpPostSendForm)] = NetWorkConstVal.ChatServiceChannelPath;
         sendPathDictionary[typeof(EventPostSendForm)] = NetWorkConstVal.EventPath;
+        sendPathDictionary[typeof(AdViewHttpPostSendForm)] = NetWorkConstVal.AdViewPath;
         sendPathDictionary[typeof(AdRewardHttpPostSendForm)] = NetWorkConstVal.AdRewardPath;
     }
 

@@ -7,7 +7,10 @@ public static class NetWorkConstVal
     public const string ChatServiceLoginPath = "/api/generateVivoxToken/login";
     public const string ChatServiceChannelPath = "/api/generateVivoxToken/channel";
     public const string EventPath = "/api/Event";
-    public const string AdRewardPath = "/api/ad-reward";
+    /// <summary>The ad network stand-in's start of a video.</summary>
+    public const string AdViewPath = "/ad-service/view";
+    /// <summary>The ad network stand-in's reward moment of a video, which the network reports to the game server.</summary>
+    public const string AdRewardPath = "/ad-service/rewarded";
     public const string VerifyPurchasePath = "/api/verify-purchase";
     public const string AccountGuestPath = "/api/account/guest";
     public const string AccountSignInPath = "/api/account/sign-in";

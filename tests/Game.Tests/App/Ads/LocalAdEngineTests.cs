@@ -15,6 +15,7 @@ public sealed class LocalAdEngineTests : IDisposable
         var links = AdLinks.Current;
         links.ShowTimeout = TimeSpan.FromSeconds(30);
         links.RetryDelay = TimeSpan.FromSeconds(1);
+        Engine.ReportView = static (_, _) => Task.CompletedTask;
         Engine.ReportReward = (network, placement) =>
         {
             _reports.Add(network + "/" + placement);

@@ -86,6 +86,7 @@ public class TitleRenderTests(ITestOutputHelper output)
         {
             Ui.Canvas("Game").Child("Back").Fill().Image(UiTheme.Default.Background);
             var local = AdLinks.Current.Local;
+            local.ReportView = static (_, _) => Task.CompletedTask;
             local.ReportReward = static (_, _) => Task.CompletedTask;
             AdvertisementManager.instance.Init();
             MainThreadDispatcher.Enqueue(() => AdvertisementManager.instance.Show(_ => { }));
