@@ -38,6 +38,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         PinFile = Path.Combine(stateFolder, PinFileName);
         Clock = options.Clock;
         Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews, options.Development) : null;
+        if (Rules is not null)
+            Rules.Services.FightPacing = options.FightPacing;
         Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
         Chat = options.ChatPort > 0 ? new Services.ChatHub(new IPEndPoint(options.Address, options.ChatPort), options, players, Web.ChatTokens) : null;
     }

@@ -77,6 +77,14 @@ public sealed class LocalServerOptions
     /// <summary>How long the ad service stand-in's video must play before it reports the reward.</summary>
     public TimeSpan AdLeastViewTime { get; set; } = TimeSpan.FromSeconds(5);
 
+    public const double DefaultFightPacing = 0.8;
+
+    /// <summary>
+    /// The share of a fight's least length, worked out from the stage rows, that a result must take before it is
+    /// believed (the rest is left for a faster machine and the network); 0 turns the pacing off.
+    /// </summary>
+    public double FightPacing { get; set; } = DefaultFightPacing;
+
     /// <summary>The time every rule reads; tests and the development switch move it.</summary>
     public Rules.ServerClock Clock { get; set; } = new();
 

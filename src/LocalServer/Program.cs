@@ -69,6 +69,17 @@ public static class Program
             },
         };
 
+        var fightPacing = new Option<double>("--fight-pacing")
+        {
+            Description = "share of a fight's least length (from the stage rows) a main-stage result must take to be believed; 0 turns the pacing off",
+            HelpName = "share",
+            DefaultValueFactory = _ => LocalServerOptions.DefaultFightPacing,
+        };
+        fightPacing.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double>() is not (>= 0 and <= 1))
+                result.AddError("--fight-pacing takes a share from 0 to 1");
+        });
         var development = new Option<bool>("--dev") { Description = "development: answer the developer cheat requests (each applied cheat is logged)" };
         var notices = new Option<FileInfo>("--notices")
         {
@@ -78,7 +89,7 @@ public static class Program
 
         var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
         {
-            address, gamePort, webPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock, development, notices,
+            address, gamePort, webPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock, fightPacing, development, notices,
         };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -102,6 +113,7 @@ public static class Program
                 MaxPlayers = result.GetValue(maxPlayers),
                 MaxConnections = result.GetValue(maxConnections),
                 Development = result.GetValue(development),
+                FightPacing = result.GetValue(fightPacing),
             };
             if (result.GetValue(clock) is { } start)
                 options.Clock.Set(start.UtcDateTime);

@@ -73,6 +73,7 @@ internal sealed class ShopPlayBed : IAsyncDisposable
             StateFolder = _state,
             Log = _log.Enqueue,
             AdLeastViewTime = TimeSpan.Zero,
+            FightPacing = 0,
         });
         new LaunchSettings
         {

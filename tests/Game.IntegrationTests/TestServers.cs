@@ -26,6 +26,8 @@ public static class TestServers
             Address = address,
             StateFolder = stateFolder ?? NewFolder(),
             Log = line => log?.Enqueue(line),
+            // Headless game time runs ahead of the clock, so fights would look too quick to be true.
+            FightPacing = 0,
         };
     }
 

@@ -108,7 +108,10 @@ public static class PlayerCheck
             || !InRange(player.Season.SeasonStart) || !InRange(player.PvpTicketDay)
             || player.LastSeason is { } last && (last.Score < 0 || last.Win < 0 || last.Lose < 0 || !InRange(last.SeasonStart)))
             return "a PvP or season record out of range";
-        foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt, player.HiddenSearchDay })
+        if (player.RoundChapter is < 0 or > MaxKey || !double.IsFinite(player.KillBudget) || player.KillBudget < 0 || player.KillBudget > MaxKey)
+            return "a main-stage round out of range";
+        foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt, player.HiddenSearchDay,
+                     player.RoundStartedAt, player.KillBudgetAt, player.PunchRoundStartedAt })
         {
             if (!InRange(time))
                 return "a time out of range (" + time.ToString("O", System.Globalization.CultureInfo.InvariantCulture) + ")";

@@ -115,6 +115,20 @@ public sealed class PlayerState
     /// <summary>A punch-machine round was entered and has not been scored yet.</summary>
     public bool PunchRoundOpen { get; set; }
 
+    /// <summary>When the open punch-machine round was entered.</summary>
+    public DateTime PunchRoundStartedAt { get; set; }
+
+    /// <summary>The main-stage chapter whose round was entered and not yet cleared; 0 for none.</summary>
+    public int RoundChapter { get; set; }
+
+    /// <summary>When the round of <see cref="RoundChapter"/> was entered.</summary>
+    public DateTime RoundStartedAt { get; set; }
+
+    /// <summary>Main-stage kills the waves could have brought and none has been paid for yet, as of <see cref="KillBudgetAt"/>.</summary>
+    public double KillBudget { get; set; }
+
+    public DateTime KillBudgetAt { get; set; }
+
     /// <summary>Treasure row key to the owned treasure.</summary>
     public Dictionary<int, OwnedTreasure> Treasures { get; set; } = [];
 

@@ -23,7 +23,8 @@ public sealed class PlayerStore : IDisposable
 
     // The state as last committed, to undo a request that failed half way and to skip writes that change nothing.
     private readonly ConcurrentDictionary<string, CommittedState> _committed = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _nicknames = new(StringComparer.OrdinalIgnoreCase);
+    // Keyed by the nickname's duplicate key, so names that only look alike are one name.
+    private readonly Dictionary<string, string> _nicknames = new(StringComparer.Ordinal);
     // Who holds each store transaction (its SHA-256): one purchase pays one player, once.
     private readonly Dictionary<string, string> _receipts = new(StringComparer.Ordinal);
     private readonly object _createLock = new();
@@ -147,14 +148,15 @@ public sealed class PlayerStore : IDisposable
     public PlayerState GetOrCreate(string userId, DateTime now) =>
         TryGetOrCreate(userId, now, out PlayerState player, out _) ? player : throw new InvalidOperationException("the player cap is reached");
 
-    /// <summary>Reserves a nickname for a player; false when another player holds it (letter case ignored).</summary>
+    /// <summary>Reserves a nickname for a player; false when another player holds it (letter case and look-alike letters ignored).</summary>
     public bool TryClaimNickname(string nickname, string userId)
     {
+        string key = InGame.Account.NicknameText.DuplicateKey(nickname);
         lock (_nicknames)
         {
-            if (_nicknames.TryGetValue(nickname, out string? holder))
+            if (_nicknames.TryGetValue(key, out string? holder))
                 return holder == userId;
-            _nicknames[nickname] = userId;
+            _nicknames[key] = userId;
             return true;
         }
     }
@@ -286,12 +288,15 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Releases a nickname the player holds in memory but not in its committed state.</summary>
     public void ReleaseNickname(string nickname, string userId)
     {
-        if (nickname.Length == 0 || (TryGet(userId, out PlayerState? kept) && string.Equals(kept.Nickname, nickname, StringComparison.OrdinalIgnoreCase) && _committed.ContainsKey(userId)))
+        if (nickname.Length == 0)
+            return;
+        string key = InGame.Account.NicknameText.DuplicateKey(nickname);
+        if (TryGet(userId, out PlayerState? kept) && InGame.Account.NicknameText.DuplicateKey(kept.Nickname) == key && _committed.ContainsKey(userId))
             return;
         lock (_nicknames)
         {
-            if (_nicknames.TryGetValue(nickname, out string? holder) && holder == userId)
-                _nicknames.Remove(nickname);
+            if (_nicknames.TryGetValue(key, out string? holder) && holder == userId)
+                _nicknames.Remove(key);
         }
     }
 
@@ -415,8 +420,9 @@ public sealed class PlayerStore : IDisposable
             string? problem = player.UserId != userId ? "a state that names another user id" : PlayerCheck.Problem(player, MaxPurchases);
             if (problem is not null)
                 throw new PlayerStoreException($"The player database {File} holds a player (row {row}) with {problem}; it was left as it is.");
+            // Names that only earlier, looser checks told apart both stay; the database's own index keeps exact ones unique.
             if (player.Nickname.Length > 0 && !TryClaimNickname(player.Nickname, player.UserId))
-                throw new PlayerStoreException($"The player database {File} holds two players with one nickname (row {row}); it was left as it is.");
+                _log($"two players' nicknames differ only in letter case or look-alike letters (row {row}); both are kept");
             // Earlier servers granted a transaction once per player; the first holder keeps it.
             foreach (PurchaseRecord purchase in player.Purchases)
                 TryClaimReceipt(purchase.ReceiptSha256, player.UserId);

@@ -111,6 +111,12 @@ public sealed class RuleServices
     /// <summary>Whether an ad claim would be paid, spending nothing.</summary>
     public bool HasAd(PlayerState player, DateTime now) => player.AdPurchased || AdViews.Has(player.UserId, now);
 
+    /// <summary>
+    /// The share of a round's least length (from the stage rows) a result must take before it is believed; 0 turns
+    /// the pacing off, for tests whose game time runs faster than the clock.
+    /// </summary>
+    public double FightPacing { get; set; } = LocalServerOptions.DefaultFightPacing;
+
     /// <summary>Who plays each user id now: a newer login takes the id over.</summary>
     public LoginRegistry Logins { get; } = new();
 

@@ -81,6 +81,21 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         { "taken", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
         { "TAKEN", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
         { " a b c ", "2", ErrCode.Success },
+        // Forbidden words in disguise: a Cyrillic letter, fullwidth letters, a combining mark, dotless i, long s.
+        { "n\u043Eob", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "\uFF4E\uFF4F\uFF4F\uFF42", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "no\u0301ob", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "\u0131diot", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "\u017Fcammer", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        // Marks with nothing to sit on show as nothing.
+        { "\u0301\u0302\u0303\u0304", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "a\u0301\u0302\u0303", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        // Nine fullwidth letters are nine letters once normalised; a Cyrillic twin of a taken name is that name.
+        { "\uFF41\uFF42\uFF43\uFF44\uFF45\uFF46\uFF47\uFF48\uFF49", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "t\u0430ken", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
+        { "Jose\u0301", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
+        { "Jos\u00E9", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
+        { "Jose", "1", ErrCode.Success },
     };
 
     [Theory]
@@ -88,6 +103,7 @@ public class GameServerTests : IClassFixture<GameServerFixture>
     public async Task Sign_up_checks_nickname_and_country(string nickname, string country, ErrCode expected)
     {
         _host.Players.TryClaimNickname("taken", "someone-else");
+        _host.Players.TryClaimNickname("jos\u00E9", "someone-else");
         string user = "signup-" + Guid.NewGuid().ToString("N");
         await using TestGameClient client = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
         await client.SendAsync(new C_Login { UserId = user });
@@ -100,7 +116,7 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal(expected == ErrCode.Success, login.HasNickname);
         if (expected == ErrCode.Success)
         {
-            Assert.Equal(("abc", country), (login.Nickname, login.Country));
+            Assert.Equal((nickname.Replace(" ", string.Empty, StringComparison.Ordinal), country), (login.Nickname, login.Country));
             await client.ReceiveUntilAsync<S_Offline>();
             await client.SendAsync(new C_SetupNicknameAndCountry { Nickname = "again", Country = "1" });
             Assert.Equal(ErrCode.SetupNicknameAndCountryAlreadySet, (await client.ReceiveAsync<S_SetupNicknameAndCountry>()).ErrCode);
@@ -131,6 +147,7 @@ public class GameServerTests : IClassFixture<GameServerFixture>
             Expect(first.RewardEnemy, level);
             Assert.All(kill.ChangedItems, i => Assert.Equal(expected[i.Id!.Value], i.Cnt));
 
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
             await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = level });
             var clear = await client.ReceiveAsync<S_MainStageClear>();
             Expect(first.RewardClears, level);
@@ -142,10 +159,12 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         }
 
         // A level beyond the next one is refused and reports the best level unchanged.
+        await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
         await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = second.OpenConditionStage + 5 });
         var skipped = await client.ReceiveAsync<S_MainStageClear>();
         Assert.Equal((ErrCode.ParamErr, second.OpenConditionStage), (skipped.ErrCode, skipped.StageId));
         Assert.Empty(skipped.ChangedItems);
+        await client.SendAsync(new C_MsChapterEnter { ChapterId = Stages.List[^1].Key });
         await client.SendAsync(new C_MainStageClear { ChapterId = Stages.List[^1].Key, StageId = 1 });
         Assert.Equal(ErrCode.ParamErr, (await client.ReceiveAsync<S_MainStageClear>()).ErrCode);
     }
@@ -161,6 +180,7 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal(ErrCode.MsLevelRewardStageNotClear, (await client.ReceiveAsync<S_MainStageLevelReward>()).ErrCode);
         for (int l = 1; l <= level; l++)
         {
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
             await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = l });
             await client.ReceiveAsync<S_MainStageClear>();
         }
@@ -244,9 +264,15 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal(ErrCode.Success, paid.ErrCode);
         Assert.Equal(expected.ToDictionary(e => e.Key, e => ad ? 2 * e.Value : e.Value), paid.ChangedItems.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value));
 
-        // Without a reported ad the flag doubles nothing.
-        await client.SendAsync(new C_OfflineReward { WatchedAd = true });
-        Assert.All((await client.ReceiveAsync<S_OfflineReward>()).ChangedItems, i => Assert.Equal(paid.ChangedItems.Single(p => p.Id == i.Id).Cnt, i.Cnt));
+        // A claim repeated after the first is refused, pays nothing and spends no reported ad.
+        _host.Web.AdViews.Record(user, _host.Clock.UtcNow);
+        for (int i = 0; i < 3; i++)
+        {
+            await client.SendAsync(new C_OfflineReward { WatchedAd = true });
+            var again = await client.ReceiveAsync<S_OfflineReward>();
+            Assert.Equal((ErrCode.ParamErr, 0), (again.ErrCode, again.ChangedItems.Count));
+        }
+        Assert.True(_host.Web.AdViews.Has(user, _host.Clock.UtcNow));
     }
 
     [Fact]

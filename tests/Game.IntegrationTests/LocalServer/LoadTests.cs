@@ -66,6 +66,7 @@ public class LoadTests
         for (int level = 1; level <= Stages; level++)
         {
             await client.SendAsync(new C_MainStageMonReward { MainStageKey = 1, StageLevel = level });
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
             await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = level });
             var kill = await client.ReceiveAsync<S_MainStageMonReward>();
             Add(totals, host, chapter.RewardEnemy, level);

@@ -20,6 +20,7 @@ public class PlayerSaveTests
             await client.ReceiveUntilAsync<S_Offline>();
             await client.SendAsync(new C_SetupNicknameAndCountry { Nickname = "keeper", Country = "2" });
             await client.ReceiveAsync<S_SetupNicknameAndCountry>();
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
             await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = 1 });
             diamonds = (await client.ReceiveAsync<S_MainStageClear>()).ChangedItems.Single(i => i.Id == 2).Cnt!.Value;
         }
@@ -59,6 +60,7 @@ public class PlayerSaveTests
             delete.CommandText = "DELETE FROM players;";
             delete.ExecuteNonQuery();
         }
+        await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
         await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = 1 });
         Exception closed = await Assert.ThrowsAnyAsync<Exception>(client.ReceiveAsync);
         Assert.True(closed is EndOfStreamException or IOException, "no reply and a closed session, not " + closed);

@@ -208,6 +208,7 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
         await using (client)
         {
             Assert.Empty(pushes.OfType<S_HiddenStage>().Single().HiddenList);
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 3 });
             await client.SendAsync(new C_MainStageClear { ChapterId = 3, StageId = 10 });
             var clear = await client.ReceiveAsync<S_MainStageClear>();
             Assert.Equal((ErrCode.Success, HiddenWorld), (clear.ErrCode, clear.HiddenStage ?? 0));

@@ -14,9 +14,13 @@ public sealed class MainStageRequests : IFeatureRules
     private readonly MainStageRules _stages;
     private readonly HiddenStageRules _hidden;
     private readonly MissionCounts _missions;
+    private readonly RuleServices _services;
+    private readonly TableSpawner _spawners;
 
     public MainStageRequests(RuleServices services)
     {
+        _services = services;
+        _spawners = services.Data.Table<TableSpawner>();
         _stages = services.Stages;
         _hidden = services.Hidden;
         _missions = services.Missions;
@@ -26,7 +30,7 @@ public sealed class MainStageRequests : IFeatureRules
     {
         book.Answer<C_MainStageMonReward>((context, kill) =>
         {
-            var reply = (S_MainStageMonReward)MonsterReward(context.Player, kill);
+            var reply = (S_MainStageMonReward)MonsterReward(context.Player, kill, context.Now);
             context.Reply(reply);
             // Counted here without a push: the client counts its kills itself, and a reply per kill would double
             // the traffic of the busiest request; the login's list carries the server's numbers.
@@ -35,7 +39,7 @@ public sealed class MainStageRequests : IFeatureRules
         });
         book.Answer<C_MainStageClear>((context, clear) =>
         {
-            S_MainStageClear reply = Clear(context.Player, clear);
+            S_MainStageClear reply = Clear(context.Player, clear, context.Now);
             context.Reply(reply);
             if (reply.ErrCode == ErrCode.Success)
                 _missions.Add(context.Player, EMission.BOSS_KILL, (ECharacter)context.Player.LastCharacterType, 1, context.Now);
@@ -45,14 +49,14 @@ public sealed class MainStageRequests : IFeatureRules
         });
         book.Answer<C_MainStageLevelReward>((context, claim) => context.Reply(LevelReward(context.Player, claim)));
         book.Answer<C_NeedRepeatStage>((context, repeat) => context.Reply(Repeat(context.Player, repeat)));
-        book.Answer<C_MsChapterEnter>((context, enter) => Enter(context.Player, enter));
+        book.Answer<C_MsChapterEnter>((context, enter) => Enter(context.Player, enter, context.Now));
     }
 
-    private IMessage MonsterReward(PlayerState player, C_MainStageMonReward kill)
+    private IMessage MonsterReward(PlayerState player, C_MainStageMonReward kill, DateTime now)
     {
         var reply = new S_MainStageMonReward();
         if (kill.MainStageKey is not int chapter || kill.StageLevel is not int level
-            || !_stages.CanPlay(player, chapter, level, out RowStageMain? row))
+            || !_stages.CanPlay(player, chapter, level, out RowStageMain? row) || !TakeKill(player, row!, now))
         {
             reply.ErrCode = ErrCode.ParamErr;
             return reply;
@@ -62,11 +66,12 @@ public sealed class MainStageRequests : IFeatureRules
         return reply;
     }
 
-    private S_MainStageClear Clear(PlayerState player, C_MainStageClear clear)
+    private S_MainStageClear Clear(PlayerState player, C_MainStageClear clear, DateTime now)
     {
         int chapter = clear.ChapterId ?? 0;
         var reply = new S_MainStageClear { ChapterId = chapter, ClearedChapter = 0, OpenRcChapter = 0, HiddenStage = 0 };
-        if (clear.ChapterId is null || clear.StageId is not int level || !_stages.CanPlay(player, chapter, level, out RowStageMain? row))
+        if (clear.ChapterId is null || clear.StageId is not int level || !_stages.CanPlay(player, chapter, level, out RowStageMain? row)
+            || !EndsRound(player, row!, now))
         {
             // A refused clear reports the best level as it stands, so the client raises nothing.
             reply.StageId = player.BestLevel(chapter);
@@ -123,9 +128,50 @@ public sealed class MainStageRequests : IFeatureRules
         return new S_NeedRepeatStage { NeedRepeatStage = wanted };
     }
 
-    private void Enter(PlayerState player, C_MsChapterEnter enter)
+    private void Enter(PlayerState player, C_MsChapterEnter enter, DateTime now)
     {
         if (enter.ChapterId is int chapter && _stages.IsUnlocked(player, chapter))
+        {
             player.LastPlayedChapter = chapter;
+            player.RoundChapter = chapter;
+            player.RoundStartedAt = now;
+        }
+    }
+
+    // A clear ends a round the client entered, and the boss comes only after the kills its spawner asks for:
+    // the waves it takes to bring them, one spawn interval apart (the first may come at once).
+    private bool EndsRound(PlayerState player, RowStageMain row, DateTime now)
+    {
+        if (player.RoundChapter != row.Key)
+            return false;
+        if (_spawners.Get(row.Spawner) is { WaveCount: > 0, SpawnInterval: > 0 } spawner)
+        {
+            int waves = (spawner.BossCount + spawner.WaveCount - 1) / spawner.WaveCount;
+            var least = TimeSpan.FromMilliseconds(Math.Round(_services.FightPacing * Math.Max(0, waves - 1) * spawner.SpawnInterval * 1000));
+            if (now - player.RoundStartedAt < least)
+                return false;
+        }
+        player.RoundChapter = 0;
+        return true;
+    }
+
+    // Kills cannot outrun the waves: a wave of WaveCount every spawn interval, and no more at once than a full
+    // field and the kills that call the boss.
+    private bool TakeKill(PlayerState player, RowStageMain row, DateTime now)
+    {
+        if (_services.FightPacing <= 0 || _spawners.Get(row.Spawner) is not { WaveCount: > 0, SpawnInterval: > 0 } spawner)
+            return true;
+        double burst = spawner.MaxEnemy + spawner.BossCount;
+        double perSecond = spawner.WaveCount / (spawner.SpawnInterval * _services.FightPacing);
+        double elapsed = Math.Max(0, (now - player.KillBudgetAt).TotalSeconds);
+        double budget = Math.Min(burst, player.KillBudget + elapsed * perSecond);
+        player.KillBudgetAt = now;
+        if (budget < 1)
+        {
+            player.KillBudget = budget;
+            return false;
+        }
+        player.KillBudget = budget - 1;
+        return true;
     }
 }

@@ -2,7 +2,7 @@ using Protocol;
 
 namespace Game.IntegrationTests.LocalServer.Load;
 
-/// <summary>The offline reward of a player who never left: nothing more, every total as it stands.</summary>
+/// <summary>The offline reward of a player who never left: at most a minute's worth once, then refusals; every total as it stands.</summary>
 public sealed class OfflineStep : ILoadStep
 {
     public int Weight => 1;
@@ -13,7 +13,7 @@ public sealed class OfflineStep : ILoadStep
             new C_OfflineReward { WatchedAd = Random.Shared.Next(2) == 0 },
             _ => { },
             (reply, m) => LoadChecks.All(
-                LoadChecks.Code(reply.ErrCode, ErrCode.Success),
+                reply.ErrCode is ErrCode.Success || reply.ErrCode is ErrCode.ParamErr && reply.ChangedItems.Count == 0 ? null : $"code {reply.ErrCode} with {reply.ChangedItems.Count} items",
                 reply.OfflineMinutes is 0 or 1 ? null : $"{reply.OfflineMinutes} minutes away",
                 LoadChecks.Totals(reply.ChangedItems, reply.ChangedItems.Select(i => i.Id ?? 0), m))),
     ];

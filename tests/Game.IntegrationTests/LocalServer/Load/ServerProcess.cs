@@ -40,7 +40,8 @@ public sealed class ServerProcess : IAsyncDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in new[] { server, "--address", address.ToString(), "--state", stateFolder }.Concat(extra))
+        // The scripted players fight faster than any real round, so the fight pacing is off.
+        foreach (string argument in new[] { server, "--address", address.ToString(), "--state", stateFolder, "--fight-pacing", "0" }.Concat(extra))
             info.ArgumentList.Add(argument);
         var process = new Process { StartInfo = info, EnableRaisingEvents = true };
         var started = new ServerProcess(process, new IPEndPoint(address, LocalServerOptions.DefaultGamePort));

@@ -20,6 +20,7 @@ public sealed class StageClearStep : ILoadStep
                 new C_MainStageMonReward { MainStageKey = LoadTables.Chapter, StageLevel = level },
                 m => Pay(m, kill, level),
                 (reply, m) => LoadChecks.All(LoadChecks.Code(reply.ErrCode, ErrCode.Success), LoadChecks.Totals(reply.ChangedItems, kill.Select(r => r.RewardKey), m))),
+            Exchange.NoReply(new C_MsChapterEnter { ChapterId = LoadTables.Chapter }),
             Exchange.Of<S_MainStageClear>(
                 new C_MainStageClear { ChapterId = LoadTables.Chapter, StageId = level },
                 m =>
