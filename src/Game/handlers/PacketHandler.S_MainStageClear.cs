@@ -64,7 +64,9 @@ public static partial class PacketHandler
             if (listed is not { } key || !mainStage.StageContainer.TryGetValue(key, out MainStage? chapter))
                 continue;
             bool wasOpen = chapter.IsOpen.Value;
-            chapter.IsClear.Value = clearedChapter is { } cleared && cleared >= key;
+            // A clear is never taken back: a chapter above the cleared one keeps what it had.
+            if (clearedChapter is { } cleared && cleared >= key)
+                chapter.IsClear.Value = true;
             if (!wasOpen)
             {
                 chapter.IsOpen.Value = true;

@@ -86,6 +86,18 @@ public sealed class MainStageHandlerTests
     }
 
     [Fact]
+    public void A_listed_chapter_above_the_cleared_one_keeps_its_clear()
+    {
+        using var bed = new HandlerBed();
+        var chapters = bed.MainStage.StageContainer;
+        foreach (int key in new[] { 1, 2, 3, 4 }) chapters[key].IsOpen.Value = chapters[key].IsClear.Value = true;
+
+        bed.Receive(new S_MainStageClear { UnlockedChapterList = { 1, 2, 3, 4 }, ClearedChapter = 2, ChapterId = 2, StageId = 50 });
+
+        Assert.Equal([true, true, true, true, false], new[] { 1, 2, 3, 4, 5 }.Select(k => chapters[k].IsClear.Value));
+    }
+
+    [Fact]
     public void A_monster_reward_logs_every_record_with_its_toast_a_zero_change_included_and_shows_no_indicator()
     {
         using var bed = new HandlerBed();

@@ -145,12 +145,26 @@ public sealed class SeasonPvpTests
         bed.Receive(new S_AllRank { RankIdx = 3, Rank = list }, new S_AllRank { RankIdx = -1, Rank = list });
         Assert.All(ranks.Values, r => Assert.Empty(r.rankPlayers.Value));
 
-        bed.Receive(new S_AllRank { RankIdx = 2, Rank = list, UserSelf = Row("me", "2", 7, 350), ErrCode = ErrCode.ParamErr });
+        bed.Receive(new S_AllRank { RankIdx = 2, Rank = list, UserSelf = Row("me", "2", 7, 350) });
         var season = ranks[ERankType.SEASON];
         Assert.Equal(["a", "c"], season.rankPlayers.Value.Select(p => p.uid));
         Assert.Equal((7, 350L), (season.myRank.Value.rank, season.myRank.Value.score));
         Assert.Equal(SeasonPvp.CalcSeasonTier(Brindle.Tables.SeasonRank, 900), season.rankPlayers.Value[0].seasonTier);
         Assert.Empty(ranks[ERankType.QORV].rankPlayers.Value);
+    }
+
+    [Fact]
+    public void An_error_ranking_reply_keeps_the_shown_ranking_and_opens_its_error()
+    {
+        using var bed = new HandlerBed();
+        var season = DataManager.instance.Rank.ranks[ERankType.SEASON];
+        bed.Receive(new S_AllRank { RankIdx = 2, Rank = new ProRank { RankPlayers = { Row("a", "1", 1, 900) } }, UserSelf = Row("me", "2", 7, 350) });
+
+        bed.Receive(new S_AllRank { RankIdx = 2, Rank = new ProRank(), UserSelf = Row("me", "2", 0, 0), ErrCode = ErrCode.ParamErr });
+
+        Assert.Equal(["a"], season.rankPlayers.Value.Select(p => p.uid));
+        Assert.Equal((7, 350L), (season.myRank.Value.rank, season.myRank.Value.score));
+        Assert.Single(bed.Errors());
     }
 
     [Fact]

@@ -121,19 +121,39 @@ public class SkillSystem
         if (_queue.Count > 0) current = _queue.Dequeue();
     }
 
-    /// <summary>Only equipped skills rest down; an active skill in no slot keeps the cool time it has.</summary>
+    /// <summary>
+    /// The skills the fighter can play rest down: a player fighter's equipped ones (an active skill in no slot
+    /// keeps the cool time it has), every active skill of an enemy or a boss, which has no slots to equip.
+    /// </summary>
     public void Update(float deltaTime)
     {
-        for (var i = 0; i < _skillSlots.Count; i++) _skillSlots[i].equipSkill.CurrentValue?.Update(deltaTime);
+        if (isPlayer)
+        {
+            for (var i = 0; i < _skillSlots.Count; i++) _skillSlots[i].equipSkill.CurrentValue?.Update(deltaTime);
+        }
+        else
+        {
+            for (var i = 0; i < _actives.Count; i++) _actives[i].Update(deltaTime);
+        }
     }
 
-    /// <summary>Every equipped skill but the one of <paramref name="useSkillId"/> is ready at once.</summary>
+    /// <summary>Every skill the fighter can play but the one of <paramref name="useSkillId"/> is ready at once.</summary>
     public void ResetAllCoolTime(int useSkillId)
     {
-        for (var i = 0; i < _skillSlots.Count; i++)
+        if (isPlayer)
         {
-            var skill = _skillSlots[i].equipSkill.CurrentValue;
-            if (skill is not null && skill.Key != useSkillId) skill.ResetCoolTime();
+            for (var i = 0; i < _skillSlots.Count; i++)
+            {
+                var skill = _skillSlots[i].equipSkill.CurrentValue;
+                if (skill is not null && skill.Key != useSkillId) skill.ResetCoolTime();
+            }
+        }
+        else
+        {
+            for (var i = 0; i < _actives.Count; i++)
+            {
+                if (_actives[i].Key != useSkillId) _actives[i].ResetCoolTime();
+            }
         }
     }
 

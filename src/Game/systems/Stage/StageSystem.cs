@@ -6,8 +6,8 @@ using R3;
 namespace InGame.System;
 
 /// <summary>
-/// The stage content: the main-stage system, the two sides of the battle, the content being played and the
-/// red dot of the main-stage map menu.
+/// The stage content: the main-stage, competition, hidden-stage and punch-machine systems, the two sides of
+/// the battle, the content being played and the red dots of the four map menus.
 /// </summary>
 public class StageSystem
 {
@@ -21,47 +21,39 @@ public class StageSystem
         BattleSetup.current.modes.AddRange([CompetitionGame.instance, HiddenGame.instance, PunchMachineGame.instance]);
     }
 
-    /// <param name="competition">Builds the competitions at once; without it they are built from the loaded tables when first asked for.</param>
-    /// <param name="hidden">Likewise for the hidden stages.</param>
-    /// <param name="punch">Likewise for the punch machine.</param>
     internal StageSystem(CharacterContainer playerContainer, UserSystem user, Func<MainStageSystem> mainStage,
-        Func<MainStageSystem, CompetitionSystem>? competition = null, Func<HiddenSystem>? hidden = null, Func<PunchMachineSystem>? punch = null)
+        Func<MainStageSystem, CompetitionSystem> competition, Func<HiddenSystem> hidden, Func<PunchMachineSystem> punch)
     {
         ArgumentNullException.ThrowIfNull(user);
         ArgumentNullException.ThrowIfNull(mainStage);
+        ArgumentNullException.ThrowIfNull(competition);
+        ArgumentNullException.ThrowIfNull(hidden);
+        ArgumentNullException.ThrowIfNull(punch);
         _user = user;
         PlayerContainer = playerContainer ?? throw new ArgumentNullException(nameof(playerContainer));
+        // All four at once, in this order: the map red dots and the competition's pick are there from the start.
         this.mainStage = mainStage();
+        this.competition = competition(this.mainStage);
+        hiddenSystem = hidden();
+        punchSystem = punch();
         _content = new ReactiveProperty<EContent>(this.mainStage.Content);
-        this.mainStage.isRewardActive.Subscribe(user, static (active, u) => u.UpdateMenuAlarm(EMenu.MAP_MAINSTAGE, active));
-        _competitionFactory = competition ?? (static main => new CompetitionSystem(main));
-        _hiddenFactory = hidden ?? (static () => new HiddenSystem());
-        _punchFactory = punch ?? (static () => new PunchMachineSystem());
-        if (competition is not null) _ = this.competition;
-        if (hidden is not null) _ = hiddenSystem;
-        if (punch is not null) _ = punchSystem;
+        Link(this.mainStage.isRewardActive, EMenu.MAP_MAINSTAGE);
+        Link(this.competition.isRewardActive, EMenu.MAP_COMPETITION);
+        Link(hiddenSystem.isRewardActive, EMenu.MAP_HIDDEN);
+        Link(punchSystem.isRewardActive, EMenu.MAP_PUNCH);
     }
 
     private readonly UserSystem _user;
-    private readonly Func<MainStageSystem, CompetitionSystem> _competitionFactory;
-    private readonly Func<HiddenSystem> _hiddenFactory;
-    private readonly Func<PunchMachineSystem> _punchFactory;
-    private CompetitionSystem? _competition;
-    private HiddenSystem? _hidden;
-    private PunchMachineSystem? _punch;
 
-    public CompetitionSystem competition => _competition ??= Linked(_competitionFactory(mainStage), static c => c.isRewardActive, EMenu.MAP_COMPETITION);
+    public CompetitionSystem competition { get; }
 
-    public HiddenSystem hiddenSystem => _hidden ??= Linked(_hiddenFactory(), static h => h.isRewardActive, EMenu.MAP_HIDDEN);
+    public HiddenSystem hiddenSystem { get; }
 
-    public PunchMachineSystem punchSystem => _punch ??= Linked(_punchFactory(), static p => p.isRewardActive, EMenu.MAP_PUNCH);
+    public PunchMachineSystem punchSystem { get; }
 
     // A content system's reward flag drives its map menu's red dot, from its first value on.
-    private T Linked<T>(T system, Func<T, Observable<bool>> flag, EMenu menu)
-    {
-        flag(system).Subscribe((_user, menu), static (active, s) => s._user.UpdateMenuAlarm(s.menu, active));
-        return system;
-    }
+    private void Link(Observable<bool> flag, EMenu menu) =>
+        flag.Subscribe((_user, menu), static (active, s) => s._user.UpdateMenuAlarm(s.menu, active));
 
     /// <summary>The player's side of the battle: the character system's container.</summary>
     public static CharacterContainer PlayerContainer { get; private set; } = new();

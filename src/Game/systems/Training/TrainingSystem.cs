@@ -76,10 +76,16 @@ public class TrainingSystem
             return;
         var type = (ECharacter)id;
         var keys = ReadKeys(task.TrainQueue);
-        // Without an end time a non-empty queue has nothing to count from: the record is skipped.
-        if (task.RunningTrainingEndtime is null && keys.Count > 0)
-            return;
-        var end = task.RunningTrainingEndtime?.ToDateTime() ?? DateTime.MinValue;
+        // Without an end time a non-empty queue has nothing to count from: only the queue keeps what it had,
+        // the finished lists and the ad flag are still applied.
+        if (task.RunningTrainingEndtime is not null || keys.Count == 0)
+            RebuildQueue(type, container, keys, task.RunningTrainingEndtime?.ToDateTime() ?? DateTime.MinValue);
+        if (type == ECharacter.BOXING) UpdateFinishList(ReadKeys(task.FinishedList));
+        if (task.AdWatched is { } watched) dicAdWatched[type].Value = watched;
+    }
+
+    private void RebuildQueue(ECharacter type, TrainingContainer container, List<int> keys, DateTime end)
+    {
         var queue = queueList[type];
         queue.Clear();
         var first = true;
@@ -91,8 +97,6 @@ public class TrainingSystem
             queue.Add(training);
             first = false;
         }
-        if (type == ECharacter.BOXING) UpdateFinishList(ReadKeys(task.FinishedList));
-        if (task.AdWatched is { } watched) dicAdWatched[type].Value = watched;
     }
 
     public void UpdateFinishList(List<int> finishIndexs)

@@ -1,3 +1,4 @@
+using Game.Tests.Data.Stages;
 using Brindle;
 using Framework.UI;
 using Game.Tests.Battle.Stage;
@@ -31,7 +32,7 @@ public class PunchMachineRenderTests(ITestOutputHelper output)
             var battle = new WindowBattle(data);
             sent = battle.Sent;
             var punch = new PunchMachineSystem(data.Table<TablePunchMachine>(), battle.Backdrops(31));
-            var stages = new StageSystem(new CharacterContainer(), battle.User, () => battle.MainStage, punch: () => punch);
+            var stages = StageSystems.Build(data, battle.User, battle.Context, battle.MainStage, punch);
             var game = battle.MainGame(stages);
             var links = new SideModeLinks(() => stages, () => GameController.instance, sent.Add, (_, _) => { });
             machine = new PunchMachineGame(links, () => 15, size => CameraController.instance.SetOrthographicSize(size, false));

@@ -25,7 +25,7 @@ public sealed class FreshPlayerMainStageTests(BuiltDataSet data, ITestOutputHelp
         TimeManager.instance.Reset();
         var system = f.MainSystem();
         system.IsRepeat = false;
-        var stages = new StageSystem(new CharacterContainer(), f.Fighters.User, () => system);
+        var stages = StageSystems.Build(f.Data, f.Fighters.User, f.Context, system);
         StageSystem.PlayerContainer.AddNext(f.Fighters.Player());
         var game = new MainGame(() => stages, () => f.Spawner, () => GameController.instance, f.Sent.Add, () => 60);
         var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = system };

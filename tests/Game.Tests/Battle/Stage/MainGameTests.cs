@@ -41,7 +41,7 @@ public sealed class MainGameTests(BuiltDataSet data)
             System = F.MainSystem();
             System.IsRepeat = repeat;
             System.CurrentStage.MaxLevelValue = maxLevel;
-            Stages = new StageSystem(new CharacterContainer(), F.Fighters.User, () => System);
+            Stages = StageSystems.Build(F.Data, F.Fighters.User, F.Context, System);
             Player = F.Fighters.Player();
             // A new player's boxer as shipped; a tough one outlasts whatever the test keeps alive.
             if (tough) Strengthen(Player, EStat.HP, 200_000);

@@ -1,3 +1,4 @@
+using Game.Tests.Data.Stages;
 using Brindle;
 using Game.Tests.Data;
 using Google.Protobuf;
@@ -28,7 +29,7 @@ public class MainStageRenderTests(ITestOutputHelper output)
             spawner = battle.Spawner;
             system = battle.MainStage;
             system.IsRepeat = false;
-            var stages = new StageSystem(new CharacterContainer(), battle.User, () => system);
+            var stages = StageSystems.Build(data, battle.User, battle.Context, system);
             var game = battle.MainGame(stages);
             var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = system };
             setup.modes.Add(game);

@@ -51,7 +51,7 @@ public sealed class SkillSystemTests(BuiltDataSet data)
     }
 
     [Fact]
-    public void An_enemy_plays_its_first_ready_active_skill_and_one_that_rests_never_recovers_outside_a_slot()
+    public void An_enemy_plays_its_first_ready_active_skill_and_plays_it_again_once_it_has_rested()
     {
         var skills = new TableSkill();
         skills.Load([Row(key: 1, type: ESkill.NORMAL, cooltime: 0), Row(key: 2, cooltime: 0), Row(key: 3, cooltime: 4)]);
@@ -63,15 +63,32 @@ public sealed class SkillSystemTests(BuiltDataSet data)
         Assert.Same(b, s.current);
         b.Activate();
 
+        var played = new List<int>();
         for (var round = 0; round < 10; round++)
         {
             s.SetNextSkill();
-            Assert.Equal(2, s.current!.Key);
+            played.Add(s.current!.Key);
             s.current.Activate();
             s.Update(1f);
         }
-        Assert.False(b.CanActivate());
-        Assert.Equal(4f, b.Cooltime.CurrentValue);
+        // The four-second skill is back after four one-second rounds, each time.
+        Assert.Equal([2, 2, 2, 2, 3, 2, 2, 2, 3, 2], played);
+    }
+
+    [Fact]
+    public void A_cool_time_reset_readies_an_enemys_other_active_skills()
+    {
+        var skills = new TableSkill();
+        skills.Load([Row(key: 1, type: ESkill.NORMAL, cooltime: 0), Row(key: 2, cooltime: 5), Row(key: 3, cooltime: 4)]);
+        using var f = new FighterFixture(data, skills: skills);
+        var s = f.Skill(ECharacter.BOXING, EArea.ENEMY, [1], [3, 2]);
+        s.Actives[0].Activate();
+        s.Actives[1].Activate();
+
+        s.ResetAllCoolTime(2);
+
+        Assert.True(s.Actives[0].CanActivate());
+        Assert.False(s.Actives[1].CanActivate());
     }
 
     [Fact]

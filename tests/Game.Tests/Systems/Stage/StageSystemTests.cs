@@ -28,7 +28,7 @@ public sealed class StageSystemTests(BuiltDataSet data)
     {
         using var f = new StageFixture(data);
         var players = new CharacterContainer();
-        var stages = new StageSystem(players, f.Fighters.User, () => f.MainSystem());
+        var stages = StageSystems.Build(f.Data, f.Fighters.User, f.Context, f.MainSystem(), players: players);
 
         Assert.Equal(EContent.MAIN, stages.CurretnContent);
         Assert.Same(players, StageSystem.PlayerContainer);
@@ -43,6 +43,30 @@ public sealed class StageSystemTests(BuiltDataSet data)
 
         stages.CurretnContent = EContent.HIDDEN;
         Assert.Equal(EContent.HIDDEN, stages.content.CurrentValue);
+    }
+
+    [Fact]
+    public void The_four_contents_are_built_with_it_in_order_and_their_red_dots_show_their_flags_at_once()
+    {
+        using var f = new StageFixture(data);
+        var worlds = data.Table<TableWorld>();
+        var built = new List<string>();
+        var user = f.Fighters.User;
+        var stages = new StageSystem(new CharacterContainer(), user,
+            () => { built.Add("main"); return f.MainSystem(); },
+            m =>
+            {
+                built.Add("competition");
+                var c = new CompetitionSystem(m, data.Table<TableStageCompetition>(), worlds, f.Context, (1, 10), new Random(1));
+                c.isRewardActive.Value = true;
+                return c;
+            },
+            () => { built.Add("hidden"); var h = new HiddenSystem(data.Table<TableStageHIdden>(), worlds, f.Context); h.isRewardActive.Value = true; return h; },
+            () => { built.Add("punch"); var p = new PunchMachineSystem(data.Table<TablePunchMachine>(), null); p.isRewardActive.Value = true; return p; });
+
+        Assert.Equal(["main", "competition", "hidden", "punch"], built);
+        Assert.Equal([false, true, true, true], new[] { EMenu.MAP_MAINSTAGE, EMenu.MAP_COMPETITION, EMenu.MAP_HIDDEN, EMenu.MAP_PUNCH }.Select(m => RedDot(user, m)));
+        Assert.NotNull(stages.competition.CurrentCompetition);
     }
 
     [Fact]

@@ -92,4 +92,20 @@ public sealed class TrainingSystemTests(BuiltDataSet data)
         Assert.Equal(3, system[ECharacter.TAEKWONDO]![9].Level.Value);
         Assert.False(system.containers.ContainsKey(ECharacter.NONE));
     }
+
+    [Fact]
+    public void A_queue_without_an_end_keeps_the_old_queue_but_its_finished_list_and_ad_flag_still_apply()
+    {
+        using var f = new TrainingFixture(data, Tasks());
+        var system = f.System();
+        var boxer = system[ECharacter.BOXING]!;
+        system.UpdateTrainingProgress(Record(1, "[101]"));
+
+        system.UpdateTrainingProgress(new ProTrainingTaskQueue { CharacterId = 1, TrainQueue = "[101]", FinishedList = "[9]", AdWatched = true });
+
+        Assert.Equal([boxer[101]], system.queueList[ECharacter.BOXING]);
+        Assert.Equal(s_noon, boxer[101].endTime);
+        Assert.Equal([system[ECharacter.TAEKWONDO]![9]], system.finishList[ECharacter.TAEKWONDO]);
+        Assert.True(system.dicAdWatched[ECharacter.BOXING].Value);
+    }
 }
