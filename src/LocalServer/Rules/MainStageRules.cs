@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using Brindle;
 using LocalServer.Data;
 using LocalServer.Players;
@@ -42,12 +43,7 @@ public sealed class MainStageRules
     public RowStageMain? Chapter(int key) => _stages.Get(key);
 
     /// <summary>The amount a reward row pays at a level, as the client computes it to show it.</summary>
-    public static long CountOnLevel(RowReward reward, int level)
-    {
-        int steps = reward.RewardIncreasePer * (level - 1);
-        int extra = (int)MathF.Floor(reward.RewardCount * (float)steps / 10000f);
-        return reward.RewardCount + extra;
-    }
+    public static long CountOnLevel(RowReward reward, int level) => RewardFormulas.CountOnLevel(reward, level);
 
     public bool IsUnlocked(PlayerState player, int chapter) => IsUnlocked(player, _stages.Get(chapter), depth: 0);
 

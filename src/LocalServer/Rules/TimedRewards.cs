@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using Brindle;
 using Google.Protobuf.WellKnownTypes;
 using LocalServer.Data;
@@ -45,9 +46,7 @@ public sealed class TimedRewards
             return rewards;
         if (_stages.Reward(row.GoldReward) is { } gold)
         {
-            int perPayment = (int)((gold.RewardIncreasePer / 10000f * player.BestLevel(row.Key)) + gold.RewardCount);
-            long payments = row.GoldTime > 0 ? minutes / row.GoldTime : 0;
-            rewards.Add(((int)ECurrency.GOLD, perPayment * payments));
+            rewards.Add(((int)ECurrency.GOLD, OfflineFormulas.Gold(gold, player.BestLevel(row.Key), minutes, row.GoldTime)));
         }
         int[] times = row.OfflineTime ?? [];
         int[] items = row.OfflineReward ?? [];

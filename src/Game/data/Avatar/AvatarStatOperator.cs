@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using Brindle;
 using InGame.Stat;
 using R3;
@@ -30,7 +31,7 @@ public class AvatarStatOperator : IDisposable
         for (var j = 0; j < Operators.Length; j++) Operators[j].Update(CalcStatValue(j, level));
     }
 
-    public long CalcStatValue(int index, int level) => level * row.StatIncrease![index];
+    public long CalcStatValue(int index, int level) => AvatarFormulas.StatValue(row, index, level);
 
     /// <summary>One operator per stat entry that all three arrays hold.</summary>
     public virtual StatOperator[] CreateOperators()

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Globalization;
 using Brindle;
 using InGame.Stat;
@@ -95,7 +96,7 @@ public class Growth : IHasStatOperator, ISpriteProperty
 
     public void OnLevelChanged(int level) => StatOperator.Update(CalcIncrease(level));
 
-    public long CalcIncrease(int level) => level * row.StatIncrease;
+    public long CalcIncrease(int level) => GrowthFormulas.StatAmount(row, level);
 
     public string GetLevelString()
     {

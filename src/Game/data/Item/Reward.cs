@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Numerics;
 using Brindle;
 using InGame.System;
@@ -37,19 +38,6 @@ public class Reward : IHasItem, IConsummable
         return table.Get(rewardKey) is { } row ? new Reward(row, inventory) : null;
     }
 
-    /// <summary>
-    /// RewardCount plus floor(RewardCount × RewardIncreasePer × (level − 1) / 10000), in single precision as
-    /// the server pays it. Products beyond 32 bits are computed wide, and the amount stops at the 32-bit ends.
-    /// </summary>
-    public int GetRewardCountOnLevel(int level)
-    {
-        int c = rowData.RewardCount;
-        long steps = (long)rowData.RewardIncreasePer * ((long)level - 1);
-        double extra;
-        if (steps is >= int.MinValue and <= int.MaxValue)
-            extra = MathF.Floor((float)c * (float)(int)steps / 10000f);
-        else
-            extra = Math.Floor((double)c * steps / 10000d);
-        return (int)Math.Clamp(c + extra, int.MinValue, int.MaxValue);
-    }
+    /// <summary>What the row pays at a level, as the server pays it (<see cref="RewardFormulas.CountOnLevel"/>).</summary>
+    public int GetRewardCountOnLevel(int level) => RewardFormulas.CountOnLevel(rowData, level);
 }

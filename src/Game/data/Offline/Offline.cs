@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Numerics;
 using Brindle;
 using Google.Protobuf;
@@ -77,10 +78,8 @@ public sealed class Offline
             return;
         if (_rewards.Get(row.GoldReward) is { } gold)
         {
-            // Single precision and this order of operations, so the popup agrees with what the server pays.
-            int perPayment = (int)(gold.RewardIncreasePer / 10000f * stage.MaxLevelValue + gold.RewardCount);
-            int payments = row.GoldTime == 0 ? 0 : offlineMinutes / row.GoldTime;
-            _rewardItems.Add(new Item(_items.Get((int)ECurrency.GOLD), new BigInteger(unchecked(perPayment * payments))));
+            // The server pays by the same formula, so the popup shows what arrives.
+            _rewardItems.Add(new Item(_items.Get((int)ECurrency.GOLD), new BigInteger(OfflineFormulas.Gold(gold, stage.MaxLevelValue, offlineMinutes, row.GoldTime))));
         }
         int[] times = row.OfflineTime ?? [];
         int[] keys = row.OfflineReward ?? [];

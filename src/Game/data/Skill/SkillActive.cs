@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -186,7 +187,7 @@ public class SkillActive : Skill
         effectEvent.OnLevelChanged(level);
         if (_context.Items.Get(rowData.LevelupItemKey) is { } itemRow)
         {
-            var cost = SaturatingMath.AddProduct(rowData.LevelupCostBase, level - 1, rowData.LevelupCostIncrease);
+            var cost = SkillFormulas.LevelUpCost(rowData, level);
             _levelUpItem.Value = new Item(itemRow, cost);
         }
     }

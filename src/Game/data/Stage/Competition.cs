@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Numerics;
 using Brindle;
 using Protocol;
@@ -37,7 +38,7 @@ public class Competition : Stage
 
         MaxLevel.Subscribe(this, static (value, self) =>
         {
-            self._recommandPower.Value = unchecked(Math.Min(value + 1, self.maxLevel) * self.row.RecommandPower);
+            self._recommandPower.Value = StageFormulas.RecommendedPower(self.row, value, self.maxLevel);
             self.CheckRewardActive();
         });
     }
@@ -62,7 +63,7 @@ public class Competition : Stage
     /// <summary>The power asked for the next level, which stops growing at the last reward level.</summary>
     public ReadOnlyReactiveProperty<int> RecommandPower => _recommandPower;
 
-    public override int CalcBossLevel() => unchecked(row.BossLevelBase + row.BossLevelIncrease * LevelValue);
+    public override int CalcBossLevel() => StageFormulas.BossLevel(row, LevelValue);
 
     /// <summary>Only the boss counts: its fall clears the level.</summary>
     public override void DeadEnemy(Character character)

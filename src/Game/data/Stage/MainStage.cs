@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using Brindle;
 using Protocol;
 using R3;
@@ -63,9 +64,9 @@ public class MainStage : Stage
     /// <summary>What each defeated monster pays, for the screens.</summary>
     public List<Reward> rewadEnemy { get; } = new();
 
-    public override int CalcBossLevel() => unchecked(row.BossLevelBase + row.BossLevelIncrease * LevelValue);
+    public override int CalcBossLevel() => StageFormulas.BossLevel(row, LevelValue);
 
-    public override int CalcEnemyLevel() => unchecked(row.EnemyLevelBase + row.EnemyLevelIncrease * LevelValue);
+    public override int CalcEnemyLevel() => StageFormulas.EnemyLevel(row, LevelValue);
 
     /// <summary>A wave: each enemy of a row picked afresh at random, all at the stage's enemy level.</summary>
     public override List<Enemy> CreateEnemies(int count)

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Globalization;
 using Utile.Localize;
 using System.Numerics;
@@ -110,7 +111,7 @@ public class Training : IHasStatOperator
     /// <summary>When the task ends while it is queued (UTC); set by the training system.</summary>
     public DateTime endTime { get; set; } = DateTime.MinValue;
 
-    public long CalcIncrease(int level) => unchecked(level * row.StatIncrease);
+    public long CalcIncrease(int level) => TrainingFormulas.StatAmount(row, level);
 
     public string GetLevelDesc(int level) => level >= row.MaxLevel
         ? TRAINING_LEVEL_MAX_DESC

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Numerics;
 using Brindle;
 using Engine.Reactive;
@@ -155,7 +156,7 @@ public class Treasure : ITreasure, IConsummable, IHasItem
     /// <summary>Asks for a re-roll of the unlocked attributes; the reply places them.</summary>
     public void ChangeOption() => _context.Send(new C_ChangeTreasureAttributes { UserTreasureId = utId });
 
-    public long CalcEnchantCost(int level) => unchecked(row.LevelupCostBase + row.LevelupCostIncrease * level);
+    public long CalcEnchantCost(int level) => TreasureFormulas.EnhanceCost(row, level);
 
     /// <summary>The price by the number of locked attributes; beyond the list the last entry still applies.</summary>
     public long CalcChangeOptionCost(int count)

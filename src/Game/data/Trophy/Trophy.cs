@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Globalization;
 using Brindle;
 using InGame.System;
@@ -55,10 +56,10 @@ public class Trophy : ISpriteProperty
 
     public virtual string SpriteName => string.Format(CultureInfo.InvariantCulture, row.Image ?? string.Empty, Level.levelValue);
 
-    public long CalcTargetValue(int level) => unchecked(row.TrophyTargetBase + row.TrophyTargetIncrease * level);
+    public long CalcTargetValue(int level) => TrophyFormulas.Target(row, level);
 
     public Item CalcRewardItem(int level) =>
-        new(_context.Items.Get(row.RewardItemKey), unchecked(row.RewardItemCount + row.RewardItemIncrease * level));
+        new(_context.Items.Get(row.RewardItemKey), TrophyFormulas.RewardCount(row, level));
 
     /// <summary>Asks for the reward of the current level; the reply raises the level.</summary>
     public void RequestReward() => _context.Send(new C_ReceiveTrophyReward { TrophyId = row.Key });

@@ -1,3 +1,5 @@
+using Corvax.Extensions;
+using Corvax.Table.Formulas;
 using Brindle;
 using InGame.Stat;
 using R3;
@@ -44,8 +46,8 @@ public class TrophyCollect : ITrophyCollect
         if (Dict.ContainsKey(key)) return;
         // Stored first, so the sum taken at subscription already counts the new group.
         Dict[key] = trophyGroup;
-        trophyGroup.Total.Subscribe(this, static (_, self) => self.Total.Value = self.Dict.Values.Sum(static g => g.Total.Value));
+        trophyGroup.Total.Subscribe(this, static (_, self) => self.Total.Value = SaturatingMath.ToInt(self.Dict.Values.Sum(static g => (long)g.Total.Value)));
     }
 
-    public void Update(int total) => StatOperator.Update(unchecked(total * row.StatIncrease));
+    public void Update(int total) => StatOperator.Update(TrophyFormulas.CollectStat(row, total));
 }

@@ -1,3 +1,5 @@
+using Corvax.Extensions;
+using Corvax.Table.Formulas;
 using System.Globalization;
 using Brindle;
 using InGame.Stat;
@@ -39,14 +41,14 @@ public class TrophyGroup : IHasStatOperator
 
     public virtual long DefaultValue => 0;
 
-    public void Update(int average) => StatOperator.Update(unchecked(average * Row.StatIncrease));
+    public void Update(int average) => StatOperator.Update(TrophyFormulas.GroupStat(Row, average));
 
     public string ToStringStat() =>
         LocalizeManager.instance.GetLocalizedString(InGame.Stat.Stat.ToNameKey(Row.Stat)) + " +" + StatOperator.GetNotation();
 
     private void Recount()
     {
-        Total.Value = Trophies.Sum(static t => t.Level.levelValue);
+        Total.Value = SaturatingMath.ToInt(Trophies.Sum(static t => (long)t.Level.levelValue));
         Level.Value = Trophies.Length == 0 ? 0 : Trophies.Min(static t => t.Level.levelValue);
     }
 }

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Numerics;
 using Brindle;
 using InGame.Data;
@@ -57,11 +58,11 @@ public class AvatarLevelSystem : BindLevelSystem
     public override bool CanLevelUp(int level) => !IsMaxLevel(level) && IsPayable(level);
 
     /// <summary>The stage cap of a breakthrough count, never above the final level.</summary>
-    public override int CalcMaxLevel(int bind) => (int)MathF.Min(row.MaxIncrease * (bind + 1) - 1, maxLevel);
+    public override int CalcMaxLevel(int bind) => AvatarFormulas.MaxLevel(row, bind, maxLevel);
 
-    public BigInteger CalcCost(int level) => row.LevelupCostBase + level * row.LevelupCostIncrease;
+    public BigInteger CalcCost(int level) => AvatarFormulas.LevelCost(row, level);
 
-    public BigInteger CalcCostFree(int bind) => row.MaxCostBase + bind * row.MaxCostIncrease;
+    public BigInteger CalcCostFree(int bind) => AvatarFormulas.MaxUpCost(row, bind);
 
     public bool IsPayable(int level) => lvUpItem?.IsConsumable(CalcCost(level)) ?? CalcCost(level) <= 0;
 
@@ -69,10 +70,10 @@ public class AvatarLevelSystem : BindLevelSystem
 
     public bool CanMaxUp(int level, int bind) => IsMaxLevel(level) && IsPayableFree(bind);
 
-    public int calcBreakthroughLevel(int level) => row.MaxIncrease == 0 ? 0 : level / row.MaxIncrease;
+    public int calcBreakthroughLevel(int level) => AvatarFormulas.Breakthroughs(row, level);
 
     /// <summary>The max-up chance in percent shown to the player; the server rolls it.</summary>
-    public int calBreakthroughRate() => Math.Max(CommonConst.AVATAR_MAX_MIN_VALUE, 100 - CommonConst.AVATAR_MAX_DROP_VALUE * BindValue);
+    public int calBreakthroughRate() => BreakthroughFormulas.Rate(CommonConst.AVATAR_MAX_MIN_VALUE, CommonConst.AVATAR_MAX_DROP_VALUE, BindValue);
 
     private ReadOnlyReactiveProperty<T> Keep<T>(Observable<T> source)
         where T : struct

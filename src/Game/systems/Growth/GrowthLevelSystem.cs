@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Numerics;
 using Brindle;
 using InGame.Data;
@@ -68,14 +69,14 @@ public class GrowthLevelSystem : BindLevelSystem
 
     public ReadOnlyReactiveProperty<bool> CostPlusPayable { get; }
 
-    public override int CalcMaxLevel(int bind) => row.MaxStart + bind * row.MaxIncrease;
+    public override int CalcMaxLevel(int bind) => GrowthFormulas.MaxLevel(row, bind);
 
-    public BigInteger CalcCost(int level) => row.LevelupCostBase + level * row.LevelupCostIncrease;
+    public BigInteger CalcCost(int level) => GrowthFormulas.LevelCost(row, level);
 
     /// <summary>The sum of <see cref="CalcCost"/> over level to level + 9.</summary>
-    public BigInteger CalcCostPlus(int level) => row.LevelupCostBase * 10 + (level * 10 + 45) * row.LevelupCostIncrease;
+    public BigInteger CalcCostPlus(int level) => GrowthFormulas.LevelsCost(row, level, 10);
 
-    public BigInteger CalcCostFree(int bind) => row.MaxCostBase + bind * row.MaxCostIncrease;
+    public BigInteger CalcCostFree(int bind) => GrowthFormulas.BreakthroughCost(row, bind);
 
     public bool IsPayable(int level) => _inventory.GetItemCount(row.LevelupItemKey) >= CalcCost(level);
 
@@ -89,7 +90,7 @@ public class GrowthLevelSystem : BindLevelSystem
     public int calcBreakthroughLevel(int level) => row.MaxIncrease == 0 ? 0 : level / row.MaxIncrease;
 
     /// <summary>The breakthrough chance in percent shown at the cap; the server rolls it.</summary>
-    public int calBreakthroughRate() => Math.Max(CommonConst.GROWTH_MAX_MIN_VALUE, 100 - CommonConst.GROWTH_MAX_DROP_VALUE * BindValue);
+    public int calBreakthroughRate() => BreakthroughFormulas.Rate(CommonConst.GROWTH_MAX_MIN_VALUE, CommonConst.GROWTH_MAX_DROP_VALUE, BindValue);
 
     protected override void OnLevelChanged(int level) => growth.OnLevelChanged(level);
 

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using Brindle;
 using LocalServer.Players;
 using Protocol;
@@ -50,18 +51,18 @@ public sealed class AvatarRules : IFeatureRules
             reply.ErrCode = ErrCode.AvatarEnhanceMaxLevel;
             return reply;
         }
-        int bind = row.MaxIncrease == 0 ? 0 : level / row.MaxIncrease;
-        int cap = Math.Min(row.MaxIncrease * (bind + 1) - 1, row.MaxLevel);
+        int bind = AvatarFormulas.Breakthroughs(row, level);
+        int cap = AvatarFormulas.MaxLevel(row, bind, row.MaxLevel);
         bool maxUp = level >= cap;
         int item = maxUp ? row.MaxItemKey : row.LevelupItemKey;
-        long cost = maxUp ? row.MaxCostBase + (long)bind * row.MaxCostIncrease : row.LevelupCostBase + (long)level * row.LevelupCostIncrease;
+        var cost = maxUp ? AvatarFormulas.MaxUpCost(row, bind) : AvatarFormulas.LevelCost(row, level);
         (reply.ItemId, reply.Cnt) = (item, player.ItemCount(item));
         if (!GrowthRules.Spend(player, item, cost))
         {
             reply.ErrCode = ErrCode.AvatarEnhanceNotEnoughItem;
             return reply;
         }
-        int chance = Math.Max(_minRate, 100 - _dropRate * bind);
+        int chance = BreakthroughFormulas.Rate(_minRate, _dropRate, bind);
         // A failed max-up spends its items and answers the level as it stands.
         if (!maxUp || chance >= 100 || (chance > 0 && _roll(100) < chance))
             player.Avatars[key] = level + 1;

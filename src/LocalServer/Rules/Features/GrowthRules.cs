@@ -1,3 +1,5 @@
+using System.Numerics;
+using Corvax.Table.Formulas;
 using Brindle;
 using LocalServer.Players;
 using Protocol;
@@ -52,17 +54,14 @@ public sealed class GrowthRules : IFeatureRules
             reply.ErrCode = ErrCode.ParamErr;
             return reply;
         }
-        int cap = Math.Min(row.MaxLevel, row.MaxStart + player.GrowthBind(key) * row.MaxIncrease);
+        int cap = Math.Min(row.MaxLevel, GrowthFormulas.MaxLevel(row, player.GrowthBind(key)));
         if (level >= cap)
         {
             reply.ErrCode = ErrCode.ParamErr;
             return reply;
         }
         count = Math.Min(count, cap - level);
-        long cost = 0;
-        for (int l = level; l < level + count; l++)
-            cost += LevelCost(row, l);
-        if (!Spend(player, row.LevelupItemKey, cost))
+        if (!Spend(player, row.LevelupItemKey, GrowthFormulas.LevelsCost(row, level, count)))
         {
             reply.ErrCode = ErrCode.BaseTrainingNotEnoughItem;
             return reply;
@@ -84,7 +83,7 @@ public sealed class GrowthRules : IFeatureRules
             reply.ErrCode = ErrCode.ParamErr;
             return reply;
         }
-        if (!Spend(player, row.MaxItemKey, BreakthroughCost(row, bind)))
+        if (!Spend(player, row.MaxItemKey, GrowthFormulas.BreakthroughCost(row, bind)))
         {
             reply.ErrCode = ErrCode.BaseTrainingUnlockNotEnoughItem;
             return reply;
@@ -109,10 +108,10 @@ public sealed class GrowthRules : IFeatureRules
             return reply;
         }
         int bind = row.MaxIncrease == 0 ? 0 : level / row.MaxIncrease;
-        bool atCap = level >= row.MaxStart + bind * row.MaxIncrease;
+        bool atCap = level >= GrowthFormulas.MaxLevel(row, bind);
         if (!atCap)
         {
-            if (!Spend(player, row.LevelupItemKey, LevelCost(row, level)))
+            if (!Spend(player, row.LevelupItemKey, GrowthFormulas.LevelCost(row, level)))
             {
                 reply.ErrCode = ErrCode.AdvancedTrainingNotEnoughItem;
                 return reply;
@@ -127,12 +126,12 @@ public sealed class GrowthRules : IFeatureRules
                 reply.ErrCode = ErrCode.ParamErr;
                 return reply;
             }
-            if (!Spend(player, row.MaxItemKey, BreakthroughCost(row, bind)))
+            if (!Spend(player, row.MaxItemKey, GrowthFormulas.BreakthroughCost(row, bind)))
             {
                 reply.ErrCode = ErrCode.AdvancedTrainingNotEnoughItem;
                 return reply;
             }
-            if (Succeeds(Math.Max(_minRate, 100 - _dropRate * bind)))
+            if (Succeeds(BreakthroughFormulas.Rate(_minRate, _dropRate, bind)))
                 player.GrowthLevels[key] = level + 1;
         }
         reply.Level = player.GrowthLevel(key);
@@ -140,9 +139,7 @@ public sealed class GrowthRules : IFeatureRules
         return reply;
     }
 
-    public static long LevelCost(RowGrowth row, int level) => row.LevelupCostBase + (long)level * row.LevelupCostIncrease;
 
-    public static long BreakthroughCost(RowGrowth row, int bind) => row.MaxCostBase + (long)bind * row.MaxCostIncrease;
 
     private RowGrowth? Line(int? key, bool baseLine) =>
         key is int k && _growths.Get(k) is { } row && (row.Character == ECharacter.NONE) == baseLine ? row : null;
@@ -152,12 +149,15 @@ public sealed class GrowthRules : IFeatureRules
 
     private bool Succeeds(int percent) => percent >= 100 || (percent > 0 && _roll(100) < percent);
 
-    internal static bool Spend(PlayerState player, int item, long cost)
+    /// <summary>Takes the cost from the item when it is held; a cost past what a count can hold is never paid.</summary>
+    internal static bool Spend(PlayerState player, int item, BigInteger cost)
     {
         long held = player.ItemCount(item);
         if (cost < 0 || held < cost)
             return false;
-        player.Items[item] = held - cost;
+        player.Items[item] = held - (long)cost;
         return true;
     }
+
+    internal static bool Spend(PlayerState player, int item, long cost) => Spend(player, item, (BigInteger)cost);
 }

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using Brindle;
 using LocalServer.Players;
 using Protocol;
@@ -38,8 +39,8 @@ public sealed class SkillRules : IFeatureRules
             reply.ErrCode = ErrCode.ParamErr;
             return reply;
         }
-        // The cost of leaving level n is the base plus n - 1 increases, as the skill screen shows it.
-        long cost = row.LevelupCostBase + (long)Math.Max(0, level - 1) * row.LevelupCostIncrease;
+        // The cost the skill screen shows; a skill held at level 0 pays as at level 1.
+        var cost = SkillFormulas.LevelUpCost(row, Math.Max(1, level));
         if (!GrowthRules.Spend(player, row.LevelupItemKey, cost))
         {
             reply.ErrCode = ErrCode.SkillLevelUpNotEnoughItem;

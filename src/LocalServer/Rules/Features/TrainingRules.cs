@@ -1,3 +1,5 @@
+using Corvax.Extensions;
+using Corvax.Table.Formulas;
 using Brindle;
 using LocalServer.Players;
 using Protocol;
@@ -109,8 +111,7 @@ public sealed class TrainingRules : IFeatureRules
     /// <summary>The row's diamonds for each started minute left.</summary>
     public static long ImmediatePrice(RowTraining row, TimeSpan left)
     {
-        long minutes = left <= TimeSpan.Zero ? 0 : (long)Math.Ceiling(left.TotalMinutes);
-        return checked(minutes * row.InstantCompleteDia);
+        return SaturatingMath.ToLong(TrainingFormulas.ImmediatePrice(left, row.InstantCompleteDia));
     }
 
     /// <param name="pushes">Takes the counter push of a collected task, to go out after the reply.</param>

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using Brindle;
 using LocalServer.Players;
 using Protocol;
@@ -64,7 +65,7 @@ public sealed class TreasureRules : IFeatureRules
             reply.ErrCode = ErrCode.ParamErr;
             return reply;
         }
-        if (!GrowthRules.Spend(player, row.ItemKey, row.LevelupCostBase + (long)row.LevelupCostIncrease * owned.Level))
+        if (!GrowthRules.Spend(player, row.ItemKey, TreasureFormulas.EnhanceCost(row, owned.Level)))
         {
             reply.ErrCode = ErrCode.NotEnoughItemsToEnhanceTreasure;
             return reply;

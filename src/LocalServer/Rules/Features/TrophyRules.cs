@@ -1,3 +1,5 @@
+using Corvax.Extensions;
+using Corvax.Table.Formulas;
 using Brindle;
 using LocalServer.Players;
 using Protocol;
@@ -33,12 +35,12 @@ public sealed class TrophyRules : IFeatureRules
             reply.ErrCode = ErrCode.ParamErr;
             return reply;
         }
-        if (_counts.Get(player, row.Mission, row.Character) < row.TrophyTargetBase + row.TrophyTargetIncrease * level)
+        if (_counts.Get(player, row.Mission, row.Character) < TrophyFormulas.Target(row, level))
         {
             reply.ErrCode = ErrCode.TrophyRewardConditionNotMet;
             return reply;
         }
-        player.Items[row.RewardItemKey] = checked(player.ItemCount(row.RewardItemKey) + row.RewardItemCount + row.RewardItemIncrease * level);
+        player.Items[row.RewardItemKey] = SaturatingMath.Add(player.ItemCount(row.RewardItemKey), TrophyFormulas.RewardCount(row, level));
         player.TrophyLevels[key] = level + 1;
         (reply.TrophyLevel, reply.ItemCnt) = (level + 1, player.ItemCount(row.RewardItemKey));
         return reply;

@@ -78,8 +78,8 @@ public sealed class SkillActiveTests
     [InlineData(1, 10)]
     [InlineData(4, 25)]
     [InlineData(0, 5)]
-    [InlineData(int.MaxValue, int.MaxValue)]
-    public void The_level_up_cost_is_base_plus_increase_per_level_above_one(int level, int cost)
+    [InlineData(int.MaxValue, 10_737_418_240L)] // past 32 bits: the count is a big integer, as the server charges it
+    public void The_level_up_cost_is_base_plus_increase_per_level_above_one(int level, long cost)
     {
         using var f = new SkillFixture();
         var skill = f.Build(Row(costBase: 10, costUp: 5, maxLevel: int.MaxValue), level);

@@ -1,3 +1,4 @@
+using Corvax.Table.Formulas;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -49,8 +50,7 @@ public class UITrainingCell : UIScrollRectCell<Training>
         remaining.Days * 24 + remaining.Hours, remaining.Minutes, remaining.Seconds);
 
     /// <summary>The price of finishing now: the task's diamonds for every minute left, a part of a minute counting whole.</summary>
-    public static BigInteger ImmediatePrice(TimeSpan remaining, long diamondsPerMinute) =>
-        remaining <= TimeSpan.Zero ? BigInteger.Zero : new BigInteger(Math.Ceiling(remaining.TotalMinutes)) * diamondsPerMinute;
+    public static BigInteger ImmediatePrice(TimeSpan remaining, long diamondsPerMinute) => TrainingFormulas.ImmediatePrice(remaining, diamondsPerMinute);
 
     public override void UpdateContent(Training task)
     {

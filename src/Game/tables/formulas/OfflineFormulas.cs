@@ -1,0 +1,19 @@
+using Brindle;
+using Corvax.Extensions;
+
+namespace Corvax.Table.Formulas;
+
+/// <summary>The gold the minutes away pay on a chapter.</summary>
+public static class OfflineFormulas
+{
+    /// <summary>Per payment: the increase per best level in 1/10000, in single precision, then truncated within 32 bits.</summary>
+    public static int GoldPerPayment(RowReward gold, int bestLevel)
+        => SaturatingMath.ToInt(gold.RewardIncreasePer / 10000f * bestLevel + gold.RewardCount);
+
+    /// <summary>One payment for every <paramref name="goldTime"/> minutes away; none when the row names no time.</summary>
+    public static long Gold(RowReward gold, int bestLevel, long minutes, int goldTime)
+    {
+        long payments = goldTime <= 0 || minutes <= 0 ? 0 : minutes / goldTime;
+        return SaturatingMath.AddProduct(0L, GoldPerPayment(gold, bestLevel), payments);
+    }
+}
