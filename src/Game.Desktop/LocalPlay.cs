@@ -12,7 +12,7 @@ internal static class LocalPlay
     public static bool IsLocal(LaunchSettings settings) =>
         string.Equals(settings.ServerType, nameof(ServerType.Local), StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Starts the in-process server and points the client's trust and content address at it.</summary>
+    /// <summary>Starts the in-process server and points the client's trust, ports and content address at it.</summary>
     public static LocalServerHost Start(LaunchSettings settings)
     {
         if (!IPAddress.TryParse(settings.LocalHost, out IPAddress? address))
@@ -20,6 +20,9 @@ internal static class LocalPlay
         Task<LocalServerHost> start = LocalServerHost.StartAsync(new LocalServerOptions
         {
             Address = address,
+            GamePort = settings.LocalGamePort,
+            WebPort = settings.LocalWebPort,
+            ChatPort = settings.LocalChatPort,
             ClientVersion = NetworkManager.AppVersion,
         });
         if (!start.Wait(StartTimeout))
@@ -27,6 +30,10 @@ internal static class LocalPlay
         LocalServerHost host = start.Result;
         WebTrust.LocalPin = new PinnedCertificatePolicy(host.CertificateSha256);
         settings.ContentBaseAddress = host.ContentBaseAddress.ToString();
+        // A port of 0 was chosen by the system: the client goes where the server listens.
+        settings.LocalGamePort = NetworkManager.LocalGamePort = host.GamePort;
+        settings.LocalWebPort = NetworkManager.LocalWebPort = host.WebPort;
+        settings.LocalChatPort = NetworkManager.LocalChatPort = host.ChatPort;
         return host;
     }
 

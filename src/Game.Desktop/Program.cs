@@ -34,7 +34,7 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run the loop with no window" };
         var command = new RootCommand(
             "Idle Fighters. Launch settings (defaults in " + LaunchSettings.FileName + " beside the program) come as --Name value: " +
-            "--ServerType Local|Dev|Live, --LocalHost, --DevHost, --LiveHost, --ContentBaseAddress, --LocalCertificateSha256, --DataFolder, --WebTimeoutSeconds")
+            "--ServerType Local|Dev|Live, --LocalHost, --LocalGamePort, --LocalWebPort, --LocalChatPort, --DevHost, --LiveHost, --ContentBaseAddress, --LocalCertificateSha256, --DataFolder, --WebTimeoutSeconds")
         {
             screenshot,
             frames,

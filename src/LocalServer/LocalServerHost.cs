@@ -6,6 +6,10 @@ using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Web;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer;
 
@@ -33,6 +37,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Players = players;
         _certificate = certificate;
         StateFolder = stateFolder;
+        WebPort = options.WebPort;
         CertificateSha256 = LocalCertificate.Pin(certificate);
         CertificatePin = Convert.ToHexString(CertificateSha256);
         PinFile = Path.Combine(stateFolder, PinFileName);
@@ -41,7 +46,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (Rules is not null)
             Rules.Services.FightPacing = options.FightPacing;
         Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
-        Chat = options.ChatPort > 0 ? new Services.ChatHub(new IPEndPoint(options.Address, options.ChatPort), options, players, Web.ChatTokens) : null;
+        Chat = options.ChatPort >= 0 ? new Services.ChatHub(new IPEndPoint(options.Address, options.ChatPort), options, players, Web.ChatTokens) : null;
     }
 
     public DataSet Data { get; }
@@ -71,7 +76,16 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public string PinFile { get; }
 
-    public Uri WebBaseAddress => new($"https://{Host}:{_options.WebPort}/");
+    /// <summary>The game server's TCP port as bound (the one the system chose when the options asked for 0).</summary>
+    public int GamePort => Game.EndPoint.Port;
+
+    /// <summary>The HTTPS port of the web API and the content host as bound; the requested one until started.</summary>
+    public int WebPort { get; private set; }
+
+    /// <summary>The chat hub's port as bound; -1 when the hub is off.</summary>
+    public int ChatPort => Chat?.EndPoint.Port ?? -1;
+
+    public Uri WebBaseAddress => new($"https://{Host}:{WebPort}/");
 
     /// <summary>The content base address the client's table download starts from (ends with "/").</summary>
     public Uri ContentBaseAddress => new(WebBaseAddress, WebApi.ContentPath.TrimStart('/'));
@@ -143,8 +157,15 @@ public sealed class LocalServerHost : IAsyncDisposable
         Rules?.Resets.Start(_options.CycleCheckInterval);
         _web = WebApi.Build(_options, Data, Players, Clock, _certificate, Web, Rules?.Logins);
         await _web.StartAsync(cancellation).ConfigureAwait(false);
+        WebPort = BoundPort(_web);
         _folderLock.Describe($"game tcp://{Game.EndPoint}, web {WebBaseAddress}");
         _options.Log($"serving game tcp://{Game.EndPoint}, web {WebBaseAddress}, content {ContentBaseAddress}dev/{Data.Version}/, pin {CertificatePin}");
+    }
+
+    private static int BoundPort(WebApplication web)
+    {
+        var addresses = web.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses;
+        return new Uri(addresses.Single()).Port;
     }
 
     // Written whole then moved, so a client never reads half a pin.

@@ -9,15 +9,16 @@ public sealed class LocalServerOptions
     public const int DefaultWebPort = 5001;
     public const int DefaultChatPort = 7780;
 
-    /// <summary>A loopback address; tests give each server its own 127.0.0.N.</summary>
+    /// <summary>A loopback address; tests bind port 0 on it and read the ports bound.</summary>
     public IPAddress Address { get; set; } = IPAddress.Loopback;
 
+    /// <summary>The game server's TCP port; 0 lets the system choose (the host reports the one bound).</summary>
     public int GamePort { get; set; } = DefaultGamePort;
 
-    /// <summary>The HTTPS port of the web API and the content host.</summary>
+    /// <summary>The HTTPS port of the web API and the content host; 0 lets the system choose.</summary>
     public int WebPort { get; set; } = DefaultWebPort;
 
-    /// <summary>The chat hub's TCP port; 0 or less leaves the hub off.</summary>
+    /// <summary>The chat hub's TCP port; 0 lets the system choose, a negative one leaves the hub off.</summary>
     public int ChatPort { get; set; } = DefaultChatPort;
 
     /// <summary>Participants a chat channel holds at most.</summary>

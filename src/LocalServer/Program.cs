@@ -29,6 +29,7 @@ public static class Program
         };
         Option<int> gamePort = Port("--game-port", "TCP port of the game connection", LocalServerOptions.DefaultGamePort);
         Option<int> webPort = Port("--web-port", "HTTPS port of the web API and the content host", LocalServerOptions.DefaultWebPort);
+        Option<int> chatPort = Port("--chat-port", "TCP port of the chat hub", LocalServerOptions.DefaultChatPort);
         var state = new Option<DirectoryInfo?>("--state") { Description = "folder of the player database and the certificate pin (default: a per-user folder for the address)", HelpName = "dir" };
         var data = new Option<DirectoryInfo>("--data")
         {
@@ -89,7 +90,7 @@ public static class Program
 
         var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
         {
-            address, gamePort, webPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock, fightPacing, development, notices,
+            address, gamePort, webPort, chatPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock, fightPacing, development, notices,
         };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -106,6 +107,7 @@ public static class Program
                 Address = result.GetValue(address)!,
                 GamePort = result.GetValue(gamePort),
                 WebPort = result.GetValue(webPort),
+                ChatPort = result.GetValue(chatPort),
                 StateFolder = result.GetValue(state)?.FullName,
                 DataFolder = result.GetValue(data)!.FullName,
                 ClientVersion = result.GetValue(clientVersion)!,
@@ -136,6 +138,7 @@ public static class Program
             await using LocalServerHost host = await LocalServerHost.StartAsync(options, stop);
             host.Web.Events = notices;
             Console.WriteLine("pin file: " + host.PinFile);
+            Console.WriteLine($"ports: game {host.GamePort}, web {host.WebPort}, chat {host.ChatPort}");
             Console.WriteLine("Ctrl+C stops the server.");
             try
             {
@@ -158,8 +161,8 @@ public static class Program
         var option = new Option<int>(name) { Description = description, HelpName = "port", DefaultValueFactory = _ => fallback };
         option.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int>() is < 1 or > 65535)
-                result.AddError(name + " takes a port from 1 to 65535");
+            if (result.GetValueOrDefault<int>() is < 0 or > 65535)
+                result.AddError(name + " takes a port from 1 to 65535, or 0 for one the system chooses");
         });
         return option;
     }

@@ -48,7 +48,7 @@ public sealed class ClientFlowTests : IAsyncLifetime
         _manager.UUID = UserId;
     }
 
-    public async Task InitializeAsync() => _server = await LocalServerHost.StartAsync(TestServers.Options(154));
+    public async Task InitializeAsync() => _server = await TestServers.StartForClient(TestServers.Options(154));
 
     public async Task DisposeAsync()
     {
@@ -92,7 +92,7 @@ public sealed class ClientFlowTests : IAsyncLifetime
     {
         // The client's version check and table download over the web API, trusting the server's pin only.
         var pin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
-        var api = new GameWebApi(() => "127.0.0.154", () => pin);
+        var api = new GameWebApi(() => "127.0.0.154", () => pin) { Port = _server.WebPort };
         api.registApiPath();
         string tableVersion = string.Empty;
         var stops = new List<ErrCode>();

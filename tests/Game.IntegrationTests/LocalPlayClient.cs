@@ -78,7 +78,7 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         }
         LocalServerOptions options = TestServers.Options(_n, _state);
         configure?.Invoke(options);
-        _server = await LocalServerHost.StartAsync(options);
+        _server = await TestServers.StartForClient(options);
     }
 
     public T Ask<T>(IMessage request)

@@ -14,9 +14,13 @@ public sealed class LocalSignInServiceTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private LocalSignInService Service(string host = Host)
+    private LocalSignInService Service(int? port = null)
     {
-        var api = new GameWebApi(() => host, () => new PinnedCertificatePolicy(_server.CertificateSha256)) { Timeout = TimeSpan.FromSeconds(5) };
+        var api = new GameWebApi(() => Host, () => new PinnedCertificatePolicy(_server.CertificateSha256))
+        {
+            Port = port ?? _server.WebPort,
+            Timeout = TimeSpan.FromSeconds(5),
+        };
         return new LocalSignInService(() => api);
     }
 
@@ -88,7 +92,8 @@ public sealed class LocalSignInServiceTests : IAsyncLifetime
     public void A_server_that_does_not_answer_fails_the_sign_in_and_keeps_the_profile_signed_out()
     {
         using var host = new HeadlessHost();
-        var service = Service("127.0.0.149");
+        using var refusing = TestServers.RefusingPort(System.Net.IPAddress.Parse(Host), out int closed);
+        var service = Service(closed);
         Refusal<IOException>(host, service.SignInAnonymouslyAsync());
         Assert.Null(service.CurrentUser);
     }

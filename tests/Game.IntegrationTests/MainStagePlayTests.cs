@@ -44,7 +44,7 @@ public sealed class MainStagePlayTests : IAsyncLifetime
 
     private bool _serverStopped;
 
-    public async Task InitializeAsync() => _server = await LocalServerHost.StartAsync(TestServers.Options(157, _state));
+    public async Task InitializeAsync() => _server = await TestServers.StartForClient(TestServers.Options(157, _state));
 
     public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server, _tables);
 

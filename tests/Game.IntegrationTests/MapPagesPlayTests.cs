@@ -49,7 +49,7 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await LocalServerHost.StartAsync(TestServers.Options(Address, _state));
+        _server = await TestServers.StartForClient(TestServers.Options(Address, _state));
         Assert.True(_server.Players.TryGetOrCreate(UserId, _server.Clock.UtcNow, out PlayerState seeded, out _));
         lock (seeded)
         {

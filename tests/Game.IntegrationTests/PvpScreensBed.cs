@@ -66,7 +66,7 @@ internal sealed class PvpScreensBed : IAsyncDisposable
         }
         var options = TestServers.Options(_address, _state);
         options.Clock.Set(Start);
-        Server = await LocalServerHost.StartAsync(options);
+        Server = await TestServers.StartForClient(options);
     }
 
     /// <summary>

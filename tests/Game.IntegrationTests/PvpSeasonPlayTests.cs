@@ -58,7 +58,7 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
             });
             PlayTestSetup.SeedPlayer(store, RivalId, "pvprival", now, PvpChapter, player => player.BestLevels[PvpChapter] = 4);
         }
-        _server = await LocalServerHost.StartAsync(TestServers.Options(181, _state));
+        _server = await TestServers.StartForClient(TestServers.Options(181, _state));
     }
 
 

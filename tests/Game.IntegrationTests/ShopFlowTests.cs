@@ -67,7 +67,7 @@ public sealed class ShopFlowTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await LocalServerHost.StartAsync(TestServers.Options(168, _state, _log));
+        _server = await TestServers.StartForClient(TestServers.Options(168, _state, _log));
         _web = TestServers.PinnedClient(_server.CertificateSha256);
     }
 

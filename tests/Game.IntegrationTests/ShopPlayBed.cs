@@ -67,21 +67,11 @@ internal sealed class ShopPlayBed : IAsyncDisposable
             setup(player);
             store.Commit(player);
         }
-        _server = await LocalServerHost.StartAsync(new LocalServerOptions
-        {
-            Address = IPAddress.Parse(Host),
-            StateFolder = _state,
-            Log = _log.Enqueue,
-            AdLeastViewTime = TimeSpan.Zero,
-            FightPacing = 0,
-        });
-        new LaunchSettings
-        {
-            ServerType = "Local",
-            LocalHost = Host,
-            ContentBaseAddress = _server.ContentBaseAddress.ToString(),
-            DataFolder = TestServers.NewFolder(),
-        }.Apply();
+        LocalServerOptions options = TestServers.Options(IPAddress.Parse(Host), _state);
+        options.Log = _log.Enqueue;
+        options.AdLeastViewTime = TimeSpan.Zero;
+        _server = await LocalServerHost.StartAsync(options);
+        TestServers.LaunchSettingsFor(_server, TestServers.NewFolder()).Apply();
         WebTrust.LocalPin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
     }
 

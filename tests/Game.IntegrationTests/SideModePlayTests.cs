@@ -38,7 +38,7 @@ public sealed class SideModePlayTests : IAsyncLifetime
         _manager = PlayTestSetup.Connect(193, UserId, _received);
     }
 
-    public async Task InitializeAsync() => _server = await LocalServerHost.StartAsync(TestServers.Options(193, _state));
+    public async Task InitializeAsync() => _server = await TestServers.StartForClient(TestServers.Options(193, _state));
 
     public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server, _tables);
 

@@ -6,8 +6,10 @@ using LocalServer;
 
 namespace Game.IntegrationTests;
 
-/// <summary>Local servers for tests: each on its own 127.0.0.N (N in 150..254), state in a fresh temp folder, log kept.</summary>
-/// <summary>Local servers for tests: each on its own 127.0.0.N (N in 150..255), state in a fresh temp folder, log kept.</summary>
+/// <summary>
+/// Local servers for tests: on ports the system chooses (read back from the started host), state in a fresh temp
+/// folder, log kept. Several suites, or the game itself, can run beside them on one machine.
+/// </summary>
 public static class TestServers
 {
     public static LocalServerOptions Options(int n, string? stateFolder = null, ConcurrentQueue<string>? log = null)
@@ -24,6 +26,9 @@ public static class TestServers
         return new LocalServerOptions
         {
             Address = address,
+            GamePort = 0,
+            WebPort = 0,
+            ChatPort = 0,
             StateFolder = stateFolder ?? NewFolder(),
             Log = line => log?.Enqueue(line),
             // Headless game time runs ahead of the clock, so fights would look too quick to be true.
@@ -42,16 +47,48 @@ public static class TestServers
     public static async Task<LocalServerHost> StartForGame(LocalServerOptions options, string dataFolder)
     {
         var server = await LocalServerHost.StartAsync(options);
-        new LaunchSettings
-        {
-            ServerType = "Local",
-            LocalHost = options.Address.ToString(),
-            ContentBaseAddress = server.ContentBaseAddress.ToString(),
-            DataFolder = dataFolder,
-        }.Apply();
+        LaunchSettingsFor(server, dataFolder).Apply();
         WebTrust.LocalPin = new Engine.Web.PinnedCertificatePolicy(server.CertificateSha256);
         NetworkManager.AppVersion = "1.0.0";
         return server;
+    }
+
+    /// <summary>Local play's launch settings for a started server: its address, the ports it bound, its content host.</summary>
+    public static LaunchSettings LaunchSettingsFor(LocalServerHost server, string dataFolder) => new()
+    {
+        ServerType = "Local",
+        LocalHost = server.Game.EndPoint.Address.ToString(),
+        LocalGamePort = server.GamePort,
+        LocalWebPort = server.WebPort,
+        LocalChatPort = Math.Max(server.ChatPort, 0),
+        ContentBaseAddress = server.ContentBaseAddress.ToString(),
+        DataFolder = dataFolder,
+    };
+
+    /// <summary>Starts a server and points the client's local play (host and ports) at it.</summary>
+    public static async Task<LocalServerHost> StartForClient(LocalServerOptions options)
+    {
+        var server = await LocalServerHost.StartAsync(options);
+        PointClientAt(server);
+        return server;
+    }
+
+    /// <summary>Points the client's local play at a started server: its address and the ports it bound.</summary>
+    public static void PointClientAt(LocalServerHost server)
+    {
+        NetworkManager.LocalHost = server.Game.EndPoint.Address.ToString();
+        NetworkManager.LocalGamePort = server.GamePort;
+        NetworkManager.LocalWebPort = server.WebPort;
+        NetworkManager.LocalChatPort = server.ChatPort;
+    }
+
+    /// <summary>A loopback port held bound but not listening: connections to it are refused for as long as the socket lives.</summary>
+    public static System.Net.Sockets.Socket RefusingPort(IPAddress address, out int port)
+    {
+        var socket = new System.Net.Sockets.Socket(address.AddressFamily, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(address, 0));
+        port = ((IPEndPoint)socket.LocalEndPoint!).Port;
+        return socket;
     }
 
     public static string NewFolder()

@@ -15,9 +15,9 @@ using LocalServer;
 namespace Game.Benchmarks.App;
 
 // From the game's start to the main screen playing, frames paced in real time at 60 per second against the
-// local server on 127.0.0.141. Cold: a fresh install (no profile, no downloaded tables), the terms, guest
-// sign-in, sign-up and intro each answered at the first frame they can be. Warm: a returning player whose
-// tables are downloaded already (the offline rewards claimed as they show).
+// local server on the loopback address, on ports the system chooses. Cold: a fresh install (no profile, no
+// downloaded tables), the terms, guest sign-in, sign-up and intro each answered at the first frame they can
+// be. Warm: a returning player whose tables are downloaded already (the offline rewards claimed as they show).
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class LaunchToMainBenchmark
 {
@@ -33,7 +33,7 @@ public class LaunchToMainBenchmark
     public void Setup()
     {
         var state = Directory.CreateTempSubdirectory("launch-bench-state-").FullName;
-        _server = LocalServerHost.StartAsync(new LocalServerOptions { Address = IPAddress.Parse("127.0.0.141"), StateFolder = state, Log = _ => { } })
+        _server = LocalServerHost.StartAsync(new LocalServerOptions { Address = IPAddress.Loopback, GamePort = 0, WebPort = 0, ChatPort = 0, StateFolder = state, Log = _ => { } })
             .WaitAsync(Patience).GetAwaiter().GetResult();
         WebTrust.LocalPin = new PinnedCertificatePolicy(_server.CertificateSha256);
         NetworkManager.AppVersion = "1.0.0";
@@ -61,7 +61,10 @@ public class LaunchToMainBenchmark
         new LaunchSettings
         {
             ServerType = "Local",
-            LocalHost = "127.0.0.141",
+            LocalHost = _server.Game.EndPoint.Address.ToString(),
+            LocalGamePort = _server.GamePort,
+            LocalWebPort = _server.WebPort,
+            LocalChatPort = _server.ChatPort,
             ContentBaseAddress = _server.ContentBaseAddress.ToString(),
             DataFolder = dataFolder,
         }.Apply();

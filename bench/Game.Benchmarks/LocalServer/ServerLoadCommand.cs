@@ -7,9 +7,10 @@ using LocalServer.Data;
 namespace Game.Benchmarks.LocalServer;
 
 /// <summary>
-/// "server-load [--clients 1000] [--seconds 60] [--think-ms 100] [--junk 2]": the console server as a process
-/// of its own on 127.0.0.174, played by that many clients at once for that long; prints reply times and the
-/// server's memory. The suite plays a short run of the same script.
+/// "server-load [--address 127.0.0.1] [--clients 1000] [--seconds 60] [--think-ms 100] [--junk 2]": the console
+/// server as a process of its own on that loopback address (on ports the system chooses), played by that many
+/// clients at once for that long; prints reply times and the server's memory. The suite plays a short run of the
+/// same script.
 /// </summary>
 public static class ServerLoadCommand
 {
@@ -21,11 +22,16 @@ public static class ServerLoadCommand
         int seconds = Number(args, "--seconds", 60);
         int think = Number(args, "--think-ms", 100);
         int junk = Number(args, "--junk", 2);
+        if (!TryAddress(args, out IPAddress? address))
+        {
+            Console.Error.WriteLine("--address takes a loopback address, like 127.0.0.1");
+            return 2;
+        }
         string state = Path.Combine(Path.GetTempPath(), "server-load-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(state);
         try
         {
-            await using ServerProcess server = await ServerProcess.StartAsync(IPAddress.Parse("127.0.0.174"), state, "--clock", "2027-03-10T12:00:00Z");
+            await using ServerProcess server = await ServerProcess.StartAsync(address, state, "--clock", "2027-03-10T12:00:00Z");
             var options = new LoadOptions
             {
                 Server = server.EndPoint,
@@ -50,6 +56,15 @@ public static class ServerLoadCommand
         {
             Directory.Delete(state, recursive: true);
         }
+    }
+
+    private static bool TryAddress(string[] args, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IPAddress? address)
+    {
+        address = IPAddress.Loopback;
+        int at = Array.IndexOf(args, "--address");
+        if (at < 0)
+            return true;
+        return at + 1 < args.Length && IPAddress.TryParse(args[at + 1], out address) && IPAddress.IsLoopback(address);
     }
 
     private static int Number(string[] args, string name, int fallback)

@@ -38,6 +38,7 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
     private volatile bool _loginComplete;
     private string _cachedUuid = string.Empty;
     private int _connectStarted;
+    private int? _port;
     private int _quitDone;
 
     /// <summary>Game server hosts per server type; settings the launcher fills.</summary>
@@ -46,6 +47,13 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
     public static string LiveHost { get; set; } = string.Empty;
 
     public static string LocalHost { get; set; } = "127.0.0.1";
+
+    /// <summary>The local server's ports: the defaults, or what a server started on ports the system chose reported.</summary>
+    public static int LocalGamePort { get; set; } = GamePort;
+
+    public static int LocalWebPort { get; set; } = NetWorkConstVal.game_post_port;
+
+    public static int LocalChatPort { get; set; } = LocalChatClient.DefaultPort;
 
     /// <summary>The application's version string, as the store and the version list know it.</summary>
     public static string AppVersion { get; set; } =
@@ -102,7 +110,12 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
 
     internal TimeSpan LoginTimeout { get; set; } = DefaultLoginTimeout;
 
-    internal int Port { get; set; } = GamePort;
+    /// <summary>The game server's port; unless set, the current server type's, read when connecting.</summary>
+    internal int Port
+    {
+        get => _port ?? GetCurrentGamePort();
+        set => _port = value;
+    }
 
     internal TimeSpan MaintenanceNoticeWait
     {
@@ -137,6 +150,15 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
         ServerType.Local => LocalHost,
         _ => string.Empty,
     };
+
+    /// <summary>The game server's TCP port for the current server type.</summary>
+    public static int GetCurrentGamePort() => ServerType == ServerType.Local ? LocalGamePort : GamePort;
+
+    /// <summary>The web API's HTTPS port on the game server's host for the current server type.</summary>
+    public static int GetCurrentWebPort() => ServerType == ServerType.Local ? LocalWebPort : NetWorkConstVal.game_post_port;
+
+    /// <summary>The chat hub's port on the game server's host for the current server type.</summary>
+    public static int GetCurrentChatPort() => ServerType == ServerType.Local ? LocalChatPort : LocalChatClient.DefaultPort;
 
     /// <summary>Starts connecting and returns at once; a failure at any step ends in "SERVER DOWN", a login that never comes in a stop.</summary>
     public void TryConn()

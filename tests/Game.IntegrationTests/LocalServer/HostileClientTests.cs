@@ -155,7 +155,8 @@ public class HostileClientTests
         }
         await using (host)
         {
-            Assert.Equal("https://[::1]:5001/", host.WebBaseAddress.ToString());
+            Assert.Equal("https://[::1]:" + host.WebPort + "/", host.WebBaseAddress.ToString());
+            Assert.NotEqual(0, host.WebPort);
             await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint);
             await client.SendAsync(new C_Login { UserId = "v6" });
             Assert.IsType<S_Login>(await client.ReceiveAsync());

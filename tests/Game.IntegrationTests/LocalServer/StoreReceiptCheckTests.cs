@@ -28,7 +28,7 @@ public sealed class StoreReceiptCheckTests : IAsyncLifetime
     private bool Verify(string user, long price, string receipt)
     {
         var pin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
-        var api = new GameWebApi(() => "127.0.0.198", () => pin);
+        var api = new GameWebApi(() => "127.0.0.198", () => pin) { Port = _server.WebPort };
         var task = api.VerifyPurchaseAsync(user, price, receipt);
         var watch = Stopwatch.StartNew();
         while (!task.IsCompleted)

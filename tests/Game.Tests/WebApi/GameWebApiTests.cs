@@ -9,13 +9,13 @@ public sealed class GameWebApiTests : IDisposable
 {
     private const int Octet = 102;
     private readonly HeadlessHost _host = new();
-    private readonly HttpsTestPeer _peer = new(Octet, NetWorkConstVal.game_post_port);
+    private readonly HttpsTestPeer _peer = new(Octet);
     private readonly GameWebApi _api;
 
     public GameWebApiTests()
     {
         // Roomy, so a busy machine's slow handshake is not taken for a time-out; the time-out case sets its own.
-        _api = new GameWebApi(() => _peer.Host, () => _peer.Pin) { Timeout = TimeSpan.FromSeconds(5) };
+        _api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromSeconds(5) };
         _api.registApiPath();
     }
 
@@ -88,10 +88,13 @@ public sealed class GameWebApiTests : IDisposable
             _peer.Delays["/any"] = TimeSpan.FromSeconds(30);
         else
             Answer(status, body);
+        // Bound but not listening: a connection to it is refused while the test runs.
+        using var refusing = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        refusing.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(_peer.Host), 0));
         GameWebApi api = what switch
         {
-            "unreachable" => new GameWebApi(() => "127.0.0.149", () => _peer.Pin) { Timeout = TimeSpan.FromSeconds(5) },
-            "time-out" => new GameWebApi(() => _peer.Host, () => _peer.Pin) { Timeout = TimeSpan.FromMilliseconds(800) },
+            "unreachable" => new GameWebApi(() => _peer.Host, () => _peer.Pin) { Port = ((System.Net.IPEndPoint)refusing.LocalEndPoint!).Port, Timeout = TimeSpan.FromSeconds(5) },
+            "time-out" => new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromMilliseconds(800) },
             _ => _api,
         };
         api.registApiPath();

@@ -17,7 +17,7 @@ public sealed class HttpsTestPeer : IDisposable
     private WebApplication _app;
 
     /// <param name="port">0 picks a free port (read it from <see cref="Port"/>); a fixed port is waited for while another peer holds it.</param>
-    public HttpsTestPeer(int lastOctet, int port = 5001, X509Certificate2? certificate = null)
+    public HttpsTestPeer(int lastOctet, int port = 0, X509Certificate2? certificate = null)
     {
         Host = "127.0.0." + lastOctet;
         Certificate = certificate ?? MakeCertificate(Host);

@@ -15,13 +15,14 @@ public sealed class LaunchSettingsTests : IDisposable
         WriteFile("{ // local play\n \"serverType\": \"Local\", \"LocalHost\": \"127.0.0.1\", \"ContentBaseAddress\": \"https://127.0.0.1:5001/content/\", \"WebTimeoutSeconds\": 4, }");
 
         LaunchSettings settings = LaunchSettings.Load(
-            ["--frames", "3", "--headless", "--local-host", "127.0.0.9", "--WebTimeoutSeconds=2.5", "--screenshot", "a.png", "--DATAFOLDER", "/tmp/d", "--headless"], _folder);
+            ["--frames", "3", "--headless", "--local-host", "127.0.0.9", "--WebTimeoutSeconds=2.5", "--screenshot", "a.png", "--DATAFOLDER", "/tmp/d", "--headless", "--local-game-port", "0", "--LocalWebPort=40123"], _folder);
 
         Assert.Equal("Local", settings.ServerType);
         Assert.Equal("127.0.0.9", settings.LocalHost);
         Assert.Equal("https://127.0.0.1:5001/content/", settings.ContentBaseAddress);
         Assert.Equal(2.5, settings.WebTimeoutSeconds);
         Assert.Equal("/tmp/d", settings.DataFolder);
+        Assert.Equal((0, 40123, 7780), (settings.LocalGamePort, settings.LocalWebPort, settings.LocalChatPort));
     }
 
     [Fact]
@@ -34,6 +35,7 @@ public sealed class LaunchSettingsTests : IDisposable
         Assert.Equal("127.0.0.1", settings.LocalHost);
         Assert.Equal(string.Empty, settings.ContentBaseAddress);
         Assert.Null(settings.ServerType);
+        Assert.Equal((7777, 5001, 7780), (settings.LocalGamePort, settings.LocalWebPort, settings.LocalChatPort));
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace Game.Tests.WebApi;
 public sealed class VersionCheckTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly HttpsTestPeer _peer = new(103, NetWorkConstVal.game_post_port);
+    private readonly HttpsTestPeer _peer = new(103);
     private readonly List<ErrCode> _stops = [];
     private string _tableVersion = string.Empty;
 
@@ -26,7 +26,7 @@ public sealed class VersionCheckTests : IDisposable
     {
         string answer = JsonSerializer.Serialize(new { successful, msg });
         _peer.Handler = context => context.Response.WriteAsync(answer);
-        var api = new GameWebApi(() => _peer.Host, () => _peer.Pin) { Timeout = TimeSpan.FromSeconds(5) };
+        var api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromSeconds(5) };
         api.registApiPath();
         var check = new VersionCheck(api, () => "u-9", () => _tableVersion, v => _tableVersion = v, code => { lock (_stops) _stops.Add(code); })
         {
@@ -85,7 +85,7 @@ public sealed class VersionCheckTests : IDisposable
     public void A_dead_web_api_stops_play_instead_of_hanging()
     {
         _peer.Delays["/any"] = TimeSpan.FromSeconds(30);
-        var api = new GameWebApi(() => _peer.Host, () => _peer.Pin) { Timeout = TimeSpan.FromMilliseconds(500) };
+        var api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromMilliseconds(500) };
         api.registApiPath();
         var check = new VersionCheck(api, () => "", () => _tableVersion, v => _tableVersion = v, code => { lock (_stops) _stops.Add(code); });
 

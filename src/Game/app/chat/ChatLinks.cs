@@ -20,8 +20,14 @@ public sealed class ChatLinks
         set => _client = value;
     }
 
-    /// <summary>The chat hub's port on the game server's host.</summary>
-    public int ChatPort { get; set; } = LocalChatClient.DefaultPort;
+    private int? _chatPort;
+
+    /// <summary>The chat hub's port on the game server's host; unless set, the current server type's.</summary>
+    public int ChatPort
+    {
+        get => _chatPort ?? NetworkManager.GetCurrentChatPort();
+        set => _chatPort = value;
+    }
 
     public ChatCredentials Credentials { get; set; } = new(string.Empty, "idlefighters", "chat.local", "tcp://local");
 

@@ -5,7 +5,7 @@ using Engine.Web;
 using ServerCore;
 
 /// <summary>
-/// The game web API: JSON forms posted to https://{game server host}:5001{path}, the path chosen by the form's
+/// The game web API: JSON forms posted to https://{game server host}:{port}{path} (5001 unless told otherwise), the path chosen by the form's
 /// type. A failed post yields the reply form passed in, fields still empty; every post has a time-out.
 /// </summary>
 public sealed class GameWebApi
@@ -16,16 +16,25 @@ public sealed class GameWebApi
 
     private readonly Func<string> _host;
     private readonly Func<IServerCertificatePolicy> _trust;
+    private readonly Func<int> _port;
+    private int? _fixedPort;
 
-    public GameWebApi(Func<string> host, Func<IServerCertificatePolicy> trust)
+    /// <param name="port">The HTTPS port, read on every post; the game's own port when absent.</param>
+    public GameWebApi(Func<string> host, Func<IServerCertificatePolicy> trust, Func<int>? port = null)
     {
         _host = host;
         _trust = trust;
+        _port = port ?? (static () => NetWorkConstVal.game_post_port);
     }
 
     public Dictionary<Type, string> sendPathDictionary { get; } = new();
 
-    public int Port { get; set; } = NetWorkConstVal.game_post_port;
+    /// <summary>The HTTPS port; setting it fixes it.</summary>
+    public int Port
+    {
+        get => _fixedPort ?? _port();
+        set => _fixedPort = value;
+    }
 
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 

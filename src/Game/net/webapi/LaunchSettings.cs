@@ -26,6 +26,13 @@ public sealed class LaunchSettings
 
     public string LocalHost { get; set; } = "127.0.0.1";
 
+    /// <summary>The local server's game (TCP), web API (HTTPS) and chat ports; 0 lets the system choose when the game starts the server itself.</summary>
+    public int LocalGamePort { get; set; } = NetworkManager.GamePort;
+
+    public int LocalWebPort { get; set; } = NetWorkConstVal.game_post_port;
+
+    public int LocalChatPort { get; set; } = LocalChatClient.DefaultPort;
+
     /// <summary>The content host's HTTPS address; "/" is added when missing.</summary>
     public string ContentBaseAddress { get; set; } = string.Empty;
 
@@ -75,6 +82,14 @@ public sealed class LaunchSettings
         NetworkManager.DevHost = DevHost;
         NetworkManager.LiveHost = LiveHost;
         NetworkManager.LocalHost = LocalHost;
+        foreach (int port in (int[])[LocalGamePort, LocalWebPort, LocalChatPort])
+        {
+            if (port is < 0 or > 65535)
+                throw new InvalidDataException("a local port must lie in 0..65535, not " + port);
+        }
+        NetworkManager.LocalGamePort = LocalGamePort;
+        NetworkManager.LocalWebPort = LocalWebPort;
+        NetworkManager.LocalChatPort = LocalChatPort;
         if (!string.IsNullOrEmpty(ServerType))
         {
             if (!Enum.TryParse(ServerType, ignoreCase: true, out ServerType type) || !Enum.IsDefined(type))

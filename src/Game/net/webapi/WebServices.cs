@@ -17,7 +17,7 @@ public static class WebServices
 
     private static GameWebApi CreateApi()
     {
-        var api = new GameWebApi(NetworkManager.GetCurrentIP, () => WebTrust.Current);
+        var api = new GameWebApi(NetworkManager.GetCurrentIP, () => WebTrust.Current, NetworkManager.GetCurrentWebPort);
         api.registApiPath();
         return api;
     }

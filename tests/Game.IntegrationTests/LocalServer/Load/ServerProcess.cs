@@ -11,13 +11,17 @@ public sealed class ServerProcess : IAsyncDisposable
     private readonly List<string> _output = [];
     private readonly TaskCompletionSource _ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private ServerProcess(Process process, IPEndPoint endPoint)
+    private readonly IPAddress _address;
+
+    private ServerProcess(Process process, IPAddress address)
     {
         _process = process;
-        EndPoint = endPoint;
+        _address = address;
+        EndPoint = new IPEndPoint(address, 0);
     }
 
-    public IPEndPoint EndPoint { get; }
+    /// <summary>The game server's address and the port it bound (the system chose it).</summary>
+    public IPEndPoint EndPoint { get; private set; }
 
     public int Id => _process.Id;
 
@@ -30,7 +34,7 @@ public sealed class ServerProcess : IAsyncDisposable
         }
     }
 
-    /// <summary>Starts the server on the address with the state folder; returns once it serves.</summary>
+    /// <summary>Starts the server on the address, on ports the system chooses, with the state folder; returns once it serves.</summary>
     public static async Task<ServerProcess> StartAsync(IPAddress address, string stateFolder, params string[] extra)
     {
         string server = typeof(LocalServerHost).Assembly.Location;
@@ -41,10 +45,10 @@ public sealed class ServerProcess : IAsyncDisposable
             UseShellExecute = false,
         };
         // The scripted players fight faster than any real round, so the fight pacing is off.
-        foreach (string argument in new[] { server, "--address", address.ToString(), "--state", stateFolder, "--fight-pacing", "0" }.Concat(extra))
+        foreach (string argument in new[] { server, "--address", address.ToString(), "--game-port", "0", "--web-port", "0", "--chat-port", "0", "--state", stateFolder, "--fight-pacing", "0" }.Concat(extra))
             info.ArgumentList.Add(argument);
         var process = new Process { StartInfo = info, EnableRaisingEvents = true };
-        var started = new ServerProcess(process, new IPEndPoint(address, LocalServerOptions.DefaultGamePort));
+        var started = new ServerProcess(process, address);
         process.OutputDataReceived += (_, e) => started.Take(e.Data);
         process.ErrorDataReceived += (_, e) => started.Take(e.Data);
         process.Exited += (_, _) => started._ready.TrySetException(new InvalidOperationException("the server ended before it served: " + string.Join(" | ", started.Output.TakeLast(5))));
@@ -109,6 +113,9 @@ public sealed class ServerProcess : IAsyncDisposable
             if (_output.Count < 10_000)
                 _output.Add(line);
         }
+        // "ports: game N, web N, chat N" comes before the line that says it serves.
+        if (line.StartsWith("ports: game ", StringComparison.Ordinal))
+            EndPoint = new IPEndPoint(_address, int.Parse(line["ports: game ".Length..line.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture));
         if (line.StartsWith("Ctrl+C stops the server", StringComparison.Ordinal))
             _ready.TrySetResult();
     }
