@@ -41,20 +41,20 @@ public static class WindowRunner
 
     public static void Run(DesktopOptions options, TimeSpan timeout)
     {
-        // The slot in this process first: a window left behind by a time-out keeps the machine's lock until it
+        // The slot in this process first: a window left behind by a time-out keeps the display's lock until it
         // closes, and waiting for the slot here spares other processes a lock held by a waiting caller.
         if (!OneWindow.Wait(timeout)) throw new TimeoutException("another window is still running in this process");
-        IDisposable machine;
+        IDisposable display;
         try
         {
-            machine = WindowLock.Acquire(timeout);
+            display = WindowLock.Acquire(timeout);
         }
         catch
         {
             OneWindow.Release();
             throw;
         }
-        var run = new PendingRun(machine);
+        var run = new PendingRun(display);
         try
         {
             _ = Worker.Value;
@@ -83,7 +83,7 @@ public static class WindowRunner
         }
         if (!run.Done.Wait(timeout) && run.Abandon())
         {
-            // The worker is stuck in that window; it frees the slot and the lock when it comes back.
+            // The worker is stuck in that window; it frees the slot and the display's lock when it comes back.
             throw new TimeoutException($"the window did not finish within {timeout.TotalSeconds:0} s (GL may be unable to start)");
         }
         run.Release();
@@ -94,8 +94,8 @@ public static class WindowRunner
     }
 
     // One window's hand-over between the caller and the worker; whichever side is left holding it frees the
-    // slot and the machine's lock, so neither is let go while the window is still open.
-    sealed class PendingRun(IDisposable machine)
+    // slot and the display's lock, so neither is let go while the window is still open.
+    sealed class PendingRun(IDisposable display)
     {
         readonly object _gate = new();
         bool _abandoned;
@@ -130,7 +130,7 @@ public static class WindowRunner
             {
                 if (_released) return;
                 _released = true;
-                machine.Dispose();
+                display.Dispose();
                 OneWindow.Release();
             }
         }

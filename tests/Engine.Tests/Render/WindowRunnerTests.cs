@@ -21,8 +21,10 @@ public class WindowRunnerTests
         using var release = new ManualResetEventSlim();
         var slow = Small(_ => release.Wait(TimeSpan.FromSeconds(60)));
         Assert.Throws<TimeoutException>(() => WindowRunner.Run(slow, TimeSpan.FromMilliseconds(300)));
-        // Still open, so no other process may open one beside it.
-        Assert.Throws<TimeoutException>(() => WindowLock.Acquire(TimeSpan.FromMilliseconds(200)).Dispose());
+        // Still open, so no other window of this process may open beside it.
+        var beside = false;
+        Assert.Throws<TimeoutException>(() => WindowRunner.Run(Small(_ => beside = true), TimeSpan.FromMilliseconds(200)));
+        Assert.False(beside);
 
         // The stuck window comes back; the next run waits for it instead of failing for ever after.
         release.Set();
