@@ -1,3 +1,4 @@
+using Corvax.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Brindle;
@@ -236,6 +237,5 @@ public class CharacterSystem
     }
 
     // Sums are kept in the 64-bit range; a value beyond it counts as the nearest end instead of failing.
-    private static long Clamp64(BigInteger value)
-        => value > long.MaxValue ? long.MaxValue : value < long.MinValue ? long.MinValue : (long)value;
+    private static long Clamp64(BigInteger value) => SaturatingMath.ToLong(value);
 }

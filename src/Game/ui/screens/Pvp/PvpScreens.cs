@@ -1,3 +1,4 @@
+using Corvax.Extensions;
 using System.Globalization;
 using System.Numerics;
 using Brindle;
@@ -53,7 +54,7 @@ public static class PvpScreens
     {
         if (!DataManager.HasInstance) return;
         if (GameController.HasInstance && GameController.isInit && GameController.instance.CurrentGame.content == EContent.SEASON_PVP) return;
-        var battlePoint = (long)BigInteger.Clamp(bp, long.MinValue, long.MaxValue);
+        var battlePoint = SaturatingMath.ToLong(bp);
         DataManager.instance.Season.seasonPvpSystem.currentPlayer.Value =
             new SeasonPvpPlayer(false, -1, ECharacter.NONE, country, name ?? string.Empty, skinName ?? string.Empty, null, null, null, battlePoint, rank);
     }
