@@ -32,6 +32,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private LocalServerHost(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, string stateFolder, StateFolderLock folderLock)
     {
         _options = options;
+        Web = new WebState { ChatTokens = new Services.ChatTokenBook { MaxPerUser = options.ChatTokensPerUser } };
         _folderLock = folderLock;
         Data = data;
         Players = players;
@@ -44,7 +45,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         Clock = options.Clock;
         Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews, options.Development) : null;
         if (Rules is not null)
+        {
             Rules.Services.FightPacing = options.FightPacing;
+            Rules.Services.NewPlayersPerSession = options.NewPlayersPerSession;
+            Rules.Services.NewPlayerBudgets = RuleServices.NewPlayersPerHour(options.NewPlayersPerPeerPerHour);
+        }
         Game = new GameServer(new IPEndPoint(options.Address, options.GamePort), options, Rules);
         Chat = options.ChatPort >= 0 ? new Services.ChatHub(new IPEndPoint(options.Address, options.ChatPort), options, players, Web.ChatTokens) : null;
     }
@@ -64,7 +69,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The chat service; null when its port is off.</summary>
     public Services.ChatHub? Chat { get; }
 
-    public WebState Web { get; } = new();
+    public WebState Web { get; }
 
     public string StateFolder { get; }
 

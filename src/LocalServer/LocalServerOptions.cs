@@ -54,6 +54,24 @@ public sealed class LocalServerOptions
     /// <summary>Connected clients beyond which a new connection is closed at once.</summary>
     public int MaxConnections { get; set; } = 4096;
 
+    /// <summary>Longest a new connection may take to log in; one that has not is closed (the idle time-out is for players).</summary>
+    public TimeSpan LoginTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>New players one connection may make; a login of one more new user id on it is refused.</summary>
+    public int NewPlayersPerSession { get; set; } = 3;
+
+    /// <summary>New players one peer address may make in an hour (all of them at once at most).</summary>
+    public int NewPlayersPerPeerPerHour { get; set; } = 1_000;
+
+    /// <summary>Chat tokens one user may hold unused; issuing one more drops the user's oldest.</summary>
+    public int ChatTokensPerUser { get; set; } = 4;
+
+    /// <summary>Requests one session is answered per second (as many at once); a faster client waits for its share.</summary>
+    public int RequestsPerSecond { get; set; } = 200;
+
+    /// <summary>Lines per minute about ended sessions and refused connections; the rest are counted, not written.</summary>
+    public int LogLinesPerMinute { get; set; } = 60;
+
     /// <summary>Frames waiting for one client beyond which it is closed.</summary>
     public int SendQueueLimit { get; set; } = 4096;
 

@@ -81,6 +81,12 @@ public static class Program
             if (result.GetValueOrDefault<double>() is not (>= 0 and <= 1))
                 result.AddError("--fight-pacing takes a share from 0 to 1");
         });
+        Option<int> loginTimeout = Positive("--login-timeout", "seconds a new connection may take to log in before it is closed", (int)defaults.LoginTimeout.TotalSeconds);
+        Option<int> newPerSession = Positive("--new-players-per-connection", "new players one connection's logins may make", defaults.NewPlayersPerSession);
+        Option<int> newPerPeer = Positive("--new-players-per-hour", "new players one peer address may make in an hour (all at once at most)", defaults.NewPlayersPerPeerPerHour);
+        Option<int> chatTokens = Positive("--chat-tokens-per-user", "unused chat tokens one user may hold; a new one drops the oldest", defaults.ChatTokensPerUser);
+        Option<int> requestRate = Positive("--requests-per-second", "requests one connection is answered per second; a faster client waits", defaults.RequestsPerSecond);
+        Option<int> logLines = Positive("--log-lines-per-minute", "lines per minute about ended sessions and refused connections; the rest are counted", defaults.LogLinesPerMinute);
         var development = new Option<bool>("--dev") { Description = "development: answer the developer cheat requests (each applied cheat is logged)" };
         var notices = new Option<FileInfo>("--notices")
         {
@@ -90,7 +96,7 @@ public static class Program
 
         var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
         {
-            address, gamePort, webPort, chatPort, state, data, clientVersion, memory, maxPlayers, maxConnections, clock, fightPacing, development, notices,
+            address, gamePort, webPort, chatPort, state, data, clientVersion, memory, maxPlayers, maxConnections, loginTimeout, newPerSession, newPerPeer, chatTokens, requestRate, logLines, clock, fightPacing, development, notices,
         };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -116,6 +122,12 @@ public static class Program
                 MaxConnections = result.GetValue(maxConnections),
                 Development = result.GetValue(development),
                 FightPacing = result.GetValue(fightPacing),
+                LoginTimeout = TimeSpan.FromSeconds(result.GetValue(loginTimeout)),
+                NewPlayersPerSession = result.GetValue(newPerSession),
+                NewPlayersPerPeerPerHour = result.GetValue(newPerPeer),
+                ChatTokensPerUser = result.GetValue(chatTokens),
+                RequestsPerSecond = result.GetValue(requestRate),
+                LogLinesPerMinute = result.GetValue(logLines),
             };
             if (result.GetValue(clock) is { } start)
                 options.Clock.Set(start.UtcDateTime);

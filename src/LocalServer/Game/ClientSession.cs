@@ -19,6 +19,8 @@ public sealed class ClientSession
     private readonly LocalServerOptions _options;
     private readonly IRequestHandler? _handler;
     private readonly Action<ClientSession> _onClosed;
+    private readonly Limits.LogLimiter _closeLog;
+    private readonly Limits.TokenBucket _requests;
     private readonly Channel<byte[]> _outgoing;
     private readonly CancellationTokenSource _closing = new();
     private readonly TaskCompletionSource _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -33,8 +35,10 @@ public sealed class ClientSession
     private int _leaving;
     private volatile string? _userId;
 
-    internal ClientSession(int id, Socket socket, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed)
+    internal ClientSession(int id, Socket socket, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed, Limits.LogLimiter closeLog)
     {
+        _closeLog = closeLog;
+        _requests = new Limits.TokenBucket(Math.Max(1, options.RequestsPerSecond), Math.Max(1, options.RequestsPerSecond), Now);
         Id = id;
         _socket = socket;
         _stream = new NetworkStream(socket, ownsSocket: false);
@@ -59,6 +63,9 @@ public sealed class ClientSession
         get => _userId;
         internal set => _userId = value;
     }
+
+    /// <summary>New players the logins of this session made.</summary>
+    internal int NewPlayers { get; set; }
 
     /// <summary>Why the session ended; null while it runs.</summary>
     public string? CloseReason { get; private set; }
@@ -151,7 +158,34 @@ public sealed class ClientSession
     internal Task RunAsync()
     {
         _writer = Task.Run(WriteLoopAsync);
+        if (_handler is not null)
+            _ = CloseWithoutLoginAsync();
         return Task.Run(ReadLoopAsync);
+    }
+
+    private static long Now => Limits.TokenBucket.SteadyTicks();
+
+    // A connection that never logs in holds a place of the connection cap; it gets seconds, not the idle time.
+    private async Task CloseWithoutLoginAsync()
+    {
+        try
+        {
+            await Task.Delay(_options.LoginTimeout, _closing.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (UserId is null)
+            Close("no login within " + _options.LoginTimeout, fault: true);
+    }
+
+    // Each session is answered at most its share of requests a second; a faster one waits, and with it the bytes it sends.
+    private async Task WaitForShareAsync()
+    {
+        while (_requests.Wait(Now) is { } wait && wait > TimeSpan.Zero)
+            await Task.Delay(wait < TimeSpan.FromMilliseconds(1) ? TimeSpan.FromMilliseconds(1) : wait, _closing.Token).ConfigureAwait(false);
+        _requests.TryTake(Now);
     }
 
     internal void Close(string reason, bool fault)
@@ -160,7 +194,7 @@ public sealed class ClientSession
             return;
         CloseReason = reason;
         // The user id is not logged: without a verified sign-in it is as good as a credential.
-        _options.Log($"client #{Id} {RemoteEndPoint}: {(fault ? "closed for bad input or a stuck peer" : "session ended")}: {reason}");
+        _closeLog.Write($"client #{Id} {RemoteEndPoint}: {(fault ? "closed for bad input or a stuck peer" : "session ended")}: {reason}");
         _closing.Cancel();
         _outgoing.Writer.TryComplete();
         try
@@ -214,7 +248,10 @@ public sealed class ClientSession
                     break;
                 Record(frame);
                 if (_handler is not null)
+                {
+                    await WaitForShareAsync().ConfigureAwait(false);
                     _handler.Handle(this, frame);
+                }
             }
         }
         catch (TimeoutException e)

@@ -14,12 +14,14 @@ public sealed class GameServer : IAsyncDisposable
     private readonly Socket _listener;
     private readonly List<TaskCompletionSource<ClientSession>> _sessionWaiters = [];
     private Task _accepting = Task.CompletedTask;
+    private readonly Limits.LogLimiter _sessionLog;
     private int _nextId;
     private int _refused;
 
     public GameServer(IPEndPoint endPoint, LocalServerOptions options, IRequestHandler? handler)
     {
         _options = options;
+        _sessionLog = new Limits.LogLimiter(options.Log, options.LogLinesPerMinute);
         _handler = handler;
         _listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         RequestedEndPoint = endPoint;
@@ -104,13 +106,13 @@ public sealed class GameServer : IAsyncDisposable
             if (_sessions.Count >= _options.MaxConnections)
             {
                 // Past the cap a connection is closed at once: it holds nothing while it waits for a place.
-                if (Interlocked.Increment(ref _refused) % 1000 == 1)
-                    _options.Log($"a connection from {socket.RemoteEndPoint} was refused: {_options.MaxConnections} clients are connected ({_refused} refused so far)");
+                Interlocked.Increment(ref _refused);
+                _sessionLog.Write($"a connection from {socket.RemoteEndPoint} was refused: {_options.MaxConnections} clients are connected ({_refused} refused so far)");
                 socket.Close();
                 continue;
             }
             socket.NoDelay = true;
-            var session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s => _sessions.TryRemove(s.Id, out _));
+            var session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s => _sessions.TryRemove(s.Id, out _), _sessionLog);
             SessionStarted?.Invoke(session);
             // Listed and announced under one lock, so a waiter never gets a session it could already see running.
             lock (_sessionWaiters)

@@ -117,6 +117,17 @@ public sealed class RuleServices
     /// </summary>
     public double FightPacing { get; set; } = LocalServerOptions.DefaultFightPacing;
 
+    /// <summary>Lines per minute of one kind of refusal the log takes.</summary>
+    public int LogLinesPerMinute { get; init; } = new LocalServerOptions().LogLinesPerMinute;
+
+    /// <summary>New players one session's logins may make.</summary>
+    public int NewPlayersPerSession { get; set; } = new LocalServerOptions().NewPlayersPerSession;
+
+    /// <summary>New players per peer address: as many as an hour's budget at once, then the rest of it over the hour.</summary>
+    public Limits.PeerBudgets NewPlayerBudgets { get; set; } = NewPlayersPerHour(new LocalServerOptions().NewPlayersPerPeerPerHour);
+
+    public static Limits.PeerBudgets NewPlayersPerHour(int count) => new(Math.Max(1, count), Math.Max(1, count) / 3600.0);
+
     /// <summary>Who plays each user id now: a newer login takes the id over.</summary>
     public LoginRegistry Logins { get; } = new();
 

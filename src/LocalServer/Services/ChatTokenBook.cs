@@ -18,6 +18,13 @@ public sealed class ChatTokenBook
 
     public int MaxOutstanding { get; init; } = DefaultMaxOutstanding;
 
+    /// <summary>Tokens one user holds unused at most; a new one drops the user's oldest, so one user cannot take them all.</summary>
+    public int MaxPerUser { get; init; } = DefaultMaxPerUser;
+
+    public const int DefaultMaxPerUser = 4;
+
+    private readonly ConcurrentDictionary<string, Queue<string>> _byUser = new(StringComparer.Ordinal);
+
     /// <summary>A new token, or null when too many are outstanding.</summary>
     public string? Issue(string userId, string? channel, DateTime now)
     {
@@ -28,7 +35,14 @@ public sealed class ChatTokenBook
             if (_tokens.Count >= MaxOutstanding) return null;
         }
         string issued = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-        _tokens[issued] = (userId, channel, now + Lifetime);
+        Queue<string> held = _byUser.GetOrAdd(userId, static _ => new Queue<string>());
+        lock (held)
+        {
+            while (held.Count >= Math.Max(1, MaxPerUser))
+                _tokens.TryRemove(held.Dequeue(), out _);
+            held.Enqueue(issued);
+            _tokens[issued] = (userId, channel, now + Lifetime);
+        }
         return issued;
     }
 

@@ -40,7 +40,7 @@ public sealed class ServerFramesTarget : FuzzTarget
         (Socket server, Socket client) = s_listener.Value.Pair();
         using (client)
         {
-            var session = new ClientSession(++_nextId, server, s_options, rules, _ => { });
+            var session = new ClientSession(++_nextId, server, s_options, rules, _ => { }, new global::LocalServer.Limits.LogLimiter(_ => { }, 60));
             _ = session.RunAsync();
             Task drain = Task.Run(() => Drain(client));
             try

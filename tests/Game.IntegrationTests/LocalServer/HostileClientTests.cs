@@ -24,7 +24,11 @@ public class HostileClientTests
     {
         var log = new ConcurrentQueue<string>();
         // The half frames must outlast the time 300 connections take on a busy machine; their deadline is tested elsewhere.
-        await using LocalServerHost host = await StartAsync(log, o => o.FrameTimeout = TimeSpan.FromMinutes(5));
+        await using LocalServerHost host = await StartAsync(log, o =>
+        {
+            o.FrameTimeout = TimeSpan.FromMinutes(5);
+            o.LoginTimeout = TimeSpan.FromMinutes(5);
+        });
         var sockets = new List<Socket>();
         try
         {

@@ -14,10 +14,12 @@ public sealed class AccountRules : IFeatureRules
     private readonly RuleServices _services;
     private readonly TableCountry _countries;
     private readonly string[] _forbiddenWords;
+    private readonly Limits.LogLimiter _refusals;
 
     public AccountRules(RuleServices services)
     {
         _services = services;
+        _refusals = new Limits.LogLimiter(services.Log, services.LogLinesPerMinute);
         _countries = services.Data.Table<TableCountry>();
         _forbiddenWords = [.. services.Data.Table<TableForbiddenWord>().List.Select(w => NicknameText.WordFold(w.Value ?? string.Empty)).Where(w => w.Length > 0)];
     }
@@ -39,12 +41,24 @@ public sealed class AccountRules : IFeatureRules
         }
         // The id is taken as given: the client sends no proof of its sign-in (see the report on logins).
         DateTime now = _services.Clock.UtcNow;
-        if (!_services.Players.TryGetOrCreate(userId, now, out PlayerState player, out _))
+        bool known = _services.Players.TryGet(userId, out _);
+        // New players come at a pace per connection and per peer, so one client cannot fill the store's cap.
+        string? refusal = known ? null
+            : session.NewPlayers >= _services.NewPlayersPerSession ? "its connection made " + _services.NewPlayersPerSession + " new players already"
+            : !_services.NewPlayerBudgets.TryTake((session.RemoteEndPoint as System.Net.IPEndPoint)?.Address, now) ? "its peer made its hour's new players already"
+            : null;
+        PlayerState player = null!;
+        bool created = false;
+        if (refusal is null && !_services.Players.TryGetOrCreate(userId, now, out player, out created))
+            refusal = "the store holds its cap of " + _services.Players.MaxPlayers + " players";
+        if (refusal is not null)
         {
-            _services.Log("a login of a new player was refused: the store holds its cap of " + _services.Players.MaxPlayers + " players");
+            _refusals.Write("a login of a new player was refused: " + refusal);
             session.Send(new S_Login { UserId = userId, ErrCode = ErrCode.ParamErr });
             return;
         }
+        if (created)
+            session.NewPlayers++;
         lock (player)
         {
             DateTime lastLogout = player.LastSeen;

@@ -1,0 +1,120 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using LocalServer;
+using LocalServer.Game;
+using LocalServer.Limits;
+using LocalServer.Services;
+using Protocol;
+
+namespace Game.IntegrationTests.LocalServer;
+
+/// <summary>What one peer or one connection may take of the server, each server on an address of its own (127.0.3.6-9).</summary>
+public class PeerLimitTests
+{
+    private static async Task<LocalServerHost> StartAsync(int n, ConcurrentQueue<string> log, Action<LocalServerOptions> change)
+    {
+        LocalServerOptions options = TestServers.Options(IPAddress.Parse("127.0.3." + n), log: log);
+        options.GamePort = 0;
+        options.WebPort = 0;
+        options.ChatPort = 0;
+        options.SavePlayers = false;
+        change(options);
+        return await LocalServerHost.StartAsync(options);
+    }
+
+    private static async Task<ErrCode> LoginAsync(TestGameClient client, string user)
+    {
+        await client.SendAsync(new C_Login { UserId = user });
+        return ((S_Login)(await client.ReceiveUntilAsync<S_Login>())[^1]).ErrCode;
+    }
+
+    [Fact]
+    public async Task A_connection_that_does_not_log_in_is_closed_within_the_login_deadline_and_a_player_is_not()
+    {
+        var log = new ConcurrentQueue<string>();
+        await using LocalServerHost host = await StartAsync(6, log, o => o.LoginTimeout = TimeSpan.FromSeconds(1));
+        await using TestGameClient silent = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await using TestGameClient player = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await player.SendAsync(new C_Login { UserId = "on-time" });
+        await player.ReceiveUntilAsync<S_Offline>();
+
+        var watch = Stopwatch.StartNew();
+        Assert.True(await silent.SeesCloseAsync());
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(20));
+        Assert.Contains(log, line => line.Contains("no login within", StringComparison.Ordinal));
+        await Task.Delay(1500);
+        await player.SendAsync(new C_ServerTime());
+        Assert.IsType<S_ServerTime>(await player.ReceiveAsync<S_ServerTime>());
+    }
+
+    [Fact]
+    public async Task New_players_are_limited_per_connection_and_per_peer_while_known_players_still_log_in()
+    {
+        var log = new ConcurrentQueue<string>();
+        await using LocalServerHost host = await StartAsync(7, log, o =>
+        {
+            o.NewPlayersPerSession = 2;
+            o.NewPlayersPerPeerPerHour = 3;
+        });
+        await using (TestGameClient first = await TestGameClient.ConnectAsync(host.Game.EndPoint))
+        {
+            Assert.Equal(ErrCode.Success, await LoginAsync(first, "new-1"));
+            Assert.Equal(ErrCode.Success, await LoginAsync(first, "new-2"));
+            Assert.Equal(ErrCode.ParamErr, await LoginAsync(first, "new-3"));
+            Assert.Equal(ErrCode.Success, await LoginAsync(first, "new-1"));
+        }
+        await using TestGameClient second = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        Assert.Equal(ErrCode.Success, await LoginAsync(second, "new-3"));
+        // The peer's hour is spent: a fresh connection from it makes no more players, known ones play on.
+        Assert.Equal(ErrCode.ParamErr, await LoginAsync(second, "new-4"));
+        Assert.Equal(ErrCode.Success, await LoginAsync(second, "new-2"));
+        Assert.Equal(3, host.Players.Count);
+        Assert.Contains(log, line => line.Contains("new player was refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_connection_sending_faster_than_its_share_waits_for_it()
+    {
+        await using LocalServerHost host = await StartAsync(8, new ConcurrentQueue<string>(), o => o.RequestsPerSecond = 20);
+        await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = "eager" });
+        await client.ReceiveUntilAsync<S_Offline>();
+        await Task.Delay(1100);
+
+        // 60 pipelined requests at 20 a second (20 of them at once): the last answer comes no sooner than 2 s on.
+        var watch = Stopwatch.StartNew();
+        await client.SendRawAsync([.. Enumerable.Range(0, 60).SelectMany(_ => FrameCodec.Encode(new C_ServerTime()))]);
+        for (int i = 0; i < 60; i++)
+            await client.ReceiveAsync<S_ServerTime>();
+        Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1.9), "60 answers in " + watch.Elapsed);
+    }
+
+    [Fact]
+    public void A_user_holds_a_few_chat_tokens_and_cannot_take_everyones()
+    {
+        var book = new ChatTokenBook { MaxPerUser = 3, MaxOutstanding = 10 };
+        DateTime now = new(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        string[] issued = [.. Enumerable.Range(0, 50).Select(_ => book.Issue("greedy", null, now)!)];
+        Assert.All(issued, Assert.NotNull);
+        // Only the last few are good; the others were dropped as new ones came.
+        Assert.False(book.Take(issued[0], "greedy", null, now));
+        Assert.True(book.Take(issued[^1], "greedy", null, now));
+        for (int i = 0; i < 7; i++)
+            Assert.NotNull(book.Issue("player-" + i, "world", now));
+    }
+
+    [Fact]
+    public void Log_lines_past_the_rate_are_counted_and_said_with_the_next_line()
+    {
+        var lines = new List<string>();
+        long ticks = 0;
+        var limiter = new LogLimiter(lines.Add, 2, () => ticks);
+        for (int i = 0; i < 10; i++)
+            limiter.Write("bad connection " + i);
+        Assert.Equal(["bad connection 0", "bad connection 1"], lines);
+        ticks += TimeSpan.FromSeconds(30).Ticks;
+        limiter.Write("bad connection 10");
+        Assert.Equal("bad connection 10 (8 lines like it were left out)", lines[^1]);
+    }
+}
