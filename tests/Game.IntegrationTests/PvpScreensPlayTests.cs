@@ -201,8 +201,10 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         Assert.Equal("come at me", line.txtUserMsg!.text);
         _bed.Tap(line.btnInfo);
         var card = _bed.Popup<UIPopupPvpUserInfo>();
-        Assert.Equal(PvpScreens.BattlePoint(987_600), card.txtBattlePoint!.text);
         _bed.PumpUntil(() => _bed.Received.OfType<S_ChatPvp>().Any(r => r.IsFetch == true), "the rival's profile");
+        // The looked-up profile stands over what the line claimed (9,876): the rival's power is its chapter
+        // levels, 4 × 10 + 4 = 44, short of one shown point.
+        Assert.Equal("0", card.txtBattlePoint!.text);
 
         // Blocking asks first, then flips the card's buttons at once; the rival's next line is not shown.
         _bed.Tap(card.btnBlock);

@@ -22,6 +22,9 @@ public sealed class GameServerFixture : IAsyncLifetime
 
 public class GameServerTests : IClassFixture<GameServerFixture>
 {
+    // Nicknames are claimed for good on the shared server: each bystander takes one of its own.
+    private static int s_bystanders;
+
     private readonly GameServerFixture _fixture;
     private readonly LocalServerHost _host;
 
@@ -127,34 +130,25 @@ public class GameServerTests : IClassFixture<GameServerFixture>
     public async Task Main_stage_pays_from_the_tables_as_new_totals_and_opens_the_next_chapter()
     {
         await using TestGameClient client = await SignedUpAsync("stage-1", "stager");
-        RowStageMain first = Stages.Get(1)!;
         RowStageMain second = Stages.List.First(r => r.OpenConditionChapter == 1);
-        var expected = new Dictionary<int, long>();
-        void Expect(int[]? keys, int level)
-        {
-            foreach (int key in keys ?? [])
-            {
-                RowReward reward = _host.Data.Table<TableReward>().Get(key)!;
-                long count = reward.RewardCount + (long)MathF.Floor(reward.RewardCount * (float)(reward.RewardIncreasePer * (level - 1)) / 10000f);
-                expected[reward.RewardKey] = expected.GetValueOrDefault(reward.RewardKey) + count;
-            }
-        }
+        Assert.Equal(10, second.OpenConditionStage);
+        // Chapter 1's kill at level L pays gold 10 + ⌊10 × 5% × (L − 1)⌋ and item 6 2 + ⌊2 × 5% × (L − 1)⌋ (rewards
+        // 101 and 201); its clear pays 40 diamonds and 20 of item 7 (501, 601). Replies carry the new totals.
+        long[] gold = [10, 20, 31, 42, 54, 66, 79, 92, 106, 120];
+        static Dictionary<int, long> Totals(IEnumerable<ProUserItem> items) => items.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value);
 
-        for (int level = 1; level <= second.OpenConditionStage; level++)
+        for (int level = 1; level <= 10; level++)
         {
             await client.SendAsync(new C_MainStageMonReward { MainStageKey = 1, StageLevel = level });
             var kill = await client.ReceiveAsync<S_MainStageMonReward>();
-            Expect(first.RewardEnemy, level);
-            Assert.All(kill.ChangedItems, i => Assert.Equal(expected[i.Id!.Value], i.Cnt));
+            Assert.Equal(new Dictionary<int, long> { [1] = gold[level - 1], [6] = 2 * level }, Totals(kill.ChangedItems));
 
             await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
             await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = level });
             var clear = await client.ReceiveAsync<S_MainStageClear>();
-            Expect(first.RewardClears, level);
             Assert.Equal((1, level, ErrCode.Success), (clear.ChapterId, clear.StageId, clear.ErrCode));
-            Assert.NotEmpty(clear.ChangedItems);
-            Assert.All(clear.ChangedItems, i => Assert.Equal(expected[i.Id!.Value], i.Cnt));
-            Assert.Equal(level == second.OpenConditionStage ? [second.Key] : [], clear.UnlockedChapterList.Select(k => k!.Value));
+            Assert.Equal(new Dictionary<int, long> { [2] = 40 * level, [7] = 20 * level }, Totals(clear.ChangedItems));
+            Assert.Equal(level == 10 ? [second.Key] : [], clear.UnlockedChapterList.Select(k => k!.Value));
             Assert.Equal((0, 0), (clear.ClearedChapter, clear.OpenRcChapter));
         }
 
@@ -232,11 +226,13 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal((true, 1), (misc.NeedRepeatStage, misc.LastPlayedMsChapter));
     }
 
+    // The gold per minute away is ⌊5 + 1% × 40⌋ = 5 at best level 40 (reward 701); item 6 comes every 30
+    // minutes and item 7 every 120; a reported ad doubles all three.
     [Theory]
-    [InlineData(95, false, 95)]
-    [InlineData(95, true, 95)]
-    [InlineData(3 * 24 * 60, false, 12 * 60)]
-    public async Task Time_away_is_reported_capped_and_paid_once_as_the_client_computes_it(int minutesAway, bool ad, long reported)
+    [InlineData(95, false, 95, 475, 3, 0)]
+    [InlineData(95, true, 95, 950, 6, 0)]
+    [InlineData(3 * 24 * 60, false, 12 * 60, 3600, 24, 6)]
+    public async Task Time_away_is_reported_capped_and_paid_once_as_the_client_computes_it(int minutesAway, bool ad, long reported, long gold, long six, long seven)
     {
         string user = "away-" + Guid.NewGuid().ToString("N")[..8];
         var player = _host.Players.GetOrCreate(user, DateTime.UtcNow);
@@ -252,17 +248,12 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         var offline = (await client.ReceiveUntilAsync<S_Offline>()).OfType<S_Offline>().Single();
         Assert.Equal(reported, offline.OfflineMinutes);
 
-        RowOffline row = _host.Data.Table<TableOffline>().Get(1)!;
-        RowReward gold = _host.Data.Table<TableReward>().Get(row.GoldReward)!;
-        var expected = new Dictionary<int, long> { [1] = (int)(gold.RewardIncreasePer / 10000f * 40 + gold.RewardCount) * (reported / row.GoldTime) };
-        for (int i = 0; i < row.OfflineTime!.Length; i++)
-            expected[row.OfflineReward![i]] = expected.GetValueOrDefault(row.OfflineReward[i]) + reported / row.OfflineTime[i];
         if (ad)
             _host.Web.AdViews.Record(user, _host.Clock.UtcNow);
         await client.SendAsync(new C_OfflineReward { WatchedAd = ad });
         var paid = await client.ReceiveAsync<S_OfflineReward>();
         Assert.Equal(ErrCode.Success, paid.ErrCode);
-        Assert.Equal(expected.ToDictionary(e => e.Key, e => ad ? 2 * e.Value : e.Value), paid.ChangedItems.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value));
+        Assert.Equal(new Dictionary<int, long> { [1] = gold, [6] = six, [7] = seven }, paid.ChangedItems.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value));
 
         // A claim repeated after the first is refused, pays nothing and spends no reported ad.
         _host.Web.AdViews.Record(user, _host.Clock.UtcNow);
@@ -323,7 +314,7 @@ public class GameServerTests : IClassFixture<GameServerFixture>
     [MemberData(nameof(BadFrames))]
     public async Task Bad_input_closes_that_session_only_with_the_reason_logged(string what, byte[] frame, string reason)
     {
-        await using TestGameClient bystander = await SignedUpAsync("bystander-" + Guid.NewGuid().ToString("N")[..8], "b" + Random.Shared.Next(1000, 9999));
+        await using TestGameClient bystander = await SignedUpAsync("bystander-" + Guid.NewGuid().ToString("N")[..8], "bystd" + Interlocked.Increment(ref s_bystanders));
         await using TestGameClient bad = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
         await bad.SendRawAsync(frame);
         Assert.True(await bad.SeesCloseAsync(), what);

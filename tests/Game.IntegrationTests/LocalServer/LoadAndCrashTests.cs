@@ -23,6 +23,16 @@ public class LoadAndCrashTests
 
     public LoadAndCrashTests(ITestOutputHelper output) => _output = output;
 
+    // The scripted players predict every reply from the tables; pinned here by hand, so a fault the model shared
+    // with the server's rules would not pass unseen.
+    [Theory]
+    [InlineData(101, 1, 10)] // 10 + ⌊10 × 5% × 0⌋
+    [InlineData(101, 100, 59)] // 10 + ⌊10 × 5% × 99⌋ = 10 + ⌊49.5⌋
+    [InlineData(201, 100, 11)] // 2 + ⌊2 × 5% × 99⌋ = 2 + ⌊9.9⌋
+    [InlineData(501, 57, 40)] // no growth per level
+    public void The_model_pays_a_reward_row_as_worked_out_by_hand(int row, int level, long count) =>
+        Assert.Equal(count, LoadTables.CountOnLevel(s_data.Table<Brindle.TableReward>().Get(row)!, level));
+
     [Fact]
     public async Task A_thousand_clients_play_at_once_with_every_reply_in_order_and_right_while_junk_is_refused()
     {

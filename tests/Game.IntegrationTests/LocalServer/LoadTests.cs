@@ -24,7 +24,7 @@ public class LoadTests
         Dictionary<int, long> expected;
         await using (LocalServerHost host = await LocalServerHost.StartAsync(options))
         {
-            expected = ExpectedTotals(host);
+            expected = ExpectedTotals();
             var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             Task[] players = [.. Enumerable.Range(0, Clients).Select(i => Task.Run(async () =>
             {
@@ -62,44 +62,40 @@ public class LoadTests
         Assert.True((await client.ReceiveUntilAsync<S_Offline>()).OfType<S_Login>().Single().HasNickname);
 
         var totals = new Dictionary<int, long>();
-        RowStageMain chapter = host.Data.Table<TableStageMain>().Get(1)!;
         for (int level = 1; level <= Stages; level++)
         {
             await client.SendAsync(new C_MainStageMonReward { MainStageKey = 1, StageLevel = level });
             await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
             await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = level });
             var kill = await client.ReceiveAsync<S_MainStageMonReward>();
-            Add(totals, host, chapter.RewardEnemy, level);
-            Assert.All(kill.ChangedItems, i => Assert.Equal(totals[i.Id!.Value], i.Cnt));
+            Pay(totals, KillPays(level));
+            Assert.Equal(Expected(totals, 1, 6), Totals(kill.ChangedItems));
             var clear = await client.ReceiveAsync<S_MainStageClear>();
-            Add(totals, host, chapter.RewardClears, level);
+            Pay(totals, ClearPays);
             Assert.Equal((1, level), (clear.ChapterId, clear.StageId));
             // The chapter counts as cleared once its best level reaches the cap (100).
             Assert.Equal(level == Stages ? 1 : 0, clear.ClearedChapter);
-            Assert.All(clear.ChangedItems, i => Assert.Equal(totals[i.Id!.Value], i.Cnt));
+            Assert.Equal(Expected(totals, 2, 7), Totals(clear.ChangedItems));
         }
         Assert.Equal(expectedEnd, totals);
     }
 
-    private static Dictionary<int, long> ExpectedTotals(LocalServerHost host)
+    // Chapter 1 from its reward rows: a kill at level L pays gold 10 + ⌊10 × 5% × (L − 1)⌋ (row 101) and item 6
+    // 2 + ⌊2 × 5% × (L − 1)⌋ (row 201); a clear pays 40 diamonds (501) and 20 of item 7 (601).
+    private static (int Item, long Count)[] KillPays(int level) => [(1, 10 + (level - 1) / 2), (6, 2 + (level - 1) / 10)];
+
+    private static readonly (int Item, long Count)[] ClearPays = [(2, 40), (7, 20)];
+
+    // A hundred levels: gold 1,000 + 2 × (0 + 1 + … + 49) = 3,450; item 6 200 + 10 × (0 + 1 + … + 9) = 650.
+    private static Dictionary<int, long> ExpectedTotals() => new() { [1] = 3450, [6] = 650, [2] = 4000, [7] = 2000 };
+
+    private static void Pay(Dictionary<int, long> totals, (int Item, long Count)[] pays)
     {
-        var totals = new Dictionary<int, long>();
-        RowStageMain chapter = host.Data.Table<TableStageMain>().Get(1)!;
-        for (int level = 1; level <= Stages; level++)
-        {
-            Add(totals, host, chapter.RewardEnemy, level);
-            Add(totals, host, chapter.RewardClears, level);
-        }
-        return totals;
+        foreach (var (item, count) in pays)
+            totals[item] = totals.GetValueOrDefault(item) + count;
     }
 
-    private static void Add(Dictionary<int, long> totals, LocalServerHost host, int[]? rewards, int level)
-    {
-        foreach (int key in rewards ?? [])
-        {
-            RowReward reward = host.Data.Table<TableReward>().Get(key)!;
-            long count = reward.RewardCount + (long)MathF.Floor(reward.RewardCount * (float)(reward.RewardIncreasePer * (level - 1)) / 10000f);
-            totals[reward.RewardKey] = totals.GetValueOrDefault(reward.RewardKey) + count;
-        }
-    }
+    private static Dictionary<int, long> Expected(Dictionary<int, long> totals, params int[] items) => items.ToDictionary(i => i, i => totals[i]);
+
+    private static Dictionary<int, long> Totals(IEnumerable<ProUserItem> items) => items.ToDictionary(i => i.Id!.Value, i => i.Cnt!.Value);
 }
