@@ -35,11 +35,11 @@ public class WindowRunnerTests
     }
 
     [Fact]
-    public void A_closed_window_leaves_no_loop_behind_for_flows_without_one()
+    public async Task A_closed_window_leaves_no_loop_behind_for_flows_without_one()
     {
         EngineLoop? inside = null;
         WindowRunner.Run(Small(loop => inside = loop), TimeSpan.FromSeconds(60));
         Assert.NotNull(inside);
-        Assert.Null(Task.Run(() => EngineLoop.CurrentOrNull).Result);
+        Assert.Null(await Task.Run(() => EngineLoop.CurrentOrNull));
     }
 }

@@ -130,7 +130,7 @@ public class StartUpGuardTests
 
     [Theory]
     [MemberData(nameof(NoticeSources))]
-    public void The_notice_file_must_be_a_regular_file_and_is_read_no_further_than_its_limit(string source, string? said)
+    public async Task The_notice_file_must_be_a_regular_file_and_is_read_no_further_than_its_limit(string source, string? said)
     {
         string folder = TestServers.NewFolder();
         string path = Path.Combine(folder, "notices.json");
@@ -161,8 +161,8 @@ public class StartUpGuardTests
             bool read = NoticeFile.TryRead(path, out IReadOnlyList<global::LocalServer.Web.EventNotice> notices, out string? problem);
             return (read, notices, problem);
         });
-        Assert.True(reading.Wait(TimeSpan.FromSeconds(20)), "reading " + source + " hung");
-        var (ok, notices, problem) = reading.Result;
+        Assert.True(await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(20))) == reading, "reading " + source + " hung");
+        var (ok, notices, problem) = await reading;
         if (said is null)
         {
             Assert.True(ok, problem);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using Engine;
 using Google.Protobuf;
+using Game.Tests.WebApi;
 using Protocol;
 
 namespace Game.Tests.Net;
@@ -62,8 +63,8 @@ public class NetworkManagerTests : IDisposable
     private Socket ConnectAndReadLogin()
     {
         _manager.TryConn();
-        Socket server = _peer.AcceptAsync().GetAwaiter().GetResult();
-        var (id, body) = TestPeer.ReadFrameAsync(server).GetAwaiter().GetResult();
+        Socket server = MainThreadPump.Wait(_host, _peer.AcceptAsync());
+        var (id, body) = MainThreadPump.Wait(_host, TestPeer.ReadFrameAsync(server));
         Assert.Equal((ushort)MsgId.CLogin, id);
         Assert.Equal("player-7", C_Login.Parser.ParseFrom(body).UserId);
         return server;
@@ -88,11 +89,11 @@ public class NetworkManagerTests : IDisposable
         var handledOn = new List<int>();
         _packets.SetHandler(MsgId.SServerTime, (_, _) => handledOn.Add(Environment.CurrentManagedThreadId));
         _manager.TryConn();
-        Socket server = _peer.AcceptAsync().GetAwaiter().GetResult();
+        Socket server = MainThreadPump.Wait(_host, _peer.AcceptAsync());
 
         // Pushed the moment the connection stands, racing the client's own start-up on its socket thread.
         Write(server, Frame(new S_ServerTime()), Frame(new S_Login { HasNickname = true, Nickname = "n", Country = "1" }));
-        Assert.Equal((ushort)MsgId.CLogin, TestPeer.ReadFrameAsync(server).GetAwaiter().GetResult().Id);
+        Assert.Equal((ushort)MsgId.CLogin, MainThreadPump.Wait(_host, TestPeer.ReadFrameAsync(server)).Id);
         PumpUntil(() => _manager.IsLoginComplete && handledOn.Count == 1 && _manager.PacketCounts.ContainsKey("CLogin"), "login");
 
         Assert.Equal([mainThread], handledOn);
@@ -192,7 +193,7 @@ public class NetworkManagerTests : IDisposable
         Socket server = ConnectAndReadLogin();
 
         PumpUntil(() => !_popups.Popups.IsEmpty, "login time-out");
-        Assert.True(TestPeer.SeesCloseAsync(server).GetAwaiter().GetResult());
+        Assert.True(MainThreadPump.Wait(_host, TestPeer.SeesCloseAsync(server)));
         PumpFor(TimeSpan.FromMilliseconds(100));
         Assert.Equal("NETWORK_ERROR", Assert.Single(_popups.Popups).Text);
     }
@@ -213,7 +214,7 @@ public class NetworkManagerTests : IDisposable
 
         PumpUntil(() => !updater.IsRunning, "ranking thread end");
         Assert.True(_manager.QuitToken.IsCancellationRequested);
-        Assert.True(TestPeer.SeesCloseAsync(server).GetAwaiter().GetResult());
+        Assert.True(MainThreadPump.Wait(_host, TestPeer.SeesCloseAsync(server)));
         PumpFor(TimeSpan.FromMilliseconds(50));
         Assert.Empty(_popups.Popups);
         string line = Assert.Single(_host.Log.Entries, e => e.Message.StartsWith("패킷 통계:\n", StringComparison.Ordinal)).Message;
