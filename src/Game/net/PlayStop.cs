@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Globalization;
 using Protocol;
 using ServerCore;
@@ -29,6 +28,9 @@ internal sealed class PlayStop
     }
 
     public TimeSpan NoticeWait { get; set; } = DefaultNoticeWait;
+
+    /// <summary>The clock the notice wait runs on.</summary>
+    public Engine.IClock Clock { get; set; } = new Engine.SystemClock();
 
     public bool IsStopped => Volatile.Read(ref _stopped) == 1;
 
@@ -81,8 +83,8 @@ internal sealed class PlayStop
     private IEnumerator MaintenancePopup()
     {
         // The notices may never arrive (title scene, failed fetch); waiting for ever would stop play silently.
-        var waited = Stopwatch.StartNew();
-        while (!_notices().IsFirstUpdate && waited.Elapsed < NoticeWait)
+        double until = Clock.Seconds + NoticeWait.TotalSeconds;
+        while (!_notices().IsFirstUpdate && Clock.Seconds < until)
             yield return null;
 
         if (_notices().TryGetNextMaintenance(out DateTime start, out DateTime end))

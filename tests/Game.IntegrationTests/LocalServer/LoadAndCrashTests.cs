@@ -52,7 +52,8 @@ public class LoadAndCrashTests
         Assert.DoesNotContain(result.Players, p => p.LostConnection);
         Assert.All(result.Players, p => Assert.True(p.Requests > 10, p.UserId + " played " + p.Requests));
         Assert.True(result.JunkSent > 0, "no junk client was closed");
-        Assert.True(result.P99 < 2000, "p99 " + result.P99 + " ms");
+        // Reply times are printed, not judged: on a busy machine they say more about the machine than the
+        // server; the benchmark project's "server-load" measures them.
 
         // What each client last heard is what the database holds.
         using var stored = new PlayerStore(Path.Combine(state, LocalServerHost.DatabaseFileName), _ => { });

@@ -88,17 +88,19 @@ public class PlayStopTests
     public void Maintenance_popup_falls_back_to_the_error_popup_when_notices_never_arrive()
     {
         _notices.Updated = false;
+        var clock = new Engine.ManualClock();
         var stop = NewStop();
-        stop.NoticeWait = TimeSpan.FromMilliseconds(50);
+        stop.Clock = clock;
+        stop.NoticeWait = TimeSpan.FromSeconds(15);
         stop.Stop(ErrCode.Maintenance);
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (_dispatcher.RunFrame() > 0)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "the maintenance popup never opened");
-            Thread.Sleep(5);
-        }
+        Assert.Equal(1, _dispatcher.RunFrame());
+        clock.Advance(14.9);
+        Assert.Equal(1, _dispatcher.RunFrame());
+        Assert.Empty(_popups.Popups);
 
+        clock.Advance(0.2);
+        Assert.Equal(0, _dispatcher.RunFrame());
         var popup = Assert.Single(_popups.Popups);
         Assert.Equal(("error", "Maintenance"), (popup.Kind, popup.Text));
     }

@@ -71,7 +71,9 @@ public class QorvRankUpdaterTests : IDisposable
         int sent = _owner.Sent[MsgId.CUpdateQorvRank];
 
         // Whatever was sent before the stop arrives; nothing after it.
-        Assert.Equal(sent - 3, await CountQuietFramesAsync(server, Interval * 4));
+        for (int i = 3; i < sent; i++)
+            Assert.Equal((ushort)MsgId.CUpdateQorvRank, (await TestPeer.ReadFrameAsync(server)).Id);
+        Assert.Equal(0, await CountQuietFramesAsync(server, Interval * 4));
         Assert.Equal(sent, _owner.Sent[MsgId.CUpdateQorvRank]);
     }
 

@@ -19,6 +19,9 @@ public sealed class Connector
 
     public TimeSpan ConnectTimeout { get; init; } = DefaultConnectTimeout;
 
+    /// <summary>The clock the connect time-out runs on.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     public void Connect(IPEndPoint endPoint, Func<Session> sessionFactory, int count = 1)
     {
         _sessionFactory = sessionFactory;
@@ -37,7 +40,7 @@ public sealed class Connector
         if (args.UserToken is not Attempt attempt)
             return;
 
-        attempt.Timer = new Timer(_ => OnTimeout(attempt), null, ConnectTimeout, Timeout.InfiniteTimeSpan);
+        attempt.Timer = Time.CreateTimer(_ => OnTimeout(attempt), null, ConnectTimeout, Timeout.InfiniteTimeSpan);
         bool pending;
         try
         {
@@ -110,6 +113,6 @@ public sealed class Connector
 
         public readonly Socket Socket = socket;
         public int State;
-        public Timer? Timer;
+        public ITimer? Timer;
     }
 }

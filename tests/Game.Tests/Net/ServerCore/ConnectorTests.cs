@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Engine;
 using ServerCore;
 
 namespace Game.Tests.Net;
@@ -50,16 +51,20 @@ public class ConnectorTests
             }
 
             await Task.Delay(200);
+            // The time-out runs on the loop's clock, which moves only with its frames (1/8 s each).
+            using var host = new HeadlessHost(0.125);
             var failures = new ConcurrentQueue<SocketError>();
-            var connector = new Connector(failures.Enqueue) { ConnectTimeout = TimeSpan.FromMilliseconds(300) };
-            var watch = Stopwatch.StartNew();
+            var connector = new Connector(failures.Enqueue) { ConnectTimeout = TimeSpan.FromSeconds(3), Time = host.Loop.TimeProvider };
             connector.Connect(peer.EndPoint, () => new RecordingSession(new RecordingDispatcher()));
 
+            host.RunFrames(23);
+            await Task.Delay(300);
+            Assert.Empty(failures);
+            while (host.Loop.Time.UnscaledTimeSinceStart < 3.0)
+                host.RunFrame();
             await WaitUntilAsync(() => !failures.IsEmpty);
-            watch.Stop();
             await Task.Delay(100);
             Assert.Equal([SocketError.TimedOut], failures);
-            Assert.InRange(watch.Elapsed, TimeSpan.FromMilliseconds(250), TimeSpan.FromSeconds(5));
         }
         finally
         {
