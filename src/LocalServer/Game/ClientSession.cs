@@ -250,7 +250,7 @@ public sealed class ClientSession
                 if (_handler is not null)
                 {
                     await WaitForShareAsync().ConfigureAwait(false);
-                    _handler.Handle(this, frame);
+                    await _handler.HandleAsync(this, frame).ConfigureAwait(false);
                 }
             }
         }

@@ -33,6 +33,15 @@ public sealed class PlayerStore : IDisposable
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _update;
+    // One writer thread takes the committed changes from this queue, many to one transaction, so a slow disk
+    // costs a batch rather than every player a wait of their own.
+    private BlockingCollection<PendingWrite>? _writes;
+    private Thread? _writer;
+
+    /// <summary>Changes one transaction holds at most.</summary>
+    public const int MaxBatch = 1024;
+
+    private sealed record PendingWrite(string UserId, string State, string? Nickname, bool NicknameChanged, CommittedState Committed, TaskCompletionSource Done);
 
     /// <param name="file">The database file; null keeps players in memory only.</param>
     public PlayerStore(string? file, Action<string> log, int maxPlayers = DefaultMaxPlayers, int maxPurchases = DefaultMaxPurchases)
@@ -108,6 +117,9 @@ public sealed class PlayerStore : IDisposable
                 Import(imported, legacy);
             ReadAll();
             Accounts.Load(_connection, File);
+            _writes = new BlockingCollection<PendingWrite>(new ConcurrentQueue<PendingWrite>(), 64 * 1024);
+            _writer = new Thread(WriteLoop) { IsBackground = true, Name = "player store writer" };
+            _writer.Start();
         }
         catch (SqliteException e)
         {
@@ -187,17 +199,24 @@ public sealed class PlayerStore : IDisposable
     }
 
     /// <summary>
-    /// Writes the player's state in a transaction of its own and returns once it is committed. Call with the
-    /// player locked. A request that changed nothing but the time it was made is written only once that time
-    /// is <see cref="SeenInterval"/> newer than the stored one. Throws <see cref="PlayerStoreException"/> when
-    /// the write fails; the caller then reverts.
+    /// Writes the player's state and returns once it is committed. Call with the player locked. A request that
+    /// changed nothing but the time it was made is written only once that time is <see cref="SeenInterval"/>
+    /// newer than the stored one. Throws <see cref="PlayerStoreException"/> when the write fails; the caller
+    /// then reverts.
     /// </summary>
-    public void Commit(PlayerState player)
+    public void Commit(PlayerState player) => CommitAsync(player).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Takes the player's state as it is now (call with the player locked) and queues it for the writer; the
+    /// task completes once the transaction holding it has committed, and fails with
+    /// <see cref="PlayerStoreException"/> when it could not be written. Replies wait for it, the lock need not.
+    /// </summary>
+    public Task CommitAsync(PlayerState player)
     {
         _committed.TryGetValue(player.UserId, out CommittedState? last);
         if (last is not null && player.LastSeen - last.LastSeen < SeenInterval && SameApartFromSeen(player, last))
-            return;
-        Write(player, last);
+            return Task.CompletedTask;
+        return Write(player, last);
     }
 
     private static bool SameApartFromSeen(PlayerState player, CommittedState last)
@@ -214,38 +233,93 @@ public sealed class PlayerStore : IDisposable
         }
     }
 
-    private void Write(PlayerState player, CommittedState? last)
+    private Task Write(PlayerState player, CommittedState? last)
     {
         byte[] json = PlayerJson.Write(player);
-        if (_connection is not null)
+        var committed = new CommittedState(json, player.LastSeen, player.Nickname);
+        if (_writes is null)
         {
-            string state = Encoding.UTF8.GetString(json);
-            string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-            // The nickname's unique index is touched only when the nickname changes.
-            bool nicknameChanged = last is null || last.Nickname != player.Nickname;
-            lock (_writeLock)
+            _committed[player.UserId] = committed;
+            return Task.CompletedTask;
+        }
+        // The nickname's unique index is touched only when the nickname changes.
+        bool nicknameChanged = last is null || last.Nickname != player.Nickname;
+        var write = new PendingWrite(player.UserId, Encoding.UTF8.GetString(json), player.Nickname.Length > 0 ? player.Nickname : null,
+            nicknameChanged, committed, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        try
+        {
+            _writes.Add(write);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            return Task.FromException(new PlayerStoreException($"The player database {File} could not be written (the store is closing)", e));
+        }
+        return write.Done.Task;
+    }
+
+    private void WriteLoop()
+    {
+        var batch = new List<PendingWrite>(MaxBatch);
+        BlockingCollection<PendingWrite> writes = _writes!;
+        while (!writes.IsCompleted)
+        {
+            batch.Clear();
+            try
             {
-                try
+                batch.Add(writes.Take());
+            }
+            catch (InvalidOperationException)
+            {
+                break;
+            }
+            while (batch.Count < MaxBatch && writes.TryTake(out PendingWrite? more))
+                batch.Add(more);
+            WriteBatch(batch);
+        }
+    }
+
+    private void WriteBatch(List<PendingWrite> batch)
+    {
+        Exception? failure = null;
+        string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+        lock (_writeLock)
+        {
+            try
+            {
+                if (_connection is null)
+                    throw new InvalidOperationException("the database is closed");
+                using SqliteTransaction transaction = _connection.BeginTransaction();
+                foreach (PendingWrite write in batch)
                 {
-                    SqliteCommand command = nicknameChanged ? _upsert! : _update!;
-                    using SqliteTransaction transaction = _connection.BeginTransaction();
+                    SqliteCommand command = write.NicknameChanged ? _upsert! : _update!;
                     command.Transaction = transaction;
-                    command.Parameters["$id"].Value = player.UserId;
-                    command.Parameters["$state"].Value = state;
+                    command.Parameters["$id"].Value = write.UserId;
+                    command.Parameters["$state"].Value = write.State;
                     command.Parameters["$at"].Value = at;
-                    if (nicknameChanged)
-                        command.Parameters["$nickname"].Value = player.Nickname.Length > 0 ? player.Nickname : DBNull.Value;
+                    if (write.NicknameChanged)
+                        command.Parameters["$nickname"].Value = (object?)write.Nickname ?? DBNull.Value;
                     if (command.ExecuteNonQuery() != 1)
                         throw new InvalidOperationException("the player's row is missing");
-                    transaction.Commit();
                 }
-                catch (Exception e) when (e is SqliteException or InvalidOperationException)
-                {
-                    throw new PlayerStoreException($"The player database {File} could not be written ({e.Message})", e);
-                }
+                transaction.Commit();
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
+            {
+                failure = new PlayerStoreException($"The player database {File} could not be written ({e.Message})", e);
             }
         }
-        _committed[player.UserId] = new CommittedState(json, player.LastSeen, player.Nickname);
+        foreach (PendingWrite write in batch)
+        {
+            if (failure is null)
+            {
+                _committed[write.UserId] = write.Committed;
+                write.Done.TrySetResult();
+            }
+            else
+            {
+                write.Done.TrySetException(failure);
+            }
+        }
     }
 
     /// <summary>Writes the time of the last request of every player whose stored one is older (at a stop in order).</summary>
@@ -259,7 +333,7 @@ public sealed class PlayerStore : IDisposable
                 {
                     try
                     {
-                        Write(player, last);
+                        Write(player, last).GetAwaiter().GetResult();
                     }
                     catch (PlayerStoreException e)
                     {
@@ -302,9 +376,21 @@ public sealed class PlayerStore : IDisposable
 
     public void Dispose()
     {
-        if (_connection is not null)
+        if (_connection is not null && _writes is not null)
             WriteLastSeen();
+        StopWriter();
         Close(checkpoint: true);
+    }
+
+    private void StopWriter()
+    {
+        if (_writes is null)
+            return;
+        _writes.CompleteAdding();
+        _writer?.Join();
+        _writes.Dispose();
+        _writes = null;
+        _writer = null;
     }
 
     private void Close(bool checkpoint)

@@ -37,7 +37,7 @@ public sealed class GameRules : IRequestHandler
 
     public CycleResets Resets => _services.Resets;
 
-    public void Handle(ClientSession session, ReceivedFrame frame)
+    public async Task HandleAsync(ClientSession session, ReceivedFrame frame)
     {
         if (!Book.TryGet(frame.Id, out RuleEntry? entry) || entry.IsRefusal)
         {
@@ -59,16 +59,20 @@ public sealed class GameRules : IRequestHandler
             // A newer login took the player over; this session is on its way out.
             return;
         }
+        RuleContext context;
+        Task committed;
         lock (player)
         {
-            var context = new RuleContext(session, player, _services.Clock.UtcNow);
+            context = new RuleContext(session, player, _services.Clock.UtcNow);
             // The last request stands for the logout time: the client sends one at least every 20 seconds.
             player.LastSeen = context.Now;
-            if (!_services.Apply(session, player, () => entry.PlayerRule!(context, frame.Message)))
-                return;
-            foreach (IMessage reply in context.Replies)
-                session.Send(reply);
+            committed = _services.ApplyQueued(player, () => entry.PlayerRule!(context, frame.Message));
         }
+        // The lock is free while the change waits for its transaction; the replies are not.
+        if (!await _services.AwaitCommitAsync(session, player, committed).ConfigureAwait(false))
+            return;
+        foreach (IMessage reply in context.Replies)
+            session.Send(reply);
     }
 
     private void Refuse(ClientSession session, MsgId id, ErrCode code)

@@ -131,6 +131,42 @@ public sealed class RuleServices
     /// <summary>Who plays each user id now: a newer login takes the id over.</summary>
     public LoginRegistry Logins { get; } = new();
 
+    /// <summary>
+    /// Runs a change of a locked player and queues its commit; a change that throws is undone at once and the
+    /// exception goes on. Await the task with <see cref="AwaitCommitAsync"/> outside the lock.
+    /// </summary>
+    public Task ApplyQueued(PlayerState player, Action change)
+    {
+        try
+        {
+            change();
+            return Players.CommitAsync(player);
+        }
+        catch
+        {
+            Players.Revert(player);
+            throw;
+        }
+    }
+
+    /// <summary>True once the change is committed; false (player reverted, session closed) when it could not be.</summary>
+    public async Task<bool> AwaitCommitAsync(ClientSession session, PlayerState player, Task committed)
+    {
+        try
+        {
+            await committed.ConfigureAwait(false);
+            return true;
+        }
+        catch (PlayerStoreException e)
+        {
+            lock (player)
+                Players.Revert(player);
+            Log(e.Message);
+            session.Close("the player's change could not be stored", fault: false);
+            return false;
+        }
+    }
+
     /// <summary>Runs a change of a locked player and commits it; false (player reverted, session closed) when the commit fails.</summary>
     public bool Apply(ClientSession session, PlayerState player, Action change)
     {
