@@ -15,6 +15,7 @@ namespace LocalServer.Rules;
 public sealed class ProfileBoard
 {
     private readonly ConcurrentDictionary<string, PlayerProfile> _profiles = new(StringComparer.Ordinal);
+    private readonly RankingIndex _rankings = new();
     private readonly PlayerStore _players;
     private readonly MainStageRules _stages;
     private readonly CycleClock _cycles;
@@ -58,7 +59,15 @@ public sealed class ProfileBoard
             return null;
         var profile = Of(player, now);
         _profiles[player.UserId] = profile;
+        _rankings.Update(profile);
         return profile;
+    }
+
+    /// <summary>The top of a ranking and a player's place in it (0 when not ranked), from the kept order.</summary>
+    public (List<PlayerProfile> Top, int Place) Ranking(ERankType type, int count, string userId)
+    {
+        Seed();
+        return _rankings.Read(type, count, userId);
     }
 
     /// <summary>The stand-in for the battle point, which only the client computes: every level the player has trained.</summary>

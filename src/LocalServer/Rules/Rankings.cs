@@ -34,10 +34,15 @@ public static class Rankings
     public static S_AllRank List(IEnumerable<PlayerProfile> profiles, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry)
     {
         List<PlayerProfile> ordered = Ordered(profiles, type);
+        return List(ordered.Take(ListSize).ToList(), ordered.FindIndex(p => p.UserId == selfId) + 1, type, self, selfId, selfName, selfCountry);
+    }
+
+    /// <summary>The reply of a ranking already in order: its top rows and the asking player's place (0 when not ranked).</summary>
+    public static S_AllRank List(List<PlayerProfile> top, int place, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry)
+    {
         var rank = new ProRank();
-        for (int i = 0; i < ordered.Count && i < ListSize; i++)
-            rank.RankPlayers.Add(Row(ordered[i], i + 1, type));
-        int place = ordered.FindIndex(p => p.UserId == selfId) + 1;
+        for (int i = 0; i < top.Count && i < ListSize; i++)
+            rank.RankPlayers.Add(Row(top[i], i + 1, type));
         var own = self is null
             ? new ProRankPlayer { UserId = selfId, Username = selfName, CountryCode = selfCountry.ToString(CultureInfo.InvariantCulture), Rank = 0, Score = 0 }
             : Row(self, place, type);

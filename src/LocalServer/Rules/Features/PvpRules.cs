@@ -121,7 +121,7 @@ public sealed class PvpRules : IFeatureRules
         if (string.IsNullOrEmpty(challenge.UserId) || challenge.UserId == player.UserId
             || _services.Board.Get(challenge.UserId) is not { } target)
             return new S_ChatPvp { IsFetch = fetch, ErrCode = ErrCode.ParamErr };
-        int rank = Rankings.Place(_services.Board.All, ERankType.QORV, target.UserId);
+        int rank = _services.Board.Ranking(ERankType.QORV, 0, target.UserId).Place;
         return new S_ChatPvp
         {
             UserId = target.UserId, Nickname = target.Nickname, CountryCode = target.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),

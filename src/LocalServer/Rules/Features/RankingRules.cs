@@ -22,6 +22,8 @@ public sealed class RankingRules : IFeatureRules
         if (request.RankIdx is not (>= 0 and <= 2) || request.RankIdx is not int index)
             return;
         var self = _services.Board.Publish(context.Player, context.Now);
-        context.Reply(Rankings.List(_services.Board.All, (ERankType)(index + 1), self, context.Player.UserId, context.Player.Nickname, context.Player.Country));
+        var type = (ERankType)(index + 1);
+        var (top, place) = _services.Board.Ranking(type, Rankings.ListSize, context.Player.UserId);
+        context.Reply(Rankings.List(top, place, type, self, context.Player.UserId, context.Player.Nickname, context.Player.Country));
     }
 }
