@@ -14,8 +14,8 @@ namespace LocalServer.Game;
 /// </summary>
 public sealed class ClientSession
 {
-    private readonly Socket _socket;
-    private readonly NetworkStream _stream;
+    private readonly Socket? _socket;
+    private readonly Stream _stream;
     private readonly LocalServerOptions _options;
     private readonly IRequestHandler? _handler;
     private readonly Action<ClientSession> _onClosed;
@@ -36,16 +36,27 @@ public sealed class ClientSession
     private volatile string? _userId;
 
     internal ClientSession(int id, Socket socket, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed, Limits.LogLimiter closeLog)
+        : this(id, new NetworkStream(socket, ownsSocket: false), socket, socket.RemoteEndPoint, options, handler, onClosed, closeLog)
+    {
+    }
+
+    /// <summary>A session over a byte stream of its own, not a connection (the fuzz harness reads its input so, on one thread).</summary>
+    internal ClientSession(int id, Stream input, LocalServerOptions options, IRequestHandler? handler, Limits.LogLimiter closeLog)
+        : this(id, input, null, null, options, handler, _ => { }, closeLog)
+    {
+    }
+
+    private ClientSession(int id, Stream stream, Socket? socket, EndPoint? remote, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed, Limits.LogLimiter closeLog)
     {
         _closeLog = closeLog;
         _requests = new Limits.TokenBucket(Math.Max(1, options.RequestsPerSecond), Math.Max(1, options.RequestsPerSecond), Now);
         Id = id;
         _socket = socket;
-        _stream = new NetworkStream(socket, ownsSocket: false);
+        _stream = stream;
         _options = options;
         _handler = handler;
         _onClosed = onClosed;
-        RemoteEndPoint = socket.RemoteEndPoint;
+        RemoteEndPoint = remote;
         _outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(options.SendQueueLimit)
         {
             SingleReader = true,
@@ -155,6 +166,9 @@ public sealed class ClientSession
     /// <summary>Drops the connection at once, without a word to the client.</summary>
     public void Drop() => Close("dropped on demand", fault: false);
 
+    /// <summary>Reads and answers the input to its end on the calling thread's flow, with no writer and no login deadline.</summary>
+    internal Task ReadToEndAsync() => ReadLoopAsync();
+
     internal Task RunAsync()
     {
         _writer = Task.Run(WriteLoopAsync);
@@ -199,7 +213,7 @@ public sealed class ClientSession
         _outgoing.Writer.TryComplete();
         try
         {
-            _socket.Shutdown(SocketShutdown.Both);
+            _socket?.Shutdown(SocketShutdown.Both);
         }
         catch (SocketException)
         {
@@ -207,7 +221,7 @@ public sealed class ClientSession
         catch (ObjectDisposedException)
         {
         }
-        _socket.Close();
+        _socket?.Close();
         lock (_frames)
         {
             foreach (var (_, _, waiter) in _waiters)
