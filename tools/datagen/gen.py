@@ -869,6 +869,9 @@ add('CommonCalc', Key='REWARD_LEVEL_COUNT', ClientExpression='a + a * b * (c - 1
 exec(open(os.path.join(HERE, 'texts.py'), encoding='utf-8').read())
 for k, en in CLIENT_TEXTS.items():
     text(k, en)
+exec(open(os.path.join(HERE, 'texts_screens.py'), encoding='utf-8').read())
+for k, en in SCREEN_TEXTS.items():
+    text(k, en)
 # The count stands beside the label in its own text, so the labels take no values.
 for cycle, en in [('NONE', 'Purchase limit'), ('DAILY', 'Daily limit'), ('WEEKLY', 'Weekly limit'),
                   ('MONTHLY', 'Monthly limit'), ('SEASON', 'Season limit')]:

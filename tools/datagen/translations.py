@@ -172,6 +172,7 @@ def translate(en):
 
 
 exec(open(__file__.replace('translations.py', 'translations_exact.py'), encoding='utf-8').read())
+exec(open(__file__.replace('translations.py', 'translations_screens.py'), encoding='utf-8').read())
 
 # The class, stage and world names stand alone as texts too.
 for _group in ('job', 'stage', 'world'):

@@ -7,8 +7,9 @@ namespace Game.Tests.Tables;
 [Collection(LoadedTablesCollection.Name)]
 public sealed partial class TranslationTests
 {
-    // Shown the same in every language: a name and a count mark.
-    private static readonly HashSet<string> SameEverywhere = ["TAB_CONTENT_5", "TIMES"];
+    // Shown the same in every language, or in one of them: a name, a count mark, countries that one
+    // language writes as English does.
+    private static readonly HashSet<string> SameEverywhere = ["TAB_CONTENT_5", "TIMES", "COUNTRY_ID", "COUNTRY_VN", "COUNTRY_TH", "COUNTRY_BR", "COUNTRY_CA"];
 
     [GeneratedRegex(@"\{[^}]*\}")]
     private static partial Regex Placeholder();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Drawing;
 using Engine.UI;
+using InGame.UI.Screens;
 
 /// <summary>
 /// The stand-in's video, over everything in the window: a countdown to the reward, a skip button after a few
@@ -41,7 +42,7 @@ public sealed class LocalAdOverlay : Behaviour
 
         var theme = root.Theme;
         root.Child("Tag").Place(new Vector2(0, 1), 360, 64, 40, -40).Rounded(ThemeColor.Accent)
-            .Child("Text").Fill().Label("AD  stand-in", 30, ThemeColor.OnAccent);
+            .Child("Text").Fill().Label(ScreenTexts.Format("UI_AD_STAND_IN"), 30, ThemeColor.OnAccent);
         root.Child("Source").Top(120, 48, 40).Label(network + " / " + placement, 26, ThemeColor.TextDim, TextAlign.Left);
         var screen = root.Child("Video").Center(960, 540, 0, 160).Image(Color.FromHex("#1E2A48"));
         screen.Child("Glow").Center(420, 420).Image(Color.FromHex("#F2C14E"), theme.PanelSprite, sliced: true)
@@ -50,9 +51,9 @@ public sealed class LocalAdOverlay : Behaviour
         var fill = bar.Child("Fill").Fill().Image(ThemeColor.Accent);
         overlay.Progress = (RectTransform)fill.Object.Transform;
         overlay.Countdown = root.Child("Countdown").Center(960, 80, 0, -220).Label("", 44, ThemeColor.Text).Get<Text>();
-        overlay.Reward = root.Child("Reward").Center(960, 100, 0, -340).Label("Reward earned!", 60, ThemeColor.Accent).Active(false).Get<Text>();
-        overlay.Skip = root.Child("Skip").Place(new Vector2(1, 1), 240, 100, -40, -40).Button("Skip", onClick: overlay.OnSkip).Active(false).Get<Button>();
-        overlay.Close = root.Child("Close").Center(420, 130, 0, -520).Button("Close", primary: true, onClick: overlay.OnClose).Active(false).Get<Button>();
+        overlay.Reward = root.Child("Reward").Center(960, 100, 0, -340).Label(ScreenTexts.Format("UI_AD_REWARD_EARNED"), 60, ThemeColor.Accent).Active(false).Get<Text>();
+        overlay.Skip = root.Child("Skip").Place(new Vector2(1, 1), 240, 100, -40, -40).Button(ScreenTexts.Format("INTRO_SKIP"), onClick: overlay.OnSkip).Active(false).Get<Button>();
+        overlay.Close = root.Child("Close").Center(420, 130, 0, -520).Button(ScreenTexts.Format("UI_CLOSE"), primary: true, onClick: overlay.OnClose).Active(false).Get<Button>();
         overlay.Refresh();
         return overlay;
     }
@@ -78,7 +79,7 @@ public sealed class LocalAdOverlay : Behaviour
         float total = Math.Max(0.01f, _engine.VideoSeconds);
         float left = Math.Max(0f, total - _elapsed);
         Progress!.AnchorMax = new Vector2(Math.Clamp(_elapsed / total, 0f, 1f), 1);
-        Countdown!.Value = _earned ? "Thanks for watching" : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", (int)Math.Ceiling(left));
+        Countdown!.Value = _earned ? ScreenTexts.Format("UI_AD_THANKS") : ScreenTexts.Format("UI_AD_REWARD_IN", (int)Math.Ceiling(left));
         Reward!.SceneObject.SetActive(_earned);
         Skip!.SceneObject.SetActive(!_earned && _elapsed >= _engine.SkipAfterSeconds);
         Close!.SceneObject.SetActive(_earned && _closable);

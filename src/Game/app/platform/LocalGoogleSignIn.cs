@@ -17,7 +17,7 @@ public sealed class LocalGoogleSignIn : IGoogleSignIn
         if (popup is null)
             done.TrySetException(new InvalidOperationException("the account chooser could not open"));
         else
-            popup.txtMsg?.SetString("Sign in with the Google account of this computer?\n\n" + name + " (" + email + ")");
+            popup.txtMsg?.SetString(InGame.UI.Screens.ScreenTexts.Format("UI_LOCAL_GOOGLE_SIGNIN") + "\n\n" + name + " (" + email + ")");
         return done.Task;
     }
 }

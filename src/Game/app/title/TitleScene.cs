@@ -54,15 +54,15 @@ public static class TitleScene
         title.objTitleKo = Logo(canvas, "TitleKo", "아이들 파이터즈", theme);
         title.objTitleCn = Logo(canvas, "TitleCn", "アイドルファイターズ", theme);
         canvas.Child("Subtitle").Center(1000, 80, 0, 390)
-            .Label("BOXING  ·  TAEKWONDO  ·  KARATE  ·  WING CHUN", theme.SmallSize, theme.TextDim);
+            .LocalLabel("UI_TITLE_CLASSES", theme.SmallSize, ThemeColor.TextDim);
 
         var classes = canvas.Child("Classes").Center(960, 220, 0, 80).HStack(spacing: 40, stretch: false);
-        AddClass(classes, "Boxing", "#D93A3A", "#7A1414", "B");
-        AddClass(classes, "Taekwondo", "#F4F4F4", "#2F5FD0", "T");
-        AddClass(classes, "Karate", "#F4F4F4", "#1A1A1A", "K");
-        AddClass(classes, "Wing Chun", "#1C1C1C", "#E2B23C", "W");
+        AddClass(classes, "Boxing", "UI_TITLE_BOXING", "#D93A3A", "#7A1414", "B");
+        AddClass(classes, "Taekwondo", "UI_TITLE_TAEKWONDO", "#F4F4F4", "#2F5FD0", "T");
+        AddClass(classes, "Karate", "UI_TITLE_KARATE", "#F4F4F4", "#1A1A1A", "K");
+        AddClass(classes, "Wing Chun", "UI_TITLE_WINGCHUN", "#1C1C1C", "#E2B23C", "W");
 
-        var loading = canvas.Child("Loading").Bottom(330, 60).Label("LOADING", theme.HeadingSize, theme.Text, shadow: true);
+        var loading = canvas.Child("Loading").Bottom(330, 60).LocalLabel("UI_TITLE_LOADING", theme.HeadingSize, ThemeColor.Text, shadow: true);
         var loadingText = loading.Get<Text>();
         Tweens.To(() => loadingText.Color.A, a => loadingText.Color = loadingText.Color.WithAlpha(a), 0.25f, 0.9f)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(loadingText);
@@ -110,7 +110,7 @@ public static class TitleScene
         return info;
     }
 
-    private static void AddClass(UiNode row, string name, string body, string trim, string glyph)
+    private static void AddClass(UiNode row, string name, string key, string body, string trim, string glyph)
     {
         var cell = row.Child(name).Size(190, 220);
         cell.Child("Badge").Place(new Vector2(0.5f, 1), 170, 170).Image(Color.FromHex(trim), GeneratedArt.DiscSprite);
@@ -118,7 +118,7 @@ public static class TitleScene
         var b = Color.FromHex(body);
         var glyphColor = 0.299f * b.R + 0.587f * b.G + 0.114f * b.B > 0.6f ? Color.FromHex(trim) : Color.FromHex("#F4F4F4");
         cell.Child("Glyph").Place(new Vector2(0.5f, 1), 140, 140, 0, -15).Label(glyph, 72, glyphColor);
-        cell.Child("Name").Place(new Vector2(0.5f, 0), 220, 44).Label(name.ToUpperInvariant(), 26, UiTheme.Default.Text)
+        cell.Child("Name").Place(new Vector2(0.5f, 0), 220, 44).LocalLabel(key, 26)
             .Do(n => n.Get<Text>().AutoSize = true);
     }
 }

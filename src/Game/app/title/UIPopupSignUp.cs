@@ -34,7 +34,7 @@ public class UIPopupSignUp : UIPopup
             foreach (var row in Tables.Country.List)
             {
                 string? icon = UtillTool.GetCountryIconName(row.Key);
-                options.Add(new DropdownOption(row.IconName ?? string.Empty, ResourceCache.LoadSprite(EAtlas.Country, icon ?? string.Empty)));
+                options.Add(new DropdownOption(CountryName(row), ResourceCache.LoadSprite(EAtlas.Country, icon ?? string.Empty)));
             }
             dropCountry.dropdown.AddOptions(options);
             PreselectRegion(dropCountry);
@@ -56,6 +56,14 @@ public class UIPopupSignUp : UIPopup
     public static bool isAvailableNickname(string nickname) => NicknameRule.IsAvailable(nickname);
 
     public static string FilterSpaceCharacters(string text) => NicknameRule.FilterSpaceCharacters(text);
+
+    /// <summary>The country's name in the player's language (its code when the table has no text for it).</summary>
+    public static string CountryName(RowCountry row)
+    {
+        var key = "COUNTRY_" + row.IconName;
+        var localize = Utile.Localize.LocalizeManager.instance;
+        return localize.IsLocalized(key) ? localize.GetLocalizedString(key) : row.IconName ?? string.Empty;
+    }
 
     private static void PreselectRegion(UIDropDown drop)
     {

@@ -26,7 +26,7 @@ public sealed class LocalWebView : INativeWebView
         Url = url;
         EnsurePage();
         _address!.Value = url;
-        _body!.Value = TermsPages.TextOf(url) ?? "This page cannot be shown here.";
+        _body!.Value = TermsPages.TextOf(url) ?? InGame.UI.Screens.ScreenTexts.Format("UI_WEB_PAGE_MISSING");
     }
 
     public void SetVisibility(bool visible) => _page?.SetActive(visible);

@@ -70,7 +70,7 @@ public static class ScreenParts
         locked.Get<Image>().RaycastTarget = false;
         var ad = node.Child("Ad").Place(new Vector2(0, 1), 64, 40, 6, -6).Rounded(ThemeColor.Danger);
         ad.Rect.Pivot = new Vector2(0, 1);
-        ad.Child("Label").Fill().UIText("AD", theme.SmallSize * 0.8f, ThemeColor.Text);
+        ad.Child("Label").Fill().LocalLabel("UI_AD_MARK", theme.SmallSize * 0.8f, ThemeColor.Text);
         var taken = node.Child("Taken").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         taken.Get<Image>().RaycastTarget = false;
         taken.Child("Tick").Center(70, 70).CheckMark(ThemeColor.Success, 70);

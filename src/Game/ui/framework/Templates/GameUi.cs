@@ -48,6 +48,14 @@ public static class GameUi
         return text;
     }
 
+    /// <summary>Makes the labels of a game button or toggle made here follow a localisation key.</summary>
+    public static UiNode LabelKey(this UiNode node, string key)
+    {
+        foreach (var t in node.Object.GetComponentsInChildren<UIText>(includeInactive: true))
+            if (t.SceneObject.Name is "Label" or "OffLabel" or "OnLabel") t.FollowKey(key);
+        return node;
+    }
+
     /// <summary>
     /// A game button: a darker lip under a rounded face (pressed tint, press scale, click sound). The face's
     /// content goes under <c>Face</c>; <paramref name="label"/>, when given, is its text.
@@ -112,8 +120,8 @@ public static class GameUi
         toggle.doPressScale = true;
         // The off label first, so the lit plate (with its own label) covers it while on.
         if (label is not null)
-            node.Child("OffLabel").Fill(12, 4, 12, 4).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim)
-                .Do(n => n.Get<UIText>().AutoSize = true);
+            toggle.goDisable = node.Child("OffLabel").Fill(12, 4, 12, 4).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim)
+                .Do(n => n.Get<UIText>().AutoSize = true).Object;
         var on = node.Child("On").Fill().Rounded(ThemeColor.Accent);
         on.Get<Image>().RaycastTarget = false;
         toggle.goActive = on.Object;

@@ -90,10 +90,10 @@ public static class UIPopupChatTemplate
         var result = node.Child("Result").Fill(20, 10, 20, 10).Rounded(ThemeColor.Panel);
         cell.objResult = result.Object;
         var win = result.Child("Win").Slot(0, 3);
-        (cell.imgWinCountry, cell.txtWinRank, cell.txtWinName) = Side(win, "WIN", ThemeColor.Danger);
-        ScreenParts.Text(result.Child("Vs").Slot(1, 3), theme.BodySize, ThemeColor.TextDim, text: "VS");
+        (cell.imgWinCountry, cell.txtWinRank, cell.txtWinName) = Side(win, "UI_WIN", ThemeColor.Danger);
+        ScreenParts.Text(result.Child("Vs").Slot(1, 3), theme.BodySize, ThemeColor.TextDim).FollowKey("UI_VS");
         var lose = result.Child("Lose").Slot(2, 3);
-        (cell.imgLoseCountry, cell.txtLoseRank, cell.txtLoseName) = Side(lose, "LOSE", ThemeColor.Frame);
+        (cell.imgLoseCountry, cell.txtLoseRank, cell.txtLoseName) = Side(lose, "UI_LOSE", ThemeColor.Frame);
         foreach (var group in new[] { cell.objUser, cell.objMy, cell.objSystem, cell.objResult }) group.SetActive(false);
         return cell;
     }
@@ -110,10 +110,10 @@ public static class UIPopupChatTemplate
         return (country, rank, name, msg);
     }
 
-    private static (UIImage, UIText, UIText) Side(UiNode side, string mark, ThemeColor color)
+    private static (UIImage, UIText, UIText) Side(UiNode side, string markKey, ThemeColor color)
     {
         var theme = side.Theme;
-        side.Child("Mark").Place(new Vector2(0, 0.5f), 110, 50, 10, 25).Rounded(color).Child("Text").Fill(4, 2, 4, 2).UIText(mark, theme.SmallSize, ThemeColor.Text);
+        side.Child("Mark").Place(new Vector2(0, 0.5f), 110, 50, 10, 25).Rounded(color).Child("Text").Fill(4, 2, 4, 2).LocalLabel(markKey, theme.SmallSize, ThemeColor.Text).Get<UIText>().AutoSize = true;
         var country = ScreenParts.Icon(side.Child("Country").Place(new Vector2(0, 0.5f), 50, 36, 130, 25));
         var rank = ScreenParts.Text(side.Child("Rank").Place(new Vector2(0, 0.5f), 120, 44, 190, 25), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
         var name = ScreenParts.Text(side.Child("Name").Fill(10, 6, 10, 70), theme.SmallSize, ThemeColor.Text, TextAlign.Left);

@@ -59,7 +59,7 @@ public static class UIPopupClassChangeTemplate
         able.Child("Label").Fill(10, 6, 10, 6).LocalLabel("CLASS_CHANGE_APPLY", theme.HeadingSize * 0.8f, ThemeColor.OnAccent);
         popup.objChangeAble = able.Object;
         var wait = face.Child("Wait").Fill();
-        wait.Child("Ad").Fill(10, 60, 10, 6).UIText("AD", theme.SmallSize, ThemeColor.OnAccent);
+        wait.Child("Ad").Fill(10, 60, 10, 6).LocalLabel("UI_AD_MARK", theme.SmallSize, ThemeColor.OnAccent);
         popup.txtChangeRemainTime = wait.Child("Time").Fill(10, 6, 10, 60).UIText("", theme.BodySize, ThemeColor.OnAccent).Get<UIText>();
         popup.objChangeDisable = wait.Object;
         wait.Active(false);

@@ -32,7 +32,7 @@ public static class UIPopupGrowthUpgradeTemplate
         popup.btnLevelup = CostButton(buttons.Child("BtnLevelup").Slot(1, 3, 24), ButtonLook.Primary, "UI_15", out popup.imgLvUpCost, out popup.txtLevelupCost);
         popup.btnLevelup.pressCurve = HoldCurve();
         popup.btnLevelUpPlus = CostButton(buttons.Child("BtnLevelUpPlus").Slot(2, 3, 24), ButtonLook.Primary, null, out popup.imgLvUpPlusCost, out popup.txtLevelupPlusCost);
-        popup.btnLevelUpPlus.text?.SetString("Lv +10");
+        popup.btnLevelUpPlus.text?.FollowKey("UI_LV_PLUS_10");
 
         var lockNode = window.Child("Lock").Fill(40, 50, 40, 500).Panel();
         popup.objLock = lockNode.Object;

@@ -25,7 +25,7 @@ public static class UICompetitionCellTemplate
         cell.goClear = WorldTemplates.ClearMark(node);
         cell.objNew = node.Child("New").Place(new Vector2(1, 1), 34, 34, -6, -6).RedDot().Object;
         cell.goDisable = MapParts.LockMark(node, 1.6f);
-        var condition = node.Child("Condition").Bottom(-50, 44, -20);
+        var condition = node.Child("Condition").Top(12, 44, 10);
         cell.txtCondition = MapParts.Label(condition, theme.SmallSize, ThemeColor.Text, shadow: true);
         cell.animator = WorldTemplates.SelectAnimation(node);
         return cell;

@@ -60,6 +60,8 @@ public static class UIPopupPassTemplate
         off.Get<UIText>().AutoSize = true;
         var on = new UiNode(toggle.goActive!, root.Theme).Child("Name").Fill(10, 4, 10, 4).UIText("", root.Theme.SmallSize, ThemeColor.OnAccent);
         on.Get<UIText>().AutoSize = true;
+        toggle.goDisable = off.Object;
+        toggle.PlayEffect(toggle.isOn);
         cell.texts = [off.Get<UIText>(), on.Get<UIText>()];
         cell.objNews = [root.Child("New").RedDot().Active(false).Object];
         root.Active(false);

@@ -33,13 +33,14 @@ public static class UIPopupPvpUserInfoTemplate
             popup.objAvatarGrades[i] = grades.Child("Grade" + i).Size(34, 34).Image(theme.Accent, theme.DotSprite).Active(false).Object;
 
         var bp = window.Child("Bp").Place(new Vector2(1, 1), 300, 60, -40, -130);
-        ScreenParts.Text(bp, theme.SmallSize, ThemeColor.TextDim, text: "BP");
+        ScreenParts.Text(bp, theme.SmallSize, ThemeColor.TextDim).FollowKey("UI_BP");
         popup.txtBattlePoint = ScreenParts.Text(window.Child("BpValue").Place(new Vector2(1, 1), 300, 80, -40, -190), theme.HeadingSize, ThemeColor.Accent);
 
         popup.btnPvp = ScreenParts.Button(window.Child("BtnPvp").Place(new Vector2(0.5f, 0), 270, 110, -145, 120), ChallengeKey);
         popup.btnBlock = ScreenParts.Button(window.Child("BtnBlock").Place(new Vector2(0.5f, 0), 270, 110, 145, 120), BlockKey, ButtonLook.Danger);
         popup.btnBlockCancel = ScreenParts.Button(window.Child("BtnBlockCancel").Place(new Vector2(0.5f, 0), 360, 110, 0, 120), UnblockKey,
             ButtonLook.Secondary);
+        popup.btnBlockCancel.SceneObject.SetActive(false);
         root.Active(false);
         return root.Object;
     }

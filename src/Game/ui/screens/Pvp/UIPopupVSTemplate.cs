@@ -20,7 +20,7 @@ public static class UIPopupVSTemplate
         var enemy = Side(window.Child("Enemy").Top(120, 400, 40), ThemeColor.Danger);
         (popup.imgAvatar, popup.imgTier, popup.txtScore, popup.imgCountry, popup.txtName, popup.txtBp) = enemy;
         var vs = window.Child("Vs").Top(525, 110, 300);
-        ScreenParts.Text(vs, 110, ThemeColor.Accent, text: "VS").ShadowColor = theme.Shadow;
+        ScreenParts.Text(vs, 110, ThemeColor.Accent).FollowKey("UI_VS").ShadowColor = theme.Shadow;
         var meNode = window.Child("Me").Top(640, 400, 40);
         var me = Side(meNode, ThemeColor.Accent);
         (popup.imgMyAvatar, popup.imgMyTier, popup.txtMyScore, popup.imgMyCountry, popup.txtMyName, popup.txtMyBp) = me;
@@ -30,11 +30,12 @@ public static class UIPopupVSTemplate
         var result = window.Child("Result").Bottom(30, 180, 40);
         popup.objResult = result.Object;
         var win = result.Child("Win").Place(new Vector2(0, 0.5f), 260, 120, 20).Rounded(ThemeColor.Danger);
-        ScreenParts.Text(win.Child("Text").Fill(10, 6, 10, 6), theme.HeadingSize, ThemeColor.Text, text: "WIN");
+        ScreenParts.Text(win.Child("Text").Fill(10, 6, 10, 6), theme.HeadingSize, ThemeColor.Text).FollowKey("UI_WIN");
         popup.objWin = win.Object;
         var lose = result.Child("Lose").Place(new Vector2(0, 0.5f), 260, 120, 20).Image(Color.FromHex("#356AE5"), theme.PanelSprite, sliced: true);
-        ScreenParts.Text(lose.Child("Text").Fill(10, 6, 10, 6), theme.HeadingSize, ThemeColor.Text, text: "LOSE");
+        ScreenParts.Text(lose.Child("Text").Fill(10, 6, 10, 6), theme.HeadingSize, ThemeColor.Text).FollowKey("UI_LOSE");
         popup.objLose = lose.Object;
+        lose.Active(false);
         var retry = result.Child("BtnRetry").Place(new Vector2(1, 0.5f), 380, 130, -20);
         retry.GameButton(out var btnRetry, ButtonLook.Primary, "", theme.HeadingSize * 0.85f);
         popup.btnRetry = btnRetry;
@@ -58,7 +59,7 @@ public static class UIPopupVSTemplate
         var score = ScreenParts.Text(side.Child("Score").Place(new Vector2(0, 1), 300, 70, 530, -60), theme.HeadingSize, ThemeColor.Accent, TextAlign.Left);
         var country = ScreenParts.Icon(side.Child("Country").Place(new Vector2(0, 0.5f), 70, 50, 400, -10));
         var name = ScreenParts.Text(side.Child("Name").Place(new Vector2(0, 0.5f), 400, 70, 490, -10), theme.BodySize, ThemeColor.Text, TextAlign.Left);
-        side.Child("BpLabel").Place(new Vector2(0, 0), 90, 60, 400, 50).UIText("BP", theme.SmallSize, ThemeColor.TextDim);
+        side.Child("BpLabel").Place(new Vector2(0, 0), 90, 60, 400, 50).LocalLabel("UI_BP", theme.SmallSize, ThemeColor.TextDim);
         var bp = ScreenParts.Text(side.Child("Bp").Place(new Vector2(0, 0), 360, 70, 500, 45), theme.BodySize, ThemeColor.Text, TextAlign.Left);
         return (avatar, tier, score, country, name, bp);
     }

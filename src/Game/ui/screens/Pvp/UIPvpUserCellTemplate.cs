@@ -25,7 +25,7 @@ public static class UIPvpUserCellTemplate
         cell.txtBp = ScreenParts.Text(node.Child("Bp").Fill(height + 12, 6, 370, height * 0.55f), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
         cell.btnFight = ScreenParts.Button(node.Child("BtnFight").Place(new Vector2(1, 0.5f), 200, Math.Min(100, height - 16), -20), FightKey);
         var win = node.Child("Win").Place(new Vector2(1, 0.5f), 120, 56, -240).Rounded(ThemeColor.Success);
-        ScreenParts.Text(win.Child("Text").Fill(6, 4, 6, 4), theme.SmallSize, ThemeColor.Text, text: "WIN");
+        ScreenParts.Text(win.Child("Text").Fill(6, 4, 6, 4), theme.SmallSize, ThemeColor.Text).FollowKey("UI_WIN");
         cell.objWin = win.Active(false).Object;
         return cell;
     }

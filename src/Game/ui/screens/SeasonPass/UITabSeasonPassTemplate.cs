@@ -93,7 +93,7 @@ public static class UITabSeasonPassTemplate
         cover.Get<Image>().RaycastTarget = false;
         cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         cell.objNotPurchased = cover.Active(false).Object;
-        plate.Child("BtnBuyLevel").Place(new Vector2(1, 0.5f), 260, 110, -160).GameButton(out var buyLevel, ButtonLook.Secondary, "Lv +1", theme.SmallSize);
+        plate.Child("BtnBuyLevel").Place(new Vector2(1, 0.5f), 260, 110, -160).GameButton(out var buyLevel, ButtonLook.Secondary, "Lv +1", theme.SmallSize).LabelKey("UI_LV_PLUS_1");
         cell.btnBuyPassLevel = buyLevel;
         return root.Object;
     }
@@ -123,7 +123,7 @@ public static class UITabSeasonPassTemplate
         cell.sliderProgress = ScreenParts.Bar(bar);
         cell.txtProgress = bar.Child("Num").Fill().UIText("", theme.SmallSize * 0.8f, ThemeColor.Text, shadow: true).Get<UIText>();
         var score = plate.Child("Score").Place(new Vector2(1, 0.5f), 150, 110, -190).Rounded(ThemeColor.PanelLight);
-        score.Child("Exp").Top(6, 40).UIText("EXP", theme.SmallSize * 0.8f, ThemeColor.TextDim);
+        score.Child("Exp").Top(6, 40).LocalLabel("UI_EXP", theme.SmallSize * 0.8f, ThemeColor.TextDim);
         cell.txtRewardScore = score.Child("Value").Bottom(8, 56).UIText("", theme.BodySize, ThemeColor.Accent).Get<UIText>();
         var done = plate.Child("Complete").Place(new Vector2(1, 0.5f), 90, 90, -60).Rounded(ThemeColor.PanelLight);
         var toggle = done.Object.AddComponent<UIToggle>();

@@ -36,7 +36,7 @@ internal static class ShopParts
     {
         band.Rounded(ThemeColor.Background);
         band.Get<Image>().RaycastTarget = false;
-        name = Text(band.Child("Name").Fill(16, 0, 110, 0), band.Theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        name = Text(band.Child("Name").Fill(16, 0, 200, 0), band.Theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
         count = Text(band.Child("Count").Place(new Vector2(1, 0.5f), 120, 44, -70), band.Theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
         return band.Object;
     }
@@ -55,7 +55,7 @@ internal static class ShopParts
         node.GameButton(out var ad, ButtonLook.Secondary);
         var face = node.Face();
         face.Child("Mark").Place(new Vector2(0, 0.5f), 56, 40, 44).Rounded(ThemeColor.Danger)
-            .Child("Ad").Fill().UIText("AD", node.Theme.SmallSize * 0.8f, ThemeColor.Text);
+            .Child("Ad").Fill().LocalLabel("UI_AD_MARK", node.Theme.SmallSize * 0.8f, ThemeColor.Text);
         Key(face.Child("Label").Fill(84, 6, 12, 6), "SHOP_AD_FREE", node.Theme.SmallSize, ThemeColor.Text);
         return ad;
     }

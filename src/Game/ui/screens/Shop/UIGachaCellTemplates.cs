@@ -11,6 +11,7 @@ namespace InGame.UI.Popup;
 public static class UIGachaCellTemplates
 {
     private static readonly string[] ClassMarks = ["BOX", "TKD", "KAR", "WC"];
+    private static readonly string[] ClassNameKeys = ["UI_TITLE_BOXING", "UI_TITLE_TAEKWONDO", "UI_TITLE_KARATE", "UI_TITLE_WINGCHUN"];
 
     public static SceneObject Avatar(SceneObject parent)
     {
@@ -73,7 +74,8 @@ public static class UIGachaCellTemplates
         var strip = face.Child("Class").Bottom(8, 36, 10);
         var marks = new SceneObject[ClassMarks.Length];
         for (int i = 0; i < marks.Length; i++)
-            marks[i] = strip.Child(ClassMarks[i]).Fill().UIText(ClassMarks[i], face.Theme.SmallSize * 0.8f, ThemeColor.TextDim).Active(false).Object;
+            marks[i] = strip.Child(ClassMarks[i]).Fill().LocalLabel(ClassNameKeys[i], face.Theme.SmallSize * 0.8f, ThemeColor.TextDim)
+                .Do(static n => n.Get<UIText>().AutoSize = true).Active(false).Object;
         return (strip.Object, marks);
     }
 
@@ -82,7 +84,7 @@ public static class UIGachaCellTemplates
         var theme = root.Theme;
         var isNew = body.Child("New").Place(new Vector2(1, 1), 70, 34, -8, -10).Image(theme.RedDot, theme.PanelSprite, sliced: true);
         isNew.Get<Image>().RaycastTarget = false;
-        isNew.Child("Text").Fill().UIText("NEW", theme.SmallSize * 0.7f, ThemeColor.Text);
+        isNew.Child("Text").Fill().LocalLabel("UI_NEW", theme.SmallSize * 0.7f, ThemeColor.Text);
         var back = body.Child("Back").Fill().Panel(theme.Header, theme.Accent);
         back.Get<Image>().RaycastTarget = false;
         back.Child("Mark").Fill().UIText("?", theme.TitleSize, ThemeColor.Accent, shadow: true);

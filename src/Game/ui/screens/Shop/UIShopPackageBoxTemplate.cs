@@ -71,7 +71,7 @@ public static class UIShopPackageBoxTemplate
         var list = window.Child("Lines").Fill(60, 200, 60, 220).Panel();
         popup.tfInfoCell = list.Child("Cells").Fill(24, 24, 24, 24).VStack(12, 0, stretch: true).Object;
         window.CloseButton(out var close);
-        window.Child("BtnOk").Bottom(50, 110, 250).GameButton(out var ok, ButtonLook.Primary, "OK", theme.BodySize);
+        window.Child("BtnOk").Bottom(50, 110, 250).GameButton(out var ok, ButtonLook.Primary, "OK", theme.BodySize).LabelKey("UI_OK");
         popup.btnCloses = [close, ok];
         root.Active(false);
         return popup;

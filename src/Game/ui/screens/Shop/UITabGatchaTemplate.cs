@@ -37,7 +37,7 @@ public static class UITabGatchaTemplate
 
         // The level: its number on a medal at the left, the grade range and the progress bar beside it.
         var medal = node.Child("Level").Place(new Vector2(0, 1), 150, 150, 40, -100).Image(ThemeColor.PanelLight, theme.DotSprite);
-        medal.Child("Lv").Top(16, 36).UIText("Lv", theme.SmallSize, ThemeColor.TextDim);
+        medal.Child("Lv").Top(16, 36).LocalLabel("UI_LV", theme.SmallSize, ThemeColor.TextDim);
         box.txtGrade = medal.Child("Value").Fill(0, 14, 0, 48).UIText("", theme.TitleSize * 0.9f, ThemeColor.Accent, shadow: true).Get<UIText>();
 
         var range = node.Child("Range").Place(new Vector2(0, 1), 300, 70, 230, -104);

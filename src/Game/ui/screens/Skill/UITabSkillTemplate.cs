@@ -58,7 +58,7 @@ public static class UITabSkillTemplate
         slot.uiGrade = ClassPageParts.Grade(node.Child("Grade").Box(4, 4, 56, 40));
         var locked = node.Child("Lock").Fill(10, 10, 10, 10).Image(theme.Dim, theme.PanelSprite, sliced: true);
         locked.Get<Image>().RaycastTarget = false;
-        locked.Child("Mark").Fill().UIText("Locked", theme.SmallSize * 0.8f, ThemeColor.TextDim);
+        locked.Child("Mark").Fill().LocalLabel("UI_LOCKED", theme.SmallSize * 0.8f, ThemeColor.TextDim);
         slot.objLock = locked.Object;
         return slot;
     }
@@ -77,18 +77,18 @@ public static class UITabSkillTemplate
         var mission = node.Child("MissionLock").Box(24, 220, 620, 60);
         detail.txtMissionLock = mission.UIText("", theme.SmallSize, ThemeColor.Danger, TextAlign.Left).Get<UIText>();
         detail.objMissionLock = mission.Object;
-        detail.objUpgradeComplete = node.Child("Complete").Box(24, 220, 620, 60).UIText("Highest grade", theme.SmallSize, ThemeColor.Success, TextAlign.Left).Object;
+        detail.objUpgradeComplete = node.Child("Complete").Box(24, 220, 620, 60).LocalLabel("UI_SKILL_HIGHEST_GRADE", theme.SmallSize, ThemeColor.Success, TextAlign.Left).Object;
 
         var button = node.Child("BtnUpgrade").Place(new Vector2(1, 0.5f), 300, 150, -24, 0).GameButton(out var upgrade, ButtonLook.Primary);
         detail.btnUpgrade = upgrade;
         var face = button.Face();
         var locked = face.Child("Open").Fill();
-        locked.Child("Label").Top(12, 56).UIText("Open", theme.BodySize, ThemeColor.OnAccent);
+        locked.Child("Label").Top(12, 56).LocalLabel("UI_SKILL_SLOT_OPEN", theme.BodySize, ThemeColor.OnAccent);
         detail.imgUnlockItem = ClassPageParts.Picture(locked.Child("Icon").Place(new Vector2(0.5f, 0), 56, 56, -50, 16));
         detail.txtUnlockItemCnt = locked.Child("Count").Place(new Vector2(0.5f, 0), 140, 56, 40, 16).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
         detail.objLock = locked.Object;
         var open = face.Child("Upgrade").Fill();
-        open.Child("Label").Top(12, 56).UIText("Upgrade", theme.BodySize, ThemeColor.OnAccent);
+        open.Child("Label").Top(12, 56).LocalLabel("UI_SKILL_UPGRADE", theme.BodySize, ThemeColor.OnAccent);
         detail.imgUpgradeItem = ClassPageParts.Picture(open.Child("Icon").Place(new Vector2(0.5f, 0), 56, 56, -50, 16));
         detail.txtUpgradeItemCnt = open.Child("Count").Place(new Vector2(0.5f, 0), 140, 56, 40, 16).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
         detail.objUnlock = open.Object;
@@ -112,7 +112,7 @@ public static class UITabSkillTemplate
         cell.iconSlot = ClassPageParts.Plate(icon.Child("Slot").Fill(6, 6, 6, 6), theme.Panel.WithAlpha(0.5f));
         cell.iconSkill = ClassPageParts.Picture(icon.Child("Icon").Fill(16, 16, 16, 16));
         cell.iconGrade = ClassPageParts.Grade(icon.Child("Grade").Box(0, 0, 60, 44));
-        cell.goSlot = icon.Child("InSlot").Bottom(0, 44).Rounded(ThemeColor.Success).Do(n => n.Child("Label").Fill().UIText("In slot", theme.SmallSize * 0.8f, ThemeColor.Text)).Object;
+        cell.goSlot = icon.Child("InSlot").Bottom(0, 44).Rounded(ThemeColor.Success).Do(n => n.Child("Label").Fill().LocalLabel("UI_SKILL_IN_SLOT", theme.SmallSize * 0.8f, ThemeColor.Text)).Object;
         cell.objNew = icon.Child("New").RedDot().Active(false).Object;
 
         cell.txtName = back.Child("Name").Box(220, 18, 420, 56).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true).Get<UIText>();
@@ -131,17 +131,17 @@ public static class UITabSkillTemplate
         levelFace.Child("Label").Fill(10, 40, 10, 0).UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>().FollowKey("UI_15");
         cell.imgCostIcon = ClassPageParts.Picture(levelFace.Child("CostIcon").Place(new Vector2(0.5f, 0), 40, 40, -40, 4));
         cell.txtCost = levelFace.Child("Cost").Place(new Vector2(0.5f, 0), 120, 40, 30, 4).UIText("", theme.SmallSize * 0.85f, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
-        cell.objUpgradeComplete = levelFace.Child("Max").Fill().Rounded(ThemeColor.Success).Do(n => n.Child("Label").Fill().UIText("MAX", theme.BodySize, ThemeColor.Text)).Active(false).Object;
+        cell.objUpgradeComplete = levelFace.Child("Max").Fill().Rounded(ThemeColor.Success).Do(n => n.Child("Label").Fill().LocalLabel("UI_MAX", theme.BodySize, ThemeColor.Text)).Active(false).Object;
 
         var replace = back.Child("BtnReplace").Place(new Vector2(1, 0), 260, 92, -20, 22).GameButton(out var equip, ButtonLook.Secondary);
         cell.btnReplace = equip;
         var replaceFace = replace.Face();
-        cell.objEquip = replaceFace.Child("Remove").Fill().UIText("Remove", theme.BodySize * 0.9f, ThemeColor.Text).Object;
-        cell.objUnequip = replaceFace.Child("Equip").Fill().UIText("Equip", theme.BodySize * 0.9f, ThemeColor.Text).Object;
+        cell.objEquip = replaceFace.Child("Remove").Fill().LocalLabel("UI_SKILL_REMOVE", theme.BodySize * 0.9f, ThemeColor.Text).Object;
+        cell.objUnequip = replaceFace.Child("Equip").Fill().LocalLabel("UI_EQUIP", theme.BodySize * 0.9f, ThemeColor.Text).Object;
 
         var disabled = back.Child("NotOwned").Fill().Image(theme.Dim.WithAlpha(0.55f), theme.PanelSprite, sliced: true);
         disabled.Get<Image>().RaycastTarget = false;
-        disabled.Child("Label").Box(20, 20, 180, 180).UIText("Not owned", theme.SmallSize, ThemeColor.TextDim);
+        disabled.Child("Label").Box(20, 20, 180, 180).LocalLabel("UI_SKILL_NOT_OWNED", theme.SmallSize, ThemeColor.TextDim);
         cell.goDisable = disabled.Object;
         return node.Object;
     }

@@ -84,7 +84,7 @@ public static class UIPopupMainStageMoveTemplate
         count.Get<UIText>().AutoSize = true;
         cell.txtCount = count.Get<UIText>();
         var boss = root.Child("Boss").Place(new Vector2(0, 1), 64, 40, 36, -22).Rounded(ThemeColor.Danger);
-        boss.Child("Text").Fill().UIText("BOSS", theme.SmallSize * 0.6f, ThemeColor.Text);
+        boss.Child("Text").Fill().LocalLabel("UI_BOSS", theme.SmallSize * 0.6f, ThemeColor.Text);
         cell.isBoss = boss.Object;
         root.Active(false);
         return root.Object;

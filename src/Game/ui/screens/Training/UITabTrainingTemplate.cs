@@ -89,20 +89,20 @@ public static class UITabTrainingTemplate
         var side = back.Child("Side").Place(new Vector2(1, 0.5f), 380, 210, -14, 0);
         var start = side.Child("BtnStart").Fill(20, 20, 20, 20).GameButton(out var startButton, ButtonLook.Primary);
         cell.buttonStart = startButton;
-        start.Face().Child("Label").Top(14, 60).UIText("Start", theme.BodySize, ThemeColor.OnAccent);
+        start.Face().Child("Label").Top(14, 60).LocalLabel("UI_TRAINING_START", theme.BodySize, ThemeColor.OnAccent);
         cell.imageCostItem = ClassPageParts.Picture(start.Face().Child("CostIcon").Place(new Vector2(0.5f, 0), 50, 50, -50, 22));
         cell.textCost = start.Face().Child("Cost").Place(new Vector2(0.5f, 0), 150, 50, 50, 22).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
 
         var running = StatePanel(side, "Running");
         cell.goRunning = running.Object;
         cell.textCurrentTime = running.Child("Countdown").Top(8, 56).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
-        running.Child("BtnStop").Place(new Vector2(0, 0), 160, 110, 12, 14).GameButton(out var stop, ButtonLook.Danger, "Stop", theme.SmallSize);
+        running.Child("BtnStop").Place(new Vector2(0, 0), 160, 110, 12, 14).GameButton(out var stop, ButtonLook.Danger, "Stop", theme.SmallSize).LabelKey("UI_TRAINING_STOP");
         cell.buttonStop = stop;
-        running.Child("BtnAd").Place(new Vector2(1, 0), 180, 110, -12, 14).GameButton(out var ad, ButtonLook.Secondary, "Ad -time", theme.SmallSize);
+        running.Child("BtnAd").Place(new Vector2(1, 0), 180, 110, -12, 14).GameButton(out var ad, ButtonLook.Secondary, "Ad -time", theme.SmallSize).LabelKey("UI_TRAINING_AD_TIME");
         cell.buttonWatchAd = ad;
         var now = running.Child("BtnNow").Place(new Vector2(1, 0), 180, 110, -12, 14).GameButton(out var immediate, ButtonLook.Primary);
         cell.buttonCompleteImmediate = immediate;
-        now.Face().Child("Label").Top(6, 46).UIText("Finish", theme.SmallSize, ThemeColor.OnAccent);
+        now.Face().Child("Label").Top(6, 46).LocalLabel("UI_TRAINING_FINISH", theme.SmallSize, ThemeColor.OnAccent);
         now.Face().Child("Dia").Place(new Vector2(0.5f, 0), 36, 36, -58, 12).Image(Color.FromHex("#5AC8FA"), theme.DotSprite).Get<Image>().RaycastTarget = false;
         cell.txtCompleteImmediateCount = now.Face().Child("Count").Place(new Vector2(0.5f, 0), 110, 40, 36, 10)
             .UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
@@ -111,19 +111,19 @@ public static class UITabTrainingTemplate
         var waiting = StatePanel(side, "Waiting");
         cell.goQueueing = waiting.Object;
         cell.txtWaiting = waiting.Child("Position").Top(10, 60).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
-        waiting.Child("BtnCancel").Bottom(14, 110, 60).GameButton(out var cancel, ButtonLook.Secondary, "Cancel", theme.SmallSize);
+        waiting.Child("BtnCancel").Bottom(14, 110, 60).GameButton(out var cancel, ButtonLook.Secondary, "Cancel", theme.SmallSize).LabelKey("UI_CANCEL");
         cell.buttonCancel = cancel;
 
         var complete = StatePanel(side, "Complete");
         cell.goComplete = complete.Object;
-        complete.Child("BtnComplete").Fill(20, 20, 20, 20).GameButton(out var collect, ButtonLook.Primary, "Collect", theme.BodySize);
+        complete.Child("BtnComplete").Fill(20, 20, 20, 20).GameButton(out var collect, ButtonLook.Primary, "Collect", theme.BodySize).LabelKey("UI_TRAINING_COLLECT");
         cell.buttonComplete = collect;
 
         var locked = back.Child("Locked").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         locked.Get<Image>().RaycastTarget = true;
         cell.goDisable = locked.Object;
         cell.imgCondition = ClassPageParts.Picture(locked.Child("Icon").Place(new Vector2(1, 0.5f), 90, 90, -300, 0));
-        var condition = locked.Child("BtnCondition").Place(new Vector2(1, 0.5f), 190, 110, -30, 0).GameButton(out var go, ButtonLook.Secondary, "Go", theme.SmallSize);
+        var condition = locked.Child("BtnCondition").Place(new Vector2(1, 0.5f), 190, 110, -30, 0).GameButton(out var go, ButtonLook.Secondary, "Go", theme.SmallSize).LabelKey("UI_TRAINING_GO");
         cell.btnCondition = go;
         cell.textCondition = locked.Child("Condition").Place(new Vector2(0, 0.5f), 560, 100, 24, 0)
             .UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true).Get<UIText>();

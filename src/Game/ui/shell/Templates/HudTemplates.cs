@@ -96,10 +96,10 @@ public static class HudTemplates
         var title = active.Child("Title").Fill(124, 56, 24, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         title.Get<UIText>().AutoSize = true;
         var progress = active.Child("Progress").Fill(124, 10, 200, 60).UIText("", 28, ThemeColor.Accent, TextAlign.Left, shadow: true);
-        var done = face.Child("AllDone").Fill().UIText("All missions cleared", node.Theme.SmallSize, ThemeColor.TextDim);
+        var done = face.Child("AllDone").Fill().LocalLabel("UI_MISSION_ALL_CLEAR", node.Theme.SmallSize, ThemeColor.TextDim);
         var claim = node.Child("BtnComplete").Place(new Vector2(1, 0.5f), 170, 84, -14);
         claim.Rect.Pivot = new Vector2(1, 0.5f);
-        claim.GameButton(out var btnClaim, ButtonLook.Primary, "Claim", 30);
+        claim.GameButton(out var btnClaim, ButtonLook.Primary, "Claim", 30).LabelKey("UI_CLAIM");
         claim.Active(false);
         info.btnMissionInfo = open;
         info.btnMissionComplete = btnClaim;
@@ -144,14 +144,14 @@ public static class HudTemplates
     /// <summary>The PvP entry of a PvP chapter: ready and in-fight marks, and the auto-play switch it shows.</summary>
     public static void PvpEntry(UiNode node, MainCanvas main)
     {
-        node.GameButton(out var button, ButtonLook.Primary, "PvP", 34);
+        node.GameButton(out var button, ButtonLook.Primary, "PvP", 34).LabelKey("TAB_CONTENT_5");
         var face = node.Face();
         var able = face.Child("Able").Place(new Vector2(1, 1), 30, 30, -12, -12).Image(node.Theme.Success, node.Theme.DotSprite);
         able.Get<Image>().RaycastTarget = false;
         var busy = face.Child("Disable").Fill().Image(node.Theme.Disabled.WithAlpha(0.7f), node.Theme.PanelSprite, sliced: true);
         busy.Get<Image>().RaycastTarget = false;
         var auto = node.Child("Auto").Place(new Vector2(0.5f, 1), 140, 50, 0, 34);
-        auto.GameToggle(out var toggle, "AUTO", 24);
+        auto.GameToggle(out var toggle, "AUTO", 24).LabelKey("UI_PVP_AUTO");
         toggle.Interactable = false;
         main.btnOpenPvp = button;
         main.objPvpAble = able.Object;
@@ -164,7 +164,7 @@ public static class HudTemplates
     public static void UpdateAlarm(UiNode node, MainCanvas main)
     {
         node.Rounded(ThemeColor.Danger).Get<Image>().RaycastTarget = false;
-        node.Child("Text").Fill(20, 0, 150, 0).UIText("Maintenance soon", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        node.Child("Text").Fill(20, 0, 150, 0).LocalLabel("UI_MAINTENANCE_SOON", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
         var toggle = node.Child("Toggle").Place(new Vector2(1, 0.5f), 130, 60, -14);
         toggle.Rect.Pivot = new Vector2(1, 0.5f);
         toggle.GameToggle(out var t, "!", 30);
@@ -224,7 +224,7 @@ public static class HudTemplates
         var record = node.Object.AddComponent<UIRewardRecord>();
         var toggleNode = node.Child("Toggle").Place(new Vector2(1, 1), 130, 70, 0, 0);
         toggleNode.Rect.Pivot = new Vector2(1, 1);
-        toggleNode.GameToggle(out var toggle, "REC", 28);
+        toggleNode.GameToggle(out var toggle, "REC", 28).LabelKey("UI_RECORD_TOGGLE");
         // The panel hangs under the toggle's lit plate, so it shows exactly while the toggle is on.
         var plate = Ui.Node(toggle.goActive!, node.Theme);
         var panel = plate.Child("Panel").Place(new Vector2(1, 0), 440, 330, 0, -12);
@@ -234,7 +234,7 @@ public static class HudTemplates
         time.Rect.AnchoredPosition += new Vector2(-40, 0);
         var reset = panel.Child("BtnReset").Place(new Vector2(1, 1), 120, 60, -14, -12);
         reset.Rect.Pivot = new Vector2(1, 1);
-        reset.GameButton(out var btnReset, ButtonLook.Secondary, "Reset", 26);
+        reset.GameButton(out var btnReset, ButtonLook.Secondary, "Reset", 26).LabelKey("UI_RECORD_RESET");
         var list = panel.Child("List").Fill(16, 16, 16, 84).Grid(new Vector2(96, 96), new Vector2(8, 8), 4);
         record.toggleOnOff = toggle;
         record.btnReset = btnReset;

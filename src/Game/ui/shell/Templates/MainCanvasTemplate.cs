@@ -72,7 +72,7 @@ public static class MainCanvasTemplate
         for (var i = 0; i < actives.Length; i++) actives[i] = Skill(skills.Child("Skill" + i));
         group.Actives = actives;
         main.activeGroup = group;
-        var repeat = hud.Child("Repeat").Place(new Vector2(1, 0.5f), 180, 120, -10).GameToggle(out var toggleRepeat, "Repeat", 30);
+        var repeat = hud.Child("Repeat").Place(new Vector2(1, 0.5f), 180, 120, -10).GameToggle(out var toggleRepeat, "Repeat", 30).LabelKey("UI_REPEAT");
         main.toggleRepeat = toggleRepeat;
         toggleRepeat.Interactable = false;
         var repeatHit = repeat.Child("Hit").Fill();
@@ -157,7 +157,7 @@ public static class MainCanvasTemplate
         var level = node.Child("Level").Fill(110, 6, 110, 62).UIText("", node.Theme.SmallSize, ThemeColor.Text);
         var move = node.Child("BtnStage").Place(new Vector2(1, 0.5f), 84, 84, -14).GameButton(out var btn, ButtonLook.Round, ">", 40);
         var pvp = node.Child("Pvp").Place(new Vector2(0, 0.5f), 84, 50, 14).Rounded(ThemeColor.Danger);
-        pvp.Child("Text").Fill().UIText("PvP", node.Theme.SmallSize, ThemeColor.Text);
+        pvp.Child("Text").Fill().LocalLabel("TAB_CONTENT_5", node.Theme.SmallSize, ThemeColor.Text);
         var timer = node.Child("Timer").Place(new Vector2(0.5f, 0), 560, 34, 0, -42);
         var slider = HudTemplates.TimerBar(timer, out var txt);
         info.txtStage = name.Get<UIText>();

@@ -100,7 +100,7 @@ public static class ShellTemplates
         img.RaycastTarget = false;
         var name = window.Child("Name").Top(380, 80, 40).UIText("", root.Theme.HeadingSize, ThemeColor.Accent, shadow: true);
         var desc = window.Child("Desc").Fill(60, 200, 60, 470).UIText("", root.Theme.BodySize, ThemeColor.Text);
-        window.Child("BtnClose").Place(new Vector2(0.5f, 0), 380, 124, 0, 52).GameButton(out var close, label: "OK");
+        window.Child("BtnClose").Place(new Vector2(0.5f, 0), 380, 124, 0, 52).GameButton(out var close, label: "OK").LabelKey("UI_OK");
         panel.imgIcon = img;
         panel.txtIcon = name.Get<UIText>();
         panel.txtDesc = desc.Get<UIText>();
@@ -169,7 +169,7 @@ public static class ShellTemplates
     {
         var root = Root("UICharacterStatus", parent).Size(150, 60);
         var status = root.Object.AddComponent<UICharacterStatus>();
-        var boss = root.Child("Boss").Place(new Vector2(0.5f, 1), 150, 34, 0, 14).UIText("BOSS", 28, ThemeColor.Danger, shadow: true);
+        var boss = root.Child("Boss").Place(new Vector2(0.5f, 1), 150, 34, 0, 14).LocalLabel("UI_BOSS", 28, ThemeColor.Danger, shadow: true);
         var barBack = root.Child("Hp").Place(new Vector2(0.5f, 0), 150, 20, 0, 0);
         var back = barBack.Child("Back").Fill().Image(Color.Black, root.Theme.PanelSprite, sliced: true);
         back.Get<Image>().RaycastTarget = false;

@@ -30,7 +30,7 @@ public static class SleepCanvasTemplate
         var stageLevel = stage.Child("Level").Fill(30, 10, 30, 80).UIText("", theme.SmallSize, ThemeColor.Text);
 
         var stats = root.Child("Stats").Top(610, 200, 140).Panel();
-        var tpLabel = stats.Child("TpLabel").Place(new Vector2(0, 1), 260, 60, 30, -20).UIText("Training", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        var tpLabel = stats.Child("TpLabel").Place(new Vector2(0, 1), 260, 60, 30, -20).LocalLabel("UI_SLEEP_TRAINING", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
         tpLabel.Rect.Pivot = new Vector2(0, 1);
         var tp = stats.Child("Tp").Place(new Vector2(1, 1), 420, 60, -30, -20).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right);
         tp.Rect.Pivot = new Vector2(1, 1);
@@ -41,12 +41,12 @@ public static class SleepCanvasTemplate
         var tpSlider = tpBar.Object.AddComponent<UISlider>();
         tpSlider.FillRect = tpFill.Rect;
         tpSlider.Interactable = false;
-        var goldLabel = stats.Child("GoldLabel").Place(new Vector2(0, 0), 260, 50, 30, 14).UIText("Gold", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        var goldLabel = stats.Child("GoldLabel").Place(new Vector2(0, 0), 260, 50, 30, 14).LocalLabel("UI_SLEEP_GOLD", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
         goldLabel.Rect.Pivot = Vector2.Zero;
         var gold = stats.Child("Gold").Place(new Vector2(1, 0), 420, 50, -30, 14).UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
         gold.Rect.Pivot = new Vector2(1, 0);
 
-        var repeat = root.Child("Repeat").Place(new Vector2(0.5f, 1), 260, 110, 0, -870).GameToggle(out var toggle, "Repeat", 34);
+        var repeat = root.Child("Repeat").Place(new Vector2(0.5f, 1), 260, 110, 0, -870).GameToggle(out var toggle, "Repeat", 34).LabelKey("UI_REPEAT");
         repeat.Rect.Pivot = new Vector2(0.5f, 1);
         toggle.Interactable = false;
         var hit = repeat.Child("Hit").Fill();
@@ -56,12 +56,12 @@ public static class SleepCanvasTemplate
         var lockMark = repeat.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), theme.PanelSprite, sliced: true).Active(false);
 
         var rewardPanel = root.Child("Rewards").Fill(80, 420, 80, 1040).Panel();
-        rewardPanel.Child("Title").Top(16, 60).UIText("Gathered while asleep", theme.SmallSize, ThemeColor.TextDim);
+        rewardPanel.Child("Title").Top(16, 60).LocalLabel("UI_SLEEP_GATHERED", theme.SmallSize, ThemeColor.TextDim);
         var grid = rewardPanel.Child("Grid").Fill(30, 30, 30, 90).Grid(new Vector2(140, 140), new Vector2(18, 18));
 
         var off = root.Child("Off").Bottom(180, 130, 120);
         off.Rounded(ThemeColor.Panel);
-        off.Child("Hint").Fill(150, 0, 40, 0).UIText("Slide to wake  >>", theme.BodySize, ThemeColor.TextDim);
+        off.Child("Hint").Fill(150, 0, 40, 0).LocalLabel("UI_SLEEP_SLIDE", theme.BodySize, ThemeColor.TextDim);
         var handle = off.Child("Handle").Place(new Vector2(0, 0.5f), 130, 130);
         handle.Image(theme.Accent, theme.DotSprite);
         var slider = off.Object.AddComponent<UISlider>();

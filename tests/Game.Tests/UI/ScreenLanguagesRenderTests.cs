@@ -1,0 +1,173 @@
+using Engine;
+using Engine.Desktop;
+using Engine.Drawing;
+using Framework.UI;
+using Game.Tests.App;
+using Game.Tests.UI.Screens;
+using Game.Tests.UI.Shell;
+using InGame.UI.Main;
+using Utile.Localize;
+using Xunit.Abstractions;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// Every page and popup of the main scene drawn in each of the seven languages: no Latin word outside the
+/// language's own texts and the fixed formats, no two texts over each other, no text outside its parent.
+/// </summary>
+[Collection(LoadedTablesCollection.Name)]
+public class ScreenLanguagesRenderTests(ITestOutputHelper output)
+{
+    static readonly SystemLanguage[] Languages =
+    [
+        SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.ChineseTraditional,
+        SystemLanguage.Vietnamese, SystemLanguage.Thai, SystemLanguage.Indonesian,
+    ];
+
+    // The pictures looked at by hand.
+    static readonly HashSet<SystemLanguage> Shot = [SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai];
+
+    static readonly EMenu[] Pages =
+    [
+        EMenu.CHAR_GROWTH, EMenu.CHAR_SKILL, EMenu.CHAR_TRAINNING, EMenu.MAP_MAINSTAGE, EMenu.MAP_COMPETITION,
+        EMenu.MAP_HIDDEN, EMenu.MAP_PUNCH, EMenu.SEASON_PASS, EMenu.SEASON_PVP, EMenu.SEASON_RANK, EMenu.SEASON_SHOP,
+        EMenu.ITEM_AVA, EMenu.ITEM_EQUIP, EMenu.ITEM_TROPHY, EMenu.SHOP_SUMMON, EMenu.SHOP_PACKAGE, EMenu.SHOP_CASH, EMenu.SHOP_NORMAL,
+    ];
+
+    static readonly EMenu[] TopPopups =
+        [EMenu.TOP_PASS, EMenu.TOP_ATTENDENCE, EMenu.TOP_RANK, EMenu.TOP_MAIL, EMenu.TOP_SETTING, EMenu.INGAME_STAGE, EMenu.MID_CHAT];
+
+    // Opened by the title scene, walked by its own test; the loading popup has no text.
+    static readonly HashSet<string> TitleOnly = ["UIPopupLoading", "UIPopupLogo", "UIPopupSignUp", "UIPopupTerms", "UIPopupAccount", "UIPopupDeleteAccount"];
+
+    static List<(string Name, Action Open)> Steps()
+    {
+        var steps = new List<(string, Action)> { ("main", () => { }) };
+        foreach (var p in Pages) steps.Add((p.ToString().ToLowerInvariant(), () => UIManager.instance.OpenMenu(p, 0)));
+        foreach (var p in TopPopups) steps.Add((p.ToString().ToLowerInvariant(), () => UIManager.instance.OpenMenu(p, 0)));
+        foreach (var type in UIPopupRegistry.Paths.Keys.Where(t => !TitleOnly.Contains(t)))
+            steps.Add((type, () => UIManager.instance.ShowPopup(type)));
+        return steps;
+    }
+
+    [Fact]
+    public void Every_page_and_popup_shows_only_its_language_without_overlaps_in_all_seven_languages()
+    {
+        var steps = Steps();
+        var problems = new List<string>();
+        var written = new List<string>();
+        Camera? camera = null;
+        var lang = 0;
+        var step = -1;
+        string? last = null;
+        var stable = 0;
+        var waited = 0;
+        HashSet<string> words = [];
+        // The player's name, and names that read the same in every language: the languages in their own
+        // words and the chat channels.
+        var names = new HashSet<string>(StringComparer.Ordinal) { "Kestrel" };
+        var options = new DesktopOptions
+        {
+            // Half size: the canvas lays out at its reference size, and the walk draws about 500 screens.
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            KeepSurface = true,
+            FixedStep = 1 / 60.0,
+            Setup = _ =>
+            {
+                GameMainScene.RegisterTemplates();
+                UITemplates.RegisterAll();
+                camera = MainScreenRenderTests.Scene(3).camera;
+                ScreenSeeds.OwnSkills();
+                foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
+                LocalizeManager.instance.LanguageDatas = Global.localize.languageDatas;
+                LocalizeManager.instance.ErrorStrings = Brindle.Tables.StringError;
+                foreach (var l in Global.localize.languageDatas) if (l.languageName is { } n) names.Add(n);
+                foreach (var c in Global.chatChannel.GetAllChannels()) if (c.channelName is { } n) names.Add(n);
+            },
+            AfterFrame = game =>
+            {
+                camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 700;
+                if (step < 0 || waited > 0 && Settled(ref last, ref stable, ref waited))
+                {
+                    if (step >= 0)
+                    {
+                        var language = Languages[lang];
+                        var where = language + "/" + steps[step].Name;
+                        problems.AddRange(TextAudit.Problems(where, words, names));
+                        if (Shot.Contains(language))
+                            MainScreenRenderTests.Shoot(game, "lang-" + language.ToString().ToLowerInvariant() + "-" + steps[step].Name, written);
+                        UIManager.instance.HideAllPopup();
+                        ClearIndicators();
+                    }
+                    step++;
+                    if (step == steps.Count)
+                    {
+                        step = 0;
+                        lang++;
+                    }
+                    if (lang == Languages.Length)
+                    {
+                        game.Exit();
+                        return;
+                    }
+                    if (step == 0)
+                    {
+                        LocalizeManager.instance.ChangeLanguage(Languages[lang]);
+                        words = LanguageWords(Languages[lang]);
+                    }
+                    steps[step].Open();
+                    waited = 1;
+                    return;
+                }
+                waited++;
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(600));
+        foreach (var p in written.Take(3)) output.WriteLine(p);
+        var distinct = problems.Distinct().ToList();
+        foreach (var p in distinct) output.WriteLine(p);
+        Assert.True(distinct.Count == 0, distinct.Count + " text problems:\n" + string.Join("\n", distinct.Take(120)));
+    }
+
+    // The screen is settled once its texts and their places stay the same for a few frames (tweens and
+    // replies done), or after a while for a screen that keeps moving (a countdown).
+    static bool Settled(ref string? last, ref int stable, ref int waited)
+    {
+        var now = string.Join("|", TextAudit.Visible().Select(s => new string(s.Plain.Where(c => !char.IsDigit(c)).ToArray()) + "@" + (int)s.Box.X + "," + (int)s.Box.Y + "," + (int)s.Box.Width));
+        stable = now == last ? stable + 1 : 0;
+        last = now;
+        if (stable < 3 && waited < 45) return false;
+        stable = 0;
+        last = null;
+        waited = 0;
+        return true;
+    }
+
+    // The passing notes of one screen are not left over the next.
+    static void ClearIndicators()
+    {
+        var root = MainCanvas.instance?.rtfIndicator;
+        if (root is null) return;
+        foreach (var c in root.Children.ToList()) c.SetActive(false);
+    }
+
+    internal static HashSet<string> LanguageWords(SystemLanguage language)
+    {
+        var strings = Brindle.Tables.String.List.Select(r => Column(language, r.Korean, r.English, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian));
+        var errors = Brindle.Tables.StringError.List.Select(r => Column(language, r.Korean, r.English, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian));
+        return TextAudit.WordsOf(strings.Concat(errors));
+    }
+
+    static string? Column(SystemLanguage l, string? ko, string? en, string? ja, string? zh, string? vi, string? th, string? id) => l switch
+    {
+        SystemLanguage.Korean => ko,
+        SystemLanguage.Japanese => ja,
+        SystemLanguage.ChineseTraditional => zh,
+        SystemLanguage.Vietnamese => vi,
+        SystemLanguage.Thai => th,
+        SystemLanguage.Indonesian => id,
+        _ => en,
+    };
+}
