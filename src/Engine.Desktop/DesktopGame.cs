@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Engine.Audio;
 using Engine.Drawing;
+using Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Engine.Desktop;
@@ -87,6 +89,7 @@ public sealed class DesktopGame : Game
         base.Initialize();
         Loop.MakeProcessDefault();
         Loop.InputSource = _input;
+        UIEventSystem.Of(Loop).MouseHover = true;
         Loop.Platform.Clipboard = new DesktopClipboard();
         Loop.Platform.UrlOpener = new DesktopUrlOpener();
         var lifetime = new DesktopLifetime(Exit);
@@ -174,6 +177,7 @@ public sealed class DesktopGame : Game
         var t0 = _clock.Elapsed.TotalMilliseconds;
         Loop.Tick(Math.Clamp(dt, 0, 0.25));
         LastLoopMs = _clock.Elapsed.TotalMilliseconds - t0;
+        ShowPointer();
         base.Update(gameTime);
 
         _change = _options.RedrawUnchanged ?? (_options.KeepSurface || _options.ScreenshotPath != null)
@@ -187,6 +191,18 @@ public sealed class DesktopGame : Game
             LastSubmitMs = 0;
             EndFrame();
         }
+    }
+
+    bool _handCursor;
+
+    // A hand over what takes a click, the arrow elsewhere.
+    void ShowPointer()
+    {
+        var over = UIEventSystem.Of(Loop).IsOverControl;
+        if (over == _handCursor) return;
+        _handCursor = over;
+        try { Mouse.SetCursor(over ? MouseCursor.Hand : MouseCursor.Arrow); }
+        catch (Exception ex) { EngineLog.Warning($"pointer not changed: {ex.Message}"); }
     }
 
     bool _windowChanged;

@@ -22,7 +22,11 @@ public static class DesktopHost
     }
 
     /// <summary>With no display, tells SDL to draw offscreen; call before the first window.</summary>
-    public static void PrepareDisplay() => SdlHints.UseOffscreenWhenNoDisplay();
+    public static void PrepareDisplay()
+    {
+        SdlHints.UseOffscreenWhenNoDisplay();
+        SdlHints.ClickThroughOnFocus();
+    }
 
     internal static bool IsGraphicsFailure(Exception ex) =>
         ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException

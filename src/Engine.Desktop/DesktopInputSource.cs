@@ -12,9 +12,14 @@ namespace Engine.Desktop;
 public sealed class DesktopInputSource : IInputSource
 {
     static readonly (XnaKeys Xna, Key Key)[] KeyMap = BuildMap();
+
+    /// <summary>The engine key each window key stands for.</summary>
+    internal static IReadOnlyList<(XnaKeys Xna, Key Key)> Keys => KeyMap;
     readonly Queue<char> _typed = new();
     readonly object _lock = new();
     readonly HashSet<Key> _held = new();
+    readonly List<(bool Down, int X, int Y)> _buttons = new();
+    readonly bool _buttonEvents = SdlMouseButtons.Start();
     MouseState _lastMouse;
     bool _first = true;
 
@@ -31,7 +36,12 @@ public sealed class DesktopInputSource : IInputSource
 
     public void Poll(InputState state)
     {
-        if (!Enabled) return;
+        if (!Enabled)
+        {
+            if (_buttonEvents) SdlMouseButtons.Drain(_buttons);
+            _buttons.Clear();
+            return;
+        }
         var mouse = Mouse.GetState();
         var pos = ToSurface(mouse.X, mouse.Y);
         if (_first)
@@ -39,9 +49,28 @@ public sealed class DesktopInputSource : IInputSource
             _lastMouse = mouse;
             _first = false;
         }
-        if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y) state.FeedPointerMove(pos);
-        if (mouse.LeftButton == ButtonState.Pressed && _lastMouse.LeftButton == ButtonState.Released) state.FeedPointerDown(pos);
-        if (mouse.LeftButton == ButtonState.Released && _lastMouse.LeftButton == ButtonState.Pressed) state.FeedPointerUp(pos);
+        _buttons.Clear();
+        if (_buttonEvents) SdlMouseButtons.Drain(_buttons);
+        if (_buttons.Count > 0)
+        {
+            // Every press and release in order, where it happened: none is lost between two frames.
+            foreach (var (down, x, y) in _buttons)
+            {
+                var at = ToSurface(x, y);
+                if (down) state.FeedPointerDown(at);
+                else state.FeedPointerUp(at);
+            }
+            if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y) state.FeedPointerMove(pos);
+        }
+        else
+        {
+            if (mouse.X != _lastMouse.X || mouse.Y != _lastMouse.Y) state.FeedPointerMove(pos);
+            if (!_buttonEvents)
+            {
+                if (mouse.LeftButton == ButtonState.Pressed && _lastMouse.LeftButton == ButtonState.Released) state.FeedPointerDown(pos);
+                if (mouse.LeftButton == ButtonState.Released && _lastMouse.LeftButton == ButtonState.Pressed) state.FeedPointerUp(pos);
+            }
+        }
         var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
         if (wheel != 0) state.FeedWheel(wheel / 120f);
         _lastMouse = mouse;
@@ -75,6 +104,8 @@ public sealed class DesktopInputSource : IInputSource
             if (name.Length == 2 && name[0] == 'D' && char.IsDigit(name[1])) name = "D" + name[1];
             if (Enum.TryParse<XnaKeys>(name, out var xna)) list.Add((xna, key));
             else if (key == Key.Enter) list.Add((XnaKeys.Enter, key));
+            // The key map calls it Back.
+            else if (key == Key.Backspace) list.Add((XnaKeys.Back, key));
         }
         return list.ToArray();
     }

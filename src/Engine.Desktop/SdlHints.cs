@@ -9,6 +9,20 @@ internal static partial class SdlHints
     [return: MarshalAs(UnmanagedType.I4)]
     private static partial int SetHint(string name, string value);
 
+    /// <summary>The click that brings the window forward is a click in it too.</summary>
+    public static void ClickThroughOnFocus()
+    {
+        try
+        {
+            DesktopClipboard.EnsureResolver();
+            SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            EngineLog.Warning($"SDL hint not set: {ex.Message}");
+        }
+    }
+
     /// <summary>With no display to open a window on, draw through SDL's offscreen driver.</summary>
     public static void UseOffscreenWhenNoDisplay()
     {

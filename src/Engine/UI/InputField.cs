@@ -13,6 +13,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
 {
     readonly Subject<string> _changed = new();
     readonly Subject<string> _endEdit = new();
+    readonly Subject<string> _submit = new();
     readonly StringBuilder _sb = new();
     string _text = "";
     int _caret;
@@ -35,6 +36,15 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
 
     public Observable<string> OnValueChanged => _changed;
     public Observable<string> OnEndEdit => _endEdit;
+    /// <summary>Enter pressed in the field (after its editing ends).</summary>
+    public Observable<string> OnSubmit => _submit;
+
+    /// <summary>Takes the keyboard, as a click on the field would.</summary>
+    public void Focus()
+    {
+        if (!IsInteractable()) return;
+        UIEventSystem.Of(SceneObject.Loop).SetSelected(SceneObject);
+    }
 
     public string Text
     {
@@ -176,6 +186,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
             case EditKey.SelectAll: _caret = _text.Length; break;
             case EditKey.Enter:
                 UIEventSystem.Of(SceneObject.Loop).SetSelected(null);
+                _submit.OnNext(_text);
                 break;
         }
     }
@@ -219,5 +230,6 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
     {
         _changed.Dispose();
         _endEdit.Dispose();
+        _submit.Dispose();
     }
 }

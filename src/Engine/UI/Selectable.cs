@@ -31,8 +31,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Whether the tint follows the state (off for controls that draw their own look).</summary>
     public bool TintTarget { get; set; } = true;
 
+    /// <summary>The tint while the mouse rests on the control; null lightens <see cref="NormalColor"/>.</summary>
+    public Color? HoverColor { get; set; }
+
     public bool IsPressed { get; private set; }
     public bool IsPointerInside { get; private set; }
+    /// <summary>The mouse rests on the control (no press needed; desktop only).</summary>
+    public bool IsHovered { get; private set; }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -70,15 +75,33 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         IsPressed = false;
         IsPointerInside = false;
+        IsHovered = false;
         ApplyTint();
     }
+
+    internal void SetHovered(bool on)
+    {
+        if (IsHovered == on) return;
+        IsHovered = on;
+        ApplyTint();
+        OnHoverChanged(on);
+    }
+
+    /// <summary>Called when the mouse comes to rest on the control or leaves it.</summary>
+    protected virtual void OnHoverChanged(bool on) { }
 
     /// <summary>Whether the tint shows the disabled colour (controls with a look of their own for "off" widen it).</summary>
     protected virtual bool ShowsDisabled => !IsInteractable();
 
+    static Color Lighter(Color c) =>
+        new(MathF.Min(1f, c.R * 1.12f + 0.06f), MathF.Min(1f, c.G * 1.12f + 0.06f), MathF.Min(1f, c.B * 1.12f + 0.06f), c.A);
+
     protected void ApplyTint()
     {
         if (!TintTarget || TargetGraphic is null) return;
-        TargetGraphic.Color = ShowsDisabled ? DisabledColor : IsPressed && IsPointerInside ? PressedColor : NormalColor;
+        TargetGraphic.Color = ShowsDisabled ? DisabledColor
+            : IsPressed && IsPointerInside ? PressedColor
+            : IsHovered && IsInteractable() ? HoverColor ?? Lighter(NormalColor)
+            : NormalColor;
     }
 }

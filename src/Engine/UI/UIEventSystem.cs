@@ -18,8 +18,21 @@ public sealed class UIEventSystem : IFrameSystem
     readonly List<SceneObject> _hovered = new();
     readonly List<SceneObject> _newHover = new();
     SceneObject? _selected;
+    Selectable? _hoveredControl;
 
     UIEventSystem(EngineLoop loop) => _loop = loop;
+
+    /// <summary>
+    /// A mouse moves without a press: the control under it shows its hover look. Off for touch and scripted
+    /// input, where a pointer only exists while it is down.
+    /// </summary>
+    public bool MouseHover { get; set; }
+
+    /// <summary>The control the mouse rests on (while <see cref="MouseHover"/> is on).</summary>
+    public Selectable? HoveredControl => _hoveredControl is { IsDestroyed: false } c && c.IsActiveAndEnabled ? c : null;
+
+    /// <summary>Whether the mouse rests on a control that takes clicks now (the pointer shows a hand there).</summary>
+    public bool IsOverControl => HoveredControl is { } c && c.IsInteractable();
 
     public static UIEventSystem Of(EngineLoop loop) =>
         loop.GetOrAddSystem(() => new UIEventSystem(loop), order: 0, phase: FramePhase.Input);
@@ -72,6 +85,11 @@ public sealed class UIEventSystem : IFrameSystem
         if (input.GetKeyDown(Key.Right)) EditKey(UI.EditKey.Right);
         if (input.GetKeyDown(Key.Home)) EditKey(UI.EditKey.Home);
         if (input.GetKeyDown(Key.End)) EditKey(UI.EditKey.End);
+        if (input.GetKeyDown(Key.Tab))
+        {
+            MoveFocus(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+            return;
+        }
         if (input.GetKeyDown(Key.Enter)) EditKey(UI.EditKey.Enter);
         else if (input.GetKeyDown(Key.Space) && Find<IKeyboardHandler>(Selected!, exact: true) is null) Submit();
     }
@@ -177,7 +195,11 @@ public sealed class UIEventSystem : IFrameSystem
         var screen = ToScreen(surfacePoint);
         _data.Delta = screen - _data.Position;
         _data.Position = screen;
-        if (!_data.IsPressed) return;
+        if (!_data.IsPressed)
+        {
+            if (MouseHover) Hover(Raycast(surfacePoint));
+            return;
+        }
         var hit = Raycast(surfacePoint);
         _data.Target = hit;
         UpdateHover(hit);
@@ -244,8 +266,30 @@ public sealed class UIEventSystem : IFrameSystem
         _data.Dragging = false;
         _data.PointerPress = null;
         _data.PointerDrag = null;
-        // A finger that lifts leaves whatever it was over.
+        // A finger that lifts leaves whatever it was over; a mouse stays over it.
         UpdateHover(null);
+        if (MouseHover) Hover(hit);
+    }
+
+    void Hover(Graphic? hit)
+    {
+        Selectable? control = null;
+        for (var o = hit?.SceneObject; o != null && control is null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Selectable { IsActiveAndEnabled: true } s)
+                {
+                    control = s;
+                    break;
+                }
+            }
+        }
+        if (ReferenceEquals(control, _hoveredControl)) return;
+        if (_hoveredControl is { IsDestroyed: false } old) old.SetHovered(false);
+        _hoveredControl = control;
+        control?.SetHovered(true);
     }
 
     public void Scroll(Vector2 surfacePoint, float delta)
@@ -280,6 +324,19 @@ public sealed class UIEventSystem : IFrameSystem
             return;
         }
         if (key == UI.EditKey.Enter) Find<ISubmitHandler>(s, exact: true)?.OnSubmit();
+    }
+
+    /// <summary>Gives the keyboard to the next (or previous) text field drawn on the same canvas.</summary>
+    public void MoveFocus(int step)
+    {
+        if (Selected is not { } s) return;
+        var root = s;
+        while (root.Parent != null && root.GetComponent<Canvas>() is null) root = root.Parent;
+        var fields = root.GetComponentsInChildren<InputField>().Where(f => f.IsInteractable()).ToList();
+        if (fields.Count == 0) return;
+        var at = fields.FindIndex(f => ReferenceEquals(f.SceneObject, s));
+        var next = at < 0 ? 0 : ((at + step) % fields.Count + fields.Count) % fields.Count;
+        SetSelected(fields[next].SceneObject);
     }
 
     public void Submit()

@@ -40,6 +40,9 @@ public class UIPopupSignUp : UIPopup
             PreselectRegion(dropCountry);
         }
         btnConfirm?.OnClickAsObservable.Subscribe(_ => Confirm()).AddTo(disposables);
+        // The nickname takes the keyboard at once; Enter there is the confirm button.
+        inputNickname?.OnSubmit.Subscribe(_ => Confirm()).AddTo(disposables);
+        inputNickname?.Focus();
         inputNickname?.OnValueChanged.Subscribe(text =>
         {
             string filtered = FilterSpaceCharacters(text);

@@ -100,7 +100,8 @@ public sealed class OptionPopupTests
         var drop = p.languageDropdown!;
         Assert.Equal(localize.LanguageDatas.Select(l => l.languageName), drop.texts);
         Assert.Equal(1, drop.value);
-        var tab = p.toggleGroupTab![0]!.SceneObject.GetComponentsInChildren<UIText>(true)[0];
+        // The lit tab shows its lit label only.
+        var tab = Assert.Single(p.toggleGroupTab![0]!.SceneObject.GetComponentsInChildren<UIText>());
         Assert.Equal("Game", tab.text);
 
         drop.value = 2;

@@ -21,7 +21,9 @@ public sealed class SignUpPopupTests
         popup.Initialize();
 
         var options = popup.dropCountry!.dropdown.Options;
-        Assert.Equal(Brindle.Tables.Country.List.Select(r => r.IconName), options.Select(o => o.Text));
+        // Country names in the player's language, not their codes.
+        Assert.Equal(Brindle.Tables.Country.List.Count, options.Count);
+        Assert.Equal(["United States", "Korea", "Japan"], options.Take(3).Select(o => o.Text));
         Assert.All(options, o => Assert.NotNull(o.Image));
         Assert.Equal(expected, popup.dropCountry.value);
 
