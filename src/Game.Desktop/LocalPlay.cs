@@ -37,6 +37,19 @@ internal static class LocalPlay
         return host;
     }
 
+    /// <summary>What a player can act on: a port taken (a second copy of the game, most often), else the error's own words.</summary>
+    public static string Reason(Exception e, LaunchSettings settings)
+    {
+        var inner = e is AggregateException { InnerExceptions.Count: 1 } a ? a.InnerException! : e;
+        for (var x = inner; x is not null; x = x.InnerException)
+        {
+            if (x is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse }
+                || x is IOException && x.Message.Contains("address already in use", StringComparison.OrdinalIgnoreCase))
+                return "its ports on " + settings.LocalHost + " are taken (" + x.Message + ")";
+        }
+        return inner.Message;
+    }
+
     public static void Stop(LocalServerHost? host)
     {
         if (host is null)

@@ -80,8 +80,10 @@ public static class Program
             }
             catch (Exception e)
             {
-                // The title screen still opens and reports that nothing answers.
-                Console.Error.WriteLine("local server: " + e.Message);
+                // The title screen still opens and says why, with the way out.
+                var reason = LocalPlay.Reason(e, settings);
+                Console.Error.WriteLine("local server: " + reason);
+                InGame.UI.LocalServerProblem.Report(reason);
             }
         }
         try

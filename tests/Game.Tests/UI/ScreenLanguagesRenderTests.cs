@@ -18,11 +18,9 @@ namespace Game.Tests.UI;
 [Collection(LoadedTablesCollection.Name)]
 public class ScreenLanguagesRenderTests(ITestOutputHelper output)
 {
-    static readonly SystemLanguage[] Languages =
-    [
+    public static TheoryData<SystemLanguage> Languages => new(
         SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.ChineseTraditional,
-        SystemLanguage.Vietnamese, SystemLanguage.Thai, SystemLanguage.Indonesian,
-    ];
+        SystemLanguage.Vietnamese, SystemLanguage.Thai, SystemLanguage.Indonesian);
 
     // The pictures looked at by hand.
     static readonly HashSet<SystemLanguage> Shot = [SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai];
@@ -50,14 +48,15 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         return steps;
     }
 
-    [Fact]
-    public void Every_page_and_popup_shows_only_its_language_without_overlaps_in_all_seven_languages()
+    // One window per language, so the machine-wide window lock is not held for the whole walk.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_page_and_popup_shows_only_its_language_without_overlapping_texts_or_texts_outside_their_parent(SystemLanguage language)
     {
         var steps = Steps();
         var problems = new List<string>();
         var written = new List<string>();
         Camera? camera = null;
-        var lang = 0;
         var step = -1;
         string? last = null;
         var stable = 0;
@@ -93,7 +92,6 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                 {
                     if (step >= 0)
                     {
-                        var language = Languages[lang];
                         var where = language + "/" + steps[step].Name;
                         problems.AddRange(TextAudit.Problems(where, words, names));
                         if (Shot.Contains(language))
@@ -104,18 +102,13 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                     step++;
                     if (step == steps.Count)
                     {
-                        step = 0;
-                        lang++;
-                    }
-                    if (lang == Languages.Length)
-                    {
                         game.Exit();
                         return;
                     }
                     if (step == 0)
                     {
-                        LocalizeManager.instance.ChangeLanguage(Languages[lang]);
-                        words = LanguageWords(Languages[lang]);
+                        LocalizeManager.instance.ChangeLanguage(language);
+                        words = LanguageWords(language);
                     }
                     steps[step].Open();
                     waited = 1;
@@ -124,7 +117,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                 waited++;
             },
         };
-        WindowRunner.Run(options, TimeSpan.FromSeconds(600));
+        WindowRunner.Run(options, TimeSpan.FromSeconds(180));
         foreach (var p in written.Take(3)) output.WriteLine(p);
         var distinct = problems.Distinct().ToList();
         foreach (var p in distinct) output.WriteLine(p);

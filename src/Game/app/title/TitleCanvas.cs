@@ -67,6 +67,19 @@ public partial class TitleCanvas : UICanvas
         StartRoutine(OnTitleProgress(TitleState.INITIALIZE));
     }
 
+    private bool _serverProblemShown;
+
+    // A server that did not start will never answer: say why and offer the way out, once.
+    protected override void Update()
+    {
+        if (_serverProblemShown || LocalServerProblem.Reason is not { } reason) return;
+        _serverProblemShown = true;
+        StopAllRoutines();
+        SetLoadingOnOff(false);
+        if (!LocalizeManager.instance.IsLocalized(LocalServerProblem.MessageKey)) LoadBuiltInStrings();
+        UIManager.instance.OpenErrorPopup(InGame.UI.Screens.ScreenTexts.Format(LocalServerProblem.MessageKey, reason), Corvax.Extensions.UtillTool.QuitApplication);
+    }
+
     protected override void OnDestroy()
     {
         _life.Dispose();
@@ -115,17 +128,7 @@ public partial class TitleCanvas : UICanvas
     private IEnumerator Initializing()
     {
         // The desktop window never lets the screen sleep while it runs; nothing to ask for here.
-        if (Resources.Load<byte[]>(StringTablePath) is { } strings)
-        {
-            try
-            {
-                Tables.String.LoadFromBinary(strings);
-            }
-            catch (Corvax.Table.TableLoadException e)
-            {
-                DebugLog.LogError("the built-in string table does not load: " + e.Message);
-            }
-        }
+        LoadBuiltInStrings();
         Global.SettingOption();
         LocalizeManager.instance.Init();
         UIManager.instance.Init();
@@ -148,6 +151,19 @@ public partial class TitleCanvas : UICanvas
             yield break;
         }
         Then(TitleState.ACTIVE_VERSION);
+    }
+
+    private static void LoadBuiltInStrings()
+    {
+        if (Resources.Load<byte[]>(StringTablePath) is not { } strings) return;
+        try
+        {
+            Tables.String.LoadFromBinary(strings);
+        }
+        catch (Corvax.Table.TableLoadException e)
+        {
+            DebugLog.LogError("the built-in string table does not load: " + e.Message);
+        }
     }
 
     private IEnumerator ActiveVersion()
