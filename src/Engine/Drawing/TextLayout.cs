@@ -64,7 +64,7 @@ public sealed class TextLayout
                 }
                 width += w;
                 end++;
-                if (c == ' ' || (end < n && (IsWide(c) || IsWide(plain[end]) || IsThai(c) && IsThai(plain[end]) && !IsCombining(plain[end]))))
+                if (c == ' ' || c == '\u200B' || (end < n && CanBreakBetween(c, plain[end])))
                 {
                     lastBreak = end;
                     widthAtBreak = width;
@@ -147,6 +147,21 @@ public sealed class TextLayout
             x += w;
         }
     }
+
+    // Between two wide letters (or Thai ones, where no word-break hint is given) a line may break, except
+    // where the next line would start with a closing or small mark, or this one end with an opening one.
+    static bool CanBreakBetween(char before, char after)
+    {
+        if (IsCombining(after) || NoLineStart(after) || NoLineEnd(before)) return false;
+        return IsWide(before) || IsWide(after) || IsThai(before) && IsThai(after);
+    }
+
+    /// <summary>Marks a line never starts with: closing brackets and stops, the long-vowel mark, small kana, iteration marks.</summary>
+    public static bool NoLineStart(char c) =>
+        "、。，．・：；？！ー—…‥）」』】〕〉》〙〗｝］〟'\"ゝゞ々ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ!),.:;?]}%".IndexOf(c) >= 0;
+
+    /// <summary>Marks a line never ends with: opening brackets.</summary>
+    public static bool NoLineEnd(char c) => "（「『【〔〈《〘〖｛［〝([{".IndexOf(c) >= 0;
 
     /// <summary>Width of a single line of text with no wrapping.</summary>
     public static float Measure(ReadOnlySpan<char> text, ITextMeasurer m, float fontSize)

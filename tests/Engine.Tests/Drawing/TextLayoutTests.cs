@@ -31,6 +31,17 @@ public class TextLayoutTests
     public void Lines_break_at_spaces_between_wide_characters_or_inside_words_too_long(string text, float width, string[] expected) =>
         Assert.Equal(expected, Lines(Lay(text, width), text));
 
+    // Three letters fit a line: the break moves back one letter so the next line does not start with a
+    // closing mark, the long-vowel mark or a small kana, nor this one end with an opening bracket.
+    [Theory]
+    [InlineData("ありがとう。", new[] { "ありが", "とう。" })]
+    [InlineData("スーパーマン", new[] { "スー", "パーマ", "ン" })]
+    [InlineData("ちょっと待って", new[] { "ちょっ", "と待っ", "て" })]
+    [InlineData("一二（三四", new[] { "一二", "（三四" })]
+    [InlineData("好的、謝謝", new[] { "好的、", "謝謝" })]
+    public void A_Japanese_or_Chinese_line_never_starts_with_a_closing_mark_nor_ends_with_an_opening_one(string text, string[] expected) =>
+        Assert.Equal(expected, Lines(Lay(text, 30), text));
+
     [Fact]
     public void Thai_marks_stay_with_their_letter_and_take_no_width()
     {
