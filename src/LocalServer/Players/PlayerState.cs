@@ -33,6 +33,8 @@ public sealed class PlayerState
 
     public DateTime CreatedAt { get; set; }
 
+    // Written last, so that a write judged by everything but this time compares the text before it.
+    [System.Text.Json.Serialization.JsonPropertyOrder(int.MaxValue)]
     public DateTime LastSeen { get; set; }
 
     /// <summary>Minutes away not yet claimed as the offline reward (already capped).</summary>

@@ -214,28 +214,24 @@ public sealed class PlayerStore : IDisposable
     public Task CommitAsync(PlayerState player)
     {
         _committed.TryGetValue(player.UserId, out CommittedState? last);
-        if (last is not null && player.LastSeen - last.LastSeen < SeenInterval && SameApartFromSeen(player, last))
-            return Task.CompletedTask;
-        return Write(player, last);
-    }
-
-    private static bool SameApartFromSeen(PlayerState player, CommittedState last)
-    {
-        DateTime seen = player.LastSeen;
-        player.LastSeen = last.LastSeen;
-        try
-        {
-            return PlayerJson.Write(player).AsSpan().SequenceEqual(last.Json);
-        }
-        finally
-        {
-            player.LastSeen = seen;
-        }
-    }
-
-    private Task Write(PlayerState player, CommittedState? last)
-    {
         byte[] json = PlayerJson.Write(player);
+        if (last is not null && player.LastSeen - last.LastSeen < SeenInterval && SameApartFromSeen(json, last.Json))
+            return Task.CompletedTask;
+        return Write(player, last, json);
+    }
+
+    // The time of the last request is the state's last member; what comes before it is everything else.
+    private static bool SameApartFromSeen(ReadOnlySpan<byte> json, ReadOnlySpan<byte> last)
+    {
+        ReadOnlySpan<byte> member = ",\"LastSeen\":"u8;
+        int at = json.LastIndexOf(member);
+        int lastAt = last.LastIndexOf(member);
+        return at >= 0 && at == lastAt && json[..at].SequenceEqual(last[..lastAt]);
+    }
+
+    private Task Write(PlayerState player, CommittedState? last, byte[]? json = null)
+    {
+        json ??= PlayerJson.Write(player);
         var committed = new CommittedState(json, player.LastSeen, player.Nickname);
         if (_writes is null)
         {
