@@ -25,6 +25,7 @@ public sealed class WebForms
     private readonly Rules.LoginRegistry? _logins;
     private readonly Services.AdService _adService;
     private readonly Services.AdReportCheck _adReports;
+    private readonly Limits.PeerBudgets _newGuests;
 
     /// <param name="logins">Who plays each user id, to push a purchase's grant to; none in scripted mode.</param>
     public WebForms(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, WebState state, Rules.LoginRegistry? logins = null)
@@ -39,6 +40,7 @@ public sealed class WebForms
         _versionList = WebApi.VersionList(options.ClientVersion, data.Version);
         _adService = new Services.AdService(options.AdCallbackSecret, options.AdLeastViewTime);
         _adReports = new Services.AdReportCheck(options.AdCallbackSecret);
+        _newGuests = Rules.RuleServices.NewPlayersPerHour(options.NewPlayersPerPeerPerHour);
     }
 
     public async Task<IResult> Any(HttpContext context)
@@ -117,8 +119,15 @@ public sealed class WebForms
     public const int MaxAccountTextLength = 256;
 
     /// <summary>A new guest account.</summary>
-    public async Task<IResult> AccountGuest(HttpContext context) =>
-        await ReadForm(context) is null ? Results.BadRequest() : AccountAnswer(() => _players.Accounts.NewGuest(_clock.UtcNow));
+    public async Task<IResult> AccountGuest(HttpContext context)
+    {
+        if (await ReadForm(context) is null)
+            return Results.BadRequest();
+        // Guests come at the pace of new players per peer, so one client cannot fill the accounts' cap.
+        if (!_newGuests.TryTake(context.Connection.RemoteIpAddress, _clock.UtcNow))
+            return AccountAnswer(() => (AccountOutcome.Full, null));
+        return AccountAnswer(() => _players.Accounts.NewGuest(_clock.UtcNow));
+    }
 
     /// <summary>The account holding an outside account (provider id and subject), a new one for one not seen before.</summary>
     public async Task<IResult> AccountSignIn(HttpContext context) =>

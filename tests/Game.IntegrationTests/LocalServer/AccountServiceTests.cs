@@ -130,4 +130,26 @@ public sealed class AccountServiceTests : IDisposable
         Assert.Equal(("0", "full"), Short(await Answer(forms.AccountSignIn, new { provider = "google.com", subject = "a@x" })));
         Assert.Equal(1, players.Accounts.Count);
     }
+
+    [Fact]
+    public async Task One_peer_makes_no_more_guests_an_hour_than_the_new_players_it_may_make()
+    {
+        var players = new PlayerStore(null, _ => { });
+        var forms = new WebForms(new LocalServerOptions { Log = _ => { }, NewPlayersPerPeerPerHour = 2 }, s_data, players, new ServerClock(), new WebState());
+        async Task<string> Guest(string peer)
+        {
+            var context = new DefaultHttpContext();
+            context.Request.Method = HttpMethods.Post;
+            context.Request.Body = new MemoryStream("{}"u8.ToArray());
+            context.Connection.RemoteIpAddress = System.Net.IPAddress.Parse(peer);
+            object? value = Assert.IsAssignableFrom<IValueHttpResult>(await forms.AccountGuest(context)).Value;
+            return JsonSerializer.Serialize(value);
+        }
+
+        Assert.Contains("\"successful\":\"1\"", await Guest("127.0.0.1"));
+        Assert.Contains("\"successful\":\"1\"", await Guest("127.0.0.1"));
+        Assert.Contains("\"reason\":\"full\"", await Guest("127.0.0.1"));
+        Assert.Contains("\"successful\":\"1\"", await Guest("127.0.0.2"));
+        Assert.Equal(3, players.Accounts.Count);
+    }
 }

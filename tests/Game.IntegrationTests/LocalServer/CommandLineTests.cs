@@ -9,6 +9,9 @@ public class CommandLineTests
     public static TheoryData<string[], int, string> Runs() => new()
     {
         { ["--help"], 0, "--max-connections" },
+        { ["--help"], 0, "--requests-per-second" },
+        { ["--fight-pacing", "2"], 2, "--fight-pacing takes a share from 0 to 1" },
+        { ["--login-timeout", "0"], 2, "--login-timeout takes a whole number of 1 or more" },
         { ["--address", "10.0.0.1"], 2, "loopback address only" },
         { ["--address", "nope"], 2, "'nope' is not an IP address" },
         { ["--game-port", "70000"], 2, "--game-port takes a port from 1 to 65535" },
