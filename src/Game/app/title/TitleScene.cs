@@ -94,14 +94,9 @@ public static class TitleScene
     {
         var card = canvas.Child("TitleUserInfo").Center(820, 300, 0, -300).Panel(frame: theme.Frame);
         var info = card.Object.AddComponent<UITitleUserInfo>();
-        var badge = card.Child("Character").Place(new Vector2(0, 0.5f), 220, 220, 140, 0);
-        badge.Child("Disc").Fill().Image(theme.Accent, GeneratedArt.DiscSprite);
-        var glyph = badge.Child("Glyph").Fill().UIText("?", 110, ThemeColor.OnAccent).Get<UIText>();
-        var skin = card.Child("Skin").Place(new Vector2(0, 0), 240, 40, 140, 14).UIText("", 22, ThemeColor.TextDim).Get<UIText>();
-        var view = card.Object.AddComponent<TitleCharacterBadge>();
-        view.txtGlyph = glyph;
-        view.txtSkin = skin;
-        info.characterView = view;
+        var badge = card.Child("Character").Place(new Vector2(0, 0.5f), 260, 280, 150, 0);
+        badge.Child("Disc").Place(new Vector2(0.5f, 0), 220, 220, 0, 10).Image(theme.Accent.WithAlpha(0.35f), GeneratedArt.DiscSprite);
+        info.characterView = InGame.UI.Map.MapParts.CharacterView(badge.Child("Fighter").Fill());
         info.imgCountry = card.Child("Country").Place(new Vector2(0, 1), 96, 64, 510, -50).With<UIImage>(static _ => { }).Get<UIImage>();
         info.txtUserName = card.Child("Name").Place(new Vector2(0, 1), 400, 64, 620, -50).UIText("", theme.HeadingSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
         info.txtRank = card.Child("Rank").Place(new Vector2(0, 0.5f), 460, 56, 510, -10).UIText("RANKING #-", theme.BodySize, ThemeColor.Accent, TextAlign.Left).Get<UIText>();

@@ -1,6 +1,7 @@
 using Brindle;
 using Corvax.Extensions;
 using Framework.UI;
+using InGame.Skeletal;
 
 namespace InGame.UI.Popup;
 
@@ -13,7 +14,7 @@ public class UITitleUserInfo : UIView
     public const string RankFormat = "RANKING #{0}";
     public const string RecordFormat = "{0}-{1}-0 (W-L-D)";
 
-    public TitleCharacterBadge? characterView;
+    public UICharacterView? characterView;
     public UIImage? imgCountry;
     public UIText? txtUserName;
     public UIText? txtRank;
@@ -36,7 +37,7 @@ public class UITitleUserInfo : UIView
             var entry = entries[Random(entries.Count)];
             if (Tables.Avatar.Get(entry.AvatarIdx) is { } avatar)
             {
-                characterView?.SetCharacter(avatar.SkinName ?? string.Empty);
+                characterView?.Initialize(new SkeletalData(avatar.Character, avatar.SkinName));
                 imgCountry?.SetSprite(EAtlas.Country, UtillTool.GetCountryIconName(entry.Country) ?? string.Empty);
                 txtUserName?.SetString(entry.Name);
                 txtRank?.SetString(string.Format(global::System.Globalization.CultureInfo.InvariantCulture, RankFormat, entry.Rank));
@@ -50,7 +51,7 @@ public class UITitleUserInfo : UIView
         else if (Tables.DummyChar.List.Count > 0)
         {
             var bot = Tables.DummyChar.List[Random(Tables.DummyChar.List.Count)];
-            characterView?.SetCharacter(bot.Skin ?? string.Empty);
+            characterView?.Initialize(new SkeletalData(bot.Character, bot.Skin));
             imgCountry?.SetSprite(EAtlas.Country, UtillTool.GetCountryIconName(bot.NationKey) ?? string.Empty);
             txtUserName?.SetString(bot.NameKey ?? string.Empty);
         }

@@ -66,8 +66,9 @@ public class TitleRenderTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_ranked_player_card_draws_over_the_title()
+    public void The_ranked_player_card_draws_over_the_title_with_the_player_s_fighter()
     {
+        UITitleUserInfo? card = null;
         Shoot(() =>
         {
             var avatar = Brindle.Tables.Avatar.List.First();
@@ -76,7 +77,11 @@ public class TitleRenderTests(ITestOutputHelper output)
             title.popupLogo?.SceneObject.SetActive(false);
             title.titleUserInfo!.SceneObject.SetActive(true);
             title.titleUserInfo.Initialize();
+            card = title.titleUserInfo;
         }, (20, "title-ranked-card"));
+        // The fighter of the player's avatar, not a letter for it.
+        Assert.NotNull(card!.characterView!.skeletalGraphic!.SkeletonData);
+        Assert.Equal(Brindle.Tables.Avatar.List.First().SkinName, card.characterView.skeletalData!.strSkinName);
     }
 
     [Fact]
