@@ -28,6 +28,8 @@ public static class UIPopupItemTemplate
         ok.Face().Child("Check").Center(64, 64).CheckMark(ThemeColor.OnAccent, 64);
         popup.imgIcon = image;
         popup.txtIconName = name.Get<UIText>();
+        // A long name shrinks inside its band rather than growing up over the picture.
+        popup.txtIconName.AutoSize = true;
         popup.uiGrade = grade.Object.AddComponent<UIBase>();
         popup.txtIconDesc = desc.Get<UIText>();
         popup.btnCloses = [btnOk, close];

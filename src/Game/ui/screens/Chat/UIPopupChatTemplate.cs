@@ -30,14 +30,14 @@ public static class UIPopupChatTemplate
         var window = ScreenParts.Window(root, 1020, 1700, TitleKey, out var close);
         popup.btnCloses = [close];
 
-        var channels = window.Child("Channels").Top(140, 170, 40).Grid(new Vector2(176, 80), new Vector2(12, 10), 5);
+        var channels = window.Child("Channels").Top(158, 170, 40).Grid(new Vector2(176, 80), new Vector2(12, 10), 5);
         popup.tfChannelCell = channels.Object;
         var group = channels.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = true;
         group.m_firstOn = false;
         popup.toggleGroupChannel = group;
 
-        var list = window.Child("List").Fill(30, 180, 30, 330).Rounded(ThemeColor.Background);
+        var list = window.Child("List").Fill(30, 180, 30, 342).Rounded(ThemeColor.Background);
         var scroll = list.Child("Scroll").Fill(10, 10, 10, 10);
         var chatScroll = scroll.Object.AddComponent<UIChatScroll>();
         chatScroll.cellTemplate = p => ChatCell(Ui.Node(SceneObject.Create<RectTransform>("UIPopupChatCell", p)).Size(0, CellHeight)).SceneObject;

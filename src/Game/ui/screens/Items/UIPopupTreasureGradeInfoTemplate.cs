@@ -52,11 +52,11 @@ public static class UIPopupTreasureGradeInfoTemplate
         root.Object.AddComponent<LayoutElement>().PreferredHeight = 118;
         var cell = root.Object.AddComponent<UIPopupTreasureGradeInfoCell>();
         root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        cell.txtStat = ItemWidgets.Text(root.Child("Stat").Place(new Vector2(0, 1), 520, 50, 290, -32), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-        var mark = root.Child("Class").Place(new Vector2(1, 1), 150, 44, -95, -32).Rounded(ThemeColor.Accent);
+        cell.txtStat = ItemWidgets.Text(root.Child("Stat").Place(new Vector2(0, 1), 560, 50, 24, -8), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        var mark = root.Child("Class").Place(new Vector2(1, 1), 150, 44, -24, -11).Rounded(ThemeColor.Accent);
         mark.Child("Text").Fill().LocalLabel("UI_CLASS_ONLY", theme.SmallSize * 0.8f, ThemeColor.OnAccent);
         cell.objClass = mark.Object;
-        cell.txtRateList = ItemWidgets.Text(root.Child("Rates").Bottom(10, 56, 24), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        cell.txtRateList = ItemWidgets.Text(root.Child("Rates").Bottom(6, 52, 24), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         root.Active(false);
         return root.Object;
     }

@@ -17,7 +17,9 @@ public static class UITabSeasonPassTemplate
         var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabSeasonPass>();
 
-        var head = node.Child("Season").Top(20, 250, 30).Rounded(ThemeColor.Background);
+        // Its right edge stops short of the page's close button.
+        var head = node.Child("Season").Top(20, 250, 30).Rounded(ThemeColor.Background)
+            .Do(static n => { n.Rect.SizeDelta = new Vector2(-170, 250); n.Rect.AnchoredPosition = new Vector2(-55, -20); });
         tab.seasonAvatar = ScreenParts.Portrait(head.Child("Avatar").Place(new Vector2(0, 0.5f), 220, 240, 120));
         var icon = head.Child("Icon").Place(new Vector2(0, 1), 80, 80, 330, -30).Do(n => n.Rect.Pivot = new Vector2(0, 1));
         tab.imgSeasonIcon = icon.Object.AddComponent<UIImage>();

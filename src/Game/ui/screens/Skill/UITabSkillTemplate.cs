@@ -141,7 +141,9 @@ public static class UITabSkillTemplate
 
         var disabled = back.Child("NotOwned").Fill().Image(theme.Dim.WithAlpha(0.55f), theme.PanelSprite, sliced: true);
         disabled.Get<Image>().RaycastTarget = false;
-        disabled.Child("Label").Box(20, 20, 180, 180).LocalLabel("UI_SKILL_NOT_OWNED", theme.SmallSize, ThemeColor.TextDim);
+        // A band along the icon's foot, as "in slot" has, so it never covers the picture.
+        disabled.Child("Band").Box(20, 156, 180, 44).Rounded(ThemeColor.Background)
+            .Child("Label").Fill(4, 0, 4, 0).LocalLabel("UI_SKILL_NOT_OWNED", theme.SmallSize * 0.8f, ThemeColor.TextDim).Get<UIText>().AutoSize = true;
         cell.goDisable = disabled.Object;
         return node.Object;
     }

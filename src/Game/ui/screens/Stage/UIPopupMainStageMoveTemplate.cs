@@ -83,8 +83,9 @@ public static class UIPopupMainStageMoveTemplate
         var count = root.Child("Count").Bottom(4, 40, 8).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
         count.Get<UIText>().AutoSize = true;
         cell.txtCount = count.Get<UIText>();
-        var boss = root.Child("Boss").Place(new Vector2(0, 1), 64, 40, 36, -22).Rounded(ThemeColor.Danger);
-        boss.Child("Text").Fill().LocalLabel("UI_BOSS", theme.SmallSize * 0.6f, ThemeColor.Text);
+        // In the band above the icon, so the mark never hides the item.
+        var boss = root.Child("Boss").Place(new Vector2(0.5f, 1), 110, 28, 0, -4).Rounded(ThemeColor.Danger);
+        boss.Child("Text").Fill(6, 0, 6, 0).LocalLabel("UI_BOSS", theme.SmallSize * 0.6f, ThemeColor.Text).Get<UIText>().AutoSize = true;
         cell.isBoss = boss.Object;
         root.Active(false);
         return root.Object;

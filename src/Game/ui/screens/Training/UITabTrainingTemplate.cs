@@ -45,7 +45,10 @@ public static class UITabTrainingTemplate
         screen.characterView = InGame.UI.Templates.UITabGrowthTemplate.CharacterView(fighter);
         screen.sandbag = Sandbag(node.Child("Sandbag").Place(new Vector2(0.5f, 1), 120, 330, 130, -14));
 
-        screen.textRemainTime = node.Child("Remain").Bottom(16, 70, 24).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
+        // On the floor beside the fighter, clear of its feet.
+        screen.textRemainTime = node.Child("Remain").Place(new Vector2(1, 0), 440, 70, -24, 20)
+            .UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right, shadow: true).Get<UIText>();
+        screen.textRemainTime.AutoSize = true;
         return screen;
     }
 

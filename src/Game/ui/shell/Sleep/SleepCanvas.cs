@@ -33,6 +33,7 @@ public class SleepCanvas : UICanvas, ISleepScreen
     public SceneObject? tfReward;
     public readonly List<UIItem> rewardItems = new();
     public UISlider? sliderOff;
+    public UIText? txtOffHint;
     public UIButton? btnBg;
     public SceneObject? objCover;
     public UIButton? btnCover;
@@ -97,6 +98,11 @@ public class SleepCanvas : UICanvas, ISleepScreen
             .Subscribe(this, static (_, self) => self.RefreshLog()).AddTo(disposables);
 
         sliderOff?.OnPointerReleased.Subscribe(this, static (_, self) => self.OnOffReleased()).AddTo(disposables);
+        // The hint fades as the knob slides over it.
+        sliderOff?.OnValueChanged.Subscribe(this, static (v, self) =>
+        {
+            if (self.txtOffHint is { } hint) hint.Color = hint.Color.WithAlpha(Math.Clamp(1f - (float)v * 2.5f, 0f, 1f));
+        }).AddTo(disposables);
         btnBg?.OnClickAsObservable.Subscribe(this, static (_, self) => self.objCover?.SetActive(true)).AddTo(disposables);
         btnCover?.OnClickAsObservable.Subscribe(this, static (_, self) => self.objCover?.SetActive(false)).AddTo(disposables);
         objCover?.SetActive(false);

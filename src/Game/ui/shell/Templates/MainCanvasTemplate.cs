@@ -52,7 +52,7 @@ public static class MainCanvasTemplate
         var log = root.Child("RewardLog").Place(new Vector2(0, 1), 360, 460, 24, -560);
         log.Rect.Pivot = new Vector2(0, 1);
         main.rewardLog = HudTemplates.RewardLog(log);
-        HudTemplates.ClassSwitch(root, main, LockMarkTemplate.Build);
+        HudTemplates.ClassSwitch(root, main, static n => LockMarkTemplate.Build(n));
         var record = root.Child("RewardRecord").Place(new Vector2(1, 1), 130, 70, -24, -420);
         record.Rect.Pivot = new Vector2(1, 1);
         main.rewardRecord = HudTemplates.RewardRecord(record);

@@ -29,7 +29,7 @@ public static class MenuStripTemplate
             toggle.tutoKey_ON = "menu_" + key;
             var menu = cell.Object.AddComponent<UIMenu>();
             menu.toggle = toggle;
-            var cover = Ui.Node(LockMarkTemplate.Build(cell));
+            var cover = Ui.Node(LockMarkTemplate.Build(cell, besideLabel: true));
             cover.Object.AddComponent<HitArea>().RaycastTarget = true;
             menu.btnLock = cover.Object.AddComponent<UIButton>();
             cover.Active(false);

@@ -61,7 +61,8 @@ public static class SleepCanvasTemplate
 
         var off = root.Child("Off").Bottom(180, 130, 120);
         off.Rounded(ThemeColor.Panel);
-        off.Child("Hint").Fill(150, 0, 40, 0).LocalLabel("UI_SLEEP_SLIDE", theme.BodySize, ThemeColor.TextDim);
+        var hint = off.Child("Hint").Fill(150, 0, 40, 0).LocalLabel("UI_SLEEP_SLIDE", theme.BodySize, ThemeColor.TextDim);
+        hint.Get<UIText>().AutoSize = true;
         var handle = off.Child("Handle").Place(new Vector2(0, 0.5f), 130, 130);
         handle.Image(theme.Accent, theme.DotSprite);
         var slider = off.Object.AddComponent<UISlider>();
@@ -75,6 +76,7 @@ public static class SleepCanvasTemplate
         sleep.txtStageNumber = stageLevel.Get<UIText>();
         sleep.txtTp = tp.Get<UIText>();
         sleep.sliderTp = tpSlider;
+        sleep.txtOffHint = hint.Get<UIText>();
         sleep.txtGold = gold.Get<UIText>();
         sleep.toggleRepeat = toggle;
         sleep.btnRepeat = btnRepeat;
