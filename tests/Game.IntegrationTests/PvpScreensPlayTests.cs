@@ -160,7 +160,7 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         _bed.Tap(card.btnPvp);
         _bed.PumpUntil(() => GameController.instance.CurrentGame.content == EContent.SEASON_PVP, "the chat duel");
         Assert.Equal(2, _bed.Received.OfType<S_ChatPvp>().Count());
-        Assert.Empty(UIManager.instance.OpenPopups.Where(p => p.SceneObject.ActiveSelf));
+        Assert.DoesNotContain(UIManager.instance.OpenPopups, p => p.SceneObject.ActiveSelf);
         Assert.Equal(PvpScreensBed.RivalName, DataManager.instance.Season.seasonPvpSystem.currentPlayer.Value!.Name);
         Assert.False(DataManager.instance.Season.seasonPvpSystem.isSeasonPvp);
         // Its end opens the chat, where the result is shared.

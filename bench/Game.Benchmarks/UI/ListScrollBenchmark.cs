@@ -35,13 +35,13 @@ public class ListScrollBenchmark
 
     internal sealed class BenchCell : UIScrollRectCell<Row>
     {
-        public Text Name = null!;
+        public Text Label = null!;
         public Image Icon = null!;
         public Image Back = null!;
 
         public override void UpdateContent(Row itemData)
         {
-            Name.Value = itemData.Name;
+            Label.Value = itemData.Name;
             Icon.Sprite = itemData.Icon;
             Back.Color = Context.index == Index ? UiTheme.Default.Accent : UiTheme.Default.PanelLight;
         }
@@ -64,7 +64,7 @@ public class ListScrollBenchmark
             var c = cell.Object.AddComponent<BenchCell>();
             c.Back = cell.Get<Image>();
             c.Icon = cell.Child("Icon").Place(new System.Numerics.Vector2(0, 0.5f), 110, 110, 20).Image(Color.White).Get<Image>();
-            c.Name = cell.Child("Name").Fill(150, 0, 20, 0).Label("", theme.BodySize, theme.Text, TextAlign.Left).Get<Text>();
+            c.Label = cell.Child("Name").Fill(150, 0, 20, 0).Label("", theme.BodySize, theme.Text, TextAlign.Left).Get<Text>();
             c.button = cell.Object.AddComponent<Button>();
             return cell.Object;
         };

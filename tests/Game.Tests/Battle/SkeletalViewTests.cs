@@ -183,7 +183,7 @@ public class SkeletalViewTests
         Assert.Equal(0, left.Z);
         view.SetFlip(false);
         Assert.True(view.GetFlip());
-        Assert.NotEqual(right.X, 2, 1); // the body is off the root mid-fall, so the mirror shows
+        Assert.NotEqual(2, right.X, 1); // the body is off the root mid-fall, so the mirror shows
     }
 
     [Fact]

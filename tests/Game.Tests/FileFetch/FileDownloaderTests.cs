@@ -217,7 +217,7 @@ public sealed class FileDownloaderTests : IDisposable
 
         Assert.False(MainThreadPump.Wait(_host, downloader.Download()));
         Assert.True(downloader.DidError);
-        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(_folder)!).Where(e => e != _folder));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(Path.GetDirectoryName(_folder)!), e => e != _folder);
     }
 
     [Fact]

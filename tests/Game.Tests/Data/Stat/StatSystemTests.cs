@@ -113,7 +113,7 @@ public sealed class StatSystemTests
         // Disposing ends every link; the values given stay.
         growth.StatOperator.Dispose();
         growth.StatOperator.Update(0);
-        Assert.Equal(0, growth.StatOperator.Disposables.Count);
+        Assert.Empty(growth.StatOperator.Disposables);
         Assert.All(fighters, f => Assert.Equal(180, f[EStat.ATTACK].final));
     }
 

@@ -83,7 +83,7 @@ public sealed class MissionSystemTests
         _battlePoint.Value = 999;
 
         Assert.Equal(3, system.mainMission.currentValue.Value);
-        Assert.Equal(0, system.mainMissionDisposables.Count);
+        Assert.Empty(system.mainMissionDisposables);
     }
 
     [Fact]

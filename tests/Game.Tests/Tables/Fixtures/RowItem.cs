@@ -6,6 +6,8 @@ namespace Game.Tests.Tables.Fixtures;
 [SerializeAbleClass]
 public sealed class RowItem : IRow<int>
 {
+    // The table reader fills the fields the constructor leaves out.
+#pragma warning disable CS0649
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private string? _Name;
     [SerializeAbleField(2)] private EItemKind _Kind;
@@ -15,6 +17,7 @@ public sealed class RowItem : IRow<int>
     [SerializeAbleField(6)] [TableReference(typeof(TableItem), AllowDefault = true)] private int[]? _Parts;
     [SerializeAbleField(7)] [TableReference(typeof(TableWord))] private string? _Label;
     [SerializeAbleField(8)] private EItemKind[]? _Fits;
+#pragma warning restore CS0649
 
     public RowItem()
     {

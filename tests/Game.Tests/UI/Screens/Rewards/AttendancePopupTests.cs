@@ -58,7 +58,7 @@ public sealed class AttendancePopupTests
         day.SetRewardState(ERewardState.Lock);
         bed.Driver.Tap(receive.SceneObject);
         Assert.Equal([false, true], sent.Cast<C_ReceiveAttendanceReward>().Select(m => m.IsAdReward));
-        Assert.Empty(bed.Manager.OpenPopups.Where(p => p is UIPopupConfirm));
+        Assert.DoesNotContain(bed.Manager.OpenPopups, p => p is UIPopupConfirm);
     }
 
     [Fact]
