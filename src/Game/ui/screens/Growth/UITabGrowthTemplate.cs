@@ -129,6 +129,9 @@ public static class UITabGrowthTemplate
         var uiStat = stat.Object.AddComponent<UIStat>();
         uiStat.txtName = stat.Child("Name").Fill(0, 0, 130, 0).UIText("", node.Theme.SmallSize * 0.8f, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
         uiStat.txtValue = stat.Child("Value").Fill(140, 0, 8, 0).UIText("", node.Theme.SmallSize * 0.85f, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+        // A value grows with the player (HP past ten digits): one line that slides sideways when it is wider than its box.
+        uiStat.txtValue.Wrap = false;
+        uiStat.txtValue.isMovingInOverflow = true;
         stat.Active(false);
         group.objStat = stat.Object;
         return group;

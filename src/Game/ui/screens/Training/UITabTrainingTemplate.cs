@@ -122,7 +122,8 @@ public static class UITabTrainingTemplate
         complete.Child("BtnComplete").Fill(20, 20, 20, 20).GameButton(out var collect, ButtonLook.Primary, "Collect", theme.BodySize).LabelKey("UI_TRAINING_COLLECT");
         cell.buttonComplete = collect;
 
-        var locked = back.Child("Locked").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
+        // Nearly opaque: the condition is read on it, not over the task's own lines.
+        var locked = back.Child("Locked").Fill().Image(theme.Background.WithAlpha(0.94f), theme.PanelSprite, sliced: true);
         locked.Get<Image>().RaycastTarget = true;
         cell.goDisable = locked.Object;
         cell.imgCondition = ClassPageParts.Picture(locked.Child("Icon").Place(new Vector2(1, 0.5f), 90, 90, -300, 0));
