@@ -72,8 +72,15 @@ public class LoadAndCrashTests
         await using (ServerProcess server = await ServerProcess.StartAsync(s_address, state, "--clock", Clock))
         {
             var options = new LoadOptions { Server = server.EndPoint, Clients = 300, Duration = TimeSpan.FromMinutes(1), ThinkTime = TimeSpan.FromMilliseconds(20), ReplyTimeout = TimeSpan.FromSeconds(10) };
-            Task<LoadResult> load = LoadRun.RunAsync(options, s_data);
-            await Task.Delay(TimeSpan.FromSeconds(4));
+            IReadOnlyList<LoadPlayer> players = [];
+            Task<LoadResult> load = LoadRun.RunAsync(options, s_data, started: p => players = p);
+            // The kill comes once enough was played, however long a busy machine takes to get there.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (players.Sum(p => p.ReplyMilliseconds.Count) < 1500)
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(45), "the load did not get going");
+                await Task.Delay(50);
+            }
             await server.KillAsync();
             result = await load.WaitAsync(TimeSpan.FromMinutes(1));
         }

@@ -19,6 +19,17 @@ public class MapPageRenderTests(ITestOutputHelper output)
         { "map-punch-machine", EMenu.MAP_PUNCH, false },
     };
 
+    // A text of the shipped worlds each page must show.
+    static readonly Dictionary<string, string> Shows = new()
+    {
+        ["map-main-stage"] = "Harbour Streets",
+        ["map-main-stage-chapter"] = "1-3",
+        ["map-competition"] = "Regional Convention",
+        ["map-hidden"] = "Hidden Dojo",
+        ["map-hidden-stage"] = "Search",
+        ["map-punch-machine"] = "Best score",
+    };
+
     [Theory]
     [MemberData(nameof(Pages))]
     public void A_map_page_draws_offscreen_with_the_shipped_worlds(string name, EMenu menu, bool selectSecond)
@@ -30,8 +41,7 @@ public class MapPageRenderTests(ITestOutputHelper output)
             MapBed.Progress();
             UIManager.instance.OpenMenu(menu, 0);
             if (selectSecond) MapBed.SelectCell(main, menu, 1);
-        });
+        }, shows: [Shows[name]]);
         output.WriteLine(file);
-        Assert.True(new FileInfo(file).Length > 0);
     }
 }

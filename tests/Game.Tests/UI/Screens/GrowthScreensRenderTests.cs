@@ -13,13 +13,24 @@ public class GrowthScreensRenderTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Screens => ["skill-plain", "growth-base", "growth-class", "growth-upgrade", "class-change", "game-over", "stage-move"];
 
+    // A text each screen must show of its own.
+    static readonly Dictionary<string, string> Shows = new()
+    {
+        ["skill-plain"] = "Skill Slot 1",
+        ["growth-base"] = "Battle Point",
+        ["growth-class"] = "Wing Chun",
+        ["growth-upgrade"] = "Critical Damage",
+        ["class-change"] = "Change Class",
+        ["game-over"] = "Defeated! Grow stronger and come back.",
+        ["stage-move"] = "1 / 100 LV",
+    };
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Each_screen_draws_with_real_data(string screen)
     {
-        var path = MainScreenRenderTests.CaptureOverFight(screen, 40, main => Open(screen));
+        var path = MainScreenRenderTests.CaptureOverFight(screen, 40, main => Open(screen), shows: [Shows[screen]]);
         output.WriteLine(path);
-        Assert.True(new FileInfo(path).Length > 0);
     }
 
     private static void Open(string screen)

@@ -38,7 +38,7 @@ public class PvpScreensRenderTests(ITestOutputHelper output)
             Ready();
             Chat();
             UIManager.instance.ShowPopup<UIPopupChat>();
-        }));
+        }, shows: ["anyone for a season match?", "me, in a minute"]));
 
     [Fact]
     public void A_players_card_draws_beside_the_chat_strip()
@@ -49,7 +49,7 @@ public class PvpScreensRenderTests(ITestOutputHelper output)
             Chat();
             var card = UIManager.instance.ShowPopup<UIPopupPvpUserInfo>()!;
             card.Initialize(main.chat!.SceneObject.Transform.Position, "hawk-id", "Hawk", 102, 4, 2_345_600);
-        });
+        }, shows: ["23,456", "Challenge", "Block"]);
         output.WriteLine(path);
     }
 
@@ -62,7 +62,7 @@ public class PvpScreensRenderTests(ITestOutputHelper output)
             PvpScreenData.Tickets(3);
             PvpScreenData.ChapterOpponents();
             UIManager.instance.ShowPopup<UIPopupNextPvp>();
-        }));
+        }, shows: ["PvP Match", "IronFist"]));
         output.WriteLine(MainScreenRenderTests.CaptureOverFight("pvp-vs-result", 40, _ =>
         {
             Ready();
@@ -70,7 +70,7 @@ public class PvpScreensRenderTests(ITestOutputHelper output)
             var season = PvpScreenData.SeasonOpponents();
             season.score.Value = 1210;
             UIManager.instance.ShowPopup<UIPopupVS>()!.Initialize(season.pvpPlayers[2], true);
-        }));
+        }, shows: ["Kestrel", "1210", "VS"]));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class PvpScreensRenderTests(ITestOutputHelper output)
             DataManager.instance.Rank.ranks[ERankType.SEASON].UpdateMyRank(17, 1210);
             DataManager.instance.Season.UpdateSeasonData(1, TimeManager.instance.nowTime.AddDays(5).AddHours(7));
             UIManager.instance.OpenMenu(EMenu.SEASON_PVP, 0);
-        }));
+        }, shows: ["#17", "1210", "66.67%"]));
     }
 
     [Fact]
@@ -100,13 +100,13 @@ public class PvpScreensRenderTests(ITestOutputHelper output)
             ranks[ERankType.QORV].UpdateRankData(PvpScreenData.Ranking(12, 98_765_432));
             ranks[ERankType.QORV].UpdateMyRank(0, 1_234_567);
             UIManager.instance.ShowPopup<UIPopupRank>();
-        }));
+        }, shows: ["Ranking", "fighter1"]));
         output.WriteLine(MainScreenRenderTests.CaptureOverFight("season-reward", 40, _ =>
         {
             Ready();
             DataManager.instance.Season.seasonPvp.maxScore.Value = 2500;
             var popup = UIManager.instance.ShowPopup<UIPopupSeasonRankReward>()!;
             popup.toggleGroupTab![1]!.isOn = true;
-        }));
+        }, shows: ["Season Rewards", "Bronze 3"]));
     }
 }

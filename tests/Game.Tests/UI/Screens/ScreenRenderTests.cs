@@ -16,9 +16,8 @@ public class ScreenRenderTests(ITestOutputHelper output)
         {
             ScreenSeeds.OwnSkills();
             UIManager.instance.OpenMenu(EMenu.CHAR_SKILL, 0);
-        });
+        }, shows: ["Skill Slot 2"]);
         output.WriteLine(path);
-        Assert.True(new FileInfo(path).Length > 0);
     }
 
     [Fact]
@@ -29,8 +28,7 @@ public class ScreenRenderTests(ITestOutputHelper output)
             DataManager.instance.Inventory[ECurrency.DIAMOND]!.countValue = 5000;
             ScreenSeeds.Train(new TimeSpan(1, 2, 5, 9));
             UIManager.instance.OpenMenu(EMenu.CHAR_TRAINNING, 0);
-        });
+        }, shows: ["Rope Skipping (Boxing)", "LEVEL 0 / 20"]);
         output.WriteLine(path);
-        Assert.True(new FileInfo(path).Length > 0);
     }
 }

@@ -25,11 +25,11 @@ public class SeasonScreensRenderTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData("trophy-page")]
-    [InlineData("trophy-popup")]
-    [InlineData("pass-popup")]
-    [InlineData("season-pass-page")]
-    public void A_screen_draws_offscreen_with_its_data(string name)
+    [InlineData("trophy-page", "Trophies")]
+    [InlineData("trophy-popup", "Boxing Brawler")]
+    [InlineData("pass-popup", "Daily Pass")]
+    [InlineData("season-pass-page", "Season 1: Boxer")]
+    public void A_screen_draws_offscreen_with_its_data(string name, string shows)
     {
         var file = MainScreenRenderTests.CaptureOverFight(name, 150, _ =>
         {
@@ -51,8 +51,7 @@ public class SeasonScreensRenderTests(ITestOutputHelper output)
                     ui.OpenMenu(EMenu.SEASON_PASS, 0);
                     break;
             }
-        });
+        }, shows: [shows]);
         output.WriteLine(file);
-        Assert.True(new FileInfo(file).Length > 0);
     }
 }

@@ -108,15 +108,18 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         {
             DataManager.instance.User.menus[EMenu.CHAR_TRAINNING].UpdateUserLockInfo(true);
             UIManager.instance.OpenMenu(EMenu.CHAR_SKILL, 0);
-        });
+        }, shows: ["Skill Slot 1", "Locked"]);
         output.WriteLine(path);
-        Assert.True(new FileInfo(path).Length > 0);
     }
 
-    /// <summary>Builds the fight scene with <paramref name="setup"/> on top, runs it offscreen and captures frame <paramref name="frame"/>; returns the file.</summary>
-    internal static string CaptureOverFight(string name, int frame, Action<MainCanvas> setup, int enemies = 3)
+    /// <summary>
+    /// Builds the fight scene with <paramref name="setup"/> on top, runs it offscreen and captures frame
+    /// <paramref name="frame"/>; each of <paramref name="shows"/> must be in a text drawn on that frame. Returns the file.
+    /// </summary>
+    internal static string CaptureOverFight(string name, int frame, Action<MainCanvas> setup, int enemies = 3, string[]? shows = null)
     {
         var written = new List<string>();
+        List<string> texts = [];
         Camera? camera = null;
         var options = new DesktopOptions
         {
@@ -136,11 +139,27 @@ public class MainScreenRenderTests(ITestOutputHelper output)
                 camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 700;
                 if (game.FrameCount != frame) return;
                 Shoot(game, name, written);
+                texts = DrawnTexts(game);
+                File.WriteAllLines(Path.Combine(ArtifactDir, name + ".texts.txt"), texts);
                 game.Exit();
             },
         };
         WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        foreach (var text in shows ?? [])
+            Assert.True(texts.Any(t => t.Contains(text, StringComparison.Ordinal)), $"{name} does not show \"{text}\"; it shows: {string.Join(" | ", texts)}");
         return Assert.Single(written);
+    }
+
+    /// <summary>The texts of a frame's draw list, one per text run, in drawing order.</summary>
+    internal static List<string> DrawnTexts(DesktopGame game)
+    {
+        var texts = new List<string>();
+        foreach (ref readonly var c in game.DrawList.Commands)
+        {
+            if (c.Kind == DrawCommandKind.Text && c.Text is { } text)
+                texts.Add(text.Substring(c.TextStart, c.TextLength));
+        }
+        return texts;
     }
 
     internal static void Shoot(DesktopGame game, string name, List<string> written)

@@ -22,7 +22,7 @@ public class SleepScreenRenderTests(ITestOutputHelper output)
             list.Add(new Item((int)ECurrency.DIAMOND, 12));
             list.Add(new Item((int)ECurrency.COIN_TRAINING, 3));
             sleep.sliderOff!.Value = 0.35;
-        });
+        }, shows: ["Gathered while asleep", "x8200", "x12", "37 / 1000"]);
         output.WriteLine(path);
     }
 }

@@ -26,18 +26,20 @@ public sealed class ShopRenderTests(ITestOutputHelper output)
         public string GetPrice(Brindle.RowProduct row) => row.PaymentType == EPayType.PAY ? row.GooglePrice.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) + " KRW" : "";
     }
 
-    public static TheoryData<string, EMenu> Pages => new()
+    // What each page must show of the data below: a package, the general shop's second line bought twice of
+    // three, a price from the store, the season pack, and the first ranked fighter's 5200 - 310 points.
+    public static TheoryData<string, EMenu, string> Pages => new()
     {
-        { "shop-package", EMenu.SHOP_PACKAGE },
-        { "shop-normal", EMenu.SHOP_NORMAL },
-        { "shop-cash", EMenu.SHOP_CASH },
-        { "season-shop", EMenu.SEASON_SHOP },
-        { "season-rank", EMenu.SEASON_RANK },
+        { "shop-package", EMenu.SHOP_PACKAGE, "Opening Event Pack" },
+        { "shop-normal", EMenu.SHOP_NORMAL, "2/3" },
+        { "shop-cash", EMenu.SHOP_CASH, "990 KRW" },
+        { "season-shop", EMenu.SEASON_SHOP, "Season Champion Pack" },
+        { "season-rank", EMenu.SEASON_RANK, "4890" },
     };
 
     [Theory]
     [MemberData(nameof(Pages))]
-    public void A_page_draws_offscreen(string name, EMenu menu)
+    public void A_page_draws_offscreen(string name, EMenu menu, string shows)
     {
         var file = MainScreenRenderTests.CaptureOverFight(name, 40, _ =>
         {
@@ -53,7 +55,7 @@ public sealed class ShopRenderTests(ITestOutputHelper output)
                 .Select(i => new InGame.Data.RankPlayer(ERankType.SEASON, "u" + i, "Fighter " + i, 1 + i % 8, i, 5200 - i * 310)).ToList();
             rank.UpdateMyRank(57, 1240);
             UIManager.instance.OpenMenu(menu, 0);
-        });
+        }, shows: [shows]);
         output.WriteLine(file);
     }
 
@@ -67,7 +69,7 @@ public sealed class ShopRenderTests(ITestOutputHelper output)
             var shop = DataManager.instance.Shop;
             shop.timePackEndtimes[ETimePackType.GACHA_AVATAR_30] = TimeManager.instance.nowTime + TimeSpan.FromHours(23.5);
             if (UIManager.instance.ShowPopup("UIPopupTimePack") is ITimePackPopup popup) popup.Initialize(ETimePackType.GACHA_AVATAR_30);
-        });
+        }, shows: ["Time Offer", "23:29"]);
         output.WriteLine(file);
     }
 }

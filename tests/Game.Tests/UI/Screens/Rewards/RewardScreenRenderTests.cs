@@ -26,6 +26,17 @@ public class RewardScreenRenderTests(ITestOutputHelper output)
         { "attendance", 40 },
     };
 
+    // A text each screen must show of the data it was given.
+    static readonly Dictionary<string, string> Shows = new()
+    {
+        ["gacha-page"] = "4/30",
+        ["gacha-result"] = "NEW",
+        ["gacha-grades"] = "55.00%",
+        ["mail"] = "Thanks for joining the fight.",
+        ["notice"] = "All gold from fights is doubled.",
+        ["attendance"] = "Next reward in 12h",
+    };
+
     [Theory]
     [MemberData(nameof(Shots))]
     public void Each_reward_screen_draws_with_real_data(string name, int frame)
@@ -68,8 +79,7 @@ public class RewardScreenRenderTests(ITestOutputHelper output)
                     manager.ShowPopup<UIPopupAttendance>();
                     break;
             }
-        });
+        }, shows: [Shows[name]]);
         output.WriteLine(file);
-        Assert.True(new FileInfo(file).Length > 10_000);
     }
 }
