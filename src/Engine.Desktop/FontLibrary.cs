@@ -86,6 +86,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public float CharWidth(char c, float fontSize)
     {
+        if (c == TextLayout.WordBreak) return 0f;
         if (c == '\n' || char.IsLowSurrogate(c) || !HasFonts) return HasFonts ? 0f : ApproximateTextMeasurer.Instance.CharWidth(c, fontSize);
         var px = Quantize(fontSize);
         var key = ((long)px << 16) | c;

@@ -7,7 +7,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 
     public float CharWidth(char c, float fontSize)
     {
-        if (c == '\n' || char.IsLowSurrogate(c)) return 0f;
+        if (c == '\n' || c == TextLayout.WordBreak || char.IsLowSurrogate(c)) return 0f;
         if (TextLayout.IsCombining(c)) return 0f;
         if (TextLayout.IsWide(c) || char.IsHighSurrogate(c)) return fontSize;
         if (c == ' ') return fontSize * 0.28f;

@@ -34,6 +34,8 @@ public sealed class TextLayout
         var i = 0;
         var n = plain.Length;
         var breakWidth = wrap && boxWidth > 0 ? boxWidth : float.PositiveInfinity;
+        // Thai marked with its word breaks breaks only there; unmarked Thai may break between any two letters.
+        var thaiWords = plain.Contains(WordBreak);
         var lineStarts = 0;
         while (i <= n)
         {
@@ -64,7 +66,7 @@ public sealed class TextLayout
                 }
                 width += w;
                 end++;
-                if (c == ' ' || c == '\u200B' || (end < n && CanBreakBetween(c, plain[end])))
+                if (c == ' ' || c == WordBreak || (end < n && CanBreakBetween(c, plain[end], thaiWords)))
                 {
                     lastBreak = end;
                     widthAtBreak = width;
@@ -150,11 +152,14 @@ public sealed class TextLayout
 
     // Between two wide letters (or Thai ones, where no word-break hint is given) a line may break, except
     // where the next line would start with a closing or small mark, or this one end with an opening one.
-    static bool CanBreakBetween(char before, char after)
+    static bool CanBreakBetween(char before, char after, bool thaiWords)
     {
         if (IsCombining(after) || NoLineStart(after) || NoLineEnd(before)) return false;
-        return IsWide(before) || IsWide(after) || IsThai(before) && IsThai(after);
+        return IsWide(before) || IsWide(after) || !thaiWords && IsThai(before) && IsThai(after);
     }
+
+    /// <summary>The zero-width space: where a line may break between two words written without spaces (Thai).</summary>
+    public const char WordBreak = '\u200B';
 
     /// <summary>Marks a line never starts with: closing brackets and stops, the long-vowel mark, small kana, iteration marks.</summary>
     public static bool NoLineStart(char c) =>

@@ -7,7 +7,7 @@ public class TextLayoutTests
     /// <summary>Every character 10 wide, lines 20 high: layouts are easy to read.</summary>
     sealed class Fixed : ITextMeasurer
     {
-        public float CharWidth(char c, float fontSize) => c == '\n' ? 0 : TextLayout.IsCombining(c) ? 0 : 10;
+        public float CharWidth(char c, float fontSize) => c is '\n' or TextLayout.WordBreak ? 0 : TextLayout.IsCombining(c) ? 0 : 10;
         public float LineHeight(float fontSize) => 20;
     }
 
@@ -41,6 +41,14 @@ public class TextLayoutTests
     [InlineData("好的、謝謝", new[] { "好的、", "謝謝" })]
     public void A_Japanese_or_Chinese_line_never_starts_with_a_closing_mark_nor_ends_with_an_opening_one(string text, string[] expected) =>
         Assert.Equal(expected, Lines(Lay(text, 30), text));
+
+    // "ไม่มี|การ|ฝึก" with its word breaks marked: four base letters fit a line, so a word that does not fit
+    // moves whole to the next line; unmarked, the same letters break wherever the line is full.
+    [Theory]
+    [InlineData("ไม่มี\u200Bการ\u200Bฝึก", new[] { "ไม่มี\u200B", "การ\u200B", "ฝึก" })]
+    [InlineData("ไม่มีการฝึก", new[] { "ไม่มีก", "ารฝึก" })]
+    public void Thai_breaks_between_its_marked_words_and_anywhere_when_unmarked(string text, string[] expected) =>
+        Assert.Equal(expected, Lines(Lay(text, 40), text));
 
     [Fact]
     public void Thai_marks_stay_with_their_letter_and_take_no_width()
