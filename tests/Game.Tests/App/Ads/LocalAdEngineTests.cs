@@ -1,4 +1,6 @@
+using Brindle;
 using Engine;
+using Game.Tests.CoreServices;
 using InGame.UI.Popup;
 
 namespace Game.Tests.App.Ads;
@@ -12,6 +14,10 @@ public sealed class LocalAdEngineTests : IDisposable
 
     public LocalAdEngineTests()
     {
+        // The stand-in's own texts, as the string table holds them.
+        Texts.Manager(Texts.Strings(
+            new RowString("UI_AD_REWARD_IN", "", "Reward in {0} s", "", "", "", "", ""),
+            new RowString("UI_AD_THANKS", "", "Thanks for watching", "", "", "", "", "")));
         var links = AdLinks.Current;
         links.ShowTimeout = TimeSpan.FromSeconds(30);
         links.RetryDelay = TimeSpan.FromSeconds(1);
