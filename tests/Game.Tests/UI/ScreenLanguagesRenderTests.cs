@@ -102,6 +102,8 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                     step++;
                     if (step == steps.Count)
                     {
+                        // The tests after this one read English.
+                        LocalizeManager.instance.ChangeLanguage(SystemLanguage.English);
                         game.Exit();
                         return;
                     }
