@@ -8,11 +8,17 @@ public class FramePacerTests
     {
         public double Now;
         public readonly List<double> Slept = [];
+        public int Spins;
 
-        public FramePacer Pacer() => new(() => Now, d =>
+        /// <param name="wake">What a sleep of the given seconds really takes.</param>
+        public FramePacer Pacer(Func<double, double>? wake = null) => new(() => Now, d =>
         {
             Slept.Add(d.TotalSeconds);
-            Now += d.TotalSeconds;
+            Now += wake?.Invoke(d.TotalSeconds) ?? d.TotalSeconds;
+        }, () =>
+        {
+            Spins++;
+            Now += 0.00001;
         });
     }
 
@@ -33,20 +39,37 @@ public class FramePacerTests
         }
 
         var period = 1.0 / fps;
-        for (var i = 1; i < starts.Count; i++) Assert.Equal(period, starts[i] - starts[i - 1], 6);
-        Assert.All(t.Slept, s => Assert.Equal(period - frameCost, s, 6));
+        for (var i = 1; i < starts.Count; i++) Assert.Equal(period, starts[i] - starts[i - 1], 4);
+        // Asleep for all of the wait but the spun tail.
+        Assert.All(t.Slept, s => Assert.Equal(period - frameCost - FramePacer.SpinTail, s, 4));
     }
 
-    [Fact]
-    public void Oversleeping_is_made_up_on_the_next_frame_so_the_rate_holds()
+    [Theory]
+    [InlineData(0.002, 0.0, 0.004)]      // the OS wakes us 2 ms late
+    [InlineData(0.0, 1.0, 0.0001)]       // a sleep that counts whole milliseconds and drops the rest, cheap frames
+    [InlineData(-0.0006, 0.0, 0.0001)]   // woken early, cheap frames (a still screen)
+    [InlineData(0.0003, 0.0, 0.012)]     // late on frames that take most of their slot
+    public void Sixty_frames_a_second_however_the_sleep_misses(double late, double truncateMs, double frameCost)
     {
-        var now = 0.0;
-        var pacer = new FramePacer(() => now, d => now += d.TotalSeconds + 0.002); // the OS wakes us 2 ms late
-        pacer.WaitForSlot(60);
-        var first = now;
-        for (var i = 0; i < 600; i++) pacer.WaitForSlot(60);
+        var t = new FakeTime();
+        var pacer = t.Pacer(d =>
+        {
+            var asked = truncateMs > 0 ? Math.Floor(d * 1000 / truncateMs) * truncateMs / 1000 : d;
+            return Math.Max(0, asked + late);
+        });
+        var starts = new List<double>();
+        while (t.Now < 10.0)
+        {
+            pacer.WaitForSlot(60);
+            starts.Add(t.Now);
+            t.Now += frameCost;
+        }
 
-        Assert.Equal(600 / 60.0, now - first, 1);
+        Assert.InRange(starts.Count, 599, 601);
+        // No frame comes before its slot, so none comes in a burst.
+        for (var i = 1; i < starts.Count; i++) Assert.True(starts[i] - starts[i - 1] > 1 / 60.0 - 0.003, $"frame {i}");
+        // The spin covers only the tail: at most a little over it per frame, whatever the sleep did.
+        if (late >= 0) Assert.True(t.Spins * 0.00001 / starts.Count <= FramePacer.SpinTail + (truncateMs / 1000) + 0.00002);
     }
 
     [Fact]
@@ -63,13 +86,13 @@ public class FramePacerTests
         pacer.WaitForSlot(30);
         var before = t.Now;
         pacer.WaitForSlot(30);
-        Assert.Equal(1 / 30.0, t.Now - before, 6);
+        Assert.Equal(1 / 30.0, t.Now - before, 4);
 
         // And back up to 60 without waiting out the longer slot.
         var up = t.Now;
         pacer.WaitForSlot(60);
         pacer.WaitForSlot(60);
-        Assert.True(t.Now - up <= 1 / 60.0 + 1e-6);
+        Assert.True(t.Now - up <= 1 / 60.0 + 2e-5);
     }
 
     [Theory]
