@@ -76,6 +76,32 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int LastBatchCount { get; private set; }
 
+    /// <summary>The last frame as it went to the device, textures read back (slow; for measurements).</summary>
+    public SubmittedFrame CaptureLastFrame()
+    {
+        var textures = new List<Texture2D>();
+        var calls = new SubmittedFrame.Call[_batchCount];
+        for (var b = 0; b < _batchCount; b++)
+        {
+            ref var batch = ref _batches[b];
+            var at = textures.IndexOf(batch.Texture);
+            if (at < 0)
+            {
+                at = textures.Count;
+                textures.Add(batch.Texture);
+            }
+            calls[b] = new SubmittedFrame.Call(at, batch.Start, batch.Count, batch.Scissor);
+        }
+        var pictures = textures.Select(t =>
+        {
+            var rgba = new byte[t.Width * t.Height * 4];
+            t.GetData(rgba);
+            return new SubmittedFrame.Picture(t.Width, t.Height, rgba);
+        }).ToArray();
+        var vertices = MemoryMarshal.AsBytes(_verts.AsSpan(0, _vertCount)).ToArray();
+        return new SubmittedFrame(vertices, _idx.AsSpan(0, _idxCount).ToArray(), pictures, calls);
+    }
+
     /// <summary>Draws the list into the current render target of the given size.</summary>
     public void Draw(DrawList list, int width, int height) => Draw(list, width, height, Point.Zero);
 

@@ -5,15 +5,13 @@ namespace Engine.Skeletal;
 /// <summary>A limb: two circles along the x axis (radius at the start, end radius at <see cref="Length"/>) and their hull.</summary>
 public sealed class CapsuleAttachment : ShapeAttachment
 {
-    private const int ArcSegments = 6;
-
     public CapsuleAttachment(string name) : base(name) { }
 
     public float Length { get; set; }
     public float Radius { get; set; }
     public float EndRadius { get; set; }
 
-    protected override Vector2[] Contour(float grow)
+    protected override Vector2[] Contour(float grow, float outer)
     {
         var r0 = Radius + grow;
         var r1 = EndRadius + grow;
@@ -21,16 +19,18 @@ public sealed class CapsuleAttachment : ShapeAttachment
         // Angle of the outer tangents' normals; a taper steeper than the length allows degrades to the bigger circle.
         var c = Math.Clamp((r0 - r1) / len, -0.999f, 0.999f);
         var theta = MathF.Acos(c);
-        var points = new Vector2[(ArcSegments + 1) * 2];
+        var endSegments = ArcSegments(EndRadius + outer, 2 * theta, 2);
+        var startSegments = ArcSegments(Radius + outer, 2 * MathF.PI - 2 * theta, 2);
+        var points = new Vector2[endSegments + startSegments + 2];
         var k = 0;
-        for (var i = 0; i <= ArcSegments; i++)
+        for (var i = 0; i <= endSegments; i++)
         {
-            var a = -theta + 2 * theta * i / ArcSegments;
+            var a = -theta + 2 * theta * i / endSegments;
             points[k++] = new Vector2(len + MathF.Cos(a) * r1, MathF.Sin(a) * r1);
         }
-        for (var i = 0; i <= ArcSegments; i++)
+        for (var i = 0; i <= startSegments; i++)
         {
-            var a = theta + (2 * MathF.PI - 2 * theta) * i / ArcSegments;
+            var a = theta + (2 * MathF.PI - 2 * theta) * i / startSegments;
             points[k++] = new Vector2(MathF.Cos(a) * r0, MathF.Sin(a) * r0);
         }
         return points;

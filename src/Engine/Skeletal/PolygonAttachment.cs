@@ -9,7 +9,7 @@ public sealed class PolygonAttachment : ShapeAttachment
 
     public Vector2[] Vertices { get; }
 
-    protected override Vector2[] Contour(float grow)
+    protected override Vector2[] Contour(float grow, float outer)
     {
         var n = Vertices.Length;
         var result = new Vector2[n];

@@ -18,21 +18,41 @@ public abstract class ShapeAttachment
     /// <summary>False for small details (eyes, shading) that would drown in the dark rim.</summary>
     public bool Outlined { get; set; } = true;
 
+    /// <summary>
+    /// How far, in skeleton units, a curve's straight segments may stray from it: a third of a pixel for a
+    /// skeleton drawn at 80 pixels a unit. Read when a mesh is built.
+    /// </summary>
+    public static float ChordTolerance { get; set; } = 1 / 240f;
+
     /// <summary>The triangles in bone space for the given outline width, built once and kept.</summary>
     public ShapeMesh GetMesh(float outlineWidth)
     {
         if (mesh is null || meshOutline != outlineWidth)
         {
-            var fill = Place(Contour(0));
-            var outline = outlineWidth > 0 && Outlined ? Place(Contour(outlineWidth)) : [];
+            var rim = outlineWidth > 0 && Outlined ? outlineWidth : 0;
+            var fill = Place(Contour(0, rim));
+            var outline = rim > 0 ? Place(Contour(rim, rim)) : [];
             mesh = ShapeMesh.FromContours(fill, outline);
             meshOutline = outlineWidth;
         }
         return mesh;
     }
 
-    /// <summary>The shape's boundary in its own space, grown outward by <paramref name="grow"/>.</summary>
-    protected abstract Vector2[] Contour(float grow);
+    /// <summary>
+    /// The shape's boundary in its own space, grown outward by <paramref name="grow"/>, with as many points for
+    /// every grow up to <paramref name="outer"/> (so the rim's points pair with the fill's).
+    /// </summary>
+    protected abstract Vector2[] Contour(float grow, float outer);
+
+    /// <summary>Segments for an arc of <paramref name="radians"/> at <paramref name="radius"/> within <see cref="ChordTolerance"/>.</summary>
+    protected static int ArcSegments(float radius, float radians, int least)
+    {
+        var tolerance = ChordTolerance;
+        if (radius <= tolerance) return least;
+        // A chord of angle a stands r(1 - cos(a/2)) off the arc.
+        var step = 2 * MathF.Acos(1 - tolerance / radius);
+        return Math.Clamp((int)MathF.Ceiling(radians / step - 1e-4f), least, 64);
+    }
 
     private Vector2[] Place(Vector2[] points)
     {
