@@ -31,19 +31,69 @@ public sealed class FrameDamage
     /// </summary>
     public float WholeFrameShare { get; set; } = 0.2f;
 
+    /// <summary>
+    /// Whole frames in a row after which comparing stops (a fight redraws almost every frame whole, and the
+    /// comparison and the copy of the list are then wasted) until a probe finds the scene quieter.
+    /// </summary>
+    public int WholeFramesBeforeRest { get; set; } = 4;
+
+    /// <summary>While comparing has stopped, every this many frames one list is remembered and the next compared with it.</summary>
+    public int ProbeEvery { get; set; } = 15;
+
+    /// <summary>True while frames are passed as whole without being compared.</summary>
+    public bool Resting => _resting;
+
+    int _wholeRun;
+    bool _resting;
+    int _restFrames;
+
     /// <summary>Forgets the remembered frame: the next one is drawn whole.</summary>
     public void Invalidate() => _valid = false;
 
     /// <summary>
     /// Compares <paramref name="list"/> with the remembered frame. Returns <see cref="FrameChange.None"/>,
     /// <see cref="FrameChange.Part"/> with the surface pixels to redraw in <paramref name="damage"/>, or
-    /// <see cref="FrameChange.Whole"/>. The list is remembered for the next call either way.
+    /// <see cref="FrameChange.Whole"/>. After a run of whole frames it answers whole without looking, but
+    /// for a probe now and then that ends the run when the scene has quieted.
     /// </summary>
     public FrameChange Compare(DrawList list, int width, int height, Color clear, out Rect damage)
     {
+        var whole = new Rect(0, 0, width, height);
+        if (_resting)
+        {
+            _restFrames++;
+            damage = whole;
+            if (_restFrames < ProbeEvery) return FrameChange.Whole;
+            if (_restFrames == ProbeEvery)
+            {
+                Remember(list, width, height, clear);
+                return FrameChange.Whole;
+            }
+            _restFrames = 0;
+            var probe = Diff(list, width, height, clear, out damage);
+            if (probe == FrameChange.Whole)
+            {
+                damage = whole;
+                return probe;
+            }
+            _resting = false;
+            _wholeRun = 0;
+            Remember(list, width, height, clear);
+            return probe;
+        }
         var change = Diff(list, width, height, clear, out damage);
         Remember(list, width, height, clear);
-        if (change == FrameChange.Whole) damage = new Rect(0, 0, width, height);
+        if (change != FrameChange.Whole)
+        {
+            _wholeRun = 0;
+            return change;
+        }
+        damage = whole;
+        if (++_wholeRun >= WholeFramesBeforeRest && WholeFramesBeforeRest > 0)
+        {
+            _resting = true;
+            _restFrames = 0;
+        }
         return change;
     }
 

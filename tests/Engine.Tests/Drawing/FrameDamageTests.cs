@@ -98,4 +98,43 @@ public class FrameDamageTests
         // Only the dots changed; the square after the text is the same square at other list positions.
         Assert.True(rect.YMax < 300, $"{rect}");
     }
+
+    [Fact]
+    public void A_run_of_whole_frames_stops_the_comparing_until_a_probe_finds_the_scene_quiet()
+    {
+        var damage = new FrameDamage { WholeFramesBeforeRest = 4, ProbeEvery = 15 };
+        // A fight: every frame differs in its command count, so each is whole.
+        for (var i = 0; i < 4; i++) Assert.Equal(FrameChange.Whole, damage.Compare(Frame(i % 2 == 0), W, H, Clear, out _));
+        Assert.True(damage.Resting);
+
+        // The scene goes still: frames keep coming whole until the probe, then none is redrawn.
+        var changes = new List<FrameChange>();
+        for (var i = 0; i < 40; i++) changes.Add(damage.Compare(Base.Draw(), W, H, Clear, out _));
+        var quiet = changes.IndexOf(FrameChange.None);
+        Assert.InRange(quiet, 0, 16);
+        Assert.All(changes.Take(quiet), c => Assert.Equal(FrameChange.Whole, c));
+        Assert.All(changes.Skip(quiet), c => Assert.Equal(FrameChange.None, c));
+        Assert.False(damage.Resting);
+
+        // Comparing again: a small change is a small redraw against the frame really shown before it.
+        Assert.Equal(FrameChange.Part, damage.Compare((Base with { Counter = "13" }).Draw(), W, H, Clear, out var rect));
+        Assert.True(rect.Width * rect.Height < W * H * 0.1f, $"{rect}");
+        Assert.Equal(FrameChange.Part, damage.Compare(Base.Draw(), W, H, Clear, out _));
+    }
+
+    [Fact]
+    public void A_probe_during_a_busy_scene_keeps_it_whole_and_a_partial_change_at_the_probe_ends_the_rest()
+    {
+        var damage = new FrameDamage { WholeFramesBeforeRest = 2, ProbeEvery = 3 };
+        for (var i = 0; i < 20; i++) Assert.Equal(FrameChange.Whole, damage.Compare(Frame(i % 2 == 0), W, H, Clear, out _));
+        Assert.True(damage.Resting);
+
+        // Only the counter moves from here on: the first probe sees a part changed and comparing resumes.
+        var changes = new List<FrameChange>();
+        for (var i = 0; i < 8; i++) changes.Add(damage.Compare((Base with { Counter = i.ToString() }).Draw(), W, H, Clear, out _));
+        Assert.Contains(FrameChange.Part, changes);
+        Assert.All(changes.Skip(changes.IndexOf(FrameChange.Part)), c => Assert.Equal(FrameChange.Part, c));
+    }
+
+    static DrawList Frame(bool dot) => (Base with { ExtraDot = dot }).Draw();
 }
