@@ -8,6 +8,8 @@ public interface ICanvasLayer
     /// <summary>Layer of the canvas's scene object, for the cameras' culling masks.</summary>
     int Layer { get; }
     bool IsVisible { get; }
+    /// <summary>A screen layer that hides everything drawn before it (an opaque backdrop over the whole surface).</summary>
+    bool CoversSurface => false;
     /// <summary>Lays the tree out (layout groups, rectangles), once a frame before drawing.</summary>
     void Layout();
     /// <summary>Emits the canvas; world-space canvases get their camera, screen canvases null.</summary>

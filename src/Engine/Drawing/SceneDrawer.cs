@@ -3,7 +3,8 @@ namespace Engine.Drawing;
 /// <summary>
 /// Builds one frame's draw list: for each camera by depth, its world renderers back to front (sorting
 /// layer, sorting order, enable order), then its world-space canvases; then the screen-space canvases by
-/// sort order (registration order on a tie). Reuses its buffers.
+/// sort order (registration order on a tie), from the topmost one that covers the whole surface, if any,
+/// leaving out all that it hides. Reuses its buffers.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -34,26 +35,6 @@ public sealed class SceneDrawer
         _cams.Sort(ByDepth);
         ClearColor = _cams.Count > 0 ? _cams[0].BackgroundColor : Color.FromHex("#141B2D");
 
-        foreach (var cam in _cams)
-        {
-            _items.Clear();
-            foreach (var r in runtime.renderers)
-                if (r.IsActiveAndEnabled && cam.Culls(r.SceneObject.Layer))
-                    _items.Add(new SortItem(SortingLayers.OrderOf(r.SortingLayerName), r.SortingOrder, r.sequence, r));
-            _items.Sort(BySorting);
-            var m = cam.WorldToSurface;
-            list.PushTransform(m);
-            foreach (var item in _items)
-            {
-                var r = item.Renderer;
-                try { r.Render(list, cam); }
-                catch (Exception ex) { EngineLog.Exception(ex, $"{r}: Render failed"); }
-            }
-            list.PopTransform();
-            foreach (var layer in runtime.canvases)
-                if (layer.IsWorldSpace && layer.IsVisible && cam.Culls(layer.Layer)) DrawLayer(list, layer, cam);
-        }
-
         _layers.Clear();
         for (var i = 0; i < runtime.canvases.Count; i++)
         {
@@ -63,7 +44,39 @@ public sealed class SceneDrawer
             while (at > 0 && _layers[at - 1].SortingOrder > layer.SortingOrder) at--;
             _layers.Insert(at, layer);
         }
-        foreach (var layer in _layers) DrawLayer(list, layer, null);
+        // Under a screen that covers everything, neither the world nor the screens below can show.
+        var first = 0;
+        var covered = false;
+        for (var i = _layers.Count - 1; i >= 0 && !covered; i--)
+        {
+            if (!_layers[i].CoversSurface) continue;
+            first = i;
+            covered = true;
+        }
+
+        if (!covered)
+        {
+            foreach (var cam in _cams)
+            {
+                _items.Clear();
+                foreach (var r in runtime.renderers)
+                    if (r.IsActiveAndEnabled && cam.Culls(r.SceneObject.Layer))
+                        _items.Add(new SortItem(SortingLayers.OrderOf(r.SortingLayerName), r.SortingOrder, r.sequence, r));
+                _items.Sort(BySorting);
+                var m = cam.WorldToSurface;
+                list.PushTransform(m);
+                foreach (var item in _items)
+                {
+                    var r = item.Renderer;
+                    try { r.Render(list, cam); }
+                    catch (Exception ex) { EngineLog.Exception(ex, $"{r}: Render failed"); }
+                }
+                list.PopTransform();
+                foreach (var layer in runtime.canvases)
+                    if (layer.IsWorldSpace && layer.IsVisible && cam.Culls(layer.Layer)) DrawLayer(list, layer, cam);
+            }
+        }
+        for (var i = first; i < _layers.Count; i++) DrawLayer(list, _layers[i], null);
     }
 
     static void DrawLayer(DrawList list, ICanvasLayer layer, Camera? cam)

@@ -33,11 +33,33 @@ public sealed class Canvas : Behaviour, ICanvasLayer
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{SceneObject.Name}: a canvas needs a RectTransform (SceneObject.Create<RectTransform>)");
 
+    /// <summary>
+    /// An image of this canvas that paints its whole area (a screen's opaque background). While it shows
+    /// opaque, nothing drawn before the canvas can be seen, and the drawer leaves all of that out.
+    /// </summary>
+    public Image? Backdrop { get; set; }
+
     bool _registered;
 
     public bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
     public bool IsVisible => IsActiveAndEnabled && IsRoot;
     public int Layer => SceneObject.Layer;
+
+    public bool CoversSurface
+    {
+        get
+        {
+            if (Backdrop is not { } b || IsWorldSpace || !IsVisible || !b.IsActiveAndEnabled) return false;
+            if (b.Sprite is not null || b.Color.A < 1f || !b.Stencil.IsOff) return false;
+            // A group fading it on the way lets what is under it through.
+            for (var o = b.SceneObject; o != null; o = o.Parent)
+                if (o.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: < 1f }) return false;
+            var r = b.RectTransform.WorldRect;
+            var w = Runtime.Width;
+            var h = Runtime.Height;
+            return r.XMin <= 0.5f && r.YMin <= 0.5f && r.XMax >= w - 0.5f && r.YMax >= h - 0.5f;
+        }
+    }
 
     /// <summary>True for a canvas with no canvas above it, or one that draws as its own layer.</summary>
     public bool IsRoot => OverrideSorting || SceneObject.Parent?.GetComponentInParent<Canvas>() is null;

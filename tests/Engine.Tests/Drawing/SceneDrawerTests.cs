@@ -85,4 +85,57 @@ public class SceneDrawerTests
         var text = rec.List.Commands.ToArray().Single(c => c.Kind == DrawCommandKind.Text);
         Assert.Equal("hello", text.Text);
     }
+
+    [Fact]
+    public void A_screen_with_an_opaque_backdrop_over_the_surface_hides_the_world_and_the_screens_below_it()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("Camera").AddComponent<Camera>();
+        var log = new List<string>();
+        var fighter = new SceneObject("Fighter").AddComponent<Marker>();
+        (fighter.Tag, fighter.Log) = ("Fighter", log);
+        var below = Ui.Canvas("Main", 0);
+        below.Child("Bar").Fill().Image(Color.Red);
+        var sleep = Ui.Canvas("Sleep", 50);
+        var bg = sleep.Child("Bg").Fill().Image(Color.Black);
+        sleep.Child("Clock").Place(new Vector2(0.5f, 0.5f), 100, 100).Image(Color.White);
+        sleep.Get<Canvas>().Backdrop = bg.Get<Image>();
+        var above = Ui.Canvas("Toast", 60);
+        above.Child("Note").Place(new Vector2(0.5f, 1), 100, 50).Image(Color.Green);
+        var runtime = DrawingRuntime.Of(host.Loop);
+
+        List<uint> Drawn()
+        {
+            log.Clear();
+            var list = new DrawList();
+            runtime.Tick(host.Loop);
+            new SceneDrawer().Build(runtime, list);
+            // Each part is one flat colour, four corners.
+            var corners = list.Vertices.ToArray();
+            return Enumerable.Range(0, corners.Length / 4).Select(i => corners[i * 4].Color).ToList();
+        }
+
+        Assert.Equal([Color.Black, Color.White, Color.Green], Drawn().Select(ColorPacking.Unpack));
+        Assert.Empty(log);
+
+        // Whatever lets the world through draws it all again: a fade, a see-through or hidden backdrop, a hidden screen.
+        var group = sleep.Object.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        Assert.Equal(5, Drawn().Count);
+        Assert.Equal(["Fighter"], log);
+        group.Alpha = 1;
+        bg.Get<Image>().Color = Color.Black.WithAlpha(0.9f);
+        Assert.Equal(5, Drawn().Count);
+        bg.Get<Image>().Color = Color.Black;
+        bg.Active(false);
+        Assert.Equal(4, Drawn().Count);
+        bg.Active(true);
+        bg.Fill(0, 0, 0, 200);
+        Assert.Equal(5, Drawn().Count);
+        bg.Fill();
+        Assert.Equal(3, Drawn().Count);
+        sleep.Active(false);
+        Assert.Equal(3, Drawn().Count);
+        Assert.Equal(["Fighter"], log);
+    }
 }

@@ -18,6 +18,7 @@ public static class SleepCanvasTemplate
         var theme = root.Theme;
         var sleep = root.Object.AddComponent<SleepCanvas>();
         var bg = root.Child("Bg").Fill().Image(new Color(0.02f, 0.03f, 0.06f, 1f));
+        root.Get<Canvas>().Backdrop = bg.Get<Image>();
         bg.Object.AddComponent<UIButton>();
         sleep.btnBg = bg.Get<UIButton>();
 
