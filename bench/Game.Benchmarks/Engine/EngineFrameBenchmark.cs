@@ -3,7 +3,10 @@ using Engine;
 
 namespace Game.Benchmarks.Engine;
 
-/// <summary>One engine frame with 1,000 updating behaviours among 10,000 objects, against the bare calls.</summary>
+/// <summary>
+/// One engine frame with 1,000 updating behaviours among 10,000 objects, against the bare calls: the same
+/// behaviours' <c>Update</c> called through <see cref="Behaviour"/> references, a virtual call each, as the loop makes.
+/// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 30)]
 public class EngineFrameBenchmark
@@ -12,7 +15,7 @@ public class EngineFrameBenchmark
     private const int Behaviours = 1_000;
 
     private HeadlessHost _host = null!;
-    private Counter[] _direct = null!;
+    private Behaviour[] _direct = null!;
     private EngineLoop _empty = null!;
 
     [GlobalSetup]
@@ -45,7 +48,7 @@ public class EngineFrameBenchmark
     public void DirectUpdates()
     {
         var list = _direct;
-        for (int i = 0; i < list.Length; i++) list[i].Step();
+        for (int i = 0; i < list.Length; i++) list[i].InvokeUpdate();
     }
 
     [Benchmark]
@@ -58,8 +61,6 @@ public class EngineFrameBenchmark
     public sealed class Counter : Behaviour
     {
         public int Value;
-
-        public void Step() => Update();
 
         protected override void Update() => Value++;
     }

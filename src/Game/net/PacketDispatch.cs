@@ -15,8 +15,9 @@ internal static class PacketDispatch
     {
         queue.PopAll(batch);
         int count = batch.Count;
-        foreach (PacketMessage packet in batch)
+        for (int i = 0; i < count; i++)
         {
+            PacketMessage packet = batch[i];
             var handler = manager.GetPacketHandler(packet.Id);
             if (handler == null)
                 continue;

@@ -12,9 +12,10 @@ public sealed class PacketManager
 {
     private static readonly Lazy<PacketManager> LazyInstance = new(() => new PacketManager());
 
-    private readonly Dictionary<ushort, Action<PacketSession, ArraySegment<byte>, ushort>> _onRecv = new();
-    private readonly Dictionary<ushort, Action<PacketSession, IMessage>> _handler = new();
-    private readonly Dictionary<ushort, Type> _messageType = new();
+    // Slots by message id, so a frame costs an index, not a lookup.
+    private MessageDecoder?[] _decoders = [];
+    private Action<PacketSession, IMessage>?[] _handler = [];
+    private readonly List<ushort> _ids = new();
     private Action<PacketSession, IMessage, ushort>? _customHandler;
 
     internal PacketManager()
@@ -32,30 +33,36 @@ public sealed class PacketManager
         set => Volatile.Write(ref _customHandler, value);
     }
 
-    public IReadOnlyCollection<ushort> RegisteredIds => _onRecv.Keys;
+    public IReadOnlyCollection<ushort> RegisteredIds => _ids;
 
     /// <summary>Decodes one whole frame; false when its id is not a registered server message (the frame is dropped).</summary>
     public bool OnRecvPacket(PacketSession session, ArraySegment<byte> buffer)
     {
         ushort id = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(2, 2));
-        if (!_onRecv.TryGetValue(id, out var decode))
+        var decoders = _decoders;
+        if (id >= decoders.Length || decoders[id] is not { } decoder)
             return false;
-        decode(session, buffer, id);
+        var packet = decoder.Decode(buffer.AsSpan(PacketSession.FrameHeaderSize), id);
+        var custom = CustomHandler;
+        if (custom != null)
+            custom(session, packet, id);
+        else
+            _handler[id]?.Invoke(session, packet);
         return true;
     }
 
     /// <summary>True when a handler fills the slot of a registered server message; its message is otherwise dropped.</summary>
     public bool IsHandled(ushort id) =>
-        _handler.TryGetValue(id, out var handler) && handler.Method != ((Action<PacketSession, IMessage>)NotHandledYet).Method;
+        GetPacketHandler(id) is { } handler && handler.Method != ((Action<PacketSession, IMessage>)NotHandledYet).Method;
 
     public Action<PacketSession, IMessage>? GetPacketHandler(ushort id) =>
-        _handler.TryGetValue(id, out var handler) ? handler : null;
+        id < _handler.Length ? _handler[id] : null;
 
     /// <summary>Fills the handler slot of a registered server message. Main thread, before the session connects.</summary>
     public void SetHandler(MsgId id, Action<PacketSession, IMessage> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        if (!_handler.ContainsKey((ushort)id))
+        if (GetPacketHandler((ushort)id) is null)
             throw new ArgumentException($"{id} is not a server message of the registry.", nameof(id));
         _handler[(ushort)id] = handler;
     }
@@ -68,34 +75,50 @@ public sealed class PacketManager
         where T : IMessage<T>, new()
     {
         ArgumentNullException.ThrowIfNull(handler);
-        if (!_messageType.TryGetValue((ushort)id, out Type? decoded))
+        ushort key = (ushort)id;
+        if (key >= _decoders.Length || _decoders[key] is not { } decoder)
             throw new ArgumentException($"{id} is not a server message of the registry.", nameof(id));
-        if (decoded != typeof(T))
-            throw new ArgumentException($"{id} decodes to {decoded.Name}, not {typeof(T).Name}.", nameof(handler));
-        _handler[(ushort)id] = (session, packet) => handler(session, (T)packet);
+        if (decoder.MessageType != typeof(T))
+            throw new ArgumentException($"{id} decodes to {decoder.MessageType.Name}, not {typeof(T).Name}.", nameof(handler));
+        _handler[key] = (session, packet) => handler(session, (T)packet);
     }
 
-    private void MakePacket<T>(PacketSession session, ArraySegment<byte> buffer, ushort id)
+    private abstract class MessageDecoder
+    {
+        public abstract Type MessageType { get; }
+
+        public abstract IMessage Decode(ReadOnlySpan<byte> body, ushort id);
+    }
+
+    private sealed class MessageDecoder<T> : MessageDecoder
         where T : IMessage<T>, new()
     {
-        var packet = new T();
-        // The session ends on any exception from here; this one says which message would not decode.
-        if (!MessageBodies.TryMerge(packet, buffer.AsSpan(PacketSession.FrameHeaderSize), out string? error))
-            throw new InvalidDataException("the body of " + MessageIds.LabelOf(id) + " does not decode: " + error);
+        public override Type MessageType => typeof(T);
 
-        var custom = CustomHandler;
-        if (custom != null)
-            custom(session, packet, id);
-        else if (_handler.TryGetValue(id, out var handler))
-            handler(session, packet);
+        public override IMessage Decode(ReadOnlySpan<byte> body, ushort id)
+        {
+            var packet = new T();
+            // The session ends on any exception from here; this one says which message would not decode.
+            if (!MessageBodies.TryMerge(packet, body, out string? error))
+                throw new InvalidDataException("the body of " + MessageIds.LabelOf(id) + " does not decode: " + error);
+            return packet;
+        }
     }
 
     private void Add<T>(MsgId id)
         where T : IMessage<T>, new()
     {
-        _onRecv.Add((ushort)id, MakePacket<T>);
-        _messageType.Add((ushort)id, typeof(T));
-        _handler.Add((ushort)id, NotHandledYet);
+        ushort key = (ushort)id;
+        if (key < _decoders.Length && _decoders[key] != null)
+            throw new ArgumentException($"{id} is registered twice.", nameof(id));
+        if (key >= _decoders.Length)
+        {
+            Array.Resize(ref _decoders, key + 1);
+            Array.Resize(ref _handler, key + 1);
+        }
+        _decoders[key] = new MessageDecoder<T>();
+        _handler[key] = NotHandledYet;
+        _ids.Add(key);
     }
 
     // The slot of a message whose handler has not been installed.

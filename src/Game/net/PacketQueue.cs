@@ -5,7 +5,7 @@ public sealed class PacketQueue
 {
     private static readonly Lazy<PacketQueue> LazyInstance = new(() => new PacketQueue());
 
-    private readonly Queue<PacketMessage> _packetQueue = new();
+    private List<PacketMessage> _pending = new();
     private readonly object _lock = new();
 
     internal PacketQueue()
@@ -17,7 +17,17 @@ public sealed class PacketQueue
     public void Push(ushort id, IMessage packet)
     {
         lock (_lock)
-            _packetQueue.Enqueue(new PacketMessage(id, packet));
+            _pending.Add(new PacketMessage(id, packet));
+    }
+
+    /// <summary>Queues every message of <paramref name="batch"/>, in order, under one lock, and empties it.</summary>
+    public void PushAll(List<PacketMessage> batch)
+    {
+        if (batch.Count == 0)
+            return;
+        lock (_lock)
+            _pending.AddRange(batch);
+        batch.Clear();
     }
 
     public List<PacketMessage> PopAll()
@@ -33,8 +43,8 @@ public sealed class PacketQueue
         into.Clear();
         lock (_lock)
         {
-            while (_packetQueue.TryDequeue(out var message))
-                into.Add(message);
+            into.AddRange(_pending);
+            _pending.Clear();
         }
     }
 }

@@ -15,6 +15,8 @@ public sealed class ServerSession : PacketSession
     private readonly IServerSessionOwner _owner;
     private readonly PacketManager _packets;
     private readonly PacketQueue _queue;
+    // Messages decoded during one receive, queued together when it ends (receive thread only).
+    private readonly List<PacketMessage> _received = new();
 
     public ServerSession(IServerSessionOwner owner, IRoutineDispatcher dispatcher, PacketManager packets, PacketQueue queue)
         : base(dispatcher)
@@ -30,7 +32,13 @@ public sealed class ServerSession : PacketSession
     /// Sends decoded messages to the queue instead of to their handlers. Must be in place before the first
     /// frame can be decoded, so it is installed before connecting and again on connect.
     /// </summary>
-    public void InstallHandOff() => _packets.CustomHandler = (_, message, id) => _queue.Push(id, message);
+    public void InstallHandOff() => _packets.CustomHandler = (session, message, id) =>
+    {
+        if (session is ServerSession { Receiving: true } own)
+            own._received.Add(new PacketMessage(id, message));
+        else
+            _queue.Push(id, message);
+    };
 
     /// <summary>Frames and queues one request; any thread.</summary>
     public void Send(IMessage message)
@@ -66,6 +74,8 @@ public sealed class ServerSession : PacketSession
     }
 
     public override void OnRecvPacket(ArraySegment<byte> buffer) => _packets.OnRecvPacket(this, buffer);
+
+    protected override void OnFramesRead() => _queue.PushAll(_received);
 
     public override void OnSend(int numOfBytes)
     {

@@ -18,20 +18,33 @@ public abstract class PacketSession : Session
     {
     }
 
+    /// <summary>True while the frames of one receive are being handed out.</summary>
+    protected bool Receiving { get; private set; }
+
     public sealed override int OnRecv(ArraySegment<byte> buffer)
     {
         int processLen = 0;
-        while (buffer.Count >= HeaderSize)
+        Receiving = true;
+        try
         {
-            int dataSize = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(0, 2));
-            if (dataSize < FrameHeaderSize)
-                return -1;
-            if (buffer.Count < dataSize)
-                break;
+            while (buffer.Count >= HeaderSize)
+            {
+                int dataSize = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(0, 2));
+                if (dataSize < FrameHeaderSize)
+                    return -1;
+                if (buffer.Count < dataSize)
+                    break;
 
-            OnRecvPacket(buffer.Slice(0, dataSize));
-            processLen += dataSize;
-            buffer = buffer.Slice(dataSize);
+                OnRecvPacket(buffer.Slice(0, dataSize));
+                processLen += dataSize;
+                buffer = buffer.Slice(dataSize);
+            }
+        }
+        finally
+        {
+            // Also when a frame failed: the frames before it were whole and are delivered.
+            Receiving = false;
+            OnFramesRead();
         }
 
         return processLen;
@@ -39,4 +52,9 @@ public abstract class PacketSession : Session
 
     /// <summary>Given one whole frame, header included.</summary>
     public abstract void OnRecvPacket(ArraySegment<byte> buffer);
+
+    /// <summary>After the frames of one receive were handed to <see cref="OnRecvPacket"/>.</summary>
+    protected virtual void OnFramesRead()
+    {
+    }
 }
