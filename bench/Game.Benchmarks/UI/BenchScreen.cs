@@ -5,10 +5,10 @@ using Engine.UI;
 
 namespace Game.Benchmarks.UI;
 
-/// <summary>A busy screen: a header and a scrolling grid of cards, eight UI objects a card.</summary>
+/// <summary>A busy screen of exactly the given number of UI objects: a header and a scrolling grid of cards, seven objects a card.</summary>
 internal static class BenchScreen
 {
-    public const int ObjectsPerCard = 8;
+    public const int ObjectsPerCard = 7;
 
     /// <param name="seeThrough">No background and a translucent list panel, so the world behind the screen shows.</param>
     public static ScrollRect Build(int elements, bool seeThrough = false)
@@ -24,7 +24,9 @@ internal static class BenchScreen
         grid.Enabled = false;
         content.Grid(new Vector2(240, 300), new Vector2(16, 16), columns: 4, padding: 16, fit: true);
         var skills = new SpriteAtlas("Skill", null);
-        var cards = elements / ObjectsPerCard;
+        var frame = Count(root.Object);
+        var cards = Math.Max(0, elements - frame) / ObjectsPerCard;
+        UiNode? first = null;
         for (var i = 0; i < cards; i++)
         {
             var card = content.Child("Card" + i).Image(seeThrough ? theme.PanelLight.WithAlpha(0.5f) : theme.PanelLight, theme.PanelSprite, sliced: true);
@@ -35,7 +37,20 @@ internal static class BenchScreen
             var btn = card.Child("Up").Place(new Vector2(0.5f, 0), 200, 44, 0, 10).Image(theme.Accent, theme.PanelSprite, sliced: true);
             btn.Object.AddComponent<Button>();
             btn.Child("Label").Fill().Label("UP", 24f, theme.OnAccent);
+            first ??= card;
         }
+        // The odd few: badges on the first card.
+        for (var i = Count(root.Object); i < elements && first is { } badged; i++)
+            badged.Child("Badge" + i).Place(new Vector2(1, 1), 24, 24, -12 - 28 * (i % 5), -12).Image(theme.Accent, theme.DotSprite);
+        var made = Count(root.Object);
+        if (made != elements && cards > 0) throw new InvalidOperationException($"the screen has {made} objects, not {elements}");
         return scroll;
+    }
+
+    static int Count(SceneObject o)
+    {
+        var n = 1;
+        foreach (var c in o.Children) n += Count(c);
+        return n;
     }
 }

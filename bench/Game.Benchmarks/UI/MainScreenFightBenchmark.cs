@@ -4,7 +4,8 @@ using Engine.Drawing;
 
 namespace Game.Benchmarks.UI;
 
-// One frame of the main scene during a fight (see MainFightScene), then the draw list of the whole surface.
+// One frame of the main scene during a fight (see MainFightScene), then the draw list of the whole surface
+// (laid out once, by the frame).
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class MainScreenFightBenchmark
@@ -39,7 +40,6 @@ public class MainScreenFightBenchmark
     public int Frame()
     {
         _host.RunFrame();
-        _drawing.Tick(_host.Loop);
         _drawer.Build(_drawing, _list);
         return _list.CommandCount;
     }

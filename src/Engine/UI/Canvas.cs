@@ -131,15 +131,20 @@ public sealed class Canvas : Behaviour, ICanvasLayer
         return new Matrix3x2(1, 0, 0, -1, 0, Runtime.Height);
     }
 
+    int _laidOutFrame = -1;
+
     /// <summary>Lays the tree out (layout groups, rectangles) without drawing.</summary>
     public void Layout()
     {
         UpdateRoot();
         walker.Walk(this, null, false);
+        _laidOutFrame = SceneObject.Loop.Time.FrameCount;
     }
 
+    /// <summary>Draws the tree as the frame's layout left it (laid out first when this frame has not been).</summary>
     public void Draw(DrawList list, Camera? camera)
     {
+        if (_laidOutFrame != SceneObject.Loop.Time.FrameCount) Layout();
         UpdateRoot();
         list.PushTransform(WorldToSurface(camera));
         walker.Walk(this, list, false);

@@ -4,7 +4,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// One pass over a canvas's tree in draw order: applies layout groups, emits graphics, pushes masks and
-/// records the pointer targets. Allocation-free once its lists have grown.
+/// records the pointer targets. Inside a mask, a child whose rectangle lies wholly outside the clip is left
+/// out with all below it (the cells of a long list scrolled away). The draw pass trusts the layout pass of
+/// the same frame and applies no layout group. Allocation-free once its lists have grown.
 /// </summary>
 internal sealed class CanvasWalker
 {
@@ -13,11 +15,15 @@ internal sealed class CanvasWalker
     DrawList? _list;
     Canvas _canvas = null!;
 
+    bool _layout;
+
+    /// <param name="list">The list to draw into; null for the layout and hit passes.</param>
     public void Walk(Canvas canvas, DrawList? list, bool collectHits)
     {
         _canvas = canvas;
         _list = list;
         _collect = collectHits;
+        _layout = list is null;
         if (collectHits) hits.Clear();
         InheritedGroups(canvas.SceneObject, out var alpha, out var interactable, out var blocks);
         Visit(canvas.SceneObject, alpha, interactable, blocks, default, false, true);
@@ -39,6 +45,14 @@ internal sealed class CanvasWalker
             blocks &= g.BlocksRaycasts;
             if (g.IgnoreParentGroups) return;
         }
+    }
+
+    static bool SizesItself(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup { Enabled: true, FitContent: true }) return true;
+        return false;
     }
 
     void Visit(SceneObject obj, float alpha, bool interactable, bool blocks, Rect clip, bool clipped, bool isRoot)
@@ -66,8 +80,8 @@ internal sealed class CanvasWalker
                         blocks &= g.BlocksRaycasts;
                     }
                     break;
-                case LayoutGroup lg when lg.Enabled:
-                    lg.Apply();
+                case LayoutGroup lg when lg.Enabled && _layout:
+                    lg.ApplyIfChanged();
                     break;
                 case ScrollRect sr when sr.Enabled:
                     sr.ClampContentIfIdle();
@@ -104,7 +118,14 @@ internal sealed class CanvasWalker
             _list?.PushClip(r);
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], alpha, interactable, blocks, clip, clipped, false);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            // Scrolled out of the mask: nothing of it can be drawn or hit. Its rectangle is placed by now, as
+            // this object's layout group ran above; unless it sizes itself to its children (a list's content).
+            if (clipped && child.Transform is RectTransform crt && !clip.Overlaps(crt.WorldRect) && !SizesItself(child)) continue;
+            Visit(child, alpha, interactable, blocks, clip, clipped, false);
+        }
         if (mask != null) _list?.PopClip();
     }
 }

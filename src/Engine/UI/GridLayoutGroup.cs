@@ -21,6 +21,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
     }
 
+    protected override void AddSettings(ref HashCode hash)
+    {
+        hash.Add(CellSize);
+        hash.Add(CellSpacing);
+        hash.Add(Columns);
+    }
+
     public override void Apply()
     {
         var self = RectTransform;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.UI;
 
 /// <summary>
-/// Places the active children of its object each frame before they are drawn (only when something
-/// moved does any value change). Children are placed from the top-left corner.
+/// Places the active children of its object before they are drawn, when anything it reads changed: its own
+/// rectangle or settings, its children (which, in what order, active or not, their sizes) or a layout
+/// element. Children are placed from the top-left corner.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
@@ -27,6 +29,55 @@ public abstract class LayoutGroup : Behaviour
 
     /// <summary>Positions the children now.</summary>
     public abstract void Apply();
+
+    int _applied;
+    bool _hasApplied;
+
+    /// <summary>Applies the layout unless nothing it reads changed since the last time.</summary>
+    internal void ApplyIfChanged()
+    {
+        if (_hasApplied && Signature() == _applied) return;
+        Apply();
+        // Taken after placing, so the children's new places count as seen.
+        _applied = Signature();
+        _hasApplied = true;
+    }
+
+    int Signature()
+    {
+        var h = new HashCode();
+        var self = RectTransform;
+        h.Add(self.Version);
+        h.Add(self.Size);
+        h.Add(self.Pivot);
+        h.Add(Padding);
+        h.Add(Spacing);
+        h.Add(CrossAlignment);
+        h.Add(MainAlignment);
+        h.Add(StretchCross);
+        h.Add(FitContent);
+        h.Add(LayoutElement.Epoch);
+        AddSettings(ref h);
+        var children = SceneObject.Children;
+        h.Add(children.Count);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            h.Add(RuntimeHelpers.GetHashCode(child));
+            h.Add(child.ActiveSelf);
+            if (child.Transform is RectTransform rt)
+            {
+                h.Add(rt.Version);
+                h.Add(rt.Pivot);
+            }
+        }
+        return h.ToHashCode();
+    }
+
+    /// <summary>Adds the settings of a kind of group to what decides whether it must lay out again.</summary>
+    protected virtual void AddSettings(ref HashCode hash)
+    {
+    }
 
     protected static bool Participates(SceneObject child, out RectTransform rt)
     {

@@ -10,6 +10,8 @@ public class LinearLayoutGroup : LayoutGroup
 {
     public LayoutAxis Axis { get; set; }
 
+    protected override void AddSettings(ref HashCode hash) => hash.Add(Axis);
+
     public override void Apply()
     {
         var self = RectTransform;
