@@ -71,20 +71,26 @@ public static class Program
             return 1;
         }
 
-        LocalServer.LocalServerHost? server = null;
+        // The window opens while the local server starts; the title's first request waits for it.
+        Task<LocalServer.LocalServerHost?> server = Task.FromResult<LocalServer.LocalServerHost?>(null);
         if (LocalPlay.IsLocal(settings))
         {
-            try
+            server = Task.Run<LocalServer.LocalServerHost?>(() =>
             {
-                server = LocalPlay.Start(settings);
-            }
-            catch (Exception e)
-            {
-                // The title screen still opens and says why, with the way out.
-                var reason = LocalPlay.Reason(e, settings);
-                Console.Error.WriteLine("local server: " + reason);
-                InGame.UI.LocalServerProblem.Report(reason);
-            }
+                try
+                {
+                    return LocalPlay.Start(settings);
+                }
+                catch (Exception e)
+                {
+                    // The title screen still opens and says why, with the way out.
+                    var reason = LocalPlay.Reason(e, settings);
+                    Console.Error.WriteLine("local server: " + reason);
+                    InGame.UI.LocalServerProblem.Report(reason);
+                    return null;
+                }
+            });
+            NetworkManager.ServerStarting = server;
         }
         try
         {
@@ -92,7 +98,8 @@ public static class Program
         }
         finally
         {
-            LocalPlay.Stop(server);
+            // A window closed early still stops the server once its start has ended (the start has its own time-out).
+            LocalPlay.Stop(server.GetAwaiter().GetResult());
         }
     }
 

@@ -115,6 +115,32 @@ public sealed class TitleFlowTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public void The_title_waits_for_a_local_server_still_starting_and_then_checks_the_version()
+    {
+        var starting = new TaskCompletionSource();
+        NetworkManager.ServerStarting = starting.Task;
+        try
+        {
+            using var run = new TitleRun(_profile);
+            for (var i = 0; i < 30; i++)
+            {
+                run.Host.RunFrame();
+                Thread.Sleep(1);
+            }
+            Assert.Equal(TitleCanvas.TitleState.INITIALIZE, TitleCanvas.instance!.CurrentState);
+            Assert.False(NetworkManager.HasInstance && NetworkManager.instance.isCheckVersion, "checked before the server was up");
+
+            starting.SetResult();
+            run.Until(() => NetworkManager.instance.isCheckVersion, "the version check");
+            Assert.True(NetworkManager.instance.isValidVersion);
+        }
+        finally
+        {
+            NetworkManager.ServerStarting = Task.CompletedTask;
+        }
+    }
+
     private static T? Open<T>()
         where T : UIPopup => UIManager.HasInstance ? UIManager.instance.GetOpenPopup<T>() : null;
 }

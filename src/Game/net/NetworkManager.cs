@@ -55,6 +55,12 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
 
     public static int LocalChatPort { get; set; } = LocalChatClient.DefaultPort;
 
+    /// <summary>
+    /// The start of a server of this process (local play), which the window does not wait for: the title's
+    /// first request waits until it has ended, started or not. Done when there is none.
+    /// </summary>
+    public static Task ServerStarting { get; set; } = Task.CompletedTask;
+
     /// <summary>The application's version string, as the store and the version list know it.</summary>
     public static string AppVersion { get; set; } =
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";

@@ -132,6 +132,9 @@ public partial class TitleCanvas : UICanvas
         Global.SettingOption();
         LocalizeManager.instance.Init();
         UIManager.instance.Init();
+        // The local server starts beside the window; what it binds and trusts is known once it has.
+        var starting = NetworkManager.ServerStarting;
+        if (!starting.IsCompleted) yield return new WaitUntil(() => starting.IsCompleted);
         NetworkManager.instance.Init();
         var network = NetworkManager.instance;
         network.CheckGameVersion();
