@@ -23,6 +23,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public const string PinFileName = "certificate.sha256";
     public const string DatabaseFileName = "players.db";
 
+    /// <summary>The state folder's subfolder of table files kept between starts.</summary>
+    public const string BuiltTablesFolderName = "tables";
+
     private readonly LocalServerOptions _options;
     private readonly X509Certificate2 _certificate;
     private readonly StateFolderLock _folderLock;
@@ -105,10 +108,20 @@ public sealed class LocalServerHost : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (!IPAddress.IsLoopback(options.Address))
             throw new ArgumentException("The local server listens on a loopback address only, not " + options.Address, nameof(options));
-        DataSet data = DataSet.Load(options.DataFolder);
         string stateFolder = options.StateFolder ?? LocalServerOptions.DefaultStateFolder(options.Address);
         OwnerOnly.CreateFolder(stateFolder);
         StateFolderLock folderLock = StateFolderLock.Take(stateFolder, $"starting on {options.Address}");
+        DataSet data;
+        try
+        {
+            // The table files built at the last start are kept beside the players.
+            data = DataSet.Load(options.DataFolder, Path.Combine(stateFolder, BuiltTablesFolderName));
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
         var players = new PlayerStore(options.SavePlayers ? Path.Combine(stateFolder, DatabaseFileName) : null, options.Log, options.MaxPlayers, options.MaxPurchasesPerPlayer);
         LocalServerHost host;
         try

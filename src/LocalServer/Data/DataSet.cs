@@ -34,8 +34,12 @@ public sealed class DataSet
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "data");
 
-    /// <summary>Reads folder/version.json and every folder/tables/TableX.json of the registered tables.</summary>
-    public static DataSet Load(string folder)
+    /// <summary>
+    /// Reads folder/version.json and every folder/tables/TableX.json of the registered tables. With a
+    /// <paramref name="builtFolder"/>, table files built at an earlier start from the same JSON are taken from
+    /// there instead of being built again, and new ones are kept there.
+    /// </summary>
+    public static DataSet Load(string folder, string? builtFolder = null)
     {
         string version = ReadVersion(Path.Combine(folder, "version.json"));
         string tableFolder = Path.Combine(folder, "tables");
@@ -54,7 +58,9 @@ public sealed class DataSet
             {
                 List<object> rows = JsonRows.Read(json, table.RowType, table.Name);
                 table.LoadRows(rows);
-                files[table.Name + ".bytes"] = Serialize(table.RowType, rows);
+                files[table.Name + ".bytes"] = builtFolder is null
+                    ? Serialize(table.RowType, rows)
+                    : BuiltTables.Get(builtFolder, table.Name, json, () => Serialize(table.RowType, rows));
             }
             catch (Exception e) when (e is TableJsonException or TableLoadException or SerializerException)
             {
