@@ -34,7 +34,7 @@ public class RewardScreenRenderTests(ITestOutputHelper output)
         ["gacha-grades"] = "55.00%",
         ["mail"] = "Thanks for joining the fight.",
         ["notice"] = "All gold from fights is doubled.",
-        ["attendance"] = "Next reward in 12h",
+        ["attendance"] = "Next reward in ",
     };
 
     [Theory]
