@@ -51,12 +51,15 @@ public sealed class TestGameClient : IAsyncDisposable
         return descriptor.Parser.ParseFrom(body);
     }
 
-    /// <summary>The next message, which must be a T; the cycle-reset pushes a moved clock may bring are passed over.</summary>
+    /// <summary>
+    /// The next message, which must be a T; the cycle-reset pushes a moved clock may bring, and the mission
+    /// counters and guide mission that follow a counted request, are passed over.
+    /// </summary>
     public async Task<T> ReceiveAsync<T>()
         where T : IMessage
     {
         IMessage message = await ReceiveAsync();
-        while (message is not T && message is S_DailyReset or S_WeeklyReset or S_MonthlyReset)
+        while (message is not T && message is S_DailyReset or S_WeeklyReset or S_MonthlyReset or S_SyncMissionDataCollect or S_SyncMainMission)
             message = await ReceiveAsync();
         return Assert.IsType<T>(message);
     }

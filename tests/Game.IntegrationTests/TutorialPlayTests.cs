@@ -27,10 +27,10 @@ public sealed class TutorialPlayTests : IAsyncLifetime
     private TutorialCanvas _overlay = null!;
     private UiDriver _ui = null!;
 
-    // Three guide missions done: the next login starts the tutorial that belongs before the fourth.
+    // Two guide missions done: claiming the third starts the tutorial that belongs before the fourth.
     public Task InitializeAsync() => _client.StartAsync(player =>
     {
-        player.MainMissionKey = 4;
+        player.MainMissionKey = 3;
         player.Items[Gold] = 10_000;
     });
 
@@ -46,6 +46,10 @@ public sealed class TutorialPlayTests : IAsyncLifetime
         Prefs.DeleteKey(TutorialSystem.LastTutoMainKeyKey);
         SignIn();
         var tutorial = DataManager.instance.Tutorial;
+        // The login's mission starts nothing: only a claim made now does.
+        Assert.False(tutorial.IsRunning);
+        DataManager.instance.Mission.mainMission.RequestMainMissionReward();
+        Until(() => DataManager.instance.Mission.mainMission.currentKey.Value == 4, "the claim of the third mission");
         Assert.True(tutorial.IsRunning);
         var steps = Brindle.Tables.Tutorial.Get(2)!.StepKeys!;
 

@@ -22,7 +22,10 @@ public static partial class PacketHandler
         {
             missions.UpdateMainMission(current, packet.MissionProgress ?? 0);
             if (before < current)
+            {
                 UnlockFinishedMissions(before, current);
+                missions.ReachedByClaim(current);
+            }
         }
         UIManager.instance.OpenLoadingPopup(false);
     }

@@ -66,7 +66,13 @@ public sealed class GameRules : IRequestHandler
             context = new RuleContext(session, player, _services.Clock.UtcNow);
             // The last request stands for the logout time: the client sends one at least every 20 seconds.
             player.LastSeen = context.Now;
-            committed = _services.ApplyQueued(player, () => entry.PlayerRule!(context, frame.Message));
+            S_SyncMainMission guideBefore = _services.Guide.Sync(player, context.Now);
+            committed = _services.ApplyQueued(player, () =>
+            {
+                entry.PlayerRule!(context, frame.Message);
+                if (_services.Guide.Changed(player, guideBefore, context.Replies, context.Now) is { } sync)
+                    context.Reply(sync);
+            });
         }
         // The lock is free while the change waits for its transaction; the replies are not.
         if (!await _services.AwaitCommitAsync(session, player, committed).ConfigureAwait(false))

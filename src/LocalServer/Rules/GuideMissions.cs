@@ -56,6 +56,18 @@ public sealed class GuideMissions
     public S_SyncMainMission Sync(PlayerState player, DateTime now) =>
         new() { MissionKey = player.MainMissionKey, MissionProgress = Reported(player, player.MainMissionKey, now) };
 
+    /// <summary>
+    /// The push that follows a request which moved the guide mission or the progress the server reports for it (a
+    /// growth level, a punch-machine round), unless the request's own replies already carry the mission.
+    /// </summary>
+    public S_SyncMainMission? Changed(PlayerState player, S_SyncMainMission before, IReadOnlyList<Google.Protobuf.IMessage> replies, DateTime now)
+    {
+        S_SyncMainMission after = Sync(player, now);
+        if (after.Equals(before) || replies.Any(r => r is S_MainMissionReward or S_SyncMainMission or S_CheatJumpMainMission))
+            return null;
+        return after;
+    }
+
     /// <summary>Pays the current mission when it is done and moves on; the reply either way.</summary>
     public S_MainMissionReward Claim(PlayerState player, int? requested, DateTime now, Action<string> log)
     {

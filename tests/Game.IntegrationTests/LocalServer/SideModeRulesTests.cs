@@ -216,4 +216,68 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
             Assert.Equal([101], list.HiddenList.Select(h => h.HiddenKey ?? 0));
         }
     }
+
+    [Fact]
+    public async Task A_won_competition_a_hidden_round_and_a_punch_machine_round_each_count_for_the_guide_mission_that_asks_for_it()
+    {
+        // Guide missions 7, 10 and 11 ask for one of each.
+        var (client, _) = await LoggedInAsync("side-missions", p => { FarAlong(p); p.MainMissionKey = 7; });
+        await using (client)
+        {
+            await client.SendAsync(new C_CompetitionInto());
+            await client.SendAsync(new C_RcClear { ChapterId = 1, StageId = 1 });
+            Assert.Equal(ErrCode.Success, (await client.ReceiveAsync<S_RcClear>()).ErrCode);
+            Assert.Contains((await client.ReceiveAsync<S_SyncMissionDataCollect>()).MissionDataCollectList,
+                c => c.M == (int)EMission.COMPETITION && c.Cy == 0 && c.Se == false && c.C == 0 && c.P == 1);
+            Assert.Equal((ErrCode.Success, 8), Claimed(await AskAsync<S_MainMissionReward>(client, new C_MainMissionReward { MissionKey = 7 })));
+
+            Assert.True(_host.Players.TryGet("side-missions", out PlayerState stored));
+            lock (stored)
+                stored.MainMissionKey = 10;
+            var found = await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld });
+            int stage = found.HiddenList[0].ChapterKey!.Value;
+            await client.SendAsync(new C_HiddenIntoStage { WorldKey = HiddenWorld, ChapterKey = stage });
+            await client.ReceiveAsync<S_HiddenIntoStage>();
+            // A round with no score counts too: the mission asks for a try.
+            await client.SendAsync(new C_HiddenUpdateScore { WorldKey = HiddenWorld, ChapterKey = stage, Score = 0 });
+            Assert.Equal(ErrCode.Success, (await client.ReceiveAsync<S_HiddenUpdateScore>()).ErrCode);
+            Assert.Contains((await client.ReceiveAsync<S_SyncMissionDataCollect>()).MissionDataCollectList,
+                c => c.M == (int)EMission.HIDDEN && c.Cy == 0 && c.Se == false && c.P == 1);
+            Assert.Equal((ErrCode.Success, 11), Claimed(await AskAsync<S_MainMissionReward>(client, new C_MainMissionReward { MissionKey = 10 })));
+
+            // The punch machine's kind is not followed by the client, so the guide mission's progress is pushed.
+            Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_MainMissionReward>(client, new C_MainMissionReward { MissionKey = 11 })).ErrCode);
+            await client.SendAsync(new C_PunchMachineInto());
+            await client.SendAsync(new C_UpdatePunchMachineScore { Score = 0 });
+            var replies = await client.ReceiveUntilAsync<S_SyncMainMission>();
+            Assert.IsType<S_UpdatePunchMachineScore>(replies[0]);
+            Assert.Equal((11, 1L), (replies[^1] is S_SyncMainMission sync ? (sync.MissionKey ?? 0, sync.MissionProgress ?? 0) : default));
+            Assert.Equal((ErrCode.Success, 12), Claimed(await AskAsync<S_MainMissionReward>(client, new C_MainMissionReward { MissionKey = 11 })));
+        }
+
+        static (ErrCode, int) Claimed(S_MainMissionReward r) => (r.ErrCode, r.MissionKey ?? 0);
+    }
+
+    [Fact]
+    public async Task A_growth_level_the_guide_mission_counts_is_pushed_as_it_rises_and_a_request_that_moves_nothing_pushes_nothing()
+    {
+        // Guide mission 2 asks for base growth 1 at level 5; each level costs 10 + 2 x level coins (item 6).
+        var (client, _) = await LoggedInAsync("growth-sync", p => { p.MainMissionKey = 2; p.GrowthLevels[1] = 3; p.Items[6] = 100; });
+        await using (client)
+        {
+            await client.SendAsync(new C_BaseTraining { TrainId = 1, TryCount = 1 });
+            var first = await client.ReceiveUntilAsync<S_SyncMainMission>();
+            Assert.Equal([typeof(S_BaseTraining), typeof(S_SyncMainMission)], first.Select(m => m.GetType()));
+            Assert.Equal((2, 4L), Progress((S_SyncMainMission)first[1]));
+
+            // Another growth than the mission's: the server's count of the mission stays, so no push follows.
+            await client.SendAsync(new C_BaseTraining { TrainId = 2, TryCount = 1 });
+            await client.SendAsync(new C_BaseTraining { TrainId = 1, TryCount = 1 });
+            var next = await client.ReceiveUntilAsync<S_SyncMainMission>();
+            Assert.Equal([typeof(S_BaseTraining), typeof(S_BaseTraining), typeof(S_SyncMainMission)], next.Select(m => m.GetType()));
+            Assert.Equal((2, 5L), Progress((S_SyncMainMission)next[2]));
+        }
+
+        static (int, long) Progress(S_SyncMainMission s) => (s.MissionKey ?? 0, s.MissionProgress ?? 0);
+    }
 }

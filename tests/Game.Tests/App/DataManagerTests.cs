@@ -111,13 +111,19 @@ public sealed class DataManagerTests
 public sealed class DataManagerTutorialTests
 {
     [Fact]
-    public void The_tutorial_system_follows_the_guide_mission_of_the_mission_system_built_before_it()
+    public void The_tutorial_system_follows_the_guide_missions_claimed_in_the_mission_system_built_before_it_not_the_key_a_login_brings()
     {
         using var host = new HeadlessHost();
+        Engine.Prefs.DeleteKey(InGame.System.TutorialSystem.LastTutoMainKeyKey);
         DataManager.instance.Init();
         var first = Brindle.Tables.Tutorial.List[0];
 
-        DataManager.instance.Mission.mainMission.currentKey.Value = first.Condition + 1;
+        // The login's push: the mission was claimed in an earlier run, its tutorial is behind the player.
+        PacketHandler.S_SyncMainMissionHandler(null!, new global::Protocol.S_SyncMainMission { MissionKey = first.Condition + 1, MissionProgress = 0 });
+        Assert.False(DataManager.instance.Tutorial.IsRunning);
+
+        DataManager.instance.Mission.mainMission.currentKey.Value = first.Condition;
+        DataManager.instance.Mission.ReachedByClaim(first.Condition + 1);
 
         Assert.Same(first, DataManager.instance.Tutorial.currentTutorial!.row);
         Assert.NotEqual(ETutoCommand.NONE, DataManager.instance.Tutorial.currentCommand.CurrentValue.Command);

@@ -68,9 +68,17 @@ public sealed class Menu
             ShowIndicator(EIndicator.TAB_LOCK, mainMissionKey);
             return false;
         }
+        MarkOpened();
+        return true;
+    }
+
+    /// <summary>Records that the menu was shown, however the player got there; a locked menu is left alone.</summary>
+    public void MarkOpened()
+    {
+        if (row.IsForceDisable || _isLock.Value || _isFirstOpen.Value)
+            return;
         _isFirstOpen.Value = true;
         Prefs.SetInt(PrefsKey.Menu(row.Key), 1);
-        return true;
     }
 
     internal void SetRewardActive(bool isActive) => _isRewardActive.Value = isActive;

@@ -46,6 +46,17 @@ public sealed class MissionSystem
 
     public MainMission mainMission { get; }
 
+    private readonly Subject<int> _reachedByClaim = new();
+
+    /// <summary>
+    /// The guide mission reached by a claim made in this run. The key a login brings is not among them: the
+    /// tutorial of a mission claimed in an earlier run would replay over a screen that has moved on.
+    /// </summary>
+    public Observable<int> reachedByClaim => _reachedByClaim;
+
+    /// <summary>The claim's reply moved the guide mission on to <paramref name="key"/>.</summary>
+    public void ReachedByClaim(int key) => _reachedByClaim.OnNext(key);
+
     public Dictionary<EMission, MissionData> missionDatas { get; } = new();
 
     /// <summary>Holds the one subscription that feeds the guide mission's progress now.</summary>

@@ -18,13 +18,13 @@ public sealed class TutorialSystem : IDisposable
     private readonly ReactiveProperty<(ETutoCommand Command, string? Value)> _currentCommand = new((ETutoCommand.NONE, null));
     private readonly IDisposable _missionSubscription;
 
-    /// <summary>Follows the mission system's guide mission; built after it.</summary>
+    /// <summary>Follows the guide missions the player claims; built after the mission system.</summary>
     public TutorialSystem()
-        : this(DataManager.instance.Mission.mainMission.currentKey)
+        : this(DataManager.instance.Mission.reachedByClaim)
     {
     }
 
-    /// <param name="mainMissionKey">The current main mission's key: checked at once and on every change.</param>
+    /// <param name="mainMissionKey">The main mission keys the player reaches: each checked as it comes.</param>
     public TutorialSystem(Observable<int> mainMissionKey)
         : this(Tables.Tutorial, Tables.TutorialStep, mainMissionKey, static stop => TimeManager.instance.StopTime(ETimeStop.TUTORIAL, stop))
     {

@@ -1,3 +1,4 @@
+using Brindle;
 using Google.Protobuf;
 using LocalServer.Players;
 using Protocol;
@@ -12,17 +13,25 @@ public sealed class CompetitionRequests : IFeatureRules
 {
     private readonly CompetitionRules _competitions;
     private readonly MainStageRules _stages;
+    private readonly MissionCounts _missions;
 
     public CompetitionRequests(RuleServices services)
     {
         _competitions = services.Competitions;
         _stages = services.Stages;
+        _missions = services.Missions;
     }
 
     public void Register(RuleBook book)
     {
         book.Answer<C_CompetitionInto>((context, _) => context.Player.CompetitionRoundOpen = true);
-        book.Answer<C_RcClear>((context, clear) => context.Reply(Clear(context.Player, clear)));
+        book.Answer<C_RcClear>((context, clear) =>
+        {
+            S_RcClear reply = Clear(context.Player, clear);
+            context.Reply(reply);
+            if (reply.ErrCode == ErrCode.Success)
+                context.Reply(_missions.Add(context.Player, EMission.COMPETITION, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
+        });
         book.Answer<C_RcLevelReward>((context, claim) => context.Reply(LevelReward(context.Player, claim)));
     }
 

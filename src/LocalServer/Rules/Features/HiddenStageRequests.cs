@@ -13,18 +13,27 @@ public sealed class HiddenStageRequests : IFeatureRules
 {
     private readonly HiddenStageRules _hidden;
     private readonly MainStageRules _stages;
+    private readonly MissionCounts _missions;
 
     public HiddenStageRequests(RuleServices services)
     {
         _hidden = services.Hidden;
         _stages = services.Stages;
+        _missions = services.Missions;
     }
 
     public void Register(RuleBook book)
     {
         book.Answer<C_HiddenSearch>((context, search) => context.Reply(Search(context.Player, search, context.Now)));
         book.Answer<C_HiddenIntoStage>((context, into) => context.Reply(Into(context.Player, into)));
-        book.Answer<C_HiddenUpdateScore>((context, update) => context.Reply(Score(context.Player, update)));
+        book.Answer<C_HiddenUpdateScore>((context, update) =>
+        {
+            S_HiddenUpdateScore reply = Score(context.Player, update);
+            context.Reply(reply);
+            // Every finished round counts, whatever its score.
+            if (reply.ErrCode == ErrCode.Success)
+                context.Reply(_missions.Add(context.Player, EMission.HIDDEN, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
+        });
         book.Answer<C_HiddenReceiveReward>((context, claim) => context.Reply(Reward(context.Player, claim)));
         book.Answer<C_HiddenDayPassed>((context, _) => context.Reply(DayPassed(context.Player, context.Now)));
     }

@@ -1,3 +1,4 @@
+using Brindle;
 using LocalServer.Players;
 using Protocol;
 
@@ -11,17 +12,25 @@ public sealed class PunchMachineRequests : IFeatureRules
 {
     private readonly PunchMachineRules _punch;
     private readonly MainStageRules _stages;
+    private readonly MissionCounts _missions;
 
     public PunchMachineRequests(RuleServices services)
     {
         _punch = services.Punch;
         _stages = services.Stages;
+        _missions = services.Missions;
     }
 
     public void Register(RuleBook book)
     {
         book.Answer<C_PunchMachineInto>((context, _) => context.Player.PunchRoundOpen = true);
-        book.Answer<C_UpdatePunchMachineScore>((context, update) => context.Reply(Score(context.Player, update)));
+        book.Answer<C_UpdatePunchMachineScore>((context, update) =>
+        {
+            S_UpdatePunchMachineScore reply = Score(context.Player, update);
+            context.Reply(reply);
+            if (reply.ErrCode == ErrCode.Success)
+                context.Reply(_missions.Add(context.Player, EMission.PUNCH, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
+        });
         book.Answer<C_PunchMachineReward>((context, claim) => context.Reply(Reward(context.Player, claim)));
     }
 

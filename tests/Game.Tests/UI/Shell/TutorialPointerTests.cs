@@ -212,6 +212,7 @@ public sealed class TutorialPointerTests
             var overlay = shell.TutorialOverlay!;
             var character = ((UIMenuGroup)shell.Main.tabGroup!.menuGroup!).menus[0].toggle!;
             DataManager.instance.Mission.mainMission.currentKey.Value = 2;
+            DataManager.instance.Mission.ReachedByClaim(2);
             shell.Frames(3);
             Assert.True(DataManager.instance.Tutorial.IsRunning);
             Assert.True(overlay.SceneObject.ActiveSelf);
@@ -229,5 +230,73 @@ public sealed class TutorialPointerTests
         {
             TimeManager.instance.StopTime(ETimeStop.TUTORIAL, false);
         }
+    }
+
+    // The unlock panel once the queue has shown it.
+    static InGame.UI.UIIndicatorUnlock Shown(ShellBed shell)
+    {
+        for (var i = 0; i < 120 && !(shell.Manager.indicatorUnlock?.SceneObject.ActiveSelf ?? false); i++) shell.Frames();
+        Assert.True(shell.Manager.indicatorUnlock!.SceneObject.ActiveSelf, "the unlock panel never showed");
+        return shell.Manager.indicatorUnlock;
+    }
+
+    static InGame.UI.UIIndicatorUnlock ShowUnlock(ShellBed shell, EMenu menu)
+    {
+        shell.Manager.UnlockIndicator(menu, 0);
+        return Shown(shell);
+    }
+
+    [Fact]
+    public void An_unlock_panel_under_a_waiting_tutorial_closes_by_a_tap_on_its_button_and_then_the_pointer_shows_with_time_running()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK, ETutoEvent.INDICATOR_DEL));
+        var panel = ShowUnlock(bed.Shell, EMenu.CHAR_TRAINNING);
+        var button = bed.Button("Target", Vector2.Zero);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(3);
+        Assert.True(bed.Shell.Main.objTouchLock!.ActiveSelf);
+        Assert.True(TimeManager.instance.IsStopped);
+
+        bed.Shell.Driver.Tap(panel.btnClose!.SceneObject);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        bed.Shell.Frames(2);
+        Assert.False(bed.Shell.Main.objTouchLock.ActiveSelf);
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+        Assert.False(TimeManager.instance.IsStopped);
+    }
+
+    [Fact]
+    public void The_pointer_waits_for_an_open_unlock_panel_which_the_back_key_closes_even_while_the_tutorial_runs()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK));
+        var panel = ShowUnlock(bed.Shell, EMenu.SHOP_SUMMON);
+        var button = bed.Button("Target", Vector2.Zero);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(5);
+        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
+
+        bed.Shell.Driver.Back();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.False(TimeManager.instance.IsStopped);
+        bed.Shell.Frames(2);
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_panel_queued_while_the_pointer_is_up_waits_for_the_tap_in_the_hole()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK));
+        var button = bed.Button("Target", new Vector2(-200, 300));
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(2);
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+
+        bed.Shell.Manager.UnlockIndicator(EMenu.SHOP_SUMMON, 0);
+        bed.Shell.Frames(90);
+        Assert.False(bed.Shell.Manager.indicatorUnlock!.SceneObject.ActiveSelf);
+        bed.Shell.Driver.Tap(bed.Canvas.btnPoint!.SceneObject);
+        var panel = Shown(bed.Shell);
+        bed.Shell.Driver.Tap(panel.btnClose!.SceneObject);
+        Assert.False(panel.SceneObject.ActiveSelf);
     }
 }

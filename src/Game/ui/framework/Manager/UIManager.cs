@@ -235,6 +235,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
     // The indicator queue and the time-pack popups run here, in this order, once they are built.
     partial void UpdateIndicators();
 
+
     partial void UpdateTimePacks();
 
     private void OnTouch(Vector2 surfacePosition)
@@ -253,6 +254,8 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
         var links = UILinks.Current;
         PruneDead();
         if (links.IsDisconnected()) return;
+        // A shown unlock panel is on top of everything, a running tutorial's overlay included.
+        if (CloseShownPanel()) return;
         if (links.IsTutorialRunning()) return;
         if (!isCanEscape) return;
         if (IsLoadingShown) return;

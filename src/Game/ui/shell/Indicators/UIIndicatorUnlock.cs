@@ -19,11 +19,7 @@ public class UIIndicatorUnlock : UIViewObjectPoolItem<UIIndicatorUnlock>
         disposables.Clear();
         TimeManager.instance.StopTime(ETimeStop.MENU_OPEN, true);
         imgIcon?.SetSprite(EAtlas.Icon, "menu_" + ((int)menuKey).ToString(global::System.Globalization.CultureInfo.InvariantCulture));
-        btnClose?.OnClickAsObservable.Subscribe(this, static (_, self) =>
-        {
-            TimeManager.instance.StopTime(ETimeStop.MENU_OPEN, false);
-            self.SceneObject.SetActive(false);
-        }).AddTo(disposables);
+        btnClose?.OnClickAsObservable.Subscribe(this, static (_, self) => self.Close()).AddTo(disposables);
         var descKey = Tables.Indicator.Get(EIndicator.CONTENT_UNLOCK)?.StringKey ?? "";
         var nameKey = Tables.Menu.Get((int)menuKey)?.NameKey ?? "";
         var localize = LocalizeManager.instance;
@@ -40,6 +36,13 @@ public class UIIndicatorUnlock : UIViewObjectPoolItem<UIIndicatorUnlock>
             var chapterName = chapterKey is null ? "" : localize.GetLocalizedString(chapterKey, language);
             txtDesc?.SetKey(descKey, menuName + ":" + chapterName);
         }).AddTo(disposables);
+    }
+
+    /// <summary>Hides the panel and lets game time run again.</summary>
+    public void Close()
+    {
+        TimeManager.instance.StopTime(ETimeStop.MENU_OPEN, false);
+        SceneObject.SetActive(false);
     }
 
     public static string? ChapterNameKey(EMenu menuKey, int chapter) => menuKey switch

@@ -98,13 +98,24 @@ public sealed partial class UIManager : IIndicatorQueue
         (indicatorUnlock.IsAlive() && indicatorUnlock.SceneObject.ActiveSelf)
         || (indicatorReward.IsAlive() && indicatorReward.SceneObject.ActiveSelf);
 
+    private bool IsTutorialPointShown() => tutorialCanvas.IsAlive() && tutorialCanvas.SceneObject.ActiveInHierarchy;
+
+    /// <summary>The back key on a shown unlock panel closes it, as its button does; true when it did.</summary>
+    public bool CloseShownPanel()
+    {
+        if (!indicatorUnlock.IsAlive() || !indicatorUnlock.SceneObject.ActiveSelf) return false;
+        indicatorUnlock.Close();
+        return true;
+    }
+
     partial void UpdateIndicators()
     {
         if (Scenes.ActiveScene.Name != MainSceneName) return;
         indicatorTimeCheck += TimeManager.instance.deltaTime;
         if (queueIndicator.Count > 0)
         {
-            if (IsPanelShown()) return;
+            // A panel shown under the tutorial's overlay could not be closed until the tutorial moved on.
+            if (IsPanelShown() || IsTutorialPointShown()) return;
             if (indicatorTimeCheck > IndicatorSpacing) TakeNextPanel();
         }
         if (queueTimePack.Count > 0 && !CheckAnyUIOpen() && !UILinks.Current.IsTutorialRunning())

@@ -21,6 +21,8 @@ public class UIMenu : UIView
         toggleCollider = toggle?.GetComponent<RaycastCollider>();
         btnLock?.OnClickAsObservable.Subscribe(menu, static (_, m) => m.CheckMenuOpen()).AddTo(disposables);
         menu.isLock.Subscribe(this, static (locked, self) => self.SetMenuLock(locked)).AddTo(disposables);
+        // A page reached by its own toggle counts as opened, as when a mission or a tutorial opens it.
+        toggle?.OnValueChangedAsObservable.Where(static on => on).Subscribe(menu, static (_, m) => m.MarkOpened()).AddTo(disposables);
         if (objNew is not null) menu.isRewardActive.Subscribe(objNew, static (on, o) => o.SetActive(on)).AddTo(disposables);
     }
 

@@ -97,7 +97,9 @@ public static class MainCanvasTemplate
         // The currency list goes over the pages but under the popups.
         currencyList.SetParent(root.Object);
         currencyList.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        // The touch lock holds the screen while a tutorial waits for the panels to go, so it lies beneath them.
         main.objTouchLock = root.Child("TouchLock").Blocker(ThemeColor.Dim).Do(n => n.Get<Image>().Color = Color.Clear).Active(false).Object;
+        main.objTouchLock.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
         // The cover hides the screen until it is bound, but not the popups the start-up opens before that (the offline rewards).
         main.objCover = root.Child("Cover").Fill().Image(ThemeColor.Background).Object;
         main.objCover.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());

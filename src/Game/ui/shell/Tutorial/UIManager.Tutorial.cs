@@ -60,6 +60,8 @@ public sealed partial class UIManager
         {
             while (target.IsAlive() && target.GetComponent<UIButton>() is { isActivate: false }) yield return null;
         }
+        // The overlay takes every tap but its hole's, so it waits for the unlock and reward panels to be closed.
+        while (CheckUseIndicator()) yield return null;
         if (!canvas.IsAlive()) yield break;
 
         var step = tutorial.currentStep;
