@@ -110,6 +110,39 @@ public sealed class StagePopupTests
         Assert.True(page.tabGroup!.views[sub].SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_main_stage_loss_leaves_an_open_popup_or_page_alone_and_shows_the_game_over_only_over_the_bare_field()
+    {
+        using var bed = Bed();
+        var link = new GameOverPopupLink();
+        bed.Manager.ShowPopup("UIPopupMail");
+        link.OpenForMainStage();
+        Assert.False(link.isOpen);
+        bed.Manager.HideAllPopup();
+        bed.Manager.OpenMenu(EMenu.CHAR_GROWTH, 0);
+        link.OpenForMainStage();
+        Assert.False(link.isOpen);
+        bed.Main.tabGroup!.Hide();
+        bed.Frames(2);
+        link.OpenForMainStage();
+        Assert.True(link.isOpen);
+    }
+
+    [Fact]
+    public void A_game_over_button_closes_every_popup_so_none_stays_over_the_page_it_opens()
+    {
+        using var bed = Bed();
+        var link = new GameOverPopupLink();
+        link.OpenForCompetition();
+        // A popup raised over the game over before its button is tapped.
+        bed.Manager.ShowPopup("UIPopupMail");
+        var popup = bed.Manager.GetOpenPopup<UIPopupGameOver>()!;
+        popup.btnGrowth!.InvokeClick(withSound: false);
+        bed.Frames(2);
+        Assert.Empty(bed.Manager.OpenPopups);
+        Assert.True(bed.Main.tabGroup!.views[0].SceneObject.ActiveInHierarchy);
+    }
+
     private static (UIPopupMainStageMove popup, MainStage stage) StageMove(ShellBed bed, int best, int level)
     {
         var stage = DataManager.instance.Stage.mainStage.CurrentStage;

@@ -7,9 +7,19 @@ public sealed class GameOverPopupLink : IGameOverPopup
 {
     public bool isOpen => UIManager.instance.CheckPopupOpen<UIPopupGameOver>();
 
-    public void OpenForMainStage() => Open(true);
+    /// <summary>The idle fight's loss interrupts nothing: a page, popup or panel the player has up keeps the screen.</summary>
+    public void OpenForMainStage()
+    {
+        if (UIManager.instance.CheckAnyUIOpen()) return;
+        Open(true);
+    }
 
-    public void OpenForCompetition() => Open(false);
+    /// <summary>After a competition round the map page is up by design; a popup over it keeps the screen.</summary>
+    public void OpenForCompetition()
+    {
+        if (UIManager.instance.OpenPopups.Count > 0) return;
+        Open(false);
+    }
 
     private static void Open(bool isMainStage) => UIManager.instance.ShowPopup<UIPopupGameOver>()?.Initialize(isMainStage);
 }

@@ -28,7 +28,8 @@ public class UIPopupGameOver : UIPopup
     private void Bind(UIButton? button, EMenu menu) =>
         button?.OnClickAsObservable.Subscribe(menu, static (_, m) =>
         {
-            UIManager.instance.HidePopup();
+            // The page opens beneath the popups, so none may stay over it.
+            UIManager.instance.HideAllPopup();
             UIManager.instance.OpenMenu(m, 0);
         }).AddTo(disposables);
 }

@@ -68,7 +68,8 @@ public static class ShellTemplates
     {
         var root = Root("Indicator_reward", parent).Center(860, 330, 0, 180);
         var panel = root.Object.AddComponent<UIIndicatorReward>();
-        root.Object.AddComponent<CanvasGroup>();
+        // The reward panel goes by itself; a tap meant for the page beneath goes through it.
+        root.Object.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         root.Child("Shadow").Fill(-8, -16, -8, 4).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
         var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
         window.Get<Image>().RaycastTarget = false;
