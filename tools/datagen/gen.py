@@ -424,11 +424,8 @@ for w in range(1, 4):
 add('Spawner', Key=11, SpawnType='RIGHT', SpawnOffset=2, SpawnInterval=0, MaxEnemy=0, WaveCount=0, BossCount=0)
 
 def opens_after(ch):
-    # a PvP chapter has no stage levels to climb, so the chapter after it opens from the one before it
-    prev = ch - 1
-    if prev % 5 == 0 and prev > 0:
-        prev -= 1
-    return prev
+    # every chapter opens from the one before it, a PvP chapter (whose level its PvP wins raise) included
+    return ch - 1
 
 
 for ch in range(1, 16):

@@ -34,6 +34,8 @@ public static class EffectTemplates
         ["Start_eff"] = new(new Color(1f, 0.85f, 0.3f), 0.8f, 24, 700f, 22f, null),
         ["Click_screen"] = new(Color.White, 0.35f, 8, 220f, 10f, null),
         ["Click"] = new(Color.White, 0.3f, 6, 180f, 8f, "Click"),
+        // A skill slot whose cool-down has just run out.
+        ["B_1_HITxx"] = new(new Color(1f, 0.8f, 0.3f), 0.5f, 14, 260f, 12f, null),
     };
 
     public static IEnumerable<string> Names => s_world.Keys.Concat(s_ui.Keys);
