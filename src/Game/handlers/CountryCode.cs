@@ -4,7 +4,10 @@ using System.Globalization;
 public static class CountryCode
 {
     /// <returns>False (and <see cref="ECountry.NONE"/>) for text that names no country.</returns>
-    public static bool TryParse(string? text, out ECountry country)
+    /// <remarks>The countries are the rows of the country table (the sign-up list); the enum names only the first of them.</remarks>
+    public static bool TryParse(string? text, out ECountry country) => TryParse(text, Brindle.Tables.Country, out country);
+
+    internal static bool TryParse(string? text, Brindle.TableCountry table, out ECountry country)
     {
         country = ECountry.NONE;
         string value = (text ?? string.Empty).Trim();
@@ -12,15 +15,23 @@ public static class CountryCode
             return false;
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
         {
-            if (!IsCountry((ECountry)number))
+            if (!IsCountry(table, number))
                 return false;
             country = (ECountry)number;
             return true;
         }
         // Enum.TryParse would also take "1, 2" or a signed number; only a plain name is a name.
+        foreach (var row in table)
+        {
+            if (string.Equals(row.IconName, value, StringComparison.OrdinalIgnoreCase))
+            {
+                country = (ECountry)row.Key;
+                return true;
+            }
+        }
         foreach (ECountry candidate in Enum.GetValues<ECountry>())
         {
-            if (IsCountry(candidate) && string.Equals(candidate.ToString(), value, StringComparison.OrdinalIgnoreCase))
+            if (IsCountry(table, (int)candidate) && string.Equals(candidate.ToString(), value, StringComparison.OrdinalIgnoreCase))
             {
                 country = candidate;
                 return true;
@@ -29,5 +40,7 @@ public static class CountryCode
         return false;
     }
 
-    private static bool IsCountry(ECountry country) => country > ECountry.NONE && country < ECountry.END;
+    // Without a country table (before the tables load) the enum's own countries stand.
+    private static bool IsCountry(Brindle.TableCountry table, int number) =>
+        table.Count == 0 ? number > (int)ECountry.NONE && number < (int)ECountry.END : table.Get(number) is not null;
 }

@@ -12,6 +12,11 @@ public sealed class LoginHandlerTests
     [InlineData("2", 2)]
     [InlineData("kr", 2)]
     [InlineData(" JP ", 3)]
+    // The sign-up list goes on past the first eight countries.
+    [InlineData("9", 9)]
+    [InlineData("12", 12)]
+    [InlineData("gb", 9)]
+    [InlineData("13", 0)]
     [InlineData("99", 0)]
     [InlineData("Atlantis", 0)]
     [InlineData("", 0)]
