@@ -70,7 +70,7 @@ CLIENT_TEXTS = {
     'UI_SEASON_RANK_TITLE': '{0} Season Ranking',
     'UI_SEASON_TROPHY_DESC': 'Reach season pass level {0}',
     'UI_SHOP_AD': 'Watch an advert to get this for free?',
-    'UI_SIGNUP_FAIL_1': 'Nicknames need 2 to 12 letters or digits.',
+    'UI_SIGNUP_FAIL_1': 'Nicknames need 2 to 8 letters or digits.',
     'UI_SIGNUP_FAIL_2': 'That nickname is already taken.',
     'UI_SIGNUP_FAIL_3': 'That nickname contains a word that is not allowed.',
     'UI_SIGNUP_SUCCESS': 'Welcome to the ring!',

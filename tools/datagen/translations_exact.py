@@ -356,7 +356,7 @@ t("Only this season's class can enter season PvP.", '이번 시즌의 클래스�
 t('{0} Season Ranking', '{0} 시즌 랭킹', '{0}シーズンランキング', '{0}賽季排行榜', 'Bảng xếp hạng mùa {0}', 'อันดับซีซัน {0}', 'Peringkat Musim {0}')
 t('Reach season pass level {0}', '시즌 패스 레벨 {0} 달성', 'シーズンパスレベル{0}に到達', '賽季通行證達到等級 {0}', 'Đạt cấp vé mùa {0}', 'ซีซันพาสถึงเลเวล {0}', 'Capai level season pass {0}')
 t('Watch an advert to get this for free?', '광고를 보고 무료로 받을까요?', '広告を見て無料で受け取りますか？', '要觀看廣告免費領取嗎？', 'Xem quảng cáo để nhận miễn phí?', 'ดูโฆษณาเพื่อรับฟรีไหม?', 'Tonton iklan untuk mendapatkannya gratis?')
-t('Nicknames need 2 to 12 letters or digits.', '닉네임은 2~12자의 글자나 숫자여야 합니다.', 'ニックネームは2～12文字の文字か数字にしてください。', '暱稱需為 2 至 12 個字母或數字。', 'Biệt danh cần 2 đến 12 chữ cái hoặc chữ số.', 'ชื่อเล่นต้องมีตัวอักษรหรือตัวเลข 2 ถึง 12 ตัว', 'Nama panggilan harus 2 hingga 12 huruf atau angka.')
+t('Nicknames need 2 to 8 letters or digits.', '닉네임은 2~8자의 글자나 숫자여야 합니다.', 'ニックネームは2～8文字の文字か数字にしてください。', '暱稱需為 2 至 8 個字母或數字。', 'Biệt danh cần 2 đến 8 chữ cái hoặc chữ số.', 'ชื่อเล่นต้องมีตัวอักษรหรือตัวเลข 2 ถึง 8 ตัว', 'Nama panggilan harus 2 hingga 8 huruf atau angka.')
 t('That nickname is already taken.', '이미 사용 중인 닉네임입니다.', 'そのニックネームはすでに使われています。', '該暱稱已被使用。', 'Biệt danh này đã có người dùng.', 'ชื่อเล่นนี้มีคนใช้แล้ว', 'Nama panggilan itu sudah dipakai.')
 t('That nickname contains a word that is not allowed.', '닉네임에 사용할 수 없는 단어가 있습니다.', 'ニックネームに使用できない言葉が含まれています。', '該暱稱含有不允許的字詞。', 'Biệt danh chứa từ không được phép.', 'ชื่อเล่นมีคำที่ไม่อนุญาต', 'Nama panggilan mengandung kata yang tidak diizinkan.')
 t('Welcome to the ring!', '링에 오신 것을 환영합니다!', 'リングへようこそ！', '歡迎來到擂台！', 'Chào mừng đến với võ đài!', 'ยินดีต้อนรับสู่สังเวียน!', 'Selamat datang di ring!')

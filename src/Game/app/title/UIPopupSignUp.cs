@@ -43,6 +43,8 @@ public class UIPopupSignUp : UIPopup
         // The nickname takes the keyboard at once; Enter there is the confirm button.
         inputNickname?.OnSubmit.Subscribe(_ => Confirm()).AddTo(disposables);
         inputNickname?.Focus();
+        // The field stops at the rule's length, so what is typed is what is checked.
+        if (inputNickname is not null) inputNickname.CharacterLimit = NicknameRule.MaxLength;
         inputNickname?.OnValueChanged.Subscribe(text =>
         {
             string filtered = FilterSpaceCharacters(text);

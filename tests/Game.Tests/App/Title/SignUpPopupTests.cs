@@ -30,4 +30,19 @@ public sealed class SignUpPopupTests
         popup.inputNickname!.Text = "a b\u3000c";
         Assert.Equal("abc", popup.inputNickname.Text);
     }
+
+    [Fact]
+    public void The_nickname_field_stops_at_the_rules_length_and_the_refusal_names_that_length()
+    {
+        using var host = new HeadlessHost();
+        var popup = TitleTemplates.BuildSignUp(new SceneObject("holder")).GetComponent<UIPopupSignUp>()!;
+        popup.Initialize();
+
+        popup.inputNickname!.Text = "abcdefghijklmnop";
+
+        Assert.Equal("abcdefgh", popup.inputNickname.Text);
+        Assert.True(InGame.Account.NicknameRule.IsAvailable(popup.inputNickname.Text));
+        var refusal = Brindle.Tables.String.Get("UI_SIGNUP_FAIL_1")!.English!;
+        Assert.Contains(InGame.Account.NicknameRule.MinLength + " to " + InGame.Account.NicknameRule.MaxLength + " ", refusal);
+    }
 }
