@@ -419,7 +419,7 @@ for k, img, bgm in BGS:
 
 # a few enemies at a time: a crowd keeps a fighter stiffened and no early fighter gets out of it
 for w in range(1, 4):
-    add('Spawner', Key=w, SpawnType='BOTH', SpawnOffset=2, SpawnInterval=3, MaxEnemy=4 + 2 * w, WaveCount=2 + (w > 1),
+    add('Spawner', Key=w, SpawnType='BOTH', SpawnOffset=2, SpawnInterval=3, MaxEnemy=2 + 2 * w, WaveCount=2 + (w > 1),
         BossCount=4 + 2 * w)
 add('Spawner', Key=11, SpawnType='RIGHT', SpawnOffset=2, SpawnInterval=0, MaxEnemy=0, WaveCount=0, BossCount=0)
 

@@ -253,6 +253,14 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
             Assert.IsType<S_UpdatePunchMachineScore>(replies[0]);
             Assert.Equal((11, 1L), (replies[^1] is S_SyncMainMission sync ? (sync.MissionKey ?? 0, sync.MissionProgress ?? 0) : default));
             Assert.Equal((ErrCode.Success, 12), Claimed(await AskAsync<S_MainMissionReward>(client, new C_MainMissionReward { MissionKey = 11 })));
+
+            // A boss kill is told at once too: guide mission 9 follows that counter.
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
+            await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = 10 });
+            var clear = await client.ReceiveUntilAsync<S_SyncMissionDataCollect>();
+            Assert.Equal(ErrCode.Success, clear.OfType<S_MainStageClear>().Single().ErrCode);
+            Assert.Contains(((S_SyncMissionDataCollect)clear[^1]).MissionDataCollectList,
+                c => c.M == (int)EMission.BOSS_KILL && c.C == 0 && c.Cy == 0 && c.Se == false && c.P == 1);
         }
 
         static (ErrCode, int) Claimed(S_MainMissionReward r) => (r.ErrCode, r.MissionKey ?? 0);

@@ -41,8 +41,9 @@ public sealed class MainStageRequests : IFeatureRules
         {
             S_MainStageClear reply = Clear(context.Player, clear, context.Now);
             context.Reply(reply);
+            // A boss falls once a stage, so its count goes out at once: the client follows it for the guide mission.
             if (reply.ErrCode == ErrCode.Success)
-                _missions.Add(context.Player, EMission.BOSS_KILL, (ECharacter)context.Player.LastCharacterType, 1, context.Now);
+                context.Reply(_missions.Add(context.Player, EMission.BOSS_KILL, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
             // The client opens a newly found hidden world's stages only from the list, so it follows at once.
             if (reply.ErrCode == ErrCode.Success && reply.HiddenStage is not (null or 0))
                 context.Reply(_hidden.State(context.Player, context.Now));

@@ -98,6 +98,13 @@ public sealed partial class UIManager : IIndicatorQueue
         (indicatorUnlock.IsAlive() && indicatorUnlock.SceneObject.ActiveSelf)
         || (indicatorReward.IsAlive() && indicatorReward.SceneObject.ActiveSelf);
 
+    private bool AnyPopupShown()
+    {
+        foreach (var popup in openPopup)
+            if (popup.IsAlive() && popup.SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
     private bool IsTutorialPointShown() => tutorialCanvas.IsAlive() && tutorialCanvas.SceneObject.ActiveInHierarchy;
 
     /// <summary>The back key on a shown unlock panel closes it, as its button does; true when it did.</summary>
@@ -114,8 +121,8 @@ public sealed partial class UIManager : IIndicatorQueue
         indicatorTimeCheck += TimeManager.instance.deltaTime;
         if (queueIndicator.Count > 0)
         {
-            // A panel shown under the tutorial's overlay could not be closed until the tutorial moved on.
-            if (IsPanelShown() || IsTutorialPointShown()) return;
+            // A panel shown under the tutorial's overlay or a popup could not be closed until they went.
+            if (IsPanelShown() || IsTutorialPointShown() || AnyPopupShown()) return;
             if (indicatorTimeCheck > IndicatorSpacing) TakeNextPanel();
         }
         if (queueTimePack.Count > 0 && !CheckAnyUIOpen() && !UILinks.Current.IsTutorialRunning())

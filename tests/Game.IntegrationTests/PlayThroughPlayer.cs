@@ -1,0 +1,370 @@
+using System.Diagnostics;
+using Brindle;
+using Engine;
+using Framework.UI;
+using InGame.Data;
+using InGame.UI;
+using InGame.UI.Main;
+using InGame.UI.Map;
+using InGame.UI.Pvp;
+using InGame.UI.Trainings;
+using InGame.UI.Tutorial;
+using InGame.World;
+using LocalServer;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// Plays the guide missions one after another the way a player would: it looks at what the screen shows and taps
+/// it. Panels and popups are closed by their own buttons, the tutorial pointer is followed, a done mission is
+/// claimed from the mission strip, and otherwise the strip's button takes it to where the mission is played.
+/// </summary>
+internal sealed class PlayThroughPlayer
+{
+    // Fights run this much faster than real time; the test server does not hold fights to their pace.
+    private const float Speed = 4f;
+    private static readonly TimeSpan MissionPatience = TimeSpan.FromSeconds(150);
+    private const double MissionGameSeconds = 3 * 3600;
+    private const double ActEverySeconds = 0.5;
+
+    private readonly TitleRun _run;
+    private readonly LocalServerHost _server;
+    private readonly Action<string> _log;
+    private double _gameSeconds;
+    private double _lookSeconds;
+    private double _nextAct;
+    private double _trainingStarted;
+    private (int Chapter, int Level) _lastLevel;
+    private double _levelSince;
+    private string _lastAction = "none";
+
+    public PlayThroughPlayer(TitleRun run, LocalServerHost server, Action<string> log)
+    {
+        _run = run;
+        _server = server;
+        _log = log;
+    }
+
+    /// <summary>Error popups met on the way.</summary>
+    public int Errors { get; private set; }
+
+    private static MainMission Mission => DataManager.instance.Mission.mainMission;
+
+    private static MainCanvas Main => MainCanvas.instance!;
+
+    /// <summary>Plays and claims the guide missions in order up to <paramref name="last"/>.</summary>
+    public void PlayGuideMissionsThrough(int last)
+    {
+        var total = Stopwatch.StartNew();
+        while (Mission.currentKey.Value <= last)
+        {
+            int key = Mission.currentKey.Value;
+            var row = Mission.row.CurrentValue ?? throw new Xunit.Sdk.XunitException("guide mission " + key + " has no row");
+            var wall = Stopwatch.StartNew();
+            double start = _gameSeconds;
+            while (Mission.currentKey.Value == key)
+            {
+                if (wall.Elapsed > MissionPatience || _gameSeconds - start > MissionGameSeconds)
+                    throw new Xunit.Sdk.XunitException($"stuck at guide mission {key} ({row.MainMissionType}, {Mission.currentValue.Value}/{row.TargetValue}) after "
+                        + $"{_gameSeconds - start:F0} s of game time; screen: {Screen()}; last action: {_lastAction}");
+                Frame();
+                if (_lookSeconds >= _nextAct)
+                {
+                    _nextAct = _lookSeconds + ActEverySeconds;
+                    Act(row);
+                }
+            }
+            _log($"guide mission {key} ({row.MainMissionType}) claimed after {_gameSeconds - start:F0} s of game time, {wall.Elapsed.TotalSeconds:F1} s");
+        }
+        for (int i = 0; i < 30; i++) Frame();
+        while (CloseWhatIsShown()) Frame();
+        Assert.False(TimeManager.instance.IsStopped, "game time stopped after the last mission; screen: " + Screen());
+        _log($"guide missions 1 to {last} in {_gameSeconds / 60:F0} min of game time, {total.Elapsed.TotalSeconds:F1} s");
+    }
+
+    private void Frame()
+    {
+        if (TimeManager.instance.saveTimeScale != Speed) TimeManager.instance.SetTimeScele(Speed);
+        _run.Host.RunFrame();
+        // The headless loop's clock runs ahead of the wall clock; the server's follows it, as a day's play would.
+        var ahead = TimeManager.instance.nowTime - _server.Clock.UtcNow;
+        if (ahead > TimeSpan.Zero) _server.Clock.Advance(ahead);
+        _gameSeconds += _run.Host.Step * TimeManager.instance.TimeScale.CurrentValue;
+        // The player looks at the screen in real time, also while game time stands still.
+        _lookSeconds += _run.Host.Step;
+        Assert.False(NetworkManager.instance.isDisconnected, "play stopped; screen: " + Screen());
+        var stage = DataManager.instance.Stage.mainStage.CurrentStage;
+        if ((stage.Key, stage.LevelValue) != _lastLevel)
+        {
+            if (stage.Key == _lastLevel.Chapter && stage.LevelValue < _lastLevel.Level)
+                _log($"lost chapter {stage.Key} level {_lastLevel.Level} after {_gameSeconds - _levelSince:F0} s (boss out: {Spawner.HasInstance && Spawner.instance.IsSpawendBoss.Value}); battle point {DataManager.instance.Characters.battlePoint.CurrentValue}");
+            _lastLevel = (stage.Key, stage.LevelValue);
+            _levelSince = _gameSeconds;
+        }
+        if ((int)(_gameSeconds * 10) % 3 == 0) Thread.Sleep(0);
+    }
+
+    // One look at the screen, one tap.
+    private void Act(RowMainMission row)
+    {
+        if (UIManager.instance.IsLoadingShown) return;
+        if (CloseWhatIsShown()) return;
+        if (Main.missionInfo!.btnMissionComplete is { } claim && claim.SceneObject.ActiveInHierarchy)
+        {
+            // The strip lies under the pages and popups: those go first.
+            if (UIManager.instance.OpenPopups.LastOrDefault(p => p.IsAlive() && p.SceneObject.ActiveInHierarchy) is { } popup)
+            {
+                // A popup still showing its result has its close button only after; the mission's patience ends the wait.
+                if (popup.btnCloses.FirstOrDefault(b => b.IsAlive() && b.SceneObject.ActiveInHierarchy) is { } close)
+                    Tap(close, "the close button of " + popup.GetType().Name);
+            }
+            else if (Main.tabGroup!.AnyTabOpen())
+                ClosePage();
+            else
+                Tap(claim, "the mission strip's claim");
+            return;
+        }
+        if (InRound()) return;
+        switch (row.MainMissionType)
+        {
+            case EMission.KILL_MONSTER or EMission.BOSS_KILL or EMission.STAGE_CLEAR:
+                Idle();
+                break;
+            case EMission.STAT_UP_BASE or EMission.STAT_UP_CLASS:
+                Grow(row.Condition);
+                break;
+            case EMission.BATTLE_POINT:
+                Grow(null);
+                break;
+            case EMission.TRAINNING:
+                Train();
+                break;
+            case EMission.GACHA_SKILL:
+                if (OpenPage<InGame.UI.Shop.UITabGatcha>() is { skillBox.btnDraw: { } draw } && draw.isActivate) Tap(draw, "the skill draw");
+                else ToMission();
+                break;
+            case EMission.COMPETITION:
+                Compete();
+                break;
+            case EMission.HIDDEN:
+                Hidden();
+                break;
+            case EMission.PUNCH:
+                if (OpenPage<UITabPunchMachine>() is { btnStart: { } start }) Tap(start, "the punch machine's start");
+                else ToMission();
+                break;
+            case EMission.PVP:
+                Pvp();
+                break;
+            default:
+                ToMission();
+                break;
+        }
+    }
+
+    /// <summary>Closes the panel, pointer step or popup on top; true when there was one.</summary>
+    private bool CloseWhatIsShown()
+    {
+        var manager = UIManager.instance;
+        if (manager.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf)
+        {
+            Tap(unlock.btnClose!, "the unlock panel's OK");
+            Frame();
+            Assert.False(unlock.SceneObject.ActiveSelf, "the unlock panel stayed after its OK; screen: " + Screen());
+            return true;
+        }
+        if (SceneObject.FindObjectOfType<TutorialCanvas>() is { } overlay && overlay.SceneObject.ActiveInHierarchy && overlay.rtfTarget is not null)
+        {
+            Tap(overlay.btnPoint!, "the tutorial pointer at " + overlay.rtfTarget.SceneObject.Name);
+            return true;
+        }
+        if (manager.OpenPopups.LastOrDefault() is { } top && top.SceneObject.ActiveInHierarchy)
+        {
+            if (top is UIPopupNextPvp picker && Mission.row.CurrentValue?.MainMissionType == EMission.PVP && picker.btnAutoPlay is { } auto)
+            {
+                Tap(auto, "the PvP automatic play");
+                return true;
+            }
+            if (top is InGame.UI.Popup.UIPopupError error)
+            {
+                _log("error popup over " + Screen() + ": " + error.txtMsg?.text + " after " + _lastAction);
+                Errors++;
+                Tap(error.btnConfirm!, "the error popup's confirm");
+                return true;
+            }
+            // The popups a mission is played in are handled by its steps.
+            if (top is UIPopupGrowthUpgrade or UIPopupCompetitonReward or UIPopupHiddenRewards or UIPopupNextPvp)
+                return false;
+            var close = top.btnCloses.FirstOrDefault(b => b.IsAlive() && b.SceneObject.ActiveInHierarchy && b.isActivate);
+            if (close is null)
+            {
+                // A draw's result closes by a tap on its background once its cards are turned; the first tap turns them.
+                if (top is InGame.UI.Popup.UIPopupGachaResult { btnBg: { isActivate: true } background } && background.SceneObject.ActiveInHierarchy)
+                {
+                    Tap(background, "the draw result's background");
+                    return true;
+                }
+                return false;
+            }
+            Tap(close, "the close button of " + top.GetType().Name);
+            for (int i = 0; i < 10; i++) Frame();
+            Assert.False(top.SceneObject.ActiveInHierarchy && manager.OpenPopups.Contains(top), top.GetType().Name + " stayed open after a tap on its close button");
+            return true;
+        }
+        if (Main.toggleRepeat is { isOn: true } && !Main.tabGroup!.AnyTabOpen() && Main.btnRepeat is { } repeat && repeat.SceneObject.ActiveInHierarchy)
+        {
+            Tap(repeat, "repeat off");
+            return true;
+        }
+        return false;
+    }
+
+    private static bool InRound() =>
+        GameController.HasInstance && GameController.instance.CurrentGame.content is not (EContent.MAIN or EContent.NONE) && !Main.tabGroup!.AnyTabOpen();
+
+    private void Idle()
+    {
+        if (Main.tabGroup!.AnyTabOpen()) ClosePage();
+    }
+
+    // The open page goes by a tap on its lit menu toggle.
+    private void ClosePage()
+    {
+        var lit = Main.tabGroup!.menuGroup!.toggleGroup.toggles.FirstOrDefault(t => t.isOn);
+        if (lit is null) Back();
+        else Tap(lit, "the open page's menu toggle");
+    }
+
+    private void Back()
+    {
+        _lastAction = "the back key";
+        _run.Ui.Back();
+    }
+
+    private void ToMission() => Tap(Main.missionInfo!.btnMissionInfo!, "the mission strip");
+
+    // The growth line a mission names (or any line that can rise, for the battle point) by one level.
+    private void Grow(int? line)
+    {
+        if (UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>() is { } upgrade)
+        {
+            if (upgrade.btnLevelup is { isActivate: true } up && up.SceneObject.ActiveInHierarchy) Tap(up, "a growth level");
+            else Tap(upgrade.btnCloses[0], "the growth popup's close");
+            return;
+        }
+        if (OpenPage<UITabGrowth>() is { } page)
+        {
+            // A line by its growth key: key / 6 is the fighter, key mod 6 the line (base lines up to 5).
+            int key = line ?? 1 + (int)(_lookSeconds / 7) % 5;
+            var group = key <= 5 ? page.baseSelectGroup! : page.jobSelectGroup!;
+            if (key > 5 && page.classToggleGroup!.toggleGroup![key / 6] is { isOn: false } fighter)
+            {
+                Tap(fighter, "the growth page's fighter " + key / 6);
+                return;
+            }
+            Tap(group.selects[key % 6 - 1], "growth line " + key);
+            return;
+        }
+        if (line is null) Tap(Main.tabGroup!.menuGroup!.toggleGroup[(int)EMenu.CHAR - 1]!, "the character menu");
+        else ToMission();
+    }
+
+    private void Train()
+    {
+        if (OpenPage<UITabTraining>() is not { } page)
+        {
+            ToMission();
+            return;
+        }
+        var cell = page.scroll!.GetComponentsInChildren<UITrainingCell>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy);
+        if (cell is null) return;
+        if (cell.goComplete is { ActiveInHierarchy: true } && cell.buttonComplete is { isActivate: true } done && done.SceneObject.ActiveInHierarchy)
+            Tap(done, "the training reward");
+        else if (cell.buttonStart is { } start && start.SceneObject.ActiveInHierarchy)
+        {
+            Tap(start, "the training start");
+            _trainingStarted = _lookSeconds;
+        }
+        else if (_lookSeconds - _trainingStarted > 2)
+        {
+            // The task runs on the server's clock, which the game waits for: it moves past the task's end.
+            _server.Clock.Advance(TimeSpan.FromMinutes(15));
+            TimeManager.instance.SetServerTime(_server.Clock.UtcNow);
+            _trainingStarted = _lookSeconds;
+            _lastAction = "the server clock moved 15 minutes on";
+        }
+    }
+
+    private void Compete()
+    {
+        if (UIManager.instance.GetOpenPopup<UIPopupCompetitonReward>() is { } popup)
+        {
+            var rows = popup.scroll!.SceneObject.GetComponentsInChildren<UICompetitionRewardCell>().Where(r => r.SceneObject.ActiveInHierarchy);
+            if (rows.FirstOrDefault(r => r.buttonStaging is { isActivate: true }) is { } row) Tap(row.buttonStaging!, "a competition level's start");
+            return;
+        }
+        if (OpenPage<UITabCompetition>() is { CurrentWorld: { } world }) Tap(world.cells[0].Toggle, "the first competition");
+        else ToMission();
+    }
+
+    private void Hidden()
+    {
+        if (UIManager.instance.GetOpenPopup<UIPopupHiddenRewards>() is { btnEnterStage: { } enter })
+        {
+            Tap(enter, "the hidden stage's entry");
+            return;
+        }
+        if (OpenPage<UITabHidden>() is not { } page)
+        {
+            ToMission();
+            return;
+        }
+        if (page.currentWorld?.cells.FirstOrDefault(c => c.SceneObject.ActiveSelf) is { } found) Tap(found.Toggle, "a found hidden stage");
+        else if (page.btnReset is { isActivate: true } search) Tap(search, "the hidden search");
+    }
+
+    private void Pvp()
+    {
+        if (Main.btnOpenPvp is { } pvp && pvp.SceneObject.ActiveInHierarchy)
+        {
+            if (Main.tabGroup!.AnyTabOpen()) Back();
+            else Tap(pvp, "the PvP button");
+            return;
+        }
+        ToMission();
+    }
+
+    // The page of that type when it is the one on show.
+    private static T? OpenPage<T>() where T : UITab =>
+        Main.SceneObject.GetComponentsInChildren<T>().FirstOrDefault(t => t.SceneObject.ActiveInHierarchy);
+
+    private void Tap(Behaviour control, string what)
+    {
+        _lastAction = what;
+        if (!control.SceneObject.ActiveInHierarchy)
+            throw new Xunit.Sdk.XunitException(what + " is not on show; screen: " + Screen());
+        _run.Ui.Tap(control.SceneObject);
+    }
+
+    // What is on show, for a failure: the content played, the page and popups open, the panels and the pointer.
+    private static string Screen()
+    {
+        var parts = new List<string>();
+        if (GameController.HasInstance) parts.Add("playing " + GameController.instance.CurrentGame.content);
+        var stage = DataManager.instance.Stage.mainStage.CurrentStage;
+        parts.Add($"chapter {stage.Key} level {stage.LevelValue} (best {stage.MaxLevelValue}){(DataManager.instance.Stage.mainStage.IsRepeat ? " repeating" : "")}");
+        var tabs = Main.tabGroup!;
+        if (tabs.AnyTabOpen())
+            parts.Add("page " + string.Join("/", Main.SceneObject.GetComponentsInChildren<UITab>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.GetType().Name)));
+        var popups = UIManager.instance.OpenPopups.Where(p => p.IsAlive()).Select(p => p.GetType().Name).ToList();
+        if (popups.Count > 0) parts.Add("popups " + string.Join(", ", popups));
+        if (UIManager.instance.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf) parts.Add("unlock panel");
+        if (SceneObject.FindObjectOfType<TutorialCanvas>() is { } overlay && overlay.SceneObject.ActiveInHierarchy)
+            parts.Add("tutorial pointer at " + (overlay.rtfTarget?.SceneObject.Name ?? "nothing"));
+        if (DataManager.instance.Tutorial.IsRunning) parts.Add("tutorial step " + DataManager.instance.Tutorial.currentStep?.Key);
+        if (UIManager.instance.IsLoadingShown) parts.Add("loading");
+        if (TimeManager.instance.IsStopped) parts.Add("time stopped (" + string.Join(",", TimeManager.instance.dicTimeStop.Where(s => s.Value).Select(s => s.Key)) + ")");
+        parts.Add("battle point " + DataManager.instance.Characters.battlePoint.CurrentValue);
+        return string.Join("; ", parts);
+    }
+}

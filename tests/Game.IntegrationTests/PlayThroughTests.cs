@@ -1,0 +1,59 @@
+using System.Net;
+using Engine;
+using InGame.UI.Intro;
+using LocalServer;
+using Xunit.Abstractions;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// A fresh player goes through the guide missions of the shipped data set in order, headless against a local server of its
+/// own: the sign-up and the intro, then only taps on what the screen shows (the tutorial pointer, the panels'
+/// buttons, the mission strip and the buttons of the pages it opens), with the server clock moved on where the game
+/// waits for it. A mission that does not move on names itself and the screen it stuck on.
+/// </summary>
+[Collection(ClientStatics.Name)]
+public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
+{
+    // The guide missions after it are played in the chapters past the first, which the fighter's growth does not reach yet.
+    private const int ReachedMission = 9;
+
+    private readonly MemoryPrefs _profile = new();
+    private readonly string _data = TestServers.NewFolder();
+    private readonly string _state = TestServers.NewFolder();
+    private LocalServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await TestServers.StartForGame(TestServers.Options(IPAddress.Loopback, _state), _data);
+
+    public async Task DisposeAsync()
+    {
+        NetworkManager.ServerType = ServerType.Live;
+        TimeManager.instance.SetTimeScele(1f);
+        await _server.DisposeAsync();
+    }
+
+    [Fact]
+    public void A_fresh_player_plays_the_guide_missions_in_order_by_taps_and_claims_each()
+    {
+        using var run = new TitleRun(_profile);
+        PlayPathTests.SignUp(run);
+        run.Until(() => IntroCanvas.instance is not null, "the intro");
+        var intro = IntroCanvas.instance!;
+        for (int line = 0; line < 20 && intro.objDialogue!.ActiveSelf; line++)
+            run.Ui.Tap(intro.btnText!.SceneObject).Tap(intro.btnNext!.SceneObject);
+        run.Until(() => MainManager.instance.isInit, "the main scene's start after the intro");
+
+        var player = new PlayThroughPlayer(run, _server, output.WriteLine);
+        player.PlayGuideMissionsThrough(ReachedMission);
+        var missions = DataManager.instance.Mission.mainMission;
+        Assert.Equal(ReachedMission + 1, missions.currentKey.Value);
+        Assert.Equal(0, player.Errors);
+        // Every menu the claimed missions unlock stands open.
+        foreach (var row in Brindle.Tables.MainMission.List.Where(m => m.Key <= ReachedMission))
+        {
+            foreach (int menu in (row.UnlockMenuKeys ?? []).Where(k => k is > 5 and < 400))
+                Assert.False(DataManager.instance.User.menus[(EMenu)menu].isLock.CurrentValue, "menu " + menu + " of guide mission " + row.Key + " is still locked");
+        }
+    }
+}
