@@ -417,10 +417,10 @@ BGS = [(1, 'Bg_Harbour', 'Bgm_Harbour'), (2, 'Bg_Mountain', 'Bgm_Mountain'), (3,
 for k, img, bgm in BGS:
     add('Background', Key=k, MinX=-10.0, MinY=-3.0, MaxX=10.0, MaxY=-1.0, BgImage=img, BgMusic=bgm)
 
-# a few enemies at a time: a crowd keeps a fighter stiffened and no early fighter gets out of it
+# a few enemies at a time: a crowd keeps a fighter stiffened, and a new fighter must get through the first world
 for w in range(1, 4):
     add('Spawner', Key=w, SpawnType='BOTH', SpawnOffset=2, SpawnInterval=3, MaxEnemy=2 + 2 * w, WaveCount=2 + (w > 1),
-        BossCount=4 + 2 * w)
+        BossCount=2 + 2 * w)
 add('Spawner', Key=11, SpawnType='RIGHT', SpawnOffset=2, SpawnInterval=0, MaxEnemy=0, WaveCount=0, BossCount=0)
 
 def opens_after(ch):

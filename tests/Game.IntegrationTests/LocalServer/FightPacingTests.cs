@@ -8,8 +8,8 @@ namespace Game.IntegrationTests.LocalServer;
 /// <summary>
 /// Results the server cannot replay are believed only at the pace the stage rows allow, on a server of its own
 /// (127.0.3.5) whose clock stands still unless the test moves it. Chapter 1's spawner: a wave of 2 every 3 s,
-/// the boss after 6 kills, at most 6 on the field; with the default share of 0.8 a round lasts at least
-/// (3 waves - 1) x 3 s x 0.8 = 4.8 s and kills come at most 12 at once, then one per 1.2 s.
+/// the boss after 4 kills, at most 4 on the field; with the default share of 0.8 a round lasts at least
+/// (2 waves - 1) x 3 s x 0.8 = 2.4 s and kills come at most 8 at once, then one per 1.2 s.
 /// </summary>
 public sealed class FightPacingTests : IAsyncLifetime
 {
@@ -59,7 +59,7 @@ public sealed class FightPacingTests : IAsyncLifetime
         Assert.Equal(ErrCode.ParamErr, await Clear(client, 1));
 
         await Enter(client, 1);
-        _host.Clock.Advance(TimeSpan.FromSeconds(4.7));
+        _host.Clock.Advance(TimeSpan.FromSeconds(2.3));
         Assert.Equal(ErrCode.ParamErr, await Clear(client, 1));
         _host.Clock.Advance(TimeSpan.FromSeconds(0.1));
         Assert.Equal(ErrCode.Success, await Clear(client, 1));
@@ -92,13 +92,13 @@ public sealed class FightPacingTests : IAsyncLifetime
             return paid;
         }
 
-        Assert.Equal(12, await Kills(40));
+        Assert.Equal(8, await Kills(40));
         _host.Clock.Advance(TimeSpan.FromSeconds(6.1));
         Assert.Equal(5, await Kills(20));
         // Entering again brings no fresh field of kills.
         await Enter(client, 1);
         Assert.Equal(0, await Kills(5));
         _host.Clock.Advance(TimeSpan.FromHours(1));
-        Assert.Equal(12, await Kills(20));
+        Assert.Equal(8, await Kills(20));
     }
 }

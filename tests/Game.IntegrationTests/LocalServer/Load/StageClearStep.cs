@@ -21,17 +21,20 @@ public sealed class StageClearStep : ILoadStep
                 m => Pay(m, kill, level),
                 (reply, m) => LoadChecks.All(LoadChecks.Code(reply.ErrCode, ErrCode.Success), LoadChecks.Totals(reply.ChangedItems, kill.Select(r => r.RewardKey), m))),
             Exchange.NoReply(new C_MsChapterEnter { ChapterId = LoadTables.Chapter }),
-            Exchange.Of<S_MainStageClear>(
+            // The clear is followed by the boss-kill counters.
+            new Exchange(
                 new C_MainStageClear { ChapterId = LoadTables.Chapter, StageId = level },
+                [typeof(S_MainStageClear), typeof(S_SyncMissionDataCollect)],
                 m =>
                 {
                     Pay(m, clear, level);
                     m.Best = Math.Max(m.Best, level);
                 },
-                (reply, m) => LoadChecks.All(
+                (replies, m) => replies[0] is S_MainStageClear reply ? LoadChecks.All(
                     LoadChecks.Code(reply.ErrCode, ErrCode.Success),
                     reply.StageId == level ? null : $"stage {reply.StageId}, expected {level}",
-                    LoadChecks.Totals(reply.ChangedItems, clear.Select(r => r.RewardKey), m))),
+                    LoadChecks.Totals(reply.ChangedItems, clear.Select(r => r.RewardKey), m),
+                    ((S_SyncMissionDataCollect)replies[1]).MissionDataCollectList.Any(c => c.M == (int)EMission.BOSS_KILL) ? null : "no boss-kill count") : "no clear"),
         ];
     }
 

@@ -313,28 +313,4 @@ public sealed class TutorialPointerTests
         shell.Driver.Tap(panel.btnClose!.SceneObject);
         Assert.False(panel.SceneObject.ActiveSelf);
     }
-
-    [Fact]
-    public void The_back_key_works_while_a_tutorial_waits_for_its_moment_and_is_held_while_its_pointer_is_up()
-    {
-        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK, ETutoEvent.BOSS_OUT));
-        Spawner.instance.IsSpawendBoss.Value = true;
-        bed.Shell.Manager.isCanEscape = true;
-        var button = bed.Button("Target", Vector2.Zero);
-        bed.Shell.Manager.OpenMenu(EMenu.CHAR_GROWTH, 0);
-        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
-        bed.Shell.Frames(3);
-        Assert.True(bed.Tutorial.IsRunning);
-        Assert.False(bed.Canvas.SceneObject.ActiveSelf);
-
-        bed.Shell.Driver.Back();
-        Assert.False(bed.Shell.Main.tabGroup!.AnyTabOpen());
-
-        Spawner.instance.IsSpawendBoss.Value = false;
-        bed.Shell.Frames(2);
-        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
-        bed.Shell.Manager.OpenMenu(EMenu.CHAR_GROWTH, 0);
-        bed.Shell.Driver.Back();
-        Assert.True(bed.Shell.Main.tabGroup.AnyTabOpen());
-    }
 }

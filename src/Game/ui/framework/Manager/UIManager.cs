@@ -256,8 +256,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
         if (links.IsDisconnected()) return;
         // A shown unlock panel is on top of everything, a running tutorial's overlay included.
         if (CloseShownPanel()) return;
-        // A tutorial holds the back key while its pointer is up; waiting for its moment it leaves the screen to the player.
-        if (links.IsTutorialRunning() && IsTutorialPointShown()) return;
+        if (links.IsTutorialRunning()) return;
         if (!isCanEscape) return;
         if (IsLoadingShown) return;
         if (openPopup.Count > 0)

@@ -13,4 +13,7 @@ public interface IUIMenuGroup
 
     /// <summary>Sets menu <paramref name="index"/> up for a tab of <paramref name="menuKey"/> (zero or less: no menu, no lock).</summary>
     void InitializeMenu(int index, int menuKey);
+
+    /// <summary>Whether menu <paramref name="index"/> is locked now; a locked tab is never shown.</summary>
+    bool IsMenuLocked(int index) => false;
 }

@@ -76,6 +76,16 @@ public class UITabGroup : UIViewNavigation<UITab>
             tab.Hide();
             return;
         }
+        // A page that would open on a locked tab (its first, say) opens on the first open one instead.
+        if (menuGroup is not null && menuGroup.IsMenuLocked(Array.IndexOf(views, tab)))
+        {
+            for (var i = 0; i < views.Length; i++)
+            {
+                if (menuGroup.IsMenuLocked(i)) continue;
+                menuGroup.toggleGroup.ActivateToggle(i);
+                return;
+            }
+        }
         if (_current.IsAlive()) _current.Hide();
         _current = tab;
         Show(tab, true);

@@ -14,9 +14,13 @@ public class UIMenu : UIView
     public SceneObject? objNew;
     public RaycastCollider? toggleCollider;
 
+    /// <summary>The menu the toggle stands for, once bound.</summary>
+    public Menu? menu { get; private set; }
+
     public void Initialize(Menu? menu)
     {
         Initialize();
+        this.menu = menu;
         if (menu is null) return;
         toggleCollider = toggle?.GetComponent<RaycastCollider>();
         btnLock?.OnClickAsObservable.Subscribe(menu, static (_, m) => m.CheckMenuOpen()).AddTo(disposables);

@@ -28,4 +28,6 @@ public class UIMenuGroup : UIView, IUIMenuGroup
         if (index < 0 || index >= menus.Count) return;
         menus[index].Initialize(menuKey > 0 ? MenuMarks.Of((EMenu)menuKey) : null);
     }
+
+    public bool IsMenuLocked(int index) => index >= 0 && index < menus.Count && menus[index].menu is { isLock.CurrentValue: true };
 }
