@@ -72,7 +72,18 @@ public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensio
             return;
         }
         popup.txtMsg?.SetString(string.Format(CultureInfo.InvariantCulture,
-            "Buy {0} for {1:0.##} {2}?\n\n(store stand-in; no money is charged)", product.DefinitionId, product.LocalizedPrice, product.IsoCurrencyCode));
+            "Buy {0} for {1:0.##} {2}?\n\n(store stand-in; no money is charged)", NameOf(product.DefinitionId), product.LocalizedPrice, product.IsoCurrencyCode));
+    }
+
+    /// <summary>The product's name as the shop shows it; its store id when no product row has that id.</summary>
+    public static string NameOf(string productId)
+    {
+        foreach (var row in Brindle.Tables.Product.List)
+        {
+            if (string.Equals(row.IAPKey_Google, productId, StringComparison.OrdinalIgnoreCase) || string.Equals(row.IAPKey_Apple, productId, StringComparison.OrdinalIgnoreCase))
+                return string.IsNullOrEmpty(row.ProductNameKey) ? productId : Utile.Localize.LocalizeManager.instance.GetLocalizedString(row.ProductNameKey);
+        }
+        return productId;
     }
 
     public void ConfirmPendingPurchase(StoreProduct product)

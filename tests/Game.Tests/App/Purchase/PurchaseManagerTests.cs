@@ -62,6 +62,17 @@ public sealed class PurchaseManagerTests : IDisposable
         _host.RunFrames(5);
     }
 
+    [Fact]
+    public void The_stand_in_stores_question_names_the_product_as_the_shop_does_not_by_its_store_id()
+    {
+        Manager.Init();
+        Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
+        var question = UIManager.instance.GetOpenPopup<UIPopupConfirm>()!.txtMsg!.text;
+        Assert.DoesNotContain(PurchaseManager.GetProductKey(PayRow), question);
+        Assert.StartsWith("Buy " + Utile.Localize.LocalizeManager.instance.GetLocalizedString(PayRow.ProductNameKey!) + " for ", question);
+        Assert.Equal("no.such.product", LocalStore.NameOf("no.such.product"));
+    }
+
     [Theory]
     [InlineData(DevicePlatform.Android, "brindle.product.x", 1200)]
     [InlineData(DevicePlatform.IPhone, "apple.product.x", 1500)]
