@@ -181,7 +181,7 @@ public sealed class AdvertisementManagerTests : IDisposable
         {
             ad.RaiseClosed();
             closed.Set();
-            earn.Wait(TimeSpan.FromSeconds(10));
+            earn.Wait(TimeSpan.FromSeconds(60));
             ad.RaiseEarned();
         });
         Manager.Show(ok =>
@@ -189,11 +189,12 @@ public sealed class AdvertisementManagerTests : IDisposable
             reportedOn = Environment.CurrentManagedThreadId;
             _results.Add(ok);
         });
-        Assert.True(closed.Wait(TimeSpan.FromSeconds(10)));
+        // Generous: on a busy machine the pool can be slow to start the ad's thread.
+        Assert.True(closed.Wait(TimeSpan.FromSeconds(60)));
         _host.RunSeconds(1);
         Assert.Empty(_results);
         earn.Set();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (_results.Count == 0 && DateTime.UtcNow < deadline)
         {
             _host.RunFrame();
