@@ -116,7 +116,7 @@ public static class TitleTemplates
         window.CloseButton(out var close);
         popup.btnCloses = [close];
         popup.objGuestLogin = window.Child("GuestNotice").Fill(60, 200, 60, 170)
-            .LocalLabel("UI_ACCOUNT_GUEST_NOTE", root.Theme.BodySize, ThemeColor.Text).Object;
+            .LocalLabel("UI_ACCOUNT_GUEST_NOTE", root.Theme.BodySize, ThemeColor.Text).Active(false).Object;
         window.Child("BtnGoogleLogin").Place(new Vector2(0.5f, 0.5f), 620, 124).GameButton(out var google, label: "Unlink Google").LabelKey("UI_UNLINK_GOOGLE");
         window.Child("BtnAppleLogin").Place(new Vector2(0.5f, 0.5f), 620, 124, 0, -160).GameButton(out var apple, label: "Unlink Apple").LabelKey("UI_UNLINK_APPLE").Active(false);
         window.Child("BtnGameCenterLogin").Place(new Vector2(0.5f, 0.5f), 620, 124, 0, -160).GameButton(out var gc, label: "Game Center").LabelKey("UI_UNLINK_GAMECENTER").Active(false);
