@@ -33,6 +33,9 @@ public sealed class Sprite
     /// <summary>Set for generated art: drawn as a tinted tile plus a label.</summary>
     public PlaceholderArt? Placeholder { get; }
 
+    /// <summary>Set once a stand-in's first draw was logged.</summary>
+    internal bool StandInReported { get; set; }
+
     /// <summary>Size an image takes when asked for its native size.</summary>
     public Vector2 NativeSize => Placeholder != null ? new Vector2(128, 128) : new Vector2(Region.Width, Region.Height);
 

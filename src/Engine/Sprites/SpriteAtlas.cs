@@ -3,7 +3,8 @@ using System.Buffers.Binary;
 namespace Engine.Sprites;
 
 /// <summary>
-/// Sprites of one atlas by name. A PNG under assets/atlas/&lt;Atlas&gt;/&lt;name&gt;.png is used when it exists;
+/// Sprites of one atlas by name. A PNG under assets/atlas/&lt;Atlas&gt;/&lt;name&gt;.png is used when it exists
+/// (the folder's pictures packed into a few shared textures);
 /// any other name gets generated art in the atlas's style (a tinted tile with the name's initials, a
 /// coin for currencies, stripes for country flags), so nothing ever shows as a missing texture.
 /// </summary>
@@ -28,7 +29,7 @@ public sealed class SpriteAtlas
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_sprites.TryGetValue(name, out var s)) return s;
-        s = FromFile(name) ?? Sprite.CreatePlaceholder(name, new PlaceholderArt(Tint, Label(name), Shape));
+        s = FromFile(name) ?? Sprite.CreatePlaceholder(name, new PlaceholderArt(Tint, Label(name), Shape, Name));
         _sprites[name] = s;
         return s;
     }
@@ -36,6 +37,7 @@ public sealed class SpriteAtlas
     Sprite? FromFile(string name)
     {
         if (_folder is null || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal)) return null;
+        if (AtlasPacker.Sprites(_folder).TryGetValue(name, out var packed)) return packed;
         var path = Path.Combine(_folder, name + ".png");
         if (!File.Exists(path) || !TryReadPngSize(path, out var w, out var h)) return null;
         var tex = Texture.FromFile(path, w, h);

@@ -27,6 +27,7 @@ public sealed class SpriteRenderer : WorldRenderer
         var r = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
         if (Sprite.Placeholder is { } art)
         {
+            StandIns.ReportDrawn(Sprite);
             var side = MathF.Min(r.Width, r.Height);
             list.AddNineSlice(Sprite.CreatePlaceholderTileSprite(), r, art.Tint * Color, side / 64f);
         }

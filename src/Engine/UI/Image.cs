@@ -48,6 +48,7 @@ public class Image : Graphic
         }
         if (sprite.Placeholder is { } art)
         {
+            StandIns.ReportDrawn(sprite);
             // Generated art has no texture to cut, so a fill shows through a clip (gauges, cool-downs).
             var partial = Type == ImageType.Filled && _fill < 1f;
             if (partial && _fill <= 0f) return;

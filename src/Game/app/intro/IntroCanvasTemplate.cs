@@ -25,8 +25,8 @@ public static class IntroCanvasTemplate
         root.Child("Dim").Blocker();
 
         var dialogue = root.Child("Dialogue").Fill();
-        var left = Speaker(dialogue, "Left", new Vector2(0, 0), 260, theme.Accent, "INTRO_NAME_PLAYER", "B");
-        var right = Speaker(dialogue, "Right", new Vector2(1, 0), -260, Color.FromHex("#C0392B"), "INTRO_NAME_BOSS", "!");
+        var left = Speaker(dialogue, "Left", new Vector2(0, 0), 260, theme.Accent, "INTRO_NAME_PLAYER", "speaker_player");
+        var right = Speaker(dialogue, "Right", new Vector2(1, 0), -260, Color.FromHex("#C0392B"), "INTRO_NAME_BOSS", "speaker_boss");
 
         var box = dialogue.Child("Box").Bottom(120, 420, 40).Panel(frame: theme.Frame);
         box.Get<Image>().RaycastTarget = false;
@@ -65,15 +65,14 @@ public static class IntroCanvasTemplate
         return root.Object;
     }
 
-    // A round portrait with a glyph and a name plate above the dialogue box, on one side.
-    private static SceneObject[] Speaker(UiNode dialogue, string name, Vector2 anchor, float x, Color color, string plateKey, string glyph)
+    // A round portrait and a name plate above the dialogue box, on one side.
+    private static SceneObject[] Speaker(UiNode dialogue, string name, Vector2 anchor, float x, Color color, string plateKey, string portraitSprite)
     {
         var theme = dialogue.Theme;
         var portrait = dialogue.Child(name + "Portrait").Place(anchor, 420, 420, x, 680);
         portrait.Rect.Pivot = new Vector2(0.5f, 0);
         portrait.Child("Glow").Center(560, 560).Image(color.WithAlpha(0.25f), GeneratedArt.GlowSprite).Get<Image>().RaycastTarget = false;
-        portrait.Child("Disc").Fill().Image(color, GeneratedArt.DiscSprite).Get<Image>().RaycastTarget = false;
-        portrait.Child("Glyph").Fill().Label(glyph, 200, Color.FromHex("#F4F4F4"));
+        portrait.Glyph(EAtlas.UI, portraitSprite);
         var namePlate = dialogue.Child(name + "Plate").Place(anchor, 300, 90, x, 570).Rounded(ThemeColor.Panel);
         namePlate.Rect.Pivot = new Vector2(0.5f, 0);
         namePlate.Child("Name").Fill(16, 0, 16, 0).LocalLabel(plateKey, theme.BodySize, ThemeColor.Accent);

@@ -50,6 +50,7 @@ public static class TitleScene
         canvas.Child("Floor").Bottom(0, 560).Image(theme.Panel);
         canvas.Child("FloorLine").Bottom(560, 6).Image(theme.AccentDark);
 
+        canvas.Child("Emblem").Center(250, 250, 0, 760).Glyph(EAtlas.UI, "logo_title");
         title.objTitleEn = Logo(canvas, "TitleEn", GameName, theme);
         title.objTitleKo = Logo(canvas, "TitleKo", "아이들 파이터즈", theme);
         title.objTitleCn = Logo(canvas, "TitleCn", "アイドルファイターズ", theme);
@@ -57,10 +58,10 @@ public static class TitleScene
             .LocalLabel("UI_TITLE_CLASSES", theme.SmallSize, ThemeColor.TextDim);
 
         var classes = canvas.Child("Classes").Center(960, 220, 0, 80).HStack(spacing: 40, stretch: false);
-        AddClass(classes, "Boxing", "UI_TITLE_BOXING", "#D93A3A", "#7A1414", "B");
-        AddClass(classes, "Taekwondo", "UI_TITLE_TAEKWONDO", "#F4F4F4", "#2F5FD0", "T");
-        AddClass(classes, "Karate", "UI_TITLE_KARATE", "#F4F4F4", "#1A1A1A", "K");
-        AddClass(classes, "Wing Chun", "UI_TITLE_WINGCHUN", "#1C1C1C", "#E2B23C", "W");
+        AddClass(classes, "Boxing", "UI_TITLE_BOXING", "badge_boxing");
+        AddClass(classes, "Taekwondo", "UI_TITLE_TAEKWONDO", "badge_taekwondo");
+        AddClass(classes, "Karate", "UI_TITLE_KARATE", "badge_karate");
+        AddClass(classes, "Wing Chun", "UI_TITLE_WINGCHUN", "badge_wingchun");
 
         var loading = canvas.Child("Loading").Bottom(330, 60).LocalLabel("UI_TITLE_LOADING", theme.HeadingSize, ThemeColor.Text, shadow: true);
         var loadingText = loading.Get<Text>();
@@ -105,14 +106,10 @@ public static class TitleScene
         return info;
     }
 
-    private static void AddClass(UiNode row, string name, string key, string body, string trim, string glyph)
+    private static void AddClass(UiNode row, string name, string key, string badge)
     {
         var cell = row.Child(name).Size(190, 220);
-        cell.Child("Badge").Place(new Vector2(0.5f, 1), 170, 170).Image(Color.FromHex(trim), GeneratedArt.DiscSprite);
-        cell.Child("Inner").Place(new Vector2(0.5f, 1), 140, 140, 0, -15).Image(Color.FromHex(body), GeneratedArt.DiscSprite);
-        var b = Color.FromHex(body);
-        var glyphColor = 0.299f * b.R + 0.587f * b.G + 0.114f * b.B > 0.6f ? Color.FromHex(trim) : Color.FromHex("#F4F4F4");
-        cell.Child("Glyph").Place(new Vector2(0.5f, 1), 140, 140, 0, -15).Label(glyph, 72, glyphColor);
+        cell.Child("Badge").Place(new Vector2(0.5f, 1), 170, 170).Glyph(EAtlas.UI, badge);
         cell.Child("Name").Place(new Vector2(0.5f, 0), 220, 44).LocalLabel(key, 26)
             .Do(n => n.Get<Text>().AutoSize = true);
     }

@@ -28,8 +28,7 @@ public static class TitleTemplates
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupLogo), parent)).Fill().Image(Color.FromHex("#FFFFFF"));
         var popup = root.Object.AddComponent<UIPopupLogo>();
         var mark = root.Child("Mark").Center(640, 640, 0, 80);
-        var disc = mark.Child("Disc").Fill().Image(Color.FromHex("#E2B23C"), GeneratedArt.DiscSprite);
-        disc.Child("Glyph").Fill().Label("BS", 220, Color.FromHex("#1C1C1C"));
+        var disc = mark.Child("Disc").Fill().Glyph(EAtlas.UI, "logo_studio");
         root.Child("Maker").Center(900, 120, 0, -340).Label("BRINDLE STUDIO", 64, Color.FromHex("#1C1C1C"));
         var anim = root.Object.AddComponent<LogoAnimation>();
         anim.Mark = disc.Get<Image>();

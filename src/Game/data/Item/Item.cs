@@ -36,6 +36,8 @@ public class Item
         EItem.CURRENCY => EAtlas.Currency,
         EItem.EQUIPMENT => EAtlas.Equip,
         EItem.AVATAR => EAtlas.Avatar,
+        // Tickets, scrolls, threads and passes live with the currencies, so no icon is asked for in two atlases.
+        EItem.TICKET or EItem.STUFF or EItem.OTHER => EAtlas.Currency,
         _ => EAtlas.NONE,
     };
 

@@ -54,7 +54,11 @@ public class Trophy : ISpriteProperty
 
     public virtual EAtlas AtlasType => EAtlas.Trophy;
 
-    public virtual string SpriteName => string.Format(CultureInfo.InvariantCulture, row.Image ?? string.Empty, Level.levelValue);
+    /// <summary>Levels with a picture of their own; the ladder is endless, so higher levels show the last one.</summary>
+    public const int PictureLevels = 10;
+
+    public virtual string SpriteName =>
+        string.Format(CultureInfo.InvariantCulture, row.Image ?? string.Empty, Math.Clamp(Level.levelValue, 0, PictureLevels - 1));
 
     public long CalcTargetValue(int level) => TrophyFormulas.Target(row, level);
 

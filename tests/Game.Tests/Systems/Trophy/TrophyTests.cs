@@ -28,6 +28,8 @@ public sealed class TrophyTests(BuiltDataSet data)
     [Theory]
     [InlineData("trophy_1_{0}", 0, "trophy_1_0")]
     [InlineData("trophy_1_{0}", 4, "trophy_1_4")]
+    [InlineData("trophy_1_{0}", 9, "trophy_1_9")]
+    [InlineData("trophy_1_{0}", 57, "trophy_1_9")]
     [InlineData("trophy_plain", 4, "trophy_plain")]
     public void The_sprite_name_carries_the_level_where_the_image_asks_for_it(string image, int level, string expected)
     {

@@ -104,6 +104,17 @@ public static class GameUi
         return node;
     }
 
+    /// <summary>A picture from an atlas filling the node less an inset on each side (a button's glyph); it takes no taps.</summary>
+    public static UiNode Glyph(this UiNode node, EAtlas atlas, string sprite, float inset = 0f)
+    {
+        var glyph = node.Child("Glyph").Fill(inset, inset, inset, inset);
+        var img = glyph.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        img.SetSprite(atlas, sprite);
+        return glyph;
+    }
+
     /// <summary>The face of a game button made with <see cref="GameButton"/>, to put marks or icons on.</summary>
     public static UiNode Face(this UiNode node) =>
         new(node.Object.FindChild("Face") ?? throw new InvalidOperationException(node.Object.Name + " is not a game button"), node.Theme);

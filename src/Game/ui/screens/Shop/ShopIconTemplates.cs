@@ -6,7 +6,7 @@ using static InGame.UI.Shop.ShopParts;
 
 namespace InGame.UI.Shop;
 
-/// <summary>The product icons the product table names: a tinted badge with its caption for each.</summary>
+/// <summary>The product icons the product table names: its picture, with its caption on a tinted plate where it has one.</summary>
 public static class ShopIconTemplates
 {
     private static readonly (string Name, string Caption, string Tint)[] s_icons =
@@ -27,6 +27,22 @@ public static class ShopIconTemplates
         ("ShopIcon_Dia4", "6,500", "#0EA5E9"),
         ("ShopIcon_DiaAd", "AD", "#0EA5E9"),
         ("ShopIcon_NoAds", "NO AD", "#64748B"),
+        ("ShopIcon_Gold", "", "#B98A22"),
+        ("ShopIcon_GoldAd", "AD", "#B98A22"),
+        ("ShopIcon_TicketBoss", "", "#8C2626"),
+        ("ShopIcon_TicketPvp", "", "#24508C"),
+        ("ShopIcon_Master", "", "#5B2F8C"),
+        ("ShopIcon_Tp", "", "#2E6B34"),
+        ("ShopIcon_SkillS", "", "#8C2626"),
+        ("ShopIcon_AvatarS", "", "#8C2626"),
+        ("ShopIcon_Pass_BOX", "", "#A8333A"),
+        ("ShopIcon_Pass_TAE", "", "#24508C"),
+        ("ShopIcon_Pass_KAR", "", "#6E6452"),
+        ("ShopIcon_Pass_WING", "", "#3A3430"),
+        ("ShopIcon_Pass_PVP", "", "#24508C"),
+        ("ShopIcon_Pass_STAGE", "", "#2E6B34"),
+        ("ShopIcon_Pass_EXP", "", "#5B2F8C"),
+        ("ShopIcon_SeasonPass", "", "#B45309"),
     ];
 
     public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
@@ -35,13 +51,13 @@ public static class ShopIconTemplates
     private static SceneObject Build(SceneObject parent, string name, string caption, string tint)
     {
         var root = Root(name, parent).Fill();
-        var badge = root.Child("Badge").Fill().Image(Color.FromHex(tint), root.Theme.PanelSprite, sliced: true);
-        badge.Get<Image>().RaycastTarget = false;
-        var gloss = badge.Child("Gloss").Top(6, 0, 12).Image(root.Theme.Gloss, root.Theme.PanelSprite, sliced: true);
-        gloss.Rect.AnchorMin = new global::System.Numerics.Vector2(0, 0.55f);
-        gloss.Rect.SizeDelta = new global::System.Numerics.Vector2(-24, -6);
-        gloss.Get<Image>().RaycastTarget = false;
-        badge.Child("Caption").Fill(8, 8, 8, 8).UIText(caption, root.Theme.BodySize, ThemeColor.Text, shadow: true).Get<UIText>().AutoSize = true;
+        var badge = root.Child("Badge").Fill().Glyph(EAtlas.UI, name);
+        if (caption.Length > 0)
+        {
+            var plate = badge.Child("Plate").Bottom(4, 44, 16);
+            plate.Image(Color.FromHex(tint).WithAlpha(0.92f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+            plate.Child("Caption").Fill(6, 2, 6, 2).UIText(caption, root.Theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>().AutoSize = true;
+        }
         return root.Object;
     }
 }

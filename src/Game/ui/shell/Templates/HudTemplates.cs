@@ -10,7 +10,7 @@ namespace InGame.UI.Templates;
 /// <summary>The main screen's account strip, class switch, reward log and record, and the log and record cells.</summary>
 public static class HudTemplates
 {
-    public static readonly string[] ClassGlyphs = ["BX", "TK", "KR", "WC"];
+    public static readonly string[] ClassGlyphs = ["Ingame_Boxer", "Ingame_Taekwondo", "Ingame_Karade", "Ingame_Wing"];
 
     public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
     [
@@ -69,7 +69,8 @@ public static class HudTemplates
         for (var i = 0; i < 4; i++)
         {
             var cell = row.Child("Class" + i);
-            cell.GameToggle(out var toggle, ClassGlyphs[i], 34);
+            cell.GameToggle(out var toggle);
+            cell.Glyph(EAtlas.Icon, ClassGlyphs[i], 12);
             group.toggles.Add(toggle);
             var cover = cell.Child("Lock").Fill();
             cover.Object.AddComponent<HitArea>().RaycastTarget = true;
@@ -113,7 +114,7 @@ public static class HudTemplates
         return info;
     }
 
-    public static readonly string[] TimePackGlyphs = ["CL", "AV", "SK"];
+    public static readonly string[] TimePackGlyphs = ["glyph_pack_class", "glyph_pack_avatar", "glyph_pack_skill"];
 
     /// <summary>The three time-package buttons in a row, each shown while its package runs, with its time left.</summary>
     public static void TimePacks(UiNode row, MainCanvas main)
@@ -127,7 +128,8 @@ public static class HudTemplates
             var le = node.Object.AddComponent<LayoutElement>();
             le.PreferredWidth = 130;
             le.PreferredHeight = 130;
-            node.GameButton(out var button, ButtonLook.Round, TimePackGlyphs[i], 34);
+            node.GameButton(out var button, ButtonLook.Round);
+            node.Face().Glyph(EAtlas.UI, TimePackGlyphs[i], 16);
             var time = node.Child("Time").Place(new Vector2(0.5f, 0), 130, 40, 0, -6).Rounded(ThemeColor.Danger);
             time.Get<Image>().RaycastTarget = false;
             var text = time.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);

@@ -30,13 +30,13 @@ public static class MainCanvasTemplate
         main.currency = Currency(top.Child("Currency").Place(new Vector2(0, 1), 420, 96, 24, -24), out var currencyList);
         var buttons = top.Child("Buttons").Place(new Vector2(1, 1), 620, 100, -20, -22).HStack(12, 0, stretch: false);
         buttons.Get<HorizontalLayoutGroup>().MainAlignment = 1f;
-        (main.btnPass, main.objPassLock, main.objPassNew) = TopButton(buttons, "Pass", "P", true, true);
-        (main.btnAttendance, main.objAttendLock, main.objAttendNew) = TopButton(buttons, "Attendance", "A", true, true);
-        (main.btnMail, main.objMailLock, main.objMailNew) = TopButton(buttons, "Mail", "M", true, true);
-        (main.btnRank, main.objRankLock, _) = TopButton(buttons, "Rank", "R", true, false);
-        (main.btnNotice, _, main.objNoticeNew) = TopButton(buttons, "Notice", "N", false, true);
-        (main.btnSleep, main.objSleepLock, _) = TopButton(buttons, "Sleep", "Z", true, false);
-        (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "O", true, false);
+        (main.btnPass, main.objPassLock, main.objPassNew) = TopButton(buttons, "Pass", "glyph_pass", true, true);
+        (main.btnAttendance, main.objAttendLock, main.objAttendNew) = TopButton(buttons, "Attendance", "glyph_attendance", true, true);
+        (main.btnMail, main.objMailLock, main.objMailNew) = TopButton(buttons, "Mail", "glyph_mail", true, true);
+        (main.btnRank, main.objRankLock, _) = TopButton(buttons, "Rank", "glyph_rank", true, false);
+        (main.btnNotice, _, main.objNoticeNew) = TopButton(buttons, "Notice", "glyph_notice", false, true);
+        (main.btnSleep, main.objSleepLock, _) = TopButton(buttons, "Sleep", "glyph_sleep", true, false);
+        (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "glyph_option", true, false);
         main.stageInfo = StageInfo(top.Child("StageInfo").Place(new Vector2(0.5f, 0), 620, 110, 0, 14));
         main.competitionTimer = HudTemplates.CompetitionTimer(top.Child("CompetitionTimer").Place(new Vector2(0.5f, 0), 620, 130, 0, 4));
 
@@ -113,7 +113,8 @@ public static class MainCanvasTemplate
         var le = node.Object.AddComponent<LayoutElement>();
         le.PreferredWidth = 76;
         le.PreferredHeight = 76;
-        node.GameButton(out var button, ButtonLook.Round, glyph, 36);
+        node.GameButton(out var button, ButtonLook.Round);
+        node.Face().Glyph(EAtlas.UI, glyph, 14);
         var lockMark = withLock ? LockMarkTemplate.Build(node.Face()) : null;
         var dot = node.Child("New").RedDot(26);
         dot.Active(withDot);
@@ -133,7 +134,8 @@ public static class MainCanvasTemplate
         var count = node.Child("Count").Fill(100, 0, 110, 0).UIText("", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
         var caption = node.Child("BtnCaption").Fill(0, 0, 96, 0);
         caption.Object.AddComponent<HitArea>().RaycastTarget = true;
-        var open = node.Child("Open").Place(new Vector2(1, 0.5f), 80, 80, -8).GameToggle(out var toggle, "v", 34);
+        var open = node.Child("Open").Place(new Vector2(1, 0.5f), 80, 80, -8).GameToggle(out var toggle);
+        open.Glyph(EAtlas.UI, "glyph_open", 18);
         var list = node.Child("List").Place(new Vector2(0, 0), 420, 300, 0, -8);
         list.Rect.Pivot = new Vector2(0, 1);
         list.Panel();
@@ -157,7 +159,8 @@ public static class MainCanvasTemplate
         var name = node.Child("Name").Fill(110, 44, 110, 6).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
         name.Get<UIText>().AutoSize = true;
         var level = node.Child("Level").Fill(110, 6, 110, 62).UIText("", node.Theme.SmallSize, ThemeColor.Text);
-        var move = node.Child("BtnStage").Place(new Vector2(1, 0.5f), 84, 84, -14).GameButton(out var btn, ButtonLook.Round, ">", 40);
+        var move = node.Child("BtnStage").Place(new Vector2(1, 0.5f), 84, 84, -14).GameButton(out var btn, ButtonLook.Round);
+        move.Face().Glyph(EAtlas.UI, "glyph_next", 20);
         var pvp = node.Child("Pvp").Place(new Vector2(0, 0.5f), 84, 50, 14).Rounded(ThemeColor.Danger);
         pvp.Child("Text").Fill().LocalLabel("TAB_CONTENT_5", node.Theme.SmallSize, ThemeColor.Text);
         var timer = node.Child("Timer").Place(new Vector2(0.5f, 0), 560, 34, 0, -42);

@@ -24,7 +24,7 @@ public static class SleepCanvasTemplate
 
         var time = root.Child("Time").Top(170, 220).UIText("", 190, ThemeColor.Text);
         time.Get<UIText>().Color = theme.Text.WithAlpha(0.85f);
-        root.Child("Moon").Place(new Vector2(0.5f, 1), 70, 70, 0, -100).Image(theme.Accent.WithAlpha(0.8f), theme.DotSprite).Get<Image>().RaycastTarget = false;
+        root.Child("Moon").Place(new Vector2(0.5f, 1), 110, 110, 0, -80).Glyph(EAtlas.UI, "glyph_moon");
 
         var stage = root.Child("Stage").Top(430, 140, 140).Panel(frame: theme.Frame);
         var stageName = stage.Child("Name").Fill(30, 60, 30, 10).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true);

@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+
+namespace Engine.Sprites;
+
+/// <summary>
+/// Packs the PNGs of one atlas folder into a few large textures (shelves, sorted by height), so the sprites of
+/// an atlas draw from one texture in few batches. Packed once per folder for the run; a file the decoder does
+/// not take is left out and loaded on its own.
+/// </summary>
+internal static class AtlasPacker
+{
+    const int PageWidth = 1024;
+    const int MaxPageHeight = 2048;
+    const int Gutter = 2;
+
+    static readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, Sprite>>> s_folders = new(StringComparer.Ordinal);
+
+    public static IReadOnlyDictionary<string, Sprite> Sprites(string folder) =>
+        s_folders.GetOrAdd(Path.GetFullPath(folder), static f => new Lazy<IReadOnlyDictionary<string, Sprite>>(() => Pack(f))).Value;
+
+    sealed record Picture(string Name, int Width, int Height, byte[] Rgba);
+
+    static IReadOnlyDictionary<string, Sprite> Pack(string folder)
+    {
+        var pictures = new List<Picture>();
+        foreach (var path in Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal))
+        {
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(path); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            if (PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && w + 2 * Gutter <= PageWidth && h + 2 * Gutter <= MaxPageHeight)
+                pictures.Add(new Picture(Path.GetFileNameWithoutExtension(path), w, h, rgba));
+        }
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var pending = pictures.OrderByDescending(p => p.Height).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
+        var atlas = Path.GetFileName(folder);
+        var page = 0;
+        while (pending.Count > 0)
+        {
+            // Shelves: left to right, a new shelf under the tallest picture of the last one.
+            var placed = new List<(Picture P, int X, int Y)>();
+            int x = 0, y = 0, shelf = 0;
+            var rest = new List<Picture>();
+            foreach (var p in pending)
+            {
+                var w = p.Width + 2 * Gutter;
+                var h = p.Height + 2 * Gutter;
+                if (x + w > PageWidth)
+                {
+                    x = 0;
+                    y += shelf;
+                    shelf = 0;
+                }
+                if (y + h > MaxPageHeight)
+                {
+                    rest.Add(p);
+                    continue;
+                }
+                placed.Add((p, x + Gutter, y + Gutter));
+                x += w;
+                shelf = Math.Max(shelf, h);
+            }
+            var height = Math.Max(4, (y + shelf + 3) / 4 * 4);
+            var pixels = new byte[PageWidth * height * 4];
+            foreach (var (p, px, py) in placed) Blit(pixels, p, px, py);
+            var texture = Texture.FromPixels($"{atlas}#{page}", PageWidth, height, pixels);
+            foreach (var (p, px, py) in placed) sprites[p.Name] = new Sprite(p.Name, texture, new Rect(px, py, p.Width, p.Height));
+            pending = rest;
+            page++;
+        }
+        return sprites;
+    }
+
+    // Copies a picture in, with its edge pixels repeated one pixel into the gutter so filtering never reads a neighbour.
+    static void Blit(byte[] page, Picture p, int x0, int y0)
+    {
+        for (var y = -1; y <= p.Height; y++)
+        {
+            var sy = Math.Clamp(y, 0, p.Height - 1);
+            for (var x = -1; x <= p.Width; x++)
+            {
+                var sx = Math.Clamp(x, 0, p.Width - 1);
+                var s = (sy * p.Width + sx) * 4;
+                var d = ((y0 + y) * PageWidth + x0 + x) * 4;
+                page[d] = p.Rgba[s];
+                page[d + 1] = p.Rgba[s + 1];
+                page[d + 2] = p.Rgba[s + 2];
+                page[d + 3] = p.Rgba[s + 3];
+            }
+        }
+    }
+}

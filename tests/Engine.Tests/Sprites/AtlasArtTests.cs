@@ -1,0 +1,96 @@
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.Sprites;
+using Engine.Tests.UI;
+using Engine.UI;
+using StbImageSharp;
+
+namespace Engine.Tests.Sprites;
+
+public sealed class AtlasArtTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("atlas-art-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    static void Draw(UiFixture f) => new SceneDrawer().Build(DrawingRuntime.Of(f.Host.Loop), new DrawList());
+
+    [Fact]
+    public void A_stand_in_is_reported_once_naming_its_atlas_and_sprite_and_a_picture_never()
+    {
+        PngWriter.Write(Path.Combine(_folder, "Real.png"), 2, 2, new byte[16], opaque: true);
+        using var f = new UiFixture();
+        var log = new RecordingLogSink();
+        f.Host.Loop.Log = log;
+        var atlas = new SpriteAtlas("Skill", _folder);
+        foreach (var name in new[] { "Cooltime", "Real" })
+            f.Canvas.Child(name).Center(100, 100).Object.AddComponent<Image>().Sprite = atlas.GetSprite(name);
+        f.Host.RunFrame();
+        Draw(f);
+        Draw(f);
+
+        var warning = Assert.Single(log.Of(LogLevel.Warning));
+        Assert.Equal(StandIns.WarningPrefix + "'Cooltime' of atlas 'Skill'", warning.Message);
+    }
+
+    [Fact]
+    public void The_pictures_of_a_folder_share_one_texture_each_in_its_own_region_with_its_pixels()
+    {
+        // Three sizes, one half transparent: the page holds each premultiplied, and no two regions overlap.
+        var pictures = new Dictionary<string, (int W, int H, byte[] Rgba)>
+        {
+            ["a"] = (3, 5, Fill(3, 5, 200, 40, 10, 255)),
+            ["b"] = (7, 2, Fill(7, 2, 10, 220, 90, 128)),
+            ["c"] = (4, 4, Fill(4, 4, 0, 0, 255, 255)),
+        };
+        foreach (var (name, p) in pictures) PngWriter.Write(Path.Combine(_folder, name + ".png"), p.W, p.H, p.Rgba, opaque: false);
+        File.WriteAllText(Path.Combine(_folder, "broken.png"), "not a picture");
+        var atlas = new SpriteAtlas("Icon", _folder);
+
+        var sprites = pictures.Keys.Select(n => atlas.GetSprite(n)!).ToList();
+        Assert.All(sprites, s => Assert.Null(s.Placeholder));
+        Assert.Single(sprites.Select(s => s.Texture).Distinct());
+        for (var i = 0; i < sprites.Count; i++)
+            for (var j = i + 1; j < sprites.Count; j++)
+                Assert.False(sprites[i].Region.Overlaps(sprites[j].Region), $"{sprites[i].Name} overlaps {sprites[j].Name}");
+        var page = sprites[0].Texture;
+        var b = atlas.GetSprite("b")!;
+        var at = (((int)b.Region.Y + 1) * page.Width + (int)b.Region.X + 6) * 4;
+        Assert.Equal(new byte[] { 5, 110, 45, 128 }, page.Pixels![at..(at + 4)]);
+        Assert.Equal((7f, 2f), (b.Region.Width, b.Region.Height));
+        Assert.NotNull(atlas.GetSprite("broken")!.Placeholder);
+    }
+
+    [Theory]
+    [InlineData("atlas/Currency/icon_gold.png")]
+    [InlineData("atlas/Avatar/avatar_card_101.png")]
+    [InlineData("atlas/Country/KR.png")]
+    public void The_decoder_reads_the_shipped_pictures_as_the_desktop_loader_does(string file)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", file));
+        Assert.True(PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba));
+        var expected = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((expected.Width, expected.Height), (w, h));
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = expected.Data[i + 3];
+            Assert.Equal(a, rgba[i + 3]);
+            for (var k = 0; k < 3; k++) Assert.InRange(rgba[i + k] - expected.Data[i + k] * a / 255, -1, 1);
+        }
+    }
+
+    [Fact]
+    public void The_decoder_refuses_a_cut_file_instead_of_throwing()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "atlas", "Currency", "icon_gold.png"));
+        Assert.False(PngDecoder.TryDecode(bytes[..(bytes.Length / 2)], out _, out _, out _));
+        Assert.False(PngDecoder.TryDecode([], out _, out _, out _));
+    }
+
+    static byte[] Fill(int w, int h, byte r, byte g, byte b, byte a)
+    {
+        var px = new byte[w * h * 4];
+        for (var i = 0; i < px.Length; i += 4) (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
+        return px;
+    }
+}

@@ -1,0 +1,89 @@
+using Engine;
+using Engine.Desktop;
+using Engine.Sprites;
+using Game.Tests.App;
+using Game.Tests.UI.Screens;
+using Game.Tests.UI.Shell;
+using InGame.Data;
+using InGame.UI.Main;
+using InGame.UI.Templates;
+using Xunit.Abstractions;
+
+namespace Game.Tests.UI.Art;
+
+/// <summary>
+/// The sprite census: the main screen over a fight, then every main page and sub-page and every popup of the
+/// registry drawn in the window in turn; no stand-in may be drawn on any of them.
+/// </summary>
+[Collection(LoadedTablesCollection.Name)]
+public class SpriteCensusRenderTests(ITestOutputHelper output)
+{
+    static readonly EMenu[] Pages =
+    [
+        .. MainCanvasTemplate.MainMenus,
+        EMenu.CHAR_GROWTH, EMenu.CHAR_SKILL, EMenu.CHAR_TRAINNING,
+        EMenu.MAP_MAINSTAGE, EMenu.MAP_COMPETITION, EMenu.MAP_HIDDEN, EMenu.MAP_PUNCH,
+        EMenu.SEASON_PASS, EMenu.SEASON_PVP, EMenu.SEASON_RANK, EMenu.SEASON_SHOP,
+        EMenu.ITEM_AVA, EMenu.ITEM_EQUIP, EMenu.ITEM_TROPHY,
+        EMenu.SHOP_SUMMON, EMenu.SHOP_PACKAGE, EMenu.SHOP_CASH, EMenu.SHOP_NORMAL,
+    ];
+
+    const int FramesPerStep = 8;
+
+    [Fact]
+    public void No_screen_page_or_popup_draws_a_stand_in()
+    {
+        var steps = new List<(string Name, Action Open)>();
+        foreach (var page in Pages) steps.Add(("page " + page, () => UIManager.instance.OpenMenu(page, 0)));
+        foreach (var popup in global::Framework.UI.UIPopupRegistry.Paths.Keys)
+            steps.Add(("popup " + popup, () =>
+            {
+                UIManager.instance.HideAllPopup();
+                UIManager.instance.ShowPopup(popup);
+            }));
+        var log = new RecordingLogSink();
+        var failures = new List<string>();
+        var step = -1;
+        var options = new DesktopOptions
+        {
+            Width = 720,
+            Height = 1280,
+            VSync = false,
+            KeepSurface = true,
+            FixedStep = 1 / 60.0,
+            Setup = loop =>
+            {
+                log.Forward = loop.Log;
+                loop.Log = log;
+                MainScreenRenderTests.Scene(3);
+                GameMainScene.RegisterTemplates();
+                CommonConst.Update();
+                ScreenSeeds.OwnSkills();
+            },
+            AfterFrame = game =>
+            {
+                if (game.FrameCount % FramesPerStep != 0) return;
+                if (++step >= steps.Count)
+                {
+                    game.Exit();
+                    return;
+                }
+                try
+                {
+                    steps[step].Open();
+                }
+                catch (Exception e)
+                {
+                    failures.Add($"{steps[step].Name} failed to open: {e.Message}");
+                }
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(240));
+
+        var standIns = log.Of(LogLevel.Warning).Select(e => e.Message).Where(m => m.StartsWith(StandIns.WarningPrefix, StringComparison.Ordinal)).ToList();
+        foreach (var s in standIns) output.WriteLine(s);
+        Assert.True(step >= steps.Count, $"the walk stopped at step {step} of {steps.Count}");
+        Assert.Empty(failures);
+        Assert.Empty(standIns);
+    }
+}
