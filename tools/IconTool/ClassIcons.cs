@@ -48,10 +48,7 @@ public static class ClassIcons
         Shape(c, disc, main);
         using var inner = Circle(50, 50, 36);
         Stroke(c, inner, f == Fighter.Karate ? Ink.Hex("#26222C") : trim.WithAlpha(200), 3f);
-        c.Save();
-        c.Translate(50, 50);
-        c.Scale(0.68f);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50, 50, 0.68f);
         Emblem(c, f, trim);
         c.Restore();
         Gloss(c, disc, 0.18f);
@@ -64,10 +61,7 @@ public static class ClassIcons
         Shape(c, s, main);
         using var rim = Svg("M50 14 L80 25 C80 52 69 73 50 85 C31 73 20 52 20 25 Z");
         Stroke(c, rim, f == Fighter.Karate ? Ink.Hex("#26222C") : trim.WithAlpha(200), 3f);
-        c.Save();
-        c.Translate(50, 48);
-        c.Scale(0.6f);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50, 48, 0.6f);
         Emblem(c, f, trim);
         c.Restore();
     }

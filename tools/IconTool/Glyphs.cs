@@ -59,10 +59,7 @@ public static class Glyphs
     {
         using var disc = Circle(50, 50, 46);
         Shape(c, disc, Style.PanelLight, Line);
-        c.Save();
-        c.Translate(50, 50);
-        c.Scale(0.64f);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50, 50, 0.64f);
         draw(c);
         c.Restore();
     }

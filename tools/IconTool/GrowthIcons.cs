@@ -25,10 +25,7 @@ public static class GrowthIcons
         using var t = Round(6, 6, 88, 88, 18);
         Shape(c, t, tile);
         Gloss(c, t, 0.15f);
-        c.Save();
-        c.Translate(50, 50);
-        c.Scale(0.7f);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50, 50, 0.7f);
         Stat(c, stat);
         c.Restore();
     }

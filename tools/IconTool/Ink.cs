@@ -41,6 +41,15 @@ public static class Ink
         c.DrawPath(path, paint);
     }
 
+    /// <summary>Saves the canvas and maps the 100-unit box onto a box of <paramref name="scale"/> centred on a point; restore when done.</summary>
+    public static void Centred(SKCanvas c, float cx, float cy, float scale)
+    {
+        c.Save();
+        c.Translate(cx, cy);
+        c.Scale(scale);
+        c.Translate(-50, -50);
+    }
+
     /// <summary>A soft white gloss over the upper part of a shape.</summary>
     public static void Gloss(SKCanvas c, SKPath clip, float alpha = 0.22f)
     {

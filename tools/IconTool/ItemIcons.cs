@@ -77,10 +77,7 @@ public static class ItemIcons
         var (main, trim) = Style.Class(f);
         Motifs.Coin(c, f == Fighter.Karate ? Ink.Hex("#E8E2D2") : main, e =>
         {
-            e.Save();
-            e.Translate(50, 48);
-            e.Scale(0.5f);
-            e.Translate(-50, -50);
+            Ink.Centred(e, 50, 48, 0.5f);
             ClassIcons.Emblem(e, f, f == Fighter.Boxing ? trim : main);
             e.Restore();
         });

@@ -58,10 +58,7 @@ public static class Logos
         c.Restore();
         using var inner = Circle(50, 50, 30);
         Shape(c, inner, Ink.Hex("#1C1C1C"));
-        c.Save();
-        c.Translate(50, 50);
-        c.Scale(0.44f);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50, 50, 0.44f);
         Motifs.Palm(c, Ink.Hex("#E2B23C"));
         c.Restore();
         Gloss(c, disc, 0.25f);

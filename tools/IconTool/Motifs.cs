@@ -90,10 +90,7 @@ public static class Motifs
     /// <summary>A boxing glove, knuckles to the upper right.</summary>
     public static void Glove(SKCanvas c, SKColor colour, float scale = 1f, float dx = 0, float dy = 0)
     {
-        c.Save();
-        c.Translate(50 + dx, 50 + dy);
-        c.Scale(scale);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50 + dx, 50 + dy, scale);
         using var cuff = Round(26, 66, 36, 22, 6);
         Shape(c, cuff, Ink.Hex("#F4F6FB"));
         using var body = Svg("M28 68 C18 50 20 24 42 16 C62 9 82 20 82 40 C82 56 72 66 60 68 Z");
@@ -107,10 +104,7 @@ public static class Motifs
     /// <summary>A closed fist seen from the front.</summary>
     public static void Fist(SKCanvas c, SKColor skin, float scale = 1f, float dx = 0, float dy = 0)
     {
-        c.Save();
-        c.Translate(50 + dx, 50 + dy);
-        c.Scale(scale);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50 + dx, 50 + dy, scale);
         using var arm = Round(34, 66, 32, 28, 6);
         Shape(c, arm, Dark(skin, 0.08f));
         using var palm = Round(24, 30, 52, 42, 14);
@@ -128,10 +122,7 @@ public static class Motifs
     /// <summary>An open palm, fingers up.</summary>
     public static void Palm(SKCanvas c, SKColor skin, float scale = 1f, float dx = 0, float dy = 0)
     {
-        c.Save();
-        c.Translate(50 + dx, 50 + dy);
-        c.Scale(scale);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50 + dx, 50 + dy, scale);
         using var hand = Svg("M30 92 L30 54 L22 40 C20 34 26 30 30 34 L34 42 L34 18 C34 12 42 12 42 18 L42 40 L44 12 C44 6 52 6 52 12 L52 40 L56 16 C56 10 64 10 64 16 L62 44 L66 26 C67 20 75 21 74 27 L70 60 C68 72 64 80 64 92 Z");
         Shape(c, hand, skin);
         c.Restore();
@@ -140,10 +131,7 @@ public static class Motifs
     /// <summary>A bare foot kicking to the right.</summary>
     public static void Foot(SKCanvas c, SKColor skin, SKColor trouser, float scale = 1f, float dx = 0, float dy = 0)
     {
-        c.Save();
-        c.Translate(50 + dx, 50 + dy);
-        c.Scale(scale);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50 + dx, 50 + dy, scale);
         using var leg = Svg("M6 72 L40 44 L54 58 L22 90 Z");
         Shape(c, leg, trouser);
         using var foot = Svg("M44 40 C52 30 64 26 80 28 C90 30 94 38 88 42 C80 46 70 46 62 52 C58 56 52 58 48 54 Z");

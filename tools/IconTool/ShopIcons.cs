@@ -29,10 +29,7 @@ public static class ShopIcons
             c.DrawPath(rays, p);
             c.Restore();
         }
-        c.Save();
-        c.Translate(50, 48);
-        c.Scale(0.78f);
-        c.Translate(-50, -50);
+        Ink.Centred(c, 50, 48, 0.78f);
         draw(c);
         c.Restore();
         Stroke(c, tile, Outline, 4f);
