@@ -34,13 +34,20 @@ public sealed class AudioClip
     /// <summary>Seconds (read from the wav header; 0 when unknown).</summary>
     public float Length { get; }
 
-    /// <summary>Finds "Sound/name" as assets/resources/Sound/name.wav (or assets/Sound/...), reading its length.</summary>
+    /// <summary>
+    /// Finds "Sound/name" as assets/sounds/name.wav (where the sound tool writes), else as
+    /// assets/resources/Sound/name.wav or assets/Sound/name.wav, reading its length.
+    /// </summary>
     public static AudioClip? Load(string path, string assetsRoot)
     {
+        if (path.Contains("..", StringComparison.Ordinal)) return null;
         var name = Path.GetFileName(path);
-        foreach (var root in new[] { Path.Combine(assetsRoot, "resources"), assetsRoot })
+        var candidates = new List<string>(3);
+        if (path.StartsWith("Sound/", StringComparison.Ordinal)) candidates.Add(Path.Combine(assetsRoot, "sounds", path["Sound/".Length..] + ".wav"));
+        candidates.Add(Path.Combine(assetsRoot, "resources", path + ".wav"));
+        candidates.Add(Path.Combine(assetsRoot, path + ".wav"));
+        foreach (var file in candidates)
         {
-            var file = Path.Combine(root, path + ".wav");
             if (File.Exists(file)) return new AudioClip(name, file, WavLength(file));
         }
         return null;

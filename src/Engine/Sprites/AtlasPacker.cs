@@ -23,7 +23,10 @@ internal static class AtlasPacker
     static IReadOnlyDictionary<string, Sprite> Pack(string folder)
     {
         var pictures = new List<Picture>();
-        foreach (var path in Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal))
+        string[] files;
+        try { files = Directory.GetFiles(folder, "*.png"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { files = []; }
+        foreach (var path in files.Order(StringComparer.Ordinal))
         {
             byte[] bytes;
             try { bytes = File.ReadAllBytes(path); }

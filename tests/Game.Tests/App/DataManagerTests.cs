@@ -1,6 +1,5 @@
 using Brindle;
 using Engine;
-using Game.Core.Sound;
 
 namespace Game.Tests.App;
 

@@ -1,6 +1,5 @@
 using Brindle;
 using Engine;
-using Game.Core.Sound;
 using Game.Tests.Data;
 using Utile.Localize;
 
@@ -53,8 +52,8 @@ public class SettingsAssetsTests : IClassFixture<BuiltDataSet>
         Assert.True(Global.color.grades.Count > (int)EGrade.SS);
         Assert.True(Global.color.gradeBgs.Count > (int)EGrade.SS);
 
-        Assert.True(PlaceholderSounds.Has(Global.value.NORMAL_BUTTON!));
-        Assert.True(PlaceholderSounds.Has(Global.value.MOVE_SOUND!));
+        foreach (var sound in new[] { Global.value.NORMAL_BUTTON!, Global.value.MOVE_SOUND! })
+            Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "sounds", sound + ".wav")), sound);
 
         foreach (var channel in Global.chatChannel.langChannelDatas)
             Assert.Contains(channel.language, languages);

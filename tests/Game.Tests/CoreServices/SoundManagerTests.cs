@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Game.Core.Sound;
 
 namespace Game.Tests.CoreServices;
 
@@ -100,37 +99,56 @@ public class SoundManagerTests
         Assert.Single(host.Log.Of(LogLevel.Warning), e => e.Message.EndsWith("Sound/NoSuchSound"));
     }
 
-    [Theory]
-    [InlineData("Click")]
-    [InlineData("Move")]
-    [InlineData("Evade")]
-    [InlineData("Guard")]
-    [InlineData("Hit")]
-    [InlineData("Skill")]
-    [InlineData("Buff")]
-    [InlineData("Bgm_Mountain")]
-    public void Placeholder_clips_are_real_pcm_wav_files(string name)
-    {
-        var clip = PlaceholderSounds.Get("Sound/" + name)!;
-        var samples = PlaceholderSounds.Samples(name);
+    static string SoundFile(string name) => Path.Combine(AppContext.BaseDirectory, "assets", "sounds", name + ".wav");
 
-        Assert.Equal(name, clip.Name);
-        Assert.Equal(samples.Length / (float)PlaceholderSounds.SampleRate, clip.Length, 4);
-        Assert.Contains(samples, v => Math.Abs((int)v) > 1000);
-        var bytes = File.ReadAllBytes(clip.FilePath!);
+    /// <summary>Every clip the game plays by name: settings, fighters, effects, and each backdrop's music.</summary>
+    public static TheoryData<string> PlayedClips()
+    {
+        var names = new TheoryData<string>();
+        foreach (var n in new[] { "Click", "Move", "Evade", "Guard", "Hit", "Skill", "Buff" }) names.Add(n);
+        var backgrounds = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables", "TableBackground.json")));
+        foreach (var row in backgrounds.RootElement.EnumerateArray()) names.Add(row.GetProperty("BgMusic").GetString()!);
+        return names;
+    }
+
+    // Mono 16-bit samples of a wav file the sound tool wrote, with its rate.
+    static (int Rate, short[] Samples) ReadWav(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-        Assert.Equal(44 + samples.Length * 2, bytes.Length);
-        Assert.Equal(PlaceholderSounds.SampleRate, BitConverter.ToInt32(bytes, 24));
-        Assert.Equal(samples[^1], BitConverter.ToInt16(bytes, bytes.Length - 2));
+        Assert.Equal((short)1, BitConverter.ToInt16(bytes, 22));
+        Assert.Equal((short)16, BitConverter.ToInt16(bytes, 34));
+        var samples = new short[(bytes.Length - 44) / 2];
+        Buffer.BlockCopy(bytes, 44, samples, 0, samples.Length * 2);
+        return (BitConverter.ToInt32(bytes, 24), samples);
     }
 
     [Theory]
-    [InlineData("../Click")]
-    [InlineData("Unknown")]
-    [InlineData("")]
-    public void Names_without_a_placeholder_get_none(string name)
+    [MemberData(nameof(PlayedClips))]
+    public void Every_clip_the_game_plays_is_a_levelled_mono_file_and_loops_join_without_a_click(string name)
     {
-        Assert.False(PlaceholderSounds.Has(name));
-        Assert.Null(PlaceholderSounds.Get(name));
+        var (rate, samples) = ReadWav(SoundFile(name));
+        Assert.Equal(22050, rate);
+        var peak = samples.Max(v => Math.Abs((int)v)) / 32767.0;
+        var rms = Math.Sqrt(samples.Average(v => (double)v * v)) / 32767.0;
+        // Under the -1 dBFS ceiling, and loud enough to hear: RMS between -26 and -12 dBFS.
+        Assert.InRange(20 * Math.Log10(peak), -12, -0.99);
+        Assert.InRange(20 * Math.Log10(rms), -26, -12);
+        var looped = name is "Move" || name.StartsWith("Bgm_", StringComparison.Ordinal);
+        // A loop's seam is no bigger a step than its samples take anywhere else; a one-shot starts and ends silent.
+        var biggestStep = Enumerable.Range(1, samples.Length - 1).Max(i => Math.Abs(samples[i] - samples[i - 1]));
+        if (looped) Assert.True(Math.Abs(samples[0] - samples[^1]) <= biggestStep, $"{name} clicks at its seam");
+        else Assert.True(Math.Abs((int)samples[0]) < 200 && Math.Abs((int)samples[^1]) < 200, $"{name} starts or ends on a click");
+    }
+
+    [Fact]
+    public void A_clip_is_found_under_the_sounds_folder_and_a_name_climbing_out_is_not()
+    {
+        var root = Path.Combine(AppContext.BaseDirectory, "assets");
+        var clip = AudioClip.Load("Sound/Hit", root)!;
+        Assert.Equal(SoundFile("Hit"), clip.FilePath);
+        Assert.Equal(ReadWav(SoundFile("Hit")).Samples.Length / 22050f, clip.Length, 3);
+        Assert.Null(AudioClip.Load("Sound/../sounds/Hit", root));
+        Assert.Null(AudioClip.Load("Sound/NoSuchSound", root));
     }
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Game.Core.Sound;
 
 /// <summary>
 /// Music on one source, effect sounds on a growing set of sources (the first idle one is reused), and the
@@ -20,10 +19,10 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
 
     protected override void Awake()
     {
-        // Clips come from wav files under the assets, else from the placeholders made in code.
+        // Clips are the wav files the sound tool writes under the assets.
         var assetsRoot = EngineLoop.Current.Resources.AssetsRoot;
         var audio = AudioRuntime.Current;
-        Resources.RegisterLoader<AudioClip>(path => audio.LoadClip(path, assetsRoot) ?? PlaceholderSounds.Get(path));
+        Resources.RegisterLoader<AudioClip>(path => audio.LoadClip(path, assetsRoot));
     }
 
     public void PlayBGM(string clipName)

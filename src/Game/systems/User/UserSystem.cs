@@ -2,7 +2,6 @@ using System.Text.Json;
 using Brindle;
 using Corvax.Extensions;
 using Engine;
-using Game.Core.Sound;
 using InGame.Data;
 using Protocol.Texts;
 using R3;

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Core.Sound;
 using InGame.System;
 using static Game.Tests.Data.Menus.MenuRows;
 
