@@ -3,28 +3,34 @@ using System.Collections.Concurrent;
 namespace Engine.Sprites;
 
 /// <summary>
-/// Packs the PNGs of one atlas folder into a few large textures (shelves, sorted by height), so the sprites of
-/// an atlas draw from one texture in few batches. Packed once per folder for the run; a file the decoder does
-/// not take is left out and loaded on its own.
+/// Packs the PNGs of every atlas folder under one root into a few large shared textures (shelves, sorted by
+/// height), so icons of different atlases side by side on a screen draw from one texture in few batches.
+/// Packed once per root for the run; a file the decoder does not take is left out and loaded on its own.
 /// </summary>
 internal static class AtlasPacker
 {
-    const int PageWidth = 1024;
+    const int PageWidth = 2048;
     const int MaxPageHeight = 2048;
     const int Gutter = 2;
 
-    static readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, Sprite>>> s_folders = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<(string Atlas, string Name), Sprite>>> s_roots = new(StringComparer.Ordinal);
 
-    public static IReadOnlyDictionary<string, Sprite> Sprites(string folder) =>
-        s_folders.GetOrAdd(Path.GetFullPath(folder), static f => new Lazy<IReadOnlyDictionary<string, Sprite>>(() => Pack(f))).Value;
+    /// <summary>The packed sprite of a picture in an atlas folder; false when the folder has no such decodable file.</summary>
+    public static bool TryGet(string folder, string name, out Sprite sprite)
+    {
+        var full = Path.GetFullPath(folder);
+        var root = Path.GetDirectoryName(full) ?? full;
+        var sprites = s_roots.GetOrAdd(root, static r => new Lazy<IReadOnlyDictionary<(string, string), Sprite>>(() => Pack(r))).Value;
+        return sprites.TryGetValue((Path.GetFileName(full), name), out sprite!);
+    }
 
-    sealed record Picture(string Name, int Width, int Height, byte[] Rgba);
+    sealed record Picture(string Atlas, string Name, int Width, int Height, byte[] Rgba);
 
-    static IReadOnlyDictionary<string, Sprite> Pack(string folder)
+    static IReadOnlyDictionary<(string, string), Sprite> Pack(string root)
     {
         var pictures = new List<Picture>();
         string[] files;
-        try { files = Directory.GetFiles(folder, "*.png"); }
+        try { files = Directory.GetDirectories(root).SelectMany(d => Directory.GetFiles(d, "*.png")).ToArray(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { files = []; }
         foreach (var path in files.Order(StringComparer.Ordinal))
         {
@@ -33,11 +39,10 @@ internal static class AtlasPacker
             catch (IOException) { continue; }
             catch (UnauthorizedAccessException) { continue; }
             if (PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && w + 2 * Gutter <= PageWidth && h + 2 * Gutter <= MaxPageHeight)
-                pictures.Add(new Picture(Path.GetFileNameWithoutExtension(path), w, h, rgba));
+                pictures.Add(new Picture(Path.GetFileName(Path.GetDirectoryName(path)!), Path.GetFileNameWithoutExtension(path), w, h, rgba));
         }
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        var pending = pictures.OrderByDescending(p => p.Height).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
-        var atlas = Path.GetFileName(folder);
+        var sprites = new Dictionary<(string, string), Sprite>();
+        var pending = pictures.OrderByDescending(p => p.Height).ThenBy(p => p.Atlas, StringComparer.Ordinal).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
         var page = 0;
         while (pending.Count > 0)
         {
@@ -67,8 +72,8 @@ internal static class AtlasPacker
             var height = Math.Max(4, (y + shelf + 3) / 4 * 4);
             var pixels = new byte[PageWidth * height * 4];
             foreach (var (p, px, py) in placed) Blit(pixels, p, px, py);
-            var texture = Texture.FromPixels($"{atlas}#{page}", PageWidth, height, pixels);
-            foreach (var (p, px, py) in placed) sprites[p.Name] = new Sprite(p.Name, texture, new Rect(px, py, p.Width, p.Height));
+            var texture = Texture.FromPixels($"atlas#{page}", PageWidth, height, pixels);
+            foreach (var (p, px, py) in placed) sprites[(p.Atlas, p.Name)] = new Sprite(p.Name, texture, new Rect(px, py, p.Width, p.Height));
             pending = rest;
             page++;
         }

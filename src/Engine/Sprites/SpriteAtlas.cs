@@ -4,7 +4,7 @@ namespace Engine.Sprites;
 
 /// <summary>
 /// Sprites of one atlas by name. A PNG under assets/atlas/&lt;Atlas&gt;/&lt;name&gt;.png is used when it exists
-/// (the folder's pictures packed into a few shared textures);
+/// (the pictures of all atlases packed into a few shared textures);
 /// any other name gets generated art in the atlas's style (a tinted tile with the name's initials, a
 /// coin for currencies, stripes for country flags), so nothing ever shows as a missing texture.
 /// </summary>
@@ -37,7 +37,8 @@ public sealed class SpriteAtlas
     Sprite? FromFile(string name)
     {
         if (_folder is null || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal)) return null;
-        if (AtlasPacker.Sprites(_folder).TryGetValue(name, out var packed)) return packed;
+        if (!Directory.Exists(_folder)) return null;
+        if (AtlasPacker.TryGet(_folder, name, out var packed)) return packed;
         var path = Path.Combine(_folder, name + ".png");
         if (!File.Exists(path) || !TryReadPngSize(path, out var w, out var h)) return null;
         var tex = Texture.FromFile(path, w, h);

@@ -9,20 +9,29 @@ namespace Engine.Tests.Sprites;
 
 public sealed class AtlasArtTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("atlas-art-").FullName;
+    // An atlas root of two atlas folders, as assets/atlas holds them.
+    readonly string _root = Directory.CreateTempSubdirectory("atlas-art-").FullName;
+    readonly string _folder;
+    readonly string _other;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public AtlasArtTests()
+    {
+        _folder = Directory.CreateDirectory(Path.Combine(_root, "Icon")).FullName;
+        _other = Directory.CreateDirectory(Path.Combine(_root, "Skill")).FullName;
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
 
     static void Draw(UiFixture f) => new SceneDrawer().Build(DrawingRuntime.Of(f.Host.Loop), new DrawList());
 
     [Fact]
     public void A_stand_in_is_reported_once_naming_its_atlas_and_sprite_and_a_picture_never()
     {
-        PngWriter.Write(Path.Combine(_folder, "Real.png"), 2, 2, new byte[16], opaque: true);
+        PngWriter.Write(Path.Combine(_other, "Real.png"), 2, 2, new byte[16], opaque: true);
         using var f = new UiFixture();
         var log = new RecordingLogSink();
         f.Host.Loop.Log = log;
-        var atlas = new SpriteAtlas("Skill", _folder);
+        var atlas = new SpriteAtlas("Skill", _other);
         foreach (var name in new[] { "Cooltime", "Real" })
             f.Canvas.Child(name).Center(100, 100).Object.AddComponent<Image>().Sprite = atlas.GetSprite(name);
         f.Host.RunFrame();
@@ -34,9 +43,10 @@ public sealed class AtlasArtTests : IDisposable
     }
 
     [Fact]
-    public void The_pictures_of_a_folder_share_one_texture_each_in_its_own_region_with_its_pixels()
+    public void The_pictures_of_all_atlases_share_one_texture_each_in_its_own_region_with_its_pixels()
     {
-        // Three sizes, one half transparent: the page holds each premultiplied, and no two regions overlap.
+        // Three sizes, one half transparent, and a picture of the same name in another atlas: the page holds
+        // each premultiplied, and no two regions overlap.
         var pictures = new Dictionary<string, (int W, int H, byte[] Rgba)>
         {
             ["a"] = (3, 5, Fill(3, 5, 200, 40, 10, 255)),
@@ -44,10 +54,11 @@ public sealed class AtlasArtTests : IDisposable
             ["c"] = (4, 4, Fill(4, 4, 0, 0, 255, 255)),
         };
         foreach (var (name, p) in pictures) PngWriter.Write(Path.Combine(_folder, name + ".png"), p.W, p.H, p.Rgba, opaque: false);
+        PngWriter.Write(Path.Combine(_other, "a.png"), 2, 2, Fill(2, 2, 9, 9, 9, 255), opaque: false);
         File.WriteAllText(Path.Combine(_folder, "broken.png"), "not a picture");
         var atlas = new SpriteAtlas("Icon", _folder);
 
-        var sprites = pictures.Keys.Select(n => atlas.GetSprite(n)!).ToList();
+        var sprites = pictures.Keys.Select(n => atlas.GetSprite(n)!).Append(new SpriteAtlas("Skill", _other).GetSprite("a")!).ToList();
         Assert.All(sprites, s => Assert.Null(s.Placeholder));
         Assert.Single(sprites.Select(s => s.Texture).Distinct());
         for (var i = 0; i < sprites.Count; i++)
@@ -58,6 +69,7 @@ public sealed class AtlasArtTests : IDisposable
         var at = (((int)b.Region.Y + 1) * page.Width + (int)b.Region.X + 6) * 4;
         Assert.Equal(new byte[] { 5, 110, 45, 128 }, page.Pixels![at..(at + 4)]);
         Assert.Equal((7f, 2f), (b.Region.Width, b.Region.Height));
+        Assert.Equal((3f, 2f), (sprites[0].Region.Width, sprites[3].Region.Width));
         Assert.NotNull(atlas.GetSprite("broken")!.Placeholder);
     }
 

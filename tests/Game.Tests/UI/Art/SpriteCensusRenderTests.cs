@@ -6,14 +6,17 @@ using Game.Tests.UI.Screens;
 using Game.Tests.UI.Shell;
 using InGame.Data;
 using InGame.UI.Main;
+using InGame.UI.Intro;
+using InGame.UI.Sleep;
 using InGame.UI.Templates;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Art;
 
 /// <summary>
-/// The sprite census: the main screen over a fight, then every main page and sub-page and every popup of the
-/// registry drawn in the window in turn; no stand-in may be drawn on any of them.
+/// The sprite census: the main screen over a fight, then every main page and sub-page, every popup of the
+/// registry, the sleep screen and the intro drawn in the window in turn; no stand-in may be drawn on any of them.
+/// Each step is also written to test-artifacts/census/ for people to look at.
 /// </summary>
 [Collection(LoadedTablesCollection.Name)]
 public class SpriteCensusRenderTests(ITestOutputHelper output)
@@ -41,7 +44,23 @@ public class SpriteCensusRenderTests(ITestOutputHelper output)
                 UIManager.instance.HideAllPopup();
                 UIManager.instance.ShowPopup(popup);
             }));
+        SceneObject? canvas = null;
+        steps.Add(("sleep", () =>
+        {
+            UIManager.instance.HideAllPopup();
+            var sleep = SleepCanvasTemplate.Build(null).GetComponent<SleepCanvas>()!;
+            sleep.Initialize();
+            canvas = sleep.SceneObject;
+        }));
+        steps.Add(("intro", () =>
+        {
+            SceneObject.Destroy(canvas!);
+            var intro = IntroCanvasTemplate.Build(null).GetComponent<IntroCanvas>()!;
+            intro.onEnded = static () => { };
+            intro.Initialize();
+        }));
         var log = new RecordingLogSink();
+        var shots = new List<string>();
         var failures = new List<string>();
         var step = -1;
         var options = new DesktopOptions
@@ -63,6 +82,7 @@ public class SpriteCensusRenderTests(ITestOutputHelper output)
             AfterFrame = game =>
             {
                 if (game.FrameCount % FramesPerStep != 0) return;
+                if (step >= 0) MainScreenRenderTests.Shoot(game, Path.Combine("census", $"{step:00}-{steps[step].Name.Replace(' ', '-')}"), shots);
                 if (++step >= steps.Count)
                 {
                     game.Exit();
