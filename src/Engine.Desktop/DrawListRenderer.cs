@@ -40,21 +40,50 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         public StencilState Stencil;
     }
 
+    // Slots in the shared texture for shareable pages (the packed pictures), under the generated art.
+    const int SlotWidth = 2048;
+    const int SlotHeight = 1024;
+    const int SlotTop = 256;
+    const int SlotRows = 2;
+
     /// <summary>
-    /// The shared texture: the generated art in its top-left corner, glyphs in the rest. Generated-art
-    /// coordinates are scaled from their own atlas to this larger one when drawn.
+    /// The shared texture: the generated art in its top-left corner, then slots for the picture pages, glyphs
+    /// in the rest. Coordinates of what lives in it are mapped from their own texture to this one when drawn.
     /// </summary>
     public static Texture2D CreateSharedAtlas(GraphicsDevice device, out Rectangle used)
     {
         var art = Engine.Sprites.GeneratedArt.Atlas;
         var tex = new Texture2D(device, FontLibrary.AtlasSize, FontLibrary.AtlasSize, false, SurfaceFormat.Color);
-        used = new Rectangle(0, 0, art.Width, art.Height);
-        tex.SetData(0, used, art.Pixels!, 0, art.Pixels!.Length);
+        tex.SetData(0, new Rectangle(0, 0, art.Width, art.Height), art.Pixels!, 0, art.Pixels!.Length);
+        used = new Rectangle(0, 0, FontLibrary.AtlasSize, SlotTop + SlotRows * SlotHeight);
         return tex;
     }
 
     Texture2D? _shared;
-    System.Numerics.Vector2 _sharedScale;
+    int _slotsTaken;
+
+    // Engine textures that live in the shared texture: uv' = uv * scale + offset.
+    readonly Dictionary<int, (System.Numerics.Vector2 Scale, System.Numerics.Vector2 Offset)> _placed = new();
+
+    bool Place(Engine.Sprites.Texture texture)
+    {
+        if (_shared is null || !texture.Shareable || texture.Pixels is null || texture.Width > SlotWidth || texture.Height > SlotHeight) return false;
+        var perRow = _shared.Width / SlotWidth;
+        if (_slotsTaken >= perRow * SlotRows) return false;
+        var x = _slotsTaken % perRow * SlotWidth;
+        var y = SlotTop + _slotsTaken / perRow * SlotHeight;
+        _slotsTaken++;
+        _shared.SetData(0, new Rectangle(x, y, texture.Width, texture.Height), texture.Pixels, 0, texture.Pixels.Length);
+        PlaceAt(texture, x, y);
+        return true;
+    }
+
+    void PlaceAt(Engine.Sprites.Texture texture, int x, int y)
+    {
+        var size = new System.Numerics.Vector2(_shared!.Width, _shared.Height);
+        _placed[texture.Id] = (new System.Numerics.Vector2(texture.Width, texture.Height) / size, new System.Numerics.Vector2(x, y) / size);
+        _textures.Alias(texture, _shared);
+    }
 
     public DrawListRenderer(GraphicsDevice device, FontLibrary fonts, Texture2D? sharedAtlas = null)
     {
@@ -64,9 +93,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         if (sharedAtlas != null)
         {
             _shared = sharedAtlas;
-            var art = Engine.Sprites.GeneratedArt.Atlas;
-            _sharedScale = new System.Numerics.Vector2(art.Width / (float)sharedAtlas.Width, art.Height / (float)sharedAtlas.Height);
-            _textures.Alias(art, sharedAtlas);
+            PlaceAt(Engine.Sprites.GeneratedArt.Atlas, 0, 0);
         }
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
@@ -142,11 +169,12 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                 case DrawCommandKind.Mesh:
                     if (c.IndexCount == 0 || c.Texture is null) break;
                     if (_scissor.Width <= 0 || _scissor.Height <= 0 || Outside(c.Bounds)) break;
+                    if (!_placed.ContainsKey(c.Texture.Id) && c.Texture.Shareable && !_textures.Has(c.Texture)) Place(c.Texture);
                     var tex = _textures.Get(c.Texture);
-                    if (_shared != null && ReferenceEquals(tex, _shared) && ReferenceEquals(c.Texture, Engine.Sprites.GeneratedArt.Atlas))
+                    if (_placed.TryGetValue(c.Texture.Id, out var at))
                     {
                         var end = Math.Min(c.FirstVertex + c.VertexCount, src.Length);
-                        for (var v = c.FirstVertex; v < end; v++) _verts[v].Uv *= _sharedScale;
+                        for (var v = c.FirstVertex; v < end; v++) _verts[v].Uv = _verts[v].Uv * at.Scale + at.Offset;
                     }
                     Ensure(ref _idx, _idxCount + c.IndexCount);
                     indices.Slice(c.FirstIndex, c.IndexCount).CopyTo(_idx.AsSpan(_idxCount));

@@ -20,7 +20,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     readonly Dictionary<long, float> _widths = new();
     readonly char[] _one = new char[1];
 
-    public const int AtlasSize = 2048;
+    /// <summary>The shared texture's side: its top rows hold the generated art and the picture pages, glyphs the rest.</summary>
+    public const int AtlasSize = 4096;
 
     /// <summary>Fonts only (measuring; headless use).</summary>
     public FontLibrary(string fontsFolder) : this(fontsFolder, null, default) { }

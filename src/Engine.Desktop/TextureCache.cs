@@ -17,6 +17,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Uses an existing GPU texture for an engine texture (the generated atlas inside the font atlas).</summary>
     public void Alias(EngineTexture texture, Texture2D gpu) => _textures[texture.Id] = gpu;
 
+    public bool Has(EngineTexture texture) => _textures.ContainsKey(texture.Id);
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.Id, out var t)) return t;

@@ -9,8 +9,9 @@ namespace Engine.Sprites;
 /// </summary>
 internal static class AtlasPacker
 {
+    // The size of a slot in the desktop's shared texture, so pages can live beside the glyphs.
     const int PageWidth = 2048;
-    const int MaxPageHeight = 2048;
+    const int MaxPageHeight = 1024;
     const int Gutter = 2;
 
     static readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<(string Atlas, string Name), Sprite>>> s_roots = new(StringComparer.Ordinal);
@@ -72,7 +73,7 @@ internal static class AtlasPacker
             var height = Math.Max(4, (y + shelf + 3) / 4 * 4);
             var pixels = new byte[PageWidth * height * 4];
             foreach (var (p, px, py) in placed) Blit(pixels, p, px, py);
-            var texture = Texture.FromPixels($"atlas#{page}", PageWidth, height, pixels);
+            var texture = Texture.FromPixels($"atlas#{page}", PageWidth, height, pixels, shareable: true);
             foreach (var (p, px, py) in placed) sprites[(p.Atlas, p.Name)] = new Sprite(p.Name, texture, new Rect(px, py, p.Width, p.Height));
             pending = rest;
             page++;

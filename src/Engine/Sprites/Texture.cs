@@ -30,6 +30,12 @@ public sealed class Texture
     /// <summary>Premultiplied RGBA, row by row from the top; null for a file texture.</summary>
     public byte[]? Pixels { get; }
 
+    /// <summary>
+    /// May live inside the backend's shared texture (beside the glyphs and the generated art) when it has
+    /// room, so drawing it does not break a batch; set for the packed atlas pages.
+    /// </summary>
+    public bool Shareable { get; private init; }
+
     /// <summary>PNG file the backend loads; null for a texture made in code.</summary>
     public string? FilePath { get; private init; }
 
@@ -38,6 +44,12 @@ public sealed class Texture
     {
         Width = width;
         Height = height;
+    }
+
+    public static Texture FromPixels(string name, int width, int height, byte[] premultipliedRgba, bool shareable)
+    {
+        var t = FromPixels(name, width, height, premultipliedRgba);
+        return shareable ? new Texture(t.Width, t.Height, t.Pixels, name, t.Id) { Shareable = true } : t;
     }
 
     public static Texture FromPixels(string name, int width, int height, byte[] premultipliedRgba)
