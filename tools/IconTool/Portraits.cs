@@ -65,7 +65,7 @@ public static class Portraits
         Shape(c, round, disc, 0);
         c.Save();
         c.ClipPath(round, antialias: true);
-        Figure(c, skin, new SKRect(-24, 8, 124, 200));
+        Figure(c, skin, new SKRect(-22, 16, 122, 204));
         c.Restore();
         Stroke(c, round, Outline, 4f);
     }

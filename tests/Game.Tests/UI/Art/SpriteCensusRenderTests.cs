@@ -9,6 +9,7 @@ using InGame.UI.Main;
 using InGame.UI.Intro;
 using InGame.UI.Sleep;
 using InGame.UI.Templates;
+using Utile.Localize;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Art;
@@ -44,10 +45,19 @@ public class SpriteCensusRenderTests(ITestOutputHelper output)
                 UIManager.instance.HideAllPopup();
                 UIManager.instance.ShowPopup(popup);
             }));
+        // The settings in three more languages, whose scripts the pictures sit beside.
+        foreach (var language in new[] { SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai })
+            steps.Add(("settings " + language, () =>
+            {
+                UIManager.instance.HideAllPopup();
+                LocalizeManager.instance.ChangeLanguage(language);
+                UIManager.instance.ShowPopup("UIPopupOption");
+            }));
         SceneObject? canvas = null;
         steps.Add(("sleep", () =>
         {
             UIManager.instance.HideAllPopup();
+            LocalizeManager.instance.ChangeLanguage(SystemLanguage.English);
             var sleep = SleepCanvasTemplate.Build(null).GetComponent<SleepCanvas>()!;
             sleep.Initialize();
             canvas = sleep.SceneObject;
