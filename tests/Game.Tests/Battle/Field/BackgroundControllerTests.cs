@@ -32,14 +32,14 @@ public class BackgroundControllerTests : IDisposable
     [Fact]
     public void A_published_mode_lays_its_backdrop_with_the_play_field_and_music()
     {
-        var info = TestGame.Info(3, "Bg_Arena", minX: -8, maxX: 6);
+        var info = TestGame.Info(3, "Bg_Arena", minX: -8, maxX: 6, music: "Bgm_Arena");
         _games.OnNext(new TestGame(EContent.MAIN, info));
 
         Assert.Same(info, _controller.backgroundInfo);
         Assert.Equal(101, _controller.beforeChapter);
         Assert.Equal("Bg_Arena", Shown().Name);
         Assert.Equal(new System.Numerics.Vector4(-8, -3, 6, -1), Shown().backdrop!.field);
-        Assert.EndsWith("Bgm_3", SoundManager.instance.audioBGM!.Clip!.Name);
+        Assert.EndsWith("Bgm_Arena", SoundManager.instance.audioBGM!.Clip!.Name);
     }
 
     [Fact]

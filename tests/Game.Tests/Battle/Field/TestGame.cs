@@ -45,6 +45,7 @@ internal class TestGame : IGame
         Log("Dead");
     }
 
-    public static BackgroundInfo Info(int key, string image = "Bg_Harbour", float minX = -10, float minY = -3, float maxX = 10, float maxY = -1) =>
-        new(new RowBackground(key, minX, minY, maxX, maxY, image, "Bgm_" + key));
+    public static BackgroundInfo Info(int key, string image = "Bg_Harbour", float minX = -10, float minY = -3, float maxX = 10, float maxY = -1,
+        string? music = null) =>
+        new(new RowBackground(key, minX, minY, maxX, maxY, image, music ?? "Bgm_" + key));
 }
