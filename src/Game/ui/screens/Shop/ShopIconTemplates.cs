@@ -6,29 +6,32 @@ using static InGame.UI.Shop.ShopParts;
 
 namespace InGame.UI.Shop;
 
-/// <summary>The product icons the product table names: its picture, with its caption on a tinted plate where it has one.</summary>
+/// <summary>
+/// The product icons the product table names: its picture, with an amount on a tinted plate where it has one
+/// (the picture tells the kind of product, so no caption needs a language).
+/// </summary>
 public static class ShopIconTemplates
 {
     private static readonly (string Name, string Caption, string Tint)[] s_icons =
     [
-        ("ShopIcon_Event", "EVENT", "#C2410C"),
-        ("ShopIcon_Limited", "LIMITED", "#7C3AED"),
-        ("ShopIcon_Starter", "START", "#2563EB"),
-        ("ShopIcon_Step1", "STEP 1", "#059669"),
-        ("ShopIcon_Step2", "STEP 2", "#059669"),
-        ("ShopIcon_Step3", "STEP 3", "#059669"),
-        ("ShopIcon_Season", "SEASON", "#B45309"),
-        ("ShopIcon_Time1", "24H", "#DB2777"),
-        ("ShopIcon_Time2", "24H", "#DB2777"),
-        ("ShopIcon_Time3", "24H", "#DB2777"),
+        ("ShopIcon_Event", "", "#C2410C"),
+        ("ShopIcon_Limited", "", "#7C3AED"),
+        ("ShopIcon_Starter", "", "#2563EB"),
+        ("ShopIcon_Step1", "", "#059669"),
+        ("ShopIcon_Step2", "", "#059669"),
+        ("ShopIcon_Step3", "", "#059669"),
+        ("ShopIcon_Season", "", "#B45309"),
+        ("ShopIcon_Time1", "", "#DB2777"),
+        ("ShopIcon_Time2", "", "#DB2777"),
+        ("ShopIcon_Time3", "", "#DB2777"),
         ("ShopIcon_Dia1", "100", "#0EA5E9"),
         ("ShopIcon_Dia2", "550", "#0EA5E9"),
         ("ShopIcon_Dia3", "1,200", "#0EA5E9"),
         ("ShopIcon_Dia4", "6,500", "#0EA5E9"),
-        ("ShopIcon_DiaAd", "AD", "#0EA5E9"),
-        ("ShopIcon_NoAds", "NO AD", "#64748B"),
+        ("ShopIcon_DiaAd", "", "#0EA5E9"),
+        ("ShopIcon_NoAds", "", "#64748B"),
         ("ShopIcon_Gold", "", "#B98A22"),
-        ("ShopIcon_GoldAd", "AD", "#B98A22"),
+        ("ShopIcon_GoldAd", "", "#B98A22"),
         ("ShopIcon_TicketBoss", "", "#8C2626"),
         ("ShopIcon_TicketPvp", "", "#24508C"),
         ("ShopIcon_Master", "", "#5B2F8C"),
