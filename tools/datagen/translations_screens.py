@@ -34,7 +34,6 @@ t('Collect', '수령', '回収', '收取', 'Thu', 'เก็บ', 'Ambil')
 t('Go', '이동', '移動', '前往', 'Đi', 'ไป', 'Pergi')
 t('Finish', '즉시 완료', '即完了', '立即完成', 'Xong ngay', 'เสร็จทันที', 'Selesaikan')
 t('Ad -time', '광고로 단축', '広告で短縮', '廣告縮時', 'QC rút ngắn', 'ดูโฆษณาลดเวลา', 'Iklan -waktu')
-t('World {0}', '월드 {0}', 'ワールド{0}', '世界 {0}', 'Thế giới {0}', 'โลก {0}', 'Dunia {0}')
 t('LOADING', '로딩 중', '読み込み中', '載入中', 'ĐANG TẢI', 'กำลังโหลด', 'MEMUAT')
 t('BOXING  ·  TAEKWONDO  ·  KARATE  ·  WING CHUN', '복싱  ·  태권도  ·  가라테  ·  영춘권', 'ボクシング  ·  テコンドー  ·  空手  ·  詠春拳',
   '拳擊  ·  跆拳道  ·  空手道  ·  詠春拳', 'QUYỀN ANH  ·  TAEKWONDO  ·  KARATE  ·  VỊNH XUÂN', 'มวยสากล  ·  เทควันโด  ·  คาราเต้  ·  หย่งชุน',
@@ -76,7 +75,6 @@ t('The game server could not start: {0}\nIs another copy of the game running? Cl
   'ไม่สามารถเริ่มเซิร์ฟเวอร์เกมได้: {0}\nมีเกมอีกหน้าต่างเปิดอยู่หรือไม่ ปิดแล้วเริ่มใหม่อีกครั้ง',
   'Server game tidak dapat dimulai: {0}\nApakah salinan game lain sedang berjalan? Tutup lalu mulai lagi.')
 t('Close', '닫기', '閉じる', '關閉', 'Đóng', 'ปิด', 'Tutup')
-t('Quit', '종료', '終了', '結束', 'Thoát', 'ออก', 'Keluar')
 t('United States', '미국', 'アメリカ', '美國', 'Hoa Kỳ', 'สหรัฐอเมริกา', 'Amerika Serikat')
 t('Korea', '대한민국', '韓国', '韓國', 'Hàn Quốc', 'เกาหลี', 'Korea Selatan')
 t('Japan', '일본', '日本', '日本', 'Nhật Bản', 'ญี่ปุ่น', 'Jepang')
