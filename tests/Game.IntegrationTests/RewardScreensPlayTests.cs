@@ -75,8 +75,13 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         DrawFromBothGachas(run, data);
 
         // The replies still on the way come in before the totals are compared with what the server saved.
-        run.Host.RunFrames(60);
         Assert.True(_server.Players.TryGet(userId, out PlayerState saved));
+        bool Matches()
+        {
+            lock (saved)
+                return saved.ItemCount(Diamond) == (long)data.Inventory.GetItemCount(Diamond) && saved.ItemCount(Gold) == (long)data.Inventory.GetItemCount(Gold);
+        }
+        run.Until(Matches, "the client's diamonds and gold as the server saved them");
         Assert.Equal(saved.ItemCount(Diamond), (long)data.Inventory.GetItemCount(Diamond));
         Assert.Equal(saved.ItemCount(Gold), (long)data.Inventory.GetItemCount(Gold));
         await Task.CompletedTask;
