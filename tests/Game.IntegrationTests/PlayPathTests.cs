@@ -162,6 +162,17 @@ public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
         run.Until(() => Scenes.ActiveScene.Name == SceneNames.Main, "the main scene");
     }
 
+    // Signs up, then taps through the intro line by line into the main scene.
+    internal static void SignUpAndWatchIntro(TitleRun run)
+    {
+        SignUp(run);
+        run.Until(() => IntroCanvas.instance is not null, "the intro");
+        var intro = IntroCanvas.instance!;
+        for (int line = 0; line < 20 && intro.objDialogue!.ActiveSelf; line++)
+            run.Ui.Tap(intro.btnText!.SceneObject).Tap(intro.btnNext!.SceneObject);
+        run.Until(() => MainManager.instance.isInit, "the main scene's start after the intro");
+    }
+
     // Presses the off slider's handle, drags it to the bar's end and lets go.
     private static void Wake(TitleRun run, SleepCanvas sleep)
     {

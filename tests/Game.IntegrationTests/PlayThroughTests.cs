@@ -1,6 +1,5 @@
 using System.Net;
 using Engine;
-using InGame.UI.Intro;
 using LocalServer;
 using Xunit.Abstractions;
 
@@ -37,12 +36,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
     public void A_fresh_player_plays_the_guide_missions_in_order_by_taps_and_claims_each()
     {
         using var run = new TitleRun(_profile);
-        PlayPathTests.SignUp(run);
-        run.Until(() => IntroCanvas.instance is not null, "the intro");
-        var intro = IntroCanvas.instance!;
-        for (int line = 0; line < 20 && intro.objDialogue!.ActiveSelf; line++)
-            run.Ui.Tap(intro.btnText!.SceneObject).Tap(intro.btnNext!.SceneObject);
-        run.Until(() => MainManager.instance.isInit, "the main scene's start after the intro");
+        PlayPathTests.SignUpAndWatchIntro(run);
 
         var player = new PlayThroughPlayer(run, _server, output.WriteLine);
         player.PlayGuideMissionsThrough(ReachedMission);

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Engine;
 using Framework.UI;
 using InGame.UI;
-using InGame.UI.Intro;
 using InGame.UI.Popup;
 using InGame.UI.Shop;
 using LocalServer;
@@ -59,12 +58,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
     public async Task A_new_player_reads_the_notices_claims_mail_and_attendance_and_draws_from_both_gachas_by_taps()
     {
         using var run = new TitleRun(_profile);
-        PlayPathTests.SignUp(run);
-        run.Until(() => IntroCanvas.instance is not null, "the intro");
-        var intro = IntroCanvas.instance!;
-        for (int line = 0; line < 20 && intro.objDialogue!.ActiveSelf; line++)
-            run.Ui.Tap(intro.btnText!.SceneObject).Tap(intro.btnNext!.SceneObject);
-        run.Until(() => MainManager.instance.isInit, "the main scene's start after the intro");
+        PlayPathTests.SignUpAndWatchIntro(run);
         var main = MainManager.instance.mainCanvas!;
         var data = DataManager.instance;
         string userId = NetworkManager.instance.UUID;
