@@ -19,19 +19,14 @@ public class BareMonoGameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        DesktopHost.PrepareDisplay();
         SubmittedFrame frame;
         Microsoft.Xna.Framework.Color clear;
         int width, height;
         var scene = new MainFightScene();
-        var engine = new DesktopGame(new DesktopOptions
-        {
-            VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = true, Setup = _ => scene.Build(),
-        });
+        DesktopGame? engine = null;
         try
         {
-            for (var i = 0; i < 600; i++) engine.RunOneFrame();
-            if (scene.Field.hits == 0) throw new InvalidOperationException("no hit landed");
+            engine = scene.OpenFought(redrawUnchanged: true);
             frame = engine.Renderer.CaptureLastFrame();
             (width, height) = (engine.SurfaceWidth, engine.SurfaceHeight);
             var c = global::Engine.Color.FromHex("#141B2D");
@@ -40,7 +35,7 @@ public class BareMonoGameFrameBenchmark
         }
         finally
         {
-            engine.Dispose();
+            engine?.Dispose();
             scene.Dispose();
         }
         _game = new BareFrameGame(frame, width, height, clear);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Benchmarks.Battle;
 using Brindle;
 using Engine;
+using Engine.Desktop;
 using Engine.Drawing;
 using InGame.Data;
 using InGame.Object;
@@ -51,6 +52,30 @@ internal sealed class MainFightScene : IDisposable
         var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
         for (var i = 0; i < players.Count; i++) Field.Spawn(players[i], -3f + i * 0.5f, -1f - i * 0.4f);
         for (var i = 0; i < 12; i++) Field.Spawn(new Enemy(enemyRows[i % enemyRows.Count], 30), 0.5f + i % 4 * 0.7f, -2f + i / 4 * 0.8f);
+    }
+
+    /// <summary>
+    /// A desktop window showing the scene after 600 frames of fighting (every hit's number up), the state both
+    /// the engine's frame and its bare anchor are measured in.
+    /// </summary>
+    public DesktopGame OpenFought(bool redrawUnchanged)
+    {
+        DesktopHost.PrepareDisplay();
+        var game = new DesktopGame(new DesktopOptions
+        {
+            VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = redrawUnchanged, Setup = _ => Build(),
+        });
+        try
+        {
+            for (var i = 0; i < 600; i++) game.RunOneFrame();
+            if (Field.hits == 0) throw new InvalidOperationException("no hit landed");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()

@@ -22,14 +22,8 @@ public class MainScreenDesktopFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        DesktopHost.PrepareDisplay();
         _scene = new MainFightScene();
-        _game = new DesktopGame(new DesktopOptions
-        {
-            VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = Whole, Setup = _ => _scene.Build(),
-        });
-        for (var i = 0; i < 600; i++) _game.RunOneFrame();
-        if (_scene.Field.hits == 0) throw new InvalidOperationException("no hit landed");
+        _game = _scene.OpenFought(Whole);
         for (var i = 0; i < 5; i++)
         {
             _game.RunOneFrame();
