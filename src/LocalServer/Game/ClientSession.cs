@@ -197,9 +197,13 @@ public sealed class ClientSession
     // Each session is answered at most its share of requests a second; a faster one waits, and with it the bytes it sends.
     private async Task WaitForShareAsync()
     {
-        while (_requests.Wait(Now) is { } wait && wait > TimeSpan.Zero)
-            await Task.Delay(wait < TimeSpan.FromMilliseconds(1) ? TimeSpan.FromMilliseconds(1) : wait, _closing.Token).ConfigureAwait(false);
-        _requests.TryTake(Now);
+        // One take in the common case; only a session past its share asks how long to wait.
+        while (!_requests.TryTake(Now))
+        {
+            TimeSpan wait = _requests.Wait(Now);
+            if (wait > TimeSpan.Zero)
+                await Task.Delay(wait < TimeSpan.FromMilliseconds(1) ? TimeSpan.FromMilliseconds(1) : wait, _closing.Token).ConfigureAwait(false);
+        }
     }
 
     internal void Close(string reason, bool fault)
