@@ -321,22 +321,26 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Writes the time of the last request of every player whose stored one is older (at a stop in order).</summary>
     public void WriteLastSeen()
     {
+        // All queued before any is awaited, so the writer takes them in a few transactions rather than one each.
+        var writes = new List<Task>();
         foreach (PlayerState player in _players.Values)
         {
             lock (player)
             {
                 if (_committed.TryGetValue(player.UserId, out CommittedState? last) && last.LastSeen != player.LastSeen)
-                {
-                    try
-                    {
-                        Write(player, last).GetAwaiter().GetResult();
-                    }
-                    catch (PlayerStoreException e)
-                    {
-                        _log(e.Message);
-                        return;
-                    }
-                }
+                    writes.Add(Write(player, last));
+            }
+        }
+        foreach (Task write in writes)
+        {
+            try
+            {
+                write.GetAwaiter().GetResult();
+            }
+            catch (PlayerStoreException e)
+            {
+                _log(e.Message);
+                return;
             }
         }
     }
