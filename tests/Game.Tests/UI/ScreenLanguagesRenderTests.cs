@@ -8,6 +8,7 @@ using Game.Tests.UI.Shell;
 using InGame.UI;
 using InGame.UI.Main;
 using InGame.UI.Popup;
+using InGame.UI.Templates;
 using Utile.Localize;
 using Xunit.Abstractions;
 
@@ -27,12 +28,8 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
     // The pictures looked at by hand.
     static readonly HashSet<SystemLanguage> Shot = [SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai];
 
-    static readonly EMenu[] Pages =
-    [
-        EMenu.CHAR_GROWTH, EMenu.CHAR_SKILL, EMenu.CHAR_TRAINNING, EMenu.MAP_MAINSTAGE, EMenu.MAP_COMPETITION,
-        EMenu.MAP_HIDDEN, EMenu.MAP_PUNCH, EMenu.SEASON_PASS, EMenu.SEASON_PVP, EMenu.SEASON_RANK, EMenu.SEASON_SHOP,
-        EMenu.ITEM_AVA, EMenu.ITEM_EQUIP, EMenu.ITEM_TROPHY, EMenu.SHOP_SUMMON, EMenu.SHOP_PACKAGE, EMenu.SHOP_CASH, EMenu.SHOP_NORMAL,
-    ];
+    // Every sub-page of the five main pages, in toggle order.
+    internal static readonly EMenu[] Pages = [.. MainPageTemplates.SubMenus.SelectMany(m => m)];
 
     static readonly EMenu[] TopPopups =
         [EMenu.TOP_PASS, EMenu.TOP_ATTENDENCE, EMenu.TOP_RANK, EMenu.TOP_MAIL, EMenu.TOP_SETTING, EMenu.INGAME_STAGE, EMenu.MID_CHAT];

@@ -22,15 +22,7 @@ namespace Game.Tests.UI.Art;
 [Collection(LoadedTablesCollection.Name)]
 public class SpriteCensusRenderTests(ITestOutputHelper output)
 {
-    static readonly EMenu[] Pages =
-    [
-        .. MainCanvasTemplate.MainMenus,
-        EMenu.CHAR_GROWTH, EMenu.CHAR_SKILL, EMenu.CHAR_TRAINNING,
-        EMenu.MAP_MAINSTAGE, EMenu.MAP_COMPETITION, EMenu.MAP_HIDDEN, EMenu.MAP_PUNCH,
-        EMenu.SEASON_PASS, EMenu.SEASON_PVP, EMenu.SEASON_RANK, EMenu.SEASON_SHOP,
-        EMenu.ITEM_AVA, EMenu.ITEM_EQUIP, EMenu.ITEM_TROPHY,
-        EMenu.SHOP_SUMMON, EMenu.SHOP_PACKAGE, EMenu.SHOP_CASH, EMenu.SHOP_NORMAL,
-    ];
+    static readonly EMenu[] Pages = [.. MainCanvasTemplate.MainMenus, .. ScreenLanguagesRenderTests.Pages];
 
     const int FramesPerStep = 8;
 
