@@ -87,7 +87,7 @@ public class GrowthLevelSystem : BindLevelSystem
     public override bool CanDoFree(int bind) => IsPayableFree(bind);
 
     /// <summary>An advanced growth's breakthrough count from its level: the server sends only the level.</summary>
-    public int calcBreakthroughLevel(int level) => row.MaxIncrease == 0 ? 0 : level / row.MaxIncrease;
+    public int calcBreakthroughLevel(int level) => GrowthFormulas.Breakthroughs(row, level);
 
     /// <summary>The breakthrough chance in percent shown at the cap; the server rolls it.</summary>
     public int calBreakthroughRate() => BreakthroughFormulas.Rate(CommonConst.GROWTH_MAX_MIN_VALUE, CommonConst.GROWTH_MAX_DROP_VALUE, BindValue);

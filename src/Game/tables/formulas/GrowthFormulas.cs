@@ -10,6 +10,9 @@ public static class GrowthFormulas
     /// <summary>The level cap after <paramref name="bind"/> breakthroughs.</summary>
     public static int MaxLevel(RowGrowth row, int bind) => SaturatingMath.AddProduct(row.MaxStart, bind, row.MaxIncrease);
 
+    /// <summary>The breakthroughs a level has passed: one every <c>MaxIncrease</c> levels; none when the row names no step.</summary>
+    public static int Breakthroughs(RowGrowth row, int level) => row.MaxIncrease == 0 ? 0 : level / row.MaxIncrease;
+
     public static BigInteger LevelCost(RowGrowth row, int level) => SaturatingMath.ExactAddProduct(row.LevelupCostBase, level, row.LevelupCostIncrease);
 
     /// <summary>The sum of <see cref="LevelCost"/> over <paramref name="count"/> levels from <paramref name="level"/> on.</summary>
