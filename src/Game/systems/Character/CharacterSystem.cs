@@ -161,8 +161,8 @@ public class CharacterSystem
             if (_ways.Get(key) is { } way) w += (BigInteger)count * way.AddNum;
         }
         var s = BigInteger.Zero;
-        foreach (var player in _characters.Values) s += Clamp64(player.stat[EStat.EXP_MAX].final) - d;
-        _maxTrainingPoint.Value = Clamp64(w + d + s);
+        foreach (var player in _characters.Values) s += SaturatingMath.ToLong(player.stat[EStat.EXP_MAX].final) - d;
+        _maxTrainingPoint.Value = SaturatingMath.ToLong(w + d + s);
     }
 
     public void UpdateLastTypeChangeTime(DateTime lastTime) => UpdateLastTypeChangeTime(lastTime, CommonConst.TYPE_CHANGE_COOL_TIME);
@@ -232,10 +232,7 @@ public class CharacterSystem
     private void UpdateBattlePoint()
     {
         var sum = BigInteger.Zero;
-        foreach (var player in _characters.Values) sum += Clamp64(player.stat.BattlePoint.CurrentValue);
+        foreach (var player in _characters.Values) sum += SaturatingMath.ToLong(player.stat.BattlePoint.CurrentValue);
         _battlePoint.Value = sum;
     }
-
-    // Sums are kept in the 64-bit range; a value beyond it counts as the nearest end instead of failing.
-    private static long Clamp64(BigInteger value) => SaturatingMath.ToLong(value);
 }
