@@ -22,7 +22,7 @@ public static partial class PacketHandler
         int levelBefore = levels.levelValue;
         levels.levelValue = level;
         levels.BindValue = levels.calcBreakthroughLevel(level);
-        bool wasAtCap = levelBefore - growth.row.MaxIncrease * levels.calcBreakthroughLevel(levelBefore) == growth.row.MaxStart;
+        bool wasAtCap = levelBefore == levels.CalcMaxLevel(levels.calcBreakthroughLevel(levelBefore));
         if (wasAtCap)
             GrowthScreenLinks.Current.GrowthMaxUpEffect?.Invoke(levels.BindValue > bindBefore);
     }
