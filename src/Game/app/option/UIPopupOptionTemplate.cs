@@ -29,8 +29,7 @@ public static class UIPopupOptionTemplate
         var tabGroup = tabs.Object.AddComponent<UIToggleGroup>();
         for (var i = 0; i < TabKeys.Length; i++)
         {
-            var tab = tabs.Child("Tab" + i).Slot(i, TabKeys.Length, theme.Spacing).GameToggle(out var toggle, "", theme.BodySize);
-            LocalizeToggle(tab, TabKeys[i]);
+            tabs.Child("Tab" + i).Slot(i, TabKeys.Length, theme.Spacing).GameToggle(out var toggle, "", theme.BodySize).LabelKey(TabKeys[i]);
             Join(tabGroup, toggle);
         }
         popup.toggleGroupTab = tabGroup;
@@ -119,7 +118,7 @@ public static class UIPopupOptionTemplate
         for (var i = 0; i < choices.Length; i++)
         {
             var node = control.Child("Choice" + i).Slot(i, choices.Length, 14).GameToggle(out var toggle, choices[i].text, row.Theme.SmallSize);
-            if (choices[i].key is { } key) LocalizeToggle(node, key);
+            if (choices[i].key is { } key) node.LabelKey(key);
             labels[i] = node.Object.GetComponentsInChildren<UIText>(true).ToArray();
             Join(group, toggle);
         }
@@ -166,10 +165,4 @@ public static class UIPopupOptionTemplate
     }
 
     private static void LocalizeButton(UIButton button, string key) => button.text?.FollowKey(key);
-
-    // Both of a game toggle's labels (its off and its lit face) follow the key.
-    private static void LocalizeToggle(UiNode toggle, string key)
-    {
-        foreach (var text in toggle.Object.GetComponentsInChildren<UIText>(true)) text.FollowKey(key);
-    }
 }

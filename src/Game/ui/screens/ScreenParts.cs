@@ -43,9 +43,7 @@ public static class ScreenParts
     /// <summary>A game toggle whose labels follow <paramref name="key"/> in the current language.</summary>
     public static UiNode KeyedToggle(UiNode node, out UIToggle toggle, string key, float? size = null)
     {
-        node.GameToggle(out toggle, "", size);
-        foreach (var label in node.Object.GetComponentsInChildren<UIText>(includeInactive: true)) label.FollowKey(key);
-        return node;
+        return node.GameToggle(out toggle, "", size).LabelKey(key);
     }
 
     /// <summary>

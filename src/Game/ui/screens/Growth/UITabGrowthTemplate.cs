@@ -87,8 +87,7 @@ public static class UITabGrowthTemplate
         for (var i = 0; i < keys.Length; i++)
         {
             var slot = row.Child("Class" + i).Slot(i, keys.Length, row.Theme.Spacing);
-            slot.GameToggle(out var toggle, "", row.Theme.SmallSize * 0.9f);
-            foreach (var label in slot.Object.GetComponentsInChildren<UIText>(true)) label.FollowKey(keys[i]);
+            slot.GameToggle(out var toggle, "", row.Theme.SmallSize * 0.9f).LabelKey(keys[i]);
             group.RegisterToggle(toggle);
             var cover = slot.Child("Lock").Fill().Image(row.Theme.Dim, row.Theme.PanelSprite, sliced: true);
             cover.Get<Image>().RaycastTarget = true;

@@ -97,8 +97,7 @@ public static class UITabTreasureTemplate
         line.ImageGrade.RaycastTarget = false;
         line.TextGrade = ItemWidgets.Text(grade.Child("Text").Fill(), theme.SmallSize * 0.8f);
         line.TextOperator = ItemWidgets.Text(node.Child("Text").Fill(118, 0, 160, 0), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
-        node.Child("Lock").Place(new Vector2(1, 0.5f), 96, 36, -54).GameToggle(out var toggle, "", theme.SmallSize * 0.7f);
-        foreach (var label in toggle.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true)) label.FollowKey("UI_LOCK");
+        node.Child("Lock").Place(new Vector2(1, 0.5f), 96, 36, -54).GameToggle(out var toggle, "", theme.SmallSize * 0.7f).LabelKey("UI_LOCK");
         line.ToggleLock = toggle;
         node.Active(false);
         return line;

@@ -40,8 +40,7 @@ public static class ScreenParts
         var toggles = new UIToggle[keys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
-            var tab = row.Child("Tab" + i).Slot(i, keys.Length, row.Theme.Spacing).GameToggle(out var toggle, "", row.Theme.BodySize);
-            foreach (var text in tab.Object.GetComponentsInChildren<UIText>(true)) text.FollowKey(keys[i]);
+            row.Child("Tab" + i).Slot(i, keys.Length, row.Theme.Spacing).GameToggle(out var toggle, "", row.Theme.BodySize).LabelKey(keys[i]);
             toggle.group = group;
             if (!group.toggles.Contains(toggle)) group.toggles.Add(toggle);
             toggles[i] = toggle;

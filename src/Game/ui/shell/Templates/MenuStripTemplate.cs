@@ -23,8 +23,7 @@ public static class MenuStripTemplate
         for (var i = 0; i < menus.Count; i++)
         {
             var key = ((int)menus[i]).ToString(CultureInfo.InvariantCulture);
-            var cell = node.Child("Menu" + key).Slot(i, menus.Count, node.Theme.Spacing).GameToggle(out var toggle, "", labelSize);
-            foreach (var label in cell.Object.GetComponentsInChildren<UIText>(includeInactive: true)) label.FollowKey("MENU_NAME_" + key);
+            var cell = node.Child("Menu" + key).Slot(i, menus.Count, node.Theme.Spacing).GameToggle(out var toggle, "", labelSize).LabelKey("MENU_NAME_" + key);
             toggle.isTutoToggle = true;
             toggle.tutoKey_ON = "menu_" + key;
             var menu = cell.Object.AddComponent<UIMenu>();
