@@ -235,7 +235,6 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
     // The indicator queue and the time-pack popups run here, in this order, once they are built.
     partial void UpdateIndicators();
 
-
     partial void UpdateTimePacks();
 
     private void OnTouch(Vector2 surfacePosition)
