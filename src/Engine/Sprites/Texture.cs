@@ -46,19 +46,13 @@ public sealed class Texture
         Height = height;
     }
 
-    public static Texture FromPixels(string name, int width, int height, byte[] premultipliedRgba, bool shareable)
-    {
-        var t = FromPixels(name, width, height, premultipliedRgba);
-        return shareable ? new Texture(t.Width, t.Height, t.Pixels, name, t.Id) { Shareable = true } : t;
-    }
-
-    public static Texture FromPixels(string name, int width, int height, byte[] premultipliedRgba)
+    public static Texture FromPixels(string name, int width, int height, byte[] premultipliedRgba, bool shareable = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (premultipliedRgba.Length != width * height * 4)
             throw new ArgumentException($"texture '{name}' needs {width * height * 4} bytes, got {premultipliedRgba.Length}");
-        return new Texture(width, height, premultipliedRgba, name, Interlocked.Increment(ref _nextId));
+        return new Texture(width, height, premultipliedRgba, name, Interlocked.Increment(ref _nextId)) { Shareable = shareable };
     }
 
     public static Texture FromFile(string path, int width, int height) =>
