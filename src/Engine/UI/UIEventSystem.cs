@@ -273,19 +273,7 @@ public sealed class UIEventSystem : IFrameSystem
 
     void Hover(Graphic? hit)
     {
-        Selectable? control = null;
-        for (var o = hit?.SceneObject; o != null && control is null; o = o.Parent)
-        {
-            var comps = o.Components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is Selectable { IsActiveAndEnabled: true } s)
-                {
-                    control = s;
-                    break;
-                }
-            }
-        }
+        var control = hit is null ? null : Find<Selectable>(hit.SceneObject, exact: false);
         if (ReferenceEquals(control, _hoveredControl)) return;
         if (_hoveredControl is { IsDestroyed: false } old) old.SetHovered(false);
         _hoveredControl = control;
