@@ -169,7 +169,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                 case DrawCommandKind.Mesh:
                     if (c.IndexCount == 0 || c.Texture is null) break;
                     if (_scissor.Width <= 0 || _scissor.Height <= 0 || Outside(c.Bounds)) break;
-                    if (!_placed.ContainsKey(c.Texture.Id) && c.Texture.Shareable && !_textures.Has(c.Texture)) Place(c.Texture);
+                    if (c.Texture.Shareable && !_textures.Has(c.Texture)) Place(c.Texture);
                     var tex = _textures.Get(c.Texture);
                     if (_placed.TryGetValue(c.Texture.Id, out var at))
                     {
