@@ -9,7 +9,9 @@ namespace Game.IntegrationTests.LocalServer;
 /// Results the server cannot replay are believed only at the pace the stage rows allow, on a server of its own
 /// (127.0.3.5) whose clock stands still unless the test moves it. Chapter 1's spawner: a wave of 2 every 3 s,
 /// the boss after 4 kills, at most 4 on the field; with the default share of 0.8 a round lasts at least
-/// (2 waves - 1) x 3 s x 0.8 = 2.4 s and kills come at most 8 at once, then one per 1.2 s.
+/// (2 waves - 1) x 3 s x 0.8 = 2.4 s and kills come at most 8 at once, then one per 1.2 s. A punch-machine
+/// round runs its 15 s timer out, so at 0.8 it is scored no sooner than 12 s after it was entered; the
+/// ladder's last step asks for 250,000.
 /// </summary>
 public sealed class FightPacingTests : IAsyncLifetime
 {
@@ -100,5 +102,37 @@ public sealed class FightPacingTests : IAsyncLifetime
         Assert.Equal(0, await Kills(5));
         _host.Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(8, await Kills(20));
+    }
+
+    [Fact]
+    public async Task A_punch_score_needs_the_round_timed_out_and_is_kept_no_higher_than_the_last_step()
+    {
+        await using TestGameClient client = await LoggedInAsync("pace-punch");
+        async Task<(ErrCode, long)> Score(long score)
+        {
+            await client.SendAsync(new C_UpdatePunchMachineScore { Score = score });
+            var reply = await client.ReceiveAsync<S_UpdatePunchMachineScore>();
+            return (reply.ErrCode, reply.Score ?? -1);
+        }
+        async Task Into()
+        {
+            await client.SendAsync(new C_PunchMachineInto());
+            await client.SendAsync(new C_ServerTime());
+            await client.ReceiveAsync<S_ServerTime>();
+        }
+
+        await Into();
+        _host.Clock.Advance(TimeSpan.FromSeconds(11.9));
+        Assert.Equal((ErrCode.ParamErr, 0L), await Score(1000));
+        _host.Clock.Advance(TimeSpan.FromSeconds(0.1));
+        Assert.Equal((ErrCode.Success, 1000L), await Score(1000));
+
+        await Into();
+        _host.Clock.Advance(TimeSpan.FromSeconds(12));
+        Assert.Equal((ErrCode.Success, 250_000L), await Score(long.MaxValue));
+        Assert.Equal((ErrCode.ParamErr, 250_000L), await Score(long.MaxValue));
+        Assert.True(_host.Players.TryGet("pace-punch", out var player));
+        lock (player)
+            Assert.Equal(250_000L, player.PunchBest);
     }
 }

@@ -13,9 +13,11 @@ public sealed class PunchMachineRequests : IFeatureRules
     private readonly PunchMachineRules _punch;
     private readonly MainStageRules _stages;
     private readonly MissionCounts _missions;
+    private readonly RuleServices _services;
 
     public PunchMachineRequests(RuleServices services)
     {
+        _services = services;
         _punch = services.Punch;
         _stages = services.Stages;
         _missions = services.Missions;
@@ -23,10 +25,14 @@ public sealed class PunchMachineRequests : IFeatureRules
 
     public void Register(RuleBook book)
     {
-        book.Answer<C_PunchMachineInto>((context, _) => context.Player.PunchRoundOpen = true);
+        book.Answer<C_PunchMachineInto>((context, _) =>
+        {
+            context.Player.PunchRoundOpen = true;
+            context.Player.PunchRoundStartedAt = context.Now;
+        });
         book.Answer<C_UpdatePunchMachineScore>((context, update) =>
         {
-            S_UpdatePunchMachineScore reply = Score(context.Player, update);
+            S_UpdatePunchMachineScore reply = Score(context.Player, update, context.Now);
             context.Reply(reply);
             if (reply.ErrCode == ErrCode.Success)
                 context.Reply(_missions.Add(context.Player, EMission.PUNCH, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
@@ -34,12 +40,14 @@ public sealed class PunchMachineRequests : IFeatureRules
         book.Answer<C_PunchMachineReward>((context, claim) => context.Reply(Reward(context.Player, claim)));
     }
 
-    private static S_UpdatePunchMachineScore Score(PlayerState player, C_UpdatePunchMachineScore update)
+    // The server cannot replay the hits, so a score is believed only from a round that ran to its time-out,
+    // and none is kept beyond the ladder's last step: a forged score climbs no higher than a real one.
+    private S_UpdatePunchMachineScore Score(PlayerState player, C_UpdatePunchMachineScore update, DateTime now)
     {
-        if (update.Score is not long score || !player.PunchRoundOpen)
+        if (update.Score is not long score || !player.PunchRoundOpen || !_punch.HasRunOut(player.PunchRoundStartedAt, now, _services.FightPacing))
             return new S_UpdatePunchMachineScore { Score = player.PunchBest, ErrCode = ErrCode.ParamErr };
         player.PunchRoundOpen = false;
-        player.PunchBest = Math.Max(player.PunchBest, score);
+        player.PunchBest = Math.Max(player.PunchBest, _punch.Kept(score));
         return new S_UpdatePunchMachineScore { Score = player.PunchBest };
     }
 
