@@ -46,7 +46,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         CertificatePin = Convert.ToHexString(CertificateSha256);
         PinFile = Path.Combine(stateFolder, PinFileName);
         Clock = options.Clock;
-        Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews, options.Development) : null;
+        Rules = options.AnswerRequests ? new GameRules(data, players, Clock, options.Log, Web.AdViews, options.Development, options.LogLinesPerMinute) : null;
         if (Rules is not null)
         {
             Rules.Services.FightPacing = options.FightPacing;

@@ -70,7 +70,9 @@ public sealed class LocalServerOptions
     public int RequestsPerSecond { get; set; } = 200;
 
     /// <summary>Lines per minute about ended sessions and refused connections; the rest are counted, not written.</summary>
-    public int LogLinesPerMinute { get; set; } = 60;
+    public int LogLinesPerMinute { get; set; } = DefaultLogLinesPerMinute;
+
+    public const int DefaultLogLinesPerMinute = 60;
 
     /// <summary>Frames waiting for one client beyond which it is closed.</summary>
     public int SendQueueLimit { get; set; } = 4096;

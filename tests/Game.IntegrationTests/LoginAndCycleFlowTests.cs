@@ -54,10 +54,10 @@ public sealed class LoginAndCycleFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_login_bundle_builds_the_data_managers_state_from_the_servers_player()
+    public async Task The_login_bundle_builds_the_data_managers_state_from_the_servers_player()
     {
         SetClock(Start);
-        Assert.True(Server.Rules!.Mail.Send(UserId, (int)EMail.PERSONAL, "Welcome", "Items inside", [new MailItem(1, 5000), new MailItem(2, 30)], Start.AddDays(7)));
+        Assert.True(await Server.Rules!.Mail.SendAsync(UserId, (int)EMail.PERSONAL, "Welcome", "Items inside", [new MailItem(1, 5000), new MailItem(2, 30)], Start.AddDays(7)));
 
         LogIn();
 
@@ -78,7 +78,7 @@ public sealed class LoginAndCycleFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Mail_with_items_is_received_once_and_an_expired_one_not_at_all()
+    public async Task Mail_with_items_is_received_once_and_an_expired_one_not_at_all()
     {
         SetClock(Start);
         LogIn();
@@ -86,8 +86,8 @@ public sealed class LoginAndCycleFlowTests : IAsyncLifetime
         var inventory = DataManager.instance.Inventory;
         long diamonds = (long)inventory.GetItemCount(2);
 
-        Assert.True(Server.Rules!.Mail.Send(UserId, (int)EMail.PERSONAL, "Gift", "", [new MailItem(2, 30)], Start.AddDays(1)));
-        Assert.True(Server.Rules.Mail.Send(UserId, (int)EMail.PERSONAL, "Late", "", [new MailItem(2, 99)], Start.AddMinutes(1)));
+        Assert.True(await Server.Rules!.Mail.SendAsync(UserId, (int)EMail.PERSONAL, "Gift", "", [new MailItem(2, 30)], Start.AddDays(1)));
+        Assert.True(await Server.Rules.Mail.SendAsync(UserId, (int)EMail.PERSONAL, "Late", "", [new MailItem(2, 99)], Start.AddMinutes(1)));
         PumpUntil(() => Received<S_MailUpdatedNotify>() == 2, "the new-mail pushes");
         Assert.True(mail.isNoticeActive.Value);
         mail.SendRequestUpdateMailList();

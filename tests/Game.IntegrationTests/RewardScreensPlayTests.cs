@@ -106,9 +106,9 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         var mail = data.Mail;
         var diamondsBefore = data.Inventory.GetItemCount(Diamond);
         var expires = _server.Clock.UtcNow.AddDays(2);
-        Assert.True(_server.Rules!.Mail.Send(userId, 3, "MENU_NAME_104", "For the draws", [new MailItem(Diamond, 3000)], expires));
-        Assert.True(_server.Rules.Mail.Send(userId, 3, "A gift", "More for the draws", [new MailItem(Diamond, 3000), new MailItem(Gold, 500)], expires));
-        Assert.True(_server.Rules.Mail.Send(userId, 3, "Plain words", "Nothing attached", [], expires));
+        Assert.True(_server.Rules!.Mail.SendAsync(userId, 3, "MENU_NAME_104", "For the draws", [new MailItem(Diamond, 3000)], expires).GetAwaiter().GetResult());
+        Assert.True(_server.Rules.Mail.SendAsync(userId, 3, "A gift", "More for the draws", [new MailItem(Diamond, 3000), new MailItem(Gold, 500)], expires).GetAwaiter().GetResult());
+        Assert.True(_server.Rules.Mail.SendAsync(userId, 3, "Plain words", "Nothing attached", [], expires).GetAwaiter().GetResult());
         run.Until(() => !mail.isUpdated.Value, "the new-mail announcement");
 
         run.Ui.Tap(main.btnMail!.SceneObject);

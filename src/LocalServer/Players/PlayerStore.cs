@@ -21,8 +21,12 @@ public sealed class PlayerStore : IDisposable
     /// <summary>How stale the stored time of a player's last request may grow before a request that changes nothing else is written.</summary>
     public static readonly TimeSpan SeenInterval = TimeSpan.FromSeconds(30);
 
-    // The state as last committed, to undo a request that failed half way and to skip writes that change nothing.
+    // The state as last committed, to undo a request that failed half way.
     private readonly ConcurrentDictionary<string, CommittedState> _committed = new(StringComparer.Ordinal);
+    // The state last handed to the writer (committed or still queued): a write that changes nothing is skipped
+    // against it, not against the committed one, or a change back to the committed state behind a queued
+    // write would be lost when that write lands.
+    private readonly ConcurrentDictionary<string, CommittedState> _latest = new(StringComparer.Ordinal);
     // Keyed by the nickname's duplicate key, so names that only look alike are one name.
     private readonly Dictionary<string, string> _nicknames = new(StringComparer.Ordinal);
     // Who holds each store transaction (its SHA-256): one purchase pays one player, once.
@@ -213,7 +217,7 @@ public sealed class PlayerStore : IDisposable
     /// </summary>
     public Task CommitAsync(PlayerState player)
     {
-        _committed.TryGetValue(player.UserId, out CommittedState? last);
+        _latest.TryGetValue(player.UserId, out CommittedState? last);
         byte[] json = PlayerJson.Write(player);
         if (last is not null && player.LastSeen - last.LastSeen < SeenInterval && SameApartFromSeen(json, last.Json))
             return Task.CompletedTask;
@@ -233,6 +237,7 @@ public sealed class PlayerStore : IDisposable
     {
         json ??= PlayerJson.Write(player);
         var committed = new CommittedState(json, player.LastSeen, player.Nickname);
+        _latest[player.UserId] = committed;
         if (_writes is null)
         {
             _committed[player.UserId] = committed;
@@ -313,6 +318,11 @@ public sealed class PlayerStore : IDisposable
             }
             else
             {
+                // The failed state is reverted, so later writes compare with what is committed again.
+                if (_committed.TryGetValue(write.UserId, out CommittedState? kept))
+                    _latest.TryUpdate(write.UserId, kept, write.Committed);
+                else
+                    _latest.TryRemove(new KeyValuePair<string, CommittedState>(write.UserId, write.Committed));
                 write.Done.TrySetException(failure);
             }
         }
@@ -327,7 +337,7 @@ public sealed class PlayerStore : IDisposable
         {
             lock (player)
             {
-                if (_committed.TryGetValue(player.UserId, out CommittedState? last) && last.LastSeen != player.LastSeen)
+                if (_latest.TryGetValue(player.UserId, out CommittedState? last) && last.LastSeen != player.LastSeen)
                     writes.Add(Write(player, last));
             }
         }
@@ -513,7 +523,7 @@ public sealed class PlayerStore : IDisposable
             foreach (PurchaseRecord purchase in player.Purchases)
                 TryClaimReceipt(purchase.ReceiptSha256, player.UserId);
             _players[userId] = player;
-            _committed[userId] = new CommittedState(PlayerJson.Write(player), player.LastSeen, player.Nickname);
+            _committed[userId] = _latest[userId] = new CommittedState(PlayerJson.Write(player), player.LastSeen, player.Nickname);
         }
     }
 

@@ -18,9 +18,10 @@ public sealed class GameRules : IRequestHandler
     private readonly RuleServices _services;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<MsgId, int> _refusals = new();
 
-    public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null, bool development = false)
+    public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null, bool development = false,
+        int logLinesPerMinute = LocalServerOptions.DefaultLogLinesPerMinute)
     {
-        _services = new RuleServices(data, players, clock, log, adViews, development);
+        _services = new RuleServices(data, players, clock, log, adViews, development) { LogLinesPerMinute = logLinesPerMinute };
         Book = RuleCatalog.Build(_services);
     }
 
@@ -46,7 +47,7 @@ public sealed class GameRules : IRequestHandler
         }
         if (entry.LoginRule is { } login)
         {
-            login(session, frame.Message);
+            await login(session, frame.Message).ConfigureAwait(false);
             return;
         }
         if (session.UserId is not { } userId || !_services.Players.TryGet(userId, out PlayerState player))

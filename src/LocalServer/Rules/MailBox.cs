@@ -27,7 +27,7 @@ public sealed class MailBox
     /// Puts a mail in a player's box and tells the player's session; false when the player is unknown, the box is
     /// full or the mail is malformed (a text too long, an item the data set lacks, an amount below 1).
     /// </summary>
-    public bool Send(string userId, int kind, string header, string body, IReadOnlyList<MailItem> items, DateTime expires)
+    public async Task<bool> SendAsync(string userId, int kind, string header, string body, IReadOnlyList<MailItem> items, DateTime expires)
     {
         ArgumentNullException.ThrowIfNull(items);
         if (header is null || body is null || header.Length > 200 || body.Length > 4000 || items.Count > 50
@@ -35,6 +35,7 @@ public sealed class MailBox
             return false;
         if (!_services.Players.TryGet(userId, out PlayerState player))
             return false;
+        Task committed;
         lock (player)
         {
             if (player.Mails.Count >= MaxMails)
@@ -47,18 +48,22 @@ public sealed class MailBox
                 Kind = kind, Header = header, Body = body, Items = [.. items],
                 Expires = DateTime.SpecifyKind(expires.ToUniversalTime(), DateTimeKind.Utc),
             };
-            try
+            committed = _services.ApplyQueued(player, () =>
             {
                 mail.Id = ++player.LastMailId;
                 player.Mails.Add(mail);
-                _services.Players.Commit(player);
-            }
-            catch (PlayerStoreException e)
-            {
+            });
+        }
+        try
+        {
+            await committed.ConfigureAwait(false);
+        }
+        catch (PlayerStoreException e)
+        {
+            lock (player)
                 _services.Players.Revert(player);
-                _services.Log(e.Message);
-                return false;
-            }
+            _services.Log(e.Message);
+            return false;
         }
         _services.Logins.Session(userId)?.Send(new S_MailUpdatedNotify());
         return true;

@@ -21,22 +21,6 @@ public static class Rankings
         _ => 0,
     };
 
-    public static List<PlayerProfile> Ordered(IEnumerable<PlayerProfile> profiles, ERankType type) =>
-        [.. profiles.OrderByDescending(p => Score(p, type)).ThenBy(p => p.Nickname, StringComparer.OrdinalIgnoreCase).ThenBy(p => p.UserId, StringComparer.Ordinal)];
-
-    /// <summary>A player's place in a list; 0 when it is not ranked.</summary>
-    public static int Place(IEnumerable<PlayerProfile> profiles, ERankType type, string userId)
-    {
-        int index = Ordered(profiles, type).FindIndex(p => p.UserId == userId);
-        return index + 1;
-    }
-
-    public static S_AllRank List(IEnumerable<PlayerProfile> profiles, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry)
-    {
-        List<PlayerProfile> ordered = Ordered(profiles, type);
-        return List(ordered.Take(ListSize).ToList(), ordered.FindIndex(p => p.UserId == selfId) + 1, type, self, selfId, selfName, selfCountry);
-    }
-
     /// <summary>The reply of a ranking already in order: its top rows and the asking player's place (0 when not ranked).</summary>
     public static S_AllRank List(List<PlayerProfile> top, int place, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry)
     {

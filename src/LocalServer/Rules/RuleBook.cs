@@ -24,7 +24,7 @@ public sealed class RuleBook
     }
 
     /// <summary>A rule that runs before any login (the login itself) and commits what it changes on its own.</summary>
-    public void AnswerBeforeLogin<T>(Action<Game.ClientSession, T> rule)
+    public void AnswerBeforeLogin<T>(Func<Game.ClientSession, T, Task> rule)
         where T : IMessage<T>, new()
     {
         ArgumentNullException.ThrowIfNull(rule);

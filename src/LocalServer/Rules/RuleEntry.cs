@@ -8,7 +8,7 @@ namespace LocalServer.Rules;
 public sealed record RuleEntry(
     MsgId Id,
     Action<RuleContext, IMessage>? PlayerRule,
-    Action<ClientSession, IMessage>? LoginRule,
+    Func<ClientSession, IMessage, Task>? LoginRule,
     ErrCode RefusalCode)
 {
     public bool IsRefusal => PlayerRule is null && LoginRule is null;

@@ -118,7 +118,7 @@ public sealed class RuleServices
     public double FightPacing { get; set; } = LocalServerOptions.DefaultFightPacing;
 
     /// <summary>Lines per minute of one kind of refusal the log takes.</summary>
-    public int LogLinesPerMinute { get; init; } = new LocalServerOptions().LogLinesPerMinute;
+    public int LogLinesPerMinute { get; init; } = LocalServerOptions.DefaultLogLinesPerMinute;
 
     /// <summary>New players one session's logins may make.</summary>
     public int NewPlayersPerSession { get; set; } = new LocalServerOptions().NewPlayersPerSession;
@@ -164,30 +164,6 @@ public sealed class RuleServices
             Log(e.Message);
             session.Close("the player's change could not be stored", fault: false);
             return false;
-        }
-    }
-
-    /// <summary>Runs a change of a locked player and commits it; false (player reverted, session closed) when the commit fails.</summary>
-    public bool Apply(ClientSession session, PlayerState player, Action change)
-    {
-        try
-        {
-            change();
-            Players.Commit(player);
-            return true;
-        }
-        catch (PlayerStoreException e)
-        {
-            Players.Revert(player);
-            Log(e.Message);
-            session.Close("the player's change could not be stored", fault: false);
-            return false;
-        }
-        catch
-        {
-            // Nothing of a request that did not finish stays, in memory or on disk.
-            Players.Revert(player);
-            throw;
         }
     }
 }

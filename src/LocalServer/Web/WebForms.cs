@@ -209,6 +209,9 @@ public sealed class WebForms
             || Rules.ProductSales.StorePrice(product, receipt.Store) != price)
             return Results.BadRequest();
         string hash = receipt.Sha256;
+        Task committed;
+        List<Protocol.ProUserItem> items;
+        List<Google.Protobuf.IMessage> pushes;
         lock (player)
         {
             // The same purchase twice is one purchase: the answer repeats, nothing is granted again.
@@ -231,26 +234,29 @@ public sealed class WebForms
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
             player.Purchases.Add(new PurchaseRecord(now, price, hash, product.Key));
-            var (items, pushes) = _sales.Grant(player, product, now);
-            try
-            {
-                _players.Commit(player);
-            }
-            catch (PlayerStoreException e)
-            {
+            (items, pushes) = _sales.Grant(player, product, now);
+            committed = _players.CommitAsync(player);
+        }
+        // The player is free while the purchase waits for its transaction; the client hears of it only after.
+        try
+        {
+            await committed;
+        }
+        catch (PlayerStoreException e)
+        {
+            lock (player)
                 _players.Revert(player);
-                _players.ReleaseReceipt(hash, userId);
-                _options.Log("a purchase was not recorded: " + e.Message);
-                return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
-            }
-            if (_logins?.Session(userId) is { } session)
-            {
-                var list = new Protocol.S_ItemList();
-                list.Items.AddRange(items);
-                session.Send(list);
-                foreach (Google.Protobuf.IMessage push in pushes)
-                    session.Send(push);
-            }
+            _players.ReleaseReceipt(hash, userId);
+            _options.Log("a purchase was not recorded: " + e.Message);
+            return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+        }
+        if (_logins?.Session(userId) is { } session)
+        {
+            var list = new Protocol.S_ItemList();
+            list.Items.AddRange(items);
+            session.Send(list);
+            foreach (Google.Protobuf.IMessage push in pushes)
+                session.Send(push);
         }
         _options.Log("purchase verified for a player, product " + product.Key + ", price " + price);
         return Results.Json(new { successful = "1" });

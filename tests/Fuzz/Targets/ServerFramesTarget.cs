@@ -37,7 +37,7 @@ public sealed class ServerFramesTarget : FuzzTarget
 
     public override void Run(ReadOnlySpan<byte> input)
     {
-        var rules = new GameRules(s_data.Value, new PlayerStore(null, _ => { }), new ServerClock(() => s_now), _ => { });
+        var rules = new GameRules(s_data.Value, new PlayerStore(null, _ => { }), new ServerClock(() => s_now), _ => { }, logLinesPerMinute: int.MaxValue);
         // The clock stands still, so a fight could never look long enough.
         rules.Services.FightPacing = 0;
         using var stream = new MemoryStream(input.ToArray(), writable: false);

@@ -133,9 +133,9 @@ public class MailCheatAndResetRulesTests : IClassFixture<DevelopmentServerFixtur
         await using TestGameClient client = await LoggedInAsync(host, "mail-1");
         DateTime now = host.Clock.UtcNow;
 
-        Assert.True(host.Rules!.Mail.Send("mail-1", 3, "Hello", "Body", [new MailItem(2, 40), new MailItem(2, 2)], now.AddDays(1)));
-        Assert.False(host.Rules.Mail.Send("mail-1", 3, "Bad", "", [new MailItem(987654, 1)], now.AddDays(1)));
-        Assert.False(host.Rules.Mail.Send("nobody", 3, "Lost", "", [], now.AddDays(1)));
+        Assert.True(await host.Rules!.Mail.SendAsync("mail-1", 3, "Hello", "Body", [new MailItem(2, 40), new MailItem(2, 2)], now.AddDays(1)));
+        Assert.False(await host.Rules.Mail.SendAsync("mail-1", 3, "Bad", "", [new MailItem(987654, 1)], now.AddDays(1)));
+        Assert.False(await host.Rules.Mail.SendAsync("nobody", 3, "Lost", "", [], now.AddDays(1)));
         await client.ReceiveAsync<S_MailUpdatedNotify>();
 
         await client.SendAsync(new C_Mail());
@@ -161,8 +161,8 @@ public class MailCheatAndResetRulesTests : IClassFixture<DevelopmentServerFixtur
         await using TestGameClient client = await LoggedInAsync(host, "mail-2");
         DateTime now = host.Clock.UtcNow;
         for (int i = 0; i < MailBox.MaxMails; i++)
-            Assert.True(host.Rules!.Mail.Send("mail-2", 3, "m" + i, "", [], i == 0 ? now.AddDays(-8) : now.AddDays(1)));
-        Assert.False(host.Rules!.Mail.Send("mail-2", 3, "one too many", "", [], now.AddDays(1)));
+            Assert.True(await host.Rules!.Mail.SendAsync("mail-2", 3, "m" + i, "", [], i == 0 ? now.AddDays(-8) : now.AddDays(1)));
+        Assert.False(await host.Rules!.Mail.SendAsync("mail-2", 3, "one too many", "", [], now.AddDays(1)));
 
         await client.SendAsync(new C_Mail());
         var list = await client.ReceiveUntilAsync<S_Mail>();

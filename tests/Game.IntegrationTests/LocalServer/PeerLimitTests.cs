@@ -56,6 +56,7 @@ public class PeerLimitTests
         {
             o.NewPlayersPerSession = 2;
             o.NewPlayersPerPeerPerHour = 3;
+            o.LogLinesPerMinute = 1;
         });
         await using (TestGameClient first = await TestGameClient.ConnectAsync(host.Game.EndPoint))
         {
@@ -69,8 +70,10 @@ public class PeerLimitTests
         // The peer's hour is spent: a fresh connection from it makes no more players, known ones play on.
         Assert.Equal(ErrCode.ParamErr, await LoginAsync(second, "new-4"));
         Assert.Equal(ErrCode.Success, await LoginAsync(second, "new-2"));
+        Assert.Equal(ErrCode.ParamErr, await LoginAsync(second, "new-5"));
         Assert.Equal(3, host.Players.Count);
-        Assert.Contains(log, line => line.Contains("new player was refused", StringComparison.Ordinal));
+        // Refusals are logged at the lines-per-minute setting: three refused, one line.
+        Assert.Single(log, line => line.Contains("new player was refused", StringComparison.Ordinal));
     }
 
     [Fact]

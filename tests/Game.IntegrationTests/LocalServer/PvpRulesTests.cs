@@ -174,13 +174,14 @@ public class PvpRulesTests
         services.Board.Publish(high, s_now);
         services.Board.Publish(stranger, s_now);
 
-        S_AllRank pvp = Rankings.List(services.Board.All, ERankType.PVP, services.Board.Get("low"), "low", "Nlow", 3);
+        var (top, place) = services.Board.Ranking(ERankType.PVP, Rankings.ListSize, "low");
+        S_AllRank pvp = Rankings.List(top, place, ERankType.PVP, services.Board.Get("low"), "low", "Nlow", 3);
 
         Assert.Equal(["high", "low"], pvp.Rank.RankPlayers.Select(p => p.UserId));
         Assert.Equal([1, 2], pvp.Rank.RankPlayers.Select(p => p.Rank!.Value));
         Assert.Equal((2, 1L), (pvp.UserSelf.Rank, pvp.UserSelf.Score));
         Assert.Equal(1, pvp.RankIdx);
-        Assert.Equal(0, Rankings.Place(services.Board.All, ERankType.QORV, "nameless"));
+        Assert.Equal(0, services.Board.Ranking(ERankType.QORV, Rankings.ListSize, "nameless").Place);
     }
 
     private static S_MsPvpResult Result(PvpRules rules, PlayerState player, int ordinal) =>

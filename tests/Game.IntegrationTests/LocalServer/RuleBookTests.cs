@@ -52,12 +52,16 @@ public class RuleBookTests
         PlayerState player = store.GetOrCreate("p", DateTime.UtcNow);
         player.Items[1] = 5;
         store.Commit(player);
-        Assert.Throws<InvalidOperationException>(() => services.Apply(null!, player, () =>
+        // The rule throws before anything is queued, so the fault comes out of the call itself.
+        Assert.Throws<InvalidOperationException>(() =>
         {
-            player.Items[1] = 500;
-            player.BestLevels[1] = 3;
-            throw new InvalidOperationException("a rule fault");
-        }));
+            _ = services.ApplyQueued(player, () =>
+            {
+                player.Items[1] = 500;
+                player.BestLevels[1] = 3;
+                throw new InvalidOperationException("a rule fault");
+            });
+        });
         Assert.Equal((5L, 0), (player.ItemCount(1), player.BestLevel(1)));
     }
 }

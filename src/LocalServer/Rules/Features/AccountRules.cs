@@ -30,7 +30,7 @@ public sealed class AccountRules : IFeatureRules
         book.Answer<C_SetupNicknameAndCountry>(SignUp);
     }
 
-    private void Login(ClientSession session, C_Login login)
+    private async Task Login(ClientSession session, C_Login login)
     {
         string userId = login.UserId;
         if (!PlayerCheck.IsUserId(userId))
@@ -59,11 +59,13 @@ public sealed class AccountRules : IFeatureRules
         }
         if (created)
             session.NewPlayers++;
+        List<IMessage> messages;
+        Task committed;
         lock (player)
         {
             DateTime lastLogout = player.LastSeen;
             List<S_AcquireTreasure> acquired = [];
-            bool stored = _services.Apply(session, player, () =>
+            committed = _services.ApplyQueued(player, () =>
             {
                 _services.Timed.AddTimeAway(player, now);
                 player.LastSeen = now;
@@ -71,11 +73,7 @@ public sealed class AccountRules : IFeatureRules
                 _services.Training.Advance(player, now);
                 _services.Pushes.Prepare(player, now);
             });
-            if (!stored)
-                return;
-            _services.Logins.TakeOver(userId, session);
-            session.UserId = userId;
-            List<IMessage> messages =
+            messages =
             [
                 new S_Login
                 {
@@ -87,6 +85,14 @@ public sealed class AccountRules : IFeatureRules
                 .. _services.Pushes.For(player, now, lastLogout),
                 .. acquired,
             ];
+        }
+        // The player is free while the login waits for its transaction; the session plays it only after.
+        if (!await _services.AwaitCommitAsync(session, player, committed).ConfigureAwait(false))
+            return;
+        lock (player)
+        {
+            _services.Logins.TakeOver(userId, session);
+            session.UserId = userId;
             foreach (IMessage message in messages)
                 session.Send(message);
             _services.Resets.Track(session, now);
