@@ -48,6 +48,8 @@ public static class Program
 
     static int Start(string? screenshot, int frames, bool headless, string[] settingArgs)
     {
+        ModelWiring.Install();
+
         // Settings come as --Name value or --Name=value; anything else standing alone is a mistake.
         for (int i = 0; i < settingArgs.Length; i++)
         {

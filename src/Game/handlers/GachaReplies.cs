@@ -18,7 +18,7 @@ internal static class GachaReplies
     {
         if (HandlerRules.SucceededClosingLoading(errCode))
             return true;
-        UIManager.instance.isCanEscape = true;
+        ModelLinks.Screens.isCanEscape = true;
         return false;
     }
 
@@ -47,8 +47,8 @@ internal static class GachaReplies
             PacketHandlerLinks.Current.ShowGachaResult(type, results, newKeys, battlePoint);
         }
         // The result popup gives the back key back as it shows; without one (no results, no popup) nothing else would.
-        UIManager.instance.isCanEscape = true;
-        UIManager.instance.OpenLoadingPopup(false);
+        ModelLinks.Screens.isCanEscape = true;
+        ModelLinks.Screens.OpenLoadingPopup(false);
         if (gatcha.count.Value > TimePackDraws)
             data.Shop.CheckTimePackType(timePack);
     }

@@ -17,7 +17,7 @@ internal static class HandlerRules
     {
         if ((int)errCode < 1)
             return true;
-        UIManager.instance.OpenErrorPopup(errCode, callBack);
+        ModelLinks.Screens.OpenErrorPopup(errCode, callBack);
         return false;
     }
 
@@ -26,8 +26,8 @@ internal static class HandlerRules
     {
         if ((int)errCode < 1)
             return true;
-        UIManager.instance.OpenLoadingPopup(false);
-        UIManager.instance.OpenErrorPopup(errCode, null);
+        ModelLinks.Screens.OpenLoadingPopup(false);
+        ModelLinks.Screens.OpenErrorPopup(errCode, null);
         return false;
     }
 

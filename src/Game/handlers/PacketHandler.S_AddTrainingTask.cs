@@ -10,6 +10,6 @@ public static partial class PacketHandler
             return;
         ApplyTrainingQueues(packet.TrainingTaskQueue);
         HandlerRules.SetTotal(packet.ItemId, packet.Cnt);
-        UIManager.instance.OpenLoadingPopup(false);
+        ModelLinks.Screens.OpenLoadingPopup(false);
     }
 }

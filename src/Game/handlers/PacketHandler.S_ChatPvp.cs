@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Framework.UI;
 using InGame.Data;
 using InGame.World;
 using Protocol;
@@ -23,14 +22,14 @@ public static partial class PacketHandler
             if (packet.IsFetch)
                 return;
             if (packet.ErrCode == ErrCode.ParamErr)
-                UIManager.instance.OpenNormalPopup(PvpUnenableUserKey);
+                ModelLinks.Screens.OpenNormalPopup(PvpUnenableUserKey);
             else
-                UIManager.instance.OpenErrorPopup(packet.ErrCode, null);
+                ModelLinks.Screens.OpenErrorPopup(packet.ErrCode, null);
             return;
         }
         if (packet.IsFetch)
         {
-            var popup = UIManager.instance.OpenPopups.OfType<IPvpUserInfoPopup>().FirstOrDefault();
+            var popup = ModelLinks.Screens.OpenPopups.OfType<IPvpUserInfoPopup>().FirstOrDefault();
             popup?.UpdateData(packet.SelectedAvatar ?? 0, new BigInteger(packet.BattlePoint ?? 0));
             return;
         }
@@ -51,11 +50,11 @@ public static partial class PacketHandler
         {
             if (SeasonPvpGame.instance.SelectPlayer(player, false))
             {
-                UILinks.Current.MainTabGroup()?.Hide();
-                UIManager.instance.HideAllPopup();
+                ModelLinks.Screens.HideMainTabGroup();
+                ModelLinks.Screens.HideAllPopup();
             }
             return;
         }
-        UIManager.instance.Indicator(EIndicator.PVP_DISABLE);
+        ModelLinks.Screens.Indicator(EIndicator.PVP_DISABLE);
     }
 }

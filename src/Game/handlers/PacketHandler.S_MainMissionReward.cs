@@ -27,7 +27,7 @@ public static partial class PacketHandler
                 missions.ReachedByClaim(current);
             }
         }
-        UIManager.instance.OpenLoadingPopup(false);
+        ModelLinks.Screens.OpenLoadingPopup(false);
     }
 
     private static void UnlockFinishedMissions(int before, int current)

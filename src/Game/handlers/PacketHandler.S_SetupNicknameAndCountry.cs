@@ -16,16 +16,16 @@ public static partial class PacketHandler
         {
             case ErrCode.SetupNicknameAndCountryWrongParam:
             case ErrCode.SetupNicknameAndCountryTooShort:
-                UIManager.instance.OpenNormalPopup(SignUpFailKey);
+                ModelLinks.Screens.OpenNormalPopup(SignUpFailKey);
                 return;
             case ErrCode.SetupNicknameAndCountryDuplicateNickname:
-                UIManager.instance.OpenNormalPopup(SignUpTakenKey);
+                ModelLinks.Screens.OpenNormalPopup(SignUpTakenKey);
                 return;
         }
         if (!HandlerRules.Succeeded(packet.ErrCode))
             return;
 
-        UIManager.instance.OpenNormalPopup(SignUpSuccessKey);
+        ModelLinks.Screens.OpenNormalPopup(SignUpSuccessKey);
         // The account has its nickname now: log in again whatever the country reads as, or the title flow would
         // ask for a sign-up that the server refuses as already done, for ever.
         if (!CountryCode.TryParse(packet.Country, out _))

@@ -11,6 +11,6 @@ public static partial class PacketHandler
         if (packet.TaskKey is { } key && packet.TaskLevel is { } level)
             DataManager.instance.Training.UpdateTrainingLevel(key, level);
         ApplyTrainingQueues(packet.TrainingTaskQueue);
-        UIManager.instance.OpenLoadingPopup(false);
+        ModelLinks.Screens.OpenLoadingPopup(false);
     }
 }

@@ -9,6 +9,6 @@ public static partial class PacketHandler
         if (!HandlerRules.SucceededClosingLoading(packet.ErrCode))
             return;
         ApplyTrainingQueues(packet.TrainingTaskQueue);
-        UIManager.instance.OpenLoadingPopup(false);
+        ModelLinks.Screens.OpenLoadingPopup(false);
     }
 }

@@ -33,28 +33,24 @@ public sealed class PacketHandlerLinks
 
     /// <summary>Queues a reward indicator of the items received (each count is the amount received).</summary>
     public Action<EIndicator, List<Item>> RewardIndicator { get; set; } =
-        static (type, rewards) => UIManager.instance.RewardIndicator(type, rewards);
+        static (type, rewards) => ModelLinks.Screens.RewardIndicator(type, rewards);
 
     /// <summary>Queues an unlock indicator of a menu and its chapter or world (0 for the menu alone).</summary>
     public Action<EMenu, int> UnlockIndicator { get; set; } =
-        static (menu, chapter) => UIManager.instance.UnlockIndicator(menu, chapter);
+        static (menu, chapter) => ModelLinks.Screens.UnlockIndicator(menu, chapter);
 
     /// <summary>Moves the main scene's start-up on to a step; nothing outside the main scene.</summary>
-    public Action<MainState> MainProgress { get; set; } = static state =>
-    {
-        if (MainManager.HasInstance)
-            MainManager.instance.MainProgress(state);
-    };
+    public Action<MainState> MainProgress { get; set; } = static state => ModelLinks.App.MainProgress(state);
 
     /// <summary>Opens the gacha result popup with every result, the keys that were new and the battle point from before the draw.</summary>
     public Action<EGatcha, List<int>, List<int>, System.Numerics.BigInteger> ShowGachaResult { get; set; } = static (type, results, newKeys, battlePoint) =>
     {
-        if (UIManager.instance.ShowPopup(GachaReplies.ResultPopup) is IGachaResultPopup popup)
+        if (ModelLinks.Screens.ShowPopup(GachaReplies.ResultPopup) is IGachaResultPopup popup)
             popup.Initilaize(type, results, newKeys, battlePoint);
     };
 
     /// <summary>Offers the store's review prompt.</summary>
-    public Action ExposeReview { get; set; } = static () => AppReviewController.instance.ExposeReview();
+    public Action ExposeReview { get; set; } = static () => ModelLinks.App.ExposeReview();
 
     public Action Quit { get; set; } = static () => UtillTool.QuitApplication();
 }

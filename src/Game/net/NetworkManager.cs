@@ -53,7 +53,10 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
 
     public static int LocalWebPort { get; set; } = NetWorkConstVal.game_post_port;
 
-    public static int LocalChatPort { get; set; } = LocalChatClient.DefaultPort;
+    /// <summary>The chat port of every server type but a local server started on ports the system chose.</summary>
+    public const int DefaultChatPort = 7780;
+
+    public static int LocalChatPort { get; set; } = DefaultChatPort;
 
     /// <summary>
     /// The start of a server of this process (local play), which the window does not wait for: the title's
@@ -164,7 +167,7 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
     public static int GetCurrentWebPort() => ServerType == ServerType.Local ? LocalWebPort : NetWorkConstVal.game_post_port;
 
     /// <summary>The chat hub's port on the game server's host for the current server type.</summary>
-    public static int GetCurrentChatPort() => ServerType == ServerType.Local ? LocalChatPort : LocalChatClient.DefaultPort;
+    public static int GetCurrentChatPort() => ServerType == ServerType.Local ? LocalChatPort : DefaultChatPort;
 
     /// <summary>Starts connecting and returns at once; a failure at any step ends in "SERVER DOWN", a login that never comes in a stop.</summary>
     public void TryConn()

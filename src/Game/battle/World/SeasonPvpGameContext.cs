@@ -20,5 +20,5 @@ internal sealed record SeasonPvpGameContext(
             static () => CommonConst.MAIN_STAGE_BOSS_TIME,
             static () => (DataManager.instance.User.country.CurrentValue,
                 DataManager.instance.Rank.ranks[ERankType.QORV].myRank.Value.rank, DataManager.instance.User.nickname.CurrentValue),
-            static () => ChatManager.HasInstance ? ChatManager.instance : null, static (menu, value) => UIManager.instance.OpenMenu(menu, value));
+            static () => ModelLinks.App.Chat, static (menu, value) => ModelLinks.Screens.OpenMenu(menu, value));
 }

@@ -12,7 +12,7 @@ public sealed class SideModeLinks
         static () => DataManager.instance.Stage,
         static () => GameController.instance,
         static message => NetworkManager.instance.Send(message),
-        static (menu, value) => UIManager.instance.OpenMenu(menu, value));
+        static (menu, value) => ModelLinks.Screens.OpenMenu(menu, value));
 
     public SideModeLinks(Func<StageSystem> stages, Func<GameController> controller, Action<IMessage> send, Action<EMenu, int> openMenu)
     {

@@ -16,7 +16,7 @@ public sealed class Attendance
 
     public Attendance(RowAttendance row)
         : this(row, static message => NetworkManager.instance.Send(message),
-            static (key, done, cancel) => TitleServices.Current.Ads.ShowAdvertisementPopup(key, done, cancel))
+            static (key, done, cancel) => ModelLinks.App.Ads.ShowAdvertisementPopup(key, done, cancel))
     {
     }
 

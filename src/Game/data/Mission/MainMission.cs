@@ -79,7 +79,7 @@ public sealed class MainMission
     /// <summary>Asks for the current mission's reward; the reply closes the loading popup.</summary>
     public void RequestMainMissionReward()
     {
-        UIManager.instance.OpenLoadingPopup(true);
+        ModelLinks.Screens.OpenLoadingPopup(true);
         NetworkManager.instance.Send(new Protocol.C_MainMissionReward { MissionKey = currentKey.Value });
     }
 }

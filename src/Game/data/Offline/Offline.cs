@@ -25,8 +25,8 @@ public sealed class Offline
     public Offline()
         : this(Tables.Offline, Tables.Reward, Tables.Item, CommonConst.OFFLINE_MAX_HOUR,
             static message => NetworkManager.instance.Send(message),
-            static (key, done, cancel) => TitleServices.Current.Ads.ShowAdvertisementPopup(key, done, cancel),
-            static _ => MainSceneParts.Current.OfflineReward?.TryShow(MainManager.instance))
+            static (key, done, cancel) => ModelLinks.App.Ads.ShowAdvertisementPopup(key, done, cancel),
+            static _ => ModelLinks.App.ShowOfflineReward())
     {
     }
 

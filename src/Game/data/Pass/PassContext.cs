@@ -22,7 +22,7 @@ internal sealed record PassContext(
         DataManager.instance.User,
         DataManager.instance.Shop,
         static m => NetworkManager.instance.Send(m),
-        static () => TitleServices.Current.Ads,
-        static () => UIManager.instance.HidePopup(),
-        static (menu, value) => UIManager.instance.OpenMenu(menu, value));
+        static () => ModelLinks.App.Ads,
+        static () => ModelLinks.Screens.HidePopup(),
+        static (menu, value) => ModelLinks.Screens.OpenMenu(menu, value));
 }

@@ -25,9 +25,9 @@ internal sealed record ShopContext(
         Tables.GachaLevel,
         DataManager.instance.Inventory,
         static m => NetworkManager.instance.Send(m),
-        static () => TitleServices.Current.Purchases,
-        static key => UIManager.instance.Indicator(true, key),
-        static (key, item, confirm) => UIManager.instance.OpenPurchasePopup(key, item, confirm),
-        static isOn => UIManager.instance.OpenLoadingPopup(isOn),
-        static canEscape => UIManager.instance.isCanEscape = canEscape);
+        static () => ModelLinks.App.Purchases,
+        static key => ModelLinks.Screens.Indicator(true, key),
+        static (key, item, confirm) => ModelLinks.Screens.OpenPurchasePopup(key, item, confirm),
+        static isOn => ModelLinks.Screens.OpenLoadingPopup(isOn),
+        static canEscape => ModelLinks.Screens.isCanEscape = canEscape);
 }

@@ -73,7 +73,7 @@ public class ShopProduct
     {
         if (!watchAd && needItem is { Row: { } item } && needItem.countValue > _context.Inventory.GetItemCount(item.Key))
         {
-            _context.Toast(UIManager.NoCurrencyKey);
+            _context.Toast(IGameScreens.NoCurrencyKey);
             return;
         }
         _context.Send(new C_PayWithItem { ProductKey = row.Key, ViewAd = watchAd });

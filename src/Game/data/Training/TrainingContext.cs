@@ -11,5 +11,5 @@ internal sealed record TrainingContext(TableTraining Trainings, GrowthSystem Gro
     /// <summary>The loaded table, the data manager's systems, the server-synchronised clock, the UI manager and the network manager.</summary>
     public static TrainingContext Default(GrowthSystem growths)
         => new(Tables.Training, growths, DataManager.instance.Inventory, DataManager.instance.User, static () => TimeManager.instance.nowTime,
-            static on => UIManager.instance.OpenLoadingPopup(on), static m => NetworkManager.instance.Send(m));
+            static on => ModelLinks.Screens.OpenLoadingPopup(on), static m => NetworkManager.instance.Send(m));
 }

@@ -31,7 +31,7 @@ public sealed class LaunchSettings
 
     public int LocalWebPort { get; set; } = NetWorkConstVal.game_post_port;
 
-    public int LocalChatPort { get; set; } = LocalChatClient.DefaultPort;
+    public int LocalChatPort { get; set; } = NetworkManager.DefaultChatPort;
 
     /// <summary>The content host's HTTPS address; "/" is added when missing.</summary>
     public string ContentBaseAddress { get; set; } = string.Empty;

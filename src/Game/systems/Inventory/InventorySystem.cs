@@ -17,7 +17,7 @@ public class InventorySystem
     private readonly Func<DateTime> _now;
     private readonly Subject<Item> _onRewarded = new();
 
-    public InventorySystem() : this(Tables.Item, static () => TimeManager.instance.nowTime, static () => MainManager.HasInstance && MainManager.instance.isSleepMode)
+    public InventorySystem() : this(Tables.Item, static () => TimeManager.instance.nowTime, static () => ModelLinks.App.IsSleepMode)
     {
     }
 

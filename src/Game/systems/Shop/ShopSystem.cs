@@ -19,7 +19,7 @@ public class ShopSystem
     private readonly Action<ETimePackType> _queueTimePack;
 
     public ShopSystem()
-        : this(ShopContext.Default, static () => TimeManager.instance.nowTime, static type => UIManager.instance.queueTimePack.Enqueue(type))
+        : this(ShopContext.Default, static () => TimeManager.instance.nowTime, static type => ModelLinks.Screens.QueueTimePack(type))
     {
     }
 

@@ -10,7 +10,7 @@ using Engine;
 /// </summary>
 public sealed class LocalChatClient : IChatClient
 {
-    public const int DefaultPort = 7780;
+    public const int DefaultPort = NetworkManager.DefaultChatPort;
 
     private readonly Func<string> _host;
     private readonly Func<int> _port;

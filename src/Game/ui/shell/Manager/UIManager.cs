@@ -18,7 +18,7 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
     public const string MainSceneName = "MainScene";
     public const string TouchEffect = "Click_screen";
     public const string QuitKey = "UI_QUIT";
-    public const string NoCurrencyKey = "UI_NO_CURRENCY";
+    public const string NoCurrencyKey = IGameScreens.NoCurrencyKey;
 
     public UIPopupLoading? popupLoading;
     public bool isCanEscape;

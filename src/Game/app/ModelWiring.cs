@@ -1,0 +1,20 @@
+using System.Runtime.CompilerServices;
+
+/// <summary>
+/// Puts the game together: hands the model the screens and the app flow it reaches through
+/// <see cref="ModelLinks"/>. Runs as this assembly loads; hosts and tests whose first calls go straight to the
+/// model call <see cref="Install"/> themselves. Calling it again changes nothing.
+/// </summary>
+public static class ModelWiring
+{
+    [ModuleInitializer]
+    internal static void OnLoad() => Install();
+
+    public static void Install()
+    {
+        if (ModelLinks.Screens is not UIManagerScreens)
+            ModelLinks.Screens = new UIManagerScreens();
+        if (ModelLinks.App is not MainAppFlow)
+            ModelLinks.App = new MainAppFlow();
+    }
+}

@@ -1,0 +1,8 @@
+using System.Runtime.CompilerServices;
+
+// Tests often call handlers and systems before anything of the UI has run: wire the model to the screens first.
+internal static class ModelWiringSetup
+{
+    [ModuleInitializer]
+    internal static void Install() => ModelWiring.Install();
+}
