@@ -197,6 +197,48 @@ public class PlayerSaveTests
         Assert.Equal(start.AddMinutes(2), StoredLastSeen(file));
     }
 
+    [Fact]
+    public async Task A_change_back_to_the_committed_state_behind_a_queued_write_is_still_written()
+    {
+        string file = Path.Combine(TestServers.NewFolder(), LocalServerHost.DatabaseFileName);
+        var start = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        using (var store = new PlayerStore(file, _ => { }))
+        {
+            store.Open();
+            PlayerState player = store.GetOrCreate("p", start);
+            player.Items[1] = 5;
+            store.Commit(player);
+
+            // Another connection holds the write lock, so the next write waits in the writer's queue.
+            using var blocker = new SqliteConnection("Data Source=" + file + ";Pooling=False");
+            blocker.Open();
+            using (SqliteCommand begin = blocker.CreateCommand())
+            {
+                begin.CommandText = "BEGIN IMMEDIATE;";
+                begin.ExecuteNonQuery();
+            }
+            Task raised, back;
+            lock (player)
+            {
+                player.Items[1] = 6;
+                raised = store.CommitAsync(player);
+                player.Items[1] = 5;
+                back = store.CommitAsync(player);
+            }
+            await Task.Delay(200);
+            using (SqliteCommand end = blocker.CreateCommand())
+            {
+                end.CommandText = "ROLLBACK;";
+                end.ExecuteNonQuery();
+            }
+            await Task.WhenAll(raised, back).WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        using var reopened = new PlayerStore(file, _ => { });
+        reopened.Open();
+        Assert.True(reopened.TryGet("p", out PlayerState stored));
+        Assert.Equal(5L, stored.ItemCount(1));
+    }
+
     private static DateTime StoredLastSeen(string file)
     {
         using var connection = new SqliteConnection("Data Source=" + file + ";Mode=ReadOnly;Pooling=False");
