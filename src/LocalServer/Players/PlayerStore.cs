@@ -36,7 +36,10 @@ public sealed class PlayerStore : IDisposable
     private readonly Action<string> _log;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
-    private SqliteCommand? _update;
+    private SqliteCommand? _clearParts;
+    private SqliteCommand? _touch;
+    private SqliteCommand? _rename;
+    private SqliteCommand? _part;
     // One writer thread takes the committed changes from this queue, many to one transaction, so a slow disk
     // costs a batch rather than every player a wait of their own.
     private BlockingCollection<PendingWrite>? _writes;
@@ -45,7 +48,9 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Changes one transaction holds at most.</summary>
     public const int MaxBatch = 1024;
 
-    private sealed record PendingWrite(string UserId, string State, string? Nickname, bool NicknameChanged, CommittedState Committed, TaskCompletionSource Done);
+    // A new player's first write stores its whole state; later ones only the members that changed.
+    private sealed record PendingWrite(string UserId, string? State, List<(string Name, string Value)> Parts, string? Nickname, bool NicknameChanged,
+        CommittedState Committed, TaskCompletionSource Done);
 
     /// <param name="file">The database file; null keeps players in memory only.</param>
     public PlayerStore(string? file, Action<string> log, int maxPlayers = DefaultMaxPlayers, int maxPurchases = DefaultMaxPurchases)
@@ -245,8 +250,8 @@ public sealed class PlayerStore : IDisposable
         }
         // The nickname's unique index is touched only when the nickname changes.
         bool nicknameChanged = last is null || last.Nickname != player.Nickname;
-        var write = new PendingWrite(player.UserId, Encoding.UTF8.GetString(json), player.Nickname.Length > 0 ? player.Nickname : null,
-            nicknameChanged, committed, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        var write = new PendingWrite(player.UserId, last is null ? Encoding.UTF8.GetString(json) : null, last is null ? [] : PlayerParts.Changed(json, last.Json),
+            player.Nickname.Length > 0 ? player.Nickname : null, nicknameChanged, committed, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
         try
         {
             _writes.Add(write);
@@ -290,17 +295,23 @@ public sealed class PlayerStore : IDisposable
                 if (_connection is null)
                     throw new InvalidOperationException("the database is closed");
                 using SqliteTransaction transaction = _connection.BeginTransaction();
+                foreach (SqliteCommand command in new[] { _upsert!, _clearParts!, _touch!, _rename!, _part! })
+                    command.Transaction = transaction;
                 foreach (PendingWrite write in batch)
                 {
-                    SqliteCommand command = write.NicknameChanged ? _upsert! : _update!;
-                    command.Transaction = transaction;
-                    command.Parameters["$id"].Value = write.UserId;
-                    command.Parameters["$state"].Value = write.State;
-                    command.Parameters["$at"].Value = at;
+                    if (write.State is { } state)
+                    {
+                        _clearParts!.Parameters["$id"].Value = write.UserId;
+                        _clearParts.ExecuteNonQuery();
+                        Run(_upsert!, ("$id", write.UserId), ("$state", state), ("$at", at), ("$nickname", (object?)write.Nickname ?? DBNull.Value));
+                        continue;
+                    }
                     if (write.NicknameChanged)
-                        command.Parameters["$nickname"].Value = (object?)write.Nickname ?? DBNull.Value;
-                    if (command.ExecuteNonQuery() != 1)
-                        throw new InvalidOperationException("the player's row is missing");
+                        Run(_rename!, ("$id", write.UserId), ("$at", at), ("$nickname", (object?)write.Nickname ?? DBNull.Value));
+                    else
+                        Run(_touch!, ("$id", write.UserId), ("$at", at));
+                    foreach (var (name, value) in write.Parts)
+                        Run(_part!, ("$id", write.UserId), ("$part", name), ("$value", value));
                 }
                 transaction.Commit();
             }
@@ -326,6 +337,15 @@ public sealed class PlayerStore : IDisposable
                 write.Done.TrySetException(failure);
             }
         }
+    }
+
+    // Every statement of a write touches exactly one row: fewer means the player's row went missing.
+    private static void Run(SqliteCommand command, params (string Name, object Value)[] values)
+    {
+        foreach (var (name, value) in values)
+            command.Parameters[name].Value = value;
+        if (command.ExecuteNonQuery() != 1)
+            throw new InvalidOperationException("the player's row is missing");
     }
 
     /// <summary>Writes the time of the last request of every player whose stored one is older (at a stop in order).</summary>
@@ -407,10 +427,9 @@ public sealed class PlayerStore : IDisposable
     {
         lock (_writeLock)
         {
-            _upsert?.Dispose();
-            _update?.Dispose();
-            _upsert = null;
-            _update = null;
+            foreach (SqliteCommand? command in new[] { _upsert, _clearParts, _touch, _rename, _part })
+                command?.Dispose();
+            _upsert = _clearParts = _touch = _rename = _part = null;
             Accounts.Detach();
             if (_connection is not null)
             {
@@ -465,11 +484,23 @@ public sealed class PlayerStore : IDisposable
         foreach (string name in new[] { "$id", "$nickname", "$state", "$at" })
             _upsert.Parameters.Add(new SqliteParameter { ParameterName = name });
         _upsert.Prepare();
-        _update = _connection.CreateCommand();
-        _update.CommandText = "UPDATE players SET state = $state, updated_at = $at WHERE user_id = $id;";
-        foreach (string name in new[] { "$id", "$state", "$at" })
-            _update.Parameters.Add(new SqliteParameter { ParameterName = name });
-        _update.Prepare();
+        _clearParts = Prepared("DELETE FROM player_parts WHERE user_id = $id;", "$id");
+        _touch = Prepared("UPDATE players SET updated_at = $at WHERE user_id = $id;", "$id", "$at");
+        _rename = Prepared("UPDATE players SET nickname = $nickname, updated_at = $at WHERE user_id = $id;", "$id", "$nickname", "$at");
+        _part = Prepared("""
+            INSERT INTO player_parts (user_id, part, value) VALUES ($id, $part, $value)
+            ON CONFLICT (user_id, part) DO UPDATE SET value = excluded.value;
+            """, "$id", "$part", "$value");
+    }
+
+    private SqliteCommand Prepared(string sql, params string[] names)
+    {
+        SqliteCommand command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        foreach (string name in names)
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        command.Prepare();
+        return command;
     }
 
     private void Import(List<PlayerState> players, string legacy)
@@ -493,8 +524,25 @@ public sealed class PlayerStore : IDisposable
         _log($"imported {players.Count} players from {legacy} into {File}; the file was kept as {ImportedFileKeptAs}");
     }
 
+    private Dictionary<string, Dictionary<string, string>> ReadParts()
+    {
+        var parts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        using SqliteCommand read = _connection!.CreateCommand();
+        read.CommandText = "SELECT user_id, part, value FROM player_parts;";
+        using SqliteDataReader reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            string userId = reader.GetString(0);
+            if (!parts.TryGetValue(userId, out Dictionary<string, string>? own))
+                parts[userId] = own = new Dictionary<string, string>(StringComparer.Ordinal);
+            own[reader.GetString(1)] = reader.GetString(2);
+        }
+        return parts;
+    }
+
     private void ReadAll()
     {
+        Dictionary<string, Dictionary<string, string>> parts = ReadParts();
         using SqliteCommand read = _connection!.CreateCommand();
         read.CommandText = "SELECT user_id, state FROM players;";
         using SqliteDataReader reader = read.ExecuteReader();
@@ -507,9 +555,9 @@ public sealed class PlayerStore : IDisposable
             PlayerState player;
             try
             {
-                player = PlayerJson.Read(Encoding.UTF8.GetBytes(state));
+                player = PlayerJson.Read(PlayerParts.Merge(state, parts.Remove(userId, out var own) ? own : s_noParts));
             }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
                 throw new PlayerStoreException($"The player database {File} holds a player (row {row}) that does not read ({e.Message}); it was left as it is.", e);
             }
@@ -525,7 +573,11 @@ public sealed class PlayerStore : IDisposable
             _players[userId] = player;
             _committed[userId] = _latest[userId] = new CommittedState(PlayerJson.Write(player), player.LastSeen, player.Nickname);
         }
+        if (parts.Count > 0)
+            throw new PlayerStoreException($"The player database {File} holds members of a player it has no row for ({parts.Keys.First()}); it was left as it is.");
     }
+
+    private static readonly Dictionary<string, string> s_noParts = new(StringComparer.Ordinal);
 
     private void Execute(string sql)
     {

@@ -33,6 +33,14 @@ public static class StoreSchema
         ) WITHOUT ROWID;
         CREATE UNIQUE INDEX account_links_by_account ON account_links (account_id, provider);
         """,
+        """
+        CREATE TABLE player_parts (
+            user_id TEXT NOT NULL REFERENCES players (user_id),
+            part TEXT NOT NULL,
+            value TEXT NOT NULL,
+            PRIMARY KEY (user_id, part)
+        ) WITHOUT ROWID;
+        """,
     ];
 
     public static int Version => s_steps.Length;

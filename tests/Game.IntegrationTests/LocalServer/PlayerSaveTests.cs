@@ -79,6 +79,9 @@ public class PlayerSaveTests
         { "a count below zero", "out of range" },
         { "a best level past any cap", "out of range" },
         { "a row under another user id", "another user id" },
+        { "a changed member that does not read", "does not read" },
+        { "a changed member out of range", "out of range" },
+        { "a changed member of no player", "no row for" },
     };
 
     [Theory]
@@ -239,12 +242,74 @@ public class PlayerSaveTests
         Assert.Equal(5L, stored.ItemCount(1));
     }
 
+    [Fact]
+    public void A_file_of_whole_states_reads_on_and_later_writes_store_only_the_members_that_changed()
+    {
+        string file = Path.Combine(TestServers.NewFolder(), LocalServerHost.DatabaseFileName);
+        var start = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        var old = new PlayerState { UserId = "old", Nickname = "Veteran", LastSeen = start };
+        old.Items[1] = 40;
+        old.BestLevels[1] = 7;
+        // The layout before members had rows of their own: one whole state per player.
+        using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
+        {
+            connection.Open();
+            using SqliteCommand make = connection.CreateCommand();
+            make.CommandText = """
+                CREATE TABLE players (user_id TEXT NOT NULL PRIMARY KEY, nickname TEXT COLLATE NOCASE UNIQUE, state TEXT NOT NULL, updated_at TEXT NOT NULL) WITHOUT ROWID;
+                CREATE TABLE accounts (account_id TEXT NOT NULL PRIMARY KEY, name TEXT NOT NULL, anonymous INTEGER NOT NULL, created_at TEXT NOT NULL) WITHOUT ROWID;
+                CREATE TABLE account_links (provider TEXT NOT NULL, subject TEXT NOT NULL, account_id TEXT NOT NULL REFERENCES accounts (account_id), PRIMARY KEY (provider, subject)) WITHOUT ROWID;
+                CREATE UNIQUE INDEX account_links_by_account ON account_links (account_id, provider);
+                PRAGMA user_version = 2;
+                INSERT INTO players VALUES ('old', 'Veteran', $state, '2027-01-01T12:00:00Z');
+                """;
+            make.Parameters.AddWithValue("$state", System.Text.Encoding.UTF8.GetString(PlayerJson.Write(old)));
+            make.ExecuteNonQuery();
+        }
+
+        using (var store = new PlayerStore(file, _ => { }))
+        {
+            store.Open();
+            Assert.True(store.TryGet("old", out PlayerState player));
+            Assert.Equal((40L, 7, "Veteran"), (player.ItemCount(1), player.BestLevel(1), player.Nickname));
+            player.Items[1] = 41;
+            store.Commit(player);
+            Assert.Equal(["Items"], StoredParts(file));
+            player.BestLevels[1] = 8;
+            player.Nickname = "Elder";
+            store.Commit(player);
+            Assert.Equal(["BestLevels", "Items", "Nickname"], StoredParts(file));
+        }
+        using var reopened = new PlayerStore(file, _ => { });
+        reopened.Open();
+        Assert.True(reopened.TryGet("old", out PlayerState read));
+        Assert.Equal((41L, 8, "Elder", start), (read.ItemCount(1), read.BestLevel(1), read.Nickname, read.LastSeen));
+        Assert.True(reopened.TryClaimNickname("Veteran", "someone"));
+        Assert.False(reopened.TryClaimNickname("Elder", "someone"));
+    }
+
+    private static List<string> StoredParts(string file)
+    {
+        using var connection = new SqliteConnection("Data Source=" + file + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using SqliteCommand read = connection.CreateCommand();
+        read.CommandText = "SELECT part FROM player_parts ORDER BY part;";
+        using SqliteDataReader reader = read.ExecuteReader();
+        var parts = new List<string>();
+        while (reader.Read())
+            parts.Add(reader.GetString(0));
+        return parts;
+    }
+
     private static DateTime StoredLastSeen(string file)
     {
         using var connection = new SqliteConnection("Data Source=" + file + ";Mode=ReadOnly;Pooling=False");
         connection.Open();
         using SqliteCommand read = connection.CreateCommand();
-        read.CommandText = "SELECT json_extract(state, '$.LastSeen') FROM players;";
+        // The first write stores the whole state, later ones the members that changed.
+        read.CommandText = """
+            SELECT coalesce((SELECT json_extract(value, '$') FROM player_parts WHERE part = 'LastSeen'), json_extract(state, '$.LastSeen')) FROM players;
+            """;
         return DateTime.Parse((string)read.ExecuteScalar()!, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
     }
 
@@ -276,6 +341,9 @@ public class PlayerSaveTests
             "a count below zero" => "UPDATE players SET state = json_set(state, '$.Items', json('{\"1\":-3}'));",
             "a best level past any cap" => "UPDATE players SET state = json_set(state, '$.BestLevels', json('{\"1\":900000000}'));",
             "a row under another user id" => "UPDATE players SET user_id = 'someone-else';",
+            "a changed member that does not read" => "INSERT INTO player_parts VALUES ('good', 'Items', '{ nope');",
+            "a changed member out of range" => "INSERT INTO player_parts VALUES ('good', 'Items', '{\"1\":-3}');",
+            "a changed member of no player" => "PRAGMA foreign_keys = OFF; INSERT INTO player_parts VALUES ('ghost', 'Items', '{}');",
             _ => throw new ArgumentException(damage),
         };
         command.ExecuteNonQuery();
