@@ -187,8 +187,18 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                     var font = _fonts.Font(px);
                     var scale = c.FontSize / px;
                     _textColor = new XnaColor(c.Color);
-                    font.DrawText(this, new StringSegment(c.Text, c.TextStart, c.TextLength),
-                        new Vector2(c.Position.X, c.Position.Y), _textColor, 0f, Vector2.Zero, new Vector2(scale, scale));
+                    var shaped = _fonts.Shaper?.Shape(c.Text, c.TextStart, c.TextLength, px);
+                    if (shaped is null)
+                    {
+                        font.DrawText(this, new StringSegment(c.Text, c.TextStart, c.TextLength),
+                            new Vector2(c.Position.X, c.Position.Y), _textColor, 0f, Vector2.Zero, new Vector2(scale, scale));
+                        break;
+                    }
+                    foreach (var piece in shaped.Pieces)
+                    {
+                        font.DrawText(this, piece.Text, new Vector2(c.Position.X + piece.X * scale, c.Position.Y + piece.Y * scale),
+                            _textColor, 0f, Vector2.Zero, new Vector2(scale, scale));
+                    }
                     break;
             }
         }

@@ -15,7 +15,12 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         "NotoSans-Bold.ttf", "NotoSansThai-Bold.ttf", "NanumSquareRoundB.ttf", "DroidSansFallbackFull.ttf",
     ];
 
+    const string ThaiFont = "NotoSansThai-Bold.ttf";
+
     readonly FontSystem _system;
+    (byte[] Bytes, int Index)? _thaiFont;
+    ThaiShaper? _shaper;
+    bool _shaperTried;
     readonly Dictionary<int, DynamicSpriteFont> _fonts = new();
     readonly Dictionary<long, float> _widths = new();
     readonly char[] _one = new char[1];
@@ -38,6 +43,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             TextureHeight = AtlasSize,
             PremultiplyAlpha = true,
         };
+        settings.FontLoader = new GlyphIdFontLoader(settings);
         if (sharedTexture != null)
         {
             settings.ExistingTexture = sharedTexture;
@@ -55,7 +61,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
                 EngineLog.Warning($"font missing: {path}");
                 continue;
             }
-            _system.AddFont(File.ReadAllBytes(path));
+            var bytes = File.ReadAllBytes(path);
+            if (name == ThaiFont) _thaiFont = (bytes, LoadedFonts.Count);
+            _system.AddFont(bytes);
             LoadedFonts.Add(name);
         }
         if (LoadedFonts.Count == 0)
@@ -71,6 +79,26 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public List<string> LoadedFonts { get; } = new();
     public bool HasFonts => LoadedFonts.Count > 0;
+
+    /// <summary>The shaper of Thai runs; null without the Thai font or when the shaping library cannot load.</summary>
+    internal ThaiShaper? Shaper
+    {
+        get
+        {
+            if (_shaperTried) return _shaper;
+            _shaperTried = true;
+            if (_thaiFont is not { } thai) return null;
+            try
+            {
+                _shaper = new ThaiShaper(thai.Bytes, thai.Index, this);
+            }
+            catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or ArgumentException)
+            {
+                EngineLog.Warning($"Thai text is drawn unshaped: {e.Message}");
+            }
+            return _shaper;
+        }
+    }
 
     public static int Quantize(float size) => Math.Clamp((int)MathF.Round(size), 4, 400);
 
@@ -106,5 +134,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return Font(px).LineHeight * fontSize / px;
     }
 
-    public void Dispose() => _system.Dispose();
+    public void Dispose()
+    {
+        _shaper?.Dispose();
+        _system.Dispose();
+    }
 }

@@ -1,0 +1,84 @@
+using Engine.Desktop;
+using Engine.Drawing;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+using XnaVector = Microsoft.Xna.Framework.Vector2;
+
+namespace Engine.Tests.Desktop;
+
+public class ThaiShapingTests
+{
+    const int Px = 64;
+    internal static readonly string FontsFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>Ink boxes of the glyphs as the font draws them, in shaped order.</summary>
+    internal static List<XnaRect> ShapedBoxes(FontLibrary fonts, string text, int px)
+    {
+        var shaped = fonts.Shaper!.Shape(text, 0, text.Length, px)!;
+        var boxes = new List<XnaRect>();
+        foreach (var p in shaped.Pieces)
+            boxes.AddRange(fonts.Font(px).GetGlyphs(p.Text, new XnaVector(p.X, p.Y), XnaVector.Zero).Select(g => g.Bounds));
+        return boxes;
+    }
+
+    static List<XnaRect> PlainBoxes(FontLibrary fonts, string text) =>
+        fonts.Font(Px).GetGlyphs(text, XnaVector.Zero, XnaVector.Zero).Select(g => g.Bounds).ToList();
+
+    // Each case names the glyph that must sit wholly above another, once shaped and (the fault) when each
+    // character is drawn by itself.
+    [Theory]
+    [InlineData("กั้น", 2, 1, 2, 1)]   // tone mark over an upper vowel
+    [InlineData("ที่", 2, 1, 2, 1)]    // tone mark over a long upper vowel
+    [InlineData("ปั้น", 2, 1, 2, 1)]   // the same over a tall consonant, whose marks also move left
+    [InlineData("น้ำ", 2, 1, 1, 2)]    // tone mark over the ring of a decomposed sara am
+    [InlineData("ญู", 0, 1, 0, 1)]     // a consonant's tail over a lower vowel: the tail goes
+    public void Marks_stack_instead_of_colliding(string word, int upper, int lower, int plainUpper, int plainLower)
+    {
+        using var fonts = new FontLibrary(FontsFolder);
+        var shaped = ShapedBoxes(fonts, word, Px);
+        Assert.True(shaped[upper].Bottom <= shaped[lower].Top + 1, $"shaped {word}: {shaped[upper]} collides with {shaped[lower]}");
+
+        var plain = PlainBoxes(fonts, word);
+        Assert.True(plain[plainUpper].Intersects(plain[plainLower]), $"drawn unshaped, {word} would not collide");
+    }
+
+    [Fact]
+    public void Tall_consonant_keeps_its_marks_clear_of_its_stem()
+    {
+        using var fonts = new FontLibrary(FontsFolder);
+        var boxes = ShapedBoxes(fonts, "ปั้", Px);
+        // ป rises on its right: both marks end left of where its stem's ink ends.
+        Assert.True(boxes[1].Right < boxes[0].Right - 4 && boxes[2].Right < boxes[0].Right - 4, string.Join(" ", boxes));
+    }
+
+    [Theory]
+    [InlineData("ปั้นน้ำ")]
+    [InlineData("Lv.10 ปั้น\u200Bน้ำ\u200Bที่นี่ 123")]
+    [InlineData("ญูฐุ ทั้งหมด")]
+    public void Shaped_text_is_as_wide_as_it_was_measured(string text)
+    {
+        using var fonts = new FontLibrary(FontsFolder);
+        var shaped = fonts.Shaper!.Shape(text, 0, text.Length, Px)!;
+        var measured = text.Sum(c => fonts.CharWidth(c, Px));
+        Assert.InRange(shaped.Width, measured - 0.5f, measured + 0.5f);
+        Assert.DoesNotContain(shaped.Pieces, p => p.Text.Contains(TextLayout.WordBreak));
+    }
+
+    [Fact]
+    public void Latin_and_Korean_stay_on_the_plain_path_and_Thai_is_shaped_once_per_text_and_size()
+    {
+        using var fonts = new FontLibrary(FontsFolder);
+        var shaper = fonts.Shaper!;
+        Assert.Null(shaper.Shape("Upgrade 업그레이드", 0, 13, Px));
+
+        // A slice of a longer label, and the same words in a string made afresh, share one result.
+        const string label = "[b]ปั้นน้ำ[/b]";
+        var first = shaper.Shape(label, 3, 7, Px);
+        Assert.NotNull(first);
+        Assert.Same(first, shaper.Shape(new string("ปั้นน้ำ".AsSpan()), 0, 7, Px));
+        Assert.NotSame(first, shaper.Shape(label, 3, 7, Px + 1));
+        // The Latin around Thai keeps its own piece, drawn where the Thai ends.
+        var mixed = shaper.Shape("ปั้น OK", 0, 7, Px)!;
+        var ok = Assert.Single(mixed.Pieces, p => p.Text == " OK");
+        Assert.Equal("ปั้น".Sum(c => fonts.CharWidth(c, Px)), ok.X, 0.5f);
+    }
+}
