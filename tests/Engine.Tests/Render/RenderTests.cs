@@ -11,12 +11,7 @@ public class RenderTests(ITestOutputHelper output)
 {
     static readonly string ArtifactDir = Path.Combine(AppContext.BaseDirectory, "test-artifacts");
 
-    /// <summary>Surface rectangle (y down) of a UI rectangle on a screen canvas.</summary>
-    static Rect SurfaceRect(RectTransform rt, int surfaceHeight)
-    {
-        var w = rt.WorldRect;
-        return new Rect(w.X, surfaceHeight - w.YMax, w.Width, w.Height);
-    }
+    static Rect SurfaceRect(RectTransform rt, int surfaceHeight) => Surface.RectOf(rt, surfaceHeight);
 
     static Vector2 Center(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 

@@ -28,6 +28,13 @@ internal sealed class Surface(int width, int height, byte[] rgba)
         return n;
     }
 
+    /// <summary>Surface rectangle (y down) of a UI rectangle on a screen canvas.</summary>
+    public static Rect RectOf(Engine.UI.RectTransform rt, int surfaceHeight)
+    {
+        var w = rt.WorldRect;
+        return new Rect(w.X, surfaceHeight - w.YMax, w.Width, w.Height);
+    }
+
     public static bool Near(Color a, Color b, float tol = 0.12f) =>
         MathF.Abs(a.R - b.R) < tol && MathF.Abs(a.G - b.G) < tol && MathF.Abs(a.B - b.B) < tol;
 }

@@ -12,12 +12,6 @@ public class ThaiShapingRenderTests(ITestOutputHelper output)
 {
     const float Size = 120;
 
-    static Rect SurfaceRect(RectTransform rt, int surfaceHeight)
-    {
-        var w = rt.WorldRect;
-        return new Rect(w.X, surfaceHeight - w.YMax, w.Width, w.Height);
-    }
-
     static int InkTop(Surface s, Rect r)
     {
         for (var y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
@@ -69,7 +63,7 @@ public class ThaiShapingRenderTests(ITestOutputHelper output)
         var expected = (ThaiShapingTests.ShapedBoxes(fonts, "กั้น", px).Min(b => b.Top) - ThaiShapingTests.ShapedBoxes(fonts, "กน", px).Min(b => b.Top)) * surfaceSize / px;
         var unshaped = (fonts.Font(px).GetGlyphs("กั้น", default, default).Min(g => g.Bounds.Top) - fonts.Font(px).GetGlyphs("กน", default, default).Min(g => g.Bounds.Top)) * surfaceSize / px;
 
-        var drawn = InkTop(shot!, SurfaceRect(marked.RectTransform, shot!.Height)) - InkTop(shot, SurfaceRect(bare.RectTransform, shot.Height));
+        var drawn = InkTop(shot!, Surface.RectOf(marked.RectTransform, shot!.Height)) - InkTop(shot, Surface.RectOf(bare.RectTransform, shot.Height));
         output.WriteLine($"ink top over the consonant's: drawn {drawn}, shaped {expected:0.0}, unshaped {unshaped:0.0} (at {px} px)");
         Assert.InRange(drawn, expected - 1.5f, expected + 1.5f);
         Assert.True(MathF.Abs(drawn - unshaped) > 3f, "the shaped and unshaped figures are too close to tell apart");
