@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Engine.Drawing;
 using FontStashSharp;
 using HarfBuzzSharp;
@@ -37,7 +38,7 @@ internal sealed class ThaiShaper : IDisposable
     {
         _fontIndex = fontIndex;
         _fonts = fonts;
-        _blob = Blob.FromStream(new MemoryStream(fontBytes));
+        _blob = OwnedBlob(fontBytes);
         _face = new Face(_blob, 0);
         _font = new HbFont(_face);
         if (_face.GlyphCount > GlyphIdFontLoader.GlyphsPerFont) throw new ArgumentException("font has too many glyphs to draw by id");
@@ -47,6 +48,16 @@ internal sealed class ThaiShaper : IDisposable
         if (table.Length < 8) throw new ArgumentException("font has no hhea table");
         _unitsPerPixel = BinaryPrimitives.ReadInt16BigEndian(table[4..]) - BinaryPrimitives.ReadInt16BigEndian(table[6..]);
         if (_unitsPerPixel <= 0) throw new ArgumentException("font has no height");
+    }
+
+    // The shaper keeps reading the font's tables from the blob's memory for as long as the face lives, so
+    // the bytes go to memory the collector never moves (a blob over a pinned-for-a-moment array reads
+    // whatever later lands there).
+    static unsafe Blob OwnedBlob(byte[] bytes)
+    {
+        var memory = NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(memory, bytes.Length));
+        return new Blob((IntPtr)memory, bytes.Length, MemoryMode.ReadOnly, () => NativeMemory.Free(memory));
     }
 
     public static bool IsThai(char c) => c is >= '\u0E00' and <= '\u0E7F';

@@ -81,4 +81,28 @@ public class ThaiShapingTests
         var ok = Assert.Single(mixed.Pieces, p => p.Text == " OK");
         Assert.Equal("ปั้น".Sum(c => fonts.CharWidth(c, Px)), ok.X, 0.5f);
     }
+
+    [Fact]
+    public void Shaping_survives_the_collector_moving_memory()
+    {
+        using var fonts = new FontLibrary(FontsFolder);
+        var shaper = fonts.Shaper!;
+        string Glyphs(int px) => string.Join("|", shaper.Shape("ปิด น้ำ", 0, 7, px)!.Pieces.Select(p => p.Text));
+        var before = Glyphs(20);
+        // Collect and compact a few times, filling the freed memory with other data each time.
+        var junk = new List<byte[]>();
+        for (var round = 0; round < 4; round++)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            for (var k = 0; k < 2000; k++)
+            {
+                var b = new byte[64 + k % 4000];
+                Array.Fill(b, (byte)0xA5);
+                junk.Add(b);
+            }
+        }
+        // A size not shaped yet, so the shaper reads the font again.
+        Assert.Equal(before, Glyphs(21));
+        GC.KeepAlive(junk);
+    }
 }

@@ -40,6 +40,7 @@ public class ThaiShapingRenderTests(ITestOutputHelper output)
                 var lines = root.Child("Lines").Place(new Vector2(0.5f, 0.4f), 1000, 900).Label(
                     "ปั้นน้ำเป็นตัว\nที่นี่ ญู ฐุ ฎุ\nเลื่อนขั้น กี่ครั้ง", 110, Color.White);
                 lines.Get<Text>().Wrap = false;
+                root.Child("Small").Place(new Vector2(0.5f, 0.1f), 1000, 100).Label("ตั้งค่า ปิด อัตราเฟรม เสียง บัญชี", 40, Color.White);
             },
             AfterFrame = game =>
             {
