@@ -141,6 +141,13 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
         _lifetime.Quitting += OnQuit;
         _stop = new PlayStop(_dispatcher, () => Popups, () => Notices, () => _lifetime.Quit());
         _session = new ServerSession(this, _dispatcher, _packets, _queue);
+        TimeManager.instance.NewServerDay += AskForTheNewDay;
+    }
+
+    private void AskForTheNewDay()
+    {
+        Send(new Protocol.C_ServerTime());
+        Send(new Protocol.C_HiddenDayPassed());
     }
 
     /// <summary>Gives this manager its own registry and queue (tests run several managers side by side).</summary>
@@ -221,6 +228,7 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
     protected override void OnDestroy()
     {
         _lifetime.Quitting -= OnQuit;
+        if (TimeManager.HasInstance) TimeManager.instance.NewServerDay -= AskForTheNewDay;
         _loginWatch?.Dispose();
         base.OnDestroy();
     }

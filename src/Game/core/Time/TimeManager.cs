@@ -168,15 +168,16 @@ public sealed class TimeManager : SingletonComponent<TimeManager>
         }
     }
 
-    /// <summary>At 03:00 of a new server day, asks the server for its time and announces the new day.</summary>
+    /// <summary>Raised once at 03:00 of a new server day; the network layer then asks the server for the new day.</summary>
+    public event Action? NewServerDay;
+
+    /// <summary>At 03:00 of a new server day, announces the new day.</summary>
     public void UpdateCheck()
     {
         if (!isInit) return;
         var now = nowTime;
         if (now.Hour != 3 || now.Date == savedTodayDate) return;
-        var network = NetworkManager.instance;
-        network.Send(new Protocol.C_ServerTime());
-        network.Send(new Protocol.C_HiddenDayPassed());
+        NewServerDay?.Invoke();
         savedTodayDate = now.Date;
     }
 
