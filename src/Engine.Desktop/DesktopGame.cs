@@ -106,6 +106,8 @@ public sealed class DesktopGame : Game
             catch (Exception ex) { EngineLog.Warning($"preferences not saved: {ex.Message}"); }
         };
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => _input.OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => _input.OnKey(e.Key, false);
 
         _shared = DrawListRenderer.CreateSharedAtlas(GraphicsDevice, out var used);
         _fonts = new FontLibrary(Path.Combine(_options.AssetsRoot, "fonts"), _shared, used);

@@ -12,10 +12,12 @@ namespace Engine.Desktop;
 public sealed class DesktopInputSource : IInputSource
 {
     static readonly (XnaKeys Xna, Key Key)[] KeyMap = BuildMap();
+    static readonly Dictionary<XnaKeys, Key> ByWindowKey = KeyMap.DistinctBy(k => k.Xna).ToDictionary(k => k.Xna, k => k.Key);
 
     /// <summary>The engine key each window key stands for.</summary>
     internal static IReadOnlyList<(XnaKeys Xna, Key Key)> Keys => KeyMap;
     readonly Queue<char> _typed = new();
+    readonly Queue<(XnaKeys Key, bool Down)> _keyEvents = new();
     readonly object _lock = new();
     readonly HashSet<Key> _held = new();
     readonly List<(bool Down, int X, int Y)> _buttons = new();
@@ -34,12 +36,37 @@ public sealed class DesktopInputSource : IInputSource
         lock (_lock) _typed.Enqueue(c);
     }
 
+    /// <summary>Called from the window's key events: a tap shorter than a frame is still seen.</summary>
+    public void OnKey(XnaKeys key, bool down)
+    {
+        lock (_lock)
+        {
+            if (_keyEvents.Count < 64) _keyEvents.Enqueue((key, down));
+        }
+    }
+
+    /// <summary>The key presses and releases the window reported since the last frame, in order.</summary>
+    internal void FeedKeyEvents(InputState state)
+    {
+        lock (_lock)
+        {
+            while (_keyEvents.Count > 0)
+            {
+                var (xna, down) = _keyEvents.Dequeue();
+                if (!ByWindowKey.TryGetValue(xna, out var key)) continue;
+                if (down && _held.Add(key)) state.FeedKeyDown(key);
+                else if (!down && _held.Remove(key)) state.FeedKeyUp(key);
+            }
+        }
+    }
+
     public void Poll(InputState state)
     {
         if (!Enabled)
         {
             if (_buttonEvents) SdlMouseButtons.Drain(_buttons);
             _buttons.Clear();
+            lock (_lock) _keyEvents.Clear();
             return;
         }
         var mouse = Mouse.GetState();
@@ -75,6 +102,8 @@ public sealed class DesktopInputSource : IInputSource
         if (wheel != 0) state.FeedWheel(wheel / 120f);
         _lastMouse = mouse;
 
+        FeedKeyEvents(state);
+        // The polled state mends what the events missed (a release while the window was away).
         var kb = Keyboard.GetState();
         foreach (var (xna, key) in KeyMap)
         {

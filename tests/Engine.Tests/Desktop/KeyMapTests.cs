@@ -15,4 +15,20 @@ public class KeyMapTests
     [InlineData(XnaKeys.LeftShift, Key.LeftShift)]
     public void Every_edit_key_of_the_window_reaches_the_engine(XnaKeys window, Key engine) =>
         Assert.Contains((window, engine), DesktopInputSource.Keys);
+
+    // A quick tap is pressed and released between two frames: the frame after it still sees the press.
+    [Fact]
+    public void A_tap_shorter_than_a_frame_is_seen_once()
+    {
+        var source = new DesktopInputSource();
+        var state = new InputState();
+        source.OnKey(XnaKeys.Enter, true);
+        source.OnKey(XnaKeys.Enter, false);
+        source.OnKey(XnaKeys.F24, true);
+        source.FeedKeyEvents(state);
+        Assert.True(state.GetKeyDown(Key.Enter));
+        Assert.True(state.GetKeyUp(Key.Enter));
+        Assert.False(state.GetKey(Key.Enter));
+        Assert.False(state.AnyKeyHeld);
+    }
 }
