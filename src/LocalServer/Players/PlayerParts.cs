@@ -9,15 +9,43 @@ namespace LocalServer.Players;
 /// </summary>
 public static class PlayerParts
 {
-    /// <summary>The members of <paramref name="json"/> whose value differs from <paramref name="last"/>'s, as name and JSON text.</summary>
-    public static List<(string Name, string Value)> Changed(byte[] json, byte[] last)
+    /// <summary>Where each top-level member's name and value lie in a state's JSON, in their order.</summary>
+    public static Member[] Split(byte[] json)
     {
-        Dictionary<string, ReadOnlyMemory<byte>> before = Members(last);
-        var changed = new List<(string, string)>();
-        foreach (var (name, value) in Members(json))
+        var members = new List<Member>(48);
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException("a state that is not an object");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (!before.TryGetValue(name, out ReadOnlyMemory<byte> old) || !old.Span.SequenceEqual(value.Span))
-                changed.Add((name, Encoding.UTF8.GetString(value.Span)));
+            // The name's quotes are left out; the serializer escapes nothing in a member name.
+            int nameStart = (int)reader.TokenStartIndex + 1;
+            int nameLength = reader.ValueSpan.Length;
+            reader.Read();
+            int start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            members.Add(new Member(nameStart, nameLength, start, (int)reader.BytesConsumed - start));
+        }
+        return [.. members];
+    }
+
+    /// <summary>The members of a state whose value differs from the last one's, as name and JSON text.</summary>
+    public static List<(string Name, string Value)> Changed(byte[] json, Member[] members, byte[] last, Member[] lastMembers)
+    {
+        var changed = new List<(string, string)>();
+        // One serializer writes every state, so the members come in one order and are compared place by place.
+        bool sameOrder = members.Length == lastMembers.Length;
+        for (int i = 0; sameOrder && i < members.Length; i++)
+            sameOrder = members[i].Name(json).SequenceEqual(lastMembers[i].Name(last));
+        Dictionary<string, Member>? byName = sameOrder ? null : lastMembers.ToDictionary(m => Encoding.UTF8.GetString(m.Name(last)), StringComparer.Ordinal);
+        for (int i = 0; i < members.Length; i++)
+        {
+            Member member = members[i];
+            bool same = byName is null
+                ? member.Value(json).SequenceEqual(lastMembers[i].Value(last))
+                : byName.TryGetValue(Encoding.UTF8.GetString(member.Name(json)), out Member old) && member.Value(json).SequenceEqual(old.Value(last));
+            if (!same)
+                changed.Add((Encoding.UTF8.GetString(member.Name(json)), Encoding.UTF8.GetString(member.Value(json))));
         }
         return changed;
     }
@@ -55,21 +83,11 @@ public static class PlayerParts
         return buffer.ToArray();
     }
 
-    private static Dictionary<string, ReadOnlyMemory<byte>> Members(byte[] json)
+    /// <summary>One member's name (without its quotes) and value, as places in its state's JSON.</summary>
+    public readonly record struct Member(int NameStart, int NameLength, int ValueStart, int ValueLength)
     {
-        var members = new Dictionary<string, ReadOnlyMemory<byte>>(StringComparer.Ordinal);
-        var reader = new Utf8JsonReader(json);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            throw new JsonException("a state that is not an object");
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            string name = reader.GetString()!;
-            reader.Read();
-            int start = (int)reader.TokenStartIndex;
-            reader.Skip();
-            int end = (int)reader.BytesConsumed;
-            members[name] = json.AsMemory(start, end - start);
-        }
-        return members;
+        public ReadOnlySpan<byte> Name(byte[] json) => json.AsSpan(NameStart, NameLength);
+
+        public ReadOnlySpan<byte> Value(byte[] json) => json.AsSpan(ValueStart, ValueLength);
     }
 }

@@ -37,7 +37,6 @@ public sealed class PlayerStore : IDisposable
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _clearParts;
-    private SqliteCommand? _touch;
     private SqliteCommand? _rename;
     private SqliteCommand? _part;
     // One writer thread takes the committed changes from this queue, many to one transaction, so a slow disk
@@ -250,7 +249,7 @@ public sealed class PlayerStore : IDisposable
         }
         // The nickname's unique index is touched only when the nickname changes.
         bool nicknameChanged = last is null || last.Nickname != player.Nickname;
-        var write = new PendingWrite(player.UserId, last is null ? Encoding.UTF8.GetString(json) : null, last is null ? [] : PlayerParts.Changed(json, last.Json),
+        var write = new PendingWrite(player.UserId, last is null ? Encoding.UTF8.GetString(json) : null, last is null ? [] : PlayerParts.Changed(json, committed.Members, last.Json, last.Members),
             player.Nickname.Length > 0 ? player.Nickname : null, nicknameChanged, committed, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
         try
         {
@@ -295,7 +294,7 @@ public sealed class PlayerStore : IDisposable
                 if (_connection is null)
                     throw new InvalidOperationException("the database is closed");
                 using SqliteTransaction transaction = _connection.BeginTransaction();
-                foreach (SqliteCommand command in new[] { _upsert!, _clearParts!, _touch!, _rename!, _part! })
+                foreach (SqliteCommand command in new[] { _upsert!, _clearParts!, _rename!, _part! })
                     command.Transaction = transaction;
                 foreach (PendingWrite write in batch)
                 {
@@ -306,10 +305,9 @@ public sealed class PlayerStore : IDisposable
                         Run(_upsert!, ("$id", write.UserId), ("$state", state), ("$at", at), ("$nickname", (object?)write.Nickname ?? DBNull.Value));
                         continue;
                     }
+                    // A member's row names its player's row, so one gone missing fails the write without a look of its own.
                     if (write.NicknameChanged)
                         Run(_rename!, ("$id", write.UserId), ("$at", at), ("$nickname", (object?)write.Nickname ?? DBNull.Value));
-                    else
-                        Run(_touch!, ("$id", write.UserId), ("$at", at));
                     foreach (var (name, value) in write.Parts)
                         Run(_part!, ("$id", write.UserId), ("$part", name), ("$value", value));
                 }
@@ -427,9 +425,9 @@ public sealed class PlayerStore : IDisposable
     {
         lock (_writeLock)
         {
-            foreach (SqliteCommand? command in new[] { _upsert, _clearParts, _touch, _rename, _part })
+            foreach (SqliteCommand? command in new[] { _upsert, _clearParts, _rename, _part })
                 command?.Dispose();
-            _upsert = _clearParts = _touch = _rename = _part = null;
+            _upsert = _clearParts = _rename = _part = null;
             Accounts.Detach();
             if (_connection is not null)
             {
@@ -485,7 +483,6 @@ public sealed class PlayerStore : IDisposable
             _upsert.Parameters.Add(new SqliteParameter { ParameterName = name });
         _upsert.Prepare();
         _clearParts = Prepared("DELETE FROM player_parts WHERE user_id = $id;", "$id");
-        _touch = Prepared("UPDATE players SET updated_at = $at WHERE user_id = $id;", "$id", "$at");
         _rename = Prepared("UPDATE players SET nickname = $nickname, updated_at = $at WHERE user_id = $id;", "$id", "$nickname", "$at");
         _part = Prepared("""
             INSERT INTO player_parts (user_id, part, value) VALUES ($id, $part, $value)
