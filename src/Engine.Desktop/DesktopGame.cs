@@ -248,7 +248,6 @@ public sealed class DesktopGame : Game
                 _surface?.Dispose();
                 _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
                     0, RenderTargetUsage.PreserveContents);
-                _surface.ContentLost += (_, _) => { _surfaceCurrent = false; _windowChanged = true; };
                 _surfaceCurrent = false;
             }
             var change = _surfaceCurrent ? _change : FrameChange.Whole;

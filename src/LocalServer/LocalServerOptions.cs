@@ -51,6 +51,9 @@ public sealed class LocalServerOptions
     /// <summary>Longest one send to a client may take; a client that does not read is closed.</summary>
     public TimeSpan SendTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>The steady clock of the connection deadlines and the request shares above (tests move one of their own).</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     /// <summary>Connected clients beyond which a new connection is closed at once.</summary>
     public int MaxConnections { get; set; } = 4096;
 

@@ -18,7 +18,6 @@ public static class TestServers
         return Options(IPAddress.Parse("127.0.0." + n), stateFolder, log);
     }
 
-    /// <summary>A server on a loopback address of its own outside the 127.0.0.N range.</summary>
     /// <summary>A local server on a loopback address of its own, beyond 127.0.0.N.</summary>
     public static LocalServerOptions Options(IPAddress address, string? stateFolder = null, ConcurrentQueue<string>? log = null)
     {

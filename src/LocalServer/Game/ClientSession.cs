@@ -29,6 +29,7 @@ public sealed class ClientSession
     private const int InitialBodyBuffer = 256;
     private const int KeptBodyBuffer = 16 * 1024;
 
+    private readonly long _started;
     private byte[] _body = [];
     private Task _writer = Task.CompletedTask;
     private int _closeStarted;
@@ -49,11 +50,12 @@ public sealed class ClientSession
     private ClientSession(int id, Stream stream, Socket? socket, EndPoint? remote, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed, Limits.LogLimiter closeLog)
     {
         _closeLog = closeLog;
+        _options = options;
+        _started = options.Time.GetTimestamp();
         _requests = new Limits.TokenBucket(Math.Max(1, options.RequestsPerSecond), Math.Max(1, options.RequestsPerSecond), Now);
         Id = id;
         _socket = socket;
         _stream = stream;
-        _options = options;
         _handler = handler;
         _onClosed = onClosed;
         RemoteEndPoint = remote;
@@ -177,14 +179,15 @@ public sealed class ClientSession
         return Task.Run(ReadLoopAsync);
     }
 
-    private static long Now => Limits.TokenBucket.SteadyTicks();
+    // Measured from the session's start: a clock's raw timestamps can be too large to keep ticks exact through a double.
+    private long Now => _options.Time.GetElapsedTime(_started).Ticks;
 
     // A connection that never logs in holds a place of the connection cap; it gets seconds, not the idle time.
     private async Task CloseWithoutLoginAsync()
     {
         try
         {
-            await Task.Delay(_options.LoginTimeout, _closing.Token).ConfigureAwait(false);
+            await Task.Delay(_options.LoginTimeout, _options.Time, _closing.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -202,7 +205,7 @@ public sealed class ClientSession
         {
             TimeSpan wait = _requests.Wait(Now);
             if (wait > TimeSpan.Zero)
-                await Task.Delay(wait < TimeSpan.FromMilliseconds(1) ? TimeSpan.FromMilliseconds(1) : wait, _closing.Token).ConfigureAwait(false);
+                await Task.Delay(wait < TimeSpan.FromMilliseconds(1) ? TimeSpan.FromMilliseconds(1) : wait, _options.Time, _closing.Token).ConfigureAwait(false);
         }
     }
 
@@ -251,8 +254,8 @@ public sealed class ClientSession
                     break;
                 }
                 // One deadline for the whole frame from its first byte, however the bytes trickle in.
-                using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
-                deadline.CancelAfter(_options.FrameTimeout);
+                using var frameTimer = new CancellationTokenSource(_options.FrameTimeout, _options.Time);
+                using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token, frameTimer.Token);
                 await ReadExactAsync(header.AsMemory(1), deadline.Token).ConfigureAwait(false);
                 int length = BinaryPrimitives.ReadUInt16LittleEndian(header);
                 ushort id = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2));
@@ -295,8 +298,8 @@ public sealed class ClientSession
     // False only for a clean end before the first byte of a frame.
     private async Task<bool> ReadFirstByteAsync(byte[] header)
     {
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
-        idle.CancelAfter(_options.IdleTimeout);
+        using var idleTimer = new CancellationTokenSource(_options.IdleTimeout, _options.Time);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token, idleTimer.Token);
         try
         {
             return await _stream.ReadAsync(header.AsMemory(0, 1), idle.Token).ConfigureAwait(false) == 1;
@@ -413,8 +416,8 @@ public sealed class ClientSession
                         next.CopyTo(buffer, used);
                         used += next.Length;
                     }
-                    using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
-                    timer.CancelAfter(_options.SendTimeout);
+                    using var sendTimer = new CancellationTokenSource(_options.SendTimeout, _options.Time);
+                    using var timer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token, sendTimer.Token);
                     try
                     {
                         await _stream.WriteAsync(buffer.AsMemory(0, used), timer.Token).ConfigureAwait(false);

@@ -21,7 +21,8 @@ public sealed class GameServer : IAsyncDisposable
     public GameServer(IPEndPoint endPoint, LocalServerOptions options, IRequestHandler? handler)
     {
         _options = options;
-        _sessionLog = new Limits.LogLimiter(options.Log, options.LogLinesPerMinute);
+        long started = options.Time.GetTimestamp();
+        _sessionLog = new Limits.LogLimiter(options.Log, options.LogLinesPerMinute, () => options.Time.GetElapsedTime(started).Ticks);
         _handler = handler;
         _listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         RequestedEndPoint = endPoint;

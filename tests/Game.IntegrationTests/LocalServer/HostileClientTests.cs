@@ -23,12 +23,8 @@ public class HostileClientTests
     public async Task Half_sent_frames_hold_only_the_bytes_that_came_and_others_play_on()
     {
         var log = new ConcurrentQueue<string>();
-        // The half frames must outlast the time 300 connections take on a busy machine; their deadline is tested elsewhere.
-        await using LocalServerHost host = await StartAsync(log, o =>
-        {
-            o.FrameTimeout = TimeSpan.FromMinutes(5);
-            o.LoginTimeout = TimeSpan.FromMinutes(5);
-        });
+        // The half frames must outlast the time 300 connections take on a busy machine: the server's clock stands still.
+        await using LocalServerHost host = await StartAsync(log, o => o.Time = new SteppedTime());
         var sockets = new List<Socket>();
         try
         {
@@ -78,13 +74,22 @@ public class HostileClientTests
     public async Task A_frame_has_one_deadline_from_its_first_byte_however_its_bytes_trickle_in()
     {
         var log = new ConcurrentQueue<string>();
-        await using LocalServerHost host = await StartAsync(log, o => o.FrameTimeout = TimeSpan.FromMilliseconds(800));
+        var time = new SteppedTime();
+        TimeSpan limit = TimeSpan.FromSeconds(8);
+        await using LocalServerHost host = await StartAsync(log, o =>
+        {
+            o.FrameTimeout = limit;
+            o.Time = time;
+        });
         await using TestGameClient slow = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         byte[] frame = FrameCodec.Encode(new C_Login { UserId = "trickle" });
         await slow.SendRawAsync(frame[..1]);
-        await Task.Delay(500);
+        await time.WaitForTimersAsync(limit, 1);
+        time.Advance(TimeSpan.FromSeconds(5));
         await slow.SendRawAsync(frame[1..4]);
-        await Task.Delay(500);
+        // The header is in once the session has taken a buffer for the body.
+        await WaitUntilAsync(() => host.Game.Sessions.Single().ReceiveBufferSize > 0);
+        time.Advance(TimeSpan.FromSeconds(5));
         try
         {
             await slow.SendRawAsync(frame[4..]);
@@ -94,7 +99,7 @@ public class HostileClientTests
         }
         Assert.True(await slow.SeesCloseAsync());
         Assert.Contains(log, line => line.Contains("of its first byte", StringComparison.Ordinal));
-        // Each gap (0.5 s) is inside the limit; only the frame as a whole (1 s) is not.
+        // Each gap (5 s) is inside the limit (8 s); only the frame as a whole (10 s) is not.
         Assert.False(host.Players.TryGet("trickle", out _));
     }
 

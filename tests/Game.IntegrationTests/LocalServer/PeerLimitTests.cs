@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
 using LocalServer;
 using LocalServer.Game;
@@ -33,17 +32,24 @@ public class PeerLimitTests
     public async Task A_connection_that_does_not_log_in_is_closed_within_the_login_deadline_and_a_player_is_not()
     {
         var log = new ConcurrentQueue<string>();
-        await using LocalServerHost host = await StartAsync(6, log, o => o.LoginTimeout = TimeSpan.FromSeconds(1));
+        var time = new SteppedTime();
+        TimeSpan deadline = TimeSpan.FromSeconds(5);
+        await using LocalServerHost host = await StartAsync(6, log, o =>
+        {
+            o.LoginTimeout = deadline;
+            o.Time = time;
+        });
         await using TestGameClient silent = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         await using TestGameClient player = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         await player.SendAsync(new C_Login { UserId = "on-time" });
         await player.ReceiveUntilAsync<S_Offline>();
+        await time.WaitForTimersAsync(deadline, 2);
 
-        var watch = Stopwatch.StartNew();
+        time.Advance(deadline - TimeSpan.FromMilliseconds(1));
+        Assert.Equal(2, host.Game.Sessions.Count);
+        time.Advance(TimeSpan.FromMilliseconds(1));
         Assert.True(await silent.SeesCloseAsync());
-        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(20));
         Assert.Contains(log, line => line.Contains("no login within", StringComparison.Ordinal));
-        await Task.Delay(1500);
         await player.SendAsync(new C_ServerTime());
         Assert.IsType<S_ServerTime>(await player.ReceiveAsync<S_ServerTime>());
     }
@@ -79,18 +85,31 @@ public class PeerLimitTests
     [Fact]
     public async Task A_connection_sending_faster_than_its_share_waits_for_it()
     {
-        await using LocalServerHost host = await StartAsync(8, new ConcurrentQueue<string>(), o => o.RequestsPerSecond = 20);
+        var time = new SteppedTime();
+        await using LocalServerHost host = await StartAsync(8, new ConcurrentQueue<string>(), o =>
+        {
+            o.RequestsPerSecond = 20;
+            o.Time = time;
+        });
         await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         await client.SendAsync(new C_Login { UserId = "eager" });
         await client.ReceiveUntilAsync<S_Offline>();
-        await Task.Delay(1100);
+        // A second on, the share the login took is back.
+        time.Advance(TimeSpan.FromSeconds(1));
 
-        // 60 pipelined requests at 20 a second (20 of them at once): the last answer comes no sooner than 2 s on.
-        var watch = Stopwatch.StartNew();
-        await client.SendRawAsync([.. Enumerable.Range(0, 60).SelectMany(_ => FrameCodec.Encode(new C_ServerTime()))]);
-        for (int i = 0; i < 60; i++)
+        // 30 pipelined requests at 20 a second: 20 are answered at once, then one for every 50 ms the clock moves.
+        TimeSpan oneShare = TimeSpan.FromMilliseconds(50);
+        await client.SendRawAsync([.. Enumerable.Range(0, 30).SelectMany(_ => FrameCodec.Encode(new C_ServerTime()))]);
+        for (int i = 0; i < 20; i++)
             await client.ReceiveAsync<S_ServerTime>();
-        Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(1.9), "60 answers in " + watch.Elapsed);
+        for (int wait = 1; wait <= 10; wait++)
+        {
+            await time.WaitForTimersAsync(oneShare, wait);
+            time.Advance(oneShare);
+        }
+        for (int i = 0; i < 10; i++)
+            await client.ReceiveAsync<S_ServerTime>();
+        Assert.Equal(10, time.TimersSet(oneShare));
     }
 
     [Fact]
