@@ -56,7 +56,6 @@ public abstract class LayoutGroup : Behaviour
         h.Add(MainAlignment);
         h.Add(StretchCross);
         h.Add(FitContent);
-        h.Add(LayoutElement.Epoch);
         AddSettings(ref h);
         var children = SceneObject.Children;
         h.Add(children.Count);
@@ -69,6 +68,14 @@ public abstract class LayoutGroup : Behaviour
             {
                 h.Add(rt.Version);
                 h.Add(rt.Pivot);
+            }
+            // The child's own element, not a count shared by every loop in the process: another screen's
+            // changes must not lay this one out again.
+            if (child.GetComponent<LayoutElement>() is { } le)
+            {
+                h.Add(le.IgnoreLayout);
+                h.Add(le.PreferredWidth);
+                h.Add(le.PreferredHeight);
             }
         }
         return h.ToHashCode();
