@@ -51,6 +51,8 @@ public sealed class DesktopGame : Game
             // Stencil marks (holes in overlays) need a stencil buffer in the window.
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
+        // Between the device closing and SDL stopping (the game disposes the graphics before the platform).
+        _graphics.Disposed += (_, _) => GlDriver.ReleaseClosedContexts();
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;

@@ -1,4 +1,6 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Engine.Desktop;
 
@@ -28,5 +30,24 @@ internal static unsafe partial class GlDriver
             }
         }
         if (_finish != null) _finish();
+    }
+
+    static readonly MethodInfo? DisposeContexts =
+        typeof(GraphicsDevice).GetMethod("DisposeContexts", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+
+    /// <summary>
+    /// Deletes the GL contexts of closed devices now, while SDL still runs. MonoGame only queues them, and its run
+    /// loop deletes the queue after the next window's first frame: by then SDL has been restarted, and a queued
+    /// handle that the new context happens to reuse unbinds the new window's context, which then draws and reads
+    /// nothing but black.
+    /// </summary>
+    public static void ReleaseClosedContexts()
+    {
+        if (DisposeContexts is null)
+        {
+            EngineLog.Warning("closed GL contexts are left to MonoGame: its context queue was not found");
+            return;
+        }
+        DisposeContexts.Invoke(null, null);
     }
 }

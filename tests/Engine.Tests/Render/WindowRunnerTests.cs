@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Reflection;
 using Engine.Desktop;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Engine.Tests.Render;
 
@@ -41,5 +44,19 @@ public class WindowRunnerTests
         WindowRunner.Run(Small(loop => inside = loop), TimeSpan.FromSeconds(60));
         Assert.NotNull(inside);
         Assert.Null(await Task.Run(() => EngineLoop.CurrentOrNull));
+    }
+
+    [Fact]
+    public void A_closed_window_leaves_no_gl_context_for_the_next_window_to_delete()
+    {
+        // MonoGame queues a closed device's context and deletes the queue in the next window's loop, after SDL has
+        // restarted: a stale handle equal to the new context unbinds it, and that window draws only black.
+        var queue = typeof(GraphicsDevice).GetField("_disposeContexts", BindingFlags.Static | BindingFlags.NonPublic);
+        Assert.NotNull(queue);
+        for (var i = 0; i < 2; i++)
+        {
+            WindowRunner.Run(Small(), TimeSpan.FromSeconds(60));
+            Assert.Empty((IList)queue.GetValue(null)!);
+        }
     }
 }
