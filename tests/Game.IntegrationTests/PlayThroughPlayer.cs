@@ -166,7 +166,9 @@ internal sealed class PlayThroughPlayer
     private bool CloseWhatIsShown()
     {
         var manager = UIManager.instance;
-        if (manager.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf)
+        // A popup opened after the panel (a refused request's error) lies above it and takes the tap first.
+        bool popupOver = manager.OpenPopups.Any(p => p.IsAlive() && p.SceneObject.ActiveInHierarchy);
+        if (!popupOver && manager.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf)
         {
             Tap(unlock.btnClose!, "the unlock panel's OK");
             Frame();

@@ -79,7 +79,8 @@ internal static class HandlerRules
         var inventory = Inventory;
         if (inventory.RowOf(key) is not { } row)
             return null;
-        BigInteger before = inventory.GetItemCount(key);
+        // The count shown leaves out what unanswered requests spend; the rise is the server's.
+        BigInteger before = inventory.GetItemCount(key) + inventory.Spending(key);
         var increase = new Item(row, Increase(total, before));
         inventory.UpdateItemCount(key, total);
         return increase;

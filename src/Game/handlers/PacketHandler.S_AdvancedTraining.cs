@@ -12,10 +12,11 @@ public static partial class PacketHandler
     /// </summary>
     public static void S_AdvancedTrainingHandler(PacketSession session, S_AdvancedTraining packet)
     {
-        if (!HandlerRules.Succeeded(packet.ErrCode))
-            return;
+        var growth = packet.Key is { } key ? AdvancedGrowth(key) : null;
+        growth?.Answered(packet.ItemId);
+        // A refused reply still carries the server's total, which gives back what the request took here.
         HandlerRules.SetTotal(packet.ItemId, packet.Cnt);
-        if (packet.Key is not { } key || packet.Level is not { } level || AdvancedGrowth(key) is not { } growth)
+        if (!HandlerRules.Succeeded(packet.ErrCode) || growth is null || packet.Level is not { } level)
             return;
         GrowthLevelSystem levels = growth.levelSystem;
         int bindBefore = levels.BindValue;
