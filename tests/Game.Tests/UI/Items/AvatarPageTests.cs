@@ -111,6 +111,21 @@ public class AvatarPageTests
     }
 
     [Fact]
+    public void A_summon_while_the_summon_is_locked_says_so_and_leaves_the_page()
+    {
+        using var screen = new MapScreen();
+        var page = screen.Open<UITabAvatar>(EMenu.ITEM_AVA);
+        var summon = DataManager.instance.User.menus[EMenu.SHOP_SUMMON];
+        summon.UpdateUserLockInfo(true);
+        screen.Tap(page.avatarGridView!.CellAt(3)!.button!);
+        screen.Tap(page.avatarMenu!.btnSummon!);
+
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        var toast = screen.Main.rtfIndicator!.GetComponentsInChildren<InGame.UI.UIIndicator>().Single(t => t.SceneObject.ActiveInHierarchy);
+        Assert.Contains(L(Brindle.Tables.Indicator.Get(EIndicator.TAB_LOCK)!.StringKey!).Split('{')[0].Trim(), toast.textDesc!.text);
+    }
+
+    [Fact]
     public void The_breakthrough_result_plays_on_the_page_only_while_it_is_shown()
     {
         using var screen = new MapScreen();
