@@ -131,14 +131,21 @@ public sealed class CommonWidgetTests
         return menu;
     }
 
+    // The pass menu's toggle, bound with the menu locked or open.
+    static (UIMenu Ui, InGame.Data.Menu Menu) PassMenu(ShellBed bed, bool locked)
+    {
+        var ui = Menu(bed);
+        var menu = bed.Menu(EMenu.TOP_PASS);
+        menu.UpdateUserLockInfo(locked);
+        ui.Initialize(menu);
+        return (ui, menu);
+    }
+
     [Fact]
     public void A_locked_menu_covers_its_toggle_turns_it_off_and_unlocking_gives_the_toggle_back_off()
     {
         using var bed = new ShellBed();
-        var ui = Menu(bed);
-        var menu = bed.Menu(EMenu.TOP_PASS);
-        menu.UpdateUserLockInfo(false);
-        ui.Initialize(menu);
+        var (ui, menu) = PassMenu(bed, locked: false);
         ui.toggle!.isOn = true;
         Assert.False(ui.btnLock!.SceneObject.ActiveSelf);
 
@@ -156,6 +163,28 @@ public sealed class CommonWidgetTests
         Assert.True(ui.toggleCollider.RaycastTarget);
         Assert.False(ui.toggle.isOn);
         Assert.Equal(menu.isRewardActive.CurrentValue, ui.objNew!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_red_dot_shows_only_while_its_menu_is_open()
+    {
+        using var bed = new ShellBed();
+        var (ui, menu) = PassMenu(bed, locked: true);
+        DataManager.instance.User.UpdateMenuAlarm(EMenu.TOP_PASS, true);
+        Assert.False(ui.objNew!.ActiveSelf);
+        menu.UpdateUserLockInfo(false);
+        Assert.True(ui.objNew.ActiveSelf);
+        DataManager.instance.User.UpdateMenuAlarm(EMenu.TOP_PASS, false);
+        Assert.False(ui.objNew.ActiveSelf);
+
+        // A main-screen button's dot follows its system's flag the same way.
+        var flag = new R3.ReactiveProperty<bool>(true);
+        var dot = Mark(Node(bed, "Button"), "New");
+        using var bag = new R3.CompositeDisposable();
+        InGame.UI.MenuMarks.FollowFlag(dot, flag, EMenu.TOP_PASS, bag);
+        Assert.True(dot.ActiveSelf);
+        menu.UpdateUserLockInfo(true);
+        Assert.False(dot.ActiveSelf);
     }
 
     [Fact]

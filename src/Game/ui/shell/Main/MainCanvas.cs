@@ -104,7 +104,7 @@ public class MainCanvas : UICanvas
         var data = Systems();
         Bind(btnPass, EMenu.TOP_PASS, static m => m.ShowPopup("UIPopupPass", instance?.rtfPopup));
         MenuMarks.FollowLock(objPassLock, EMenu.TOP_PASS, _scene);
-        MenuMarks.FollowFlag(objPassNew, data?.Pass.isRewardActive, _scene);
+        MenuMarks.FollowFlag(objPassNew, data?.Pass.isRewardActive, EMenu.TOP_PASS, _scene);
         Bind(btnOption, EMenu.TOP_SETTING, static m => m.ShowPopup("UIPopupOption", instance?.rtfPopup));
         MenuMarks.FollowLock(objOptionLock, EMenu.TOP_SETTING, _scene);
         Bind(btnMail, EMenu.TOP_MAIL, static m =>
@@ -113,10 +113,10 @@ public class MainCanvas : UICanvas
             m.ShowPopup("UIPopupMail", instance?.rtfPopup);
         });
         MenuMarks.FollowLock(objMailLock, EMenu.TOP_MAIL, _scene);
-        MenuMarks.FollowFlag(objMailNew, data?.Mail.isNoticeActive, _scene);
+        MenuMarks.FollowFlag(objMailNew, data?.Mail.isNoticeActive, EMenu.TOP_MAIL, _scene);
         Bind(btnAttendance, EMenu.TOP_ATTENDENCE, static m => m.ShowPopup("UIPopupAttendance", instance?.rtfPopup));
         MenuMarks.FollowLock(objAttendLock, EMenu.TOP_ATTENDENCE, _scene);
-        MenuMarks.FollowFlag(objAttendNew, data?.Attendance.isRewardActive, _scene);
+        MenuMarks.FollowFlag(objAttendNew, data?.Attendance.isRewardActive, EMenu.TOP_ATTENDENCE, _scene);
         Bind(btnRank, EMenu.TOP_RANK, static m => m.ShowPopup("UIPopupRank"));
         MenuMarks.FollowLock(objRankLock, EMenu.TOP_RANK, _scene);
         Bind(btnSleep, EMenu.TOP_SLEEP, static _ => instance?.onSleepMode?.Invoke(true));

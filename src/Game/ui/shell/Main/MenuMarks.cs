@@ -34,6 +34,18 @@ public static class MenuMarks
         flag.Subscribe(dot, static (on, d) => d.SetActive(on)).AddTo(bag);
     }
 
+    /// <summary>As <see cref="FollowFlag(SceneObject?, Observable{bool}?, CompositeDisposable)"/>, and only while the menu is open: a locked menu offers nothing to collect.</summary>
+    public static void FollowFlag(SceneObject? dot, Observable<bool>? flag, EMenu key, CompositeDisposable bag)
+    {
+        if (dot is null) return;
+        if (Of(key) is not { } menu)
+        {
+            dot.SetActive(false);
+            return;
+        }
+        FollowFlag(dot, flag?.CombineLatest(menu.isLock, static (on, locked) => on && !locked), bag);
+    }
+
     /// <summary>The menu gate: true when the menu may open; a locked one shows why and answers false.</summary>
     public static bool Gate(EMenu key) => Of(key)?.CheckMenuOpen() ?? false;
 }

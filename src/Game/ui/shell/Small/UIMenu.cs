@@ -27,7 +27,8 @@ public class UIMenu : UIView
         menu.isLock.Subscribe(this, static (locked, self) => self.SetMenuLock(locked)).AddTo(disposables);
         // A page reached by its own toggle counts as opened, as when a mission or a tutorial opens it.
         toggle?.OnValueChangedAsObservable.Where(static on => on).Subscribe(menu, static (_, m) => m.MarkOpened()).AddTo(disposables);
-        if (objNew is not null) menu.isRewardActive.Subscribe(objNew, static (on, o) => o.SetActive(on)).AddTo(disposables);
+        // A locked menu carries no red dot: there is nothing to collect behind its cover.
+        InGame.UI.MenuMarks.FollowFlag(objNew, menu.isRewardActive.CombineLatest(menu.isLock, static (on, locked) => on && !locked), disposables);
     }
 
     public void SetMenuLock(bool isLock)
