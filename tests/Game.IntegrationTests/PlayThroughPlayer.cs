@@ -127,8 +127,11 @@ internal sealed class PlayThroughPlayer
         if (InRound()) return;
         switch (row.MainMissionType)
         {
-            case EMission.KILL_MONSTER or EMission.BOSS_KILL or EMission.STAGE_CLEAR:
+            case EMission.KILL_MONSTER or EMission.BOSS_KILL:
                 Idle();
+                break;
+            case EMission.STAGE_CLEAR:
+                if (!ToNewestChapter()) GrowWhileFighting();
                 break;
             case EMission.STAT_UP_BASE or EMission.STAT_UP_CLASS:
                 Grow(row.Condition);
@@ -195,7 +198,7 @@ internal sealed class PlayThroughPlayer
                 return true;
             }
             // The popups a mission is played in are handled by its steps.
-            if (top is UIPopupGrowthUpgrade or UIPopupCompetitonReward or UIPopupHiddenRewards or UIPopupNextPvp)
+            if (top is UIPopupGrowthUpgrade or UIPopupCompetitonReward or UIPopupHiddenRewards or UIPopupNextPvp or UIPopupMainStageReward)
                 return false;
             var close = top.btnCloses.FirstOrDefault(b => b.IsAlive() && b.SceneObject.ActiveInHierarchy && b.isActivate);
             if (close is null)
@@ -333,7 +336,44 @@ internal sealed class PlayThroughPlayer
             else Tap(pvp, "the PvP button");
             return;
         }
-        ToMission();
+        if (!ToNewestChapter()) GrowWhileFighting();
+    }
+
+    // The newest chapter the map opens is entered from its popup on the main-stage page; false when it is the one played.
+    private bool ToNewestChapter()
+    {
+        var stages = DataManager.instance.Stage.mainStage;
+        var newest = stages.StageContainer.Values.Where(s => s.IsOpen.Value).MaxBy(s => s.Key);
+        if (newest is null || newest.Key == stages.CurrentStage.Key) return false;
+        if (UIManager.instance.GetOpenPopup<UIPopupMainStageReward>() is { } popup)
+        {
+            if (popup.btnEnterStage is { isActivate: true } enter && enter.SceneObject.ActiveInHierarchy) Tap(enter, "the chapter's entry");
+            else Tap(popup.btnClose!, "the chapter popup's close");
+            return true;
+        }
+        if (OpenPage<UITabMainStage>() is not { CurrentWorld: { } world } page)
+        {
+            ToMission();
+            return true;
+        }
+        int shown = page.WorldKey!.Value;
+        if (newest.World != shown)
+            Tap(newest.World > shown ? page.btnNextWorld! : page.btnPrevWorld!, "the map's world pager");
+        else
+        {
+            // The world's cells show its chapters in its order.
+            int at = stages.WorldContainer[shown].stages.Values.ToList().IndexOf(newest);
+            Tap(world.cells[at].Toggle, "chapter " + newest.Key + " on the map");
+        }
+        return true;
+    }
+
+    // Fights go on under the pages: the training points saved up go into the base lines, else the fight is watched.
+    private void GrowWhileFighting()
+    {
+        if (DataManager.instance.Inventory.GetItemCount((int)ECurrency.COIN_TRAINING) >= 300) Grow(null);
+        else if (UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>() is { } upgrade) Tap(upgrade.btnCloses[0], "the growth popup's close");
+        else Idle();
     }
 
     // The page of that type when it is the one on show.

@@ -14,8 +14,8 @@ namespace Game.IntegrationTests;
 [Collection(ClientStatics.Name)]
 public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
 {
-    // The guide missions after it are played in the chapters past the first, which the fighter's growth does not reach yet.
-    private const int ReachedMission = 9;
+    // The guide missions after it are played in the PvP chapter at the end of the first world, which the fighter's growth does not reach yet.
+    private const int ReachedMission = 12;
 
     private readonly MemoryPrefs _profile = new();
     private readonly string _data = TestServers.NewFolder();

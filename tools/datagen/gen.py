@@ -464,7 +464,8 @@ for lv in range(1, COMP_MAX + 1):
 # Keys from 101: the client leaves a world alone when every stage the server lists for it has key 1, so no
 # real hidden stage may have that key.
 for i in range(1, 4):
-    add('StageHIdden', Key=100 + i, World=21, Spawner=11, Background=21, OpenCondition=4 + 3 * (i - 1),
+    # the first opens with chapter 2, soon after the guide missions turn to the hidden stages
+    add('StageHIdden', Key=100 + i, World=21, Spawner=11, Background=21, OpenCondition=2 + 3 * (i - 1),
         Name=text(f'HIDDEN_NAME_{i}', f'Hidden Master {i}'),
         Desc=text(f'HIDDEN_DESC_{i}', 'Score is the damage you deal before time runs out.'),
         RecommandPower=20000 * i, Boss=HIDDEN_BOSS[i], BossLevelBase=30 * i,
@@ -649,7 +650,7 @@ MAIN_MISSIONS = [
     ('BOSS_KILL', 0, 3, 'Defeat 3 bosses', 3, 2, [23, 24], 21, 0),
     ('HIDDEN', 0, 1, 'Challenge a hidden stage', 2, 100, [404, 3, 31], 23, 0),
     ('PUNCH', 0, 1, 'Try the punch machine', 1, 3000, [32, 33, 34], 24, 0),
-    ('BATTLE_POINT', 0, 50000, 'Reach a battle point of {0}', 2, 200, [405, 103, 203], 1, 0),
+    ('BATTLE_POINT', 0, 3000, 'Reach a battle point of {0}', 2, 200, [405, 103, 203], 1, 0),
     ('PVP', 0, 3, 'Win 3 PvP fights', 4, 5, [406], 21, 0),
     ('STAGE_CLEAR', 6, 10, '{0}: reach level {1}', 2, 300, [], 21, 0),
 ]

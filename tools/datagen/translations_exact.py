@@ -102,7 +102,7 @@ t('Training Point', '훈련 포인트', 'トレーニングポイント', '訓�
 t('Defeat 10 enemies', '적 10명 처치', '敵を10体倒す', '擊敗 10 名敵人', 'Hạ 10 kẻ địch', 'ล้มศัตรู 10 คน', 'Kalahkan 10 musuh')
 t('Challenge a hidden stage', '히든 스테이지 도전', '隠しステージに挑戦', '挑戰隱藏關卡', 'Thử thách màn ẩn', 'ท้าทายด่านลับ', 'Tantang tahap tersembunyi')
 t('Try the punch machine', '펀치 머신 해 보기', 'パンチマシンに挑戦', '試試拳擊機', 'Thử máy đấm', 'ลองเครื่องชก', 'Coba mesin pukul')
-t('Reach a battle point of 50,000', '전투력 50,000 달성', '戦闘力50,000に到達', '戰鬥力達到 50,000', 'Đạt lực chiến 50.000', 'มีพลังต่อสู้ถึง 50,000', 'Capai poin tempur 50.000')
+t('Reach a battle point of 3,000', '전투력 3,000 달성', '戦闘力3,000に到達', '戰鬥力達到 3,000', 'Đạt lực chiến 3.000', 'มีพลังต่อสู้ถึง 3,000', 'Capai poin tempur 3.000')
 t('Win 3 PvP fights', 'PvP 3회 승리', 'PvPで3回勝利', 'PvP 獲勝 3 次', 'Thắng 3 trận PvP', 'ชนะ PvP 3 ครั้ง', 'Menangkan 3 pertarungan PvP')
 t('{0}: reach level {1}', '{0}: 레벨 {1} 달성', '{0}：レベル{1}に到達', '{0}：達到等級 {1}', '{0}: đạt cấp {1}', '{0}: ถึงเลเวล {1}', '{0}: capai level {1}')
 t('Raise {0} to level 5', '{0} 레벨 5 달성', '{0}をレベル5にする', '將{0}提升至等級 5', 'Nâng {0} lên cấp 5', 'อัป{0}ถึงเลเวล 5', 'Naikkan {0} ke level 5')

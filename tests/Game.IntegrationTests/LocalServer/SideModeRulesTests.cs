@@ -204,12 +204,13 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
     [Fact]
     public async Task A_main_stage_clear_that_opens_a_hidden_world_is_followed_by_its_found_stages()
     {
-        var (client, pushes) = await LoggedInAsync("hidden-3", p => { p.BestLevels[1] = 10; p.BestLevels[2] = 10; p.BestLevels[3] = 9; });
+        // The first hidden stage opens with chapter 2, which level 10 of chapter 1 opens.
+        var (client, pushes) = await LoggedInAsync("hidden-3", p => p.BestLevels[1] = 9);
         await using (client)
         {
             Assert.Empty(pushes.OfType<S_HiddenStage>().Single().HiddenList);
-            await client.SendAsync(new C_MsChapterEnter { ChapterId = 3 });
-            await client.SendAsync(new C_MainStageClear { ChapterId = 3, StageId = 10 });
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
+            await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = 10 });
             var clear = await client.ReceiveAsync<S_MainStageClear>();
             Assert.Equal((ErrCode.Success, HiddenWorld), (clear.ErrCode, clear.HiddenStage ?? 0));
             var list = await client.ReceiveAsync<S_HiddenStage>();
