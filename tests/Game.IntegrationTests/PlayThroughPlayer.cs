@@ -98,6 +98,8 @@ internal sealed class PlayThroughPlayer
         {
             if (stage.Key == _lastLevel.Chapter && stage.LevelValue < _lastLevel.Level)
                 _log($"lost chapter {stage.Key} level {_lastLevel.Level} after {_gameSeconds - _levelSince:F0} s (boss out: {Spawner.HasInstance && Spawner.instance.IsSpawendBoss.Value}); battle point {DataManager.instance.Characters.battlePoint.CurrentValue}");
+            if (stage.Key != _lastLevel.Chapter)
+                _log($"chapter {stage.Key} entered at {_gameSeconds:F0} s of game time; battle point {DataManager.instance.Characters.battlePoint.CurrentValue}");
             _lastLevel = (stage.Key, stage.LevelValue);
             _levelSince = _gameSeconds;
         }
@@ -150,7 +152,9 @@ internal sealed class PlayThroughPlayer
                 Compete();
                 break;
             case EMission.HIDDEN:
-                Hidden();
+                // The hidden stages open with a later chapter: the fighter goes on until one is found.
+                if (DataManager.instance.Stage.hiddenSystem.openWorlds.Count > 0) Hidden();
+                else if (!ToNewestChapter()) GrowWhileFighting();
                 break;
             case EMission.PUNCH:
                 if (OpenPage<UITabPunchMachine>() is { btnStart: { } start }) Tap(start, "the punch machine's start");
@@ -216,7 +220,8 @@ internal sealed class PlayThroughPlayer
             Assert.False(top.SceneObject.ActiveInHierarchy && manager.OpenPopups.Contains(top), top.GetType().Name + " stayed open after a tap on its close button");
             return true;
         }
-        if (Main.toggleRepeat is { isOn: true } && !Main.tabGroup!.AnyTabOpen() && Main.btnRepeat is { } repeat && repeat.SceneObject.ActiveInHierarchy)
+        // A PvP chapter keeps repeat on: its level is its PvP wins' to raise.
+        if (Main.toggleRepeat is { isOn: true } && !DataManager.instance.Stage.mainStage.CurrentStage.row.IsPvpChapter && !Main.tabGroup!.AnyTabOpen() && Main.btnRepeat is { } repeat && repeat.SceneObject.ActiveInHierarchy)
         {
             Tap(repeat, "repeat off");
             return true;
@@ -246,7 +251,12 @@ internal sealed class PlayThroughPlayer
         _run.Ui.Back();
     }
 
-    private void ToMission() => Tap(Main.missionInfo!.btnMissionInfo!, "the mission strip");
+    // The strip opens the mission's page from the fight; a page of another mission goes first.
+    private void ToMission()
+    {
+        if (Main.tabGroup!.AnyTabOpen()) ClosePage();
+        else Tap(Main.missionInfo!.btnMissionInfo!, "the mission strip");
+    }
 
     // The growth line a mission names (or any line that can rise, for the battle point) by one level.
     private void Grow(int? line)
@@ -345,6 +355,11 @@ internal sealed class PlayThroughPlayer
         var stages = DataManager.instance.Stage.mainStage;
         var newest = stages.StageContainer.Values.Where(s => s.IsOpen.Value).MaxBy(s => s.Key);
         if (newest is null || newest.Key == stages.CurrentStage.Key) return false;
+        if (UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>() is { } upgrade)
+        {
+            Tap(upgrade.btnCloses[0], "the growth popup's close");
+            return true;
+        }
         if (UIManager.instance.GetOpenPopup<UIPopupMainStageReward>() is { } popup)
         {
             if (popup.btnEnterStage is { isActivate: true } enter && enter.SceneObject.ActiveInHierarchy) Tap(enter, "the chapter's entry");
@@ -353,7 +368,15 @@ internal sealed class PlayThroughPlayer
         }
         if (OpenPage<UITabMainStage>() is not { CurrentWorld: { } world } page)
         {
-            ToMission();
+            // The Map menu, then its main-stage toggle.
+            var map = Main.tabGroup!.menuGroup!.toggleGroup[(int)EMenu.MAP - 1]!;
+            if (!map.isOn)
+            {
+                Tap(map, "the map menu");
+                return true;
+            }
+            var pages = (UITabWithTabGroup)Main.tabGroup.views[(int)EMenu.MAP - 1];
+            Tap(pages.tabGroup!.menuGroup!.toggleGroup[(int)EMenu.MAP_MAINSTAGE % 10 - 1]!, "the map's main-stage toggle");
             return true;
         }
         int shown = page.WorldKey!.Value;

@@ -428,6 +428,15 @@ def opens_after(ch):
     return ch - 1
 
 
+def opens_at(ch):
+    # level 10 of the chapter before; after a PvP chapter, its first list of rivals beaten
+    if ch == 1:
+        return 0
+    return 1 if (ch - 2) % 5 == 4 else 10
+
+
+# Each chapter's enemies start five levels above the one before, where its opening at level 10 left the fighter
+# (ten levels a chapter outran the growth the guide missions ask for).
 for ch in range(1, 16):
     w = (ch - 1) // 5 + 1
     n = (ch - 1) % 5
@@ -439,10 +448,10 @@ for ch in range(1, 16):
     add('StageMain', Key=ch, Name=text(f'STAGE_NAME_{ch}', CHAPTER_NAMES[w - 1][n]),
         Text=text(f'STAGE_DESC_{ch}', f'Chapter {w}-{n + 1} of {WORLD_NAMES[w - 1][0]}.'),
         World=w, Spawner=w, Background=w, RecommandPower=2000 * ch * ch,
-        OpenConditionChapter=opens_after(ch), OpenConditionStage=10 if ch > 1 else 0,
+        OpenConditionChapter=opens_after(ch), OpenConditionStage=opens_at(ch),
         IsPvpChapter=(n == 4), Enemy=STAGE_ENEMIES[ch], RewardEnemy=[gold, tp],
-        EnemyLevelBase=(ch - 1) * 10, EnemyLevelIncrease=1, Boss=STAGE_BOSS[ch],
-        BossLevelBase=(ch - 1) * 10 + 2, BossLevelIncrease=1,
+        EnemyLevelBase=(ch - 1) * 5, EnemyLevelIncrease=1, Boss=STAGE_BOSS[ch],
+        BossLevelBase=(ch - 1) * 5 + 2, BossLevelIncrease=1,
         RewardAchiveLevels=[10, 25, 50, 50], RewardAchives=lvl_rewards, RewardClears=clear)
     add('Offline', Key=ch, OfflineTime=[30, 120], OfflineReward=[6, CLASS_COIN[(ch - 1) % 4 + 1]], GoldTime=1,
         GoldReward=reward(700 + ch, 1, 5 * ch, 100))
@@ -464,8 +473,8 @@ for lv in range(1, COMP_MAX + 1):
 # Keys from 101: the client leaves a world alone when every stage the server lists for it has key 1, so no
 # real hidden stage may have that key.
 for i in range(1, 4):
-    # the first opens with chapter 2, soon after the guide missions turn to the hidden stages
-    add('StageHIdden', Key=100 + i, World=21, Spawner=11, Background=21, OpenCondition=2 + 3 * (i - 1),
+    # the first opens with chapter 3, which the fighter reaches as the guide missions turn to the hidden stages
+    add('StageHIdden', Key=100 + i, World=21, Spawner=11, Background=21, OpenCondition=3 + 3 * (i - 1),
         Name=text(f'HIDDEN_NAME_{i}', f'Hidden Master {i}'),
         Desc=text(f'HIDDEN_DESC_{i}', 'Score is the damage you deal before time runs out.'),
         RecommandPower=20000 * i, Boss=HIDDEN_BOSS[i], BossLevelBase=30 * i,

@@ -204,17 +204,35 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
     [Fact]
     public async Task A_main_stage_clear_that_opens_a_hidden_world_is_followed_by_its_found_stages()
     {
-        // The first hidden stage opens with chapter 2, which level 10 of chapter 1 opens.
-        var (client, pushes) = await LoggedInAsync("hidden-3", p => p.BestLevels[1] = 9);
+        // The first hidden stage opens with chapter 3, which level 10 of chapter 2 opens.
+        var (client, pushes) = await LoggedInAsync("hidden-3", p => { p.BestLevels[1] = 10; p.BestLevels[2] = 9; });
         await using (client)
         {
             Assert.Empty(pushes.OfType<S_HiddenStage>().Single().HiddenList);
-            await client.SendAsync(new C_MsChapterEnter { ChapterId = 1 });
-            await client.SendAsync(new C_MainStageClear { ChapterId = 1, StageId = 10 });
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = 2 });
+            await client.SendAsync(new C_MainStageClear { ChapterId = 2, StageId = 10 });
             var clear = await client.ReceiveAsync<S_MainStageClear>();
             Assert.Equal((ErrCode.Success, HiddenWorld), (clear.ErrCode, clear.HiddenStage ?? 0));
             var list = await client.ReceiveAsync<S_HiddenStage>();
             Assert.Equal([101], list.HiddenList.Select(h => h.HiddenKey ?? 0));
+        }
+    }
+
+    [Fact]
+    public async Task A_main_stage_clear_that_opens_a_pvp_chapter_is_followed_by_its_opponents()
+    {
+        const int pvpChapter = 5;
+        var (client, pushes) = await LoggedInAsync("pvp-open", p => { for (int c = 1; c < pvpChapter - 1; c++) p.BestLevels[c] = 10; p.BestLevels[pvpChapter - 1] = 9; });
+        await using (client)
+        {
+            Assert.DoesNotContain(pushes.OfType<S_MsPvpMatch>().Single().MsPvpMatchList, r => r.ChapterKey == pvpChapter);
+            await client.SendAsync(new C_MsChapterEnter { ChapterId = pvpChapter - 1 });
+            await client.SendAsync(new C_MainStageClear { ChapterId = pvpChapter - 1, StageId = 10 });
+            var clear = await client.ReceiveAsync<S_MainStageClear>();
+            Assert.Equal(ErrCode.Success, clear.ErrCode);
+            Assert.Equal([pvpChapter], clear.UnlockedChapterList.Select(c => c ?? 0));
+            var list = await client.ReceiveAsync<S_MsPvpMatch>();
+            Assert.Equal([1, 2, 3], list.MsPvpMatchList.Where(r => r.ChapterKey == pvpChapter).Select(r => r.OrdinalNum ?? 0));
         }
     }
 

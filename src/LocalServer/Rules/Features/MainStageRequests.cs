@@ -47,6 +47,9 @@ public sealed class MainStageRequests : IFeatureRules
             // The client opens a newly found hidden world's stages only from the list, so it follows at once.
             if (reply.ErrCode == ErrCode.Success && reply.HiddenStage is not (null or 0))
                 context.Reply(_hidden.State(context.Player, context.Now));
+            // Likewise a newly opened PvP chapter's opponents: the login listed only the chapters open then.
+            if (reply.ErrCode == ErrCode.Success && reply.UnlockedChapterList.Any(c => c is int key && _stages.Chapter(key) is { IsPvpChapter: true }))
+                context.Reply(PvpRules.MatchList(_services, context.Player));
         });
         book.Answer<C_MainStageLevelReward>((context, claim) => context.Reply(LevelReward(context.Player, claim)));
         book.Answer<C_NeedRepeatStage>((context, repeat) => context.Reply(Repeat(context.Player, repeat)));
