@@ -65,9 +65,11 @@ public class UIPopupOfflineReward : UIPopup
             string.IsNullOrEmpty(world) ? "" : localize.GetLocalizedString(world), localize.GetLocalizedString(stage.Name), stage.MaxLevelValue);
     }
 
-    // The cells already under the container are reused in order, so a reopened popup shows no cell twice.
-    private void FillRewards(IReadOnlyList<Item> items)
+    // The cells already under the container are reused in order, so a reopened popup shows no cell twice. A reward
+    // too short a time away earned none of is left out rather than shown as 0.
+    private void FillRewards(IReadOnlyList<Item> rewards)
     {
+        var items = rewards.Where(static r => r.countValue > 0).ToList();
         rewardCells.Clear();
         if (tfReward is not null)
         {

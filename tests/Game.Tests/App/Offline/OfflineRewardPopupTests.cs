@@ -58,6 +58,15 @@ public sealed class OfflineRewardPopupTests
     }
 
     [Fact]
+    public void A_short_time_away_shows_only_the_rewards_it_earned_none_as_zero()
+    {
+        using var bed = new Bed(7);
+        var earned = bed.Data.rewardItems.Where(r => r.countValue > 0).Select(r => r.countValue.ToString()).ToList();
+        Assert.Contains(bed.Data.rewardItems, r => r.countValue == 0);
+        Assert.Equal(earned, bed.ShownCells().Select(c => c.txtCount!.text));
+    }
+
+    [Fact]
     public void A_declined_ad_brings_the_popup_back_with_the_same_cells_and_the_plain_claim_sends_no_ad()
     {
         using var bed = new Bed(125);
