@@ -1,3 +1,4 @@
+using Brindle;
 using Corvax.Table;
 using Corvax.Table.Json;
 
@@ -8,6 +9,7 @@ internal static class References
 {
     public static void Check(ITable table, IReadOnlyCollection<ITable> loaded, List<string> problems)
     {
+        SkeletonChecks.Catalog ??= ClassSkeletons.Instance;
         foreach (RowColumn column in RowColumns.Of(table.RowType))
         {
             CheckValues(table, column, problems);

@@ -7,8 +7,8 @@ public sealed class TableRegistry
     private readonly Dictionary<string, ITable> _byName = new(StringComparer.Ordinal);
     private readonly List<TableGapCheck> _gapChecks = [];
 
-    /// <summary>Where "Property not found." goes (the engine's log unless replaced).</summary>
-    public Action<string> Log { get; set; } = Engine.EngineLog.Info;
+    /// <summary>Where "Property not found." goes (the development log unless replaced).</summary>
+    public Action<string> Log { get; set; } = DebugLog.Log;
 
     public IReadOnlyList<ITable> All => _tables;
 

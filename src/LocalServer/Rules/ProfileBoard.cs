@@ -106,7 +106,7 @@ public sealed class ProfileBoard
                 continue;
             var values = new Dictionary<string, int>();
             foreach (RowStat stat in _stats.List)
-                values[((int)stat.Key).ToString(System.Globalization.CultureInfo.InvariantCulture)] = UtillTool.GetStatValueInRow(stat.Key, row);
+                values[((int)stat.Key).ToString(System.Globalization.CultureInfo.InvariantCulture)] = RowStats.GetStatValueInRow(stat.Key, row);
             stats[cls.ToString()] = values;
         }
         return JsonSerializer.Serialize(new Dictionary<string, object>

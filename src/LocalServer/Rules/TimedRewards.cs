@@ -51,7 +51,7 @@ public sealed class TimedRewards
         int[] times = row.OfflineTime ?? [];
         int[] items = row.OfflineReward ?? [];
         for (int i = 0; i < Math.Min(times.Length, items.Length); i++)
-            rewards.Add((items[i], times[i] > 0 ? minutes / times[i] : 0));
+            rewards.Add((items[i], OfflineFormulas.ItemCount(minutes, times[i])));
         return rewards;
     }
 

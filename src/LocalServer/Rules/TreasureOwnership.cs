@@ -60,7 +60,7 @@ public sealed class TreasureOwnership
         return owned;
     }
 
-    public RowTreasureRandOper? Draw(ECharacter character) => TreasureSystem.PickRowBy(Attributes, character, _draw);
+    public RowTreasureRandOper? Draw(ECharacter character) => TreasureAttributePick.PickRowBy(Attributes, character, _draw);
 
     /// <summary>The owned treasure of an id, with its row; none when the player owns no treasure of that id.</summary>
     public (RowTreasure Row, OwnedTreasure Owned)? FindOwned(PlayerState player, long id)

@@ -84,7 +84,7 @@ public sealed class Offline
         int[] times = row.OfflineTime ?? [];
         int[] keys = row.OfflineReward ?? [];
         for (int i = 0; i < times.Length && i < keys.Length; i++)
-            _rewardItems.Add(new Item(_items.Get(keys[i]), times[i] == 0 ? 0 : offlineMinutes / times[i]));
+            _rewardItems.Add(new Item(_items.Get(keys[i]), OfflineFormulas.ItemCount(offlineMinutes, times[i])));
     }
 
     /// <summary>

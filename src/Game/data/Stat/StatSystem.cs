@@ -28,7 +28,7 @@ public class StatSystem
         ArgumentNullException.ThrowIfNull(statRows);
         _statRows = statRows;
         foreach (var row in statRows)
-            AddStat(row, UtillTool.GetStatValueInRow(row.Key, rowData));
+            AddStat(row, RowStats.GetStatValueInRow(row.Key, rowData));
     }
 
     /// <summary>

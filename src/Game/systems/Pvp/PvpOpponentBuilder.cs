@@ -15,7 +15,7 @@ internal static class PvpOpponentBuilder
     {
         var stats = new Dictionary<EStat, BigInteger>();
         foreach (var statRow in statRows)
-            stats[statRow.Key] = new Stat.Stat(statRow, UtillTool.GetStatValueInRow(statRow.Key, row)).finalBuff;
+            stats[statRow.Key] = new Stat.Stat(statRow, RowStats.GetStatValueInRow(statRow.Key, row)).finalBuff;
         return stats;
     }
 

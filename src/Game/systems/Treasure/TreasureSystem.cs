@@ -75,34 +75,10 @@ public class TreasureSystem
         => CreateRandomOperator(Tables.TreasureRandOper, static max => Random.Shared.Next(1, max + 1));
 
     internal static TreasureRandomStatOperator CreateRandomOperatorBy(TableTreasureRandOper table, ECharacter character, Func<int, int> draw)
-        => new(PickRowBy(table, character, draw) ?? Last(table));
-
-    /// <summary>
-    /// A weighted pick among the rows of a class and the common ones, in table order; none when there is no candidate.
-    /// </summary>
-    /// <param name="draw">Gives an integer from 1 to its argument, both included.</param>
-    public static RowTreasureRandOper? PickRowBy(IEnumerable<RowTreasureRandOper> rows, ECharacter character, Func<int, int> draw)
-    {
-        ArgumentNullException.ThrowIfNull(rows);
-        ArgumentNullException.ThrowIfNull(draw);
-        var candidates = rows.Where(r => r.Character == character || r.Character == ECharacter.NONE).ToList();
-        var total = candidates.Sum(static r => (long)Math.Max(0, r.Rate));
-        return candidates.Count == 0 ? null : Walk(candidates, total > 0 ? draw((int)Math.Min(total, int.MaxValue)) : 1);
-    }
+        => new(TreasureAttributePick.PickRowBy(table, character, draw) ?? Last(table));
 
     internal static TreasureRandomStatOperator CreateRandomOperator(TableTreasureRandOper table, Func<int, int> draw)
-        => new(Walk(table.ToList(), draw(10000)) ?? Last(table));
-
-    private static RowTreasureRandOper? Walk(List<RowTreasureRandOper> rows, int r)
-    {
-        long sum = 0;
-        foreach (var row in rows)
-        {
-            sum += row.Rate;
-            if (sum >= r) return row;
-        }
-        return null;
-    }
+        => new(TreasureAttributePick.Walk(table.ToList(), draw(10000)) ?? Last(table));
 
     private static RowTreasureRandOper Last(TableTreasureRandOper table)
         => table.LastOrDefault() ?? throw new InvalidOperationException("the treasure attribute table is empty");

@@ -8,6 +8,6 @@ public sealed class SkeletonAnimationAttribute : ColumnCheckAttribute
 {
     public override string? Check(object? value) =>
         value is string { Length: > 0 } name
-            ? ClassSkeletons.Problem(s => s.FindAnimation(name) != null, "animation " + name, inEvery: true)
+            ? SkeletonChecks.Catalog is { } catalog ? catalog.AnimationProblem(name) : SkeletonChecks.NoCatalog
             : "no animation name";
 }

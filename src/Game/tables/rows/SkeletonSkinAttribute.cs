@@ -11,6 +11,6 @@ public sealed class SkeletonSkinAttribute : ColumnCheckAttribute
 {
     public override string? Check(object? value) =>
         value is string { Length: > 0 } name
-            ? ClassSkeletons.Problem(s => s.FindSkin(name) != null, "skin " + name, inEvery: false)
+            ? SkeletonChecks.Catalog is { } catalog ? catalog.SkinProblem(name) : SkeletonChecks.NoCatalog
             : "no skin name";
 }

@@ -58,7 +58,7 @@ public class HelperTests
     [InlineData(EStat.DODGE, 0)]
     public void Stat_column_is_read_by_the_stat_name(EStat stat, int expected)
     {
-        Assert.Equal(expected, UtillTool.GetStatValueInRow(stat, new StatRow()));
+        Assert.Equal(expected, RowStats.GetStatValueInRow(stat, new StatRow()));
     }
 
     [Fact]

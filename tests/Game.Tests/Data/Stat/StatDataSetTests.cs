@@ -18,7 +18,7 @@ public sealed class StatDataSetTests(BuiltDataSet data)
             Assert.Equal(stats.Count, system.collection.Count);
             Assert.Equal(BigInteger.Zero, system.BattlePoint.CurrentValue);
             foreach (var stat in stats)
-                Assert.Equal(stat.DefaultValue + UtillTool.GetStatValueInRow(stat.Key, row), system[stat.Key].final);
+                Assert.Equal(stat.DefaultValue + RowStats.GetStatValueInRow(stat.Key, row), system[stat.Key].final);
             Assert.True(system[EStat.HP].current > 0, $"Char {row.Key} starts knocked down");
         }
     }

@@ -77,8 +77,8 @@ public sealed class TreasureSystemTests(BuiltDataSet data)
             new RowTreasureRandOper(2, ECharacter.BOXING, EStat.ATTACK, EGrade.E, 1, EOperate.PLUS, 70),
         };
         var total = 0;
-        var row = TreasureSystem.PickRowBy(rows, ECharacter.BOXING, max => { total = max; return drawn; });
+        var row = TreasureAttributePick.PickRowBy(rows, ECharacter.BOXING, max => { total = max; return drawn; });
         Assert.Equal((100, expected), (total, row!.Key));
-        Assert.Null(TreasureSystem.PickRowBy([], ECharacter.BOXING, _ => 1));
+        Assert.Null(TreasureAttributePick.PickRowBy([], ECharacter.BOXING, _ => 1));
     }
 }

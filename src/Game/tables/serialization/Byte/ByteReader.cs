@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Color = Engine.Color;
-using Rect = Engine.Rect;
 using System.Runtime.CompilerServices;
 using System.Text;
 

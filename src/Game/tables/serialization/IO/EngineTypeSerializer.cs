@@ -1,5 +1,4 @@
 using Quarnel.Serialization.Byte;
-using Color = Engine.Color;
 
 namespace Quarnel.Serialization.IO;
 

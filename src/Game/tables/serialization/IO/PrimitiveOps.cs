@@ -1,6 +1,4 @@
 using System.Numerics;
-using Color = Engine.Color;
-using Rect = Engine.Rect;
 using Quarnel.Serialization.Byte;
 
 namespace Quarnel.Serialization.IO;

@@ -9,13 +9,13 @@ public static class SerializerAsync
     public static void Deserialize(Action<object?> calledWhenFinished, Type type, byte[] bytes, bool decompress, bool decrypt, string? key) =>
         Deserialize(calledWhenFinished, null, type, bytes, decompress, decrypt, key);
 
-    internal static void Serialize(Action<object, byte[]> calledWhenFinished, Action<Exception>? failed, object value, bool compress, bool encrypt, string? key)
+    public static void Serialize(Action<object, byte[]> calledWhenFinished, Action<Exception>? failed, object value, bool compress, bool encrypt, string? key)
     {
         ArgumentNullException.ThrowIfNull(calledWhenFinished, "_CalledWhenFinished");
         ThreadPool.QueueUserWorkItem(_ => SerializeAndCall(calledWhenFinished, failed, value, compress, encrypt, key));
     }
 
-    internal static void Deserialize(Action<object?> calledWhenFinished, Action<Exception>? failed, Type type, byte[] bytes, bool decompress, bool decrypt, string? key)
+    public static void Deserialize(Action<object?> calledWhenFinished, Action<Exception>? failed, Type type, byte[] bytes, bool decompress, bool decrypt, string? key)
     {
         ArgumentNullException.ThrowIfNull(calledWhenFinished, "_CalledWhenFinished");
         ThreadPool.QueueUserWorkItem(_ => DeserializeAndCall(calledWhenFinished, failed, type, bytes, decompress, decrypt, key));

@@ -2,10 +2,16 @@ using Engine.Skeletal;
 
 namespace Brindle;
 
-/// <summary>The fighter skeletons under assets/skeletons/, read once for the table tool's column checks.</summary>
-internal static class ClassSkeletons
+/// <summary>The fighter skeletons under assets/skeletons/, read once for the table tool's skeleton column checks.</summary>
+public sealed class ClassSkeletons : ISkeletonCatalog
 {
     private static readonly Lazy<IReadOnlyList<SkeletonData>> s_all = new(ReadAll);
+
+    private ClassSkeletons()
+    {
+    }
+
+    public static ClassSkeletons Instance { get; } = new();
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "skeletons");
 
@@ -18,7 +24,11 @@ internal static class ClassSkeletons
         return Directory.GetFiles(Folder, "*.json").Order(StringComparer.Ordinal).Select(f => SkeletonJson.ReadFile(f)).ToList();
     }
 
-    public static string? Problem(Func<SkeletonData, bool> has, string what, bool inEvery)
+    public string? AnimationProblem(string name) => Problem(s => s.FindAnimation(name) != null, "animation " + name, inEvery: true);
+
+    public string? SkinProblem(string name) => Problem(s => s.FindSkin(name) != null, "skin " + name, inEvery: false);
+
+    private static string? Problem(Func<SkeletonData, bool> has, string what, bool inEvery)
     {
         IReadOnlyList<SkeletonData> all;
         try
