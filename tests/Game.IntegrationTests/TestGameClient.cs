@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 using Google.Protobuf;
@@ -43,8 +42,8 @@ public sealed class TestGameClient : IAsyncDisposable
     {
         using var timeout = new CancellationTokenSource(Patience);
         await _stream.ReadExactlyAsync(_header, timeout.Token);
-        int length = BinaryPrimitives.ReadUInt16LittleEndian(_header);
-        var id = (MsgId)BinaryPrimitives.ReadUInt16LittleEndian(_header.AsSpan(2));
+        int length = FrameCodec.ReadLength(_header);
+        var id = (MsgId)FrameCodec.ReadId(_header);
         var body = new byte[length - FrameCodec.HeaderSize];
         await _stream.ReadExactlyAsync(body, timeout.Token);
         Assert.True(MessageIds.TryGetDescriptor(id, out var descriptor), "unknown id " + id);

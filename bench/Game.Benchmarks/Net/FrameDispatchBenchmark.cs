@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using BenchmarkDotNet.Attributes;
 using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
@@ -48,8 +47,7 @@ public class FrameDispatchBenchmark
         for (int i = 0; i < FrameCount; i++)
         {
             int k = i % samples.Length;
-            BinaryPrimitives.WriteUInt16LittleEndian(header, (ushort)(bodies[k].Length + 4));
-            BinaryPrimitives.WriteUInt16LittleEndian(header[2..], ids[k]);
+            FrameCodec.WriteHeader(header, (ushort)(bodies[k].Length + FrameCodec.HeaderSize), ids[k]);
             stream.Write(header);
             _bodyOffsets[i] = (int)stream.Position;
             _bodyLengths[i] = bodies[k].Length;

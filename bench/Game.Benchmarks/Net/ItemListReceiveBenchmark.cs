@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using BenchmarkDotNet.Attributes;
 using Google.Protobuf;
 using Protocol;
@@ -33,8 +32,7 @@ public class ItemListReceiveBenchmark
             message.Items.Add(new ProUserItem { UserItemId = 9_000_000_000L + i, Id = 1000 + i, Cnt = 1L << (i % 50) });
         _body = message.ToByteArray();
         _frame = new byte[PacketSession.FrameHeaderSize + _body.Length];
-        BinaryPrimitives.WriteUInt16LittleEndian(_frame, (ushort)_frame.Length);
-        BinaryPrimitives.WriteUInt16LittleEndian(_frame.AsSpan(2), (ushort)MsgId.SItemList);
+        FrameCodec.WriteHeader(_frame, (ushort)_frame.Length, (ushort)MsgId.SItemList);
         _body.CopyTo(_frame, PacketSession.FrameHeaderSize);
 
         _packets = new PacketManager();

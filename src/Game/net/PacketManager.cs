@@ -1,11 +1,10 @@
-using System.Buffers.Binary;
 using Google.Protobuf;
 using Protocol;
 using ServerCore;
 
 /// <summary>
 /// The registry of server messages: a decoder and a handler slot for each of the 116 <c>S_</c> message ids;
-/// the message handlers fill their slots when the registry is made.
+/// one list beside the handlers fills both when the registry is made.
 /// Decoding runs on the receive thread; handlers only ever run from the per-frame dispatch.
 /// </summary>
 public sealed class PacketManager
@@ -18,11 +17,25 @@ public sealed class PacketManager
     private readonly List<ushort> _ids = new();
     private Action<PacketSession, IMessage, ushort>? _customHandler;
 
+    // The registration list lives with the handlers, which install it when the game loads; net knows no handler.
+    private static Action<PacketManager>? s_registrations;
+
+    /// <summary>A registry filled from the installed registration list.</summary>
     internal PacketManager()
+        : this(s_registrations ?? throw new InvalidOperationException("no packet registrations are installed"))
     {
-        Register();
-        PacketHandler.Register(this);
     }
+
+    /// <summary>A registry filled by <paramref name="register"/> (one <see cref="Add{T}"/> per server message).</summary>
+    public PacketManager(Action<PacketManager> register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        register(this);
+    }
+
+    /// <summary>Sets the list every registry made without one is filled from; the handlers layer calls it once.</summary>
+    public static void InstallRegistrations(Action<PacketManager> register) =>
+        s_registrations = register ?? throw new ArgumentNullException(nameof(register));
 
     public static PacketManager Instance => LazyInstance.Value;
 
@@ -38,11 +51,11 @@ public sealed class PacketManager
     /// <summary>Decodes one whole frame; false when its id is not a registered server message (the frame is dropped).</summary>
     public bool OnRecvPacket(PacketSession session, ArraySegment<byte> buffer)
     {
-        ushort id = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(2, 2));
+        ushort id = FrameCodec.ReadId(buffer);
         var decoders = _decoders;
         if (id >= decoders.Length || decoders[id] is not { } decoder)
             return false;
-        var packet = decoder.Decode(buffer.AsSpan(PacketSession.FrameHeaderSize), id);
+        var packet = decoder.Decode(FrameCodec.Body(buffer), id);
         var custom = CustomHandler;
         if (custom != null)
             custom(session, packet, id);
@@ -105,7 +118,8 @@ public sealed class PacketManager
         }
     }
 
-    private void Add<T>(MsgId id)
+    /// <summary>Registers a server message: its id, the type it decodes to and, when given, its handler.</summary>
+    public void Add<T>(MsgId id, Action<PacketSession, T>? handler = null)
         where T : IMessage<T>, new()
     {
         ushort key = (ushort)id;
@@ -119,130 +133,12 @@ public sealed class PacketManager
         _decoders[key] = new MessageDecoder<T>();
         _handler[key] = NotHandledYet;
         _ids.Add(key);
+        if (handler != null)
+            SetHandler(id, handler);
     }
 
     // The slot of a message whose handler has not been installed.
     private static void NotHandledYet(PacketSession session, IMessage packet)
     {
-    }
-
-    private void Register()
-    {
-        Add<S_Login>(MsgId.SLogin);
-        Add<S_MainStageMonReward>(MsgId.SMainStageMonReward);
-        Add<S_MainStageClear>(MsgId.SMainStageClear);
-        Add<S_BaseTraining>(MsgId.SBaseTraining);
-        Add<S_BaseTrainingUnlock>(MsgId.SBaseTrainingUnlock);
-        Add<S_AdvancedTraining>(MsgId.SAdvancedTraining);
-        Add<S_MainStageLevelReward>(MsgId.SMainStageLevelReward);
-        Add<S_SkillPresetChange>(MsgId.SSkillPresetChange);
-        Add<S_SkillSlotOpen>(MsgId.SSkillSlotOpen);
-        Add<S_SkillSlotUpgrade>(MsgId.SSkillSlotUpgrade);
-        Add<S_TypeChange>(MsgId.STypeChange);
-        Add<S_CheatAddItem>(MsgId.SCheatAddItem);
-        Add<S_RcClear>(MsgId.SRcClear);
-        Add<S_RcLevelReward>(MsgId.SRcLevelReward);
-        Add<S_AvatarEnhance>(MsgId.SAvatarEnhance);
-        Add<S_TreasureAttLock>(MsgId.STreasureAttLock);
-        Add<S_TreasureAttUnlock>(MsgId.STreasureAttUnlock);
-        Add<S_TreasureEnhance>(MsgId.STreasureEnhance);
-        Add<S_ChangeTreasureAttributes>(MsgId.SChangeTreasureAttributes);
-        Add<S_AcquireTreasure>(MsgId.SAcquireTreasure);
-        Add<S_RecalculateTrainingTask>(MsgId.SRecalculateTrainingTask);
-        Add<S_AddTrainingTask>(MsgId.SAddTrainingTask);
-        Add<S_DelTrainingTask>(MsgId.SDelTrainingTask);
-        Add<S_DrawAvatar>(MsgId.SDrawAvatar);
-        Add<S_DrawSkill>(MsgId.SDrawSkill);
-        Add<S_DrawAvatarReward>(MsgId.SDrawAvatarReward);
-        Add<S_DrawSkillReward>(MsgId.SDrawSkillReward);
-        Add<S_TrainTaskEndImmediately>(MsgId.STrainTaskEndImmediately);
-        Add<S_TrainTaskReward>(MsgId.STrainTaskReward);
-        Add<S_ServerTime>(MsgId.SServerTime);
-        Add<S_UpdatePunchMachineScore>(MsgId.SUpdatePunchMachineScore);
-        Add<S_PunchMachineReward>(MsgId.SPunchMachineReward);
-        Add<S_HiddenUpdateScore>(MsgId.SHiddenUpdateScore);
-        Add<S_HiddenDayPassed>(MsgId.SHiddenDayPassed);
-        Add<S_HiddenReceiveReward>(MsgId.SHiddenReceiveReward);
-        Add<S_HiddenSearch>(MsgId.SHiddenSearch);
-        Add<S_HiddenIntoStage>(MsgId.SHiddenIntoStage);
-        Add<S_TrophyList>(MsgId.STrophyList);
-        Add<S_ReceiveTrophyReward>(MsgId.SReceiveTrophyReward);
-        Add<S_MsPvpEnter>(MsgId.SMsPvpEnter);
-        Add<S_MsPvpMatch>(MsgId.SMsPvpMatch);
-        Add<S_MsPvpResult>(MsgId.SMsPvpResult);
-        Add<S_MsChapterList>(MsgId.SMsChapterList);
-        Add<S_ItemList>(MsgId.SItemList);
-        Add<S_BaseTrainingInfo>(MsgId.SBaseTrainingInfo);
-        Add<S_AdvancedTrainingInfo>(MsgId.SAdvancedTrainingInfo);
-        Add<S_SkillList>(MsgId.SSkillList);
-        Add<S_MsRewardRecord>(MsgId.SMsRewardRecord);
-        Add<S_Tp>(MsgId.STp);
-        Add<S_SkillSlot>(MsgId.SSkillSlot);
-        Add<S_SkillSlotPreset>(MsgId.SSkillSlotPreset);
-        Add<S_UserMiscellaneous>(MsgId.SUserMiscellaneous);
-        Add<S_RcChapterList>(MsgId.SRcChapterList);
-        Add<S_RcRewardRecord>(MsgId.SRcRewardRecord);
-        Add<S_AvatarList>(MsgId.SAvatarList);
-        Add<S_TreasureList>(MsgId.STreasureList);
-        Add<S_TrainingTask>(MsgId.STrainingTask);
-        Add<S_Shop>(MsgId.SShop);
-        Add<S_AllRank>(MsgId.SAllRank);
-        Add<S_PunchMachine>(MsgId.SPunchMachine);
-        Add<S_HiddenStage>(MsgId.SHiddenStage);
-        Add<S_PvpRematch>(MsgId.SPvpRematch);
-        Add<S_SkillLevelUp>(MsgId.SSkillLevelUp);
-        Add<S_SetupNicknameAndCountry>(MsgId.SSetupNicknameAndCountry);
-        Add<S_SyncMainMission>(MsgId.SSyncMainMission);
-        Add<S_MainMissionReward>(MsgId.SMainMissionReward);
-        Add<S_StaticPass>(MsgId.SStaticPass);
-        Add<S_PassPurchase>(MsgId.SPassPurchase);
-        Add<S_PassReward>(MsgId.SPassReward);
-        Add<S_MissionDataCollect>(MsgId.SMissionDataCollect);
-        Add<S_SyncMissionDataCollect>(MsgId.SSyncMissionDataCollect);
-        Add<S_AdPurchase>(MsgId.SAdPurchase);
-        Add<S_SeasonPass>(MsgId.SSeasonPass);
-        Add<S_SeasonPassMission>(MsgId.SSeasonPassMission);
-        Add<S_SeasonPassPurchase>(MsgId.SSeasonPassPurchase);
-        Add<S_SeasonPassReward>(MsgId.SSeasonPassReward);
-        Add<S_SeasonPassJumpPurchase>(MsgId.SSeasonPassJumpPurchase);
-        Add<S_SyncSeasonPassProgress>(MsgId.SSyncSeasonPassProgress);
-        Add<S_SeasonPvpEnter>(MsgId.SSeasonPvpEnter);
-        Add<S_SeasonPvpMatch>(MsgId.SSeasonPvpMatch);
-        Add<S_SeasonPvpResult>(MsgId.SSeasonPvpResult);
-        Add<S_SeasonPvpRematch>(MsgId.SSeasonPvpRematch);
-        Add<S_CheatSetGrowth>(MsgId.SCheatSetGrowth);
-        Add<S_CheatAllSkill>(MsgId.SCheatAllSkill);
-        Add<S_CheatAllAvatar>(MsgId.SCheatAllAvatar);
-        Add<S_CheatAllTreasure>(MsgId.SCheatAllTreasure);
-        Add<S_CheatAllTrophyPlusOne>(MsgId.SCheatAllTrophyPlusOne);
-        Add<S_CheatAllMainStageOpen>(MsgId.SCheatAllMainStageOpen);
-        Add<S_CheatAllRcStageOpen>(MsgId.SCheatAllRcStageOpen);
-        Add<S_CheatAllHiddenStageOpen>(MsgId.SCheatAllHiddenStageOpen);
-        Add<S_CheatFinishMainMission>(MsgId.SCheatFinishMainMission);
-        Add<S_Mail>(MsgId.SMail);
-        Add<S_MailUpdatedNotify>(MsgId.SMailUpdatedNotify);
-        Add<S_MailReceive>(MsgId.SMailReceive);
-        Add<S_PurchaseRecord>(MsgId.SPurchaseRecord);
-        Add<S_SyncPurchaseRecord>(MsgId.SSyncPurchaseRecord);
-        Add<S_PayWithItem>(MsgId.SPayWithItem);
-        Add<S_CheatJumpMainMission>(MsgId.SCheatJumpMainMission);
-        Add<S_NeedRepeatStage>(MsgId.SNeedRepeatStage);
-        Add<S_SelectedAvatar>(MsgId.SSelectedAvatar);
-        Add<S_SelectAvatar>(MsgId.SSelectAvatar);
-        Add<S_TrainingTaskWatchAdTimeReduction>(MsgId.STrainingTaskWatchAdTimeReduction);
-        Add<S_DailyReset>(MsgId.SDailyReset);
-        Add<S_WeeklyReset>(MsgId.SWeeklyReset);
-        Add<S_AttendanceReward>(MsgId.SAttendanceReward);
-        Add<S_ReceiveAttendanceReward>(MsgId.SReceiveAttendanceReward);
-        Add<S_SeasonPassRankReward>(MsgId.SSeasonPassRankReward);
-        Add<S_SeasonPvp>(MsgId.SSeasonPvp);
-        Add<S_MonthlyReset>(MsgId.SMonthlyReset);
-        Add<S_PrevSeasonPvpRankData>(MsgId.SPrevSeasonPvpRankData);
-        Add<S_Offline>(MsgId.SOffline);
-        Add<S_OfflineReward>(MsgId.SOfflineReward);
-        Add<S_CheatDrawSkillLevelUp>(MsgId.SCheatDrawSkillLevelUp);
-        Add<S_CheatDrawAvatarLevelUp>(MsgId.SCheatDrawAvatarLevelUp);
-        Add<S_Disconnect>(MsgId.SDisconnect);
-        Add<S_ChatPvp>(MsgId.SChatPvp);
     }
 }

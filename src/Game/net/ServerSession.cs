@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Collections;
 using System.Net;
 using Google.Protobuf;
@@ -8,7 +7,7 @@ using ServerCore;
 /// <summary>The one game server session: frames requests, logs in on connect, hands frames to the registry.</summary>
 public sealed class ServerSession : PacketSession
 {
-    public const int MaxBodySize = MaxFrameSize - FrameHeaderSize;
+    public const int MaxBodySize = FrameCodec.MaxBodySize;
 
     private const string SendLine = "SEND PACKET :[{0}] <color=white>{1}</color> {2}";
 
@@ -55,11 +54,7 @@ public sealed class ServerSession : PacketSession
             return;
         }
 
-        var frame = new byte[size + FrameHeaderSize];
-        BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)frame.Length);
-        BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(2), (ushort)id);
-        message.WriteTo(frame.AsSpan(FrameHeaderSize));
-        Send(new ArraySegment<byte>(frame));
+        Send(new ArraySegment<byte>(FrameCodec.Encode(message, id, size)));
 
         if (DebugLog.IsWriting)
             DebugLog.Log(SendLine, (int)id, id.ToString(), PacketLogText.Of(message));

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
@@ -257,8 +256,8 @@ public sealed class ClientSession
                 using var frameTimer = new CancellationTokenSource(_options.FrameTimeout, _options.Time);
                 using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token, frameTimer.Token);
                 await ReadExactAsync(header.AsMemory(1), deadline.Token).ConfigureAwait(false);
-                int length = BinaryPrimitives.ReadUInt16LittleEndian(header);
-                ushort id = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2));
+                int length = FrameCodec.ReadLength(header);
+                ushort id = FrameCodec.ReadId(header);
                 if (length < FrameCodec.HeaderSize)
                 {
                     reason = "frame length " + length + " is below the 4-byte header";

@@ -62,14 +62,14 @@ public sealed class ClientFramesTarget : FuzzTarget
         yield return ("mail", Stream(255, new S_Mail { MailList = { new ProMail { MailId = 5, SerializedMailText = "{\"header\":\"Hi\",\"body\":\"Gift\"}", SerializedMailItems = "{\"items\":[{\"id\":1,\"cnt\":10}]}" } } }));
         yield return ("unknown-id", [255, 8, 0, 0xFF, 0xFF, 1, 2, 3, 4]);
         // Found by fuzzing: a wrapper field longer than the body, which the protobuf reader reports unlike the rest.
-        yield return ("short-wrapper", [255, .. LocalServer.Game.FrameCodec.Raw((ushort)MsgId.SServerTime, [0x12, 0x05])]);
+        yield return ("short-wrapper", [255, .. FrameCodec.Raw((ushort)MsgId.SServerTime, [0x12, 0x05])]);
     }
 
     private static byte[] Stream(byte piece, params IMessage[] messages)
     {
         var bytes = new List<byte> { piece };
         foreach (IMessage message in messages)
-            bytes.AddRange(LocalServer.Game.FrameCodec.Encode(message));
+            bytes.AddRange(FrameCodec.Encode(message));
         return [.. bytes];
     }
 

@@ -3,9 +3,9 @@
 public static class DebugLog
 {
 #if DEBUG || GAME_DEVLOG
-    internal static bool IsWriting => true;
+    public static bool IsWriting => true;
 #else
-    internal static bool IsWriting => false;
+    public static bool IsWriting => false;
 #endif
 
     public static void Log(object message) => Write(DevLogLevel.Info, null, message);

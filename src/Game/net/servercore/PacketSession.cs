@@ -1,17 +1,15 @@
-using System.Buffers.Binary;
-
 namespace ServerCore;
 
 /// <summary>Cuts the received byte stream into frames by their 16-bit little-endian length prefix.</summary>
 public abstract class PacketSession : Session
 {
     /// <summary>Bytes needed to know whether a frame is complete: the length field only.</summary>
-    public static readonly int HeaderSize = 2;
+    public static readonly int HeaderSize = FrameCodec.LengthSize;
 
     /// <summary>Length field plus message id.</summary>
-    public const int FrameHeaderSize = 4;
+    public const int FrameHeaderSize = FrameCodec.HeaderSize;
 
-    public const int MaxFrameSize = ushort.MaxValue;
+    public const int MaxFrameSize = FrameCodec.MaxFrameSize;
 
     protected PacketSession(IRoutineDispatcher dispatcher)
         : base(dispatcher)
@@ -29,7 +27,7 @@ public abstract class PacketSession : Session
         {
             while (buffer.Count >= HeaderSize)
             {
-                int dataSize = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(0, 2));
+                int dataSize = FrameCodec.ReadLength(buffer);
                 if (dataSize < FrameHeaderSize)
                     return -1;
                 if (buffer.Count < dataSize)

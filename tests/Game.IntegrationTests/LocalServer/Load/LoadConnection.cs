@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 using Google.Protobuf;
@@ -62,8 +61,8 @@ public sealed class LoadConnection : IAsyncDisposable
         try
         {
             await _stream.ReadExactlyAsync(_header, limit.Token);
-            int length = BinaryPrimitives.ReadUInt16LittleEndian(_header);
-            var id = (MsgId)BinaryPrimitives.ReadUInt16LittleEndian(_header.AsSpan(2));
+            int length = FrameCodec.ReadLength(_header);
+            var id = (MsgId)FrameCodec.ReadId(_header);
             var body = new byte[length - FrameCodec.HeaderSize];
             await _stream.ReadExactlyAsync(body, limit.Token);
             return MessageIds.TryGetDescriptor(id, out var descriptor)

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 
@@ -62,10 +61,10 @@ internal sealed class TestPeer : IDisposable
     /// <summary>Reads one frame: (message id, body).</summary>
     public static async Task<(ushort Id, byte[] Body)> ReadFrameAsync(Socket socket)
     {
-        byte[] header = await ReadExactlyAsync(socket, 4);
-        int length = BinaryPrimitives.ReadUInt16LittleEndian(header);
-        ushort id = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(2));
-        byte[] body = length > 4 ? await ReadExactlyAsync(socket, length - 4) : [];
+        byte[] header = await ReadExactlyAsync(socket, FrameCodec.HeaderSize);
+        int length = FrameCodec.ReadLength(header);
+        ushort id = FrameCodec.ReadId(header);
+        byte[] body = length > FrameCodec.HeaderSize ? await ReadExactlyAsync(socket, length - FrameCodec.HeaderSize) : [];
         return (id, body);
     }
 
@@ -92,14 +91,7 @@ internal sealed class TestPeer : IDisposable
         }
     }
 
-    public static byte[] Frame(ushort id, ReadOnlySpan<byte> body)
-    {
-        var frame = new byte[body.Length + 4];
-        BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)frame.Length);
-        BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(2), id);
-        body.CopyTo(frame.AsSpan(4));
-        return frame;
-    }
+    public static byte[] Frame(ushort id, ReadOnlySpan<byte> body) => FrameCodec.Raw(id, body);
 
     public void Dispose()
     {
