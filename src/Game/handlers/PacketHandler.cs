@@ -14,7 +14,6 @@ public static partial class PacketHandler
     /// </summary>
     public static void Register(PacketManager packets)
     {
-        RegisterCheats(packets);
         packets.Add<S_Login>(MsgId.SLogin, S_LoginHandler);
         packets.Add<S_SetupNicknameAndCountry>(MsgId.SSetupNicknameAndCountry, S_SetupNicknameAndCountryHandler);
         packets.Add<S_Disconnect>(MsgId.SDisconnect, S_DisconnectHandler);
@@ -129,6 +128,22 @@ public static partial class PacketHandler
 
         packets.Add<S_TrophyList>(MsgId.STrophyList, S_TrophyListHandler);
         packets.Add<S_ReceiveTrophyReward>(MsgId.SReceiveTrophyReward, S_ReceiveTrophyRewardHandler);
+
+        // The developer cheat replies decode in every build; only development builds give them handlers.
+        packets.Add<S_CheatAddItem>(MsgId.SCheatAddItem);
+        packets.Add<S_CheatSetGrowth>(MsgId.SCheatSetGrowth);
+        packets.Add<S_CheatAllSkill>(MsgId.SCheatAllSkill);
+        packets.Add<S_CheatAllAvatar>(MsgId.SCheatAllAvatar);
+        packets.Add<S_CheatAllMainStageOpen>(MsgId.SCheatAllMainStageOpen);
+        packets.Add<S_CheatAllRcStageOpen>(MsgId.SCheatAllRcStageOpen);
+        packets.Add<S_CheatFinishMainMission>(MsgId.SCheatFinishMainMission);
+        packets.Add<S_CheatJumpMainMission>(MsgId.SCheatJumpMainMission);
+        packets.Add<S_CheatAllTreasure>(MsgId.SCheatAllTreasure);
+        packets.Add<S_CheatAllHiddenStageOpen>(MsgId.SCheatAllHiddenStageOpen);
+        packets.Add<S_CheatDrawSkillLevelUp>(MsgId.SCheatDrawSkillLevelUp);
+        packets.Add<S_CheatDrawAvatarLevelUp>(MsgId.SCheatDrawAvatarLevelUp);
+        packets.Add<S_CheatAllTrophyPlusOne>(MsgId.SCheatAllTrophyPlusOne);
+        RegisterCheats(packets);
     }
 
     /// <summary>
@@ -140,19 +155,19 @@ public static partial class PacketHandler
 #if GAME_DEVELOPMENT
     static partial void RegisterCheats(PacketManager packets)
     {
-        packets.Add<S_CheatAddItem>(MsgId.SCheatAddItem, S_CheatAddItemHandler);
-        packets.Add<S_CheatSetGrowth>(MsgId.SCheatSetGrowth, S_CheatSetGrowthHandler);
-        packets.Add<S_CheatAllSkill>(MsgId.SCheatAllSkill, S_CheatAllSkillHandler);
-        packets.Add<S_CheatAllAvatar>(MsgId.SCheatAllAvatar, S_CheatAllAvatarHandler);
-        packets.Add<S_CheatAllMainStageOpen>(MsgId.SCheatAllMainStageOpen, S_CheatAllMainStageOpenHandler);
-        packets.Add<S_CheatAllRcStageOpen>(MsgId.SCheatAllRcStageOpen, S_CheatAllRcStageOpenHandler);
-        packets.Add<S_CheatFinishMainMission>(MsgId.SCheatFinishMainMission, S_CheatFinishMainMissionHandler);
-        packets.Add<S_CheatJumpMainMission>(MsgId.SCheatJumpMainMission, S_CheatJumpMainMissionHandler);
-        packets.Add<S_CheatAllTreasure>(MsgId.SCheatAllTreasure, S_CheatAllTreasureHandler);
-        packets.Add<S_CheatAllHiddenStageOpen>(MsgId.SCheatAllHiddenStageOpen, S_CheatAllHiddenStageOpenHandler);
-        packets.Add<S_CheatDrawSkillLevelUp>(MsgId.SCheatDrawSkillLevelUp, S_CheatDrawSkillLevelUpHandler);
-        packets.Add<S_CheatDrawAvatarLevelUp>(MsgId.SCheatDrawAvatarLevelUp, S_CheatDrawAvatarLevelUpHandler);
-        packets.Add<S_CheatAllTrophyPlusOne>(MsgId.SCheatAllTrophyPlusOne, S_CheatAllTrophyPlusOneHandler);
+        packets.SetHandler<S_CheatAddItem>(MsgId.SCheatAddItem, S_CheatAddItemHandler);
+        packets.SetHandler<S_CheatSetGrowth>(MsgId.SCheatSetGrowth, S_CheatSetGrowthHandler);
+        packets.SetHandler<S_CheatAllSkill>(MsgId.SCheatAllSkill, S_CheatAllSkillHandler);
+        packets.SetHandler<S_CheatAllAvatar>(MsgId.SCheatAllAvatar, S_CheatAllAvatarHandler);
+        packets.SetHandler<S_CheatAllMainStageOpen>(MsgId.SCheatAllMainStageOpen, S_CheatAllMainStageOpenHandler);
+        packets.SetHandler<S_CheatAllRcStageOpen>(MsgId.SCheatAllRcStageOpen, S_CheatAllRcStageOpenHandler);
+        packets.SetHandler<S_CheatFinishMainMission>(MsgId.SCheatFinishMainMission, S_CheatFinishMainMissionHandler);
+        packets.SetHandler<S_CheatJumpMainMission>(MsgId.SCheatJumpMainMission, S_CheatJumpMainMissionHandler);
+        packets.SetHandler<S_CheatAllTreasure>(MsgId.SCheatAllTreasure, S_CheatAllTreasureHandler);
+        packets.SetHandler<S_CheatAllHiddenStageOpen>(MsgId.SCheatAllHiddenStageOpen, S_CheatAllHiddenStageOpenHandler);
+        packets.SetHandler<S_CheatDrawSkillLevelUp>(MsgId.SCheatDrawSkillLevelUp, S_CheatDrawSkillLevelUpHandler);
+        packets.SetHandler<S_CheatDrawAvatarLevelUp>(MsgId.SCheatDrawAvatarLevelUp, S_CheatDrawAvatarLevelUpHandler);
+        packets.SetHandler<S_CheatAllTrophyPlusOne>(MsgId.SCheatAllTrophyPlusOne, S_CheatAllTrophyPlusOneHandler);
     }
 #endif
 

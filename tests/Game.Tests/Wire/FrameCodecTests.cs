@@ -34,9 +34,9 @@ public class FrameCodecTests
         Assert.Equal(0xFFFF, FrameCodec.ReadLength(largest));
         Assert.Throws<ArgumentException>(() => FrameCodec.Raw(83, new byte[FrameCodec.MaxBodySize + 1]));
 
-        // userId of n bytes (n >= 128) takes a tag and a two-byte length: MaxBodySize - 3 fills the frame.
-        var fits = new C_Login { UserId = new string('x', FrameCodec.MaxBodySize - 3) };
-        var over = new C_Login { UserId = new string('x', FrameCodec.MaxBodySize - 2) };
+        // userId of n bytes (16384 <= n < 2^21) takes a tag and a three-byte length: MaxBodySize - 4 fills the frame.
+        var fits = new C_Login { UserId = new string('x', FrameCodec.MaxBodySize - 4) };
+        var over = new C_Login { UserId = new string('x', FrameCodec.MaxBodySize - 3) };
         Assert.Equal(FrameCodec.MaxFrameSize, FrameCodec.Encode(fits).Length);
         Assert.True(FrameCodec.TryEncode(fits, out _));
         Assert.False(FrameCodec.TryEncode(over, out byte[] none));
