@@ -240,9 +240,18 @@ internal sealed class PlayThroughPlayer
     // The open page goes by a tap on its lit menu toggle.
     private void ClosePage()
     {
+        if (CloseGrowthPopup()) return;
         var lit = Main.tabGroup!.menuGroup!.toggleGroup.toggles.FirstOrDefault(t => t.isOn);
         if (lit is null) Back();
         else Tap(lit, "the open page's menu toggle");
+    }
+
+    // The growth popup lies over its page and takes the taps meant for the menus.
+    private bool CloseGrowthPopup()
+    {
+        if (UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>() is not { } upgrade) return false;
+        Tap(upgrade.btnCloses[0], "the growth popup's close");
+        return true;
     }
 
     private void Back()
@@ -355,11 +364,7 @@ internal sealed class PlayThroughPlayer
         var stages = DataManager.instance.Stage.mainStage;
         var newest = stages.StageContainer.Values.Where(s => s.IsOpen.Value).MaxBy(s => s.Key);
         if (newest is null || newest.Key == stages.CurrentStage.Key) return false;
-        if (UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>() is { } upgrade)
-        {
-            Tap(upgrade.btnCloses[0], "the growth popup's close");
-            return true;
-        }
+        if (CloseGrowthPopup()) return true;
         if (UIManager.instance.GetOpenPopup<UIPopupMainStageReward>() is { } popup)
         {
             if (popup.btnEnterStage is { isActivate: true } enter && enter.SceneObject.ActiveInHierarchy) Tap(enter, "the chapter's entry");
@@ -395,8 +400,7 @@ internal sealed class PlayThroughPlayer
     private void GrowWhileFighting()
     {
         if (DataManager.instance.Inventory.GetItemCount((int)ECurrency.COIN_TRAINING) >= 300) Grow(null);
-        else if (UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>() is { } upgrade) Tap(upgrade.btnCloses[0], "the growth popup's close");
-        else Idle();
+        else if (!CloseGrowthPopup()) Idle();
     }
 
     // The page of that type when it is the one on show.
