@@ -94,6 +94,10 @@ public sealed class MainScreenTests
         bed.Menu(EMenu.SEASON).UpdateUserLockInfo(true);
         bed.Frames();
         Assert.True(season.btnLock!.SceneObject.ActiveSelf);
+        // The padlock sits clear of the menu's name, which the cover only darkens.
+        var padlock = season.btnLock.SceneObject.GetComponentsInChildren<Engine.UI.RectTransform>().First(r => r.SceneObject.Name == "At").WorldRect;
+        var name = TextAudit.LetterBox(season.toggle!.SceneObject.GetComponentsInChildren<global::Framework.UI.UIText>(true)[0]);
+        Assert.False(padlock.XMax > name.XMin && padlock.XMin < name.XMax && padlock.YMax > name.YMin && padlock.YMin < name.YMax, $"padlock {padlock} over the name {name}");
         bed.Driver.Tap(season.toggle!.SceneObject);
         bed.Frames();
         Assert.False(bed.Main.tabGroup.AnyTabOpen());

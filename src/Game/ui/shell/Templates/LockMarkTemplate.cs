@@ -8,13 +8,13 @@ namespace InGame.UI.Templates;
 /// <summary>The padlock cover of a locked control: a dark plate over it with a lock drawn in the middle; takes no taps.</summary>
 public static class LockMarkTemplate
 {
-    /// <summary>The dim cover with its padlock; <paramref name="besideLabel"/> puts the padlock at the left edge, clear of a centred label.</summary>
+    /// <summary>The dim cover with its padlock; <paramref name="besideLabel"/> puts the padlock in the top-left corner, clear of a centred label however long.</summary>
     public static SceneObject Build(UiNode on, bool besideLabel = false)
     {
         var mark = on.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), on.Theme.PanelSprite, sliced: true);
         mark.Get<Image>().RaycastTarget = false;
         var at = mark.Child("At");
-        if (besideLabel) at.Place(new global::System.Numerics.Vector2(0, 0.5f), 40, 56, 12);
+        if (besideLabel) at.Place(new global::System.Numerics.Vector2(0, 1), 40, 56, 10, -6);
         else at.Center(40, 56);
         var body = at.Child("Body").Center(36, 30, 0, -6).Image(on.Theme.TextDim, on.Theme.PanelSprite, sliced: true);
         body.Get<Image>().RaycastTarget = false;
