@@ -68,7 +68,39 @@ internal static partial class TextAudit
             if (o.Width < 3 || o.Height < 3) continue;
             problems.Add($"{where}: \"{a.Plain}\" ({Path(a.Text.SceneObject)}) overlaps \"{b.Plain}\" ({Path(b.Text.SceneObject)})");
         }
+        foreach (var (s, image) in CoveringImages(shown))
+            problems.Add($"{where}: {Path(image.SceneObject)} is drawn over \"{s.Plain}\" ({Path(s.Text.SceneObject)})");
         return problems;
+    }
+
+    // Opaque pictures drawn after a text (so over it) on its layer that cover part of its letters; what is
+    // drawn before a text is its background, and a translucent cover (a lock's dimming) is meant to lie over it.
+    static IEnumerable<(Shown Text, Image Image)> CoveringImages(List<Shown> shown)
+    {
+        var order = new Dictionary<Graphic, int>();
+        foreach (var canvas in SceneObject.FindObjectsOfType<Canvas>())
+        {
+            if (canvas.IsWorldSpace || !canvas.SceneObject.ActiveInHierarchy) continue;
+            if (canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is not null) continue;
+            foreach (var g in canvas.SceneObject.GetComponentsInChildren<Graphic>()) order.TryAdd(g, order.Count);
+        }
+        var images = order.Keys.OfType<Image>()
+            .Where(i => i.Enabled && i.Color.A >= 0.8f && !Hidden(i.SceneObject) && !(i.Type == ImageType.Filled && i.FillAmount <= 0f))
+            .Select(i => (Image: i, Box: Clip(i.SceneObject) is { } c ? Intersect(i.RectTransform.WorldRect, c) : i.RectTransform.WorldRect, Layer: Layer(i.SceneObject)))
+            .Where(i => !i.Box.IsEmpty)
+            .ToList();
+        foreach (var s in shown)
+        {
+            if (!order.TryGetValue(s.Text, out var at)) continue;
+            var over = images.Where(i => order[i.Image] > at && ReferenceEquals(i.Layer, s.Layer)).ToList();
+            // A text wholly under a cover (a locked cell's plate) is hidden on purpose.
+            if (over.Any(i => i.Box.XMin <= s.Box.XMin && i.Box.YMin <= s.Box.YMin && i.Box.XMax >= s.Box.XMax && i.Box.YMax >= s.Box.YMax)) continue;
+            foreach (var (image, box, _) in over)
+            {
+                var o = Intersect(s.Box, box);
+                if (o.Width >= 3 && o.Height >= 3) yield return (s, image);
+            }
+        }
     }
 
     /// <summary>The Latin words of <paramref name="plain"/> that no text of the language's tables holds.</summary>

@@ -95,7 +95,7 @@ public static class UITabSeasonPassTemplate
         cover.Get<Image>().RaycastTarget = false;
         cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         cell.objNotPurchased = cover.Active(false).Object;
-        plate.Child("BtnBuyLevel").Place(new Vector2(1, 0.5f), 260, 110, -160).GameButton(out var buyLevel, ButtonLook.Secondary, "Lv +1", theme.SmallSize).LabelKey("UI_LV_PLUS_1");
+        plate.Child("BtnBuyLevel").Place(new Vector2(1, 0.5f), 240, 110, -40).GameButton(out var buyLevel, ButtonLook.Secondary, "Lv +1", theme.SmallSize).LabelKey("UI_LV_PLUS_1");
         cell.btnBuyPassLevel = buyLevel;
         return root.Object;
     }
