@@ -79,8 +79,7 @@ internal static class HandlerRules
         var inventory = Inventory;
         if (inventory.RowOf(key) is not { } row)
             return null;
-        // The count shown leaves out what unanswered requests spend; the rise is the server's.
-        BigInteger before = inventory.GetItemCount(key) + inventory.Spending(key);
+        BigInteger before = inventory.GetItemCount(key);
         var increase = new Item(row, Increase(total, before));
         inventory.UpdateItemCount(key, total);
         return increase;

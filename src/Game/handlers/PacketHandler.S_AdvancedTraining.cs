@@ -12,11 +12,10 @@ public static partial class PacketHandler
     /// </summary>
     public static void S_AdvancedTrainingHandler(PacketSession session, S_AdvancedTraining packet)
     {
-        var growth = packet.Key is { } key ? AdvancedGrowth(key) : null;
-        growth?.Answered(packet.ItemId);
-        // A refused reply still carries the server's total, which gives back what the request took here.
+        if (!HandlerRules.Succeeded(packet.ErrCode))
+            return;
         HandlerRules.SetTotal(packet.ItemId, packet.Cnt);
-        if (!HandlerRules.Succeeded(packet.ErrCode) || growth is null || packet.Level is not { } level)
+        if (packet.Key is not { } key || packet.Level is not { } level || AdvancedGrowth(key) is not { } growth)
             return;
         GrowthLevelSystem levels = growth.levelSystem;
         int bindBefore = levels.BindValue;

@@ -56,6 +56,7 @@ public class Growth : IHasStatOperator, ISpriteProperty
 
     public int maxBind => row.MaxVariable;
 
+    /// <summary>Sends the training request; the reply sets the level. An advanced growth trains one level per request.</summary>
     /// <summary>
     /// Steps a held button took here and has not sent yet, with what they cost: a reply to an earlier request
     /// sets the server's level and total, and these are taken again on top of them.
@@ -64,65 +65,24 @@ public class Growth : IHasStatOperator, ISpriteProperty
 
     public global::System.Numerics.BigInteger heldCost { get; private set; }
 
-    // Requests sent and not answered yet, oldest first: their items stay spent and their levels taken until the
-    // reply, so a tap before it cannot ask for a step the items no longer pay for.
-    private readonly Queue<(int Steps, int ItemKey, global::System.Numerics.BigInteger Cost)> _sent = new();
-
-    /// <summary>An advanced request is out: its level is the server's to decide, so the line waits for it.</summary>
-    public bool IsAwaitingReply => !setFreeable && _sent.Count > 0;
-
-    /// <summary>Levels of base requests still unanswered, on top of the level the server last sent.</summary>
-    public int sentSteps
-    {
-        get
-        {
-            int steps = 0;
-            foreach (var request in _sent) steps += request.Steps;
-            return steps;
-        }
-    }
-
-    /// <summary>A held step: its cost comes off the count at once and stays off until its request is answered.</summary>
     public void AddHeldStep(global::System.Numerics.BigInteger cost)
     {
         heldSteps++;
         heldCost += cost;
-        _context.Inventory.Spend(row.LevelupItemKey, cost);
-        levelSystem.levelValue += 1;
     }
 
-    /// <summary>Sends the held steps as one request.</summary>
-    public void SendHeldSteps()
+    public void ClearHeldSteps()
     {
-        if (heldSteps == 0) return;
-        _sent.Enqueue((heldSteps, row.LevelupItemKey, heldCost));
-        _context.Send(new C_BaseTraining { TrainId = row.Key, TryCount = heldSteps });
         heldSteps = 0;
         heldCost = 0;
     }
 
-    /// <summary>Sends the training request; a base line takes the levels and their cost here until the reply. An advanced growth trains one level per request.</summary>
     public void LevelUp(int lvUpCnt)
     {
         if (setFreeable)
-        {
-            var levels = levelSystem;
-            var cost = GrowthFormulas.LevelsCost(row, levels.levelValue, lvUpCnt);
-            _context.Inventory.Spend(row.LevelupItemKey, cost);
-            _sent.Enqueue((lvUpCnt, row.LevelupItemKey, cost));
-            levels.levelValue += lvUpCnt;
             _context.Send(new C_BaseTraining { TrainId = row.Key, TryCount = lvUpCnt });
-            return;
-        }
-        if (IsAwaitingReply) return;
-        // At the cap the request is a breakthrough attempt, paid with the breakthrough item.
-        var atCap = levelSystem.IsMaxLevel(levelSystem.levelValue);
-        var (item, price) = atCap
-            ? (row.MaxItemKey, GrowthFormulas.BreakthroughCost(row, levelSystem.BindValue))
-            : (row.LevelupItemKey, GrowthFormulas.LevelCost(row, levelSystem.levelValue));
-        _context.Inventory.Spend(item, price);
-        _sent.Enqueue((0, item, price));
-        _context.Send(new C_AdvancedTraining { TrainId = row.Key });
+        else
+            _context.Send(new C_AdvancedTraining { TrainId = row.Key });
     }
 
     /// <summary>Sends the breakthrough request; for an advanced growth it is the training request, the server decides.</summary>
@@ -131,19 +91,7 @@ public class Growth : IHasStatOperator, ISpriteProperty
         if (setFreeable)
             _context.Send(new C_BaseTrainingUnlock { TrainId = row.Key, TryCount = 1 });
         else
-            LevelUp(1);
-    }
-
-    /// <summary>
-    /// A training reply came, paying with <paramref name="itemKey"/>: the oldest request's items are settled before
-    /// its total is set; items taken of another kind than the server spent go back.
-    /// </summary>
-    public void Answered(int? itemKey)
-    {
-        if (!_sent.TryDequeue(out var request)) return;
-        var inventory = _context.Inventory;
-        inventory.Settle(request.ItemKey, request.Cost);
-        if (itemKey != request.ItemKey && inventory[request.ItemKey] is { } taken) taken.countValue += request.Cost;
+            _context.Send(new C_AdvancedTraining { TrainId = row.Key });
     }
 
     public void OnLevelChanged(int level) => StatOperator.Update(CalcIncrease(level));

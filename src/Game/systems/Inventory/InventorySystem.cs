@@ -13,7 +13,6 @@ namespace InGame.System;
 public class InventorySystem
 {
     private readonly Dictionary<int, Item> _collection = new();
-    private readonly Dictionary<int, BigInteger> _spending = new();
     private readonly TableItem _items;
     private readonly Func<DateTime> _now;
     private readonly Subject<Item> _onRewarded = new();
@@ -62,38 +61,15 @@ public class InventorySystem
 
     public BigInteger GetItemCount(int itemIdx) => this[itemIdx]?.countValue ?? BigInteger.Zero;
 
-    /// <summary>
-    /// Sets an absolute total from the server, less what requests still unanswered spend of it (a total sent before
-    /// such a request was taken would otherwise hand those items back); keys the item table lacks are ignored.
-    /// </summary>
+    /// <summary>Sets an absolute total; keys the item table lacks are ignored.</summary>
     public void UpdateItemCount(int idx, long cnt)
     {
-        var shown = cnt - Spending(idx);
         if (_collection.TryGetValue(idx, out var item))
         {
-            item.countValue = shown;
+            item.countValue = cnt;
             return;
         }
-        if (_items.Get(idx) is { } row) _collection[idx] = new Item(row, shown);
-    }
-
-    /// <summary>What requests sent and not yet answered spend of an item.</summary>
-    public BigInteger Spending(int idx) => _spending.GetValueOrDefault(idx);
-
-    /// <summary>Takes items a request will spend off the count now, and keeps them off until its reply settles them.</summary>
-    public void Spend(int idx, BigInteger amount)
-    {
-        if (amount <= 0 || this[idx] is not { } item) return;
-        _spending[idx] = Spending(idx) + amount;
-        item.countValue -= amount;
-    }
-
-    /// <summary>A reply came for a spend: the total it carries already holds the outcome.</summary>
-    public void Settle(int idx, BigInteger amount)
-    {
-        var left = Spending(idx) - amount;
-        if (left > 0) _spending[idx] = left;
-        else _spending.Remove(idx);
+        if (_items.Get(idx) is { } row) _collection[idx] = new Item(row, cnt);
     }
 
     public void AddRewardLog(Item item, bool isShowSmallLog)

@@ -218,66 +218,6 @@ public sealed class GrowthScreenTests
     }
 
     [Fact]
-    public void A_tap_before_the_reply_sees_the_items_the_unanswered_step_spends_even_after_a_reward_total()
-    {
-        using var bed = Bed();
-        var line = DataManager.instance.Growth.baseSystem[1]!;
-        var inventory = DataManager.instance.Inventory;
-        const int coins = (int)ECurrency.COIN_TRAINING;
-        // Levels 0 and 1 cost 10 and 12: 10 pays the first step only.
-        inventory[coins]!.countValue = 10;
-        var popup = bed.Manager.ShowPopup<UIPopupGrowthUpgrade>()!;
-        popup.Initialize(line, null, null);
-        var network = NetworkManager.instance;
-        int Sent() => network.PacketCounts.GetValueOrDefault(nameof(global::Protocol.MsgId.CBaseTraining));
-        int before = Sent();
-
-        bed.Driver.Tap(popup.btnLevelup!.SceneObject);
-        Assert.Equal((1, 1, 0L), (Sent() - before, line.levelSystem.levelValue, (long)inventory.GetItemCount(coins)));
-        // A kill's total, counted by the server before the step: 10 + 5. Five of it are free, not fifteen.
-        inventory.UpdateItemCount(coins, 15);
-        Assert.Equal(5L, (long)inventory.GetItemCount(coins));
-        Assert.False(popup.btnLevelup!.isActivate);
-        bed.Driver.Tap(popup.btnLevelup!.SceneObject);
-        Assert.Equal(1, Sent() - before);
-
-        PacketHandler.S_BaseTrainingHandler(null!, new global::Protocol.S_BaseTraining { Key = 1, Level = 1, ItemId = coins, Cnt = 5 });
-        Assert.Equal((1, 5L, 0L), (line.levelSystem.levelValue, (long)inventory.GetItemCount(coins), (long)inventory.Spending(coins)));
-
-        // A refused step gives its level and items back with the server's total.
-        inventory.UpdateItemCount(coins, 20);
-        bed.Driver.Tap(popup.btnLevelup!.SceneObject);
-        Assert.Equal((2, 8L), (line.levelSystem.levelValue, (long)inventory.GetItemCount(coins)));
-        PacketHandler.S_BaseTrainingHandler(null!, new global::Protocol.S_BaseTraining
-        {
-            ErrCode = global::Protocol.ErrCode.BaseTrainingNotEnoughItem, Key = 1, Level = 1, ItemId = coins, Cnt = 20,
-        });
-        Assert.Equal((1, 20L), (line.levelSystem.levelValue, (long)inventory.GetItemCount(coins)));
-    }
-
-    [Fact]
-    public void A_class_line_sends_one_training_request_at_a_time()
-    {
-        using var bed = Bed();
-        var line = DataManager.instance.Growth[ECharacter.BOXING]![1]!;
-        var inventory = DataManager.instance.Inventory;
-        const int coins = (int)ECurrency.COIN_BOXING;
-        inventory[coins]!.countValue = 1000;
-        var cost = (long)line.levelSystem.Cost.CurrentValue;
-        var network = NetworkManager.instance;
-        int Sent() => network.PacketCounts.GetValueOrDefault(nameof(global::Protocol.MsgId.CAdvancedTraining));
-        int before = Sent();
-
-        line.LevelUp(1);
-        line.LevelUp(1);
-        Assert.Equal((1, 1000 - cost), (Sent() - before, (long)inventory.GetItemCount(coins)));
-        PacketHandler.S_AdvancedTrainingHandler(null!, new global::Protocol.S_AdvancedTraining { Key = 7, Level = 1, ItemId = coins, Cnt = 1000 - cost });
-        Assert.Equal((1, 1000 - cost, 0L), (line.levelSystem.levelValue, (long)inventory.GetItemCount(coins), (long)inventory.Spending(coins)));
-        line.LevelUp(1);
-        Assert.Equal(2, Sent() - before);
-    }
-
-    [Fact]
     public void Closing_the_popup_sends_the_steps_a_hold_left_unsent()
     {
         using var bed = Bed();

@@ -142,7 +142,10 @@ public class UIPopupGrowthUpgrade : UIPopup
         if (line.row.Character != ECharacter.NONE || levels.CanLevelUppable?.CurrentValue != true) return;
         // Counted before the local changes: the button may end the hold while they publish (it goes inactive
         // when the items run out), and the end must send this step too.
-        line.AddHeldStep(levels.Cost.CurrentValue);
+        var cost = levels.Cost.CurrentValue;
+        line.AddHeldStep(cost);
+        if (levels.lvUpItem is { } item) item.countValue -= cost;
+        levels.levelValue += 1;
         ShowLvUpEffect(slot?.tfEff);
         if (line.heldSteps >= StreamBatch) Send(line);
     }
@@ -154,7 +157,12 @@ public class UIPopupGrowthUpgrade : UIPopup
         if (line.heldSteps > 0) Send(line);
     }
 
-    private static void Send(Growth line) => line.SendHeldSteps();
+    private void Send(Growth line)
+    {
+        var count = line.heldSteps;
+        line.ClearHeldSteps();
+        line.LevelUp(count);
+    }
 
     // Local steps never stay unsent, whichever way the popup goes.
     private void Flush()
