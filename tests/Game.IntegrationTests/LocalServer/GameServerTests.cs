@@ -72,7 +72,10 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal(Stages.Count, chapters.Count);
         Assert.Equal((1, 0, 0), (chapters[0].Unlocked, chapters[0].Completed, chapters[0].Lscs));
         Assert.All(chapters.Skip(1), c => Assert.Equal(0, c.Unlocked));
-        Assert.All(messages.OfType<S_ItemList>().Single().Items, i => Assert.Equal(0, i.Cnt));
+        // Nothing is owned but the day's PvP tickets, which the client must see to offer the first PvP fight.
+        var items = messages.OfType<S_ItemList>().Single().Items;
+        Assert.Equal(PvpMatching.DailyTickets, items.Single(i => i.Id == PvpMatching.TicketKey).Cnt);
+        Assert.All(items.Where(i => i.Id != PvpMatching.TicketKey), i => Assert.Equal(0, i.Cnt));
     }
 
     public static TheoryData<string, string, ErrCode> SignUps() => new()

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using LocalServer;
 using LocalServer.Players;
+using LocalServer.Rules;
 using Microsoft.Data.Sqlite;
 using Protocol;
 
@@ -67,7 +68,8 @@ public class PlayerSaveTests
 
         Assert.True(host.Players.TryGet("unlucky", out PlayerState player));
         lock (player)
-            Assert.Equal((0, 0L), (player.BestLevel(1), player.Items.Values.Sum()));
+            // As the login left it: the day's PvP tickets and nothing of the clear.
+            Assert.Equal((0, (long)PvpMatching.DailyTickets), (player.BestLevel(1), player.Items.Values.Sum()));
         Assert.Contains(log, line => line.Contains("could not be written", StringComparison.Ordinal));
     }
 

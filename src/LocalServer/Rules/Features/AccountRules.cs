@@ -71,6 +71,8 @@ public sealed class AccountRules : IFeatureRules
                 player.LastSeen = now;
                 acquired = _services.Treasures.AcquireHeld(player);
                 _services.Training.Advance(player, now);
+                // Given here, not only when a fight takes one, so the client counts them before the first fight.
+                PvpMatching.GiveDailyTickets(player, now);
                 _services.Pushes.Prepare(player, now);
             });
             messages =

@@ -7,6 +7,8 @@ public sealed class PlayerModel
     {
         UserId = userId;
         Tables = tables;
+        // The login gives the day's PvP tickets.
+        Totals[global::LocalServer.Rules.PvpMatching.TicketKey] = global::LocalServer.Rules.PvpMatching.DailyTickets;
     }
 
     public string UserId { get; }
