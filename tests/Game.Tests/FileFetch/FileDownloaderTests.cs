@@ -29,8 +29,9 @@ public sealed class FileDownloaderTests : IDisposable
 
     private string Uri(string name) => _peer.BaseAddress + "dev/1.0/" + name;
 
+    // A generous time-out: on a busy machine a loopback HTTPS request can take seconds; the time-out has tests of its own.
     private FileDownloader Downloader(params string[] names) =>
-        new(names.Select(Uri), _peer.Pin) { DownloadPath = _folder, Timeout = 5 };
+        new(names.Select(Uri), _peer.Pin) { DownloadPath = _folder, Timeout = 60 };
 
     // Each file answers after its delay (ms); a negative delay answers 404 at once. A request that waits for
     // company is held until that many are in flight (or a while has passed), so overlap does not hang on timing.
