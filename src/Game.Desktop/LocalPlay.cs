@@ -1,5 +1,8 @@
 using System.Net;
 using Engine.Web;
+using Game.Model.Net.WebApi;
+using Game.Model.Net;
+using Game.Shared.Enums;
 using LocalServer;
 
 namespace Game.Desktop;

@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
 using Engine.Desktop;
+using Game.App;
+using Game.Model.Net.WebApi;
+using Game.Model.Net;
 
 namespace Game.Desktop;
 
@@ -88,7 +91,7 @@ public static class Program
                     // The title screen still opens and says why, with the way out.
                     var reason = LocalPlay.Reason(e, settings);
                     Console.Error.WriteLine("local server: " + reason);
-                    InGame.UI.LocalServerProblem.Report(reason);
+                    global::Game.App.Title.LocalServerProblem.Report(reason);
                     return null;
                 }
             });
@@ -110,13 +113,13 @@ public static class Program
         if (headless)
         {
             if (screenshot != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-            return DesktopHost.RunHeadless(InGame.UI.TitleScene.Start, frames, prefsApplicationName: PrefsName);
+            return DesktopHost.RunHeadless(global::Game.App.Title.TitleScene.Start, frames, prefsApplicationName: PrefsName);
         }
 
         var options = new DesktopOptions
         {
             Title = "Idle Fighters",
-            Setup = InGame.UI.TitleScene.Start,
+            Setup = global::Game.App.Title.TitleScene.Start,
             PrefsApplicationName = PrefsName,
         };
         if (screenshot != null)

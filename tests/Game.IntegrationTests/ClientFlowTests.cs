@@ -1,11 +1,13 @@
 using System.Diagnostics;
-using Brindle;
-using Corvax.Table;
 using Engine;
+using Game.Model.Net.WebApi;
+using Game.Model.Net;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 using Google.Protobuf;
 using LocalServer;
 using Protocol;
-using ServerCore;
 
 namespace Game.IntegrationTests;
 
@@ -106,7 +108,7 @@ public sealed class ClientFlowTests : IAsyncLifetime
         foreach (ITable table in Tables.All)
             registry.Add((ITable)Activator.CreateInstance(table.GetType())!);
         TableGapRules.AddTo(registry);
-        var download = new global::TableDownload(registry)
+        var download = new global::Game.Model.Net.WebApi.TableDownload(registry)
         {
             ContentBaseAddress = () => _server.ContentBaseAddress.ToString(),
             ServerType = () => ServerType.Local,

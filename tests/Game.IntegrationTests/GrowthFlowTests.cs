@@ -1,7 +1,8 @@
-using Brindle;
+using Game.Model.Data.Avatar;
+using Game.Model.Data.Growth;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.Stat;
 using Protocol;
 
 namespace Game.IntegrationTests;

@@ -1,12 +1,15 @@
 using System.Diagnostics;
-using Brindle;
-using Corvax.Table;
 using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Net;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Google.Protobuf;
-using LocalServer;
 using LocalServer.Players;
+using LocalServer;
 using Protocol;
-using ServerCore;
 
 namespace Game.IntegrationTests;
 

@@ -1,5 +1,7 @@
-using Engine;
 using Engine.Web;
+using Engine;
+using Game.App.Platform;
+using Game.Model.Net.WebApi;
 using LocalServer;
 
 namespace Game.IntegrationTests;

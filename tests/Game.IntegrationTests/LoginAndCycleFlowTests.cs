@@ -1,5 +1,13 @@
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Mail;
+using Game.Model.Data.Pass;
+using Game.Model.Data.Shop;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Mail;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Google.Protobuf;
-using InGame.System;
 using LocalServer.Players;
 using Protocol;
 

@@ -1,13 +1,21 @@
 using System.Diagnostics;
-using Brindle;
 using Engine;
+using Game.Model.Battle.World;
+using Game.Model.Battle;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Net;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables;
+using Game.UI.Shell.Manager;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.Stat;
-using InGame.System;
-using InGame.World;
-using LocalServer;
 using LocalServer.Players;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests;

@@ -1,18 +1,27 @@
 using System.Diagnostics;
-using Brindle;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.App.Main;
+using Game.Model.Battle.World;
+using Game.Model.Core.Time;
+using Game.Model.Data.Stage;
+using Game.Model.Net;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Map;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
+using Game.UI.Shell.Widgets;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Map;
-using InGame.UI.Templates;
-using InGame.World;
-using LocalServer;
 using LocalServer.Players;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests;
@@ -177,7 +186,7 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
         Assert.Equal(EContent.COMPETITION, GameController.instance.CurrentGame.content);
         Assert.True(punchWhileAway.SceneObject.ActiveInHierarchy);
         Assert.Contains(_main.rtfIndicator!.GetComponentsInChildren<UIIndicator>(), t => t.SceneObject.ActiveInHierarchy
-            && t.textDesc!.text == Utile.Localize.LocalizeManager.instance.GetLocalizedString(Tables.Indicator.Get(EIndicator.PVP_DISABLE)!.StringKey!));
+            && t.textDesc!.text == global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(Tables.Indicator.Get(EIndicator.PVP_DISABLE)!.StringKey!));
         BackToMainStage();
 
         // Hidden stages: a free search, then a found stage entered.
@@ -210,7 +219,7 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
         Tap(punchTab.btnStart!);
         Assert.Equal(EContent.MACHINE, GameController.instance.CurrentGame.content);
         Assert.False(_main.tabGroup.AnyTabOpen());
-        Assert.Empty(UIManager.instance.OpenPopups.OfType<InGame.UI.Popup.UIPopupError>());
+        Assert.Empty(UIManager.instance.OpenPopups.OfType<global::Game.UI.Framework.Popups.UIPopupError>());
 
         _serverStopped = true;
         await _server.DisposeAsync();

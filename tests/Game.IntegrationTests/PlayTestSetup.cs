@@ -1,11 +1,13 @@
-using Brindle;
-using Corvax.Table;
 using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Stat;
+using Game.Model.Net;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Google.Protobuf;
-using InGame.Stat;
-using InGame.System;
 using Protocol;
-using ServerCore;
 
 namespace Game.IntegrationTests;
 
@@ -62,7 +64,7 @@ internal static class PlayTestSetup
         engine.Dispose();
         if (runningServer is not null)
             await runningServer.DisposeAsync();
-        foreach (Corvax.Table.ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
+        foreach (global::Game.Shared.Tables.ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
         try { Directory.Delete(tables, recursive: true); }
         catch (IOException) { }
     }

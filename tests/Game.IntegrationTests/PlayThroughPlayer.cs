@@ -1,15 +1,27 @@
 using System.Diagnostics;
-using Brindle;
 using Engine;
-using Framework.UI;
-using InGame.Data;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Map;
-using InGame.UI.Pvp;
-using InGame.UI.Trainings;
-using InGame.UI.Tutorial;
-using InGame.World;
+using Game.Model.Battle.World;
+using Game.Model.Battle;
+using Game.Model.Core.Time;
+using Game.Model.Data.Mission;
+using Game.Model.Data.Stage;
+using Game.Model.Net;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Growth;
+using Game.UI.Screens.Map;
+using Game.UI.Screens.Pvp;
+using Game.UI.Screens.Shop;
+using Game.UI.Screens.Training;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Tutorial;
 using LocalServer;
 
 namespace Game.IntegrationTests;
@@ -145,7 +157,7 @@ internal sealed class PlayThroughPlayer
                 Train();
                 break;
             case EMission.GACHA_SKILL:
-                if (OpenPage<InGame.UI.Shop.UITabGatcha>() is { skillBox.btnDraw: { } draw } && draw.isActivate) Tap(draw, "the skill draw");
+                if (OpenPage<global::Game.UI.Screens.Shop.UITabGatcha>() is { skillBox.btnDraw: { } draw } && draw.isActivate) Tap(draw, "the skill draw");
                 else ToMission();
                 break;
             case EMission.COMPETITION:
@@ -194,7 +206,7 @@ internal sealed class PlayThroughPlayer
                 Tap(auto, "the PvP automatic play");
                 return true;
             }
-            if (top is InGame.UI.Popup.UIPopupError error)
+            if (top is global::Game.UI.Framework.Popups.UIPopupError error)
             {
                 _log("error popup over " + Screen() + ": " + error.txtMsg?.text + " after " + _lastAction);
                 Errors++;
@@ -208,7 +220,7 @@ internal sealed class PlayThroughPlayer
             if (close is null)
             {
                 // A draw's result closes by a tap on its background once its cards are turned; the first tap turns them.
-                if (top is InGame.UI.Popup.UIPopupGachaResult { btnBg: { isActivate: true } background } && background.SceneObject.ActiveInHierarchy)
+                if (top is global::Game.UI.Screens.Shop.UIPopupGachaResult { btnBg: { isActivate: true } background } && background.SceneObject.ActiveInHierarchy)
                 {
                     Tap(background, "the draw result's background");
                     return true;

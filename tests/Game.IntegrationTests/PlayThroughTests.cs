@@ -1,5 +1,11 @@
 using System.Net;
 using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Data.Mission;
+using Game.Model.Net;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using LocalServer;
 using Xunit.Abstractions;
 
@@ -46,7 +52,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
         // kill's total lands between a step and its reply); the output names each.
         output.WriteLine(player.Errors + " error popups");
         // Every menu the claimed missions unlock stands open.
-        foreach (var row in Brindle.Tables.MainMission.List.Where(m => m.Key <= ReachedMission))
+        foreach (var row in global::Game.Shared.Tables.Tables.MainMission.List.Where(m => m.Key <= ReachedMission))
         {
             foreach (int menu in (row.UnlockMenuKeys ?? []).Where(k => k is > 5 and < 400))
                 Assert.False(DataManager.instance.User.menus[(EMenu)menu].isLock.CurrentValue, "menu " + menu + " of guide mission " + row.Key + " is still locked");

@@ -1,19 +1,30 @@
 using System.Diagnostics;
 using System.Net;
-using Brindle;
-using Corvax.Table;
-using Engine;
 using Engine.UI;
+using Engine;
+using Game.App.Chat.Local;
+using Game.App.Chat;
+using Game.App.Main;
+using Game.Model.Battle.World;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Menu;
+using Game.Model.Net;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Pvp;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.Stat;
-using InGame.System;
-using InGame.UI.Main;
-using InGame.UI.Pvp;
-using InGame.UI.Templates;
-using InGame.World;
-using LocalServer;
 using LocalServer.Players;
+using LocalServer;
 
 namespace Game.IntegrationTests;
 
@@ -106,7 +117,7 @@ internal sealed class PvpScreensBed : IAsyncDisposable
 
     private static void LocalizeManagerSetUp()
     {
-        var texts = Utile.Localize.LocalizeManager.instance;
+        var texts = global::Game.Model.Core.Localize.LocalizeManager.instance;
         texts.Strings = Tables.String;
         texts.Init();
     }
@@ -146,14 +157,14 @@ internal sealed class PvpScreensBed : IAsyncDisposable
         var refused = Received.Where(m => m.Descriptor.FindFieldByName("errCode") is { } f && f.Accessor.GetValue(m) is Protocol.ErrCode e
             && e != Protocol.ErrCode.Success).Select(m => m.Descriptor.Name).Distinct().ToList();
         if (refused.Any(n => n != nameof(Protocol.S_MainStageMonReward))) return;
-        while (UIManager.instance.GetOpenPopup<InGame.UI.Popup.UIPopupError>() is { } error && error.SceneObject.ActiveSelf)
+        while (UIManager.instance.GetOpenPopup<global::Game.UI.Framework.Popups.UIPopupError>() is { } error && error.SceneObject.ActiveSelf)
             UIManager.instance.HidePopup(error.SceneObject);
     }
 
     /// <summary>What is open and what came last, for a failed check.</summary>
     public string Describe() =>
         "popups " + string.Join(",", UIManager.instance.OpenPopups.Where(p => p.SceneObject.ActiveSelf).Select(p => p.GetType().Name))
-        + "; error " + (UIManager.instance.GetOpenPopup<InGame.UI.Popup.UIPopupError>()?.txtMsg?.text ?? "none")
+        + "; error " + (UIManager.instance.GetOpenPopup<global::Game.UI.Framework.Popups.UIPopupError>()?.txtMsg?.text ?? "none")
         + "; refused " + string.Join(",", Received.Where(m => m.Descriptor.FindFieldByName("errCode") is { } f && f.Accessor.GetValue(m) is Protocol.ErrCode e && e != Protocol.ErrCode.Success).Select(m => m.Descriptor.Name))
         + "; received " + string.Join(",", Received.TakeLast(12).Select(m => m.Descriptor.Name));
 
@@ -185,14 +196,14 @@ internal sealed class PvpScreensBed : IAsyncDisposable
         Ui.Tap(control.SceneObject);
     }
 
-    public T Popup<T>() where T : Framework.UI.UIPopup
+    public T Popup<T>() where T : global::Game.UI.Framework.Views.UIPopup
     {
         var popup = UIManager.instance.GetOpenPopup<T>();
         Assert.True(popup is not null && popup.SceneObject.ActiveSelf, typeof(T).Name + " is not open");
         return popup;
     }
 
-    public bool IsOpen<T>() where T : Framework.UI.UIPopup => UIManager.instance.GetOpenPopup<T>() is { } p && p.SceneObject.ActiveSelf;
+    public bool IsOpen<T>() where T : global::Game.UI.Framework.Views.UIPopup => UIManager.instance.GetOpenPopup<T>() is { } p && p.SceneObject.ActiveSelf;
 
     /// <summary>Waits for the fight under way to end and the main stage to play again.</summary>
     public void BackOnMainStage(string what) =>

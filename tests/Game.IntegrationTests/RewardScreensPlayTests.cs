@@ -1,13 +1,28 @@
 using System.Net;
 using System.Text.Json;
 using Engine;
-using Framework.UI;
-using InGame.UI;
-using InGame.UI.Popup;
-using InGame.UI.Shop;
-using LocalServer;
+using Game.App.Ads;
+using Game.App.Main;
+using Game.Model.Data.Item;
+using Game.Model.Data.Shop;
+using Game.Model.Net;
+using Game.Model.Systems.Mail;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Attendance;
+using Game.UI.Screens.Mail;
+using Game.UI.Screens.Notice;
+using Game.UI.Screens.Shop;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Small;
 using LocalServer.Players;
 using LocalServer.Web;
+using LocalServer;
 using Xunit.Abstractions;
 
 namespace Game.IntegrationTests;
@@ -81,7 +96,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         await Task.CompletedTask;
     }
 
-    private static void ReadNotices(TitleRun run, InGame.UI.Main.MainCanvas main, DataManager data)
+    private static void ReadNotices(TitleRun run, global::Game.UI.Shell.Main.MainCanvas main, DataManager data)
     {
         run.Until(() => data.Notice.dicNotice.Count == 2, "the served notices");
         run.Ui.Tap(main.btnNotice!.SceneObject);
@@ -101,7 +116,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         Close(run, notice);
     }
 
-    private void ClaimMail(TitleRun run, InGame.UI.Main.MainCanvas main, DataManager data, string userId)
+    private void ClaimMail(TitleRun run, global::Game.UI.Shell.Main.MainCanvas main, DataManager data, string userId)
     {
         var mail = data.Mail;
         var diamondsBefore = data.Inventory.GetItemCount(Diamond);
@@ -117,7 +132,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         var cells = box.mailCells.Where(c => c.SceneObject.ActiveSelf).ToList();
         Assert.Equal(3, cells.Count);
         Assert.Equal("3/3", box.txtMailCount!.text);
-        Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString("MENU_NAME_104"), cells[0].txtTitle!.text);
+        Assert.Equal(global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString("MENU_NAME_104"), cells[0].txtTitle!.text);
         Assert.Equal("A gift", cells[1].txtTitle!.text);
         Assert.Equal([1, 2, 0], cells.Select(c => c.rewardItems.Count(i => i.SceneObject.ActiveSelf)));
 
@@ -134,7 +149,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         Close(run, box);
     }
 
-    private static void ClaimAttendance(TitleRun run, InGame.UI.Main.MainCanvas main, DataManager data)
+    private static void ClaimAttendance(TitleRun run, global::Game.UI.Shell.Main.MainCanvas main, DataManager data)
     {
         run.Ui.Tap(main.btnAttendance!.SceneObject);
         var popup = Shown<UIPopupAttendance>(run);
@@ -146,7 +161,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         run.Until(() => day.attendance.rewardState.CurrentValue == ERewardState.AdPossible, "the ad bonus offered");
         // The fight keeps earning gold meanwhile, so the day's reward is the least the total rose by.
         Assert.True(data.Inventory.GetItemCount(row.RewardItemKey) >= before + row.RewardItemCount);
-        Assert.StartsWith(Utile.Localize.LocalizeManager.instance.GetLocalizedString(UIPopupAttendance.ResetKey).Split('{')[0], popup.txtResetTime!.text);
+        Assert.StartsWith(global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(UIPopupAttendance.ResetKey).Split('{')[0], popup.txtResetTime!.text);
 
         // The ad bonus: the prompt, the stand-in ad played to its end and closed, then the claim.
         var ads = AdLinks.Current.Local;
@@ -169,7 +184,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
         var main = MainManager.instance.mainCanvas!;
         var strip = (UIMenuGroup)main.tabGroup!.menuGroup!;
         run.Ui.Tap(strip.menus[(int)EMenu.SHOP - 1].toggle!.SceneObject);
-        var shop = (InGame.UI.UITabWithTabGroup)main.tabGroup.views[(int)EMenu.SHOP - 1];
+        var shop = (global::Game.UI.Shell.Hud.UITabWithTabGroup)main.tabGroup.views[(int)EMenu.SHOP - 1];
         var subStrip = (UIMenuGroup)shop.tabGroup!.menuGroup!;
         if (Page() is not { SceneObject.ActiveInHierarchy: true })
             run.Ui.Tap(subStrip.menus[0].toggle!.SceneObject);

@@ -1,7 +1,11 @@
 #if GAME_DEVELOPMENT
 using System.Numerics;
+using Game.Model.Data.Growth;
+using Game.Model.Data.Offline;
+using Game.Model.Data.Treasure;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Google.Protobuf;
-using InGame.Data;
 using LocalServer.Players;
 using LocalServer.Rules.Features;
 using Protocol;

@@ -1,6 +1,7 @@
 using Engine;
-using InGame.UI;
-using InGame.UI.Popup;
+using Game.App.Title;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
 
 namespace Game.IntegrationTests;
 

@@ -1,14 +1,22 @@
 using System.Diagnostics;
 using System.Net;
-using System.Text;
 using System.Text.Json;
-using Brindle;
-using Corvax.Table;
+using System.Text;
 using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Pass;
+using Game.Model.Data.Shop;
+using Game.Model.Handlers;
+using Game.Model.Net;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
+using Game.UI.Shell.Manager;
 using Google.Protobuf;
-using InGame.Data;
-using LocalServer;
 using LocalServer.Players;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests;

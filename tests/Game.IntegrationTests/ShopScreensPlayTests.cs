@@ -1,7 +1,15 @@
-using Framework.UI;
-using InGame.UI.Popup;
-using InGame.UI.Season;
-using InGame.UI.Shop;
+using Game.App.Ads;
+using Game.Model.Core.Time;
+using Game.Model.Data.Rank;
+using Game.Model.Data.Shop;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Popups;
+using Game.UI.Screens.Season;
+using Game.UI.Screens.Shop;
+using Game.UI.Shell.Manager;
 using Protocol;
 
 namespace Game.IntegrationTests;
@@ -18,7 +26,7 @@ public sealed class ShopScreensPlayTests
     private const int Diamond = 2;
 
     // Buys through the store stand-in: the purchase button, then the store's own buy dialog; waits for the grant.
-    private static void BuyFromStore(ShopPlayBed bed, UIButton purchase, InGame.Data.ShopProduct product)
+    private static void BuyFromStore(ShopPlayBed bed, UIButton purchase, global::Game.Model.Data.Shop.ShopProduct product)
     {
         var before = product.purchaseCount.Value;
         bed.Tap(purchase);

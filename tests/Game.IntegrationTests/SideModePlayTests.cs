@@ -1,13 +1,18 @@
 using System.Diagnostics;
-using Brindle;
 using Engine;
+using Game.Model.Battle.World;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Net;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.Stat;
-using InGame.System;
-using InGame.World;
-using LocalServer;
 using LocalServer.Players;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests;
@@ -105,7 +110,7 @@ public sealed class SideModePlayTests : IAsyncLifetime
         Assert.Equal(serverItems.OrderBy(i => i.Key), clientItems.OrderBy(i => i.Key));
     }
 
-    private void NoErrors() => Assert.Empty(UIManager.instance.OpenPopups.OfType<InGame.UI.Popup.UIPopupError>());
+    private void NoErrors() => Assert.Empty(UIManager.instance.OpenPopups.OfType<global::Game.UI.Framework.Popups.UIPopupError>());
 
     [Fact]
     public async Task A_competition_stage_is_won_its_level_reward_taken_and_both_sides_agree()

@@ -1,14 +1,21 @@
 using System.Diagnostics;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Data.Skill;
+using Game.Model.Data.Training;
+using Game.Model.Systems.Skill;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Skill;
+using Game.UI.Screens.Training;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Skills;
-using InGame.UI.Templates;
-using InGame.UI.Trainings;
 using Protocol;
 
 namespace Game.IntegrationTests;
@@ -141,7 +148,7 @@ public sealed class SkillTrainingScreenTests : IAsyncLifetime
         Assert.Equal(30, (long)drillCell.immediateCost.countValue);
         long diamonds = (long)data.Inventory.GetItemCount(Diamond);
         Tap(drillCell.buttonCompleteImmediate);
-        var purchase = UIManager.instance.GetOpenPopup<InGame.UI.Popup.UIPopupPurchase>();
+        var purchase = UIManager.instance.GetOpenPopup<global::Game.UI.Framework.Popups.UIPopupPurchase>();
         Assert.NotNull(purchase);
         Frames(30); // the popup's entrance
         Tap(purchase.btnConfirm!);

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.Http.Json;
+using System.Net;
 using System.Security.Cryptography;
+using Game.Model.Net.WebApi;
+using Game.Model.Net;
 using LocalServer;
 
 namespace Game.IntegrationTests;

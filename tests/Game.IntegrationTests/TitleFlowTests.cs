@@ -1,15 +1,20 @@
 using System.Diagnostics;
-using Engine;
 using Engine.UI;
-using FileFetch;
-using Framework.UI;
+using Engine;
+using Game.App.Platform;
+using Game.App.Title;
+using Game.Model.Core.Localize;
+using Game.Model.Data.Links;
+using Game.Model.Handlers;
+using Game.Model.Net;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Shell.Manager;
 using Google.Protobuf;
-using InGame.UI;
-using InGame.UI.Popup;
 using LocalServer;
-using Utile.Localize;
 using Protocol;
-using ServerCore;
 
 namespace Game.IntegrationTests;
 

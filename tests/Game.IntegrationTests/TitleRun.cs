@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Engine;
 using Engine.UI;
-using InGame.UI;
+using Engine;
+using Game.App.Title;
+using Game.Model.Net;
 
 namespace Game.IntegrationTests;
 
@@ -41,12 +42,12 @@ internal sealed class TitleRun : IDisposable
     // they are loaded again from the data set the server serves.
     private static void ReloadEmptiedTables()
     {
-        if (!NetworkManager.isTableLoadSuccess || Brindle.Tables.CommonConst.List.Count > 0) return;
+        if (!NetworkManager.isTableLoadSuccess || global::Game.Shared.Tables.Tables.CommonConst.List.Count > 0) return;
         var folder = Directory.CreateTempSubdirectory("titlerun-tables-").FullName;
         try
         {
             Assert.Equal(0, TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), folder]));
-            Brindle.Tables.LoadFromPath(folder);
+            global::Game.Shared.Tables.Tables.LoadFromPath(folder);
         }
         finally
         {

@@ -1,6 +1,11 @@
-using Brindle;
+using Game.Model.Core.Time;
+using Game.Model.Data.Stat;
+using Game.Model.Data.Training;
+using Game.Model.Data.Treasure;
+using Game.Model.Data.Trophy;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Google.Protobuf;
-using InGame.Stat;
 using Protocol;
 
 namespace Game.IntegrationTests;
@@ -53,13 +58,13 @@ public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
     }
 
     /// <summary>The treasure's share of a stat: its fixed values, then its attributes, each by how it operates.</summary>
-    private static (long Add, long Multi) Share(InGame.Data.Treasure treasure, EStat stat)
+    private static (long Add, long Multi) Share(global::Game.Model.Data.Treasure.Treasure treasure, EStat stat)
     {
         var all = treasure.FixedOperators.Cast<StatOperator>().Concat(treasure.RandomOperators).Where(o => o.Target == stat).ToList();
         return (all.Where(o => o.Operate == EOperate.PLUS).Sum(o => o.DefaultValue), all.Where(o => o.Operate == EOperate.MULTI).Sum(o => o.DefaultValue));
     }
 
-    private static void AssertStatsFollow(InGame.Data.Treasure treasure)
+    private static void AssertStatsFollow(global::Game.Model.Data.Treasure.Treasure treasure)
     {
         foreach (EStat stat in new[] { EStat.ATTACK, EStat.HP, EStat.CRI_RATE, EStat.GOLD_EARN })
             Assert.Equal(Share(treasure, stat), Beyond(stat));

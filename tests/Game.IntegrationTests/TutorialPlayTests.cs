@@ -1,13 +1,18 @@
 using System.Diagnostics;
-using Engine;
 using Engine.UI;
-using Framework.UI;
-using InGame.System;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Templates;
-using InGame.UI.Trainings;
-using InGame.UI.Tutorial;
+using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Data.Training;
+using Game.Model.Systems.Tutorial;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Screens.Training;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Small;
+using Game.UI.Shell.Templates;
+using Game.UI.Shell.Tutorial;
 using Protocol;
 
 namespace Game.IntegrationTests;
@@ -51,7 +56,7 @@ public sealed class TutorialPlayTests : IAsyncLifetime
         DataManager.instance.Mission.mainMission.RequestMainMissionReward();
         Until(() => DataManager.instance.Mission.mainMission.currentKey.Value == 4, "the claim of the third mission");
         Assert.True(tutorial.IsRunning);
-        var steps = Brindle.Tables.Tutorial.Get(2)!.StepKeys!;
+        var steps = global::Game.Shared.Tables.Tables.Tutorial.Get(2)!.StepKeys!;
 
         // Each step: the pointer lies over the control it names, game time waits where the step says, a tap in
         // the hole does what a tap on the control would.
@@ -84,7 +89,7 @@ public sealed class TutorialPlayTests : IAsyncLifetime
         var tutorial = DataManager.instance.Tutorial;
         Until(() => tutorial.currentStep?.Key == step && _overlay.SceneObject.ActiveSelf && _overlay.rtfTarget == target.Transform,
             "the pointer of step " + step);
-        Assert.Equal(Brindle.Tables.TutorialStep.Get(step)!.TimePause, TimeManager.instance.IsStopped);
+        Assert.Equal(global::Game.Shared.Tables.Tables.TutorialStep.Get(step)!.TimePause, TimeManager.instance.IsStopped);
         _ui.Tap(_overlay.btnPoint!.SceneObject);
         Frames(2);
     }

@@ -1,6 +1,6 @@
 using System.Text;
-using Corvax.Table;
-using Corvax.Table.Json;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables;
 
 namespace TableTool;
 

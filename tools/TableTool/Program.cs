@@ -2,5 +2,5 @@ namespace TableTool;
 
 public static class Program
 {
-    public static int Main(string[] args) => ToolApp.Run(args, Brindle.Tables.Registry, Console.Out, Console.Error);
+    public static int Main(string[] args) => ToolApp.Run(args, global::Game.Shared.Tables.Tables.Registry, Console.Out, Console.Error);
 }

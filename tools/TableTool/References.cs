@@ -1,6 +1,7 @@
-using Brindle;
-using Corvax.Table;
-using Corvax.Table.Json;
+using Game.Model.Battle.Skeletal;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 
 namespace TableTool;
 

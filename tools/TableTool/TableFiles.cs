@@ -1,6 +1,6 @@
 using System.Collections;
-using Corvax.Table;
-using Quarnel.Serialization.IO;
+using Game.Shared.Tables.Serialization.IO;
+using Game.Shared.Tables;
 
 namespace TableTool;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using Corvax.Table;
-using Corvax.Table.Json;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables;
 using TableTool.Publish;
 
 namespace TableTool;

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the row and table types (src/Game/tables/rows/) and the registry list from schema.txt.
+"""Writes the row and table types (src/Game.Shared/Tables/Rows/) and the registry list from schema.txt.
 
 The reference map below is what `TableTool check` verifies: a column whose value (or each element)
 must be a key of another table. Run: python3 tools/datagen/rows.py
@@ -8,8 +8,8 @@ import os
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.normpath(os.path.join(HERE, '..', '..'))
-DEST = os.environ.get('ROWS_DEST', os.path.join(ROOT, 'src', 'Game', 'tables'))
-OUT = os.path.join(DEST, 'rows')
+DEST = os.environ.get('ROWS_DEST', os.path.join(ROOT, 'src', 'Game.Shared', 'Tables'))
+OUT = os.path.join(DEST, 'Rows')
 LIST = os.path.join(DEST, 'Tables.List.cs')
 
 SCHEMA, ORDER = {}, []
@@ -103,6 +103,11 @@ def cs_type(t):
     return t
 
 
+def is_enum(t):
+    t = t.rstrip('[]?')
+    return len(t) > 1 and t[0] == 'E' and t[1].isupper()
+
+
 def param(name):
     p = name.lower() if name.upper() == name else name[0].lower() + name[1:]
     return '@' + p if p in KEYWORDS else p
@@ -118,7 +123,10 @@ def row_file(table):
     kt = key_type(table)
     kc = SCHEMA[table]['key']
     refs = REFS.get(table, {})
-    lines = ['using Corvax.Table;', 'using Quarnel.Serialization.Attributes;', '', 'namespace Brindle;', '',
+    usings = ['using Game.Shared.Tables.Serialization.Attributes;']
+    if any(is_enum(t) for _, t in cols):
+        usings.insert(0, 'using Game.Shared.Enums;')
+    lines = ['namespace Game.Shared.Tables.Rows;', '', *usings, '',
              '[SerializeAbleClass]', f'public sealed class Row{table} : IRow<{cs_type(kt).rstrip("?")}>', '{']
     for i, (n, t) in enumerate(cols):
         note = NOTES.get((table, n))
@@ -158,13 +166,14 @@ def row_file(table):
 
 def table_file(table):
     kt = cs_type(key_type(table)).rstrip('?')
-    return '\n'.join(['namespace Brindle;', '',
-                      f'public sealed class Table{table} : Corvax.Table.Table<Row{table}, {kt}>', '{',
+    usings = ['using Game.Shared.Enums;', ''] if is_enum(kt) else []
+    return '\n'.join(['namespace Game.Shared.Tables.Rows;', '', *usings,
+                      f'public sealed class Table{table} : global::Game.Shared.Tables.Table<Row{table}, {kt}>', '{',
                       f'    public override string path => "Table/Table{table}";', '}']) + '\n'
 
 
 def list_file():
-    lines = ['namespace Brindle;', '', '// Registry order: creation order, load order and the table tool\'s order.',
+    lines = ['namespace Game.Shared.Tables;', '', 'using Game.Shared.Tables.Rows;', '', '// Registry order: creation order, load order and the table tool\'s order.',
              'public static partial class Tables', '{']
     for t in ORDER:
         lines.append(f'    public static Table{t} {t} {{ get; }} = new();')

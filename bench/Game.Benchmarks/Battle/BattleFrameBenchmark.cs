@@ -1,15 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brindle;
-using Corvax.Table;
 using Engine;
 using Game.Benchmarks.Data;
-using InGame.Data;
-using InGame.Object;
-using InGame.Settings;
-using InGame.Skeletal;
-using InGame.Stat;
-using InGame.System;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 
 namespace Game.Benchmarks.Battle;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
-using InGame.Data;
-using InGame.Object;
-using InGame.Settings;
-using InGame.Skeletal;
-using InGame.Stat;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
 
 namespace Game.Benchmarks.Battle;
 

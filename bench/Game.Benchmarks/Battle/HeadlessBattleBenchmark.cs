@@ -1,12 +1,14 @@
 using BenchmarkDotNet.Attributes;
-using Brindle;
-using Corvax.Table;
 using Engine;
 using Game.Benchmarks.Data;
-using InGame.Data;
-using InGame.Settings;
-using InGame.System;
-using InGame.World;
+using Game.Model.Battle.World;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Character;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 
 namespace Game.Benchmarks.Battle;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brindle;
-using Corvax.Table.Json;
 using Engine;
-using InGame.Skeletal;
+using Game.Model.Battle.Skeletal;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 
 namespace Game.Benchmarks.Battle;
 
@@ -29,7 +31,7 @@ public class SkeletalViewFrameBenchmark
         host = new HeadlessHost(1 / 60.0);
         var ani = new TableAni();
         var file = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables", "TableAni.json");
-        ((Corvax.Table.ITable)ani).LoadRows(JsonRows.Read(File.ReadAllText(file), ani.RowType, ani.Name));
+        ((global::Game.Shared.Tables.ITable)ani).LoadRows(JsonRows.Read(File.ReadAllText(file), ani.RowType, ani.Name));
         for (var i = 0; i < Players + Enemies; i++)
         {
             var type = Classes[i % Classes.Length];

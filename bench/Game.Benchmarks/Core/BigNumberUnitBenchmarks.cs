@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Game.Model.Core.Format;
 
 namespace Game.Benchmarks.Core;
 

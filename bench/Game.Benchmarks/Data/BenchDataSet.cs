@@ -1,8 +1,11 @@
-using Brindle;
-using Corvax.Table;
-using InGame.Data;
-using InGame.Settings;
-using InGame.System;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 
 namespace Game.Benchmarks.Data;
 
@@ -20,7 +23,7 @@ internal sealed class BenchDataSet : IDisposable
         _bytes = Directory.CreateTempSubdirectory("benchdata-").FullName;
         var json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
         if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
-        foreach (var shared in Brindle.Tables.All)
+        foreach (var shared in global::Game.Shared.Tables.Tables.All)
         {
             var table = (ITable)Activator.CreateInstance(shared.GetType())!;
             table.LoadFromPath(Path.Combine(_bytes, table.Name + ".bytes"));

@@ -1,10 +1,13 @@
 using BenchmarkDotNet.Attributes;
-using Brindle;
-using Corvax.Table;
 using Engine;
-using InGame.Data;
-using InGame.Settings;
-using InGame.System;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Skill;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 
 namespace Game.Benchmarks.Data;
 

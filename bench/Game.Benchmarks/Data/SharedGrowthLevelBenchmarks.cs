@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brindle;
-using InGame.Stat;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Benchmarks.Data;
 

@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using Brindle;
 using Engine;
-using InGame.Data;
-using InGame.System;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Benchmarks.Data;
 

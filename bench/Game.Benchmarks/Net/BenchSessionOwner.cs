@@ -1,6 +1,7 @@
 using System.Collections;
+using Game.Model.Net.ServerCore;
+using Game.Model.Net;
 using Protocol;
-using ServerCore;
 
 namespace Game.Benchmarks.Net;
 

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Game.Model.Net.ServerCore;
+using Game.Model.Net;
+using Game.Shared.Wire;
 using Google.Protobuf;
 using Protocol;
-using ServerCore;
 
 namespace Game.Benchmarks.Net;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Drawing;
 using Engine.Skeletal;
+using Engine;
 
 namespace Game.Benchmarks.Skeletal;
 

@@ -1,5 +1,5 @@
+using Game.Shared.Tables.Serialization.Attributes;
 using MessagePack;
-using Quarnel.Serialization.Attributes;
 
 namespace Game.Benchmarks.Tables;
 

@@ -1,6 +1,6 @@
+using Game.Shared.Tables.Serialization.IO;
+using Game.Shared.Tables.Serialization.Security;
 using MessagePack;
-using Quarnel.Serialization.IO;
-using Quarnel.Serialization.Security;
 
 namespace Game.Benchmarks.Tables;
 

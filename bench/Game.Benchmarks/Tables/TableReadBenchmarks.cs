@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using MessagePack;
 using MessagePack.Resolvers;
+using MessagePack;
 
 namespace Game.Benchmarks.Tables;
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine.Desktop;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework;
 
 namespace Game.Benchmarks.UI;
 

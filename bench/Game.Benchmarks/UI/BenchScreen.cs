@@ -1,7 +1,7 @@
 using System.Numerics;
-using Engine;
 using Engine.Sprites;
 using Engine.UI;
+using Engine;
 
 namespace Game.Benchmarks.UI;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Sprites;
+using Engine;
 
 namespace Game.Benchmarks.UI;
 

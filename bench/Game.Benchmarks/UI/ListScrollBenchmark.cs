@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.UI.Framework;
 
 namespace Game.Benchmarks.UI;
 

@@ -1,15 +1,19 @@
 using System.Numerics;
-using Game.Benchmarks.Battle;
-using Brindle;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
-using InGame.Data;
-using InGame.Object;
-using InGame.Settings;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Templates;
+using Engine;
+using Game.Benchmarks.Battle;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Menu;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
+using Game.UI.Shell.World;
 
 namespace Game.Benchmarks.UI;
 
@@ -33,7 +37,7 @@ internal sealed class MainFightScene : IDisposable
     /// <summary>Builds the scene in the current loop.</summary>
     public void Build()
     {
-        Brindle.Tables.LoadFromPath(_bytes);
+        global::Game.Shared.Tables.Tables.LoadFromPath(_bytes);
         Global.SettingOption();
         DataManager.instance.Init();
         foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
@@ -47,7 +51,7 @@ internal sealed class MainFightScene : IDisposable
         main.Initialize();
 
         Field = new BenchField(new Random(20261226), new Vector2(-4f, -3f), new Vector2(4f, 1f), new BattleDisplay(static () => EContent.MAIN));
-        var chars = Brindle.Tables.Char;
+        var chars = global::Game.Shared.Tables.Tables.Char;
         var players = Global.character.BaseCharacters.Skip(1).Select(key => (Character)new Player(chars.Get(key)!)).Prepend(DataManager.instance.Characters.main).ToList();
         var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
         for (var i = 0; i < players.Count; i++) Field.Spawn(players[i], -3f + i * 0.5f, -1f - i * 0.4f);

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Drawing;
+using Engine;
 
 namespace Game.Benchmarks.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Drawing;
 using Engine.UI;
+using Engine;
 
 namespace Game.Benchmarks.UI;
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using Corvax.Table;
+using Game.Shared.Tables.Serialization.IO;
+using Game.Shared.Tables;
 
 namespace LocalServer.Data;
 
@@ -13,7 +14,7 @@ internal static class BuiltTables
 {
     private const int ChecksumSize = 32;
 
-    private static readonly string s_builder = typeof(Quarnel.Serialization.IO.Serializer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    private static readonly string s_builder = typeof(global::Game.Shared.Tables.Serialization.IO.Serializer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     public static byte[] Get(string folder, string table, string json, Func<byte[]> build)
     {

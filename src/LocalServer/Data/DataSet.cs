@@ -1,10 +1,9 @@
 using System.Collections;
-using System.Text;
 using System.Text.Json;
-using Brindle;
-using Corvax.Table;
-using Corvax.Table.Json;
-using Quarnel.Serialization.IO;
+using System.Text;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables.Serialization.IO;
+using Game.Shared.Tables;
 
 namespace LocalServer.Data;
 

@@ -1,7 +1,8 @@
 using System.Buffers;
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using System.Threading.Channels;
+using Game.Shared.Wire;
 using Google.Protobuf;
 using Protocol;
 

@@ -1,3 +1,5 @@
+using Game.Shared.Enums;
+
 namespace LocalServer.Players;
 
 /// <summary>

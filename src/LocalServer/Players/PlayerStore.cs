@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Players;
@@ -171,7 +171,7 @@ public sealed class PlayerStore : IDisposable
     /// <summary>Reserves a nickname for a player; false when another player holds it (letter case and look-alike letters ignored).</summary>
     public bool TryClaimNickname(string nickname, string userId)
     {
-        string key = InGame.Account.NicknameText.DuplicateKey(nickname);
+        string key = global::Game.Shared.Account.NicknameText.DuplicateKey(nickname);
         lock (_nicknames)
         {
             if (_nicknames.TryGetValue(key, out string? holder))
@@ -392,8 +392,8 @@ public sealed class PlayerStore : IDisposable
     {
         if (nickname.Length == 0)
             return;
-        string key = InGame.Account.NicknameText.DuplicateKey(nickname);
-        if (TryGet(userId, out PlayerState? kept) && InGame.Account.NicknameText.DuplicateKey(kept.Nickname) == key && _committed.ContainsKey(userId))
+        string key = global::Game.Shared.Account.NicknameText.DuplicateKey(nickname);
+        if (TryGet(userId, out PlayerState? kept) && global::Game.Shared.Account.NicknameText.DuplicateKey(kept.Nickname) == key && _committed.ContainsKey(userId))
             return;
         lock (_nicknames)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Game.Shared.Enums;
 using Google.Protobuf;
 using LocalServer.Game;
 using Protocol;

@@ -1,5 +1,6 @@
-using Brindle;
-using InGame.Data;
+using Game.Shared.Enums;
+using Game.Shared.Rules;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 
 namespace LocalServer.Rules;

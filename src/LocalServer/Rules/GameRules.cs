@@ -1,5 +1,5 @@
-using Google.Protobuf;
 using Google.Protobuf.Reflection;
+using Google.Protobuf;
 using LocalServer.Data;
 using LocalServer.Game;
 using LocalServer.Players;

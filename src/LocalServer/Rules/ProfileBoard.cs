@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
-using Brindle;
-using Corvax.Extensions;
+using Game.Shared.Enums;
+using Game.Shared.Rules;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 

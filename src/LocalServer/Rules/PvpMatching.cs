@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brindle;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;

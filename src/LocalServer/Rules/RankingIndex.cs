@@ -1,4 +1,4 @@
-using Brindle;
+using Game.Shared.Enums;
 
 namespace LocalServer.Rules;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brindle;
+using Game.Shared.Enums;
 using Protocol;
 
 namespace LocalServer.Rules;

@@ -1,4 +1,5 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Game;
 using LocalServer.Players;

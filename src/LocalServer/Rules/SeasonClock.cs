@@ -1,4 +1,4 @@
-using Brindle;
+using Game.Shared.Tables.Rows;
 
 namespace LocalServer.Rules;
 

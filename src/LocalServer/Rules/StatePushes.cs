@@ -1,6 +1,7 @@
-using Brindle;
-using Google.Protobuf;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf.WellKnownTypes;
+using Google.Protobuf;
 using LocalServer.Players;
 using Protocol;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brindle;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf.WellKnownTypes;
 using LocalServer.Data;
 using LocalServer.Players;

@@ -1,5 +1,6 @@
-using Brindle;
-using InGame.System;
+using Game.Shared.Enums;
+using Game.Shared.Rules;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;

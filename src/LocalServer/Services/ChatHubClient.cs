@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Text.Json;
+using Game.Shared.Rules;
 
 namespace LocalServer.Services;
 

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using LocalServer.Data;
 using LocalServer.Players;
 using Microsoft.AspNetCore.Http;

@@ -1,8 +1,10 @@
 using System.Collections;
-using Google.Protobuf;
+using Game.Model.Net.ServerCore;
+using Game.Model.Net;
+using Game.Shared.Wire;
 using Google.Protobuf.WellKnownTypes;
+using Google.Protobuf;
 using Protocol;
-using ServerCore;
 
 namespace Game.Fuzz;
 

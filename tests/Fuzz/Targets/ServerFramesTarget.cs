@@ -1,9 +1,10 @@
+using Game.Shared.Wire;
 using Google.Protobuf;
-using LocalServer;
 using LocalServer.Data;
 using LocalServer.Game;
 using LocalServer.Players;
 using LocalServer.Rules;
+using LocalServer;
 using Protocol;
 
 namespace Game.Fuzz;

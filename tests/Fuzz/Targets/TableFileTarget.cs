@@ -1,8 +1,7 @@
-using Brindle;
-using Corvax.Table;
-using Quarnel.Serialization.Compress;
-using Quarnel.Serialization.IO;
-using Quarnel.Serialization.Security;
+using Game.Shared.Tables.Serialization.Compress;
+using Game.Shared.Tables.Serialization.IO;
+using Game.Shared.Tables.Serialization.Security;
+using Game.Shared.Tables;
 
 namespace Game.Fuzz;
 

@@ -1,8 +1,8 @@
 using System.Text;
-using LocalServer;
 using LocalServer.Data;
 using LocalServer.Players;
 using LocalServer.Web;
+using LocalServer;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 

@@ -1,12 +1,12 @@
-using System.Text;
 using System.Text.Json;
-using LocalServer;
+using System.Text;
 using LocalServer.Data;
 using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Web;
-using Microsoft.AspNetCore.Http;
+using LocalServer;
 using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.AspNetCore.Http;
 
 namespace Game.IntegrationTests.LocalServer;
 

@@ -1,12 +1,12 @@
 using System.Text;
-using LocalServer;
 using LocalServer.Data;
 using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Services;
 using LocalServer.Web;
-using Microsoft.AspNetCore.Http;
+using LocalServer;
 using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.AspNetCore.Http;
 
 namespace Game.IntegrationTests.LocalServer;
 

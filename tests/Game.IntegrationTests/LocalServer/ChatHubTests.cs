@@ -1,6 +1,8 @@
 using System.Net.Sockets;
 using System.Text;
 using Engine;
+using Game.App.Chat.Local;
+using Game.App.Chat;
 using LocalServer;
 
 namespace Game.IntegrationTests.LocalServer;

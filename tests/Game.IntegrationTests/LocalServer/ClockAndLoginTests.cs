@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Brindle;
 using LocalServer;
 using Protocol;
 

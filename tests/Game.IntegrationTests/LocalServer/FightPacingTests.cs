@@ -1,6 +1,6 @@
 using System.Net;
-using LocalServer;
 using LocalServer.Rules;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

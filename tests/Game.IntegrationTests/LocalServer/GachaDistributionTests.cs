@@ -1,8 +1,9 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
-using LocalServer.Rules;
 using LocalServer.Rules.Features;
+using LocalServer.Rules;
 
 namespace Game.IntegrationTests.LocalServer;
 

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
-using Brindle;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Wire;
 using Google.Protobuf;
-using LocalServer;
 using LocalServer.Game;
 using LocalServer.Rules;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

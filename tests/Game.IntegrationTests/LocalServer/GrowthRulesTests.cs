@@ -1,8 +1,10 @@
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Data;
 using LocalServer.Players;
-using LocalServer.Rules;
 using LocalServer.Rules.Features;
+using LocalServer.Rules;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;
@@ -154,7 +156,7 @@ public class GrowthRulesTests
     [Fact]
     public void A_preset_takes_open_slots_and_owned_skills_of_its_fighter_only()
     {
-        var skills = s_data.Table<Brindle.TableSkill>().List.Where(s => s.Type == ESkill.ACTIVE).ToList();
+        var skills = s_data.Table<global::Game.Shared.Tables.Rows.TableSkill>().List.Where(s => s.Type == ESkill.ACTIVE).ToList();
         int boxing = skills.First(s => s.Character == ECharacter.BOXING).Key;
         int karate = skills.First(s => s.Character == ECharacter.KARATE).Key;
         PlayerState player = Player(p => { p.SkillSlots[1] = 1; p.SkillLevels[boxing] = 1; p.SkillLevels[karate] = 1; });
@@ -168,7 +170,7 @@ public class GrowthRulesTests
         Assert.Equal(boxing, player.SkillPresets[1][1]);
         Assert.Equal(boxing, StatePushes.SkillPresets(player).SkillSlotPresets.Single().OwnSkill);
 
-        var row = s_data.Table<Brindle.TableSkill>().Get(boxing)!;
+        var row = s_data.Table<global::Game.Shared.Tables.Rows.TableSkill>().Get(boxing)!;
         player.Items[row.LevelupItemKey] = row.LevelupCostBase;
         var up = (S_SkillLevelUp)Answer(player, new C_SkillLevelUp { SkillId = boxing });
         Assert.Equal((2, 0L), (up.SkillLevel ?? 0, up.ItemCnt ?? -1));

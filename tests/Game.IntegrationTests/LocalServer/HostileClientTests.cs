@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
+using Game.Shared.Wire;
 using Google.Protobuf;
-using LocalServer;
 using LocalServer.Game;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

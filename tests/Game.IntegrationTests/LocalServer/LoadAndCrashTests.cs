@@ -1,8 +1,9 @@
 using System.Net;
 using Game.IntegrationTests.LocalServer.Load;
-using LocalServer;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
+using LocalServer;
 using Microsoft.Data.Sqlite;
 using Protocol;
 using Xunit.Abstractions;
@@ -31,7 +32,7 @@ public class LoadAndCrashTests
     [InlineData(201, 100, 11)] // 2 + ⌊2 × 5% × 99⌋ = 2 + ⌊9.9⌋
     [InlineData(501, 57, 40)] // no growth per level
     public void The_model_pays_a_reward_row_as_worked_out_by_hand(int row, int level, long count) =>
-        Assert.Equal(count, LoadTables.CountOnLevel(s_data.Table<Brindle.TableReward>().Get(row)!, level));
+        Assert.Equal(count, LoadTables.CountOnLevel(s_data.Table<global::Game.Shared.Tables.Rows.TableReward>().Get(row)!, level));
 
     [Fact]
     public async Task A_thousand_clients_play_at_once_with_every_reply_in_order_and_right_while_junk_is_refused()

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Brindle;
 using LocalServer;
 using Protocol;
 using Xunit.Abstractions;

@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
-using LocalServer;
 using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Web;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using System.Net;
-using LocalServer;
+using Game.Shared.Wire;
 using LocalServer.Game;
 using LocalServer.Limits;
 using LocalServer.Services;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

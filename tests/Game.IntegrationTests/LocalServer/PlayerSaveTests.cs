@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using LocalServer;
 using LocalServer.Players;
 using LocalServer.Rules;
+using LocalServer;
 using Microsoft.Data.Sqlite;
 using Protocol;
 

@@ -1,9 +1,10 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Data;
 using LocalServer.Players;
-using LocalServer.Rules;
 using LocalServer.Rules.Features;
+using LocalServer.Rules;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

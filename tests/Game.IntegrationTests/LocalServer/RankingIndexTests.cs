@@ -1,4 +1,4 @@
-using Brindle;
+using Game.Shared.Enums;
 using LocalServer.Rules;
 
 namespace Game.IntegrationTests.LocalServer;

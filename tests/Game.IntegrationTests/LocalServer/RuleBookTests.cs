@@ -1,7 +1,7 @@
 using LocalServer.Data;
 using LocalServer.Players;
-using LocalServer.Rules;
 using LocalServer.Rules.Features;
+using LocalServer.Rules;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

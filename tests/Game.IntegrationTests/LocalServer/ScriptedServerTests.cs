@@ -1,5 +1,6 @@
-using LocalServer;
+using Game.Shared.Wire;
 using LocalServer.Game;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

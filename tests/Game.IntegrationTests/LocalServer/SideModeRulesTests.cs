@@ -1,6 +1,7 @@
+using Game.Shared.Enums;
 using Google.Protobuf;
-using LocalServer;
 using LocalServer.Players;
+using LocalServer;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

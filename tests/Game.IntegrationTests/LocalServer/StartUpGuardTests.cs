@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Net;
-using LocalServer;
 using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Web;
+using LocalServer;
 using Microsoft.Data.Sqlite;
 using Protocol;
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
-using Brindle;
 using Engine;
+using Game.App.Purchase;
+using Game.Model.Net.WebApi;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using LocalServer;
 
 namespace Game.IntegrationTests.LocalServer;

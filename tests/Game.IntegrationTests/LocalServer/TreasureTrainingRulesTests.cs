@@ -1,7 +1,8 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using LocalServer.Players;
-using LocalServer.Rules;
 using LocalServer.Rules.Features;
+using LocalServer.Rules;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;

@@ -1,9 +1,10 @@
-using System.Net;
 using System.Net.Http.Json;
-using System.Text;
+using System.Net;
 using System.Text.Json;
-using LocalServer;
+using System.Text;
+using Game.Shared.Enums;
 using LocalServer.Data;
+using LocalServer;
 
 namespace Game.IntegrationTests.LocalServer;
 

@@ -1,5 +1,16 @@
-using Brindle;
 using Engine;
+using Game.Model.Battle.World;
+using Game.Model.Core.Sound;
+using Game.Model.Data.Character;
+using Game.Model.Data.Links;
+using Game.Model.Handlers;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Skill;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.App;
 
@@ -90,18 +101,18 @@ public sealed class DataManagerTests
         try
         {
             DataManager.instance.Init();
-            Assert.Same(DataManager.instance.Characters.container, InGame.System.StageSystem.PlayerContainer);
+            Assert.Same(DataManager.instance.Characters.container, global::Game.Model.Systems.Stage.StageSystem.PlayerContainer);
             Assert.Equal(1, DataManager.instance.Stage.mainStage.CurrentStage.Key);
             Assert.Equal(EContent.MAIN, DataManager.instance.Stage.CurretnContent);
-            var battle = InGame.World.BattleSetup.current;
-            Assert.Same(InGame.System.StageSystem.EnemyContainer, battle.enemies);
+            var battle = global::Game.Model.Battle.World.BattleSetup.current;
+            Assert.Same(global::Game.Model.Systems.Stage.StageSystem.EnemyContainer, battle.enemies);
             Assert.Same(DataManager.instance.Characters.container, battle.players);
             Assert.Same(DataManager.instance.Stage.mainStage, battle.mainStage);
-            Assert.Same(InGame.World.MainGame.instance, battle.mainGame);
+            Assert.Same(global::Game.Model.Battle.World.MainGame.instance, battle.mainGame);
         }
         finally
         {
-            InGame.System.StageSystem.ResetContainers();
+            global::Game.Model.Systems.Stage.StageSystem.ResetContainers();
         }
     }
 }
@@ -113,9 +124,9 @@ public sealed class DataManagerTutorialTests
     public void The_tutorial_system_follows_the_guide_missions_claimed_in_the_mission_system_built_before_it_not_the_key_a_login_brings()
     {
         using var host = new HeadlessHost();
-        Engine.Prefs.DeleteKey(InGame.System.TutorialSystem.LastTutoMainKeyKey);
+        Engine.Prefs.DeleteKey(global::Game.Model.Systems.Tutorial.TutorialSystem.LastTutoMainKeyKey);
         DataManager.instance.Init();
-        var first = Brindle.Tables.Tutorial.List[0];
+        var first = global::Game.Shared.Tables.Tables.Tutorial.List[0];
 
         // The login's push: the mission was claimed in an earlier run, its tutorial is behind the player.
         PacketHandler.S_SyncMainMissionHandler(null!, new global::Protocol.S_SyncMainMission { MissionKey = first.Condition + 1, MissionProgress = 0 });

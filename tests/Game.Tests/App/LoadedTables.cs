@@ -1,4 +1,4 @@
-using Corvax.Table;
+using Game.Shared.Tables;
 
 namespace Game.Tests.App;
 
@@ -15,12 +15,12 @@ public sealed class LoadedTables : IDisposable
         string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
         int code = TableTool.Program.Main(["build", json, _bytes]);
         if (code != 0) throw new InvalidOperationException("The data set did not build (exit " + code + ")");
-        Brindle.Tables.LoadFromPath(_bytes);
+        global::Game.Shared.Tables.Tables.LoadFromPath(_bytes);
     }
 
     public void Dispose()
     {
-        foreach (ITable table in Brindle.Tables.All) table.LoadRows(Array.Empty<object>());
+        foreach (ITable table in global::Game.Shared.Tables.Tables.All) table.LoadRows(Array.Empty<object>());
         try { Directory.Delete(_bytes, recursive: true); }
         catch (IOException) { }
     }

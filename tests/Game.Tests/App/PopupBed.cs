@@ -1,7 +1,12 @@
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.App.Main;
+using Game.Model.Core.Time;
+using Game.Model.Systems;
 using Game.Tests.CoreServices;
+using Game.UI.Framework.Manager;
+using Game.UI.Framework.Views;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App;
 
@@ -15,7 +20,7 @@ internal sealed class PopupBed : IDisposable
     {
         Host = new HeadlessHost(1 / 60.0);
         before?.Invoke();
-        Texts.Manager(Brindle.Tables.String).Init();
+        Texts.Manager(global::Game.Shared.Tables.Tables.String).Init();
         DataManager.instance.Init();
         GameMainScene.RegisterTemplates();
         Scenes.Register(UIManager.MainSceneName, _ =>

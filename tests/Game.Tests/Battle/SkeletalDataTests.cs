@@ -1,5 +1,5 @@
-using Brindle;
-using InGame.Skeletal;
+using Game.Model.Battle.Skeletal;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Battle;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brindle;
 using Engine;
-using InGame.Skeletal;
+using Game.Model.Battle.Skeletal;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Battle;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Brindle;
-using Corvax.Table;
-using Corvax.Table.Json;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
-using InGame.Skeletal;
+using Engine;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Battle;

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brindle;
-using Engine;
 using Engine.Skeletal;
-using InGame.Skeletal;
+using Engine;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Battle;
 

@@ -1,8 +1,15 @@
 using System.Numerics;
-using Engine;
-using Engine.Sprites;
 using Engine.Particles;
+using Engine.Sprites;
 using Engine.UI;
+using Engine;
+using Game.Model.Core.Effect;
+using Game.Model.Core.Pool;
+using Game.Model.Core.Resource;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Sound;
+using Game.Model.Core.Time;
+using Game.Shared.Enums;
 
 namespace Game.Tests.CoreServices;
 

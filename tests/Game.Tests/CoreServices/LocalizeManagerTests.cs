@@ -1,7 +1,8 @@
-using Brindle;
-using Engine;
 using Engine.UI;
-using Utile.Localize;
+using Engine;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Time;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.CoreServices;
 

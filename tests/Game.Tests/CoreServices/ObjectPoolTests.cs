@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Model.Core.Pool;
+using Game.Model.Core.Resource;
+using Game.Shared.Enums;
 
 namespace Game.Tests.CoreServices;
 

@@ -1,5 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Model.Core.Pool;
+using Game.Model.Core.Time;
+using Game.Shared.Enums;
 
 namespace Game.Tests.CoreServices;
 

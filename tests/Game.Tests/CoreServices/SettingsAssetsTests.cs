@@ -1,7 +1,9 @@
-using Brindle;
 using Engine;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using Utile.Localize;
 
 namespace Game.Tests.CoreServices;
 
@@ -136,12 +138,12 @@ public class SettingsAssetsTests : IClassFixture<BuiltDataSet>
             string? error;
             object? loaded = path switch
             {
-                Global.GlobalValuePath => InGame.Settings.SettingsAsset.Load<GlobalValue>(path, out error),
-                Global.LocalizeSettingPath => InGame.Settings.SettingsAsset.Load<LocalizeSetting>(path, out error),
-                Global.CharacterValuePath => InGame.Settings.SettingsAsset.Load<InGame.Settings.CharacterValue>(path, out error),
-                Global.InGameValuePath => InGame.Settings.SettingsAsset.Load<InGame.Settings.InGameValue>(path, out error),
-                Global.ColorSettingsPath => InGame.Settings.SettingsAsset.Load<InGame.Settings.ColorSettings>(path, out error),
-                _ => InGame.Settings.SettingsAsset.Load<Utile.Chat.ChatChannelSetting>(path, out error),
+                Global.GlobalValuePath => global::Game.Model.Core.Settings.SettingsAsset.Load<GlobalValue>(path, out error),
+                Global.LocalizeSettingPath => global::Game.Model.Core.Settings.SettingsAsset.Load<LocalizeSetting>(path, out error),
+                Global.CharacterValuePath => global::Game.Model.Core.Settings.SettingsAsset.Load<global::Game.Model.Core.Settings.CharacterValue>(path, out error),
+                Global.InGameValuePath => global::Game.Model.Core.Settings.SettingsAsset.Load<global::Game.Model.Core.Settings.InGameValue>(path, out error),
+                Global.ColorSettingsPath => global::Game.Model.Core.Settings.SettingsAsset.Load<global::Game.Model.Core.Settings.ColorSettings>(path, out error),
+                _ => global::Game.Model.Core.Settings.SettingsAsset.Load<global::Game.Model.Core.Settings.ChatChannelSetting>(path, out error),
             };
             return (loaded, error);
         }
@@ -156,7 +158,7 @@ public class SettingsAssetsTests : IClassFixture<BuiltDataSet>
     {
         using var host = new HeadlessHost();
         host.Loop.Resources.AssetsRoot = Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid());
-        Assert.Null(InGame.Settings.SettingsAsset.Load<GlobalValue>("Settings/GlobalValue", out var error));
+        Assert.Null(global::Game.Model.Core.Settings.SettingsAsset.Load<GlobalValue>("Settings/GlobalValue", out var error));
         Assert.Contains("not found", error);
     }
 }

@@ -1,7 +1,7 @@
-using Brindle;
 using Engine;
-using InGame.Settings;
-using Utile.Chat;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.CoreServices;
 

@@ -1,5 +1,7 @@
-using Engine;
 using Engine.Audio;
+using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Sound;
 
 namespace Game.Tests.CoreServices;
 

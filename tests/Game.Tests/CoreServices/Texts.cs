@@ -1,5 +1,6 @@
-using Brindle;
-using Utile.Localize;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Time;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.CoreServices;
 

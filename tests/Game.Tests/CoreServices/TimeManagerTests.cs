@@ -1,4 +1,8 @@
 using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Net;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.CoreServices;
 
@@ -204,7 +208,7 @@ public class TimeManagerTests
     public void A_text_with_a_bad_placeholder_shows_as_it_is()
     {
         using var host = new HeadlessHost();
-        Texts.Manager(Texts.Strings(new Brindle.RowString(TimeManager.RemainHourKey, "", "{2} left", "", "", "", "", "")));
+        Texts.Manager(Texts.Strings(new global::Game.Shared.Tables.Rows.RowString(TimeManager.RemainHourKey, "", "{2} left", "", "", "", "", "")));
         var tm = Manager(host);
         tm.SetServerTime(Utc(2025, 1, 1, 12));
         Assert.Equal("{2} left", tm.GetRemainTimeText(ECycle.DAILY));

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Core.Timer;
+using Game.Shared.Enums;
 using R3;
-using Utile.Timer;
 
 namespace Game.Tests.CoreServices;
 

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Brindle;
-using Corvax.Table;
+using Game.Shared.Tables;
 
 namespace Game.Tests.Data;
 
@@ -18,7 +17,7 @@ public sealed class BuiltDataSet : IDisposable
         if (BuildExitCode != 0)
             return;
         // Fresh instances, so tests elsewhere that load the shared registry cannot disturb these.
-        foreach (var shared in Brindle.Tables.All)
+        foreach (var shared in global::Game.Shared.Tables.Tables.All)
         {
             var table = (ITable)Activator.CreateInstance(shared.GetType())!;
             table.LoadFromPath(Path.Combine(BytesDir, table.Name + ".bytes"));

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brindle;
+using Game.Shared.Tables;
 
 namespace Game.Tests.Data;
 
@@ -9,7 +9,7 @@ public sealed class DataSetLoadTests(BuiltDataSet data)
     public static TheoryData<string> TableNames()
     {
         var names = new TheoryData<string>();
-        foreach (var t in Brindle.Tables.All)
+        foreach (var t in global::Game.Shared.Tables.Tables.All)
             names.Add(t.Name);
         return names;
     }
@@ -24,7 +24,7 @@ public sealed class DataSetLoadTests(BuiltDataSet data)
     [Fact]
     public void Every_registered_table_has_a_json_file_and_no_file_is_left_over()
     {
-        var expected = Brindle.Tables.All.Select(t => t.Name + ".json").Order().ToArray();
+        var expected = global::Game.Shared.Tables.Tables.All.Select(t => t.Name + ".json").Order().ToArray();
         var files = Directory.GetFiles(data.JsonDir, "*.json").Select(Path.GetFileName).Order().ToArray();
         Assert.Equal(53, expected.Length);
         Assert.Equal(expected, files);
@@ -44,7 +44,7 @@ public sealed class DataSetLoadTests(BuiltDataSet data)
     {
         var list = File.ReadAllText(Path.Combine(data.BytesDir, "allFiles.txt")).TrimStart('\uFEFF');
         var names = list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order();
-        Assert.Equal(Brindle.Tables.All.Select(t => t.Name).Order(), names);
+        Assert.Equal(global::Game.Shared.Tables.Tables.All.Select(t => t.Name).Order(), names);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
-using Brindle;
+using Game.Model.Core.Effect;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data;
 
@@ -61,7 +63,7 @@ public sealed class PlayChainTableTests : IClassFixture<BuiltDataSet>
         var named = _data.Table<TableSkill>().List
             .SelectMany(s => new[] { ("use", s.Key, s.UseEffectName), ("hit", s.Key, s.HitEffectName), ("buff", s.Key, s.BuffEffectName) })
             .Where(n => !string.IsNullOrEmpty(n.Item3) && n.Item3 != "none")
-            .Append(("slot ready", 0, InGame.UI.UISkillActive.ReadyEffect));
+            .Append(("slot ready", 0, global::Game.UI.Shell.Hud.UISkillActive.ReadyEffect));
         Assert.Empty(named.Where(n => !built.Contains(n.Item3!)).Select(n => $"skill {n.Item2} {n.Item1} effect {n.Item3}"));
     }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
-using Quarnel.Serialization.Attributes;
+using Game.Shared.Tables.Serialization.Attributes;
+using Game.Shared.Tables;
 
 namespace Game.Tests.Data;
 
@@ -20,7 +21,7 @@ public sealed class RowLayoutTests(BuiltDataSet data)
     public void Every_row_type_numbers_its_columns_from_zero_and_exposes_each_by_name()
     {
         var total = 0;
-        foreach (var table in Brindle.Tables.All)
+        foreach (var table in global::Game.Shared.Tables.Tables.All)
         {
             var columns = Columns(table.RowType).ToList();
             Assert.Equal(Enumerable.Range(0, columns.Count), columns.Select(c => c.Id));

@@ -1,5 +1,6 @@
-using Brindle;
 using Engine.Skeletal;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data;
 

@@ -1,4 +1,5 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data;
 

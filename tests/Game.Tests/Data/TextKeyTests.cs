@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 using Protocol;
 
 namespace Game.Tests.Data;
@@ -24,7 +26,7 @@ public sealed partial class TextKeyTests(BuiltDataSet data)
         foreach (var row in data.Table<TableCommonCalc>())
             names.Add(row.Key!);
         // enum member names turn up as literals (preference JSON, names in messages)
-        foreach (var assembly in new[] { typeof(Brindle.Tables).Assembly, typeof(ErrCode).Assembly })
+        foreach (var assembly in new[] { typeof(global::Game.Shared.Tables.Tables).Assembly, typeof(ErrCode).Assembly })
         foreach (var type in assembly.GetTypes().Where(t => t.IsEnum))
             names.UnionWith(Enum.GetNames(type));
         return names;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Engine;
-using FileFetch;
+using Game.Model.Net.FileFetch;
 using Game.Tests.WebApi;
 using Microsoft.AspNetCore.Http;
 

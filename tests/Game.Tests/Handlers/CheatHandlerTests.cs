@@ -1,6 +1,15 @@
-using Brindle;
+using Game.Model.Data.Avatar;
+using Game.Model.Data.Mission;
+using Game.Model.Data.Skill;
+using Game.Model.Data.Stage;
+using Game.Model.Data.Treasure;
+using Game.Model.Data.Trophy;
+using Game.Model.Systems.Growth;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
-using InGame.Data;
 using Protocol;
 
 namespace Game.Tests.Handlers;
@@ -40,8 +49,8 @@ public sealed class CheatHandlerTests
     {
         using var bed = new HandlerBed();
         var growths = DataManager.instance.Growth;
-        var baseRow = Brindle.Tables.Growth.List.First(r => r.Character == ECharacter.NONE);
-        var fighterRow = Brindle.Tables.Growth.List.First(r => r.Character != ECharacter.NONE);
+        var baseRow = global::Game.Shared.Tables.Tables.Growth.List.First(r => r.Character == ECharacter.NONE);
+        var fighterRow = global::Game.Shared.Tables.Tables.Growth.List.First(r => r.Character != ECharacter.NONE);
 
         bed.Receive(new S_CheatSetGrowth { TrainId = baseRow.Key, Level = 7, UnlockLevel = 5 });
         bed.Receive(new S_CheatSetGrowth { TrainId = fighterRow.Key, Level = 250, UnlockLevel = 0 });
@@ -63,7 +72,7 @@ public sealed class CheatHandlerTests
         using var bed = new HandlerBed();
         var chapter = bed.MainStage.StageContainer[1];
         chapter.IsOpen.Value = true;
-        var competitionKey = Brindle.Tables.StageCompetition.List[0].Key;
+        var competitionKey = global::Game.Shared.Tables.Tables.StageCompetition.List[0].Key;
         var competition = DataManager.instance.Stage.competition.StageContainer[competitionKey];
 
         bed.Receive(
@@ -78,8 +87,8 @@ public sealed class CheatHandlerTests
     public void The_skill_and_avatar_cheats_own_the_listed_ones_at_their_levels()
     {
         using var bed = new HandlerBed();
-        var skillRow = Brindle.Tables.Skill.List.First(r => r.Type == ESkill.ACTIVE);
-        var avatarRow = Brindle.Tables.Avatar.List.Last();
+        var skillRow = global::Game.Shared.Tables.Tables.Skill.List.First(r => r.Type == ESkill.ACTIVE);
+        var avatarRow = global::Game.Shared.Tables.Tables.Avatar.List.Last();
 
         bed.Receive(
             new S_CheatAllSkill { SkillIdList = { new ProSkill { Id = skillRow.Key, SkillLevel = 9 }, new ProSkill { Id = 987654, SkillLevel = 2 } } },
@@ -143,7 +152,7 @@ public sealed class CheatHandlerTests
     public void The_treasure_and_draw_cheats_own_the_treasure_and_set_the_draw_totals()
     {
         using var bed = new HandlerBed();
-        var row = Brindle.Tables.Treasure.List[0];
+        var row = global::Game.Shared.Tables.Tables.Treasure.List[0];
         var treasure = DataManager.instance.Treasure[row.Character]!.treasures[row.Key];
 
         bed.Receive(
@@ -165,7 +174,7 @@ public sealed class CheatHandlerTests
     public void The_trophy_cheat_sets_the_listed_trophies_levels_and_skips_unknown_ones()
     {
         using var bed = new HandlerBed();
-        var row = Brindle.Tables.Trophy.List[0];
+        var row = global::Game.Shared.Tables.Tables.Trophy.List[0];
         var trophy = DataManager.instance.Trophy.trophies[row.Key];
 
         bed.Receive(new S_CheatAllTrophyPlusOne { TrophyList = { new ProTrophy { TrophyId = row.Key, TrophyLevel = 6 }, new ProTrophy { TrophyId = 987654, TrophyLevel = 2 } } });

@@ -1,5 +1,7 @@
+using Game.Model.Data.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
 using Protocol;
 using static Game.Tests.Handlers.ServerFrames;
 

@@ -1,8 +1,13 @@
-using Brindle;
+using Game.Model.Data.Avatar;
+using Game.Model.Data.Character;
+using Game.Model.Data.Growth;
+using Game.Model.Handlers;
+using Game.Model.Systems.Avatar;
+using Game.Model.Systems.Skill;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.Stat;
 using Protocol;
 
 namespace Game.Tests.Handlers;

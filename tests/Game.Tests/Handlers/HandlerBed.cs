@@ -1,12 +1,18 @@
 using System.Numerics;
 using Engine.UI;
-using InGame.UI.Popup;
+using Game.Model.Handlers;
+using Game.Model.Net;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.CoreServices;
 using Game.Tests.Net;
 using Game.Tests.UI.Framework;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 using Protocol;
 
 namespace Game.Tests.Handlers;

@@ -1,6 +1,9 @@
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Google.Protobuf;
-using InGame.Data;
 using Protocol;
 using static Game.Tests.Handlers.ServerFrames;
 
@@ -14,8 +17,8 @@ public sealed class HiddenAndPunchHandlerTests
     private const int Gold = 1;
     private const int Gem = 2;
 
-    private static InGame.System.HiddenSystem Hidden => DataManager.instance.Stage.hiddenSystem;
-    private static InGame.System.PunchMachineSystem Punch => DataManager.instance.Stage.punchSystem;
+    private static global::Game.Model.Systems.Stage.HiddenSystem Hidden => DataManager.instance.Stage.hiddenSystem;
+    private static global::Game.Model.Systems.Stage.PunchMachineSystem Punch => DataManager.instance.Stage.punchSystem;
     private static HiddenStage Stage(int key) => Hidden.StageContainer[key];
 
     private static ProHidden Found(int stage, int instance, bool entered = false, long score = 0, string taken = "[]", int world = World) =>

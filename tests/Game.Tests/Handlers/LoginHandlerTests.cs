@@ -1,4 +1,6 @@
 using Engine;
+using Game.Model.Handlers;
+using Game.Model.Net;
 using Game.Tests.App;
 using Game.Tests.Net;
 using Protocol;

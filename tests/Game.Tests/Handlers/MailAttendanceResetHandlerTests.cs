@@ -1,3 +1,8 @@
+using Game.Model.Core.Time;
+using Game.Model.Systems.Attendance;
+using Game.Model.Systems.Mail;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Systems.Mail;
 using Google.Protobuf.WellKnownTypes;

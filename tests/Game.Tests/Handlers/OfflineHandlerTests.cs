@@ -1,4 +1,8 @@
-using Brindle;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Links;
+using Game.Model.Data.Offline;
+using Game.Model.Handlers;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Google.Protobuf.WellKnownTypes;
 using Protocol;
@@ -17,7 +21,7 @@ public sealed class OfflineHandlerTests
         {
             using var bed = new HandlerBed();
             var offline = bed.User.offline;
-            int chapter = Brindle.Tables.Offline.List[0].Key;
+            int chapter = global::Game.Shared.Tables.Tables.Offline.List[0].Key;
 
             bed.Receive(new S_Offline { LastLogoutTime = Timestamp.FromDateTime(DateTime.UnixEpoch), OfflineMinutes = 100000 });
             Assert.Equal(720, offline.offlineMinutes);

@@ -1,4 +1,8 @@
-using Brindle;
+using Game.Model.Data.Mission;
+using Game.Model.Data.Pass;
+using Game.Model.Handlers;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Protocol;
 
@@ -11,7 +15,7 @@ public sealed class PassHandlerTests
     private const int DailyPass = 1;
     private const int BoxerPass = 3;
 
-    private static string Records(InGame.Data.Pass pass) => string.Join(",", pass.rewardList) + "|" + string.Join(",", pass.rewardPlusList);
+    private static string Records(global::Game.Model.Data.Pass.Pass pass) => string.Join(",", pass.rewardList) + "|" + string.Join(",", pass.rewardPlusList);
 
     [Fact]
     public void The_login_passes_set_both_records_and_a_store_purchase_and_a_pass_the_client_lacks_is_skipped()

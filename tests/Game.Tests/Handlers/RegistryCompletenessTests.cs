@@ -1,3 +1,4 @@
+using Game.Model.Net;
 using Protocol;
 
 namespace Game.Tests.Handlers;

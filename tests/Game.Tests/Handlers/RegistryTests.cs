@@ -1,3 +1,5 @@
+using Game.Model.Handlers;
+using Game.Model.Net;
 using Protocol;
 
 namespace Game.Tests.Handlers;

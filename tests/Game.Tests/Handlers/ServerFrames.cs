@@ -1,3 +1,4 @@
+using Game.Shared.Wire;
 using Google.Protobuf;
 using Protocol;
 

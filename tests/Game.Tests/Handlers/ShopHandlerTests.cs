@@ -1,5 +1,12 @@
 using System.Numerics;
-using Brindle;
+using Game.Model.Data.Shop;
+using Game.Model.Data.Skill;
+using Game.Model.Handlers;
+using Game.Model.Systems.Avatar;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems.Skill;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Google.Protobuf.WellKnownTypes;
 using Protocol;

@@ -1,8 +1,12 @@
-using Brindle;
+using Game.Model.Data.Stat;
+using Game.Model.Data.Training;
+using Game.Model.Data.Treasure;
+using Game.Model.Systems.Training;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
+using Game.UI.Shell.Manager;
 using Google.Protobuf.WellKnownTypes;
-using InGame.Data;
-using InGame.Stat;
 using Protocol;
 
 namespace Game.Tests.Handlers;
@@ -13,7 +17,7 @@ public sealed class TreasureTrainingHandlerTests
     // Shipped boxing treasure 11 is item 111 with attack 10 (+2 a level) and HP 100 (+20 a level); attribute 15 is critical rate +50.
     private const int Item = 111;
 
-    private static InGame.Data.Treasure Boxing => DataManager.instance.Treasure[ECharacter.BOXING]!.treasures[11];
+    private static global::Game.Model.Data.Treasure.Treasure Boxing => DataManager.instance.Treasure[ECharacter.BOXING]!.treasures[11];
 
     private static long Gain(ECharacter type, EStat stat)
     {

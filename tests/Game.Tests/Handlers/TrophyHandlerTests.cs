@@ -1,6 +1,8 @@
-using Brindle;
+using Game.Model.Data.Character;
+using Game.Model.Data.Trophy;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Stat;
 using Protocol;
 using R3;
 
@@ -10,7 +12,7 @@ namespace Game.Tests.Handlers;
 public sealed class TrophyHandlerTests
 {
     // Shipped trophy 101: the boxer's kills, target 100 + 100 a level, reward diamonds 20 + 5 a level; group 11 holds 101 to 103.
-    private static InGame.Data.Trophy Brawler => DataManager.instance.Trophy.trophies[101];
+    private static global::Game.Model.Data.Trophy.Trophy Brawler => DataManager.instance.Trophy.trophies[101];
 
     [Fact]
     public void A_list_sets_levels_targets_and_totals_and_the_boxer_gains_the_collection_stat()

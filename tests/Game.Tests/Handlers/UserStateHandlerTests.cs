@@ -1,8 +1,11 @@
-using Brindle;
 using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Links;
+using Game.Model.Data.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Google.Protobuf.WellKnownTypes;
-using InGame.Data;
 using Protocol;
 
 namespace Game.Tests.Handlers;

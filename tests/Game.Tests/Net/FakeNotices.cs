@@ -1,3 +1,5 @@
+using Game.Model.Net;
+
 namespace Game.Tests.Net;
 
 internal sealed class FakeNotices : IMaintenanceNotices

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Game.Model.Net;
 using Protocol;
 
 namespace Game.Tests.Net;

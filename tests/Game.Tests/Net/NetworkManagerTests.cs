@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using Engine;
-using Google.Protobuf;
+using Game.Model.Net;
+using Game.Shared.Enums;
 using Game.Tests.WebApi;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
+using Google.Protobuf;
 using Protocol;
 
 namespace Game.Tests.Net;
@@ -152,7 +156,7 @@ public class NetworkManagerTests : IDisposable
     {
         Socket server = ConnectAndReadLogin();
         Write(server, Frame(new S_Login { ErrCode = ErrCode.DuplicateLoginOrigin }));
-        PumpUntil(() => UIManager.instance.CheckPopupOpen<InGame.UI.Popup.UIPopupError>(), "error popup");
+        PumpUntil(() => UIManager.instance.CheckPopupOpen<global::Game.UI.Framework.Popups.UIPopupError>(), "error popup");
         Assert.False(_manager.IsLoginComplete);
         Assert.False(_manager.isDisconnected);
         Assert.Empty(_popups.Popups);

@@ -1,3 +1,4 @@
+using Game.Model.Net;
 using Google.Protobuf;
 using Protocol;
 

@@ -1,3 +1,4 @@
+using Game.Model.Net;
 using Game.Tests.Core.Log;
 using Protocol;
 

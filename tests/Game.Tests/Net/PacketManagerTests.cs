@@ -1,7 +1,8 @@
-using Google.Protobuf;
+using Game.Model.Net.ServerCore;
+using Game.Model.Net;
 using Google.Protobuf.WellKnownTypes;
+using Google.Protobuf;
 using Protocol;
-using ServerCore;
 
 namespace Game.Tests.Net;
 

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
+using Game.Model.Net.ServerCore;
+using Game.Model.Net;
 using Protocol;
-using ServerCore;
 
 namespace Game.Tests.Net;
 

@@ -1,7 +1,8 @@
 using System.Net.Sockets;
+using Game.Model.Net.ServerCore;
+using Game.Model.Net;
 using Google.Protobuf;
 using Protocol;
-using ServerCore;
 
 namespace Game.Tests.Net;
 

@@ -1,6 +1,6 @@
-using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Google.Protobuf.WellKnownTypes;
+using Google.Protobuf;
 using Protocol;
 
 namespace Game.Tests.Protocol;

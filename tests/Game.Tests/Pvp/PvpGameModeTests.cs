@@ -1,8 +1,12 @@
+using Game.Model.Battle.World;
+using Game.Model.Data.Pvp;
+using Game.Model.Systems.Pvp;
+using Game.Model.Systems.Season;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Handlers;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.World;
 using Protocol;
 
 namespace Game.Tests.Pvp;
@@ -82,7 +86,7 @@ public sealed class PvpGameModeTests
         var game = new SeasonPvpGame(SeasonPvpGameContext.Default with { Send = sent.Add }) { versusCard = card };
         game.Init();
         system.isSeasonPvp = true;
-        var opponent = DataManager.instance.Season.seasonPvpSystem.GetDummyPlayerData(4, Brindle.Tables.DummyChar.List[0].Key)!;
+        var opponent = DataManager.instance.Season.seasonPvpSystem.GetDummyPlayerData(4, global::Game.Shared.Tables.Tables.DummyChar.List[0].Key)!;
         system.currentPlayer.Value = opponent;
 
         game.StartBefore();
@@ -94,7 +98,7 @@ public sealed class PvpGameModeTests
         Assert.Equal((4, true), (result.OrdinalNum, result.Win));
         Assert.True(opponent.isWin.Value);
         Assert.Equal([opponent], card.Shown);
-        Assert.Equal([opponent], InGame.System.StageSystem.EnemyContainer.Currents);
+        Assert.Equal([opponent], global::Game.Model.Systems.Stage.StageSystem.EnemyContainer.Currents);
     }
 
     private sealed class RecordingChat : IChatResultPost

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Brindle;
+using Game.Model.Data.Pvp;
+using Game.Model.Data.Stat;
+using Game.Model.Systems.Pvp;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Handlers;
-using InGame.Data;
 
 namespace Game.Tests.Pvp;
 
@@ -10,15 +14,15 @@ namespace Game.Tests.Pvp;
 public sealed class PvpOpponentTests
 {
     private static PvpPlayer Recorded(ECharacter type = ECharacter.KARATE, long battlePoint = 4321) =>
-        DataManager.instance.Pvp.GetPlayerData(2, "Listed", (int)type, "3", Brindle.Tables.Avatar.List.First().Key, battlePoint)!;
+        DataManager.instance.Pvp.GetPlayerData(2, "Listed", (int)type, "3", global::Game.Shared.Tables.Tables.Avatar.List.First().Key, battlePoint)!;
 
     [Fact]
     public void A_recorded_player_is_rebuilt_in_place_from_its_data_keeping_the_listed_battle_point()
     {
         using var bed = new HandlerBed();
         var player = Recorded();
-        var karateSkills = Brindle.Tables.Skill.List.Where(s => s.Character == ECharacter.KARATE).Take(3).Select(s => s.Key).ToArray();
-        var avatar = Brindle.Tables.Avatar.List.First(a => a.Character == ECharacter.KARATE);
+        var karateSkills = global::Game.Shared.Tables.Tables.Skill.List.Where(s => s.Character == ECharacter.KARATE).Take(3).Select(s => s.Key).ToArray();
+        var avatar = global::Game.Shared.Tables.Tables.Avatar.List.First(a => a.Character == ECharacter.KARATE);
         Assert.False(player.isReady);
 
         Assert.True(player.UpdateSerializeData(PvpJson.Of(
@@ -26,7 +30,7 @@ public sealed class PvpOpponentTests
             skills: karateSkills.Select(k => (k, 4)).ToArray(),
             slots: [(1, 1, 2), (0, 2, 1), (2, 3, 1), (1, 99, 1)],
             presets: [(3, 1, karateSkills[1]), (1, 2, karateSkills[0]), (3, 2, karateSkills[2])],
-            avatars: [(1, Brindle.Tables.Avatar.List.First(a => a.Character == ECharacter.BOXING).Key), (3, avatar.Key)],
+            avatars: [(1, global::Game.Shared.Tables.Tables.Avatar.List.First(a => a.Character == ECharacter.BOXING).Key), (3, avatar.Key)],
             stats: new() { ["KARATE"] = new() { ["1"] = 5000, ["6"] = 300 }, ["BOXING"] = new() { ["1"] = 1 } })));
 
         Assert.True(player.isReady);
@@ -37,7 +41,7 @@ public sealed class PvpOpponentTests
         Assert.Equal(karateSkills[1], player.skill.SkillSlots[0].equipSkill.CurrentValue?.Key);
         Assert.Equal(karateSkills[2], player.skill.SkillSlots[1].equipSkill.CurrentValue?.Key);
         Assert.All(player.skill.Actives, s => Assert.Equal(4, s.levelSystem.levelValue));
-        var expected = new InGame.Stat.StatSystem(new Dictionary<EStat, BigInteger> { [EStat.HP] = 5000, [EStat.ATTACK] = 300 });
+        var expected = new global::Game.Model.Data.Stat.StatSystem(new Dictionary<EStat, BigInteger> { [EStat.HP] = 5000, [EStat.ATTACK] = 300 });
         Assert.Equal(expected[EStat.HP].finalBuff, player.stat[EStat.HP].finalBuff);
         Assert.Equal(expected[EStat.ATTACK].finalBuff, player.stat[EStat.ATTACK].finalBuff);
         Assert.NotEqual(player.stat[EStat.HP].finalBuff, Recorded().stat[EStat.HP].finalBuff);
@@ -80,7 +84,7 @@ public sealed class PvpOpponentTests
     public void A_bot_has_all_its_slots_open_its_active_skills_in_order_and_no_battle_point()
     {
         using var bed = new HandlerBed();
-        var row = Brindle.Tables.DummyChar.List.First(r => (r.ActiveSkill ?? []).Length >= 2);
+        var row = global::Game.Shared.Tables.Tables.DummyChar.List.First(r => (r.ActiveSkill ?? []).Length >= 2);
 
         var bot = DataManager.instance.Pvp.GetDummyPlayerData(4, row.Key)!;
 
@@ -120,6 +124,6 @@ public sealed class PvpOpponentTests
         new()
         {
             ChapterKey = chapter, OrdinalNum = ordinal, MatchedUserIdOrBotKey = key, Nickname = "N" + ordinal, CountryCode = country,
-            SelectedAvatar = avatar ?? Brindle.Tables.Avatar.List.First().Key, CharacterId = 1, BattlePoint = 100 * ordinal, Killed = killed,
+            SelectedAvatar = avatar ?? global::Game.Shared.Tables.Tables.Avatar.List.First().Key, CharacterId = 1, BattlePoint = 100 * ordinal, Killed = killed,
         };
 }

@@ -1,8 +1,11 @@
+using Game.Model.Data.Pvp;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Pvp;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Handlers;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 using Protocol;
 using static Game.Tests.Pvp.PvpOpponentTests;
 

@@ -1,8 +1,13 @@
-using Brindle;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Season;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Season;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Handlers;
-using InGame.Data;
-using InGame.System;
 using Protocol;
 using R3;
 
@@ -87,7 +92,7 @@ public sealed class SeasonPassTests
     {
         using var bed = new HandlerBed();
         var season = DataManager.instance.Season;
-        Assert.Equal(Brindle.Tables.SeasonCycle.Get(1)!.ClassType, season.seasonType.CurrentValue);
+        Assert.Equal(global::Game.Shared.Tables.Tables.SeasonCycle.Get(1)!.ClassType, season.seasonType.CurrentValue);
         var end = new DateTime(2027, 1, 20, 0, 0, 0, DateTimeKind.Utc);
         var now = new DateTime(2027, 1, 3, 5, 0, 0, DateTimeKind.Utc);
 
@@ -97,7 +102,7 @@ public sealed class SeasonPassTests
             SeasonEndTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(end),
         });
 
-        Assert.Equal(Brindle.Tables.SeasonCycle.Get(2)!.ClassType, season.seasonType.CurrentValue);
+        Assert.Equal(global::Game.Shared.Tables.Tables.SeasonCycle.Get(2)!.ClassType, season.seasonType.CurrentValue);
         Assert.Equal(end, TimeManager.instance.GetCycleEndTime(ECycle.SEASON));
         Assert.Equal(now.Date, TimeManager.instance.nowTime.Date);
     }

@@ -1,9 +1,12 @@
-using Brindle;
+using Game.Model.Data.Pvp;
+using Game.Model.Data.Rank;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Handlers;
 using Game.Tests.Pvp;
 using Google.Protobuf;
-using InGame.Data;
 using Protocol;
 
 namespace Game.Tests.Season;
@@ -65,7 +68,7 @@ public sealed class SeasonPvpTests
         using var bed = new HandlerBed();
         var pvp = DataManager.instance.Season.seasonPvp;
         pvp.score.Value = 420;
-        var dummy = Brindle.Tables.DummyChar.List[0].Key;
+        var dummy = global::Game.Shared.Tables.Tables.DummyChar.List[0].Key;
 
         bed.Receive(new S_SeasonPvpMatch
         {
@@ -99,7 +102,7 @@ public sealed class SeasonPvpTests
         bed.Receive(new S_SeasonPvpResult { OrdinalNum = 3, Win = true, Rematch = false, Score = 130, MaxScore = 150 });
         Assert.True(pvp.pvpPlayers[3].isWin.Value);
         Assert.Equal((1, 0, 130L, 150L), (pvp.winNum.Value, pvp.loseNum.Value, pvp.score.Value, pvp.maxScore.Value));
-        Assert.Equal(SeasonPvp.CalcSeasonTier(Brindle.Tables.SeasonRank, 130), pvp.tier.CurrentValue);
+        Assert.Equal(SeasonPvp.CalcSeasonTier(global::Game.Shared.Tables.Tables.SeasonRank, 130), pvp.tier.CurrentValue);
 
         var third = pvp.pvpPlayers[3];
         bed.Receive(new S_SeasonPvpResult { OrdinalNum = 3, Win = false, Rematch = true, Score = 140, MaxScore = 150, SeasonPvpMatch = { Match(3, "4") } });
@@ -149,7 +152,7 @@ public sealed class SeasonPvpTests
         var season = ranks[ERankType.SEASON];
         Assert.Equal(["a", "c"], season.rankPlayers.Value.Select(p => p.uid));
         Assert.Equal((7, 350L), (season.myRank.Value.rank, season.myRank.Value.score));
-        Assert.Equal(SeasonPvp.CalcSeasonTier(Brindle.Tables.SeasonRank, 900), season.rankPlayers.Value[0].seasonTier);
+        Assert.Equal(SeasonPvp.CalcSeasonTier(global::Game.Shared.Tables.Tables.SeasonRank, 900), season.rankPlayers.Value[0].seasonTier);
         Assert.Empty(ranks[ERankType.QORV].rankPlayers.Value);
     }
 

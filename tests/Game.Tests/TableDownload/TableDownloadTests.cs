@@ -1,6 +1,8 @@
 using System.Text;
-using Corvax.Table;
 using Engine;
+using Game.Model.Net.WebApi;
+using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Game.Tests.Tables.Fixtures;
 using Game.Tests.WebApi;
 
@@ -13,11 +15,11 @@ public sealed class TableDownloadTests : IDisposable
     private readonly HttpsTestPeer _peer = new(120, 0);
     private readonly string _data = Directory.CreateTempSubdirectory("tabledownload-").FullName;
     private readonly TableRegistry _registry = TableFixture.Registry();
-    private readonly global::TableDownload _download;
+    private readonly global::Game.Model.Net.WebApi.TableDownload _download;
 
     public TableDownloadTests()
     {
-        _download = new global::TableDownload(_registry)
+        _download = new global::Game.Model.Net.WebApi.TableDownload(_registry)
         {
             ContentBaseAddress = () => _peer.BaseAddress,
             ServerType = () => ServerType.Local,
@@ -88,7 +90,7 @@ public sealed class TableDownloadTests : IDisposable
     [Fact]
     public void A_stored_table_version_preference_picks_the_folder()
     {
-        var download = new global::TableDownload(_registry)
+        var download = new global::Game.Model.Net.WebApi.TableDownload(_registry)
         {
             ContentBaseAddress = () => _peer.BaseAddress,
             ServerType = () => ServerType.Local,

@@ -46,7 +46,7 @@ public sealed class TablePublisherTests : IDisposable
         var output = new StringWriter();
         string served = Path.Combine(_root, "served");
 
-        int code = TableTool.ToolApp.Run(["publish", _tables, "dev/1.0.0", "--to", served], Brindle.Tables.Registry, output, new StringWriter());
+        int code = TableTool.ToolApp.Run(["publish", _tables, "dev/1.0.0", "--to", served], global::Game.Shared.Tables.Tables.Registry, output, new StringWriter());
 
         Assert.Equal(0, code);
         byte[] list = File.ReadAllBytes(Path.Combine(_tables, "allFiles.txt"));
@@ -65,7 +65,7 @@ public sealed class TablePublisherTests : IDisposable
         var error = new StringWriter();
         try
         {
-            int code = TableTool.ToolApp.Run(["publish", _tables, "live/1.0.3", "--cloud"], Brindle.Tables.Registry, output, error, name => s_environment.GetValueOrDefault(name));
+            int code = TableTool.ToolApp.Run(["publish", _tables, "live/1.0.3", "--cloud"], global::Game.Shared.Tables.Tables.Registry, output, error, name => s_environment.GetValueOrDefault(name));
 
             Assert.Equal(0, code);
         }
@@ -100,7 +100,7 @@ public sealed class TablePublisherTests : IDisposable
             _ => ["publish", _tables, "live/1.0.3"],
         };
 
-        int code = TableTool.ToolApp.Run(args, Brindle.Tables.Registry, new StringWriter(), error, _ => null);
+        int code = TableTool.ToolApp.Run(args, global::Game.Shared.Tables.Tables.Registry, new StringWriter(), error, _ => null);
 
         Assert.True(expected == code, what + ": " + error);
         Assert.False(Directory.Exists(served));

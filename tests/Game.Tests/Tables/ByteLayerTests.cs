@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quarnel.Serialization.Byte;
+using Game.Shared.Tables.Serialization.Byte;
 
 namespace Game.Tests.Tables;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Corvax.Table;
+using Game.Shared.Tables;
 using TableTool;
 
 namespace Game.Tests.Tables;
@@ -17,7 +17,7 @@ public sealed class DataSetRoundTripTests : IDisposable
     private static TableRegistry FreshRegistry()
     {
         var registry = new TableRegistry();
-        foreach (ITable table in Brindle.Tables.All)
+        foreach (ITable table in global::Game.Shared.Tables.Tables.All)
             registry.Add((ITable)Activator.CreateInstance(table.GetType())!);
         return registry;
     }
@@ -25,7 +25,7 @@ public sealed class DataSetRoundTripTests : IDisposable
     [Fact]
     public void The_built_in_string_table_loads_from_the_resources()
     {
-        var table = (ITable)Activator.CreateInstance(Brindle.Tables.Find("String")!.GetType())!;
+        var table = (ITable)Activator.CreateInstance(global::Game.Shared.Tables.Tables.Find("String")!.GetType())!;
         Assert.Equal("Table/TableString", table.path);
         table.LoadFromResources(table.path);
         Assert.True(table.Count > 0);
@@ -34,7 +34,7 @@ public sealed class DataSetRoundTripTests : IDisposable
     [Fact]
     public void The_data_set_builds_checks_and_dumps_back_to_the_same_rows()
     {
-        Assert.Equal(53, Brindle.Tables.All.Count);
+        Assert.Equal(53, global::Game.Shared.Tables.Tables.All.Count);
         string[] sources = Directory.GetFiles(s_dataSet, "*.json");
         Assert.Equal(53, sources.Length);
         var output = new StringWriter();
@@ -44,7 +44,7 @@ public sealed class DataSetRoundTripTests : IDisposable
         Assert.True(ToolApp.Run(["check", built], FreshRegistry(), output, error) == 0, output.ToString());
 
         string list = File.ReadAllText(Path.Combine(built, "allFiles.txt"));
-        Assert.Equal(Brindle.Tables.All.Select(t => t.Name), list.Split(' '));
+        Assert.Equal(global::Game.Shared.Tables.Tables.All.Select(t => t.Name), list.Split(' '));
 
         foreach (string source in sources)
         {

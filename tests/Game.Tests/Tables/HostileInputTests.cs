@@ -1,5 +1,5 @@
-using Quarnel.Serialization.Attributes;
-using Quarnel.Serialization.IO;
+using Game.Shared.Tables.Serialization.Attributes;
+using Game.Shared.Tables.Serialization.IO;
 
 namespace Game.Tests.Tables;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Corvax.Table.Json;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables.Serialization.Attributes;
 using Game.Tests.Tables.Fixtures;
-using Quarnel.Serialization.Attributes;
 
 namespace Game.Tests.Tables;
 

@@ -1,6 +1,6 @@
-using Corvax.Table;
+using Game.Shared.Tables.Serialization.IO;
+using Game.Shared.Tables;
 using Game.Tests.Tables.Fixtures;
-using Quarnel.Serialization.IO;
 
 namespace Game.Tests.Tables;
 
@@ -77,7 +77,7 @@ public sealed class KeyedTableTests
 
     private static byte[] Scrambled(byte[] blob)
     {
-        Quarnel.Serialization.Security.SecurityHelper.Encrypt(blob, TableSettings.Password);
+        global::Game.Shared.Tables.Serialization.Security.SecurityHelper.Encrypt(blob, TableSettings.Password);
         return blob;
     }
 

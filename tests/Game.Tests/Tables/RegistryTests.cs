@@ -1,4 +1,4 @@
-using Corvax.Table;
+using Game.Shared.Tables;
 using Game.Tests.Tables.Fixtures;
 
 namespace Game.Tests.Tables;

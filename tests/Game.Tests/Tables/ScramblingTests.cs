@@ -1,5 +1,5 @@
-using Quarnel.Serialization.Compress;
-using Quarnel.Serialization.Security;
+using Game.Shared.Tables.Serialization.Compress;
+using Game.Shared.Tables.Serialization.Security;
 
 namespace Game.Tests.Tables;
 

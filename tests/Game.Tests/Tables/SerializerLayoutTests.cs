@@ -1,5 +1,7 @@
-using Quarnel.Serialization.Attributes;
-using Quarnel.Serialization.IO;
+using Game.Model.Core.Serialization;
+using Game.Shared.Tables.Serialization.Attributes;
+using Game.Shared.Tables.Serialization.Byte;
+using Game.Shared.Tables.Serialization.IO;
 
 namespace Game.Tests.Tables;
 
@@ -312,9 +314,9 @@ public sealed class SerializerLayoutTests
         var list = new List<Pair> { new() { Id = 1, Name = new string('n', 3000) } };
         byte[] plain = Bytes(list);
         byte[] both = Serializer.Serialize(list, true, true, "secretkey1");
-        Quarnel.Serialization.Security.SecurityHelper.Decrypt(both, "secretkey1");
-        Assert.Equal(plain, Quarnel.Serialization.Compress.CompressionHelper.DeCompress(both));
-        Quarnel.Serialization.Security.SecurityHelper.Encrypt(both, "secretkey1");
+        global::Game.Shared.Tables.Serialization.Security.SecurityHelper.Decrypt(both, "secretkey1");
+        Assert.Equal(plain, global::Game.Shared.Tables.Serialization.Compress.CompressionHelper.DeCompress(both));
+        global::Game.Shared.Tables.Serialization.Security.SecurityHelper.Encrypt(both, "secretkey1");
 
         Assert.Equal(3000, Serializer.DeSerialize<List<Pair>>(both, true, true, "secretkey1")[0].Name!.Length);
 
@@ -373,27 +375,27 @@ public sealed class SerializerLayoutTests
     public void Bone_weights_and_boxes_are_engine_value_blobs()
     {
         Assert.IsType<EngineTypeSerializer>(Serializer.Components[4]);
-        var weight = new Quarnel.Serialization.Byte.BoneWeight(1, 2, 3, 4, 0.5f, 0.25f, 0.125f, 0.125f);
+        var weight = new global::Game.Shared.Tables.Serialization.Byte.BoneWeight(1, 2, 3, 4, 0.5f, 0.25f, 0.125f, 0.125f);
         byte[] bytes = Bytes(weight);
         Assert.Equal(33, bytes.Length);
         Assert.Equal(0, bytes[0]);
-        Assert.Equal(weight, Read<Quarnel.Serialization.Byte.BoneWeight>(bytes));
+        Assert.Equal(weight, Read<global::Game.Shared.Tables.Serialization.Byte.BoneWeight>(bytes));
 
-        var box = new Quarnel.Serialization.Byte.Bounds(new System.Numerics.Vector3(1, 2, 3), new System.Numerics.Vector3(4, 6, 8));
-        bytes = Bytes(new List<Quarnel.Serialization.Byte.Bounds> { box });
+        var box = new global::Game.Shared.Tables.Serialization.Byte.Bounds(new System.Numerics.Vector3(1, 2, 3), new System.Numerics.Vector3(4, 6, 8));
+        bytes = Bytes(new List<global::Game.Shared.Tables.Serialization.Byte.Bounds> { box });
         Assert.Equal(3 + 4 + 61, bytes.Length);
-        Assert.Equal(box, Assert.Single(Read<List<Quarnel.Serialization.Byte.Bounds>>(bytes)));
+        Assert.Equal(box, Assert.Single(Read<List<global::Game.Shared.Tables.Serialization.Byte.Bounds>>(bytes)));
     }
 
     [Fact]
     public void Async_requests_finish_with_their_results()
     {
-        var request = Quarnel.Serialization.IO.Helper.SerializerAsyncRequestFactory.CreateSerializerAsyncRequest(7, false, false, null);
+        var request = global::Game.Model.Core.Serialization.SerializerAsyncRequestFactory.CreateSerializerAsyncRequest(7, false, false, null);
         Assert.True(SpinWait.SpinUntil(() => !request.KeepWaiting, TimeSpan.FromSeconds(10)));
         Assert.True(request.IsSerialize);
         Assert.Equal(Hex.Bytes("07000000"), request.Bytes);
 
-        var back = Quarnel.Serialization.IO.Helper.SerializerAsyncRequestFactory.CreateDeserializerAsyncRequest(typeof(int), request.Bytes!, false, false, null);
+        var back = global::Game.Model.Core.Serialization.SerializerAsyncRequestFactory.CreateDeserializerAsyncRequest(typeof(int), request.Bytes!, false, false, null);
         Assert.True(SpinWait.SpinUntil(() => back.IsFinished, TimeSpan.FromSeconds(10)));
         Assert.Equal(7, back.Object);
         Assert.Equal("_CalledWhenFinished",
@@ -403,12 +405,12 @@ public sealed class SerializerLayoutTests
     [Fact]
     public void A_failed_async_request_finishes_with_its_error_instead_of_waiting_for_ever()
     {
-        var request = Quarnel.Serialization.IO.Helper.SerializerAsyncRequestFactory.CreateDeserializerAsyncRequest(typeof(int), [1, 2], false, false, null);
+        var request = global::Game.Model.Core.Serialization.SerializerAsyncRequestFactory.CreateDeserializerAsyncRequest(typeof(int), [1, 2], false, false, null);
         Assert.True(SpinWait.SpinUntil(() => !request.KeepWaiting, TimeSpan.FromSeconds(10)), "the request never finished");
         Assert.Null(request.Object);
         Assert.StartsWith("Could not deserialize System.Int32", Assert.IsType<SerializerException>(request.Error).Message);
 
-        var write = Quarnel.Serialization.IO.Helper.SerializerAsyncRequestFactory.CreateSerializerAsyncRequest(1, false, true, "");
+        var write = global::Game.Model.Core.Serialization.SerializerAsyncRequestFactory.CreateSerializerAsyncRequest(1, false, true, "");
         Assert.True(SpinWait.SpinUntil(() => write.IsFinished, TimeSpan.FromSeconds(10)), "the request never finished");
         Assert.Null(write.Bytes);
         Assert.NotNull(write.Error);

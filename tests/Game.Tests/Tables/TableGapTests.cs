@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using Brindle;
-using Corvax.Table;
-using Corvax.Table.Json;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 using Game.Tests.Data;
 
 namespace Game.Tests.Tables;
@@ -18,7 +18,7 @@ public sealed class TableGapTests(BuiltDataSet data) : IDisposable
     private static TableRegistry GameRegistry()
     {
         var registry = new TableRegistry();
-        foreach (ITable table in Brindle.Tables.All)
+        foreach (ITable table in global::Game.Shared.Tables.Tables.All)
             registry.Add((ITable)Activator.CreateInstance(table.GetType())!);
         TableGapRules.AddTo(registry);
         return registry;
@@ -40,7 +40,7 @@ public sealed class TableGapTests(BuiltDataSet data) : IDisposable
     [Fact]
     public void The_shipped_data_set_has_no_gap()
     {
-        Assert.Empty(Brindle.Tables.Registry.FindGaps(type => data.Table(type.Name)));
+        Assert.Empty(global::Game.Shared.Tables.Tables.Registry.FindGaps(type => data.Table(type.Name)));
     }
 
     public static TheoryData<string, Action<JsonArray>, string> Gaps => new()

@@ -1,6 +1,6 @@
-using System.Text;
 using System.Text.Json.Nodes;
-using Corvax.Table;
+using System.Text;
+using Game.Shared.Tables;
 using Game.Tests.Tables.Fixtures;
 using TableTool;
 

@@ -17,8 +17,8 @@ public sealed partial class TranslationTests
     private static bool HasWords(string english) => Placeholder().Replace(english, "").Any(char.IsLetter);
 
     public static IEnumerable<(string Key, string English, string[] Others)> Rows() =>
-        Brindle.Tables.String.List.Select(r => (r.Key, r.English ?? "", new[] { r.Korean, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian }))
-            .Concat(Brindle.Tables.StringError.List.Select(r => (r.Key, r.English ?? "", new[] { r.Korean, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian })))
+        global::Game.Shared.Tables.Tables.String.List.Select(r => (r.Key, r.English ?? "", new[] { r.Korean, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian }))
+            .Concat(global::Game.Shared.Tables.Tables.StringError.List.Select(r => (r.Key, r.English ?? "", new[] { r.Korean, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian })))
             .Select(r => (r.Key ?? "", r.Item2, r.Item3.Select(t => t ?? "").ToArray()));
 
     [Fact]

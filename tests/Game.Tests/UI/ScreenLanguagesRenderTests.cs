@@ -1,15 +1,21 @@
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
-using Framework.UI;
+using Engine;
+using Game.App.Main;
+using Game.App.Title;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Menu;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Screens;
 using Game.Tests.UI.Shell;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Popup;
-using InGame.UI.Templates;
-using Utile.Localize;
+using Game.UI.Framework.Manager;
+using Game.UI.Framework.Templates;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI;
@@ -85,7 +91,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                 ScreenSeeds.OwnSkills();
                 foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
                 LocalizeManager.instance.LanguageDatas = Global.localize.languageDatas;
-                LocalizeManager.instance.ErrorStrings = Brindle.Tables.StringError;
+                LocalizeManager.instance.ErrorStrings = global::Game.Shared.Tables.Tables.StringError;
                 foreach (var l in Global.localize.languageDatas) if (l.languageName is { } n) names.Add(n);
                 foreach (var c in Global.chatChannel.GetAllChannels()) if (c.channelName is { } n) names.Add(n);
             },
@@ -154,8 +160,8 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
 
     internal static HashSet<string> LanguageWords(SystemLanguage language)
     {
-        var strings = Brindle.Tables.String.List.Select(r => Column(language, r.Korean, r.English, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian));
-        var errors = Brindle.Tables.StringError.List.Select(r => Column(language, r.Korean, r.English, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian));
+        var strings = global::Game.Shared.Tables.Tables.String.List.Select(r => Column(language, r.Korean, r.English, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian));
+        var errors = global::Game.Shared.Tables.Tables.StringError.List.Select(r => Column(language, r.Korean, r.English, r.Japanese, r.ChineseTraditional, r.Vietnamese, r.Thai, r.Indonesian));
         return TextAudit.WordsOf(strings.Concat(errors));
     }
 

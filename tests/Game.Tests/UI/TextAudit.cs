@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
-using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.UI.Framework.Views;
 
 namespace Game.Tests.UI;
 

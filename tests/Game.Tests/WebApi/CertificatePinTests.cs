@@ -1,5 +1,7 @@
-using Engine;
 using Engine.Web;
+using Engine;
+using Game.Model.Net.WebApi;
+using Game.Shared.Enums;
 
 namespace Game.Tests.WebApi;
 

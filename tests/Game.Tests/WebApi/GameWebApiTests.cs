@@ -1,5 +1,6 @@
-using Engine;
 using Engine.Web;
+using Engine;
+using Game.Model.Net.WebApi;
 using Microsoft.AspNetCore.Http;
 
 namespace Game.Tests.WebApi;

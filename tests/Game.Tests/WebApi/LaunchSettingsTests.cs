@@ -1,3 +1,5 @@
+using Game.Model.Net.WebApi;
+
 namespace Game.Tests.WebApi;
 
 /// <summary>Launch settings: the file beside the executable, then command-line overrides.</summary>

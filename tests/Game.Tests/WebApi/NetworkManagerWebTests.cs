@@ -1,4 +1,6 @@
 using Engine;
+using Game.Model.Net.WebApi;
+using Game.Model.Net;
 
 namespace Game.Tests.WebApi;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Game.Model.Net.WebApi;
 using Microsoft.AspNetCore.Http;
 using Protocol;
 

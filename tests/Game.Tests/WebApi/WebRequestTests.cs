@@ -1,6 +1,6 @@
 using System.Text;
-using Engine;
 using Engine.Web;
+using Engine;
 using Microsoft.AspNetCore.Http;
 
 namespace Game.Tests.WebApi;

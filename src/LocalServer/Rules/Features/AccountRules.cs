@@ -1,7 +1,7 @@
 using System.Globalization;
-using Brindle;
+using Game.Shared.Account;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
-using InGame.Account;
 using LocalServer.Game;
 using LocalServer.Players;
 using Protocol;

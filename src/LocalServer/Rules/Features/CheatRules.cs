@@ -1,4 +1,6 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Rules;
+using Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
 
@@ -221,7 +223,7 @@ public sealed class CheatRules : IFeatureRules
         PlayerState player = context.Player;
         var rows = _gachas.Levels(type);
         long total = player.GachaDraws.GetValueOrDefault((int)type);
-        var walk = InGame.Data.GatchaLevelWalk.Of(rows, total);
+        var walk = global::Game.Shared.Rules.GatchaLevelWalk.Of(rows, total);
         if (walk.Passed < rows.Count && rows[walk.Passed].SectionExp > 0)
             total = walk.PriorExp + rows[walk.Passed].SectionExp;
         player.GachaDraws[(int)type] = total;

@@ -1,4 +1,4 @@
-using Brindle;
+using Game.Shared.Enums;
 using Google.Protobuf;
 using LocalServer.Players;
 using Protocol;

@@ -1,4 +1,4 @@
-using Brindle;
+using Game.Shared.Enums;
 using Protocol;
 
 namespace LocalServer.Rules.Features;

@@ -1,4 +1,3 @@
-using Brindle;
 using LocalServer.Players;
 using Protocol;
 

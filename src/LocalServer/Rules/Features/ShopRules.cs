@@ -1,4 +1,5 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf.Collections;
 using LocalServer.Players;
 using Protocol;
@@ -162,7 +163,7 @@ public sealed class ShopRules : IFeatureRules
     {
         int level = player.GachaRewardLevels.GetValueOrDefault((int)type, 1);
         var rows = _gachas.Levels(type);
-        int reached = InGame.Data.GatchaLevelWalk.Of(rows, player.GachaDraws.GetValueOrDefault((int)type)).Passed + 1;
+        int reached = global::Game.Shared.Rules.GatchaLevelWalk.Of(rows, player.GachaDraws.GetValueOrDefault((int)type)).Passed + 1;
         if (level >= reached || level > rows.Count)
             return (notMet, 0, 0, level);
         RowGachaLevel row = rows[level - 1];

@@ -1,6 +1,7 @@
-using Corvax.Extensions;
-using Corvax.Table.Formulas;
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Extensions;
+using Game.Shared.Tables.Formulas;
+using Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
 

@@ -1,5 +1,6 @@
-using Corvax.Table.Formulas;
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Formulas;
+using Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
 

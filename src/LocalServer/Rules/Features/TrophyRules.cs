@@ -1,6 +1,6 @@
-using Corvax.Extensions;
-using Corvax.Table.Formulas;
-using Brindle;
+using Game.Shared.Extensions;
+using Game.Shared.Tables.Formulas;
+using Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
 

@@ -1,4 +1,5 @@
 using System.Net;
+using Game.Shared.Wire;
 using LocalServer.Game;
 using Protocol;
 

@@ -1,5 +1,6 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
+using Game.Shared.Wire;
 using Google.Protobuf;
 using LocalServer.Game;
 using Protocol;

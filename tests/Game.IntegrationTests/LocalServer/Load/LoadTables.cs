@@ -1,4 +1,4 @@
-using Brindle;
+using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 
 namespace Game.IntegrationTests.LocalServer.Load;

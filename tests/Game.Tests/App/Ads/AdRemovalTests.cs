@@ -1,6 +1,8 @@
 using Engine;
-using Framework.UI;
+using Game.App.Ads;
+using Game.Model.Systems;
 using Game.Tests.App;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Ads;
 

@@ -1,7 +1,9 @@
 using Engine;
-using InGame.UI.Popup;
-using Utile.Localize;
-using Framework.UI;
+using Game.App.Ads;
+using Game.Model.Core.Localize;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Ads;
 

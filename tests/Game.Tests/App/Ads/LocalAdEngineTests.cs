@@ -1,7 +1,9 @@
-using Brindle;
 using Engine;
+using Game.App.Ads;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using InGame.UI.Popup;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Ads;
 

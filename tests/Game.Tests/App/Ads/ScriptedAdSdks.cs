@@ -1,3 +1,5 @@
+using Game.App.Ads;
+
 namespace Game.Tests.App.Ads;
 
 /// <summary>The first ad network's SDK under the test's hand: it initialises at once and raises what the test says.</summary>

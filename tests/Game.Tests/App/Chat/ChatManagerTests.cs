@@ -1,7 +1,10 @@
 using Engine;
-using Framework.UI;
-using InGame.UI.Popup;
-using Utile.Chat;
+using Game.App.Chat;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Net;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Chat;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.App.Chat;
 
 namespace Game.Tests.App.Chat;
 

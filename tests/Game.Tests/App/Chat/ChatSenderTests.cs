@@ -1,4 +1,8 @@
 using Engine;
+using Game.App.Chat;
+using Game.Model.Data.Character;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 
 namespace Game.Tests.App.Chat;

@@ -1,5 +1,7 @@
 using Engine;
-using Utile.Chat;
+using Game.App.Chat;
+using Game.Model.Core.Settings;
+using Game.Model.Net;
 
 namespace Game.Tests.App.Chat;
 

@@ -1,3 +1,5 @@
+using Game.App.Chat;
+
 namespace Game.Tests.App.Chat;
 
 /// <summary>A chat service in memory under the test's hand: logins and joins answer at once unless told otherwise.</summary>

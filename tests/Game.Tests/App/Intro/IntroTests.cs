@@ -1,8 +1,10 @@
-using Brindle;
-using Engine;
 using Engine.UI;
+using Engine;
+using Game.App.Intro;
+using Game.Model.Core.Time;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using InGame.UI.Intro;
 
 namespace Game.Tests.App.Intro;
 
@@ -14,7 +16,7 @@ public sealed class IntroTests
 
     private sealed class Bed : IDisposable
     {
-        private readonly List<RowIntro> _shipped = Brindle.Tables.Intro.List.ToList();
+        private readonly List<RowIntro> _shipped = global::Game.Shared.Tables.Tables.Intro.List.ToList();
 
         public Bed(params RowIntro[] rows)
         {
@@ -23,7 +25,7 @@ public sealed class IntroTests
                 new RowString("L40", Forty, Forty, Forty, Forty, Forty, Forty, Forty),
                 new RowString("EMOJI", "a😀b", "a😀b", "a😀b", "a😀b", "a😀b", "a😀b", "a😀b"),
                 Texts.Row("L2"), Texts.Row("L3"), Texts.Row("L5")));
-            Brindle.Tables.Intro.Load(rows);
+            global::Game.Shared.Tables.Tables.Intro.Load(rows);
             TimeManager.instance.SetTimeScele(1f);
             Intro = IntroCanvasTemplate.Build(null).GetComponent<IntroCanvas>()!;
             Intro.onEnded = () => Ended++;
@@ -42,7 +44,7 @@ public sealed class IntroTests
 
         public void Dispose()
         {
-            Brindle.Tables.Intro.Load(_shipped);
+            global::Game.Shared.Tables.Tables.Intro.Load(_shipped);
             Host.Dispose();
         }
     }

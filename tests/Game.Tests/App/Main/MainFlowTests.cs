@@ -1,11 +1,19 @@
-using Brindle;
 using Engine;
-using Framework.UI;
+using Game.App.Intro;
+using Game.App.Main;
+using Game.Model.Battle.World;
+using Game.Model.Battle;
+using Game.Model.Core.Time;
+using Game.Model.Data.Links;
+using Game.Model.Handlers;
+using Game.Model.Net.WebApi;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
 using Game.Tests.CoreServices;
+using Game.UI.Framework.Manager;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Sleep;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
-using InGame.World;
 using Protocol;
 
 namespace Game.Tests.App.Main;
@@ -21,7 +29,7 @@ public sealed class MainFlowTests
             Host = new HeadlessHost(1 / 60.0);
             MainSceneParts.Current = new MainSceneParts();
             before?.Invoke();
-            Texts.Manager(Brindle.Tables.String);
+            Texts.Manager(global::Game.Shared.Tables.Tables.String);
             DataManager.instance.Init();
             MainScene.Register();
             Scenes.Register(SceneNames.Main, _ =>
@@ -207,17 +215,17 @@ public sealed class MainFlowTests
     public void With_the_games_own_parts_a_new_device_sees_the_intro_once_then_plays_and_its_sleep_screen_comes_and_goes_with_sleep_mode()
     {
         using var bed = new Bed(() => MainSceneParts.Current = GameMainScene.Parts());
-        var intro = InGame.UI.Intro.IntroCanvas.instance;
+        var intro = global::Game.App.Intro.IntroCanvas.instance;
         Assert.NotNull(intro);
         Assert.Equal([MainState.CHECK_INTRO], bed.Manager.progress);
         var ui = new Engine.UI.UiDriver(bed.Host);
         ui.Tap(intro.btnSkip!.SceneObject);
         Assert.Equal([MainState.CHECK_INTRO, MainState.CHECK_OFFLINE, MainState.INIT], bed.Manager.progress);
-        Assert.Equal(1, Prefs.GetInt(InGame.UI.Intro.IntroCanvas.IntroKey, 0));
+        Assert.Equal(1, Prefs.GetInt(global::Game.App.Intro.IntroCanvas.IntroKey, 0));
         bed.Host.RunFrame();
-        Assert.Null(InGame.UI.Intro.IntroCanvas.instance);
+        Assert.Null(global::Game.App.Intro.IntroCanvas.instance);
 
-        var screen = (InGame.UI.Sleep.SleepCanvas)bed.Manager.sleepCanvas!;
+        var screen = (global::Game.UI.Shell.Sleep.SleepCanvas)bed.Manager.sleepCanvas!;
         Assert.False(screen.SceneObject.ActiveSelf);
         bed.Manager.SetSleepMode(true);
         Assert.True(screen.SceneObject.ActiveSelf && screen.isInit);

@@ -1,10 +1,13 @@
-using Engine;
 using Engine.Desktop;
+using Engine;
+using Game.App.Main;
+using Game.Model.Battle.World;
+using Game.Model.Data.Links;
+using Game.Model.Net.WebApi;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
 using Game.Tests.Battle;
 using Game.Tests.CoreServices;
-using InGame.Data;
-using InGame.System;
-using InGame.World;
 using Xunit.Abstractions;
 
 namespace Game.Tests.App.Main;
@@ -27,7 +30,7 @@ public sealed class MainSceneRenderTests(ITestOutputHelper output)
             Setup = loop =>
             {
                 MainSceneParts.Current = new MainSceneParts();
-                Texts.Manager(Brindle.Tables.String);
+                Texts.Manager(global::Game.Shared.Tables.Tables.String);
                 DataManager.instance.Init();
                 MainScene.Register(loop);
                 loop.Scenes.Register(SceneNames.Main, _ =>

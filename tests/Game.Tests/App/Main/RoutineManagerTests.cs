@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.App;
 
 namespace Game.Tests.App.Main;
 

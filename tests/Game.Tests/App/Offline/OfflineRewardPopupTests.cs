@@ -1,10 +1,14 @@
-using Brindle;
+using Game.App.Main;
+using Game.App.Offline;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Offline;
+using Game.Model.Data.Stage;
+using Game.Model.Systems;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Widgets;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.UI;
-using InGame.UI.Popup;
 using Protocol;
-using Utile.Localize;
 
 namespace Game.Tests.App.Offline;
 
@@ -18,14 +22,14 @@ public sealed class OfflineRewardPopupTests
 
         public Bed(int minutes, int maxHour = 8)
         {
-            Data = new InGame.Data.Offline(Brindle.Tables.Offline, Brindle.Tables.Reward, Brindle.Tables.Item, maxHour, Sent.Add,
+            Data = new global::Game.Model.Data.Offline.Offline(global::Game.Shared.Tables.Tables.Offline, global::Game.Shared.Tables.Tables.Reward, global::Game.Shared.Tables.Tables.Item, maxHour, Sent.Add,
                 (key, done, cancel) => Ads.Add((key, done, cancel)), Show);
             Data.UpdateLastMainStage(DataManager.instance.Stage.mainStage.CurrentStage);
             Data.UpdateOfflineTime(minutes);
             Show(Data);
         }
 
-        public InGame.Data.Offline Data { get; }
+        public global::Game.Model.Data.Offline.Offline Data { get; }
         public UIPopupOfflineReward Popup { get; private set; } = null!;
         public List<IMessage> Sent { get; } = new();
         public List<(string Key, Action<bool> Done, Action? Cancel)> Ads { get; } = new();
@@ -35,7 +39,7 @@ public sealed class OfflineRewardPopupTests
         public List<UIRewardCell> ShownCells() =>
             Popup.tfReward!.Children.Select(c => c.GetComponent<UIRewardCell>()).OfType<UIRewardCell>().Where(c => c.SceneObject.ActiveSelf).ToList();
 
-        private void Show(InGame.Data.Offline offline)
+        private void Show(global::Game.Model.Data.Offline.Offline offline)
         {
             Popup = UIManager.instance.ShowPopup<UIPopupOfflineReward>()!;
             Popup.Initialize(offline);
@@ -74,7 +78,7 @@ public sealed class OfflineRewardPopupTests
         bed.Ui.Tap(bed.Popup.btnRewardAd!.SceneObject);
         Assert.False(bed.Shown);
         var ad = Assert.Single(bed.Ads);
-        Assert.Equal(InGame.Data.Offline.AdMessageKey, ad.Key);
+        Assert.Equal(global::Game.Model.Data.Offline.Offline.AdMessageKey, ad.Key);
         ad.Done(false);
         Assert.True(bed.Shown);
         Assert.Equal(cells, bed.ShownCells());

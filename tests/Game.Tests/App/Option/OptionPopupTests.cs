@@ -1,10 +1,17 @@
-using Brindle;
 using Engine;
-using Framework.UI;
+using Game.App.Option;
+using Game.App.Platform;
+using Game.Model.Core.Localize;
+using Game.Model.Net.WebApi;
+using Game.Model.Net;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
 using Game.Tests.App.Title;
 using Game.Tests.CoreServices;
-using InGame.UI.Popup;
-using Utile.Localize;
+using Game.UI.Framework.Manager;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Option;
 

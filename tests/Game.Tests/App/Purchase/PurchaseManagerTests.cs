@@ -1,8 +1,13 @@
-using Brindle;
 using Engine;
+using Game.App.Platform;
+using Game.App.Purchase;
+using Game.Model.Data.Links;
+using Game.Model.Net;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI.Popup;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Purchase;
 
@@ -50,7 +55,7 @@ public sealed class PurchaseManagerTests : IDisposable
 
     private static PurchaseManager Manager => PurchaseManager.instance;
 
-    private static RowProduct PayRow => Brindle.Tables.Product.List.First(r => r.PaymentType == EPayType.PAY);
+    private static RowProduct PayRow => global::Game.Shared.Tables.Tables.Product.List.First(r => r.PaymentType == EPayType.PAY);
 
     private void Buy(bool confirm = true)
     {
@@ -69,7 +74,7 @@ public sealed class PurchaseManagerTests : IDisposable
         Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
         var question = UIManager.instance.GetOpenPopup<UIPopupConfirm>()!.txtMsg!.text;
         Assert.DoesNotContain(PurchaseManager.GetProductKey(PayRow), question);
-        Assert.StartsWith("Buy " + Utile.Localize.LocalizeManager.instance.GetLocalizedString(PayRow.ProductNameKey!) + " for ", question);
+        Assert.StartsWith("Buy " + global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(PayRow.ProductNameKey!) + " for ", question);
         Assert.Equal("no.such.product", LocalStore.NameOf("no.such.product"));
     }
 
@@ -102,7 +107,7 @@ public sealed class PurchaseManagerTests : IDisposable
 
         _signedIn = true;
         Assert.Equal(PayRow.GooglePrice + " KRW", Manager.GetPrice(PayRow));
-        var free = Brindle.Tables.Product.List.First(r => r.PaymentType != EPayType.PAY);
+        var free = global::Game.Shared.Tables.Tables.Product.List.First(r => r.PaymentType != EPayType.PAY);
         Assert.Equal("", Manager.GetPrice(free));
     }
 

@@ -1,5 +1,9 @@
 using Engine;
+using Game.App.Platform;
+using Game.App.Push;
+using Game.Model.Systems;
 using Game.Tests.App;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Push;
 
@@ -101,7 +105,7 @@ public sealed class PushAndReviewTests : IDisposable
         AppReviewController.instance.ExposeReview();
         _host.RunFrames(3);
         Assert.False(UIManager.instance.IsLoadingShown);
-        Assert.Equal(1, Prefs.GetInt(InGame.System.UserSystem.RequestReviewKey));
+        Assert.Equal(1, Prefs.GetInt(global::Game.Model.Systems.User.UserSystem.RequestReviewKey));
         Assert.Equal(1, review.Launches);
 
         AppReviewController.instance.ExposeReview();
@@ -120,7 +124,7 @@ public sealed class PushAndReviewTests : IDisposable
         AppReviewController.instance.ExposeReview();
         _host.RunSeconds(3);
         Assert.False(UIManager.instance.IsLoadingShown);
-        Assert.False(Prefs.HasKey(InGame.System.UserSystem.RequestReviewKey));
+        Assert.False(Prefs.HasKey(global::Game.Model.Systems.User.UserSystem.RequestReviewKey));
     }
 
     [Fact]
@@ -129,14 +133,14 @@ public sealed class PushAndReviewTests : IDisposable
         AppReviewController.instance.ExposeReview();
         _host.RunFrames(3);
         Assert.False(UIManager.instance.IsLoadingShown);
-        Assert.False(Prefs.HasKey(InGame.System.UserSystem.RequestReviewKey));
+        Assert.False(Prefs.HasKey(global::Game.Model.Systems.User.UserSystem.RequestReviewKey));
     }
 
     [Fact]
     public void A_device_that_stored_the_flag_opens_nothing()
     {
         using var other = new HeadlessHost();
-        Prefs.SetInt(InGame.System.UserSystem.RequestReviewKey, 1);
+        Prefs.SetInt(global::Game.Model.Systems.User.UserSystem.RequestReviewKey, 1);
         DataManager.instance.Init();
         var review = new ScriptedReview();
         PlatformLinks.Current.Review = review;

@@ -1,5 +1,11 @@
 using Engine;
-using InGame.UI.Popup;
+using Game.App.Platform;
+using Game.Model.Core.Localize;
+using Game.Model.Net.WebApi;
+using Game.Model.Net;
+using Game.Shared.Enums;
+using Game.UI.Framework.Popups;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Title;
 
@@ -143,7 +149,7 @@ public sealed class PlatformManagerTests : IDisposable
         Manager.Link(EAccountLinkType.GOOGLE, _results.Add);
         Run();
         var popup = ErrorPopup()!;
-        var localize = Utile.Localize.LocalizeManager.instance;
+        var localize = global::Game.Model.Core.Localize.LocalizeManager.instance;
         if (shown.Length == 0)
             shown = localize.IsLocalized(PlatformManager.DuplicateLinkKey) ? localize.GetLocalizedString(PlatformManager.DuplicateLinkKey) : PlatformManager.DuplicateLinkKey;
         Assert.StartsWith(shown, popup.txtMsg!.text);

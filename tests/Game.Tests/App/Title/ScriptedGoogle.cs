@@ -1,3 +1,5 @@
+using Game.App.Platform;
+
 namespace Game.Tests.App.Title;
 
 /// <summary>A Google sign-in whose answer the test gives.</summary>

@@ -1,3 +1,5 @@
+using Game.App.Platform;
+
 namespace Game.Tests.App.Title;
 
 /// <summary>A sign-in service whose answers the test sets: each request returns the task its function gives.</summary>

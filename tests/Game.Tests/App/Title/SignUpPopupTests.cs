@@ -1,6 +1,7 @@
 using Engine;
+using Game.App.Platform;
+using Game.App.Title;
 using Game.Tests.App;
-using InGame.UI.Popup;
 
 namespace Game.Tests.App.Title;
 
@@ -22,7 +23,7 @@ public sealed class SignUpPopupTests
 
         var options = popup.dropCountry!.dropdown.Options;
         // Country names in the player's language, not their codes.
-        Assert.Equal(Brindle.Tables.Country.List.Count, options.Count);
+        Assert.Equal(global::Game.Shared.Tables.Tables.Country.List.Count, options.Count);
         Assert.Equal(["United States", "Korea", "Japan"], options.Take(3).Select(o => o.Text));
         Assert.All(options, o => Assert.NotNull(o.Image));
         Assert.Equal(expected, popup.dropCountry.value);
@@ -41,8 +42,8 @@ public sealed class SignUpPopupTests
         popup.inputNickname!.Text = "abcdefghijklmnop";
 
         Assert.Equal("abcdefgh", popup.inputNickname.Text);
-        Assert.True(InGame.Account.NicknameRule.IsAvailable(popup.inputNickname.Text));
-        var refusal = Brindle.Tables.String.Get("UI_SIGNUP_FAIL_1")!.English!;
-        Assert.Contains(InGame.Account.NicknameRule.MinLength + " to " + InGame.Account.NicknameRule.MaxLength + " ", refusal);
+        Assert.True(global::Game.Shared.Account.NicknameRule.IsAvailable(popup.inputNickname.Text));
+        var refusal = global::Game.Shared.Tables.Tables.String.Get("UI_SIGNUP_FAIL_1")!.English!;
+        Assert.Contains(global::Game.Shared.Account.NicknameRule.MinLength + " to " + global::Game.Shared.Account.NicknameRule.MaxLength + " ", refusal);
     }
 }

@@ -1,12 +1,18 @@
-using Engine;
 using Engine.Desktop;
 using Engine.UI;
+using Engine;
+using Game.App.Ads;
+using Game.App.Platform;
+using Game.App.Services;
+using Game.App.Title;
+using Game.Model.Core.Settings;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.CoreServices;
 using Game.Tests.UI.Shell;
-using Framework.UI;
-using InGame.UI;
-using InGame.UI.Popup;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.App.Title;
@@ -28,7 +34,7 @@ public class TitleRenderTests(ITestOutputHelper output)
             Setup = _ =>
             {
                 Global.SettingOption();
-                Texts.Manager(Brindle.Tables.String);
+                Texts.Manager(global::Game.Shared.Tables.Tables.String);
                 TitleTemplates.Register();
                 UITemplates.RegisterAll();
                 setup();
@@ -71,7 +77,7 @@ public class TitleRenderTests(ITestOutputHelper output)
         UITitleUserInfo? card = null;
         Shoot(() =>
         {
-            var avatar = Brindle.Tables.Avatar.List.First();
+            var avatar = global::Game.Shared.Tables.Tables.Avatar.List.First();
             TitleServices.Current.LastSeasonRank = () => [new TitleRankEntry("Kestrel", 3, 41, 7, avatar.Key, 1)];
             var title = TitleScene.Build();
             title.popupLogo?.SceneObject.SetActive(false);
@@ -81,7 +87,7 @@ public class TitleRenderTests(ITestOutputHelper output)
         }, (20, "title-ranked-card"));
         // The fighter of the player's avatar, not a letter for it.
         Assert.NotNull(card!.characterView!.skeletalGraphic!.SkeletonData);
-        Assert.Equal(Brindle.Tables.Avatar.List.First().SkinName, card.characterView.skeletalData!.strSkinName);
+        Assert.Equal(global::Game.Shared.Tables.Tables.Avatar.List.First().SkinName, card.characterView.skeletalData!.strSkinName);
     }
 
     [Fact]

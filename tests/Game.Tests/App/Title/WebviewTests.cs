@@ -1,5 +1,5 @@
-using Brindle;
-using Utile.Localize;
+using Game.App.WebView;
+using Game.Model.Core.Localize;
 
 namespace Game.Tests.App.Title;
 

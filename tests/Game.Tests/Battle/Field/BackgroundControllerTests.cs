@@ -1,7 +1,11 @@
-using Brindle;
 using Engine;
-using InGame.Data;
-using InGame.World;
+using Game.Model.Battle.World;
+using Game.Model.Core.Pool;
+using Game.Model.Core.Resource;
+using Game.Model.Core.Sound;
+using Game.Model.Data.Stage;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
 
 namespace Game.Tests.Battle.Field;

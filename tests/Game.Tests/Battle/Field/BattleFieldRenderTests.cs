@@ -1,13 +1,17 @@
-using Brindle;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
+using Engine;
+using Game.Model.Battle.World;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.Settings;
-using InGame.System;
-using InGame.World;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Battle.Field;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 using Engine.Motion;
-using InGame.Settings;
-using InGame.World;
+using Engine;
+using Game.Model.Battle.World;
+using Game.Model.Core.Settings;
 
 namespace Game.Tests.Battle.Field;
 

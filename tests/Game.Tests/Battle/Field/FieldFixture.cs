@@ -1,9 +1,11 @@
 using System.Numerics;
-using Game.Tests.Data;
+using Game.Model.Battle.World;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Shared.Enums;
 using Game.Tests.Data.Fighters;
-using InGame.Data;
-using InGame.Object;
-using InGame.World;
+using Game.Tests.Data;
 
 namespace Game.Tests.Battle.Field;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.World;
+using Game.Model.Core.Resource;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.Object;
-using InGame.World;
 
 namespace Game.Tests.Battle.Field;
 

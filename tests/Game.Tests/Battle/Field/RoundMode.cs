@@ -1,5 +1,7 @@
-using InGame.Data;
-using InGame.World;
+using Game.Model.Battle.World;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Battle.Field;
 

@@ -1,8 +1,10 @@
-using Brindle;
-using InGame.Data;
-using InGame.World;
+using Game.Model.Battle.World;
+using Game.Model.Core.Timer;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
-using Utile.Timer;
 
 namespace Game.Tests.Battle.Field;
 

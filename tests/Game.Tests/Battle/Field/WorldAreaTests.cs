@@ -1,7 +1,13 @@
 using System.Numerics;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Battle.World;
+using Game.Model.Core.Pool;
+using Game.Model.Core.Resource;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.World;
 
 namespace Game.Tests.Battle.Field;
 
@@ -107,9 +113,9 @@ public class MainFighterAvatarTests(BuiltDataSet data)
 
     private sealed class Look(string skin) : IAvatar
     {
-        public InGame.Skeletal.SkeletalData skeletalData { get; } = new(ECharacter.BOXING, skin);
+        public global::Game.Model.Battle.Skeletal.SkeletalData skeletalData { get; } = new(ECharacter.BOXING, skin);
         public R3.ReadOnlyReactiveProperty<bool> IsHave { get; } = new R3.ReactiveProperty<bool>(true);
-        public IEnumerable<IEnumerable<InGame.Stat.StatOperator>> OperatorGroups => [];
+        public IEnumerable<IEnumerable<global::Game.Model.Data.Stat.StatOperator>> OperatorGroups => [];
     }
 
     [Fact]

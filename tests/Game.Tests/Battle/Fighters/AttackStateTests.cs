@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Game.Model.Battle.FSM;
+using Game.Model.Battle.Object;
+using Game.Model.Data.Character;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.FSM;
-using InGame.Object;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
 namespace Game.Tests.Battle.Fighters;
@@ -135,7 +137,7 @@ public sealed class AttackStateTests(BuiltDataSet data)
         Assert.Equal(SkeletalAddOrder, p.skeletal.addOrder);
     }
 
-    private const int SkeletalAddOrder = InGame.Skeletal.SkeletalController.DefaultAddOrder;
+    private const int SkeletalAddOrder = global::Game.Model.Battle.Skeletal.SkeletalController.DefaultAddOrder;
 
     [Fact]
     public void A_move_event_of_speed_zero_stops_the_moves_of_the_pass()

@@ -1,16 +1,17 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Brindle;
-using Corvax.Table;
-using Corvax.Table.Json;
 using Engine;
-using Game.Tests.Data;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Json;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 using Game.Tests.Data.Fighters;
-using InGame.Data;
-using InGame.FSM;
-using InGame.Object;
-using InGame.Skeletal;
-using InGame.Stat;
+using Game.Tests.Data;
 
 namespace Game.Tests.Battle.Fighters;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
-using InGame.Object;
-using InGame.Settings;
+using Game.Model.Battle.Object;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Battle.Fighters;
 

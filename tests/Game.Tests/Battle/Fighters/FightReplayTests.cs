@@ -1,6 +1,8 @@
 using System.Text;
+using Game.Model.Battle.FSM;
+using Game.Model.Battle.Object;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.FSM;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
 namespace Game.Tests.Battle.Fighters;

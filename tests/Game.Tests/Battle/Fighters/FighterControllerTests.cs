@@ -1,9 +1,13 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Game.Model.Battle.FSM;
+using Game.Model.Battle.Object;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.FSM;
-using InGame.Object;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
 namespace Game.Tests.Battle.Fighters;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Model.Battle.FSM;
+using Game.Model.Battle.Object;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.FSM;
-using InGame.Object;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
 namespace Game.Tests.Battle.Fighters;
@@ -49,7 +52,7 @@ public sealed class FighterLifeTests(BuiltDataSet data)
         public Vector2 ClampPosition(Vector2 position) => inner.ClampPosition(position);
         public IBattleSandbag? sandBag => inner.sandBag;
         public IFighterDisplay display => shown;
-        public void Shake(InGame.Settings.ShakeData data) => inner.Shake(data);
+        public void Shake(global::Game.Model.Core.Settings.ShakeData data) => inner.Shake(data);
         public void Shake(float duration, float amount) => inner.Shake(duration, amount);
         public void AddHiddenScore(BigInteger damage) => inner.AddHiddenScore(damage);
     }
@@ -70,7 +73,7 @@ public sealed class FighterLifeTests(BuiltDataSet data)
         var battle = new DisplayBattle(f.Battle, display);
         var root = new SceneObject("fighter");
         var c = root.AddComponent<CharacterController>();
-        c.skeletal = InGame.Skeletal.SkeletalTemplate.Build(root);
+        c.skeletal = global::Game.Model.Battle.Skeletal.SkeletalTemplate.Build(root);
         var player = f.Player();
         c.Init(new Side(EArea.PLAYER, battle, f.Battle.players), player);
         c.EnableCharacter();

@@ -1,5 +1,8 @@
+using Game.Model.Battle.FSM;
+using Game.Model.Battle.Object;
+using Game.Model.Core.Time;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.FSM;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
 namespace Game.Tests.Battle.Fighters;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brindle;
-using InGame.Object;
-using InGame.Stat;
+using Game.Model.Battle.Object;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Battle.Fighters;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using InGame.FSM;
-using InGame.Object;
+using Game.Model.Battle.FSM;
+using Game.Model.Battle.Object;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 

@@ -1,8 +1,9 @@
 using Engine;
+using Game.Model.Battle.FSM;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.Skeletal;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.FSM;
-using InGame.Object;
-using InGame.Skeletal;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
 namespace Game.Tests.Battle.Fighters;

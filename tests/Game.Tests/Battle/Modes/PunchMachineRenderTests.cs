@@ -1,14 +1,14 @@
-using Game.Tests.Data.Stages;
-using Brindle;
-using Framework.UI;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.World;
+using Game.Model.Systems.Stage;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Battle.Stage;
+using Game.Tests.Data.Stages;
 using Game.Tests.Data;
+using Game.UI.Framework.Templates;
+using Game.UI.Shell.World;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.Object;
-using InGame.System;
-using InGame.UI;
-using InGame.World;
 using Protocol;
 using Xunit.Abstractions;
 

@@ -1,13 +1,15 @@
 using System.Numerics;
-using Brindle;
 using Engine;
-using Game.Tests.Data;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.World;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stat;
+using Game.Model.Systems.Stage;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Stages;
-using InGame.Data;
-using InGame.Object;
-using InGame.Stat;
-using InGame.System;
-using InGame.World;
+using Game.Tests.Data;
 
 namespace Game.Tests.Battle.Modes;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.World;
+using Game.Model.Data.Skill;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems.User;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.Object;
-using InGame.System;
-using InGame.World;
 using Protocol;
 
 namespace Game.Tests.Battle.Modes;
@@ -116,7 +120,7 @@ public sealed class SideModeTests(BuiltDataSet data)
 
         // A critical hit adds exactly its attack damage: no defence applies to the sandbag.
         var attacker = b.Controller.areaPlayer.mainCharacter!;
-        var attack = new AttackEventData(data.Table<Brindle.TableSkill>().List.First(r => r.Damage is { Length: > 0 }), 0, 1);
+        var attack = new AttackEventData(data.Table<global::Game.Shared.Tables.Rows.TableSkill>().List.First(r => r.Damage is { Length: > 0 }), 0, 1);
         var before = b.Machine.score.Value;
         var hit = new DamageData(2250, true, isCritical: true, isBigCritical: false);
         sandbag.Hit(attacker, hit, attack);

@@ -1,9 +1,8 @@
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Battle.World;
+using Game.Model.Core.Time;
+using Game.Model.Systems.Stage;
 using Game.Tests.Data.Stages;
-using InGame.Data;
-using InGame.System;
-using InGame.World;
+using Game.Tests.Data;
 using Protocol;
 using Xunit.Abstractions;
 

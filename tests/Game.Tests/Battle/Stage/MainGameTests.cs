@@ -1,10 +1,13 @@
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Battle.World;
+using Game.Model.Core.Time;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Data.Stat;
+using Game.Model.Systems.Stage;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Stages;
-using InGame.Data;
-using InGame.System;
-using InGame.Stat;
-using InGame.World;
+using Game.Tests.Data;
 using Protocol;
 
 namespace Game.Tests.Battle.Stage;

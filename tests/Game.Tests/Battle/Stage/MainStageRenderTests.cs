@@ -1,10 +1,9 @@
+using Game.Model.Battle.World;
+using Game.Model.Battle;
+using Game.Model.Systems.Stage;
 using Game.Tests.Data.Stages;
-using Brindle;
 using Game.Tests.Data;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
-using InGame.World;
 using Protocol;
 using Xunit.Abstractions;
 

@@ -1,7 +1,9 @@
-using R3;
-using Brindle;
 using Engine;
-using InGame.Data;
+using Game.Model.Battle;
+using Game.Model.Core.Time;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using R3;
 
 namespace Game.Tests.Battle.Stage;
 

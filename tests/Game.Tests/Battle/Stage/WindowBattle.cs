@@ -1,12 +1,18 @@
-using Brindle;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
+using Engine;
+using Game.Model.Battle.World;
+using Game.Model.Battle;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems.User;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
-using InGame.World;
 
 namespace Game.Tests.Battle.Stage;
 

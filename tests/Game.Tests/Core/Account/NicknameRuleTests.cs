@@ -1,4 +1,4 @@
-using InGame.Account;
+using Game.Shared.Account;
 
 namespace Game.Tests.Core.Account;
 

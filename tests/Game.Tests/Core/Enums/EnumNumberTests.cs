@@ -1,3 +1,5 @@
+using Game.Shared.Enums;
+
 namespace Game.Tests.Core.Enums;
 
 // Table files and messages store these numbers; every declared value is checked, and nothing extra may exist.
@@ -69,7 +71,7 @@ public class EnumNumberTests
             .Select(f => (Name: f.Name, Value: (int)f.GetRawConstantValue()!)).ToArray();
 
         Assert.Equal(typeof(int), Enum.GetUnderlyingType(type));
-        Assert.Null(type.Namespace);
+        Assert.Equal("Game.Shared.Enums", type.Namespace);
         Assert.Equal(want, have);
         Assert.Equal(want.Length, names.Length);
     }

@@ -1,3 +1,5 @@
+using Game.Model.Core.Events;
+
 namespace Game.Tests.Core.Events;
 
 public class GameEventTests

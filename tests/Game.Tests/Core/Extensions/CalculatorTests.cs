@@ -1,4 +1,4 @@
-using Corvax.Extensions;
+using Game.Model.Core.Extensions;
 
 namespace Game.Tests.Core.Extensions;
 

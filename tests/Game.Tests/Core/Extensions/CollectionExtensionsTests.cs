@@ -1,4 +1,6 @@
-using Corvax.Extensions;
+using Game.Model.Core.Extensions;
+using Game.Shared.Enums;
+using Game.Shared.Log;
 using Game.Tests.Core.Log;
 
 namespace Game.Tests.Core.Extensions;

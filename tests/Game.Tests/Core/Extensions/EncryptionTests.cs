@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Corvax.Extensions;
+using Game.Model.Core.Extensions;
 
 namespace Game.Tests.Core.Extensions;
 

@@ -1,4 +1,4 @@
-using Corvax.Extensions;
+using Game.Shared.Extensions;
 
 namespace Game.Tests.Core.Extensions;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brindle;
-using Corvax.Extensions;
-using Engine;
 using Engine.UI;
+using Engine;
+using Game.Model.Core.Extensions;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Core.Extensions;
 

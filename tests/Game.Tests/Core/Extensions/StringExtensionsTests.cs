@@ -1,5 +1,5 @@
 using System.Text;
-using Corvax.Extensions;
+using Game.Model.Core.Extensions;
 
 namespace Game.Tests.Core.Extensions;
 

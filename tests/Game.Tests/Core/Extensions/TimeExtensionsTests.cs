@@ -1,4 +1,5 @@
-using Corvax.Extensions;
+using Game.Model.Core.Extensions;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Core.Extensions;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Model.Core.Format;
 
 namespace Game.Tests.Core.Format;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Model.Core.Format;
 
 namespace Game.Tests.Core.Format;
 

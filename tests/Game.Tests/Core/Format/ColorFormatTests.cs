@@ -1,5 +1,6 @@
-using Corvax.Extensions;
 using Engine;
+using Game.Model.Core.Extensions;
+using Game.Model.Core.Format;
 
 namespace Game.Tests.Core.Format;
 

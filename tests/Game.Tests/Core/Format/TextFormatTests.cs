@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Model.Core.Format;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Core.Format;
 

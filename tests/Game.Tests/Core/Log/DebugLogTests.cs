@@ -1,3 +1,5 @@
+using Game.Shared.Log;
+
 namespace Game.Tests.Core.Log;
 
 [Collection(DevLogCollection.Name)]

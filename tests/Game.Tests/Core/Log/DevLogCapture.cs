@@ -1,3 +1,5 @@
+using Game.Shared.Log;
+
 namespace Game.Tests.Core.Log;
 
 // Routes development log lines into a list for one test; tests using it share a non-parallel collection.

@@ -1,3 +1,5 @@
+using Game.Shared.Log;
+
 namespace Game.Tests.Core.Log;
 
 /// <summary>A test that reads the development log: it runs only where the build writes one (Debug, or -p:GameDevLog=true).</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Model.Core.Singleton;
 
 namespace Game.Tests.Core.Singleton;
 

@@ -1,3 +1,5 @@
+using Game.Model.Core.Singleton;
+
 namespace Game.Tests.Core.Singleton;
 
 public class SingletonTests

@@ -1,5 +1,5 @@
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Character;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Data.Fighters;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Brindle;
-using InGame.Data;
-using InGame.Settings;
-using InGame.Stat;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
 
 namespace Game.Tests.Data.Fighters;

@@ -1,9 +1,14 @@
-using Brindle;
 using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Skill;
+using Game.Model.Systems.User;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using InGame.Data;
-using InGame.Settings;
-using InGame.System;
 
 namespace Game.Tests.Data.Fighters;
 

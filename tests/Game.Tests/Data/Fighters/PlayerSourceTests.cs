@@ -1,8 +1,9 @@
-using Brindle;
 using Engine.Reactive;
-using InGame.Data;
-using InGame.Skeletal;
-using InGame.Stat;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
 
 namespace Game.Tests.Data.Fighters;

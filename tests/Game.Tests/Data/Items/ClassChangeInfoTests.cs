@@ -1,6 +1,7 @@
-using Brindle;
-using InGame.Data;
-using InGame.System;
+using Game.Model.Data.Level;
+using Game.Model.Systems.Inventory;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
 using static Game.Tests.Data.Items.ItemRows;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Item;
+using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.Items.ItemRows;
 

@@ -1,6 +1,6 @@
-using Brindle;
-using InGame.Data;
-using InGame.System;
+using Game.Model.Data.Item;
+using Game.Model.Systems.Inventory;
+using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Items.ItemRows;
 
 namespace Game.Tests.Data.Items;

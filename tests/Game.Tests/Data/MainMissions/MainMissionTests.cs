@@ -1,4 +1,6 @@
-using Brindle;
+using Game.Model.Data.Mission;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.MainMissions.MissionRows;
 
 namespace Game.Tests.Data.MainMissions;

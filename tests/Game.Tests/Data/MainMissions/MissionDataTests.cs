@@ -1,5 +1,5 @@
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Mission;
+using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.MainMissions.MissionRows;
 

@@ -1,5 +1,6 @@
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Mission;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data.MainMissions;
 

@@ -1,4 +1,6 @@
-using Brindle;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 
 namespace Game.Tests.Data.Menus;
 
@@ -22,8 +24,8 @@ internal static class MenuRows
         Load(new TableTutorialStep(), keys.Select(k => new RowTutorialStep(k, ETutoCommand.NONE, "", "", ETutoEvent.NONE, false, false)).ToArray());
 
     private static T Load<T, TRow>(T table, TRow[] rows)
-        where T : Corvax.Table.Table<TRow, int>
-        where TRow : class, Corvax.Table.IRow<int>
+        where T : global::Game.Shared.Tables.Table<TRow, int>
+        where TRow : class, global::Game.Shared.Tables.IRow<int>
     {
         table.Load(rows);
         return table;

@@ -1,6 +1,9 @@
 using Engine;
-using GameMenu = InGame.Data.Menu;
+using Game.Model.Data.Menu;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
+using GameMenu = global::Game.Model.Data.Menu.Menu;
 using static Game.Tests.Data.Menus.MenuRows;
 
 namespace Game.Tests.Data.Menus;

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Model.Data.Links;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Data.Menus;
 

@@ -1,5 +1,6 @@
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Tutorial;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Menus.MenuRows;
 
 namespace Game.Tests.Data.Menus;

@@ -1,8 +1,9 @@
-using Brindle;
+using Game.Model.Data.Offline;
+using Game.Model.Data.Stage;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Items;
 using Game.Tests.Data.Stages;
 using Google.Protobuf;
-using InGame.Data;
 using Protocol;
 
 namespace Game.Tests.Data.Offline;
@@ -22,15 +23,15 @@ public sealed class OfflineTests(BuiltDataSet data)
             offline.Load([row ?? new RowOffline(1, [30, 60], [3, 4], 10, GoldRewardKey)]);
             var rewards = new TableReward();
             rewards.Load(withGoldReward ? new[] { ItemRows.RewardRow(GoldRewardKey, 1, 100, 500) } : Array.Empty<RowReward>());
-            Data = new InGame.Data.Offline(offline, rewards, data.Table<TableItem>(), maxHour, Sent.Add,
+            Data = new global::Game.Model.Data.Offline.Offline(offline, rewards, data.Table<TableItem>(), maxHour, Sent.Add,
                 (key, done, cancel) => Ads.Add((key, done, cancel)), o => Popups.Add(o));
         }
 
         public StageFixture Stages { get; }
-        public InGame.Data.Offline Data { get; }
+        public global::Game.Model.Data.Offline.Offline Data { get; }
         public List<IMessage> Sent { get; } = new();
         public List<(string Key, Action<bool> Done, Action? Cancel)> Ads { get; } = new();
-        public List<InGame.Data.Offline> Popups { get; } = new();
+        public List<global::Game.Model.Data.Offline.Offline> Popups { get; } = new();
 
         public MainStage Chapter(int best) => Stages.Main(max: best);
 

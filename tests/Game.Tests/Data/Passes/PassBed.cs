@@ -1,10 +1,14 @@
 using System.Numerics;
-using Brindle;
 using Engine;
+using Game.Model.Data.Links;
+using Game.Model.Data.Pass;
+using Game.Model.Systems.Mission;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems.User;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Shops;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 using R3;
 using static Game.Tests.Data.MainMissions.MissionRows;
 

@@ -1,5 +1,7 @@
-using Brindle;
-using InGame.System;
+using Game.Model.Data.Pass;
+using Game.Model.Systems.Pass;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Passes.PassBed;
 
 namespace Game.Tests.Data.Passes;

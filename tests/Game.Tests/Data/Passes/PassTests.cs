@@ -1,5 +1,5 @@
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Pass;
+using Game.Shared.Enums;
 using Protocol;
 using static Game.Tests.Data.Passes.PassBed;
 

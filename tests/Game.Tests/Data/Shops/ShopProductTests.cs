@@ -1,5 +1,6 @@
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Shop;
+using Game.Shared.Enums;
+using Game.UI.Shell.Manager;
 using Protocol;
 using static Game.Tests.Data.Shops.ShopRows;
 

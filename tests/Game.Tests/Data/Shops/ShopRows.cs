@@ -1,7 +1,10 @@
-using Brindle;
+using Game.Model.Data.Item;
+using Game.Model.Data.Links;
+using Game.Model.Data.Shop;
+using Game.Model.Systems.Inventory;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 
 namespace Game.Tests.Data.Shops;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brindle;
+using Game.Model.Data.Item;
+using Game.Model.Data.Skill;
+using Game.Model.Net;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using InGame.Data;
 using R3;
 using static Game.Tests.Data.Skills.SkillFixture;
 

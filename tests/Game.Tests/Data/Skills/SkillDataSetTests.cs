@@ -1,7 +1,8 @@
-using Brindle;
 using Engine;
-using InGame.Data;
-using InGame.System;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data.Skills;
 

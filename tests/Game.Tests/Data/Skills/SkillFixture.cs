@@ -1,8 +1,10 @@
-using Brindle;
 using Engine;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using InGame.Data;
-using InGame.System;
 using static Game.Tests.Data.Items.ItemRows;
 
 namespace Game.Tests.Data.Skills;

@@ -1,6 +1,8 @@
-using Brindle;
+using Game.Model.Data.Skill;
+using Game.Model.Net;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using InGame.Data;
 using static Game.Tests.Data.Skills.SkillFixture;
 
 namespace Game.Tests.Data.Skills;

@@ -1,4 +1,6 @@
-using InGame.Data;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Shared.Tables.Rows;
 using Protocol;
 
 namespace Game.Tests.Data.Stages;
@@ -43,7 +45,7 @@ public sealed class MainStageFightTests(BuiltDataSet data)
         using var f = new StageFixture(data);
         var stage = f.Main(level: 12);
         f.CurrentMainKey = 4;
-        var spawnerRow = data.Table<Brindle.TableSpawner>().Get(1)!;
+        var spawnerRow = data.Table<global::Game.Shared.Tables.Rows.TableSpawner>().Get(1)!;
         f.Spawner.Set(spawnerRow, stage);
         var wave = f.Spawner.CalcSpawnCount();
         var enemy = stage.CreateEnemies(1)[0];

@@ -1,9 +1,11 @@
-using Brindle;
 using Engine;
+using Game.Model.Battle;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Fighters;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 
 namespace Game.Tests.Data.Stages;
 

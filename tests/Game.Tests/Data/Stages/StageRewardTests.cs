@@ -1,5 +1,5 @@
-using Brindle;
-using InGame.Data;
+using Game.Model.Data.Stage;
+using Game.Shared.Tables.Rows;
 using Protocol;
 
 namespace Game.Tests.Data.Stages;

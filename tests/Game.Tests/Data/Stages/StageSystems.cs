@@ -1,6 +1,8 @@
-using Brindle;
-using InGame.Data;
-using InGame.System;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems.User;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data.Stages;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brindle;
-using Corvax.Extensions;
-using InGame.Stat;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
+using Game.Shared.Rules;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data.Stat;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brindle;
-using InGame.Stat;
-using InGame.System;
+using Game.Model.Data.Level;
+using Game.Model.Data.Stat;
+using Game.Model.Systems.Level;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
 using static Game.Tests.Data.Stat.StatRows;
 

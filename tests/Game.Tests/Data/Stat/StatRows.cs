@@ -1,6 +1,7 @@
 using System.Numerics;
-using Brindle;
-using InGame.Stat;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data.Stat;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using InGame.Stat;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.Stat.StatRows;
 
@@ -25,7 +26,7 @@ public sealed class StatTests
     [MemberData(nameof(Values))]
     public void Final_follows_the_order_of_operations_and_the_clamps(int d, int min, int max, (EOperate, long)[] ops, long expected)
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.ATTACK, d, min, max), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK, d, min, max), BigInteger.Zero);
         foreach (var (operate, value) in ops) Assert.True(stat.AddOperator(Op(EStat.ATTACK, operate, value), false));
         Assert.Equal(expected, stat.final);
         Assert.Equal(expected, stat.finalBuff);
@@ -34,7 +35,7 @@ public sealed class StatTests
     [Fact]
     public void The_base_is_the_row_default_plus_the_fighters_own_amount()
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.HP, 1000), 234);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.HP, 1000), 234);
         Assert.Equal(1234, stat.defaultValue);
         Assert.Equal(1234, stat.final);
         Assert.Equal(1234, stat.current);
@@ -44,7 +45,7 @@ public sealed class StatTests
     [Fact]
     public void An_operator_is_held_once_and_removal_of_an_absent_one_changes_nothing()
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
         var op = Op(EStat.ATTACK, EOperate.PLUS, 50);
         Assert.True(stat.AddOperator(op, false));
         Assert.False(stat.AddOperator(op, false));
@@ -62,7 +63,7 @@ public sealed class StatTests
     [Fact]
     public void A_held_operator_gives_its_changes_and_leaves_with_its_whole_value()
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
         var op = Op(EStat.ATTACK, EOperate.PLUS, 30);
         stat.AddOperator(op, false);
         op.Update(50);
@@ -83,7 +84,7 @@ public sealed class StatTests
     {
         var op = Op(EStat.ATTACK, EOperate.PLUS, 0);
         foreach (var v in updates) op.Update(v);
-        var stat = new InGame.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
         stat.AddOperator(op, false);
         Assert.Equal(100 + expected, stat.final);
         op.Update(expected + 5);
@@ -94,11 +95,11 @@ public sealed class StatTests
     public void A_stat_that_adds_an_operator_after_others_followed_it_gets_the_same_value()
     {
         var op = Op(EStat.ATTACK, EOperate.MULTI, 1000);
-        var first = new InGame.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
+        var first = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
         first.AddOperator(op, false);
         op.Update(2000);
         op.Update(5000);
-        var second = new InGame.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
+        var second = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
         second.AddOperator(op, false);
         Assert.Equal(150, first.final);
         Assert.Equal(150, second.final);
@@ -107,7 +108,7 @@ public sealed class StatTests
     [Fact]
     public void A_buff_raises_FinalBuff_and_the_ceiling_only_and_leaves_as_a_buff()
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.HP, 1000, min: 1), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.HP, 1000, min: 1), BigInteger.Zero);
         var buff = Op(EStat.HP, EOperate.MULTI, 5000);
         stat.AddOperator(buff, true);
         Assert.Equal(1000, stat.final);
@@ -127,7 +128,7 @@ public sealed class StatTests
     [Fact]
     public void Current_is_clamped_when_set_and_brought_down_with_a_lowered_ceiling()
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.HP, 1000, min: 1), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.HP, 1000, min: 1), BigInteger.Zero);
         var normals = new List<float>();
         using var sub = stat.Normal.Subscribe(normals.Add);
         stat.current = 5000;
@@ -154,7 +155,7 @@ public sealed class StatTests
     [Fact]
     public void Rate_and_Normal_stay_numbers_when_the_value_is_zero()
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.ATTACK_SPEED, 0), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK_SPEED, 0), BigInteger.Zero);
         Assert.Equal(0f, stat.Rate.CurrentValue);
         Assert.Equal(0f, stat.Normal.CurrentValue);
         stat.AddOperator(Op(EStat.ATTACK_SPEED, EOperate.PLUS, 12500), false);
@@ -167,7 +168,7 @@ public sealed class StatTests
     [Fact]
     public void Disposing_an_operator_stops_following_but_leaves_its_value_and_removal_takes_out_what_was_given()
     {
-        var stat = new InGame.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(EStat.ATTACK, 100), BigInteger.Zero);
         var op = Op(EStat.ATTACK, EOperate.PLUS, 30);
         stat.AddOperator(op, false);
         op.Dispose();
@@ -187,7 +188,7 @@ public sealed class StatTests
     public void StringValue_shows_the_final_value_and_the_multiplier_of_the_main_stats(
         EStat key, bool isRate, int digits, long multi, string expected)
     {
-        var stat = new InGame.Stat.Stat(Row(key, 1000, isRate: isRate, decimalDigit: digits), BigInteger.Zero);
+        var stat = new global::Game.Model.Data.Stat.Stat(Row(key, 1000, isRate: isRate, decimalDigit: digits), BigInteger.Zero);
         if (multi != 0) stat.AddOperator(Op(key, EOperate.MULTI, multi), false);
         Assert.Equal(expected, stat.StringValue());
     }

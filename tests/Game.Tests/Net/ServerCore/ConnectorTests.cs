@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using Engine;
-using ServerCore;
+using Game.Model.Net.ServerCore;
 
 namespace Game.Tests.Net;
 

@@ -1,4 +1,4 @@
-using ServerCore;
+using Game.Model.Net.ServerCore;
 
 namespace Game.Tests.Net;
 

@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections;
 using System.Net;
-using ServerCore;
+using Game.Model.Net.ServerCore;
 
 namespace Game.Tests.Net;
 

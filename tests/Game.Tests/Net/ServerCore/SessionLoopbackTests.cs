@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
-using System.Net;
 using System.Net.Sockets;
-using ServerCore;
+using System.Net;
+using Game.Model.Net.ServerCore;
 
 namespace Game.Tests.Net;
 

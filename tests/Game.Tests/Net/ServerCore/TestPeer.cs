@@ -1,5 +1,6 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
+using Game.Shared.Wire;
 
 namespace Game.Tests.Net;
 

@@ -1,9 +1,10 @@
-using Brindle;
+using Game.Model.Data.Attendance;
+using Game.Model.Systems.Attendance;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 using Protocol;
-using static ERewardState;
+using static global::Game.Shared.Enums.ERewardState;
 
 namespace Game.Tests.Systems.Attendance;
 
@@ -17,7 +18,7 @@ public sealed class AttendanceSystemTests
     private DateTime _now = Today;
 
     private AttendanceSystem Build(int days = 7) => new(
-        Enumerable.Range(1, days).Select(k => new InGame.Data.Attendance(new RowAttendance(k, 1, 100 * k, 2, 10), _sent.Add, (_, done, _) => _ads.Add(done))),
+        Enumerable.Range(1, days).Select(k => new global::Game.Model.Data.Attendance.Attendance(new RowAttendance(k, 1, 100 * k, 2, 10), _sent.Add, (_, done, _) => _ads.Add(done))),
         () => _now);
 
     private static ERewardState[] States(AttendanceSystem system) => system.attendances.Select(a => a.rewardState.CurrentValue).ToArray();

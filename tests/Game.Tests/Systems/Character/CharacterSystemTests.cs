@@ -1,11 +1,12 @@
 using System.Numerics;
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stat;
+using Game.Model.Systems.Character;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Fighters;
-using InGame.Data;
-using InGame.Skeletal;
-using InGame.Stat;
-using InGame.System;
+using Game.Tests.Data;
 using R3;
 
 namespace Game.Tests.Systems.Character;

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Brindle;
 using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Avatar;
+using Game.Model.Data.Character;
+using Game.Model.Systems.Avatar;
+using Game.Model.Systems.Character;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.Stat;
-using InGame.System;
 using Protocol;
 
 namespace Game.Tests.Systems.Growth;

@@ -1,9 +1,13 @@
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Data.Growth;
+using Game.Model.Systems.Avatar;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Growth;
+using Game.Model.Systems.Inventory;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Fighters;
+using Game.Tests.Data;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 
 namespace Game.Tests.Systems.Growth;
 
@@ -26,7 +30,7 @@ internal sealed class GrowthFixture : IDisposable
 
     public AvatarSystem AvatarSystem(CharacterSystem characters) => new(characters, Context);
 
-    public InGame.Data.Growth Growth(RowGrowth row) => new(row, row.Character == ECharacter.NONE, 0, 0, Context);
+    public global::Game.Model.Data.Growth.Growth Growth(RowGrowth row) => new(row, row.Character == ECharacter.NONE, 0, 0, Context);
 
     public void Dispose() => Fighters.Dispose();
 

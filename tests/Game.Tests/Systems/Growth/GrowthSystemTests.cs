@@ -1,8 +1,11 @@
 using System.Numerics;
-using Brindle;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Growth;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Growth;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.Stat;
-using InGame.System;
 using Protocol;
 using static Game.Tests.Systems.Growth.GrowthFixture;
 
@@ -11,7 +14,7 @@ namespace Game.Tests.Systems.Growth;
 [Collection(DataSetCollection.Name)]
 public sealed class GrowthSystemTests(BuiltDataSet data)
 {
-    private static long Gain(InGame.Data.Player p, EStat stat) => (long)(p.stat[stat].final - p.stat[stat].defaultValue);
+    private static long Gain(global::Game.Model.Data.Character.Player p, EStat stat) => (long)(p.stat[stat].final - p.stat[stat].defaultValue);
 
     [Fact]
     public void Costs_caps_and_breakthrough_counts_follow_the_row()

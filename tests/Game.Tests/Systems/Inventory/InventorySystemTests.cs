@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindle;
-using InGame.Data;
-using InGame.System;
+using Game.Model.Data.Item;
+using Game.Model.Systems.Inventory;
+using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.Items.ItemRows;
 

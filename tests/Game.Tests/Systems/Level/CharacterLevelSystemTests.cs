@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brindle;
-using InGame.Data;
-using InGame.Stat;
-using InGame.System;
+using Game.Model.Data.Stat;
+using Game.Model.Systems.Level;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Stat.StatRows;
 
 namespace Game.Tests.Systems.Level;

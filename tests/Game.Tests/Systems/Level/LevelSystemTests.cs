@@ -1,4 +1,4 @@
-using InGame.System;
+using Game.Model.Systems.Level;
 using R3;
 
 namespace Game.Tests.Systems.Level;

@@ -1,9 +1,9 @@
-using Brindle;
+using Game.Model.Data.Mail;
+using Game.Model.Systems.Mail;
+using Game.Shared.Enums;
 using Game.Tests.Data.Items;
-using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
-using InGame.Data;
-using InGame.System;
+using Google.Protobuf;
 using Protocol;
 
 namespace Game.Tests.Systems.Mail;

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Brindle;
 using Engine;
-using InGame.System;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Mission;
+using Game.Model.Systems.Mission;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
 using static Game.Tests.Data.MainMissions.MissionRows;
-using GameMenu = InGame.Data.Menu;
+using GameMenu = global::Game.Model.Data.Menu.Menu;
 
 namespace Game.Tests.Systems.MissionTracking;
 

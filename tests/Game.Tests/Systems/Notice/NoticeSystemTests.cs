@@ -1,6 +1,8 @@
-using InGame.Data;
-using InGame.System;
-using Utile.Localize;
+using Game.Model.Core.Localize;
+using Game.Model.Data.Notice;
+using Game.Model.Net.WebApi;
+using Game.Model.Systems.Notice;
+using Game.Shared.Enums;
 
 namespace Game.Tests.Systems.Notice;
 
@@ -13,7 +15,7 @@ public sealed class NoticeSystemTests
     private readonly HashSet<int> _read = new();
     private readonly List<Action> _queued = new();
 
-    private NoticeSystem Build() => new(d => new InGame.Data.Notice(d, k => !_read.Contains(k), k => _read.Add(k)), () => _now, _queued.Add);
+    private NoticeSystem Build() => new(d => new global::Game.Model.Data.Notice.Notice(d, k => !_read.Contains(k), k => _read.Add(k)), () => _now, _queued.Add);
 
     private static EventNotice Data(int key, string type = "event", DateTime? start = null) => new()
     {
@@ -139,7 +141,7 @@ public sealed class NoticeSystemTests
     [InlineData("", ENotice.NONE)]
     public void The_kind_is_the_event_type_read_as_a_name_in_any_case(string eventType, ENotice expected)
     {
-        var notice = new InGame.Data.Notice(Data(1, eventType), _ => true, _ => { });
+        var notice = new global::Game.Model.Data.Notice.Notice(Data(1, eventType), _ => true, _ => { });
 
         Assert.Equal(expected, notice.type);
         Assert.True(notice.IsNew.Value);
@@ -153,7 +155,7 @@ public sealed class NoticeSystemTests
     [InlineData(SystemLanguage.ChineseSimplified, "T1", "B1")]
     public void Texts_follow_the_language_and_every_other_language_reads_the_english(SystemLanguage language, string title, string body)
     {
-        var notice = new InGame.Data.Notice(Data(1), _ => false, _ => { });
+        var notice = new global::Game.Model.Data.Notice.Notice(Data(1), _ => false, _ => { });
 
         Assert.Equal((title, body), (notice.GetTitle(language), notice.GetBody(language)));
         Assert.Equal(Now.AddDays(-1), notice.GetUploadTime());

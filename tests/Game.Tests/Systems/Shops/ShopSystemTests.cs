@@ -1,8 +1,9 @@
-using Brindle;
 using Engine;
+using Game.Model.Data.Shop;
+using Game.Model.Systems.Shop;
+using Game.Shared.Enums;
 using Game.Tests.Data.Shops;
 using Game.Tests.Systems.User;
-using InGame.System;
 using static Game.Tests.Data.Shops.ShopRows;
 
 namespace Game.Tests.Systems.Shops;

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Model.Systems.Shop;
+using Game.Shared.Enums;
 using Game.Tests.Data.Shops;
-using InGame.System;
 
 namespace Game.Tests.Systems.Shops;
 

@@ -1,8 +1,11 @@
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Data.Character;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Skill;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Fighters;
-using InGame.Data;
-using InGame.System;
+using Game.Tests.Data;
 using static Game.Tests.Data.Skills.SkillFixture;
 
 namespace Game.Tests.Systems.Skill;

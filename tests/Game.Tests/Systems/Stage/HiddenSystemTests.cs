@@ -1,8 +1,9 @@
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Stages;
-using InGame.Data;
-using InGame.System;
+using Game.Tests.Data;
 using Protocol;
 
 namespace Game.Tests.Systems.Stage;

@@ -1,10 +1,12 @@
-using R3;
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Stages;
-using InGame.Data;
-using InGame.System;
+using Game.Tests.Data;
 using Protocol;
+using R3;
 
 namespace Game.Tests.Systems.Stage;
 

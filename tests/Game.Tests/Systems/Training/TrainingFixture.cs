@@ -1,9 +1,12 @@
-using Brindle;
+using Game.Model.Data.Training;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Growth;
+using Game.Model.Systems.Training;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using Game.Tests.Systems.Growth;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 
 namespace Game.Tests.Systems.Training;
 

@@ -1,4 +1,6 @@
-using Brindle;
+using Game.Model.Systems.Training;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using Google.Protobuf.WellKnownTypes;
 using Protocol;

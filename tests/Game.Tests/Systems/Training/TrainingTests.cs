@@ -1,6 +1,10 @@
-using Brindle;
+using Game.Model.Data.Character;
+using Game.Model.Data.Growth;
+using Game.Model.Data.Training;
+using Game.Model.Systems.Training;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using InGame.Stat;
 using Protocol;
 
 namespace Game.Tests.Systems.Training;

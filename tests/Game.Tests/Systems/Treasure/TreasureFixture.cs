@@ -1,9 +1,12 @@
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Data.Treasure;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Treasure;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 using Game.Tests.Data.Fighters;
+using Game.Tests.Data;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 
 namespace Game.Tests.Systems.Treasure;
 
@@ -23,7 +26,7 @@ internal sealed class TreasureFixture : IDisposable
     public TreasureContext Context { get; }
     public List<IMessage> Sent { get; } = new();
 
-    public InGame.Data.Treasure Treasure(RowTreasure row) => new(row, 0, 9999, Context);
+    public global::Game.Model.Data.Treasure.Treasure Treasure(RowTreasure row) => new(row, 0, 9999, Context);
 
     public TreasureSystem System(CharacterSystem characters) => new(characters, Context);
 
@@ -35,8 +38,8 @@ internal sealed class TreasureFixture : IDisposable
         => new(key, character, itemKey, EGrade.C, [1, 2], itemKey, costBase, costIncrease, randCost ?? [5, 10, 20]);
 
     public static T Table<T, TRow>(params TRow[] rows)
-        where T : Corvax.Table.Table<TRow, int>, new()
-        where TRow : class, Corvax.Table.IRow<int>
+        where T : global::Game.Shared.Tables.Table<TRow, int>, new()
+        where TRow : class, global::Game.Shared.Tables.IRow<int>
     {
         var table = new T();
         table.Load(rows);

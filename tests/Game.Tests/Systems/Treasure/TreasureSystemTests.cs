@@ -1,8 +1,11 @@
-using Brindle;
+using Game.Model.Data.Character;
+using Game.Model.Data.Treasure;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Treasure;
+using Game.Shared.Enums;
+using Game.Shared.Rules;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.Stat;
-using InGame.System;
 
 namespace Game.Tests.Systems.Treasure;
 

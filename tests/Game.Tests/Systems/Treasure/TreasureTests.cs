@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindle;
+using Game.Model.Data.Treasure;
+using Game.Shared.Enums;
 using Game.Tests.Data;
-using InGame.Data;
 using Protocol;
 
 namespace Game.Tests.Systems.Treasure;

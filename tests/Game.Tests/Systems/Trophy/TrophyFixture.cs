@@ -1,9 +1,12 @@
-using Brindle;
-using Game.Tests.Data;
+using Game.Model.Data.Trophy;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Trophy;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
 using Game.Tests.Data.Fighters;
+using Game.Tests.Data;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.System;
 using R3;
 
 namespace Game.Tests.Systems.Trophy;
@@ -30,7 +33,7 @@ internal sealed class TrophyFixture : IDisposable
         return counter;
     }
 
-    public InGame.Data.Trophy Trophy(RowTrophy row, int level = 0) => new(row, level, Context);
+    public global::Game.Model.Data.Trophy.Trophy Trophy(RowTrophy row, int level = 0) => new(row, level, Context);
 
     public TrophySystem System(CharacterSystem characters) => new(characters, Context);
 
@@ -44,8 +47,8 @@ internal sealed class TrophyFixture : IDisposable
         => new(key, trophies, character, EStat.ATTACK, 10, EOperate.PLUS);
 
     public static T Table<T, TRow, TKey>(params TRow[] rows)
-        where T : Corvax.Table.Table<TRow, TKey>, new()
-        where TRow : class, Corvax.Table.IRow<TKey>
+        where T : global::Game.Shared.Tables.Table<TRow, TKey>, new()
+        where TRow : class, global::Game.Shared.Tables.IRow<TKey>
         where TKey : notnull
     {
         var table = new T();

@@ -1,7 +1,9 @@
-using Brindle;
+using Game.Model.Data.Character;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Trophy;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using InGame.Data;
-using InGame.Stat;
 
 namespace Game.Tests.Systems.Trophy;
 

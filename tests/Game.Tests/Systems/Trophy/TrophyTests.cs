@@ -1,6 +1,7 @@
-using Brindle;
+using Game.Model.Data.Trophy;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using InGame.Data;
 using Protocol;
 
 namespace Game.Tests.Systems.Trophy;

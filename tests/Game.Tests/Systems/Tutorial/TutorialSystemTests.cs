@@ -1,6 +1,7 @@
-using Brindle;
 using Engine;
-using InGame.System;
+using Game.Model.Systems.Tutorial;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using R3;
 
 namespace Game.Tests.Systems.Tutorial;

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Model.Battle;
+using Game.Model.Data.Links;
 
 namespace Game.Tests.Systems.User;
 

@@ -1,7 +1,7 @@
-using Brindle;
 using Engine;
+using Game.Model.Systems.User;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using InGame.System;
 
 namespace Game.Tests.Systems.User;
 

@@ -1,5 +1,5 @@
 using Engine;
-using InGame.System;
+using Game.Model.Systems.User;
 using static Game.Tests.Data.Menus.MenuRows;
 
 namespace Game.Tests.Systems.User;

@@ -1,5 +1,7 @@
 using Engine;
-using InGame.System;
+using Game.Model.Core.Sound;
+using Game.Model.Data.Links;
+using Game.Model.Systems.User;
 using static Game.Tests.Data.Menus.MenuRows;
 
 namespace Game.Tests.Systems.User;

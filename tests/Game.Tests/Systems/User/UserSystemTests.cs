@@ -1,6 +1,7 @@
 using Engine;
+using Game.Model.Systems.User;
+using Game.Shared.Enums;
 using Game.Tests.Data.Menus;
-using InGame.System;
 using R3;
 using static Game.Tests.Data.Menus.MenuRows;
 

@@ -1,5 +1,5 @@
-using Corvax.Table;
-using Quarnel.Serialization.Attributes;
+using Game.Shared.Tables.Serialization.Attributes;
+using Game.Shared.Tables;
 
 namespace Game.Tests.Tables.Fixtures;
 

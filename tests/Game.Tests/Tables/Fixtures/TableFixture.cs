@@ -1,5 +1,5 @@
-using Corvax.Table;
-using Quarnel.Serialization.IO;
+using Game.Shared.Tables.Serialization.IO;
+using Game.Shared.Tables;
 
 namespace Game.Tests.Tables.Fixtures;
 

@@ -1,4 +1,4 @@
-using Corvax.Table;
+using Game.Shared.Tables;
 
 namespace Game.Tests.Tables.Fixtures;
 

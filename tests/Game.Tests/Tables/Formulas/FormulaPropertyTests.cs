@@ -1,6 +1,7 @@
 using System.Numerics;
-using Brindle;
-using Corvax.Table.Formulas;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Formulas;
+using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Tables.Formulas;
 

@@ -1,15 +1,17 @@
-using Engine;
 using Engine.Desktop;
 using Engine.Sprites;
+using Engine;
+using Game.App.Intro;
+using Game.App.Main;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Screens;
 using Game.Tests.UI.Shell;
-using InGame.Data;
-using InGame.UI.Main;
-using InGame.UI.Intro;
-using InGame.UI.Sleep;
-using InGame.UI.Templates;
-using Utile.Localize;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Sleep;
+using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Art;
@@ -31,7 +33,7 @@ public class SpriteCensusRenderTests(ITestOutputHelper output)
     {
         var steps = new List<(string Name, Action Open)>();
         foreach (var page in Pages) steps.Add(("page " + page, () => UIManager.instance.OpenMenu(page, 0)));
-        foreach (var popup in global::Framework.UI.UIPopupRegistry.Paths.Keys)
+        foreach (var popup in global::Game.UI.Framework.Manager.UIPopupRegistry.Paths.Keys)
             steps.Add(("popup " + popup, () =>
             {
                 UIManager.instance.HideAllPopup();

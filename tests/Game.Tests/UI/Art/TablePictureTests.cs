@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
-using Brindle;
+using Game.Model.Data.Item;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
 
 namespace Game.Tests.UI.Art;
 
@@ -24,12 +24,12 @@ public class TablePictureTests
 
     static IEnumerable<(EAtlas Atlas, string Name)> Pictures(string family) => family switch
     {
-        "skills" => Brindle.Tables.Skill.Select(r => (EAtlas.Skill, r.Icon ?? "")),
-        "avatar cards" => Brindle.Tables.Avatar.Select(r => (EAtlas.Avatar, r.ImageName ?? "")),
-        "items" => Brindle.Tables.Item.Select(r => (new Item(r.Key, 0).AtlasType, r.Image ?? "")),
-        "big items" => Brindle.Tables.Item.Select(r => (new Item(r.Key, 0).AtlasType, r.BigImage ?? "")),
+        "skills" => global::Game.Shared.Tables.Tables.Skill.Select(r => (EAtlas.Skill, r.Icon ?? "")),
+        "avatar cards" => global::Game.Shared.Tables.Tables.Avatar.Select(r => (EAtlas.Avatar, r.ImageName ?? "")),
+        "items" => global::Game.Shared.Tables.Tables.Item.Select(r => (new Item(r.Key, 0).AtlasType, r.Image ?? "")),
+        "big items" => global::Game.Shared.Tables.Tables.Item.Select(r => (new Item(r.Key, 0).AtlasType, r.BigImage ?? "")),
         // Every skin a fighter, a dummy player or an avatar wears has its portrait.
-        _ => Brindle.Tables.Char.Select(r => r.Skin ?? "").Concat(Brindle.Tables.DummyChar.Select(r => r.Skin ?? "")).Concat(Brindle.Tables.Avatar.Select(r => r.SkinName ?? ""))
+        _ => global::Game.Shared.Tables.Tables.Char.Select(r => r.Skin ?? "").Concat(global::Game.Shared.Tables.Tables.DummyChar.Select(r => r.Skin ?? "")).Concat(global::Game.Shared.Tables.Tables.Avatar.Select(r => r.SkinName ?? ""))
             .Distinct(StringComparer.Ordinal).Select(s => (EAtlas.Avatar, s)),
     };
 
@@ -49,9 +49,9 @@ public class TablePictureTests
     [Fact]
     public void No_item_picture_is_asked_for_in_two_atlases()
     {
-        var atlasesByName = Brindle.Tables.Item.SelectMany(r => new[] { r.Image ?? "", r.BigImage ?? "" }.Select(n => (n, new Item(r.Key, 0).AtlasType)))
+        var atlasesByName = global::Game.Shared.Tables.Tables.Item.SelectMany(r => new[] { r.Image ?? "", r.BigImage ?? "" }.Select(n => (n, new Item(r.Key, 0).AtlasType)))
             .GroupBy(p => p.n).Where(g => g.Select(p => p.Item2).Distinct().Count() > 1).Select(g => g.Key).ToList();
         Assert.Empty(atlasesByName);
-        Assert.DoesNotContain(Brindle.Tables.Item, r => new Item(r.Key, 0).AtlasType == EAtlas.NONE);
+        Assert.DoesNotContain(global::Game.Shared.Tables.Tables.Item, r => new Item(r.Key, 0).AtlasType == EAtlas.NONE);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Engine;
 using Engine.UI;
-using Framework.UI;
-using InGame.Settings;
+using Engine;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
 using R3;
 
 namespace Game.Tests.UI.Framework;

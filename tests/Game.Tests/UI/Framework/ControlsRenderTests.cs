@@ -1,13 +1,17 @@
 using System.Numerics;
-using Brindle;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Localize;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Battle;
 using Game.Tests.CoreServices;
-using Utile.Localize;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Manager;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Framework;

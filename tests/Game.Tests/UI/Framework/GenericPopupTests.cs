@@ -1,13 +1,13 @@
 using System.Numerics;
-using Brindle;
 using Engine;
-using Framework.UI;
+using Game.Model.Core.Localize;
+using Game.Model.Data.Item;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using InGame.Data;
-using InGame.UI.Popup;
+using Game.UI.Framework.Popups;
 using Protocol;
 using R3;
-using Utile.Localize;
 
 namespace Game.Tests.UI.Framework;
 

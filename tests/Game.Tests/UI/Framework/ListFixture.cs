@@ -1,8 +1,9 @@
 using System.Numerics;
-using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework;
 
 namespace Game.Tests.UI.Framework;
 

@@ -1,7 +1,8 @@
-using Engine;
 using Engine.UI;
-using Framework.UI;
-using InGame.UI.Popup;
+using Engine;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Views;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.UI.Framework;
 

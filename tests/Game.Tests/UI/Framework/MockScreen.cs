@@ -1,9 +1,10 @@
 using System.Numerics;
-using Engine;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
 
 namespace Game.Tests.UI.Framework;
 

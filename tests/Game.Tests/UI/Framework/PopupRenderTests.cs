@@ -1,15 +1,15 @@
 using System.Numerics;
-using Brindle;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Localize;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Battle;
 using Game.Tests.CoreServices;
-using InGame.UI.Popup;
+using Game.UI.Framework.Manager;
+using Game.UI.Shell.Manager;
 using Protocol;
-using Utile.Localize;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Framework;

@@ -1,6 +1,8 @@
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
 using R3;
 
 namespace Game.Tests.UI.Framework;

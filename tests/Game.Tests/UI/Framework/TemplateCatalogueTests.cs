@@ -1,7 +1,10 @@
-using Engine;
 using Engine.UI;
-using Framework.UI;
-using InGame.UI.Popup;
+using Engine;
+using Game.UI.Framework.Manager;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
 
 namespace Game.Tests.UI.Framework;
 

@@ -1,9 +1,10 @@
-using Brindle;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Localize;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using Utile.Localize;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Widgets;
 
 namespace Game.Tests.UI.Framework;
 

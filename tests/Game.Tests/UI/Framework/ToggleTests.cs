@@ -1,6 +1,7 @@
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
 using R3;
 
 namespace Game.Tests.UI.Framework;

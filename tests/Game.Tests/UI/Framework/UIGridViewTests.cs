@@ -1,4 +1,4 @@
-using Framework.UI;
+using Game.UI.Framework;
 
 namespace Game.Tests.UI.Framework;
 

@@ -1,5 +1,5 @@
 using Engine.Motion;
-using Framework.UI;
+using Game.UI.Framework;
 
 namespace Game.Tests.UI.Framework;
 

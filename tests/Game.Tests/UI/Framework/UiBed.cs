@@ -1,10 +1,11 @@
 using System.Numerics;
-using Brindle;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Localize;
+using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-using Utile.Localize;
+using Game.UI.Framework.Manager;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.UI.Framework;
 

@@ -1,7 +1,11 @@
-using Engine;
 using Engine.UI;
-using Framework.Collection;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Pool;
+using Game.UI.Framework.Collection;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
 using R3;
 
 namespace Game.Tests.UI.Framework;

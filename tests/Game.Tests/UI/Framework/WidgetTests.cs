@@ -1,9 +1,13 @@
 using System.Numerics;
-using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Framework.UI;
-using Framework.UI.Extensions;
+using Engine;
+using Game.Model.Core.Resource;
+using Game.Shared.Enums;
+using Game.UI.Framework.Extensions;
+using Game.UI.Framework.Manager;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
 using R3;
 
 namespace Game.Tests.UI.Framework;

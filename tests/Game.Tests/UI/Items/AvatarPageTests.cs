@@ -1,8 +1,15 @@
-using Brindle;
+using Game.Model.Core.Effect;
+using Game.Model.Data.Avatar;
+using Game.Model.Data.Menu;
+using Game.Model.Handlers;
+using Game.Model.Systems.Avatar;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Map;
-using InGame.Data;
-using InGame.UI.Items;
+using Game.UI.Screens.Items;
+using Game.UI.Shell.Indicators;
 
 namespace Game.Tests.UI.Items;
 
@@ -18,7 +25,7 @@ public class AvatarPageTests
         return avatar;
     }
 
-    private static string L(string key) => Utile.Localize.LocalizeManager.instance.GetLocalizedString(key);
+    private static string L(string key) => global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(key);
 
     private static void Hold(int itemKey, long count) => DataManager.instance.Inventory[itemKey]!.countValue = count;
 
@@ -121,8 +128,8 @@ public class AvatarPageTests
         screen.Tap(page.avatarMenu!.btnSummon!);
 
         Assert.True(page.SceneObject.ActiveInHierarchy);
-        var toast = screen.Main.rtfIndicator!.GetComponentsInChildren<InGame.UI.UIIndicator>().Single(t => t.SceneObject.ActiveInHierarchy);
-        Assert.Contains(L(Brindle.Tables.Indicator.Get(EIndicator.TAB_LOCK)!.StringKey!).Split('{')[0].Trim(), toast.textDesc!.text);
+        var toast = screen.Main.rtfIndicator!.GetComponentsInChildren<global::Game.UI.Shell.Indicators.UIIndicator>().Single(t => t.SceneObject.ActiveInHierarchy);
+        Assert.Contains(L(global::Game.Shared.Tables.Tables.Indicator.Get(EIndicator.TAB_LOCK)!.StringKey!).Split('{')[0].Trim(), toast.textDesc!.text);
     }
 
     [Fact]
@@ -140,7 +147,7 @@ public class AvatarPageTests
             GrowthScreenLinks.Current.AvatarMaxUpEffect!(success);
             screen.Bed.Frames();
             Assert.Contains(EffectManager.instance.timers.Keys, e => ReferenceEquals(e.Parent, main.tfEffect) && e.Name.Contains(effect));
-            Assert.Equal(Brindle.Tables.Ani.Get(ani)!.Ani_Name, main.UiCharacterView!.skeletalGraphic!.AnimationState!.GetCurrent(0)!.Animation.Name);
+            Assert.Equal(global::Game.Shared.Tables.Tables.Ani.Get(ani)!.Ani_Name, main.UiCharacterView!.skeletalGraphic!.AnimationState!.GetCurrent(0)!.Animation.Name);
         }
 
         screen.Tap(page.buttonClose!);

@@ -1,8 +1,15 @@
+using Game.App.Main;
+using Game.Model.Data.Avatar;
+using Game.Model.Data.Treasure;
+using Game.Model.Systems.Avatar;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.Data;
-using InGame.UI;
-using InGame.UI.Items;
+using Game.UI.Screens.Items;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Items;
@@ -26,11 +33,11 @@ public class ItemPagesRenderTests(ITestOutputHelper output)
     private static readonly List<string> Log = [];
 
     // The main scene is laid out first; the page opens a few frames in, as it would from a tap.
-    private static string Capture(string name, int frame, Action<InGame.UI.Main.MainCanvas> open)
+    private static string Capture(string name, int frame, Action<global::Game.UI.Shell.Main.MainCanvas> open)
     {
         var written = new List<string>();
         Engine.Drawing.Camera? camera = null;
-        InGame.UI.Main.MainCanvas? main = null;
+        global::Game.UI.Shell.Main.MainCanvas? main = null;
         var options = new Engine.Desktop.DesktopOptions
         {
             Width = 1080,

@@ -1,10 +1,13 @@
-using Brindle;
-using Framework.UI;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Treasure;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Map;
-using InGame.Data;
-using InGame.UI.Items;
-using InGame.UI.Popup;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Popups;
+using Game.UI.Screens.Items;
 
 namespace Game.Tests.UI.Items;
 
@@ -23,7 +26,7 @@ public class TreasurePageTests
         return treasure;
     }
 
-    private static int KeyOf(EGrade grade) => Brindle.Tables.TreasureRandOper.First(r => r.Grade == grade).Key;
+    private static int KeyOf(EGrade grade) => global::Game.Shared.Tables.Tables.TreasureRandOper.First(r => r.Grade == grade).Key;
 
     private static UITreasureCell Show(MapScreen screen)
     {
@@ -135,10 +138,10 @@ public class TreasurePageTests
         var popup = screen.Popup<UIPopupTreasureGradeInfo>()!;
         Assert.True(popup.SceneObject.ActiveSelf);
         Assert.Equal(ECharacter.BOXING, popup.selType);
-        var first = Brindle.Tables.TreasureRandOper.Get(1)!;
+        var first = global::Game.Shared.Tables.Tables.TreasureRandOper.Get(1)!;
         Assert.Equal((first.Rate / 10.0).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%", popup.txtGradeRates[0].text);
 
-        var groups = UIPopupTreasureGradeInfo.RowsByStat(Brindle.Tables.TreasureRandOper, ECharacter.BOXING);
+        var groups = UIPopupTreasureGradeInfo.RowsByStat(global::Game.Shared.Tables.Tables.TreasureRandOper, ECharacter.BOXING);
         var shown = popup.infoCells.Where(c => c.SceneObject.ActiveSelf).ToList();
         Assert.Equal(groups.Count, shown.Count);
         for (var s = 0; s < groups.Count; s++)
@@ -147,7 +150,7 @@ public class TreasurePageTests
         screen.Tap(popup.btnLeft!);
         Assert.Equal(ECharacter.NONE, popup.selType);
         Assert.False(popup.btnLeft!.isActivate);
-        Assert.Equal(UIPopupTreasureGradeInfo.RowsByStat(Brindle.Tables.TreasureRandOper, ECharacter.NONE).Count, popup.infoCells.Count(c => c.SceneObject.ActiveSelf));
+        Assert.Equal(UIPopupTreasureGradeInfo.RowsByStat(global::Game.Shared.Tables.Tables.TreasureRandOper, ECharacter.NONE).Count, popup.infoCells.Count(c => c.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -1,15 +1,18 @@
 using Engine;
-using Framework.UI;
+using Game.Model.Data.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.UI;
-using InGame.UI.Map;
+using Game.UI.Framework.Manager;
+using Game.UI.Screens.Map;
+using Game.UI.Shell.Widgets;
 
 namespace Game.Tests.UI.Map;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class CompetitionPageTests
 {
-    private static InGame.Data.Competition Stage(int key) => DataManager.instance.Stage.competition.StageContainer[key];
+    private static global::Game.Model.Data.Stage.Competition Stage(int key) => DataManager.instance.Stage.competition.StageContainer[key];
 
     private static List<UICompetitionRewardCell> Rows(UIPopupCompetitonReward popup) =>
         popup.scroll!.SceneObject.GetComponentsInChildren<UICompetitionRewardCell>()

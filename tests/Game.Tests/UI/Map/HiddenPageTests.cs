@@ -1,10 +1,12 @@
-using Brindle;
 using Engine;
-using Framework.UI;
-using InGame.UI.Popup;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI.Map;
+using Game.UI.Framework.Popups;
+using Game.UI.Framework.Widgets;
+using Game.UI.Screens.Map;
 
 namespace Game.Tests.UI.Map;
 

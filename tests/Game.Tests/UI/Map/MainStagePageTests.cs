@@ -1,8 +1,14 @@
 using System.Numerics;
 using Engine;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI.Map;
+using Game.UI.Framework.Popups;
+using Game.UI.Screens.Map;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.UI.Map;
 

@@ -1,7 +1,12 @@
-using Framework.UI;
-using InGame.UI;
-using InGame.UI.Main;
-using InGame.UI.Map;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Map;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
 
 namespace Game.Tests.UI.Map;
 

@@ -1,7 +1,9 @@
+using Game.App.Main;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI.Map;
-using InGame.UI.Main;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Map;

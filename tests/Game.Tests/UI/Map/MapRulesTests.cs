@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brindle;
-using InGame.UI.Map;
-using Utile.Localize;
+using Game.Model.Core.Localize;
+using Game.Shared.Tables.Rows;
+using Game.UI.Screens.Map;
 
 namespace Game.Tests.UI.Map;
 

@@ -1,8 +1,13 @@
-using Brindle;
-using Framework.UI;
+using Game.App.Main;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Menu;
+using Game.Model.Net;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.UI.Shell;
-using InGame.UI.Main;
-using InGame.UI.Map;
+using Game.UI.Framework.Views;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
 
 namespace Game.Tests.UI.Map;
 

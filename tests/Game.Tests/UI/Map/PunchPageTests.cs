@@ -1,6 +1,8 @@
-using Brindle;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.UI.Map;
+using Game.UI.Screens.Map;
 
 namespace Game.Tests.UI.Map;
 
@@ -14,7 +16,7 @@ public sealed class PunchPageTests
     {
         using var screen = new MapScreen();
         var tab = screen.Open<UITabPunchMachine>(EMenu.MAP_PUNCH);
-        var rows = Brindle.Tables.PunchMachine.OrderBy(r => r.Key).ToList();
+        var rows = global::Game.Shared.Tables.Tables.PunchMachine.OrderBy(r => r.Key).ToList();
         var lines = tab.rewardLineCells.Where(l => l.SceneObject.ActiveSelf).ToList();
         Assert.Equal((rows.Count + 4) / 5, lines.Count);
         Assert.Equal(rows.Select(r => r.Key), lines.SelectMany(l => l.rows).Select(r => r.Key));

@@ -1,8 +1,14 @@
 using System.Numerics;
+using Game.Model.Data.Growth;
+using Game.Model.Data.Item;
+using Game.Model.Handlers;
+using Game.Model.Net;
+using Game.Model.Systems.Growth;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.Data;
-using InGame.UI;
+using Game.UI.Screens.Growth;
 
 namespace Game.Tests.UI.Screens;
 

@@ -1,8 +1,12 @@
+using Game.App.Main;
+using Game.Model.Core.Settings;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.Data;
-using InGame.UI;
-using InGame.UI.Main;
+using Game.UI.Screens.ClassChange;
+using Game.UI.Screens.Stage;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Screens;

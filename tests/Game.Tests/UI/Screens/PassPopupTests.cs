@@ -1,6 +1,12 @@
+using Game.App.Main;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Pass;
+using Game.Model.Net;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI.Season;
+using Game.UI.Screens.Pass;
 
 namespace Game.Tests.UI.Screens;
 

@@ -1,9 +1,17 @@
 using System.Numerics;
+using Game.App.Chat;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Pvp;
+using Game.Model.Data.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI.Chat;
-using InGame.UI.Popup;
-using InGame.UI.Pvp;
+using Game.UI.Framework.Popups;
+using Game.UI.Screens.Chat;
+using Game.UI.Screens.Pvp;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Manager;
 using Protocol;
 
 namespace Game.Tests.UI.Screens;
@@ -230,5 +238,5 @@ public sealed class PvpScreenBehaviourTests
     }
 
     private static UITabSeasonPvp SeasonPage(PvpScreen screen) =>
-        (UITabSeasonPvp)((InGame.UI.UITabWithTabGroup)screen.Main.tabGroup!.views[2]).tabGroup!.views[1];
+        (UITabSeasonPvp)((global::Game.UI.Shell.Hud.UITabWithTabGroup)screen.Main.tabGroup!.views[2]).tabGroup!.views[1];
 }

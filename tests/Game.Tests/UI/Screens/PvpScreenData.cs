@@ -1,5 +1,11 @@
 using System.Numerics;
-using InGame.Data;
+using Game.App.Chat;
+using Game.Model.Data.Pvp;
+using Game.Model.Data.Rank;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Season;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Protocol;
 
 namespace Game.Tests.UI.Screens;

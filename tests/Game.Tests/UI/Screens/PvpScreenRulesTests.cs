@@ -1,8 +1,10 @@
-using Brindle;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Rank;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI.Pvp;
-using InGame.UI.Rank;
+using Game.UI.Screens.Pvp;
+using Game.UI.Screens.Rank;
 
 namespace Game.Tests.UI.Screens;
 

@@ -1,11 +1,17 @@
-using Framework.UI;
+using Game.App.Chat;
+using Game.App.Main;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Rank;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.Data;
-using InGame.UI.Chat;
-using InGame.UI.Main;
-using InGame.UI.Pvp;
-using InGame.UI.Rank;
+using Game.UI.Screens.Chat;
+using Game.UI.Screens.Pvp;
+using Game.UI.Screens.Rank;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Screens;

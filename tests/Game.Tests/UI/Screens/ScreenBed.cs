@@ -1,5 +1,8 @@
+using Game.App.Main;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Menu;
+using Game.Model.Systems;
 using Game.Tests.UI.Shell;
-using InGame.Data;
 
 namespace Game.Tests.UI.Screens;
 

@@ -1,6 +1,8 @@
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI.Main;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Screens;

@@ -1,6 +1,10 @@
-using InGame.Data;
+using Game.Model.Core.Time;
+using Game.Model.Data.Growth;
+using Game.Model.Data.Training;
+using Game.Model.Systems.Skill;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Google.Protobuf.WellKnownTypes;
-using InGame.System;
 using Protocol;
 
 namespace Game.Tests.UI.Screens;

@@ -1,7 +1,15 @@
 using Engine;
+using Game.App.Main;
+using Game.Model.Core.Time;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Season;
+using Game.Model.Systems.Season;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI.Season;
+using Game.UI.Screens.SeasonPass;
 
 namespace Game.Tests.UI.Screens;
 
@@ -86,7 +94,7 @@ public sealed class SeasonPassTabTests
         Assert.NotEqual(ECharacter.BOXING, type);
         Assert.Same(firstGroup, tab.trophyCells[0]);
         Assert.Equal(season.seasonPass.trophyGroups.Count(g => g.Row.Character == type), tab.trophyCells.Count);
-        Assert.All(tab.trophyCells, c => Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString("JOB_" + type), c.txtTitle!.text));
+        Assert.All(tab.trophyCells, c => Assert.Equal(global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString("JOB_" + type), c.txtTitle!.text));
 
         // The table holds rewards for fewer seasons than there are: such a season shows no reward rather than another's.
         var beyond = row.RewardItemKeys!.Length + 1;

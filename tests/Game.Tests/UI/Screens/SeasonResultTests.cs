@@ -1,7 +1,9 @@
+using Game.Model.Battle.World;
+using Game.Model.Data.Pvp;
+using Game.Model.Systems.Season;
+using Game.Model.Systems;
 using Game.Tests.App;
 using Game.Tests.Handlers;
-using InGame.Data;
-using InGame.World;
 
 namespace Game.Tests.UI.Screens;
 
@@ -23,7 +25,7 @@ public sealed class SeasonResultTests
         game = new SeasonPvpGame(SeasonPvpGameContext.Default with { Send = _ => { } }) { versusCard = new Card(p => shown.Add((p, game!.lastResultWin))) };
         game.Init();
         system.isSeasonPvp = true;
-        var opponent = system.GetDummyPlayerData(3, Brindle.Tables.DummyChar.List[0].Key)!;
+        var opponent = system.GetDummyPlayerData(3, global::Game.Shared.Tables.Tables.DummyChar.List[0].Key)!;
         opponent.isWin.Value = beatenBefore;
         system.currentPlayer.Value = opponent;
 

@@ -1,7 +1,11 @@
+using Game.App.Main;
+using Game.Model.Data.Season;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI.Season;
-using InGame.UI.Trophies;
+using Game.UI.Screens.Trophy;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Screens;

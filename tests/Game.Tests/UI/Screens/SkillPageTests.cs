@@ -1,10 +1,13 @@
+using Game.Model.Core.Localize;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Skill;
+using Game.Model.Systems.Skill;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Map;
-using InGame.Data;
-using InGame.System;
-using InGame.UI.Popup;
-using InGame.UI.Skills;
-using Utile.Localize;
+using Game.UI.Framework.Popups;
+using Game.UI.Screens.Skill;
 
 namespace Game.Tests.UI.Screens;
 
@@ -165,7 +168,7 @@ public sealed class SkillPageTests
         screen.Tap(owned.btnLevelup);
         Assert.Equal(1, screen.Sent("CSkillLevelUp"));
 
-        page.scroll!.JumpTo(4, global::Framework.UI.Alignment.Middle);
+        page.scroll!.JumpTo(4, global::Game.UI.Framework.Alignment.Middle);
         screen.Bed.Frames(2);
         var unowned = Cell(page, 4);
         Assert.True(unowned.goDisable!.ActiveSelf);

@@ -1,8 +1,18 @@
 using Engine;
+using Game.Model.Battle;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Stage;
+using Game.Model.Net;
+using Game.Model.Systems.Character;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.Data;
-using InGame.UI;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.ClassChange;
+using Game.UI.Screens.Stage;
+using Game.UI.Shell.Hud;
 
 namespace Game.Tests.UI.Screens;
 

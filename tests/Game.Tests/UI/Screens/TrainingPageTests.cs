@@ -1,10 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Time;
+using Game.Model.Data.Growth;
+using Game.Model.Data.Item;
+using Game.Model.Systems.Tutorial;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Map;
-using InGame.Data;
-using InGame.UI.Trainings;
-using Utile.Localize;
+using Game.UI.Framework.Controls;
+using Game.UI.Screens.Training;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Tutorial;
 
 namespace Game.Tests.UI.Screens;
 
@@ -69,7 +77,7 @@ public sealed class TrainingPageTests
         Assert.True(finished.buttonStart.isActivate);
         DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 0;
         Assert.False(finished.buttonStart.isActivate);
-        page.scroll!.JumpTo(3, global::Framework.UI.Alignment.Middle);
+        page.scroll!.JumpTo(3, global::Game.UI.Framework.Alignment.Middle);
         screen.Bed.Frames(2);
         screen.Tap(Cell(page, 3).btnCondition!);
         Assert.True(MapBed.Page(screen.Main, EMenu.CHAR_GROWTH).SceneObject.ActiveInHierarchy);
@@ -118,9 +126,9 @@ public sealed class TrainingPageTests
     public void The_shipped_training_step_points_at_the_first_task_s_start_and_its_tap_starts_it()
     {
         using var screen = new MapScreen();
-        Engine.Prefs.DeleteKey(InGame.System.TutorialSystem.LastTutoMainKeyKey);
+        Engine.Prefs.DeleteKey(global::Game.Model.Systems.Tutorial.TutorialSystem.LastTutoMainKeyKey);
         DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 10_000;
-        var canvas = InGame.UI.Templates.TutorialCanvasTemplate.Build(null).GetComponent<InGame.UI.Tutorial.TutorialCanvas>()!;
+        var canvas = global::Game.UI.Shell.Templates.TutorialCanvasTemplate.Build(null).GetComponent<global::Game.UI.Shell.Tutorial.TutorialCanvas>()!;
         var tutorial = DataManager.instance.Tutorial;
         canvas.tutorials = () => tutorial;
         UIManager.instance.tutorialCanvas = null;

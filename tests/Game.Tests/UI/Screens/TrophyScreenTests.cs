@@ -1,8 +1,18 @@
 using Engine;
+using Game.App.Main;
+using Game.Model.Data.Character;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Season;
+using Game.Model.Net;
+using Game.Model.Systems.Trophy;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI.Season;
-using InGame.UI.Trophies;
+using Game.UI.Framework.Manager;
+using Game.UI.Screens.Pass;
+using Game.UI.Screens.Trophy;
 
 namespace Game.Tests.UI.Screens;
 
@@ -94,13 +104,13 @@ public sealed class TrophyScreenTests
     public void The_tutorial_points_at_the_icon_of_the_trophy_its_step_names_and_no_other()
     {
         using var bed = new ShellBed();
-        var links = global::Framework.UI.UILinks.Current;
+        var links = global::Game.UI.Framework.Manager.UILinks.Current;
         var steps = new R3.ReactiveProperty<(ETutoCommand, string)>((ETutoCommand.NONE, ""));
         var pointed = new List<SceneObject>();
         links.TutorialCommand = steps;
         links.SetTutoPoint = pointed.Add;
         var node = Engine.UI.Ui.Node(SceneObject.Create<Engine.UI.RectTransform>("Icon", bed.Main.SceneObject)).Center(200, 200);
-        var view = InGame.UI.Screens.ScreenParts.TrophyIcon(node);
+        var view = global::Game.UI.Screens.ScreenParts.TrophyIcon(node);
         view.Initialize(DataManager.instance.Trophy.trophies[Brawler]);
         steps.Value = (ETutoCommand.TROPHY_CLICK, "102");
         steps.Value = (ETutoCommand.BUTTON_CLICK, "101");
@@ -140,7 +150,7 @@ public sealed class TrophyScreenTests
         using var bed = new ShellBed();
         GameMainScene.RegisterTemplates();
         var node = Engine.UI.Ui.Node(SceneObject.Create<Engine.UI.RectTransform>("Icon", bed.Main.SceneObject)).Center(200, 200);
-        var view = InGame.UI.Screens.ScreenParts.TrophyIcon(node);
+        var view = global::Game.UI.Screens.ScreenParts.TrophyIcon(node);
         var granted = DataManager.instance.Season.seasonPass.trophyGroups[0].Trophies[0];
         view.Initialize(granted);
         Assert.Equal(view.disableColor, view.imgTrophy!.Color);
@@ -150,11 +160,11 @@ public sealed class TrophyScreenTests
 
         bed.Driver.Tap(view.btnOpenPopup!.SceneObject);
         var popup = bed.Manager.GetOpenPopup<UIPopupSeasonTrophy>()!;
-        var level = Brindle.Tables.SeasonPass.First(r => r.ActiveTrophies!.Contains(granted.row.Key)).Key;
+        var level = global::Game.Shared.Tables.Tables.SeasonPass.First(r => r.ActiveTrophies!.Contains(granted.row.Key)).Key;
         Assert.True(popup.textMissionDesc!.SceneObject.ActiveSelf);
         Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.textMissionDesc.text);
 
-        popup.Initialize(new InGame.Data.SeasonTrophy(new Brindle.RowSeasonTrophy(999, ECharacter.BOXING, "NO_SUCH", "x")));
+        popup.Initialize(new global::Game.Model.Data.Season.SeasonTrophy(new global::Game.Shared.Tables.Rows.RowSeasonTrophy(999, ECharacter.BOXING, "NO_SUCH", "x")));
         Assert.False(popup.textMissionDesc.SceneObject.ActiveSelf);
     }
 }

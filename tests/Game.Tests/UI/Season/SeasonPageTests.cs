@@ -1,12 +1,16 @@
-using Brindle;
 using Engine;
-using Utile.Localize;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Rank;
+using Game.Model.Data.Shop;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Data.Shops;
 using Game.Tests.UI.Shop;
-using InGame.Data;
-using InGame.UI.Season;
-using InGame.UI.Shop;
+using Game.UI.Screens.Season;
+using Game.UI.Screens.Shop;
 
 namespace Game.Tests.UI.Season;
 

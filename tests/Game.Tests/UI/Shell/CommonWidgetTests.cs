@@ -1,10 +1,17 @@
 using System.Numerics;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Menu;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Small;
+using Game.UI.Shell.Widgets;
 
 namespace Game.Tests.UI.Shell;
 
@@ -132,7 +139,7 @@ public sealed class CommonWidgetTests
     }
 
     // The pass menu's toggle, bound with the menu locked or open.
-    static (UIMenu Ui, InGame.Data.Menu Menu) PassMenu(ShellBed bed, bool locked)
+    static (UIMenu Ui, global::Game.Model.Data.Menu.Menu Menu) PassMenu(ShellBed bed, bool locked)
     {
         var ui = Menu(bed);
         var menu = bed.Menu(EMenu.TOP_PASS);
@@ -181,7 +188,7 @@ public sealed class CommonWidgetTests
         var flag = new R3.ReactiveProperty<bool>(true);
         var dot = Mark(Node(bed, "Button"), "New");
         using var bag = new R3.CompositeDisposable();
-        InGame.UI.MenuMarks.FollowFlag(dot, flag, EMenu.TOP_PASS, bag);
+        global::Game.UI.Shell.Main.MenuMarks.FollowFlag(dot, flag, EMenu.TOP_PASS, bag);
         Assert.True(dot.ActiveSelf);
         menu.UpdateUserLockInfo(true);
         Assert.False(dot.ActiveSelf);
@@ -253,7 +260,7 @@ public sealed class CommonWidgetTests
         var node = Node(bed, "Portrait").Center(300, 400);
         var view = node.Object.AddComponent<UICharacterView>();
         view.skeletalGraphic = node.Child("Graphic").Fill().Object.AddComponent<Engine.Skeletal.SkeletonGraphic>();
-        view.Initialize(new InGame.Skeletal.SkeletalData(ECharacter.BOXING, 3));
+        view.Initialize(new global::Game.Model.Battle.Skeletal.SkeletalData(ECharacter.BOXING, 3));
         Assert.Equal("Boxing_03", view.skeletalGraphic.Skeleton!.Skin!.Name);
         Assert.Equal("Idle", view.skeletalTrackEntry!.Animation.Name);
 
@@ -267,7 +274,7 @@ public sealed class CommonWidgetTests
         // A skin no avatar wears changes nothing; a new fighter ends the old handlers.
         view.Initialize("no such skin");
         Assert.Equal("Boxing_03", view.skeletalGraphic.Skeleton!.Skin!.Name);
-        view.Initialize(new InGame.Skeletal.SkeletalData(ECharacter.BOXING, 5));
+        view.Initialize(new global::Game.Model.Battle.Skeletal.SkeletalData(ECharacter.BOXING, 5));
         Assert.Empty(view.eventDelegates);
         view.SetAnimation("Attack_01", isLoop: false);
         bed.Frames(120);

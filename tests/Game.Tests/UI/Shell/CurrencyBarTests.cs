@@ -1,4 +1,7 @@
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
+using Game.UI.Shell.Widgets;
 
 namespace Game.Tests.UI.Shell;
 

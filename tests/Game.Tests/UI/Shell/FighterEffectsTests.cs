@@ -1,5 +1,6 @@
+using Game.Model.Battle.Object;
+using Game.Model.Core.Pool;
 using Game.Tests.App;
-using InGame.Object;
 
 namespace Game.Tests.UI.Shell;
 

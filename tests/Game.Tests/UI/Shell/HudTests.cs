@@ -1,8 +1,16 @@
 using Engine;
+using Game.Model.Battle.World;
+using Game.Model.Battle;
+using Game.Model.Data.Item;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Mission;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI;
-using InGame.World;
+using Game.UI.Shell.Competition;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Widgets;
 
 namespace Game.Tests.UI.Shell;
 
@@ -88,7 +96,7 @@ public sealed class HudTests
         var cell = Assert.Single(log.items.Keys);
         Assert.Equal("75", cell.txtCount!.text);
         Assert.True(cell.SceneObject.ActiveSelf);
-        bed.Frames((int)((global::Framework.UI.UILogger<UIRewardLogCell>.SlideSeconds + log.interval) * 60) + 4);
+        bed.Frames((int)((global::Game.UI.Framework.Views.UILogger<UIRewardLogCell>.SlideSeconds + log.interval) * 60) + 4);
         Assert.Empty(log.items);
         Assert.False(cell.SceneObject.ActiveSelf);
     }
@@ -181,7 +189,7 @@ public sealed class HudTests
         {
             PunchMachineGame.instance.score.Value = 4321;
             Assert.Equal("4321", strip.txtScoreValue!.text);
-            Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString(InGame.UI.Competition.UICompetitionTimer.MachineNameKey), strip.txtStageName!.text);
+            Assert.Equal(global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(global::Game.UI.Shell.Competition.UICompetitionTimer.MachineNameKey), strip.txtStageName!.text);
         }
         Assert.Equal(PunchMachineGame.instance.timer.Due.Ticks, content == EContent.MACHINE ? strip.sliderTimer!.MaxValue : PunchMachineGame.instance.timer.Due.Ticks);
         DataManager.instance.Stage.CurretnContent = EContent.MAIN;

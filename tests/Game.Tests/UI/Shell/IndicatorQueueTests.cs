@@ -1,7 +1,11 @@
-using Brindle;
 using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Data.Item;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Widgets;
 
 namespace Game.Tests.UI.Shell;
 
@@ -73,7 +77,7 @@ public sealed class IndicatorQueueTests
         Assert.True(TimeManager.instance.IsStopped);
         Assert.Equal(0f, TimeManager.instance.deltaTime);
         // A chapter of a menu that has none: the menu's name, ":" and nothing more.
-        var name = Utile.Localize.LocalizeManager.instance.GetLocalizedString(Brindle.Tables.Menu.Get((int)EMenu.MAP_PUNCH)!.NameKey!, Utile.Localize.LocalizeManager.instance.language);
+        var name = global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(global::Game.Shared.Tables.Tables.Menu.Get((int)EMenu.MAP_PUNCH)!.NameKey!, global::Game.Model.Core.Localize.LocalizeManager.instance.language);
         Assert.Equal(name, unlock.txtIcon!.text);
         Assert.Contains(name + ":", unlock.txtDesc!.text);
 

@@ -1,6 +1,9 @@
-using Framework.UI;
-using InGame.UI;
+using Game.Model.Data.Menu;
+using Game.Shared.Enums;
 using Game.Tests.App;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Views;
+using Game.UI.Shell.Hud;
 
 namespace Game.Tests.UI.Shell;
 

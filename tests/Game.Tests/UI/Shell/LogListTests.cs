@@ -1,7 +1,7 @@
 using System.Numerics;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.UI.Framework.Views;
 
 namespace Game.Tests.UI.Shell;
 

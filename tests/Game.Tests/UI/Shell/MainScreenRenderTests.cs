@@ -1,14 +1,21 @@
 using System.Numerics;
-using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Sprites;
+using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Item;
+using Game.Model.Data.Menu;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Battle;
 using Game.Tests.CoreServices;
-using InGame.Data;
-using InGame.UI.Main;
-using InGame.UI.Templates;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Shell;
@@ -22,7 +29,7 @@ public class MainScreenRenderTests(ITestOutputHelper output)
     internal static (MainCanvas main, ShellFight fight, Camera camera) Scene(int enemies)
     {
         Global.SettingOption();
-        Texts.Manager(Brindle.Tables.String);
+        Texts.Manager(global::Game.Shared.Tables.Tables.String);
         DataManager.instance.Init();
         DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 128_450;
         DataManager.instance.User.UpdateUserData("Kestrel", 1);

@@ -1,7 +1,17 @@
 using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Small;
 
 namespace Game.Tests.UI.Shell;
 
@@ -22,7 +32,7 @@ public sealed class MainScreenTests
     public void Each_lock_mark_follows_its_menu_both_ways(EMenu menu, string field)
     {
         using var bed = new ShellBed();
-        var mark = (SceneObject?)typeof(InGame.UI.Main.MainCanvas).GetField(field)!.GetValue(bed.Main);
+        var mark = (SceneObject?)typeof(global::Game.UI.Shell.Main.MainCanvas).GetField(field)!.GetValue(bed.Main);
         if (mark is null) return; // the screen has no such mark
         var m = bed.Menu(menu);
         m.UpdateUserLockInfo(true);
@@ -96,7 +106,7 @@ public sealed class MainScreenTests
         Assert.True(season.btnLock!.SceneObject.ActiveSelf);
         // The padlock sits clear of the menu's name, which the cover only darkens.
         var padlock = season.btnLock.SceneObject.GetComponentsInChildren<Engine.UI.RectTransform>().First(r => r.SceneObject.Name == "At").WorldRect;
-        var name = TextAudit.LetterBox(season.toggle!.SceneObject.GetComponentsInChildren<global::Framework.UI.UIText>(true)[0]);
+        var name = TextAudit.LetterBox(season.toggle!.SceneObject.GetComponentsInChildren<global::Game.UI.Framework.Widgets.UIText>(true)[0]);
         Assert.False(padlock.XMax > name.XMin && padlock.XMin < name.XMax && padlock.YMax > name.YMin && padlock.YMin < name.YMax, $"padlock {padlock} over the name {name}");
         bed.Driver.Tap(season.toggle!.SceneObject);
         bed.Frames();
@@ -116,7 +126,7 @@ public sealed class MainScreenTests
         bed.Menu(EMenu.SEASON_RANK).UpdateUserLockInfo(true);
         bed.Frames();
         Assert.True(subs.menus[2].btnLock!.SceneObject.ActiveSelf);
-        Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString("MENU_NAME_33"), subs.menus[2].toggle!.SceneObject.GetComponentsInChildren<global::Framework.UI.UIText>(true)[0].text);
+        Assert.Equal(global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString("MENU_NAME_33"), subs.menus[2].toggle!.SceneObject.GetComponentsInChildren<global::Game.UI.Framework.Widgets.UIText>(true)[0].text);
     }
 
     [Fact]
@@ -144,7 +154,7 @@ public sealed class MainScreenTests
         stage.Repeat.Value = false;
         Assert.False(bed.Main.toggleRepeat!.isOn);
         var toast = Assert.Single(bed.Toasts());
-        Assert.Equal(Utile.Localize.LocalizeManager.instance.GetLocalizedString("INDICATOR_GAME_BREAK"), toast.textDesc!.text);
+        Assert.Equal(global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString("INDICATOR_GAME_BREAK"), toast.textDesc!.text);
     }
 
     [Fact]

@@ -1,10 +1,15 @@
-using Brindle;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Data.Menu;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.CoreServices;
-using InGame.UI.Main;
-using InGame.UI.Templates;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
+using Game.UI.Shell.Tutorial;
 
 namespace Game.Tests.UI.Shell;
 
@@ -14,13 +19,13 @@ internal sealed class ShellBed : IDisposable
     public ShellBed(bool initialize = true, bool withTutorial = false)
     {
         Host = new HeadlessHost(1 / 60.0);
-        Texts.Manager(Brindle.Tables.String);
+        Texts.Manager(global::Game.Shared.Tables.Tables.String);
         DataManager.instance.Init();
         Scenes.Register(UIManager.MainSceneName, _ =>
         {
             Main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!;
             // Built with the scene, as the game does, so the controls hear the tutorial from their start.
-            if (withTutorial) TutorialOverlay = TutorialCanvasTemplate.Build(null).GetComponent<InGame.UI.Tutorial.TutorialCanvas>();
+            if (withTutorial) TutorialOverlay = TutorialCanvasTemplate.Build(null).GetComponent<global::Game.UI.Shell.Tutorial.TutorialCanvas>();
         });
         Scenes.Load(UIManager.MainSceneName);
         Manager = UIManager.instance;
@@ -42,14 +47,14 @@ internal sealed class ShellBed : IDisposable
     public UIManager Manager { get; }
 
     /// <summary>The tutorial overlay, when asked for.</summary>
-    public InGame.UI.Tutorial.TutorialCanvas? TutorialOverlay { get; private set; }
+    public global::Game.UI.Shell.Tutorial.TutorialCanvas? TutorialOverlay { get; private set; }
     public UiDriver Driver { get; }
 
-    public InGame.Data.Menu Menu(EMenu key) => DataManager.instance.User.menus[key];
+    public global::Game.Model.Data.Menu.Menu Menu(EMenu key) => DataManager.instance.User.menus[key];
 
     /// <summary>The toasts on screen now.</summary>
-    public List<InGame.UI.UIIndicator> Toasts() =>
-        Main.rtfIndicator!.GetComponentsInChildren<InGame.UI.UIIndicator>().Where(t => t.SceneObject.ActiveInHierarchy).ToList();
+    public List<global::Game.UI.Shell.Indicators.UIIndicator> Toasts() =>
+        Main.rtfIndicator!.GetComponentsInChildren<global::Game.UI.Shell.Indicators.UIIndicator>().Where(t => t.SceneObject.ActiveInHierarchy).ToList();
 
     public void Frames(int n = 1) => Host.RunFrames(n);
 

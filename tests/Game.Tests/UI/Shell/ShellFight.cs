@@ -1,12 +1,13 @@
 using System.Numerics;
-using Brindle;
 using Engine;
-using InGame.Data;
-using InGame.Object;
-using InGame.Skeletal;
-using InGame.Stat;
-using InGame.Settings;
-using InGame.UI;
+using Game.Model.Battle.Object;
+using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Character;
+using Game.Model.Data.Stat;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Shell.World;
 
 namespace Game.Tests.UI.Shell;
 
@@ -25,7 +26,7 @@ internal sealed class ShellFight : IBattleField
         _display = new BattleDisplay(() => EContent.MAIN);
         var main = DataManager.instance.Characters.main;
         Spawn(main, -2.2f, -1.2f, tough: true);
-        var rows = Brindle.Tables.Char.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
+        var rows = global::Game.Shared.Tables.Tables.Char.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();
         for (var i = 0; i < enemyCount; i++)
             Spawn(new Enemy(rows[i % rows.Count], 5), 0.6f + i % 3 * 1.1f, -1.9f + i / 3 * 0.9f, tough: i % 2 == 1);
     }

@@ -1,7 +1,9 @@
+using Game.Model.Data.Item;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI.Sleep;
-using InGame.UI.Templates;
+using Game.UI.Shell.Sleep;
+using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Shell;

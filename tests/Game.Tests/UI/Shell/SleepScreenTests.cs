@@ -1,8 +1,10 @@
 using Engine;
+using Game.Model.Data.Item;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.UI.Sleep;
-using InGame.UI.Templates;
+using Game.UI.Shell.Sleep;
+using Game.UI.Shell.Templates;
 
 namespace Game.Tests.UI.Shell;
 

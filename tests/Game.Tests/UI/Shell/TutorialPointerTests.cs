@@ -1,13 +1,21 @@
 using System.Numerics;
-using Brindle;
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Time;
+using Game.Model.Data.Item;
+using Game.Model.Data.Mission;
+using Game.Model.Systems.Tutorial;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.System;
-using InGame.UI.Templates;
-using InGame.UI.Tutorial;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Views;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Small;
+using Game.UI.Shell.Templates;
+using Game.UI.Shell.Tutorial;
 using R3;
 
 namespace Game.Tests.UI.Shell;
@@ -233,14 +241,14 @@ public sealed class TutorialPointerTests
     }
 
     // The unlock panel once the queue has shown it.
-    static InGame.UI.UIIndicatorUnlock Shown(ShellBed shell)
+    static global::Game.UI.Shell.Indicators.UIIndicatorUnlock Shown(ShellBed shell)
     {
         for (var i = 0; i < 120 && !(shell.Manager.indicatorUnlock?.SceneObject.ActiveSelf ?? false); i++) shell.Frames();
         Assert.True(shell.Manager.indicatorUnlock!.SceneObject.ActiveSelf, "the unlock panel never showed");
         return shell.Manager.indicatorUnlock;
     }
 
-    static InGame.UI.UIIndicatorUnlock ShowUnlock(ShellBed shell, EMenu menu)
+    static global::Game.UI.Shell.Indicators.UIIndicatorUnlock ShowUnlock(ShellBed shell, EMenu menu)
     {
         shell.Manager.UnlockIndicator(menu, 0);
         return Shown(shell);

@@ -1,10 +1,11 @@
-using Brindle;
 using Engine;
+using Game.Model.Systems.Tutorial;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.System;
-using InGame.UI.Templates;
-using InGame.UI.Tutorial;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
+using Game.UI.Shell.Tutorial;
 using R3;
 using Xunit.Abstractions;
 

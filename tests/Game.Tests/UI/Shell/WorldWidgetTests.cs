@@ -1,10 +1,13 @@
 using System.Numerics;
 using Engine;
-using Framework.UI;
+using Game.Model.Battle.Object;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Item;
+using Game.Model.Data.Stat;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.Data;
-using InGame.Object;
-using InGame.UI;
+using Game.UI.Shell.Widgets;
+using Game.UI.Shell.World;
 
 namespace Game.Tests.UI.Shell;
 
@@ -51,7 +54,7 @@ public sealed class WorldWidgetTests
     public void The_hp_bar_fades_with_the_fighters_hp_but_never_below_four_tenths(float hp, float alpha)
     {
         using var bed = new ShellBed();
-        var bar = InGame.UI.Templates.ShellTemplates.Status(bed.Main.SceneObject).GetComponentInChildren<UiCharacterHp>(true)!;
+        var bar = global::Game.UI.Shell.Templates.ShellTemplates.Status(bed.Main.SceneObject).GetComponentInChildren<UiCharacterHp>(true)!;
         bar.SceneObject.Parent!.SetActive(true);
         bar.UpdateRealHpPercentage(hp);
         Assert.Equal(alpha, bar.sliderFill!.Color.A, 3);
@@ -61,7 +64,7 @@ public sealed class WorldWidgetTests
     public void The_hp_bar_eases_towards_a_drop_flashing_white_but_a_rise_does_not_flash()
     {
         using var bed = new ShellBed();
-        var root = InGame.UI.Templates.ShellTemplates.Status(bed.Main.SceneObject);
+        var root = global::Game.UI.Shell.Templates.ShellTemplates.Status(bed.Main.SceneObject);
         root.SetActive(true);
         var bar = root.GetComponentInChildren<UiCharacterHp>()!;
         var red = bar.startColor;
@@ -109,7 +112,7 @@ public sealed class WorldWidgetTests
     public void A_currency_row_bound_again_no_longer_follows_the_first_item()
     {
         using var bed = new ShellBed();
-        var row = InGame.UI.Templates.ShellTemplates.CurrencyRow(bed.Main.SceneObject).GetComponent<UICurrencyNewItem>()!;
+        var row = global::Game.UI.Shell.Templates.ShellTemplates.CurrencyRow(bed.Main.SceneObject).GetComponent<UICurrencyNewItem>()!;
         var gold = new Item((int)ECurrency.GOLD, 100);
         var dia = new Item((int)ECurrency.DIAMOND, 5);
         row.Initialize(gold);

@@ -1,8 +1,12 @@
 using Engine;
-using Framework.UI;
-using Utile.Localize;
+using Game.App.Services;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Time;
+using Game.Model.Data.Links;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.UI.Shop;
+using Game.UI.Framework.Controls;
+using Game.UI.Screens.Shop;
 
 namespace Game.Tests.UI.Shop;
 

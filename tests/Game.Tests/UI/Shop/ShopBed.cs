@@ -1,9 +1,15 @@
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.Model.Core.Settings;
+using Game.Model.Data.Menu;
+using Game.Model.Data.Shop;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.UI.Shell;
-using InGame.UI;
-using InGame.UI.Shop;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Shop;
+using Game.UI.Shell.Hud;
 
 namespace Game.Tests.UI.Shop;
 
@@ -23,9 +29,9 @@ internal sealed class ShopBed : IDisposable
 
     public UiDriver Driver => Shell.Driver;
 
-    public InGame.System.ShopSystem Shop => DataManager.instance.Shop;
+    public global::Game.Model.Systems.Shop.ShopSystem Shop => DataManager.instance.Shop;
 
-    public InGame.Data.ShopProduct Product(EShop shop, int key) => Shop.shops[shop].products.Single(p => p.row.Key == key);
+    public global::Game.Model.Data.Shop.ShopProduct Product(EShop shop, int key) => Shop.shops[shop].products.Single(p => p.row.Key == key);
 
     /// <summary>Opens a sub-page by its menu and returns its tab.</summary>
     public T Open<T>(EMenu menu) where T : UITab

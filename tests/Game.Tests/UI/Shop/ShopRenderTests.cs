@@ -1,7 +1,17 @@
+using Game.App.Services;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Data.Links;
+using Game.Model.Data.Rank;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI;
-using InGame.UI.Shop;
+using Game.UI.Screens.Shop;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Shop;
@@ -21,9 +31,9 @@ public sealed class ShopRenderTests(ITestOutputHelper output)
         {
         }
 
-        public string GetProductKey(Brindle.RowProduct row) => row.IAPKey_Google ?? "";
+        public string GetProductKey(global::Game.Shared.Tables.Rows.RowProduct row) => row.IAPKey_Google ?? "";
 
-        public string GetPrice(Brindle.RowProduct row) => row.PaymentType == EPayType.PAY ? row.GooglePrice.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) + " KRW" : "";
+        public string GetPrice(global::Game.Shared.Tables.Rows.RowProduct row) => row.PaymentType == EPayType.PAY ? row.GooglePrice.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) + " KRW" : "";
     }
 
     // What each page must show of the data below: a package, the general shop's second line bought twice of
@@ -52,7 +62,7 @@ public sealed class ShopRenderTests(ITestOutputHelper output)
             data.Shop.shops[EShop.CASH].products[4].purchaseCount.Value = 1;
             var rank = data.Rank.ranks[ERankType.SEASON];
             rank.rankPlayers.Value = Enumerable.Range(1, 12)
-                .Select(i => new InGame.Data.RankPlayer(ERankType.SEASON, "u" + i, "Fighter " + i, 1 + i % 8, i, 5200 - i * 310)).ToList();
+                .Select(i => new global::Game.Model.Data.Rank.RankPlayer(ERankType.SEASON, "u" + i, "Fighter " + i, 1 + i % 8, i, 5200 - i * 310)).ToList();
             rank.UpdateMyRank(57, 1240);
             UIManager.instance.OpenMenu(menu, 0);
         }, shows: [shows]);

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Model.Core.Time;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.UI.Shop;
+using Game.UI.Screens.Shop;
 
 namespace Game.Tests.UI.Shop;
 

@@ -1,10 +1,17 @@
-using Brindle;
+using Game.App.Services;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Time;
+using Game.Model.Data.Attendance;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Popups;
+using Game.UI.Screens.Attendance;
+using Game.UI.Shell.Widgets;
 using Google.Protobuf;
-using InGame.Data;
-using InGame.UI.Popup;
 using Protocol;
-using Utile.Localize;
 
 namespace Game.Tests.UI.Screens.Rewards;
 
@@ -73,6 +80,6 @@ public sealed class AttendancePopupTests
         var localize = LocalizeManager.instance;
         var hours = string.Format(localize.GetLocalizedString(TimeManager.RemainHourKey), 0);
         Assert.Equal(string.Format(localize.GetLocalizedString(UIPopupAttendance.ResetKey), hours), popup.txtResetTime!.text);
-        Assert.Equal(Brindle.Tables.Attendance.List.Count, popup.rewardCells.Count(c => c.SceneObject.ActiveSelf));
+        Assert.Equal(global::Game.Shared.Tables.Tables.Attendance.List.Count, popup.rewardCells.Count(c => c.SceneObject.ActiveSelf));
     }
 }

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Engine;
 using Engine.UI;
+using Engine;
+using Game.App.Platform;
+using Game.App.Push;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.UI.Popup;
+using Game.UI.Screens.Shop;
 
 namespace Game.Tests.UI.Screens.Rewards;
 

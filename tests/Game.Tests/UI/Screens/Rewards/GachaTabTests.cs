@@ -1,15 +1,17 @@
-using Brindle;
+using Game.Model.Core.Localize;
+using Game.Model.Data.Item;
+using Game.Model.Data.Shop;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
-using InGame.UI.Popup;
-using InGame.UI.Shop;
-using Utile.Localize;
+using Game.UI.Screens.Shop;
 
 namespace Game.Tests.UI.Screens.Rewards;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class GachaTabTests
 {
-    private static (UITabGatcha Tab, InGame.Data.Gatcha Avatar) ShowTab(Shell.ShellBed bed)
+    private static (UITabGatcha Tab, global::Game.Model.Data.Shop.Gatcha Avatar) ShowTab(Shell.ShellBed bed)
     {
         var tab = (UITabGatcha)UITabGatchaTemplate.Build(RewardBed.Page(bed));
         tab.Show();
@@ -80,7 +82,7 @@ public sealed class GachaTabTests
         bed.Frames(30);
         var info = bed.Manager.GetOpenPopup<UIPopupGachaGradeInfo>()!;
         Assert.Equal(EGatcha.SKILL, info.type);
-        var rows = Brindle.Tables.GachaLevel.List.Where(r => r.GatchaType == EGatcha.SKILL).OrderBy(r => r.Key).ToList();
+        var rows = global::Game.Shared.Tables.Tables.GachaLevel.List.Where(r => r.GatchaType == EGatcha.SKILL).OrderBy(r => r.Key).ToList();
         Assert.Equal((1, rows[0].Key), (info.selLv, info.shownRow!.Key));
         Assert.False(info.btnLeft!.isActivate);
         Assert.True(info.btnRight!.isActivate);

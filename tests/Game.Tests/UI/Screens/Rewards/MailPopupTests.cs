@@ -1,6 +1,9 @@
+using Game.Model.Core.Localize;
+using Game.Model.Core.Time;
+using Game.Model.Systems.Mail;
+using Game.Model.Systems;
 using Game.Tests.App;
-using InGame.UI.Popup;
-using Utile.Localize;
+using Game.UI.Screens.Mail;
 
 namespace Game.Tests.UI.Screens.Rewards;
 

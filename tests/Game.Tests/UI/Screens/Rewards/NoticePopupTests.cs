@@ -1,6 +1,7 @@
+using Game.Model.Core.Localize;
+using Game.Model.Systems;
 using Game.Tests.App;
-using InGame.UI.Popup;
-using Utile.Localize;
+using Game.UI.Screens.Notice;
 
 namespace Game.Tests.UI.Screens.Rewards;
 

@@ -1,7 +1,11 @@
-using Engine;
 using Engine.UI;
-using Framework.UI;
+using Engine;
+using Game.App.Main;
+using Game.Model.Core.Settings;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.UI.Shell;
+using Game.UI.Framework.Views;
 
 namespace Game.Tests.UI.Screens.Rewards;
 

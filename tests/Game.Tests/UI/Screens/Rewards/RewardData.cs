@@ -1,5 +1,8 @@
+using Game.Model.Core.Time;
+using Game.Model.Net.WebApi;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Google.Protobuf.WellKnownTypes;
-using InGame.Data;
 using Protocol;
 
 namespace Game.Tests.UI.Screens.Rewards;

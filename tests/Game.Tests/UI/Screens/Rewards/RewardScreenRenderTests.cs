@@ -1,7 +1,16 @@
 using System.Numerics;
+using Game.App.Main;
+using Game.Model.Core.Settings;
+using Game.Model.Core.Time;
+using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
-using InGame.UI.Popup;
+using Game.UI.Screens.Attendance;
+using Game.UI.Screens.Mail;
+using Game.UI.Screens.Notice;
+using Game.UI.Screens.Shop;
+using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 namespace Game.Tests.UI.Screens.Rewards;

@@ -1,0 +1,6 @@
+namespace Game.Model.Core.Events;
+
+public interface IEventContainer
+{
+    void Clear();
+}

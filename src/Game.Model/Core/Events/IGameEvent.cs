@@ -1,0 +1,5 @@
+namespace Game.Model.Core.Events;
+
+public interface IGameEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Game.Model.Core.Extensions;
+
+public interface IRate
+{
+    int Rate { get; }
+}

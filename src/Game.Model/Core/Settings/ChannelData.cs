@@ -1,0 +1,6 @@
+namespace Game.Model.Core.Settings;
+
+public class ChannelData
+{
+    public string? channelName;
+}

@@ -1,0 +1,5 @@
+namespace Game.Model.Core.Settings;
+
+public sealed class CommonSetting
+{
+}

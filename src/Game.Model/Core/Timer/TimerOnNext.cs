@@ -1,0 +1,3 @@
+namespace Game.Model.Core.Timer;
+
+public delegate void TimerOnNext(TimeSpan value);

@@ -1,0 +1,19 @@
+namespace Game.Model.Data.Growth;
+
+using Game.Model.Net;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
+using Google.Protobuf;
+
+/// <summary>What a growth or an avatar reads beyond its row: the tables, the inventory, the user's marks and the way out to the server.</summary>
+internal sealed record GrowthContext(TableGrowth Growths, TableAvatar Avatars, TableAvatarStat AvatarStats, TableAni Animations,
+    InventorySystem Inventory, UserSystem User, Action<IMessage> Send)
+{
+    /// <summary>The loaded tables, the data manager's systems and the network manager.</summary>
+    public static GrowthContext Default
+        => new(Tables.Growth, Tables.Avatar, Tables.AvatarStat, Tables.Ani, DataManager.instance.Inventory, DataManager.instance.User,
+            static m => NetworkManager.instance.Send(m));
+}

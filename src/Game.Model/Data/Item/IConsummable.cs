@@ -1,0 +1,6 @@
+namespace Game.Model.Data.Item;
+
+/// <summary>Marks what is paid out and used up (stage rewards).</summary>
+public interface IConsummable
+{
+}

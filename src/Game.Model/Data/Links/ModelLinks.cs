@@ -1,0 +1,81 @@
+namespace Game.Model.Data.Links;
+
+using Game.Model.Battle.World;
+using Game.Model.Data.Item;
+using Game.Shared.Enums;
+using Protocol;
+
+/// <summary>
+/// What the model reaches above itself, set once where the game is put together (the app's
+/// <c>ModelWiring.Install</c>). Until then the screens show nothing and the app answers as outside the main
+/// scene; asking for the ad or purchase manager is a wiring fault.
+/// </summary>
+public static class ModelLinks
+{
+    private static IGameScreens s_screens = new NoScreens();
+    private static IAppFlow s_app = new NoApp();
+
+    public static IGameScreens Screens
+    {
+        get => s_screens;
+        set => s_screens = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IAppFlow App
+    {
+        get => s_app;
+        set => s_app = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class NoScreens : IGameScreens
+    {
+        public IEnumerable<object> OpenPopups => [];
+
+        public bool isCanEscape { set { } }
+
+        public void OpenLoadingPopup(bool isOn) { }
+
+        public void OpenErrorPopup(ErrCode errorCode, Action? callBack) { }
+
+        public void OpenNormalPopup(string msgKey) { }
+
+        public void OpenPurchasePopup(string msgKey, Item item, Action? action) { }
+
+        public object? ShowPopup(string typeName) => null;
+
+        public void HidePopup() { }
+
+        public void HideAllPopup() { }
+
+        public void HideMainTabGroup() { }
+
+        public void OpenMenu(EMenu type, int value) { }
+
+        public void Indicator(EIndicator type, params object[] values) { }
+
+        public void Indicator(bool setKey, string str, params object[] values) { }
+
+        public void RewardIndicator(EIndicator type, List<Item> rewards) { }
+
+        public void UnlockIndicator(EMenu menuKey, int chapter) { }
+
+        public void QueueTimePack(ETimePackType type) { }
+    }
+
+    private sealed class NoApp : IAppFlow
+    {
+        public bool IsSleepMode => false;
+
+        public IAdvertisementManager Ads => throw new InvalidOperationException("No ad manager is set: ModelWiring.Install sets it");
+
+        public IPurchaseManager Purchases => throw new InvalidOperationException("No purchase manager is set: ModelWiring.Install sets it");
+
+        public global::Game.Model.Battle.World.IChatResultPost? Chat => null;
+
+        public void MainProgress(MainState state) { }
+
+        public void ShowOfflineReward() { }
+
+        public void ExposeReview() { }
+    }
+}

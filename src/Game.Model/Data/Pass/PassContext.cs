@@ -1,0 +1,35 @@
+namespace Game.Model.Data.Pass;
+
+using Game.Model.Data.Links;
+using Game.Model.Net;
+using Game.Model.Systems.Mission;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
+using Google.Protobuf;
+
+/// <summary>What a pass reads beyond its row: its steps, the mission counters, the ad removal, the pass shop and the screens.</summary>
+internal sealed record PassContext(
+    TablePassStep Steps,
+    MissionSystem Missions,
+    UserSystem User,
+    ShopSystem Shop,
+    Action<IMessage> Send,
+    Func<IAdvertisementManager> Ads,
+    Action HidePopup,
+    Action<EMenu, int> OpenMenu)
+{
+    /// <summary>The loaded tables, the data manager's systems, the network manager, the title flow's ads and the UI manager.</summary>
+    public static PassContext Default => new(
+        Tables.PassStep,
+        DataManager.instance.Mission,
+        DataManager.instance.User,
+        DataManager.instance.Shop,
+        static m => NetworkManager.instance.Send(m),
+        static () => ModelLinks.App.Ads,
+        static () => ModelLinks.Screens.HidePopup(),
+        static (menu, value) => ModelLinks.Screens.OpenMenu(menu, value));
+}

@@ -1,0 +1,38 @@
+namespace Game.Model.Data.Shop;
+
+using Game.Model.Data.Item;
+using Game.Model.Data.Links;
+using Game.Model.Net;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
+using Google.Protobuf;
+
+/// <summary>
+/// What the shop, its products and the gachas reach beyond their rows: the tables, the inventory, the way out
+/// to the server, the store, and the screens' toast, purchase popup, loading popup and back key.
+/// </summary>
+internal sealed record ShopContext(
+    TableProduct Products,
+    TableGachaLevel GachaLevels,
+    InventorySystem Inventory,
+    Action<IMessage> Send,
+    Func<IPurchaseManager> Purchases,
+    Action<string> Toast,
+    Action<string, Item, Action> OpenPurchasePopup,
+    Action<bool> OpenLoadingPopup,
+    Action<bool> SetCanEscape)
+{
+    /// <summary>The loaded tables, the data manager's inventory, the network manager, the title flow's store and the UI manager.</summary>
+    public static ShopContext Default => new(
+        Tables.Product,
+        Tables.GachaLevel,
+        DataManager.instance.Inventory,
+        static m => NetworkManager.instance.Send(m),
+        static () => ModelLinks.App.Purchases,
+        static key => ModelLinks.Screens.Indicator(true, key),
+        static (key, item, confirm) => ModelLinks.Screens.OpenPurchasePopup(key, item, confirm),
+        static isOn => ModelLinks.Screens.OpenLoadingPopup(isOn),
+        static canEscape => ModelLinks.Screens.isCanEscape = canEscape);
+}

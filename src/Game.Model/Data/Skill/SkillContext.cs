@@ -1,0 +1,15 @@
+namespace Game.Model.Data.Skill;
+
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
+using Game.Model.Systems;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
+
+/// <summary>What a skill reads beyond its row: tables, the inventory and the user's new marks.</summary>
+internal sealed record SkillContext(TableItem Items, TableAni Animations, TableStat Stats, InventorySystem Inventory, UserSystem User)
+{
+    /// <summary>The loaded tables and the data manager's systems.</summary>
+    public static SkillContext Default
+        => new(Tables.Item, Tables.Ani, Tables.Stat, DataManager.instance.Inventory, DataManager.instance.User);
+}

@@ -1,0 +1,147 @@
+namespace Game.Model.Net;
+
+using Game.Model.Net.ServerCore;
+using Game.Shared.Wire;
+using Google.Protobuf;
+using Protocol;
+
+/// <summary>
+/// The registry of server messages: a decoder and a handler slot for each of the 116 <c>S_</c> message ids;
+/// one list beside the handlers fills both when the registry is made.
+/// Decoding runs on the receive thread; handlers only ever run from the per-frame dispatch.
+/// </summary>
+public sealed class PacketManager
+{
+    private static readonly Lazy<PacketManager> LazyInstance = new(() => new PacketManager());
+
+    // Slots by message id, so a frame costs an index, not a lookup.
+    private MessageDecoder?[] _decoders = [];
+    private Action<PacketSession, IMessage>?[] _handler = [];
+    private readonly List<ushort> _ids = new();
+    private Action<PacketSession, IMessage, ushort>? _customHandler;
+
+    // The registration list lives with the handlers, which install it when the game loads; net knows no handler.
+    private static Action<PacketManager>? s_registrations;
+
+    /// <summary>A registry filled from the installed registration list.</summary>
+    internal PacketManager()
+        : this(s_registrations ?? throw new InvalidOperationException("no packet registrations are installed"))
+    {
+    }
+
+    /// <summary>A registry filled by <paramref name="register"/> (one <see cref="Add{T}"/> per server message).</summary>
+    public PacketManager(Action<PacketManager> register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        register(this);
+    }
+
+    /// <summary>Sets the list every registry made without one is filled from; the handlers layer calls it once.</summary>
+    public static void InstallRegistrations(Action<PacketManager> register) =>
+        s_registrations = register ?? throw new ArgumentNullException(nameof(register));
+
+    public static PacketManager Instance => LazyInstance.Value;
+
+    /// <summary>When set, decoded messages go here instead of to their handler.</summary>
+    public Action<PacketSession, IMessage, ushort>? CustomHandler
+    {
+        get => Volatile.Read(ref _customHandler);
+        set => Volatile.Write(ref _customHandler, value);
+    }
+
+    public IReadOnlyCollection<ushort> RegisteredIds => _ids;
+
+    /// <summary>Decodes one whole frame; false when its id is not a registered server message (the frame is dropped).</summary>
+    public bool OnRecvPacket(PacketSession session, ArraySegment<byte> buffer)
+    {
+        ushort id = FrameCodec.ReadId(buffer);
+        var decoders = _decoders;
+        if (id >= decoders.Length || decoders[id] is not { } decoder)
+            return false;
+        var packet = decoder.Decode(FrameCodec.Body(buffer), id);
+        var custom = CustomHandler;
+        if (custom != null)
+            custom(session, packet, id);
+        else
+            _handler[id]?.Invoke(session, packet);
+        return true;
+    }
+
+    /// <summary>True when a handler fills the slot of a registered server message; its message is otherwise dropped.</summary>
+    public bool IsHandled(ushort id) =>
+        GetPacketHandler(id) is { } handler && handler.Method != ((Action<PacketSession, IMessage>)NotHandledYet).Method;
+
+    public Action<PacketSession, IMessage>? GetPacketHandler(ushort id) =>
+        id < _handler.Length ? _handler[id] : null;
+
+    /// <summary>Fills the handler slot of a registered server message. Main thread, before the session connects.</summary>
+    public void SetHandler(MsgId id, Action<PacketSession, IMessage> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (GetPacketHandler((ushort)id) is null)
+            throw new ArgumentException($"{id} is not a server message of the registry.", nameof(id));
+        _handler[(ushort)id] = handler;
+    }
+
+    /// <summary>
+    /// Binds a handler that takes its own message type; the registry does the one cast, and refuses a type
+    /// that is not what the id decodes to.
+    /// </summary>
+    public void SetHandler<T>(MsgId id, Action<PacketSession, T> handler)
+        where T : IMessage<T>, new()
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        ushort key = (ushort)id;
+        if (key >= _decoders.Length || _decoders[key] is not { } decoder)
+            throw new ArgumentException($"{id} is not a server message of the registry.", nameof(id));
+        if (decoder.MessageType != typeof(T))
+            throw new ArgumentException($"{id} decodes to {decoder.MessageType.Name}, not {typeof(T).Name}.", nameof(handler));
+        _handler[key] = (session, packet) => handler(session, (T)packet);
+    }
+
+    private abstract class MessageDecoder
+    {
+        public abstract Type MessageType { get; }
+
+        public abstract IMessage Decode(ReadOnlySpan<byte> body, ushort id);
+    }
+
+    private sealed class MessageDecoder<T> : MessageDecoder
+        where T : IMessage<T>, new()
+    {
+        public override Type MessageType => typeof(T);
+
+        public override IMessage Decode(ReadOnlySpan<byte> body, ushort id)
+        {
+            var packet = new T();
+            // The session ends on any exception from here; this one says which message would not decode.
+            if (!MessageBodies.TryMerge(packet, body, out string? error))
+                throw new InvalidDataException("the body of " + MessageIds.LabelOf(id) + " does not decode: " + error);
+            return packet;
+        }
+    }
+
+    /// <summary>Registers a server message: its id, the type it decodes to and, when given, its handler.</summary>
+    public void Add<T>(MsgId id, Action<PacketSession, T>? handler = null)
+        where T : IMessage<T>, new()
+    {
+        ushort key = (ushort)id;
+        if (key < _decoders.Length && _decoders[key] != null)
+            throw new ArgumentException($"{id} is registered twice.", nameof(id));
+        if (key >= _decoders.Length)
+        {
+            Array.Resize(ref _decoders, key + 1);
+            Array.Resize(ref _handler, key + 1);
+        }
+        _decoders[key] = new MessageDecoder<T>();
+        _handler[key] = NotHandledYet;
+        _ids.Add(key);
+        if (handler != null)
+            SetHandler(id, handler);
+    }
+
+    // The slot of a message whose handler has not been installed.
+    private static void NotHandledYet(PacketSession session, IMessage packet)
+    {
+    }
+}

@@ -1,0 +1,28 @@
+namespace Game.Model.Systems.Pvp;
+
+using Game.Model.Battle;
+using Game.Model.Data.Character;
+using Game.Model.Net;
+using Game.Model.Systems.Inventory;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
+using Google.Protobuf;
+
+/// <summary>What the PvP systems read beyond their stages: tables, the inventory, the content played, the spawner, the network.</summary>
+internal sealed record PvpContext(
+    TableDummyChar Dummies,
+    TableStat Stats,
+    TableAvatar Avatars,
+    TableItem Items,
+    Func<InventorySystem> Inventory,
+    Func<EContent> Content,
+    Func<Spawner> Spawner,
+    Action<IMessage> Send,
+    FighterContext Fighters)
+{
+    public static PvpContext Default
+        => new(Tables.DummyChar, Tables.Stat, Tables.Avatar, Tables.Item, static () => DataManager.instance.Inventory,
+            static () => DataManager.instance.Stage.CurretnContent, static () => global::Game.Model.Battle.Spawner.instance,
+            static message => NetworkManager.instance.Send(message), FighterContext.Default);
+}

@@ -1,0 +1,8 @@
+namespace Game.Shared.Log;
+
+internal enum DevLogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,6 @@
+namespace Game.Shared.Tables.Rows;
+
+public sealed class TableAvatar : global::Game.Shared.Tables.Table<RowAvatar, int>
+{
+    public override string path => "Table/TableAvatar";
+}

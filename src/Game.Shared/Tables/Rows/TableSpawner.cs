@@ -1,0 +1,6 @@
+namespace Game.Shared.Tables.Rows;
+
+public sealed class TableSpawner : global::Game.Shared.Tables.Table<RowSpawner, int>
+{
+    public override string path => "Table/TableSpawner";
+}

@@ -1,0 +1,6 @@
+namespace Game.Shared.Tables.Rows;
+
+public sealed class TableTrophyGroup : global::Game.Shared.Tables.Table<RowTrophyGroup, int>
+{
+    public override string path => "Table/TableTrophyGroup";
+}

@@ -1,0 +1,118 @@
+namespace Game.Shared.Tables;
+
+using Game.Shared.Tables.Rows;
+
+// Registry order: creation order, load order and the table tool's order.
+public static partial class Tables
+{
+    public static TableAni Ani { get; } = new();
+    public static TableAttendance Attendance { get; } = new();
+    public static TableAvatar Avatar { get; } = new();
+    public static TableAvatarStat AvatarStat { get; } = new();
+    public static TableBackground Background { get; } = new();
+    public static TableChar Char { get; } = new();
+    public static TableDummyChar DummyChar { get; } = new();
+    public static TableClassChange ClassChange { get; } = new();
+    public static TableCommonConst CommonConst { get; } = new();
+    public static TableCommonCalc CommonCalc { get; } = new();
+    public static TableCountry Country { get; } = new();
+    public static TableForbiddenWord ForbiddenWord { get; } = new();
+    public static TableGachaLevel GachaLevel { get; } = new();
+    public static TableGrowth Growth { get; } = new();
+    public static TableIndicator Indicator { get; } = new();
+    public static TableIntro Intro { get; } = new();
+    public static TableItem Item { get; } = new();
+    public static TableLevelup Levelup { get; } = new();
+    public static TableMainMission MainMission { get; } = new();
+    public static TableMenu Menu { get; } = new();
+    public static TableMissionType MissionType { get; } = new();
+    public static TableOffline Offline { get; } = new();
+    public static TablePass Pass { get; } = new();
+    public static TablePassStep PassStep { get; } = new();
+    public static TableProduct Product { get; } = new();
+    public static TablePunchMachine PunchMachine { get; } = new();
+    public static TableReward Reward { get; } = new();
+    public static TableSeasonCycle SeasonCycle { get; } = new();
+    public static TableSeasonPass SeasonPass { get; } = new();
+    public static TableSeasonPassMission SeasonPassMission { get; } = new();
+    public static TableSeasonRank SeasonRank { get; } = new();
+    public static TableSeasonTrophy SeasonTrophy { get; } = new();
+    public static TableSeasonTrophyGroup SeasonTrophyGroup { get; } = new();
+    public static TableSkill Skill { get; } = new();
+    public static TableSkillSlot SkillSlot { get; } = new();
+    public static TableSpawner Spawner { get; } = new();
+    public static TableStageCompetition StageCompetition { get; } = new();
+    public static TableStageHIdden StageHIdden { get; } = new();
+    public static TableStageMain StageMain { get; } = new();
+    public static TableStat Stat { get; } = new();
+    public static TableString String { get; } = new();
+    public static TableStringError StringError { get; } = new();
+    public static TableTpMaxUpWay TpMaxUpWay { get; } = new();
+    public static TableTraining Training { get; } = new();
+    public static TableTreasure Treasure { get; } = new();
+    public static TableTreasureFixedOper TreasureFixedOper { get; } = new();
+    public static TableTreasureRandOper TreasureRandOper { get; } = new();
+    public static TableTrophy Trophy { get; } = new();
+    public static TableTrophyCollect TrophyCollect { get; } = new();
+    public static TableTrophyGroup TrophyGroup { get; } = new();
+    public static TableTutorial Tutorial { get; } = new();
+    public static TableTutorialStep TutorialStep { get; } = new();
+    public static TableWorld World { get; } = new();
+
+    static partial void RegisterAll()
+    {
+        Register(Ani);
+        Register(Attendance);
+        Register(Avatar);
+        Register(AvatarStat);
+        Register(Background);
+        Register(Char);
+        Register(DummyChar);
+        Register(ClassChange);
+        Register(CommonConst);
+        Register(CommonCalc);
+        Register(Country);
+        Register(ForbiddenWord);
+        Register(GachaLevel);
+        Register(Growth);
+        Register(Indicator);
+        Register(Intro);
+        Register(Item);
+        Register(Levelup);
+        Register(MainMission);
+        Register(Menu);
+        Register(MissionType);
+        Register(Offline);
+        Register(Pass);
+        Register(PassStep);
+        Register(Product);
+        Register(PunchMachine);
+        Register(Reward);
+        Register(SeasonCycle);
+        Register(SeasonPass);
+        Register(SeasonPassMission);
+        Register(SeasonRank);
+        Register(SeasonTrophy);
+        Register(SeasonTrophyGroup);
+        Register(Skill);
+        Register(SkillSlot);
+        Register(Spawner);
+        Register(StageCompetition);
+        Register(StageHIdden);
+        Register(StageMain);
+        Register(Stat);
+        Register(String);
+        Register(StringError);
+        Register(TpMaxUpWay);
+        Register(Training);
+        Register(Treasure);
+        Register(TreasureFixedOper);
+        Register(TreasureRandOper);
+        Register(Trophy);
+        Register(TrophyCollect);
+        Register(TrophyGroup);
+        Register(Tutorial);
+        Register(TutorialStep);
+        Register(World);
+    }
+}

@@ -1,0 +1,119 @@
+namespace Game.App.Title;
+
+using System.Globalization;
+using Engine.UI;
+using Game.App.Platform;
+using Game.App.Services;
+using Game.Model.Core.Extensions;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Resource;
+using Game.Model.Net;
+using Game.Shared.Account;
+using Game.Shared.Enums;
+using Game.Shared.Log;
+using Game.Shared.Tables.Rows;
+using Game.Shared.Tables;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Manager;
+using Protocol;
+using R3;
+
+/// <summary>
+/// The new account's nickname and country. The nickname is checked here first (its rule, then the forbidden
+/// words); the server's answer comes back through the sign-up reply, and the popup stays open until the
+/// title flow sees the nickname.
+/// </summary>
+public class UIPopupSignUp : UIPopup
+{
+    public const string InvalidKey = "UI_SIGNUP_FAIL_1";
+    public const string ForbiddenKey = "UI_SIGNUP_FAIL_3";
+    public const string HongKongRegion = "Hong Kong SAR China";
+
+    public InputField? inputNickname;
+    public UIDropDown? dropCountry;
+    public UIButton? btnConfirm;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (dropCountry is not null)
+        {
+            dropCountry.dropdown.ClearOptions();
+            var options = new List<DropdownOption>();
+            foreach (var row in Tables.Country.List)
+            {
+                string? icon = UtillTool.GetCountryIconName(row.Key);
+                options.Add(new DropdownOption(CountryName(row), ResourceCache.LoadSprite(EAtlas.Country, icon ?? string.Empty)));
+            }
+            dropCountry.dropdown.AddOptions(options);
+            PreselectRegion(dropCountry);
+        }
+        btnConfirm?.OnClickAsObservable.Subscribe(_ => Confirm()).AddTo(disposables);
+        // The nickname takes the keyboard at once; Enter there is the confirm button.
+        inputNickname?.OnSubmit.Subscribe(_ => Confirm()).AddTo(disposables);
+        inputNickname?.Focus();
+        // The field stops at the rule's length, so what is typed is what is checked.
+        if (inputNickname is not null) inputNickname.CharacterLimit = NicknameRule.MaxLength;
+        inputNickname?.OnValueChanged.Subscribe(text =>
+        {
+            string filtered = FilterSpaceCharacters(text);
+            if (filtered != text) inputNickname.Text = filtered;
+        }).AddTo(disposables);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        dropCountry?.dropdown.ClearOptions();
+    }
+
+    public static bool isAvailableNickname(string nickname) => NicknameRule.IsAvailable(nickname);
+
+    public static string FilterSpaceCharacters(string text) => NicknameRule.FilterSpaceCharacters(text);
+
+    /// <summary>The country's name in the player's language (its code when the table has no text for it).</summary>
+    public static string CountryName(RowCountry row)
+    {
+        var key = "COUNTRY_" + row.IconName;
+        var localize = global::Game.Model.Core.Localize.LocalizeManager.instance;
+        return localize.IsLocalized(key) ? localize.GetLocalizedString(key) : row.IconName ?? string.Empty;
+    }
+
+    private static void PreselectRegion(UIDropDown drop)
+    {
+        string region = PlatformLinks.Current.RegionEnglishName();
+        DebugLog.Log("My Region Name : " + region);
+        if (region == HongKongRegion) region = "China";
+        foreach (var row in Tables.Country.List)
+        {
+            if (row.CountryName != region) continue;
+            drop.dropdown.SetValueWithoutNotify(row.Key - 1);
+            return;
+        }
+    }
+
+    private void Confirm()
+    {
+        string nickname = FilterSpaceCharacters(inputNickname?.Text ?? string.Empty);
+        if (inputNickname is not null) inputNickname.Text = nickname;
+        if (!isAvailableNickname(nickname))
+        {
+            UIManager.instance.OpenNormalPopup(InvalidKey);
+            return;
+        }
+        if (TitleServices.Current.Chat.IsContainForbiddenWord(nickname))
+        {
+            UIManager.instance.OpenNormalPopup(ForbiddenKey);
+            return;
+        }
+        TitleCanvas.instance?.SetLoadingOnOff(true);
+        int country = (dropCountry?.value ?? 0) + 1;
+        NetworkManager.instance.Send(new C_SetupNicknameAndCountry
+        {
+            Nickname = nickname,
+            Country = country.ToString(CultureInfo.InvariantCulture),
+        });
+    }
+}

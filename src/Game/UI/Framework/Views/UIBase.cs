@@ -1,0 +1,19 @@
+namespace Game.UI.Framework.Views;
+
+using Engine.UI;
+using Engine;
+
+/// <summary>A UI element with its rectangle cached.</summary>
+public class UIBase : Behaviour
+{
+    private RectTransform? _transform;
+
+    public RectTransform rectTransform
+    {
+        get
+        {
+            if (_transform is null || !ReferenceEquals(_transform, Transform)) _transform = (RectTransform)Transform;
+            return _transform;
+        }
+    }
+}

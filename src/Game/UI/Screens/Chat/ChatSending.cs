@@ -1,0 +1,17 @@
+namespace Game.UI.Screens.Chat;
+
+using Engine.UI;
+using Game.App.Chat;
+
+/// <summary>Sending what was typed, as the strip and the popup both do.</summary>
+public static class ChatSending
+{
+    /// <summary>An empty line sends nothing; otherwise the line is taken, the input emptied and the text sent.</summary>
+    public static void Send(InputField? input)
+    {
+        if (input is null || string.IsNullOrEmpty(input.Text)) return;
+        var text = input.Text;
+        input.Text = string.Empty;
+        if (ChatManager.HasInstance) ChatManager.instance.SendMsg(text);
+    }
+}

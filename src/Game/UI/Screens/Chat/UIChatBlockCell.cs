@@ -1,0 +1,24 @@
+namespace Game.UI.Screens.Chat;
+
+using Game.App.Chat;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Widgets;
+using Game.UI.Framework;
+using R3;
+
+/// <summary>One blocked nickname with its unblock button.</summary>
+public class UIChatBlockCell : UIScrollRectCell<string>
+{
+    public UIText? txtUserName;
+    public UIButton? btnUnblock;
+
+    public override void UpdateContent(string itemData)
+    {
+        Dispose();
+        txtUserName?.SetString(itemData);
+        btnUnblock?.OnClickAsObservable.Subscribe(itemData, static (_, name) =>
+        {
+            if (ChatManager.HasInstance) ChatManager.instance.UnblockUser(name);
+        }).AddTo(disposables);
+    }
+}

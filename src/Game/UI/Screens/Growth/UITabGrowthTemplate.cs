@@ -1,0 +1,221 @@
+namespace Game.UI.Screens.Growth;
+
+using System.Numerics;
+using Engine.Drawing;
+using Engine.Skeletal;
+using Engine.UI;
+using Engine;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Widgets;
+
+/// <summary>
+/// The growth page: the class toggles along the top, the fighter with its battle points and stat sheet, the
+/// block of the currency that pays the lines, and the six growth cells of the base set or of the chosen class.
+/// </summary>
+public static class UITabGrowthTemplate
+{
+    public const int Lines = 6;
+    public const int Dots = 10;
+    public static readonly string[] ClassKeys = ["GROWTH_BASE", "JOB_BOXING", "JOB_TAEKWONDO", "JOB_KARATE", "JOB_WINGCHUN"];
+
+    public static UITab Build(UiNode node)
+    {
+        var theme = node.Theme;
+        var tab = node.Object.AddComponent<UITabGrowth>();
+
+        var classes = node.Child("ClassToggles").Top(20, 96, 30).Do(n => n.Rect.OffsetMax = new Vector2(-150, n.Rect.OffsetMax.Y));
+        tab.classToggleGroup = ClassToggles(classes, ClassKeys, hasBasicClass: true);
+
+        var top = node.Child("Fighter").Top(136, 560, 30).Panel();
+        tab.characterView = CharacterView(top.Child("View").Place(new Vector2(0, 0.5f), 380, 520, 10));
+        tab.tfEffect = top.Child("Effect").Place(new Vector2(0, 0.5f), 10, 10, 200).Object;
+        var sum = top.Child("BattlePointSum").Place(new Vector2(1, 1), 580, 60, -20, -20);
+        sum.Child("Label").Fill(0, 0, 280, 0).LocalLabel("UI_RANK_SCORE_QORV", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        tab.txtBattlePointSum = sum.Child("Value").Fill(280, 0, 0, 0).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        var own = top.Child("BattlePoint").Place(new Vector2(1, 1), 580, 70, -20, -110);
+        var icon = own.Child("ClassIcon").Place(new Vector2(0, 0.5f), 64, 64, 32).Object.AddComponent<UIImage>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        tab.imgStatIcon = icon;
+        tab.txtBattlePoint = own.Child("Value").Fill(80, 0, 0, 0).UIText("", theme.HeadingSize * 0.8f, ThemeColor.Text, TextAlign.Right, shadow: true).Get<UIText>();
+        tab.statGroup = StatGroup(top.Child("Stats").Place(new Vector2(1, 0), 580, 320, -20, 16));
+
+        var pay = node.Child("Pay").Top(716, 110, 30);
+        var tp = pay.Child("TrainingPoint").Fill().Panel();
+        tab.objTrainingPoint = tp.Object;
+        tp.GameButton(out var btnTp, ButtonLook.Secondary);
+        tab.btnTp = btnTp;
+        var tpFace = tp.Face();
+        tab.imageCurrency = Icon(tpFace.Child("Icon").Place(new Vector2(0, 0.5f), 80, 80, 60));
+        tab.txtCurreny = tpFace.Child("Name").Place(new Vector2(0, 0.5f), 270, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        var bar = tpFace.Child("Bar").Place(new Vector2(1, 0.5f), 560, 44, -30).Rounded(ThemeColor.Background);
+        var fill = bar.Child("Fill").Fill(3, 3, 3, 3).Image(theme.Accent, theme.PanelSprite, sliced: true);
+        fill.Get<Image>().RaycastTarget = false;
+        var slider = bar.Object.AddComponent<UISlider>();
+        slider.FillRect = fill.Rect;
+        slider.Interactable = false;
+        tab.sliderPoint = slider;
+        tab.txtPoint = bar.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
+
+        var coin = pay.Child("Coin").Fill();
+        tab.objCoin = coin.Object;
+        coin.GameButton(out var btnCoin, ButtonLook.Secondary);
+        tab.btnCoin = btnCoin;
+        var coinFace = coin.Face();
+        tab.imgCoinIcon = Icon(coinFace.Child("Icon").Place(new Vector2(0, 0.5f), 80, 80, 60));
+        tab.txtCoinName = coinFace.Child("Name").Place(new Vector2(0, 0.5f), 420, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        tab.txtCoinNum = coinFace.Child("Count").Place(new Vector2(1, 0.5f), 400, 60, -40).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        coin.Active(false);
+
+        tab.baseSelectGroup = SelectGroup(node.Child("BaseLines").Fill(30, 30, 30, 850), job: false);
+        tab.jobSelectGroup = SelectGroup(node.Child("ClassLines").Fill(30, 30, 30, 850), job: true);
+        tab.jobSelectGroup.SceneObject.SetActive(false);
+
+        node.CloseButton(out var close);
+        tab.buttonClose = close;
+        return tab;
+    }
+
+    /// <summary>A row of class toggles in one group, each with a lock cover that says why its class is closed.</summary>
+    public static UIClassToggleGroup ClassToggles(UiNode row, string[] keys, bool hasBasicClass)
+    {
+        var view = row.Object.AddComponent<UIClassToggleGroup>();
+        var group = row.Object.AddComponent<UIToggleGroup>();
+        group.m_allowSwitchOff = false;
+        view.toggleGroup = group;
+        view.hasBasicClass = hasBasicClass;
+        var locks = new UIButton[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var slot = row.Child("Class" + i).Slot(i, keys.Length, row.Theme.Spacing);
+            slot.GameToggle(out var toggle, "", row.Theme.SmallSize * 0.9f).LabelKey(keys[i]);
+            group.RegisterToggle(toggle);
+            var cover = slot.Child("Lock").Fill().Image(row.Theme.Dim, row.Theme.PanelSprite, sliced: true);
+            cover.Get<Image>().RaycastTarget = true;
+            var button = cover.Object.AddComponent<UIButton>();
+            button.doPressScale = false;
+            cover.Child("Mark").Center(44, 44).CrossMark(ThemeColor.TextDim, 44);
+            cover.Active(false);
+            locks[i] = button;
+        }
+        view.lockButtons = locks;
+        return view;
+    }
+
+    /// <summary>A fighter drawn in the UI by the skeletal runtime.</summary>
+    public static UICharacterView CharacterView(UiNode node)
+    {
+        var view = node.Object.AddComponent<UICharacterView>();
+        var graphic = node.Child("Skeleton").Fill().Object.AddComponent<SkeletonGraphic>();
+        view.skeletalGraphic = graphic;
+        return view;
+    }
+
+    /// <summary>A stat sheet: its line and stat prototypes sit inactive under it and are copied per stat.</summary>
+    public static UIStatGroup StatGroup(UiNode node)
+    {
+        var group = node.Object.AddComponent<UIStatGroup>();
+        var lines = node.Child("Lines").Fill().Grid(new Vector2(580, 48), new Vector2(0, 6), columns: 1);
+        group.tfStatLine = lines.Object;
+        var line = node.Child("LinePrototype").Anchors(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1)).Size(580, 48);
+        line.Object.AddComponent<LayoutElement>().PreferredHeight = 52;
+        var dual = line.Object.AddComponent<UIStatDualLine>();
+        dual.tfLeft = line.Child("Left").Anchors(new Vector2(0, 0), new Vector2(0.5f, 1)).Fill(0, 0, 0, 0).Do(n => n.Rect.AnchorMax = new Vector2(0.5f, 1)).Object;
+        dual.tfRight = line.Child("Right").Fill().Do(n => n.Rect.AnchorMin = new Vector2(0.5f, 0)).Object;
+        line.Active(false);
+        group.objStatLine = line.Object;
+        // Under a holder of no size: a stretched copy placed in a slot keeps no offset from it.
+        var stat = node.Child("Holder").Center(0, 0).Child("StatPrototype").Fill(4, 0, 4, 0);
+        var uiStat = stat.Object.AddComponent<UIStat>();
+        uiStat.txtName = stat.Child("Name").Fill(0, 0, 130, 0).UIText("", node.Theme.SmallSize * 0.8f, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        uiStat.txtValue = stat.Child("Value").Fill(140, 0, 8, 0).UIText("", node.Theme.SmallSize * 0.85f, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+        // A value grows with the player (HP past ten digits): one line that slides sideways when it is wider than its box.
+        uiStat.txtValue.Wrap = false;
+        uiStat.txtValue.isMovingInOverflow = true;
+        stat.Active(false);
+        group.objStat = stat.Object;
+        return group;
+    }
+
+    private static UIImage Icon(UiNode node)
+    {
+        var img = node.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    // Six cells, three to a row; a cell's toggle opens its line's upgrade popup.
+    private static UIGrowthSelectGroup SelectGroup(UiNode node, bool job)
+    {
+        var group = node.Object.AddComponent<UIGrowthSelectGroup>();
+        var toggles = node.Object.AddComponent<UIToggleGroup>();
+        toggles.m_allowSwitchOff = true;
+        toggles.m_firstOn = false;
+        group.toggleGroupSelect = toggles;
+        for (var i = 0; i < Lines; i++)
+        {
+            var cell = node.Child("Line" + (i + 1)).Do(n =>
+            {
+                n.Rect.AnchorMin = new Vector2(i % 3 / 3f, i < 3 ? 0.5f : 0f);
+                n.Rect.AnchorMax = new Vector2((i % 3 + 1) / 3f, i < 3 ? 1f : 0.5f);
+                n.Rect.OffsetMin = new Vector2(10, 10);
+                n.Rect.OffsetMax = new Vector2(-10, -10);
+            });
+            group.selects.Add(Cell(cell, toggles, job));
+        }
+        return group;
+    }
+
+    private static UIGrowthSelect Cell(UiNode node, UIToggleGroup group, bool job)
+    {
+        var theme = node.Theme;
+        UIGrowthSelect select = job ? node.Object.AddComponent<UIGrowthSelectClass>() : node.Object.AddComponent<UIGrowthSelect>();
+        node.GameToggle(out var toggle);
+        toggle.SetToggleGroup(group, true);
+        select.tggSelect = toggle;
+        var active = node.Child("Open").Fill();
+        select.goActive = active.Object;
+        select.imgIcon = Icon(active.Child("Icon").Place(new Vector2(0.5f, 1), 96, 96, 0, -14));
+        select.txtLevel = node.Child("Level").Bottom(8, 50, 10).UIText("", theme.BodySize, ThemeColor.Text, shadow: true).Get<UIText>();
+        select.tfEff = node.Child("Effect").Center(10, 10).Object;
+        if (select is UIGrowthSelectClass cls)
+        {
+            var bg = active.Child("GradeBg").Place(new Vector2(0, 1), 64, 64, 14, -14);
+            cls.imgGradeBg = bg.Object.AddComponent<UIImage>();
+            bg.Image(theme.PanelLight, theme.DotSprite);
+            cls.imgGradeBg.RaycastTarget = false;
+            cls.UiGrades = [Grade(active.Child("Grade0").Place(new Vector2(0, 1), 64, 64, 14, -14)), Grade(active.Child("Grade1").Place(new Vector2(0, 1), 64, 64, 14, -14))];
+            var dots = active.Child("Dots").Bottom(62, 16, 30);
+            var dotGroup = dots.Object.AddComponent<UIDotGroup>();
+            for (var d = 0; d < Dots; d++)
+            {
+                var dot = dots.Child("Dot" + d).Slot(d, Dots, 6);
+                var uiDot = dot.Object.AddComponent<UIDot>();
+                uiDot.goDisable = dot.Child("Off").Center(14, 14).Image(theme.Background, theme.DotSprite).Object;
+                uiDot.goActive = dot.Child("On").Center(14, 14).Image(theme.Accent, theme.DotSprite).Object;
+                dotGroup.dots.Add(uiDot);
+            }
+            cls.UiDotGroup = dotGroup;
+            var enchant = active.Child("Enchant").Place(new Vector2(1, 1), 80, 48, -14, -14).Rounded(ThemeColor.Danger);
+            cls.objEnchant = enchant.Object;
+            cls.textEnchant = enchant.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        }
+        var locked = node.Child("Locked").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
+        locked.Get<Image>().RaycastTarget = false;
+        locked.Child("Mark").Center(60, 60, 0, 30).CrossMark(ThemeColor.TextDim, 60);
+        select.goDisable = locked.Object;
+        locked.Active(false);
+        return select;
+    }
+
+    private static UIGrade Grade(UiNode node)
+    {
+        var grade = node.Object.AddComponent<UIGrade>();
+        grade.textGrade = node.Child("Text").Fill().UIText("", node.Theme.BodySize, ThemeColor.Text, shadow: true).Get<UIText>();
+        return grade;
+    }
+}

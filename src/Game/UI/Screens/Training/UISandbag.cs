@@ -1,0 +1,12 @@
+namespace Game.UI.Screens.Training;
+
+using Engine.Motion;
+using Engine;
+
+/// <summary>The sandbag beside the training fighter: each punch swings it again from the start.</summary>
+public class UISandbag : Behaviour
+{
+    public Animator? animator;
+
+    public void Play() => animator?.Replay();
+}

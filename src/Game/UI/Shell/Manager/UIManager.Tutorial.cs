@@ -1,0 +1,117 @@
+namespace Game.UI.Shell.Manager;
+
+using System.Collections;
+using Engine.UI;
+using Engine;
+using Game.Model.Battle;
+using Game.Model.Core.Time;
+using Game.Model.Systems.Tutorial;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using Game.UI.Framework.Controls;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Tutorial;
+using R3;
+
+/// <summary>The tutorial pointer: waits for the step's objective, lays the overlay over the control and turns one tap on it into the next step.</summary>
+public sealed partial class UIManager
+{
+    /// <summary>The main screen's class switch, which the tutorial points at only once it can be used.</summary>
+    public const string ClassSwitchKey = "bt_class";
+
+    public readonly CompositeDisposable tutoDisposables = new();
+    public TutorialCanvas? tutorialCanvas;
+    public RoutineHandle? tutoRoutine;
+
+    /// <summary>The main-scene flow's overlay, taken on the first pointer.</summary>
+    public Func<TutorialCanvas?> FindTutorialCanvas { get; set; } = static () => SceneObject.FindObjectOfType<TutorialCanvas>(includeInactive: true);
+
+    public void SetTutoPoint(SceneObject target)
+    {
+        tutoDisposables.Clear();
+        if (!tutorialCanvas.IsAlive()) tutorialCanvas = FindTutorialCanvas();
+        if (!tutorialCanvas.IsAlive() || tutorialCanvas.tutorials() is not { } tutorial) return;
+        if (tutorial.currentCommand.CurrentValue.Command == ETutoCommand.NONE) return;
+        StopRoutine(tutoRoutine);
+        tutoRoutine = StartRoutine(PointRoutine(tutorial, target));
+    }
+
+    private IEnumerator PointRoutine(global::Game.Model.Systems.Tutorial.TutorialSystem tutorial, SceneObject target)
+    {
+        var canvas = tutorialCanvas;
+        if (!canvas.IsAlive()) yield break;
+        while (!canvas.isInit) yield return null;
+
+        switch (tutorial.currentStep?.ActivateOjbective ?? ETutoEvent.NONE)
+        {
+            case ETutoEvent.INDICATOR_DEL:
+                var touchLock = MainCanvas.instance?.objTouchLock;
+                touchLock?.SetActive(true);
+                while (CheckUseIndicator()) yield return null;
+                touchLock?.SetActive(false);
+                break;
+            case ETutoEvent.MISSION_CLEAR:
+                while (!DataManager.instance.Mission.mainMission.isComplete.CurrentValue) yield return null;
+                while (CheckAnyUIOpen()) yield return null;
+                break;
+            case ETutoEvent.BOSS_OUT:
+                while (Spawner.HasInstance && Spawner.instance.IsSpawendBoss.Value) yield return null;
+                while (CheckAnyUIOpen()) yield return null;
+                break;
+        }
+
+        var (command, key) = tutorial.currentCommand.CurrentValue;
+        if (command == ETutoCommand.BUTTON_CLICK && key == ClassSwitchKey)
+        {
+            while (target.IsAlive() && target.GetComponent<UIButton>() is { isActivate: false }) yield return null;
+        }
+        // The overlay takes every tap but its hole's, so it waits for the unlock and reward panels to be closed.
+        while (CheckUseIndicator()) yield return null;
+        if (!canvas.IsAlive()) yield break;
+
+        var step = tutorial.currentStep;
+        canvas.Show();
+        canvas.SetTutoPoint(target.Transform as RectTransform);
+        canvas.SetTutoText(step?.TextValue);
+        canvas.SetTutoMask(step?.UseMask ?? false);
+        if (step?.TimePause == true) TimeManager.instance.StopTime(ETimeStop.TUTORIAL, true);
+        BindTap(canvas, tutorial, target, command);
+    }
+
+    private void BindTap(TutorialCanvas canvas, global::Game.Model.Systems.Tutorial.TutorialSystem tutorial, SceneObject target, ETutoCommand command)
+    {
+        if (canvas.btnPoint is not { } point) return;
+        switch (command)
+        {
+            case ETutoCommand.BUTTON_CLICK:
+            case ETutoCommand.TRAINNING_CLICK:
+            case ETutoCommand.SKILL_CLICK:
+            case ETutoCommand.SKILL_EQUIP:
+            case ETutoCommand.AVA_CLICK:
+            case ETutoCommand.ITEM_CLICK:
+            case ETutoCommand.ITEM_OPTION:
+            case ETutoCommand.ITEM_OPTIONINFO:
+            case ETutoCommand.TROPHY_CLICK:
+            case ETutoCommand.COMPETITION_START:
+                point.OnClickAsObservable.Take(1).Subscribe((canvas, tutorial, target), static (_, s) =>
+                {
+                    if (s.target.IsAlive() && s.target.ActiveInHierarchy && s.target.GetComponent<UIButton>() is { isActivate: true } button)
+                        button.InvokeClick(withSound: false);
+                    s.canvas.Hide();
+                    s.tutorial.SetNextTutoStep();
+                }).AddTo(tutoDisposables);
+                break;
+            case ETutoCommand.TOGGLE_ONOFF:
+            case ETutoCommand.ITEM_LOCK:
+                point.OnClickAsObservable.Take(1).Subscribe((canvas, tutorial, target), static (_, s) =>
+                {
+                    if (s.target.IsAlive() && s.target.ActiveInHierarchy && s.target.GetComponent<UIToggle>() is { } toggle)
+                        toggle.isOn = !toggle.isOn;
+                    s.canvas.Hide();
+                    s.tutorial.SetNextTutoStep();
+                }).AddTo(tutoDisposables);
+                break;
+        }
+    }
+}

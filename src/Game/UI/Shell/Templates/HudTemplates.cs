@@ -1,0 +1,286 @@
+namespace Game.UI.Shell.Templates;
+
+using System.Numerics;
+using Engine.Drawing;
+using Engine.UI;
+using Engine;
+using Game.Model.Core.Resource;
+using Game.Shared.Enums;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Competition;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Small;
+
+/// <summary>The main screen's account strip, class switch, reward log and record, and the log and record cells.</summary>
+public static class HudTemplates
+{
+    public static readonly string[] ClassGlyphs = ["Ingame_Boxer", "Ingame_Taekwondo", "Ingame_Karade", "Ingame_Wing"];
+
+    public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
+    [
+        (ResourcePath.UIRewardLogCell, LogCell),
+        (ResourcePath.UIRewardRecordCell, RecordCell),
+    ];
+
+    private static UiNode Root(string name, SceneObject parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));
+
+    private static UIImage Icon(UiNode node, bool preserve = true)
+    {
+        var img = node.Object.AddComponent<UIImage>();
+        img.PreserveAspect = preserve;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    public static UIAccountInfo AccountInfo(UiNode node)
+    {
+        var info = node.Object.AddComponent<UIAccountInfo>();
+        node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
+        var flag = Icon(node.Child("Flag").Place(new Vector2(0, 1), 64, 42, 52, -34), false);
+        var name = node.Child("Name").Fill(134, 62, 16, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        var bar = node.Child("Tp").Fill(20, 14, 20, 62).Slider<UISlider>(out var slider);
+        slider.Interactable = false;
+        var tp = bar.Child("Text").Fill().UIText("", 24, ThemeColor.Text, shadow: true);
+        info.imgCountry = flag;
+        info.txtName = name.Get<UIText>();
+        info.sliderTP = slider;
+        info.txtTP = tp.Get<UIText>();
+        return info;
+    }
+
+    /// <summary>The class switch button and, left of it, the panel of the four class toggles with their lock covers.</summary>
+    public static void ClassSwitch(UiNode root, MainCanvas main, Func<UiNode, SceneObject> lockMark)
+    {
+        var node = root.Child("ClassSwitch").Place(new Vector2(1, 1), 130, 130, -24, -272);
+        node.Rect.Pivot = new Vector2(1, 1);
+        node.GameButton(out var button, ButtonLook.Round);
+        var face = node.Face();
+        main.imgClassIcon = Icon(face.Child("Icon").Fill(18, 18, 18, 18));
+        main.btnClassChange = button;
+        main.objClassChangeLock = lockMark(face);
+        main.toggleGroupDummy = node.Object.AddComponent<UIToggleGroup>();
+        main.toggleGroupDummy.m_allowSwitchOff = true;
+        main.toggleGroupDummy.m_firstOn = false;
+
+        var panel = root.Child("ClassGroup").Place(new Vector2(1, 1), 4 * 122 + 30, 140, -166, -267);
+        panel.Rect.Pivot = new Vector2(1, 1);
+        panel.Panel(frame: panel.Theme.Frame);
+        var row = panel.Child("Row").Fill(15, 15, 15, 15).HStack(10, 0, stretch: true);
+        var group = row.Object.AddComponent<UIToggleGroup>();
+        group.m_allowSwitchOff = true;
+        group.m_firstOn = false;
+        var locks = new UIButton[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var cell = row.Child("Class" + i);
+            cell.GameToggle(out var toggle);
+            cell.Glyph(EAtlas.Icon, ClassGlyphs[i], 12);
+            group.toggles.Add(toggle);
+            var cover = cell.Child("Lock").Fill();
+            cover.Object.AddComponent<HitArea>().RaycastTarget = true;
+            locks[i] = cover.Object.AddComponent<UIButton>();
+            lockMark(cover);
+        }
+        main.toggleGroupClass = group;
+        main.classLockButtons = locks;
+        main.classGroupGO = panel.Object;
+    }
+
+    /// <summary>The mission strip: reward tile, number and title, progress, and the claim button over it once complete.</summary>
+    public static UIMissionInfo MissionInfo(UiNode node)
+    {
+        var info = node.Object.AddComponent<UIMissionInfo>();
+        node.GameButton(out var open, ButtonLook.Secondary);
+        var face = node.Face();
+        var active = face.Child("Active").Fill();
+        var tile = active.Child("Reward").Place(new Vector2(0, 0.5f), 92, 92, 14);
+        tile.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
+        var icon = Icon(tile.Child("Icon").Fill(12, 22, 12, 6));
+        var count = tile.Child("Count").Bottom(0, 30, 4).UIText("", 24, ThemeColor.Text, TextAlign.Right, shadow: true);
+        count.Get<UIText>().AutoSize = true;
+        var title = active.Child("Title").Fill(124, 56, 24, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        title.Get<UIText>().AutoSize = true;
+        var progress = active.Child("Progress").Fill(124, 10, 200, 60).UIText("", 28, ThemeColor.Accent, TextAlign.Left, shadow: true);
+        var done = face.Child("AllDone").Fill().LocalLabel("UI_MISSION_ALL_CLEAR", node.Theme.SmallSize, ThemeColor.TextDim);
+        var claim = node.Child("BtnComplete").Place(new Vector2(1, 0.5f), 170, 84, -14);
+        claim.Rect.Pivot = new Vector2(1, 0.5f);
+        claim.GameButton(out var btnClaim, ButtonLook.Primary, "Claim", 30).LabelKey("UI_CLAIM");
+        claim.Active(false);
+        info.btnMissionInfo = open;
+        info.btnMissionComplete = btnClaim;
+        info.imgRewardIcon = icon;
+        info.txtRewardCount = count.Get<UIText>();
+        info.txtMission = title.Get<UIText>();
+        info.txtProgress = progress.Get<UIText>();
+        info.objActive = active.Object;
+        info.objComplete = done.Object;
+        done.Active(false);
+        return info;
+    }
+
+    public static readonly string[] TimePackGlyphs = ["glyph_pack_class", "glyph_pack_avatar", "glyph_pack_skill"];
+
+    /// <summary>The three time-package buttons in a row, each shown while its package runs, with its time left.</summary>
+    public static void TimePacks(UiNode row, MainCanvas main)
+    {
+        var objects = new SceneObject[3];
+        var buttons = new UIButton[3];
+        var texts = new UIText[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var node = row.Child("TimePack" + i).Size(130, 130);
+            var le = node.Object.AddComponent<LayoutElement>();
+            le.PreferredWidth = 130;
+            le.PreferredHeight = 130;
+            node.GameButton(out var button, ButtonLook.Round);
+            node.Face().Glyph(EAtlas.UI, TimePackGlyphs[i], 16);
+            var time = node.Child("Time").Place(new Vector2(0.5f, 0), 130, 40, 0, -6).Rounded(ThemeColor.Danger);
+            time.Get<Image>().RaycastTarget = false;
+            var text = time.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);
+            objects[i] = node.Object;
+            buttons[i] = button;
+            texts[i] = text.Get<UIText>();
+            node.Active(false);
+        }
+        main.objTimePack = objects;
+        main.btnTimePack = buttons;
+        main.txtTimePack = texts;
+    }
+
+    /// <summary>The PvP entry of a PvP chapter: ready and in-fight marks, and the auto-play switch it shows.</summary>
+    public static void PvpEntry(UiNode node, MainCanvas main)
+    {
+        node.GameButton(out var button, ButtonLook.Primary, "PvP", 34).LabelKey("TAB_CONTENT_5");
+        var face = node.Face();
+        var able = face.Child("Able").Place(new Vector2(1, 1), 30, 30, -12, -12).Image(node.Theme.Success, node.Theme.DotSprite);
+        able.Get<Image>().RaycastTarget = false;
+        var busy = face.Child("Disable").Fill().Image(node.Theme.Disabled.WithAlpha(0.7f), node.Theme.PanelSprite, sliced: true);
+        busy.Get<Image>().RaycastTarget = false;
+        var auto = node.Child("Auto").Place(new Vector2(0.5f, 1), 140, 50, 0, 34);
+        auto.GameToggle(out var toggle, "AUTO", 24).LabelKey("UI_PVP_AUTO");
+        toggle.Interactable = false;
+        main.btnOpenPvp = button;
+        main.objPvpAble = able.Object;
+        main.objPvpDisble = busy.Object;
+        main.toggleAutoPlay = toggle;
+        node.Active(false);
+    }
+
+    /// <summary>The update alarm: a band under the top bar, with a switch that is turned on when the alarm comes.</summary>
+    public static void UpdateAlarm(UiNode node, MainCanvas main)
+    {
+        node.Rounded(ThemeColor.Danger).Get<Image>().RaycastTarget = false;
+        node.Child("Text").Fill(20, 0, 150, 0).LocalLabel("UI_MAINTENANCE_SOON", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        var toggle = node.Child("Toggle").Place(new Vector2(1, 0.5f), 130, 60, -14);
+        toggle.Rect.Pivot = new Vector2(1, 0.5f);
+        toggle.GameToggle(out var t, "!", 30);
+        main.objUpdateAlarm = node.Object;
+        main.toggleUpdateAlarm = t;
+        node.Active(false);
+    }
+
+    /// <summary>A draining red bar on a dark track with the time left written over it.</summary>
+    public static UISlider TimerBar(UiNode bar, out UIText text)
+    {
+        bar.Rounded(ThemeColor.Background);
+        var fill = bar.Child("Fill").Fill(4, 4, 4, 4).Image(bar.Theme.Danger, bar.Theme.PanelSprite, sliced: true);
+        var slider = bar.Object.AddComponent<UISlider>();
+        slider.FillRect = fill.Rect;
+        slider.Interactable = false;
+        text = bar.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true).Get<UIText>();
+        return slider;
+    }
+
+    /// <summary>The other modes' timer strip: stage name, a draining bar with the seconds, and the score.</summary>
+    public static global::Game.UI.Shell.Competition.UICompetitionTimer CompetitionTimer(UiNode node)
+    {
+        var timer = node.Object.AddComponent<global::Game.UI.Shell.Competition.UICompetitionTimer>();
+        node.Panel(frame: node.Theme.Frame);
+        var name = node.Child("Name").Fill(30, 62, 30, 8).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
+        name.Get<UIText>().AutoSize = true;
+        var slider = TimerBar(node.Child("Bar").Fill(30, 14, 220, 62), out var time);
+        var score = node.Child("Score").Place(new Vector2(1, 0), 180, 50, -24, 12);
+        score.Rect.Pivot = new Vector2(1, 0);
+        var value = score.Child("Value").Fill().UIText("0", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right, shadow: true);
+        timer.txtStageName = name.Get<UIText>();
+        timer.sliderTimer = slider;
+        timer.txtTimer = time;
+        timer.objScore = score.Object;
+        timer.txtScoreValue = value.Get<UIText>();
+        node.Active(false);
+        return timer;
+    }
+
+    /// <summary>The flying log of items just received, lined up from the top of its area.</summary>
+    public static UIRewardLog RewardLog(UiNode node)
+    {
+        var log = node.Object.AddComponent<UIRewardLog>();
+        log.direction = Direction.Vertical;
+        log.interval = 2.5f;
+        log.maxCount = 5;
+        log.top = 0;
+        log.spacing = 10;
+        log.content = node.Object;
+        return log;
+    }
+
+    /// <summary>The record toggle and the panel it opens: the time covered, a reset button and the gathered items.</summary>
+    public static UIRewardRecord RewardRecord(UiNode node)
+    {
+        var record = node.Object.AddComponent<UIRewardRecord>();
+        var toggleNode = node.Child("Toggle").Place(new Vector2(1, 1), 130, 70, 0, 0);
+        toggleNode.Rect.Pivot = new Vector2(1, 1);
+        toggleNode.GameToggle(out var toggle, "REC", 28).LabelKey("UI_RECORD_TOGGLE");
+        // The panel hangs under the toggle's lit plate, so it shows exactly while the toggle is on.
+        var plate = Ui.Node(toggle.goActive!, node.Theme);
+        var panel = plate.Child("Panel").Place(new Vector2(1, 0), 440, 330, 0, -12);
+        panel.Rect.Pivot = new Vector2(1, 1);
+        panel.Panel(frame: panel.Theme.Accent);
+        var time = panel.Child("Time").Top(14, 56, 110).UIText("00:00:00", node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
+        time.Rect.AnchoredPosition += new Vector2(-40, 0);
+        var reset = panel.Child("BtnReset").Place(new Vector2(1, 1), 120, 60, -14, -12);
+        reset.Rect.Pivot = new Vector2(1, 1);
+        reset.GameButton(out var btnReset, ButtonLook.Secondary, "Reset", 26).LabelKey("UI_RECORD_RESET");
+        var list = panel.Child("List").Fill(16, 16, 16, 84).Grid(new Vector2(96, 96), new Vector2(8, 8), 4);
+        record.toggleOnOff = toggle;
+        record.btnReset = btnReset;
+        record.txtTime = time.Get<UIText>();
+        record.tfRecordList = list.Object;
+        return record;
+    }
+
+    public static SceneObject LogCell(SceneObject parent)
+    {
+        var root = Root("UIRewardLogCell", parent).Size(340, 64);
+        var cell = root.Object.AddComponent<UIRewardLogCell>();
+        root.Child("Back").Fill().Image(root.Theme.Background.WithAlpha(0.62f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var icon = Icon(root.Child("Icon").Place(new Vector2(0, 0.5f), 50, 50, 12));
+        var name = root.Child("Name").Fill(74, 4, 120, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        name.Get<UIText>().AutoSize = true;
+        var count = root.Child("Count").Fill(220, 4, 14, 4).UIText("", root.Theme.SmallSize, ThemeColor.Accent, TextAlign.Right, shadow: true);
+        cell.imageReward = icon;
+        cell.txtName = name.Get<UIText>();
+        cell.txtCount = count.Get<UIText>();
+        cell.originRect = root.Rect;
+        root.Active(false);
+        return root.Object;
+    }
+
+    public static SceneObject RecordCell(SceneObject parent)
+    {
+        var root = Root("UIRewardRecordCell", parent).Size(96, 96);
+        var cell = root.Object.AddComponent<UIRewardRecordCell>();
+        root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
+        var icon = Icon(root.Child("Icon").Fill(12, 26, 12, 8));
+        var count = root.Child("Count").Bottom(2, 30, 4).UIText("", 24, ThemeColor.Text, TextAlign.Right, shadow: true);
+        count.Get<UIText>().AutoSize = true;
+        cell.imgIcon = icon;
+        cell.txtCount = count.Get<UIText>();
+        root.Active(false);
+        return root.Object;
+    }
+}

@@ -1,0 +1,219 @@
+namespace Game.UI.Shell.Templates;
+
+using System.Numerics;
+using Engine.Drawing;
+using Engine.UI;
+using Engine;
+using Game.Shared.Enums;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Small;
+using Game.UI.Shell.Widgets;
+
+/// <summary>
+/// The main screen: the top bar (currency, stage strip and the round top buttons with their lock marks and
+/// red dots), the field left open for the battle, the skill slots and repeat switch, the five main pages
+/// over a menu strip, and the popup and indicator containers on top.
+/// </summary>
+public static class MainCanvasTemplate
+{
+    public const string Path = "Templates/UI/Canvas/MainCanvas";
+    public static readonly EMenu[] MainMenus = [EMenu.CHAR, EMenu.MAP, EMenu.SEASON, EMenu.ITEM, EMenu.SHOP];
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var root = Ui.Canvas("MainCanvas", 0, parent);
+        var theme = root.Theme;
+        var main = root.Object.AddComponent<MainCanvas>();
+
+        // Top bar.
+        var top = root.Child("TopBar").Top(0, 250).Image(theme.Background.WithAlpha(0.82f));
+        top.Get<Image>().RaycastTarget = false;
+        top.Child("Rule").Bottom(0, 4).Image(theme.Accent.WithAlpha(0.35f)).Get<Image>().RaycastTarget = false;
+        main.currency = Currency(top.Child("Currency").Place(new Vector2(0, 1), 420, 96, 24, -24), out var currencyList);
+        var buttons = top.Child("Buttons").Place(new Vector2(1, 1), 620, 100, -20, -22).HStack(12, 0, stretch: false);
+        buttons.Get<HorizontalLayoutGroup>().MainAlignment = 1f;
+        (main.btnPass, main.objPassLock, main.objPassNew) = TopButton(buttons, "Pass", "glyph_pass", true, true);
+        (main.btnAttendance, main.objAttendLock, main.objAttendNew) = TopButton(buttons, "Attendance", "glyph_attendance", true, true);
+        (main.btnMail, main.objMailLock, main.objMailNew) = TopButton(buttons, "Mail", "glyph_mail", true, true);
+        (main.btnRank, main.objRankLock, _) = TopButton(buttons, "Rank", "glyph_rank", true, false);
+        (main.btnNotice, _, main.objNoticeNew) = TopButton(buttons, "Notice", "glyph_notice", false, true);
+        (main.btnSleep, main.objSleepLock, _) = TopButton(buttons, "Sleep", "glyph_sleep", true, false);
+        (main.btnOption, main.objOptionLock, _) = TopButton(buttons, "Option", "glyph_option", true, false);
+        main.stageInfo = StageInfo(top.Child("StageInfo").Place(new Vector2(0.5f, 0), 620, 110, 0, 14));
+        main.competitionTimer = HudTemplates.CompetitionTimer(top.Child("CompetitionTimer").Place(new Vector2(0.5f, 0), 620, 130, 0, 4));
+
+        // Under the top bar: the account strip and the reward log on the left, the class switch and the record on the right.
+        var account = root.Child("AccountInfo").Place(new Vector2(0, 1), 470, 120, 24, -272);
+        account.Rect.Pivot = new Vector2(0, 1);
+        main.accountInfo = HudTemplates.AccountInfo(account);
+        var packs = root.Child("TimePacks").Place(new Vector2(0, 1), 420, 130, 24, -408).HStack(14, 0, stretch: false);
+        packs.Rect.Pivot = new Vector2(0, 1);
+        HudTemplates.TimePacks(packs, main);
+        var alarm = root.Child("UpdateAlarm").Place(new Vector2(0.5f, 1), 400, 80, 170, -290);
+        HudTemplates.UpdateAlarm(alarm, main);
+        var log = root.Child("RewardLog").Place(new Vector2(0, 1), 360, 460, 24, -560);
+        log.Rect.Pivot = new Vector2(0, 1);
+        main.rewardLog = HudTemplates.RewardLog(log);
+        HudTemplates.ClassSwitch(root, main, static n => LockMarkTemplate.Build(n));
+        var record = root.Child("RewardRecord").Place(new Vector2(1, 1), 130, 70, -24, -420);
+        record.Rect.Pivot = new Vector2(1, 1);
+        main.rewardRecord = HudTemplates.RewardRecord(record);
+
+        // Bottom: skills and repeat over the menu strip and the pages.
+        var mission = root.Child("Mission").Place(new Vector2(0, 0), 720, 120, 20, 422);
+        mission.Rect.Pivot = new Vector2(0, 0);
+        main.missionInfo = HudTemplates.MissionInfo(mission);
+        main.chat = global::Game.UI.Screens.Chat.UIChatTemplate.Build(root.Child("Chat").Place(new Vector2(0.5f, 0), 1040, 84, 0, 556));
+        var pvp = root.Child("PvpEntry").Place(new Vector2(1, 0), 200, 110, -20, 428);
+        pvp.Rect.Pivot = new Vector2(1, 0);
+        HudTemplates.PvpEntry(pvp, main);
+        var hud = root.Child("Hud").Bottom(240, 170, 20);
+        var skills = hud.Child("Skills").Fill(0, 0, 200, 0).HStack(14, 0, stretch: false);
+        var group = skills.Object.AddComponent<UISkillActiveGroup>();
+        var actives = new UISkillActive[6];
+        for (var i = 0; i < actives.Length; i++) actives[i] = Skill(skills.Child("Skill" + i));
+        group.Actives = actives;
+        main.activeGroup = group;
+        var repeat = hud.Child("Repeat").Place(new Vector2(1, 0.5f), 180, 120, -10).GameToggle(out var toggleRepeat, "Repeat", 30).LabelKey("UI_REPEAT");
+        main.toggleRepeat = toggleRepeat;
+        toggleRepeat.Interactable = false;
+        var repeatHit = repeat.Child("Hit").Fill();
+        repeatHit.Object.AddComponent<HitArea>().RaycastTarget = true;
+        main.btnRepeat = repeatHit.Object.AddComponent<UIButton>();
+        main.objRepeatDisable = repeat.Child("Disabled").Fill().Image(theme.Disabled.WithAlpha(0.6f), theme.PanelSprite, sliced: true).Active(false).Object;
+        main.objRepeatLock = LockMarkTemplate.Build(repeat);
+
+        var pages = root.Child("Pages").Fill(0, 230, 0, 250);
+        var strip = root.Child("Menu").Bottom(0, 230).Image(theme.Panel);
+        strip.Child("Rule").Top(0, 4).Image(theme.Accent.WithAlpha(0.35f)).Get<Image>().RaycastTarget = false;
+        var menus = MenuStripTemplate.Build(strip.Child("Tabs").Fill(20, 30, 20, 30), MainMenus, allowSwitchOff: true);
+        var tabGroup = pages.Object.AddComponent<UITabGroup>();
+        tabGroup.menuGroup = menus;
+        var views = new UITab[MainMenus.Length];
+        for (var i = 0; i < views.Length; i++) views[i] = MainPageTemplates.Build(pages.Child("Page" + i), i);
+        tabGroup.views = views;
+        main.tabGroup = tabGroup;
+
+        main.rtfIndicator = root.Child("rtfIndicator").Fill().Object;
+        main.rtfPopup = root.Child("rtfPopup").Fill().Object;
+        // The currency list goes over the pages but under the popups.
+        currencyList.SetParent(root.Object);
+        currencyList.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        // The touch lock holds the screen while a tutorial waits for the panels to go, so it lies beneath them.
+        main.objTouchLock = root.Child("TouchLock").Blocker(ThemeColor.Dim).Do(n => n.Get<Image>().Color = Color.Clear).Active(false).Object;
+        main.objTouchLock.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        // The cover hides the screen until it is bound, but not the popups the start-up opens before that (the offline rewards).
+        main.objCover = root.Child("Cover").Fill().Image(ThemeColor.Background).Object;
+        main.objCover.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        return root.Object;
+    }
+
+
+    private static (UIButton, SceneObject?, SceneObject) TopButton(UiNode row, string name, string glyph, bool withLock, bool withDot)
+    {
+        var node = row.Child("Btn" + name).Size(76, 76);
+        var le = node.Object.AddComponent<LayoutElement>();
+        le.PreferredWidth = 76;
+        le.PreferredHeight = 76;
+        node.GameButton(out var button, ButtonLook.Round);
+        node.Face().Glyph(EAtlas.UI, glyph, 14);
+        var lockMark = withLock ? LockMarkTemplate.Build(node.Face()) : null;
+        var dot = node.Child("New").RedDot(26);
+        dot.Active(withDot);
+        return (button, lockMark, dot.Object);
+    }
+
+    /// <summary>A currency bar: the chosen currency's icon and count, and a drop-down of the others.</summary>
+    public static UICurrencyNew Currency(UiNode node, out SceneObject listObject)
+    {
+        var bar = node.Object.AddComponent<UICurrencyNew>();
+        bar.optionCurrencies = [ECurrency.DIAMOND, ECurrency.COIN_TRAINING];
+        node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = true;
+        var icon = node.Child("Icon").Place(new Vector2(0, 0.5f), 72, 72, 16);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var count = node.Child("Count").Fill(100, 0, 110, 0).UIText("", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
+        var caption = node.Child("BtnCaption").Fill(0, 0, 96, 0);
+        caption.Object.AddComponent<HitArea>().RaycastTarget = true;
+        var open = node.Child("Open").Place(new Vector2(1, 0.5f), 80, 80, -8).GameToggle(out var toggle);
+        open.Glyph(EAtlas.UI, "glyph_open", 18);
+        var list = node.Child("List").Place(new Vector2(0, 0), 420, 300, 0, -8);
+        list.Rect.Pivot = new Vector2(0, 1);
+        list.Panel();
+        var rows = list.Child("Rows").Fill(20, 12, 20, 12).VStack(8, 0, stretch: true);
+        bar.imgCaptionItem = img;
+        bar.txtCaptionItem = count.Get<UIText>();
+        bar.btnOpenCaption = caption.Object.AddComponent<UIButton>();
+        bar.toggleOnOff = toggle;
+        bar.objScroll = list.Object;
+        bar.rectDropDown = list.Rect;
+        bar.tfItem = rows.Object;
+        list.Active(false);
+        listObject = list.Object;
+        return bar;
+    }
+
+    private static UIStageInfo StageInfo(UiNode node)
+    {
+        var info = node.Object.AddComponent<UIStageInfo>();
+        node.Panel(frame: node.Theme.Frame);
+        var name = node.Child("Name").Fill(110, 44, 110, 6).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
+        name.Get<UIText>().AutoSize = true;
+        var level = node.Child("Level").Fill(110, 6, 110, 62).UIText("", node.Theme.SmallSize, ThemeColor.Text);
+        var move = node.Child("BtnStage").Place(new Vector2(1, 0.5f), 84, 84, -14).GameButton(out var btn, ButtonLook.Round);
+        move.Face().Glyph(EAtlas.UI, "glyph_next", 20);
+        var pvp = node.Child("Pvp").Place(new Vector2(0, 0.5f), 84, 50, 14).Rounded(ThemeColor.Danger);
+        pvp.Child("Text").Fill().LocalLabel("TAB_CONTENT_5", node.Theme.SmallSize, ThemeColor.Text);
+        var timer = node.Child("Timer").Place(new Vector2(0.5f, 0), 560, 34, 0, -42);
+        var slider = HudTemplates.TimerBar(timer, out var txt);
+        info.txtStage = name.Get<UIText>();
+        info.txtLevel = level.Get<UIText>();
+        info.btnStageSelect = btn;
+        info.objLock = LockMarkTemplate.Build(move.Face());
+        info.objPvp = pvp.Object;
+        info.objTimer = timer.Object;
+        info.sliderTimer = slider;
+        info.txtTimer = txt;
+        timer.Active(false);
+        return info;
+    }
+
+    private static UISkillActive Skill(UiNode node)
+    {
+        node.Size(130, 130);
+        var le = node.Object.AddComponent<LayoutElement>();
+        le.PreferredWidth = 130;
+        le.PreferredHeight = 130;
+        var skill = node.Object.AddComponent<UISkillActive>();
+        node.GameButton(out var btn, ButtonLook.Secondary);
+        var face = node.Face();
+        var slot = face.Child("Slot").Fill(8, 8, 8, 8).Image(node.Theme.PanelLight, node.Theme.PanelSprite, sliced: true);
+        slot.Get<Image>().RaycastTarget = false;
+        var icon = slot.Child("Icon").Fill(10, 10, 10, 10);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var cool = slot.Child("Cool").Fill();
+        var shade = cool.Child("Shade").Fill().Image(new Color(0f, 0f, 0f, 0.6f), node.Theme.PanelSprite, sliced: true);
+        shade.Get<Image>().RaycastTarget = false;
+        var slider = cool.Object.AddComponent<UISlider>();
+        slider.FillRect = shade.Rect;
+        slider.Vertical = true;
+        slider.Interactable = false;
+        slider.Value = 1;
+        var txt = slot.Child("Time").Fill().UIText("", node.Theme.HeadingSize, ThemeColor.Text, shadow: true);
+        skill.imgSlot = slot.Object.AddComponent<UIImage>();
+        skill.imgIcon = img;
+        skill.sliderCooltime = slider;
+        skill.txtCooltime = txt.Get<UIText>();
+        skill.btnOpenSkill = btn;
+        skill.objLock = LockMarkTemplate.Build(face);
+        return skill;
+    }
+}

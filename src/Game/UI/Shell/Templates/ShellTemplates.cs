@@ -1,0 +1,230 @@
+namespace Game.UI.Shell.Templates;
+
+using System.Numerics;
+using Engine.Drawing;
+using Engine.Motion;
+using Engine.UI;
+using Engine;
+using Game.Model.Core.Resource;
+using Game.UI.Framework.Controls;
+using Game.UI.Framework.Templates;
+using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Indicators;
+using Game.UI.Shell.Widgets;
+using Game.UI.Shell.World;
+
+/// <summary>The shell's reusable parts at their resource paths: toasts, reward and unlock panels, item cells, currency rows, the fighters' status panel and damage numbers.</summary>
+public static class ShellTemplates
+{
+    public const float ToastSeconds = 1.6f;
+    public const float RewardSeconds = 2.2f;
+
+    public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
+    [
+        (ResourcePath.Indicator, Toast),
+        (ResourcePath.IndicatorLog, ToastLog),
+        (ResourcePath.IndicatorReward, Reward),
+        (ResourcePath.IndicatorUnlock, Unlock),
+        (ResourcePath.UIRewardCell, RewardCell),
+        (ResourcePath.UIItem, Item),
+        (ResourcePath.UICurrencyNewItem, CurrencyRow),
+        (ResourcePath.UICharacterStatus, Status),
+        (ResourcePath.DamageView, Damage),
+        (MainCanvasTemplate.Path, MainCanvasTemplate.Build),
+        (SleepCanvasTemplate.Path, SleepCanvasTemplate.Build),
+        (TutorialCanvasTemplate.Path, TutorialCanvasTemplate.Build),
+        .. HudTemplates.All,
+        .. global::Game.UI.Screens.Map.MapTemplates.All,
+    ];
+
+    private static UiNode Root(string name, SceneObject parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));
+
+    public static SceneObject Toast(SceneObject parent) => BuildToast(parent, "Indicator", -380f);
+
+    public static SceneObject ToastLog(SceneObject parent) => BuildToast(parent, "Indicator_log", -260f);
+
+    private static SceneObject BuildToast(SceneObject parent, string name, float y)
+    {
+        var root = Root(name, parent).Center(900, 110, 0, y);
+        var toast = root.Object.AddComponent<UIIndicator>();
+        root.Object.AddComponent<CanvasGroup>();
+        var band = root.Child("Band").Fill().Image(root.Theme.Background.WithAlpha(0.88f), root.Theme.PanelSprite, sliced: true);
+        band.Get<Image>().RaycastTarget = false;
+        band.Child("Edge").Fill(0, 0, 0, 0).Image(root.Theme.Accent.WithAlpha(0.55f), root.Theme.FrameSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var text = root.Child("Text").Fill(30, 8, 30, 8).UIText("", root.Theme.BodySize, ThemeColor.Text, shadow: true);
+        text.Get<UIText>().AutoSize = true;
+        toast.textDesc = text.Get<UIText>();
+        toast.animator = PopFade(root.Object, ToastSeconds);
+        root.Active(false);
+        return root.Object;
+    }
+
+    // Pops in, holds, then fades out; the clip ends where the toast goes back.
+    private static Animator PopFade(SceneObject target, float seconds)
+    {
+        var anim = target.AddComponent<Animator>();
+        anim.AddState(new AnimationClip("Show", seconds)
+            .Scale("", new(0f, 0.6f), new(0.12f, 1.08f, Ease.OutQuad), new(0.2f, 1f), new(seconds, 1f))
+            .Alpha("", new(0f, 0f), new(0.12f, 1f), new(seconds * 0.75f, 1f), new(seconds, 0f)));
+        return anim;
+    }
+
+    public static SceneObject Reward(SceneObject parent)
+    {
+        var root = Root("Indicator_reward", parent).Center(860, 330, 0, 180);
+        var panel = root.Object.AddComponent<UIIndicatorReward>();
+        // The reward panel goes by itself; a tap meant for the page beneath goes through it.
+        root.Object.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        root.Child("Shadow").Fill(-8, -16, -8, 4).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
+        window.Get<Image>().RaycastTarget = false;
+        var ribbon = window.Child("Ribbon").Top(-26, 84, 150).Image(root.Theme.Accent, root.Theme.PanelSprite, sliced: true);
+        ribbon.Get<Image>().RaycastTarget = false;
+        var title = ribbon.Child("Title").Fill(16, 4, 16, 4).UIText("", root.Theme.BodySize, ThemeColor.OnAccent);
+        title.Get<UIText>().AutoSize = true;
+        var cells = window.Child("Cells").Fill(30, 30, 30, 80).HStack(18, 0, stretch: false);
+        cells.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
+        cells.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
+        panel.textDesc = title.Get<UIText>();
+        panel.tfRewardCells = cells.Object;
+        panel.animator = PopFade(root.Object, RewardSeconds);
+        root.Active(false);
+        return root.Object;
+    }
+
+    public static SceneObject Unlock(SceneObject parent)
+    {
+        var root = Root("Indicator_unlock", parent).Fill();
+        var panel = root.Object.AddComponent<UIIndicatorUnlock>();
+        var window = root.PopupFrame(820, 760, out var title, withTitle: false);
+        var glow = window.Child("Glow").Place(new Vector2(0.5f, 1), 300, 300, 0, -60).Image(root.Theme.Accent.WithAlpha(0.25f), root.Theme.DotSprite);
+        glow.Rect.Pivot = new Vector2(0.5f, 1);
+        var tile = glow.Child("Tile").Center(210, 210).Rounded(ThemeColor.PanelLight);
+        var icon = tile.Child("Icon").Fill(20, 20, 20, 20);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var name = window.Child("Name").Top(380, 80, 40).UIText("", root.Theme.HeadingSize, ThemeColor.Accent, shadow: true);
+        var desc = window.Child("Desc").Fill(60, 200, 60, 470).UIText("", root.Theme.BodySize, ThemeColor.Text);
+        window.Child("BtnClose").Place(new Vector2(0.5f, 0), 380, 124, 0, 52).GameButton(out var close, label: "OK").LabelKey("UI_OK");
+        panel.imgIcon = img;
+        panel.txtIcon = name.Get<UIText>();
+        panel.txtDesc = desc.Get<UIText>();
+        panel.btnClose = close;
+        root.Active(false);
+        return root.Object;
+    }
+
+    private static (UiNode root, UIImage icon, UIText count) Cell(string name, SceneObject parent, float size)
+    {
+        var root = Root(name, parent).Size(size, size);
+        root.Object.AddComponent<LayoutElement>().PreferredWidth = size;
+        root.Get<LayoutElement>().PreferredHeight = size;
+        root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
+        var icon = root.Child("Icon").Fill(14, 30, 14, 10);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var count = root.Child("Count").Bottom(4, 40, 8).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
+        count.Get<UIText>().AutoSize = true;
+        return (root, img, count.Get<UIText>());
+    }
+
+    public static SceneObject RewardCell(SceneObject parent)
+    {
+        var (root, icon, count) = Cell("UIRewardCell", parent, 150);
+        var cell = root.Object.AddComponent<UIRewardCell>();
+        cell.imageIcon = icon;
+        cell.txtCount = count;
+        root.Active(false);
+        return root.Object;
+    }
+
+    public static SceneObject Item(SceneObject parent)
+    {
+        var (root, icon, count) = Cell("UIItem", parent, 140);
+        var cell = root.Object.AddComponent<UIItem>();
+        cell.imgItem = icon;
+        cell.txtCount = count;
+        root.Active(false);
+        return root.Object;
+    }
+
+    public static SceneObject CurrencyRow(SceneObject parent)
+    {
+        var root = Root("UICurrencyNewItem", parent).Size(380, 96);
+        root.Object.AddComponent<LayoutElement>().PreferredHeight = 96;
+        var row = root.Object.AddComponent<UICurrencyNewItem>();
+        root.GameButton(out var select, ButtonLook.Secondary);
+        var face = root.Face();
+        var icon = face.Child("Icon").Place(new Vector2(0, 0.5f), 64, 64, 44);
+        var img = icon.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var text = face.Child("Count").Fill(90, 0, 90, 0).UIText("", root.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
+        var info = face.Child("BtnInfo").Place(new Vector2(1, 0.5f), 64, 64, -44).GameButton(out var btnInfo, ButtonLook.Round, "i", 34);
+        row.btnSelect = select;
+        row.btnItemInfo = btnInfo;
+        row.imgItem = img;
+        row.txtItem = text.Get<UIText>();
+        root.Active(false);
+        return root.Object;
+    }
+
+    public static SceneObject Status(SceneObject parent)
+    {
+        var root = Root("UICharacterStatus", parent).Size(150, 60);
+        var status = root.Object.AddComponent<UICharacterStatus>();
+        var boss = root.Child("Boss").Place(new Vector2(0.5f, 1), 150, 34, 0, 14).LocalLabel("UI_BOSS", 28, ThemeColor.Danger, shadow: true);
+        var barBack = root.Child("Hp").Place(new Vector2(0.5f, 0), 150, 20, 0, 0);
+        var back = barBack.Child("Back").Fill().Image(Color.Black, root.Theme.PanelSprite, sliced: true);
+        back.Get<Image>().RaycastTarget = false;
+        var area = barBack.Child("Area").Fill(3, 3, 3, 3);
+        var fill = area.Child("Fill").Fill().Image(Color.FromHex("#E5484D"), root.Theme.PanelSprite, sliced: true);
+        fill.Get<Image>().RaycastTarget = false;
+        var slider = barBack.Object.AddComponent<Slider>();
+        slider.FillRect = fill.Rect;
+        slider.Interactable = false;
+        slider.Value = 1;
+        var second = area.Child("Lost").Anchors(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0));
+        var secondFill = second.Child("Fill").Fill().Image(Color.White, root.Theme.PanelSprite, sliced: true);
+        secondFill.Get<Image>().RaycastTarget = false;
+        var lost = second.Object.AddComponent<Slider>();
+        lost.FillRect = secondFill.Rect;
+        lost.Interactable = false;
+        var hp = barBack.Object.AddComponent<UiCharacterHp>();
+        hp.slider = slider;
+        hp.sliderFill = fill.Get<Image>();
+        hp.startColor = hp.sliderFill.Color;
+        hp.secondSlider = lost;
+        var skull = barBack.Child("Skull").Place(new Vector2(0, 0.5f), 40, 40, -18).Image(Color.FromHex("#F4F6FB"), root.Theme.DotSprite);
+        skull.Get<Image>().RaycastTarget = false;
+        var skullImg = skull.Object.AddComponent<UIImage>();
+        var tag = root.Child("NameTag").Place(new Vector2(0.5f, 1), 240, 40, 0, 54);
+        tag.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
+        var flag = tag.Child("Flag").Place(new Vector2(0, 0.5f), 44, 30, 26);
+        var flagImg = flag.Object.AddComponent<UIImage>();
+        flagImg.RaycastTarget = false;
+        var name = tag.Child("Name").Fill(54, 0, 8, 0).UIText("", 26, ThemeColor.Text, TextAlign.Left);
+        status.hpSlider = hp;
+        status.skullImage = skullImg;
+        status.backgroundImages = [];
+        status.bossText = boss.Get<UIText>();
+        status.objNameTag = tag.Object;
+        status.imgCountry = flagImg;
+        status.txtName = name.Get<UIText>();
+        root.Active(false);
+        return root.Object;
+    }
+
+    public static SceneObject Damage(SceneObject parent)
+    {
+        var root = Root("DamageView", parent).Size(300, 100);
+        var view = root.Object.AddComponent<DamageView>();
+        var text = root.Child("Text").Fill().UIText("", 44, ThemeColor.Text, shadow: true);
+        text.Get<UIText>().Wrap = false;
+        view.textDamage = text.Get<UIText>();
+        root.Active(false);
+        return root.Object;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Game.UI.Shell.World;
+
+using System.Numerics;
+using Engine.Motion;
+using Game.Model.Battle.Object;
+using Game.Model.Core.Settings;
+using Game.Shared.Enums;
+using Game.UI.Framework.Views;
+using Game.UI.Framework.Widgets;
+
+/// <summary>
+/// A hit's floating number: it fades out while it rises 0.3 above where the hit landed, then goes back to the
+/// pool. Driven by its own frame step rather than tweens, so a fight's steady stream of hits costs nothing.
+/// </summary>
+public class DamageView : UIViewObjectPoolItem<DamageView>
+{
+    public const float Life = 1f;
+    public const float Rise = 0.3f;
+    public const string Miss = "MISS";
+
+    public UIText? textDamage;
+    private Vector3 _start;
+    private float _elapsed = -1f;
+
+    public void Init(DamageData data, Vector3 startPos)
+    {
+        if (textDamage is not null)
+        {
+            textDamage.SetString(data.hitState switch
+            {
+                EHitState.GUARD or EHitState.HIT => NumberText.Of(data.damage),
+                EHitState.AVOID => Miss,
+                _ => "",
+            });
+            textDamage.Color = Global.ingame.GetColorDamage(data);
+            textDamage.FontSize = Global.ingame.GetDamageFontSize(data.isCritical, data.hitState);
+        }
+        _start = startPos;
+        Transform.Position = startPos;
+        _elapsed = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (_elapsed < 0f) return;
+        _elapsed += SceneObject.Loop.Time.DeltaTime;
+        var t = MathF.Min(1f, _elapsed / Life);
+        if (textDamage is not null) textDamage.Color = textDamage.Color.WithAlpha(1f - Easing.Evaluate(Ease.InOutQuart, t));
+        Transform.Position = new Vector3(_start.X, _start.Y + Rise * t, _start.Z);
+        if (t < 1f) return;
+        _elapsed = -1f;
+        Dispose();
+    }
+}

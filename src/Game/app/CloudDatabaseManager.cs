@@ -1,2 +1,0 @@
-/// <summary>A placeholder manager kept for scenes that place it; it has no behaviour.</summary>
-public sealed class CloudDatabaseManager : SingletonComponent<CloudDatabaseManager>;

@@ -1,7 +1,0 @@
-/// <summary>How a show of the second ad network ended; only COMPLETED earns the reward.</summary>
-public enum SecondaryShowCompletion
-{
-    UNKNOWN = 0,
-    SKIPPED = 1,
-    COMPLETED = 2,
-}

@@ -1,7 +1,0 @@
-/// <summary>The battery-saving sleep screen.</summary>
-public interface ISleepScreen
-{
-    void Show();
-
-    void Hide();
-}

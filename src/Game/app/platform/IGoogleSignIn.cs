@@ -1,5 +1,0 @@
-/// <summary>The Google sign-in: the account chooser; cancelled when the player backs out, faulted on an error.</summary>
-public interface IGoogleSignIn
-{
-    Task<GoogleAccount> SignInAsync(string webClientId);
-}

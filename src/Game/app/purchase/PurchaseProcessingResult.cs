@@ -1,6 +1,0 @@
-/// <summary>The answer to a reported purchase: complete now, or pending until confirmed.</summary>
-public enum PurchaseProcessingResult
-{
-    Complete = 0,
-    Pending = 1,
-}

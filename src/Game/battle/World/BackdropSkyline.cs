@@ -1,9 +1,0 @@
-namespace InGame.World;
-
-/// <summary>What stands on the horizon of a backdrop.</summary>
-public enum BackdropSkyline
-{
-    Hills,
-    Buildings,
-    Stands,
-}

@@ -1,8 +1,0 @@
-namespace InGame.World;
-
-/// <summary>The main stage being played, as far as the backdrops need it.</summary>
-public interface ICurrentMainStage
-{
-    /// <summary>The key of the current main-stage chapter.</summary>
-    int currentMainStageKey { get; }
-}

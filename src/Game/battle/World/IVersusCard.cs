@@ -1,9 +1,0 @@
-using InGame.Data;
-
-namespace InGame.World;
-
-/// <summary>The versus card of season PvP, as the season-PvP mode needs it to show a result.</summary>
-public interface IVersusCard
-{
-    void Initialize(SeasonPvpPlayer player, bool isResult);
-}

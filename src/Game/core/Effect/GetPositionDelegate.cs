@@ -1,3 +1,0 @@
-using System.Numerics;
-
-public delegate Vector3 GetPositionDelegate();

@@ -1,7 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum EArea
-{
-    NONE = 0,
-    PLAYER = 1,
-    ENEMY = 2,
-}

@@ -1,8 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum EEnemyType
-{
-    NONE = 0,
-    NORMAL = 1,
-    BOSS = 2,
-    END = 3,
-}

@@ -1,9 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum EOperate
-{
-    NONE = 0,
-    PLUS = 1,
-    MULTI = 2,
-    TIMES = 3,
-    END = 4,
-}

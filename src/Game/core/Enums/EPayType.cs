@@ -1,8 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum EPayType
-{
-    NONE = 0,
-    PAY = 1,
-    ADS = 2,
-    ITEM = 3,
-}

@@ -1,8 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum ERewardState
-{
-    Lock = 0,
-    Possible = 1,
-    AdPossible = 2,
-    Taken = 3,
-}

@@ -1,7 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum EScreenMode
-{
-    NONE = 0,
-    PLAY = 1,
-    SLEEP = 2,
-}

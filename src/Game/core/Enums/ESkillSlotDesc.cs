@@ -1,8 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum ESkillSlotDesc
-{
-    NONE = 0,
-    BUFF_NAME = 1,
-    BUFF_VALUE = 2,
-    END = 3,
-}

@@ -1,8 +1,0 @@
-// Numbers are stored in table files and messages: never renumber.
-public enum ESkillTrigger
-{
-    NONE = 0,
-    ALL = 1,
-    LAST = 2,
-    FIRST = 3,
-}

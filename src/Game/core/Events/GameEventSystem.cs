@@ -1,4 +1,0 @@
-public static class GameEventSystem
-{
-    public static readonly GameEvent gameEvent = new();
-}

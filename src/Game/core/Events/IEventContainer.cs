@@ -1,4 +1,0 @@
-public interface IEventContainer
-{
-    void Clear();
-}

@@ -1,6 +1,0 @@
-namespace Corvax.Extensions;
-
-public interface IRate
-{
-    int Rate { get; }
-}

@@ -1,6 +1,0 @@
-namespace Corvax.Extensions;
-
-public interface IRateGrade : IRate
-{
-    EGrade Grade { get; }
-}

@@ -1,8 +1,0 @@
-using Engine.UI;
-
-namespace Corvax.Extensions;
-
-public static class UiExtensions
-{
-    public static void SetAlpha(this Graphic graphic, float alpha) => graphic.Color = graphic.Color.WithAlpha(alpha);
-}

@@ -1,6 +1,0 @@
-internal enum DevLogLevel
-{
-    Info,
-    Warning,
-    Error,
-}

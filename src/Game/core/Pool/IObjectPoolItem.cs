@@ -1,4 +1,0 @@
-/// <summary>Marks a component whose object is meant to live in the object pool.</summary>
-public interface IObjectPoolItem
-{
-}

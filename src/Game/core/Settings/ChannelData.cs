@@ -1,6 +1,0 @@
-namespace Utile.Chat;
-
-public class ChannelData
-{
-    public string? channelName;
-}

@@ -1,5 +1,0 @@
-namespace InGame.Settings;
-
-public sealed class CommonSetting
-{
-}

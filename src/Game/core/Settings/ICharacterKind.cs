@@ -1,8 +1,0 @@
-namespace InGame.Settings;
-
-/// <summary>What the tint rules need to know of a fighter.</summary>
-public interface ICharacterKind
-{
-    bool isBossEnemy { get; }
-    bool isNormalEnemy { get; }
-}

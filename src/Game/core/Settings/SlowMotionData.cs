@@ -1,8 +1,0 @@
-namespace InGame.Settings;
-
-public sealed class SlowMotionData
-{
-    public float TimeScale;
-    /// <summary>Seconds of real time the slow motion lasts.</summary>
-    public float Duration;
-}

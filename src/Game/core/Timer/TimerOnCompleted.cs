@@ -1,3 +1,0 @@
-namespace Utile.Timer;
-
-public delegate void TimerOnCompleted();

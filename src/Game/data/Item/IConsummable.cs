@@ -1,6 +1,0 @@
-namespace InGame.Data;
-
-/// <summary>Marks what is paid out and used up (stage rewards).</summary>
-public interface IConsummable
-{
-}

@@ -1,7 +1,0 @@
-namespace InGame.Data;
-
-/// <summary>Something that pays or shows one item.</summary>
-public interface IHasItem
-{
-    Item? Item { get; }
-}

@@ -1,7 +1,0 @@
-using System.Numerics;
-
-/// <summary>The PvP user-info popup, as the chat-PvP look-up reply fills it.</summary>
-public interface IPvpUserInfoPopup
-{
-    void UpdateData(int selectedAvatar, BigInteger battlePoint);
-}

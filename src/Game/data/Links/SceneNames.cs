@@ -1,6 +1,0 @@
-/// <summary>The names of the game's two scenes.</summary>
-public static class SceneNames
-{
-    public const string Title = "TitleScene";
-    public const string Main = "MainScene";
-}

@@ -1,9 +1,0 @@
-namespace InGame.Data;
-
-/// <summary>Builds PvP chapter opponents from the server's records; none when a record cannot be built.</summary>
-public interface IPvpOpponentSource
-{
-    PvpPlayer? GetDummyPlayerData(int playerKey, int dummyKey);
-
-    PvpPlayer? GetPlayerData(int playerKey, string name, int type, string countryCode, int avaIdx, long battlePoint);
-}

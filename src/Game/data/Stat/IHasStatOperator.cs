@@ -1,7 +1,0 @@
-namespace InGame.Stat;
-
-/// <summary>A stat source that owns exactly one operator.</summary>
-public interface IHasStatOperator : IStatOperatorProperty
-{
-    StatOperator StatOperator { get; }
-}

@@ -1,9 +1,0 @@
-namespace InGame.Stat;
-
-/// <summary>A stat source that owns several operators, built once.</summary>
-public interface IOperatorCreator<T>
-{
-    T[] Operators { get; }
-
-    T[] CreateOperators();
-}

@@ -1,9 +1,0 @@
-using Protocol;
-using ServerCore;
-
-public static partial class PacketHandler
-{
-    /// <summary>The server's order to stop play; its code is the reason, whatever it is.</summary>
-    public static void S_DisconnectHandler(PacketSession session, S_Disconnect packet) =>
-        PacketHandlerLinks.Current.StopPlayMode(packet.ErrCode);
-}

@@ -1,9 +1,0 @@
-using Protocol;
-using ServerCore;
-
-public static partial class PacketHandler
-{
-    /// <summary>The mission counters at login.</summary>
-    public static void S_MissionDataCollectHandler(PacketSession session, S_MissionDataCollect packet) =>
-        MissionCounters.Apply(packet.MissionDataCollectList);
-}

@@ -1,9 +1,0 @@
-using System.Collections;
-
-namespace ServerCore;
-
-/// <summary>Where a session hands the routines that must run on the main thread.</summary>
-public interface IRoutineDispatcher
-{
-    void Enqueue(IEnumerator routine);
-}

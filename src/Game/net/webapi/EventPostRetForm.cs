@@ -1,5 +1,0 @@
-/// <summary>The current notices.</summary>
-public sealed class EventPostRetForm
-{
-    public List<EventNotice> results = [];
-}

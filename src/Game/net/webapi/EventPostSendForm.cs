@@ -1,4 +1,0 @@
-/// <summary>Asks for the current notices; its body is an empty JSON object.</summary>
-public sealed class EventPostSendForm
-{
-}

@@ -1,5 +1,0 @@
-/// <summary>The answer of "/api/auth/login".</summary>
-public sealed class LoginHttpPostRetForm
-{
-    public string msg = string.Empty;
-}

@@ -1,6 +1,0 @@
-namespace Brindle;
-
-public sealed class TableGachaLevel : Corvax.Table.Table<RowGachaLevel, int>
-{
-    public override string path => "Table/TableGachaLevel";
-}

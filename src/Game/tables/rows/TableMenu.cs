@@ -1,6 +1,0 @@
-namespace Brindle;
-
-public sealed class TableMenu : Corvax.Table.Table<RowMenu, int>
-{
-    public override string path => "Table/TableMenu";
-}

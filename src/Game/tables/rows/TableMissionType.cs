@@ -1,6 +1,0 @@
-namespace Brindle;
-
-public sealed class TableMissionType : Corvax.Table.Table<RowMissionType, int>
-{
-    public override string path => "Table/TableMissionType";
-}

@@ -1,6 +1,0 @@
-namespace Brindle;
-
-public sealed class TableSeasonPass : Corvax.Table.Table<RowSeasonPass, int>
-{
-    public override string path => "Table/TableSeasonPass";
-}

@@ -1,6 +1,0 @@
-namespace Brindle;
-
-public sealed class TableSeasonTrophyGroup : Corvax.Table.Table<RowSeasonTrophyGroup, int>
-{
-    public override string path => "Table/TableSeasonTrophyGroup";
-}

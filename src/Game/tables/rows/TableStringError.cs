@@ -1,6 +1,0 @@
-namespace Brindle;
-
-public sealed class TableStringError : Corvax.Table.Table<RowStringError, string>
-{
-    public override string path => "Table/TableStringError";
-}

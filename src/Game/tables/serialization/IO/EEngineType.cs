@@ -1,9 +1,0 @@
-namespace Quarnel.Serialization.IO;
-
-public enum EEngineType : byte
-{
-    BONEWEIGHT = 0,
-    BOUNDS = 1,
-    COLOR = 2,
-    COLOR32 = 3,
-}

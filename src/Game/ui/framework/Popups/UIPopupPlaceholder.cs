@@ -1,9 +1,0 @@
-using Framework.UI;
-
-namespace InGame.UI.Popup;
-
-/// <summary>Stands at the path of a popup whose screen is not built yet: its title and a close button.</summary>
-public class UIPopupPlaceholder : UIPopup
-{
-    public UIText? txtTitle;
-}

@@ -1,4 +1,0 @@
-namespace Framework.UI;
-
-/// <summary>A cell of a grid with the plain context.</summary>
-public abstract class UIGridViewCell<TData> : UIGridViewCell<TData, UIGridViewContext>;

@@ -1,4 +1,0 @@
-namespace Framework.UI;
-
-/// <summary>A grid with the plain context.</summary>
-public abstract class UIGridView<TData> : UIGridView<TData, UIGridViewContext>;

@@ -1,4 +1,0 @@
-namespace Framework.UI;
-
-/// <summary>A cell of a list with the plain context.</summary>
-public abstract class UIScrollRectCell<TData> : UIScrollRectCell<TData, UIScrollRectContext>;

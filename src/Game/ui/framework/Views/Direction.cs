@@ -1,8 +1,0 @@
-namespace Framework.UI;
-
-/// <summary>The axis a log list lines its entries up along.</summary>
-public enum Direction
-{
-    Horizotal = 0,
-    Vertical = 1,
-}

@@ -1,9 +1,0 @@
-namespace Framework.UI;
-
-/// <summary>A view bound to data; owners call <see cref="Initialize(T)"/> themselves (Show binds nothing).</summary>
-public abstract class UIView<T> : UIView
-{
-    public virtual void Initialize(T data)
-    {
-    }
-}

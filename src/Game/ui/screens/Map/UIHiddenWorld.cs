@@ -1,9 +1,0 @@
-using InGame.Data;
-
-namespace InGame.UI.Map;
-
-/// <summary>A hidden-stage world: selecting a found stage opens its score rewards.</summary>
-public class UIHiddenWorld : UIWorldWithPopup<UIHiddenStageCell, HiddenStage, UIPopupHiddenRewards>
-{
-    public UIPopupHiddenRewards? PopupReward => Popup;
-}

@@ -1,9 +1,0 @@
-using InGame.Data;
-
-namespace InGame.UI.Map;
-
-/// <summary>A main-stage world: selecting a chapter opens its popup.</summary>
-public class UIMainStageWorld : UIWorldWithPopup<UIMainStageCell, MainStage, UIPopupMainStageReward>
-{
-    public UIPopupMainStageReward? PopupRewards => Popup;
-}

@@ -1,4 +1,0 @@
-/// <summary>A plain label for older templates.</summary>
-public class UIText_Legacy : Engine.UI.Text
-{
-}
