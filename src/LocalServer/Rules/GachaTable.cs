@@ -68,15 +68,7 @@ public sealed class GachaTable
     private List<(EGrade Grade, int Rate)> Weights(EGatcha type, RowGachaLevel row)
     {
         var pools = _pools.GetValueOrDefault(type) ?? [];
-        EGrade[] grades = row.Grades ?? [];
-        int[] rates = row.Rate ?? [];
-        var weights = new List<(EGrade, int)>();
-        for (int i = 0; i < Math.Min(grades.Length, rates.Length); i++)
-        {
-            if (rates[i] > 0 && pools.ContainsKey(grades[i]))
-                weights.Add((grades[i], rates[i]));
-        }
-        return weights;
+        return GachaDrawWeights.Of(row, pools.ContainsKey);
     }
 
     private static Dictionary<EGrade, int[]> Pool(IEnumerable<(EGrade Grade, int Key)> entries) =>
