@@ -209,7 +209,10 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
             var before = data.Inventory.GetItemCount(reward.Row!.Key);
             run.Ui.Tap(box.btnReward.SceneObject);
             run.Until(() => gatcha.rewardLevel.Value == rewardLevel + 1, "the " + type + " level reward");
-            Assert.Equal(before + reward.countValue, data.Inventory.GetItemCount(reward.Row.Key));
+            // The fight keeps earning meanwhile (a kill's gold can land in the same frames), so the level reward is
+            // the least the total rose by.
+            Assert.True(data.Inventory.GetItemCount(reward.Row.Key) >= before + reward.countValue,
+                $"{reward.Row.Key}: {data.Inventory.GetItemCount(reward.Row.Key)} < {before} + {reward.countValue}");
             output.WriteLine($"{type}: {gatcha.count.Value} draws, level {gatcha.level.Value}, reward level {gatcha.rewardLevel.Value}");
         }
     }
