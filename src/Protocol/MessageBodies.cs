@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Google.Protobuf;
 
 namespace Protocol;
@@ -13,18 +14,20 @@ public static class MessageBodies
     /// <summary>True when <paramref name="e"/>, thrown while parsing a body, means the body does not decode.</summary>
     public static bool IsMalformed(Exception e) => e is InvalidProtocolBufferException or InvalidOperationException;
 
-    /// <summary>Merges a body into a fresh message; false with the reader's reason when it does not decode.</summary>
-    public static bool TryMerge(IMessage message, ReadOnlySpan<byte> body, out string? error)
+    /// <summary>Parses a body into a new message; false with the reader's reason when it does not decode.</summary>
+    public static bool TryParse<T>(MessageParser<T> parser, ReadOnlySpan<byte> body, [NotNullWhen(true)] out T? message, out string? error)
+        where T : IMessage<T>
     {
-        ArgumentNullException.ThrowIfNull(message);
+        ArgumentNullException.ThrowIfNull(parser);
         try
         {
-            message.MergeFrom(body);
+            message = parser.ParseFrom(body);
             error = null;
             return true;
         }
         catch (Exception e) when (IsMalformed(e))
         {
+            message = default;
             error = e.Message;
             return false;
         }

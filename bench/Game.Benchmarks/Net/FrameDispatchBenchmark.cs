@@ -26,6 +26,7 @@ public class FrameDispatchBenchmark
     private PacketQueue _queue = null!;
     private ServerSession _session = null!;
     private RecvBuffer _recvBuffer = null!;
+    private List<PacketMessage> _batch = new();
     private long _handled;
 
     [GlobalSetup]
@@ -83,7 +84,7 @@ public class FrameDispatchBenchmark
             _recvBuffer.OnWrite(n);
             int consumed = _session.OnRecv(_recvBuffer.ReadSegment);
             _recvBuffer.OnRead(consumed);
-            PacketDispatch.Run(_queue, _packets, _session);
+            PacketDispatch.Run(_queue, _packets, _session, ref _batch);
         }
 
         if (_handled != FrameCount)

@@ -18,7 +18,7 @@ public class ItemListReceiveBenchmark
     private const int ItemCount = 200;
 
     private readonly Dictionary<int, long> _counts = new(ItemCount);
-    private readonly List<PacketMessage> _batch = new();
+    private List<PacketMessage> _batch = new();
     private byte[] _frame = [];
     private byte[] _body = [];
     private PacketManager _packets = null!;
@@ -62,7 +62,7 @@ public class ItemListReceiveBenchmark
         _frame.CopyTo(_recvBuffer.WriteSegment.AsSpan());
         _recvBuffer.OnWrite(_frame.Length);
         _recvBuffer.OnRead(_session.OnRecv(_recvBuffer.ReadSegment));
-        PacketDispatch.Run(_queue, _packets, _session, _batch);
+        PacketDispatch.Run(_queue, _packets, _session, ref _batch);
         return _counts.Count;
     }
 }

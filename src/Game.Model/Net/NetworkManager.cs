@@ -37,7 +37,7 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
     private PacketManager _packets = PacketManager.Instance;
     private PacketQueue _queue = PacketQueue.Instance;
     // Reused by the per-frame dispatch so an idle frame allocates nothing.
-    private readonly List<PacketMessage> _batch = [];
+    private List<PacketMessage> _batch = [];
     private IRoutineDispatcher _dispatcher = null!;
     private IApplicationLifetime _lifetime = null!;
     private Timer? _loginWatch;
@@ -229,7 +229,7 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
         }
     }
 
-    protected override void Update() => PacketDispatch.Run(_queue, _packets, _session, _batch);
+    protected override void Update() => PacketDispatch.Run(_queue, _packets, _session, ref _batch);
 
     protected override void OnDestroy()
     {

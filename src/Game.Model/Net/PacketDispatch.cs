@@ -10,17 +10,21 @@ internal static class PacketDispatch
     private const string ReceiveLine = "RECEIVE PACKET :[{0}] <color=white>{1}</color> {2}";
 
     /// <returns>How many messages were taken from the queue.</returns>
-    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session) =>
-        Run(queue, manager, session, new List<PacketMessage>());
-
-    /// <param name="batch">A list the caller keeps from frame to frame; it is left empty.</param>
-    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session, List<PacketMessage> batch)
+    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session)
     {
-        queue.PopAll(batch);
-        int count = batch.Count;
+        var batch = new List<PacketMessage>();
+        return Run(queue, manager, session, ref batch);
+    }
+
+    /// <param name="batch">A list the caller keeps from frame to frame (the queue may swap it for its own); it is left empty.</param>
+    public static int Run(PacketQueue queue, PacketManager manager, PacketSession session, ref List<PacketMessage> batch)
+    {
+        queue.PopAll(ref batch);
+        List<PacketMessage> taken = batch;
+        int count = taken.Count;
         for (int i = 0; i < count; i++)
         {
-            PacketMessage packet = batch[i];
+            PacketMessage packet = taken[i];
             var handler = manager.GetPacketHandler(packet.Id);
             if (handler == null)
                 continue;
@@ -39,7 +43,7 @@ internal static class PacketDispatch
                 DebugLog.Log(ReceiveLine, packet.Id, MessageIds.LabelOf(packet.Id), PacketLogText.Of(packet.Message));
         }
 
-        batch.Clear();
+        taken.Clear();
         return count;
     }
 }

@@ -1,5 +1,6 @@
 namespace Game.Model.Net;
 
+using System.Diagnostics.CodeAnalysis;
 using Game.Model.Net.ServerCore;
 using Game.Shared.Wire;
 using Google.Protobuf;
@@ -54,16 +55,27 @@ public sealed class PacketManager
     /// <summary>Decodes one whole frame; false when its id is not a registered server message (the frame is dropped).</summary>
     public bool OnRecvPacket(PacketSession session, ArraySegment<byte> buffer)
     {
-        ushort id = FrameCodec.ReadId(buffer);
-        var decoders = _decoders;
-        if (id >= decoders.Length || decoders[id] is not { } decoder)
+        if (!TryDecode(buffer, out ushort id, out IMessage? packet))
             return false;
-        var packet = decoder.Decode(FrameCodec.Body(buffer), id);
         var custom = CustomHandler;
         if (custom != null)
             custom(session, packet, id);
         else
             _handler[id]?.Invoke(session, packet);
+        return true;
+    }
+
+    /// <summary>Decodes one whole frame without handing it on; false when its id is not a registered server message.</summary>
+    public bool TryDecode(ReadOnlySpan<byte> frame, out ushort id, [NotNullWhen(true)] out IMessage? packet)
+    {
+        id = FrameCodec.ReadId(frame);
+        var decoders = _decoders;
+        if (id >= decoders.Length || decoders[id] is not { } decoder)
+        {
+            packet = null;
+            return false;
+        }
+        packet = decoder.Decode(FrameCodec.Body(frame), id);
         return true;
     }
 
@@ -109,13 +121,16 @@ public sealed class PacketManager
     private sealed class MessageDecoder<T> : MessageDecoder
         where T : IMessage<T>, new()
     {
+        // The generated parser builds the message through its own factory; `new T()` here would go through the
+        // shared-generic activator on every frame.
+        private readonly MessageParser<T> _parser = (MessageParser<T>)new T().Descriptor.Parser;
+
         public override Type MessageType => typeof(T);
 
         public override IMessage Decode(ReadOnlySpan<byte> body, ushort id)
         {
-            var packet = new T();
             // The session ends on any exception from here; this one says which message would not decode.
-            if (!MessageBodies.TryMerge(packet, body, out string? error))
+            if (!MessageBodies.TryParse(_parser, body, out T? packet, out string? error))
                 throw new InvalidDataException("the body of " + MessageIds.LabelOf(id) + " does not decode: " + error);
             return packet;
         }

@@ -22,31 +22,39 @@ public sealed class PacketQueue
             _pending.Add(new PacketMessage(id, packet));
     }
 
-    /// <summary>Queues every message of <paramref name="batch"/>, in order, under one lock, and empties it.</summary>
-    public void PushAll(List<PacketMessage> batch)
+    /// <summary>
+    /// Queues every message of <paramref name="batch"/>, in order, under one lock, and leaves the caller an empty
+    /// list: into an empty queue the lists are swapped rather than copied.
+    /// </summary>
+    public void PushAll(ref List<PacketMessage> batch)
     {
         if (batch.Count == 0)
             return;
         lock (_lock)
-            _pending.AddRange(batch);
+        {
+            if (_pending.Count == 0)
+                (batch, _pending) = (_pending, batch);
+            else
+                _pending.AddRange(batch);
+        }
         batch.Clear();
     }
 
     public List<PacketMessage> PopAll()
     {
         var list = new List<PacketMessage>();
-        PopAll(list);
+        PopAll(ref list);
         return list;
     }
 
-    /// <summary>Moves every queued message into <paramref name="into"/> (emptied first), so a per-frame caller can reuse one list.</summary>
-    public void PopAll(List<PacketMessage> into)
+    /// <summary>
+    /// Hands every queued message to the caller in <paramref name="into"/>, swapped for the caller's list
+    /// (emptied first, then kept by the queue), so a per-frame caller copies nothing and allocates nothing.
+    /// </summary>
+    public void PopAll(ref List<PacketMessage> into)
     {
         into.Clear();
         lock (_lock)
-        {
-            into.AddRange(_pending);
-            _pending.Clear();
-        }
+            (into, _pending) = (_pending, into);
     }
 }

@@ -19,7 +19,8 @@ public sealed class ServerSession : PacketSession
     private readonly PacketManager _packets;
     private readonly PacketQueue _queue;
     // Messages decoded during one receive, queued together when it ends (receive thread only).
-    private readonly List<PacketMessage> _received = new();
+    private List<PacketMessage> _received = new();
+    private readonly Action<PacketSession, IMessage, ushort> _handOff;
 
     public ServerSession(IServerSessionOwner owner, IRoutineDispatcher dispatcher, PacketManager packets, PacketQueue queue)
         : base(dispatcher)
@@ -27,6 +28,7 @@ public sealed class ServerSession : PacketSession
         _owner = owner;
         _packets = packets;
         _queue = queue;
+        _handOff = HandOff;
     }
 
     public IServerSessionOwner Owner => _owner;
@@ -35,13 +37,15 @@ public sealed class ServerSession : PacketSession
     /// Sends decoded messages to the queue instead of to their handlers. Must be in place before the first
     /// frame can be decoded, so it is installed before connecting and again on connect.
     /// </summary>
-    public void InstallHandOff() => _packets.CustomHandler = (session, message, id) =>
+    public void InstallHandOff() => _packets.CustomHandler = _handOff;
+
+    private void HandOff(PacketSession session, IMessage message, ushort id)
     {
         if (session is ServerSession { Receiving: true } own)
             own._received.Add(new PacketMessage(id, message));
         else
             _queue.Push(id, message);
-    };
+    }
 
     /// <summary>Frames and queues one request; any thread.</summary>
     public void Send(IMessage message)
@@ -72,9 +76,21 @@ public sealed class ServerSession : PacketSession
         Send(new C_Login { UserId = _owner.UUID ?? string.Empty });
     }
 
-    public override void OnRecvPacket(ArraySegment<byte> buffer) => _packets.OnRecvPacket(this, buffer);
+    public override void OnRecvPacket(ArraySegment<byte> buffer)
+    {
+        // With this session's own hand-off in place a frame goes straight into the receive's batch, which is
+        // what the hand-off would do, without a call through the hook per frame.
+        if (Receiving && ReferenceEquals(_packets.CustomHandler, _handOff))
+        {
+            if (_packets.TryDecode(buffer, out ushort id, out IMessage? message))
+                _received.Add(new PacketMessage(id, message));
+            return;
+        }
 
-    protected override void OnFramesRead() => _queue.PushAll(_received);
+        _packets.OnRecvPacket(this, buffer);
+    }
+
+    protected override void OnFramesRead() => _queue.PushAll(ref _received);
 
     public override void OnSend(int numOfBytes)
     {

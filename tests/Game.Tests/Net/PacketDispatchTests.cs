@@ -54,4 +54,40 @@ public class PacketDispatchTests
         for (int i = 0; i < total; i++)
             Assert.Equal((ushort)(i % 60000), received[i]);
     }
+
+    [Fact]
+    public void Batches_handed_over_with_reused_lists_arrive_whole_and_in_order()
+    {
+        // The queue swaps lists with both sides, so a list either side keeps must never be one the other still holds.
+        var queue = new PacketQueue();
+        const int total = 200_000;
+        var message = new S_Shop();
+        var producer = Task.Run(() =>
+        {
+            var batch = new List<PacketMessage>();
+            for (int i = 0; i < total;)
+            {
+                int size = 1 + (i % 7);
+                for (int k = 0; k < size && i < total; k++, i++)
+                    batch.Add(new PacketMessage((ushort)(i % 60000), message));
+                queue.PushAll(ref batch);
+                Assert.Empty(batch);
+            }
+        });
+
+        var received = new List<ushort>(total);
+        var into = new List<PacketMessage>();
+        while (!producer.IsCompleted || received.Count < total)
+        {
+            queue.PopAll(ref into);
+            foreach (var packet in into)
+                received.Add(packet.Id);
+            Assert.True(received.Count <= total);
+            if (producer.IsFaulted)
+                throw producer.Exception!;
+        }
+
+        for (int i = 0; i < total; i++)
+            Assert.Equal((ushort)(i % 60000), received[i]);
+    }
 }
