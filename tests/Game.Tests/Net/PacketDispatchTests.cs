@@ -29,36 +29,12 @@ public class PacketDispatchTests
         Assert.Empty(queue.PopAll());
     }
 
-    [Fact]
-    public void Messages_pushed_while_the_main_thread_drains_are_never_lost_or_doubled()
+    // The queue swaps lists with both sides on batches, so a list either side keeps must never be one the other still holds.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Messages_pushed_while_the_main_thread_drains_are_never_lost_or_doubled(bool inBatches)
     {
-        var queue = new PacketQueue();
-        const int total = 200_000;
-        var message = new S_Shop();
-        var producer = Task.Run(() =>
-        {
-            for (int i = 0; i < total; i++)
-                queue.Push((ushort)(i % 60000), message);
-        });
-
-        var received = new List<ushort>(total);
-        while (!producer.IsCompleted || received.Count < total)
-        {
-            foreach (var packet in queue.PopAll())
-                received.Add(packet.Id);
-            Assert.True(received.Count <= total);
-            if (producer.IsFaulted)
-                throw producer.Exception!;
-        }
-
-        for (int i = 0; i < total; i++)
-            Assert.Equal((ushort)(i % 60000), received[i]);
-    }
-
-    [Fact]
-    public void Batches_handed_over_with_reused_lists_arrive_whole_and_in_order()
-    {
-        // The queue swaps lists with both sides, so a list either side keeps must never be one the other still holds.
         var queue = new PacketQueue();
         const int total = 200_000;
         var message = new S_Shop();
@@ -67,6 +43,12 @@ public class PacketDispatchTests
             var batch = new List<PacketMessage>();
             for (int i = 0; i < total;)
             {
+                if (!inBatches)
+                {
+                    queue.Push((ushort)(i % 60000), message);
+                    i++;
+                    continue;
+                }
                 int size = 1 + (i % 7);
                 for (int k = 0; k < size && i < total; k++, i++)
                     batch.Add(new PacketMessage((ushort)(i % 60000), message));
@@ -79,7 +61,10 @@ public class PacketDispatchTests
         var into = new List<PacketMessage>();
         while (!producer.IsCompleted || received.Count < total)
         {
-            queue.PopAll(ref into);
+            if (inBatches)
+                queue.PopAll(ref into);
+            else
+                into = queue.PopAll();
             foreach (var packet in into)
                 received.Add(packet.Id);
             Assert.True(received.Count <= total);
