@@ -39,7 +39,8 @@ public class LoadAndCrashTests
     {
         string state = TestServers.NewFolder();
         LoadResult result;
-        await using (ServerProcess server = await ServerProcess.StartAsync(s_address, state, "--clock", Clock))
+        // A thousand logins at once on a busy machine can outlast the login deadline; that deadline has its own tests.
+        await using (ServerProcess server = await ServerProcess.StartAsync(s_address, state, "--clock", Clock, "--login-timeout", "300"))
         {
             var options = new LoadOptions { Server = server.EndPoint, Clients = 1000, Duration = TimeSpan.FromSeconds(12), JunkClients = 2 };
             result = await LoadRun.RunAsync(options, s_data).WaitAsync(TimeSpan.FromMinutes(3));

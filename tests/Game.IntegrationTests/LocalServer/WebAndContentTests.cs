@@ -149,8 +149,15 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
     public async Task Oversized_body_is_refused_and_the_server_keeps_answering()
     {
         using var content = new StringContent("{\"method\":\"" + new string('x', 200_000) + "\"}", Encoding.UTF8, "application/json");
-        using HttpResponseMessage refused = await _client.PostAsync(new Uri(_host.WebBaseAddress, "any"), content);
-        Assert.False(refused.IsSuccessStatusCode);
+        try
+        {
+            using HttpResponseMessage refused = await _client.PostAsync(new Uri(_host.WebBaseAddress, "any"), content);
+            Assert.False(refused.IsSuccessStatusCode);
+        }
+        catch (HttpRequestException e) when (e.InnerException is IOException)
+        {
+            // The server may refuse and close before the whole body is sent; the client then meets a broken pipe.
+        }
         Assert.Equal("1", (await PostAsync("/any", new { method = "LOGIN", userId = "web-2", data = "" })).GetProperty("successful").GetString());
     }
 
