@@ -96,6 +96,30 @@ public sealed class PvpOpponentTests
         Assert.Null(DataManager.instance.Pvp.GetDummyPlayerData(4, 99999));
     }
 
+    // A bot row's column is its own amount over the stat table's default, as for any fighter row: the default
+    // counts once (a bot with it twice struck at twice the speed of a fresh fighter).
+    [Fact]
+    public void A_bot_has_the_stat_defaults_once_plus_its_row()
+    {
+        using var bed = new HandlerBed();
+        var row = global::Game.Shared.Tables.Tables.DummyChar.List.First(r => r.ATTACK_SPEED > 0);
+        var defaults = global::Game.Shared.Tables.Tables.Stat.List.ToDictionary(s => s.Key, s => s.DefaultValue);
+
+        var bots = new[]
+        {
+            DataManager.instance.Pvp.GetDummyPlayerData(1, row.Key)!.stat,
+            DataManager.instance.Season.seasonPvpSystem.GetDummyPlayerData(1, row.Key)!.stat,
+        };
+
+        foreach (var stat in bots)
+        {
+            Assert.Equal(defaults[EStat.HP] + row.HP, stat[EStat.HP].finalBuff);
+            Assert.Equal(defaults[EStat.ATTACK] + row.ATTACK, stat[EStat.ATTACK].finalBuff);
+            Assert.Equal(defaults[EStat.ATTACK_SPEED] + row.ATTACK_SPEED, stat[EStat.ATTACK_SPEED].finalBuff);
+            Assert.Equal(defaults[EStat.GUARD_PER] + row.GUARD_PER, stat[EStat.GUARD_PER].finalBuff);
+        }
+    }
+
     [Fact]
     public void A_record_with_a_bad_country_or_avatar_is_left_out_of_the_chapter()
     {

@@ -15,12 +15,16 @@ using Game.Shared.Tables.Rows;
 /// <summary>What the PvP and season-PvP systems share in building opponents: bot stats and slots, recorded-player look-ups.</summary>
 internal static class PvpOpponentBuilder
 {
-    /// <summary>Each stat of the stat table as the bot row gives it, with its buffs applied.</summary>
+    /// <summary>
+    /// Each stat of the stat table as the bot row gives it: the row's own amount over the table default, as a
+    /// fighter row's. The opponent's stats add the default to these; a final value here would count it twice
+    /// (a bot at twice the attack speed of anyone).
+    /// </summary>
     public static Dictionary<EStat, BigInteger> BotStats(RowDummyChar row, IEnumerable<RowStat> statRows)
     {
         var stats = new Dictionary<EStat, BigInteger>();
         foreach (var statRow in statRows)
-            stats[statRow.Key] = new global::Game.Model.Data.Stat.Stat(statRow, RowStats.GetStatValueInRow(statRow.Key, row)).finalBuff;
+            stats[statRow.Key] = RowStats.GetStatValueInRow(statRow.Key, row);
         return stats;
     }
 
