@@ -16,6 +16,9 @@ public sealed class PvpMatching
     public const int SeasonListSize = 5;
     public const int TicketKey = 4;
 
+    /// <summary>How many bots past its place in the table a list's bot may be drawn from.</summary>
+    public const int BotSpread = 2;
+
     private readonly TableDummyChar _bots;
     private readonly ProfileBoard _board;
     private readonly Func<int, int> _draw;
@@ -30,7 +33,8 @@ public sealed class PvpMatching
 
     /// <summary>
     /// A fresh list: up to a third real players (never the player itself), the rest bots, ordinals from 1. The
-    /// bots grow stronger with <paramref name="strength"/> by walking further down the bot table.
+    /// bots grow stronger with <paramref name="strength"/> by walking further down the bot table (the strongest
+    /// at its end stands in for any beyond it).
     /// </summary>
     public List<PvpOpponent> NewList(PlayerState player, int size, int strength)
     {
@@ -50,7 +54,8 @@ public sealed class PvpMatching
         IReadOnlyList<RowDummyChar> bots = _bots.List;
         for (int i = 0; list.Count < size && bots.Count > 0; i++)
         {
-            RowDummyChar bot = bots[(Math.Max(0, strength) + i + _draw(bots.Count)) % bots.Count];
+            // A draw over the whole table would make the strength meaningless: a new chapter could list the strongest bots.
+            RowDummyChar bot = bots[Math.Min(Math.Max(0, strength) + i + _draw(BotSpread + 1), bots.Count - 1)];
             list.Add(new PvpOpponent
             {
                 Ordinal = list.Count + 1, Key = bot.Key.ToString(CultureInfo.InvariantCulture), Nickname = bot.NameKey ?? string.Empty,

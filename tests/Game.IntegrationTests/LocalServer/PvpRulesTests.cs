@@ -50,6 +50,23 @@ public class PvpRulesTests
         Assert.Contains("\"skill_level\":3", player.PvpOpponents[PvpChapter][0].Data);
     }
 
+    // A fresh list of a new chapter holds the first bots of the table whatever the draw; a higher strength moves
+    // down the table and stops at its last bot.
+    [Theory]
+    [InlineData(0, 0, new[] { 1, 2, 3 })]
+    [InlineData(0, int.MaxValue, new[] { 3, 4, 5 })]
+    [InlineData(4, 1, new[] { 6, 7, 8 })]
+    [InlineData(10, int.MaxValue, new[] { 12, 12, 12 })]
+    public void Bots_of_a_list_follow_its_strength(int strength, int draw, int[] keys)
+    {
+        var services = Services();
+        var matching = new PvpMatching(s_data, services.Board, bound => Math.Min(draw, bound - 1));
+
+        var list = matching.NewList(Player("me"), PvpMatching.ChapterListSize, strength);
+
+        Assert.Equal(keys.Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)), list.Select(o => o.Key));
+    }
+
     [Fact]
     public void A_fight_costs_a_ticket_and_only_the_entered_win_counts_and_beating_the_list_clears_the_next_level()
     {
