@@ -36,7 +36,7 @@ internal sealed class PlayThroughPlayer
     // Fights run this much faster than real time; the test server does not hold fights to their pace.
     private const float Speed = 4f;
     private static readonly TimeSpan MissionPatience = TimeSpan.FromSeconds(150);
-    private const double MissionGameSeconds = 3 * 3600;
+    private const double MissionGameSeconds = 4 * 3600;
     private const double ActEverySeconds = 0.5;
 
     private readonly TitleRun _run;

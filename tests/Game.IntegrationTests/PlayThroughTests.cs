@@ -20,9 +20,6 @@ namespace Game.IntegrationTests;
 [Collection(ClientStatics.Name)]
 public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
 {
-    // The guide missions after it are played in the PvP chapter at the end of the first world, which the fighter's growth does not reach yet.
-    private const int ReachedMission = 12;
-
     private readonly MemoryPrefs _profile = new();
     private readonly string _data = TestServers.NewFolder();
     private readonly string _state = TestServers.NewFolder();
@@ -44,15 +41,16 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
         using var run = new TitleRun(_profile);
         PlayPathTests.SignUpAndWatchIntro(run);
 
+        int last = global::Game.Shared.Tables.Tables.MainMission.List.Max(m => m.Key);
         var player = new PlayThroughPlayer(run, _server, output.WriteLine);
-        player.PlayGuideMissionsThrough(ReachedMission);
+        player.PlayGuideMissionsThrough(last);
         var missions = DataManager.instance.Mission.mainMission;
-        Assert.Equal(ReachedMission + 1, missions.currentKey.Value);
+        Assert.Equal(last + 1, missions.currentKey.Value);
         // An error popup on the way is closed by its button like any other (a refused growth step can come when a
         // kill's total lands between a step and its reply); the output names each.
         output.WriteLine(player.Errors + " error popups");
         // Every menu the claimed missions unlock stands open.
-        foreach (var row in global::Game.Shared.Tables.Tables.MainMission.List.Where(m => m.Key <= ReachedMission))
+        foreach (var row in global::Game.Shared.Tables.Tables.MainMission.List.Where(m => m.Key <= last))
         {
             foreach (int menu in (row.UnlockMenuKeys ?? []).Where(k => k is > 5 and < 400))
                 Assert.False(DataManager.instance.User.menus[(EMenu)menu].isLock.CurrentValue, "menu " + menu + " of guide mission " + row.Key + " is still locked");

@@ -346,6 +346,12 @@ def look(c, kind, n):
     return CLASSES[c - 1][3].split('_')[0] + f'_{kind}_{n:02d}'
 
 
+def fight_step(ch):
+    # a PvP chapter's fights are against other fighters: the main-stage chapter after it is only one step
+    # harder than the one before it
+    return ch - (ch - 1) // 5
+
+
 STAGE_ENEMIES, STAGE_BOSS = {}, {}
 for ch in range(1, 16):
     w = (ch - 1) // 5
@@ -355,13 +361,13 @@ for ch in range(1, 16):
         k = 2000 + ch * 10 + i + 1
         nm = f'{CLASSES[c - 1][1]} {ENEMY_FLAVOUR[w][i]}'
         fighter(k, text(f'CHAR_NAME_{k}', nm), c, look(c, 'Enemy', 1 + (ch // 2 + i) % 4),
-                ENEMY_NORMALS[c][:2], [], enemy_stats(ch, False))
+                ENEMY_NORMALS[c][:2], [], enemy_stats(fight_step(ch), False))
         enemies.append(k)
     STAGE_ENEMIES[ch] = enemies
     c = (ch + 1) % 4 + 1
     k = 3000 + ch
     fighter(k, text(f'CHAR_NAME_{k}', f'{CHAPTER_NAMES[w][(ch - 1) % 5]} Boss'), c,
-            look(c, 'Boss', 1 + (ch - 1) // 5), ENEMY_NORMALS[c], [], enemy_stats(ch, True))
+            look(c, 'Boss', 1 + (ch - 1) // 5), ENEMY_NORMALS[c], [], enemy_stats(fight_step(ch), True))
     STAGE_BOSS[ch] = k
 
 COMP_BOSS, HIDDEN_BOSS = {}, {}
@@ -394,7 +400,8 @@ for i, nm in enumerate(BOT_NAMES, 1):
     lvl = 2 + i
     add('DummyChar', Key=i, NationKey=(i - 1) % len(COUNTRIES) + 1, NameKey=nm, Character=CLASSES[c - 1][0],
         Skin=CLASSES[c - 1][3].format(6 + i % 5), BasicSkill=PLAYER_NORMALS[c], ActiveSkill=PLAYER_ACTIVES[c][:1 + i % 3],
-        **stat_cols({s: CLASS_BASE[c].get(s, 0) + {'ATTACK': 8 * lvl, 'HP': 120 * lvl, 'DEFENCE': 2 * lvl}.get(s, 0)
+        # the first bots fall to a fighter grown as far as the first PvP chapter; later ones need more
+        **stat_cols({s: CLASS_BASE[c].get(s, 0) + {'ATTACK': 8 * lvl - 60, 'HP': 120 * lvl - 700, 'DEFENCE': 2 * lvl - 10}.get(s, 0)
                      for s in STAT_COLS}))
 
 # ---------------------------------------------------------------- worlds, stages
@@ -450,8 +457,8 @@ for ch in range(1, 16):
         World=w, Spawner=w, Background=w, RecommandPower=2000 * ch * ch,
         OpenConditionChapter=opens_after(ch), OpenConditionStage=opens_at(ch),
         IsPvpChapter=(n == 4), Enemy=STAGE_ENEMIES[ch], RewardEnemy=[gold, tp],
-        EnemyLevelBase=(ch - 1) * 5, EnemyLevelIncrease=1, Boss=STAGE_BOSS[ch],
-        BossLevelBase=(ch - 1) * 5 + 2, BossLevelIncrease=1,
+        EnemyLevelBase=(fight_step(ch) - 1) * 5, EnemyLevelIncrease=1, Boss=STAGE_BOSS[ch],
+        BossLevelBase=(fight_step(ch) - 1) * 5 + 2, BossLevelIncrease=1,
         RewardAchiveLevels=[10, 25, 50, 50], RewardAchives=lvl_rewards, RewardClears=clear)
     add('Offline', Key=ch, OfflineTime=[30, 120], OfflineReward=[6, CLASS_COIN[(ch - 1) % 4 + 1]], GoldTime=1,
         GoldReward=reward(700 + ch, 1, 5 * ch, 100))
