@@ -66,13 +66,25 @@ public class Growth : IHasStatOperator, ISpriteProperty
 
     public global::System.Numerics.BigInteger heldCost { get; private set; }
 
-    // The moment the request out went, on the context's clock. The totals on hand leave out what it spends until
-    // its reply, so nothing more goes out for this line before the reply or the time-out.
+    // The moment this line's request went, on the context's clock. The totals on hand leave out what it spends
+    // until its reply, so no line paying with the same items sends before the reply or the time-out.
     private double? _sentAt;
     private bool _sendHeldOnReply;
 
-    /// <summary>A request for this line is out and neither answered nor timed out.</summary>
+    /// <summary>A request out, neither answered nor timed out, spends what this line pays with.</summary>
     public bool IsAwaitingReply
+    {
+        get
+        {
+            foreach (var other in _context.Requests.ToArray())
+            {
+                if (other.RequestOut && other.PaysLike(this)) return true;
+            }
+            return false;
+        }
+    }
+
+    private bool RequestOut
     {
         get
         {
@@ -81,6 +93,10 @@ public class Growth : IHasStatOperator, ISpriteProperty
             return _sentAt is not null;
         }
     }
+
+    private bool PaysLike(Growth other)
+        => row.LevelupItemKey == other.row.LevelupItemKey || row.MaxItemKey == other.row.MaxItemKey
+            || row.LevelupItemKey == other.row.MaxItemKey || row.MaxItemKey == other.row.LevelupItemKey;
 
     public void AddHeldStep(global::System.Numerics.BigInteger cost)
     {
@@ -123,6 +139,7 @@ public class Growth : IHasStatOperator, ISpriteProperty
     public void Answered()
     {
         _sentAt = null;
+        _context.Requests.Remove(this);
         if (!_sendHeldOnReply) return;
         _sendHeldOnReply = false;
         SendHeldSteps();
@@ -131,6 +148,7 @@ public class Growth : IHasStatOperator, ISpriteProperty
     private void Send(Google.Protobuf.IMessage request)
     {
         _sentAt = _context.Clock();
+        if (!_context.Requests.Contains(this)) _context.Requests.Add(this);
         _context.Send(request);
     }
 

@@ -21,6 +21,9 @@ internal sealed record GrowthContext(TableGrowth Growths, TableAvatar Avatars, T
 
     public TimeSpan ReplyWait { get; init; } = DefaultReplyWait;
 
+    /// <summary>The lines of this context with a training request out.</summary>
+    public List<Growth> Requests { get; } = [];
+
     /// <summary>The loaded tables, the data manager's systems and the network manager.</summary>
     public static GrowthContext Default
         => new(Tables.Growth, Tables.Avatar, Tables.AvatarStat, Tables.Ani, DataManager.instance.Inventory, DataManager.instance.User,

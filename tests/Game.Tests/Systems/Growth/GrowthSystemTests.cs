@@ -81,11 +81,13 @@ public sealed class GrowthSystemTests(BuiltDataSet data)
     {
         using var f = new GrowthFixture(data);
         var basic = f.Growth(Row(key: 2));
-        var advanced = f.Growth(Row(key: 13, character: ECharacter.TAEKWONDO));
+        var sameCoins = f.Growth(Row(key: 3));
+        var advanced = f.Growth(Row(key: 13, character: ECharacter.TAEKWONDO, lvUpItem: 9, maxItem: 10));
         var wait = GrowthContext.DefaultReplyWait.TotalSeconds;
 
         Assert.Equal((true, false, false), (basic.LevelUp(10), basic.LevelUp(1), basic.MaxUp()));
-        // Another line is not held up by it.
+        // A line paying with the same coins waits too; one paying with others does not.
+        Assert.Equal((true, false), (sameCoins.IsAwaitingReply, sameCoins.LevelUp(1)));
         Assert.Equal((true, false, false), (advanced.LevelUp(10), advanced.LevelUp(1), advanced.MaxUp()));
         Assert.Equal([new C_BaseTraining { TrainId = 2, TryCount = 10 }, new C_AdvancedTraining { TrainId = 13 }], f.Sent);
         Assert.Equal((0, 0), (basic.levelSystem.levelValue, advanced.levelSystem.BindValue));
@@ -198,6 +200,8 @@ public sealed class GrowthSystemTests(BuiltDataSet data)
         Assert.False(second.isLock.Value);
 
         growth.LevelUp(ECharacter.BOXING, 2);
+        // Both may spend the breakthrough item: the second waits for the first's reply.
+        growth[ECharacter.BOXING]![2]!.Answered();
         growth.MaxUp(ECharacter.NONE, 3);
         Assert.Equal([new C_AdvancedTraining { TrainId = 8 }, new C_BaseTrainingUnlock { TrainId = 3, TryCount = 1 }], f.Sent.Cast<object>());
     }
