@@ -217,8 +217,8 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         _client.PumpUntil(() => _client.WithheldCount == 1, "the second step's reply");
         Tap(popup.btnLevelup);
         Assert.Equal(2, Sent(MsgId.CBaseTraining));
-        _client.Host.RunSeconds(GrowthContext.DefaultReplyWait.TotalSeconds);
-        Assert.False(power.IsAwaitingReply);
+        // The wait runs on real time, as replies do.
+        _client.PumpUntil(() => !power.IsAwaitingReply, "the end of the wait for the lost reply");
         Assert.True(popup.btnLevelup!.isActivate, "the count the lost reply would have set still reads 17");
 
         // That tap asks for a step the server's 5 coins do not pay: the refusal sets the server's level and total and frees the line.

@@ -15,9 +15,11 @@ internal sealed record GrowthContext(TableGrowth Growths, TableAvatar Avatars, T
     /// <summary>How long a training request may stay unanswered before its line sends again.</summary>
     public static readonly TimeSpan DefaultReplyWait = TimeSpan.FromSeconds(5);
 
-    /// <summary>Monotonic seconds the reply wait runs on: the engine loop's real time (a headless host's steps), else the machine's.</summary>
-    public Func<double> Clock { get; init; } = static () => Engine.EngineLoop.CurrentOrNull?.Time.RealtimeSinceStartup
-        ?? global::System.Diagnostics.Stopwatch.GetTimestamp() / (double)global::System.Diagnostics.Stopwatch.Frequency;
+    /// <summary>
+    /// Monotonic seconds the reply wait runs on: the machine's, as a reply takes real time however fast the frames
+    /// run (a headless host steps its loop clock far ahead of it).
+    /// </summary>
+    public Func<double> Clock { get; init; } = static () => global::System.Diagnostics.Stopwatch.GetTimestamp() / (double)global::System.Diagnostics.Stopwatch.Frequency;
 
     public TimeSpan ReplyWait { get; init; } = DefaultReplyWait;
 
