@@ -172,15 +172,20 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         return UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>()!;
     }
 
+    // A player with these training coins, on the main screen with the first base line's popup open.
+    private async Task<(Growth Power, UIPopupGrowthUpgrade Popup)> OpenPowerLine(long coins)
+    {
+        _trainingCoins = coins;
+        await StartServer();
+        StartMain();
+        return (DataManager.instance.Growth.baseSystem[1]!, OpenBaseLine(OpenGrowthPage(), 0));
+    }
+
     [Fact]
     public async Task A_held_button_stops_where_the_coins_run_out_and_the_release_sends_the_rest()
     {
         // Levels 0 to 19 cost 10 + 2 x level each: 580 coins pay exactly twenty of them.
-        _trainingCoins = 580;
-        await StartServer();
-        StartMain();
-        Growth power = DataManager.instance.Growth.baseSystem[1]!;
-        var popup = OpenBaseLine(OpenGrowthPage(), 0);
+        var (power, popup) = await OpenPowerLine(580);
 
         _ui.Hold(popup.btnLevelup!.SceneObject.Name, 8.0);
         Assert.Equal(2, Sent(MsgId.CBaseTraining));
@@ -196,11 +201,7 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
     public async Task A_tap_before_the_reply_sends_nothing_and_a_late_lost_or_refused_reply_never_locks_the_line()
     {
         // Levels 0, 1 and 2 cost 10, 12 and 14: 27 coins pay the first two and leave 5.
-        _trainingCoins = 27;
-        await StartServer();
-        StartMain();
-        Growth power = DataManager.instance.Growth.baseSystem[1]!;
-        var popup = OpenBaseLine(OpenGrowthPage(), 0);
+        var (power, popup) = await OpenPowerLine(27);
         long Coins() => (long)DataManager.instance.Inventory.GetItemCount(TrainingCoin);
         _client.Withhold = m => m is S_BaseTraining;
 
