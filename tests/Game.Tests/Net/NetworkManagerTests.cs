@@ -193,7 +193,8 @@ public class NetworkManagerTests : IDisposable
     [Fact]
     public void Login_that_never_comes_times_out_into_one_stop()
     {
-        _manager.LoginTimeout = TimeSpan.FromMilliseconds(300);
+        // The watch starts before the connection: on a busy machine a short one can end it before the login is sent.
+        _manager.LoginTimeout = TimeSpan.FromSeconds(2);
         Socket server = ConnectAndReadLogin();
 
         PumpUntil(() => !_popups.Popups.IsEmpty, "login time-out");
