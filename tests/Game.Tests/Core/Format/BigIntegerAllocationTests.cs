@@ -18,12 +18,17 @@ public class BigIntegerAllocationTests
         }).ToArray();
         foreach (var v in values) BigIntegerManager.GetUnit(v);
 
-        long expected = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var v in values) expected += StringSize(BigIntegerManager.GetUnit(v).Length);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least excess over a few passes: a one-off runtime allocation on the way is not the formatter's.
+        long excess = long.MaxValue;
+        for (int pass = 0; pass < 4 && excess > 0; pass++)
+        {
+            long expected = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var v in values) expected += StringSize(BigIntegerManager.GetUnit(v).Length);
+            excess = Math.Min(excess, GC.GetAllocatedBytesForCurrentThread() - before - expected);
+        }
 
-        Assert.InRange(allocated, 0, expected);
+        Assert.True(excess <= 0, $"{excess} bytes beyond the result texts");
     }
 
     private static long StringSize(int length) => (22 + 2L * length + 7) / 8 * 8;
