@@ -100,48 +100,32 @@ public sealed class FrameDamage
     FrameChange Diff(DrawList list, int width, int height, Color clear, out Rect damage)
     {
         damage = Rect.Empty;
-        if (!_valid || width != _width || height != _height || clear != _clear || list.CommandCount != _commandCount)
-            return FrameChange.Whole;
+        if (!_valid || width != _width || height != _height || clear != _clear) return FrameChange.Whole;
 
         var commands = list.Commands;
+        var was = _commands.AsSpan(0, _commandCount);
         var vertices = list.Vertices;
         var indices = list.Indices;
         var stencilled = false;
         var any = false;
-        for (var i = 0; i < commands.Length; i++)
+        int head, tail = 0;
+        if (commands.Length == was.Length)
         {
-            ref readonly var now = ref commands[i];
-            ref readonly var was = ref _commands[i];
-            if (now.Kind != was.Kind) return FrameChange.Whole;
-            switch (now.Kind)
-            {
-                case DrawCommandKind.Clip:
-                    // A clip reaches every command after it.
-                    if (now.ClipOff != was.ClipOff || (!now.ClipOff && now.Clip != was.Clip)) return FrameChange.Whole;
-                    break;
-                case DrawCommandKind.Stencil:
-                    if (now.Stencil != was.Stencil) return FrameChange.Whole;
-                    stencilled |= !now.Stencil.IsOff;
-                    break;
-                case DrawCommandKind.Mesh:
-                    switch (CompareMesh(now, was, vertices, indices))
-                    {
-                        case MeshChange.Same:
-                            break;
-                        case MeshChange.Vertices:
-                            // One command holds many shapes: damage only the triangles whose corners changed.
-                            AddChangedTriangles(ref damage, ref any, now, was, vertices, indices);
-                            break;
-                        default:
-                            if (!Add(ref damage, ref any, now.Bounds) || !Add(ref damage, ref any, was.Bounds)) return FrameChange.Whole;
-                            break;
-                    }
-                    break;
-                case DrawCommandKind.Text:
-                    if (SameText(now, was)) break;
-                    if (!Add(ref damage, ref any, TextBounds(now)) || !Add(ref damage, ref any, TextBounds(was))) return FrameChange.Whole;
-                    break;
-            }
+            // Command for command: most frames of a still or calm screen.
+            for (head = 0; head < commands.Length; head++)
+                if (!Pair(commands[head], was[head], vertices, indices, strict: false, ref damage, ref any, ref stencilled)) return FrameChange.Whole;
+        }
+        else
+        {
+            // Commands came or went (a damage number, a toast): the same commands before and after them are
+            // paired from both ends, and what lies between damages its own place, old and new.
+            var shorter = Math.Min(commands.Length, was.Length);
+            for (head = 0; head < shorter; head++)
+                if (!Pair(commands[head], was[head], vertices, indices, strict: true, ref damage, ref any, ref stencilled)) break;
+            while (tail < shorter - head
+                   && Pair(commands[^(tail + 1)], was[^(tail + 1)], vertices, indices, strict: true, ref damage, ref any, ref stencilled))
+                tail++;
+            if (!AddAll(commands[head..^tail], ref damage, ref any) || !AddAll(was[head..^tail], ref damage, ref any)) return FrameChange.Whole;
         }
         if (!any) return FrameChange.None;
         // Stencil marks drawn outside the damaged part still decide what inside it shows: draw it all.
@@ -156,6 +140,60 @@ public sealed class FrameDamage
         damage = Rect.FromMinMax(x0, y0, x1, y1);
         if (damage.Width * damage.Height >= WholeFrameShare * surface.Width * surface.Height) return FrameChange.Whole;
         return FrameChange.Part;
+    }
+
+    // Compares one command with the one it follows. False when the pair cannot be told apart by damage: a
+    // different kind, clip or stencil (they reach every command after them), or, when strict, a different
+    // text or mesh shape (the lists have shifted, and the commands that stay are found from the other end).
+    bool Pair(in DrawCommand now, in DrawCommand was, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, bool strict,
+        ref Rect damage, ref bool any, ref bool stencilled)
+    {
+        if (now.Kind != was.Kind) return false;
+        switch (now.Kind)
+        {
+            case DrawCommandKind.Clip:
+                return now.ClipOff == was.ClipOff && (now.ClipOff || now.Clip == was.Clip);
+            case DrawCommandKind.Stencil:
+                if (now.Stencil != was.Stencil) return false;
+                stencilled |= !now.Stencil.IsOff;
+                return true;
+            case DrawCommandKind.Mesh:
+                switch (CompareMesh(now, was, vertices, indices))
+                {
+                    case MeshChange.Same:
+                        return true;
+                    case MeshChange.Vertices:
+                        // One command holds many shapes: damage only the triangles whose corners changed.
+                        AddChangedTriangles(ref damage, ref any, now, was, vertices, indices);
+                        return true;
+                    default:
+                        return !strict && Add(ref damage, ref any, now.Bounds) && Add(ref damage, ref any, was.Bounds);
+                }
+            case DrawCommandKind.Text:
+                if (SameText(now, was)) return true;
+                return !strict && Add(ref damage, ref any, TextBounds(now)) && Add(ref damage, ref any, TextBounds(was));
+        }
+        return true;
+    }
+
+    // Commands with no partner: a clip or stencil among them reaches past its own bounds.
+    bool AddAll(ReadOnlySpan<DrawCommand> commands, ref Rect damage, ref bool any)
+    {
+        foreach (ref readonly var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Mesh:
+                    if (c.IndexCount > 0 && !Add(ref damage, ref any, c.Bounds)) return false;
+                    break;
+                case DrawCommandKind.Text:
+                    if (!Add(ref damage, ref any, TextBounds(c))) return false;
+                    break;
+                default:
+                    return false;
+            }
+        }
+        return true;
     }
 
     static bool Add(ref Rect damage, ref bool any, Rect r)

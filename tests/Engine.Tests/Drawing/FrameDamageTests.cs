@@ -38,7 +38,7 @@ public class FrameDamageTests
         { "a counter's colour (a pulse)", Base with { CounterColor = Color.White.WithAlpha(0.5f) }, FrameChange.Part, new Rect(40, 900, 20, 25) },
         { "a panel moved", Base with { Panel = new Rect(120, 400, 80, 40) }, FrameChange.Part, new Rect(100, 400, 100, 40) },
         { "a panel's colour", Base with { PanelColor = Color.Red }, FrameChange.Part, new Rect(100, 400, 80, 40) },
-        { "a command more", Base with { ExtraDot = true }, FrameChange.Whole, null },
+        { "a command more", Base with { ExtraDot = true }, FrameChange.Part, new Rect(500, 20, 10, 25) },
         { "a clip", Base with { Clip = new Rect(0, 0, 300, 300) }, FrameChange.Whole, null },
         { "a big panel", Base with { Panel = new Rect(0, 0, W, H * 0.5f) }, FrameChange.Whole, null },
     };
@@ -99,11 +99,53 @@ public class FrameDamageTests
         Assert.True(rect.YMax < 300, $"{rect}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Commands_that_come_or_go_between_others_damage_their_own_place_and_what_moved(bool clipped)
+    {
+        // A fight's frame: a bar at the top, numbers over the fighters, a fighter after them, a counter below.
+        // One number fades out while the fighter steps on; with a clip among the numbers nothing can be trusted.
+        static DrawList Frame(bool third, float fighterX, bool clipped)
+        {
+            var l = new DrawList();
+            l.AddRect(new Rect(0, 0, W, 100), Color.Blue);
+            l.AddText("120", 0, 3, new Vector2(100, 400), 20, Color.White);
+            if (third)
+            {
+                if (clipped) l.PushClip(new Rect(0, 0, 300, 300));
+                l.AddText("75", 0, 2, new Vector2(200, 420), 20, Color.White);
+                if (clipped) l.PopClip();
+            }
+            l.AddText("9", 0, 1, new Vector2(150, 380), 20, Color.White);
+            l.AddRect(new Rect(fighterX, 450, 40, 80), Color.Red);
+            l.AddText("Stage 3", 0, 7, new Vector2(40, 900), 20, Color.White);
+            return l;
+        }
+        var damage = new FrameDamage();
+        damage.Compare(Frame(true, 100, clipped), W, H, Clear, out _);
+
+        var change = damage.Compare(Frame(false, 104, clipped), W, H, Clear, out var rect);
+
+        if (clipped)
+        {
+            Assert.Equal(FrameChange.Whole, change);
+            return;
+        }
+        Assert.Equal(FrameChange.Part, change);
+        // The gone number and both places of the fighter; not the bar nor the counter.
+        Assert.True(rect.XMin <= 100 && rect.XMax >= 230 && rect.YMin <= 420 && rect.YMax >= 530, $"{rect}");
+        Assert.True(rect.YMin > 100 && rect.YMax < 900, $"{rect}");
+        // Back again: the number returns in its place.
+        Assert.Equal(FrameChange.Part, damage.Compare(Frame(true, 100, clipped), W, H, Clear, out rect));
+        Assert.True(rect.XMax >= 230 && rect.YMin > 100 && rect.YMax < 900, $"{rect}");
+    }
+
     [Fact]
     public void A_run_of_whole_frames_stops_the_comparing_until_a_probe_finds_the_scene_quiet()
     {
         var damage = new FrameDamage { WholeFramesBeforeRest = 4, ProbeEvery = 15 };
-        // A fight: every frame differs in its command count, so each is whole.
+        // A fight: every frame changes much of the screen, so each is whole.
         for (var i = 0; i < 4; i++) Assert.Equal(FrameChange.Whole, damage.Compare(Frame(i % 2 == 0), W, H, Clear, out _));
         Assert.True(damage.Resting);
 
@@ -136,5 +178,6 @@ public class FrameDamageTests
         Assert.All(changes.Skip(changes.IndexOf(FrameChange.Part)), c => Assert.Equal(FrameChange.Part, c));
     }
 
-    static DrawList Frame(bool dot) => (Base with { ExtraDot = dot }).Draw();
+    // A busy frame: a panel over half the screen moves every frame.
+    static DrawList Frame(bool odd) => (Base with { Panel = new Rect(0, odd ? 10 : 0, W, H * 0.5f) }).Draw();
 }
