@@ -19,7 +19,9 @@ public sealed partial class DesktopClipboard : IClipboard
         NativeLibrary.SetDllImportResolver(typeof(DesktopClipboard).Assembly, (name, asm, path) =>
         {
             if (name != "SDL2") return IntPtr.Zero;
-            foreach (var candidate in new[] { "libSDL2-2.0.so.0", Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0"), "SDL2.dll", "libSDL2.dylib" })
+            // Beside the program first: a build for this machine's runtime (the played one) keeps it there, and
+            // our hints are set before MonoGame has loaded it.
+            foreach (var candidate in new[] { Path.Combine(AppContext.BaseDirectory, "libSDL2-2.0.so.0"), "libSDL2-2.0.so.0", Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0"), "SDL2.dll", "libSDL2.dylib" })
                 if (NativeLibrary.TryLoad(candidate, out var h)) return h;
             return IntPtr.Zero;
         });
