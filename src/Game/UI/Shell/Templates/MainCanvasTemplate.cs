@@ -24,6 +24,9 @@ public static class MainCanvasTemplate
     public const string Path = "Templates/UI/Canvas/MainCanvas";
     public static readonly EMenu[] MainMenus = [EMenu.CHAR, EMenu.MAP, EMenu.SEASON, EMenu.ITEM, EMenu.SHOP];
 
+    // The currency bar in the top bar's top left corner, and the gap above its drop-down list.
+    private const float CurrencyX = 24, CurrencyY = -24, CurrencyWidth = 420, CurrencyHeight = 96, CurrencyListGap = 8;
+
     public static SceneObject Build(SceneObject? parent)
     {
         var root = Ui.Canvas("MainCanvas", 0, parent);
@@ -34,7 +37,7 @@ public static class MainCanvasTemplate
         var top = root.Child("TopBar").Top(0, 250).Image(theme.Background.WithAlpha(0.82f));
         top.Get<Image>().RaycastTarget = false;
         top.Child("Rule").Bottom(0, 4).Image(theme.Accent.WithAlpha(0.35f)).Get<Image>().RaycastTarget = false;
-        main.currency = Currency(top.Child("Currency").Place(new Vector2(0, 1), 420, 96, 24, -24), out var currencyList);
+        main.currency = Currency(top.Child("Currency").Place(new Vector2(0, 1), CurrencyWidth, CurrencyHeight, CurrencyX, CurrencyY), out var currencyList);
         var buttons = top.Child("Buttons").Place(new Vector2(1, 1), 620, 100, -20, -22).HStack(12, 0, stretch: false);
         buttons.Get<HorizontalLayoutGroup>().MainAlignment = 1f;
         (main.btnPass, main.objPassLock, main.objPassNew) = TopButton(buttons, "Pass", "glyph_pass", true, true);
@@ -101,8 +104,11 @@ public static class MainCanvasTemplate
 
         main.rtfIndicator = root.Child("rtfIndicator").Fill().Object;
         main.rtfPopup = root.Child("rtfPopup").Fill().Object;
-        // The currency list goes over the pages but under the popups.
+        // The currency list goes over the pages but under the popups, still hanging from the bar: it keeps its local
+        // placement when moved, so it is placed again against the canvas (it would hang below the screen's bottom).
         currencyList.SetParent(root.Object);
+        var listRect = (RectTransform)currencyList.Transform;
+        listRect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(CurrencyX, CurrencyY - CurrencyHeight - CurrencyListGap), listRect.SizeDelta);
         currencyList.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
         // The touch lock holds the screen while a tutorial waits for the panels to go, so it lies beneath them.
         main.objTouchLock = root.Child("TouchLock").Blocker(ThemeColor.Dim).Do(n => n.Get<Image>().Color = Color.Clear).Active(false).Object;
@@ -132,7 +138,9 @@ public static class MainCanvasTemplate
     public static UICurrencyNew Currency(UiNode node, out SceneObject listObject)
     {
         var bar = node.Object.AddComponent<UICurrencyNew>();
-        bar.optionCurrencies = [ECurrency.DIAMOND, ECurrency.COIN_TRAINING];
+        // Gold sits in the bar; the list holds every other currency a player earns in the first hour.
+        bar.optionCurrencies = [ECurrency.DIAMOND, ECurrency.COIN_TRAINING, ECurrency.COIN_BOXING, ECurrency.COIN_TAEKOWNDO, ECurrency.COIN_KARATE, ECurrency.COIN_WINGCHUN];
+        bar.maxHeight = 800f;
         node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = true;
         var icon = node.Child("Icon").Place(new Vector2(0, 0.5f), 72, 72, 16);
         var img = icon.Object.AddComponent<UIImage>();

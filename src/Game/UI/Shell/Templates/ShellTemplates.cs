@@ -161,7 +161,8 @@ public static class ShellTemplates
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var text = face.Child("Count").Fill(90, 0, 90, 0).UIText("", root.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
+        // The count ends short of the info button on the right.
+        var text = face.Child("Count").Fill(90, 0, 124, 0).UIText("", root.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
         var info = face.Child("BtnInfo").Place(new Vector2(1, 0.5f), 64, 64, -44).GameButton(out var btnInfo, ButtonLook.Round, "i", 34);
         row.btnSelect = select;
         row.btnItemInfo = btnInfo;

@@ -76,8 +76,7 @@ public class UICurrencyNew : UIView
         if (shown.Count > 0) OnValueChanged(shown[selected]);
         if (rectDropDown is not null && items.Count > 0)
         {
-            var rowHeight = ((RectTransform)items[0].SceneObject.Transform).Rect.Height;
-            rectDropDown.SizeDelta = new global::System.Numerics.Vector2(rectDropDown.SizeDelta.X, Math.Min(rowHeight * shown.Count, maxHeight));
+            rectDropDown.SizeDelta = new global::System.Numerics.Vector2(rectDropDown.SizeDelta.X, Math.Min(ListHeight(shown.Count), maxHeight));
         }
         toggleOnOff?.OnValueChangedAsObservable.Subscribe(this, static (on, self) => self.SetOpen(on)).AddTo(disposables);
         btnOpenCaption?.OnClickAsObservable.Subscribe(this, static (_, self) =>
@@ -85,6 +84,16 @@ public class UICurrencyNew : UIView
             if (self.selectItem is not null) UIManager.instance.OpenItemPopup(self.selectItem);
             self.Close();
         }).AddTo(disposables);
+    }
+
+    /// <summary>The list's height that holds <paramref name="rows"/> rows with the gaps, padding and insets of their container.</summary>
+    private float ListHeight(int rows)
+    {
+        var rowHeight = ((RectTransform)items[0].SceneObject.Transform).Rect.Height;
+        var group = tfItem?.GetComponent<LayoutGroup>();
+        // A container stretched inside the list is shorter than it by its insets.
+        var insets = tfItem?.Transform is RectTransform box && box.AnchorMin.Y != box.AnchorMax.Y ? -box.SizeDelta.Y : 0f;
+        return rowHeight * rows + (group?.Spacing ?? 0f) * Math.Max(0, rows - 1) + (group?.Padding.Vertical ?? 0f) + insets;
     }
 
     public void OnValueChanged(Item item)
