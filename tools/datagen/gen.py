@@ -460,8 +460,11 @@ for ch in range(1, 16):
         EnemyLevelBase=(fight_step(ch) - 1) * 5, EnemyLevelIncrease=1, Boss=STAGE_BOSS[ch],
         BossLevelBase=(fight_step(ch) - 1) * 5 + 2, BossLevelIncrease=1,
         RewardAchiveLevels=[10, 25, 50, 50], RewardAchives=lvl_rewards, RewardClears=clear)
-    add('Offline', Key=ch, OfflineTime=[30, 120], OfflineReward=[6, CLASS_COIN[(ch - 1) % 4 + 1]], GoldTime=1,
-        GoldReward=reward(700 + ch, 1, 5 * ch, 100))
+    # A minute away pays about eight kills' gold of the chapter at its best level (a kill pays 9.5 ch + 0.5 ch L,
+    # a payment 76 ch + 4 ch L), about half of what the fighter earns playing; a training point a minute and a
+    # class coin every ten.
+    add('Offline', Key=ch, OfflineTime=[1, 10], OfflineReward=[6, CLASS_COIN[(ch - 1) % 4 + 1]], GoldTime=1,
+        GoldReward=reward(700 + ch, 1, 76 * ch, 40000 * ch))
 
 COMP_MAX = 10
 for i in range(1, 5):

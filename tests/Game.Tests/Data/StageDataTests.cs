@@ -41,6 +41,31 @@ public sealed class StageDataTests(BuiltDataSet data)
     }
 
     [Fact]
+    public void A_minute_away_pays_several_kills_worth_of_the_chapters_gold_at_every_best_level()
+    {
+        var rewards = data.Table<TableReward>();
+        var offline = data.Table<TableOffline>();
+        int maxLevel = data.Table<TableCommonConst>().Get("MAIN_STAGE_MAX")!.Value;
+        foreach (var s in data.Table<TableStageMain>())
+        {
+            var row = offline.Get(s.Key)!;
+            var payment = rewards.Get(row.GoldReward)!;
+            var kill = s.RewardEnemy!.Select(k => rewards.Get(k)!).Single(r => r.RewardKey == (int)ECurrency.GOLD);
+            Assert.Equal((int)ECurrency.GOLD, payment.RewardKey);
+            Assert.True(row.GoldTime > 0, $"stage {s.Key} pays no offline gold");
+            foreach (int level in new[] { 1, 10, maxLevel })
+            {
+                // A payment grows by RewardIncreasePer / 10000 gold a level, a kill's gold by that share of its count.
+                double perMinute = (payment.RewardIncreasePer / 10000.0 * level + payment.RewardCount) / row.GoldTime;
+                double perKill = kill.RewardCount * (1 + kill.RewardIncreasePer * (level - 1) / 10000.0);
+                // A fighter kills well over a dozen enemies a minute; away it earns a fair share of that, not more.
+                Assert.True(perMinute >= 4 * perKill && perMinute <= 15 * perKill,
+                    $"stage {s.Key} at level {level}: {perMinute:0} gold a minute away against {perKill:0} a kill");
+            }
+        }
+    }
+
+    [Fact]
     public void Backgrounds_are_wide_enough_for_the_camera_and_the_constant_backgrounds_exist()
     {
         var backgrounds = data.Table<TableBackground>();
