@@ -393,8 +393,15 @@ for i, wd in enumerate(['badword', 'cheater', 'scammer', 'idiot', 'noob', 'hacke
     add('ForbiddenWord', Key=i, Value=wd)
 
 # PvP bots
+# One run of twelve bots per PvP chapter, weakest first: a chapter's list starts at its own run (the server
+# counts the runs), and each run goes on where the one before it ended, as the chapters between ask for growth.
 BOT_NAMES = ['IronFist', 'SwiftKick', 'StoneWall', 'SilkPalm', 'RedCorner', 'BlueCorner', 'NightOwl',
-             'DawnBreaker', 'LuckyJab', 'TigerClaw', 'CraneWing', 'HarbourKid']
+             'DawnBreaker', 'LuckyJab', 'TigerClaw', 'CraneWing', 'HarbourKid',
+             'RidgeRunner', 'SnowLeopard', 'PineFist', 'CliffHanger', 'EagleEye', 'StormKick', 'GraniteJaw',
+             'MistWalker', 'ThunderPalm', 'WolfPack', 'EchoStrike', 'SummitKid',
+             'ArenaKing', 'GoldenGlove', 'CrowdPleaser', 'TitleShot', 'LastRound', 'KnockoutKai',
+             'ChampionRay', 'IronWill', 'SteelTiger', 'GrandMaster', 'BlackBelt', 'LegendLee']
+assert len(BOT_NAMES) == 12 * sum(1 for ch in range(1, 16) if (ch - 1) % 5 == 4)
 for i, nm in enumerate(BOT_NAMES, 1):
     c = (i - 1) % 4 + 1
     lvl = 2 + i

@@ -20,6 +20,7 @@ public sealed class PvpMatching
     public const int BotSpread = 2;
 
     private readonly TableDummyChar _bots;
+    private readonly int[] _pvpChapters;
     private readonly ProfileBoard _board;
     private readonly Func<int, int> _draw;
 
@@ -27,9 +28,32 @@ public sealed class PvpMatching
     public PvpMatching(DataSet data, ProfileBoard board, Func<int, int>? draw = null)
     {
         _bots = data.Table<TableDummyChar>();
+        _pvpChapters = data.Table<TableStageMain>().List.Where(r => r.IsPvpChapter).Select(r => r.Key).Order().ToArray();
         _board = board;
         _draw = draw ?? Random.Shared.Next;
     }
+
+    /// <summary>
+    /// Bots in the table come in one equal run per PvP chapter, weakest first, each run going on from the one
+    /// before: a chapter's list starts at its own run and walks on with its best level.
+    /// </summary>
+    public int ChapterStrength(int chapter, int bestLevel) => RunStart(Array.IndexOf(_pvpChapters, chapter)) + Math.Max(0, bestLevel);
+
+    /// <summary>A season list starts at the run of the furthest PvP chapter the player has opened and walks on with the score.</summary>
+    public int SeasonStrength(IReadOnlySet<int> openChapters, long score)
+    {
+        int furthest = Array.FindLastIndex(_pvpChapters, openChapters.Contains);
+        return RunStart(furthest) + (int)Math.Clamp(score / 100, 0, int.MaxValue - _bots.Count);
+    }
+
+    public List<PvpOpponent> ChapterList(PlayerState player, int chapter) =>
+        NewList(player, ChapterListSize, ChapterStrength(chapter, player.BestLevel(chapter)));
+
+    public List<PvpOpponent> SeasonList(PlayerState player, IReadOnlySet<int> openChapters, long score) =>
+        NewList(player, SeasonListSize, SeasonStrength(openChapters, score));
+
+    private int RunStart(int pvpChapterIndex) =>
+        pvpChapterIndex <= 0 || _pvpChapters.Length == 0 ? 0 : pvpChapterIndex * (_bots.Count / _pvpChapters.Length);
 
     /// <summary>
     /// A fresh list: up to a third real players (never the player itself), the rest bots, ordinals from 1. The

@@ -56,7 +56,8 @@ public class PvpRulesTests
     [InlineData(0, 0, new[] { 1, 2, 3 })]
     [InlineData(0, int.MaxValue, new[] { 3, 4, 5 })]
     [InlineData(4, 1, new[] { 6, 7, 8 })]
-    [InlineData(10, int.MaxValue, new[] { 12, 12, 12 })]
+    [InlineData(10, int.MaxValue, new[] { 13, 14, 15 })]
+    [InlineData(1000, 0, new[] { 36, 36, 36 })]
     public void Bots_of_a_list_follow_its_strength(int strength, int draw, int[] keys)
     {
         var services = Services();
@@ -66,6 +67,43 @@ public class PvpRulesTests
 
         Assert.Equal(keys.Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)), list.Select(o => o.Key));
     }
+
+    // Each PvP chapter, and the season of a player who opened it, starts where its own bots start: the weakest bot
+    // of a later list hits harder and stands longer than the strongest of an earlier one at the same level or score.
+    [Fact]
+    public void A_later_pvp_chapters_list_and_its_season_list_are_stronger_than_an_earlier_ones()
+    {
+        var services = Services();
+        var matching = new PvpMatching(s_data, services.Board, bound => bound - 1);
+        int[] pvpChapters = s_data.Table<TableStageMain>().List.Where(r => r.IsPvpChapter).Select(r => r.Key).Order().ToArray();
+        Assert.True(pvpChapters.Length >= 3, "the data set has fewer than three PvP chapters");
+        var bots = s_data.Table<TableDummyChar>();
+        RowDummyChar[] Bots(List<PvpOpponent> list) => list.Select(o => bots.Get(int.Parse(o.Key, System.Globalization.CultureInfo.InvariantCulture))!).ToArray();
+        var player = Player("me");
+
+        for (int i = 1; i < pvpChapters.Length; i++)
+        {
+            foreach (int level in new[] { 0, 3 })
+            {
+                player.BestLevels[pvpChapters[i - 1]] = level;
+                player.BestLevels[pvpChapters[i]] = level;
+                var earlier = Bots(matching.ChapterList(player, pvpChapters[i - 1]));
+                var later = Bots(matching.ChapterList(player, pvpChapters[i]));
+                Assert.True(later.Min(b => b.ATTACK) > earlier.Max(b => b.ATTACK) && later.Min(b => b.HP) > earlier.Max(b => b.HP),
+                    $"chapter {pvpChapters[i]} at level {level} lists bots {string.Join(",", later.Select(b => b.Key))}, "
+                    + $"no stronger than chapter {pvpChapters[i - 1]}'s {string.Join(",", earlier.Select(b => b.Key))}");
+            }
+            var openedEarlier = Bots(matching.SeasonList(player, Open(pvpChapters[i - 1]), 0));
+            var openedLater = Bots(matching.SeasonList(player, Open(pvpChapters[i]), 0));
+            Assert.True(openedLater.Min(b => b.ATTACK) > openedEarlier.Max(b => b.ATTACK), $"the season after chapter {pvpChapters[i]} opened starts no stronger");
+        }
+        // Before any PvP chapter opens the season starts from the first bots, and the score walks on from there.
+        Assert.Equal(0, matching.SeasonStrength(new HashSet<int> { 1 }, 0));
+        Assert.Equal(matching.SeasonStrength(Open(pvpChapters[1]), 0) + 4, matching.SeasonStrength(Open(pvpChapters[1]), 450));
+    }
+
+    // Chapters 1 up to and including the given one.
+    private static HashSet<int> Open(int through) => [.. Enumerable.Range(1, through)];
 
     [Fact]
     public void A_fight_costs_a_ticket_and_only_the_entered_win_counts_and_beating_the_list_clears_the_next_level()

@@ -89,7 +89,7 @@ public sealed class PvpRules : IFeatureRules
             reply.OpenRcChapter = competition;
             reply.HiddenStage = hidden;
             reply.Rematch = true;
-            player.PvpOpponents[chapter] = _services.Pvp.NewList(player, PvpMatching.ChapterListSize, player.BestLevel(chapter));
+            player.PvpOpponents[chapter] = _services.Pvp.ChapterList(player, chapter);
             foreach (PvpOpponent o in player.PvpOpponents[chapter])
                 reply.MsPvpMatch.Add(PvpMatching.ChapterRecord(chapter, o));
         }
@@ -107,7 +107,7 @@ public sealed class PvpRules : IFeatureRules
             reply.ErrCode = ErrCode.ParamErr;
         else
         {
-            player.PvpOpponents[chapter] = _services.Pvp.NewList(player, PvpMatching.ChapterListSize, player.BestLevel(chapter));
+            player.PvpOpponents[chapter] = _services.Pvp.ChapterList(player, chapter);
             foreach (PvpOpponent o in player.PvpOpponents[chapter])
                 reply.MsPvpMatch.Add(PvpMatching.ChapterRecord(chapter, o));
         }
@@ -142,7 +142,7 @@ public sealed class PvpRules : IFeatureRules
     private static List<PvpOpponent> Opponents(RuleServices services, PlayerState player, int chapter)
     {
         if (!player.PvpOpponents.TryGetValue(chapter, out List<PvpOpponent>? list) || list.Count == 0)
-            player.PvpOpponents[chapter] = list = services.Pvp.NewList(player, PvpMatching.ChapterListSize, player.BestLevel(chapter));
+            player.PvpOpponents[chapter] = list = services.Pvp.ChapterList(player, chapter);
         return list;
     }
 }

@@ -131,10 +131,10 @@ public sealed class SeasonPvpRules : IFeatureRules
     {
         SeasonPlay season = services.Season.Of(player, now);
         if (season.Opponents.Count == 0)
-            season.Opponents = services.Pvp.NewList(player, PvpMatching.SeasonListSize, (int)(season.Score / 100));
+            season.Opponents = services.Pvp.SeasonList(player, services.Stages.OpenChapters(player), season.Score);
         return season.Opponents;
     }
 
     private List<PvpOpponent> NewList(PlayerState player, SeasonPlay season) =>
-        _services.Pvp.NewList(player, PvpMatching.SeasonListSize, (int)(season.Score / 100));
+        _services.Pvp.SeasonList(player, _services.Stages.OpenChapters(player), season.Score);
 }
