@@ -394,7 +394,8 @@ for i, wd in enumerate(['badword', 'cheater', 'scammer', 'idiot', 'noob', 'hacke
 
 # PvP bots
 # One run of twelve bots per PvP chapter, weakest first: a chapter's list starts at its own run (the server
-# counts the runs), and each run goes on where the one before it ended, as the chapters between ask for growth.
+# counts the runs), and each run goes on where the one before it ended, as the chapters between ask for growth;
+# a later run wears the skins of the first (each has its portrait).
 BOT_NAMES = ['IronFist', 'SwiftKick', 'StoneWall', 'SilkPalm', 'RedCorner', 'BlueCorner', 'NightOwl',
              'DawnBreaker', 'LuckyJab', 'TigerClaw', 'CraneWing', 'HarbourKid',
              'RidgeRunner', 'SnowLeopard', 'PineFist', 'CliffHanger', 'EagleEye', 'StormKick', 'GraniteJaw',
@@ -406,7 +407,7 @@ for i, nm in enumerate(BOT_NAMES, 1):
     c = (i - 1) % 4 + 1
     lvl = 2 + i
     add('DummyChar', Key=i, NationKey=(i - 1) % len(COUNTRIES) + 1, NameKey=nm, Character=CLASSES[c - 1][0],
-        Skin=CLASSES[c - 1][3].format(6 + i % 5), BasicSkill=PLAYER_NORMALS[c], ActiveSkill=PLAYER_ACTIVES[c][:1 + i % 3],
+        Skin=CLASSES[c - 1][3].format(6 + ((i - 1) % 12 + 1) % 5), BasicSkill=PLAYER_NORMALS[c], ActiveSkill=PLAYER_ACTIVES[c][:1 + i % 3],
         # the first bots fall to a fighter grown as far as the first PvP chapter; later ones need more
         **stat_cols({s: CLASS_BASE[c].get(s, 0) + {'ATTACK': 8 * lvl - 60, 'HP': 120 * lvl - 700, 'DEFENCE': 2 * lvl - 10}.get(s, 0)
                      for s in STAT_COLS}))
