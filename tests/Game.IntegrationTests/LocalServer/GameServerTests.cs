@@ -230,12 +230,12 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         Assert.Equal((true, 1), (misc.NeedRepeatStage, misc.LastPlayedMsChapter));
     }
 
-    // The gold per minute away is ⌊5 + 1% × 40⌋ = 5 at best level 40 (reward 701); item 6 comes every 30
-    // minutes and item 7 every 120; a reported ad doubles all three.
+    // The gold per minute away is 76 + 40000 / 10000 × 40 = 236 at best level 40 (reward 701); item 6 comes every
+    // minute and item 7 every ten; a reported ad doubles all three.
     [Theory]
-    [InlineData(95, false, 95, 475, 3, 0)]
-    [InlineData(95, true, 95, 950, 6, 0)]
-    [InlineData(3 * 24 * 60, false, 12 * 60, 3600, 24, 6)]
+    [InlineData(95, false, 95, 22420, 95, 9)]
+    [InlineData(95, true, 95, 44840, 190, 18)]
+    [InlineData(3 * 24 * 60, false, 12 * 60, 169920, 720, 72)]
     public async Task Time_away_is_reported_capped_and_paid_once_as_the_client_computes_it(int minutesAway, bool ad, long reported, long gold, long six, long seven)
     {
         string user = "away-" + Guid.NewGuid().ToString("N")[..8];

@@ -8,16 +8,17 @@ using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
 
 /// <summary>
-/// The desktop's store, emulating the Android store: the products of table Product at their Google prices, a
-/// buy-or-cancel dialog in the game window, and receipts the game server checks. A purchase stays in the
-/// store's file until the game confirms it, and comes again at the next start until then.
+/// The desktop's store, emulating the Android store: the products of table Product at their Google prices in
+/// the money of the player's country (<see cref="LocalStorePrices"/>), a buy-or-cancel dialog in the game
+/// window, and receipts the game server checks. A purchase stays in the store's file until the game confirms
+/// it, and comes again at the next start until then.
 /// </summary>
 public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensions
 {
     public const string StoreName = "google";
 
     private readonly string _folder;
-    private readonly Dictionary<string, StoreProduct> _catalogue = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RowProduct> _catalogue = new(StringComparer.Ordinal);
     private IStoreListener? _listener;
     private List<LocalStorePurchase> _pending = [];
 
@@ -25,7 +26,14 @@ public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensio
 
     public LocalStoreMode Mode { get; set; } = LocalStoreMode.Ask;
 
-    public string CurrencyCode { get; set; } = "KRW";
+    /// <summary>The country code the store prices in, asked at each look-up: the player's country, which sign-up may set after the store started.</summary>
+    public Func<string?> CountryCode { get; set; } = PlayerCountryCode;
+
+    /// <summary>The code of the player's country in the country table; none before the login names one.</summary>
+    public static string? PlayerCountryCode() =>
+        global::Game.Model.Systems.DataManager.HasInstance && global::Game.Model.Systems.DataManager.instance.IsInitialized
+            ? global::Game.Shared.Tables.Tables.Country.Get(global::Game.Model.Systems.DataManager.instance.User.country.CurrentValue)?.IconName
+            : null;
 
     public string PendingFile => Path.Combine(_folder, "pending.json");
 
@@ -45,7 +53,7 @@ public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensio
         {
             string id = (row.IAPKey_Google ?? string.Empty).ToLowerInvariant();
             if (id.Length > 0 && consumableProductIds.Contains(id))
-                _catalogue[id] = new StoreProduct(id, true, row.GooglePrice, CurrencyCode);
+                _catalogue[id] = row;
         }
         _pending = LocalStorePurchase.Load(PendingFile);
         listener.OnInitialized(this, this);
@@ -53,7 +61,12 @@ public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensio
             Report(purchase);
     }
 
-    public StoreProduct? WithId(string productId) => _catalogue.GetValueOrDefault(productId);
+    public StoreProduct? WithId(string productId)
+    {
+        if (!_catalogue.TryGetValue(productId, out var row)) return null;
+        string? country = CountryCode();
+        return new StoreProduct(productId, true, LocalStorePrices.PriceIn(country, row.GooglePrice), LocalStorePrices.CurrencyOf(country));
+    }
 
     public void InitiatePurchase(StoreProduct product)
     {
@@ -120,7 +133,7 @@ public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensio
     private void Report(LocalStorePurchase purchase)
     {
         var known = WithId(purchase.ProductId);
-        var product = new StoreProduct(purchase.ProductId, known is not null, known?.LocalizedPrice ?? 0, known?.IsoCurrencyCode ?? CurrencyCode)
+        var product = new StoreProduct(purchase.ProductId, known is not null, known?.LocalizedPrice ?? 0, known?.IsoCurrencyCode ?? LocalStorePrices.CurrencyOf(CountryCode()))
         {
             Receipt = purchase.Receipt,
             TransactionId = purchase.TransactionId,

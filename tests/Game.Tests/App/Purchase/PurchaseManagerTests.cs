@@ -25,6 +25,7 @@ public sealed class PurchaseManagerTests : IDisposable
     private LocalStore _store = null!;
     private Func<Task<bool>> _answer = () => Task.FromResult(true);
     private bool _signedIn = true;
+    private string? _country = "KR";
 
     public PurchaseManagerTests() => Start();
 
@@ -40,7 +41,7 @@ public sealed class PurchaseManagerTests : IDisposable
     {
         _host?.Dispose();
         _host = new HeadlessHost();
-        _store = new LocalStore(_folder);
+        _store = new LocalStore(_folder) { CountryCode = () => _country };
         var links = PurchaseLinks.Current;
         links.Store = _store;
         links.IsSignedIn = () => _signedIn;
@@ -109,6 +110,34 @@ public sealed class PurchaseManagerTests : IDisposable
         Assert.Equal(PayRow.GooglePrice + " KRW", Manager.GetPrice(PayRow));
         var free = global::Game.Shared.Tables.Tables.Product.List.First(r => r.PaymentType != EPayType.PAY);
         Assert.Equal("", Manager.GetPrice(free));
+    }
+
+    // The table price is in won; elsewhere a fixed rate rounded up to x.99, or to the money's round step.
+    [Theory]
+    [InlineData("KR", 4900, "4900 KRW")]
+    [InlineData("US", 4900, "3.99 USD")]
+    [InlineData("us", 1900, "1.99 USD")]
+    [InlineData("JP", 4900, "540 JPY")]
+    [InlineData("DE", 19900, "13.99 EUR")]
+    [InlineData("VN", 4900, "89000 VND")]
+    [InlineData("XX", 4900, "4900 KRW")]
+    [InlineData(null, 4900, "4900 KRW")]
+    public void The_stand_in_store_prices_in_the_money_of_the_players_country(string? country, long won, string text)
+    {
+        Assert.Equal(text, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}",
+            LocalStorePrices.PriceIn(country, won), LocalStorePrices.CurrencyOf(country)));
+    }
+
+    [Fact]
+    public void Every_country_of_the_sign_up_list_has_its_prices_and_the_store_follows_a_country_set_after_it_started()
+    {
+        Assert.All(global::Game.Shared.Tables.Tables.Country, c => Assert.True(LocalStorePrices.Knows(c.IconName), c.IconName + " has no prices"));
+        Manager.Init();
+        Assert.EndsWith(" KRW", Manager.GetPrice(PayRow));
+        _country = "GB";
+        Assert.EndsWith(" GBP", Manager.GetPrice(PayRow));
+        Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
+        Assert.Contains(" GBP?", UIManager.instance.GetOpenPopup<UIPopupConfirm>()!.txtMsg!.text);
     }
 
     [Fact]
