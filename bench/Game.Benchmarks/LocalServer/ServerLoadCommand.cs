@@ -40,10 +40,19 @@ public static class ServerLoadCommand
                 ThinkTime = TimeSpan.FromMilliseconds(think),
                 JunkClients = junk,
             };
-            var cpu = Stopwatch.StartNew();
-            LoadResult result = await LoadRun.RunAsync(options, DataSet.Load(DataSet.DefaultFolder)).WaitAsync(TimeSpan.FromSeconds(seconds + 180));
+            DataSet data = DataSet.Load(DataSet.DefaultFolder);
+            // The two sides' processor time apart, so a run tells whether the server or its load is the bound.
+            string loadAtStart = LoadAverage();
+            TimeSpan serverBefore = server.ProcessorTime();
+            TimeSpan loadBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            LoadResult result = await LoadRun.RunAsync(options, data).WaitAsync(TimeSpan.FromSeconds(seconds + 180));
+            TimeSpan serverCpu = server.ProcessorTime() - serverBefore;
+            TimeSpan loadCpu = Process.GetCurrentProcess().TotalProcessorTime - loadBefore;
             var (now, peak) = server.Memory();
             Console.WriteLine(result.Summary);
+            double wall = result.Elapsed.TotalSeconds;
+            Console.WriteLine($"processor: server {serverCpu.TotalSeconds / wall:0.00} cores ({serverCpu.TotalMilliseconds / Math.Max(1, result.Requests):0.000} ms a request), " +
+                $"load clients {loadCpu.TotalSeconds / wall:0.00} cores; machine load average {loadAtStart} at the start, {LoadAverage()} at the end");
             Console.WriteLine($"server memory: {now / 1048576} MB resident at the end, {peak / 1048576} MB at the peak");
             int stopped = await server.StopAsync();
             foreach (string fault in result.Faults.Take(20))
@@ -55,6 +64,18 @@ public static class ServerLoadCommand
         finally
         {
             Directory.Delete(state, recursive: true);
+        }
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
         }
     }
 

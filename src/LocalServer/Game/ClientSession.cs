@@ -34,6 +34,7 @@ public sealed class ClientSession
     private Task _writer = Task.CompletedTask;
     private int _closeStarted;
     private int _leaving;
+    private int _awaitingCommit;
     private volatile string? _userId;
 
     internal ClientSession(int id, Socket socket, LocalServerOptions options, IRequestHandler? handler, Action<ClientSession> onClosed, Limits.LogLimiter closeLog)
@@ -76,6 +77,15 @@ public sealed class ClientSession
         get => _userId;
         internal set => _userId = value;
     }
+
+    /// <summary>Completes once the replies of every request read so far are sent (or the session has ended).</summary>
+    internal Task RepliesSent { get; set; } = Task.CompletedTask;
+
+    /// <summary>Requests whose replies wait for their commit.</summary>
+    internal int AwaitingCommit => Volatile.Read(ref _awaitingCommit);
+
+    /// <summary>Counts a request whose replies wait for its commit (+1), or one whose wait is over (-1).</summary>
+    internal void CountAwaitingCommit(int change) => Interlocked.Add(ref _awaitingCommit, change);
 
     /// <summary>New players the logins of this session made.</summary>
     internal int NewPlayers { get; set; }

@@ -29,25 +29,35 @@ public static class PlayerParts
         return [.. members];
     }
 
-    /// <summary>The members of a state whose value differs from the last one's, as name and JSON text.</summary>
-    public static List<(string Name, string Value)> Changed(byte[] json, Member[] members, byte[] last, Member[] lastMembers)
+    /// <summary>The places in <paramref name="members"/> of the members whose value differs from the last state's.</summary>
+    public static List<int> Changed(byte[] json, Member[] members, byte[] last, Member[] lastMembers)
     {
-        var changed = new List<(string, string)>();
+        var changed = new List<int>();
         // One serializer writes every state, so the members come in one order and are compared place by place.
         bool sameOrder = members.Length == lastMembers.Length;
         for (int i = 0; sameOrder && i < members.Length; i++)
             sameOrder = members[i].Name(json).SequenceEqual(lastMembers[i].Name(last));
-        Dictionary<string, Member>? byName = sameOrder ? null : lastMembers.ToDictionary(m => Encoding.UTF8.GetString(m.Name(last)), StringComparer.Ordinal);
         for (int i = 0; i < members.Length; i++)
         {
             Member member = members[i];
-            bool same = byName is null
+            bool same = sameOrder
                 ? member.Value(json).SequenceEqual(lastMembers[i].Value(last))
-                : byName.TryGetValue(Encoding.UTF8.GetString(member.Name(json)), out Member old) && member.Value(json).SequenceEqual(old.Value(last));
+                : Find(last, lastMembers, member.Name(json)) is int old && member.Value(json).SequenceEqual(lastMembers[old].Value(last));
             if (!same)
-                changed.Add((Encoding.UTF8.GetString(member.Name(json)), Encoding.UTF8.GetString(member.Value(json))));
+                changed.Add(i);
         }
         return changed;
+    }
+
+    /// <summary>The place of the member of that name, or null.</summary>
+    public static int? Find(byte[] json, Member[] members, ReadOnlySpan<byte> name)
+    {
+        for (int i = 0; i < members.Length; i++)
+        {
+            if (members[i].Name(json).SequenceEqual(name))
+                return i;
+        }
+        return null;
     }
 
     /// <summary>The whole state with the stored members laid over it; throws <see cref="JsonException"/> for text that does not read.</summary>

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Players;
@@ -35,21 +34,29 @@ public sealed class PlayerStore : IDisposable
     private readonly object _writeLock = new();
     private readonly Action<string> _log;
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _clearParts;
-    private SqliteCommand? _rename;
-    private SqliteCommand? _part;
+    private StoreStatement? _upsert;
+    private StoreStatement? _clearParts;
+    private StoreStatement? _rename;
+    private StoreStatement? _part;
     // One writer thread takes the committed changes from this queue, many to one transaction, so a slow disk
     // costs a batch rather than every player a wait of their own.
     private BlockingCollection<PendingWrite>? _writes;
     private Thread? _writer;
+    private JournalFolder? _journal;
+
+    // The journal file's size kept after it was folded in, in bytes.
+    private const int JournalBytesKept = 64 * 1024 * 1024;
+
+    // The database's pages kept in memory, in kilobytes.
+    private const int CacheKilobytes = 256 * 1024;
 
     /// <summary>Changes one transaction holds at most.</summary>
     public const int MaxBatch = 1024;
 
-    // A new player's first write stores its whole state; later ones only the members that changed.
-    private sealed record PendingWrite(string UserId, string? State, List<(string Name, string Value)> Parts, string? Nickname, bool NicknameChanged,
-        CommittedState Committed, TaskCompletionSource Done);
+    // A new player's first write stores its whole state; later ones only the members that changed (their places
+    // in the committed state's members).
+    private sealed record PendingWrite(string UserId, bool Whole, List<int> Changed, string? Nickname, bool NicknameChanged,
+        CommittedState Committed, CommittedState? Base, TaskCompletionSource Done);
 
     /// <param name="file">The database file; null keeps players in memory only.</param>
     public PlayerStore(string? file, Action<string> log, int maxPlayers = DefaultMaxPlayers, int maxPurchases = DefaultMaxPurchases)
@@ -119,12 +126,17 @@ public sealed class PlayerStore : IDisposable
             Check();
             CheckLayout();
             Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;");
+            // The writer revisits every player's rows all the time: pages kept in memory are not read back from the file each write.
+            Execute($"PRAGMA cache_size = -{CacheKilobytes};");
             StoreSchema.Migrate(_connection, File);
             PrepareCommands();
             if (imported is not null)
                 Import(imported, legacy);
             ReadAll();
             Accounts.Load(_connection, File);
+            // The journal is folded in by a thread of its own; a limit keeps its file from staying large after a busy spell.
+            Execute($"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {JournalBytesKept};");
+            _journal = new JournalFolder(File, _log);
             _writes = new BlockingCollection<PendingWrite>(new ConcurrentQueue<PendingWrite>(), 64 * 1024);
             _writer = new Thread(WriteLoop) { IsBackground = true, Name = "player store writer" };
             _writer.Start();
@@ -249,8 +261,8 @@ public sealed class PlayerStore : IDisposable
         }
         // The nickname's unique index is touched only when the nickname changes.
         bool nicknameChanged = last is null || last.Nickname != player.Nickname;
-        var write = new PendingWrite(player.UserId, last is null ? Encoding.UTF8.GetString(json) : null, last is null ? [] : PlayerParts.Changed(json, committed.Members, last.Json, last.Members),
-            player.Nickname.Length > 0 ? player.Nickname : null, nicknameChanged, committed, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        var write = new PendingWrite(player.UserId, last is null, last is null ? [] : PlayerParts.Changed(json, committed.Members, last.Json, last.Members),
+            player.Nickname.Length > 0 ? player.Nickname : null, nicknameChanged, committed, last, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
         try
         {
             _writes.Add(write);
@@ -287,6 +299,7 @@ public sealed class PlayerStore : IDisposable
     {
         Exception? failure = null;
         string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+        List<PendingWrite> standing = Standing(batch, out HashSet<PendingWrite>? orphans);
         lock (_writeLock)
         {
             try
@@ -294,23 +307,8 @@ public sealed class PlayerStore : IDisposable
                 if (_connection is null)
                     throw new InvalidOperationException("the database is closed");
                 using SqliteTransaction transaction = _connection.BeginTransaction();
-                foreach (SqliteCommand command in new[] { _upsert!, _clearParts!, _rename!, _part! })
-                    command.Transaction = transaction;
-                foreach (PendingWrite write in batch)
-                {
-                    if (write.State is { } state)
-                    {
-                        _clearParts!.Parameters["$id"].Value = write.UserId;
-                        _clearParts.ExecuteNonQuery();
-                        Run(_upsert!, ("$id", write.UserId), ("$state", state), ("$at", at), ("$nickname", (object?)write.Nickname ?? DBNull.Value));
-                        continue;
-                    }
-                    // A member's row names its player's row, so one gone missing fails the write without a look of its own.
-                    if (write.NicknameChanged)
-                        Run(_rename!, ("$id", write.UserId), ("$at", at), ("$nickname", (object?)write.Nickname ?? DBNull.Value));
-                    foreach (var (name, value) in write.Parts)
-                        Run(_part!, ("$id", write.UserId), ("$part", name), ("$value", value));
-                }
+                foreach (PendingWrite write in OnePerPlayer(standing))
+                    Store(write, at);
                 transaction.Commit();
             }
             catch (Exception e) when (e is SqliteException or InvalidOperationException)
@@ -320,7 +318,10 @@ public sealed class PlayerStore : IDisposable
         }
         foreach (PendingWrite write in batch)
         {
-            if (failure is null)
+            Exception? failed = orphans?.Contains(write) == true
+                ? new PlayerStoreException($"The player database {File} could not be written (an earlier change of the player failed)")
+                : failure;
+            if (failed is null)
             {
                 _committed[write.UserId] = write.Committed;
                 write.Done.TrySetResult();
@@ -332,18 +333,119 @@ public sealed class PlayerStore : IDisposable
                     _latest.TryUpdate(write.UserId, kept, write.Committed);
                 else
                     _latest.TryRemove(new KeyValuePair<string, CommittedState>(write.UserId, write.Committed));
-                write.Done.TrySetException(failure);
+                write.Done.TrySetException(failed);
             }
         }
     }
 
-    // Every statement of a write touches exactly one row: fewer means the player's row went missing.
-    private static void Run(SqliteCommand command, params (string Name, object Value)[] values)
+    // A write holds only what changed since the state it was worked out against; when that state was never
+    // committed (its write failed), neither is this one, nor any after it.
+    private List<PendingWrite> Standing(List<PendingWrite> batch, out HashSet<PendingWrite>? orphans)
     {
-        foreach (var (name, value) in values)
-            command.Parameters[name].Value = value;
-        if (command.ExecuteNonQuery() != 1)
-            throw new InvalidOperationException("the player's row is missing");
+        orphans = null;
+        var before = new Dictionary<string, CommittedState?>(StringComparer.Ordinal);
+        var standing = new List<PendingWrite>(batch.Count);
+        foreach (PendingWrite write in batch)
+        {
+            CommittedState? expected = before.TryGetValue(write.UserId, out CommittedState? queued) ? queued : _committed.GetValueOrDefault(write.UserId);
+            if (!ReferenceEquals(expected, write.Base))
+            {
+                (orphans ??= new HashSet<PendingWrite>(ReferenceEqualityComparer.Instance)).Add(write);
+                continue;
+            }
+            before[write.UserId] = write.Committed;
+            standing.Add(write);
+        }
+        return standing;
+    }
+
+    // Every statement of a write touches exactly one row: fewer means the player's row went missing. A member's
+    // row names its player's row, so one gone missing fails the write without a look of its own.
+    private void Store(PendingWrite write, string at)
+    {
+        byte[] json = write.Committed.Json;
+        if (write.Whole)
+        {
+            _clearParts!.Bind(1, write.UserId);
+            _clearParts.Run();
+            _upsert!.Bind(1, write.UserId);
+            _upsert.Bind(2, write.Nickname);
+            _upsert.Bind(3, json);
+            _upsert.Bind(4, at);
+            _upsert.RunOnOneRow();
+            return;
+        }
+        // The nickname's unique index is touched only when the nickname changes.
+        if (write.NicknameChanged)
+        {
+            _rename!.Bind(1, write.UserId);
+            _rename.Bind(2, write.Nickname);
+            _rename.Bind(3, at);
+            _rename.RunOnOneRow();
+        }
+        if (write.Changed.Count == 0)
+            return;
+        _part!.Bind(1, write.UserId);
+        foreach (int place in write.Changed)
+        {
+            PlayerParts.Member member = write.Committed.Members[place];
+            _part.Bind(2, member.Name(json));
+            _part.Bind(3, member.Value(json));
+            _part.RunOnOneRow();
+        }
+    }
+
+    // The writes of one player in a batch commit together, so only the last state counts: they are stored as one,
+    // with every member any of them changed. A first write or a nickname change stays as it is, in its place, so
+    // the row exists before its members and a nickname is let go before another player takes it.
+    private static List<PendingWrite> OnePerPlayer(List<PendingWrite> batch)
+    {
+        var stored = new List<PendingWrite>(batch.Count);
+        var open = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (PendingWrite write in batch)
+        {
+            if (write.Whole || write.NicknameChanged)
+            {
+                open.Remove(write.UserId);
+                stored.Add(write);
+            }
+            else if (open.TryGetValue(write.UserId, out int at))
+            {
+                stored[at] = Joined(stored[at], write);
+            }
+            else
+            {
+                open[write.UserId] = stored.Count;
+                stored.Add(write);
+            }
+        }
+        return stored;
+    }
+
+    private static PendingWrite Joined(PendingWrite earlier, PendingWrite later)
+    {
+        PlayerParts.Member[] members = later.Committed.Members;
+        byte[] json = later.Committed.Json;
+        var changed = new bool[members.Length];
+        foreach (int place in later.Changed)
+            changed[place] = true;
+        byte[] earlierJson = earlier.Committed.Json;
+        foreach (int place in earlier.Changed)
+        {
+            ReadOnlySpan<byte> name = earlier.Committed.Members[place].Name(earlierJson);
+            int? found = place < members.Length && members[place].Name(json).SequenceEqual(name) ? place : PlayerParts.Find(json, members, name);
+            // A member the later state no longer has cannot be laid over: the whole state is stored instead.
+            if (found is not int at)
+                return later with { Whole = true };
+            changed[at] = true;
+        }
+        var places = new List<int>(later.Changed.Count + earlier.Changed.Count);
+        for (int i = 0; i < changed.Length; i++)
+        {
+            if (changed[i])
+                places.Add(i);
+        }
+        return later with { Changed = places };
     }
 
     /// <summary>Writes the time of the last request of every player whose stored one is older (at a stop in order).</summary>
@@ -423,10 +525,12 @@ public sealed class PlayerStore : IDisposable
 
     private void Close(bool checkpoint)
     {
+        _journal?.Dispose();
+        _journal = null;
         lock (_writeLock)
         {
-            foreach (SqliteCommand? command in new[] { _upsert, _clearParts, _rename, _part })
-                command?.Dispose();
+            foreach (StoreStatement? statement in new[] { _upsert, _clearParts, _rename, _part })
+                statement?.Dispose();
             _upsert = _clearParts = _rename = _part = null;
             Accounts.Detach();
             if (_connection is not null)
@@ -474,44 +578,30 @@ public sealed class PlayerStore : IDisposable
 
     private void PrepareCommands()
     {
-        _upsert = _connection!.CreateCommand();
-        _upsert.CommandText = """
-            INSERT INTO players (user_id, nickname, state, updated_at) VALUES ($id, $nickname, $state, $at)
+        _upsert = new StoreStatement(_connection!, """
+            INSERT INTO players (user_id, nickname, state, updated_at) VALUES (?1, ?2, ?3, ?4)
             ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname, state = excluded.state, updated_at = excluded.updated_at;
-            """;
-        foreach (string name in new[] { "$id", "$nickname", "$state", "$at" })
-            _upsert.Parameters.Add(new SqliteParameter { ParameterName = name });
-        _upsert.Prepare();
-        _clearParts = Prepared("DELETE FROM player_parts WHERE user_id = $id;", "$id");
-        _rename = Prepared("UPDATE players SET nickname = $nickname, updated_at = $at WHERE user_id = $id;", "$id", "$nickname", "$at");
-        _part = Prepared("""
-            INSERT INTO player_parts (user_id, part, value) VALUES ($id, $part, $value)
+            """);
+        _clearParts = new StoreStatement(_connection!, "DELETE FROM player_parts WHERE user_id = ?1;");
+        _rename = new StoreStatement(_connection!, "UPDATE players SET nickname = ?2, updated_at = ?3 WHERE user_id = ?1;");
+        _part = new StoreStatement(_connection!, """
+            INSERT INTO player_parts (user_id, part, value) VALUES (?1, ?2, ?3)
             ON CONFLICT (user_id, part) DO UPDATE SET value = excluded.value;
-            """, "$id", "$part", "$value");
-    }
-
-    private SqliteCommand Prepared(string sql, params string[] names)
-    {
-        SqliteCommand command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        foreach (string name in names)
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        command.Prepare();
-        return command;
+            """);
     }
 
     private void Import(List<PlayerState> players, string legacy)
     {
         using (SqliteTransaction transaction = _connection!.BeginTransaction())
         {
-            _upsert!.Transaction = transaction;
+            string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
             foreach (PlayerState player in players)
             {
-                _upsert.Parameters["$id"].Value = player.UserId;
-                _upsert.Parameters["$nickname"].Value = player.Nickname.Length > 0 ? player.Nickname : DBNull.Value;
-                _upsert.Parameters["$state"].Value = Encoding.UTF8.GetString(PlayerJson.Write(player));
-                _upsert.Parameters["$at"].Value = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-                _upsert.ExecuteNonQuery();
+                _upsert!.Bind(1, player.UserId);
+                _upsert.Bind(2, player.Nickname.Length > 0 ? player.Nickname : null);
+                _upsert.Bind(3, PlayerJson.Write(player));
+                _upsert.Bind(4, at);
+                _upsert.Run();
             }
             transaction.Commit();
         }

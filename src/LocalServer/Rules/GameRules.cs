@@ -11,12 +11,16 @@ namespace LocalServer.Rules;
 /// Answers each request by the rule its feature registered (see <see cref="RuleCatalog"/>). A rule runs with
 /// the player locked, so the requests of one player are applied one at a time in arrival order; its change is
 /// committed before any reply goes out, and a rule that throws or cannot be committed leaves the player as
-/// it was.
+/// it was. A session's next request is applied while the replies of the last wait for its commit, so a client
+/// that sends several at once has them committed together; the replies still go out in request order.
 /// </summary>
 public sealed class GameRules : IRequestHandler
 {
     private readonly RuleServices _services;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<MsgId, int> _refusals = new();
+
+    /// <summary>Requests of one session whose replies may wait for their commits at once; the next one waits for them.</summary>
+    public const int MaxRequestsAwaitingCommit = 32;
 
     public GameRules(DataSet data, PlayerStore players, ServerClock clock, Action<string> log, Services.AdViewLedger? adViews = null, bool development = false,
         int logLinesPerMinute = LocalServerOptions.DefaultLogLinesPerMinute)
@@ -42,11 +46,14 @@ public sealed class GameRules : IRequestHandler
     {
         if (!Book.TryGet(frame.Id, out RuleEntry? entry) || entry.IsRefusal)
         {
+            // Replies go out in request order: a refusal or a login waits for the replies held for their commits.
+            await session.RepliesSent.ConfigureAwait(false);
             Refuse(session, frame.Id, entry?.RefusalCode ?? ErrCode.ParamErr);
             return;
         }
         if (entry.LoginRule is { } login)
         {
+            await session.RepliesSent.ConfigureAwait(false);
             await login(session, frame.Message).ConfigureAwait(false);
             return;
         }
@@ -75,11 +82,31 @@ public sealed class GameRules : IRequestHandler
                     context.Reply(sync);
             });
         }
-        // The lock is free while the change waits for its transaction; the replies are not.
-        if (!await _services.AwaitCommitAsync(session, player, committed).ConfigureAwait(false))
-            return;
-        foreach (IMessage reply in context.Replies)
-            session.Send(reply);
+        // The lock is free while the change waits for its transaction; the replies are not, nor those of the next request.
+        if (session.AwaitingCommit >= MaxRequestsAwaitingCommit)
+            await session.RepliesSent.ConfigureAwait(false);
+        session.CountAwaitingCommit(1);
+        session.RepliesSent = SendAfterCommitAsync(session, player, committed, context.Replies, session.RepliesSent);
+    }
+
+    private async Task SendAfterCommitAsync(ClientSession session, PlayerState player, Task committed, IReadOnlyList<IMessage> replies, Task before)
+    {
+        try
+        {
+            await before.ConfigureAwait(false);
+            if (!await _services.AwaitCommitAsync(session, player, committed).ConfigureAwait(false))
+                return;
+            foreach (IMessage reply in replies)
+                session.Send(reply);
+        }
+        catch (Exception e)
+        {
+            session.Close("a server rule failed on this client's request: " + e, fault: true);
+        }
+        finally
+        {
+            session.CountAwaitingCommit(-1);
+        }
     }
 
     private void Refuse(ClientSession session, MsgId id, ErrCode code)

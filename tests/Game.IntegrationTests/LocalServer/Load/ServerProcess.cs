@@ -74,6 +74,13 @@ public sealed class ServerProcess : IAsyncDisposable
         return (_process.WorkingSet64, _process.PeakWorkingSet64);
     }
 
+    /// <summary>The processor time the server has used so far (all its threads, user and system).</summary>
+    public TimeSpan ProcessorTime()
+    {
+        _process.Refresh();
+        return _process.TotalProcessorTime;
+    }
+
     /// <summary>Ends the server at once (SIGKILL): no stop routine, no journal folded in.</summary>
     public async Task KillAsync()
     {
