@@ -155,6 +155,9 @@ public sealed class PlayerStore : IDisposable
             OwnerOnly.Restrict(file);
     }
 
+    /// <summary>Writes queued and not yet taken by the writer.</summary>
+    internal int QueuedWrites => _writes?.Count ?? 0;
+
     public bool TryGet(string userId, out PlayerState player) => _players.TryGetValue(userId, out player!);
 
     /// <summary>The player of a user id, made new if there is none; false when a new one would pass the cap.</summary>
