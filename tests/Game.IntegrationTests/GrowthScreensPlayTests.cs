@@ -172,15 +172,20 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         return UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>()!;
     }
 
+    // A player with these training coins, on the main screen with the first base line's popup open.
+    private async Task<(Growth Power, UIPopupGrowthUpgrade Popup)> OpenPowerLine(long coins)
+    {
+        _trainingCoins = coins;
+        await StartServer();
+        StartMain();
+        return (DataManager.instance.Growth.baseSystem[1]!, OpenBaseLine(OpenGrowthPage(), 0));
+    }
+
     [Fact]
     public async Task A_held_button_stops_where_the_coins_run_out_and_the_release_sends_the_rest()
     {
         // Levels 0 to 19 cost 10 + 2 x level each: 580 coins pay exactly twenty of them.
-        _trainingCoins = 580;
-        await StartServer();
-        StartMain();
-        Growth power = DataManager.instance.Growth.baseSystem[1]!;
-        var popup = OpenBaseLine(OpenGrowthPage(), 0);
+        var (power, popup) = await OpenPowerLine(580);
 
         _ui.Hold(popup.btnLevelup!.SceneObject.Name, 8.0);
         Assert.Equal(2, Sent(MsgId.CBaseTraining));
@@ -190,6 +195,42 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         Assert.Equal((20, 0L), (power.levelSystem.levelValue, (long)DataManager.instance.Inventory.GetItemCount(TrainingCoin)));
         Assert.Equal(20, _client.Received.OfType<S_BaseTraining>().Last().Level);
         Assert.False(popup.btnLevelup.isActivate);
+    }
+
+    [Fact]
+    public async Task A_tap_before_the_reply_sends_nothing_and_a_late_lost_or_refused_reply_never_locks_the_line()
+    {
+        // Levels 0, 1 and 2 cost 10, 12 and 14: 27 coins pay the first two and leave 5.
+        var (power, popup) = await OpenPowerLine(27);
+        long Coins() => (long)DataManager.instance.Inventory.GetItemCount(TrainingCoin);
+        _client.Withhold = m => m is S_BaseTraining;
+
+        // Two quick taps: the coins on hand still read 27, which would pay the second step too, but only the first goes out.
+        Tap(popup.btnLevelup);
+        Tap(popup.btnLevelup);
+        _client.PumpUntil(() => _client.WithheldCount >= 1, "the first step's reply");
+        Assert.Equal(1, Sent(MsgId.CBaseTraining));
+        _client.DeliverWithheld();
+        Assert.Equal((1, 17L, false), (power.levelSystem.levelValue, Coins(), power.IsAwaitingReply));
+
+        // The next step's reply is lost: the line waits its time, then a tap goes out again.
+        Tap(popup.btnLevelup);
+        _client.PumpUntil(() => _client.WithheldCount == 1, "the second step's reply");
+        Tap(popup.btnLevelup);
+        Assert.Equal(2, Sent(MsgId.CBaseTraining));
+        // The wait runs on real time, as replies do.
+        _client.PumpUntil(() => !power.IsAwaitingReply, "the end of the wait for the lost reply");
+        Assert.True(popup.btnLevelup!.isActivate, "the count the lost reply would have set still reads 17");
+
+        // That tap asks for a step the server's 5 coins do not pay: the refusal sets the server's level and total and frees the line.
+        _client.Withhold = null;
+        Tap(popup.btnLevelup);
+        _client.PumpUntil(() => Replies<S_BaseTraining>() == 2, "the refusal");
+        Assert.Equal(3, Sent(MsgId.CBaseTraining));
+        Assert.Equal(ErrCode.BaseTrainingNotEnoughItem, _client.Received.OfType<S_BaseTraining>().Last().ErrCode);
+        Assert.Equal((2, 5L, false), (power.levelSystem.levelValue, Coins(), power.IsAwaitingReply));
+        Assert.False(popup.btnLevelup.isActivate);
+        Assert.All(_client.Received.OfType<S_BaseTraining>().SkipLast(1), r => Assert.Equal(ErrCode.Success, r.ErrCode));
     }
 
     [Fact]

@@ -45,8 +45,12 @@ internal sealed class LocalPlayClient : IAsyncDisposable
             var original = packets.GetPacketHandler(id);
             packets.SetHandler((MsgId)id, (session, message) =>
             {
-                original?.Invoke(session, message);
-                Received.Add(message);
+                if (Withhold?.Invoke(message) == true)
+                {
+                    _withheld.Add(() => Handle(original, session, message));
+                    return;
+                }
+                Handle(original, session, message);
             });
         }
         Manager.UseRegistry(packets, new PacketQueue());
@@ -56,6 +60,27 @@ internal sealed class LocalPlayClient : IAsyncDisposable
     }
 
     public List<IMessage> Received { get; } = [];
+
+    private readonly List<Action> _withheld = [];
+
+    /// <summary>Messages the client does not see when they come, as if late or lost; <see cref="DeliverWithheld"/> hands them over.</summary>
+    public Func<IMessage, bool>? Withhold { get; set; }
+
+    public int WithheldCount => _withheld.Count;
+
+    /// <summary>The withheld messages, handled now in the order they came.</summary>
+    public void DeliverWithheld()
+    {
+        var late = _withheld.ToArray();
+        _withheld.Clear();
+        foreach (var handle in late) handle();
+    }
+
+    private void Handle(Action<Game.Model.Net.ServerCore.PacketSession, IMessage>? original, Game.Model.Net.ServerCore.PacketSession session, IMessage message)
+    {
+        original?.Invoke(session, message);
+        Received.Add(message);
+    }
 
     /// <summary>The engine the client runs in, for tests that drive its screens.</summary>
     public HeadlessHost Host => _engine;

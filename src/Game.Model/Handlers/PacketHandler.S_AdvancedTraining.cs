@@ -15,10 +15,13 @@ public static partial class PacketHandler
     /// </summary>
     public static void S_AdvancedTrainingHandler(PacketSession session, S_AdvancedTraining packet)
     {
+        var growth = packet.Key is { } key ? AdvancedGrowth(key) : null;
+        // A refused request is answered too: the line may send again.
+        growth?.Answered();
         if (!HandlerRules.Succeeded(packet.ErrCode))
             return;
         HandlerRules.SetTotal(packet.ItemId, packet.Cnt);
-        if (packet.Key is not { } key || packet.Level is not { } level || AdvancedGrowth(key) is not { } growth)
+        if (growth is null || packet.Level is not { } level)
             return;
         GrowthLevelSystem levels = growth.levelSystem;
         int bindBefore = levels.BindValue;

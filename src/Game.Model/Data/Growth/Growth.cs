@@ -58,7 +58,6 @@ public class Growth : IHasStatOperator, ISpriteProperty
 
     public int maxBind => row.MaxVariable;
 
-    /// <summary>Sends the training request; the reply sets the level. An advanced growth trains one level per request.</summary>
     /// <summary>
     /// Steps a held button took here and has not sent yet, with what they cost: a reply to an earlier request
     /// sets the server's level and total, and these are taken again on top of them.
@@ -67,33 +66,90 @@ public class Growth : IHasStatOperator, ISpriteProperty
 
     public global::System.Numerics.BigInteger heldCost { get; private set; }
 
+    // The moment this line's request went, on the context's clock. The totals on hand leave out what it spends
+    // until its reply, so no line paying with the same items sends before the reply or the time-out.
+    private double? _sentAt;
+    private bool _sendHeldOnReply;
+
+    /// <summary>A request out, neither answered nor timed out, spends what this line pays with.</summary>
+    public bool IsAwaitingReply
+    {
+        get
+        {
+            foreach (var other in _context.Requests.ToArray())
+            {
+                if (other.RequestOut && other.PaysLike(this)) return true;
+            }
+            return false;
+        }
+    }
+
+    private bool RequestOut
+    {
+        get
+        {
+            if (_sentAt is { } at && _context.Clock() - at >= _context.ReplyWait.TotalSeconds)
+                Answered();
+            return _sentAt is not null;
+        }
+    }
+
+    private bool PaysLike(Growth other)
+        => row.LevelupItemKey == other.row.LevelupItemKey || row.MaxItemKey == other.row.MaxItemKey
+            || row.LevelupItemKey == other.row.MaxItemKey || row.MaxItemKey == other.row.LevelupItemKey;
+
     public void AddHeldStep(global::System.Numerics.BigInteger cost)
     {
         heldSteps++;
         heldCost += cost;
     }
 
-    public void ClearHeldSteps()
+    /// <summary>Sends the held steps as one request, or once the request out is answered.</summary>
+    public void SendHeldSteps()
     {
+        if (heldSteps == 0) return;
+        if (IsAwaitingReply)
+        {
+            _sendHeldOnReply = true;
+            return;
+        }
+        var count = heldSteps;
         heldSteps = 0;
         heldCost = 0;
+        Send(new C_BaseTraining { TrainId = row.Key, TryCount = count });
     }
 
-    public void LevelUp(int lvUpCnt)
+    /// <summary>Sends the training request, unless one is out; the reply sets the level. An advanced growth trains one level per request.</summary>
+    public bool LevelUp(int lvUpCnt)
     {
-        if (setFreeable)
-            _context.Send(new C_BaseTraining { TrainId = row.Key, TryCount = lvUpCnt });
-        else
-            _context.Send(new C_AdvancedTraining { TrainId = row.Key });
+        if (IsAwaitingReply) return false;
+        Send(setFreeable ? new C_BaseTraining { TrainId = row.Key, TryCount = lvUpCnt } : new C_AdvancedTraining { TrainId = row.Key });
+        return true;
     }
 
-    /// <summary>Sends the breakthrough request; for an advanced growth it is the training request, the server decides.</summary>
-    public void MaxUp()
+    /// <summary>Sends the breakthrough request, unless one is out; for an advanced growth it is the training request, the server decides.</summary>
+    public bool MaxUp()
     {
-        if (setFreeable)
-            _context.Send(new C_BaseTrainingUnlock { TrainId = row.Key, TryCount = 1 });
-        else
-            _context.Send(new C_AdvancedTraining { TrainId = row.Key });
+        if (IsAwaitingReply) return false;
+        Send(setFreeable ? new C_BaseTrainingUnlock { TrainId = row.Key, TryCount = 1 } : new C_AdvancedTraining { TrainId = row.Key });
+        return true;
+    }
+
+    /// <summary>The reply to the request out came, whatever it says (or its wait ran out): the line may send again.</summary>
+    public void Answered()
+    {
+        _sentAt = null;
+        _context.Requests.Remove(this);
+        if (!_sendHeldOnReply) return;
+        _sendHeldOnReply = false;
+        SendHeldSteps();
+    }
+
+    private void Send(Google.Protobuf.IMessage request)
+    {
+        _sentAt = _context.Clock();
+        if (!_context.Requests.Contains(this)) _context.Requests.Add(this);
+        _context.Send(request);
     }
 
     public void OnLevelChanged(int level) => StatOperator.Update(CalcIncrease(level));

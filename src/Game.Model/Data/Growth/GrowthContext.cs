@@ -12,6 +12,20 @@ using Google.Protobuf;
 internal sealed record GrowthContext(TableGrowth Growths, TableAvatar Avatars, TableAvatarStat AvatarStats, TableAni Animations,
     InventorySystem Inventory, UserSystem User, Action<IMessage> Send)
 {
+    /// <summary>How long a training request may stay unanswered before its line sends again.</summary>
+    public static readonly TimeSpan DefaultReplyWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Monotonic seconds the reply wait runs on: the machine's, as a reply takes real time however fast the frames
+    /// run (a headless host steps its loop clock far ahead of it).
+    /// </summary>
+    public Func<double> Clock { get; init; } = static () => global::System.Diagnostics.Stopwatch.GetTimestamp() / (double)global::System.Diagnostics.Stopwatch.Frequency;
+
+    public TimeSpan ReplyWait { get; init; } = DefaultReplyWait;
+
+    /// <summary>The lines of this context with a training request out.</summary>
+    public List<Growth> Requests { get; } = [];
+
     /// <summary>The loaded tables, the data manager's systems and the network manager.</summary>
     public static GrowthContext Default
         => new(Tables.Growth, Tables.Avatar, Tables.AvatarStat, Tables.Ani, DataManager.instance.Inventory, DataManager.instance.User,

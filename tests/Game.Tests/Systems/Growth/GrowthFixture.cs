@@ -18,8 +18,14 @@ internal sealed class GrowthFixture : IDisposable
     {
         Fighters = new FighterFixture(data);
         Context = new GrowthContext(growths ?? data.Table<TableGrowth>(), avatars ?? data.Table<TableAvatar>(),
-            avatarStats ?? data.Table<TableAvatarStat>(), data.Table<TableAni>(), Fighters.Inventory, Fighters.User, Sent.Add);
+            avatarStats ?? data.Table<TableAvatarStat>(), data.Table<TableAni>(), Fighters.Inventory, Fighters.User, Sent.Add)
+        {
+            Clock = () => Seconds,
+        };
     }
+
+    /// <summary>The clock the growths' reply waits run on.</summary>
+    public double Seconds { get; set; }
 
     public FighterFixture Fighters { get; }
     public GrowthContext Context { get; }

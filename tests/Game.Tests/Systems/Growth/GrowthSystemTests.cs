@@ -77,24 +77,56 @@ public sealed class GrowthSystemTests(BuiltDataSet data)
     }
 
     [Fact]
-    public void Requests_change_nothing_locally_and_an_advanced_growth_sends_one_training_request_whatever_the_count()
+    public void Requests_change_nothing_locally_and_a_line_sends_one_at_a_time_until_its_reply_or_the_wait_runs_out()
     {
         using var f = new GrowthFixture(data);
         var basic = f.Growth(Row(key: 2));
-        var advanced = f.Growth(Row(key: 13, character: ECharacter.TAEKWONDO));
+        var sameCoins = f.Growth(Row(key: 3));
+        var advanced = f.Growth(Row(key: 13, character: ECharacter.TAEKWONDO, lvUpItem: 9, maxItem: 10));
+        var wait = GrowthContext.DefaultReplyWait.TotalSeconds;
 
-        basic.LevelUp(10);
-        basic.MaxUp();
-        advanced.LevelUp(10);
-        advanced.LevelUp(1);
-        advanced.MaxUp();
+        Assert.Equal((true, false, false), (basic.LevelUp(10), basic.LevelUp(1), basic.MaxUp()));
+        // A line paying with the same coins waits too; one paying with others does not.
+        Assert.Equal((true, false), (sameCoins.IsAwaitingReply, sameCoins.LevelUp(1)));
+        Assert.Equal((true, false, false), (advanced.LevelUp(10), advanced.LevelUp(1), advanced.MaxUp()));
+        Assert.Equal([new C_BaseTraining { TrainId = 2, TryCount = 10 }, new C_AdvancedTraining { TrainId = 13 }], f.Sent);
+        Assert.Equal((0, 0), (basic.levelSystem.levelValue, advanced.levelSystem.BindValue));
 
-        Assert.Equal(new C_BaseTraining { TrainId = 2, TryCount = 10 }, f.Sent[0]);
-        Assert.Equal(new C_BaseTrainingUnlock { TrainId = 2, TryCount = 1 }, f.Sent[1]);
-        Assert.All(f.Sent.Skip(2), m => Assert.Equal(new C_AdvancedTraining { TrainId = 13 }, m));
-        Assert.Equal(5, f.Sent.Count);
-        Assert.Equal(0, basic.levelSystem.levelValue);
-        Assert.Equal(0, advanced.levelSystem.BindValue);
+        basic.Answered();
+        Assert.True(basic.MaxUp());
+        Assert.Equal(new C_BaseTrainingUnlock { TrainId = 2, TryCount = 1 }, f.Sent[^1]);
+
+        // A reply that never comes: the line waits its time, then sends again.
+        f.Seconds = wait - 0.1;
+        Assert.Equal((true, false), (advanced.IsAwaitingReply, advanced.MaxUp()));
+        f.Seconds = wait;
+        Assert.True(advanced.MaxUp());
+        Assert.Equal(4, f.Sent.Count);
+        Assert.Equal(new C_AdvancedTraining { TrainId = 13 }, f.Sent[^1]);
+    }
+
+    [Fact]
+    public void Steps_held_while_a_request_is_out_go_out_with_its_reply_or_after_the_wait()
+    {
+        using var f = new GrowthFixture(data);
+        var line = f.Growth(Row(key: 3));
+        line.LevelUp(1);
+        line.AddHeldStep(10);
+        line.AddHeldStep(12);
+        line.SendHeldSteps();
+        Assert.Equal((1, 2), (f.Sent.Count, line.heldSteps));
+
+        line.Answered();
+        Assert.Equal(new C_BaseTraining { TrainId = 3, TryCount = 2 }, f.Sent[^1]);
+        Assert.Equal((0, BigInteger.Zero, true), (line.heldSteps, line.heldCost, line.IsAwaitingReply));
+
+        line.AddHeldStep(14);
+        line.SendHeldSteps();
+        f.Seconds = GrowthContext.DefaultReplyWait.TotalSeconds;
+        // The look at the line after the wait sends them: their request is the one out now.
+        Assert.True(line.IsAwaitingReply);
+        Assert.Equal((3, 0), (f.Sent.Count, line.heldSteps));
+        Assert.Equal(new C_BaseTraining { TrainId = 3, TryCount = 1 }, f.Sent[^1]);
     }
 
     [Fact]
@@ -168,6 +200,8 @@ public sealed class GrowthSystemTests(BuiltDataSet data)
         Assert.False(second.isLock.Value);
 
         growth.LevelUp(ECharacter.BOXING, 2);
+        // Both may spend the breakthrough item: the second waits for the first's reply.
+        growth[ECharacter.BOXING]![2]!.Answered();
         growth.MaxUp(ECharacter.NONE, 3);
         Assert.Equal([new C_AdvancedTraining { TrainId = 8 }, new C_BaseTrainingUnlock { TrainId = 3, TryCount = 1 }], f.Sent.Cast<object>());
     }

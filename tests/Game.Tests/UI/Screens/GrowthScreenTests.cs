@@ -165,6 +165,8 @@ public sealed class GrowthScreenTests
         {
             paid += line.levelSystem.Cost.CurrentValue;
             popup.streamLevelUp(line, null);
+            // Each batch answered before the next is due.
+            if (i % 15 == 14) line.Answered();
         }
         Assert.Equal((37, 2, 7), (line.levelSystem.levelValue, Sent() - before, popup.streamCnt));
         Assert.Equal(1_000_000 - paid, coins.countValue);

@@ -19,6 +19,8 @@ using R3;
 /// <summary>
 /// Levels one growth line: by one, by ten (base lines), by holding the level-up button, or by a breakthrough.
 /// A held button steps the line locally and sends the steps in batches; the replies set the true level and totals.
+/// A line has one request out at a time: a tap before its reply sends nothing, as the totals on hand do not show
+/// its cost yet.
 /// </summary>
 public class UIPopupGrowthUpgrade : UIPopup
 {
@@ -67,16 +69,14 @@ public class UIPopupGrowthUpgrade : UIPopup
 
         btnLevelup?.OnClickAsObservable.Subscribe((self: this, line, effectAt), static (_, s) =>
         {
-            s.line.LevelUp(1);
-            s.self.ShowLvUpEffect(s.effectAt);
+            if (s.line.LevelUp(1)) s.self.ShowLvUpEffect(s.effectAt);
         }).AddTo(disposables);
         btnLevelup?.OnStreamAsObservable.Subscribe((self: this, slot), static (_, s) => s.self.streamLevelUp(s.self.growth!, s.slot)).AddTo(disposables);
         btnLevelup?.onStreamEndAsObservable.Subscribe(this, static (_, self) => self.streamLevelUpEnd(self.growth!)).AddTo(disposables);
         btnMaxup?.OnClickAsObservable.Subscribe(line, static (_, l) => l.MaxUp()).AddTo(disposables);
         btnLevelUpPlus?.OnClickAsObservable.Subscribe((self: this, line, effectAt), static (_, s) =>
         {
-            s.line.LevelUp(10);
-            s.self.ShowLvUpEffect(s.effectAt);
+            if (s.line.LevelUp(10)) s.self.ShowLvUpEffect(s.effectAt);
         }).AddTo(disposables);
 
         levels.CanLevelUppable?.Subscribe(this, static (on, self) => self.btnLevelup?.SetActivate(on)).AddTo(disposables);
@@ -164,18 +164,17 @@ public class UIPopupGrowthUpgrade : UIPopup
         if (line.heldSteps > 0) Send(line);
     }
 
-    private void Send(Growth line)
-    {
-        var count = line.heldSteps;
-        line.ClearHeldSteps();
-        line.LevelUp(count);
-    }
+    // While the line's request is out the steps stay held, and go out with its reply.
+    private static void Send(Growth line) => line.SendHeldSteps();
 
     // Local steps never stay unsent, whichever way the popup goes.
     private void Flush()
     {
         if (growth is { } line && line.heldSteps > 0) Send(line);
     }
+
+    // A look at the line ends a wait whose reply was lost, and sends what a hold left waiting on it.
+    protected override void Update() => _ = growth?.IsAwaitingReply;
 
     public void ShowLvUpEffect(SceneObject? tfEff)
     {
