@@ -309,6 +309,30 @@ public sealed class TutorialPointerTests
     }
 
     [Fact]
+    public void The_pointer_laid_again_while_a_panel_waits_for_its_tap_lets_the_panel_show_then_answers_the_tap_in_the_hole()
+    {
+        using var bed = new Bed(Step(1, ETutoCommand.BUTTON_CLICK), Step(2, ETutoCommand.BUTTON_CLICK));
+        var button = bed.Button("Target", new Vector2(-200, 300));
+        var clicks = 0;
+        button.OnClickAsObservable.Subscribe(_ => clicks++);
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(2);
+        bed.Shell.Manager.UnlockIndicator(EMenu.SHOP_SUMMON, 0);
+        bed.Shell.Frames(2);
+        // The step's button hands itself over again (it started anew, or its page opened again).
+        bed.Shell.Manager.SetTutoPoint(button.SceneObject);
+        bed.Shell.Frames(5);
+
+        // The panel goes first, then the pointer comes back and its tap presses the button.
+        bed.Shell.Driver.Tap(Shown(bed.Shell).btnClose!.SceneObject);
+        bed.Shell.Frames(2);
+        Assert.True(bed.Canvas.SceneObject.ActiveSelf);
+        bed.Shell.Driver.Tap(bed.Canvas.btnPoint!.SceneObject);
+        bed.Shell.Frames();
+        Assert.Equal((1, 2), (clicks, bed.Tutorial.currentStep!.Key));
+    }
+
+    [Fact]
     public void An_unlock_panel_waits_for_an_open_popup_to_close_so_its_button_is_never_under_the_popup()
     {
         using var shell = new ShellBed();

@@ -33,6 +33,9 @@ public sealed partial class UIManager
         if (!tutorialCanvas.IsAlive()) tutorialCanvas = FindTutorialCanvas();
         if (!tutorialCanvas.IsAlive() || tutorialCanvas.tutorials() is not { } tutorial) return;
         if (tutorial.currentCommand.CurrentValue.Command == ETutoCommand.NONE) return;
+        // A pointer on show has just lost its tap: left up, it would hold back a queued panel that the new
+        // pointer waits for, and neither would ever come.
+        tutorialCanvas.Hide();
         StopRoutine(tutoRoutine);
         tutoRoutine = StartRoutine(PointRoutine(tutorial, target));
     }
