@@ -20,6 +20,8 @@ public sealed class CycleResets : IAsyncDisposable
     private readonly LoginRegistry _logins;
     private readonly Action<string> _log;
     private readonly ConcurrentDictionary<ClientSession, DateTime[]> _seen = new();
+    // A session's pushes waiting for a refill's commit: later ones go behind them, so each session hears its resets in order.
+    private readonly ConcurrentDictionary<ClientSession, Task> _sending = new();
     private CancellationTokenSource? _stop;
     private Task? _loop;
 
@@ -31,11 +33,21 @@ public sealed class CycleResets : IAsyncDisposable
         _logins = logins;
     }
 
+    /// <summary>
+    /// Gives a playing user the new day's refills and, once they are committed, their totals; the daily push carries
+    /// them, so a session playing past midnight has the day's allowance without logging in again.
+    /// </summary>
+    public Func<ClientSession, string, DateTime, Task<IReadOnlyList<ProUserItem>>>? DailyRefill { get; init; }
+
     /// <summary>From now on the session is told of the cycles that begin after <paramref name="now"/>.</summary>
     public void Track(ClientSession session, DateTime now)
     {
         _seen[session] = [.. s_cycles.Select(c => _cycles.Start(c, now))];
-        _ = session.Closed.ContinueWith(_ => _seen.TryRemove(session, out DateTime[]? _), TaskScheduler.Default);
+        _ = session.Closed.ContinueWith(_ =>
+        {
+            _seen.TryRemove(session, out DateTime[]? _);
+            _sending.TryRemove(session, out Task? _);
+        }, TaskScheduler.Default);
     }
 
     /// <summary>Sends the pushes of every cycle that began since each session's last look; the number sent.</summary>
@@ -60,14 +72,41 @@ public sealed class CycleResets : IAsyncDisposable
                     seen[i] = start;
                     pushes.Add(Push(s_cycles[i]));
                 }
-            }
-            foreach (IMessage push in pushes)
-            {
-                session.Send(push);
-                sent++;
+                if (pushes.Count == 0)
+                    continue;
+                sent += pushes.Count;
+                Task before = _sending.GetValueOrDefault(session, Task.CompletedTask);
+                if (before.IsCompleted && (DailyRefill is null || pushes[0] is not S_DailyReset))
+                    Send(session, pushes);
+                else
+                    _sending[session] = SendInTurnAsync(before, session, userId, now, pushes);
             }
         }
         return sent;
+    }
+
+    private async Task SendInTurnAsync(Task before, ClientSession session, string userId, DateTime now, List<IMessage> pushes)
+    {
+        await before.ConfigureAwait(false);
+        if (DailyRefill is { } refill && pushes[0] is S_DailyReset daily)
+        {
+            try
+            {
+                daily.ChangedItems.AddRange(await refill(session, userId, now).ConfigureAwait(false));
+            }
+            catch (Exception e)
+            {
+                // The reset still goes out: the refill waits for the next login.
+                _log("the daily refill failed: " + e.Message);
+            }
+        }
+        Send(session, pushes);
+    }
+
+    private static void Send(ClientSession session, List<IMessage> pushes)
+    {
+        foreach (IMessage push in pushes)
+            session.Send(push);
     }
 
     /// <summary>Looks at the clock every <paramref name="period"/> until disposed.</summary>

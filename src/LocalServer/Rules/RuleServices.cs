@@ -37,7 +37,21 @@ public sealed class RuleServices
         Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide,
             player => Features.PvpRules.MatchList(this, player), Season, (player, now) => Features.SeasonPvpRules.MatchList(this, player, now), Board);
         Mail = new MailBox(this);
-        Resets = new CycleResets(Cycles, clock, Logins, log);
+        Resets = new CycleResets(Cycles, clock, Logins, log) { DailyRefill = GiveDailyAsync };
+    }
+
+    // The day's PvP tickets, as a login gives them.
+    private async Task<IReadOnlyList<Protocol.ProUserItem>> GiveDailyAsync(ClientSession session, string userId, DateTime now)
+    {
+        if (!Players.TryGet(userId, out PlayerState player))
+            return [];
+        Task committed;
+        lock (player)
+            committed = ApplyQueued(player, () => PvpMatching.GiveDailyTickets(player, now));
+        if (!await AwaitCommitAsync(session, player, committed).ConfigureAwait(false))
+            return [];
+        lock (player)
+            return [StatePushes.Item(PvpMatching.TicketKey, player.ItemCount(PvpMatching.TicketKey))];
     }
 
     public DataSet Data { get; }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
+using Google.Protobuf;
 using LocalServer.Data;
 using LocalServer.Players;
 using LocalServer.Rules;
@@ -194,6 +195,27 @@ public class MailCheatAndResetRulesTests : IClassFixture<DevelopmentServerFixtur
         while (pushes.LastOrDefault() != "S_MonthlyReset")
             pushes.Add((await client.ReceiveAsync()).Descriptor.Name);
         Assert.Equal(["S_DailyReset", "S_WeeklyReset", "S_MonthlyReset"], pushes.TakeLast(3));
+    }
+
+    [Fact]
+    public async Task A_daily_reset_gives_a_player_playing_past_midnight_the_days_pvp_tickets_and_carries_their_total()
+    {
+        LocalServerHost host = _fixture.Development;
+        await using TestGameClient client = await LoggedInAsync(host, "resets-tickets");
+        Assert.True(host.Players.TryGet("resets-tickets", out PlayerState player));
+        lock (player)
+            player.Items[PvpMatching.TicketKey] = 3;
+        DateTime midnight = host.Clock.UtcNow.Date.AddDays(1);
+        host.Clock.Set(midnight.AddSeconds(5));
+        host.Rules!.Resets.Tick(host.Clock.UtcNow);
+
+        IMessage message;
+        while ((message = await client.ReceiveAsync()) is not S_DailyReset)
+        {
+        }
+        Assert.Equal([(PvpMatching.TicketKey, (long)PvpMatching.DailyTickets)], ((S_DailyReset)message).ChangedItems.Select(i => (i.Id ?? 0, i.Cnt ?? 0)));
+        lock (player)
+            Assert.Equal(PvpMatching.DailyTickets, player.ItemCount(PvpMatching.TicketKey));
     }
 
     [Fact]
