@@ -46,6 +46,7 @@ internal sealed class PlayThroughPlayer
     private double _lookSeconds;
     private double _nextAct;
     private double _trainingStarted;
+    private double _dayMoved = double.NegativeInfinity;
     private (int Chapter, int Level) _lastLevel;
     private double _levelSince;
     private string _lastAction = "none";
@@ -201,7 +202,8 @@ internal sealed class PlayThroughPlayer
         }
         if (manager.OpenPopups.LastOrDefault() is { } top && top.SceneObject.ActiveInHierarchy)
         {
-            if (top is UIPopupNextPvp picker && Mission.row.CurrentValue?.MainMissionType == EMission.PVP && picker.btnAutoPlay is { } auto)
+            // Out of tickets the picker is closed: the player comes back the next day.
+            if (top is UIPopupNextPvp picker && Mission.row.CurrentValue?.MainMissionType == EMission.PVP && picker.btnAutoPlay is { isActivate: true } auto)
             {
                 Tap(auto, "the PvP automatic play");
                 return true;
@@ -227,9 +229,12 @@ internal sealed class PlayThroughPlayer
                 }
                 return false;
             }
+            string before = Screen();
             Tap(close, "the close button of " + top.GetType().Name);
             for (int i = 0; i < 10; i++) Frame();
-            Assert.False(top.SceneObject.ActiveInHierarchy && manager.OpenPopups.Contains(top), top.GetType().Name + " stayed open after a tap on its close button");
+            // A popup that came over it between the press and the release took the tap: it goes first.
+            if (manager.OpenPopups.LastOrDefault() == top)
+                Assert.False(top.SceneObject.ActiveInHierarchy, top.GetType().Name + " stayed open after a tap on its close button; screen before: " + before + "; after: " + Screen());
             return true;
         }
         // A PvP chapter keeps repeat on: its level is its PvP wins' to raise.
@@ -361,6 +366,19 @@ internal sealed class PlayThroughPlayer
 
     private void Pvp()
     {
+        // The points saved up go into the base lines between fights, as after a lost one.
+        bool canGrow = DataManager.instance.Inventory.GetItemCount((int)ECurrency.COIN_TRAINING) >= 300
+            && DataManager.instance.Growth.baseSystem.growths.Values.Any(g => g.levelSystem.CanLevelUppable?.CurrentValue == true);
+        if (UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>() is not null || canGrow)
+        {
+            Grow(null);
+            return;
+        }
+        if (DataManager.instance.Inventory.GetItemCount((int)ECurrency.TICEK_PVP) < 1 && DataManager.instance.Stage.mainStage.CurrentStage.row.IsPvpChapter)
+        {
+            NextDay();
+            return;
+        }
         if (Main.btnOpenPvp is { } pvp && pvp.SceneObject.ActiveInHierarchy)
         {
             if (Main.tabGroup!.AnyTabOpen()) Back();
@@ -368,6 +386,17 @@ internal sealed class PlayThroughPlayer
             return;
         }
         if (!ToNewestChapter()) GrowWhileFighting();
+    }
+
+    // The day's PvP tickets are spent: the server clock moves on to the next day, whose reset gives new ones.
+    private void NextDay()
+    {
+        if (_lookSeconds - _dayMoved < 5) return;
+        var now = _server.Clock.UtcNow;
+        _server.Clock.Advance(now.Date.AddDays(1).AddMinutes(1) - now);
+        TimeManager.instance.SetServerTime(_server.Clock.UtcNow);
+        _dayMoved = _lookSeconds;
+        _lastAction = "the server clock moved on to the next day";
     }
 
     // The newest chapter the map opens is entered from its popup on the main-stage page; false when it is the one played.

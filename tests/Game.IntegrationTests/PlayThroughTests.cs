@@ -20,17 +20,22 @@ namespace Game.IntegrationTests;
 [Collection(ClientStatics.Name)]
 public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
 {
-    // The PvP mission and the chapter after it are played through too, but on the way up chapter 4 a defeat popup
-    // sometimes stays after its close and a refused growth request comes back again and again: they wait for a mend.
-    private const int ReachedMission = 12;
-
     private readonly MemoryPrefs _profile = new();
     private readonly string _data = TestServers.NewFolder();
     private readonly string _state = TestServers.NewFolder();
     private LocalServerHost _server = null!;
 
     public async Task InitializeAsync() =>
-        _server = await TestServers.StartForGame(TestServers.Options(IPAddress.Loopback, _state), _data);
+        _server = await TestServers.StartForGame(Options(), _data);
+
+    private LocalServerOptions Options()
+    {
+        var options = TestServers.Options(IPAddress.Loopback, _state);
+        // The headless game runs hours of play in seconds, and its kills alone ask more often than a player's
+        // session is answered: held to that pace, every reply would come later and later.
+        options.RequestsPerSecond = 1_000_000;
+        return options;
+    }
 
     public async Task DisposeAsync()
     {
@@ -45,7 +50,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
         using var run = new TitleRun(_profile);
         PlayPathTests.SignUpAndWatchIntro(run);
 
-        int last = ReachedMission;
+        int last = global::Game.Shared.Tables.Tables.MainMission.List.Max(m => m.Key);
         var player = new PlayThroughPlayer(run, _server, output.WriteLine);
         player.PlayGuideMissionsThrough(last);
         var missions = DataManager.instance.Mission.mainMission;
