@@ -16,13 +16,20 @@ namespace Game.IntegrationTests;
 /// own: the sign-up and the intro, then only taps on what the screen shows (the tutorial pointer, the panels'
 /// buttons, the mission strip and the buttons of the pages it opens), with the server clock moved on where the game
 /// waits for it. A mission that does not move on names itself and the screen it stuck on.
+/// With PLAYTHROUGH_PROFILE set to a folder, the player is left there as the window's Local play keeps one (the
+/// prefs and the local server's state under IdleFighters/), for a look at the later game in the window with
+/// XDG_DATA_HOME pointed at that folder.
 /// </summary>
 [Collection(ClientStatics.Name)]
 public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
 {
-    private readonly MemoryPrefs _profile = new();
+    private static readonly string? KeptProfile = Environment.GetEnvironmentVariable("PLAYTHROUGH_PROFILE") is { Length: > 0 } folder
+        ? Path.Combine(Path.GetFullPath(folder), "IdleFighters")
+        : null;
+
+    private readonly MemoryPrefs _profile = KeptProfile is null ? new MemoryPrefs() : new JsonFilePrefs(Path.Combine(KeptProfile, "prefs.json"));
     private readonly string _data = TestServers.NewFolder();
-    private readonly string _state = TestServers.NewFolder();
+    private readonly string _state = KeptProfile is null ? TestServers.NewFolder() : Path.Combine(KeptProfile, "LocalServer", IPAddress.Loopback.ToString());
     private LocalServerHost _server = null!;
 
     public async Task InitializeAsync() =>
@@ -53,6 +60,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
         int last = global::Game.Shared.Tables.Tables.MainMission.List.Max(m => m.Key);
         var player = new PlayThroughPlayer(run, _server, output.WriteLine);
         player.PlayGuideMissionsThrough(last);
+        _profile.Save();
         var missions = DataManager.instance.Mission.mainMission;
         Assert.Equal(last + 1, missions.currentKey.Value);
         // An error popup on the way is closed by its button like any other (a refused growth step can come when a
