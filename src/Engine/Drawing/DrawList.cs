@@ -44,6 +44,44 @@ public sealed class DrawList
         _identity = true;
     }
 
+    /// <summary>A place in the list to come back to (see <see cref="Rewind"/>).</summary>
+    public readonly struct Mark
+    {
+        internal Mark(int vertices, int indices, int commands, in DrawCommand last, StencilState stencil)
+        {
+            Vertices = vertices;
+            Indices = indices;
+            Commands = commands;
+            Last = last;
+            Stencil = stencil;
+        }
+
+        public int Vertices { get; }
+        public int Indices { get; }
+        public int Commands { get; }
+        internal DrawCommand Last { get; }
+        internal StencilState Stencil { get; }
+    }
+
+    /// <summary>Where the list stands now: what is added after it can be taken out again.</summary>
+    public Mark GetMark() =>
+        new(_vertexCount, _indexCount, _commandCount, _commandCount > 0 ? _commands[_commandCount - 1] : default, _stencil);
+
+    /// <summary>
+    /// Takes out everything added since <paramref name="mark"/>, including what was merged into the command
+    /// then last. Clips and transforms pushed since must have been popped.
+    /// </summary>
+    public void Rewind(in Mark mark)
+    {
+        if (mark.Commands > _commandCount || mark.Vertices > _vertexCount || mark.Indices > _indexCount)
+            throw new ArgumentException("a mark from later in the list, or from another frame");
+        _vertexCount = mark.Vertices;
+        _indexCount = mark.Indices;
+        _commandCount = mark.Commands;
+        if (_commandCount > 0) _commands[_commandCount - 1] = mark.Last;
+        _stencil = mark.Stencil;
+    }
+
     // ---- transforms -------------------------------------------------------------------------
 
     /// <summary>Positions added from now on go through <paramref name="m"/> and then the enclosing transform.</summary>

@@ -4,13 +4,15 @@ namespace Engine.Drawing;
 /// Builds one frame's draw list: for each camera by depth, its world renderers back to front (sorting
 /// layer, sorting order, enable order), then its world-space canvases; then the screen-space canvases by
 /// sort order (registration order on a tie), from the topmost one that covers the whole surface, if any,
-/// leaving out all that it hides. Reuses its buffers.
+/// leaving out all that it hides. A world renderer or world-space canvas wholly under the opaque part of a
+/// screen (a page's panel) is left out too. Reuses its buffers.
 /// </summary>
 public sealed class SceneDrawer
 {
     readonly List<Camera> _cams = new();
     readonly List<SortItem> _items = new();
     readonly List<ICanvasLayer> _layers = new();
+    readonly List<Rect> _covers = new();
 
     static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     readonly record struct SortItem(int Layer, int Order, long Sequence, WorldRenderer Renderer);
@@ -56,6 +58,10 @@ public sealed class SceneDrawer
 
         if (!covered)
         {
+            // Opaque parts of the screens over the world (a page's panel): what lies wholly under one is unseen.
+            _covers.Clear();
+            for (var i = first; i < _layers.Count; i++) _layers[i].AddOpaqueRects(_covers);
+            var measurer = runtime.TextMeasurer;
             foreach (var cam in _cams)
             {
                 _items.Clear();
@@ -68,15 +74,68 @@ public sealed class SceneDrawer
                 foreach (var item in _items)
                 {
                     var r = item.Renderer;
+                    var mark = list.GetMark();
                     try { r.Render(list, cam); }
                     catch (Exception ex) { EngineLog.Exception(ex, $"{r}: Render failed"); }
+                    LeaveOutIfHidden(list, mark, measurer);
                 }
                 list.PopTransform();
                 foreach (var layer in runtime.canvases)
-                    if (layer.IsWorldSpace && layer.IsVisible && cam.Culls(layer.Layer)) DrawLayer(list, layer, cam);
+                {
+                    if (!layer.IsWorldSpace || !layer.IsVisible || !cam.Culls(layer.Layer)) continue;
+                    var mark = list.GetMark();
+                    DrawLayer(list, layer, cam);
+                    LeaveOutIfHidden(list, mark, measurer);
+                }
             }
         }
         for (var i = first; i < _layers.Count; i++) DrawLayer(list, _layers[i], null);
+    }
+
+    // Takes out what was drawn since the mark when it all lies under one opaque cover.
+    void LeaveOutIfHidden(DrawList list, in DrawList.Mark mark, ITextMeasurer measurer)
+    {
+        if (_covers.Count == 0 || list.CommandCount == mark.Commands && list.Vertices.Length == mark.Vertices) return;
+        if (!DrawnBounds(list, mark, measurer, out var drawn)) return;
+        foreach (var c in _covers)
+        {
+            if (drawn.XMin < c.XMin || drawn.YMin < c.YMin || drawn.XMax > c.XMax || drawn.YMax > c.YMax) continue;
+            list.Rewind(mark);
+            return;
+        }
+    }
+
+    // The surface box of what was added since the mark; false when some of it has no box to trust.
+    static bool DrawnBounds(DrawList list, in DrawList.Mark mark, ITextMeasurer measurer, out Rect bounds)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (ref readonly var v in list.Vertices[mark.Vertices..])
+        {
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        foreach (ref readonly var c in list.Commands[mark.Commands..])
+        {
+            if (c.Kind == DrawCommandKind.Stencil && !c.Stencil.IsOff)
+            {
+                // Marks made here may decide what later layers show.
+                bounds = default;
+                return false;
+            }
+            if (c.Kind != DrawCommandKind.Text || c.Text is null) continue;
+            var width = 0f;
+            foreach (var ch in c.Text.AsSpan(c.TextStart, c.TextLength)) width += measurer.CharWidth(ch, c.FontSize);
+            // Glyphs reach past their advance and line; a quarter of the size covers them.
+            var pad = c.FontSize * 0.25f;
+            x0 = MathF.Min(x0, c.Position.X - pad);
+            y0 = MathF.Min(y0, c.Position.Y - pad);
+            x1 = MathF.Max(x1, c.Position.X + MathF.Max(width, c.Bounds.Width) + pad);
+            y1 = MathF.Max(y1, c.Position.Y + c.FontSize * 1.25f + pad);
+        }
+        bounds = Rect.FromMinMax(x0, y0, x1, y1);
+        return float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1);
     }
 
     static void DrawLayer(DrawList list, ICanvasLayer layer, Camera? cam)

@@ -39,6 +39,12 @@ public sealed class Canvas : Behaviour, ICanvasLayer
     /// </summary>
     public Image? Backdrop { get; set; }
 
+    /// <summary>
+    /// Images of this canvas that may hide part of the world when they show (a page's panel). The world's
+    /// renderers and world-space canvases wholly under the opaque part of one are left out of the frame.
+    /// </summary>
+    public List<Image> Covers { get; } = new();
+
     bool _registered;
 
     public bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
@@ -58,6 +64,19 @@ public sealed class Canvas : Behaviour, ICanvasLayer
             var w = Runtime.Width;
             var h = Runtime.Height;
             return r.XMin <= 0.5f && r.YMin <= 0.5f && r.XMax >= w - 0.5f && r.YMax >= h - 0.5f;
+        }
+    }
+
+    public void AddOpaqueRects(List<Rect> into)
+    {
+        if (IsWorldSpace || !IsVisible) return;
+        var h = Runtime.Height;
+        for (var i = 0; i < Covers.Count; i++)
+        {
+            var image = Covers[i];
+            if (image.IsDestroyed || !OpaqueCover.TryGet(image, out var r)) continue;
+            // Canvas world (y up) to surface pixels (y down).
+            into.Add(new Rect(r.X, h - r.YMax, r.Width, r.Height));
         }
     }
 

@@ -138,4 +138,57 @@ public class SceneDrawerTests
         Assert.Equal(3, Drawn().Count);
         Assert.Equal(["Fighter"], log);
     }
+
+    sealed class Box : WorldRenderer
+    {
+        public Rect Area { get; set; }
+        public Color Tint { get; set; }
+
+        public override void Render(DrawList list, Camera camera) => list.AddRect(Area, Tint);
+    }
+
+    [Fact]
+    public void What_lies_wholly_under_a_pages_opaque_panel_is_left_out_and_the_rest_of_the_world_still_draws()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("Camera").AddComponent<Camera>().OrthographicSize = 5f; // 192 px per unit on 1080 x 1920
+        void Add(string name, Rect area, Color tint, int order)
+        {
+            var b = new SceneObject(name).AddComponent<Box>();
+            (b.Area, b.Tint, b.SortingOrder) = (area, tint, order);
+        }
+        // One texture throughout, so each box is merged into the command before it.
+        Add("Field", new Rect(-3, -6, 6, 12), Color.White, 0);
+        Add("Under the page", new Rect(-1, -1, 2, 2), Color.Red, 1);
+        Add("Across its edge", new Rect(-1, 3, 2, 2), Color.Green, 2);
+        var main = Ui.Canvas("Main", 0);
+        var page = main.Child("Page").Fill(0, 300, 0, 300).Image(Color.Blue);
+        main.Get<Canvas>().Covers.Add(page.Get<Image>());
+        var runtime = DrawingRuntime.Of(host.Loop);
+
+        List<Color> Drawn()
+        {
+            var list = new DrawList();
+            runtime.Tick(host.Loop);
+            new SceneDrawer().Build(runtime, list);
+            // The commands still account for exactly the vertices and indices left.
+            var commands = list.Commands.ToArray();
+            Assert.Equal(list.Vertices.Length, commands.Sum(c => c.VertexCount));
+            Assert.Equal(list.Indices.Length, commands.Sum(c => c.IndexCount));
+            var corners = list.Vertices.ToArray();
+            return Enumerable.Range(0, corners.Length / 4).Select(i => ColorPacking.Unpack(corners[i * 4].Color)).ToList();
+        }
+
+        Assert.Equal([Color.White, Color.Green, Color.Blue], Drawn());
+        // A panel that lets the world through hides nothing.
+        page.Get<Image>().Color = Color.Blue.WithAlpha(0.95f);
+        Assert.Equal([Color.White, Color.Red, Color.Green], Drawn().Take(3));
+        page.Get<Image>().Color = Color.Blue;
+        var group = page.Object.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        Assert.Equal(4, Drawn().Count);
+        group.Alpha = 1f;
+        page.Active(false);
+        Assert.Equal([Color.White, Color.Red, Color.Green], Drawn());
+    }
 }

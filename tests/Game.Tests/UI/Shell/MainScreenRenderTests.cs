@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Sprites;
+using Engine.UI;
 using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
@@ -117,6 +118,60 @@ public class MainScreenRenderTests(ITestOutputHelper output)
             UIManager.instance.OpenMenu(EMenu.CHAR_SKILL, 0);
         }, shows: ["Skill Slot 1", "Locked"]);
         output.WriteLine(path);
+    }
+
+    [Fact]
+    public void An_open_page_leaves_the_fighters_under_it_out_of_the_frame_and_shows_the_same_page()
+    {
+        (byte[] Pixels, int Vertices, List<Rect> Opaque) Capture(bool covers)
+        {
+            (byte[], int, List<Rect>) shot = default;
+            Camera? camera = null;
+            WindowRunner.Run(new DesktopOptions
+            {
+                Width = 540,
+                Height = 960,
+                VSync = false,
+                KeepSurface = true,
+                FixedStep = 1 / 60.0,
+                Setup = _ =>
+                {
+                    var (main, _, cam) = Scene(5);
+                    camera = cam;
+                    if (!covers) main.SceneObject.GetComponent<Canvas>()!.Covers.Clear();
+                    UIManager.instance.OpenMenu(EMenu.CHAR_GROWTH, 0);
+                },
+                AfterFrame = game =>
+                {
+                    camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 700;
+                    if (game.FrameCount != 40) return;
+                    var opaque = new List<Rect>();
+                    MainCanvas.instance!.SceneObject.GetComponent<Canvas>()!.AddOpaqueRects(opaque);
+                    shot = (game.CaptureSurface().Rgba, game.DrawList.Vertices.Length, opaque);
+                    game.Exit();
+                },
+            }, TimeSpan.FromSeconds(120));
+            return shot;
+        }
+
+        var hidden = Capture(covers: true);
+        var drawn = Capture(covers: false);
+
+        // Six fighters of a few hundred triangles each lie under the page.
+        Assert.True(hidden.Vertices < drawn.Vertices - 1000, $"{hidden.Vertices} vertices with the fighters left out, {drawn.Vertices} drawn");
+        var page = Assert.Single(hidden.Opaque);
+        Assert.True(page.Width > 500 && page.Height > 550, $"{page}");
+        Assert.Empty(drawn.Opaque);
+        // Inside the part taken for opaque the page looks the same as over the drawn fighters. (The fight
+        // itself differs from run to run, so only there can two runs be compared.)
+        var differ = 0;
+        for (var y = (int)MathF.Ceiling(page.YMin); y < (int)page.YMax; y++)
+        for (var x = (int)MathF.Ceiling(page.XMin); x < (int)page.XMax; x++)
+        {
+            var i = (y * 540 + x) * 4;
+            if (!hidden.Pixels.AsSpan(i, 3).SequenceEqual(drawn.Pixels.AsSpan(i, 3))) differ++;
+        }
+        Assert.Equal(0, differ);
     }
 
     /// <summary>

@@ -101,6 +101,10 @@ public static class MainCanvasTemplate
         for (var i = 0; i < views.Length; i++) views[i] = MainPageTemplates.Build(pages.Child("Page" + i), i);
         tabGroup.views = views;
         main.tabGroup = tabGroup;
+        // An open page's panel hides the fighters under it: they are not drawn while it shows.
+        var canvas = root.Get<Canvas>();
+        foreach (var view in views)
+            if (view.SceneObject.GetComponent<Image>() is { } panel) canvas.Covers.Add(panel);
 
         main.rtfIndicator = root.Child("rtfIndicator").Fill().Object;
         main.rtfPopup = root.Child("rtfPopup").Fill().Object;
