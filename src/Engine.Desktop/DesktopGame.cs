@@ -22,7 +22,10 @@ public sealed class DesktopGame : Game
     readonly SceneDrawer _drawer = new();
     readonly DrawList _list = new();
     readonly Stopwatch _clock = new();
-    readonly List<double> _frameMs = new();
+    // The recent frames' times in a ring: an endless list grew by a frame's worth every frame of a session.
+    readonly double[] _frameMs = new double[RecentFrames];
+    long _timedFrames;
+    const int RecentFrames = 600;
     readonly FramePacer _pacer = new();
     readonly FrameDamage _damage = new();
     FrameChange _change = FrameChange.Whole;
@@ -68,8 +71,17 @@ public sealed class DesktopGame : Game
     public int SurfaceWidth => _letterbox.Width;
     public int SurfaceHeight => _letterbox.Height;
 
-    /// <summary>Milliseconds of every frame so far, measured from one frame's start to the next.</summary>
-    public IReadOnlyList<double> FrameTimes => _frameMs;
+    /// <summary>Milliseconds of the last frames (up to 600), oldest first, measured from one frame's start to the next.</summary>
+    public IReadOnlyList<double> FrameTimes
+    {
+        get
+        {
+            var n = (int)Math.Min(_timedFrames, RecentFrames);
+            var times = new double[n];
+            for (var i = 0; i < n; i++) times[i] = _frameMs[(_timedFrames - n + i) % RecentFrames];
+            return times;
+        }
+    }
 
     /// <summary>Milliseconds the last frame spent in the engine loop (update and draw-list build) and in GPU submission.</summary>
     public double LastLoopMs { get; private set; }
@@ -174,7 +186,7 @@ public sealed class DesktopGame : Game
         // rate either way (a display refreshing faster, vsync off or ignored, as under Xvfb).
         if (_options.PaceFrames) _pacer.WaitForSlot(Loop.PacedFrameRate);
         var now = _clock.Elapsed.TotalMilliseconds;
-        if (_lastFrameStart >= 0) _frameMs.Add(now - _lastFrameStart);
+        if (_lastFrameStart >= 0) _frameMs[_timedFrames++ % RecentFrames] = now - _lastFrameStart;
         _lastFrameStart = now;
         UpdateLetterbox();
         var dt = _options.FixedStep > 0 ? _options.FixedStep : gameTime.ElapsedGameTime.TotalSeconds;

@@ -34,7 +34,11 @@ public sealed class UIEventSystem : IFrameSystem
     /// <summary>Whether the mouse rests on a control that takes clicks now (the pointer shows a hand there).</summary>
     public bool IsOverControl => HoveredControl is { } c && c.IsInteractable();
 
-    public static UIEventSystem Of(EngineLoop loop) =>
+    // The lookup stays apart from the lambda that captures the loop: its closure is made on entry to the
+    // method holding it, and the desktop asks for the system every frame.
+    public static UIEventSystem Of(EngineLoop loop) => loop.GetSystem<UIEventSystem>() ?? Add(loop);
+
+    static UIEventSystem Add(EngineLoop loop) =>
         loop.GetOrAddSystem(() => new UIEventSystem(loop), order: 0, phase: FramePhase.Input);
 
     public static UIEventSystem Current => Of(EngineLoop.Current);
