@@ -18,7 +18,8 @@ public static class UICompetitionCellTemplate
         var toggle = WorldTemplates.CellToggle(node, Width, Height);
         var cell = node.Object.AddComponent<UICompetitionCell>();
         cell.toggle = toggle;
-        var icon = node.Child("Class").Place(new Vector2(0.5f, 1), 110, 110, 0, -66);
+        // Between the condition line at the top and the power badge at the bottom, clear of both.
+        var icon = node.Child("Class").Place(new Vector2(0.5f, 1), 84, 84, 0, -58);
         cell.imageClass = icon.Object.AddComponent<UIImage>();
         cell.imageClass.PreserveAspect = true;
         cell.imageClass.RaycastTarget = false;
