@@ -62,6 +62,22 @@ public class AvatarPageTests
     }
 
     [Fact]
+    public void With_no_avatar_worn_the_fighter_view_shows_none_until_one_is_picked()
+    {
+        using var screen = new MapScreen();
+        var container = DataManager.instance.Avatar[ECharacter.BOXING]!;
+        Assert.Null(container.current.Value);
+        var main = screen.Open<UITabAvatar>(EMenu.ITEM_AVA).avatarMain!;
+        Assert.Equal((false, false, false, ""), (main.UiGrade!.SceneObject.ActiveSelf, main.UiDotGroup!.SceneObject.ActiveSelf, main.UiCharacterView!.SceneObject.ActiveSelf, main.textName!.text));
+
+        var street = container.List[0];
+        screen.Tap(screen.Open<UITabAvatar>(EMenu.ITEM_AVA).avatarGridView!.SceneObject.GetComponentsInChildren<UIAvatarCell>().First(c => c.SceneObject.ActiveInHierarchy).button!);
+        Assert.Same(street, main.avatar);
+        Assert.Equal((true, true), (main.UiGrade.SceneObject.ActiveSelf, main.UiCharacterView.SceneObject.ActiveSelf));
+        Assert.NotEqual("", main.textName.text);
+    }
+
+    [Fact]
     public void A_panel_opened_for_another_avatar_follows_only_that_one()
     {
         using var screen = new MapScreen();

@@ -34,7 +34,9 @@ public class UIAvatarMain : UIView<Avatar>
         Initialize();
         avatar = data;
         var row = data.row;
+        UiGrade?.SceneObject.SetActive(true);
         UiGrade?.Initialize(row.Grade);
+        UiCharacterView?.SceneObject.SetActive(true);
         UiCharacterView?.Initialize(data.skeletalData);
         textName?.SetKey(row.Name ?? "");
         data.IsHave.CombineLatest(data.levelSystem.Level, static (owned, level) => (owned, level))
@@ -45,6 +47,17 @@ public class UIAvatarMain : UIView<Avatar>
                 dots.SceneObject.SetActive(s.owned);
                 dots.Initialize(DotCount(self.avatar!, s.level));
             }).AddTo(disposables);
+    }
+
+    /// <summary>No avatar worn and none picked: nothing shows, rather than a blank grade badge and a row of dots.</summary>
+    public void ShowNone()
+    {
+        Dispose();
+        avatar = null;
+        textName?.SetString("");
+        UiGrade?.SceneObject.SetActive(false);
+        UiDotGroup?.SceneObject.SetActive(false);
+        UiCharacterView?.SceneObject.SetActive(false);
     }
 
     /// <summary>The lit dots of a level: the levels gained since the last breakthrough, 0 to the row's step.</summary>

@@ -95,6 +95,8 @@ public class UITabAvatar : UITab
             avatarMain?.Initialize(current);
             SetAvatarStatValue(current);
         }
+        else
+            avatarMain?.ShowNone();
         avatarMenu?.SceneObject.SetActive(false);
         grid.PaddingBottom = PaddingIdle;
 
