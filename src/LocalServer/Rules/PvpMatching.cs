@@ -76,10 +76,13 @@ public sealed class PvpMatching
             });
         }
         IReadOnlyList<RowDummyChar> bots = _bots.List;
+        int last = -1;
         for (int i = 0; list.Count < size && bots.Count > 0; i++)
         {
             // A draw over the whole table would make the strength meaningless: a new chapter could list the strongest bots.
-            RowDummyChar bot = bots[Math.Min(Math.Max(0, strength) + i + _draw(BotSpread + 1), bots.Count - 1)];
+            // Each bot stands further down than the one before, so no list shows one twice before the table ends.
+            last = Math.Min(Math.Max(last + 1, Math.Max(0, strength) + i + _draw(BotSpread + 1)), bots.Count - 1);
+            RowDummyChar bot = bots[last];
             list.Add(new PvpOpponent
             {
                 Ordinal = list.Count + 1, Key = bot.Key.ToString(CultureInfo.InvariantCulture), Nickname = bot.NameKey ?? string.Empty,

@@ -68,6 +68,19 @@ public class PvpRulesTests
         Assert.Equal(keys.Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)), list.Select(o => o.Key));
     }
 
+    [Fact]
+    public void A_list_never_shows_a_bot_twice_however_the_draws_fall()
+    {
+        var services = Services();
+        int n = 0;
+        // One on, then none: each second bot's place would be the one before it.
+        var matching = new PvpMatching(s_data, services.Board, _ => n++ % 2 == 0 ? 1 : 0);
+
+        var list = matching.NewList(Player("me"), PvpMatching.SeasonListSize, 0);
+
+        Assert.Equal(["2", "3", "4", "5", "6"], list.Select(o => o.Key));
+    }
+
     // Each PvP chapter, and the season of a player who opened it, starts where its own bots start: the weakest bot
     // of a later list hits harder and stands longer than the strongest of an earlier one at the same level or score.
     [Fact]
