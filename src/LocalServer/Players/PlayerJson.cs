@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Text.Json;
 
@@ -11,7 +12,31 @@ public static class PlayerJson
     private static readonly PropertyInfo[] s_properties =
         [.. typeof(PlayerState).GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanRead && p.CanWrite)];
 
-    public static byte[] Write(PlayerState player) => JsonSerializer.SerializeToUtf8Bytes(player, Options);
+    // Every request serialises its player to see what changed; most change nothing worth a write, so the text is
+    // made in a buffer each thread keeps and copied out only when it is kept.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_buffer;
+    [ThreadStatic]
+    private static Utf8JsonWriter? t_writer;
+    private const int KeptBufferBytes = 1024 * 1024;
+
+    public static byte[] Write(PlayerState player) => WriteShared(player).ToArray();
+
+    /// <summary>The state's JSON in this thread's buffer: valid until the thread's next call.</summary>
+    public static ReadOnlySpan<byte> WriteShared(PlayerState player)
+    {
+        if (t_buffer is null || t_buffer.Capacity > KeptBufferBytes)
+        {
+            t_buffer = new ArrayBufferWriter<byte>(16 * 1024);
+            t_writer = null;
+        }
+        t_buffer.ResetWrittenCount();
+        Utf8JsonWriter writer = t_writer ??= new Utf8JsonWriter(t_buffer, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented });
+        writer.Reset(t_buffer);
+        JsonSerializer.Serialize(writer, player, Options);
+        writer.Flush();
+        return t_buffer.WrittenSpan;
+    }
 
     public static PlayerState Read(ReadOnlySpan<byte> json)
     {

@@ -10,9 +10,13 @@ namespace LocalServer.Players;
 public static class PlayerParts
 {
     /// <summary>Where each top-level member's name and value lie in a state's JSON, in their order.</summary>
+    [ThreadStatic]
+    private static List<Member>? t_members;
+
     public static Member[] Split(byte[] json)
     {
-        var members = new List<Member>(48);
+        List<Member> members = t_members ??= new List<Member>(64);
+        members.Clear();
         var reader = new Utf8JsonReader(json);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("a state that is not an object");

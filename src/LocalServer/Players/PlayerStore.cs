@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Threading.Channels;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -38,10 +39,12 @@ public sealed class PlayerStore : IDisposable
     private StoreStatement? _clearParts;
     private StoreStatement? _rename;
     private StoreStatement? _part;
-    // One writer thread takes the committed changes from this queue, many to one transaction, so a slow disk
-    // costs a batch rather than every player a wait of their own.
-    private BlockingCollection<PendingWrite>? _writes;
+    // One writer thread takes the committed changes from this channel, many to one transaction, so a slow disk
+    // costs a batch rather than every player a wait of their own. Requests of every player queue here at once:
+    // a channel takes them under one short lock, where a bounded collection took two.
+    private Channel<PendingWrite>? _writes;
     private Thread? _writer;
+    private int _queued;
     private JournalFolder? _journal;
 
     // The journal file's size kept after it was folded in, in bytes.
@@ -137,7 +140,7 @@ public sealed class PlayerStore : IDisposable
             // The journal is folded in by a thread of its own; a limit keeps its file from staying large after a busy spell.
             Execute($"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {JournalBytesKept};");
             _journal = new JournalFolder(File, _log);
-            _writes = new BlockingCollection<PendingWrite>(new ConcurrentQueue<PendingWrite>(), 64 * 1024);
+            _writes = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
             _writer = new Thread(WriteLoop) { IsBackground = true, Name = "player store writer" };
             _writer.Start();
         }
@@ -156,7 +159,7 @@ public sealed class PlayerStore : IDisposable
     }
 
     /// <summary>Writes queued and not yet taken by the writer.</summary>
-    internal int QueuedWrites => _writes?.Count ?? 0;
+    internal int QueuedWrites => Volatile.Read(ref _queued);
 
     public bool TryGet(string userId, out PlayerState player) => _players.TryGetValue(userId, out player!);
 
@@ -237,10 +240,10 @@ public sealed class PlayerStore : IDisposable
     public Task CommitAsync(PlayerState player)
     {
         _latest.TryGetValue(player.UserId, out CommittedState? last);
-        byte[] json = PlayerJson.Write(player);
+        ReadOnlySpan<byte> json = PlayerJson.WriteShared(player);
         if (last is not null && player.LastSeen - last.LastSeen < SeenInterval && SameApartFromSeen(json, last.Json))
             return Task.CompletedTask;
-        return Write(player, last, json);
+        return Write(player, last, json.ToArray());
     }
 
     // The time of the last request is the state's last member; what comes before it is everything else.
@@ -266,13 +269,11 @@ public sealed class PlayerStore : IDisposable
         bool nicknameChanged = last is null || last.Nickname != player.Nickname;
         var write = new PendingWrite(player.UserId, last is null, last is null ? [] : PlayerParts.Changed(json, committed.Members, last.Json, last.Members),
             player.Nickname.Length > 0 ? player.Nickname : null, nicknameChanged, committed, last, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
-        try
+        Interlocked.Increment(ref _queued);
+        if (!_writes.Writer.TryWrite(write))
         {
-            _writes.Add(write);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
-        {
-            return Task.FromException(new PlayerStoreException($"The player database {File} could not be written (the store is closing)", e));
+            Interlocked.Decrement(ref _queued);
+            return Task.FromException(new PlayerStoreException($"The player database {File} could not be written (the store is closing)"));
         }
         return write.Done.Task;
     }
@@ -280,21 +281,22 @@ public sealed class PlayerStore : IDisposable
     private void WriteLoop()
     {
         var batch = new List<PendingWrite>(MaxBatch);
-        BlockingCollection<PendingWrite> writes = _writes!;
-        while (!writes.IsCompleted)
+        ChannelReader<PendingWrite> writes = _writes!.Reader;
+        while (true)
         {
             batch.Clear();
-            try
+            while (batch.Count < MaxBatch && writes.TryRead(out PendingWrite? write))
+                batch.Add(write);
+            Interlocked.Add(ref _queued, -batch.Count);
+            if (batch.Count > 0)
             {
-                batch.Add(writes.Take());
+                WriteBatch(batch);
+                continue;
             }
-            catch (InvalidOperationException)
-            {
+            // Nothing queued: the thread sleeps until a write comes, or ends once the channel is closed and empty.
+            ValueTask<bool> more = writes.WaitToReadAsync();
+            if (!(more.IsCompleted ? more.Result : more.AsTask().GetAwaiter().GetResult()))
                 break;
-            }
-            while (batch.Count < MaxBatch && writes.TryTake(out PendingWrite? more))
-                batch.Add(more);
-            WriteBatch(batch);
         }
     }
 
@@ -517,12 +519,10 @@ public sealed class PlayerStore : IDisposable
 
     private void StopWriter()
     {
-        if (_writes is null)
+        // The channel stays, closed: a write that comes later fails instead of being taken as written.
+        if (_writes is null || !_writes.Writer.TryComplete())
             return;
-        _writes.CompleteAdding();
         _writer?.Join();
-        _writes.Dispose();
-        _writes = null;
         _writer = null;
     }
 

@@ -113,11 +113,26 @@ public sealed class MissionCounts
 
     private DateTime Start(ECycle cycle, DateTime now) => _cycles?.Start(cycle, now) ?? DateTime.UnixEpoch;
 
-    private static MissionCount? Find(PlayerState player, EMission kind, bool season, ECharacter character, ECycle cycle) =>
-        player.MissionCounts.FirstOrDefault(c => c.Kind == (int)kind && c.Character == (int)character && c.Season == season && c.Cycle == (int)cycle);
+    // Loops rather than queries: every counted event looks up some ten counters.
+    private static MissionCount? Find(PlayerState player, EMission kind, bool season, ECharacter character, ECycle cycle)
+    {
+        foreach (MissionCount c in player.MissionCounts)
+        {
+            if (c.Kind == (int)kind && c.Character == (int)character && c.Season == season && c.Cycle == (int)cycle)
+                return c;
+        }
+        return null;
+    }
 
-    private ECharacter CountedAs(EMission kind, ECharacter character) =>
-        _kinds.FirstOrDefault(r => r.MainMissionType == kind)?.IsClassSelect == true ? character : ECharacter.NONE;
+    private ECharacter CountedAs(EMission kind, ECharacter character)
+    {
+        foreach (RowMissionType row in _kinds)
+        {
+            if (row.MainMissionType == kind)
+                return row.IsClassSelect ? character : ECharacter.NONE;
+        }
+        return ECharacter.NONE;
+    }
 
     private static ProMissionDataCollect Record(MissionCount count) =>
         new() { C = count.Character, M = count.Kind, Cy = count.Cycle, Se = count.Season, P = count.Progress };

@@ -25,6 +25,7 @@ public sealed class ProfileBoard
     private readonly TableAvatar _avatars;
     private readonly Func<DateTime> _now;
     private int _seeded;
+    private Dictionary<string, Dictionary<string, int>>? _baseStats;
 
     public ProfileBoard(DataSet data, PlayerStore players, MainStageRules stages, CycleClock cycles, Func<DateTime> now)
     {
@@ -100,16 +101,8 @@ public sealed class ProfileBoard
     /// <summary>The recorded fighter data a PvP opponent fights with: its skills, slots, presets, looks and base stats.</summary>
     public string RecordedData(PlayerState player)
     {
-        var stats = new Dictionary<string, Dictionary<string, int>>();
-        foreach (ECharacter cls in new[] { ECharacter.BOXING, ECharacter.TAEKWONDO, ECharacter.KARATE, ECharacter.WINGCHUN })
-        {
-            if (_chars.List.Where(c => c.Character == cls).MinBy(c => c.Key) is not { } row)
-                continue;
-            var values = new Dictionary<string, int>();
-            foreach (RowStat stat in _stats.List)
-                values[((int)stat.Key).ToString(System.Globalization.CultureInfo.InvariantCulture)] = RowStats.GetStatValueInRow(stat.Key, row);
-            stats[cls.ToString()] = values;
-        }
+        // The base stats come from the tables alone: read once, not at every publish.
+        Dictionary<string, Dictionary<string, int>> stats = _baseStats ??= BaseStats();
         return JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["UserId"] = player.UserId,
@@ -124,6 +117,21 @@ public sealed class ProfileBoard
                 .Select(a => new Dictionary<string, int> { ["character_id"] = a.Key, ["selected_avatar"] = a.Value }),
             ["CharacterStatDic"] = stats,
         });
+    }
+
+    private Dictionary<string, Dictionary<string, int>> BaseStats()
+    {
+        var stats = new Dictionary<string, Dictionary<string, int>>();
+        foreach (ECharacter cls in new[] { ECharacter.BOXING, ECharacter.TAEKWONDO, ECharacter.KARATE, ECharacter.WINGCHUN })
+        {
+            if (_chars.List.Where(c => c.Character == cls).MinBy(c => c.Key) is not { } row)
+                continue;
+            var values = new Dictionary<string, int>();
+            foreach (RowStat stat in _stats.List)
+                values[((int)stat.Key).ToString(System.Globalization.CultureInfo.InvariantCulture)] = RowStats.GetStatValueInRow(stat.Key, row);
+            stats[cls.ToString()] = values;
+        }
+        return stats;
     }
 
     // Players saved before this run: read each once while nobody plays it (a locked one publishes itself soon).
