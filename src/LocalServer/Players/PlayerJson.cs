@@ -33,7 +33,7 @@ public static class PlayerJson
         t_buffer.ResetWrittenCount();
         Utf8JsonWriter writer = t_writer ??= new Utf8JsonWriter(t_buffer, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented });
         writer.Reset(t_buffer);
-        JsonSerializer.Serialize(writer, player, Options);
+        JsonSerializer.Serialize(writer, player, PlayerJsonContext.Default.PlayerState);
         writer.Flush();
         return t_buffer.WrittenSpan;
     }

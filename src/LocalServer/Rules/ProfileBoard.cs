@@ -60,6 +60,9 @@ public sealed class ProfileBoard
         if (!player.HasNickname)
             return null;
         var profile = Of(player, now);
+        // A profile as it was (a ranking asked for right after the periodic update) leaves the kept order alone.
+        if (_profiles.TryGetValue(player.UserId, out PlayerProfile? kept) && kept == profile)
+            return kept;
         _profiles[player.UserId] = profile;
         _rankings.Update(profile);
         return profile;
