@@ -165,14 +165,27 @@ public sealed class SeasonScreensFlowTests : IAsyncLifetime
 
         Tap(passPopup.btnBuyPass!);
         var confirm = Opened<UIPopupConfirm>();
-        Pump<S_PassPurchase>(() => Tap(confirm.btnConfirm!));
+        Pump<S_MailUpdatedNotify>(() => Tap(confirm.btnConfirm!));
         // The store's purchase is confirmed once the check answers; the loading cover stays until then.
         _client.PumpUntil(() => !UIManager.instance.IsLoadingShown, "the end of the receipt check");
         Assert.Empty(((LocalStore)PurchaseLinks.Current.Store).Pending);
+        Assert.False(pass.isPurchased.Value);
+        // The pass comes by mail: out of the pass popup, the mailbox taken, and back.
+        Tap(passPopup.btnCloses[0]);
+        Tap(_main.btnMail!);
+        var mailbox = Opened<global::Game.UI.Screens.Mail.UIPopupMail>();
+        _client.PumpUntil(() => data.Mail.isUpdated.Value && data.Mail.activeMails.Count > 0, "the mailbox's list");
+        var delivered = Pump<S_MailReceive>(() => Tap(mailbox.btnReceiveAll!));
+        Assert.Equal(pass.row.Key, delivered.PassId);
+        Tap(mailbox.btnCloses[0]);
+        Tap(_main.btnPass!);
+        passPopup = Opened<UIPopupPass>();
+        Tap(passPopup.menuCells[BoxerPass - 1].toggle!);
+        step = passPopup.rewardCells[0];
         Assert.True(pass.isPurchased.Value);
         Assert.False(passPopup.btnBuyPass!.SceneObject.ActiveSelf);
-        Assert.False(step.objNotPurchased.ActiveSelf);
-        var paid = Pump<S_PassReward>(() => Tap(step.addRewardCell.btnReceive!));
+        Assert.False(step.objNotPurchased!.ActiveSelf);
+        var paid = Pump<S_PassReward>(() => Tap(step.addRewardCell!.btnReceive!));
         Assert.Equal(ErrCode.Success, paid.ErrCode);
         Assert.Equal([1], pass.rewardPlusList);
         Tap(passPopup.btnCloses[0]);

@@ -136,18 +136,23 @@ public sealed class ShopFlowTests : IAsyncLifetime
         PumpUntil<S_StaticPass>();
         Assert.Equal(0, Count(Diamond));
 
-        // 6500 diamonds from the store: the grant arrives on the game connection; the same receipt again grants nothing.
+        // 6500 diamonds from the store: the purchase counts at once and its diamonds wait in the mailbox; the same
+        // receipt again grants nothing.
         var diamonds = shop.shops[EShop.CASH].products.Single(p => p.row.Key == 14);
         Assert.Equal(HttpStatusCode.OK, await VerifyAsync(14, "order-1"));
         PumpUntil<S_SyncPurchaseRecord>();
-        Assert.Equal((6500L, 1L), (Count(Diamond), diamonds.purchaseCount.Value));
+        PumpUntil<S_MailUpdatedNotify>();
+        Assert.Equal((0L, 1L), (Count(Diamond), diamonds.purchaseCount.Value));
         Assert.Equal(HttpStatusCode.OK, await VerifyAsync(14, "order-1"));
         Assert.True(_server.Players.TryGet(UserId, out PlayerState player));
         lock (player)
-            Assert.Equal((6500L, 1), (player.ItemCount(Diamond), player.Purchases.Count));
+            Assert.Equal((0L, 1, 1), (player.ItemCount(Diamond), player.Purchases.Count, player.Mails.Count));
         for (int i = 0; i < 20; i++)
             _engine.RunFrame();
         Assert.Single(_received.OfType<S_SyncPurchaseRecord>());
+        Assert.Single(_received.OfType<S_MailUpdatedNotify>());
+        var claimed = After<S_MailReceive>(() => data.Mail.ReceiveAll());
+        Assert.Equal((ErrCode.Success, 0), (claimed.ErrCode, claimed.MailList.Count));
         Assert.Equal(6500, Count(Diamond));
 
         // Gold for 50 diamonds, through the product's own request.
@@ -199,7 +204,11 @@ public sealed class ShopFlowTests : IAsyncLifetime
             _server.Players.Commit(player);
         }
         Assert.Equal(HttpStatusCode.OK, await VerifyAsync(pass.row.ProductKey, "order-2"));
-        PumpUntil<S_PassPurchase>();
+        PumpUntil<S_MailUpdatedNotify>(1);
+        Assert.False(pass.isPurchased.Value);
+        // Taking its mail unlocks the pass.
+        var passMail = After<S_MailReceive>(() => data.Mail.ReceiveAll());
+        Assert.Equal(pass.row.Key, passMail.PassId);
         Assert.True(pass.isPurchased.Value);
         long diamondsBefore = Count(Diamond);
         var taken = After<S_PassReward>(() => pass.RequestAllReward());

@@ -143,6 +143,21 @@ internal sealed class ShopPlayBed : IAsyncDisposable
     /// <summary>Scrolls the list holding <paramref name="button"/> so that it is in view, then taps it.</summary>
     public void Tap(Component button) => Driver.Reveal(button.SceneObject).Tap(button.SceneObject);
 
+    /// <summary>
+    /// Collects a store purchase as a player does: the mailbox from the top bar, its claim-all button once the
+    /// list has come, then the mailbox's close button.
+    /// </summary>
+    public void TakeMail()
+    {
+        int taken = Count<S_MailReceive>();
+        Driver.Tap(Main.btnMail!.SceneObject);
+        var mail = Popup<global::Game.UI.Screens.Mail.UIPopupMail>();
+        PumpUntil(() => DataManager.instance.Mail.isUpdated.Value && DataManager.instance.Mail.activeMails.Count > 0, "the mailbox's list");
+        Tap(mail.btnReceiveAll!);
+        PumpUntil(() => Count<S_MailReceive>() > taken, "the mails taken");
+        Driver.Tap(mail.btnCloses[0].SceneObject);
+    }
+
     /// <summary>The open popup of the type, waited for.</summary>
     public T Popup<T>() where T : UIPopup
     {

@@ -25,13 +25,16 @@ public sealed class ShopScreensPlayTests
     private const int Gold = 1;
     private const int Diamond = 2;
 
-    // Buys through the store stand-in: the purchase button, then the store's own buy dialog; waits for the grant.
-    private static void BuyFromStore(ShopPlayBed bed, UIButton purchase, global::Game.Model.Data.Shop.ShopProduct product)
+    // Buys through the store stand-in: the purchase button, then the store's own buy dialog; waits for the grant
+    // and takes it from the mailbox.
+    private static void BuyFromStore(ShopPlayBed bed, UIButton purchase, global::Game.Model.Data.Shop.ShopProduct product, bool takeMail = true)
     {
         var before = product.purchaseCount.Value;
         bed.Tap(purchase);
         bed.Driver.Tap(bed.Popup<UIPopupConfirm>().btnConfirm!.SceneObject);
         bed.PumpUntil(() => product.purchaseCount.Value == before + 1 && !UIManager.instance.IsLoadingShown, "the grant of product " + product.row.Key);
+        // What a store purchase holds arrives by mail, as its box says.
+        if (takeMail) bed.TakeMail();
     }
 
     [Fact]
@@ -75,8 +78,12 @@ public sealed class ShopScreensPlayTests
         offer = bed.Popup<UIPopupTimePack>();
         var box = Assert.Single(offer.packageCells, b => b.SceneObject.ActiveSelf);
         Assert.Equal(9, box.product!.row.Key);
-        BuyFromStore(bed, box.btnPurchase!, box.product);
-        Assert.Equal(("1/1", 5L), (box.txtBuyLimitNum!.text, bed.Items(20)));
+        BuyFromStore(bed, box.btnPurchase!, box.product, takeMail: false);
+        Assert.Equal("1/1", box.txtBuyLimitNum!.text);
+        // The mailbox lies under the offer: closed first, then the pack is taken from the mail.
+        bed.Driver.Tap(offer.btnCloses[0].SceneObject);
+        bed.TakeMail();
+        Assert.Equal(5L, bed.Items(20));
 
         // Every receipt was confirmed to the store after its one grant: nothing is left to come again.
         Assert.Empty(bed.Store.Pending);

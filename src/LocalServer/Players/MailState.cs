@@ -15,4 +15,7 @@ public sealed class MailState
     public List<MailItem> Items { get; set; } = [];
 
     public DateTime Expires { get; set; }
+
+    /// <summary>The store product a purchase mail delivers (what it unlocks comes with its items); 0 for other mails.</summary>
+    public int ProductKey { get; set; }
 }

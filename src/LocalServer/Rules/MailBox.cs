@@ -78,8 +78,12 @@ public sealed class MailBox
         return reply;
     }
 
-    /// <summary>Claims one mail, or every claimable one without an id; nothing claimable is refused with ParamErr.</summary>
-    public S_MailReceive Receive(PlayerState player, long? mailId, DateTime now)
+    /// <summary>
+    /// Claims one mail, or every claimable one without an id; nothing claimable is refused with ParamErr. A purchase
+    /// mail also unlocks what its product holds: a pass and the removal of adverts in the reply, the season pass
+    /// by a push added to <paramref name="pushes"/>.
+    /// </summary>
+    public S_MailReceive Receive(PlayerState player, long? mailId, DateTime now, List<Google.Protobuf.IMessage>? pushes = null)
     {
         var claimed = player.Mails.Where(m => m.Expires >= now && (mailId is not { } id || m.Id == id)).ToList();
         var reply = new S_MailReceive();
@@ -98,6 +102,21 @@ public sealed class MailBox
             {
                 if (_services.Stages.Add(player, item.Id, item.Cnt) is { } total)
                     totals[item.Id] = total;
+            }
+            if (mail.ProductKey > 0 && _services.Sales.Product(mail.ProductKey) is { } product)
+            {
+                switch (_services.Sales.Unlock(player, product, now))
+                {
+                    case S_PassPurchase pass:
+                        reply.PassId = pass.PassKey;
+                        break;
+                    case S_AdPurchase:
+                        reply.AdFree = true;
+                        break;
+                    case { } other:
+                        pushes?.Add(other);
+                        break;
+                }
             }
         }
         foreach (var (item, total) in totals)

@@ -62,8 +62,7 @@ public sealed class ProductSales
     /// </summary>
     public (List<ProUserItem> Items, List<IMessage> Pushes) Grant(PlayerState player, RowProduct row, DateTime now)
     {
-        long count = Count(player, row, now) + 1;
-        player.ProductCounts[row.Key] = new CycleCount(count, _cycles.Start(row.ResetCondition, now));
+        List<IMessage> pushes = [CountOne(player, row, now)];
         var items = new List<ProUserItem>();
         int[] keys = row.RewardItemKeys ?? [];
         long[] amounts = row.RewardItemCounts ?? [];
@@ -72,23 +71,71 @@ public sealed class ProductSales
             if (_stages.Add(player, keys[i], Math.Max(0, amounts[i])) is { } total)
                 items.Add(StatePushes.Item(keys[i], total));
         }
-        List<IMessage> pushes = [new S_SyncPurchaseRecord { ProductKey = row.Key, Cnt = count }];
+        if (Unlock(player, row, now) is { } unlock)
+            pushes.Add(unlock);
+        return (items, pushes);
+    }
+
+    /// <summary>How long a store purchase waits in the mailbox to be taken.</summary>
+    public static readonly TimeSpan PurchaseMailKept = TimeSpan.FromDays(365);
+
+    public const string PurchaseMailBody = "MAIL_PURCHASE_BODY";
+
+    /// <summary>
+    /// Counts one store purchase and puts what it holds in the player's mailbox, as the store's purchases arrive:
+    /// the product's items, and what it unlocks once the mail is taken. Returns the pushes (the purchase count,
+    /// then the mailbox's change); null when the mailbox has no room, before anything is counted. Call with the
+    /// player locked; the caller commits.
+    /// </summary>
+    public List<IMessage>? Mail(PlayerState player, RowProduct row, DateTime now)
+    {
+        if (player.Mails.Count >= MailBox.MaxMails)
+            return null;
+        int[] keys = row.RewardItemKeys ?? [];
+        long[] amounts = row.RewardItemCounts ?? [];
+        var items = new List<MailItem>();
+        for (int i = 0; i < Math.Min(keys.Length, amounts.Length); i++)
+        {
+            if (amounts[i] > 0 && _stages.IsItem(keys[i]))
+                items.Add(new MailItem(keys[i], amounts[i]));
+        }
+        player.Mails.Add(new MailState
+        {
+            Id = ++player.LastMailId, Kind = (int)EMail.PURCHASE, Header = row.ProductNameKey ?? string.Empty, Body = PurchaseMailBody,
+            Items = items, ProductKey = row.Key, Expires = DateTime.SpecifyKind(now + PurchaseMailKept, DateTimeKind.Utc),
+        });
+        return [CountOne(player, row, now), new S_MailUpdatedNotify()];
+    }
+
+    /// <summary>
+    /// What a bought product unlocks besides its items (a pass's paid track, the season pass, the removal of
+    /// adverts), with the push that tells the client; null for a product of items only.
+    /// </summary>
+    public IMessage? Unlock(PlayerState player, RowProduct row, DateTime now)
+    {
         if (row.RewardType == ERewardType.PASS && _passes.SoldBy(row.Key) is { } pass)
         {
             _passes.MarkPurchased(player, pass, now);
-            pushes.Add(new S_PassPurchase { PassKey = pass.Key });
+            return new S_PassPurchase { PassKey = pass.Key };
         }
-        else if (row.RewardType == ERewardType.SEASONPASS)
+        if (row.RewardType == ERewardType.SEASONPASS)
         {
             SeasonTrack.Of(player, _cycles, now).PassPurchased = true;
-            pushes.Add(new S_SeasonPassPurchase());
+            return new S_SeasonPassPurchase();
         }
-        else if (row.RewardType == ERewardType.DELAD)
+        if (row.RewardType == ERewardType.DELAD)
         {
             player.AdPurchased = true;
-            pushes.Add(new S_AdPurchase());
+            return new S_AdPurchase();
         }
-        return (items, pushes);
+        return null;
+    }
+
+    private S_SyncPurchaseRecord CountOne(PlayerState player, RowProduct row, DateTime now)
+    {
+        long count = Count(player, row, now) + 1;
+        player.ProductCounts[row.Key] = new CycleCount(count, _cycles.Start(row.ResetCondition, now));
+        return new S_SyncPurchaseRecord { ProductKey = row.Key, Cnt = count };
     }
 
     /// <summary>Every product bought in its current cycle, with its count.</summary>

@@ -187,7 +187,7 @@ public sealed class WebForms
             ? Results.Bytes(bytes, name == DataSet.FileList ? "text/plain; charset=utf-8" : "application/octet-stream")
             : Results.NotFound();
 
-    /// <summary>Checks a store receipt (<see cref="StoreReceipt"/> gives its form and answers) and grants its product once.</summary>
+    /// <summary>Checks a store receipt (<see cref="StoreReceipt"/> gives its form and answers) and mails its product once.</summary>
     public async Task<IResult> VerifyPurchase(HttpContext context)
     {
         // Without a store to ask, the local check trusts a well-formed receipt of a known player at the table price.
@@ -210,7 +210,6 @@ public sealed class WebForms
             return Results.BadRequest();
         string hash = receipt.Sha256;
         Task committed;
-        List<Protocol.ProUserItem> items;
         List<Google.Protobuf.IMessage> pushes;
         lock (player)
         {
@@ -228,13 +227,19 @@ public sealed class WebForms
                 _options.Log("a purchase was refused: product " + product.Key + " is at its limit this cycle");
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
+            // The purchase arrives by mail: a full mailbox refuses it before it counts, and the store keeps it for later.
+            if (player.Mails.Count >= Rules.MailBox.MaxMails)
+            {
+                _options.Log("a purchase was refused: the player's mailbox holds " + Rules.MailBox.MaxMails + " mails");
+                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+            }
             if (!_players.TryClaimReceipt(hash, userId))
             {
                 _options.Log("a purchase was refused: its store transaction was granted to another player");
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
             player.Purchases.Add(new PurchaseRecord(now, price, hash, product.Key));
-            (items, pushes) = _sales.Grant(player, product, now);
+            pushes = _sales.Mail(player, product, now) ?? [];
             committed = _players.CommitAsync(player);
         }
         // The player is free while the purchase waits for its transaction; the client hears of it only after.
@@ -252,9 +257,6 @@ public sealed class WebForms
         }
         if (_logins?.Session(userId) is { } session)
         {
-            var list = new Protocol.S_ItemList();
-            list.Items.AddRange(items);
-            session.Send(list);
             foreach (Google.Protobuf.IMessage push in pushes)
                 session.Send(push);
         }

@@ -65,6 +65,54 @@ public class ProductSalesTests
         Assert.Null(PlayerCheck.Problem(player, 10));
     }
 
+    // A store purchase counts at once and waits in the mailbox; taking the mail pays its items and unlocks what it
+    // holds: the pass and the ad removal in the reply, the season pass by its push.
+    [Fact]
+    public void A_store_purchase_is_mailed_and_taking_the_mail_unlocks_its_pass_the_season_pass_or_the_ad_removal()
+    {
+        var services = Services();
+        var player = new PlayerState { UserId = "buyer" };
+        DateTime now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+        RowPass boxer = services.Passes.Row(3)!;
+        int seasonPass = s_data.Table<TableProduct>().List.First(r => r.RewardType == ERewardType.SEASONPASS && r.PaymentType == EPayType.PAY).Key;
+
+        foreach (int key in new[] { boxer.ProductKey, 16, seasonPass })
+        {
+            var pushes = services.Sales.Mail(player, services.Sales.Product(key)!, now);
+            Assert.Equal([new S_SyncPurchaseRecord { ProductKey = key, Cnt = 1 }, new S_MailUpdatedNotify()], pushes);
+        }
+        Assert.Equal([boxer.ProductKey, 16, seasonPass], player.Mails.Select(m => m.ProductKey));
+        Assert.All(player.Mails, m => Assert.Equal((int)EMail.PURCHASE, m.Kind));
+        Assert.False(player.AdPurchased || services.Passes.PaidOpen(player, boxer, now));
+        Assert.Equal(0, player.ItemCount(2));
+        Assert.Null(PlayerCheck.Problem(player, 10));
+
+        var pass = services.Mail.Receive(player, player.Mails[0].Id, now);
+        Assert.Equal((3, null, 100L), (pass.PassId, pass.AdFree, pass.ChangedItems.Single(i => i.Id == 2).Cnt!.Value));
+        Assert.True(services.Passes.PaidOpen(player, boxer, now));
+        var rest = new List<Google.Protobuf.IMessage>();
+        var both = services.Mail.Receive(player, null, now, rest);
+        Assert.Equal((null, true, 0), (both.PassId, both.AdFree, both.MailList.Count));
+        Assert.True(player.AdPurchased);
+        Assert.Equal([new S_SeasonPassPurchase()], rest);
+        // Taken once: nothing is left to take again.
+        Assert.Equal(ErrCode.ParamErr, services.Mail.Receive(player, null, now).ErrCode);
+    }
+
+    [Fact]
+    public void A_store_purchase_into_a_full_mailbox_is_refused_before_it_counts()
+    {
+        var services = Services();
+        var player = new PlayerState { UserId = "buyer" };
+        DateTime now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < MailBox.MaxMails; i++)
+            player.Mails.Add(new MailState { Id = ++player.LastMailId, Expires = now.AddDays(1) });
+
+        Assert.Null(services.Sales.Mail(player, services.Sales.Product(14)!, now));
+        Assert.Equal(0, services.Sales.Count(player, services.Sales.Product(14)!, now));
+        Assert.Equal(MailBox.MaxMails, player.Mails.Count);
+    }
+
     [Fact]
     public void A_weekly_product_counts_again_from_Monday_and_a_fresh_player_has_every_gacha_reward_still_to_take()
     {

@@ -27,8 +27,11 @@ public class PurchaseCapTests
         Assert.Equal(("0", 409), await Verify(forms, "r-3"));
         Assert.Equal(("1", 200), await Verify(forms, "r-1"));
         Assert.Equal(2, buyer.Purchases.Count);
-        Assert.Equal(200, buyer.ItemCount((int)ECurrency.DIAMOND));
+        Assert.Equal(200, Mailed(buyer, (int)ECurrency.DIAMOND));
     }
+
+    // A store purchase arrives in the mailbox.
+    private static long Mailed(PlayerState player, int item) => player.Mails.SelectMany(m => m.Items).Where(i => i.Id == item).Sum(i => i.Cnt);
 
     [Fact]
     public async Task One_store_transaction_pays_one_player_even_when_posted_for_many_at_once_and_after_a_restart()
@@ -49,7 +52,7 @@ public class PurchaseCapTests
         int paid = Array.FindIndex(answers, a => a == ("1", 200));
         Assert.True(paid >= 0, "nobody was paid");
         Assert.All(answers.Where((_, i) => i != paid), a => Assert.Equal(("0", 409), a));
-        Assert.Equal(100, users.Sum(u => players.TryGet(u, out PlayerState p) ? p.ItemCount((int)ECurrency.DIAMOND) : 0));
+        Assert.Equal(100, users.Sum(u => players.TryGet(u, out PlayerState p) ? Mailed(p, (int)ECurrency.DIAMOND) : 0));
         // Its own player may send it again (the store repeats an unconfirmed purchase); nobody else is paid.
         Assert.Equal(("1", 200), await Verify(forms, "shared", users[paid]));
         players.Dispose();

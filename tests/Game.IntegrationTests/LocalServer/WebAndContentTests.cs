@@ -190,7 +190,7 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
     }
 
     [Fact]
-    public async Task Purchase_check_grants_a_receipt_once_and_keeps_only_its_hash()
+    public async Task Purchase_check_mails_a_receipts_product_once_and_keeps_only_its_hash()
     {
         _host.Players.GetOrCreate("buyer", DateTime.UtcNow);
         string receipt = Receipt("google", "BRINDLE.product.11", "receipt-1");
@@ -204,8 +204,12 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         Assert.True(_host.Players.TryGet("buyer", out var buyer));
         Assert.Equal([11, 3], buyer.Purchases.Select(p => p.ProductKey));
         Assert.Equal(990, buyer.Purchases[0].Price);
-        Assert.Equal(100 + 300, buyer.ItemCount((int)ECurrency.DIAMOND));
-        Assert.Equal(50_000, buyer.ItemCount((int)ECurrency.GOLD));
+        // Each purchase waits in the mailbox, named by its product, until the player takes it.
+        Assert.Equal([(11, (int)EMail.PURCHASE), (3, (int)EMail.PURCHASE)], buyer.Mails.Select(m => (m.ProductKey, m.Kind)));
+        Assert.Equal("PRODUCT_NAME_11", buyer.Mails[0].Header);
+        Assert.Equal(0, buyer.ItemCount((int)ECurrency.DIAMOND));
+        Assert.Equal(100 + 300, buyer.Mails.SelectMany(m => m.Items).Where(i => i.Id == (int)ECurrency.DIAMOND).Sum(i => i.Cnt));
+        Assert.Equal(50_000, buyer.Mails.SelectMany(m => m.Items).Where(i => i.Id == (int)ECurrency.GOLD).Sum(i => i.Cnt));
         foreach (string file in Directory.GetFiles(_host.StateFolder, LocalServerHost.DatabaseFileName + "*"))
         {
             using var read = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

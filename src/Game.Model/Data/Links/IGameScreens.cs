@@ -25,7 +25,7 @@ public interface IGameScreens
 
     void OpenNormalPopup(string msgKey);
 
-    void OpenPurchasePopup(string msgKey, Item item, Action? action);
+    void OpenPurchasePopup(string msgKey, Item item, Action? action, params object[] values);
 
     /// <summary>Opens a popup by its type name; null when no popup of that name is known.</summary>
     object? ShowPopup(string typeName);

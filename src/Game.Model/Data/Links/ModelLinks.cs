@@ -39,7 +39,7 @@ public static class ModelLinks
 
         public void OpenNormalPopup(string msgKey) { }
 
-        public void OpenPurchasePopup(string msgKey, Item item, Action? action) { }
+        public void OpenPurchasePopup(string msgKey, Item item, Action? action, params object[] values) { }
 
         public object? ShowPopup(string typeName) => null;
 

@@ -11,7 +11,7 @@ using Google.Protobuf;
 
 /// <summary>
 /// What the shop, its products and the gachas reach beyond their rows: the tables, the inventory, the way out
-/// to the server, the store, and the screens' toast, purchase popup, loading popup and back key.
+/// to the server, the store, the texts, and the screens' toast, purchase popup, loading popup and back key.
 /// </summary>
 internal sealed record ShopContext(
     TableProduct Products,
@@ -19,8 +19,9 @@ internal sealed record ShopContext(
     InventorySystem Inventory,
     Action<IMessage> Send,
     Func<IPurchaseManager> Purchases,
+    Func<string, string> Localize,
     Action<string> Toast,
-    Action<string, Item, Action> OpenPurchasePopup,
+    Action<string, Item, Action, object[]> OpenPurchasePopup,
     Action<bool> OpenLoadingPopup,
     Action<bool> SetCanEscape)
 {
@@ -31,8 +32,9 @@ internal sealed record ShopContext(
         DataManager.instance.Inventory,
         static m => NetworkManager.instance.Send(m),
         static () => ModelLinks.App.Purchases,
+        static key => Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(key),
         static key => ModelLinks.Screens.Indicator(true, key),
-        static (key, item, confirm) => ModelLinks.Screens.OpenPurchasePopup(key, item, confirm),
+        static (key, item, confirm, values) => ModelLinks.Screens.OpenPurchasePopup(key, item, confirm, values),
         static isOn => ModelLinks.Screens.OpenLoadingPopup(isOn),
         static canEscape => ModelLinks.Screens.isCanEscape = canEscape);
 }

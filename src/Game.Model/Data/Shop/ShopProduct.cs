@@ -1,5 +1,6 @@
 namespace Game.Model.Data.Shop;
 
+using System.Globalization;
 using Game.Model.Data.Item;
 using Game.Model.Data.Links;
 using Game.Shared.Enums;
@@ -59,7 +60,7 @@ public class ShopProduct
         switch (row.PaymentType)
         {
             case EPayType.ITEM when needItem is not null:
-                _context.OpenPurchasePopup(BuyItemKey, needItem, () => RequestPurchaseWithItem(false));
+                _context.OpenPurchasePopup(BuyItemKey, needItem, () => RequestPurchaseWithItem(false), [ContentsText()]);
                 break;
             case EPayType.PAY:
                 var store = _context.Purchases();
@@ -69,6 +70,20 @@ public class ShopProduct
                 RequestPurchaseWithItem(isAd);
                 break;
         }
+    }
+
+    /// <summary>What the product gives, as the purchase question names it: each item's name and count ("Gold x 5,000").</summary>
+    public string ContentsText()
+    {
+        int[] keys = row.RewardItemKeys ?? [];
+        long[] counts = row.RewardItemCounts ?? [];
+        var parts = new List<string>();
+        for (int i = 0; i < Math.Min(keys.Length, counts.Length); i++)
+        {
+            string name = _context.Inventory.RowOf(keys[i])?.Name is { Length: > 0 } key ? _context.Localize(key) : keys[i].ToString(CultureInfo.InvariantCulture);
+            parts.Add(name + " x " + counts[i].ToString("#,##0", CultureInfo.InvariantCulture));
+        }
+        return string.Join(", ", parts);
     }
 
     /// <summary>Asks the server for the product; without an ad, only when the inventory holds the price.</summary>

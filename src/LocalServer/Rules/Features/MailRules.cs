@@ -12,6 +12,11 @@ public sealed class MailRules : IFeatureRules
     public void Register(RuleBook book)
     {
         book.Answer<C_Mail>((context, _) => context.Reply(MailBox.List(context.Player, context.Now)));
-        book.Answer<C_MailReceive>((context, claim) => context.Reply(_services.Mail.Receive(context.Player, claim.MailId, context.Now)));
+        book.Answer<C_MailReceive>((context, claim) =>
+        {
+            var pushes = new List<Google.Protobuf.IMessage>();
+            context.Reply(_services.Mail.Receive(context.Player, claim.MailId, context.Now, pushes));
+            context.Reply(pushes);
+        });
     }
 }

@@ -1,5 +1,6 @@
 using Game.Model.Data.Shop;
 using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.UI.Shell.Manager;
 using Protocol;
 using static Game.Tests.Data.Shops.ShopRows;
@@ -27,6 +28,16 @@ public sealed class ShopProductTests
     }
 
     [Fact]
+    public void The_contents_name_every_item_of_the_product_with_its_count()
+    {
+        var rows = new ShopRows();
+        var row = new RowProduct(9, EShop.NON_INAPP, EPackageType.NORMAL, 0, "", "", "NAME_9", "", "", ECycle.NONE, 0, EPayType.ITEM, false,
+            Diamond, 10, 0, 0, ERewardType.ITEM, [Gold, Diamond, 999], [12_500, 3, 1]);
+        // An item the inventory lacks still names its key rather than vanish.
+        Assert.Equal("GOLD x 12,500, DIA x 3, 999 x 1", new ShopProduct(row, rows.Context).ContentsText());
+    }
+
+    [Fact]
     public void An_item_paid_product_asks_in_the_purchase_popup_and_sends_only_what_the_inventory_can_pay()
     {
         var rows = new ShopRows();
@@ -35,8 +46,10 @@ public sealed class ShopProductTests
 
         rows.Inventory.UpdateItemCount(Diamond, 49);
         product.Purchase(false);
-        var (key, item, confirm) = Assert.Single(rows.Popups);
+        var (key, item, confirm, values) = Assert.Single(rows.Popups);
         Assert.Equal((ShopProduct.BuyItemKey, product.needItem), (key, item));
+        // The question names what is bought; the popup shows the price beside it.
+        Assert.Equal(["GOLD x 100"], values);
         confirm();
         Assert.Equal([UIManager.NoCurrencyKey], rows.Toasts);
         Assert.Empty(rows.Sent);

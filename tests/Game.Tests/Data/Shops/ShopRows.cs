@@ -23,8 +23,8 @@ internal sealed class ShopRows
         Products.Load(products ?? []);
         Levels = new TableGachaLevel();
         Levels.Load(levels ?? []);
-        Context = new ShopContext(Products, Levels, Inventory, Sent.Add, () => Store, Toasts.Add,
-            (key, item, confirm) => Popups.Add((key, item, confirm)), Loading.Add, Escape.Add);
+        Context = new ShopContext(Products, Levels, Inventory, Sent.Add, () => Store, static key => key.ToUpperInvariant(), Toasts.Add,
+            (key, item, confirm, values) => Popups.Add((key, item, confirm, values)), Loading.Add, Escape.Add);
     }
 
     public TableProduct Products { get; }
@@ -41,7 +41,7 @@ internal sealed class ShopRows
 
     public List<string> Toasts { get; } = new();
 
-    public List<(string Key, Item Item, Action Confirm)> Popups { get; } = new();
+    public List<(string Key, Item Item, Action Confirm, object[] Values)> Popups { get; } = new();
 
     public List<bool> Loading { get; } = new();
 

@@ -19,7 +19,7 @@ public sealed class UIManagerScreens : IGameScreens
 
     public void OpenNormalPopup(string msgKey) => UIManager.instance.OpenNormalPopup(msgKey);
 
-    public void OpenPurchasePopup(string msgKey, Item item, Action? action) => UIManager.instance.OpenPurchasePopup(msgKey, item, action);
+    public void OpenPurchasePopup(string msgKey, Item item, Action? action, params object[] values) => UIManager.instance.OpenPurchasePopup(msgKey, item, action, values);
 
     public object? ShowPopup(string typeName) => UIManager.instance.ShowPopup(typeName);
 
