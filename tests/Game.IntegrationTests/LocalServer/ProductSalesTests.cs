@@ -86,6 +86,8 @@ public class ProductSalesTests
         Assert.False(player.AdPurchased || services.Passes.PaidOpen(player, boxer, now));
         Assert.Equal(0, player.ItemCount(2));
         Assert.Null(PlayerCheck.Problem(player, 10));
+        // The product a mail delivers is kept with the player's saved state.
+        Assert.Equal([boxer.ProductKey, 16, seasonPass], PlayerJson.Read(PlayerJson.Write(player)).Mails.Select(m => m.ProductKey));
 
         var pass = services.Mail.Receive(player, player.Mails[0].Id, now);
         Assert.Equal((3, null, 100L), (pass.PassId, pass.AdFree, pass.ChangedItems.Single(i => i.Id == 2).Cnt!.Value));
