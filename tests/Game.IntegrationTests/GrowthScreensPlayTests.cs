@@ -111,7 +111,8 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         TapAndWait<S_BaseTraining>(popup.btnLevelUpPlus, MsgId.CBaseTraining);
         Assert.Equal(11, power.levelSystem.levelValue);
 
-        // The held button: each repeat steps the line here at once; the requests go out fifteen steps at a time.
+        // The held button: each repeat steps the line here at once; the requests go out fifteen steps at a time,
+        // and steps taken while a request is out wait for its reply, so a slow reply makes fewer, larger requests.
         int repeats = 0;
         using var counting = popup.btnLevelup!.OnStreamAsObservable.Subscribe(_ => repeats++);
         int requestsBefore = Sent(MsgId.CBaseTraining);
@@ -120,9 +121,10 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         _ui.Hold(popup.btnLevelup.SceneObject.Name, 4.0);
         int holdRequests = Sent(MsgId.CBaseTraining) - requestsBefore;
         Assert.True(repeats > 30, "repeats while held: " + repeats);
-        Assert.Equal((repeats + 14) / 15, holdRequests);
+        Assert.InRange(holdRequests, 1, (repeats + 14) / 15);
         Assert.True(holdRequests * 10 < frames, holdRequests + " requests in " + frames + " frames");
         _client.PumpUntil(() => Replies<S_BaseTraining>() == Sent(MsgId.CBaseTraining), "the held button's replies");
+        Assert.InRange(Sent(MsgId.CBaseTraining) - requestsBefore, holdRequests, (repeats + 14) / 15);
         var last = _client.Received.OfType<S_BaseTraining>().Last();
         Assert.Equal(ErrCode.Success, last.ErrCode);
         Assert.Equal(11 + repeats, last.Level);
