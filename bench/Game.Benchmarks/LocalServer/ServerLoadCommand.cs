@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Runtime;
 using Game.IntegrationTests.LocalServer.Load;
 using LocalServer.Data;
 
@@ -16,8 +17,16 @@ public static class ServerLoadCommand
 {
     public const string Name = "server-load";
 
+    // Set in the load's own run under the server collector, so it does not start itself again.
+    private const string CollectorMark = "SERVER_LOAD_COLLECTOR";
+
     public static async Task<int> RunAsync(string[] args)
     {
+        // The thousand clients share this process: a workstation collector stops them all at once, a quarter of
+        // the run, and those pauses showed in the server's reply times. The load runs itself again under the
+        // server collector, as the server does.
+        if (!GCSettings.IsServerGC && Environment.GetEnvironmentVariable(CollectorMark) is null)
+            return await RunUnderServerCollectorAsync(args);
         int clients = Number(args, "--clients", 1000);
         int seconds = Number(args, "--seconds", 60);
         int think = Number(args, "--think-ms", 100);
@@ -65,6 +74,22 @@ public static class ServerLoadCommand
         {
             Directory.Delete(state, recursive: true);
         }
+    }
+
+    private static async Task<int> RunUnderServerCollectorAsync(string[] args)
+    {
+        string host = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(host) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+            info.ArgumentList.Add(typeof(ServerLoadCommand).Assembly.Location);
+        foreach (string argument in new[] { Name }.Concat(args))
+            info.ArgumentList.Add(argument);
+        info.Environment["DOTNET_gcServer"] = "1";
+        info.Environment["DOTNET_GCDynamicAdaptationMode"] = "0";
+        info.Environment[CollectorMark] = "1";
+        using Process load = Process.Start(info) ?? throw new InvalidOperationException("the load could not start itself again");
+        await load.WaitForExitAsync();
+        return load.ExitCode;
     }
 
     private static string LoadAverage()
