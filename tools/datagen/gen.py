@@ -394,18 +394,21 @@ for i, wd in enumerate(['badword', 'cheater', 'scammer', 'idiot', 'noob', 'hacke
 
 # PvP bots
 # One run of twelve bots per PvP chapter, weakest first: a chapter's list starts at its own run (the server
-# counts the runs), and each run goes on where the one before it ended, as the chapters between ask for growth;
-# a later run wears the skins of the first (each has its portrait).
+# counts the runs). A run's first bot stands about where the boss of the chapter before its PvP chapter stands
+# (the first run's first bot against chapter 4's), so each run starts four steps above the one before, as the
+# chapters between them ask for growth; a later run wears the skins of the first (each has its portrait).
+PVP_CHAPTERS = [ch for ch in range(1, 16) if (ch - 1) % 5 == 4]
 BOT_NAMES = ['IronFist', 'SwiftKick', 'StoneWall', 'SilkPalm', 'RedCorner', 'BlueCorner', 'NightOwl',
              'DawnBreaker', 'LuckyJab', 'TigerClaw', 'CraneWing', 'HarbourKid',
              'RidgeRunner', 'SnowLeopard', 'PineFist', 'CliffHanger', 'EagleEye', 'StormKick', 'GraniteJaw',
              'MistWalker', 'ThunderPalm', 'WolfPack', 'EchoStrike', 'SummitKid',
              'ArenaKing', 'GoldenGlove', 'CrowdPleaser', 'TitleShot', 'LastRound', 'KnockoutKai',
              'ChampionRay', 'IronWill', 'SteelTiger', 'GrandMaster', 'BlackBelt', 'LegendLee']
-assert len(BOT_NAMES) == 12 * sum(1 for ch in range(1, 16) if (ch - 1) % 5 == 4)
+assert len(BOT_NAMES) == 12 * len(PVP_CHAPTERS)
 for i, nm in enumerate(BOT_NAMES, 1):
     c = (i - 1) % 4 + 1
-    lvl = 2 + i
+    run, place = divmod(i - 1, 12)
+    lvl = fight_step(PVP_CHAPTERS[run] - 1) - 1 + place
     add('DummyChar', Key=i, NationKey=(i - 1) % len(COUNTRIES) + 1, NameKey=nm, Character=CLASSES[c - 1][0],
         Skin=CLASSES[c - 1][3].format(6 + ((i - 1) % 12 + 1) % 5), BasicSkill=PLAYER_NORMALS[c], ActiveSkill=PLAYER_ACTIVES[c][:1 + i % 3],
         # the first bots fall to a fighter grown as far as the first PvP chapter; later ones need more

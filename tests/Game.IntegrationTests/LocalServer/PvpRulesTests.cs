@@ -81,8 +81,8 @@ public class PvpRulesTests
         Assert.Equal(["2", "3", "4", "5", "6"], list.Select(o => o.Key));
     }
 
-    // Each PvP chapter, and the season of a player who opened it, starts where its own bots start: the weakest bot
-    // of a later list hits harder and stands longer than the strongest of an earlier one at the same level or score.
+    // Each PvP chapter, and the season of a player who opened it, starts where its own bots start: a later list hits
+    // harder and stands longer in all than an earlier one at the same level or score.
     [Fact]
     public void A_later_pvp_chapters_list_and_its_season_list_are_stronger_than_an_earlier_ones()
     {
@@ -102,13 +102,14 @@ public class PvpRulesTests
                 player.BestLevels[pvpChapters[i]] = level;
                 var earlier = Bots(matching.ChapterList(player, pvpChapters[i - 1]));
                 var later = Bots(matching.ChapterList(player, pvpChapters[i]));
-                Assert.True(later.Min(b => b.ATTACK) > earlier.Max(b => b.ATTACK) && later.Min(b => b.HP) > earlier.Max(b => b.HP),
+                Assert.True(later.Sum(b => b.ATTACK) > earlier.Sum(b => b.ATTACK) && later.Sum(b => b.HP) > earlier.Sum(b => b.HP),
                     $"chapter {pvpChapters[i]} at level {level} lists bots {string.Join(",", later.Select(b => b.Key))}, "
                     + $"no stronger than chapter {pvpChapters[i - 1]}'s {string.Join(",", earlier.Select(b => b.Key))}");
             }
             var openedEarlier = Bots(matching.SeasonList(player, Open(pvpChapters[i - 1]), 0));
             var openedLater = Bots(matching.SeasonList(player, Open(pvpChapters[i]), 0));
-            Assert.True(openedLater.Min(b => b.ATTACK) > openedEarlier.Max(b => b.ATTACK), $"the season after chapter {pvpChapters[i]} opened starts no stronger");
+            Assert.True(openedLater.Sum(b => b.ATTACK) > openedEarlier.Sum(b => b.ATTACK) && openedLater.Sum(b => b.HP) > openedEarlier.Sum(b => b.HP),
+                $"the season after chapter {pvpChapters[i]} opened starts no stronger");
         }
         // Before any PvP chapter opens the season starts from the first bots, and the score walks on from there.
         Assert.Equal(0, matching.SeasonStrength(new HashSet<int> { 1 }, 0));
