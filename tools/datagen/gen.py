@@ -852,6 +852,17 @@ for c, (cls, en, job, _) in enumerate(CLASSES, 1):
     add('TrophyGroup', Key=c * 10 + 2, TrophyKeys=keys[3:], Character=cls, Stat='DEFENCE', StatIncrease=5,
         StatOperate='PLUS')
     add('TrophyCollect', Key=cls, Stat='HP', StatIncrease=20, StatOperate='PLUS')
+# Common trophies climb on the counters of all fighters together and raise every fighter's stats; their kinds are
+# ones the local server counts for every fighter.
+COMMON_TROPHIES = [('KILL_MONSTER', 500, 500, 'Veteran'), ('BOSS_KILL', 20, 20, 'Giant Slayer'),
+                   ('HIDDEN', 3, 3, 'Explorer'), ('GACHA_SKILL', 10, 10, 'Collector')]
+for j, (m, base, inc, nm) in enumerate(COMMON_TROPHIES, 1):
+    add('Trophy', Key=j, Character='NONE', Mission=m, TrophyTargetBase=base, TrophyTargetIncrease=inc,
+        RewardItemKey=2, RewardItemCount=30, RewardItemIncrease=10, Name=text(f'TROPHY_NAME_{j}', nm),
+        Image='trophy_' + str(j) + '_{0}')
+add('TrophyGroup', Key=1, TrophyKeys=[1, 2], Character='NONE', Stat='ATTACK', StatIncrease=5, StatOperate='PLUS')
+add('TrophyGroup', Key=2, TrophyKeys=[3, 4], Character='NONE', Stat='HP', StatIncrease=50, StatOperate='PLUS')
+add('TrophyCollect', Key='NONE', Stat='DEFENCE', StatIncrease=2, StatOperate='PLUS')
 
 # ---------------------------------------------------------------- indicators
 INDICATORS = {

@@ -477,3 +477,7 @@ t('Season Rewards', '시즌 보상', 'シーズン報酬', '賽季獎勵', 'Thư
 t('Tier Rewards', '티어 보상', 'ティア報酬', '段位獎勵', 'Thưởng bậc', 'รางวัลระดับ', 'Hadiah Tingkat')
 t('Rewards by final season rank', '시즌 최종 순위별 보상', 'シーズン最終順位ごとの報酬', '依賽季最終排名發放的獎勵', 'Thưởng theo thứ hạng cuối mùa', 'รางวัลตามอันดับสุดท้ายของซีซั่น', 'Hadiah menurut peringkat akhir musim')
 t('Receive', '받기', '受け取る', '領取', 'Nhận', 'รับ', 'Terima')
+t('Veteran', '베테랑', 'ベテラン', '老將', 'Cựu binh', 'ผู้ช่ำชอง', 'Petarung Kawakan')
+t('Giant Slayer', '거인 사냥꾼', '巨人殺し', '屠巨者', 'Kẻ diệt khổng lồ', 'ผู้ล้มยักษ์', 'Penakluk Raksasa')
+t('Explorer', '탐험가', '探検家', '探險家', 'Nhà thám hiểm', 'นักสำรวจ', 'Penjelajah')
+t('Collector', '수집가', 'コレクター', '收藏家', 'Nhà sưu tầm', 'นักสะสม', 'Kolektor')

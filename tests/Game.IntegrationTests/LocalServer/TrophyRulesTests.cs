@@ -3,6 +3,8 @@ using Google.Protobuf;
 using LocalServer.Players;
 using LocalServer.Rules.Features;
 using LocalServer.Rules;
+using LocalServer;
+using Game.Shared.Tables.Rows;
 using Protocol;
 
 namespace Game.IntegrationTests.LocalServer;
@@ -52,5 +54,54 @@ public class TrophyRulesTests
         Assert.Equal(2, MissionCounts.List(player).MissionDataCollectList.Count);
         player.TrophyLevels[105] = 1;
         Assert.Equal([(105, 1)], TrophyRules.List(player).TrophyList.Select(t => (t.TrophyId ?? 0, t.TrophyLevel ?? 0)));
+    }
+    [Fact]
+    public void A_common_trophy_climbs_on_the_kills_of_all_fighters_together_and_a_class_trophy_on_its_own_class_only()
+    {
+        // Trophy 1 is the common kill trophy (500 + 500 a level, diamonds 30 + 10 a level); 301 the karateka's kills (100 + 100).
+        var services = Services();
+        var player = new PlayerState { UserId = "p" };
+        services.Missions.Add(player, EMission.KILL_MONSTER, ECharacter.BOXING, 350, s_now);
+        var rules = new TrophyRules(services);
+        Assert.Equal(ErrCode.TrophyRewardConditionNotMet, rules.Claim(player, 1).ErrCode);
+        Assert.Equal(ErrCode.TrophyRewardConditionNotMet, rules.Claim(player, 301).ErrCode);
+        services.Missions.Add(player, EMission.KILL_MONSTER, ECharacter.KARATE, 150, s_now);
+        var common = rules.Claim(player, 1);
+        Assert.Equal((ErrCode.Success, 1, 30L), (common.ErrCode, common.TrophyLevel ?? 0, common.ItemCnt ?? 0));
+        Assert.Equal(ErrCode.Success, rules.Claim(player, 301).ErrCode);
+        Assert.Equal(ErrCode.TrophyRewardConditionNotMet, rules.Claim(player, 1).ErrCode); // level 1 wants 1000
+        // The login's counters carry the all-fighter total the client's common trophy reads.
+        var login = services.Missions.All(player, s_now).MissionDataCollectList
+            .Single(c => c.M == (int)EMission.KILL_MONSTER && c.C == 0 && c.Cy == 0 && c.Se == false);
+        Assert.Equal(500, login.P);
+    }
+    [Fact]
+    public async Task Skill_level_ups_over_the_wire_count_for_the_skills_class_and_fill_its_skill_trophy()
+    {
+        // Trophy 104 is the boxer's skill level-ups: target 3 at level 0.
+        await using var host = await LocalServerHost.StartAsync(TestServers.Options(189));
+        var skills = RuleTestData.Data.Table<TableSkill>().List;
+        var skill = skills.First(s => s.Character == ECharacter.BOXING && s.Type == ESkill.ACTIVE);
+        Assert.True(host.Players.TryGetOrCreate("skiller", host.Clock.UtcNow, out PlayerState player, out _));
+        lock (player)
+        {
+            player.SkillLevels[skill.Key] = 1;
+            player.Items[skill.LevelupItemKey] = 1_000_000;
+            host.Players.Commit(player);
+        }
+        await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        await client.SendAsync(new C_Login { UserId = "skiller" });
+        await client.ReceiveUntilAsync<S_Offline>();
+        for (int n = 1; n <= 3; n++)
+        {
+            await client.SendAsync(new C_SkillLevelUp { SkillId = skill.Key });
+            Assert.Equal(ErrCode.Success, (await client.ReceiveAsync<S_SkillLevelUp>()).ErrCode);
+            var sync = await client.ReceiveAsync<S_SyncMissionDataCollect>();
+            Assert.Contains(sync.MissionDataCollectList, c => c.M == (int)EMission.ENCHANT_SKILL && c.C == (int)ECharacter.BOXING && c.Cy == 0 && c.Se == false && c.P == n);
+            Assert.Contains(sync.MissionDataCollectList, c => c.M == (int)EMission.ENCHANT_SKILL && c.C == 0 && c.Cy == 0 && c.Se == false && c.P == n);
+        }
+        await client.SendAsync(new C_ReceiveTrophyReward { TrophyId = 104 });
+        var claimed = await client.ReceiveAsync<S_ReceiveTrophyReward>();
+        Assert.Equal((ErrCode.Success, 1), (claimed.ErrCode, claimed.TrophyLevel ?? 0));
     }
 }

@@ -57,6 +57,26 @@ public sealed class PlayChainTableTests : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
+    public void Every_trophy_climbs_on_a_counter_a_server_rule_adds_to_and_every_collection_has_trophies()
+    {
+        var counted = ServerCountedKinds();
+        var trophies = _data.Table<TableTrophy>().List;
+        var faults = trophies.Where(t => s_notCounters.Contains(t.Mission) || !counted.Contains(t.Mission))
+            .Select(t => $"trophy {t.Key} ({t.Character}) climbs on {t.Mission}, which no local server rule adds to").ToList();
+        foreach (var cls in Enum.GetValues<ECharacter>().Where(c => c is >= ECharacter.NONE and <= ECharacter.WINGCHUN))
+        {
+            if (!_data.Table<TableTrophyGroup>().List.Any(g => g.Character == cls))
+                faults.Add($"no trophy group of {cls}");
+            if (_data.Table<TableTrophyCollect>().Get(cls) is null)
+                faults.Add($"no trophy collection row of {cls}");
+        }
+        var keys = trophies.Select(t => t.Key).ToHashSet();
+        faults.AddRange(_data.Table<TableTrophyGroup>().List.SelectMany(g => (g.TrophyKeys ?? []).Where(k => !keys.Contains(k))
+            .Select(k => $"trophy group {g.Key} names trophy {k}, which does not exist")));
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void Every_effect_a_skill_names_and_the_ready_effect_of_the_skill_slots_have_a_template()
     {
         var built = EffectTemplates.Names.ToHashSet(StringComparer.Ordinal);

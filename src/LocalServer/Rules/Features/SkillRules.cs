@@ -14,16 +14,25 @@ public sealed class SkillRules : IFeatureRules
 {
     private readonly TableSkill _skills;
     private readonly TableSkillSlot _slots;
+    private readonly MissionCounts _missions;
 
     public SkillRules(RuleServices services)
     {
         _skills = services.Data.Table<TableSkill>();
         _slots = services.Data.Table<TableSkillSlot>();
+        _missions = services.Missions;
     }
 
     public void Register(RuleBook book)
     {
-        book.Answer<C_SkillLevelUp>((context, levelUp) => context.Reply(LevelUp(context.Player, levelUp)));
+        book.Answer<C_SkillLevelUp>((context, levelUp) =>
+        {
+            var reply = LevelUp(context.Player, levelUp);
+            context.Reply(reply);
+            // A level-up counts for the skill's class; the counter's push follows the reply.
+            if (reply.ErrCode == ErrCode.Success && _skills.Get(reply.SkillId ?? 0) is { } row)
+                context.Reply(_missions.Add(context.Player, EMission.ENCHANT_SKILL, row.Character, 1, context.Now));
+        });
         book.Answer<C_SkillSlotOpen>((context, open) => context.Reply(Open(context.Player, open)));
         book.Answer<C_SkillSlotUpgrade>((context, upgrade) => context.Reply(Upgrade(context.Player, upgrade)));
         book.Answer<C_SkillPresetChange>((context, change) => context.Reply(Preset(context.Player, change)));
