@@ -62,7 +62,12 @@ public sealed class UiDriver(HeadlessHost host)
     public UiDriver Tap(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) throw new InvalidOperationException($"\"{obj.Name}\" is not shown, so it cannot be tapped");
-        Host.Input.Tap(SurfacePoint(obj));
+        var at = SurfacePoint(obj);
+        // A finger cannot reach a control placed off the screen, though the hit test would still find it there.
+        var surface = DrawingRuntime.Of(Host.Loop);
+        if (at.X < 0 || at.Y < 0 || at.X > surface.Width || at.Y > surface.Height)
+            throw new InvalidOperationException($"\"{obj.Name}\" lies off the {surface.Width}x{surface.Height} screen at {at}, so it cannot be tapped");
+        Host.Input.Tap(at);
         Host.RunFrames(SettleFrames);
         return this;
     }

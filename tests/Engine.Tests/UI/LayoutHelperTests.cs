@@ -107,5 +107,11 @@ public class LayoutHelperTests
 
         var e = Assert.Throws<InvalidOperationException>(() => driver.Find("Nowhere"));
         Assert.Contains("Panel", e.Message);
+
+        // A control hung below the screen's bottom is no tap, though the hit test alone would still find it.
+        f.Canvas.Child("Below").Place(new System.Numerics.Vector2(0.5f, 0), 300, 120, 0, -400).Button("Below", primary: false, () => clicks++);
+        f.Host.RunFrame();
+        Assert.Contains("off the", Assert.Throws<InvalidOperationException>(() => driver.Tap("Below")).Message);
+        Assert.Equal(1, clicks);
     }
 }

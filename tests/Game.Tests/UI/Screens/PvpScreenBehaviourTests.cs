@@ -28,7 +28,8 @@ public sealed class PvpScreenBehaviourTests
         using var screen = new PvpScreen();
         ChatManager.instance.Init();
         var card = UIManager.instance.ShowPopup<UIPopupPvpUserInfo>()!;
-        card.Initialize(default, "rival-id", "Rival", 102, 4, new BigInteger(1_234_567));
+        // Opened over a line in the middle of the screen, as from the chat; at the corner its buttons fall off it.
+        card.Initialize(new Vector3(540, 960, 0), "rival-id", "Rival", 102, 4, new BigInteger(1_234_567));
         screen.Bed.Frames();
         Assert.Equal("12,345", card.txtBattlePoint!.text);
         Assert.Equal((true, true, false), (card.btnPvp!.SceneObject.ActiveSelf, card.btnBlock!.SceneObject.ActiveSelf, card.btnBlockCancel!.SceneObject.ActiveSelf));
