@@ -189,7 +189,11 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
 
         // An empty line sends nothing; a typed one comes back from the hub as the player's own.
         _bed.Tap(popup.btnSend);
-        popup.inputChat!.Text = "ready for a match";
+        // Typed as the window types: a tap on the field, then the keyboard's text.
+        _bed.Tap(popup.inputChat);
+        _bed.Engine.Input.Type("ready for a match");
+        _bed.Engine.RunFrames(2);
+        Assert.Equal("ready for a match", popup.inputChat!.Text);
         _bed.Tap(popup.btnSend);
         Assert.Equal("", popup.inputChat.Text);
         _bed.PumpUntil(() => chat.chatDatas.Any(c => c.sender == ChatData.ESender.ME), "the player's own line");
