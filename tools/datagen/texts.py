@@ -169,6 +169,8 @@ CLIENT_TEXTS = {
     'ENCHANT_SKILL': 'Enhance skills {0} times',
     'TRAINNING': 'Finish {0} training tasks',
     'PVP': 'Win {0} PvP fights',
+    'HIDDEN': 'Clear {0} hidden stage rounds',
+    'GACHA_SKILL': 'Summon {0} skills',
     'BATTLE_POINT': 'Reach {0} battle power',
     'GACHA_RECEIVE': 'Claim',
     'GACHA_AVATAR_TITLE': 'Outfit Summon',

@@ -481,3 +481,5 @@ t('Veteran', '베테랑', 'ベテラン', '老將', 'Cựu binh', 'ผู้ช�
 t('Giant Slayer', '거인 사냥꾼', '巨人殺し', '屠巨者', 'Kẻ diệt khổng lồ', 'ผู้ล้มยักษ์', 'Penakluk Raksasa')
 t('Explorer', '탐험가', '探検家', '探險家', 'Nhà thám hiểm', 'นักสำรวจ', 'Penjelajah')
 t('Collector', '수집가', 'コレクター', '收藏家', 'Nhà sưu tầm', 'นักสะสม', 'Kolektor')
+t('Clear {0} hidden stage rounds', '히든 스테이지 {0}회 클리어', '隠しステージを{0}回クリア', '通關隱藏關卡 {0} 次', 'Vượt màn ẩn {0} lần', 'ผ่านด่านลับ {0} รอบ', 'Selesaikan {0} ronde tahap tersembunyi')
+t('Summon {0} skills', '스킬 {0}회 소환', 'スキルを{0}回召喚', '召喚技能 {0} 次', 'Triệu hồi {0} kỹ năng', 'อัญเชิญสกิล {0} ครั้ง', 'Panggil {0} jurus')

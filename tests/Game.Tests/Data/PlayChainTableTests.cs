@@ -57,12 +57,16 @@ public sealed class PlayChainTableTests : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
-    public void Every_trophy_climbs_on_a_counter_a_server_rule_adds_to_and_every_collection_has_trophies()
+    public void Every_trophy_climbs_on_a_counter_a_server_rule_adds_to_names_its_task_and_every_collection_has_trophies()
     {
         var counted = ServerCountedKinds();
         var trophies = _data.Table<TableTrophy>().List;
         var faults = trophies.Where(t => s_notCounters.Contains(t.Mission) || !counted.Contains(t.Mission))
             .Select(t => $"trophy {t.Key} ({t.Character}) climbs on {t.Mission}, which no local server rule adds to").ToList();
+        // The trophy popup names the task by the kind's own text.
+        var texts = _data.Table<TableString>();
+        faults.AddRange(trophies.Select(t => t.Mission).Distinct().Where(m => texts.Get(m.ToString()) is null)
+            .Select(m => $"trophies of {m} have no text {m} for their task"));
         foreach (var cls in Enum.GetValues<ECharacter>().Where(c => c is >= ECharacter.NONE and <= ECharacter.WINGCHUN))
         {
             if (!_data.Table<TableTrophyGroup>().List.Any(g => g.Character == cls))
