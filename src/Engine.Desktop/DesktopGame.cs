@@ -95,6 +95,9 @@ public sealed class DesktopGame : Game
     /// <summary>Frames whose surface was drawn (whole or in part) and shown; the rest showed what was there.</summary>
     public int DrawnFrames { get; private set; }
 
+    /// <summary>Whether the last frame was drawn and shown in the window (false when the window kept the one before).</summary>
+    public bool LastFrameShown { get; private set; }
+
     /// <summary>Set when the screenshot was written.</summary>
     public string? ScreenshotWritten { get; private set; }
 
@@ -205,6 +208,7 @@ public sealed class DesktopGame : Game
             // The window already shows this frame: no draw, no present.
             SuppressDraw();
             LastSubmitMs = 0;
+            LastFrameShown = false;
             EndFrame();
         }
     }
@@ -296,6 +300,7 @@ public sealed class DesktopGame : Game
         _lastPresent = _clock.Elapsed.TotalMilliseconds;
         _windowChanged = false;
         LastSubmitMs = _lastPresent - t0;
+        LastFrameShown = true;
         EndFrame();
     }
 
@@ -331,6 +336,17 @@ public sealed class DesktopGame : Game
             _white.SetData(new[] { XnaColor.White });
         }
         return _white;
+    }
+
+    /// <summary>The window's back buffer as this frame drew it (before it is shown), as opaque RGBA rows from the top.</summary>
+    public (int Width, int Height, byte[] Rgba) CaptureWindow()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var px = new byte[pp.BackBufferWidth * pp.BackBufferHeight * 4];
+        GlDriver.Finish();
+        GraphicsDevice.GetBackBufferData(px);
+        for (var i = 3; i < px.Length; i += 4) px[i] = 255;
+        return (pp.BackBufferWidth, pp.BackBufferHeight, px);
     }
 
     /// <summary>The surface as last drawn, as RGBA rows from the top.</summary>

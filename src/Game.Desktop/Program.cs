@@ -35,6 +35,11 @@ public static class Program
             return 0;
         };
         var headless = new Option<bool>("--headless") { Description = "Run the loop with no window" };
+        var flashes = new Option<string?>("--watch-flashes")
+        {
+            Description = "Development: read back every frame the window shows and write each one shown for a single frame (a glitch the next frame mends) to DIR as PNG, with the frame after it",
+            HelpName = "DIR",
+        };
         var command = new RootCommand(
             "Idle Fighters. Launch settings (defaults in " + LaunchSettings.FileName + " beside the program) come as --Name value: " +
             "--ServerType Local|Dev|Live, --LocalHost, --LocalGamePort, --LocalWebPort, --LocalChatPort, --DevHost, --LiveHost, --ContentBaseAddress, --LocalCertificateSha256, --DataFolder, --WebTimeoutSeconds")
@@ -43,13 +48,19 @@ public static class Program
             frames,
             headless,
         };
+#if DEBUG
+        command.Options.Add(flashes);
+        const bool watchable = true;
+#else
+        const bool watchable = false;
+#endif
         // What is not the window's own is left to the launch settings.
         command.TreatUnmatchedTokensAsErrors = false;
-        command.SetAction(parsed => Start(parsed.GetValue(screenshot), parsed.GetValue(frames), parsed.GetValue(headless), [.. parsed.UnmatchedTokens]));
+        command.SetAction(parsed => Start(parsed.GetValue(screenshot), parsed.GetValue(frames), parsed.GetValue(headless), watchable ? parsed.GetValue(flashes) : null, [.. parsed.UnmatchedTokens]));
         return command;
     }
 
-    static int Start(string? screenshot, int frames, bool headless, string[] settingArgs)
+    static int Start(string? screenshot, int frames, bool headless, string? flashes, string[] settingArgs)
     {
         ModelWiring.Install();
 
@@ -99,7 +110,7 @@ public static class Program
         }
         try
         {
-            return Run(screenshot, frames, headless);
+            return Run(screenshot, frames, headless, flashes);
         }
         finally
         {
@@ -108,7 +119,7 @@ public static class Program
         }
     }
 
-    static int Run(string? screenshot, int frames, bool headless)
+    static int Run(string? screenshot, int frames, bool headless, string? flashes)
     {
         if (headless)
         {
@@ -130,6 +141,32 @@ public static class Program
             options.VSync = false;
         }
         else if (frames > 0) options.MaxFrames = frames;
+        if (flashes != null) WatchFlashes(options, flashes);
         return DesktopHost.Run(options);
+    }
+
+    // Each flash is written with the frame that mended it, named by frame number and time since start.
+    static void WatchFlashes(DesktopOptions options, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var watch = new FrameFlashes();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastTime = 0;
+        var lastFrame = 0;
+        options.AfterFrame = game =>
+        {
+            if (!game.LastFrameShown) return;
+            var (w, h, rgba) = game.CaptureWindow();
+            var now = clock.Elapsed.TotalSeconds;
+            if (watch.Push(rgba) is { } flash)
+            {
+                var name = $"flash-{lastFrame:D6}-{lastTime:F2}s";
+                PngWriter.Write(Path.Combine(folder, name + ".png"), w, h, flash);
+                PngWriter.Write(Path.Combine(folder, name + "-next.png"), w, h, rgba);
+                Console.WriteLine($"flash: {name}");
+            }
+            lastTime = now;
+            lastFrame = game.FrameCount;
+        };
     }
 }
