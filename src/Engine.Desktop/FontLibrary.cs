@@ -78,6 +78,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     public List<string> LoadedFonts { get; } = new();
+
+    /// <summary>Textures the glyphs fill: the shared one, then one more each time the last is full.</summary>
+    internal int GlyphPages => _system.Atlases.Count;
     public bool HasFonts => LoadedFonts.Count > 0;
 
     /// <summary>The shaper of Thai runs; null without the Thai font or when the shaping library cannot load.</summary>
