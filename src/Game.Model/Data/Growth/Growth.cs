@@ -76,21 +76,29 @@ public class Growth : IHasStatOperator, ISpriteProperty
     {
         get
         {
-            foreach (var other in _context.Requests.ToArray())
+            ReleaseLostReplies();
+            foreach (var other in _context.Requests)
             {
-                if (other.RequestOut && other.PaysLike(this)) return true;
+                if (other.PaysLike(this)) return true;
             }
             return false;
         }
     }
 
-    private bool RequestOut
+    /// <summary>
+    /// Ends the waits whose replies never came within the reply wait: each frees its line and sends what a hold
+    /// left waiting on it.
+    /// </summary>
+    public void ReleaseLostReplies()
     {
-        get
+        var requests = _context.Requests;
+        // Backwards, as a freed line leaves the list (and may join it again at the end with its held steps).
+        for (int i = requests.Count - 1; i >= 0; i--)
         {
-            if (_sentAt is { } at && _context.Clock() - at >= _context.ReplyWait.TotalSeconds)
-                Answered();
-            return _sentAt is not null;
+            if (i >= requests.Count) continue;
+            var line = requests[i];
+            if (line._sentAt is { } at && _context.Clock() - at >= _context.ReplyWait.TotalSeconds)
+                line.Answered();
         }
     }
 

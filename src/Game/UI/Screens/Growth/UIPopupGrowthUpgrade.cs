@@ -173,8 +173,8 @@ public class UIPopupGrowthUpgrade : UIPopup
         if (growth is { } line && line.heldSteps > 0) Send(line);
     }
 
-    // A look at the line ends a wait whose reply was lost, and sends what a hold left waiting on it.
-    protected override void Update() => _ = growth?.IsAwaitingReply;
+    // A wait whose reply was lost ends here too, and what a hold left waiting on it goes out.
+    protected override void Update() => growth?.ReleaseLostReplies();
 
     public void ShowLvUpEffect(SceneObject? tfEff)
     {
