@@ -20,13 +20,7 @@ internal sealed class JournalFolder : IDisposable
     public JournalFolder(string file, Action<string> log)
     {
         _log = log;
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = file,
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = false,
-        }.ToString());
-        _connection.Open();
+        _connection = StoreConnection.Open(file);
         Execute("PRAGMA busy_timeout = 5000;");
         _thread = new Thread(Run) { IsBackground = true, Name = "player store journal" };
         _thread.Start();
@@ -59,10 +53,5 @@ internal sealed class JournalFolder : IDisposable
         }
     }
 
-    private void Execute(string sql)
-    {
-        using SqliteCommand command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private void Execute(string sql) => StoreConnection.Execute(_connection, sql);
 }

@@ -119,13 +119,7 @@ public sealed class PlayerStore : IDisposable
         {
             if (fresh)
                 OwnerOnly.CreateFile(File);
-            _connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = File,
-                Mode = SqliteOpenMode.ReadWrite,
-                Pooling = false,
-            }.ToString());
-            _connection.Open();
+            _connection = StoreConnection.Open(File);
             Check();
             CheckLayout();
             Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;");
@@ -669,10 +663,5 @@ public sealed class PlayerStore : IDisposable
 
     private static readonly Dictionary<string, string> s_noParts = new(StringComparer.Ordinal);
 
-    private void Execute(string sql)
-    {
-        using SqliteCommand command = _connection!.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private void Execute(string sql) => StoreConnection.Execute(_connection!, sql);
 }
