@@ -51,8 +51,10 @@ public sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = options.VSync,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
-            // Stencil marks (holes in overlays) need a stencil buffer in the window.
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            // No depth or stencil in the window: a software rasteriser takes its fast paths only without one, and
+            // clears and keeps it every frame. Frames with stencil marks (holes in overlays) are drawn into the
+            // surface, which has a stencil buffer while they last.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // Between the device closing and SDL stopping (the game disposes the graphics before the platform).
         _graphics.Disposed += (_, _) => GlDriver.ReleaseClosedContexts();
@@ -229,6 +231,9 @@ public sealed class DesktopGame : Game
     bool _surfaceCurrent;
     int _calmFrames;
     const int CalmFramesBeforeSurface = 8;
+    bool _surfaceHasStencil;
+    int _framesWithoutStencil;
+    const int FramesBeforeStencilGoes = 120;
 
     protected override void Draw(GameTime gameTime)
     {
@@ -239,7 +244,9 @@ public sealed class DesktopGame : Game
         var keep = _options.KeepSurface || _options.ScreenshotPath != null;
         _calmFrames = _change == FrameChange.Whole ? 0 : _calmFrames + 1;
         // Coming back to the kept surface costs a whole frame into it and a copy: wait until changes stay small.
-        var direct = !keep && (_change == FrameChange.Whole || (!_surfaceCurrent && _calmFrames < CalmFramesBeforeSurface));
+        var stencil = _list.UsesStencil;
+        _framesWithoutStencil = stencil ? 0 : _framesWithoutStencil + 1;
+        var direct = !keep && !stencil && (_change == FrameChange.Whole || (!_surfaceCurrent && _calmFrames < CalmFramesBeforeSurface));
         if (direct)
         {
             // A whole new frame goes straight to the window, sparing the copy; the kept surface is behind now.
@@ -261,11 +268,14 @@ public sealed class DesktopGame : Game
         }
         else
         {
-            if (_surface is null || _surface.Width != sw || _surface.Height != sh)
+            // The stencil buffer comes with the first frame that marks one and goes a while after the last.
+            var withStencil = stencil || (_surfaceHasStencil && _framesWithoutStencil < FramesBeforeStencilGoes);
+            if (_surface is null || _surface.Width != sw || _surface.Height != sh || withStencil != _surfaceHasStencil)
             {
                 _surface?.Dispose();
-                _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
-                    0, RenderTargetUsage.PreserveContents);
+                _surface = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color,
+                    withStencil ? DepthFormat.Depth24Stencil8 : DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+                _surfaceHasStencil = withStencil;
                 _surfaceCurrent = false;
             }
             var change = _surfaceCurrent ? _change : FrameChange.Whole;
@@ -274,6 +284,8 @@ public sealed class DesktopGame : Game
                 GraphicsDevice.SetRenderTarget(_surface);
                 if (change == FrameChange.Part)
                 {
+                    // Stencil marks start from nothing each frame, also when only a part is drawn again.
+                    if (_surfaceHasStencil) GraphicsDevice.Clear(ClearOptions.Stencil, Vector4.Zero, 0, 0);
                     // Paint the damaged part with the clear colour (a device clear takes the whole surface), then
                     // redraw what falls inside it.
                     var part = new Rectangle((int)_damaged.X, (int)_damaged.Y, (int)_damaged.Width, (int)_damaged.Height);

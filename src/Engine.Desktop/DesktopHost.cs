@@ -26,6 +26,7 @@ public static class DesktopHost
     {
         SdlHints.UseOffscreenWhenNoDisplay();
         SdlHints.ClickThroughOnFocus();
+        SoftwareRaster.LimitThreads();
     }
 
     internal static bool IsGraphicsFailure(Exception ex) =>

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Engine.Drawing;
+using Engine.Sprites;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
@@ -18,6 +19,9 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     readonly FontLibrary _fonts;
     readonly TextureCache _textures;
     readonly BasicEffect _effect;
+    // Flat colours with no texture read: a software rasteriser spends most of a fill on filtered texel fetches.
+    readonly BasicEffect _flatEffect;
+    WhiteTexels? _white;
     readonly RasterizerState _raster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     DesktopVertex[] _verts = new DesktopVertex[8192];
     int[] _idx = new int[12288];
@@ -38,6 +42,18 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         public int Count;
         public Rectangle Scissor;
         public StencilState Stencil;
+        public Fill Fill;
+    }
+
+    /// <summary>How a run of triangles can be drawn without changing a pixel of what it draws.</summary>
+    enum Fill : byte
+    {
+        /// <summary>Reads the texture and blends.</summary>
+        Textured,
+        /// <summary>Samples only pure white: the vertex colour alone, blended.</summary>
+        Flat,
+        /// <summary>Flat and fully opaque: written over what is there, no blend.</summary>
+        FlatOpaque,
     }
 
     // Slots in the shared texture for shareable pages (the packed pictures), under the generated art.
@@ -96,9 +112,13 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
             PlaceAt(Engine.Sprites.GeneratedArt.Atlas, 0, 0);
         }
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _flatEffect = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
     }
 
     public GraphicsDevice GraphicsDevice => _device;
+
+    /// <summary>Whether flat-coloured triangles skip the texture read (on; off draws every triangle textured).</summary>
+    public bool FlatFills { get; set; } = true;
 
     /// <summary>Draw calls of the last frame.</summary>
     public int LastBatchCount { get; private set; }
@@ -117,7 +137,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                 at = textures.Count;
                 textures.Add(batch.Texture);
             }
-            calls[b] = new SubmittedFrame.Call(at, batch.Start, batch.Count, batch.Scissor);
+            calls[b] = new SubmittedFrame.Call(at, batch.Start, batch.Count, batch.Scissor, batch.Fill == Fill.Textured, batch.Fill != Fill.FlatOpaque);
         }
         var pictures = textures.Select(t =>
         {
@@ -171,14 +191,16 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                     if (_scissor.Width <= 0 || _scissor.Height <= 0 || Outside(c.Bounds)) break;
                     if (c.Texture.Shareable && !_textures.Has(c.Texture)) Place(c.Texture);
                     var tex = _textures.Get(c.Texture);
+                    Ensure(ref _idx, _idxCount + c.IndexCount);
+                    indices.Slice(c.FirstIndex, c.IndexCount).CopyTo(_idx.AsSpan(_idxCount));
+                    if (FlatFills && _stencil.IsOff && ReferenceEquals(c.Texture, GeneratedArt.Atlas) && GeneratedArt.Atlas.Pixels is not null)
+                        AddRuns(tex, _idxCount, c.IndexCount);
+                    else AddToBatch(tex, _idxCount, c.IndexCount, Fill.Textured);
                     if (_placed.TryGetValue(c.Texture.Id, out var at))
                     {
                         var end = Math.Min(c.FirstVertex + c.VertexCount, src.Length);
                         for (var v = c.FirstVertex; v < end; v++) _verts[v].Uv = _verts[v].Uv * at.Scale + at.Offset;
                     }
-                    Ensure(ref _idx, _idxCount + c.IndexCount);
-                    indices.Slice(c.FirstIndex, c.IndexCount).CopyTo(_idx.AsSpan(_idxCount));
-                    AddToBatch(tex, _idxCount, c.IndexCount);
                     _idxCount += c.IndexCount;
                     break;
                 case DrawCommandKind.Text:
@@ -213,19 +235,57 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _region != _full && float.IsFinite(b.X) && float.IsFinite(b.Y) && float.IsFinite(b.Width) && float.IsFinite(b.Height)
         && (b.X + b.Width < _region.X || b.X > _region.Right || b.Y + b.Height < _region.Y || b.Y > _region.Bottom);
 
-    void AddToBatch(Texture2D tex, int start, int count)
+    // A flat run smaller than this (pixels) stays in the textured draw: a draw call of its own costs more on the
+    // submitting thread than the texel reads it spares.
+    const float MinFlatRunArea = 4096;
+
+    // Splits a generated-art mesh's triangles (indices in place, coordinates not yet moved into the shared
+    // texture) into runs of one fill, keeping their order.
+    void AddRuns(Texture2D tex, int start, int count)
+    {
+        var white = _white ??= new WhiteTexels(GeneratedArt.Atlas.Width, GeneratedArt.Atlas.Height, GeneratedArt.Atlas.Pixels);
+        var runStart = start;
+        var runFill = Fill.Textured;
+        var runArea = 0f;
+        for (var i = start; i < start + count; i += 3)
+        {
+            ref readonly var a = ref _verts[_idx[i]];
+            ref readonly var b = ref _verts[_idx[i + 1]];
+            ref readonly var c = ref _verts[_idx[i + 2]];
+            var fill = Fill.Textured;
+            if (white.Covers(MathF.Min(a.Uv.X, MathF.Min(b.Uv.X, c.Uv.X)), MathF.Min(a.Uv.Y, MathF.Min(b.Uv.Y, c.Uv.Y)),
+                    MathF.Max(a.Uv.X, MathF.Max(b.Uv.X, c.Uv.X)), MathF.Max(a.Uv.Y, MathF.Max(b.Uv.Y, c.Uv.Y))))
+                fill = (a.Color & b.Color & c.Color) >> 24 == 255 ? Fill.FlatOpaque : Fill.Flat;
+            if (i > start && fill != runFill)
+            {
+                AddRun(tex, runStart, i - runStart, runFill, runArea);
+                runStart = i;
+                runArea = 0;
+            }
+            runFill = fill;
+            runArea += MathF.Abs((b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y) - (c.Position.X - a.Position.X) * (b.Position.Y - a.Position.Y)) / 2;
+        }
+        if (count > 0) AddRun(tex, runStart, start + count - runStart, runFill, runArea);
+    }
+
+    void AddRun(Texture2D tex, int start, int count, Fill fill, float area) =>
+        AddToBatch(tex, start, count, area < MinFlatRunArea ? Fill.Textured : fill);
+
+    void AddToBatch(Texture2D tex, int start, int count, Fill fill)
     {
         if (_batchCount > 0)
         {
             ref var last = ref _batches[_batchCount - 1];
-            if (ReferenceEquals(last.Texture, tex) && last.Scissor == _scissor && last.Stencil == _stencil && last.Start + last.Count == start)
+            // Flat runs need no texture: they join whatever texture the batch before them holds.
+            if ((fill != Fill.Textured || ReferenceEquals(last.Texture, tex)) && last.Fill == fill && last.Scissor == _scissor
+                && last.Stencil == _stencil && last.Start + last.Count == start)
             {
                 last.Count += count;
                 return;
             }
         }
         Ensure(ref _batches, _batchCount + 1);
-        _batches[_batchCount++] = new Batch { Texture = tex, Start = start, Count = count, Scissor = _scissor, Stencil = _stencil };
+        _batches[_batchCount++] = new Batch { Texture = tex, Start = start, Count = count, Scissor = _scissor, Stencil = _stencil, Fill = fill };
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -242,7 +302,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         var i = _idxCount;
         _idx[i] = v; _idx[i + 1] = v + 1; _idx[i + 2] = v + 2;
         _idx[i + 3] = v; _idx[i + 4] = v + 2; _idx[i + 5] = v + 3;
-        AddToBatch(texture, i, 6);
+        AddToBatch(texture, i, 6, Fill.Textured);
         _idxCount += 6;
     }
 
@@ -280,6 +340,9 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.CreateTranslation(_origin.X, _origin.Y, 0);
+        _flatEffect.Projection = _effect.Projection;
+        _flatEffect.View = Matrix.Identity;
+        _flatEffect.World = _effect.World;
         for (var b = 0; b < _batchCount; b++)
         {
             ref var batch = ref _batches[b];
@@ -288,7 +351,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
             if (batch.Stencil.IsOff)
             {
                 _device.DepthStencilState = DepthStencilState.None;
-                _device.BlendState = BlendState.AlphaBlend;
+                _device.BlendState = batch.Fill == Fill.FlatOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
             }
             else
             {
@@ -296,8 +359,12 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                 _device.DepthStencilState = depth;
                 _device.BlendState = blend;
             }
-            _effect.Texture = batch.Texture;
-            _effect.CurrentTechnique.Passes[0].Apply();
+            if (batch.Fill == Fill.Textured)
+            {
+                _effect.Texture = batch.Texture;
+                _effect.CurrentTechnique.Passes[0].Apply();
+            }
+            else _flatEffect.CurrentTechnique.Passes[0].Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, batch.Start, batch.Count / 3);
         }
         _device.ScissorRectangle = new Rectangle(_origin.X, _origin.Y, _full.Width, _full.Height);
@@ -379,6 +446,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _vb?.Dispose();
         _ib?.Dispose();
         _effect.Dispose();
+        _flatEffect.Dispose();
         _raster.Dispose();
         foreach (var (depth, blend) in _stencilStates.Values)
         {

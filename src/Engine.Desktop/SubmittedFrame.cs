@@ -16,6 +16,10 @@ public sealed record SubmittedFrame(byte[] Vertices, int[] Indices, SubmittedFra
     /// <summary>A texture's pixels, RGBA rows from the top.</summary>
     public readonly record struct Picture(int Width, int Height, byte[] Rgba);
 
-    /// <summary>One draw call: a run of indices with one texture (an index into the pictures) and scissor.</summary>
-    public readonly record struct Call(int Picture, int FirstIndex, int IndexCount, Rectangle Scissor);
+    /// <summary>
+    /// One draw call: a run of indices with one texture (an index into the pictures) and scissor; a run that is
+    /// not <paramref name="Textured"/> draws its vertex colours alone, and one not <paramref name="Blended"/>
+    /// writes them over what is there.
+    /// </summary>
+    public readonly record struct Call(int Picture, int FirstIndex, int IndexCount, Rectangle Scissor, bool Textured = true, bool Blended = true);
 }

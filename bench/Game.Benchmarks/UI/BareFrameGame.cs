@@ -7,7 +7,7 @@ namespace Game.Benchmarks.UI;
 
 /// <summary>
 /// A plain MonoGame loop that draws one captured frame over and over the way the renderer submits it: the
-/// vertices and indices uploaded each frame, then one textured draw call per run. No engine, no draw list.
+/// vertices and indices uploaded each frame, then one draw call per run, textured or flat as the renderer drew it. No engine, no draw list.
 /// </summary>
 internal sealed class BareFrameGame : Microsoft.Xna.Framework.Game
 {
@@ -34,6 +34,7 @@ internal sealed class BareFrameGame : Microsoft.Xna.Framework.Game
     DynamicVertexBuffer? _vb;
     DynamicIndexBuffer? _ib;
     BasicEffect? _effect;
+    BasicEffect? _flat;
 
     public BareFrameGame(SubmittedFrame frame, int width, int height, Color clear)
     {
@@ -47,7 +48,7 @@ internal sealed class BareFrameGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = false;
     }
@@ -65,6 +66,7 @@ internal sealed class BareFrameGame : Microsoft.Xna.Framework.Game
         _vb = new DynamicVertexBuffer(GraphicsDevice, Vertex.Declaration, Math.Max(1, _vertices.Length), BufferUsage.WriteOnly);
         _ib = new DynamicIndexBuffer(GraphicsDevice, IndexElementSize.ThirtyTwoBits, Math.Max(1, _frame.Indices.Length), BufferUsage.WriteOnly);
         _effect = new BasicEffect(GraphicsDevice) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _flat = new BasicEffect(GraphicsDevice) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
     }
 
     protected override void Draw(GameTime gameTime)
@@ -83,11 +85,19 @@ internal sealed class BareFrameGame : Microsoft.Xna.Framework.Game
         _effect!.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
+        _flat!.Projection = _effect.Projection;
+        _flat.View = Matrix.Identity;
+        _flat.World = Matrix.Identity;
         foreach (var call in _frame.Calls)
         {
             device.ScissorRectangle = call.Scissor;
-            _effect.Texture = _textures[call.Picture];
-            _effect.CurrentTechnique.Passes[0].Apply();
+            device.BlendState = call.Blended ? BlendState.AlphaBlend : BlendState.Opaque;
+            if (call.Textured)
+            {
+                _effect.Texture = _textures[call.Picture];
+                _effect.CurrentTechnique.Passes[0].Apply();
+            }
+            else _flat.CurrentTechnique.Passes[0].Apply();
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, call.FirstIndex, call.IndexCount / 3);
         }
         base.Draw(gameTime);
@@ -102,6 +112,7 @@ internal sealed class BareFrameGame : Microsoft.Xna.Framework.Game
             _vb?.Dispose();
             _ib?.Dispose();
             _effect?.Dispose();
+            _flat?.Dispose();
             _raster.Dispose();
         }
         base.Dispose(disposing);

@@ -36,10 +36,14 @@ public sealed class DrawList
     /// <summary>The stencil settings in force (off unless set).</summary>
     public StencilState CurrentStencil => _stencil;
 
+    /// <summary>Whether anything this frame set the stencil on (the surface then needs a stencil buffer).</summary>
+    public bool UsesStencil { get; private set; }
+
     public void Clear()
     {
         _vertexCount = _indexCount = _commandCount = _clipDepth = _transformDepth = 0;
         _stencil = default;
+        UsesStencil = false;
         _transform = Matrix3x2.Identity;
         _identity = true;
     }
@@ -163,6 +167,7 @@ public sealed class DrawList
     {
         if (state == _stencil) return;
         _stencil = state;
+        UsesStencil |= !state.IsOff;
         // Settings that replace settings with nothing drawn in between overwrite them.
         if (_commandCount > 0 && _commands[_commandCount - 1].Kind == DrawCommandKind.Stencil)
         {

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.UI;
+
+namespace Engine.Tests.Render;
+
+[Collection("Desktop window")]
+public class FlatFillRenderTests
+{
+    static readonly Color Back = Color.FromHex("#22395E");
+    static readonly Color Bright = Color.FromHex("#F2C94C");
+
+    // Opaque and see-through flat shapes, a rounded panel (textured rim, flat middle), a disc and text.
+    static void BuildShapes()
+    {
+        var theme = UiTheme.Default;
+        var root = Ui.Canvas("Shapes");
+        root.Child("Background").Fill().Image(Back);
+        root.Child("Block").Place(new Vector2(0.5f, 0.75f), 400, 200).Image(Bright);
+        root.Child("Glass").Place(new Vector2(0.5f, 0.7f), 300, 200).Image(new Color(0.9f, 0.2f, 0.2f, 0.45f));
+        var panel = root.Child("Panel").Place(new Vector2(0.5f, 0.4f), 420, 260).Image(theme.Panel, theme.PanelSprite, sliced: true);
+        panel.Child("Dot").Place(new Vector2(0.2f, 0.5f), 80, 80).Image(theme.Accent, Engine.Sprites.GeneratedArt.DiscSprite);
+        panel.Child("Text").Place(new Vector2(0.65f, 0.5f), 240, 80).Label("Flat and filtered", theme.BodySize, theme.Text);
+    }
+
+    [Fact]
+    public void Flat_shapes_drawn_without_the_texture_match_the_textured_drawing_and_skip_the_blend_when_opaque()
+    {
+        Surface? flat = null, textured = null;
+        SubmittedFrame? flatFrame = null, texturedFrame = null;
+        var options = new DesktopOptions
+        {
+            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            RedrawUnchanged = true,
+            Setup = _ => BuildShapes(),
+            AfterFrame = game =>
+            {
+                if (game.FrameCount == 4)
+                {
+                    var (w, h, px) = game.CaptureSurface();
+                    flat = new Surface(w, h, px);
+                    flatFrame = game.Renderer.CaptureLastFrame();
+                    game.Renderer.FlatFills = false;
+                }
+                else if (game.FrameCount == 5)
+                {
+                    var (w, h, px) = game.CaptureSurface();
+                    textured = new Surface(w, h, px);
+                    texturedFrame = game.Renderer.CaptureLastFrame();
+                    game.Exit();
+                }
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(90));
+        Assert.NotNull(textured);
+
+        var calls = flatFrame!.Calls;
+        Assert.Contains(calls, c => !c.Textured && !c.Blended);   // the background and the block
+        Assert.Contains(calls, c => !c.Textured && c.Blended);    // the see-through glass
+        Assert.Contains(calls, c => c.Textured);                  // rims, disc and glyphs
+        Assert.All(texturedFrame!.Calls, c => Assert.True(c.Textured && c.Blended));
+
+        var worst = 0;
+        var at = (0, 0);
+        for (var y = 0; y < flat!.Height; y++)
+        for (var x = 0; x < flat.Width; x++)
+        {
+            Color a = flat.At(x, y), b = textured.At(x, y);
+            var d = (int)MathF.Round(255 * MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
+            if (d > worst) { worst = d; at = (x, y); }
+        }
+        Assert.True(worst <= 1, $"a pixel differs by {worst}/255 at {at}");
+        // The scene is what it should be: the block under the glass, the glass over the background.
+        Assert.True(Surface.Near(flat.At(270, 240), Bright), $"block {flat.At(270, 240)}");
+        Assert.True(Surface.Near(flat.At(40, 40), Back), $"background {flat.At(40, 40)}");
+    }
+
+    [Fact]
+    public void A_stencil_frame_in_a_window_with_no_stencil_of_its_own_still_cuts_the_hole_and_later_frames_draw_plainly()
+    {
+        Surface? withHole = null, after = null;
+        SceneObject? overlay = null;
+        var options = new DesktopOptions
+        {
+            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = true,
+            Setup = _ =>
+            {
+                var root = Ui.Canvas("Back");
+                root.Child("Background").Fill().Image(Bright);
+                var top = Ui.Canvas("Overlay", sortingOrder: 10);
+                var hole = top.Child("Hole").Place(new Vector2(0.5f, 0.5f), 200, 200).Image(Color.White).Get<Image>();
+                hole.Stencil = StencilState.Write(1);
+                var shade = top.Child("Shade").Fill().Image(new Color(0, 0, 0, 0.8f)).Get<Image>();
+                shade.Stencil = StencilState.Test(StencilCompare.NotEqual, 1);
+                overlay = top.Object;
+            },
+            AfterFrame = game =>
+            {
+                if (game.FrameCount == 4)
+                {
+                    var (w, h, px) = game.CaptureWindow();
+                    withHole = new Surface(w, h, px);
+                    overlay!.SetActive(false);
+                }
+                else if (game.FrameCount == 8)
+                {
+                    var (w, h, px) = game.CaptureWindow();
+                    after = new Surface(w, h, px);
+                    game.Exit();
+                }
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(90));
+        Assert.NotNull(after);
+
+        Assert.True(Surface.Near(withHole!.At(270, 480), Bright), $"in the hole: {withHole.At(270, 480)}");
+        Assert.True(Surface.Near(withHole.At(40, 40), Bright * 0.2f), $"under the shade: {withHole.At(40, 40)}");
+        Assert.True(Surface.Near(after!.At(40, 40), Bright), $"with the overlay gone: {after.At(40, 40)}");
+    }
+}
