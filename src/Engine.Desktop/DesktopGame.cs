@@ -354,9 +354,7 @@ public sealed class DesktopGame : Game
     public (int Width, int Height, byte[] Rgba) CaptureWindow()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        var px = new byte[pp.BackBufferWidth * pp.BackBufferHeight * 4];
-        GlDriver.Finish();
-        GraphicsDevice.GetBackBufferData(px);
+        var px = ReadUntilSteady(pp.BackBufferWidth * pp.BackBufferHeight * 4, GraphicsDevice.GetBackBufferData);
         for (var i = 3; i < px.Length; i += 4) px[i] = 255;
         return (pp.BackBufferWidth, pp.BackBufferHeight, px);
     }
@@ -365,20 +363,26 @@ public sealed class DesktopGame : Game
     public (int Width, int Height, byte[] Rgba) CaptureSurface()
     {
         if (_surface is null) return (0, 0, []);
-        var px = new byte[_surface.Width * _surface.Height * 4];
-        var again = new byte[px.Length];
-        // The read does not wait for a threaded software rasteriser everywhere: on a busy machine some tiles
-        // came back unfinished. Read until two reads agree.
+        var surface = _surface;
+        return (surface.Width, surface.Height, ReadUntilSteady(surface.Width * surface.Height * 4, px => surface.GetData(px)));
+    }
+
+    // A read does not wait for a threaded software rasteriser everywhere: on a busy machine some tiles came
+    // back unfinished. Reads until two agree.
+    static byte[] ReadUntilSteady(int length, Action<byte[]> read)
+    {
+        var px = new byte[length];
+        var again = new byte[length];
         GlDriver.Finish();
-        _surface.GetData(px);
+        read(px);
         for (var i = 0; i < 4; i++)
         {
             GlDriver.Finish();
-            _surface.GetData(again);
+            read(again);
             if (again.AsSpan().SequenceEqual(px)) break;
             (px, again) = (again, px);
         }
-        return (_surface.Width, _surface.Height, px);
+        return px;
     }
 
     protected override void Dispose(bool disposing)

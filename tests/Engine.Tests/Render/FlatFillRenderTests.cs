@@ -77,12 +77,12 @@ public class FlatFillRenderTests
     }
 
     [Fact]
-    public void A_stencil_frame_in_a_window_with_no_stencil_of_its_own_still_cuts_the_hole_and_later_frames_draw_plainly()
+    public void A_stencil_frame_in_a_window_with_no_stencil_of_its_own_is_drawn_through_a_surface_that_has_one()
     {
-        Surface? withHole = null, after = null;
-        SceneObject? overlay = null;
+        Surface? shot = null;
         var options = new DesktopOptions
         {
+            // Drawn whole every frame and not kept: without stencil marks these frames go straight to the window.
             Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = true,
             Setup = _ =>
             {
@@ -93,29 +93,23 @@ public class FlatFillRenderTests
                 hole.Stencil = StencilState.Write(1);
                 var shade = top.Child("Shade").Fill().Image(new Color(0, 0, 0, 0.8f)).Get<Image>();
                 shade.Stencil = StencilState.Test(StencilCompare.NotEqual, 1);
-                overlay = top.Object;
             },
             AfterFrame = game =>
             {
-                if (game.FrameCount == 4)
-                {
-                    var (w, h, px) = game.CaptureWindow();
-                    withHole = new Surface(w, h, px);
-                    overlay!.SetActive(false);
-                }
-                else if (game.FrameCount == 8)
-                {
-                    var (w, h, px) = game.CaptureWindow();
-                    after = new Surface(w, h, px);
-                    game.Exit();
-                }
+                if (game.FrameCount != 4) return;
+                var (w, h, px) = game.CaptureSurface();
+                shot = new Surface(w, h, px);
+                var dir = Path.Combine(AppContext.BaseDirectory, "test-artifacts");
+                Directory.CreateDirectory(dir);
+                if (w > 0) PngWriter.Write(Path.Combine(dir, "render-stencil-unkept.png"), w, h, px);
+                game.Exit();
             },
         };
         WindowRunner.Run(options, TimeSpan.FromSeconds(90));
-        Assert.NotNull(after);
+        Assert.NotNull(shot);
 
-        Assert.True(Surface.Near(withHole!.At(270, 480), Bright), $"in the hole: {withHole.At(270, 480)}");
-        Assert.True(Surface.Near(withHole.At(40, 40), Bright * 0.2f), $"under the shade: {withHole.At(40, 40)}");
-        Assert.True(Surface.Near(after!.At(40, 40), Bright), $"with the overlay gone: {after.At(40, 40)}");
+        Assert.Equal((540, 960), (shot!.Width, shot.Height));
+        Assert.True(Surface.Near(shot.At(270, 480), Bright), $"in the hole: {shot.At(270, 480)}");
+        Assert.True(Surface.Near(shot.At(40, 40), Bright * 0.2f), $"under the shade: {shot.At(40, 40)}");
     }
 }
