@@ -284,8 +284,6 @@ public sealed class DesktopGame : Game
                 GraphicsDevice.SetRenderTarget(_surface);
                 if (change == FrameChange.Part)
                 {
-                    // Stencil marks start from nothing each frame, also when only a part is drawn again.
-                    if (_surfaceHasStencil) GraphicsDevice.Clear(ClearOptions.Stencil, Vector4.Zero, 0, 0);
                     // Paint the damaged part with the clear colour (a device clear takes the whole surface), then
                     // redraw what falls inside it.
                     var part = new Rectangle((int)_damaged.X, (int)_damaged.Y, (int)_damaged.Width, (int)_damaged.Height);

@@ -36,4 +36,22 @@ public struct DrawCommand
 
     /// <summary>Bounds of what the command draws, in surface pixels (meshes and text).</summary>
     public Rect Bounds;
+
+    /// <summary>
+    /// Text: the box its glyphs can reach, in surface pixels: the line box, as wide as the measured run when that is
+    /// wider (each character a full size without a measurer), grown by a quarter of the size all round for glyphs
+    /// of slanted or large faces that reach past their advance and line.
+    /// </summary>
+    public readonly Rect GlyphBounds(ITextMeasurer? measurer)
+    {
+        var width = 0f;
+        if (measurer is not null && Text is { } text)
+        {
+            foreach (var ch in text.AsSpan(TextStart, TextLength)) width += measurer.CharWidth(ch, FontSize);
+        }
+        else width = TextLength * FontSize;
+        var pad = FontSize * 0.25f;
+        return new Rect(Bounds.X - pad, Bounds.Y - pad, MathF.Max(Bounds.Width, width) + 2 * pad,
+            MathF.Max(Bounds.Height, FontSize * 1.25f) + 2 * pad);
+    }
 }

@@ -262,19 +262,7 @@ public sealed class FrameDamage
         && (ReferenceEquals(now.Text, was.Text) && now.TextStart == was.TextStart
             || now.Text.AsSpan(now.TextStart, now.TextLength).SequenceEqual(was.Text.AsSpan(was.TextStart, was.TextLength)));
 
-    Rect TextBounds(in DrawCommand c)
-    {
-        var b = c.Bounds;
-        var width = 0f;
-        if (Measurer is { } m && c.Text is { } text)
-        {
-            foreach (var ch in text.AsSpan(c.TextStart, c.TextLength)) width += m.CharWidth(ch, c.FontSize);
-        }
-        else width = c.TextLength * c.FontSize;
-        // Glyphs of slanted or large faces reach past the advance; a quarter of the size covers them.
-        var pad = c.FontSize * 0.25f;
-        return new Rect(b.X - pad, b.Y - pad, MathF.Max(b.Width, width) + 2 * pad, MathF.Max(b.Height, c.FontSize * 1.25f) + 2 * pad);
-    }
+    Rect TextBounds(in DrawCommand c) => c.GlyphBounds(Measurer);
 
     void Remember(DrawList list, int width, int height, Color clear)
     {

@@ -125,14 +125,11 @@ public sealed class SceneDrawer
                 return false;
             }
             if (c.Kind != DrawCommandKind.Text || c.Text is null) continue;
-            var width = 0f;
-            foreach (var ch in c.Text.AsSpan(c.TextStart, c.TextLength)) width += measurer.CharWidth(ch, c.FontSize);
-            // Glyphs reach past their advance and line; a quarter of the size covers them.
-            var pad = c.FontSize * 0.25f;
-            x0 = MathF.Min(x0, c.Position.X - pad);
-            y0 = MathF.Min(y0, c.Position.Y - pad);
-            x1 = MathF.Max(x1, c.Position.X + MathF.Max(width, c.Bounds.Width) + pad);
-            y1 = MathF.Max(y1, c.Position.Y + c.FontSize * 1.25f + pad);
+            var glyphs = c.GlyphBounds(measurer);
+            x0 = MathF.Min(x0, glyphs.XMin);
+            y0 = MathF.Min(y0, glyphs.YMin);
+            x1 = MathF.Max(x1, glyphs.XMax);
+            y1 = MathF.Max(y1, glyphs.YMax);
         }
         bounds = Rect.FromMinMax(x0, y0, x1, y1);
         return float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1);
