@@ -61,15 +61,7 @@ public class FlatFillRenderTests
         Assert.Contains(calls, c => c.Textured);                  // rims, disc and glyphs
         Assert.All(texturedFrame!.Calls, c => Assert.True(c.Textured && c.Blended));
 
-        var worst = 0;
-        var at = (0, 0);
-        for (var y = 0; y < flat!.Height; y++)
-        for (var x = 0; x < flat.Width; x++)
-        {
-            Color a = flat.At(x, y), b = textured.At(x, y);
-            var d = (int)MathF.Round(255 * MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
-            if (d > worst) { worst = d; at = (x, y); }
-        }
+        var (worst, at) = flat!.LargestDifference(textured);
         Assert.True(worst <= 1, $"a pixel differs by {worst}/255 at {at}");
         // The scene is what it should be: the block under the glass, the glass over the background.
         Assert.True(Surface.Near(flat.At(270, 240), Bright), $"block {flat.At(270, 240)}");

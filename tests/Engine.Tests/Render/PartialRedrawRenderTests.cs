@@ -79,15 +79,7 @@ public class PartialRedrawRenderTests
         var (partial, drawn, parts) = Run(redrawAll: false, still: false, frames);
 
         Assert.True(parts > frames / 2, $"only {parts} of {frames} frames were partial");
-        var worst = 0;
-        var at = (0, 0);
-        for (var y = 0; y < whole.Height; y++)
-        for (var x = 0; x < whole.Width; x++)
-        {
-            Color a = whole.At(x, y), b = partial.At(x, y);
-            var d = (int)MathF.Round(255 * MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
-            if (d > worst) { worst = d; at = (x, y); }
-        }
+        var (worst, at) = whole.LargestDifference(partial);
         Assert.True(worst <= 2, $"a pixel differs by {worst}/255 between partial and whole redraws at {at}");
 
         // After twenty frames nothing moves: the window keeps what it shows.

@@ -18,6 +18,21 @@ internal sealed class Surface(int width, int height, byte[] rgba)
 
     public Color At(Vector2 p) => At((int)p.X, (int)p.Y);
 
+    /// <summary>The largest difference of any channel between this frame and another of its size (0-255), and where.</summary>
+    public (int Worst, (int X, int Y) At) LargestDifference(Surface other)
+    {
+        var worst = 0;
+        var at = (0, 0);
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+        {
+            Color a = At(x, y), b = other.At(x, y);
+            var d = (int)MathF.Round(255 * MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
+            if (d > worst) { worst = d; at = (x, y); }
+        }
+        return (worst, at);
+    }
+
     /// <summary>Pixels inside a surface rectangle that satisfy <paramref name="test"/>.</summary>
     public int Count(Rect r, Func<Color, bool> test)
     {
