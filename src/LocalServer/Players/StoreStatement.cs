@@ -25,18 +25,10 @@ internal sealed class StoreStatement : IDisposable
     /// <summary>Runs the statement; throws unless it touched exactly one row (fewer means the player's row is missing).</summary>
     public void RunOnOneRow()
     {
-        try
-        {
-            int result = raw.sqlite3_step(_statement);
-            if (result != raw.SQLITE_DONE)
-                Check(result);
-            if (raw.sqlite3_changes(_db) != 1)
-                throw new InvalidOperationException("the player's row is missing");
-        }
-        finally
-        {
-            raw.sqlite3_reset(_statement);
-        }
+        Run();
+        // The count stays the finished statement's after the reset.
+        if (raw.sqlite3_changes(_db) != 1)
+            throw new InvalidOperationException("the player's row is missing");
     }
 
     /// <summary>Runs the statement, however many rows it touches.</summary>
