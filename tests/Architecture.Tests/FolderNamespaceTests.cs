@@ -11,7 +11,7 @@ public partial class FolderNamespaceTests
     [InlineData("src/Game", "Game")]
     public void Each_file_declares_the_namespace_of_its_folder(string project, string root)
     {
-        string folder = Path.Combine(RepoRoot(), project);
+        string folder = Path.Combine(Repository.RepositoryRoot.Path, project);
         var wrong = new List<string>();
         foreach (string file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
         {
@@ -26,12 +26,6 @@ public partial class FolderNamespaceTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong.Take(30)));
     }
 
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no Game.slnx above " + AppContext.BaseDirectory);
-    }
 
     [GeneratedRegex(@"^namespace\s+([A-Za-z0-9_.]+)\s*[;{]?", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();

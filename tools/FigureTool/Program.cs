@@ -73,10 +73,4 @@ static void Write(string output)
     }
 }
 
-static string FindAssets()
-{
-    var dir = new DirectoryInfo(Environment.CurrentDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) dir = dir.Parent;
-    if (dir is null) throw new InvalidOperationException("run from inside the repository or give the output folder");
-    return Path.Combine(dir.FullName, "assets", "skeletons");
-}
+static string FindAssets() => Path.Combine(Repository.RepositoryRoot.Path, "assets", "skeletons");

@@ -2,12 +2,12 @@ using IconTool;
 using SkiaSharp;
 
 // Draws every picture of the game from its recipe into assets/atlas/<Atlas>/<name>.png, and the contact
-// sheet of all families into docs/art.png. Run from anywhere inside the repository:
+// sheet of all families into docs/art.png. Run from anywhere:
 //   dotnet run --project tools/IconTool [-- <repository root>]
-var root = args.Length > 0 ? args[0] : FindRoot(Directory.GetCurrentDirectory());
-if (root is null || !Directory.Exists(Path.Combine(root, "assets")))
+var root = args.Length > 0 ? args[0] : Repository.RepositoryRoot.Path;
+if (!Directory.Exists(Path.Combine(root, "assets")))
 {
-    Console.Error.WriteLine("error: run inside the repository or pass its root folder");
+    Console.Error.WriteLine("error: no assets folder under " + root);
     return 1;
 }
 Fonts.Folder = Path.Combine(root, "assets", "fonts");
@@ -35,10 +35,3 @@ ContactSheet.Write(sheet, pictures);
 Console.WriteLine($"{recipes.Count} pictures in {recipes.Select(r => r.Atlas).Distinct().Count()} atlases, {bytes / 1024} KiB; contact sheet {sheet}");
 foreach (var (_, b) in pictures) b.Dispose();
 return 0;
-
-static string? FindRoot(string from)
-{
-    for (var d = new DirectoryInfo(from); d is not null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "Game.slnx"))) return d.FullName;
-    return null;
-}

@@ -1,12 +1,12 @@
 using SoundTool;
 
 // Writes the game's sound clips and music loops into assets/sounds/<name>.wav (mono, 16-bit, 22,050 Hz),
-// each levelled to its family's loudness, and prints every clip's length, peak and RMS. Run from anywhere
-// inside the repository:  dotnet run --project tools/SoundTool [-- <repository root>]
-var root = args.Length > 0 ? args[0] : FindRoot(Directory.GetCurrentDirectory());
-if (root is null || !Directory.Exists(Path.Combine(root, "assets")))
+// each levelled to its family's loudness, and prints every clip's length, peak and RMS. Run from anywhere:
+//   dotnet run --project tools/SoundTool [-- <repository root>]
+var root = args.Length > 0 ? args[0] : Repository.RepositoryRoot.Path;
+if (!Directory.Exists(Path.Combine(root, "assets")))
 {
-    Console.Error.WriteLine("error: run inside the repository or pass its root folder");
+    Console.Error.WriteLine("error: no assets folder under " + root);
     return 1;
 }
 var folder = Path.Combine(root, "assets", "sounds");
@@ -26,10 +26,3 @@ foreach (var clip in Effects.All().Concat(Music.All()))
 }
 Console.WriteLine($"{bytes / 1024} KiB in {folder}");
 return 0;
-
-static string? FindRoot(string from)
-{
-    for (var d = new DirectoryInfo(from); d is not null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "Game.slnx"))) return d.FullName;
-    return null;
-}

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Game.Shared.Tables;
 
@@ -32,18 +31,7 @@ public sealed class BuiltDataSet : IDisposable
     public int BuildExitCode { get; }
 
     /// <summary>The checkout this test was compiled from (binaries may be built outside it).</summary>
-    public static string RepoRoot => FindRoot(SourceFile()) ?? FindRoot(AppContext.BaseDirectory)
-        ?? throw new InvalidOperationException("repository root (Game.slnx) not found");
-
-    private static string SourceFile([CallerFilePath] string path = "") => path;
-
-    private static string? FindRoot(string start)
-    {
-        var dir = new DirectoryInfo(start);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-            dir = dir.Parent;
-        return dir?.FullName;
-    }
+    public static string RepoRoot => Repository.RepositoryRoot.Path;
 
     public T Table<T>() where T : class =>
         _tables.TryGetValue(typeof(T), out var t) ? (T)t : throw new InvalidOperationException($"{typeof(T).Name} not loaded (build exit {BuildExitCode})");
