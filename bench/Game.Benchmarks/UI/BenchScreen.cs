@@ -29,19 +29,21 @@ internal static class BenchScreen
         UiNode? first = null;
         for (var i = 0; i < cards; i++)
         {
-            var card = content.Child("Card" + i).Image(seeThrough ? theme.PanelLight.WithAlpha(0.5f) : theme.PanelLight, theme.PanelSprite, sliced: true);
-            card.Child("Frame").Fill().Image(theme.Frame, theme.FrameSprite, sliced: true);
-            card.Child("Icon").Place(new Vector2(0.5f, 1), 150, 150, 0, -16).Sprite(skills.GetSprite("Skill_" + i));
-            card.Child("Name").Place(new Vector2(0.5f, 0.5f), 220, 40, 0, -40).Label("Skill " + i, theme.SmallSize);
-            card.Child("Level").Place(new Vector2(0.5f, 0.5f), 220, 36, 0, -80).Label("<color=#F2C14E>Lv.</color> " + (i % 50 + 1), 26f, theme.TextDim);
-            var btn = card.Child("Up").Place(new Vector2(0.5f, 0), 200, 44, 0, 10).Image(theme.Accent, theme.PanelSprite, sliced: true);
+            // Each card is a column flow: its picture, name, level and button stacked with the theme's gaps.
+            var card = content.Child("Card" + i).Image(seeThrough ? theme.PanelLight.WithAlpha(0.5f) : theme.PanelLight, theme.PanelSprite, sliced: true)
+                .Column(theme.SpaceXS, theme.Spacing, stretch: false);
+            card.Child("Frame").Float().Fill().Image(theme.Frame, theme.FrameSprite, sliced: true);
+            card.Child("Icon").Square(150).Sprite(skills.GetSprite("Skill_" + i));
+            card.Child("Name").Fixed(220, 40).Label("Skill " + i, theme.SmallSize).FitText();
+            card.Child("Level").Fixed(220, 36).Label("<color=#F2C14E>Lv.</color> " + (i % 50 + 1), 26f, theme.TextDim);
+            var btn = card.Child("Up").Fixed(200, 44).Image(theme.Accent, theme.PanelSprite, sliced: true);
             btn.Object.AddComponent<Button>();
             btn.Child("Label").Fill().Label("UP", 24f, theme.OnAccent);
             first ??= card;
         }
         // The odd few: badges on the first card.
         for (var i = Count(root.Object); i < elements && first is { } badged; i++)
-            badged.Child("Badge" + i).Place(new Vector2(1, 1), 24, 24, -12 - 28 * (i % 5), -12).Image(theme.Accent, theme.DotSprite);
+            badged.Child("Badge" + i).Float().Place(new Vector2(1, 1), 24, 24, -12 - 28 * (i % 5), -12).Image(theme.Accent, theme.DotSprite);
         var made = Count(root.Object);
         if (made != elements && cards > 0) throw new InvalidOperationException($"the screen has {made} objects, not {elements}");
         return scroll;

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>Fills rows left to right, top to bottom, with cells of one size.</summary>
+/// <summary>
+/// Fills rows left to right, top to bottom, with cells of one size. A cell width of zero or less shares the
+/// inner width among the columns; a cell height of zero or less makes the cells square.
+/// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
     public Vector2 CellSize { get; set; } = new(100, 100);
@@ -17,9 +20,28 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             if (Columns > 0) return Columns;
             var inner = RectTransform.Size.X - Padding.Horizontal;
-            return Math.Max(1, (int)((inner + CellSpacing.X) / (CellSize.X + CellSpacing.X)));
+            var cell = CellSize.X > 0 ? CellSize.X : 1f;
+            return Math.Max(1, (int)((inner + CellSpacing.X) / (cell + CellSpacing.X)));
         }
     }
+
+    /// <summary>The size of one cell now: the given one, or the width's share and a square.</summary>
+    public Vector2 Cell
+    {
+        get
+        {
+            var size = CellSize;
+            if (size.X <= 0)
+            {
+                var cols = ColumnCount;
+                size.X = MathF.Max(0, (RectTransform.Size.X - Padding.Horizontal - (cols - 1) * CellSpacing.X) / cols);
+            }
+            if (size.Y <= 0) size.Y = size.X;
+            return size;
+        }
+    }
+
+    public override bool Fits(int axis) => axis == 1 && FitContent;
 
     protected override void AddSettings(ref HashCode hash)
     {
@@ -28,21 +50,36 @@ public sealed class GridLayoutGroup : LayoutGroup
         hash.Add(Columns);
     }
 
-    public override void Apply()
+    int Count()
     {
-        var self = RectTransform;
-        var cols = ColumnCount;
         var children = SceneObject.Children;
         var count = 0;
         for (var i = 0; i < children.Count; i++)
             if (Participates(children[i], out _)) count++;
-        var rows = (count + cols - 1) / cols;
+        return count;
+    }
+
+    public override Vector2 ContentSize()
+    {
+        var cols = ColumnCount;
+        var cell = Cell;
+        var rows = (Count() + cols - 1) / cols;
+        return new Vector2(Padding.Horizontal + cols * cell.X + (cols - 1) * CellSpacing.X,
+            Padding.Vertical + rows * cell.Y + Math.Max(0, rows - 1) * CellSpacing.Y);
+    }
+
+    public override void Apply()
+    {
+        var self = RectTransform;
         if (FitContent)
         {
-            var want = Padding.Vertical + rows * CellSize.Y + Math.Max(0, rows - 1) * CellSpacing.Y;
+            var want = ContentSize().Y;
             if (MathF.Abs(self.Size.Y - want) > 0.01f) self.SetSizeWithCurrentAnchors(1, want);
         }
-        var rowWidth = cols * CellSize.X + (cols - 1) * CellSpacing.X;
+        var cols = ColumnCount;
+        var cell = Cell;
+        var children = SceneObject.Children;
+        var rowWidth = cols * cell.X + (cols - 1) * CellSpacing.X;
         var x0 = Padding.Left + MathF.Max(0, self.Size.X - Padding.Horizontal - rowWidth) * CrossAlignment;
         var k = 0;
         for (var i = 0; i < children.Count; i++)
@@ -50,7 +87,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             if (!Participates(children[i], out var rt)) continue;
             var c = k % cols;
             var r = k / cols;
-            Place(rt, x0 + c * (CellSize.X + CellSpacing.X), Padding.Top + r * (CellSize.Y + CellSpacing.Y), CellSize);
+            Place(rt, x0 + c * (cell.X + CellSpacing.X), Padding.Top + r * (cell.Y + CellSpacing.Y), cell);
             k++;
         }
     }

@@ -25,6 +25,15 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Resize this rectangle along the main axis to hold its children (lists in scroll views).</summary>
     public bool FitContent { get; set; }
 
+    /// <summary>Resize this rectangle across the main axis to its largest child (a row as tall as its tallest cell).</summary>
+    public bool FitCross { get; set; }
+
+    /// <summary>The size this group would take to hold its children, padding included, at its current inner size.</summary>
+    public abstract System.Numerics.Vector2 ContentSize();
+
+    /// <summary>Whether this group sizes itself along an axis (0 width, 1 height) from its children.</summary>
+    public virtual bool Fits(int axis) => false;
+
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Positions the children now.</summary>
@@ -56,6 +65,7 @@ public abstract class LayoutGroup : Behaviour
         h.Add(MainAlignment);
         h.Add(StretchCross);
         h.Add(FitContent);
+        h.Add(FitCross);
         AddSettings(ref h);
         var children = SceneObject.Children;
         h.Add(children.Count);
@@ -76,7 +86,18 @@ public abstract class LayoutGroup : Behaviour
                 h.Add(le.IgnoreLayout);
                 h.Add(le.PreferredWidth);
                 h.Add(le.PreferredHeight);
+                h.Add(le.RelativeWidth);
+                h.Add(le.RelativeHeight);
+                h.Add(le.FlexibleWidth);
+                h.Add(le.FlexibleHeight);
+                h.Add(le.MinWidth);
+                h.Add(le.MinHeight);
+                h.Add(le.TextMargin);
+                // A text-sized child moves its neighbours when its words change.
+                if (le.FitText && child.GetComponent<Text>() is { } t) h.Add(t.PreferredWidth);
             }
+            // A child flow sized by its own children: their changes reach this one through its size.
+            if (FittingGroup(child) is { } g) h.Add(g.ContentSize());
         }
         return h.ToHashCode();
     }
@@ -95,15 +116,37 @@ public abstract class LayoutGroup : Behaviour
         return true;
     }
 
-    protected static Vector2 SizeOf(RectTransform rt)
+    /// <summary>The size a child asks for in a group whose inner size is <paramref name="inner"/>.</summary>
+    protected static Vector2 SizeOf(RectTransform rt, Vector2 inner)
     {
         var size = rt.Size;
+        if (FittingGroup(rt.SceneObject) is { } g)
+        {
+            var content = g.ContentSize();
+            if (g.Fits(0)) size.X = content.X;
+            if (g.Fits(1)) size.Y = content.Y;
+        }
         if (rt.SceneObject.GetComponent<LayoutElement>() is { } le)
         {
             if (le.PreferredWidth >= 0) size.X = le.PreferredWidth;
             if (le.PreferredHeight >= 0) size.Y = le.PreferredHeight;
+            if (le.RelativeWidth >= 0) size.X = le.RelativeWidth * inner.X;
+            if (le.RelativeHeight >= 0) size.Y = le.RelativeHeight * inner.Y;
+            if (le.FitText && rt.SceneObject.GetComponent<Text>() is { } t)
+                size.X = MathF.Min(t.PreferredWidth + 2 * le.TextMargin, inner.X);
+            size.X = MathF.Max(size.X, le.MinWidth);
+            size.Y = MathF.Max(size.Y, le.MinHeight);
         }
         return size;
+    }
+
+    /// <summary>The child's own group when it sizes itself from its children.</summary>
+    protected static LayoutGroup? FittingGroup(SceneObject child)
+    {
+        var comps = child.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup { Enabled: true } g && (g.Fits(0) || g.Fits(1))) return g;
+        return null;
     }
 
     /// <summary>Places a child with its top-left corner at (x, -y) from the group's top-left, at a size.</summary>

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// <c>root.Child("Panel").Center(800, 500).Panel().Child("Title").Top(40, 80).Label("Hi", theme.TitleSize)</c>.
 /// Placement calls set the rect transform; look calls add components styled by the theme.
 /// </summary>
-public sealed class UiNode
+public sealed partial class UiNode
 {
     public UiNode(SceneObject obj, UiTheme? theme = null)
     {

@@ -53,13 +53,44 @@ public sealed class UiTheme
 
     public float TitleSize { get; set; } = 72f;
     public float HeadingSize { get; set; } = 52f;
+    /// <summary>A heading inside a panel or a list cell (a name, a popup's section).</summary>
+    public float SubheadingSize { get; set; } = 42f;
     public float BodySize { get; set; } = 38f;
     public float SmallSize { get; set; } = 30f;
+    /// <summary>Marks on pictures and captions under them: a grade, "in slot", a count.</summary>
+    public float CaptionSize { get; set; } = 24f;
 
+    // The spacing scale: every gap and inset of a layout is one of these.
+    /// <summary>Between a picture and its own caption.</summary>
+    public float SpaceXS { get; set; } = 4f;
+    /// <summary>Between the parts of one control (an icon and its count).</summary>
+    public float SpaceS { get; set; } = 8f;
+    /// <summary>Between controls of a row or column.</summary>
     public float Spacing { get; set; } = 16f;
+    /// <summary>Between groups of controls; a list's side margin.</summary>
+    public float SpaceL { get; set; } = 20f;
+    /// <summary>Inside a panel or a window, around its content.</summary>
     public float Padding { get; set; } = 28f;
+    /// <summary>Between a window's sections.</summary>
+    public float SpaceXL { get; set; } = 40f;
+
+    // The size scale: the heights of controls and the sides of pictures.
     public float ButtonHeight { get; set; } = 112f;
+    /// <summary>A button inside a list cell or beside others.</summary>
+    public float ButtonSmallHeight { get; set; } = 92f;
+    /// <summary>A button's width beside a cell's texts.</summary>
+    public float ButtonWidth { get; set; } = 260f;
     public float RowHeight { get; set; } = 96f;
+    /// <summary>A line of text of body size (a label's box).</summary>
+    public float LineHeight { get; set; } = 56f;
+    /// <summary>A small picture beside a text (a cost's currency).</summary>
+    public float IconSmall { get; set; } = 40f;
+    /// <summary>A picture in a button or a reward tile.</summary>
+    public float Icon { get; set; } = 56f;
+    /// <summary>A list cell's picture.</summary>
+    public float IconLarge { get; set; } = 180f;
+    /// <summary>A round close or arrow button.</summary>
+    public float RoundButton { get; set; } = 96f;
     public float RedDotSize { get; set; } = 34f;
 
     /// <summary>Rounded fill for panels and buttons (nine-slice).</summary>
