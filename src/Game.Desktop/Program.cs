@@ -62,8 +62,6 @@ public static class Program
 
     static int Start(string? screenshot, int frames, bool headless, string? flashes, string[] settingArgs)
     {
-        ModelWiring.Install();
-
         // Settings come as --Name value or --Name=value; anything else standing alone is a mistake.
         for (int i = 0; i < settingArgs.Length; i++)
         {
@@ -124,13 +122,13 @@ public static class Program
         if (headless)
         {
             if (screenshot != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
-            return DesktopHost.RunHeadless(global::Game.App.Title.TitleScene.Start, frames, prefsApplicationName: PrefsName);
+            return DesktopHost.RunHeadless(GameComposition.Program.Start, frames, prefsApplicationName: PrefsName);
         }
 
         var options = new DesktopOptions
         {
             Title = "Idle Fighters",
-            Setup = global::Game.App.Title.TitleScene.Start,
+            Setup = GameComposition.Program.Start,
             PrefsApplicationName = PrefsName,
         };
         if (screenshot != null)

@@ -243,7 +243,6 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         StartMain(() =>
         {
             TimeManager.instance.SetTimeScele(1f);
-            GameMainScene.LinkGameOver();
             var game = MainGame.instance;
             var setup = new BattleSetup { mainGame = game, players = StageSystem.PlayerContainer, enemies = StageSystem.EnemyContainer, mainStage = stages.mainStage };
             setup.modes.Add(game);

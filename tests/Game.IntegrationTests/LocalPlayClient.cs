@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Game.App;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Net;
@@ -26,11 +27,13 @@ internal sealed class LocalPlayClient : IAsyncDisposable
     private readonly string _userId;
     private LocalServerHost? _server;
 
-    public LocalPlayClient(int n, string userId)
+    /// <summary>The client on 127.0.0.<paramref name="n"/>, put together by <paramref name="composition"/> (the program's unless given).</summary>
+    public LocalPlayClient(int n, string userId, GameComposition? composition = null)
     {
         _n = n;
         _userId = userId;
         _engine = new HeadlessHost();
+        (composition ?? GameComposition.Program).Install(_engine.Loop);
         string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
         Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
         Tables.LoadFromPath(_tables);

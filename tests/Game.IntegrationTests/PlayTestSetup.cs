@@ -1,4 +1,5 @@
 using Engine;
+using Game.App;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Stat;
 using Game.Model.Net;
@@ -26,11 +27,16 @@ internal static class PlayTestSetup
     }
 
     /// <summary>The network manager to the local server on 127.0.0.<paramref name="n"/>, then the data manager's systems.</summary>
-    public static NetworkManager Connect(int n, string userId, List<IMessage> received) => Connect("127.0.0." + n, userId, received);
+    public static NetworkManager Connect(int n, string userId, List<IMessage> received, GameComposition? composition = null) =>
+        Connect("127.0.0." + n, userId, received, composition);
 
-    /// <summary>The network manager to the local server on <paramref name="host"/>, then the data manager's systems.</summary>
-    public static NetworkManager Connect(string host, string userId, List<IMessage> received)
+    /// <summary>
+    /// The game put together in the current loop by <paramref name="composition"/> (the program's unless given), the
+    /// network manager to the local server on <paramref name="host"/>, then the data manager's systems.
+    /// </summary>
+    public static NetworkManager Connect(string host, string userId, List<IMessage> received, GameComposition? composition = null)
     {
+        (composition ?? GameComposition.Program).Install(EngineLoop.Current);
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = host;
         var manager = new SceneObject("network").AddComponent<NetworkManager>();

@@ -2,22 +2,24 @@ using System.Diagnostics;
 using Engine.UI;
 using Engine;
 using Game.App.Title;
+using Game.App;
 using Game.Model.Net;
 
 namespace Game.IntegrationTests;
 
-/// <summary>One start of the game on a profile: its own engine loop at a fixed step with the title scene, pumped frame by frame.</summary>
+/// <summary>One start of the game on a profile, as the program starts it: its own engine loop at a fixed step, pumped frame by frame.</summary>
 internal sealed class TitleRun : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    public TitleRun(MemoryPrefs profile)
+    /// <summary>Starts the game as the program does, with <paramref name="composition"/> (the program's unless given).</summary>
+    public TitleRun(MemoryPrefs profile, GameComposition? composition = null)
     {
         ReloadEmptiedTables();
         Host = new HeadlessHost();
         Host.Loop.Prefs = profile;
         Ui = new UiDriver(Host);
-        TitleScene.Start(Host.Loop);
+        (composition ?? GameComposition.Program).Start(Host.Loop);
     }
 
     public HeadlessHost Host { get; }

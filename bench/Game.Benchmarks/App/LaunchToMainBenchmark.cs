@@ -6,6 +6,7 @@ using Engine.UI;
 using Engine.Web;
 using Engine;
 using Game.App.Intro;
+using Game.App;
 using Game.App.Main;
 using Game.App.Offline;
 using Game.App.Title;
@@ -76,7 +77,7 @@ public class LaunchToMainBenchmark
         host.Loop.Prefs = profile;
         var ui = new UiDriver(host);
         var watch = Stopwatch.StartNew();
-        TitleScene.Start(host.Loop);
+        GameComposition.Program.Start(host.Loop);
         try
         {
             while (!(MainManager.HasInstance && MainManager.instance.isInit && GameController.instance.state == EGameState.PLAY))

@@ -3,6 +3,7 @@ namespace Game.Model.Handlers;
 using System.Runtime.CompilerServices;
 using Engine;
 using Game.Model.Core.Extensions;
+using Game.Model.Core.Links;
 using Game.Model.Data.Item;
 using Game.Model.Data.Links;
 using Game.Model.Net;
@@ -34,7 +35,8 @@ public sealed class PacketHandlerLinks
     public Action<ErrCode> StopPlayMode { get; set; } = static code => NetworkManager.instance.StopPlayMode(code);
 
     /// <summary>Switches the title screen's loading overlay on or off.</summary>
-    public Action<bool> SetTitleLoading { get; set; } = static _ => { };
+    [Link]
+    public Action<bool> SetTitleLoading { get; set; } = Unwired.Mark<Action<bool>>(static _ => { });
 
     /// <summary>Queues a reward indicator of the items received (each count is the amount received).</summary>
     public Action<EIndicator, List<Item>> RewardIndicator { get; set; } =

@@ -1,5 +1,6 @@
 namespace Game.Model.Battle.World;
 
+using Game.Model.Core.Links;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
@@ -41,10 +42,12 @@ public sealed class CompetitionGame : GameModeBase
     public CompetitionSystem compSystem => _system ?? throw new InvalidOperationException("CompetitionGame was used before Init.");
 
     /// <summary>Shows the game-over popup after a lost fight; none while the screens are not there.</summary>
+    [Link]
     public IGameOverPopup? gameOver { get; set; }
 
     /// <summary>Whether a tutorial runs now; a loss during one shows no game-over popup.</summary>
-    public Func<bool> isTutorialRunning { get; set; } = static () => false;
+    [Link]
+    public Func<bool> isTutorialRunning { get; set; } = Unwired.Mark<Func<bool>>(static () => false);
 
     public override void Init()
     {

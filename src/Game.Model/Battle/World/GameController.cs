@@ -6,6 +6,7 @@ using Engine;
 using Game.Model.Battle.FSM;
 using Game.Model.Battle.Object;
 using Game.Model.Battle.Skeletal;
+using Game.Model.Core.Links;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Singleton;
 using Game.Model.Core.Time;
@@ -78,6 +79,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
     public IPvpAutoPlay? pvp { get; private set; }
 
     /// <summary>The status views and damage numbers of the fighters.</summary>
+    [Link]
     public IFighterDisplay display { get; set; } = NoFighterDisplay.Instance;
 
     /// <summary>The battle's one random source: every draw of a fight comes from it, so a seed replays the fight.</summary>

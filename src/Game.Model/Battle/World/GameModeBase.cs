@@ -23,6 +23,9 @@ public abstract class GameModeBase : IGame
 
     public GameTimer timer => _timer ?? throw new InvalidOperationException(GetType().Name + " was used before Init.");
 
+    /// <summary>The timer, once <see cref="Init"/> has made it.</summary>
+    public GameTimer? timerOrNull => _timer;
+
     /// <summary>The round's subscriptions.</summary>
     public CompositeDisposable disposables { get; } = new();
 

@@ -1,5 +1,6 @@
 namespace Game.Model.Battle.World;
 
+using Game.Model.Core.Links;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
@@ -59,10 +60,12 @@ public sealed class MainGame : GameModeBase
     public GameController Controller => _controller();
 
     /// <summary>Shows the game-over popup after a lost fight; none while the screens are not there.</summary>
+    [Link]
     public IGameOverPopup? gameOver { get; set; }
 
     /// <summary>Whether a tutorial runs now; a loss during one shows no game-over popup.</summary>
-    public Func<bool> isTutorialRunning { get; set; } = static () => false;
+    [Link]
+    public Func<bool> isTutorialRunning { get; set; } = Unwired.Mark<Func<bool>>(static () => false);
 
     /// <summary>Takes the main-stage system, plays the current chapter at its best level (at least 1) and follows its backdrop.</summary>
     public override void Init()

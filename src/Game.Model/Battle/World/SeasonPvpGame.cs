@@ -1,6 +1,7 @@
 namespace Game.Model.Battle.World;
 
 using Engine;
+using Game.Model.Core.Links;
 using Game.Model.Data.Pvp;
 using Game.Model.Systems.Season;
 using Game.Shared.Enums;
@@ -37,6 +38,7 @@ public sealed class SeasonPvpGame : GameModeBase
     public SeasonPvpSystem seasonPvpSystem => _system ?? throw new InvalidOperationException("SeasonPvpGame was used before Init.");
 
     /// <summary>Shows the result card after a season fight; none while the screens are not there.</summary>
+    [Link]
     public IVersusCard? versusCard { get; set; }
 
     /// <summary>

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Particles;
 using Engine.UI;
 using Engine;
+using Game.Model.Core.Links;
 using Game.Model.Core.Pool;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Singleton;
@@ -24,6 +25,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     private readonly Dictionary<SceneObject, ParticleSystem[]> _sorted = new();
 
     /// <summary>The main screen's effect canvas, under which UI effects go when no parent is given (set by the main manager).</summary>
+    [Link]
     public SceneObject? effectCanvas { get; set; }
 
     public static SceneObject? EffectCanvas => instance.effectCanvas;

@@ -1,26 +1,29 @@
 namespace Game.Model.Data.Links;
 
 using Game.Model.Battle.World;
+using Game.Model.Core.Links;
 using Game.Model.Data.Item;
 using Game.Shared.Enums;
 using Protocol;
 
 /// <summary>
-/// What the model reaches above itself, set once where the game is put together (the app's
-/// <c>ModelWiring.Install</c>). Until then the screens show nothing and the app answers as outside the main
-/// scene; asking for the ad or purchase manager is a wiring fault.
+/// What the model reaches above itself, set where the game is put together (the app's <c>GameComposition</c>).
+/// Until then the screens show nothing and the app answers as outside the main scene; asking for the ad or
+/// purchase manager is a wiring fault.
 /// </summary>
 public static class ModelLinks
 {
-    private static IGameScreens s_screens = new NoScreens();
-    private static IAppFlow s_app = new NoApp();
+    private static IGameScreens s_screens = Unwired.Mark(new NoScreens());
+    private static IAppFlow s_app = Unwired.Mark(new NoApp());
 
+    [Link]
     public static IGameScreens Screens
     {
         get => s_screens;
         set => s_screens = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    [Link]
     public static IAppFlow App
     {
         get => s_app;
@@ -66,9 +69,9 @@ public static class ModelLinks
     {
         public bool IsSleepMode => false;
 
-        public IAdvertisementManager Ads => throw new InvalidOperationException("No ad manager is set: ModelWiring.Install sets it");
+        public IAdvertisementManager Ads => throw new InvalidOperationException("No ad manager is set: the game composition sets it");
 
-        public IPurchaseManager Purchases => throw new InvalidOperationException("No purchase manager is set: ModelWiring.Install sets it");
+        public IPurchaseManager Purchases => throw new InvalidOperationException("No purchase manager is set: the game composition sets it");
 
         public global::Game.Model.Battle.World.IChatResultPost? Chat => null;
 

@@ -3,9 +3,7 @@ namespace Game.App.Main;
 using Game.App.Intro;
 using Game.App.Offline;
 using Game.App.Option;
-using Game.Model.Battle.World;
 using Game.Model.Core.Resource;
-using Game.Model.Systems;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Templates;
 using Game.UI.Screens.Attendance;
@@ -18,7 +16,7 @@ using Game.UI.Screens.Pvp;
 using Game.UI.Screens.Shop;
 using Game.UI.Screens.Stage;
 
-/// <summary>The game's own main-scene parts and the templates they open, put in place once by the game's start.</summary>
+/// <summary>The templates the main scene's own parts open (the game's composition registers them).</summary>
 public static class GameMainScene
 {
     private static int s_templates;
@@ -61,29 +59,5 @@ public static class GameMainScene
         UITemplates.Register(ResourcePath.UIPopupNoticeCell, UIPopupNoticeTemplate.Cell);
         UITemplates.Register(UIPopupRegistry.PathOf(nameof(UIPopupAttendance))!, UIPopupAttendanceTemplate.Build);
         UITemplates.Register(ResourcePath.UIPopupAttendanceCell, UIPopupAttendanceTemplate.Cell);
-    }
-
-    /// <summary>The parts the game plays with: the intro and the offline rewards.</summary>
-    public static MainSceneParts Parts()
-    {
-        RegisterTemplates();
-        LinkGameOver();
-        SeasonPvpGame.instance.versusCard = new VersusCardOpener();
-        return new MainSceneParts
-        {
-            Intro = new MainIntro(),
-            OfflineReward = new OfflineRewardCheck(),
-        };
-    }
-
-    /// <summary>A lost main-stage or competition round opens the game-over popup, none while a tutorial runs.</summary>
-    public static void LinkGameOver()
-    {
-        var popup = new GameOverPopupLink();
-        static bool Tutorial() => DataManager.HasInstance && DataManager.instance.IsInitialized && DataManager.instance.Tutorial.IsRunning;
-        MainGame.instance.gameOver = popup;
-        MainGame.instance.isTutorialRunning = Tutorial;
-        CompetitionGame.instance.gameOver = popup;
-        CompetitionGame.instance.isTutorialRunning = Tutorial;
     }
 }

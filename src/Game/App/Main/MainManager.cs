@@ -2,8 +2,10 @@ namespace Game.App.Main;
 
 using System.Collections;
 using Engine.Input;
+using Engine.UI;
 using Engine;
 using Game.Model.Battle.World;
+using Game.Model.Core.Effect;
 using Game.Model.Core.Singleton;
 using Game.Model.Core.Sound;
 using Game.Model.Core.Time;
@@ -12,6 +14,7 @@ using Game.Model.Net.WebApi;
 using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Log;
+using Game.UI.Framework.Manager;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Google.Protobuf;
@@ -33,6 +36,9 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
 
     /// <summary>The main screen; absent while the scene has none.</summary>
     public MainCanvas? mainCanvas;
+
+    /// <summary>The layer the screen effects go under; its rectangle places the tap effect.</summary>
+    public SceneObject? effectCanvas;
 
     /// <summary>The scene's tutorial overlay and sleep screen, used where no feature part replaces them.</summary>
     public IMainTutorial? tutorialCanvas;
@@ -71,7 +77,15 @@ public sealed class MainManager : SingletonComponent<MainManager>, IAutoSleep
         Time.TargetFrameRate = DataManager.instance.User.isHighFrame ? 60 : 30;
         mainCanvas ??= MainCanvas.instance;
         mainCanvas?.objCover?.SetActive(true);
+        KeepEffectCanvas();
         MainProgress(MainState.CHECK_INTRO);
+    }
+
+    private void KeepEffectCanvas()
+    {
+        if (effectCanvas?.Transform is not RectTransform rect) return;
+        EffectManager.instance.effectCanvas = effectCanvas;
+        UILinks.Current.EffectRect = () => rect.IsAlive() ? rect : null;
     }
 
     public void MainProgress(MainState state)

@@ -2,7 +2,9 @@ namespace Game.App.Main;
 
 using System.Numerics;
 using Engine.Drawing;
+using Engine.UI;
 using Engine;
+using Game.Model.Battle.Object;
 using Game.Model.Battle.World;
 using Game.Model.Battle;
 using Game.Model.Data.Links;
@@ -29,8 +31,13 @@ public static class MainScene
         loop.Scenes.Register(SceneNames.Main, _ => Build());
     }
 
-    public static MainManager Build()
+    /// <summary>Draws the tap effects above every layer of the main scene, the tutorial's overlay included.</summary>
+    public const int EffectSortOrder = 1000;
+
+    /// <summary>Builds the scene; the battle shows its fighters' panels and damage numbers through <paramref name="display"/> when one is given.</summary>
+    public static MainManager Build(IFighterDisplay? display = null)
     {
+        if (display is not null) GameController.instance.display = display;
         var cameraObject = new SceneObject("Battle camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
@@ -41,6 +48,7 @@ public static class MainScene
         var canvas = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>();
         var manager = new SceneObject("MainManager").AddComponent<MainManager>();
         manager.mainCanvas = canvas;
+        manager.effectCanvas = Ui.Canvas("EffectCanvas", EffectSortOrder).Object;
         AddSystemParts(MainSceneParts.Current);
         var sleep = SleepCanvasTemplate.Build(null).GetComponent<global::Game.UI.Shell.Sleep.SleepCanvas>();
         if (sleep is not null)

@@ -1,18 +1,22 @@
 namespace Game.App.Main;
 
+using Game.Model.Core.Links;
 using Game.Model.Data.Links;
 using Game.Model.Net.WebApi;
 
 /// <summary>
-/// The pieces of the main scene that come from feature screens and systems. Each is optional: the flow passes
-/// straight on where none is registered, so the game plays with only the battle and the main screen.
+/// The pieces of the main scene that come from feature screens and systems. The flow passes straight on where
+/// one is missing, so a scene built alone plays with only the battle and the main screen; the game's
+/// composition sets the intro and the offline rewards.
 /// </summary>
 public sealed class MainSceneParts
 {
     public static MainSceneParts Current { get; set; } = new();
 
+    [Link]
     public IMainIntro? Intro { get; set; }
 
+    [Link]
     public IOfflineRewardCheck? OfflineReward { get; set; }
 
     public IMainTutorial? Tutorial { get; set; }

@@ -22,14 +22,7 @@ public static class TitleScene
 {
     public const string GameName = "IDLE FIGHTERS";
 
-    /// <summary>Registers the title scene and the main scene and loads the title.</summary>
-    public static void Start(EngineLoop loop)
-    {
-        MainSceneParts.Current = GameMainScene.Parts();
-        Register(loop);
-        loop.Scenes.Load(SceneNames.Title);
-    }
-
+    /// <summary>Registers the title scene, and the main scene unless registered before; the game's composition starts it.</summary>
     public static void Register(EngineLoop loop)
     {
         TitleTemplates.Register();

@@ -214,7 +214,7 @@ public sealed class MainFlowTests
     [Fact]
     public void With_the_games_own_parts_a_new_device_sees_the_intro_once_then_plays_and_its_sleep_screen_comes_and_goes_with_sleep_mode()
     {
-        using var bed = new Bed(() => MainSceneParts.Current = GameMainScene.Parts());
+        using var bed = new Bed(() => global::Game.App.GameComposition.Program.Install(EngineLoop.Current));
         var intro = global::Game.App.Intro.IntroCanvas.instance;
         Assert.NotNull(intro);
         Assert.Equal([MainState.CHECK_INTRO], bed.Manager.progress);

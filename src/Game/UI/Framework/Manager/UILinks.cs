@@ -5,6 +5,7 @@ using System.Runtime.CompilerServices;
 using Engine.UI;
 using Engine;
 using Game.Model.Core.Extensions;
+using Game.Model.Core.Links;
 using Game.Model.Core.Sound;
 using Game.Model.Net;
 using Game.Model.Systems;
@@ -29,14 +30,17 @@ public sealed class UILinks
         static () => NetworkManager.HasInstance && NetworkManager.instance.isDisconnected;
 
     /// <summary>A tutorial is running.</summary>
-    public Func<bool> IsTutorialRunning { get; set; } = static () => false;
+    [Link]
+    public Func<bool> IsTutorialRunning { get; set; } = Unwired.Mark<Func<bool>>(static () => false);
 
     /// <summary>The step the tutorial waits for (command and key); controls that match it hand themselves to <see cref="SetTutoPoint"/>.</summary>
+    [Link]
     public Observable<(ETutoCommand command, string key)> TutorialCommand { get; set; } =
-        Observable.Empty<(ETutoCommand, string)>();
+        Unwired.Mark(Observable.Empty<(ETutoCommand, string)>());
 
     /// <summary>Points the tutorial at a control.</summary>
-    public Action<SceneObject> SetTutoPoint { get; set; } = static _ => { };
+    [Link]
+    public Action<SceneObject> SetTutoPoint { get; set; } = Unwired.Mark<Action<SceneObject>>(static _ => { });
 
     /// <summary>The user's menu dictionary holds this menu key.</summary>
     public Func<int, bool> HasMenu { get; set; } = static key => Systems() is { } d && d.User.menus.ContainsKey((EMenu)key);
@@ -45,18 +49,23 @@ public sealed class UILinks
     public Func<int, BigInteger> GetItemCount { get; set; } = static key => Systems()?.Inventory.GetItemCount(key) ?? BigInteger.Zero;
 
     /// <summary>The popup container of the title screen and of the main screen.</summary>
-    public Func<SceneObject?> TitlePopupRoot { get; set; } = static () => null;
+    [Link]
+    public Func<SceneObject?> TitlePopupRoot { get; set; } = Unwired.Mark<Func<SceneObject?>>(static () => null);
 
-    public Func<SceneObject?> MainPopupRoot { get; set; } = static () => null;
+    [Link]
+    public Func<SceneObject?> MainPopupRoot { get; set; } = Unwired.Mark<Func<SceneObject?>>(static () => null);
 
     /// <summary>The main screen's tab group (for the back key and <c>CheckAnyUIOpen</c>).</summary>
-    public Func<UITabGroup?> MainTabGroup { get; set; } = static () => null;
+    [Link]
+    public Func<UITabGroup?> MainTabGroup { get; set; } = Unwired.Mark<Func<UITabGroup?>>(static () => null);
 
     /// <summary>The main-scene effect rectangle that the touch effect is placed in.</summary>
-    public Func<RectTransform?> EffectRect { get; set; } = static () => null;
+    [Link]
+    public Func<RectTransform?> EffectRect { get; set; } = Unwired.Mark<Func<RectTransform?>>(static () => null);
 
     /// <summary>Whether an indicator is in use (shown or queued).</summary>
-    public Func<bool> CheckUseIndicator { get; set; } = static () => false;
+    [Link]
+    public Func<bool> CheckUseIndicator { get; set; } = Unwired.Mark<Func<bool>>(static () => false);
 
     /// <summary>Plays an effect sound at a volume of 0..100.</summary>
     public Action<string, int> PlaySound { get; set; } = static (key, volume) => SoundManager.instance.PlaySFX(key, volume, false);

@@ -2,6 +2,7 @@ namespace Game.UI.Shell.Hud;
 
 using System.Globalization;
 using Engine;
+using Game.Model.Battle.World;
 using Game.Model.Battle;
 using Game.Model.Core.Timer;
 using Game.Model.Systems.Stage;
@@ -30,8 +31,13 @@ public class UIStageInfo : UIView
     private GameTimer? _timer;
     private readonly char[] _timerChars = new char[6];
 
-    /// <summary>The timer of a game mode (main stage or PvP); set by the game controller.</summary>
-    public static Func<EContent, GameTimer?> TimerOf { get; set; } = static _ => null;
+    /// <summary>The timer shown for a content: the main stage's or the PvP mode's; the others keep the one shown before.</summary>
+    public static Func<EContent, GameTimer?> TimerOf { get; set; } = static content => content switch
+    {
+        EContent.MAIN => MainGame.instance.timerOrNull,
+        EContent.Pvp => PvpGame.instance.timerOrNull,
+        _ => null,
+    };
 
     public override void Initialize()
     {
