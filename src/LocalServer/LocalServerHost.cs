@@ -35,7 +35,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private LocalServerHost(LocalServerOptions options, DataSet data, PlayerStore players, X509Certificate2 certificate, string stateFolder, StateFolderLock folderLock)
     {
         _options = options;
-        Web = new WebState { ChatTokens = new Services.ChatTokenBook { MaxPerUser = options.ChatTokensPerUser } };
+        Web = new WebState();
         _folderLock = folderLock;
         Data = data;
         Players = players;

@@ -54,20 +54,33 @@ public sealed class LocalServerOptions
     /// <summary>The steady clock of the connection deadlines and the request shares above (tests move one of their own).</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
-    /// <summary>Connected clients beyond which a new connection is closed at once.</summary>
+    /// <summary>Connected clients beyond which a new connection is closed at once (the game port and the chat hub each).</summary>
     public int MaxConnections { get; set; } = 4096;
 
-    /// <summary>Longest a new connection may take to log in; one that has not is closed (the idle time-out is for players).</summary>
+    /// <summary>
+    /// Connections one peer address may hold at once, on the game port and on the chat hub each; one more is
+    /// closed at once, so one client cannot take the places of the others.
+    /// </summary>
+    public int ConnectionsPerPeer { get; set; } = DefaultConnectionsPerPeer;
+
+    public const int DefaultConnectionsPerPeer = 32;
+
+    /// <summary>
+    /// Longest a new connection may take to log in, on the game port and on the chat hub; one that has not is
+    /// closed (the idle time-out is for players).
+    /// </summary>
     public TimeSpan LoginTimeout { get; set; } = TimeSpan.FromSeconds(15);
 
     /// <summary>New players one connection may make; a login of one more new user id on it is refused.</summary>
     public int NewPlayersPerSession { get; set; } = 3;
 
-    /// <summary>New players one peer address may make in an hour (all of them at once at most).</summary>
+    /// <summary>New players, and new sign-in accounts, one peer address may make in an hour (all of them at once at most).</summary>
     public int NewPlayersPerPeerPerHour { get; set; } = 1_000;
 
-    /// <summary>Chat tokens one user may hold unused; issuing one more drops the user's oldest.</summary>
-    public int ChatTokensPerUser { get; set; } = 4;
+    /// <summary>Lines (and channel joins) one chat user may send a minute, as many at once; more are refused with an error.</summary>
+    public int ChatLinesPerMinute { get; set; } = DefaultChatLinesPerMinute;
+
+    public const int DefaultChatLinesPerMinute = 20;
 
     /// <summary>Requests one session is answered per second (as many at once); a faster client waits for its share.</summary>
     public int RequestsPerSecond { get; set; } = 200;

@@ -52,7 +52,8 @@ public static class Program
         });
         var memory = new Option<bool>("--memory") { Description = "keep players in memory only (nothing is read or written)" };
         Option<int> maxPlayers = Positive("--max-players", "players the store takes; logins of new players beyond them are refused", PlayerStore.DefaultMaxPlayers);
-        Option<int> maxConnections = Positive("--max-connections", "connected clients beyond which a new connection is closed at once", defaults.MaxConnections);
+        Option<int> maxConnections = Positive("--max-connections", "connected clients beyond which a new connection is closed at once (game port and chat hub each)", defaults.MaxConnections);
+        Option<int> perPeer = Positive("--connections-per-peer", "connections one peer address may hold at once on the game port and on the chat hub (each); one more is closed at once", defaults.ConnectionsPerPeer);
         var clock = new Option<DateTimeOffset?>("--clock")
         {
             Description = "development: start the server clock at this UTC time (e.g. 2027-01-31T23:59:00Z) and run on from there",
@@ -81,12 +82,12 @@ public static class Program
             if (result.GetValueOrDefault<double>() is not (>= 0 and <= 1))
                 result.AddError("--fight-pacing takes a share from 0 to 1");
         });
-        Option<int> loginTimeout = Positive("--login-timeout", "seconds a new connection may take to log in before it is closed", (int)defaults.LoginTimeout.TotalSeconds);
+        Option<int> loginTimeout = Positive("--login-timeout", "seconds a new connection (game port or chat hub) may take to log in before it is closed", (int)defaults.LoginTimeout.TotalSeconds);
         Option<int> newPerSession = Positive("--new-players-per-connection", "new players one connection's logins may make", defaults.NewPlayersPerSession);
-        Option<int> newPerPeer = Positive("--new-players-per-hour", "new players one peer address may make in an hour (all at once at most)", defaults.NewPlayersPerPeerPerHour);
-        Option<int> chatTokens = Positive("--chat-tokens-per-user", "unused chat tokens one user may hold; a new one drops the oldest", defaults.ChatTokensPerUser);
+        Option<int> newPerPeer = Positive("--new-players-per-hour", "new players, and new sign-in accounts, one peer address may make in an hour (all at once at most)", defaults.NewPlayersPerPeerPerHour);
+        Option<int> chatLines = Positive("--chat-lines-per-minute", "lines and channel joins one chat user may send a minute (all at once at most); more are refused", defaults.ChatLinesPerMinute);
         Option<int> requestRate = Positive("--requests-per-second", "requests one connection is answered per second; a faster client waits", defaults.RequestsPerSecond);
-        Option<int> logLines = Positive("--log-lines-per-minute", "lines per minute about ended sessions and refused connections; the rest are counted", defaults.LogLinesPerMinute);
+        Option<int> logLines = Positive("--log-lines-per-minute", "lines per minute of each kind a client can cause (ended sessions, refusals, failed writes); the rest are counted", defaults.LogLinesPerMinute);
         var development = new Option<bool>("--dev") { Description = "development: answer the developer cheat requests (each applied cheat is logged)" };
         var notices = new Option<FileInfo>("--notices")
         {
@@ -96,7 +97,7 @@ public static class Program
 
         var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
         {
-            address, gamePort, webPort, chatPort, state, data, clientVersion, memory, maxPlayers, maxConnections, loginTimeout, newPerSession, newPerPeer, chatTokens, requestRate, logLines, clock, fightPacing, development, notices,
+            address, gamePort, webPort, chatPort, state, data, clientVersion, memory, maxPlayers, maxConnections, perPeer, loginTimeout, newPerSession, newPerPeer, chatLines, requestRate, logLines, clock, fightPacing, development, notices,
         };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -125,7 +126,8 @@ public static class Program
                 LoginTimeout = TimeSpan.FromSeconds(result.GetValue(loginTimeout)),
                 NewPlayersPerSession = result.GetValue(newPerSession),
                 NewPlayersPerPeerPerHour = result.GetValue(newPerPeer),
-                ChatTokensPerUser = result.GetValue(chatTokens),
+                ChatLinesPerMinute = result.GetValue(chatLines),
+                ConnectionsPerPeer = result.GetValue(perPeer),
                 RequestsPerSecond = result.GetValue(requestRate),
                 LogLinesPerMinute = result.GetValue(logLines),
             };

@@ -141,7 +141,10 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         // The main scene asks for the battle-point ranking; the popup shows it as it comes.
         _bed.Manager.Send(new C_GetRanking { RankIdx = (int)ERankType.QORV - 1 });
         _bed.PumpUntil(() => popup.rankScroll!.itemCount == 2, "the battle-point ranking");
-        Assert.Contains(Cells(popup), c => c.player!.uid == PvpScreensBed.RivalId);
+        // The rival is listed by the handle the server shows for it, not by its user id.
+        string rivalHandle = _bed.Server!.Players.Handles.Of(PvpScreensBed.RivalId);
+        Assert.Contains(Cells(popup), c => c.player!.uid == rivalHandle);
+        Assert.DoesNotContain(Cells(popup), c => c.player!.uid == PvpScreensBed.RivalId);
 
         // The PvP ranking is asked for by the popup itself once its last update is ten minutes old.
         TimeManager.instance.timeGap += TimeSpan.FromMinutes(11);
@@ -151,7 +154,7 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         _bed.PumpUntil(() => Sent(nameof(MsgId.CGetRanking)) == asked + 1 && _bed.Count<S_AllRank>() == 2, "the PvP ranking");
         Settle();
         Assert.Equal(asked + 1, Sent(nameof(MsgId.CGetRanking)));
-        var rival = Cells(popup).Single(c => c.player!.uid == PvpScreensBed.RivalId);
+        var rival = Cells(popup).Single(c => c.player!.uid == rivalHandle);
         Assert.Equal(PvpScreensBed.RivalName, rival.txtName!.text);
 
         // The rival's card: the profile's battle point comes with the look-up's reply.

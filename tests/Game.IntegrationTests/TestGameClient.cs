@@ -22,13 +22,46 @@ public sealed class TestGameClient : IAsyncDisposable
         _stream = new NetworkStream(socket, ownsSocket: true);
     }
 
-    public static async Task<TestGameClient> ConnectAsync(IPEndPoint server)
+    /// <summary>A connection to the server, from <paramref name="from"/> when given (another loopback address is another peer).</summary>
+    public static async Task<TestGameClient> ConnectAsync(IPEndPoint server, IPAddress? from = null)
     {
         var socket = new Socket(server.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        using var timeout = new CancellationTokenSource(Patience);
-        await socket.ConnectAsync(server, timeout.Token);
+        try
+        {
+            if (from is not null)
+                socket.Bind(new IPEndPoint(from, 0));
+            using var timeout = new CancellationTokenSource(Patience);
+            await socket.ConnectAsync(server, timeout.Token);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
         return new TestGameClient(socket);
     }
+
+    /// <summary>
+    /// True when the server turns a new connection away: it resets it (which may end the connect itself) or
+    /// closes it, rather than serving it, within the patience.
+    /// </summary>
+    public static async Task<bool> IsTurnedAwayAsync(IPEndPoint server, IPAddress? from = null)
+    {
+        TestGameClient client;
+        try
+        {
+            client = await ConnectAsync(server, from);
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.ConnectionReset or SocketError.ConnectionRefused)
+        {
+            return true;
+        }
+        await using (client)
+            return await client.SeesCloseAsync();
+    }
+
+    /// <summary>The <paramref name="n"/>-th of a run of loopback addresses no server of the tests listens on, one peer each.</summary>
+    public static IPAddress Peer(int n) => new([127, 200, (byte)(n / 250), (byte)(n % 250 + 1)]);
 
     public Task SendAsync(IMessage message) => SendRawAsync(FrameCodec.Encode(message));
 

@@ -99,10 +99,28 @@ public static class TestServers
         return folder;
     }
 
-    /// <summary>An HTTP client that trusts exactly the server's pinned certificate.</summary>
-    public static HttpClient PinnedClient(byte[] pin)
+    /// <summary>An HTTP client that trusts exactly the server's pinned certificate, connecting from <paramref name="from"/> when given.</summary>
+    public static HttpClient PinnedClient(byte[] pin, IPAddress? from = null)
     {
         var handler = new SocketsHttpHandler();
+        if (from is not null)
+        {
+            handler.ConnectCallback = async (context, cancellation) =>
+            {
+                var socket = new System.Net.Sockets.Socket(from.AddressFamily, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(new IPEndPoint(IPAddress.Parse(context.DnsEndPoint.Host.Trim('[', ']')), context.DnsEndPoint.Port), cancellation);
+                    return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            };
+        }
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
             certificate is not null && SHA256.HashData(certificate.GetRawCertData()).AsSpan().SequenceEqual(pin);
         return new HttpClient(handler) { Timeout = TestGameClient.Patience };

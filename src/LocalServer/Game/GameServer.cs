@@ -15,6 +15,8 @@ public sealed class GameServer : IAsyncDisposable
     private readonly List<TaskCompletionSource<ClientSession>> _sessionWaiters = [];
     private Task _accepting = Task.CompletedTask;
     private readonly Limits.LogLimiter _sessionLog;
+    private readonly Limits.LimitedLog _lines;
+    private readonly Limits.PeerConnections _peers;
     private int _nextId;
     private int _refused;
 
@@ -23,6 +25,8 @@ public sealed class GameServer : IAsyncDisposable
         _options = options;
         long started = options.Time.GetTimestamp();
         _sessionLog = new Limits.LogLimiter(options.Log, options.LogLinesPerMinute, () => options.Time.GetElapsedTime(started).Ticks);
+        _lines = new Limits.LimitedLog(options.Log, options.LogLinesPerMinute, () => options.Time.GetElapsedTime(started).Ticks);
+        _peers = new Limits.PeerConnections(options.ConnectionsPerPeer);
         _handler = handler;
         _listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         RequestedEndPoint = endPoint;
@@ -101,19 +105,27 @@ public sealed class GameServer : IAsyncDisposable
             catch (SocketException e)
             {
                 // One failed accept (a client that reset at once) must not stop the others.
-                _options.Log("accept failed: " + e.SocketErrorCode);
+                _lines.Write("accept", "accept failed: " + e.SocketErrorCode);
                 continue;
             }
+            IPAddress? peer = (socket.RemoteEndPoint as IPEndPoint)?.Address;
             if (_sessions.Count >= _options.MaxConnections)
             {
                 // Past the cap a connection is closed at once: it holds nothing while it waits for a place.
-                Interlocked.Increment(ref _refused);
-                _sessionLog.Write($"a connection from {socket.RemoteEndPoint} was refused: {_options.MaxConnections} clients are connected ({_refused} refused so far)");
-                socket.Close();
+                Refuse(socket, $"{_options.MaxConnections} clients are connected");
+                continue;
+            }
+            if (!_peers.TryOpen(peer))
+            {
+                Refuse(socket, $"its address holds {_peers.PerPeer} connections already");
                 continue;
             }
             socket.NoDelay = true;
-            var session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s => _sessions.TryRemove(s.Id, out _), _sessionLog);
+            var session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s =>
+            {
+                _sessions.TryRemove(s.Id, out _);
+                _peers.Closed(peer);
+            }, _sessionLog);
             SessionStarted?.Invoke(session);
             // Listed and announced under one lock, so a waiter never gets a session it could already see running.
             lock (_sessionWaiters)
@@ -125,5 +137,20 @@ public sealed class GameServer : IAsyncDisposable
             }
             _ = session.RunAsync();
         }
+    }
+
+    // A refused connection is reset, not closed in order: it leaves nothing behind on either side.
+    private void Refuse(Socket socket, string why)
+    {
+        int refused = Interlocked.Increment(ref _refused);
+        _sessionLog.Write($"a connection from {socket.RemoteEndPoint} was refused: {why} ({refused} refused so far)");
+        try
+        {
+            socket.LingerState = new LingerOption(true, 0);
+        }
+        catch (SocketException)
+        {
+        }
+        socket.Close();
     }
 }

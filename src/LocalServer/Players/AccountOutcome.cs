@@ -9,4 +9,7 @@ public enum AccountOutcome
     NotLinked,
     OnlySignIn,
     Full,
+
+    /// <summary>A new account the asking peer has no budget left for; answered as <see cref="Full"/>.</summary>
+    OverBudget,
 }

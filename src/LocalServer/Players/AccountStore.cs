@@ -36,21 +36,24 @@ public sealed class AccountStore
             return _accounts.GetValueOrDefault(accountId);
     }
 
-    /// <summary>A new guest account; null when the store is full.</summary>
-    public (AccountOutcome, Account?) NewGuest(DateTime now)
+    /// <summary>A new guest account; null when the store is full or <paramref name="mayMake"/> says no.</summary>
+    public (AccountOutcome, Account?) NewGuest(DateTime now, Func<bool>? mayMake = null)
     {
         lock (_lock)
-            return Add(new Account { Id = NewId(), Name = "Guest", Anonymous = true }, null, now);
+            return Add(new Account { Id = NewId(), Name = "Guest", Anonymous = true }, null, now, mayMake);
     }
 
-    /// <summary>The account holding an outside account, made for it if there is none.</summary>
-    public (AccountOutcome, Account?) SignIn(string provider, string subject, DateTime now)
+    /// <summary>
+    /// The account holding an outside account, made for it if there is none and <paramref name="mayMake"/>
+    /// (asked only then) agrees.
+    /// </summary>
+    public (AccountOutcome, Account?) SignIn(string provider, string subject, DateTime now, Func<bool>? mayMake = null)
     {
         lock (_lock)
         {
             if (_links.TryGetValue((provider, subject), out Account? holder))
                 return (AccountOutcome.Done, holder);
-            return Add(new Account { Id = NewId(), Name = subject, Anonymous = false }, (provider, subject), now);
+            return Add(new Account { Id = NewId(), Name = subject, Anonymous = false }, (provider, subject), now, mayMake);
         }
     }
 
@@ -105,6 +108,7 @@ public sealed class AccountStore
         }
     }
 
+    /// <summary>Reads the accounts kept (on a connection of the start's checks; it is not kept).</summary>
     internal void Load(SqliteConnection connection, string file)
     {
         lock (_lock)
@@ -132,8 +136,14 @@ public sealed class AccountStore
                     _links[(provider, subject)] = account;
                 }
             }
-            _connection = connection;
         }
+    }
+
+    /// <summary>The connection later changes are written on.</summary>
+    internal void Attach(SqliteConnection connection)
+    {
+        lock (_lock)
+            _connection = connection;
     }
 
     internal void Detach()
@@ -142,10 +152,12 @@ public sealed class AccountStore
             _connection = null;
     }
 
-    private (AccountOutcome, Account?) Add(Account account, (string Provider, string Subject)? link, DateTime now)
+    private (AccountOutcome, Account?) Add(Account account, (string Provider, string Subject)? link, DateTime now, Func<bool>? mayMake)
     {
         if (_accounts.Count >= _max)
             return (AccountOutcome.Full, null);
+        if (mayMake is not null && !mayMake())
+            return (AccountOutcome.OverBudget, null);
         Write(command =>
         {
             command.CommandText = "INSERT INTO accounts (account_id, name, anonymous, created_at) VALUES ($id, $name, $anonymous, $at);"

@@ -74,6 +74,9 @@ public sealed class PlayerStore : IDisposable
     /// <summary>The sign-in accounts, kept in the same database.</summary>
     public AccountStore Accounts { get; }
 
+    /// <summary>What other players see in place of a player's user id; its key is kept beside the database.</summary>
+    public PlayerHandles Handles { get; private set; } = new();
+
     public string? File { get; }
 
     public int MaxPlayers { get; }
@@ -95,8 +98,17 @@ public sealed class PlayerStore : IDisposable
             return;
         if (Directory.Exists(File))
             throw new PlayerStoreException($"The player database {File} is a folder, not a database file; it was left as it is. Move it away to start without players.");
+        string journal = File + "-wal";
         string legacy = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(File))!, LegacySave.FileName);
         bool fresh = !System.IO.File.Exists(File);
+        // The journal holds changes the database has not taken in yet: without the database it belongs to, a new
+        // one would throw it away.
+        if (fresh && System.IO.File.Exists(journal))
+            throw new PlayerStoreException($"The player database's journal {journal} is there without its database {File}; both were left as they are. Put the database back beside it, or move the journal away to start without players.");
+        // A new database is made whole under another name before it takes this one, so no start of this server
+        // leaves an empty file here: one is a database cut short, or a file someone emptied.
+        if (!fresh && new FileInfo(File).Length == 0)
+            throw new PlayerStoreException($"The player database {File} is empty (0 bytes); it was left as it is. Restore a copy, or move it away to start without players.");
         List<PlayerState>? imported = null;
         if (fresh && System.IO.File.Exists(legacy))
         {
@@ -118,19 +130,26 @@ public sealed class PlayerStore : IDisposable
         try
         {
             if (fresh)
-                OwnerOnly.CreateFile(File);
+                MakeNew(File);
+            // Everything is read and checked on a connection that cannot write, so a database refused here is
+            // left byte for byte as it was; only one that passes is opened for writing.
+            using (SqliteConnection reading = StoreConnection.OpenReadOnly(File))
+            {
+                Check(reading);
+                int version = CheckLayout(reading);
+                ReadAll(reading, version);
+                if (version >= AccountsVersion)
+                    Accounts.Load(reading, File);
+            }
             _connection = StoreConnection.Open(File);
-            Check();
-            CheckLayout();
-            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;");
+            Execute(Settings);
             // The writer revisits every player's rows all the time: pages kept in memory are not read back from the file each write.
             Execute($"PRAGMA cache_size = -{CacheKilobytes};");
             StoreSchema.Migrate(_connection, File);
             PrepareCommands();
             if (imported is not null)
                 Import(imported, legacy);
-            ReadAll();
-            Accounts.Load(_connection, File);
+            Accounts.Attach(_connection);
             // The journal is folded in by a thread of its own; a limit keeps its file from staying large after a busy spell.
             Execute($"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {JournalBytesKept};");
             _journal = new JournalFolder(File, _log);
@@ -148,8 +167,36 @@ public sealed class PlayerStore : IDisposable
             Close(checkpoint: false);
             throw;
         }
-        foreach (string file in new[] { File, File + "-wal", File + "-shm" })
+        foreach (string file in new[] { File, journal, File + "-shm" })
             OwnerOnly.Restrict(file);
+        Handles = PlayerHandles.InFolder(Path.GetDirectoryName(Path.GetFullPath(File))!);
+    }
+
+    // The layout version from which the accounts' tables exist.
+    private const int AccountsVersion = 2;
+
+    // The layout version from which a player's changed members have a table of their own.
+    private const int PartsVersion = 3;
+
+    private const string Settings = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;";
+
+    // A new database gets its journal mode and layout under a name of its own and takes the database's name only
+    // then; a start that stopped half way leaves that file, which is never the database, and the next start makes
+    // it again.
+    private static void MakeNew(string file)
+    {
+        string making = file + ".new";
+        foreach (string left in new[] { making, making + "-wal", making + "-shm", making + "-journal" })
+            System.IO.File.Delete(left);
+        OwnerOnly.CreateFile(making);
+        using (SqliteConnection connection = StoreConnection.Open(making))
+        {
+            StoreConnection.Execute(connection, Settings);
+            StoreSchema.Migrate(connection, making);
+            StoreConnection.Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+        // The last connection's close folds the journal in and removes it, so the file is whole on its own.
+        System.IO.File.Move(making, file, overwrite: false);
     }
 
     /// <summary>Writes queued and not yet taken by the writer.</summary>
@@ -547,10 +594,10 @@ public sealed class PlayerStore : IDisposable
         }
     }
 
-    // An unreadable or damaged file fails here, before anything is written to it.
-    private void Check()
+    // An unreadable or damaged file fails here, on the connection that cannot write.
+    private void Check(SqliteConnection reading)
     {
-        using SqliteCommand check = _connection!.CreateCommand();
+        using SqliteCommand check = reading.CreateCommand();
         check.CommandText = "PRAGMA quick_check;";
         using SqliteDataReader reader = check.ExecuteReader();
         var problems = new List<string>();
@@ -560,17 +607,18 @@ public sealed class PlayerStore : IDisposable
             throw new PlayerStoreException($"The player database {File} is damaged ({string.Join("; ", problems.Take(3))}); it was left as it is. Restore a copy or move it away to start without players.");
     }
 
-    // A file another program made, or a newer server, is refused while it is still as it was: the journal
-    // switch below already writes to it.
-    private void CheckLayout()
+    // A file another program made, or a newer server, is refused before it is opened for writing. The layout
+    // version read says which tables there are to read.
+    private int CheckLayout(SqliteConnection reading)
     {
-        int version = StoreSchema.ReadVersion(_connection!);
+        int version = StoreSchema.ReadVersion(reading);
         if (version > StoreSchema.Version)
             throw new PlayerStoreException($"The player database {File} has layout version {version}, newer than this server's {StoreSchema.Version}; it was left as it is.");
-        using SqliteCommand count = _connection!.CreateCommand();
+        using SqliteCommand count = reading.CreateCommand();
         count.CommandText = "SELECT count(*) FROM sqlite_master;";
         if (version == 0 && Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
             throw new PlayerStoreException($"The file {File} is a SQLite database of another program, not a player database; it was left as it is. Move it away to start without players.");
+        return version;
     }
 
     private void PrepareCommands()
@@ -602,16 +650,21 @@ public sealed class PlayerStore : IDisposable
             }
             transaction.Commit();
         }
+        int row = 0;
+        foreach (PlayerState player in players)
+            Take(player, ++row);
         ImportedFileKeptAs = legacy + ".imported";
         System.IO.File.Move(legacy, ImportedFileKeptAs, overwrite: false);
         OwnerOnly.Restrict(ImportedFileKeptAs);
         _log($"imported {players.Count} players from {legacy} into {File}; the file was kept as {ImportedFileKeptAs}");
     }
 
-    private Dictionary<string, Dictionary<string, string>> ReadParts()
+    private static Dictionary<string, Dictionary<string, string>> ReadParts(SqliteConnection reading, int version)
     {
         var parts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-        using SqliteCommand read = _connection!.CreateCommand();
+        if (version < PartsVersion)
+            return parts;
+        using SqliteCommand read = reading.CreateCommand();
         read.CommandText = "SELECT user_id, part, value FROM player_parts;";
         using SqliteDataReader reader = read.ExecuteReader();
         while (reader.Read())
@@ -624,10 +677,12 @@ public sealed class PlayerStore : IDisposable
         return parts;
     }
 
-    private void ReadAll()
+    private void ReadAll(SqliteConnection reading, int version)
     {
-        Dictionary<string, Dictionary<string, string>> parts = ReadParts();
-        using SqliteCommand read = _connection!.CreateCommand();
+        if (version == 0)
+            return;
+        Dictionary<string, Dictionary<string, string>> parts = ReadParts(reading, version);
+        using SqliteCommand read = reading.CreateCommand();
         read.CommandText = "SELECT user_id, state FROM players;";
         using SqliteDataReader reader = read.ExecuteReader();
         int row = 0;
@@ -648,17 +703,23 @@ public sealed class PlayerStore : IDisposable
             string? problem = player.UserId != userId ? "a state that names another user id" : PlayerCheck.Problem(player, MaxPurchases);
             if (problem is not null)
                 throw new PlayerStoreException($"The player database {File} holds a player (row {row}) with {problem}; it was left as it is.");
-            // Names that only earlier, looser checks told apart both stay; the database's own index keeps exact ones unique.
-            if (player.Nickname.Length > 0 && !TryClaimNickname(player.Nickname, player.UserId))
-                _log($"two players' nicknames differ only in letter case or look-alike letters (row {row}); both are kept");
-            // Earlier servers granted a transaction once per player; the first holder keeps it.
-            foreach (PurchaseRecord purchase in player.Purchases)
-                TryClaimReceipt(purchase.ReceiptSha256, player.UserId);
-            _players[userId] = player;
-            _committed[userId] = _latest[userId] = new CommittedState(PlayerJson.Write(player), player.LastSeen, player.Nickname);
+            Take(player, row);
         }
         if (parts.Count > 0)
             throw new PlayerStoreException($"The player database {File} holds members of a player it has no row for ({parts.Keys.First()}); it was left as it is.");
+    }
+
+    // A stored player into memory, as committed.
+    private void Take(PlayerState player, int row)
+    {
+        // Names that only earlier, looser checks told apart both stay; the database's own index keeps exact ones unique.
+        if (player.Nickname.Length > 0 && !TryClaimNickname(player.Nickname, player.UserId))
+            _log($"two players' nicknames differ only in letter case or look-alike letters (row {row}); both are kept");
+        // Earlier servers granted a transaction once per player; the first holder keeps it.
+        foreach (PurchaseRecord purchase in player.Purchases)
+            TryClaimReceipt(purchase.ReceiptSha256, player.UserId);
+        _players[player.UserId] = player;
+        _committed[player.UserId] = _latest[player.UserId] = new CommittedState(PlayerJson.Write(player), player.LastSeen, player.Nickname);
     }
 
     private static readonly Dictionary<string, string> s_noParts = new(StringComparer.Ordinal);

@@ -111,10 +111,9 @@ public sealed class GameRules : IRequestHandler
 
     private void Refuse(ClientSession session, MsgId id, ErrCode code)
     {
-        // The first refusal of each request is logged, then every thousandth, so a client cannot flood the log.
+        // Counted per request, and written at the log's pace, so a client cannot flood the log.
         int count = _refusals.AddOrUpdate(id, 1, (_, n) => n + 1);
-        if (count % 1000 == 1)
-            _services.Log($"client #{session.Id}: {id} refused, the local server does not serve it ({code}); {count} so far");
+        _services.Lines.Write("not-served", $"client #{session.Id}: {id} refused, the local server does not serve it ({code}); {count} so far");
         if (RefusalReply(id, code) is { } reply)
             session.Send(reply);
     }

@@ -40,7 +40,7 @@ public sealed class MailBox
         {
             if (player.Mails.Count >= MaxMails)
             {
-                _services.Log("a mail to " + userId + " was refused: the box holds " + MaxMails + " mails");
+                _services.Lines.Write("mail", "a mail was refused: the box holds " + MaxMails + " mails");
                 return false;
             }
             var mail = new MailState
@@ -62,7 +62,7 @@ public sealed class MailBox
         {
             lock (player)
                 _services.Players.Revert(player);
-            _services.Log(e.Message);
+            _services.Lines.Write("store", e.Message);
             return false;
         }
         _services.Logins.Session(userId)?.Send(new S_MailUpdatedNotify());

@@ -54,6 +54,16 @@ public sealed class ProfileBoard
         return _profiles.GetValueOrDefault(userId);
     }
 
+    /// <summary>The player a handle names (every published player's handle names it back), or none.</summary>
+    public PlayerProfile? ByHandle(string handle)
+    {
+        Seed();
+        return _players.Handles.TryResolve(handle, out string userId) ? _profiles.GetValueOrDefault(userId) : null;
+    }
+
+    /// <summary>What others see in place of a player's user id.</summary>
+    public PlayerHandles Handles => _players.Handles;
+
     /// <summary>Call with the player locked, after its change.</summary>
     public PlayerProfile? Publish(PlayerState player, DateTime now)
     {
@@ -108,7 +118,8 @@ public sealed class ProfileBoard
         Dictionary<string, Dictionary<string, int>> stats = _baseStats ??= BaseStats();
         return JsonSerializer.Serialize(new Dictionary<string, object>
         {
-            ["UserId"] = player.UserId,
+            // Other players fight with this data: they see the handle, never the id.
+            ["UserId"] = _players.Handles.Of(player.UserId),
             ["nickname"] = player.Nickname,
             ["country_code"] = player.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["Skills"] = player.SkillLevels.OrderBy(s => s.Key).Select(s => new Dictionary<string, int> { ["id"] = s.Key, ["skill_level"] = s.Value }),

@@ -92,18 +92,32 @@ public sealed class PvpMatching
         return list;
     }
 
-    public static ProMsPvpMatch ChapterRecord(int chapter, PvpOpponent o) => new()
+    public ProMsPvpMatch ChapterRecord(int chapter, PvpOpponent o) => new()
     {
-        ChapterKey = chapter, OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = o.Key, Nickname = o.Nickname,
+        ChapterKey = chapter, OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = ShownKey(o), Nickname = o.Nickname,
         CountryCode = o.Country.ToString(CultureInfo.InvariantCulture), SelectedAvatar = o.Avatar, CharacterId = o.Character,
         BattlePoint = o.BattlePoint, Killed = o.Killed,
     };
 
-    public static ProSeasonPvpMatch SeasonRecord(PvpOpponent o) => new()
+    public ProSeasonPvpMatch SeasonRecord(PvpOpponent o) => new()
     {
-        OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = o.Key, CharacterId = o.Character, BattlePoint = o.BattlePoint,
-        Score = (int)Math.Clamp(o.Score, 0, int.MaxValue), Killed = o.Killed, SerializedUserData = o.Data,
+        OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = ShownKey(o), CharacterId = o.Character, BattlePoint = o.BattlePoint,
+        Score = (int)Math.Clamp(o.Score, 0, int.MaxValue), Killed = o.Killed, SerializedUserData = ShownData(o),
     };
+
+    // A key that reads as a number is a bot's row, as the client reads it; anything else is a player's user id.
+    private static bool IsBot(PvpOpponent o) => int.TryParse(o.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>The opponent's key as the player sees it: a bot's row key, or a player's handle.</summary>
+    public string ShownKey(PvpOpponent o) => IsBot(o) ? o.Key : _board.Handles.Of(o.Key);
+
+    /// <summary>
+    /// The recorded data an opponent fights with, as the player gets it: the id inside it is the handle (lists
+    /// matched by earlier servers kept the id itself).
+    /// </summary>
+    public string ShownData(PvpOpponent o) => IsBot(o) || o.Data.Length == 0
+        ? o.Data
+        : o.Data.Replace("\"UserId\":" + System.Text.Json.JsonSerializer.Serialize(o.Key), "\"UserId\":" + System.Text.Json.JsonSerializer.Serialize(_board.Handles.Of(o.Key)), StringComparison.Ordinal);
 
     /// <summary>Tickets given each UTC day: the count is raised to this when it is lower.</summary>
     public const int DailyTickets = 10;

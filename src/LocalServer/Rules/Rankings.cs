@@ -1,4 +1,5 @@
 using System.Globalization;
+using LocalServer.Players;
 using Game.Shared.Enums;
 using Protocol;
 
@@ -22,20 +23,24 @@ public static class Rankings
     };
 
     /// <summary>The reply of a ranking already in order: its top rows and the asking player's place (0 when not ranked).</summary>
-    public static S_AllRank List(List<PlayerProfile> top, int place, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry)
+    /// <summary>
+    /// A ranking as one player sees it: the others by their handles, the player itself by its own id (the client
+    /// tells its own row by it).
+    /// </summary>
+    public static S_AllRank List(List<PlayerProfile> top, int place, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry, PlayerHandles handles)
     {
         var rank = new ProRank();
         for (int i = 0; i < top.Count && i < ListSize; i++)
-            rank.RankPlayers.Add(Row(top[i], i + 1, type));
+            rank.RankPlayers.Add(Row(top[i], i + 1, type, top[i].UserId == selfId ? selfId : handles.Of(top[i].UserId)));
         var own = self is null
             ? new ProRankPlayer { UserId = selfId, Username = selfName, CountryCode = selfCountry.ToString(CultureInfo.InvariantCulture), Rank = 0, Score = 0 }
-            : Row(self, place, type);
+            : Row(self, place, type, selfId);
         return new S_AllRank { Rank = rank, RankIdx = (int)type - 1, UserSelf = own };
     }
 
-    private static ProRankPlayer Row(PlayerProfile p, int rank, ERankType type) => new()
+    private static ProRankPlayer Row(PlayerProfile p, int rank, ERankType type, string shownId) => new()
     {
-        UserId = p.UserId, Username = p.Nickname, CountryCode = p.Country.ToString(CultureInfo.InvariantCulture), Rank = rank, Score = Score(p, type),
+        UserId = shownId, Username = p.Nickname, CountryCode = p.Country.ToString(CultureInfo.InvariantCulture), Rank = rank, Score = Score(p, type),
     };
 
     /// <summary>

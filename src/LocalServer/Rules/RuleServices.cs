@@ -37,7 +37,7 @@ public sealed class RuleServices
         Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide,
             player => Features.PvpRules.MatchList(this, player), Season, (player, now) => Features.SeasonPvpRules.MatchList(this, player, now), Board);
         Mail = new MailBox(this);
-        Resets = new CycleResets(Cycles, clock, Logins, log) { DailyRefill = GiveDailyAsync };
+        Resets = new CycleResets(Cycles, clock, Logins, line => Lines.Write("resets", line)) { DailyRefill = GiveDailyAsync };
     }
 
     // The day's PvP tickets, as a login gives them.
@@ -135,6 +135,11 @@ public sealed class RuleServices
     /// <summary>Lines per minute of one kind of refusal the log takes.</summary>
     public int LogLinesPerMinute { get; init; } = LocalServerOptions.DefaultLogLinesPerMinute;
 
+    private Limits.LimitedLog? _lines;
+
+    /// <summary>The log of the lines a client's requests can cause, each kind limited to <see cref="LogLinesPerMinute"/>.</summary>
+    public Limits.LimitedLog Lines => LazyInitializer.EnsureInitialized(ref _lines, () => new Limits.LimitedLog(Log, LogLinesPerMinute));
+
     /// <summary>New players one session's logins may make.</summary>
     public int NewPlayersPerSession { get; set; } = new LocalServerOptions().NewPlayersPerSession;
 
@@ -167,6 +172,15 @@ public sealed class RuleServices
     /// <summary>True once the change is committed; false (player reverted, session closed) when it could not be.</summary>
     public async Task<bool> AwaitCommitAsync(ClientSession session, PlayerState player, Task committed)
     {
+        if (await TryCommitAsync(player, committed).ConfigureAwait(false))
+            return true;
+        session.Close("the player's change could not be stored", fault: false);
+        return false;
+    }
+
+    /// <summary>True once the change is committed; false (player reverted, the failure logged) when it could not be.</summary>
+    public async Task<bool> TryCommitAsync(PlayerState player, Task committed)
+    {
         try
         {
             await committed.ConfigureAwait(false);
@@ -176,8 +190,8 @@ public sealed class RuleServices
         {
             lock (player)
                 Players.Revert(player);
-            Log(e.Message);
-            session.Close("the player's change could not be stored", fault: false);
+            // A full disk fails every request of every client: the lines come at the log's pace.
+            Lines.Write("store", e.Message);
             return false;
         }
     }

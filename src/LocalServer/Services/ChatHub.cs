@@ -8,15 +8,19 @@ namespace LocalServer.Services;
 
 /// <summary>
 /// The local chat service over TCP, one JSON object per line: clients log in and join text channels with tokens
-/// from the web API, and every line sent to a channel goes to all its participants. The sender's id is the one
-/// its token names and its display name the player's nickname, so nobody speaks as someone else. A channel
-/// holds <see cref="LocalServerOptions.MaxChatParticipants"/> at most; one more is let in and removed at once.
+/// from the web API, and every line sent to a channel goes to all its participants. The sender is the user its
+/// token names, shown by its handle (never its user id, which stands for its login) and the player's nickname, so
+/// nobody speaks as someone else. A channel holds <see cref="LocalServerOptions.MaxChatParticipants"/> at most;
+/// one more is let in and removed at once.
 /// </summary>
 public sealed class ChatHub : IAsyncDisposable
 {
     public const int MaxChannelNameLength = 64;
     public const int MaxTextLength = 2000;
     public const int MaxNameLength = 32;
+
+    /// <summary>The error of a request past its user's share of lines.</summary>
+    public const string TooFast = "too many lines at once; wait a moment";
 
     private readonly LocalServerOptions _options;
     private readonly PlayerStore _players;
@@ -25,6 +29,9 @@ public sealed class ChatHub : IAsyncDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly ConcurrentDictionary<int, ChatHubClient> _clients = new();
     private readonly Dictionary<string, List<ChatHubClient>> _channels = new(StringComparer.Ordinal);
+    private readonly Limits.PeerConnections _peers;
+    private readonly Limits.KeyedBudgets<string> _lineBudgets;
+    private readonly long _started;
     private Task _accepting = Task.CompletedTask;
     private int _nextId;
 
@@ -35,7 +42,21 @@ public sealed class ChatHub : IAsyncDisposable
         _tokens = tokens;
         RequestedEndPoint = endPoint;
         _listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        _started = options.Time.GetTimestamp();
+        Lines = new Limits.LimitedLog(options.Log, options.LogLinesPerMinute, () => Now);
+        _peers = new Limits.PeerConnections(options.ConnectionsPerPeer);
+        int perMinute = Math.Max(1, options.ChatLinesPerMinute);
+        _lineBudgets = new Limits.KeyedBudgets<string>(perMinute, perMinute / 60.0, StringComparer.Ordinal);
     }
+
+    /// <summary>The hub's lines about its clients, each kind at the log's pace.</summary>
+    internal Limits.LimitedLog Lines { get; }
+
+    // The steady clock of the hub's budgets, measured from its start.
+    private long Now => _options.Time.GetElapsedTime(_started).Ticks;
+
+    /// <summary>Connections open now.</summary>
+    public int Connections => _clients.Count;
 
     public IPEndPoint RequestedEndPoint { get; }
 
@@ -51,7 +72,7 @@ public sealed class ChatHub : IAsyncDisposable
     public void Start()
     {
         _listener.Bind(RequestedEndPoint);
-        _listener.Listen(512);
+        _listener.Listen(4096);
         _accepting = Task.Run(AcceptLoopAsync);
     }
 
@@ -81,13 +102,23 @@ public sealed class ChatHub : IAsyncDisposable
                 if (_stopping.IsCancellationRequested) return;
                 continue;
             }
-            if (_clients.Count >= _options.MaxConnections)
+            IPAddress? peer = (socket.RemoteEndPoint as IPEndPoint)?.Address;
+            if (_clients.Count >= _options.MaxConnections || !_peers.TryOpen(peer))
             {
+                // Reset, not closed in order: a refused connection leaves nothing behind.
+                Lines.Write("refused", $"a chat connection from {socket.RemoteEndPoint} was refused: the hub or its address holds all the connections it may");
+                try
+                {
+                    socket.LingerState = new LingerOption(true, 0);
+                }
+                catch (SocketException)
+                {
+                }
                 socket.Dispose();
                 continue;
             }
             int id = Interlocked.Increment(ref _nextId);
-            var client = new ChatHubClient(id, socket, this, _options);
+            var client = new ChatHubClient(id, socket, peer, this, _options);
             _clients[id] = client;
             client.Start(_stopping.Token);
         }
@@ -95,7 +126,8 @@ public sealed class ChatHub : IAsyncDisposable
 
     internal void Ended(ChatHubClient client)
     {
-        _clients.TryRemove(client.Id, out _);
+        if (_clients.TryRemove(client.Id, out _))
+            _peers.Closed(client.Peer);
         foreach (string channel in client.Channels.ToList())
             Leave(client, channel);
     }
@@ -107,14 +139,16 @@ public sealed class ChatHub : IAsyncDisposable
         if (client.User is not null) return "already logged in";
         if (!_tokens.Take(token, user, null, _options.Clock.UtcNow)) return "the login token is not valid";
         client.User = user;
+        client.Handle = _players.Handles.Of(user);
         client.Name = DisplayName(user);
         return null;
     }
 
-    internal (string? Error, List<(string User, string Name)> Members, bool Full) Join(ChatHubClient client, string channel, string token)
+    internal (string? Error, List<(string Handle, string Name)> Members, bool Full) Join(ChatHubClient client, string channel, string token)
     {
         if (client.User is not { } user) return ("not logged in", [], false);
         if (channel.Length is 0 or > MaxChannelNameLength) return ("no such channel", [], false);
+        if (!_lineBudgets.TryTake(user, Now)) return (TooFast, [], false);
         if (!_tokens.Take(token, user, channel, _options.Clock.UtcNow)) return ("the channel token is not valid", [], false);
         List<ChatHubClient> others;
         List<(string, string)> members;
@@ -123,7 +157,7 @@ public sealed class ChatHub : IAsyncDisposable
         {
             if (!_channels.TryGetValue(channel, out var list))
                 _channels[channel] = list = [];
-            if (list.Contains(client)) return (null, list.Select(c => (c.User!, c.Name)).ToList(), false);
+            if (list.Contains(client)) return (null, list.Select(c => (c.Handle, c.Name)).ToList(), false);
             full = list.Count >= _options.MaxChatParticipants;
             others = [.. list];
             if (!full)
@@ -131,12 +165,12 @@ public sealed class ChatHub : IAsyncDisposable
                 list.Add(client);
                 client.Channels.Add(channel);
             }
-            members = [.. others.Select(c => (c.User!, c.Name)), (user, client.Name)];
+            members = [.. others.Select(c => (c.Handle, c.Name)), (client.Handle, client.Name)];
         }
         if (!full)
         {
             foreach (var other in others)
-                other.Send(Event("added", channel, user, client.Name));
+                other.Send(Event("added", channel, client.Handle, client.Name));
         }
         return (null, members, full);
     }
@@ -152,28 +186,30 @@ public sealed class ChatHub : IAsyncDisposable
             if (list.Count == 0) _channels.Remove(channel);
         }
         foreach (var member in told)
-            member.Send(Event("removed", channel, client.User!, client.Name));
+            member.Send(Event("removed", channel, client.Handle, client.Name));
     }
 
     internal string? Send(ChatHubClient client, string channel, string text)
     {
         if (client.User is not { } user) return "not logged in";
         if (text.Length is 0 or > MaxTextLength) return "the line is empty or too long";
+        // Per user, not per connection: a second connection of the same user shares the budget.
+        if (!_lineBudgets.TryTake(user, Now)) return TooFast;
         List<ChatHubClient> members;
         lock (_channels)
         {
             if (!_channels.TryGetValue(channel, out var list) || !list.Contains(client)) return "not in that channel";
             members = [.. list];
         }
-        var line = new Dictionary<string, object> { ["op"] = "message", ["channel"] = channel, ["user"] = user, ["name"] = client.Name, ["text"] = text };
+        var line = new Dictionary<string, object> { ["op"] = "message", ["channel"] = channel, ["user"] = client.Handle, ["name"] = client.Name, ["text"] = text };
         string json = JsonSerializer.Serialize(line);
         foreach (var member in members)
             member.Send(json);
         return null;
     }
 
-    internal static string Event(string op, string channel, string user, string name) =>
-        JsonSerializer.Serialize(new Dictionary<string, object> { ["op"] = op, ["channel"] = channel, ["user"] = user, ["name"] = name });
+    internal static string Event(string op, string channel, string handle, string name) =>
+        JsonSerializer.Serialize(new Dictionary<string, object> { ["op"] = op, ["channel"] = channel, ["user"] = handle, ["name"] = name });
 
     // The nickname the server keeps for the player, not what the client calls itself.
     private string DisplayName(string user)

@@ -15,9 +15,10 @@ internal sealed class ChatHubClient
         System.Threading.Channels.Channel.CreateBounded<string>(new System.Threading.Channels.BoundedChannelOptions(1024) { FullMode = System.Threading.Channels.BoundedChannelFullMode.DropWrite });
     private readonly CancellationTokenSource _closing = new();
 
-    public ChatHubClient(int id, Socket socket, ChatHub hub, LocalServerOptions options)
+    public ChatHubClient(int id, Socket socket, System.Net.IPAddress? peer, ChatHub hub, LocalServerOptions options)
     {
         Id = id;
+        Peer = peer;
         _socket = socket;
         _hub = hub;
         _options = options;
@@ -26,7 +27,14 @@ internal sealed class ChatHubClient
 
     public int Id { get; }
 
+    /// <summary>The address it connected from.</summary>
+    public System.Net.IPAddress? Peer { get; }
+
+    /// <summary>The user id its login token named; never sent to anyone.</summary>
     public string? User { get; set; }
+
+    /// <summary>What the others see of the user instead of its id; empty until the login.</summary>
+    public string Handle { get; set; } = string.Empty;
 
     public string Name { get; set; } = string.Empty;
 
@@ -39,13 +47,32 @@ internal sealed class ChatHubClient
     {
         var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, _closing.Token);
         Running = Task.WhenAll(Task.Run(() => ReadLoopAsync(linked.Token)), Task.Run(() => WriteLoopAsync(linked.Token)));
+        _ = CloseWithoutLoginAsync(linked.Token);
+    }
+
+    // A connection that never logs in holds a place of the hub's caps: it gets seconds, not the idle time.
+    private async Task CloseWithoutLoginAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            await Task.Delay(_options.LoginTimeout, _options.Time, cancellation).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (User is null)
+        {
+            _hub.Lines.Write("no-login", "a chat connection that did not log in within " + _options.LoginTimeout + " was closed");
+            Close();
+        }
     }
 
     public void Send(string json)
     {
         if (!_outbox.Writer.TryWrite(json))
         {
-            _options.Log("a chat client that does not read was closed");
+            _hub.Lines.Write("stuck", "a chat client that does not read was closed");
             Close();
         }
     }
@@ -70,14 +97,14 @@ internal sealed class ChatHubClient
                 if (line.Length == 0) continue;
                 if (!Answer(line))
                 {
-                    _options.Log("a chat client sent a line that is no request; it was closed");
+                    _hub.Lines.Write("bad-line", "a chat client sent a line that is no request; it was closed");
                     break;
                 }
             }
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or InvalidDataException or SocketException or ObjectDisposedException)
         {
-            if (e is InvalidDataException) _options.Log("a chat client was closed: " + e.Message);
+            if (e is InvalidDataException) _hub.Lines.Write("bad-line", "a chat client was closed: " + e.Message);
         }
         finally
         {
@@ -127,13 +154,15 @@ internal sealed class ChatHubClient
         switch (op)
         {
             case "login":
-                Reply(id, _hub.Login(this, Text(request, "user") ?? string.Empty, Text(request, "token") ?? string.Empty));
+                string? refused = _hub.Login(this, Text(request, "user") ?? string.Empty, Text(request, "token") ?? string.Empty);
+                // The client learns its own handle here, to tell its own lines and place from the others'.
+                Reply(id, refused, handle: refused is null ? Handle : null);
                 break;
             case "join":
                 var (error, members, full) = _hub.Join(this, channel, Text(request, "token") ?? string.Empty);
-                Reply(id, error, members.Select(m => new Dictionary<string, string> { ["user"] = m.User, ["name"] = m.Name }).ToList());
+                Reply(id, error, members.Select(m => new Dictionary<string, string> { ["user"] = m.Handle, ["name"] = m.Name }).ToList());
                 if (error is null && full)
-                    Send(ChatHub.Event("removed", channel, User!, Name));
+                    Send(ChatHub.Event("removed", channel, Handle, Name));
                 break;
             case "leave":
                 _hub.Leave(this, channel);
@@ -149,11 +178,12 @@ internal sealed class ChatHubClient
         return true;
     }
 
-    private void Reply(long id, string? error, object? participants = null)
+    private void Reply(long id, string? error, object? participants = null, string? handle = null)
     {
         var reply = new Dictionary<string, object?> { ["op"] = "reply", ["id"] = id, ["ok"] = error is null };
         if (error is not null) reply["error"] = error;
         if (participants is not null) reply["participants"] = participants;
+        if (handle is not null) reply["handle"] = handle;
         Send(JsonSerializer.Serialize(reply));
     }
 

@@ -25,7 +25,8 @@ public sealed class WebForms
     private readonly Rules.LoginRegistry? _logins;
     private readonly Services.AdService _adService;
     private readonly Services.AdReportCheck _adReports;
-    private readonly Limits.PeerBudgets _newGuests;
+    private readonly Limits.PeerBudgets _newAccounts;
+    private readonly Limits.LimitedLog _lines;
 
     /// <param name="logins">Who plays each user id, to push a purchase's grant to; none in scripted mode.</param>
     public WebForms(LocalServerOptions options, DataSet data, PlayerStore players, Rules.ServerClock clock, WebState state, Rules.LoginRegistry? logins = null)
@@ -40,7 +41,8 @@ public sealed class WebForms
         _versionList = WebApi.VersionList(options.ClientVersion, data.Version);
         _adService = new Services.AdService(options.AdCallbackSecret, options.AdLeastViewTime);
         _adReports = new Services.AdReportCheck(options.AdCallbackSecret);
-        _newGuests = Rules.RuleServices.NewPlayersPerHour(options.NewPlayersPerPeerPerHour);
+        _newAccounts = Rules.RuleServices.NewPlayersPerHour(options.NewPlayersPerPeerPerHour);
+        _lines = new Limits.LimitedLog(options.Log, options.LogLinesPerMinute);
     }
 
     public async Task<IResult> Any(HttpContext context)
@@ -75,9 +77,7 @@ public sealed class WebForms
     {
         if (!_players.TryGet(userId, out _))
             return Results.Json(new { token = string.Empty });
-        return _state.ChatTokens.Issue(userId, channel, _clock.UtcNow) is { } token
-            ? Results.Json(new { token })
-            : Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+        return Results.Json(new { token = _state.ChatTokens.Issue(userId, channel, _clock.UtcNow) });
     }
 
     /// <summary>The ad service stand-in: the desktop's ad player starts a video of a known player and gets its view id.</summary>
@@ -123,17 +123,26 @@ public sealed class WebForms
     {
         if (await ReadForm(context) is null)
             return Results.BadRequest();
-        // Guests come at the pace of new players per peer, so one client cannot fill the accounts' cap.
-        if (!_newGuests.TryTake(context.Connection.RemoteIpAddress, _clock.UtcNow))
-            return AccountAnswer(() => (AccountOutcome.Full, null));
-        return AccountAnswer(() => _players.Accounts.NewGuest(_clock.UtcNow));
+        DateTime now = _clock.UtcNow;
+        return AccountAnswer(() => _players.Accounts.NewGuest(now, NewAccountBudget(context, now)));
     }
 
     /// <summary>The account holding an outside account (provider id and subject), a new one for one not seen before.</summary>
-    public async Task<IResult> AccountSignIn(HttpContext context) =>
-        await ReadForm(context) is { } form && AccountText(form, "provider") is { } provider && AccountText(form, "subject") is { } subject
-            ? AccountAnswer(() => _players.Accounts.SignIn(provider, subject, _clock.UtcNow))
-            : Results.BadRequest();
+    public async Task<IResult> AccountSignIn(HttpContext context)
+    {
+        if (await ReadForm(context) is not { } form || AccountText(form, "provider") is not { } provider || AccountText(form, "subject") is not { } subject)
+            return Results.BadRequest();
+        DateTime now = _clock.UtcNow;
+        return AccountAnswer(() => _players.Accounts.SignIn(provider, subject, now, NewAccountBudget(context, now)));
+    }
+
+    // New accounts, guests and first sign-ins alike, come at the pace of new players per peer, so one client
+    // cannot fill the accounts' cap; a sign-in to an account that exists takes nothing.
+    private Func<bool> NewAccountBudget(HttpContext context, DateTime now)
+    {
+        System.Net.IPAddress? peer = context.Connection.RemoteIpAddress;
+        return () => _newAccounts.TryTake(peer, now);
+    }
 
     public async Task<IResult> AccountLink(HttpContext context) =>
         await ReadForm(context) is { } form && AccountText(form, "accountId") is { } accountId
@@ -159,11 +168,13 @@ public sealed class WebForms
         }
         catch (PlayerStoreException e)
         {
-            _options.Log("an account change was not recorded: " + e.Message);
+            _lines.Write("store", "an account change was not recorded: " + e.Message);
             return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
         }
         if (outcome == AccountOutcome.Full)
-            _options.Log("a new account was refused: the store is full");
+            _lines.Write("account-full", "a new account was refused: the store is full");
+        else if (outcome == AccountOutcome.OverBudget)
+            _lines.Write("account-budget", "a new account was refused: its peer made its hour's new accounts already");
         return Results.Json(new
         {
             successful = outcome == AccountOutcome.Done ? "1" : "0",
@@ -218,24 +229,24 @@ public sealed class WebForms
                 return Results.Json(new { successful = "1" });
             if (player.Purchases.Count >= _players.MaxPurchases)
             {
-                _options.Log("a purchase was refused: the player holds the cap of " + _players.MaxPurchases + " receipts");
+                _lines.Write("purchase-refused", "a purchase was refused: the player holds the cap of " + _players.MaxPurchases + " receipts");
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
             DateTime now = _clock.UtcNow;
             if (!_sales.UnderLimit(player, product, now))
             {
-                _options.Log("a purchase was refused: product " + product.Key + " is at its limit this cycle");
+                _lines.Write("purchase-refused", "a purchase was refused: product " + product.Key + " is at its limit this cycle");
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
             // The purchase arrives by mail: a full mailbox refuses it before it counts, and the store keeps it for later.
             if (player.Mails.Count >= Rules.MailBox.MaxMails)
             {
-                _options.Log("a purchase was refused: the player's mailbox holds " + Rules.MailBox.MaxMails + " mails");
+                _lines.Write("purchase-refused", "a purchase was refused: the player's mailbox holds " + Rules.MailBox.MaxMails + " mails");
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
             if (!_players.TryClaimReceipt(hash, userId))
             {
-                _options.Log("a purchase was refused: its store transaction was granted to another player");
+                _lines.Write("purchase-refused", "a purchase was refused: its store transaction was granted to another player");
                 return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
             }
             player.Purchases.Add(new PurchaseRecord(now, price, hash, product.Key));
@@ -252,7 +263,7 @@ public sealed class WebForms
             lock (player)
                 _players.Revert(player);
             _players.ReleaseReceipt(hash, userId);
-            _options.Log("a purchase was not recorded: " + e.Message);
+            _lines.Write("store", "a purchase was not recorded: " + e.Message);
             return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
         }
         if (_logins?.Session(userId) is { } session)
@@ -260,7 +271,7 @@ public sealed class WebForms
             foreach (Google.Protobuf.IMessage push in pushes)
                 session.Send(push);
         }
-        _options.Log("purchase verified for a player, product " + product.Key + ", price " + price);
+        _lines.Write("purchase", "purchase verified for a player, product " + product.Key + ", price " + price);
         return Results.Json(new { successful = "1" });
     }
 

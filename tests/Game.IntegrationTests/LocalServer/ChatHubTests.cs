@@ -83,15 +83,20 @@ public sealed class ChatHubTests : IAsyncLifetime
 
         await bobWorld.SendTextAsync("{\"msg\":\"hi\"}");
         await Until(() => aliceLines.Count == 1 && bobLines.Count == 1);
-        Assert.Equal(("b-1", "Bob", false), (aliceLines[0].Sender.Name, aliceLines[0].Sender.DisplayName, aliceLines[0].FromSelf));
+        // Bob is named by his handle, which the server maps back, never by his user id.
+        string bobHandle = _server.Players.Handles.Of("b-1");
+        Assert.NotEqual("b-1", bobHandle);
+        Assert.Equal((bobHandle, "Bob", false), (aliceLines[0].Sender.Name, aliceLines[0].Sender.DisplayName, aliceLines[0].FromSelf));
         Assert.True(bobLines[0].FromSelf);
+        Assert.Equal(new[] { _server.Players.Handles.Of("a-1"), bobHandle }.Order(), aliceWorld.Participants.Select(p => p.Account.Name).Order());
+        Assert.Single(bobWorld.Participants, p => p.IsSelf && p.Account.Name == bobHandle);
 
         // Leaving tells the others; the leaver sees its own removal too.
         var removed = new List<string>();
         aliceWorld.ParticipantBeforeRemoved += p => removed.Add(p.Account.Name);
         bobWorld.Disconnect();
         await Until(() => removed.Count == 1 && bobWorld.TextState == ChatConnectionState.Disconnected);
-        Assert.Equal(["b-1"], removed);
+        Assert.Equal([bobHandle], removed);
         Assert.Equal(1, _server.Chat!.CountOf("World 1"));
     }
 

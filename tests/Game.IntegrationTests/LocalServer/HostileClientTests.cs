@@ -25,7 +25,11 @@ public class HostileClientTests
     {
         var log = new ConcurrentQueue<string>();
         // The half frames must outlast the time 300 connections take on a busy machine: the server's clock stands still.
-        await using LocalServerHost host = await StartAsync(log, o => o.Time = new SteppedTime());
+        await using LocalServerHost host = await StartAsync(log, o =>
+        {
+            o.Time = new SteppedTime();
+            o.ConnectionsPerPeer = 1000;
+        });
         var sockets = new List<Socket>();
         try
         {
@@ -60,8 +64,7 @@ public class HostileClientTests
         await using TestGameClient second = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         await using TestGameClient third = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         await WaitUntilAsync(() => host.Game.Sessions.Count == 3);
-        await using (TestGameClient over = await TestGameClient.ConnectAsync(host.Game.EndPoint))
-            Assert.True(await over.SeesCloseAsync());
+        Assert.True(await TestGameClient.IsTurnedAwayAsync(host.Game.EndPoint));
         Assert.Contains(log, line => line.Contains("refused: 3 clients are connected", StringComparison.Ordinal));
 
         await first.DisposeAsync();

@@ -52,7 +52,8 @@ public class LoadTests
     private static async Task PlayAsync(LocalServerHost host, int index, Dictionary<int, long> expectedEnd)
     {
         string user = "load-" + index;
-        await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint);
+        // Each player from an address of its own, as players of many machines come.
+        await using TestGameClient client = await TestGameClient.ConnectAsync(host.Game.EndPoint, TestGameClient.Peer(index));
         await client.SendAsync(new C_Login { UserId = user });
         Assert.False((await client.ReceiveUntilAsync<S_Offline>()).OfType<S_Login>().Single().HasNickname);
         await client.SendAsync(new C_SetupNicknameAndCountry { Nickname = "p" + index, Country = "1" });

@@ -72,8 +72,9 @@ public class MailCheatAndResetRulesTests : IClassFixture<DevelopmentServerFixtur
         Assert.All(chapters.MsChapterList, c => Assert.Equal((1, 1), (c.Unlocked, c.Completed)));
         await developer.SendAsync(new C_CheatJumpMainMission { MissionKey = 987654 });
         Assert.Equal(ErrCode.ParamErr, (await developer.ReceiveAsync<S_CheatJumpMainMission>()).ErrCode);
-        Assert.Contains(_fixture.Log, line => line.Contains("cheat for cheat-on: item 1", StringComparison.Ordinal));
-        Assert.DoesNotContain(_fixture.Log, line => line.Contains("cheat for cheat-off", StringComparison.Ordinal));
+        // Logged by the session, not the user id, which stands for a login; the server without the switch logs none.
+        Assert.Single(_fixture.Log, line => line.StartsWith("cheat for client #", StringComparison.Ordinal) && line.Contains(": item 1 = ", StringComparison.Ordinal));
+        Assert.DoesNotContain(_fixture.Log, line => line.Contains("cheat-on", StringComparison.Ordinal) || line.Contains("cheat-off", StringComparison.Ordinal));
     }
 
     [Fact]

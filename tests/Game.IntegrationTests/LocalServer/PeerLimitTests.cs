@@ -114,17 +114,28 @@ public class PeerLimitTests
     }
 
     [Fact]
-    public void A_user_holds_a_few_chat_tokens_and_cannot_take_everyones()
+    public void Tokens_asked_for_a_user_leave_the_tokens_it_holds_good_and_each_is_taken_once_for_what_it_names()
     {
-        var book = new ChatTokenBook { MaxPerUser = 3, MaxOutstanding = 10 };
+        var book = new ChatTokenBook();
         DateTime now = new(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        string[] issued = [.. Enumerable.Range(0, 50).Select(_ => book.Issue("greedy", null, now)!)];
-        Assert.All(issued, Assert.NotNull);
-        // Only the last few are good; the others were dropped as new ones came.
-        Assert.False(book.Take(issued[0], "greedy", null, now));
-        Assert.True(book.Take(issued[^1], "greedy", null, now));
-        for (int i = 0; i < 7; i++)
-            Assert.NotNull(book.Issue("player-" + i, "world", now));
+        string own = book.Issue("victim", null, now);
+        string channel = book.Issue("victim", "World 1", now);
+        // A stranger asking for the victim's tokens, many times, takes nothing from the victim's.
+        for (int i = 0; i < 1000; i++)
+            book.Issue("victim", i % 2 == 0 ? null : "World 1", now);
+        Assert.False(book.Take(own, "stranger", null, now));
+        Assert.False(book.Take(channel, "victim", "World 2", now));
+        Assert.False(book.Take(channel, "victim", null, now));
+        Assert.True(book.Take(own, "victim", null, now));
+        Assert.True(book.Take(channel, "victim", "World 1", now));
+        Assert.False(book.Take(own, "victim", null, now));
+        // Expired, forged or cut short: none is taken.
+        string late = book.Issue("victim", null, now);
+        Assert.False(book.Take(late, "victim", null, now + ChatTokenBook.DefaultLifetime));
+        string forged = book.Issue("victim", null, now);
+        Assert.False(book.Take(forged[..^2] + (forged[^2..] == "00" ? "01" : "00"), "victim", null, now));
+        Assert.False(book.Take(forged[..10], "victim", null, now));
+        Assert.False(new ChatTokenBook().Take(forged, "victim", null, now));
     }
 
     [Fact]

@@ -44,10 +44,15 @@ public class PvpRulesTests
         var records = list.MsPvpMatchList.Where(r => r.ChapterKey == PvpChapter).ToList();
         Assert.Equal(PvpMatching.ChapterListSize, records.Count);
         Assert.Equal([1, 2, 3], records.Select(r => r.OrdinalNum!.Value));
-        Assert.Equal("other", records[0].MatchedUserIdOrBotKey);
+        // The player is shown by its handle, in the list and in the data it fights with; never by its id.
+        Assert.Equal(services.Board.Handles.Of("other"), records[0].MatchedUserIdOrBotKey);
+        Assert.Equal("other", services.Board.ByHandle(records[0].MatchedUserIdOrBotKey)!.UserId);
         Assert.All(records.Skip(1), r => Assert.True(int.TryParse(r.MatchedUserIdOrBotKey, out _)));
-        Assert.DoesNotContain(records, r => r.MatchedUserIdOrBotKey == "me");
-        Assert.Contains("\"skill_level\":3", player.PvpOpponents[PvpChapter][0].Data);
+        Assert.DoesNotContain(records, r => r.MatchedUserIdOrBotKey is "me" or "other");
+        string data = services.Pvp.ShownData(player.PvpOpponents[PvpChapter][0]);
+        Assert.Contains("\"skill_level\":3", data);
+        Assert.Contains("\"UserId\":\"" + records[0].MatchedUserIdOrBotKey + "\"", data);
+        Assert.DoesNotContain("\"other\"", data);
     }
 
     // A fresh list of a new chapter holds the first bots of the table whatever the draw; a higher strength moves
@@ -245,9 +250,13 @@ public class PvpRulesTests
         services.Board.Publish(stranger, s_now);
 
         var (top, place) = services.Board.Ranking(ERankType.PVP, Rankings.ListSize, "low");
-        S_AllRank pvp = Rankings.List(top, place, ERankType.PVP, services.Board.Get("low"), "low", "Nlow", 3);
+        S_AllRank pvp = Rankings.List(top, place, ERankType.PVP, services.Board.Get("low"), "low", "Nlow", 3, services.Board.Handles);
 
-        Assert.Equal(["high", "low"], pvp.Rank.RankPlayers.Select(p => p.UserId));
+        // The others by their handles, which name them back; the asking player by its own id.
+        string shown = pvp.Rank.RankPlayers[0].UserId;
+        Assert.Equal([shown, "low"], pvp.Rank.RankPlayers.Select(p => p.UserId));
+        Assert.NotEqual("high", shown);
+        Assert.Equal("high", services.Board.ByHandle(shown)!.UserId);
         Assert.Equal([1, 2], pvp.Rank.RankPlayers.Select(p => p.Rank!.Value));
         Assert.Equal((2, 1L), (pvp.UserSelf.Rank, pvp.UserSelf.Score));
         Assert.Equal(1, pvp.RankIdx);

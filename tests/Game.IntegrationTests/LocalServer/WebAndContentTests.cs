@@ -75,7 +75,7 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         string login = (await PostAsync("/api/generateVivoxToken/login", new { userId = "web-1" })).GetProperty("token").GetString()!;
         string channel = (await PostAsync("/api/generateVivoxToken/channel", new { userId = "web-1", channelName = "world" })).GetProperty("token").GetString()!;
         Assert.NotEqual(login, channel);
-        Assert.Equal(32, login.Length);
+        Assert.Equal(72, login.Length);
         Assert.True(_host.Web.ChatTokens.Take(channel, "web-1", "world", _host.Clock.UtcNow));
         Assert.False(_host.Web.ChatTokens.Take(login, "web-1", "world", _host.Clock.UtcNow));
 

@@ -14,12 +14,10 @@ public sealed class AccountRules : IFeatureRules
     private readonly RuleServices _services;
     private readonly TableCountry _countries;
     private readonly string[] _forbiddenWords;
-    private readonly Limits.LogLimiter _refusals;
 
     public AccountRules(RuleServices services)
     {
         _services = services;
-        _refusals = new Limits.LogLimiter(services.Log, services.LogLinesPerMinute);
         _countries = services.Data.Table<TableCountry>();
         _forbiddenWords = [.. services.Data.Table<TableForbiddenWord>().List.Select(w => NicknameText.WordFold(w.Value ?? string.Empty)).Where(w => w.Length > 0)];
     }
@@ -53,7 +51,7 @@ public sealed class AccountRules : IFeatureRules
             refusal = "the store holds its cap of " + _services.Players.MaxPlayers + " players";
         if (refusal is not null)
         {
-            _refusals.Write("a login of a new player was refused: " + refusal);
+            _services.Lines.Write("new-player", "a login of a new player was refused: " + refusal);
             session.Send(new S_Login { UserId = userId, ErrCode = ErrCode.ParamErr });
             return;
         }
@@ -88,9 +86,15 @@ public sealed class AccountRules : IFeatureRules
                 .. acquired,
             ];
         }
-        // The player is free while the login waits for its transaction; the session plays it only after.
-        if (!await _services.AwaitCommitAsync(session, player, committed).ConfigureAwait(false))
+        // The player is free while the login waits for its transaction; the session plays it only after. A
+        // login the store cannot take (a full disk) is answered, so the client says so rather than seeing a drop.
+        if (!await _services.TryCommitAsync(player, committed).ConfigureAwait(false))
+        {
+            if (created)
+                session.NewPlayers--;
+            session.Send(new S_Login { UserId = userId, ErrCode = ErrCode.Maintenance });
             return;
+        }
         lock (player)
         {
             _services.Logins.TakeOver(userId, session);

@@ -68,7 +68,7 @@ public sealed class CheatRules : IFeatureRules
     }
 
     private void Applied(RuleContext context, string what) =>
-        _services.Log("cheat for " + context.Player.UserId + ": " + what);
+        _services.Lines.Write("cheat", "cheat for client #" + context.Session.Id + ": " + what);
 
     private void AddItem(RuleContext context, C_CheatAddItem cheat)
     {

@@ -15,6 +15,6 @@ public sealed class MissionRules : IFeatureRules
     private void Reward(RuleContext context, C_MainMissionReward request)
     {
         PlayerState player = context.Player;
-        context.Reply(_services.Guide.Claim(player, request.MissionKey, context.Now, _services.Log));
+        context.Reply(_services.Guide.Claim(player, request.MissionKey, context.Now, _services.Lines.Of("guide")));
     }
 }

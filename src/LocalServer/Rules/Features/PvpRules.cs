@@ -31,7 +31,7 @@ public sealed class PvpRules : IFeatureRules
         foreach (RowStageMain chapter in services.Stages.Chapters.Where(c => c.IsPvpChapter && services.Stages.IsUnlocked(player, c.Key)))
         {
             foreach (PvpOpponent o in Opponents(services, player, chapter.Key))
-                list.MsPvpMatchList.Add(PvpMatching.ChapterRecord(chapter.Key, o));
+                list.MsPvpMatchList.Add(services.Pvp.ChapterRecord(chapter.Key, o));
         }
         return list;
     }
@@ -47,7 +47,7 @@ public sealed class PvpRules : IFeatureRules
         {
             player.PvpFightChapter = enter.ChapterId!.Value;
             player.PvpFightOrdinal = opponent.Ordinal;
-            reply.SerializedUserData = opponent.Data;
+            reply.SerializedUserData = _services.Pvp.ShownData(opponent);
         }
         reply.ItemCnt = player.ItemCount(PvpMatching.TicketKey);
         return reply;
@@ -91,7 +91,7 @@ public sealed class PvpRules : IFeatureRules
             reply.Rematch = true;
             player.PvpOpponents[chapter] = _services.Pvp.ChapterList(player, chapter);
             foreach (PvpOpponent o in player.PvpOpponents[chapter])
-                reply.MsPvpMatch.Add(PvpMatching.ChapterRecord(chapter, o));
+                reply.MsPvpMatch.Add(_services.Pvp.ChapterRecord(chapter, o));
         }
         reply.Lscs = player.BestLevel(chapter);
         var replies = new List<Google.Protobuf.IMessage> { reply, _services.Missions.Add(player, EMission.PVP, (ECharacter)player.LastCharacterType, 1, now) };
@@ -109,23 +109,25 @@ public sealed class PvpRules : IFeatureRules
         {
             player.PvpOpponents[chapter] = _services.Pvp.ChapterList(player, chapter);
             foreach (PvpOpponent o in player.PvpOpponents[chapter])
-                reply.MsPvpMatch.Add(PvpMatching.ChapterRecord(chapter, o));
+                reply.MsPvpMatch.Add(_services.Pvp.ChapterRecord(chapter, o));
         }
         reply.ItemCnt = player.ItemCount(PvpMatching.TicketKey);
         return reply;
     }
 
-    /// <summary>Another player's recorded fighter, for a challenge or a look at it; ParamErr for a player unknown here or oneself.</summary>
+    /// <summary>
+    /// Another player's recorded fighter, for a challenge or a look at it, named by the handle chat, rankings and
+    /// lists show for it; ParamErr for a handle of no player here, or of oneself.
+    /// </summary>
     internal S_ChatPvp ChatPvp(PlayerState player, C_ChatPvp challenge, DateTime now)
     {
         bool fetch = challenge.IsFetch ?? false;
-        if (string.IsNullOrEmpty(challenge.UserId) || challenge.UserId == player.UserId
-            || _services.Board.Get(challenge.UserId) is not { } target)
+        if (string.IsNullOrEmpty(challenge.UserId) || _services.Board.ByHandle(challenge.UserId) is not { } target || target.UserId == player.UserId)
             return new S_ChatPvp { IsFetch = fetch, ErrCode = ErrCode.ParamErr };
         int rank = _services.Board.Ranking(ERankType.QORV, 0, target.UserId).Place;
         return new S_ChatPvp
         {
-            UserId = target.UserId, Nickname = target.Nickname, CountryCode = target.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            UserId = _services.Board.Handles.Of(target.UserId), Nickname = target.Nickname, CountryCode = target.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Rank = rank, SelectedAvatar = target.Avatar, CharacterId = target.Character, BattlePoint = target.BattlePoint,
             SerializedUserData = fetch ? string.Empty : target.Data, IsFetch = fetch,
         };

@@ -24,6 +24,6 @@ public sealed class RankingRules : IFeatureRules
         var self = _services.Board.Publish(context.Player, context.Now);
         var type = (ERankType)(index + 1);
         var (top, place) = _services.Board.Ranking(type, Rankings.ListSize, context.Player.UserId);
-        context.Reply(Rankings.List(top, place, type, self, context.Player.UserId, context.Player.Nickname, context.Player.Country));
+        context.Reply(Rankings.List(top, place, type, self, context.Player.UserId, context.Player.Nickname, context.Player.Country, _services.Board.Handles));
     }
 }

@@ -31,7 +31,7 @@ public sealed class SeasonPvpRules : IFeatureRules
     {
         var list = new S_SeasonPvpMatch();
         foreach (PvpOpponent o in Opponents(services, player, now))
-            list.SeasonPvpMatchList.Add(PvpMatching.SeasonRecord(o));
+            list.SeasonPvpMatchList.Add(services.Pvp.SeasonRecord(o));
         return list;
     }
 
@@ -84,7 +84,7 @@ public sealed class SeasonPvpRules : IFeatureRules
             reply.Rematch = true;
             season.Opponents = NewList(player, season);
             foreach (PvpOpponent o in season.Opponents)
-                reply.SeasonPvpMatch.Add(PvpMatching.SeasonRecord(o));
+                reply.SeasonPvpMatch.Add(_services.Pvp.SeasonRecord(o));
         }
         reply.Score = SeasonTrack.Clamp(season.Score);
         reply.MaxScore = SeasonTrack.Clamp(season.MaxScore);
@@ -100,7 +100,7 @@ public sealed class SeasonPvpRules : IFeatureRules
         season.Fight = 0;
         var reply = new S_SeasonPvpRematch { ItemId = PvpMatching.TicketKey, ItemCnt = player.ItemCount(PvpMatching.TicketKey) };
         foreach (PvpOpponent o in season.Opponents)
-            reply.SeasonPvpMatch.Add(PvpMatching.SeasonRecord(o));
+            reply.SeasonPvpMatch.Add(_services.Pvp.SeasonRecord(o));
         return reply;
     }
 

@@ -140,7 +140,7 @@ public sealed class ShopRules : IFeatureRules
                 results.Add(key);
             else
             {
-                _services.Log("the " + type + " gacha has nothing to draw at " + (total + i) + " draws");
+                _services.Lines.Write("gacha", "the " + type + " gacha has nothing to draw at " + (total + i) + " draws");
                 code = ErrCode.ParamErr;
             }
         }

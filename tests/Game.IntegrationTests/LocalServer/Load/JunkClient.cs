@@ -19,7 +19,7 @@ public static class JunkClient
     ];
 
     /// <summary>Sends junk until stopped; the count of connections the server closed.</summary>
-    public static async Task<int> RunAsync(IPEndPoint server, CancellationToken stop)
+    public static async Task<int> RunAsync(IPEndPoint server, CancellationToken stop, IPAddress? from = null)
     {
         int closed = 0;
         var random = new Random(5);
@@ -27,7 +27,7 @@ public static class JunkClient
         {
             try
             {
-                await using LoadConnection connection = await LoadConnection.ConnectAsync(server, TimeSpan.FromSeconds(10), stop);
+                await using LoadConnection connection = await LoadConnection.ConnectAsync(server, TimeSpan.FromSeconds(10), stop, from);
                 await connection.SendRawAsync(s_junk[random.Next(s_junk.Length)], stop);
                 try
                 {

@@ -22,11 +22,14 @@ public sealed class LoadConnection : IAsyncDisposable
         _timeout = timeout;
     }
 
-    public static async Task<LoadConnection> ConnectAsync(IPEndPoint server, TimeSpan timeout, CancellationToken cancellation)
+    /// <summary>A connection to the server, from <paramref name="from"/> when given (each loopback address is a peer of its own).</summary>
+    public static async Task<LoadConnection> ConnectAsync(IPEndPoint server, TimeSpan timeout, CancellationToken cancellation, IPAddress? from = null)
     {
         var socket = new Socket(server.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         try
         {
+            if (from is not null)
+                socket.Bind(new IPEndPoint(from, 0));
             using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
             limit.CancelAfter(timeout);
             await socket.ConnectAsync(server, limit.Token);

@@ -23,4 +23,15 @@ public sealed class LoadOptions
     public string UserPrefix { get; init; } = "load";
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>
+    /// Each client connects from a loopback address of its own, as players of many machines come: the server's
+    /// budgets per peer address (connections, new players) then count each client apart. False: all from the
+    /// system's choice of address, one peer.
+    /// </summary>
+    public bool OwnAddresses { get; init; } = true;
+
+    /// <summary>The address client <paramref name="index"/> connects from (junk clients come after the players), or null for the system's choice.</summary>
+    public IPAddress? From(int index) =>
+        OwnAddresses && Server.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? new IPAddress([127, 200, (byte)(index / 250), (byte)(index % 250 + 1)]) : null;
 }

@@ -14,10 +14,12 @@ public sealed class LoadPlayer
     private readonly LoadOptions _options;
     private readonly Random _random;
     private readonly List<PlayerModel> _pending = [];
+    private readonly int _index;
 
     public LoadPlayer(int index, LoadOptions options, LoadTables tables)
     {
         _options = options;
+        _index = index;
         _random = new Random(options.Seed * 7919 + index);
         UserId = $"{options.UserPrefix}-{index}";
         Nickname = "L" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -47,7 +49,7 @@ public sealed class LoadPlayer
     {
         try
         {
-            await using LoadConnection connection = await LoadConnection.ConnectAsync(_options.Server, _options.ReplyTimeout, stop);
+            await using LoadConnection connection = await LoadConnection.ConnectAsync(_options.Server, _options.ReplyTimeout, stop, _options.From(_index));
             await SignUpAsync(connection, stop);
             var deadline = Stopwatch.StartNew();
             while (deadline.Elapsed < _options.Duration && !stop.IsCancellationRequested)

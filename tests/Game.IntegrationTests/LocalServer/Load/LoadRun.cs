@@ -11,7 +11,7 @@ public static class LoadRun
         var tables = new LoadTables(data);
         LoadPlayer[] players = [.. Enumerable.Range(0, options.Clients).Select(i => new LoadPlayer(i, options, tables))];
         using var junkStop = CancellationTokenSource.CreateLinkedTokenSource(stop);
-        Task<int>[] junk = [.. Enumerable.Range(0, options.JunkClients).Select(_ => Task.Run(() => JunkClient.RunAsync(options.Server, junkStop.Token)))];
+        Task<int>[] junk = [.. Enumerable.Range(0, options.JunkClients).Select(j => Task.Run(() => JunkClient.RunAsync(options.Server, junkStop.Token, options.From(options.Clients + j))))];
         var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Task[] running = [.. players.Select(p => Task.Run(async () =>
         {

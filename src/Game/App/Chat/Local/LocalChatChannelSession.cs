@@ -75,7 +75,7 @@ public sealed class LocalChatChannelSession : IChatChannelSession
     internal void Added(string user, string name)
     {
         if (_participants.Any(p => p.Account.Name == user)) return;
-        var participant = new ChatParticipant(Account(user, name), this, user == _login.Account.Name);
+        var participant = new ChatParticipant(Account(user, name), this, IsSelf(user));
         _participants.Add(participant);
         ParticipantAdded?.Invoke(participant);
     }
@@ -92,8 +92,11 @@ public sealed class LocalChatChannelSession : IChatChannelSession
     internal void Received(string user, string name, string text)
     {
         if (TextState != ChatConnectionState.Connected) return;
-        MessageAdded?.Invoke(new ChatTextMessage(text, Account(user, name), user == _login.Account.Name));
+        MessageAdded?.Invoke(new ChatTextMessage(text, Account(user, name), IsSelf(user)));
     }
+
+    // The hub names everyone by a handle, this client too; it said which one at the login.
+    private bool IsSelf(string user) => user.Length > 0 && user == _login.Handle;
 
     internal void Lost()
     {

@@ -16,6 +16,12 @@ public sealed class LocalChatLoginSession : IChatLoginSession
 
     public ChatAccountId Account { get; }
 
+    /// <summary>
+    /// How the hub names this account to everyone, this client included: its handle, not the user id, which the
+    /// hub never shows. Known from the login on.
+    /// </summary>
+    internal string Handle { get; private set; } = string.Empty;
+
     internal LocalChatClient Client => _client;
 
     public ChatLoginState State { get; private set; } = ChatLoginState.LoggedOut;
@@ -29,15 +35,17 @@ public sealed class LocalChatLoginSession : IChatLoginSession
     public async Task LoginAsync(string token, bool acceptSubscriptions)
     {
         SetState(ChatLoginState.LoggingIn);
+        System.Text.Json.JsonElement reply;
         try
         {
-            await _client.RequestAsync(new Dictionary<string, object> { ["op"] = "login", ["user"] = Account.Name, ["token"] = token });
+            reply = await _client.RequestAsync(new Dictionary<string, object> { ["op"] = "login", ["user"] = Account.Name, ["token"] = token });
         }
         catch
         {
             SetState(ChatLoginState.LoggedOut);
             throw;
         }
+        Handle = LocalChatClient.Text(reply, "handle") ?? string.Empty;
         SetState(ChatLoginState.LoggedIn);
     }
 
