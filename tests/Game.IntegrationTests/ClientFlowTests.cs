@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Game.App;
 using Game.Model.Net.WebApi;
 using Game.Model.Net;
 using Game.Shared.Enums;
@@ -33,6 +34,7 @@ public sealed class ClientFlowTests : IAsyncLifetime
     public ClientFlowTests()
     {
         _engine = new HeadlessHost();
+        GameComposition.Program.Install(_engine.Loop);
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = "127.0.0.154";
         _manager = new SceneObject("network").AddComponent<NetworkManager>();

@@ -1,12 +1,16 @@
 using Engine;
+using Game.App.Intro;
+using Game.App.Main;
 using Game.App;
 using Game.Model.Core.Settings;
+using Game.Model.Data.Links;
 using Game.Model.Data.Stat;
 using Game.Model.Net;
 using Game.Model.Systems.Stage;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
+using Game.UI.Shell.Main;
 using Google.Protobuf;
 using Protocol;
 
@@ -54,6 +58,20 @@ internal static class PlayTestSetup
         manager.UUID = userId;
         DataManager.instance.Init();
         return manager;
+    }
+
+    /// <summary>
+    /// The main scene as the program builds it (the composition installed by <see cref="Connect(string, string, List{IMessage}, GameComposition?)"/>
+    /// registered it), loaded once the test has logged the client in as the title would, with the intro counted as
+    /// seen; returns when the scene's start-up has run and the battle plays, the main screen bound. Runs frames
+    /// through <paramref name="pumpUntil"/>, the test's own wait.
+    /// </summary>
+    public static MainCanvas EnterMainScene(Action<Func<bool>, string> pumpUntil)
+    {
+        Prefs.SetInt(IntroCanvas.IntroKey, 1);
+        Scenes.Load(SceneNames.Main);
+        pumpUntil(static () => MainManager.HasInstance && MainManager.instance.isInit, "the main scene's start-up");
+        return MainCanvas.instance ?? throw new InvalidOperationException("the main scene has no main screen");
     }
 
     /// <summary>

@@ -4,7 +4,6 @@ using Engine.UI;
 using Engine;
 using Game.App.Chat.Local;
 using Game.App.Chat;
-using Game.App.Main;
 using Game.Model.Battle.World;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Settings;
@@ -18,10 +17,8 @@ using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
-using Game.UI.Screens.Pvp;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
-using Game.UI.Shell.Templates;
 using Google.Protobuf;
 using LocalServer.Players;
 using LocalServer;
@@ -81,8 +78,9 @@ internal sealed class PvpScreensBed : IAsyncDisposable
     }
 
     /// <summary>
-    /// The main screen built, the client logged in and the main stage fighting (after <paramref name="beforeBattle"/>,
-    /// say a move to another chapter, which the first round then tells the server); run on the test's own thread.
+    /// The client logged in, then the main scene as the program builds it, its main stage fighting (after
+    /// <paramref name="beforeBattle"/>, say a move to another chapter, which the first round then tells the server);
+    /// run on the test's own thread.
     /// </summary>
     public void Enter(Action? beforeBattle = null)
     {
@@ -90,12 +88,7 @@ internal sealed class PvpScreensBed : IAsyncDisposable
         Global.SettingOption();
         CommonConst.Update();
         LocalizeManagerSetUp();
-        GameMainScene.RegisterTemplates();
-        SeasonPvpGame.instance.versusCard = new VersusCardOpener();
-        Scenes.Register(UIManager.MainSceneName, _ => Main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
-        Scenes.Load(UIManager.MainSceneName);
         _ = UIManager.instance;
-        Engine.RunFrame();
 
         Manager.TryConn();
         PumpUntil(() => Manager.IsLoginComplete && Received.OfType<Protocol.S_Offline>().Any(), "login");
@@ -105,13 +98,9 @@ internal sealed class PvpScreensBed : IAsyncDisposable
         fighter.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.ATTACK, 200_000));
         TimeManager.instance.SetTimeScele(1f);
         beforeBattle?.Invoke();
-        var setup = BattleSetup.current;
-        setup.mainGame = MainGame.instance;
-        if (!setup.modes.Contains(MainGame.instance)) setup.modes.Insert(0, MainGame.instance);
         GameController.instance.random = new Random(7);
-        GameController.instance.Init(setup);
         ChatManager.instance.Init();
-        Main.Initialize();
+        Main = PlayTestSetup.EnterMainScene(PumpUntil);
         PumpUntil(() => GameController.instance.CurrentGame.content == EContent.MAIN && GameController.instance.state == EGameState.PLAY, "the main stage's fight");
     }
 
@@ -217,8 +206,6 @@ internal sealed class PvpScreensBed : IAsyncDisposable
             if (!lifetime.QuitRequested) lifetime.Quit();
             NetworkManager.ServerType = ServerType.Live;
             TimeManager.instance.timeGap = TimeSpan.Zero;
-            // The mode outlives the test; headless tests after this one have no screens to show its card.
-            SeasonPvpGame.instance.versusCard = null;
             StageSystem.ResetContainers();
             Engine.Dispose();
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Game.App;
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
@@ -47,9 +48,8 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
     {
         PlayTestSetup.LoadTables(_tables);
         _engine = new HeadlessHost();
-        _manager = PlayTestSetup.Connect(181, UserId, _received);
-        // Headless: no screens, so no result card (a test with screens may have left its opener in the mode).
-        SeasonPvpGame.instance.versusCard = null;
+        // Headless: no screens, so no result card.
+        _manager = PlayTestSetup.Connect(181, UserId, _received, GameComposition.Program with { VersusCard = static () => null });
     }
 
     public async Task InitializeAsync()

@@ -3,6 +3,7 @@ using System.Net;
 using System.Text.Json;
 using System.Text;
 using Engine;
+using Game.App;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Pass;
 using Game.Model.Data.Shop;
@@ -46,6 +47,7 @@ public sealed class ShopFlowTests : IAsyncLifetime
     public ShopFlowTests()
     {
         _engine = new HeadlessHost();
+        GameComposition.Program.Install(_engine.Loop);
         string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
         Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
         Tables.LoadFromPath(_tables);

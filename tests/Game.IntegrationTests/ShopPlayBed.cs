@@ -4,7 +4,6 @@ using System.Net;
 using Engine.UI;
 using Engine;
 using Game.App.Ads;
-using Game.App.Main;
 using Game.App.Purchase;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
@@ -19,7 +18,6 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Small;
-using Game.UI.Shell.Templates;
 using Google.Protobuf;
 using LocalServer.Players;
 using LocalServer;
@@ -85,15 +83,11 @@ internal sealed class ShopPlayBed : IAsyncDisposable
         WebTrust.LocalPin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
     }
 
-    /// <summary>Signs the client in and shows the main screen.</summary>
+    /// <summary>Signs the client in and shows the main scene as the program builds it.</summary>
     public void StartClient()
     {
         LocalizeManager.instance.Init();
         Manager = PlayTestSetup.Connect(Host, UserId, Received);
-        GameMainScene.RegisterTemplates();
-        Scenes.Register(UIManager.MainSceneName, _ => Main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
-        Scenes.Load(UIManager.MainSceneName);
-        UIManager.instance.isCanEscape = true;
         TimeManager.instance.SetTimeScele(1f);
 
         Store = new LocalStore(TestServers.NewFolder());
@@ -106,8 +100,8 @@ internal sealed class ShopPlayBed : IAsyncDisposable
 
         Manager.TryConn();
         PumpUntil(() => Received.OfType<S_Offline>().Any() && Manager.IsLoginComplete, "the login");
-        Main.Initialize();
         foreach (var menu in DataManager.instance.User.menus.Values) menu.UpdateUserLockInfo(false);
+        Main = PlayTestSetup.EnterMainScene(PumpUntil);
         Engine.RunFrames(2);
     }
 
