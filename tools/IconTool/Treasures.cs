@@ -3,7 +3,7 @@ using static IconTool.Ink;
 
 namespace IconTool;
 
-/// <summary>The twelve treasures: one object per class, in three levels (plain, silver trim, gold glow).</summary>
+/// <summary>The fifteen treasures: one object per class and one for every class, in three levels (plain, silver trim, gold glow).</summary>
 public static class Treasures
 {
     public static Action<SKCanvas> Draw(string name)
@@ -17,6 +17,7 @@ public static class Treasures
             Glow(c, level);
             switch (kind)
             {
+                case 0: Motifs.Dumbbell(c, level == 3 ? Ink.Hex("#E0B040") : level == 2 ? Ink.Hex("#C3CCD8") : Ink.Hex("#6E7480")); break;
                 case 1: Motifs.Glove(c, level == 3 ? Ink.Hex("#E0B040") : level == 2 ? Ink.Hex("#C3CCD8") : Ink.Hex("#D64541"), 0.9f); break;
                 case 2: Dobok(c, level); break;
                 case 3: Motifs.Board(c, level == 3 ? Ink.Hex("#D9A441") : level == 2 ? Ink.Hex("#C69163") : Ink.Hex("#A8744A")); if (level > 1) Motifs.Cracked(c); break;

@@ -182,6 +182,14 @@ for c in range(1, 5):
         k = 100 + c * 10 + i + 1
         item(k, TREASURE_NAMES[c][i], 'A treasure; more copies enchant it and re-roll its options.', 'EQUIPMENT',
              999999, f'treasure_{c}_{i + 1}')
+# and three for every class (class 0), the first given by the guide mission that opens the treasure page
+COMMON_TREASURE_NAMES = ['Iron Dumbbell', 'Steel Dumbbell', 'Golden Dumbbell']
+FIRST_TREASURE_ITEM = 101
+for i in range(3):
+    k = 101 + i
+    desc = ('A treasure for every class, given by a guide mission; more copies enchant it and re-roll its options.'
+            if k == FIRST_TREASURE_ITEM else 'A treasure for every class; more copies enchant it and re-roll its options.')
+    item(k, COMMON_TREASURE_NAMES[i], desc, 'EQUIPMENT', 999999, f'treasure_0_{i + 1}')
 
 # ---------------------------------------------------------------- rewards
 REWARDS = {}
@@ -599,6 +607,17 @@ for c, (cls, en, job, _) in enumerate(CLASSES, 1):
         k = c * 10 + i + 1
         add('Treasure', Key=k, Character=cls, ItemKey=100 + k, Grade=TREASURE_GRADES[i], FixedStatKeys=fk,
             LevelupItemKey=100 + k, LevelupCostBase=1, LevelupCostIncrease=1, RandCost=[5, 10, 20, 40])
+# the treasures of every class raise all four fighters, so they give less than a class's own
+for i in range(3):
+    fk = []
+    for st, d, inc, op in [('ATTACK', 5 + 5 * i, 1 + i, 'PLUS'), ('HP', 50 + 25 * i, 10 + 5 * i, 'PLUS')]:
+        fixed_key += 1
+        add('TreasureFixedOper', Key=fixed_key, Stat=st, StatDefault=d, StatIncrease=inc, StatOperator=op)
+        fk.append(fixed_key)
+    k = i + 1
+    add('Treasure', Key=k, Character='NONE', ItemKey=100 + k, Grade=TREASURE_GRADES[i], FixedStatKeys=fk,
+        LevelupItemKey=100 + k, LevelupCostBase=1, LevelupCostIncrease=1, RandCost=[5, 10, 20, 40])
+assert any(r['ItemKey'] == FIRST_TREASURE_ITEM and r['Character'] == 'NONE' for r in ROWS['Treasure'])
 rand_key = 0
 GRADES7 = ['E', 'D', 'C', 'B', 'A', 'S', 'SS']
 RAND_RATES = [300, 250, 200, 130, 80, 30, 10]
@@ -644,7 +663,7 @@ MENUS = [
     (103, 'Ranking', True), (104, 'Mail', False), (105, 'Settings', False), (106, 'Sleep Mode', False),
     (201, 'Class Change', True), (202, 'Stage Select', False), (203, 'Chat', True), (204, 'Auto Repeat', False),
     (301, 'Boxer', False), (302, 'Taekwondo Master', False), (303, 'Karateka', False), (304, 'Wing Chun Master', False),
-    (401, 'Skill Slot 1', False), (402, 'Skill Slot 2', True), (403, 'Skill Slot 3', True), (404, 'Skill Slot 4', True),
+    (401, 'Skill Slot 1', True), (402, 'Skill Slot 2', True), (403, 'Skill Slot 3', True), (404, 'Skill Slot 4', True),
     (405, 'Skill Slot 5', True), (406, 'Skill Slot 6', True)]
 MENU_KEYS = set()
 for k, n, locked in MENUS:
@@ -672,9 +691,11 @@ MAIN_MISSIONS = [
     ('KILL_MONSTER', 0, 10, 'Defeat {0} enemies', 1, 500, [], 21, 0),
     ('STAT_UP_BASE', 1, 5, 'Raise {0} to level 5', 6, 100, [13], 11, 1),
     ('POPUP_OPEN', 0, 13, 'Open the {0} menu', 2, 50, [], 13, 0),
-    ('TRAINNING', 0, 1, 'Finish {0} training task', 2, 50, [402, 51], 13, 0),
+    # the summon opens with the first two skill slots, so the skill it gives has a slot to go in
+    ('TRAINNING', 0, 1, 'Finish {0} training task', 2, 50, [401, 402, 51], 13, 0),
     ('GACHA_SKILL', 0, 1, 'Summon a skill', 11, 10, [41], 51, 2),
-    ('STAGE_CLEAR', 1, 10, '{0}: reach level {1}', 2, 100, [22, 42], 21, 0),
+    # the treasure page opens with the first treasure to show on it
+    ('STAGE_CLEAR', 1, 10, '{0}: reach level {1}', FIRST_TREASURE_ITEM, 1, [22, 42], 21, 0),
     ('COMPETITION', 0, 1, 'Win a competition', 5, 20, [403, 43], 22, 0),
     ('STAT_UP_CLASS', 7, 3, 'Raise {0} to level 3', 7, 100, [201, 101], 11, 7),
     ('BOSS_KILL', 0, 3, 'Defeat 3 bosses', 3, 2, [23, 24], 21, 0),
@@ -693,21 +714,37 @@ for k, (kind, cond, target, title, ik, cnt, unlocks, om, ov) in enumerate(MAIN_M
         UnlockMenuKeys=unlocks, OpenMenuKey=om, OpenMenuValue=ov)
 
 # ---------------------------------------------------------------- tutorials
+# The skill the first summon gives the fighter in play (the local server's rule): the guide's boxer gets the
+# class's first active skill, which the tutorial after the summon points at.
+GUIDE_SKILL = PLAYER_ACTIVES[1][0]
 TUTORIALS = [
-    # Menu steps flip the menu strip's toggle named "menu_N"; screen steps name the row key their cell shows.
-    (1, 1, [(1, 'TOGGLE_ONOFF', 'Open Character to train your fighter.', 'menu_1', 'INDICATOR_DEL', True, True)]),
-    (2, 3, [(2, 'TOGGLE_ONOFF', 'Open Character.', 'menu_1', 'INDICATOR_DEL', True, True),
-            (3, 'TOGGLE_ONOFF', 'Open the Training menu.', 'menu_13', 'NONE', True, True),
-            (4, 'TRAINNING_CLICK', 'Start a training task.', '101', 'NONE', False, True)]),
-    (3, 4, [(5, 'TOGGLE_ONOFF', 'Open the Shop to summon a skill.', 'menu_5', 'INDICATOR_DEL', True, True)]),
-    (4, 6, [(6, 'TOGGLE_ONOFF', 'Competitions are open. Enter the map.', 'menu_2', 'BOSS_OUT', True, True),
-            (7, 'TOGGLE_ONOFF', 'Open Competition.', 'menu_22', 'NONE', True, True),
-            (8, 'COMPETITION_START', 'Challenge the first champion.', '1', 'NONE', False, True)]),
+    # Menu steps flip the menu strip's toggle named "menu_N"; a growth line's toggle is "growth_<key>" and the
+    # growth popup's level-up button "bt_growth_levelup"; screen steps name the row key their cell shows.
+    (1, 1, [('TOGGLE_ONOFF', 'Open Character to train your fighter.', 'menu_1', 'INDICATOR_DEL', True, True),
+            ('TOGGLE_ONOFF', 'Pick Power Training.', 'growth_1', 'NONE', True, True),
+            ('BUTTON_CLICK', 'Raise Power Training once.', 'bt_growth_levelup', 'NONE', True, True)]),
+    # Before the mission that opens the training menu, so its task is started by the tutorial, not before it.
+    (2, 2, [('TOGGLE_ONOFF', 'Open Character.', 'menu_1', 'INDICATOR_DEL', True, True),
+            ('TOGGLE_ONOFF', 'Open the Training menu.', 'menu_13', 'NONE', True, True),
+            ('TRAINNING_CLICK', 'Start a training task.', '101', 'NONE', False, True)]),
+    (3, 4, [('TOGGLE_ONOFF', 'Open the Shop to summon a skill.', 'menu_5', 'INDICATOR_DEL', True, True)]),
+    (4, 6, [('TOGGLE_ONOFF', 'Competitions are open. Enter the map.', 'menu_2', 'BOSS_OUT', True, True),
+            ('TOGGLE_ONOFF', 'Open Competition.', 'menu_22', 'NONE', True, True),
+            ('COMPETITION_START', 'Challenge the first champion.', '1', 'NONE', False, True)]),
+    (5, 5, [('TOGGLE_ONOFF', 'Open Character.', 'menu_1', 'INDICATOR_DEL', True, True),
+            ('TOGGLE_ONOFF', 'Open the Skills menu.', 'menu_12', 'NONE', True, True),
+            ('SKILL_EQUIP', 'Equip it in a slot.', str(GUIDE_SKILL), 'NONE', False, True)]),
 ]
+# The guide's summon is at the first level of the skill gacha, which must be able to give the skill's grade.
+assert SKILLS[GUIDE_SKILL]['Grade'] in GACHA_LEVELS['SKILL'][0][3]
+# Steps run in the order of the step table: numbered here in the order written.
+tuto_step = 0
 for tk, cond, steps in TUTORIALS:
+    keys = list(range(tuto_step + 1, tuto_step + 1 + len(steps)))
+    tuto_step += len(steps)
     add('Tutorial', Key=tk, StringKey=text(f'TUTORIAL_{tk}', f'Tutorial {tk}'), StartCondition='MISSION_REWARD_GET',
-        Condition=cond, IsUseSkip=True, StepKeys=[s[0] for s in steps])
-    for sk, cmd, line, val, act, pause, mask in steps:
+        Condition=cond, IsUseSkip=True, StepKeys=keys)
+    for sk, (cmd, line, val, act, pause, mask) in zip(keys, steps):
         add('TutorialStep', Key=sk, CommandType=cmd, TextValue=text(f'TUTORIAL_STEP_{sk}', line), Value=val,
             ActivateOjbective=act, TimePause=pause, UseMask=mask)
 

@@ -8,12 +8,14 @@ namespace LocalServer.Rules;
 /// <summary>
 /// The two gachas as the server draws them: the level that a draw total has reached, a grade by that level's
 /// rates, then one of the gacha's avatars (or active player skills) of that grade, all alike. A grade the gacha
-/// has nothing of is left out of the draw, and the other rates keep their proportions.
+/// has nothing of is left out of the draw, and the other rates keep their proportions. A skill draw for a class
+/// that owns no skill yet (the guide's summon) gives a skill of that class first (<see cref="FirstSkill"/>).
 /// </summary>
 public sealed class GachaTable
 {
     private readonly Dictionary<EGatcha, List<RowGachaLevel>> _levels;
     private readonly Dictionary<EGatcha, Dictionary<EGrade, int[]>> _pools;
+    private readonly List<RowSkill> _skills;
     private readonly Func<int, int> _roll;
 
     /// <param name="roll">A number from 0 to below its argument, evenly.</param>
@@ -21,11 +23,11 @@ public sealed class GachaTable
     {
         _roll = roll;
         _levels = data.Table<TableGachaLevel>().List.GroupBy(r => r.GatchaType).ToDictionary(g => g.Key, g => g.ToList());
+        _skills = [.. data.Table<TableSkill>().List.Where(s => s.Type == ESkill.ACTIVE && s.Character != ECharacter.NONE && s.Area == EArea.PLAYER)];
         _pools = new Dictionary<EGatcha, Dictionary<EGrade, int[]>>
         {
             [EGatcha.AVATAR] = Pool(data.Table<TableAvatar>().List.Where(a => a.Character != ECharacter.NONE).Select(a => (a.Grade, a.Key))),
-            [EGatcha.SKILL] = Pool(data.Table<TableSkill>().List
-                .Where(s => s.Type == ESkill.ACTIVE && s.Character != ECharacter.NONE && s.Area == EArea.PLAYER).Select(s => (s.Grade, s.Key))),
+            [EGatcha.SKILL] = Pool(_skills.Select(s => (s.Grade, s.Key))),
         };
     }
 
@@ -64,6 +66,21 @@ public sealed class GachaTable
         }
         return null;
     }
+
+    /// <summary>
+    /// The first skill a class gets from a draw: its first active skill, in table order, among the grades the
+    /// level can give, so the guide's summon is one the fighter being played can equip (a draw of the whole pool
+    /// is three times in four another class's). None when the class has no such skill.
+    /// </summary>
+    public int? FirstSkill(RowGachaLevel row, ECharacter character)
+    {
+        var grades = Weights(EGatcha.SKILL, row).Select(w => w.Grade).ToHashSet();
+        return _skills.FirstOrDefault(s => s.Character == character && grades.Contains(s.Grade))?.Key;
+    }
+
+    /// <summary>Whether a player owns any active skill of a class.</summary>
+    public bool OwnsSkillOf(IReadOnlyDictionary<int, int> owned, ECharacter character) =>
+        _skills.Any(s => s.Character == character && owned.ContainsKey(s.Key));
 
     private List<(EGrade Grade, int Rate)> Weights(EGatcha type, RowGachaLevel row)
     {

@@ -78,6 +78,8 @@ public sealed class GameRules : IRequestHandler
             committed = _services.ApplyQueued(player, () =>
             {
                 entry.PlayerRule!(context, frame.Message);
+                // A treasure is owned from the first copy of its item, whichever reward brought it.
+                context.Reply(_services.Treasures.AcquireHeld(player));
                 if (_services.Guide.Changed(player, guideBefore, context.Replies, context.Now) is { } sync)
                     context.Reply(sync);
             });

@@ -126,6 +126,16 @@ public sealed class ShopRules : IFeatureRules
     // Each draw reads the level its own total has reached, so a batch that passes a section draws the rest at the
     // next level. A level with nothing to give (a table fault) refuses the whole batch and charges nothing. A key
     // drawn again is owned already and stays as it is.
+    // A skill draw while the fighter in play has no skill (the guide's summon) gives that fighter one first.
+    private int? Pick(PlayerState player, EGatcha type, RowGachaLevel row, List<int> drawnBefore)
+    {
+        var inPlay = (ECharacter)player.LastCharacterType;
+        if (type == EGatcha.SKILL && drawnBefore.Count == 0 && !_gachas.OwnsSkillOf(player.SkillLevels, inPlay)
+            && _gachas.FirstSkill(row, inPlay) is { } first)
+            return first;
+        return _gachas.Draw(type, row);
+    }
+
     private (ErrCode Code, long Total) Draw(PlayerState player, EGatcha type, int count, long price, ErrCode shortOfDiamonds,
         RepeatedField<int?> drawn, RepeatedField<ProUserItem> changed, Action<int> own)
     {
@@ -136,7 +146,7 @@ public sealed class ShopRules : IFeatureRules
         var results = new List<int>();
         for (int i = 0; code == ErrCode.Success && i < count; i++)
         {
-            if (_gachas.LevelAt(type, total + i) is { } row && _gachas.Draw(type, row) is { } key)
+            if (_gachas.LevelAt(type, total + i) is { } row && Pick(player, type, row, results) is { } key)
                 results.Add(key);
             else
             {

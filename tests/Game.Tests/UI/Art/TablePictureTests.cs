@@ -17,8 +17,8 @@ public class TablePictureTests
     {
         { "skills", 48 },
         { "avatar cards", 16 },
-        { "items", 35 },
-        { "big items", 35 },
+        { "items", 38 },
+        { "big items", 38 },
         { "portraits", 56 },
     };
 

@@ -136,8 +136,8 @@ public sealed class TrainingPageTests
         canvas.Initialize();
         var page = screen.Open<UITabTraining>(EMenu.CHAR_TRAINNING);
 
-        // The tutorial reached by the third main mission, on its last step.
-        tutorial.CheckTutorialStart(ETutoEvent.MISSION_REWARD_GET, 4);
+        // The tutorial reached by the second main mission, on its last step.
+        tutorial.CheckTutorialStart(ETutoEvent.MISSION_REWARD_GET, 3);
         while (tutorial.currentCommand.CurrentValue.Command != ETutoCommand.TRAINNING_CLICK && tutorial.IsRunning) tutorial.SetNextTutoStep();
         screen.Bed.Frames(3);
         var start = Cell(page, 0).buttonStart!;

@@ -4,6 +4,7 @@ using Engine;
 using Game.Model.Core.Time;
 using Game.Model.Data.Item;
 using Game.Model.Data.Mission;
+using Game.Model.Net;
 using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
 using Game.Shared.Enums;
@@ -211,12 +212,13 @@ public sealed class TutorialPointerTests
     }
 
     [Fact]
-    public void The_shipped_first_tutorial_points_at_the_character_menu_and_a_tap_in_the_hole_opens_the_page()
+    public void The_shipped_first_tutorial_leads_by_taps_in_the_hole_from_the_character_menu_to_a_level_of_power_training()
     {
         using var shell = new ShellBed(withTutorial: true);
         try
         {
             Prefs.DeleteKey(TutorialSystem.LastTutoMainKeyKey);
+            DataManager.instance.Inventory[ECurrency.COIN_TRAINING]!.countValue = 100;
             var overlay = shell.TutorialOverlay!;
             var character = ((UIMenuGroup)shell.Main.tabGroup!.menuGroup!).menus[0].toggle!;
             DataManager.instance.Mission.mainMission.currentKey.Value = 2;
@@ -227,9 +229,27 @@ public sealed class TutorialPointerTests
             Assert.Same(character.Transform, overlay.rtfTarget);
             Assert.True(TimeManager.instance.IsStopped);
 
+            // The growth page opens, and the pointer goes on to the line the mission names, then to its level-up.
             shell.Driver.Tap(overlay.btnPoint!.SceneObject);
+            shell.Frames(3);
+            var growth = Assert.IsType<global::Game.UI.Screens.Growth.UITabGrowth>(shell.Main.SceneObject.GetComponentsInChildren<global::Game.UI.Screens.Growth.UITabGrowth>().Single(t => t.SceneObject.ActiveInHierarchy));
+            var power = growth.baseSelectGroup!.selects[0];
+            Assert.Equal(1, power.growth!.row.Key);
+            Assert.True(overlay.SceneObject.ActiveSelf);
+            Assert.Same(power.tggSelect!.Transform, overlay.rtfTarget);
+
+            shell.Driver.Tap(overlay.btnPoint.SceneObject);
+            shell.Frames(3);
+            var popup = shell.Manager.GetOpenPopup<global::Game.UI.Screens.Growth.UIPopupGrowthUpgrade>();
+            Assert.NotNull(popup);
+            Assert.Same(power.growth, popup.growth);
+            Assert.True(overlay.SceneObject.ActiveSelf);
+            Assert.Same(popup.btnLevelup!.Transform, overlay.rtfTarget);
+
+            int sent = NetworkManager.instance.PacketCounts.GetValueOrDefault("CBaseTraining");
+            shell.Driver.Tap(overlay.btnPoint.SceneObject);
             shell.Frames();
-            Assert.True(shell.Main.tabGroup.views[0].SceneObject.ActiveSelf);
+            Assert.Equal(sent + 1, NetworkManager.instance.PacketCounts.GetValueOrDefault("CBaseTraining"));
             Assert.False(overlay.SceneObject.ActiveSelf);
             Assert.False(DataManager.instance.Tutorial.IsRunning);
             Assert.False(TimeManager.instance.IsStopped);

@@ -22,11 +22,15 @@ public class UIGrowthSelect : UIView
 
     public Growth? growth { get; private set; }
 
+    /// <summary>The tutorial key of a line's cell: "growth_" and the line's row key.</summary>
+    public static string TutorialKey(Growth line) => "growth_" + line.row.Key.ToString(CultureInfo.InvariantCulture);
+
     public virtual void Initialize(Growth line)
     {
         ArgumentNullException.ThrowIfNull(line);
         Dispose();
         growth = line;
+        if (tggSelect is { } toggle) toggle.tutoKey_ON = TutorialKey(line);
         line.levelSystem.Level.Subscribe((self: this, line), static (_, s) => s.self.SetLevel(s.line)).AddTo(disposables);
         imgIcon?.SetSprite(line);
         line.isLock.Subscribe(this, static (locked, self) =>

@@ -32,6 +32,9 @@ public class UIPopupGrowthUpgrade : UIPopup
     public SceneObject? objLock;
     public UIText? txtLock;
     public UIButton? btnMaxup;
+    /// <summary>The tutorial key of the level-up button.</summary>
+    public const string LevelUpTutorialKey = "bt_growth_levelup";
+
     public UIButton? btnLevelup;
     public UIButton? btnLevelUpPlus;
     public UIImage? imgLvUpCost;

@@ -33,6 +33,8 @@ public static class UIPopupGrowthUpgradeTemplate
         popup.btnMaxup = CostButton(buttons.Child("BtnMaxup").Slot(0, 3, 24), ButtonLook.Secondary, "GROWTH_MAXUP", out popup.imgMaxCost, out popup.txtMaxUpCost);
         popup.btnLevelup = CostButton(buttons.Child("BtnLevelup").Slot(1, 3, 24), ButtonLook.Primary, "UI_15", out popup.imgLvUpCost, out popup.txtLevelupCost);
         popup.btnLevelup.pressCurve = HoldCurve();
+        popup.btnLevelup.isTutoBtn = true;
+        popup.btnLevelup.tutoKey = UIPopupGrowthUpgrade.LevelUpTutorialKey;
         popup.btnLevelUpPlus = CostButton(buttons.Child("BtnLevelUpPlus").Slot(2, 3, 24), ButtonLook.Primary, null, out popup.imgLvUpPlusCost, out popup.txtLevelupPlusCost);
         popup.btnLevelUpPlus.text?.FollowKey("UI_LV_PLUS_10");
 

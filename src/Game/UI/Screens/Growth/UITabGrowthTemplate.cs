@@ -176,6 +176,8 @@ public static class UITabGrowthTemplate
         UIGrowthSelect select = job ? node.Object.AddComponent<UIGrowthSelectClass>() : node.Object.AddComponent<UIGrowthSelect>();
         node.GameToggle(out var toggle);
         toggle.SetToggleGroup(group, true);
+        // The tutorial names a line's cell by the line it shows (set with the line).
+        toggle.isTutoToggle = true;
         select.tggSelect = toggle;
         var active = node.Child("Open").Fill();
         select.goActive = active.Object;

@@ -47,8 +47,6 @@ public static class UITabTreasureTemplate
         cell.UiGrade = ItemWidgets.Grade(tile.Child("Grade").Place(new Vector2(0, 1), 60, 44, 36, -26));
         cell.TextEnchant = ItemWidgets.Text(tile.Child("Level").Place(new Vector2(1, 1), 100, 44, -56, -26), theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
         cell.txtTreasureCount = ItemWidgets.Text(tile.Child("Count").Bottom(6, 40, 10), theme.SmallSize, ThemeColor.Text, TextAlign.Right);
-        left.Child("BtnInfo").Bottom(20, 90, 30).KeyButton(out var info, ButtonLook.Secondary, "UI_INFO", theme.SmallSize);
-        cell.btnTreasureInfo = info;
 
         // Right: the option lines, then the buttons.
         var lines = root.Child("Options").Fill(290, 130, 20, 20);
@@ -76,6 +74,11 @@ public static class UITabTreasureTemplate
         var off = root.Child("Deactivate").Fill().Image(new Color(0f, 0f, 0f, 0.55f), theme.PanelSprite, sliced: true);
         off.Get<Image>().RaycastTarget = true;
         cell.goDeactivate = off.Active(false).Object;
+        // Above the cover, so a treasure not owned yet still tells what it is and where it comes from; at the
+        // foot of the treasure's column (the column stands 15 in from the cell's edges).
+        root.Child("BtnInfo").Place(Vector2.Zero, 200, 90, 15 + 30, 15 + 20)
+            .KeyButton(out var info, ButtonLook.Secondary, "UI_INFO", theme.SmallSize);
+        cell.btnTreasureInfo = info;
         cell.objNew = root.Child("New").RedDot().Active(false).Object;
         root.Active(false);
         return root.Object;
