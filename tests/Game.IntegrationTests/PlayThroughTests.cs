@@ -66,6 +66,11 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
         // An error popup on the way is closed by its button like any other (a refused growth step can come when a
         // kill's total lands between a step and its reply); the output names each.
         output.WriteLine(player.Errors + " error popups");
+        // The guide's summon went to the fighter being played and its tutorial put it in a slot; the treasure page
+        // opened with a treasure on it.
+        var fighter = DataManager.instance.Characters.main.Type;
+        Assert.Contains(DataManager.instance.Skill[fighter]!.equipSkills.Values, skill => skill is not null && skill.Character == fighter);
+        Assert.Contains(DataManager.instance.Treasure[ECharacter.NONE]!.treasures.Values, treasure => treasure.IsActivate.Value);
         // Every menu the claimed missions unlock stands open.
         foreach (var row in global::Game.Shared.Tables.Tables.MainMission.List.Where(m => m.Key <= last))
         {

@@ -32,10 +32,12 @@ public sealed class TutorialPlayTests : IAsyncLifetime
     private TutorialCanvas _overlay = null!;
     private UiDriver _ui = null!;
 
-    // Two guide missions done: claiming the third starts the tutorial that belongs before the fourth.
+    // The first guide mission done and the second (Power Training to level 5) too: claiming it opens the
+    // training menu and starts the tutorial that belongs before the third, which asks to open that menu.
     public Task InitializeAsync() => _client.StartAsync(player =>
     {
-        player.MainMissionKey = 3;
+        player.MainMissionKey = 2;
+        player.GrowthLevels[1] = 5;
         player.Items[Gold] = 10_000;
     });
 
@@ -54,7 +56,7 @@ public sealed class TutorialPlayTests : IAsyncLifetime
         // The login's mission starts nothing: only a claim made now does.
         Assert.False(tutorial.IsRunning);
         DataManager.instance.Mission.mainMission.RequestMainMissionReward();
-        Until(() => DataManager.instance.Mission.mainMission.currentKey.Value == 4, "the claim of the third mission");
+        Until(() => DataManager.instance.Mission.mainMission.currentKey.Value == 3, "the claim of the second mission");
         Assert.True(tutorial.IsRunning);
         var steps = global::Game.Shared.Tables.Tables.Tutorial.Get(2)!.StepKeys!;
 
@@ -87,8 +89,12 @@ public sealed class TutorialPlayTests : IAsyncLifetime
     private void TapPointer(int step, SceneObject target)
     {
         var tutorial = DataManager.instance.Tutorial;
-        Until(() => tutorial.currentStep?.Key == step && _overlay.SceneObject.ActiveSelf && _overlay.rtfTarget == target.Transform,
-            "the pointer of step " + step);
+        // The pointer waits for the unlock panel of the training menu, which goes by its OK.
+        Until(() =>
+        {
+            if (UIManager.instance.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf) _ui.Tap(unlock.btnClose!.SceneObject);
+            return tutorial.currentStep?.Key == step && _overlay.SceneObject.ActiveSelf && _overlay.rtfTarget == target.Transform;
+        }, "the pointer of step " + step);
         Assert.Equal(global::Game.Shared.Tables.Tables.TutorialStep.Get(step)!.TimePause, TimeManager.instance.IsStopped);
         _ui.Tap(_overlay.btnPoint!.SceneObject);
         Frames(2);

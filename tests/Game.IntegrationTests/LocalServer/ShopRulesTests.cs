@@ -165,4 +165,27 @@ public class ShopRulesTests
         Assert.Equal(EGrade.B, table.GradeOf(EGatcha.AVATAR, table.Draw(EGatcha.AVATAR, levels[0])!.Value));
         Assert.Equal(EGrade.S, table.GradeOf(EGatcha.AVATAR, table.Draw(EGatcha.AVATAR, levels[1])!.Value));
     }
+
+    // With the top roll every draw of the first level gives the last B skill (4013, wing chun); a fighter that owns
+    // no skill of its own gets its first skill (class x 1000 + 11, grade D) as the first result instead.
+    [Theory]
+    [InlineData(ECharacter.BOXING, new int[0], 1011)]
+    [InlineData(ECharacter.KARATE, new int[0], 3011)]
+    [InlineData(ECharacter.BOXING, new[] { 3011 }, 1011)]
+    [InlineData(ECharacter.BOXING, new[] { 1012 }, 4013)]
+    public void A_skill_draw_for_a_fighter_with_no_skill_of_its_own_gives_it_its_first_skill_first(ECharacter inPlay, int[] owned, int first)
+    {
+        var rules = new ShopRules(Services(), static n => n - 1);
+        PlayerState player = Player(1000);
+        player.LastCharacterType = (int)inPlay;
+        foreach (int key in owned)
+            player.SkillLevels[key] = 1;
+
+        S_DrawSkill reply = rules.DrawSkill(player, 10);
+
+        Assert.Equal(ErrCode.Success, reply.ErrCode);
+        Assert.Equal([first, .. Enumerable.Repeat(4013, 9)], reply.DrawResults.Select(k => k!.Value));
+        // The next draw, at the second level, is the gacha's own again: its last A skill.
+        Assert.Equal(4015, rules.DrawSkill(player, 1).DrawResults.Single());
+    }
 }

@@ -175,10 +175,27 @@ public sealed class FighterDataTests(BuiltDataSet data)
             Assert.NotNull(slots.Get(k));
             Assert.NotNull(menus.Get(400 + k));
         }
-        Assert.False(menus.Get(401)!.IsInitialDisable);
+        // Each slot opens with a guide mission, slot 1 no later than the summon, so a drawn skill has a slot.
+        var missions = data.Table<TableMainMission>().List;
+        int MissionOf(int menu) => missions.FirstOrDefault(m => (m.UnlockMenuKeys ?? []).Contains(menu))?.Key ?? int.MaxValue;
+        for (var k = 1; k <= 6; k++)
+        {
+            Assert.True(menus.Get(400 + k)!.IsInitialDisable, "slot " + k + " is open without a mission");
+            Assert.True(MissionOf(400 + k) < int.MaxValue, "no guide mission opens slot " + k);
+        }
+        Assert.True(MissionOf(401) <= MissionOf((int)EMenu.SHOP_SUMMON));
         var items = data.Table<TableItem>();
         foreach (var t in data.Table<TableTreasure>())
             Assert.Equal(EItem.EQUIPMENT, items.Get(t.ItemKey)!.Type);
         Assert.Contains(data.Table<TableTreasureRandOper>(), r => r.Character == ECharacter.NONE);
+    }
+
+    [Fact]
+    public void Treasures_for_every_class_exist_and_the_mission_that_opens_their_page_gives_the_first()
+    {
+        var treasures = data.Table<TableTreasure>().List;
+        Assert.Contains(treasures, t => t.Character == ECharacter.NONE);
+        var opening = data.Table<TableMainMission>().List.First(m => (m.UnlockMenuKeys ?? []).Contains((int)EMenu.ITEM_EQUIP));
+        Assert.Contains(treasures, t => t.ItemKey == opening.RewardItemKey && t.Character == ECharacter.NONE);
     }
 }

@@ -143,8 +143,8 @@ public sealed class PassHandlerTests
 
         bed.Receive(new S_MainMissionReward { MissionKey = 6, MissionProgress = 0 });
 
-        // Missions 3, 4 and 5: none, then slot 2 and menu 51, then avatars (41).
-        Assert.Equal([((EMenu)402, 0), ((EMenu)51, 0), ((EMenu)41, 0)], bed.Unlocks);
+        // Missions 3, 4 and 5: none, then slots 1 and 2 and menu 51, then avatars (41).
+        Assert.Equal([((EMenu)401, 0), ((EMenu)402, 0), ((EMenu)51, 0), ((EMenu)41, 0)], bed.Unlocks);
     }
 
     [Fact]

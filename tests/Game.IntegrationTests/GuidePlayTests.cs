@@ -1,0 +1,229 @@
+using System.Diagnostics;
+using Engine.UI;
+using Engine;
+using Game.App.Main;
+using Game.Model.Core.Localize;
+using Game.Model.Core.Time;
+using Game.Model.Systems.Tutorial;
+using Game.Model.Systems;
+using Game.Shared.Enums;
+using Game.UI.Framework.Views;
+using Game.UI.Screens.Growth;
+using Game.UI.Screens.Items;
+using Game.UI.Screens.Shop;
+using Game.UI.Screens.Skill;
+using Game.UI.Shell.Hud;
+using Game.UI.Shell.Main;
+using Game.UI.Shell.Manager;
+using Game.UI.Shell.Small;
+using Game.UI.Shell.Templates;
+using Game.UI.Shell.Tutorial;
+using Protocol;
+
+namespace Game.IntegrationTests;
+
+/// <summary>
+/// The shipped guide against the local server on 127.0.0.207, played by taps where the screen shows them: the
+/// tutorial after the first mission down to a level of Power Training; the summon with the skill slots it opens
+/// and the tutorial that equips the summoned skill; the treasure page the sixth mission opens, with the first
+/// treasure it gives.
+/// Each test claims a mission the server counts as done and follows what comes.
+/// </summary>
+[Collection(ClientStatics.Name)]
+public sealed class GuidePlayTests : IAsyncLifetime
+{
+    private const int TrainingPoint = 6;
+    private const int PowerTraining = 1;
+
+    private readonly LocalPlayClient _client = new(207, "guided");
+    private MainCanvas _main = null!;
+    private TutorialCanvas _overlay = null!;
+    private UiDriver _ui = null!;
+
+    // Each test stores its own player before the server starts.
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        TimeManager.instance.StopTime(ETimeStop.TUTORIAL, false);
+        await _client.DisposeAsync();
+    }
+
+    private static TutorialSystem Tutorial => DataManager.instance.Tutorial;
+
+    private UIMenuGroup Menus => (UIMenuGroup)_main.tabGroup!.menuGroup!;
+
+    private UITabWithTabGroup Page(EMenu main) => (UITabWithTabGroup)_main.tabGroup!.views[(int)main - 1];
+
+    [Fact]
+    public async Task The_tutorial_after_the_first_mission_leads_to_the_power_training_line_and_its_tap_raises_it_on_the_server()
+    {
+        await SignIn(player =>
+        {
+            player.MainMissionKey = 1;
+            player.CheatFinishedMission = 1;
+            player.Items[TrainingPoint] = 100;
+        });
+        Claim();
+
+        TapPointer(Menus.menus[0].toggle!);
+        var growth = Assert.IsType<UITabGrowth>(Page(EMenu.CHAR).tabGroup!.views[0]);
+        Assert.True(growth.SceneObject.ActiveInHierarchy);
+        var line = growth.baseSelectGroup!.selects[0];
+        Assert.Equal(PowerTraining, line.growth!.row.Key);
+        TapPointer(line.tggSelect!);
+        var popup = UIManager.instance.GetOpenPopup<UIPopupGrowthUpgrade>();
+        Assert.NotNull(popup);
+        TapPointer(popup.btnLevelup!);
+
+        Until(() => line.growth.levelSystem.levelValue == 1, "the server's level of Power Training");
+        Assert.False(Tutorial.IsRunning);
+        Assert.False(TimeManager.instance.IsStopped);
+        Assert.True(_client.Server.Players.TryGet("guided", out var stored));
+        Assert.Equal(1, stored.GrowthLevel(PowerTraining));
+    }
+
+    [Fact]
+    public async Task The_summon_opens_with_slot_1_draws_a_skill_of_the_fighter_played_and_the_next_tutorial_equips_it_in_slot_1()
+    {
+        await SignIn(player =>
+        {
+            player.MainMissionKey = 4;
+            player.CheatFinishedMission = 4;
+            player.Items[(int)ECurrency.DIAMOND] = 1000;
+        });
+        var slots = DataManager.instance.Skill.slotSystem.slotInfos;
+        Assert.True(slots[0].isLock.Value);
+        Claim();
+        // The claim asks for the slots it opens; the first costs nothing.
+        Until(() => !slots[0].isLock.Value && !slots[1].isLock.Value, "slots 1 and 2 open");
+
+        TapPointer(Menus.menus[(int)EMenu.SHOP - 1].toggle!);
+        var summon = Assert.IsType<UITabGatcha>(Page(EMenu.SHOP).tabGroup!.views[0]);
+        Assert.True(summon.SceneObject.ActiveInHierarchy);
+        int draws = _client.Received.OfType<S_DrawSkill>().Count();
+        _ui.Tap(summon.skillBox!.btnDraw!.SceneObject);
+        int skill = _client.PumpUntil<S_DrawSkill>(draws).DrawResults.Single()!.Value;
+        var boxer = DataManager.instance.Skill[ECharacter.BOXING]!;
+        Assert.Same(boxer.Actives[0], boxer.All[skill]);
+        CloseDrawResult();
+        Until(() => DataManager.instance.Mission.mainMission.isComplete.CurrentValue, "the summon mission done");
+        Claim();
+
+        TapPointer(Menus.menus[0].toggle!);
+        var character = Page(EMenu.CHAR);
+        TapPointer(((UIMenuGroup)character.tabGroup!.menuGroup!).menus[1].toggle!);
+        var page = Assert.IsType<UITabSkill>(character.tabGroup.views[1]);
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        var cell = page.scroll!.GetComponentsInChildren<UISkillCell>().Single(c => c.SceneObject.ActiveInHierarchy && c.Index == 0);
+        TapPointer(cell.btnReplace!);
+
+        Until(() => boxer.equipSkills.GetValueOrDefault(1)?.Key == skill, "the skill in slot 1");
+        Assert.False(Tutorial.IsRunning);
+        Assert.True(_client.Server.Players.TryGet("guided", out var stored));
+        Assert.Equal(skill, stored.SkillPresets[(int)ECharacter.BOXING][1]);
+    }
+
+    [Fact]
+    public async Task The_treasure_page_opens_on_treasures_of_every_class_whose_info_shows_when_not_owned_and_its_mission_gives_the_first()
+    {
+        await SignIn(player =>
+        {
+            player.MainMissionKey = 6;
+            player.CheatFinishedMission = 6;
+        });
+        // The page the claim opens, looked at just before it (the claim's tutorial waits while a page is open).
+        DataManager.instance.User.menus[EMenu.ITEM_EQUIP].UpdateUserLockInfo(false);
+        _ui.Tap(Menus.menus[(int)EMenu.ITEM - 1].toggle!.SceneObject);
+        var items = Page(EMenu.ITEM);
+        _ui.Tap(((UIMenuGroup)items.tabGroup!.menuGroup!).menus[1].toggle!.SceneObject);
+        var page = Assert.IsType<UITabTreasure>(items.tabGroup.views[1]);
+        Assert.True(page.SceneObject.ActiveInHierarchy);
+        // It opens on the treasures of every class, none owned yet: each under its cover, whose Info still tells.
+        Assert.Equal(ECharacter.NONE, DataManager.instance.Treasure.CurrentValue);
+        var cells = page.UiTreasureScroll!.GetComponentsInChildren<UITreasureCell>().Where(c => c.SceneObject.ActiveInHierarchy).OrderBy(c => c.Index).ToList();
+        Assert.Equal(3, cells.Count);
+        Assert.All(cells, c => Assert.True(c.goDeactivate!.ActiveSelf));
+        _ui.Tap(cells[1].btnTreasureInfo!.SceneObject);
+        var info = UIManager.instance.GetOpenPopup<UIPopupTreasure>();
+        Assert.NotNull(info);
+        var item = cells[1].treasure!.Item!.Row!;
+        Assert.Equal(LocalizeManager.instance.GetLocalizedString(item.Name!), info.txtName!.text);
+        Assert.Equal(LocalizeManager.instance.GetLocalizedString(item.Text!), info.txtDesc!.text);
+        _ui.Tap(info.btnCloses[0].SceneObject);
+        Assert.Null(UIManager.instance.GetOpenPopup<UIPopupTreasure>());
+
+        // The mission's reward is the first of them, owned as its copy arrives.
+        Claim();
+        var acquired = _client.PumpUntil<S_AcquireTreasure>();
+        Assert.Equal(cells[0].treasure!.row.ItemKey, acquired.Treasure.TreasureId);
+        Until(() => !cells[0].goDeactivate!.ActiveSelf, "the first treasure uncovered");
+        Assert.True(cells[0].treasure!.IsActivate.Value);
+        Assert.True(cells[1].goDeactivate!.ActiveSelf);
+    }
+
+    private void Claim()
+    {
+        int seen = _client.Received.OfType<S_MainMissionReward>().Count();
+        DataManager.instance.Mission.mainMission.RequestMainMissionReward();
+        var reward = _client.PumpUntil<S_MainMissionReward>(seen);
+        Assert.Equal(ErrCode.Success, reward.ErrCode);
+        _client.Host.RunFrames(2);
+    }
+
+    // The pointer waits for the unlock panels the claim queued: each goes by its OK.
+    private void TapPointer(Component target)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!(_overlay.SceneObject.ActiveSelf && _overlay.rtfTarget == target.Transform))
+        {
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "no pointer on " + target.SceneObject.Name + " (tutorial step " + Tutorial.currentStep?.Key + ")");
+            if (UIManager.instance.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf) _ui.Tap(unlock.btnClose!.SceneObject);
+            _client.Host.RunFrame();
+            Thread.Sleep(1);
+        }
+        _ui.Tap(_overlay.btnPoint!.SceneObject);
+    }
+
+    // The result closes by taps on its background once its cards are turned.
+    private void CloseDrawResult()
+    {
+        Until(() => UIManager.instance.GetOpenPopup<UIPopupGachaResult>() is not null, "the draw result");
+        var watch = Stopwatch.StartNew();
+        while (UIManager.instance.GetOpenPopup<UIPopupGachaResult>() is { } result)
+        {
+            Assert.True(watch.Elapsed < TestGameClient.Patience, "the draw result stays open");
+            if (result.btnBg is { isActivate: true } background && background.SceneObject.ActiveInHierarchy) _ui.Tap(background.SceneObject);
+            _client.Host.RunFrame();
+        }
+    }
+
+    // Connects, waits for the sign-in data, and builds the main screen with the tutorial overlay beside it, as
+    // the main scene does, so the controls hear the tutorial from their start.
+    private async Task SignIn(Action<global::LocalServer.Players.PlayerState> setup)
+    {
+        Prefs.DeleteKey(TutorialSystem.LastTutoMainKeyKey);
+        await _client.StartAsync(setup);
+        _client.Manager.TryConn();
+        _client.PumpUntil<S_TrainingTask>();
+        TimeManager.instance.SetServerTime(_client.PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
+        _client.Settle();
+        GameMainScene.RegisterTemplates();
+        SceneObject.KeepAcrossScenes(_client.Manager);
+        Scenes.Register(UIManager.MainSceneName, _ =>
+        {
+            _main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!;
+            _overlay = TutorialCanvasTemplate.Build(null).GetComponent<TutorialCanvas>()!;
+        });
+        Scenes.Load(UIManager.MainSceneName);
+        UIManager.instance.FindTutorialCanvas = () => _overlay;
+        TimeManager.instance.SetTimeScele(1f);
+        _ui = new UiDriver(_client.Host);
+        _client.Host.RunFrames(1);
+        _main.Initialize();
+        _overlay.Initialize();
+        _client.Host.RunFrames(2);
+    }
+
+    private void Until(Func<bool> done, string what) => _client.PumpUntil(done, what);
+}
