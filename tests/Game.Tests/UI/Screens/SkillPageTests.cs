@@ -102,6 +102,9 @@ public sealed class SkillPageTests
         menu.UpdateUserLockInfo(false);
         Assert.True(detail.objLock.ActiveSelf && !detail.objMissionLock.ActiveSelf);
         Assert.Equal(info.row.UnlockItemNum.ToString(System.Globalization.CultureInfo.InvariantCulture), detail.txtUnlockItemCnt!.text);
+        // The count stands beside its icon, not under it (a one-digit price was hidden there).
+        Assert.True(LeftOf(detail.imgUnlockItem!, detail.txtUnlockItemCnt), "the price is drawn under its icon");
+        Assert.True(LeftOf(detail.imgUpgradeItem!, detail.txtUpgradeItemCnt!), "the upgrade price is drawn under its icon");
         Assert.True(detail.btnUpgrade.isActivate);
         screen.Tap(detail.btnUpgrade);
         Assert.Equal(1, screen.Sent("CSkillSlotOpen"));
@@ -126,6 +129,9 @@ public sealed class SkillPageTests
         detail.OnClickUpgrade();
         Assert.Equal(0, screen.Sent("CSkillSlotUpgrade"));
     }
+
+    private static bool LeftOf(Engine.Behaviour icon, Engine.Behaviour text) =>
+        ((Engine.UI.RectTransform)icon.Transform).WorldRect is var a && ((Engine.UI.RectTransform)text.Transform).WorldRect is var b && a.X + a.Width <= b.X;
 
     [Fact]
     public void A_new_skill_is_marked_on_its_first_display_only_and_then_the_class_mark_and_the_red_dot_clear()

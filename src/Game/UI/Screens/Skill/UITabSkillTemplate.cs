@@ -65,6 +65,10 @@ public static class UITabSkillTemplate
         return slot;
     }
 
+    // The cost's count starts right of its icon (56 wide, centred 50 left of the button's middle), so a short
+    // price is not drawn under the icon.
+    private const float CountX = -50 + 28 + 6 + 70;
+
     private static UISkillSlotDetail Detail(UiNode node)
     {
         var theme = node.Theme;
@@ -87,12 +91,12 @@ public static class UITabSkillTemplate
         var locked = face.Child("Open").Fill();
         locked.Child("Label").Top(12, 56).LocalLabel("UI_SKILL_SLOT_OPEN", theme.BodySize, ThemeColor.OnAccent);
         detail.imgUnlockItem = ClassPageParts.Picture(locked.Child("Icon").Place(new Vector2(0.5f, 0), 56, 56, -50, 16));
-        detail.txtUnlockItemCnt = locked.Child("Count").Place(new Vector2(0.5f, 0), 140, 56, 40, 16).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
+        detail.txtUnlockItemCnt = locked.Child("Count").Place(new Vector2(0.5f, 0), 140, 56, CountX, 16).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
         detail.objLock = locked.Object;
         var open = face.Child("Upgrade").Fill();
         open.Child("Label").Top(12, 56).LocalLabel("UI_SKILL_UPGRADE", theme.BodySize, ThemeColor.OnAccent);
         detail.imgUpgradeItem = ClassPageParts.Picture(open.Child("Icon").Place(new Vector2(0.5f, 0), 56, 56, -50, 16));
-        detail.txtUpgradeItemCnt = open.Child("Count").Place(new Vector2(0.5f, 0), 140, 56, 40, 16).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
+        detail.txtUpgradeItemCnt = open.Child("Count").Place(new Vector2(0.5f, 0), 140, 56, CountX, 16).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
         detail.objUnlock = open.Object;
         var off = face.Child("Disabled").Fill().Image(theme.Dim.WithAlpha(0.35f), theme.PanelSprite, sliced: true);
         off.Get<Image>().RaycastTarget = false;
