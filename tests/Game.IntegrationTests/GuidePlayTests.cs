@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Engine.UI;
 using Engine;
 using Game.App.Main;
+using Game.App;
+using Game.Model.Data.Links;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Model.Systems.Tutorial;
@@ -16,7 +18,6 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Small;
-using Game.UI.Shell.Templates;
 using Game.UI.Shell.Tutorial;
 using Protocol;
 
@@ -198,30 +199,24 @@ public sealed class GuidePlayTests : IAsyncLifetime
         }
     }
 
-    // Connects, waits for the sign-in data, and builds the main screen with the tutorial overlay beside it, as
-    // the main scene does, so the controls hear the tutorial from their start.
+    // Connects, waits for the sign-in data, and loads the main scene the program's composition builds (the intro
+    // seen already, so the fight starts at once) with its main screen and tutorial overlay.
     private async Task SignIn(Action<global::LocalServer.Players.PlayerState> setup)
     {
         Prefs.DeleteKey(TutorialSystem.LastTutoMainKeyKey);
+        Prefs.SetInt("Intro", 1);
         await _client.StartAsync(setup);
         _client.Manager.TryConn();
         _client.PumpUntil<S_TrainingTask>();
         TimeManager.instance.SetServerTime(_client.PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
         _client.Settle();
-        GameMainScene.RegisterTemplates();
         SceneObject.KeepAcrossScenes(_client.Manager);
-        Scenes.Register(UIManager.MainSceneName, _ =>
-        {
-            _main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!;
-            _overlay = TutorialCanvasTemplate.Build(null).GetComponent<TutorialCanvas>()!;
-        });
-        Scenes.Load(UIManager.MainSceneName);
-        UIManager.instance.FindTutorialCanvas = () => _overlay;
+        Scenes.Load(SceneNames.Main);
+        Until(() => MainManager.HasInstance && MainManager.instance.isInit, "the main scene's start");
+        _main = MainManager.instance.mainCanvas!;
+        _overlay = (TutorialCanvas)MainManager.instance.tutorialCanvas!;
         TimeManager.instance.SetTimeScele(1f);
         _ui = new UiDriver(_client.Host);
-        _client.Host.RunFrames(1);
-        _main.Initialize();
-        _overlay.Initialize();
         _client.Host.RunFrames(2);
     }
 
