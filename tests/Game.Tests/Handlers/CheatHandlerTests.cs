@@ -112,16 +112,16 @@ public sealed class CheatHandlerTests
         bed.Receive(new S_CheatJumpMainMission { MissionKey = 3, MissionProgress = 0 });
         Assert.Empty(bed.Sent);
 
-        // Mission 4 opens slot 2.
+        // Mission 4 opens slots 1 and 2.
         bed.Receive(new S_CheatJumpMainMission { MissionKey = 5, MissionProgress = 0 });
-        Assert.Equal([2], bed.Sent.OfType<C_SkillSlotOpen>().Select(m => m.SlotId!.Value));
+        Assert.Equal([1, 2], bed.Sent.OfType<C_SkillSlotOpen>().Select(m => m.SlotId!.Value));
         Assert.Equal(5, mission.currentKey.Value);
 
         // Mission 7 opens slot 3, which is open already.
         slots.Single(s => s.key == 3).isLock.Value = false;
         bed.Receive(new S_CheatJumpMainMission { MissionKey = 8, MissionProgress = 0 });
         bed.Receive(new S_CheatJumpMainMission { MissionKey = 2, MissionProgress = 0 });
-        Assert.Single(bed.Sent);
+        Assert.Equal(2, bed.Sent.Count);
         Assert.Equal(2, mission.currentKey.Value);
         Assert.Empty(bed.Unlocks);
         Assert.Empty(bed.Rewards);

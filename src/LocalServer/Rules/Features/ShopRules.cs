@@ -123,9 +123,6 @@ public sealed class ShopRules : IFeatureRules
         return new S_DrawSkillReward { ErrCode = code, ItemId = item, Cnt = total, SkillRewardLevel = level };
     }
 
-    // Each draw reads the level its own total has reached, so a batch that passes a section draws the rest at the
-    // next level. A level with nothing to give (a table fault) refuses the whole batch and charges nothing. A key
-    // drawn again is owned already and stays as it is.
     // A skill draw while the fighter in play has no skill (the guide's summon) gives that fighter one first.
     private int? Pick(PlayerState player, EGatcha type, RowGachaLevel row, List<int> drawnBefore)
     {
@@ -136,6 +133,9 @@ public sealed class ShopRules : IFeatureRules
         return _gachas.Draw(type, row);
     }
 
+    // Each draw reads the level its own total has reached, so a batch that passes a section draws the rest at the
+    // next level. A level with nothing to give (a table fault) refuses the whole batch and charges nothing. A key
+    // drawn again is owned already and stays as it is.
     private (ErrCode Code, long Total) Draw(PlayerState player, EGatcha type, int count, long price, ErrCode shortOfDiamonds,
         RepeatedField<int?> drawn, RepeatedField<ProUserItem> changed, Action<int> own)
     {

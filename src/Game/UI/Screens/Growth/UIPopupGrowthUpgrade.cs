@@ -28,13 +28,13 @@ public class UIPopupGrowthUpgrade : UIPopup
     public const int StreamBatch = 15;
     public const string ClickEffect = "Click";
 
+    /// <summary>The tutorial key of the level-up button.</summary>
+    public const string LevelUpTutorialKey = "bt_growth_levelup";
+
     public SceneObject? objButtons;
     public SceneObject? objLock;
     public UIText? txtLock;
     public UIButton? btnMaxup;
-    /// <summary>The tutorial key of the level-up button.</summary>
-    public const string LevelUpTutorialKey = "bt_growth_levelup";
-
     public UIButton? btnLevelup;
     public UIButton? btnLevelUpPlus;
     public UIImage? imgLvUpCost;
