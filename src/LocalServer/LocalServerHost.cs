@@ -50,6 +50,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (Rules is not null)
         {
             Rules.Services.FightPacing = options.FightPacing;
+            Rules.Services.LeastFight = options.LeastFight;
             Rules.Services.NewPlayersPerSession = options.NewPlayersPerSession;
             Rules.Services.NewPlayerBudgets = RuleServices.NewPlayersPerHour(options.NewPlayersPerPeerPerHour);
         }

@@ -122,6 +122,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public double FightPacing { get; set; } = DefaultFightPacing;
 
+    /// <summary>
+    /// The shortest fight against a boss or a fighter alone (a competition round whose spawner brings no waves, a
+    /// PvP fight), before the pacing's share is taken of it: the fighters close in and trade their first blows.
+    /// </summary>
+    public TimeSpan LeastFight { get; set; } = TimeSpan.FromSeconds(Rules.RoundPacing.DefaultLeastFightSeconds);
+
     /// <summary>The time every rule reads; tests and the development switch move it.</summary>
     public Rules.ServerClock Clock { get; set; } = new();
 

@@ -53,7 +53,7 @@ public static class Program
         var memory = new Option<bool>("--memory") { Description = "keep players in memory only (nothing is read or written)" };
         Option<int> maxPlayers = Positive("--max-players", "players the store takes; logins of new players beyond them are refused", PlayerStore.DefaultMaxPlayers);
         Option<int> maxConnections = Positive("--max-connections", "connected clients beyond which a new connection is closed at once (game port and chat hub each)", defaults.MaxConnections);
-        Option<int> perPeer = Positive("--connections-per-peer", "connections one peer address may hold at once on the game port and on the chat hub (each); one more is closed at once", defaults.ConnectionsPerPeer);
+        Option<int> perPeer = Positive("--connections-per-peer", "connections one peer address may hold at once on the game port and on the chat hub (each); one more is turned away at once", defaults.ConnectionsPerPeer);
         var clock = new Option<DateTimeOffset?>("--clock")
         {
             Description = "development: start the server clock at this UTC time (e.g. 2027-01-31T23:59:00Z) and run on from there",
@@ -73,7 +73,7 @@ public static class Program
 
         var fightPacing = new Option<double>("--fight-pacing")
         {
-            Description = "share of a fight's least length (from the stage rows) a main-stage result must take to be believed; 0 turns the pacing off",
+            Description = "share of a round's least length (from the rows: the waves, a side mode's time-out, the shortest fight) a result of the main stage, a competition, a hidden stage, the punch machine or PvP must take to be believed; 0 turns the pacing off",
             HelpName = "share",
             DefaultValueFactory = _ => LocalServerOptions.DefaultFightPacing,
         };
@@ -81,6 +81,17 @@ public static class Program
         {
             if (result.GetValueOrDefault<double>() is not (>= 0 and <= 1))
                 result.AddError("--fight-pacing takes a share from 0 to 1");
+        });
+        var leastFight = new Option<double>("--least-fight-seconds")
+        {
+            Description = "the shortest fight against a boss or a fighter alone (a competition round without waves, a PvP fight), of which --fight-pacing takes its share",
+            HelpName = "seconds",
+            DefaultValueFactory = _ => defaults.LeastFight.TotalSeconds,
+        };
+        leastFight.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double>() is not (>= 0 and <= 600))
+                result.AddError("--least-fight-seconds takes seconds from 0 to 600");
         });
         Option<int> loginTimeout = Positive("--login-timeout", "seconds a new connection (game port or chat hub) may take to log in before it is closed", (int)defaults.LoginTimeout.TotalSeconds);
         Option<int> newPerSession = Positive("--new-players-per-connection", "new players one connection's logins may make", defaults.NewPlayersPerSession);
@@ -97,7 +108,7 @@ public static class Program
 
         var root = new RootCommand("The local game server: game connection (TCP), web API and content host (HTTPS), players in SQLite.")
         {
-            address, gamePort, webPort, chatPort, state, data, clientVersion, memory, maxPlayers, maxConnections, perPeer, loginTimeout, newPerSession, newPerPeer, chatLines, requestRate, logLines, clock, fightPacing, development, notices,
+            address, gamePort, webPort, chatPort, state, data, clientVersion, memory, maxPlayers, maxConnections, perPeer, loginTimeout, newPerSession, newPerPeer, chatLines, requestRate, logLines, clock, fightPacing, leastFight, development, notices,
         };
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -123,6 +134,7 @@ public static class Program
                 MaxConnections = result.GetValue(maxConnections),
                 Development = result.GetValue(development),
                 FightPacing = result.GetValue(fightPacing),
+                LeastFight = TimeSpan.FromSeconds(result.GetValue(leastFight)),
                 LoginTimeout = TimeSpan.FromSeconds(result.GetValue(loginTimeout)),
                 NewPlayersPerSession = result.GetValue(newPerSession),
                 NewPlayersPerPeerPerHour = result.GetValue(newPerPeer),

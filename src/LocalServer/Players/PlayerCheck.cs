@@ -111,7 +111,8 @@ public static class PlayerCheck
         if (player.RoundChapter is < 0 or > MaxKey || !double.IsFinite(player.KillBudget) || player.KillBudget < 0 || player.KillBudget > MaxKey)
             return "a main-stage round out of range";
         foreach (DateTime time in new[] { player.LastTypeChangeTime, player.CreatedAt, player.LastSeen, player.AttendanceTakenAt, player.HiddenSearchDay,
-                     player.RoundStartedAt, player.KillBudgetAt, player.PunchRoundStartedAt })
+                     player.RoundStartedAt, player.KillBudgetAt, player.PunchRoundStartedAt, player.CompetitionRoundStartedAt,
+                     player.HiddenRoundStartedAt, player.PvpFightStartedAt, player.Season.FightStartedAt })
         {
             if (!InRange(time))
                 return "a time out of range (" + time.ToString("O", System.Globalization.CultureInfo.InvariantCulture) + ")";

@@ -97,6 +97,9 @@ public sealed class PlayerState
     /// <summary>A competition round was entered and has not been cleared yet.</summary>
     public bool CompetitionRoundOpen { get; set; }
 
+    /// <summary>When the open competition round was entered.</summary>
+    public DateTime CompetitionRoundStartedAt { get; set; }
+
     /// <summary>Hidden world key to how many times it was searched; a found stage's instance key follows from it.</summary>
     public Dictionary<int, int> HiddenGenerations { get; set; } = [];
 
@@ -110,6 +113,9 @@ public sealed class PlayerState
 
     /// <summary>The instance key of the hidden round entered and not yet scored; 0 for none.</summary>
     public int HiddenRoundOpen { get; set; }
+
+    /// <summary>When the open hidden round was entered.</summary>
+    public DateTime HiddenRoundStartedAt { get; set; }
 
     public long PunchBest { get; set; }
 
@@ -172,6 +178,9 @@ public sealed class PlayerState
     public int PvpFightChapter { get; set; }
 
     public int PvpFightOrdinal { get; set; }
+
+    /// <summary>When the PvP chapter fight was entered.</summary>
+    public DateTime PvpFightStartedAt { get; set; }
 
     /// <summary>The UTC day whose PvP tickets were given.</summary>
     public DateTime PvpTicketDay { get; set; } = DateTime.UnixEpoch;

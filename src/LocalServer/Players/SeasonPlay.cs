@@ -24,6 +24,9 @@ public sealed class SeasonPlay
     /// <summary>The ordinal of the fight entered and not yet reported; 0 for none.</summary>
     public int Fight { get; set; }
 
+    /// <summary>When that fight was entered.</summary>
+    public DateTime FightStartedAt { get; set; }
+
     public long PassExp { get; set; }
 
     public bool PassPurchased { get; set; }

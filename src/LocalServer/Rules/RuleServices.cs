@@ -132,6 +132,13 @@ public sealed class RuleServices
     /// </summary>
     public double FightPacing { get; set; } = LocalServerOptions.DefaultFightPacing;
 
+    /// <summary>The shortest fight against a boss or a fighter alone, before the pacing's share is taken of it.</summary>
+    public TimeSpan LeastFight { get; set; } = TimeSpan.FromSeconds(RoundPacing.DefaultLeastFightSeconds);
+
+    /// <summary>Whether a round against a spawner's waves and its boss (none: a fighter alone) entered then has run its paced length now.</summary>
+    public bool HasRun(RowSpawner? spawner, DateTime startedAt, DateTime now) =>
+        RoundPacing.HasRun(startedAt, now, RoundPacing.Least(spawner, FightPacing, LeastFight));
+
     /// <summary>Lines per minute of one kind of refusal the log takes.</summary>
     public int LogLinesPerMinute { get; init; } = LocalServerOptions.DefaultLogLinesPerMinute;
 

@@ -15,7 +15,8 @@ public class PvpRulesTests
     private static readonly DataSet s_data = DataSet.Load(DataSet.DefaultFolder);
     private static readonly DateTime s_now = new(2026, 12, 28, 10, 0, 0, DateTimeKind.Utc);
 
-    private static RuleServices Services() => new(s_data, new PlayerStore(null, _ => { }), new ServerClock(), _ => { });
+    // The rules without the pacing: a fight here takes no time (the pacing has its own tests).
+    private static RuleServices Services() => new(s_data, new PlayerStore(null, _ => { }), new ServerClock(), _ => { }) { FightPacing = 0 };
 
     private static PlayerState Player(string id, int pvpOpen = 0)
     {

@@ -1,4 +1,5 @@
 using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Players;
 using Protocol;
@@ -7,16 +8,22 @@ namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// The competition loop: a round is entered, its boss's fall clears the level (one entry, one clear), and each
-/// reward level is paid once its level is cleared. Item counts go out as the player's new totals.
+/// reward level is paid once its level is cleared. The entry names no competition, so the round is the one of the
+/// clear that ends it: one level at most one above the best, no sooner after the entry than that competition's
+/// round can last. Item counts go out as the player's new totals.
 /// </summary>
 public sealed class CompetitionRequests : IFeatureRules
 {
     private readonly CompetitionRules _competitions;
     private readonly MainStageRules _stages;
     private readonly MissionCounts _missions;
+    private readonly RuleServices _services;
+    private readonly TableSpawner _spawners;
 
     public CompetitionRequests(RuleServices services)
     {
+        _services = services;
+        _spawners = services.Data.Table<TableSpawner>();
         _competitions = services.Competitions;
         _stages = services.Stages;
         _missions = services.Missions;
@@ -24,10 +31,14 @@ public sealed class CompetitionRequests : IFeatureRules
 
     public void Register(RuleBook book)
     {
-        book.Answer<C_CompetitionInto>((context, _) => context.Player.CompetitionRoundOpen = true);
+        book.Answer<C_CompetitionInto>((context, _) =>
+        {
+            context.Player.CompetitionRoundOpen = true;
+            context.Player.CompetitionRoundStartedAt = context.Now;
+        });
         book.Answer<C_RcClear>((context, clear) =>
         {
-            S_RcClear reply = Clear(context.Player, clear);
+            S_RcClear reply = Clear(context.Player, clear, context.Now);
             context.Reply(reply);
             if (reply.ErrCode == ErrCode.Success)
                 context.Reply(_missions.Add(context.Player, EMission.COMPETITION, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
@@ -35,12 +46,13 @@ public sealed class CompetitionRequests : IFeatureRules
         book.Answer<C_RcLevelReward>((context, claim) => context.Reply(LevelReward(context.Player, claim)));
     }
 
-    private S_RcClear Clear(PlayerState player, C_RcClear clear)
+    private S_RcClear Clear(PlayerState player, C_RcClear clear, DateTime now)
     {
         int key = clear.ChapterId ?? 0;
         var reply = new S_RcClear { ChapterId = key };
         if (_competitions.Competition(key) is not { } row || clear.StageId is not int level
-            || !player.CompetitionRoundOpen || !_competitions.CanPlay(player, row, level))
+            || !player.CompetitionRoundOpen || !_competitions.CanPlay(player, row, level)
+            || !_services.HasRun(_spawners.Get(row.Spawner), player.CompetitionRoundStartedAt, now))
         {
             // A refused clear reports the competition as it stands.
             reply.ClearedChapter = 0;

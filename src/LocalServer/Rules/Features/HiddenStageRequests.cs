@@ -8,16 +8,20 @@ namespace LocalServer.Rules.Features;
 /// <summary>
 /// The hidden stages: searching a world (the day's free searches, then diamonds), entering a found stage, its
 /// round's score (one entry, one score, the best kept) and the score rewards, each paid once. Stages are named
-/// by world and instance key; an instance of an earlier search names nothing.
+/// by world and instance key; an instance of an earlier search names nothing. The server cannot replay the hits,
+/// so a score is believed only from a round that ran its time-out's share (the pacing); a round ended sooner,
+/// as when the fighter falls, is closed and answered with the best as it stood, its score not kept or counted.
 /// </summary>
 public sealed class HiddenStageRequests : IFeatureRules
 {
     private readonly HiddenStageRules _hidden;
     private readonly MainStageRules _stages;
     private readonly MissionCounts _missions;
+    private readonly RuleServices _services;
 
     public HiddenStageRequests(RuleServices services)
     {
+        _services = services;
         _hidden = services.Hidden;
         _stages = services.Stages;
         _missions = services.Missions;
@@ -26,13 +30,13 @@ public sealed class HiddenStageRequests : IFeatureRules
     public void Register(RuleBook book)
     {
         book.Answer<C_HiddenSearch>((context, search) => context.Reply(Search(context.Player, search, context.Now)));
-        book.Answer<C_HiddenIntoStage>((context, into) => context.Reply(Into(context.Player, into)));
+        book.Answer<C_HiddenIntoStage>((context, into) => context.Reply(Into(context.Player, into, context.Now)));
         book.Answer<C_HiddenUpdateScore>((context, update) =>
         {
-            S_HiddenUpdateScore reply = Score(context.Player, update);
+            S_HiddenUpdateScore reply = Score(context.Player, update, context.Now, out bool believed);
             context.Reply(reply);
-            // Every finished round counts, whatever its score.
-            if (reply.ErrCode == ErrCode.Success)
+            // Every finished round counts, whatever its score; one too short to believe does not.
+            if (reply.ErrCode == ErrCode.Success && believed)
                 context.Reply(_missions.Add(context.Player, EMission.HIDDEN, (ECharacter)context.Player.LastCharacterType, 1, context.Now));
         });
         book.Answer<C_HiddenReceiveReward>((context, claim) => context.Reply(Reward(context.Player, claim)));
@@ -67,7 +71,7 @@ public sealed class HiddenStageRequests : IFeatureRules
         return reply;
     }
 
-    private S_HiddenIntoStage Into(PlayerState player, C_HiddenIntoStage into)
+    private S_HiddenIntoStage Into(PlayerState player, C_HiddenIntoStage into, DateTime now)
     {
         var reply = new S_HiddenIntoStage { WorldKey = into.WorldKey, ChapterKey = into.ChapterKey };
         if (Named(player, into.WorldKey, into.ChapterKey) is not { } row)
@@ -77,11 +81,13 @@ public sealed class HiddenStageRequests : IFeatureRules
         }
         HiddenStageRules.Record(player, row).Entered = true;
         player.HiddenRoundOpen = into.ChapterKey!.Value;
+        player.HiddenRoundStartedAt = now;
         return reply;
     }
 
-    private S_HiddenUpdateScore Score(PlayerState player, C_HiddenUpdateScore update)
+    private S_HiddenUpdateScore Score(PlayerState player, C_HiddenUpdateScore update, DateTime now, out bool believed)
     {
+        believed = false;
         var reply = new S_HiddenUpdateScore { WorldKey = update.WorldKey, ChapterKey = update.ChapterKey };
         if (Named(player, update.WorldKey, update.ChapterKey) is not { } row || update.Score is not long score
             || player.HiddenRoundOpen == 0 || player.HiddenRoundOpen != update.ChapterKey)
@@ -91,7 +97,9 @@ public sealed class HiddenStageRequests : IFeatureRules
         }
         player.HiddenRoundOpen = 0;
         HiddenRecord record = HiddenStageRules.Record(player, row);
-        record.Score = Math.Max(record.Score, score);
+        believed = RoundPacing.HasRun(player.HiddenRoundStartedAt, now, RoundPacing.Share(_hidden.RoundSeconds, _services.FightPacing));
+        if (believed)
+            record.Score = Math.Max(record.Score, score);
         reply.Score = record.Score;
         return reply;
     }

@@ -147,15 +147,8 @@ public sealed class MainStageRequests : IFeatureRules
     // the waves it takes to bring them, one spawn interval apart (the first may come at once).
     private bool EndsRound(PlayerState player, RowStageMain row, DateTime now)
     {
-        if (player.RoundChapter != row.Key)
+        if (player.RoundChapter != row.Key || !_services.HasRun(_spawners.Get(row.Spawner), player.RoundStartedAt, now))
             return false;
-        if (_spawners.Get(row.Spawner) is { WaveCount: > 0, SpawnInterval: > 0 } spawner)
-        {
-            int waves = (spawner.BossCount + spawner.WaveCount - 1) / spawner.WaveCount;
-            var least = TimeSpan.FromMilliseconds(Math.Round(_services.FightPacing * Math.Max(0, waves - 1) * spawner.SpawnInterval * 1000));
-            if (now - player.RoundStartedAt < least)
-                return false;
-        }
         player.RoundChapter = 0;
         return true;
     }

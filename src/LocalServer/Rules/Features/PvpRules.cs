@@ -8,7 +8,8 @@ namespace LocalServer.Rules.Features;
 /// <summary>
 /// PvP in the main stage's PvP chapters: each open chapter offers a list of opponents; a fight costs a ticket and
 /// a win marks its opponent beaten and pays; beating the whole list clears the chapter's next level and brings a
-/// new list. Also the chat challenge, which fights another player's recorded fighter.
+/// new list. A win is believed no sooner after the entry than the shortest fight (the pacing). Also the chat
+/// challenge, which fights another player's recorded fighter.
 /// </summary>
 public sealed class PvpRules : IFeatureRules
 {
@@ -47,6 +48,7 @@ public sealed class PvpRules : IFeatureRules
         {
             player.PvpFightChapter = enter.ChapterId!.Value;
             player.PvpFightOrdinal = opponent.Ordinal;
+            player.PvpFightStartedAt = now;
             reply.SerializedUserData = _services.Pvp.ShownData(opponent);
         }
         reply.ItemCnt = player.ItemCount(PvpMatching.TicketKey);
@@ -61,8 +63,9 @@ public sealed class PvpRules : IFeatureRules
             ChapterId = chapter, OrdinalNum = result.OrdinalNum ?? 0, Win = result.Win ?? false, Rematch = false,
             Lscs = player.BestLevel(chapter), ClearedChapter = 0, OpenRcChapter = 0, HiddenStage = 0,
         };
-        // Only the fight entered last is reported, once, and only a win is.
+        // Only the fight entered last is reported, once, and only a win is, no sooner than a fight can be won.
         if (result.Win != true || player.PvpFightChapter != chapter || player.PvpFightOrdinal != result.OrdinalNum
+            || !_services.HasRun(null, player.PvpFightStartedAt, now)
             || Opponent(player, chapter, result.OrdinalNum) is not { Killed: false } opponent
             || _services.Stages.Chapter(chapter) is not { } row)
         {

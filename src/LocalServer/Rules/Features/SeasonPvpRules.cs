@@ -7,7 +7,8 @@ namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Season PvP: a list of opponents fought for season score (a win adds, a loss takes away, never below 0), a
-/// ticket per fight, a new list once all are beaten or on request, and a reward per tier reached.
+/// ticket per fight, a new list once all are beaten or on request, and a reward per tier reached. A win is
+/// believed no sooner after the entry than the shortest fight (the pacing).
 /// </summary>
 public sealed class SeasonPvpRules : IFeatureRules
 {
@@ -45,7 +46,10 @@ public sealed class SeasonPvpRules : IFeatureRules
         else if (!PvpMatching.TakeTicket(player, now))
             reply.ErrCode = ErrCode.PvpTicketNotEnough;
         else
+        {
             season.Fight = opponent.Ordinal;
+            season.FightStartedAt = now;
+        }
         reply.ItemCnt = player.ItemCount(PvpMatching.TicketKey);
         return reply;
     }
@@ -55,8 +59,10 @@ public sealed class SeasonPvpRules : IFeatureRules
         SeasonPlay season = _services.Season.Of(player, now);
         var reply = new S_SeasonPvpResult { OrdinalNum = result.OrdinalNum ?? 0, Win = result.Win ?? false, Rematch = false };
         PvpOpponent? opponent = season.Opponents.FirstOrDefault(o => o.Ordinal == result.OrdinalNum);
-        // Only the fight entered last is reported, once.
-        if (result.Win is not bool win || season.Fight == 0 || season.Fight != result.OrdinalNum || opponent is null)
+        // Only the fight entered last is reported, once; a win no sooner than a fight can be won (a loss costs the
+        // player, and its ticket was spent at the entry).
+        if (result.Win is not bool win || season.Fight == 0 || season.Fight != result.OrdinalNum || opponent is null
+            || win && !_services.HasRun(null, season.FightStartedAt, now))
         {
             reply.ErrCode = ErrCode.ParamErr;
             reply.Score = SeasonTrack.Clamp(season.Score);
