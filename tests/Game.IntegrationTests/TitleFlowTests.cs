@@ -79,6 +79,16 @@ public sealed class TitleFlowTests : IAsyncLifetime
             run.Ui.Tap(signUp.btnConfirm!.SceneObject);
             Assert.NotNull(Open<UIPopupNormal>());
             UIManager.instance.HidePopup(Open<UIPopupNormal>()!.SceneObject);
+            // What the server's rule refuses is refused here first, by the same rule: a letter borrowed from
+            // another script, a mark that shows nothing, a forbidden word in fullwidth letters.
+            foreach (var (name, key) in new[] { ("\u13F4obby", UIPopupSignUp.InvalidKey), ("Bo\u034Fb", UIPopupSignUp.InvalidKey), ("\uFF4E\uFF4F\uFF4F\uFF42", UIPopupSignUp.ForbiddenKey) })
+            {
+                signUp.inputNickname.Text = name;
+                run.Ui.Tap(signUp.btnConfirm.SceneObject);
+                Assert.Equal(LocalizeManager.instance.GetLocalizedString(key), Open<UIPopupNormal>()?.txtMsg?.text);
+                UIManager.instance.HidePopup(Open<UIPopupNormal>()!.SceneObject);
+            }
+            Assert.Equal(0, NetworkManager.instance.PacketCounts.GetValueOrDefault(nameof(MsgId.CSetupNicknameAndCountry)));
             signUp.inputNickname.Text = "ti tle";
             Assert.Equal("title", signUp.inputNickname.Text);
             signUp.dropCountry.value = 3;

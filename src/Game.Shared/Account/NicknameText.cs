@@ -64,6 +64,13 @@ public static class NicknameText
     /// <summary>What the forbidden-word check compares: as <see cref="DuplicateKey"/>, and marks dropped.</summary>
     public static string WordFold(string text) => Fold(text, dropMarks: true);
 
+    /// <summary>The forbidden words of the table as the check compares them: folded, empty ones left out.</summary>
+    public static string[] FoldWords(IEnumerable<string?> words)
+    {
+        ArgumentNullException.ThrowIfNull(words);
+        return [.. words.Select(w => WordFold(w ?? string.Empty)).Where(w => w.Length > 0)];
+    }
+
     private static string Fold(string text, bool dropMarks)
     {
         ArgumentNullException.ThrowIfNull(text);

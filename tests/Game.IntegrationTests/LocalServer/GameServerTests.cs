@@ -97,9 +97,24 @@ public class GameServerTests : IClassFixture<GameServerFixture>
         // Marks with nothing to sit on show as nothing.
         { "\u0301\u0302\u0303\u0304", "1", ErrCode.SetupNicknameAndCountryWrongParam },
         { "a\u0301\u0302\u0303", "1", ErrCode.SetupNicknameAndCountryWrongParam },
-        // Nine fullwidth letters are nine letters once normalised; a Cyrillic twin of a taken name is that name.
+        // Nine fullwidth letters are nine letters once normalised; a Cyrillic twin of a taken name is that name,
+        // and a name that borrows one Cyrillic letter is no name.
         { "\uFF41\uFF42\uFF43\uFF44\uFF45\uFF46\uFF47\uFF48\uFF49", "1", ErrCode.SetupNicknameAndCountryWrongParam },
-        { "t\u0430ken", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
+        { "\u0412\u043E\u0432", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
+        { "t\u0430ken", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        // Letters of other scripts that look like Latin ones, and marks that show nothing.
+        { "\u13F4obby", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "\u0299obby", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "n\u0585\u0585b", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "\u0274\u1D0F\u1D0F\u0299", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "\uA4D0ob", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "Bo\u034Fb", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "Bob\u17B4", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "B\u17B5ob", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        { "Bo\uFE0Fb", "1", ErrCode.SetupNicknameAndCountryWrongParam },
+        // One script and its own marks, or Han with the kana, is a name.
+        { "\u5C71\u7530\u3055\u3093", "1", ErrCode.Success },
+        { "Ti\u1EBFng", "1", ErrCode.Success },
         { "Jose\u0301", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
         { "Jos\u00E9", "1", ErrCode.SetupNicknameAndCountryDuplicateNickname },
         { "Jose", "1", ErrCode.Success },
@@ -111,6 +126,7 @@ public class GameServerTests : IClassFixture<GameServerFixture>
     {
         _host.Players.TryClaimNickname("taken", "someone-else");
         _host.Players.TryClaimNickname("jos\u00E9", "someone-else");
+        _host.Players.TryClaimNickname("Bob", "someone-else");
         string user = "signup-" + Guid.NewGuid().ToString("N");
         await using TestGameClient client = await TestGameClient.ConnectAsync(_host.Game.EndPoint);
         await client.SendAsync(new C_Login { UserId = user });

@@ -69,7 +69,17 @@ public class UIPopupSignUp : UIPopup
         dropCountry?.dropdown.ClearOptions();
     }
 
-    public static bool isAvailableNickname(string nickname) => NicknameRule.IsAvailable(nickname);
+    /// <summary>The nickname rule the server checks too: pattern, characters that show nothing, one script.</summary>
+    public static bool isAvailableNickname(string nickname) =>
+        NicknameRule.Check(nickname, [], out _) is not (NicknameProblem.TooShort or NicknameProblem.NotAllowed);
+
+    /// <summary>
+    /// A forbidden word as the chat finds one, or as the server finds one on the folded form (letter case, marks
+    /// and look-alike letters ignored), so what the server refuses the popup refuses first.
+    /// </summary>
+    public static bool HasForbiddenWord(string nickname) =>
+        TitleServices.Current.Chat.IsContainForbiddenWord(nickname)
+        || NicknameRule.Check(nickname, NicknameText.FoldWords(Tables.ForbiddenWord.List.Select(static w => w.Value)), out _) == NicknameProblem.ForbiddenWord;
 
     public static string FilterSpaceCharacters(string text) => NicknameRule.FilterSpaceCharacters(text);
 
@@ -103,7 +113,7 @@ public class UIPopupSignUp : UIPopup
             UIManager.instance.OpenNormalPopup(InvalidKey);
             return;
         }
-        if (TitleServices.Current.Chat.IsContainForbiddenWord(nickname))
+        if (HasForbiddenWord(nickname))
         {
             UIManager.instance.OpenNormalPopup(ForbiddenKey);
             return;

@@ -19,7 +19,7 @@ public sealed class AccountRules : IFeatureRules
     {
         _services = services;
         _countries = services.Data.Table<TableCountry>();
-        _forbiddenWords = [.. services.Data.Table<TableForbiddenWord>().List.Select(w => NicknameText.WordFold(w.Value ?? string.Empty)).Where(w => w.Length > 0)];
+        _forbiddenWords = NicknameText.FoldWords(services.Data.Table<TableForbiddenWord>().List.Select(w => w.Value));
     }
 
     public void Register(RuleBook book)
@@ -108,15 +108,12 @@ public sealed class AccountRules : IFeatureRules
     private void SignUp(RuleContext context, C_SetupNicknameAndCountry setup)
     {
         PlayerState player = context.Player;
-        // Checked as it will be shown and compared: fullwidth letters, decomposed marks and look-alike letters
-        // must not make a forbidden word pass or a second player of one name.
-        string nickname = NicknameText.Normalize(setup.Nickname);
+        // The same rule as the sign-up popup's, so the client refuses what the server would.
+        NicknameProblem problem = NicknameRule.Check(setup.Nickname, _forbiddenWords, out string nickname);
         int country = 0;
         ErrCode code = player.HasNickname ? ErrCode.SetupNicknameAndCountryAlreadySet
-            : nickname.Length < NicknameRule.MinLength ? ErrCode.SetupNicknameAndCountryTooShort
-            // The pattern holds for the text as typed too: NFKC turns a lone compatibility jamo into a conjoining one.
-            : !NicknameRule.IsAvailable(nickname) || !NicknameRule.IsAvailable(NicknameRule.FilterSpaceCharacters(setup.Nickname)) || !NicknameText.HasBaseLetters(nickname)
-                || NicknameRule.ContainsForbiddenWord(NicknameText.WordFold(nickname), _forbiddenWords) ? ErrCode.SetupNicknameAndCountryWrongParam
+            : problem == NicknameProblem.TooShort ? ErrCode.SetupNicknameAndCountryTooShort
+            : problem != NicknameProblem.None ? ErrCode.SetupNicknameAndCountryWrongParam
             : !int.TryParse(setup.Country, NumberStyles.None, CultureInfo.InvariantCulture, out country) || !_countries.ContainsKey(country)
                 ? ErrCode.SetupNicknameAndCountryCountryCodeNotValid
             : !_services.Players.TryClaimNickname(nickname, player.UserId) ? ErrCode.SetupNicknameAndCountryDuplicateNickname
