@@ -23,7 +23,10 @@ if stale; then
   if stale; then
     rm -rf "$bin"
     dotnet build tests/Fuzz/Game.Fuzz.csproj -c Release -o "$bin" -p:BUILD_SLOT= >/dev/null
-    for dll in Game Protocol LocalServer Google.Protobuf; do
+    # Every assembly a target's input runs through: the client's network code (Game.Model), the frame codec,
+    # tables and chat reader both sides share (Game.Shared), the messages and their texts (Protocol,
+    # Google.Protobuf), the local server (LocalServer) and the client's screens (Game).
+    for dll in Game.Shared Game.Model Game Protocol LocalServer Google.Protobuf; do
       dotnet tool run sharpfuzz "$bin/$dll.dll" >/dev/null
     done
     touch "$stamp"

@@ -8,10 +8,11 @@ using LocalServer.Data;
 namespace Game.Benchmarks.LocalServer;
 
 /// <summary>
-/// "server-load [--address 127.0.0.1] [--clients 1000] [--seconds 60] [--think-ms 100] [--junk 2]": the console
-/// server as a process of its own on that loopback address (on ports the system chooses), played by that many
-/// clients at once for that long; prints reply times and the server's memory. The suite plays a short run of the
-/// same script.
+/// "server-load [--address 127.0.0.1] [--clients 1000] [--seconds 60] [--think-ms 100] [--junk 2] [--one-peer]":
+/// the console server as a process of its own on that loopback address (on ports the system chooses), played by
+/// that many clients at once for that long, each from a loopback address of its own (127.200.x.y) as players of
+/// many machines come; prints reply times, requests a second, lost connections, the machine's load and the
+/// server's memory. The suite plays a short run of the same script.
 /// </summary>
 public static class ServerLoadCommand
 {
@@ -20,8 +21,40 @@ public static class ServerLoadCommand
     // Set in the load's own run under the server collector, so it does not start itself again.
     private const string CollectorMark = "SERVER_LOAD_COLLECTOR";
 
+    private const string Usage = """
+        server-load: the console server as a process of its own, played by many clients at once.
+
+        Usage: dotnet run -c Release --project bench/Game.Benchmarks -- server-load [options]
+
+        Options:
+          --address <ip>     loopback address the server listens on [default: 127.0.0.1]
+          --clients <n>      clients playing at once [default: 1000]
+          --seconds <n>      how long each plays [default: 60]
+          --think-ms <n>     a client's pause between steps, drawn from half to one and a half of it [default: 100]
+          --junk <n>         clients sending junk the whole time, each closed and coming back [default: 2]
+          --one-peer         every client from the system's choice of address, one peer: the server's budgets per
+                             peer (connections, new players) then hold the run back, as they would one machine
+          -h, --help         show this help
+
+        The state folder lies under $TMPDIR (TMPDIR=/dev/shm measures the server on tmpfs). Exit code 0 when every
+        client played to its end with every reply right, 1 otherwise, 2 for options it does not take.
+        """;
+
+    private static readonly string[] s_numbers = ["--clients", "--seconds", "--think-ms", "--junk"];
+
     public static async Task<int> RunAsync(string[] args)
     {
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        if (Problem(args) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine("See server-load --help for the options.");
+            return 2;
+        }
         // The thousand clients share this process: a workstation collector stops them all at once, a quarter of
         // the run, and those pauses showed in the server's reply times. The load runs itself again under the
         // server collector, as the server does.
@@ -31,11 +64,8 @@ public static class ServerLoadCommand
         int seconds = Number(args, "--seconds", 60);
         int think = Number(args, "--think-ms", 100);
         int junk = Number(args, "--junk", 2);
-        if (!TryAddress(args, out IPAddress? address))
-        {
-            Console.Error.WriteLine("--address takes a loopback address, like 127.0.0.1");
-            return 2;
-        }
+        bool onePeer = args.Contains("--one-peer");
+        IPAddress address = args.SkipWhile(a => a != "--address").Skip(1).Select(IPAddress.Parse).FirstOrDefault() ?? IPAddress.Loopback;
         string state = Path.Combine(Path.GetTempPath(), "server-load-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(state);
         try
@@ -48,6 +78,7 @@ public static class ServerLoadCommand
                 Duration = TimeSpan.FromSeconds(seconds),
                 ThinkTime = TimeSpan.FromMilliseconds(think),
                 JunkClients = junk,
+                OwnAddresses = !onePeer,
             };
             DataSet data = DataSet.Load(DataSet.DefaultFolder);
             // The two sides' processor time apart, so a run tells whether the server or its load is the bound.
@@ -104,20 +135,37 @@ public static class ServerLoadCommand
         }
     }
 
-    private static bool TryAddress(string[] args, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IPAddress? address)
+    // Every option known, every value of the form it needs; the first problem, or null.
+    private static string? Problem(string[] args)
     {
-        address = IPAddress.Loopback;
-        int at = Array.IndexOf(args, "--address");
-        if (at < 0)
-            return true;
-        return at + 1 < args.Length && IPAddress.TryParse(args[at + 1], out address) && IPAddress.IsLoopback(address);
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            if (arg == "--one-peer")
+                continue;
+            if (arg == "--address")
+            {
+                if (i + 1 >= args.Length || !IPAddress.TryParse(args[i + 1], out IPAddress? parsed) || !IPAddress.IsLoopback(parsed))
+                    return "--address takes a loopback address, like 127.0.0.1";
+                i++;
+                continue;
+            }
+            if (s_numbers.Contains(arg))
+            {
+                bool zeroAllowed = arg is "--junk" or "--think-ms";
+                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < (zeroAllowed ? 0 : 1))
+                    return arg + " takes a whole number of " + (zeroAllowed ? "0" : "1") + " or more";
+                i++;
+                continue;
+            }
+            return "server-load does not take '" + arg + "'";
+        }
+        return null;
     }
 
     private static int Number(string[] args, string name, int fallback)
     {
         int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
-            ? value
-            : fallback;
+        return at >= 0 ? int.Parse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture) : fallback;
     }
 }

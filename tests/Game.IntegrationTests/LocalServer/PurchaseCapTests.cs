@@ -30,6 +30,21 @@ public class PurchaseCapTests
         Assert.Equal(200, Mailed(buyer, (int)ECurrency.DIAMOND));
     }
 
+    [Fact]
+    public async Task A_client_posting_refused_purchases_over_and_over_makes_the_lines_the_log_rate_allows()
+    {
+        var players = new PlayerStore(null, _ => { }, maxPurchases: 1);
+        players.GetOrCreate("buyer", DateTime.UtcNow);
+        var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var forms = new WebForms(new LocalServerOptions { Log = log.Enqueue, LogLinesPerMinute = 2 }, s_data, players, new ServerClock(), new WebState());
+
+        Assert.Equal(("1", 200), await Verify(forms, "r-0"));
+        for (int i = 1; i <= 50; i++)
+            Assert.Equal(("0", 409), await Verify(forms, "r-" + i));
+        Assert.Equal(2, log.Count(line => line.StartsWith("a purchase was refused", StringComparison.Ordinal)));
+        Assert.Single(log, line => line.StartsWith("purchase verified", StringComparison.Ordinal));
+    }
+
     // A store purchase arrives in the mailbox.
     private static long Mailed(PlayerState player, int item) => player.Mails.SelectMany(m => m.Items).Where(i => i.Id == item).Sum(i => i.Cnt);
 
