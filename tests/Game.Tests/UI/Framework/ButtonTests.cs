@@ -109,9 +109,11 @@ public class ButtonTests
 
         b.SetActivate(false);
         Assert.False(b.IsDown);
-        // No longer counting, the release stops nothing: the hold sees it on its next frame.
-        bed.Frames(1);
+        // The press it began is undone though the button no longer counts: the hold ends and the button grows back.
         Assert.Equal("end", probe.Events[^1]);
+        bed.Host.RunSeconds(0.4);
+        Assert.Equal(1f, b.Transform.LocalScale.X, 3);
+        Assert.False(b.IsPressed);
 
         bed.Host.Input.Release(p);
         bed.Frames(3);

@@ -163,4 +163,24 @@ public class ToggleTests
         t.isOn = false;
         Assert.Equal([true, false], seen);
     }
+
+    [Fact]
+    public void A_toggle_hidden_while_pressed_shows_again_at_its_own_size()
+    {
+        using var bed = new UiBed();
+        var node = bed.Canvas.Child("T").Center(300, 120).GameToggle(out var t);
+        t.doPressScale = true;
+        bed.Frames(2);
+        var p = bed.Driver.SurfacePoint(t.SceneObject);
+        bed.Host.Input.Press(p);
+        bed.Host.RunSeconds(0.4);
+        Assert.Equal(0.85f, t.Transform.LocalScale.X, 3);
+
+        node.Object.SetActive(false);
+        bed.Host.Input.Release(p);
+        bed.Frames(2);
+        node.Object.SetActive(true);
+        bed.Frames(2);
+        Assert.Equal(1f, t.Transform.LocalScale.X, 3);
+    }
 }

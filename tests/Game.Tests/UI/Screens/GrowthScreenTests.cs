@@ -240,4 +240,31 @@ public sealed class GrowthScreenTests
         Assert.Equal(1, network.PacketCounts.GetValueOrDefault(nameof(global::Protocol.MsgId.CBaseTraining)) - before);
         Assert.Equal(0, popup.streamCnt);
     }
+
+    [Fact]
+    public void A_hold_that_spends_the_last_coins_leaves_level_up_at_its_own_size_on_this_popup_and_the_next()
+    {
+        using var bed = Bed();
+        var line = DataManager.instance.Growth.baseSystem[1]!;
+        // Levels 0 to 3 cost 10, 12, 14 and 16: the hold's fourth repeat finds 4 coins left.
+        DataManager.instance.Inventory[ECurrency.COIN_TRAINING]!.countValue = 40;
+        var popup = bed.Manager.ShowPopup<UIPopupGrowthUpgrade>()!;
+        popup.Initialize(line, null, null);
+        bed.Frames(3);
+        var button = popup.btnLevelup!;
+        var face = button.TargetGraphic!.Color;
+
+        bed.Driver.Hold(button.SceneObject.Name, 1.5);
+        bed.Frames(30);
+        Assert.False(button.isActivate);
+        Assert.Equal(3, line.levelSystem.levelValue);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+
+        bed.Driver.Tap(popup.btnCloses[0].SceneObject);
+        DataManager.instance.Inventory[ECurrency.COIN_TRAINING]!.countValue = 1000;
+        bed.Manager.ShowPopup<UIPopupGrowthUpgrade>()!.Initialize(line, null, null);
+        bed.Frames(30);
+        Assert.True(button.isActivate);
+        Assert.Equal((1f, face), (button.Transform.LocalScale.X, button.TargetGraphic.Color));
+    }
 }

@@ -52,6 +52,9 @@ public class UIButton : Selectable, IPointerClickHandler, ISubmitHandler
     private readonly Subject<UIButton> onStreamEnd = new();
 
     private bool _isDown;
+    // Whether the press under way counted when it began: its release undoes what it started even if the
+    // button stopped counting meanwhile (deactivated when a hold spent the last items).
+    private bool _pressCounts;
     private bool _isClickAble;
     private bool _isEnabledCall;
     private RoutineHandle? _routineStream;
@@ -143,7 +146,8 @@ public class UIButton : Selectable, IPointerClickHandler, ISubmitHandler
         if (_isDown || !IsInteractable()) return;
         _isDown = true;
         _isClickAble = true;
-        if (!Counts) return;
+        _pressCounts = Counts;
+        if (!_pressCounts) return;
         StopStream();
         if (pressCurve is not null) _routineStream = StartRoutine(RoutineStream());
         ScaleTo(PressScale);
@@ -154,7 +158,8 @@ public class UIButton : Selectable, IPointerClickHandler, ISubmitHandler
         base.OnPointerUp(e);
         if (!_isDown) return;
         _isDown = false;
-        if (!Counts) return;
+        if (!_pressCounts) return;
+        _pressCounts = false;
         if (_routineStream is { IsRunning: true })
         {
             if (IsActiveAndEnabled) StopRoutine(_routineStream);

@@ -138,6 +138,16 @@ public class UIToggle : Selectable, IPointerClickHandler, ISubmitHandler
         ScaleTo(1f);
     }
 
+    // Hidden while pressed (its page or popup closed): the release never reaches it, so it takes its size back now.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_pressSequence is null) return;
+        _pressSequence.Kill();
+        _pressSequence = null;
+        if (_unitKnown) Transform.LocalScale = _unitScale;
+    }
+
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
