@@ -916,7 +916,7 @@ INDICATORS = {
     'MAIN_MISSION_REWARD': 'Mission reward received.', 'PASS_REWARD': 'Pass reward received.',
     'SEASON_PASS_REWARD': 'Season pass reward received.', 'MAIL_REWARD': 'Mail reward received.',
     'BUY_ITEM': 'Purchase complete.', 'TAB_LOCK': 'Opens with mission {0}.', 'TAB_FORCE_LOCK': 'Coming soon.',
-    'BATTLEPOINT': 'Battle point {0}', 'ATTENDANCE_REWARD': 'Attendance reward received.',
+    'BATTLEPOINT': '{0} battle point: {1:N0} ({2})', 'ATTENDANCE_REWARD': 'Attendance reward received.',
     'SEASON_TIER_REWARD': 'Season tier reward received.', 'OFFLINE_REWARD': 'Offline reward received.',
     'COPY': 'Copied.', 'IAP_FAIL': 'The purchase failed.', 'IAP_SUCCESS': 'Thank you for your purchase!',
     'AVATAR_CHANGE_SUCCESS': 'Outfit changed.'}

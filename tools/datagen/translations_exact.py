@@ -26,7 +26,7 @@ t('Impact Training', '타격 훈련', 'インパクトトレーニング', '衝�
 t('Score is the damage you deal before time runs out.', '제한 시간 안에 입힌 피해가 점수가 됩니다.', '制限時間内に与えたダメージがスコアになります。', '時間結束前造成的傷害就是分數。', 'Điểm là sát thương bạn gây ra trước khi hết giờ.', 'คะแนนคือความเสียหายที่คุณทำได้ก่อนหมดเวลา', 'Skor adalah kerusakan yang kamu berikan sebelum waktu habis.')
 t('Attendance reward received.', '출석 보상을 받았습니다.', '出席報酬を受け取りました。', '已領取簽到獎勵。', 'Đã nhận thưởng điểm danh.', 'ได้รับรางวัลเช็กอินแล้ว', 'Hadiah kehadiran diterima.')
 t('Outfit changed.', '의상을 변경했습니다.', '衣装を変更しました。', '已更換服裝。', 'Đã đổi trang phục.', 'เปลี่ยนชุดแล้ว', 'Pakaian diganti.')
-t('Battle point {0}', '전투력 {0}', '戦闘力 {0}', '戰鬥力 {0}', 'Lực chiến {0}', 'พลังต่อสู้ {0}', 'Poin tempur {0}')
+t('{0} battle point: {1:N0} ({2})', '{0} 전투력: {1:N0} ({2})', '{0}の戦闘力：{1:N0}（{2}）', '{0}戰鬥力：{1:N0}（{2}）', 'Lực chiến {0}: {1:N0} ({2})', 'พลังต่อสู้ {0}: {1:N0} ({2})', 'Poin tempur {0}: {1:N0} ({2})')
 t('Purchase complete.', '구매 완료.', '購入完了。', '購買完成。', 'Mua thành công.', 'ซื้อเรียบร้อยแล้ว', 'Pembelian selesai.')
 t('Competition reward received.', '대회 보상을 받았습니다.', '大会報酬を受け取りました。', '已領取大會獎勵。', 'Đã nhận thưởng đại hội.', 'ได้รับรางวัลการแข่งขันแล้ว', 'Hadiah kejuaraan diterima.')
 t('{0} is now open!', '{0}이(가) 열렸습니다!', '{0}が開放されました！', '{0}已開放！', '{0} đã mở!', '{0} เปิดแล้ว!', '{0} kini terbuka!')

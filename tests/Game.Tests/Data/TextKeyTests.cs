@@ -116,6 +116,26 @@ public sealed partial class TextKeyTests(BuiltDataSet data)
         Assert.All(plain, k => Assert.DoesNotContain("{0}", texts.Get(k!)!.English));
     }
 
+    // The toasts raised with values, and how many each caller passes: the battle point's change gives the class,
+    // the new value in hundreds and the coloured change.
+    [Theory]
+    [InlineData(EIndicator.BATTLEPOINT, 3)]
+    [InlineData(EIndicator.CONTENT_UNLOCK, 1)]
+    [InlineData(EIndicator.TAB_LOCK, 1)]
+    public void A_toast_raised_with_values_shows_every_value_in_every_language(EIndicator indicator, int count)
+    {
+        var key = data.Table<TableIndicator>().Get(indicator)!.StringKey!;
+        var row = data.Table<TableString>().Get(key)!;
+        object[] values = [.. new object[] { "Boxer", new System.Numerics.BigInteger(12345), "<color=red>+7</color>" }.Take(count)];
+        string[] shown = ["Boxer", "12,345", "<color=red>+7</color>"];
+        foreach (var text in new[] { row.Korean, row.English, row.Japanese, row.ChineseTraditional, row.Vietnamese, row.Thai, row.Indonesian })
+        {
+            var formatted = string.Format(System.Globalization.CultureInfo.InvariantCulture, text!, values);
+            foreach (var value in shown.Take(count))
+                Assert.True(formatted.Contains(value, StringComparison.Ordinal), $"{key} \"{text}\" leaves out {value}");
+        }
+    }
+
     [Fact]
     public void Every_text_has_all_seven_languages_and_english_is_never_empty()
     {
