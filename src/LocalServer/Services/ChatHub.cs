@@ -128,8 +128,9 @@ public sealed class ChatHub : IAsyncDisposable
     {
         if (_clients.TryRemove(client.Id, out _))
             _peers.Closed(client.Peer);
+        // Its connection is gone: only the others hear it leave (told itself, it would read a removal it did not ask for).
         foreach (string channel in client.Channels.ToList())
-            Leave(client, channel);
+            Leave(client, channel, tellItself: false);
     }
 
     // ---- requests, one client's at a time in its own order ----
@@ -175,14 +176,14 @@ public sealed class ChatHub : IAsyncDisposable
         return (null, members, full);
     }
 
-    internal void Leave(ChatHubClient client, string channel)
+    internal void Leave(ChatHubClient client, string channel, bool tellItself = true)
     {
         List<ChatHubClient> told;
         lock (_channels)
         {
             if (!_channels.TryGetValue(channel, out var list) || !list.Remove(client)) return;
             client.Channels.Remove(channel);
-            told = [.. list, client];
+            told = tellItself ? [.. list, client] : [.. list];
             if (list.Count == 0) _channels.Remove(channel);
         }
         foreach (var member in told)

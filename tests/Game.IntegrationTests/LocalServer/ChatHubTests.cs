@@ -191,4 +191,50 @@ public sealed class ChatHubTests : IAsyncLifetime
         await Until(() => alice.State == ChatLoginState.LoggedOut && world.TextState == ChatConnectionState.Disconnected);
         await Assert.ThrowsAnyAsync<Exception>(() => world.SendTextAsync("anyone?"));
     }
+
+    [Fact]
+    public async Task A_connection_closed_for_its_silence_is_not_told_it_was_removed_and_the_others_are()
+    {
+        var options = TestServers.Options(202);
+        options.SavePlayers = false;
+        options.IdleTimeout = TimeSpan.FromSeconds(2);
+        // Bob's lines keep him in; the rate they go at is no concern here.
+        options.ChatLinesPerMinute = 6000;
+        await using var server = await LocalServerHost.StartAsync(options);
+        foreach (var (user, nick) in new[] { ("a-1", "Alice"), ("b-1", "Bob") })
+        {
+            var player = server.Players.GetOrCreate(user, DateTime.UtcNow);
+            lock (player) player.Nickname = nick;
+        }
+        string Token(string user, string? channel) => server.Web.ChatTokens.Issue(user, channel, server.Clock.UtcNow)!;
+        var sessions = new Dictionary<string, IChatChannelSession>();
+        var removed = new List<string>();
+        foreach (string user in new[] { "a-1", "b-1" })
+        {
+            var client = new LocalChatClient(() => "127.0.0.202", () => server.Chat!.EndPoint.Port) { RequestTimeout = TimeSpan.FromSeconds(5) };
+            await client.InitializeServicesAsync(new ChatCredentials("", "idlefighters", "chat.local", ""));
+            var login = client.GetLoginSession(new ChatAccountId("idlefighters", user, "chat.local", user, null, "local"));
+            await login.LoginAsync(Token(user, null), true);
+            var world = login.GetChannelSession(Channel("World 1"));
+            world.ParticipantBeforeRemoved += p => removed.Add(user + (p.IsSelf ? " heard itself leave" : " heard another leave"));
+            await world.ConnectAsync(false, true, true, Token(user, "World 1"));
+            sessions[user] = world;
+        }
+
+        // Bob keeps talking; Alice says nothing for longer than the hub waits.
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (sessions["a-1"].TextState == ChatConnectionState.Connected && DateTime.UtcNow < end)
+        {
+            await sessions["b-1"].SendTextAsync("still here");
+            for (int i = 0; i < 40; i++)
+            {
+                _host.RunFrame();
+                await Task.Delay(5);
+            }
+        }
+        await Until(() => removed.Count > 0);
+        Assert.Equal(ChatConnectionState.Disconnected, sessions["a-1"].TextState);
+        Assert.Equal(["b-1 heard another leave"], removed);
+        Assert.Equal(1, server.Chat!.CountOf("World 1"));
+    }
 }

@@ -73,8 +73,21 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
     {
         if (!isInit || chatService is null) return;
         string nickname = DataManager.HasInstance && DataManager.instance.IsInitialized ? DataManager.instance.User.nickname.CurrentValue : string.Empty;
-        chatService.Init(NetworkManager.instance.UUID, nickname, () => ChangeChatChannel(0));
+        chatService.Init(NetworkManager.instance.UUID, nickname, JoinAfterLogin);
         chatService.OnTextMessageLogReceivedEvent += OnTextMessage;
+    }
+
+    // Every login joins channel 0, a later one too (made again after a lost connection), whichever channel was current.
+    private void JoinAfterLogin()
+    {
+        if (currentChannelIdx.Value != 0)
+        {
+            ChangeChatChannel(0);
+            return;
+        }
+        string name = ChannelName(0);
+        if (name.Length > 0)
+            chatService?.ChangeChannel(NetworkManager.instance.UUID, name);
     }
 
     // May run on any thread: it only reads and queues.

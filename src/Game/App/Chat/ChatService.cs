@@ -8,11 +8,17 @@ using Game.Shared.Log;
 /// The game's wrapper of the chat service: logs in with a web API token, joins one text channel at a time with
 /// a channel token, sends lines there and turns the service's notifications into its own events. A channel
 /// holding 150 participants is not joined, and a removal of the local player that the client did not cause
-/// counts as a full channel.
+/// counts as a full channel. A login that is lost (the service closed a connection idle too long) is made
+/// again, after a short wait that grows while the service stays away.
 /// </summary>
 public sealed class ChatService
 {
     public const int MaxParticipants = 150;
+
+    /// <summary>The wait before the first new login after a lost one; each failed try doubles it up to <see cref="MaxReconnectDelay"/>.</summary>
+    public static readonly TimeSpan FirstReconnectDelay = TimeSpan.FromSeconds(1);
+
+    public static readonly TimeSpan MaxReconnectDelay = TimeSpan.FromSeconds(60);
     public const string ChannelInKey = "CHAT_CHANNEL_IN";
     public const string ChannelFullKey = "CHAT_CHANNEL_FULL";
 
@@ -39,6 +45,12 @@ public sealed class ChatService
     private readonly HashSet<IChatChannelSession> _subscribed = [];
     // Channels this client is leaving itself: their removal of the local player is no full channel.
     private readonly HashSet<ChatChannelId> _leaving = [];
+    private string _userId = string.Empty;
+    private string _userName = string.Empty;
+    // Set once a login succeeded: from then on a lost login is made again.
+    private bool _everLoggedIn;
+    private bool _reconnecting;
+    private int _failedReconnects;
 
     public ChatService(ChatManager owner)
     {
@@ -69,9 +81,18 @@ public sealed class ChatService
 
     // ---- login ----
 
-    public void Init(string userId, string userName, Action onLoggedIn) => _owner.StartRoutine(InitRoutine(userId, userName, onLoggedIn));
+    public void Init(string userId, string userName, Action onLoggedIn)
+    {
+        _userId = userId;
+        _userName = userName;
+        OnUserLoggedInEvent += () => onLoggedIn();
+        _owner.StartRoutine(InitRoutine(userId, userName));
+    }
 
-    private IEnumerator InitRoutine(string userId, string userName, Action onLoggedIn)
+    /// <summary>A new login is under way after the last one was lost.</summary>
+    public bool IsReconnecting => _reconnecting;
+
+    private IEnumerator InitRoutine(string userId, string userName)
     {
         var credentials = new ChatCredentials(_key, _issuer, _domain, _server);
         Task init;
@@ -87,10 +108,10 @@ public sealed class ChatService
         if (!init.IsCompletedSuccessfully)
         {
             DebugLog.LogError("[Chat] the chat services did not initialise: " + Reason(init));
+            TryAgainLater();
             yield break;
         }
         _client.InitializeChat(skipPreparation: true);
-        OnUserLoggedInEvent += () => onLoggedIn();
         yield return StartLogin(userId, userName);
     }
 
@@ -101,6 +122,7 @@ public sealed class ChatService
         if (!token.IsCompletedSuccessfully || string.IsNullOrEmpty(token.Result))
         {
             DebugLog.LogError("[Chat] no chat login token: " + Reason(token));
+            TryAgainLater();
             yield break;
         }
         Login(userId, userName, token.Result);
@@ -122,7 +144,38 @@ public sealed class ChatService
         {
             DebugLog.LogError("[Chat] the chat login failed: " + Reason(login));
             session.PropertyChanged -= OnLoginSessionPropertyChanged;
+            TryAgainLater();
         }
+    }
+
+    // The first login that fails is not tried again; a new login after a lost one is, until one succeeds.
+    private void TryAgainLater()
+    {
+        if (!_reconnecting) return;
+        _failedReconnects++;
+        _owner.StartRoutine(ReconnectRoutine());
+    }
+
+    private void Reconnect()
+    {
+        if (!_everLoggedIn || _reconnecting) return;
+        _reconnecting = true;
+        _failedReconnects = 0;
+        _owner.StartRoutine(ReconnectRoutine());
+    }
+
+    private IEnumerator ReconnectRoutine()
+    {
+        var delay = FirstReconnectDelay.TotalSeconds * Math.Pow(2, Math.Min(_failedReconnects, 16));
+        yield return new WaitForSecondsRealtime((float)Math.Min(delay, MaxReconnectDelay.TotalSeconds));
+        // The service may have logged the session in again by itself meanwhile.
+        if (LoginState != ChatLoginState.LoggedOut)
+        {
+            _reconnecting = false;
+            yield break;
+        }
+        DebugLog.Log("[Chat] logging in again");
+        yield return InitRoutine(_userId, _userName);
     }
 
     private void OnLoginSessionPropertyChanged(string property)
@@ -139,12 +192,16 @@ public sealed class ChatService
                 {
                     case ChatLoginState.LoggedIn:
                         DebugLog.Log("[Chat] logged in");
+                        _everLoggedIn = true;
+                        _reconnecting = false;
                         OnUserLoggedInEvent?.Invoke();
                         break;
                     case ChatLoginState.LoggedOut:
                         DebugLog.Log("[Chat] logged out");
                         OnUserLoggedOutEvent?.Invoke();
                         session.PropertyChanged -= OnLoginSessionPropertyChanged;
+                        // Lost, not refused: a login that had succeeded is made again.
+                        if (_everLoggedIn) Reconnect();
                         break;
                     default:
                         DebugLog.Log("[Chat] " + LoginState);

@@ -72,6 +72,35 @@ public sealed class ChatServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_login_is_made_again_joining_channel_zero_though_it_was_current_and_a_failed_try_waits_longer_before_the_next()
+    {
+        var session = Login();
+        Assert.Equal(0, Chat.currentChannelIdx.Value);
+
+        // The service drops the account (a connection closed for its silence) while the chat is in channel 0.
+        _client.FailInit = true;
+        session.Logout();
+        _host.RunSeconds(0.5);
+        Assert.Same(session, _client.Session);
+        Assert.True(Chat.chatService!.IsReconnecting);
+        // The first try comes after a second and fails; the next waits two more.
+        _host.RunSeconds(1);
+        _client.FailInit = false;
+        _host.RunSeconds(1);
+        Assert.Same(session, _client.Session);
+        _host.RunSeconds(1.5);
+        var again = _client.Session!;
+        Assert.NotSame(session, again);
+        Assert.Equal(ChatLoginState.LoggedIn, Chat.chatService.LoginState);
+        Assert.False(Chat.chatService.IsReconnecting);
+        Assert.Equal(["World 1"], again.Joined);
+
+        Chat.SendMsg("back again");
+        _host.RunFrames(3);
+        Assert.Single(again.Named("World 1")!.Sent);
+    }
+
+    [Fact]
     public void A_channel_whose_session_lists_150_is_not_joined_and_nothing_is_left()
     {
         var session = Login();

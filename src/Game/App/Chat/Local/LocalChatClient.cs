@@ -10,7 +10,7 @@ using Game.Shared.Rules;
 /// <summary>
 /// The chat service on a desktop: the local server's chat hub over TCP, one JSON object per line. Its
 /// notifications come in on the reading thread and are raised on the main thread; a lost connection logs the
-/// account out and disconnects its channels.
+/// account out and disconnects its channels, and the next initialisation connects afresh.
 /// </summary>
 public sealed class LocalChatClient : IChatClient
 {
@@ -19,13 +19,21 @@ public sealed class LocalChatClient : IChatClient
     private readonly Func<string> _host;
     private readonly Func<int> _port;
     private readonly DispatchQueue _mainThread = EngineLoop.Current.Dispatcher;
-    private readonly ConcurrentDictionary<long, TaskCompletionSource<JsonElement>> _pending = new();
-    private readonly SemaphoreSlim _writeLock = new(1, 1);
-    private readonly CancellationTokenSource _closing = new();
-    private TcpClient? _tcp;
-    private NetworkStream? _stream;
-    private LocalChatLoginSession? _session;
+    private Connection? _connection;
     private long _nextId;
+
+    // One TCP connection to the hub, with the requests waiting on it; a lost one is never used again.
+    private sealed class Connection(TcpClient tcp)
+    {
+        public readonly TcpClient Tcp = tcp;
+        public readonly NetworkStream Stream = tcp.GetStream();
+        public readonly CancellationTokenSource Closing = new();
+        public readonly ConcurrentDictionary<long, TaskCompletionSource<JsonElement>> Pending = new();
+        public readonly SemaphoreSlim WriteLock = new(1, 1);
+        public LocalChatLoginSession? Session;
+
+        public bool IsOpen => !Closing.IsCancellationRequested;
+    }
 
     public LocalChatClient(Func<string> host, Func<int> port)
     {
@@ -41,7 +49,7 @@ public sealed class LocalChatClient : IChatClient
 
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(15);
 
-    public bool IsConnected => _stream is not null && !_closing.IsCancellationRequested;
+    public bool IsConnected => _connection is { IsOpen: true };
 
     public async Task InitializeServicesAsync(ChatCredentials credentials)
     {
@@ -59,43 +67,50 @@ public sealed class LocalChatClient : IChatClient
             tcp.Dispose();
             throw;
         }
-        _tcp = tcp;
-        _stream = tcp.GetStream();
-        _ = Task.Run(() => ReadLoopAsync(_stream, _closing.Token));
+        var connection = new Connection(tcp);
+        _connection = connection;
+        _ = Task.Run(() => ReadLoopAsync(connection));
     }
 
     public void InitializeChat(bool skipPreparation)
     {
     }
 
-    public IChatLoginSession GetLoginSession(ChatAccountId account) => _session = new LocalChatLoginSession(this, account);
+    // A login session belongs to the connection it was made on: that connection's loss logs it out, a later one's does not.
+    public IChatLoginSession GetLoginSession(ChatAccountId account)
+    {
+        var session = new LocalChatLoginSession(this, account);
+        if (_connection is { } connection) connection.Session = session;
+        return session;
+    }
 
     /// <summary>Closes the connection; the account is logged out.</summary>
     public void Close()
     {
-        _closing.Cancel();
-        _tcp?.Dispose();
+        if (_connection is not { } connection) return;
+        connection.Closing.Cancel();
+        connection.Tcp.Dispose();
     }
 
     internal async Task<JsonElement> RequestAsync(Dictionary<string, object> request)
     {
-        if (_stream is not { } stream || _closing.IsCancellationRequested)
+        if (_connection is not { IsOpen: true } connection)
             throw new IOException("the chat service is not connected");
         long id = Interlocked.Increment(ref _nextId);
         request["id"] = id;
         var answer = new TaskCompletionSource<JsonElement>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _pending[id] = answer;
+        connection.Pending[id] = answer;
         try
         {
             using var timeout = new CancellationTokenSource(RequestTimeout);
-            await _writeLock.WaitAsync(timeout.Token).ConfigureAwait(false);
+            await connection.WriteLock.WaitAsync(timeout.Token).ConfigureAwait(false);
             try
             {
-                await stream.WriteAsync(ChatLineReader.Frame(JsonSerializer.Serialize(request)), timeout.Token).ConfigureAwait(false);
+                await connection.Stream.WriteAsync(ChatLineReader.Frame(JsonSerializer.Serialize(request)), timeout.Token).ConfigureAwait(false);
             }
             finally
             {
-                _writeLock.Release();
+                connection.WriteLock.Release();
             }
             JsonElement reply = await answer.Task.WaitAsync(RequestTimeout).ConfigureAwait(false);
             if (!reply.TryGetProperty("ok", out var ok) || ok.ValueKind != JsonValueKind.True)
@@ -104,33 +119,35 @@ public sealed class LocalChatClient : IChatClient
         }
         finally
         {
-            _pending.TryRemove(id, out _);
+            connection.Pending.TryRemove(id, out _);
         }
     }
 
-    private async Task ReadLoopAsync(NetworkStream stream, CancellationToken cancellation)
+    private async Task ReadLoopAsync(Connection connection)
     {
-        var reader = new ChatLineReader(stream);
+        var reader = new ChatLineReader(connection.Stream);
+        var cancellation = connection.Closing.Token;
         try
         {
             while (!cancellation.IsCancellationRequested)
             {
                 string? line = await reader.ReadLineAsync(cancellation).ConfigureAwait(false);
                 if (line is null) break;
-                if (line.Length > 0) Dispatch(line);
+                if (line.Length > 0) Dispatch(connection, line);
             }
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or InvalidDataException or SocketException or ObjectDisposedException)
         {
             if (e is InvalidDataException) EngineLog.Warning("[Chat] the chat service sent an unreadable line: " + e.Message);
         }
-        _closing.Cancel();
-        foreach (var waiting in _pending.Values)
+        connection.Closing.Cancel();
+        connection.Tcp.Dispose();
+        foreach (var waiting in connection.Pending.Values)
             waiting.TrySetException(new IOException("the chat service closed the connection"));
-        _mainThread.Enqueue(() => _session?.ConnectionLost());
+        _mainThread.Enqueue(() => connection.Session?.ConnectionLost());
     }
 
-    private void Dispatch(string line)
+    private void Dispatch(Connection connection, string line)
     {
         JsonElement message;
         try
@@ -147,24 +164,25 @@ public sealed class LocalChatClient : IChatClient
         string? op = Text(message, "op");
         if (op == "reply")
         {
-            if (message.TryGetProperty("id", out var id) && id.TryGetInt64(out long n) && _pending.TryGetValue(n, out var waiting))
+            if (message.TryGetProperty("id", out var id) && id.TryGetInt64(out long n) && connection.Pending.TryGetValue(n, out var waiting))
                 waiting.TrySetResult(message);
             return;
         }
+        var session = connection.Session;
         string channel = Text(message, "channel") ?? string.Empty;
         string user = Text(message, "user") ?? string.Empty;
         string name = Text(message, "name") ?? string.Empty;
         switch (op)
         {
             case "added":
-                _mainThread.Enqueue(() => _session?.Channel(channel)?.Added(user, name));
+                _mainThread.Enqueue(() => session?.Channel(channel)?.Added(user, name));
                 break;
             case "removed":
-                _mainThread.Enqueue(() => _session?.Channel(channel)?.Removed(user));
+                _mainThread.Enqueue(() => session?.Channel(channel)?.Removed(user));
                 break;
             case "message":
                 string text = Text(message, "text") ?? string.Empty;
-                _mainThread.Enqueue(() => _session?.Channel(channel)?.Received(user, name, text));
+                _mainThread.Enqueue(() => session?.Channel(channel)?.Received(user, name, text));
                 break;
         }
     }

@@ -2,6 +2,7 @@ namespace Game.UI.Screens.Chat;
 
 using Engine.UI;
 using Game.App.Chat;
+using R3;
 
 /// <summary>Sending what was typed, as the strip and the popup both do.</summary>
 public static class ChatSending
@@ -13,5 +14,17 @@ public static class ChatSending
         var text = input.Text;
         input.Text = string.Empty;
         if (ChatManager.HasInstance) ChatManager.instance.SendMsg(text);
+    }
+
+    /// <summary>Enter in the field sends what was typed, as the send button does, and leaves the keyboard in the field for the next line.</summary>
+    public static IDisposable SendOnEnter(InputField? input)
+    {
+        if (input is null) return Disposable.Empty;
+        return input.OnSubmit.Subscribe(input, static (_, field) =>
+        {
+            if (string.IsNullOrEmpty(field.Text)) return;
+            Send(field);
+            field.Focus();
+        });
     }
 }

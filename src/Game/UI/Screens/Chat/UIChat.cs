@@ -83,6 +83,7 @@ public class UIChat : UIView
         if (isOn)
         {
             btnSend?.OnClickAsObservable.Subscribe(this, static (_, self) => ChatSending.Send(self.inputChat)).AddTo(subDisposables);
+            ChatSending.SendOnEnter(inputChat).AddTo(subDisposables);
             chats.ObserveCountChanged(notifyCurrentCount: true).Subscribe((self: this, chats), static (_, t) => t.self.chatScroll?.UpdateData(t.chats.ToList()))
                 .AddTo(subDisposables);
             if (blockList.IsAlive())

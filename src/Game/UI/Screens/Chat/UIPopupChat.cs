@@ -39,6 +39,7 @@ public class UIPopupChat : UIPopup
                 .AddTo(disposables);
         }
         btnSend?.OnClickAsObservable.Subscribe(this, static (_, self) => ChatSending.Send(self.inputChat)).AddTo(disposables);
+        ChatSending.SendOnEnter(inputChat).AddTo(disposables);
     }
 
     // A list that was showing its end follows new entries; one scrolled up stays, unless the new entry is the player's own.
