@@ -126,6 +126,56 @@ public sealed class UIEventSystem : IFrameSystem
         return null;
     }
 
+    /// <summary>
+    /// For each point of <paramref name="canvas"/>'s world space, whether a control a tap there would reach is the
+    /// topmost target: something that takes presses, clicks, drags or the wheel, and can now. One pass over the
+    /// canvas for all the points; what a panel placed there would cover. The targets of <paramref name="except"/>
+    /// and its children (the panel itself) are looked through.
+    /// </summary>
+    public void FindControls(Canvas canvas, ReadOnlySpan<Vector2> points, Span<bool> found, SceneObject? except = null)
+    {
+        if (found.Length < points.Length) throw new ArgumentException("one answer per point", nameof(found));
+        canvas.UpdateRoot();
+        canvas.walker.Walk(canvas, null, true);
+        var hits = canvas.walker.hits;
+        for (var k = 0; k < points.Length; k++)
+        {
+            var p = points[k];
+            found[k] = false;
+            for (var i = hits.Count - 1; i >= 0; i--)
+            {
+                var h = hits[i];
+                if (h.Clipped && !Inside(h.Clip, p)) continue;
+                if (!h.Graphic.IsActiveAndEnabled || !h.Graphic.HitTest(p)) continue;
+                if (except != null && IsWithin(h.Graphic.SceneObject, except)) continue;
+                found[k] = h.Interactable && TakesPointer(h.Graphic.SceneObject);
+                break;
+            }
+        }
+    }
+
+    static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (ReferenceEquals(o, root)) return true;
+        return false;
+    }
+
+    static bool TakesPointer(SceneObject from)
+    {
+        for (var o = from; o != null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not (IPointerDownHandler or IPointerClickHandler or IDragHandler or IScrollHandler)) continue;
+                if (comps[i] is Behaviour { IsActiveAndEnabled: false }) continue;
+                return comps[i] is not Selectable s || s.IsInteractable();
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether the pointer's last hit was on this object or one of its children.</summary>
     internal static bool IsInGroupInteractable(SceneObject obj)
     {

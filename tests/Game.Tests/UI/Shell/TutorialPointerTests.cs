@@ -353,16 +353,16 @@ public sealed class TutorialPointerTests
     }
 
     [Fact]
-    public void An_unlock_panel_waits_for_an_open_popup_to_close_so_its_button_is_never_under_the_popup()
+    public void An_unlock_panel_raised_over_an_open_popup_shows_at_once_in_front_and_its_button_takes_the_tap()
     {
         using var shell = new ShellBed();
-        shell.Manager.ShowPopup("UIPopupMail");
+        var popup = shell.Manager.ShowPopup("UIPopupMail")!;
         shell.Manager.UnlockIndicator(EMenu.SHOP_SUMMON, 0);
-        shell.Frames(90);
-        Assert.False(shell.Manager.indicatorUnlock!.SceneObject.ActiveSelf);
-        shell.Manager.HidePopup();
-        var panel = Shown(shell);
+        shell.Frames(2);
+        var panel = shell.Manager.indicatorUnlock!;
+        Assert.True(panel.SceneObject.ActiveSelf, "the panel waited for the popup");
         shell.Driver.Tap(panel.btnClose!.SceneObject);
         Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(popup.SceneObject.ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 namespace Game.UI.Shell.Indicators;
 
+using System.Numerics;
 using System.Collections;
 using Engine.Motion;
 using Engine;
@@ -18,6 +19,8 @@ public class UIIndicatorReward : UIViewObjectPoolItem<UIIndicatorReward>
     public UIText? textDesc;
     public SceneObject? tfRewardCells;
     public readonly List<UIRewardCell> uiRewardCells = new();
+    /// <summary>Where the panel stands when nothing is in its way (template data).</summary>
+    public Vector2 home;
 
     public void Set(EIndicator indicator, List<Item> rewards) =>
         Set(Tables.Indicator.Get(indicator)?.StringKey ?? "", rewards);

@@ -1,5 +1,6 @@
 namespace Game.UI.Shell.Indicators;
 
+using System.Numerics;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Shared.Enums;
@@ -16,6 +17,8 @@ public class UIIndicatorUnlock : UIViewObjectPoolItem<UIIndicatorUnlock>
     public UIImage? imgIcon;
     public UIText? txtIcon;
     public UIText? txtDesc;
+    /// <summary>Where the panel stands when nothing is in its way (template data).</summary>
+    public Vector2 home;
 
     public void Set(EMenu menuKey, int chapter)
     {

@@ -105,13 +105,6 @@ public sealed partial class UIManager : IIndicatorQueue
         (indicatorUnlock.IsAlive() && indicatorUnlock.SceneObject.ActiveSelf)
         || (indicatorReward.IsAlive() && indicatorReward.SceneObject.ActiveSelf);
 
-    private bool AnyPopupShown()
-    {
-        foreach (var popup in openPopup)
-            if (popup.IsAlive() && popup.SceneObject.ActiveInHierarchy) return true;
-        return false;
-    }
-
     private bool IsTutorialPointShown() => tutorialCanvas.IsAlive() && tutorialCanvas.SceneObject.ActiveInHierarchy;
 
     /// <summary>The back key on a shown unlock panel closes it, as its button does; true when it did.</summary>
@@ -126,10 +119,11 @@ public sealed partial class UIManager : IIndicatorQueue
     {
         if (Scenes.ActiveScene.Name != MainSceneName) return;
         indicatorTimeCheck += TimeManager.instance.deltaTime;
+        KeepPanelsClear();
         if (queueIndicator.Count > 0)
         {
-            // A panel shown under the tutorial's overlay or a popup could not be closed until they went.
-            if (IsPanelShown() || IsTutorialPointShown() || AnyPopupShown()) return;
+            // A panel shown under the tutorial's overlay could not be closed until it went.
+            if (IsPanelShown() || IsTutorialPointShown()) return;
             if (indicatorTimeCheck > IndicatorSpacing) TakeNextPanel();
         }
         if (queueTimePack.Count > 0 && !CheckAnyUIOpen() && !UILinks.Current.IsTutorialRunning())
@@ -147,6 +141,7 @@ public sealed partial class UIManager : IIndicatorQueue
         {
             var (type, items) = queueRewardData.Dequeue();
             if (!indicatorReward.IsAlive()) return;
+            Place(indicatorReward.SceneObject, indicatorReward.home);
             indicatorReward.SceneObject.SetActive(true);
             indicatorReward.Set(type, items);
         }
@@ -154,8 +149,39 @@ public sealed partial class UIManager : IIndicatorQueue
         {
             var (menu, chapter) = queueUnlockData.Dequeue();
             if (!indicatorUnlock.IsAlive()) return;
+            Place(indicatorUnlock.SceneObject, indicatorUnlock.home);
             indicatorUnlock.SceneObject.SetActive(true);
             indicatorUnlock.Set(menu, chapter);
         }
+    }
+
+    /// <summary>Seconds of real time between two looks at whether a shown panel came to cover a control.</summary>
+    public const float PanelCheckSeconds = 0.5f;
+
+    private double _panelCheckAt;
+
+    // A panel comes up where it covers no control of the screen the player is using.
+    private static void Place(SceneObject panel, System.Numerics.Vector2 home)
+    {
+        if (IndicatorRoot() is not { } root || root.Transform is not Engine.UI.RectTransform area || panel.Transform is not Engine.UI.RectTransform rect) return;
+        IndicatorPlacement.Place(rect, area, home);
+    }
+
+    // What opens while a panel is up (a page, a popup) can come under it: the panel then moves out of its way.
+    private void KeepPanelsClear()
+    {
+        if (!IsPanelShown()) return;
+        var now = Time.UnscaledTimeSinceStart;
+        if (now < _panelCheckAt) return;
+        _panelCheckAt = now + PanelCheckSeconds;
+        if (IndicatorRoot() is not { } root || root.Transform is not Engine.UI.RectTransform area) return;
+        if (indicatorUnlock.IsAlive() && indicatorUnlock.SceneObject.ActiveSelf) Clear(indicatorUnlock.SceneObject, indicatorUnlock.home, area);
+        if (indicatorReward.IsAlive() && indicatorReward.SceneObject.ActiveSelf) Clear(indicatorReward.SceneObject, indicatorReward.home, area);
+    }
+
+    private static void Clear(SceneObject panel, System.Numerics.Vector2 home, Engine.UI.RectTransform area)
+    {
+        if (panel.Transform is Engine.UI.RectTransform rect && IndicatorPlacement.CoversControl(rect, area))
+            IndicatorPlacement.Place(rect, area, home);
     }
 }

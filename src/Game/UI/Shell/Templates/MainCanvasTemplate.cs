@@ -106,20 +106,21 @@ public static class MainCanvasTemplate
         foreach (var view in views)
             if (view.SceneObject.GetComponent<Image>() is { } panel) canvas.Covers.Add(panel);
 
-        main.rtfIndicator = root.Child("rtfIndicator").Fill().Object;
         main.rtfPopup = root.Child("rtfPopup").Fill().Object;
+        // The indicators over the popups: a toast or a panel raised while a popup is open shows at once, in front.
+        main.rtfIndicator = root.Child("rtfIndicator").Fill().Object;
         // The currency list goes over the pages but under the popups, still hanging from the bar: it keeps its local
         // placement when moved, so it is placed again against the canvas (it would hang below the screen's bottom).
         currencyList.SetParent(root.Object);
         var listRect = (RectTransform)currencyList.Transform;
         listRect.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(CurrencyX, CurrencyY - CurrencyHeight - CurrencyListGap), listRect.SizeDelta);
-        currencyList.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        currencyList.SetSiblingIndex(main.rtfPopup.GetSiblingIndex());
         // The touch lock holds the screen while a tutorial waits for the panels to go, so it lies beneath them.
         main.objTouchLock = root.Child("TouchLock").Blocker(ThemeColor.Dim).Do(n => n.Get<Image>().Color = Color.Clear).Active(false).Object;
-        main.objTouchLock.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        main.objTouchLock.SetSiblingIndex(main.rtfPopup.GetSiblingIndex());
         // The cover hides the screen until it is bound, but not the popups the start-up opens before that (the offline rewards).
         main.objCover = root.Child("Cover").Fill().Image(ThemeColor.Background).Object;
-        main.objCover.SetSiblingIndex(main.rtfIndicator.GetSiblingIndex());
+        main.objCover.SetSiblingIndex(main.rtfPopup.GetSiblingIndex());
         return root.Object;
     }
 

@@ -47,7 +47,8 @@ public static class ShellTemplates
     {
         var root = Root(name, parent).Center(900, 110, 0, y);
         var toast = root.Object.AddComponent<UIIndicator>();
-        root.Object.AddComponent<CanvasGroup>();
+        // Drawn over the popups, it takes no tap meant for them.
+        root.Object.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var band = root.Child("Band").Fill().Image(root.Theme.Background.WithAlpha(0.88f), root.Theme.PanelSprite, sliced: true);
         band.Get<Image>().RaycastTarget = false;
         band.Child("Edge").Fill(0, 0, 0, 0).Image(root.Theme.Accent.WithAlpha(0.55f), root.Theme.FrameSprite, sliced: true).Get<Image>().RaycastTarget = false;
@@ -69,20 +70,22 @@ public static class ShellTemplates
         return anim;
     }
 
+    /// <summary>The reward and unlock panels' size: a band low enough to fit between the top bar's rows and the page.</summary>
+    public static readonly Vector2 PanelSize = new(700, 140);
+
     public static SceneObject Reward(SceneObject parent)
     {
-        var root = Root("Indicator_reward", parent).Center(860, 330, 0, 180);
+        var root = Root("Indicator_reward", parent).Center(PanelSize.X, PanelSize.Y, 0, 330);
         var panel = root.Object.AddComponent<UIIndicatorReward>();
-        // The reward panel goes by itself; a tap meant for the page beneath goes through it.
+        panel.home = root.Rect.AnchoredPosition;
+        // The reward panel goes by itself; a tap meant for what lies beneath goes through it.
         root.Object.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        root.Child("Shadow").Fill(-8, -16, -8, 4).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        root.Child("Shadow").Fill(-6, -10, -6, 2).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
         var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
         window.Get<Image>().RaycastTarget = false;
-        var ribbon = window.Child("Ribbon").Top(-26, 84, 150).Image(root.Theme.Accent, root.Theme.PanelSprite, sliced: true);
-        ribbon.Get<Image>().RaycastTarget = false;
-        var title = ribbon.Child("Title").Fill(16, 4, 16, 4).UIText("", root.Theme.BodySize, ThemeColor.OnAccent);
+        var title = window.Child("Title").Top(6, 40, 20).UIText("", root.Theme.SmallSize, ThemeColor.Accent, shadow: true);
         title.Get<UIText>().AutoSize = true;
-        var cells = window.Child("Cells").Fill(30, 30, 30, 80).HStack(18, 0, stretch: false);
+        var cells = window.Child("Cells").Fill(20, 6, 20, 50).HStack(12, 0, stretch: false);
         cells.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
         cells.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
         panel.textDesc = title.Get<UIText>();
@@ -94,19 +97,26 @@ public static class ShellTemplates
 
     public static SceneObject Unlock(SceneObject parent)
     {
-        var root = Root("Indicator_unlock", parent).Fill();
+        var root = Root("Indicator_unlock", parent).Center(PanelSize.X, PanelSize.Y, 0, 200);
         var panel = root.Object.AddComponent<UIIndicatorUnlock>();
-        var window = root.PopupFrame(820, 760, out var title, withTitle: false);
-        var glow = window.Child("Glow").Place(new Vector2(0.5f, 1), 300, 300, 0, -60).Image(root.Theme.Accent.WithAlpha(0.25f), root.Theme.DotSprite);
-        glow.Rect.Pivot = new Vector2(0.5f, 1);
-        var tile = glow.Child("Tile").Center(210, 210).Rounded(ThemeColor.PanelLight);
-        var icon = tile.Child("Icon").Fill(20, 20, 20, 20);
+        panel.home = root.Rect.AnchoredPosition;
+        // Only its button takes taps: the panel lies where it covers no control, and the rest of the screen stays in use.
+        root.Child("Shadow").Fill(-6, -10, -6, 2).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
+        window.Get<Image>().RaycastTarget = false;
+        var tile = window.Child("Tile").Place(new Vector2(0, 0.5f), 112, 112, 14).Rounded(ThemeColor.PanelLight);
+        tile.Get<Image>().RaycastTarget = false;
+        var icon = tile.Child("Icon").Fill(12, 12, 12, 12);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var name = window.Child("Name").Top(380, 80, 40).UIText("", root.Theme.HeadingSize, ThemeColor.Accent, shadow: true);
-        var desc = window.Child("Desc").Fill(60, 200, 60, 470).UIText("", root.Theme.BodySize, ThemeColor.Text);
-        window.Child("BtnClose").Place(new Vector2(0.5f, 0), 380, 124, 0, 52).GameButton(out var close, label: "OK").LabelKey("UI_OK");
+        var name = window.Child("Name").Fill(140, 66, 190, 10).UIText("", root.Theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
+        name.Get<UIText>().AutoSize = true;
+        name.Get<UIText>().RaycastTarget = false;
+        var desc = window.Child("Desc").Fill(140, 10, 190, 74).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        desc.Get<UIText>().AutoSize = true;
+        desc.Get<UIText>().RaycastTarget = false;
+        window.Child("BtnClose").Place(new Vector2(1, 0.5f), 160, 96, -16).GameButton(out var close, label: "OK").LabelKey("UI_OK");
         panel.imgIcon = img;
         panel.txtIcon = name.Get<UIText>();
         panel.txtDesc = desc.Get<UIText>();
