@@ -73,9 +73,18 @@ public static class ShellTemplates
     /// <summary>The reward and unlock panels' size: a band low enough to fit between the top bar's rows and the page.</summary>
     public static readonly Vector2 PanelSize = new(700, 140);
 
+    /// <summary>
+    /// Where the panels stand when nothing is in the way: over the stage's name in the top bar, left of its button,
+    /// the one place no page or popup puts a control; they move from there only when something does.
+    /// </summary>
+    public static readonly Vector2 PanelHome = new(-180, 765);
+
+    private const float RewardTitleWidth = 230;
+    private const float RewardCellsWidth = 700 - RewardTitleWidth - 46;
+
     public static SceneObject Reward(SceneObject parent)
     {
-        var root = Root("Indicator_reward", parent).Center(PanelSize.X, PanelSize.Y, 0, 330);
+        var root = Root("Indicator_reward", parent).Center(PanelSize.X, PanelSize.Y, PanelHome.X, PanelHome.Y);
         var panel = root.Object.AddComponent<UIIndicatorReward>();
         panel.home = root.Rect.AnchoredPosition;
         // The reward panel goes by itself; a tap meant for what lies beneath goes through it.
@@ -83,11 +92,15 @@ public static class ShellTemplates
         root.Child("Shadow").Fill(-6, -10, -6, 2).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
         var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
         window.Get<Image>().RaycastTarget = false;
-        var title = window.Child("Title").Top(6, 40, 20).UIText("", root.Theme.SmallSize, ThemeColor.Accent, shadow: true);
+        // The title on the left, the item cells on the right, shrunk as far as their number needs.
+        var title = window.Child("Title").Place(new Vector2(0, 0.5f), RewardTitleWidth, PanelSize.Y - 20, 18)
+            .UIText("", root.Theme.SmallSize, ThemeColor.Accent, shadow: true);
         title.Get<UIText>().AutoSize = true;
-        var cells = window.Child("Cells").Fill(20, 6, 20, 50).HStack(12, 0, stretch: false);
+        var cells = window.Child("Cells").Place(new Vector2(1, 0.5f), RewardCellsWidth, PanelSize.Y - 16, -14).HStack(12, 0, stretch: false);
         cells.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
         cells.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
+        panel.cellsWidth = RewardCellsWidth;
+        panel.cellsHeight = PanelSize.Y - 16;
         panel.textDesc = title.Get<UIText>();
         panel.tfRewardCells = cells.Object;
         panel.animator = PopFade(root.Object, RewardSeconds);
@@ -97,7 +110,7 @@ public static class ShellTemplates
 
     public static SceneObject Unlock(SceneObject parent)
     {
-        var root = Root("Indicator_unlock", parent).Center(PanelSize.X, PanelSize.Y, 0, 200);
+        var root = Root("Indicator_unlock", parent).Center(PanelSize.X, PanelSize.Y, PanelHome.X, PanelHome.Y);
         var panel = root.Object.AddComponent<UIIndicatorUnlock>();
         panel.home = root.Rect.AnchoredPosition;
         // Only its button takes taps: the panel lies where it covers no control, and the rest of the screen stays in use.
