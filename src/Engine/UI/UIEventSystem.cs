@@ -127,30 +127,57 @@ public sealed class UIEventSystem : IFrameSystem
     }
 
     /// <summary>
-    /// For each point of <paramref name="canvas"/>'s world space, whether a control a tap there would reach is the
-    /// topmost target: something that takes presses, clicks, drags or the wheel, and can now. One pass over the
-    /// canvas for all the points; what a panel placed there would cover. The targets of <paramref name="except"/>
-    /// and its children (the panel itself) are looked through.
+    /// For each cell of a grid laid over <paramref name="area"/> of <paramref name="canvas"/>'s world space
+    /// (<paramref name="columns"/> across, row 0 at the top, square cells), whether a tap at the cell's middle would
+    /// reach a control: the topmost target there takes presses, clicks, drags or the wheel, and can now. What a panel
+    /// placed there would cover. The targets of <paramref name="except"/> and its children (the panel itself) are
+    /// looked through. One pass over the canvas, each target tried only on the cells its rectangle spans.
     /// </summary>
-    public void FindControls(Canvas canvas, ReadOnlySpan<Vector2> points, Span<bool> found, SceneObject? except = null)
+    public void FindControls(Canvas canvas, Rect area, int columns, int rows, Span<bool> found, SceneObject? except = null)
     {
-        if (found.Length < points.Length) throw new ArgumentException("one answer per point", nameof(found));
-        canvas.UpdateRoot();
-        canvas.walker.Walk(canvas, null, true);
-        var hits = canvas.walker.hits;
-        for (var k = 0; k < points.Length; k++)
+        if (columns <= 0 || rows <= 0 || found.Length < columns * rows) throw new ArgumentException("one answer per cell", nameof(found));
+        var count = columns * rows;
+        found[..count].Clear();
+        var decided = System.Buffers.ArrayPool<bool>.Shared.Rent(count);
+        try
         {
-            var p = points[k];
-            found[k] = false;
-            for (var i = hits.Count - 1; i >= 0; i--)
+            Array.Clear(decided, 0, count);
+            canvas.UpdateRoot();
+            canvas.walker.Walk(canvas, null, true);
+            var hits = canvas.walker.hits;
+            var cell = area.Width / columns;
+            var left = 0;
+            // Topmost first: a cell is decided by the first target that takes it.
+            for (var i = hits.Count - 1; i >= 0 && left < count; i--)
             {
                 var h = hits[i];
-                if (h.Clipped && !Inside(h.Clip, p)) continue;
-                if (!h.Graphic.IsActiveAndEnabled || !h.Graphic.HitTest(p)) continue;
+                if (!h.Graphic.IsActiveAndEnabled) continue;
                 if (except != null && IsWithin(h.Graphic.SceneObject, except)) continue;
-                found[k] = h.Interactable && TakesPointer(h.Graphic.SceneObject);
-                break;
+                var bounds = h.Graphic.RectTransform.WorldRect;
+                if (h.Clipped) bounds = bounds.Intersect(h.Clip);
+                var c0 = Math.Max(0, (int)MathF.Ceiling((bounds.X - area.X) / cell - 0.5f));
+                var c1 = Math.Min(columns - 1, (int)MathF.Floor((bounds.X + bounds.Width - area.X) / cell - 0.5f));
+                var r0 = Math.Max(0, (int)MathF.Ceiling((area.Y + area.Height - bounds.Y - bounds.Height) / cell - 0.5f));
+                var r1 = Math.Min(rows - 1, (int)MathF.Floor((area.Y + area.Height - bounds.Y) / cell - 0.5f));
+                int known = -1;
+                for (var r = r0; r <= r1; r++)
+                for (var c = c0; c <= c1; c++)
+                {
+                    var k = r * columns + c;
+                    if (decided[k]) continue;
+                    var p = new Vector2(area.X + (c + 0.5f) * cell, area.Y + area.Height - (r + 0.5f) * cell);
+                    if (h.Clipped && !Inside(h.Clip, p)) continue;
+                    if (!h.Graphic.HitTest(p)) continue;
+                    if (known < 0) known = h.Interactable && TakesPointer(h.Graphic.SceneObject) ? 1 : 0;
+                    decided[k] = true;
+                    found[k] = known == 1;
+                    left++;
+                }
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<bool>.Shared.Return(decided);
         }
     }
 

@@ -26,15 +26,27 @@ public class FindControlsTests
 
         var canvas = f.Canvas.Get<Canvas>();
         RectTransform[] at = [button.Rect, covered.Rect, list.Rect, off.Rect, grouped.Rect, panelButton.Rect, f.Canvas.Rect];
-        var points = at.Select(r => new Vector2(r.WorldRect.X + r.WorldRect.Width / 2, r.WorldRect.Y + r.WorldRect.Height / 2)).ToArray();
-        var found = new bool[points.Length];
-        f.Events.FindControls(canvas, points, found);
+        // 40-unit cells over the whole screen; each control's middle falls in one of them.
+        var screen = f.Canvas.Rect.WorldRect;
+        const int columns = 27;
+        int rows = (int)MathF.Ceiling(screen.Height / (screen.Width / columns));
+        var found = new bool[columns * rows];
+        bool[] Look(SceneObject? except)
+        {
+            f.Events.FindControls(canvas, screen, columns, rows, found, except);
+            return at.Select(r =>
+            {
+                var w = r.WorldRect;
+                int c = (int)((w.X + w.Width / 2 - screen.X) / (screen.Width / columns));
+                int row = (int)((screen.Y + screen.Height - (w.Y + w.Height / 2)) / (screen.Width / columns));
+                return found[row * columns + c];
+            }).ToArray();
+        }
         // The plain button and the list take taps; the covered, the disabled and the grouped ones do not, nor the backdrop.
-        Assert.Equal([true, false, true, false, false, true, false], found);
+        Assert.Equal([true, false, true, false, false, true, false], Look(null));
 
-        // Looking through the panel: what is under its own button is the panel, no control.
-        f.Events.FindControls(canvas, points, found, except: panelButton.Object);
-        Assert.False(found[5]);
+        // Looking through the panel's button: what lies under it there is the panel, no control.
+        Assert.False(Look(panelButton.Object)[5]);
         _ = cover;
     }
 }

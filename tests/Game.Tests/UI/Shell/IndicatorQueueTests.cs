@@ -121,4 +121,23 @@ public sealed class IndicatorQueueTests
         Assert.Empty(bed.Manager.queueIndicator);
         Assert.False(bed.Manager.CheckUseIndicator());
     }
+
+    [Fact]
+    public void A_shown_panel_moves_off_a_control_that_came_up_under_it_and_otherwise_stays()
+    {
+        using var bed = new ShellBed();
+        bed.Manager.UnlockIndicator(EMenu.SHOP_SUMMON, 0);
+        bed.Frames(2);
+        var panel = (Engine.UI.RectTransform)bed.Manager.indicatorUnlock!.SceneObject.Transform;
+        var first = panel.AnchoredPosition;
+        bed.Frames(90);
+        Assert.Equal(first, panel.AnchoredPosition);
+
+        // A control opens right where the panel stands (as a page or popup can).
+        var under = Engine.UI.Ui.Node(Engine.SceneObject.Create<Engine.UI.RectTransform>("Under", bed.Main.rtfPopup)).Center(300, 100, first.X, first.Y).Button("under");
+        bed.Frames(90);
+        var moved = panel.WorldRect;
+        Assert.NotEqual(first, panel.AnchoredPosition);
+        Assert.False(moved.Overlaps(under.Rect.WorldRect), "the panel still covers the control");
+    }
 }

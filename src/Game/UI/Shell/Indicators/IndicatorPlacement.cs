@@ -14,7 +14,6 @@ public static class IndicatorPlacement
     /// <summary>Grid cells across the area; a control is never narrower than two of them.</summary>
     public const int Columns = 36;
 
-    [ThreadStatic] private static Vector2[]? s_points;
     [ThreadStatic] private static bool[]? s_found;
     [ThreadStatic] private static int[]? s_sums;
 
@@ -60,12 +59,9 @@ public static class IndicatorPlacement
             var cols = Columns;
             var rows = (int)MathF.Ceiling(local.Height / step);
             var count = cols * rows;
-            var points = s_points is { } p && p.Length >= count ? p : s_points = new Vector2[count];
             var found = s_found is { } f && f.Length >= count ? f : s_found = new bool[count];
-            for (var r = 0; r < rows; r++)
-            for (var c = 0; c < cols; c++)
-                points[r * cols + c] = area.TransformPoint(new Vector2(local.X + (c + 0.5f) * step, local.Y + local.Height - (r + 0.5f) * step));
-            UIEventSystem.Of(area.SceneObject.Loop).FindControls(canvas, points.AsSpan(0, count), found.AsSpan(0, count), panel);
+            // The same grid in the canvas's world space (the area is never turned, so its cells stay square there).
+            UIEventSystem.Of(area.SceneObject.Loop).FindControls(canvas, area.WorldRect, cols, rows, found.AsSpan(0, count), panel);
             // sums[(r + 1) * (cols + 1) + c + 1]: control cells in rows 0..r and columns 0..c.
             var size = (rows + 1) * (cols + 1);
             var sums = s_sums is { } s && s.Length >= size ? s : s_sums = new int[size];

@@ -156,7 +156,7 @@ public sealed partial class UIManager : IIndicatorQueue
     }
 
     /// <summary>Seconds of real time between two looks at whether a shown panel came to cover a control.</summary>
-    public const float PanelCheckSeconds = 0.5f;
+    public const float PanelCheckSeconds = 1f;
 
     private double _panelCheckAt;
 
