@@ -120,12 +120,23 @@ public sealed class GameServer : IAsyncDisposable
                 Refuse(socket, $"its address holds {_peers.PerPeer} connections already");
                 continue;
             }
-            socket.NoDelay = true;
-            var session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s =>
+            ClientSession session;
+            try
             {
-                _sessions.TryRemove(s.Id, out _);
+                socket.NoDelay = true;
+                session = new ClientSession(Interlocked.Increment(ref _nextId), socket, _options, _handler, s =>
+                {
+                    _sessions.TryRemove(s.Id, out _);
+                    _peers.Closed(peer);
+                }, _sessionLog);
+            }
+            catch (Exception e) when (e is SocketException or IOException or ObjectDisposedException)
+            {
+                // A client gone between its accept and its session: its place is free again, the others go on.
                 _peers.Closed(peer);
-            }, _sessionLog);
+                socket.Dispose();
+                continue;
+            }
             SessionStarted?.Invoke(session);
             // Listed and announced under one lock, so a waiter never gets a session it could already see running.
             lock (_sessionWaiters)

@@ -118,7 +118,18 @@ public sealed class ChatHub : IAsyncDisposable
                 continue;
             }
             int id = Interlocked.Increment(ref _nextId);
-            var client = new ChatHubClient(id, socket, peer, this, _options);
+            ChatHubClient client;
+            try
+            {
+                client = new ChatHubClient(id, socket, peer, this, _options);
+            }
+            catch (Exception e) when (e is SocketException or IOException or ObjectDisposedException)
+            {
+                // A client gone between its accept and its start: its place is free again, the others go on.
+                _peers.Closed(peer);
+                socket.Dispose();
+                continue;
+            }
             _clients[id] = client;
             client.Start(_stopping.Token);
         }

@@ -6,26 +6,22 @@ using System.Net;
 using System.Text.Json;
 using LocalServer;
 using Protocol;
-using Xunit.Abstractions;
 
 namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>
 /// A hostile client on the same machine trying to hold the others back: idle connections, account floods, chat
 /// floods, tokens asked for another user, ids read off the chat. Each test runs a server of its own on
-/// 127.0.3.11-17; the hostile client comes from 127.201.0.x, the others from 127.202.0.x.
+/// 127.0.3.12-17 (the flood of idle connections, on 127.0.3.11, runs alone); the hostile client comes from
+/// 127.201.0.x, the others from 127.202.0.x.
 /// </summary>
 public class HostilePeerTests
 {
-    private static readonly IPAddress s_hostile = IPAddress.Parse("127.201.0.1");
-    private static readonly IPAddress s_good = IPAddress.Parse("127.202.0.1");
+    internal static readonly IPAddress s_hostile = IPAddress.Parse("127.201.0.1");
+    internal static readonly IPAddress s_good = IPAddress.Parse("127.202.0.1");
     private static readonly IPAddress s_other = IPAddress.Parse("127.202.0.2");
 
-    private readonly ITestOutputHelper _output;
-
-    public HostilePeerTests(ITestOutputHelper output) => _output = output;
-
-    private static async Task<LocalServerHost> StartAsync(int n, Action<LocalServerOptions>? change = null, ConcurrentQueue<string>? log = null)
+    internal static async Task<LocalServerHost> StartAsync(int n, Action<LocalServerOptions>? change = null, ConcurrentQueue<string>? log = null)
     {
         LocalServerOptions options = TestServers.Options(IPAddress.Parse("127.0.3." + n), log: log);
         options.SavePlayers = false;
@@ -54,7 +50,7 @@ public class HostilePeerTests
     }
 
     // Opens connections from one address as fast as the hub takes them, keeping every one the server leaves open.
-    private static async Task<int> HoldAsync(IPEndPoint server, int count, IPAddress from, List<Socket> held)
+    internal static async Task<int> HoldAsync(IPEndPoint server, int count, IPAddress from, List<Socket> held)
     {
         int refused = 0;
         using var gate = new SemaphoreSlim(256);
@@ -83,49 +79,13 @@ public class HostilePeerTests
         return refused;
     }
 
-    private static async Task<string> TokenAsync(HttpClient http, LocalServerHost host, string user, string? channel = null)
+    internal static async Task<string> TokenAsync(HttpClient http, LocalServerHost host, string user, string? channel = null)
     {
         HttpResponseMessage response = channel is null
             ? await http.PostJsonAsync(host.WebBaseAddress, "/api/generateVivoxToken/login", new { userId = user })
             : await http.PostJsonAsync(host.WebBaseAddress, "/api/generateVivoxToken/channel", new { userId = user, channelName = channel });
         response.EnsureSuccessStatusCode();
         return (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("token").GetString()!;
-    }
-
-    [Fact]
-    public async Task One_peer_holding_five_thousand_idle_connections_on_each_port_keeps_nobody_else_from_playing_and_chatting()
-    {
-        await using LocalServerHost host = await StartAsync(11);
-        var held = new List<Socket>();
-        try
-        {
-            int gameRefused = await HoldAsync(host.Game.EndPoint, 5000, s_hostile, held);
-            int chatRefused = await HoldAsync(host.Chat!.EndPoint, 5000, s_hostile, held);
-            // What the hostile peer holds is its cap on each port; the others were turned away at once.
-            Assert.InRange(host.Game.Sessions.Count, 0, LocalServerOptions.DefaultConnectionsPerPeer);
-            Assert.InRange(host.Chat.Connections, 0, LocalServerOptions.DefaultConnectionsPerPeer);
-            _output.WriteLine($"the hostile peer kept {held.Count} of 10,000 connections open on its side; {gameRefused + chatRefused} failed at once");
-
-            var watch = Stopwatch.StartNew();
-            await using TestGameClient game = await TestGameClient.ConnectAsync(host.Game.EndPoint, s_good);
-            await game.SendAsync(new C_Login { UserId = "a-1" });
-            Assert.Equal(ErrCode.Success, (await game.ReceiveUntilAsync<S_Offline>()).OfType<S_Login>().Single().ErrCode);
-            using HttpClient http = TestServers.PinnedClient(host.CertificateSha256, s_good);
-            await using TestChatClient chat = await TestChatClient.ConnectAsync(host.Chat.EndPoint, s_good);
-            JsonElement login = await chat.LoginAsync("a-1", await TokenAsync(http, host, "a-1"));
-            Assert.True(TestChatClient.Ok(login));
-            Assert.True(TestChatClient.Ok(await chat.JoinAsync("World 1", await TokenAsync(http, host, "a-1", "World 1"))));
-            Assert.True(TestChatClient.Ok(await chat.SayAsync("World 1", "{\"msg\":\"still here\"}")));
-            string handle = login.GetProperty("handle").GetString()!;
-            await chat.ReadUntilAsync(line => TestChatClient.Op(line) == "message" && line.GetProperty("user").GetString() == handle);
-            watch.Stop();
-            _output.WriteLine($"another peer logged in, took its chat tokens, joined and heard its own line in {watch.Elapsed.TotalMilliseconds:0} ms");
-        }
-        finally
-        {
-            foreach (Socket socket in held)
-                socket.Dispose();
-        }
     }
 
     [Theory]
