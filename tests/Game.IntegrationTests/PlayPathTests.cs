@@ -80,6 +80,14 @@ public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
         var mainStage = DataManager.instance.Stage.mainStage;
         Assert.Equal(1, mainStage.CurrentStage.Key);
 
+        // The rankings came with the sign-up, long before the main scene first asks: the new player stands in each
+        // by name, and so does its own entry.
+        foreach (var ranking in DataManager.instance.Rank.ranks.Values)
+        {
+            Assert.Equal(("rookie", 1), (ranking.myRank.Value.name, ranking.myRank.Value.rank));
+            Assert.Contains(ranking.rankPlayers.Value, p => p.uid == NetworkManager.instance.UUID && p.name == "rookie");
+        }
+
         // The options: the ten-minute sleep, then the back key closes them.
         run.Ui.Tap(main.btnOption!.SceneObject);
         var options = UIManager.instance.GetOpenPopup<UIPopupOption>()!;

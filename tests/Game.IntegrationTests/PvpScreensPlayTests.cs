@@ -103,12 +103,16 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         Assert.Equal(ErrCode.Success, _bed.Last<S_SeasonPvpEnter>().ErrCode);
 
         // Its end opens the card again with the result; closing it goes back to the season page.
+        long scoreBefore = season.seasonPvp.score.Value;
         _bed.PumpUntil(() => _bed.Count<S_SeasonPvpResult>() == 1 && _bed.IsOpen<UIPopupVS>(), "the result card");
         card = _bed.Popup<UIPopupVS>();
         Assert.True(card.isResult);
         Assert.Equal(SeasonPvpGame.instance.lastResultWin, card.isWin);
         Assert.Equal(card.isWin, card.objWin!.ActiveSelf);
         Assert.Equal(card.isWin ? UIPopupVS.WinScore : UIPopupVS.LoseScore, card.txtMyResultScore!.text);
+        // The card's fixed change is the one the score makes (a loss stops at 0).
+        long shownChange = long.Parse(card.txtMyResultScore.text.Trim('(', ')'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(Math.Max(0, scoreBefore + shownChange), season.seasonPvp.score.Value);
         Assert.Equal(DataManager.instance.Inventory.GetItemCount(4).ToString(), card.txtCurrTicket!.text);
         _bed.Tap(card.btnClose);
         Assert.False(_bed.IsOpen<UIPopupVS>());
@@ -138,9 +142,9 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         _bed.Tap(_bed.Main.btnRank);
         var popup = _bed.Popup<UIPopupRank>();
         Assert.Equal(ERankType.QORV, popup.shownType);
-        // The main scene asks for the battle-point ranking; the popup shows it as it comes.
-        _bed.Manager.Send(new C_GetRanking { RankIdx = (int)ERankType.QORV - 1 });
-        _bed.PumpUntil(() => popup.rankScroll!.itemCount == 2, "the battle-point ranking");
+        // The login brought the rankings: the list is there before the main scene first asks, ten minutes on.
+        Assert.Equal(0, Sent(nameof(MsgId.CGetRanking)));
+        Assert.Equal(2, popup.rankScroll!.itemCount);
         // The rival is listed by the handle the server shows for it, not by its user id.
         string rivalHandle = _bed.Server!.Players.Handles.Of(PvpScreensBed.RivalId);
         Assert.Contains(Cells(popup), c => c.player!.uid == rivalHandle);
@@ -149,9 +153,10 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         // The PvP ranking is asked for by the popup itself once its last update is ten minutes old.
         TimeManager.instance.timeGap += TimeSpan.FromMinutes(11);
         int asked = Sent(nameof(MsgId.CGetRanking));
+        int lists = _bed.Count<S_AllRank>();
         _bed.Tap(popup.toggleGroup![1]);
         Assert.Equal(ERankType.PVP, popup.shownType);
-        _bed.PumpUntil(() => Sent(nameof(MsgId.CGetRanking)) == asked + 1 && _bed.Count<S_AllRank>() == 2, "the PvP ranking");
+        _bed.PumpUntil(() => Sent(nameof(MsgId.CGetRanking)) == asked + 1 && _bed.Count<S_AllRank>() == lists + 1, "the PvP ranking");
         Settle();
         Assert.Equal(asked + 1, Sent(nameof(MsgId.CGetRanking)));
         var rival = Cells(popup).Single(c => c.player!.uid == rivalHandle);

@@ -169,7 +169,7 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         Assert.True(SeasonPvpGame.instance.SelectPlayer(opponent, true));
         PumpUntil(() => Received<S_SeasonPvpResult>() == 1 && GameController.instance.CurrentGame == GameController.instance.mainGame, "a season match");
         Assert.Equal(ErrCode.Success, _received.OfType<S_SeasonPvpEnter>().Single().ErrCode);
-        Assert.Equal((1, 0, 20L), (season.seasonPvp.winNum.Value, season.seasonPvp.loseNum.Value, season.seasonPvp.score.Value));
+        Assert.Equal((1, 0, 10L), (season.seasonPvp.winNum.Value, season.seasonPvp.loseNum.Value, season.seasonPvp.score.Value));
         Assert.True(opponent.isWin.Value);
 
         // The guide mission counted by the server: its reward and the next mission.
@@ -190,9 +190,10 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         Assert.Equal(ErrCode.Success, _received.OfType<S_SeasonPassReward>().Single().ErrCode);
         Assert.Equal([1], season.seasonPass.rewardList);
 
-        // The PvP ranking as the server computes it from both saved players.
+        // The PvP ranking as the server computes it from both saved players (the login brought all three already).
+        int rankings = Received<S_AllRank>();
         _manager.Send(new C_GetRanking { RankIdx = (int)ERankType.PVP - 1 });
-        PumpUntil(() => Received<S_AllRank>() == 1, "the PvP ranking");
+        PumpUntil(() => Received<S_AllRank>() == rankings + 1, "the PvP ranking");
         var ranking = DataManager.instance.Rank.ranks[ERankType.PVP];
         Assert.Equal(["pvprival", "pvpplayer"], ranking.rankPlayers.Value.Select(p => p.name));
         Assert.Equal(2, ranking.myRank.Value.rank);

@@ -85,14 +85,14 @@ public sealed class TestGameClient : IAsyncDisposable
     }
 
     /// <summary>
-    /// The next message, which must be a T; the cycle-reset pushes a moved clock may bring, and the mission
-    /// counters and guide mission that follow a counted request, are passed over.
+    /// The next message, which must be a T; the cycle-reset pushes a moved clock may bring, the mission counters and
+    /// guide mission that follow a counted request, and the rankings a sign-up brings, are passed over.
     /// </summary>
     public async Task<T> ReceiveAsync<T>()
         where T : IMessage
     {
         IMessage message = await ReceiveAsync();
-        while (message is not T && message is S_DailyReset or S_WeeklyReset or S_MonthlyReset or S_SyncMissionDataCollect or S_SyncMainMission)
+        while (message is not T && message is S_DailyReset or S_WeeklyReset or S_MonthlyReset or S_SyncMissionDataCollect or S_SyncMainMission or S_AllRank)
             message = await ReceiveAsync();
         return Assert.IsType<T>(message);
     }

@@ -89,7 +89,8 @@ STAT_EN = {
     'EXP_RATE': 'Training Point Gain', 'GOLD_EARN': 'Gold Gain', 'BOSS_DMG_RATE': 'Boss Damage'}
 
 # ---------------------------------------------------------------- stats
-# (default, min, max, rate, digits, battle point weight)
+# (default, min, max, rate, digits, battle point weight). The battle point is kept in hundredths and shown divided by
+# 100, so the weights here are per shown point and stored times 100: a shown point per hit point, ten per attack.
 STAT_DEF = {
     'HP': (1000, 1, 0, False, 0, 1), 'HP_REGEN': (5, 0, 0, False, 0, 4), 'HP_VAMP': (0, 0, 3000, True, 0, 2),
     'STAMINA': (100, 0, 0, False, 0, 1), 'STAMINA_REGEN': (5, 0, 0, False, 0, 2),
@@ -106,7 +107,7 @@ STAT_DEF = {
 for s in STATS:
     d, mn, mx, rate, dig, bp = STAT_DEF[s]
     add('Stat', Key=s, NameKey=text('STAT_' + s, STAT_EN[s]), DefaultValue=d, MinValue=mn, MaxValue=mx,
-        BuffMinValue=mn, IsRate=rate, DecimalDigit=dig, BattlePoint=bp)
+        BuffMinValue=mn, IsRate=rate, DecimalDigit=dig, BattlePoint=bp * 100)
 
 # enemies gain per level; small steps, since an enemy's hit is its attack less the fighter's defence and a few
 # points of attack near that defence multiply the damage taken
@@ -701,14 +702,16 @@ MAIN_MISSIONS = [
     ('BOSS_KILL', 0, 3, 'Defeat 3 bosses', 3, 2, [23, 24], 21, 0),
     ('HIDDEN', 0, 1, 'Challenge a hidden stage', 2, 100, [404, 3, 31], 23, 0),
     ('PUNCH', 0, 1, 'Try the punch machine', 1, 3000, [32, 33, 34], 24, 0),
-    ('BATTLE_POINT', 0, 3000, 'Reach a battle point of {0}', 2, 200, [405, 103, 203], 1, 0),
+    # in the battle point's hundredths, as the client keeps and compares it: 3,000 shown
+    ('BATTLE_POINT', 0, 300000, 'Reach a battle point of {0}', 2, 200, [405, 103, 203], 1, 0),
     ('PVP', 0, 3, 'Win 3 PvP fights', 4, 5, [406], 21, 0),
     ('STAGE_CLEAR', 6, 10, '{0}: reach level {1}', 2, 300, [], 21, 0),
 ]
 TITLE_ARGS = {'STAT_UP_BASE', 'STAT_UP_CLASS', 'TRAINNING', 'POPUP_OPEN', 'STAGE_CLEAR'}
 for k, (kind, cond, target, title, ik, cnt, unlocks, om, ov) in enumerate(MAIN_MISSIONS, 1):
     if kind not in TITLE_ARGS:  # these kinds show the title without arguments
-        title = title.replace('{0}', f'{target:,}')
+        # a battle point reads as the screens show it, in whole points
+        title = title.replace('{0}', f'{target // 100 if kind == "BATTLE_POINT" else target:,}')
     add('MainMission', Key=k, MainMissionType=kind, Condition=cond, TargetValue=target,
         TitleStringKey=text(f'MAIN_MISSION_TITLE_{k}', title), RewardItemKey=ik, RewardItemCount=cnt,
         UnlockMenuKeys=unlocks, OpenMenuKey=om, OpenMenuValue=ov)

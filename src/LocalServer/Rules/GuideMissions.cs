@@ -8,8 +8,9 @@ namespace LocalServer.Rules;
 
 /// <summary>
 /// The guide missions, one after another by key. The progress the server reports is what it can count itself:
-/// the counters, a chapter's best level, a growth's level. A kind the client counts itself (an accumulating kind
-/// it follows from its own source) is reported as 0, which tells the client to follow that source.
+/// the counters, a chapter's best level, a growth's level, the battle point. A kind the client follows from its own
+/// source (an accumulating kind) is reported as 0, which tells the client to follow that source; a claim is still
+/// judged by the server's own count.
 /// </summary>
 public sealed class GuideMissions
 {
@@ -17,9 +18,11 @@ public sealed class GuideMissions
     private readonly TableMissionType _kinds;
     private readonly MissionCounts _counters;
     private readonly MainStageRules _stages;
+    private readonly FighterPower _power;
 
-    public GuideMissions(DataSet data, MissionCounts counters, MainStageRules stages)
+    public GuideMissions(DataSet data, MissionCounts counters, MainStageRules stages, FighterPower power)
     {
+        _power = power;
         _missions = data.Table<TableMainMission>();
         _kinds = data.Table<TableMissionType>();
         _counters = counters;
@@ -35,10 +38,11 @@ public sealed class GuideMissions
         return next?.Key ?? (_missions.Count == 0 ? key + 1 : Math.Max(key + 1, _missions.List.Max(m => m.Key) + 1));
     }
 
-    /// <summary>What the server counts of the mission; null for a kind only the client can tell (battle point, a menu opened).</summary>
+    /// <summary>What the server counts of the mission; null for the one kind only the client can tell (a menu opened).</summary>
     public long? Progress(PlayerState player, RowMainMission row, DateTime now) => player.CheatFinishedMission == row.Key ? row.TargetValue : row.MainMissionType switch
     {
-        EMission.BATTLE_POINT or EMission.POPUP_OPEN => null,
+        EMission.POPUP_OPEN => null,
+        EMission.BATTLE_POINT => _power.Total(player, now),
         EMission.STAGE_CLEAR => player.BestLevel(row.Condition),
         EMission.STAT_UP_BASE or EMission.STAT_UP_CLASS => player.GrowthLevel(row.Condition),
         _ => _counters.Get(player, row.MainMissionType, false, ECharacter.NONE, ECycle.NONE, now),

@@ -1,6 +1,10 @@
 namespace LocalServer.Rules;
 
-/// <summary>What other players see of a player: for matching against it and for the rankings.</summary>
+/// <summary>
+/// What other players see of a player: for matching against it and for the rankings. <see cref="BattlePoint"/> is
+/// all four fighters' (the ranking's), <see cref="FighterBattlePoint"/> that of <see cref="Character"/>, the fighter
+/// an opponent meets.
+/// </summary>
 public sealed record PlayerProfile(
     string UserId,
     string Nickname,
@@ -8,6 +12,7 @@ public sealed record PlayerProfile(
     int Character,
     int Avatar,
     long BattlePoint,
+    long FighterBattlePoint,
     long PvpLevel,
     long SeasonScore,
     DateTime SeasonStart,

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Game.Shared.Enums;
+using Game.Shared.Extensions;
 using Game.Shared.Rules;
 using Game.Shared.Tables.Rows;
 using LocalServer.Data;
@@ -23,13 +24,15 @@ public sealed class ProfileBoard
     private readonly TableChar _chars;
     private readonly TableStat _stats;
     private readonly TableAvatar _avatars;
+    private readonly FighterPower _power;
     private readonly Func<DateTime> _now;
     private int _seeded;
     private Dictionary<string, Dictionary<string, int>>? _baseStats;
 
-    public ProfileBoard(DataSet data, PlayerStore players, MainStageRules stages, CycleClock cycles, Func<DateTime> now)
+    public ProfileBoard(DataSet data, PlayerStore players, MainStageRules stages, CycleClock cycles, FighterPower power, Func<DateTime> now)
     {
         _now = now;
+        _power = power;
         _players = players;
         _stages = stages;
         _cycles = cycles;
@@ -78,17 +81,31 @@ public sealed class ProfileBoard
         return profile;
     }
 
+    /// <summary>One ranking as the client takes it, with the player's own entry, after publishing the player as it is now.</summary>
+    public Protocol.S_AllRank RankingReply(PlayerState player, ERankType type, DateTime now) => Reply(player, Publish(player, now), type);
+
+    /// <summary>
+    /// The three rankings, sent unasked when the player's entry is new to it (its login, its sign-up): the client asks
+    /// for a list only ten minutes after it last had one, and would show empty lists and a nameless own entry till then.
+    /// </summary>
+    public List<Protocol.S_AllRank> AllRankings(PlayerState player, DateTime now)
+    {
+        PlayerProfile? self = Publish(player, now);
+        return [Reply(player, self, ERankType.QORV), Reply(player, self, ERankType.PVP), Reply(player, self, ERankType.SEASON)];
+    }
+
+    private Protocol.S_AllRank Reply(PlayerState player, PlayerProfile? self, ERankType type)
+    {
+        var (top, place) = Ranking(type, Rankings.ListSize, player.UserId);
+        return Rankings.List(top, place, type, self, player.UserId, player.Nickname, player.Country, Handles);
+    }
+
     /// <summary>The top of a ranking and a player's place in it (0 when not ranked), from the kept order.</summary>
     public (List<PlayerProfile> Top, int Place) Ranking(ERankType type, int count, string userId)
     {
         Seed();
         return _rankings.Read(type, count, userId);
     }
-
-    /// <summary>The stand-in for the battle point, which only the client computes: every level the player has trained.</summary>
-    public static long Power(PlayerState player) =>
-        player.GrowthLevels.Values.Sum(v => (long)v) + player.SkillLevels.Values.Sum(v => (long)v) + player.Avatars.Values.Sum(v => (long)v)
-        + player.BestLevels.Values.Sum(v => (long)v);
 
     public long PvpLevel(PlayerState player) =>
         _stages.Chapters.Where(c => c.IsPvpChapter).Sum(c => (long)player.BestLevel(c.Key));
@@ -101,7 +118,8 @@ public sealed class ProfileBoard
         int avatar = player.SelectedAvatars.GetValueOrDefault(character);
         if (_avatars.Get(avatar) is null)
             avatar = _avatars.List.FirstOrDefault(a => (int)a.Character == character)?.Key ?? _avatars.List.FirstOrDefault()?.Key ?? 0;
-        return new PlayerProfile(player.UserId, player.Nickname, player.Country, character, avatar, Power(player), PvpLevel(player),
+        return new PlayerProfile(player.UserId, player.Nickname, player.Country, character, avatar, _power.Total(player, now),
+            SaturatingMath.ToLong(_power.Of(player, (ECharacter)character, now)), PvpLevel(player),
             seasonScore, seasonStart, RecordedData(player), Standing(player.Season), Standing(player.LastSeason));
     }
 

@@ -72,7 +72,7 @@ public sealed class PvpMatching
             list.Add(new PvpOpponent
             {
                 Ordinal = list.Count + 1, Key = other.UserId, Nickname = other.Nickname, Country = other.Country, Avatar = other.Avatar,
-                Character = other.Character, BattlePoint = other.BattlePoint, Score = other.SeasonScore, Data = other.Data,
+                Character = other.Character, BattlePoint = other.FighterBattlePoint, Score = other.SeasonScore, Data = other.Data,
             });
         }
         IReadOnlyList<RowDummyChar> bots = _bots.List;

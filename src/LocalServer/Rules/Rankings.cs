@@ -6,8 +6,9 @@ using Protocol;
 namespace LocalServer.Rules;
 
 /// <summary>
-/// The three ranking lists from the players' own numbers: the battle-point list by the levels trained (the server's
-/// stand-in for the battle point), the PvP list by the PvP chapters' levels, the season list by this season's score.
+/// The three ranking lists from the players' own numbers: the battle-point list by all four fighters' battle points as
+/// the server counts them (in the client's units), the PvP list by the PvP chapters' levels, the season list by this
+/// season's score.
 /// Ties keep the earlier nickname first; ranks count from 1.
 /// </summary>
 public static class Rankings
@@ -22,9 +23,9 @@ public static class Rankings
         _ => 0,
     };
 
-    /// <summary>The reply of a ranking already in order: its top rows and the asking player's place (0 when not ranked).</summary>
     /// <summary>
-    /// A ranking as one player sees it: the others by their handles, the player itself by its own id (the client
+    /// The reply of a ranking already in order, its top rows and the asking player's place (0 when not ranked), as one
+    /// player sees it: the others by their handles, the player itself by its own id (the client
     /// tells its own row by it).
     /// </summary>
     public static S_AllRank List(List<PlayerProfile> top, int place, ERankType type, PlayerProfile? self, string selfId, string selfName, int selfCountry, PlayerHandles handles)

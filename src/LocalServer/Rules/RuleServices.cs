@@ -30,8 +30,9 @@ public sealed class RuleServices
         Training = new TrainingQueues(data);
         Missions = new MissionCounts(data, Cycles, () => clock.UtcNow);
         MissionCount = (player, kind, character, cycle, now) => Missions.Get(player, kind, false, character, cycle, now);
-        Guide = new GuideMissions(data, Missions, Stages);
-        Board = new ProfileBoard(data, players, Stages, Cycles, () => clock.UtcNow);
+        Power = new FighterPower(data, Cycles, Seasons);
+        Guide = new GuideMissions(data, Missions, Stages, Power);
+        Board = new ProfileBoard(data, players, Stages, Cycles, Power, () => clock.UtcNow);
         Pvp = new PvpMatching(data, Board);
         Season = new SeasonTrack(data, Cycles, Seasons, Missions);
         Pushes = new StatePushes(Stages, Seasons, Sales, Passes, Competitions, Hidden, Punch, Treasures, Training, Missions, Guide,
@@ -109,6 +110,9 @@ public sealed class RuleServices
 
 
     public GuideMissions Guide { get; }
+
+    /// <summary>The fighters' battle points as the server counts them.</summary>
+    public FighterPower Power { get; }
 
     /// <summary>The players as others see them, for matching and rankings.</summary>
     public ProfileBoard Board { get; }

@@ -100,6 +100,7 @@ public sealed class StatePushes
             _season.Pvp(player, now),
             _seasonMatches(player, now),
             Rankings.Previous(_board.All, _season.PreviousStart(now)),
+            .. _board.AllRankings(player, now),
             _guide.Sync(player, now),
             _passes.StaticPass(player, now),
             _season.Pass(player, now),

@@ -17,7 +17,7 @@ public class RankingIndexTests
             string user = "u" + random.Next(300);
             // Few distinct scores and names, so ties are decided by the nickname's letter case and the user id.
             var profile = new PlayerProfile(user, random.Next(2) == 0 ? "Name" + random.Next(5) : "name" + random.Next(5), 1, 1, 0,
-                random.Next(20), random.Next(20), random.Next(20), DateTime.UnixEpoch, string.Empty);
+                random.Next(20), 0, random.Next(20), random.Next(20), DateTime.UnixEpoch, string.Empty);
             index.Update(profile);
             current[user] = profile;
         }

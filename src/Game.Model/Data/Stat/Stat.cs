@@ -5,6 +5,7 @@ using System.Numerics;
 using Game.Model.Core.Format;
 using Game.Model.Core.Localize;
 using Game.Shared.Enums;
+using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
 using R3;
@@ -148,17 +149,7 @@ public class Stat
     }
 
     /// <summary>The stat value of accumulated amounts: ((d + add) × multi / 10000) × times / 10000, clamped.</summary>
-    public BigInteger CalcStatValue(StatVariable v)
-    {
-        var x = defaultValue + v.addValue;
-        x *= v.mulitValue;
-        x /= 10000;
-        x *= v.timesValue;
-        x /= 10000;
-        if (x < rowData.MinValue) x = rowData.MinValue;
-        if (rowData.MaxValue >= 1 && x > rowData.MaxValue) x = rowData.MaxValue;
-        return x;
-    }
+    public BigInteger CalcStatValue(StatVariable v) => StatFormulas.Value(rowData, defaultValue, v.addValue, v.mulitValue, v.timesValue);
 
     public void Recovery(BigInteger amount) => current = current + amount;
 

@@ -3,6 +3,7 @@ namespace Game.Model.Data.Stat;
 using System.Numerics;
 using Game.Shared.Enums;
 using Game.Shared.Rules;
+using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
 using R3;
@@ -163,7 +164,7 @@ public class StatSystem
     private void OnFinalChanged(Stat stat, BigInteger final)
     {
         var key = stat.rowData.Key;
-        var share = (final - stat.defaultValue) * stat.rowData.BattlePoint;
+        var share = StatFormulas.BattlePointShare(stat.rowData, final, stat.defaultValue);
         var before = battleBofore[key];
         if (share == before) return;
         battleBofore[key] = share;

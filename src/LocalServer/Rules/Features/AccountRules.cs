@@ -127,6 +127,8 @@ public sealed class AccountRules : IFeatureRules
         player.Nickname = nickname;
         player.Country = country;
         context.Reply(new S_SetupNicknameAndCountry { Nickname = nickname, Country = country.ToString(CultureInfo.InvariantCulture) });
+        // Named now, the player enters the rankings: its own entries carry the name from the first look on.
+        context.Reply(_services.Board.AllRankings(player, context.Now));
     }
 
     private static string Clip(string text) => text.Length <= 64 ? text : text[..64];

@@ -131,7 +131,7 @@ public sealed class PvpRules : IFeatureRules
         return new S_ChatPvp
         {
             UserId = _services.Board.Handles.Of(target.UserId), Nickname = target.Nickname, CountryCode = target.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Rank = rank, SelectedAvatar = target.Avatar, CharacterId = target.Character, BattlePoint = target.BattlePoint,
+            Rank = rank, SelectedAvatar = target.Avatar, CharacterId = target.Character, BattlePoint = target.FighterBattlePoint,
             SerializedUserData = fetch ? string.Empty : target.Data, IsFetch = fetch,
         };
     }

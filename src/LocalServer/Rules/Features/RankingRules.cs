@@ -21,9 +21,6 @@ public sealed class RankingRules : IFeatureRules
     {
         if (request.RankIdx is not (>= 0 and <= 2) || request.RankIdx is not int index)
             return;
-        var self = _services.Board.Publish(context.Player, context.Now);
-        var type = (ERankType)(index + 1);
-        var (top, place) = _services.Board.Ranking(type, Rankings.ListSize, context.Player.UserId);
-        context.Reply(Rankings.List(top, place, type, self, context.Player.UserId, context.Player.Nickname, context.Player.Country, _services.Board.Handles));
+        context.Reply(_services.Board.RankingReply(context.Player, (ERankType)(index + 1), context.Now));
     }
 }

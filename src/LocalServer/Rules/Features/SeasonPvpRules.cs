@@ -12,7 +12,8 @@ namespace LocalServer.Rules.Features;
 /// </summary>
 public sealed class SeasonPvpRules : IFeatureRules
 {
-    public const int WinScore = 20;
+    // The client's result card reads a fixed "(+10)" and "(-10)": the score moves by what it shows.
+    public const int WinScore = 10;
     public const int LossScore = 10;
 
     private readonly RuleServices _services;

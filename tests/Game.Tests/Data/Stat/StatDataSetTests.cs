@@ -23,4 +23,20 @@ public sealed class StatDataSetTests(BuiltDataSet data)
             Assert.True(system[EStat.HP].current > 0, $"Char {row.Key} starts knocked down");
         }
     }
+
+    // The battle point is kept in hundredths and shown divided by 100: a weight counts whole shown points, and a
+    // battle-point mission's target is in hundredths while its title names it as the screens show it.
+    [Fact]
+    public void Battle_point_figures_of_the_data_set_are_in_hundredths_and_the_mission_titles_in_shown_points()
+    {
+        Assert.All(data.Table<TableStat>(), s => Assert.True(s.BattlePoint % 100 == 0, s.Key + " weighs " + s.BattlePoint));
+        var missions = data.Table<TableMainMission>().Where(m => m.MainMissionType == EMission.BATTLE_POINT).ToList();
+        Assert.NotEmpty(missions);
+        foreach (var mission in missions)
+        {
+            string title = data.Table<TableString>().Get(mission.TitleStringKey!)!.English!;
+            Assert.Equal(0, mission.TargetValue % 100);
+            Assert.Contains((mission.TargetValue / 100).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), title);
+        }
+    }
 }

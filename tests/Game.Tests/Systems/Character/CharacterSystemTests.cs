@@ -22,10 +22,11 @@ public sealed class CharacterSystemTests(BuiltDataSet data)
         public SkeletalController? mainPlayerSkeletal => skeleton;
     }
 
-    /// <summary>Sets a fighter's battle point through one hit-point bonus (weight 1 in the shipped stats).</summary>
-    private static StatOperator Point(Player p, long value)
+    /// <summary>Raises a fighter's battle point through one hit-point bonus, worth a whole shown point (100) per hit point.</summary>
+    private static StatOperator Point(Player p, long hitPoints)
     {
-        var op = new StatOperator(EStat.HP, EOperate.PLUS, value);
+        Assert.Equal(100, p.stat[EStat.HP].rowData.BattlePoint);
+        var op = new StatOperator(EStat.HP, EOperate.PLUS, hitPoints);
         p.stat.AddStatOperator(new Source(op));
         return op;
     }
@@ -123,10 +124,10 @@ public sealed class CharacterSystemTests(BuiltDataSet data)
         var c = f.Characters();
         var totals = new List<BigInteger>();
         using var _ = c.battlePoint.Subscribe(v => totals.Add(v));
-        var boxer = Point(c[ECharacter.BOXING], 300);
-        Point(c[ECharacter.WINGCHUN], 50);
-        boxer.Update(100);
-        Assert.Equal([0, 300, 350, 150], totals);
+        var boxer = Point(c[ECharacter.BOXING], 3);
+        Point(c[ECharacter.WINGCHUN], 1);
+        boxer.Update(2);
+        Assert.Equal([0, 300, 400, 300], totals);
     }
 
     [Theory]
@@ -138,7 +139,8 @@ public sealed class CharacterSystemTests(BuiltDataSet data)
     {
         using var f = new FighterFixture(data);
         var c = f.Characters();
-        Point(c[ECharacter.BOXING], now);
+        // Hundredths a stat bonus cannot reach with whole-point weights: set as a reported battle point is.
+        c[ECharacter.BOXING].stat.SetBattlePoint(now);
 
         var values = c.BattlePointChange(ECharacter.BOXING, before);
         var total = c.BattlePointChange(ECharacter.NONE, before);
