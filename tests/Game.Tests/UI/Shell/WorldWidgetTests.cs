@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Engine;
 using Game.Model.Battle.Object;
 using Game.Model.Core.Settings;
@@ -87,6 +88,30 @@ public sealed class WorldWidgetTests
         bed.Frames(3);
         bar.UpdateRealHpPercentage(0.8f);
         Assert.Equal(red.G, bar.sliderFill.Color.G, 3);
+    }
+
+    [Fact]
+    public void The_part_just_lost_trails_the_fill_in_the_bars_row_as_wide_as_the_shown_value_is_ahead()
+    {
+        using var bed = new ShellBed();
+        var root = global::Game.UI.Shell.Templates.ShellTemplates.Status(bed.Main.SceneObject);
+        root.SetActive(true);
+        var bar = root.GetComponentInChildren<UiCharacterHp>()!;
+        bed.Frames();
+        bar.UpdateRealHpPercentage(0.5f);
+        bed.Frames(2);
+        bar.UpdateRealHpPercentage(0.5f);
+
+        var fill = ((RectTransform)bar.sliderFill!.Transform).WorldRect;
+        var lost = bar.secondSlider!.FillRect!.WorldRect;
+        var shown = (float)bar.slider!.Value;
+        Assert.InRange(shown, 0.55f, 0.99f);
+        // The bar's inner width is 144 (150 less 3 each side), its inner height 14.
+        Assert.Equal(144f * shown, fill.Width, 2);
+        Assert.Equal(fill.X + fill.Width, lost.X, 2);
+        Assert.Equal((fill.Y, fill.Height), (lost.Y, lost.Height));
+        Assert.Equal(14f, lost.Height, 2);
+        Assert.Equal(144f * (shown - 0.5f), lost.Width, 2);
     }
 
     [Fact]

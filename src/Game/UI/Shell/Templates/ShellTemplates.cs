@@ -195,22 +195,25 @@ public static class ShellTemplates
         return root.Object;
     }
 
+    private const float StatusBarWidth = 150, StatusBarHeight = 20;
+
     public static SceneObject Status(SceneObject parent)
     {
         var root = Root("UICharacterStatus", parent).Size(150, 60);
         var status = root.Object.AddComponent<UICharacterStatus>();
         var boss = root.Child("Boss").Place(new Vector2(0.5f, 1), 150, 34, 0, 14).LocalLabel("UI_BOSS", 28, ThemeColor.Danger, shadow: true);
-        var barBack = root.Child("Hp").Place(new Vector2(0.5f, 0), 150, 20, 0, 0);
+        var barBack = root.Child("Hp").Place(new Vector2(0.5f, 0), StatusBarWidth, StatusBarHeight, 0, 0);
         var back = barBack.Child("Back").Fill().Image(Color.Black, root.Theme.PanelSprite, sliced: true);
         back.Get<Image>().RaycastTarget = false;
-        var area = barBack.Child("Area").Fill(3, 3, 3, 3);
+        // The part just lost is placed from the bar's left end at the fill's width, so the bar's origin is there.
+        var area = barBack.Child("Area").Fill(3, 3, 3, 3).Do(static n => n.Rect.Pivot = new Vector2(0, 0.5f));
         var fill = area.Child("Fill").Fill().Image(Color.FromHex("#E5484D"), root.Theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = barBack.Object.AddComponent<Slider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
         slider.Value = 1;
-        var second = area.Child("Lost").Anchors(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0));
+        var second = area.Child("Lost").Place(new Vector2(0, 0.5f), StatusBarWidth - 6, StatusBarHeight - 6);
         var secondFill = second.Child("Fill").Fill().Image(Color.White, root.Theme.PanelSprite, sliced: true);
         secondFill.Get<Image>().RaycastTarget = false;
         var lost = second.Object.AddComponent<Slider>();
