@@ -130,7 +130,7 @@ public sealed class PlayerStore : IDisposable
         try
         {
             if (fresh)
-                MakeNew(File);
+                MakeNew(File, imported);
             // Everything is read and checked on a connection that cannot write, so a database refused here is
             // left byte for byte as it was; only one that passes is opened for writing.
             using (SqliteConnection reading = StoreConnection.OpenReadOnly(File))
@@ -148,7 +148,7 @@ public sealed class PlayerStore : IDisposable
             StoreSchema.Migrate(_connection, File);
             PrepareCommands();
             if (imported is not null)
-                Import(imported, legacy);
+                Imported(imported, legacy);
             Accounts.Attach(_connection);
             // The journal is folded in by a thread of its own; a limit keeps its file from staying large after a busy spell.
             Execute($"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {JournalBytesKept};");
@@ -180,10 +180,10 @@ public sealed class PlayerStore : IDisposable
 
     private const string Settings = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;";
 
-    // A new database gets its journal mode and layout under a name of its own and takes the database's name only
-    // then; a start that stopped half way leaves that file, which is never the database, and the next start makes
-    // it again.
-    private static void MakeNew(string file)
+    // A new database gets its journal mode, its layout and the players of an earlier server's file under a name
+    // of its own, and takes the database's name only then; a start that stopped half way leaves that file, which
+    // is never the database, and the next start makes it again.
+    private static void MakeNew(string file, List<PlayerState>? imported)
     {
         string making = file + ".new";
         foreach (string left in new[] { making, making + "-wal", making + "-shm", making + "-journal" })
@@ -193,10 +193,32 @@ public sealed class PlayerStore : IDisposable
         {
             StoreConnection.Execute(connection, Settings);
             StoreSchema.Migrate(connection, making);
+            if (imported is not null)
+                Import(connection, imported);
             StoreConnection.Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
         }
         // The last connection's close folds the journal in and removes it, so the file is whole on its own.
         System.IO.File.Move(making, file, overwrite: false);
+    }
+
+    private static void Import(SqliteConnection connection, List<PlayerState> players)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using SqliteCommand insert = connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = "INSERT INTO players (user_id, nickname, state, updated_at) VALUES ($id, $nickname, $state, $at);";
+        SqliteParameter id = insert.Parameters.Add("$id", SqliteType.Text);
+        SqliteParameter nickname = insert.Parameters.Add("$nickname", SqliteType.Text);
+        SqliteParameter state = insert.Parameters.Add("$state", SqliteType.Text);
+        insert.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+        foreach (PlayerState player in players)
+        {
+            id.Value = player.UserId;
+            nickname.Value = player.Nickname.Length > 0 ? player.Nickname : DBNull.Value;
+            state.Value = System.Text.Encoding.UTF8.GetString(PlayerJson.Write(player));
+            insert.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     /// <summary>Writes queued and not yet taken by the writer.</summary>
@@ -635,21 +657,9 @@ public sealed class PlayerStore : IDisposable
             """);
     }
 
-    private void Import(List<PlayerState> players, string legacy)
+    // The players the new database was made with: into memory, and the file they came from kept aside.
+    private void Imported(List<PlayerState> players, string legacy)
     {
-        using (SqliteTransaction transaction = _connection!.BeginTransaction())
-        {
-            string at = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-            foreach (PlayerState player in players)
-            {
-                _upsert!.Bind(1, player.UserId);
-                _upsert.Bind(2, player.Nickname.Length > 0 ? player.Nickname : null);
-                _upsert.Bind(3, PlayerJson.Write(player));
-                _upsert.Bind(4, at);
-                _upsert.Run();
-            }
-            transaction.Commit();
-        }
         int row = 0;
         foreach (PlayerState player in players)
             Take(player, ++row);

@@ -102,13 +102,17 @@ public class StoreFaultTests
     public void A_start_that_stopped_while_making_a_new_database_leaves_no_database_and_the_next_start_makes_one()
     {
         string file = NewDatabase();
-        // What a kill right after the new file was made leaves: an empty file under the name a new one is made under.
-        File.WriteAllBytes(file + ".new", []);
+        // What a kill while the new database was made leaves: a file under the name it is made under, and the
+        // earlier server's players file it was taking in, still there.
+        File.WriteAllBytes(file + ".new", [1, 2, 3]);
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(file)!, LegacySave.FileName), """{"version":1,"players":[{"UserId":"old","Items":{"1":7}}]}""");
         MakeStore(file, "first");
         Assert.False(File.Exists(file + ".new"));
         using var store = new PlayerStore(file, _ => { });
         store.Open();
         Assert.True(store.TryGet("first", out _));
+        Assert.True(store.TryGet("old", out PlayerState old));
+        Assert.Equal(7L, old.ItemCount(1));
     }
 
     [Fact]
