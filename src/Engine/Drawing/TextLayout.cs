@@ -152,9 +152,11 @@ public sealed class TextLayout
 
     // Between two wide letters (or Thai ones, where no word-break hint is given) a line may break, except
     // where the next line would start with a closing or small mark, or this one end with an opening one.
+    // Korean puts spaces between its words, so a Hangul syllable breaks only there (or when a word is too long).
     static bool CanBreakBetween(char before, char after, bool thaiWords)
     {
         if (IsCombining(after) || NoLineStart(after) || NoLineEnd(before)) return false;
+        if (IsHangul(before) || IsHangul(after)) return false;
         return IsWide(before) || IsWide(after) || !thaiWords && IsThai(before) && IsThai(after);
     }
 
@@ -190,6 +192,8 @@ public sealed class TextLayout
     public static bool IsWide(char c) =>
         c is >= '\u1100' and <= '\u11FF' or >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF'
             or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    public static bool IsHangul(char c) => c is >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F' or >= '\uAC00' and <= '\uD7AF';
 
     public static bool IsThai(char c) => c is >= '\u0E00' and <= '\u0E7F';
 

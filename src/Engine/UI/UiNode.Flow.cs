@@ -127,6 +127,12 @@ public sealed partial class UiNode
         return this;
     }
 
+    /// <summary>Fills the parent less <paramref name="horizontal"/> on the left and right and <paramref name="vertical"/> above and below.</summary>
+    public UiNode Inset(float horizontal, float vertical) => Fill(horizontal, vertical, horizontal, vertical);
+
+    /// <summary>Fills the parent less <paramref name="all"/> on every side.</summary>
+    public UiNode Inset(float all) => Fill(all, all, all, all);
+
     /// <summary>A one-line label that shrinks to fit its box instead of wrapping.</summary>
     public UiNode OneLine()
     {

@@ -27,6 +27,8 @@ public class TextLayoutTests
     [InlineData("abcdefghij", 40, new[] { "abcd", "efgh", "ij" })]
     [InlineData("one\ntwo", 1000, new[] { "one", "two" })]
     [InlineData("안녕하세요반갑습니다", 50, new[] { "안녕하세요", "반갑습니다" })]
+    // Korean writes spaces between its words: a line breaks there, not between two syllables of one word.
+    [InlineData("확률로 대상을 스턴", 50, new[] { "확률로", "대상을", "스턴" })]
     [InlineData("你好世界", 20, new[] { "你好", "世界" })]
     public void Lines_break_at_spaces_between_wide_characters_or_inside_words_too_long(string text, float width, string[] expected) =>
         Assert.Equal(expected, Lines(Lay(text, width), text));

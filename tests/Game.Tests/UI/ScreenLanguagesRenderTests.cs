@@ -32,7 +32,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         SystemLanguage.Vietnamese, SystemLanguage.Thai, SystemLanguage.Indonesian);
 
     // The pictures looked at by hand.
-    static readonly HashSet<SystemLanguage> Shot = [SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai];
+    static readonly HashSet<SystemLanguage> Shot = [SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai];
 
     // Every sub-page of the five main pages, in toggle order.
     internal static readonly EMenu[] Pages = [.. MainPageTemplates.SubMenus.SelectMany(m => m)];
@@ -132,6 +132,10 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         WindowRunner.Run(options, TimeSpan.FromSeconds(180));
         foreach (var p in written.Take(3)) output.WriteLine(p);
         var distinct = problems.Distinct().ToList();
+        // The whole list beside the pictures, as a log shortens a long failure.
+        var dir = Path.Combine(AppContext.BaseDirectory, "test-artifacts");
+        Directory.CreateDirectory(dir);
+        File.WriteAllLines(Path.Combine(dir, "text-problems-" + language.ToString().ToLowerInvariant() + ".txt"), distinct);
         foreach (var p in distinct) output.WriteLine(p);
         Assert.True(distinct.Count == 0, distinct.Count + " text problems:\n" + string.Join("\n", distinct.Take(120)));
     }

@@ -8,8 +8,9 @@ namespace Game.Tests.UI;
 
 /// <summary>
 /// Looks at the texts a player can see on the loaded canvases: a Latin word that is not in the current
-/// language's string table (a text written into a layout), two texts drawn over each other, and a text
-/// whose letters run outside its parent's rectangle.
+/// language's string table (a text written into a layout), two texts drawn over each other, a text under an
+/// opaque picture or over a picture it is not inside, a text whose letters run outside its own box or its
+/// parent's, a one-line label wrapped, a word broken inside at a line's end, and two controls over each other.
 /// </summary>
 internal static partial class TextAudit
 {
@@ -58,6 +59,9 @@ internal static partial class TextAudit
             var english = English(s.Plain, tableWords, names);
             if (english.Count > 0) problems.Add($"{where}: {Path(s.Text.SceneObject)} shows \"{s.Plain}\" (not in the language's texts: {string.Join(", ", english)})");
             if (OutsideParent(s) is { } parent) problems.Add($"{where}: {Path(s.Text.SceneObject)} \"{s.Plain}\" runs outside {parent}");
+            else if (OutsideOwnBox(s)) problems.Add($"{where}: {Path(s.Text.SceneObject)} \"{s.Plain}\" is cut or runs outside its box");
+            if (WrappedOneLiner(s.Text)) problems.Add($"{where}: {Path(s.Text.SceneObject)} \"{s.Plain}\" wraps in a one-line box");
+            if (BrokenWord(s.Text) is { } broken) problems.Add($"{where}: {Path(s.Text.SceneObject)} breaks a word inside: \"{broken}\"");
         }
         for (var i = 0; i < shown.Count; i++)
         for (var j = i + 1; j < shown.Count; j++)
@@ -65,17 +69,102 @@ internal static partial class TextAudit
             var (a, b) = (shown[i], shown[j]);
             if (!ReferenceEquals(a.Layer, b.Layer)) continue;
             var o = Intersect(a.Box, b.Box);
-            if (o.Width < 3 || o.Height < 3) continue;
+            var k = Scale(a.Text.RectTransform);
+            if (o.Width < 3 * k || o.Height < 3 * k) continue;
             problems.Add($"{where}: \"{a.Plain}\" ({Path(a.Text.SceneObject)}) overlaps \"{b.Plain}\" ({Path(b.Text.SceneObject)})");
         }
-        foreach (var (s, image) in CoveringImages(shown))
-            problems.Add($"{where}: {Path(image.SceneObject)} is drawn over \"{s.Plain}\" ({Path(s.Text.SceneObject)})");
+        foreach (var (s, image, over) in CollidingImages(shown))
+            problems.Add(over
+                ? $"{where}: {Path(image.SceneObject)} is drawn over \"{s.Plain}\" ({Path(s.Text.SceneObject)})"
+                : $"{where}: \"{s.Plain}\" ({Path(s.Text.SceneObject)}) runs onto the picture {Path(image.SceneObject)}");
+        foreach (var (a, b) in OverlappingControls())
+            problems.Add($"{where}: the control {Path(a.SceneObject)} overlaps {Path(b.SceneObject)}");
         return problems;
     }
 
-    // Opaque pictures drawn after a text (so over it) on its layer that cover part of its letters; what is
-    // drawn before a text is its background, and a translucent cover (a lock's dimming) is meant to lie over it.
-    static IEnumerable<(Shown Text, Image Image)> CoveringImages(List<Shown> shown)
+    // A text's letters beyond its own rectangle are cut by a mask or spill onto what is beside it.
+    static bool OutsideOwnBox(Shown s)
+    {
+        var r = s.Text.RectTransform.WorldRect;
+        if (r.IsEmpty) return true;
+        var k = 4f * Scale(s.Text.RectTransform);
+        var b = LetterBox(s.Text);
+        return s.Text.Layout.Truncated || b.XMin < r.XMin - k || b.XMax > r.XMax + k || b.YMin < r.YMin - k || b.YMax > r.YMax + k;
+    }
+
+    // A box not two lines high is made for one line: its text must shrink to fit, not wrap.
+    static bool WrappedOneLiner(Text t)
+    {
+        var layout = t.Layout;
+        if (layout.Lines.Count < 2 || t.PlainText.Contains('\n')) return false;
+        return t.RectTransform.Rect.Height < 1.8f * layout.LineHeight;
+    }
+
+    /// <summary>The two sides of the first soft line break that falls inside a word ("Skil / l"), if any.</summary>
+    public static string? BrokenWord(Text t)
+    {
+        var plain = t.PlainText;
+        var lines = t.Layout.Lines;
+        for (var i = 0; i + 1 < lines.Count; i++)
+        {
+            var end = lines[i].Start + lines[i].Length;
+            var next = lines[i + 1].Start;
+            // A hard break or a space between the lines is a break between words.
+            if (end <= 0 || next >= plain.Length || next != end) continue;
+            var (before, after) = (plain[end - 1], plain[next]);
+            if (InsideWord(before, after))
+                return plain[Math.Max(0, end - 6)..end] + " / " + plain[next..Math.Min(plain.Length, next + 6)];
+        }
+        return null;
+    }
+
+    // Letters that write one word when side by side: Latin letters and digits, Hangul (Korean puts spaces
+    // between words), and katakana (a loanword is one run of it). Kanji and kana otherwise may break anywhere.
+    static bool InsideWord(char a, char b) =>
+        char.IsLetterOrDigit(a) && char.IsLetterOrDigit(b) && a < '\u0250' && b < '\u0250'
+        || IsHangul(a) && IsHangul(b)
+        || IsKatakana(a) && IsKatakana(b);
+
+    static bool IsHangul(char c) => c is >= '\uAC00' and <= '\uD7AF';
+
+    static bool IsKatakana(char c) => c is >= '\u30A0' and <= '\u30FF' and not '\u30FB';
+
+    // Two buttons or toggles whose rectangles cross: one covers a part of the other, and a tap there is a guess.
+    // A control that takes no taps (a bar that shows a value) or lies wholly under an opaque cover drawn after
+    // it (a locked cell's plate) is out of reach and left out.
+    static IEnumerable<(Selectable A, Selectable B)> OverlappingControls()
+    {
+        var order = DrawOrder();
+        var covers = Opaque(order).ToList();
+        var controls = new List<(Selectable Control, Rect Box, SceneObject Layer)>();
+        foreach (var canvas in SceneObject.FindObjectsOfType<Canvas>())
+        {
+            if (canvas.IsWorldSpace || !canvas.SceneObject.ActiveInHierarchy) continue;
+            if (canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is not null) continue;
+            foreach (var c in canvas.SceneObject.GetComponentsInChildren<Selectable>())
+            {
+                if (!c.Enabled || !c.Interactable || Hidden(c.SceneObject) || c.SceneObject.Transform is not RectTransform rt) continue;
+                var box = Clip(c.SceneObject) is { } clip ? Intersect(rt.WorldRect, clip) : rt.WorldRect;
+                if (box.IsEmpty) continue;
+                var layer = Layer(c.SceneObject);
+                var at = c.SceneObject.GetComponentsInChildren<Graphic>().Select(g => order.GetValueOrDefault(g, -1)).DefaultIfEmpty(-1).Max();
+                if (covers.Any(i => order[i.Image] > at && ReferenceEquals(i.Layer, layer) && Contains(i.Box, box, 0))) continue;
+                controls.Add((c, box, layer));
+            }
+        }
+        for (var i = 0; i < controls.Count; i++)
+        for (var j = i + 1; j < controls.Count; j++)
+        {
+            var (a, b) = (controls[i], controls[j]);
+            if (!ReferenceEquals(a.Layer, b.Layer) || IsAncestor(a.Control.SceneObject, b.Control.SceneObject) || IsAncestor(b.Control.SceneObject, a.Control.SceneObject)) continue;
+            var o = Intersect(a.Box, b.Box);
+            var k = Scale((RectTransform)a.Control.SceneObject.Transform);
+            if (o.Width >= 3 * k && o.Height >= 3 * k) yield return (a.Control, b.Control);
+        }
+    }
+
+    // Every graphic of the screen canvases in draw order.
+    static Dictionary<Graphic, int> DrawOrder()
     {
         var order = new Dictionary<Graphic, int>();
         foreach (var canvas in SceneObject.FindObjectsOfType<Canvas>())
@@ -84,24 +173,64 @@ internal static partial class TextAudit
             if (canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is not null) continue;
             foreach (var g in canvas.SceneObject.GetComponentsInChildren<Graphic>()) order.TryAdd(g, order.Count);
         }
-        var images = order.Keys.OfType<Image>()
-            .Where(i => i.Enabled && i.Color.A >= 0.8f && !Hidden(i.SceneObject) && !(i.Type == ImageType.Filled && i.FillAmount <= 0f))
+        return order;
+    }
+
+    // The shown pictures one cannot see through, with the box the masks leave them.
+    static IEnumerable<(Image Image, Rect Box, SceneObject Layer)> Opaque(Dictionary<Graphic, int> order, float alpha = 0.8f) =>
+        order.Keys.OfType<Image>()
+            .Where(i => i.Enabled && i.Color.A >= alpha && !Hidden(i.SceneObject) && !(i.Type == ImageType.Filled && i.FillAmount <= 0f))
             .Select(i => (Image: i, Box: Clip(i.SceneObject) is { } c ? Intersect(i.RectTransform.WorldRect, c) : i.RectTransform.WorldRect, Layer: Layer(i.SceneObject)))
-            .Where(i => !i.Box.IsEmpty)
-            .ToList();
+            .Where(i => !i.Box.IsEmpty);
+
+    static bool IsAncestor(SceneObject a, SceneObject b)
+    {
+        for (var p = b.Parent; p != null; p = p.Parent)
+            if (ReferenceEquals(p, a)) return true;
+        return false;
+    }
+
+    // Opaque pictures on a text's layer that take part of its letters. Drawn after the text, a picture covers
+    // it (a translucent cover, a lock's dimming, is meant to lie over it; one covering it whole hides it on
+    // purpose). Drawn before, a picture the letters lie inside is their background; one they only run onto
+    // (an icon beside a count, a card the name runs past) is a collision.
+    static IEnumerable<(Shown Text, Image Image, bool Over)> CollidingImages(List<Shown> shown)
+    {
+        var order = DrawOrder();
+        var images = Opaque(order).ToList();
+        var backs = Opaque(order, 0.5f).ToList();
         foreach (var s in shown)
         {
             if (!order.TryGetValue(s.Text, out var at)) continue;
-            var over = images.Where(i => order[i.Image] > at && ReferenceEquals(i.Layer, s.Layer)).ToList();
-            // A text wholly under a cover (a locked cell's plate) is hidden on purpose.
-            if (over.Any(i => i.Box.XMin <= s.Box.XMin && i.Box.YMin <= s.Box.YMin && i.Box.XMax >= s.Box.XMax && i.Box.YMax >= s.Box.YMax)) continue;
+            var mine = images.Where(i => ReferenceEquals(i.Layer, s.Layer)).ToList();
+            var over = mine.Where(i => order[i.Image] > at).ToList();
+            if (over.Any(i => Contains(i.Box, s.Box, 0))) continue;
+            var k = Scale(s.Text.RectTransform);
             foreach (var (image, box, _) in over)
             {
                 var o = Intersect(s.Box, box);
-                if (o.Width >= 3 && o.Height >= 3) yield return (s, image);
+                if (o.Width >= 3 * k && o.Height >= 3 * k) yield return (s, image, true);
+            }
+            var slack = 4f * k;
+            // The last picture before the text that holds all its letters is its background: what lies under
+            // that one is hidden there, or dimmed on purpose (a lock's label on its cover over a reward).
+            var floor = backs.Where(i => order[i.Image] < at && ReferenceEquals(i.Layer, s.Layer) && Contains(i.Box, s.Box, slack))
+                .Select(i => order[i.Image]).DefaultIfEmpty(-1).Max();
+            foreach (var (image, box, _) in mine)
+            {
+                if (order[image] > at || order[image] < floor || Contains(box, s.Box, slack)) continue;
+                var o = Intersect(s.Box, box);
+                // The letters stand on a picture they are not inside: it shows through one part of them.
+                if (o.Width >= 6 * k && o.Height >= 6 * k) yield return (s, image, false);
             }
         }
     }
+
+    // World units per layout unit: the thresholds are in the canvas's units, whatever the window's size.
+    static float Scale(RectTransform rt) => rt.WorldRect.Width / MathF.Max(1f, rt.Rect.Width);
+
+    static bool Contains(Rect outer, Rect inner, float slack) =>
+        outer.XMin <= inner.XMin + slack && outer.YMin <= inner.YMin + slack && outer.XMax >= inner.XMax - slack && outer.YMax >= inner.YMax - slack;
 
     /// <summary>The Latin words of <paramref name="plain"/> that no text of the language's tables holds.</summary>
     public static List<string> English(string plain, IReadOnlySet<string> tableWords, IReadOnlySet<string> names)

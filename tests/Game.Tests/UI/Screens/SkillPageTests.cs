@@ -102,9 +102,9 @@ public sealed class SkillPageTests
         menu.UpdateUserLockInfo(false);
         Assert.True(detail.objLock.ActiveSelf && !detail.objMissionLock.ActiveSelf);
         Assert.Equal(info.row.UnlockItemNum.ToString(System.Globalization.CultureInfo.InvariantCulture), detail.txtUnlockItemCnt!.text);
-        // The count stands beside its icon, not under it (a one-digit price was hidden there).
+        // The count stands beside its icon, not under it (a one-digit price was hidden there), once laid out.
+        screen.Bed.Frames();
         Assert.True(LeftOf(detail.imgUnlockItem!, detail.txtUnlockItemCnt), "the price is drawn under its icon");
-        Assert.True(LeftOf(detail.imgUpgradeItem!, detail.txtUpgradeItemCnt!), "the upgrade price is drawn under its icon");
         Assert.True(detail.btnUpgrade.isActivate);
         screen.Tap(detail.btnUpgrade);
         Assert.Equal(1, screen.Sent("CSkillSlotOpen"));
@@ -114,6 +114,7 @@ public sealed class SkillPageTests
         screen.Bed.Frames();
         Assert.False(detail.btnUpgrade.isActivate);
         Assert.True(detail.imgUpgradeItem!.SceneObject.ActiveSelf);
+        Assert.True(LeftOf(detail.imgUpgradeItem, detail.txtUpgradeItemCnt!), "the upgrade price is drawn under its icon");
         detail.OnClickUpgrade();
         screen.Bed.Frames();
         Assert.Equal(Text(UISkillSlotDetail.NoCurrencyKey), screen.Popup<UIPopupNormal>()?.txtMsg?.text);

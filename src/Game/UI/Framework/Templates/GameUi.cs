@@ -90,6 +90,8 @@ public static class GameUi
         gloss.Rect.AnchorMin = new Vector2(0, 0.55f);
         gloss.Rect.SizeDelta = new Vector2(-20, -4);
         gloss.Get<Image>().RaycastTarget = false;
+        // The face may lay its content out as a flow; the gloss stays where it is.
+        gloss.Float();
         button = node.Object.AddComponent<UIButton>();
         button.goActive = lipNode.Object;
         button.goDisable = lipOff.Object;
@@ -135,14 +137,12 @@ public static class GameUi
         toggle.doPressScale = true;
         // The off label first, so the lit plate (with its own label) covers it while on.
         if (label is not null)
-            toggle.goDisable = node.Child("OffLabel").Fill(12, 4, 12, 4).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim)
-                .Do(n => n.Get<UIText>().AutoSize = true).Object;
+            toggle.goDisable = node.Child("OffLabel").Inset(theme.SpaceS, theme.SpaceXS).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim).OneLine().Object;
         var on = node.Child("On").Fill().Rounded(ThemeColor.Accent);
         on.Get<Image>().RaycastTarget = false;
         toggle.goActive = on.Object;
         if (label is not null)
-            on.Child("OnLabel").Fill(12, 4, 12, 4).UIText(label, labelSize ?? theme.BodySize, ThemeColor.OnAccent)
-                .Do(n => n.Get<UIText>().AutoSize = true);
+            on.Child("OnLabel").Inset(theme.SpaceS, theme.SpaceXS).UIText(label, labelSize ?? theme.BodySize, ThemeColor.OnAccent).OneLine();
         toggle.PlayEffect(toggle.isOn);
         return node;
     }
@@ -192,6 +192,23 @@ public static class GameUi
     {
         var node = window.Child("BtnClose").Place(new Vector2(1, 1), 96, 96, -22, -18).GameButton(out button, ButtonLook.Round);
         node.Face().Child("Cross").Center(40, 40).CrossMark(ThemeColor.Text, 40);
+        return node;
+    }
+
+    /// <summary>
+    /// A price or a cost: a picture and its count side by side, centred as one run in the node, the count as
+    /// wide as its digits (shrinking before it runs onto the picture).
+    /// </summary>
+    public static UiNode CostRow(this UiNode node, out UIImage icon, out UIText count, float? iconSize = null, float? textSize = null,
+        ThemeColor color = ThemeColor.Text)
+    {
+        var theme = node.Theme;
+        var side = iconSize ?? theme.IconSmall;
+        node.Row(theme.SpaceS).Justify(0.5f);
+        icon = node.Child("Icon").Square(side).Object.AddComponent<UIImage>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        count = node.Child("Count").Height(side).UIText("", textSize ?? theme.SmallSize, color, TextAlign.Left).FitText().OneLine().Get<UIText>();
         return node;
     }
 

@@ -130,7 +130,7 @@ public static class UITabGrowthTemplate
         // Under a holder of no size: a stretched copy placed in a slot keeps no offset from it.
         var stat = node.Child("Holder").Center(0, 0).Child("StatPrototype").Fill(4, 0, 4, 0);
         var uiStat = stat.Object.AddComponent<UIStat>();
-        uiStat.txtName = stat.Child("Name").Fill(0, 0, 130, 0).UIText("", node.Theme.SmallSize * 0.8f, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        uiStat.txtName = stat.Child("Name").Fill(0, 0, 130, 0).UIText("", node.Theme.CaptionSize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
         uiStat.txtValue = stat.Child("Value").Fill(140, 0, 8, 0).UIText("", node.Theme.SmallSize * 0.85f, ThemeColor.Text, TextAlign.Right).Get<UIText>();
         // A value grows with the player (HP past ten digits): one line that slides sideways when it is wider than its box.
         uiStat.txtValue.Wrap = false;

@@ -34,9 +34,8 @@ public static class ItemWidgets
         {
             var slot = node.Child("Class" + i).Slot(i, count, node.Theme.Spacing).GameToggle(out var toggle);
             var classIndex = withCommon ? i - 1 : i;
-            var label = slot.Child("Label").Fill(8, 4, 8, 4);
-            label.LocalLabel(classIndex < 0 ? CommonKey : ClassKeys[classIndex], node.Theme.SmallSize, ThemeColor.Text, shadow: true);
-            label.Get<UIText>().AutoSize = true;
+            slot.Child("Label").Inset(node.Theme.SpaceS, node.Theme.SpaceXS)
+                .LocalLabel(classIndex < 0 ? CommonKey : ClassKeys[classIndex], node.Theme.SmallSize, ThemeColor.Text, shadow: true).OneLine();
             toggle.SetToggleGroup(toggles, true);
             // Built under an inactive parent a toggle does not join by itself.
             if (!toggles.toggles.Contains(toggle)) toggles.toggles.Add(toggle);

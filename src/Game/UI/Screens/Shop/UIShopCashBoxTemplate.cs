@@ -19,31 +19,28 @@ public static class UIShopCashBoxTemplate
         var root = Root(nameof(UIShopCashBox), parent).Size(Size.X, Size.Y);
         var theme = root.Theme;
         var box = root.Object.AddComponent<UIShopCashBox>();
-        var card = root.Child("Card").Fill().Panel(frame: theme.Frame);
-        card.Get<Image>().RaycastTarget = false;
+        var card = Card(root);
+        box.txtTitle = Title(card);
+        box.tfIconTemplate = Plate(card).Child("Icon").Inset(theme.SpaceS).Object;
+        box.txtRewardItem = Text(card.Child("RewardItem").Height(theme.IconSmall), theme.SmallSize, ThemeColor.Text);
 
-        box.txtTitle = Text(card.Child("Title").Top(16, 56, 14), theme.SmallSize * 1.1f, ThemeColor.Accent, shadow: true);
-        var plate = card.Child("IconPlate").Top(80, 170, 60).Rounded(ThemeColor.Background);
-        plate.Get<Image>().RaycastTarget = false;
-        box.tfIconTemplate = plate.Child("Icon").Fill(10, 10, 10, 10).Object;
-        box.txtRewardItem = Text(card.Child("RewardItem").Top(258, 44, 14), theme.SmallSize, ThemeColor.Text);
-
-        var limit = card.Child("BuyLimit").Top(306, 44, 14);
-        box.objBuyLimit = LimitRow(limit, out var limitName, out var limitCount);
+        box.objBuyLimit = LimitRow(card.Child("BuyLimit").Height(theme.IconSmall), out var limitName, out var limitCount);
         box.txtBuyLimit = limitName;
         box.txtBuyLimitNum = limitCount;
-        var time = card.Child("RemainTime").Top(352, 36, 24);
-        box.objRamainTime = TimeRow(time, out var remain);
+        box.objRamainTime = TimeRow(card.Child("RemainTime").Height(theme.IconSmall), out var remain);
         box.txtRemainTime = remain;
-        var mail = card.Child("SendByMail").Top(390, 30, 14);
-        Key(mail, "SHOP_SEND_BY_MAIL", theme.SmallSize * 0.75f, ThemeColor.TextDim);
+        var mail = card.Child("SendByMail").Height(theme.CaptionSize);
+        Key(mail, "SHOP_SEND_BY_MAIL", theme.CaptionSize, ThemeColor.TextDim);
         box.objSendByMail = mail.Object;
 
-        card.Child("BtnTerms").Top(424, 42, 70).GameButton(out var terms, ButtonLook.Secondary, "", theme.SmallSize * 0.6f);
-        terms.text?.FollowKey("OPTION_BT1");
-        box.btnTerms = terms;
-        box.btnAD = AdButton(card.Child("BtnAD").Bottom(18, 86, 18));
-        box.btnPurchase = PriceButton(card.Child("BtnPurchase").Bottom(18, 86, 18), out var price);
+        // The terms stand on a line of their own above the buttons, a small button in its middle.
+        var terms = card.Child("Terms").Height(theme.IconSmall).Row().Justify(0.5f);
+        terms.Child("BtnTerms").Relative(0.6f, 1).GameButton(out var termsButton, ButtonLook.Secondary, "", theme.CaptionSize);
+        termsButton.text?.FollowKey("OPTION_BT1");
+        box.btnTerms = termsButton;
+        // An ad-able product shows both buttons, one above the other.
+        box.btnAD = AdButton(card.Child("BtnAD").Height(theme.ButtonSmallHeight));
+        box.btnPurchase = PriceButton(card.Child("BtnPurchase").Height(theme.ButtonSmallHeight), out var price);
         box.txtPrice = [price];
         root.Active(false);
         return root.Object;
