@@ -21,6 +21,8 @@ public sealed class TextLayout
     public float LineHeight { get; private set; }
     /// <summary>True when lines were dropped because they did not fit the box height.</summary>
     public bool Truncated { get; private set; }
+    /// <summary>True when a line ends inside a word (a Latin, Hangul or katakana run too long for the line), so a label may shrink instead.</summary>
+    public bool BrokeWord { get; private set; }
 
     public void Layout(string plain, IReadOnlyList<ColorRun> runs, ITextMeasurer m, float fontSize,
         float boxWidth, float boxHeight, bool wrap, TextAlign align, TextVerticalAlign valign,
@@ -29,6 +31,7 @@ public sealed class TextLayout
         _lines.Clear();
         _pieces.Clear();
         Truncated = false;
+        BrokeWord = false;
         LineHeight = m.LineHeight(fontSize) * lineSpacing;
         var maxWidth = 0f;
         var i = 0;
@@ -86,6 +89,7 @@ public sealed class TextLayout
             {
                 break;
             }
+            if (!hardBreak && end > start && end < n && OneWord(plain[end - 1], plain[end])) BrokeWord = true;
             i = hardBreak ? end + 1 : end;
             while (!hardBreak && i < n && plain[i] == ' ') i++;
             if (hardBreak && i == n)
@@ -159,6 +163,14 @@ public sealed class TextLayout
         if (IsHangul(before) || IsHangul(after)) return false;
         return IsWide(before) || IsWide(after) || !thaiWords && IsThai(before) && IsThai(after);
     }
+
+    /// <summary>Two letters that belong to one word side by side: Latin letters and digits, Hangul, katakana.</summary>
+    public static bool OneWord(char a, char b) =>
+        char.IsLetterOrDigit(a) && char.IsLetterOrDigit(b) && a < '\u0250' && b < '\u0250'
+        || IsHangul(a) && IsHangul(b)
+        || IsKatakana(a) && IsKatakana(b);
+
+    static bool IsKatakana(char c) => c is >= '\u30A0' and <= '\u30FF' and not '\u30FB';
 
     /// <summary>The zero-width space: where a line may break between two words written without spaces (Thai).</summary>
     public const char WordBreak = '\u200B';

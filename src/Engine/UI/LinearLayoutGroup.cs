@@ -73,12 +73,17 @@ public class LinearLayoutGroup : LayoutGroup
         var total = 0f;
         var weights = 0f;
         var texts = 0f;
+        var reserved = 0f;
         var count = 0;
         for (var i = 0; i < children.Count; i++)
         {
             if (!Participates(children[i], out var rt)) continue;
             var w = Weight(rt, main);
-            if (w > 0) weights += w;
+            if (w > 0)
+            {
+                weights += w;
+                reserved += Min(rt, main);
+            }
             else
             {
                 var m = SizeOf(rt, innerSize)[main];
@@ -88,8 +93,9 @@ public class LinearLayoutGroup : LayoutGroup
             count++;
         }
         if (count > 1) total += Spacing * (count - 1);
-        // Too full: the text-sized children give up room (their labels shrink to fit), the rest keep their sizes.
-        var over = total - (selfSize[main] - padMain);
+        // Too full: the text-sized children give up room (their labels shrink to fit), down to what leaves the
+        // flexible ones their least sizes; the rest keep their sizes.
+        var over = total + reserved - (selfSize[main] - padMain);
         var textScale = over > 0 && texts > 0 ? MathF.Max(0, texts - over) / texts : 1f;
         if (textScale < 1f) total -= texts * (1 - textScale);
         var room = MathF.Max(0, selfSize[main] - padMain - total);

@@ -47,7 +47,7 @@ public class Text : Graphic
     public bool TruncateVertically { get => _truncate; set { if (_truncate != value) { _truncate = value; _layoutDirty = true; } } }
     public bool RichText { get => _rich; set { if (_rich != value) { _rich = value; _parseDirty = true; } } }
     public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; _layoutDirty = true; } } }
-    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle with no word broken at a line's end.</summary>
     public bool AutoSize { get => _autoSize; set { if (_autoSize != value) { _autoSize = value; _layoutDirty = true; } } }
     public float MinFontSize { get => _minSize; set { if (_minSize != value) { _minSize = value; _layoutDirty = true; } } }
 
@@ -142,7 +142,8 @@ public class Text : Graphic
         _layout.Layout(_plain, _runs, m, _usedSize, size.X, size.Y, _wrap, _align, _valign, _truncate, _lineSpacing);
         if (_autoSize)
         {
-            while (_usedSize > _minSize && (_layout.Height > size.Y + 0.5f || _layout.Width > size.X + 0.5f))
+            // Smaller letters rather than letters past the box or a word cut in two at a line's end.
+            while (_usedSize > _minSize && (_layout.Height > size.Y + 0.5f || _layout.Width > size.X + 0.5f || _layout.BrokeWord))
             {
                 _usedSize = MathF.Max(_minSize, _usedSize * 0.92f);
                 _layout.Layout(_plain, _runs, m, _usedSize, size.X, size.Y, _wrap, _align, _valign, _truncate, _lineSpacing);

@@ -120,6 +120,13 @@ public sealed partial class UiNode
         return this;
     }
 
+    /// <summary>In a flow: never narrower than <paramref name="width"/> (a flexible child keeps it when text-sized ones are wide).</summary>
+    public UiNode MinWidth(float width)
+    {
+        Element().MinWidth = width;
+        return this;
+    }
+
     /// <summary>Left out of its parent's flow (placed by itself: a mark on a corner, an overlay).</summary>
     public UiNode Float()
     {

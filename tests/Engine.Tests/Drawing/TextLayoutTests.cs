@@ -30,8 +30,13 @@ public class TextLayoutTests
     // Korean writes spaces between its words: a line breaks there, not between two syllables of one word.
     [InlineData("확률로 대상을 스턴", 50, new[] { "확률로", "대상을", "스턴" })]
     [InlineData("你好世界", 20, new[] { "你好", "世界" })]
-    public void Lines_break_at_spaces_between_wide_characters_or_inside_words_too_long(string text, float width, string[] expected) =>
-        Assert.Equal(expected, Lines(Lay(text, width), text));
+    public void Lines_break_at_spaces_between_wide_characters_or_inside_words_too_long(string text, float width, string[] expected)
+    {
+        var layout = Lay(text, width);
+        Assert.Equal(expected, Lines(layout, text));
+        // A word cut at a line's end is told, so a label can shrink instead; a break at a space or between ideographs is not.
+        Assert.Equal(text is "abcdefghij" or "안녕하세요반갑습니다", layout.BrokeWord);
+    }
 
     // Three letters fit a line: the break moves back one letter so the next line does not start with a
     // closing mark, the long-vowel mark or a small kana, nor this one end with an opening bracket.

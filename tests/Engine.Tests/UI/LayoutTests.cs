@@ -203,4 +203,20 @@ public class LayoutTests
         t.Value = "<color=red>red</color> text";
         Assert.Equal("red text", t.PlainText);
     }
+
+    [Theory]
+    // Two words wrap at their space and keep their size in a box two lines high.
+    [InlineData("Taekwondo Master", false)]
+    // One word too long for the line: the letters shrink until it stands on one line, not cut in two.
+    [InlineData("Taekwondomaster", true)]
+    [InlineData("テコンドーマスター", true)]
+    public void A_shrinking_label_wraps_between_words_and_shrinks_rather_than_break_one(string text, bool shrinks)
+    {
+        using var f = new UiFixture();
+        var t = f.Canvas.Child("T").Center(170, 90).Label(text, 30).Get<Text>();
+        t.AutoSize = true;
+        Assert.Equal(shrinks, t.RenderedFontSize < 30f);
+        Assert.False(t.Layout.BrokeWord);
+        Assert.Equal(shrinks ? 1 : 2, t.Layout.Lines.Count);
+    }
 }

@@ -57,7 +57,7 @@ public static class ClassPageParts
 
     /// <summary>A box <paramref name="width"/> by <paramref name="height"/> whose top-left corner is (<paramref name="left"/>, <paramref name="top"/>) from the parent's.</summary>
     public static UiNode Box(this UiNode node, float left, float top, float width, float height) =>
-        node.Place(new Vector2(0, 1), width, height, left, -top);
+        node.Place(Anchor.TopLeft, width, height, left, -top);
 
     /// <summary>A band <paramref name="height"/> high across the top, <paramref name="inset"/> below it, with its own side margins.</summary>
     public static UiNode Band(this UiNode node, float inset, float height, float left, float right)

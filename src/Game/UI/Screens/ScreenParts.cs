@@ -59,7 +59,7 @@ public static class ScreenParts
         var theme = node.Theme;
         node.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
         var cell = node.Object.AddComponent<UIRewardClickCell>();
-        var ready = node.Child("Ready").Fill(-6, -6, -6, -6).Image(theme.Accent, theme.FrameSprite, sliced: true);
+        var ready = node.Child("Ready").Inset(-6).Image(theme.Accent, theme.FrameSprite, sliced: true);
         ready.Get<Image>().RaycastTarget = false;
         var icon = node.Child("Icon").Fill(14, 34, 14, 10);
         cell.imgIcon = icon.Object.AddComponent<UIImage>();
@@ -70,9 +70,9 @@ public static class ScreenParts
         cell.txtCount = count.Get<UIText>();
         var locked = node.Child("Locked").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         locked.Get<Image>().RaycastTarget = false;
-        var ad = node.Child("Ad").Place(new Vector2(0, 1), 64, 40, 6, -6).Rounded(ThemeColor.Danger);
-        ad.Rect.Pivot = new Vector2(0, 1);
-        ad.Child("Label").Fill().LocalLabel("UI_AD_MARK", theme.SmallSize * 0.8f, ThemeColor.Text);
+        var ad = node.Child("Ad").Place(Anchor.TopLeft, 64, 40, 6, -6).Rounded(ThemeColor.Danger);
+        ad.Rect.Pivot = Anchor.TopLeft;
+        ad.Child("Label").Fill().LocalLabel("UI_AD_MARK", theme.CaptionSize, ThemeColor.Text);
         var taken = node.Child("Taken").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         taken.Get<Image>().RaycastTarget = false;
         taken.Child("Tick").Center(70, 70).CheckMark(ThemeColor.Success, 70);
@@ -92,7 +92,7 @@ public static class ScreenParts
         var view = node.Object.AddComponent<UITrophy>();
         var plate = node.Child("Plate").Fill().Image(theme.PanelLight, theme.DotSprite);
         plate.Get<Image>().RaycastTarget = false;
-        var img = node.Child("Icon").Fill(12, 12, 12, 12);
+        var img = node.Child("Icon").Inset(12);
         view.imgTrophy = img.Object.AddComponent<UIImage>();
         view.imgTrophy.PreserveAspect = true;
         view.imgTrophy.RaycastTarget = false;
@@ -107,10 +107,10 @@ public static class ScreenParts
     /// <summary>A trophy's picture on a round plate hung from the window's top, <paramref name="top"/> below it.</summary>
     public static UiNode TrophyPicture(UiNode window, float size, float top, out UIImage? picture)
     {
-        var plate = window.Child("Plate").Place(new Vector2(0.5f, 1), size, size, 0, -top).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1))
+        var plate = window.Child("Plate").Place(Anchor.Top, size, size, 0, -top).Do(n => n.Rect.Pivot = Anchor.Top)
             .Image(window.Theme.PanelLight, window.Theme.DotSprite);
         plate.Get<Image>().RaycastTarget = false;
-        var image = plate.Child("Icon").Fill(30, 30, 30, 30).Object.AddComponent<UIImage>();
+        var image = plate.Child("Icon").Inset(30).Object.AddComponent<UIImage>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         picture = image;
@@ -136,9 +136,9 @@ public static class ScreenParts
     public static UIStatOperator StatOperator(UiNode node, float size)
     {
         var view = node.Object.AddComponent<UIStatOperator>();
-        view.txtStatName = node.Child("Name").Fill(0, 0, 0, 0).Do(n => n.Rect.AnchorMax = new Vector2(0.6f, 1))
+        view.txtStatName = node.Child("Name").Fill().Do(n => n.Rect.AnchorMax = new Vector2(0.6f, 1))
             .UIText("", size, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        view.txtStatValue = node.Child("Value").Fill(0, 0, 0, 0).Do(n => n.Rect.AnchorMin = new Vector2(0.6f, 0))
+        view.txtStatValue = node.Child("Value").Fill().Do(n => n.Rect.AnchorMin = new Vector2(0.6f, 0))
             .UIText("", size, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
         return view;
     }

@@ -18,7 +18,7 @@ public static class UIPopupNormalTemplate
         window.CloseButton(out var close);
         var msg = window.Child("Message").Fill(60, 200, 60, 170).UIText("", root.Theme.BodySize, ThemeColor.Text);
         msg.Get<UIText>().LineSpacing = 1.15f;
-        var ok = window.Child("BtnOk").Place(new Vector2(0.5f, 0), 380, 124, 0, 52).GameButton(out var btnOk);
+        var ok = window.Child("BtnOk").Place(Anchor.Bottom, 380, 124, 0, 52).GameButton(out var btnOk);
         ok.Face().Child("Check").Center(64, 64).CheckMark(ThemeColor.OnAccent, 64);
         popup.txtTitle = title;
         popup.txtMsg = msg.Get<UIText>();

@@ -21,11 +21,11 @@ public static class UIPopupPurchaseTemplate
         window.CloseButton(out var close);
         var msg = window.Child("Message").Top(60, 130, 110).UIText("", root.Theme.BodySize, ThemeColor.Text);
         var plate = window.Child("Cost").Top(210, 190, 190).Rounded(ThemeColor.Background);
-        var icon = plate.Child("Icon").Place(new Vector2(0, 0.5f), 150, 150, 30);
+        var icon = plate.Child("Icon").Place(Anchor.Left, 150, 150, 30);
         var image = icon.Object.AddComponent<UIImage>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var count = plate.Child("Count").Fill(200, 0, 30, 0).UIText("", root.Theme.HeadingSize, ThemeColor.Accent, Engine.Drawing.TextAlign.Left, shadow: true);
+        var count = plate.Child("Count").Fill(200, 0, 30).UIText("", root.Theme.HeadingSize, ThemeColor.Accent, Engine.Drawing.TextAlign.Left, shadow: true);
         var row = window.Child("Buttons").Bottom(52, 124, 70);
         row.Child("BtnCancel").Slot(0, 2, 48).GameButton(out var cancel, ButtonLook.Secondary)
             .Face().Child("Cross").Center(56, 56).CrossMark(ThemeColor.Text, 56);

@@ -137,12 +137,14 @@ public static class GameUi
         toggle.doPressScale = true;
         // The off label first, so the lit plate (with its own label) covers it while on.
         if (label is not null)
-            toggle.goDisable = node.Child("OffLabel").Inset(theme.SpaceS, theme.SpaceXS).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim).OneLine().Object;
+            toggle.goDisable = node.Child("OffLabel").Inset(theme.SpaceS, theme.SpaceXS).UIText(label, labelSize ?? theme.BodySize, ThemeColor.TextDim)
+                .Do(n => n.Get<UIText>().AutoSize = true).Object;
         var on = node.Child("On").Fill().Rounded(ThemeColor.Accent);
         on.Get<Image>().RaycastTarget = false;
         toggle.goActive = on.Object;
         if (label is not null)
-            on.Child("OnLabel").Inset(theme.SpaceS, theme.SpaceXS).UIText(label, labelSize ?? theme.BodySize, ThemeColor.OnAccent).OneLine();
+            on.Child("OnLabel").Inset(theme.SpaceS, theme.SpaceXS).UIText(label, labelSize ?? theme.BodySize, ThemeColor.OnAccent)
+                .Do(n => n.Get<UIText>().AutoSize = true);
         toggle.PlayEffect(toggle.isOn);
         return node;
     }

@@ -25,7 +25,7 @@ public static class UIPopupAttendanceTemplate
         popup.btnCloses = [close];
         popup.txtResetTime = window.Child("Reset").Top(150, 60, 60).UIText("", theme.BodySize, ThemeColor.TextDim).Get<UIText>();
         var days = window.Child("Days").Fill(40, 40, 40, 230).Rounded(ThemeColor.Background);
-        var grid = days.Child("Grid").Fill(10, 10, 10, 10).Grid(CellSize, new Vector2(20, 24), padding: 20);
+        var grid = days.Child("Grid").Inset(10).Grid(CellSize, new Vector2(20, 24), padding: 20);
         grid.Get<GridLayoutGroup>().CrossAlignment = 0.5f;
         popup.tfRewardCell = grid.Object;
         root.Active(false);
@@ -68,8 +68,8 @@ public static class UIPopupAttendanceTemplate
         var node = face.Child(name).Fill().Image(tint, face.Theme.PanelSprite, sliced: true);
         node.Get<Image>().RaycastTarget = false;
         if (mark is not null)
-            node.Child("Mark").Place(new Vector2(0, 1), 64, 36, 4, -4).Rounded(ThemeColor.Background)
-                .Child("Text").Fill().UIText(mark, face.Theme.SmallSize * 0.8f, ThemeColor.Accent);
+            node.Child("Mark").Place(Anchor.TopLeft, 64, 36, 4, -4).Rounded(ThemeColor.Background)
+                .Child("Text").Fill().UIText(mark, face.Theme.CaptionSize, ThemeColor.Accent);
         return node.Active(false).Object;
     }
 }

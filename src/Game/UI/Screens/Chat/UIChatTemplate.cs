@@ -22,37 +22,37 @@ public static class UIChatTemplate
         open.Object.AddComponent<HitArea>().RaycastTarget = true;
         chat.btnOpen = open.Object.AddComponent<UIButton>();
         chat.btnOpen.doPressScale = false;
-        strip.Child("Icon").Place(new Vector2(0, 0.5f), 60, 44, 16).Rounded(ThemeColor.Accent)
+        strip.Child("Icon").Place(Anchor.Left, 60, 44, 16).Rounded(ThemeColor.Accent)
             .Child("Text").Fill().UIText("...", theme.SmallSize, ThemeColor.OnAccent);
 
-        var user = strip.Child("User").Fill(90, 0, 16, 0);
+        var user = strip.Child("User").Fill(90, 0, 16);
         chat.objUser = user.Object;
-        chat.txtRank = ScreenParts.Text(user.Child("Rank").Place(new Vector2(0, 0.5f), 110, 50, 0), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
-        chat.txtNickname = ScreenParts.Text(user.Child("Name").Place(new Vector2(0, 0.5f), 220, 50, 110), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        chat.txtMsg = ScreenParts.Text(user.Child("Msg").Fill(350, 0, 0, 0), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        chat.txtRank = ScreenParts.Text(user.Child("Rank").Place(Anchor.Left, 110, 50), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
+        chat.txtNickname = ScreenParts.Text(user.Child("Name").Place(Anchor.Left, 220, 50, 110), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        chat.txtMsg = ScreenParts.Text(user.Child("Msg").Fill(350), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         user.Active(false);
 
-        var system = strip.Child("System").Fill(90, 0, 16, 0);
+        var system = strip.Child("System").Fill(90, 0, 16);
         chat.objSystem = system.Object;
         chat.txtSystemMsg = ScreenParts.Text(system, theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
         system.Active(false);
 
-        var result = strip.Child("Result").Fill(90, 0, 16, 0);
+        var result = strip.Child("Result").Fill(90, 0, 16);
         chat.objResult = result.Object;
         chat.txtResultMsg = ScreenParts.Text(result, theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         chat.txtResultMsg.RichText = true;
         result.Active(false);
 
         // The expanded window stands above the strip; only controls bound in the template open it.
-        var window = node.Child("Window").Place(new Vector2(0.5f, 1), 0, 700, 0, 360).Panel(frame: theme.Frame);
-        window.Rect.AnchorMin = new Vector2(0, 1);
-        window.Rect.AnchorMax = new Vector2(1, 1);
+        var window = node.Child("Window").Place(Anchor.Top, 0, 700, 0, 360).Panel(frame: theme.Frame);
+        window.Rect.AnchorMin = Anchor.TopLeft;
+        window.Rect.AnchorMax = Anchor.TopRight;
         chat.objWindow = window.Object;
         window.CloseButton(out var close);
         chat.btnClose = close;
-        var dropdown = window.Child("Channel").Place(new Vector2(0, 1), 360, 84, 200, -60).Rounded(ThemeColor.PanelLight);
+        var dropdown = window.Child("Channel").Place(Anchor.TopLeft, 360, 84, 200, -60).Rounded(ThemeColor.PanelLight);
         dropdown.Object.AddComponent<Dropdown>().CaptionText =
-            dropdown.Child("Caption").Fill(20, 0, 20, 0).Label("", theme.SmallSize, theme.Text, TextAlign.Left).Get<Text>();
+            dropdown.Child("Caption").Fill(20, 0, 20).Label("", theme.SmallSize, theme.Text, TextAlign.Left).Get<Text>();
         chat.channelDropdown = dropdown.Object.AddComponent<UIDropDown>();
         var list = window.Child("Scroll").Fill(20, 20, 20, 120);
         var chatScroll = list.Object.AddComponent<UIChatScroll>();
@@ -62,9 +62,9 @@ public static class UIChatTemplate
 
         var my = node.Child("My").Fill();
         chat.objMy = my.Object;
-        my.Child("Input").Fill(0, 0, 240, 0).Input(out var field, "...");
+        my.Child("Input").Fill(0, 0, 240).Input(out var field, "...");
         chat.inputChat = field;
-        chat.btnSend = ScreenParts.Button(my.Child("BtnSend").Place(new Vector2(1, 0.5f), 220, 80, -10), UIPopupChatTemplate.SendKey);
+        chat.btnSend = ScreenParts.Button(my.Child("BtnSend").Place(Anchor.Right, 220, 80, -10), UIPopupChatTemplate.SendKey);
         my.Active(false);
 
         var lockCover = node.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), theme.PanelSprite, sliced: true);

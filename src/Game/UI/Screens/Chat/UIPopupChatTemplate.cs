@@ -42,15 +42,15 @@ public static class UIPopupChatTemplate
         popup.toggleGroupChannel = group;
 
         var list = window.Child("List").Fill(30, 180, 30, 342).Rounded(ThemeColor.Background);
-        var scroll = list.Child("Scroll").Fill(10, 10, 10, 10);
+        var scroll = list.Child("Scroll").Inset(10);
         var chatScroll = scroll.Object.AddComponent<UIChatScroll>();
         chatScroll.cellTemplate = p => ChatCell(Ui.Node(SceneObject.Create<RectTransform>("UIPopupChatCell", p)).Size(0, CellHeight)).SceneObject;
         popup.chatScroll = chatScroll;
 
-        var input = window.Child("Input").Place(new Vector2(0, 0), 690, 110, 30, 50).Input(out var field, "...");
+        var input = window.Child("Input").Place(Anchor.BottomLeft, 690, 110, 30, 50).Input(out var field, "...");
         popup.inputChat = field;
-        popup.btnSend = ScreenParts.Button(window.Child("BtnSend").Place(new Vector2(1, 0), 250, 110, -30, 50), SendKey);
-        popup.btnBlockList = ScreenParts.Button(window.Child("BtnBlockList").Place(new Vector2(0, 1), 200, 76, 36, -36), BlockListKey,
+        popup.btnSend = ScreenParts.Button(window.Child("BtnSend").Place(Anchor.BottomRight, 250, 110, -30, 50), SendKey);
+        popup.btnBlockList = ScreenParts.Button(window.Child("BtnBlockList").Place(Anchor.TopLeft, 200, 76, 36, -36), BlockListKey,
             ButtonLook.Secondary, theme.SmallSize);
 
         popup.blockList = BlockList(window.Child("BlockList").Fill(60, 200, 60, 260));
@@ -87,11 +87,11 @@ public static class UIPopupChatTemplate
         cell.objMy = mine.Object;
         (cell.imgMyCountry, cell.txtMyRank, cell.txtMyName, cell.txtMyMsg) = Line(mine, TextAlign.Left);
 
-        var system = node.Child("System").Fill(60, 20, 60, 20).Rounded(ThemeColor.Background);
+        var system = node.Child("System").Inset(60, 20).Rounded(ThemeColor.Background);
         cell.objSystem = system.Object;
-        cell.txtSystemMsg = ScreenParts.Text(system.Child("Text").Fill(20, 4, 20, 4), theme.SmallSize, ThemeColor.Accent);
+        cell.txtSystemMsg = ScreenParts.Text(system.Child("Text").Inset(20, 4), theme.SmallSize, ThemeColor.Accent);
 
-        var result = node.Child("Result").Fill(20, 10, 20, 10).Rounded(ThemeColor.Panel);
+        var result = node.Child("Result").Inset(20, 10).Rounded(ThemeColor.Panel);
         cell.objResult = result.Object;
         var win = result.Child("Win").Slot(0, 3);
         (cell.imgWinCountry, cell.txtWinRank, cell.txtWinName) = Side(win, "UI_WIN", ThemeColor.Danger);
@@ -106,8 +106,8 @@ public static class UIPopupChatTemplate
     private static (UIImage, UIText, UIText, UIText) Line(UiNode plate, TextAlign align)
     {
         var theme = plate.Theme;
-        var country = ScreenParts.Icon(plate.Child("Country").Place(new Vector2(0, 1), 50, 36, 20, -16));
-        var rank = ScreenParts.Text(plate.Child("Rank").Place(new Vector2(0, 1), 120, 46, 80, -12), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
+        var country = ScreenParts.Icon(plate.Child("Country").Place(Anchor.TopLeft, 50, 36, 20, -16));
+        var rank = ScreenParts.Text(plate.Child("Rank").Place(Anchor.TopLeft, 120, 46, 80, -12), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
         var name = ScreenParts.Text(plate.Child("Name").Fill(210, 80, 20, 10), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
         var msg = plate.Child("Msg").Fill(20, 8, 20, 64).UIText("", theme.BodySize, ThemeColor.Text, align).Get<UIText>();
         msg.AutoSize = true;
@@ -117,9 +117,9 @@ public static class UIPopupChatTemplate
     private static (UIImage, UIText, UIText) Side(UiNode side, string markKey, ThemeColor color)
     {
         var theme = side.Theme;
-        side.Child("Mark").Place(new Vector2(0, 0.5f), 110, 50, 10, 25).Rounded(color).Child("Text").Fill(4, 2, 4, 2).LocalLabel(markKey, theme.SmallSize, ThemeColor.Text).Get<UIText>().AutoSize = true;
-        var country = ScreenParts.Icon(side.Child("Country").Place(new Vector2(0, 0.5f), 50, 36, 130, 25));
-        var rank = ScreenParts.Text(side.Child("Rank").Place(new Vector2(0, 0.5f), 120, 44, 190, 25), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
+        side.Child("Mark").Place(Anchor.Left, 110, 50, 10, 25).Rounded(color).Child("Text").Inset(4, 2).LocalLabel(markKey, theme.SmallSize, ThemeColor.Text).Get<UIText>().AutoSize = true;
+        var country = ScreenParts.Icon(side.Child("Country").Place(Anchor.Left, 50, 36, 130, 25));
+        var rank = ScreenParts.Text(side.Child("Rank").Place(Anchor.Left, 120, 44, 190, 25), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
         var name = ScreenParts.Text(side.Child("Name").Fill(10, 6, 10, 70), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         return (country, rank, name);
     }
@@ -145,10 +145,10 @@ public static class UIPopupChatTemplate
 
     private static UIChatBlockCell BlockCell(UiNode node)
     {
-        var plate = node.Child("Plate").Fill(0, 5, 0, 5).Rounded(ThemeColor.PanelLight);
+        var plate = node.Child("Plate").Inset(0, 5).Rounded(ThemeColor.PanelLight);
         var cell = node.Object.AddComponent<UIChatBlockCell>();
         cell.txtUserName = ScreenParts.Text(plate.Child("Name").Fill(30, 6, 300, 6), node.Theme.BodySize, ThemeColor.Text, TextAlign.Left);
-        cell.btnUnblock = ScreenParts.Button(plate.Child("BtnUnblock").Place(new Vector2(1, 0.5f), 240, 84, -140), UIPopupPvpUserInfoTemplate.UnblockKey,
+        cell.btnUnblock = ScreenParts.Button(plate.Child("BtnUnblock").Place(Anchor.Right, 240, 84, -140), UIPopupPvpUserInfoTemplate.UnblockKey,
             ButtonLook.Secondary, node.Theme.SmallSize);
         return cell;
     }

@@ -34,19 +34,19 @@ public static class UIPopupClassChangeTemplate
         fighters.Child("Arrow").Center(80, 80).UIText(">", theme.TitleSize, ThemeColor.Accent, shadow: true);
 
         var counts = window.Child("Counts").Top(640, 80, 60);
-        var tpIcon = counts.Child("TpIcon").Place(new Vector2(0, 0.5f), 70, 70, 40).Object.AddComponent<UIImage>();
+        var tpIcon = counts.Child("TpIcon").Place(Anchor.Left, 70, 70, 40).Object.AddComponent<UIImage>();
         tpIcon.PreserveAspect = true;
         tpIcon.RaycastTarget = false;
         if (Tables.Item.Get((int)ECurrency.COIN_TRAINING) is not null) tpIcon.SetSprite(new global::Game.Model.Data.Item.Item((int)ECurrency.COIN_TRAINING, 0));
-        popup.txtCountBefore = counts.Child("Before").Place(new Vector2(0, 0.5f), 300, 70, 240).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
-        var coin = counts.Child("CoinIcon").Place(new Vector2(0.5f, 0.5f), 70, 70, 60).Object.AddComponent<UIImage>();
+        popup.txtCountBefore = counts.Child("Before").Place(Anchor.Left, 300, 70, 240).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
+        var coin = counts.Child("CoinIcon").Place(Anchor.Center, 70, 70, 60).Object.AddComponent<UIImage>();
         coin.PreserveAspect = true;
         coin.RaycastTarget = false;
         popup.imageTargetCoin = coin;
-        popup.txtCountAfter = counts.Child("After").Place(new Vector2(0.5f, 0.5f), 300, 70, 260).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
+        popup.txtCountAfter = counts.Child("After").Place(Anchor.Center, 300, 70, 260).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
 
         var bar = window.Child("TpBar").Top(740, 50, 60).Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Fill(3, 3, 3, 3).Image(theme.Accent, theme.PanelSprite, sliced: true);
+        var fill = bar.Child("Fill").Inset(3).Image(theme.Accent, theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
@@ -61,7 +61,7 @@ public static class UIPopupClassChangeTemplate
         popup.butChangeMain = button;
         var face = change.Face();
         var able = face.Child("Able").Fill();
-        able.Child("Label").Fill(10, 6, 10, 6).LocalLabel("CLASS_CHANGE_APPLY", theme.HeadingSize * 0.8f, ThemeColor.OnAccent);
+        able.Child("Label").Inset(10, 6).LocalLabel("CLASS_CHANGE_APPLY", theme.SubheadingSize, ThemeColor.OnAccent);
         popup.objChangeAble = able.Object;
         var wait = face.Child("Wait").Fill();
         wait.Child("Ad").Fill(10, 60, 10, 6).LocalLabel("UI_AD_MARK", theme.SmallSize, ThemeColor.OnAccent);
@@ -83,11 +83,11 @@ public static class UIPopupClassChangeTemplate
         cell.goDisable = off.Object;
         var on = node.Child("On").Fill().Rounded(ThemeColor.Accent);
         cell.goActive = on.Object;
-        var icon = node.Child("Icon").Place(new Vector2(0.5f, 1), 90, 90, 0, -20).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1)).Object.AddComponent<UIImage>();
+        var icon = node.Child("Icon").Place(Anchor.Top, 90, 90, 0, -20).Do(n => n.Rect.Pivot = Anchor.Top).Object.AddComponent<UIImage>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         cell.imageIcon = icon;
-        cell.txtCount = node.Child("Count").Place(new Vector2(0.5f, 0), 160, 44, 0, 80).UIText("", theme.SmallSize * 0.85f, ThemeColor.Text, shadow: true).Get<UIText>();
+        cell.txtCount = node.Child("Count").Place(Anchor.Bottom, 160, 44, 0, 80).UIText("", theme.SmallSize * 0.85f, ThemeColor.Text, shadow: true).Get<UIText>();
         cell.txtPrefixSum = node.Child("Need").Bottom(14, 50, 4).UIText("", theme.SmallSize * 0.85f, ThemeColor.TextDim).Get<UIText>();
         return cell;
     }

@@ -22,7 +22,7 @@ public static class UIPopupGrowthUpgradeTemplate
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        popup.txtLevel = window.Child("Level").Top(170, 70, 60).UIText("", theme.HeadingSize * 0.8f, ThemeColor.Text).Get<UIText>();
+        popup.txtLevel = window.Child("Level").Top(170, 70, 60).UIText("", theme.SubheadingSize, ThemeColor.Text).Get<UIText>();
         popup.txtGrowthValue = window.Child("Value").Top(250, 70, 60).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
         popup.txtRate = window.Child("Rate").Top(330, 60, 60).UIText("", theme.SmallSize, ThemeColor.TextDim).Get<UIText>();
         popup.txtGrowthSub = window.Child("Sub").Top(400, 60, 60).UIText("", theme.SmallSize, ThemeColor.Danger).Get<UIText>();
@@ -40,7 +40,7 @@ public static class UIPopupGrowthUpgradeTemplate
 
         var lockNode = window.Child("Lock").Fill(40, 50, 40, 500).Panel();
         popup.objLock = lockNode.Object;
-        popup.txtLock = lockNode.Child("Text").Fill(30, 20, 30, 20).UIText("", theme.BodySize, ThemeColor.TextDim).Get<UIText>();
+        popup.txtLock = lockNode.Child("Text").Inset(30, 20).UIText("", theme.BodySize, ThemeColor.TextDim).Get<UIText>();
         lockNode.Active(false);
         root.Active(false);
         return root.Object;
@@ -62,11 +62,11 @@ public static class UIPopupGrowthUpgradeTemplate
         }
         var face = node.Face();
         var row = face.Child("Cost").Bottom(30, 80, 10).Rounded(ThemeColor.Background);
-        var img = row.Child("Icon").Place(new Vector2(0, 0.5f), 60, 60, 40).Object.AddComponent<UIImage>();
+        var img = row.Child("Icon").Place(Anchor.Left, 60, 60, 40).Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         icon = img;
-        cost = row.Child("Amount").Fill(76, 0, 12, 0).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+        cost = row.Child("Amount").Fill(76, 0, 12).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
         return button;
     }
 }

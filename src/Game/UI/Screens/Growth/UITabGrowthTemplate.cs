@@ -30,18 +30,18 @@ public static class UITabGrowthTemplate
         tab.classToggleGroup = ClassToggles(classes, ClassKeys, hasBasicClass: true);
 
         var top = node.Child("Fighter").Top(136, 560, 30).Panel();
-        tab.characterView = CharacterView(top.Child("View").Place(new Vector2(0, 0.5f), 380, 520, 10));
-        tab.tfEffect = top.Child("Effect").Place(new Vector2(0, 0.5f), 10, 10, 200).Object;
-        var sum = top.Child("BattlePointSum").Place(new Vector2(1, 1), 580, 60, -20, -20);
-        sum.Child("Label").Fill(0, 0, 280, 0).LocalLabel("UI_RANK_SCORE_QORV", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        tab.txtBattlePointSum = sum.Child("Value").Fill(280, 0, 0, 0).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
-        var own = top.Child("BattlePoint").Place(new Vector2(1, 1), 580, 70, -20, -110);
-        var icon = own.Child("ClassIcon").Place(new Vector2(0, 0.5f), 64, 64, 32).Object.AddComponent<UIImage>();
+        tab.characterView = CharacterView(top.Child("View").Place(Anchor.Left, 380, 520, 10));
+        tab.tfEffect = top.Child("Effect").Place(Anchor.Left, 10, 10, 200).Object;
+        var sum = top.Child("BattlePointSum").Place(Anchor.TopRight, 580, 60, -20, -20);
+        sum.Child("Label").Fill(0, 0, 280).LocalLabel("UI_RANK_SCORE_QORV", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        tab.txtBattlePointSum = sum.Child("Value").Fill(280).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        var own = top.Child("BattlePoint").Place(Anchor.TopRight, 580, 70, -20, -110);
+        var icon = own.Child("ClassIcon").Place(Anchor.Left, 64, 64, 32).Object.AddComponent<UIImage>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         tab.imgStatIcon = icon;
-        tab.txtBattlePoint = own.Child("Value").Fill(80, 0, 0, 0).UIText("", theme.HeadingSize * 0.8f, ThemeColor.Text, TextAlign.Right, shadow: true).Get<UIText>();
-        tab.statGroup = StatGroup(top.Child("Stats").Place(new Vector2(1, 0), 580, 320, -20, 16));
+        tab.txtBattlePoint = own.Child("Value").Fill(80).UIText("", theme.SubheadingSize, ThemeColor.Text, TextAlign.Right, shadow: true).Get<UIText>();
+        tab.statGroup = StatGroup(top.Child("Stats").Place(Anchor.BottomRight, 580, 320, -20, 16));
 
         var pay = node.Child("Pay").Top(716, 110, 30);
         var tp = pay.Child("TrainingPoint").Fill().Panel();
@@ -49,10 +49,10 @@ public static class UITabGrowthTemplate
         tp.GameButton(out var btnTp, ButtonLook.Secondary);
         tab.btnTp = btnTp;
         var tpFace = tp.Face();
-        tab.imageCurrency = Icon(tpFace.Child("Icon").Place(new Vector2(0, 0.5f), 80, 80, 60));
-        tab.txtCurreny = tpFace.Child("Name").Place(new Vector2(0, 0.5f), 270, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        var bar = tpFace.Child("Bar").Place(new Vector2(1, 0.5f), 560, 44, -30).Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Fill(3, 3, 3, 3).Image(theme.Accent, theme.PanelSprite, sliced: true);
+        tab.imageCurrency = Icon(tpFace.Child("Icon").Place(Anchor.Left, 80, 80, 60));
+        tab.txtCurreny = tpFace.Child("Name").Place(Anchor.Left, 270, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        var bar = tpFace.Child("Bar").Place(Anchor.Right, 560, 44, -30).Rounded(ThemeColor.Background);
+        var fill = bar.Child("Fill").Inset(3).Image(theme.Accent, theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
@@ -65,9 +65,9 @@ public static class UITabGrowthTemplate
         coin.GameButton(out var btnCoin, ButtonLook.Secondary);
         tab.btnCoin = btnCoin;
         var coinFace = coin.Face();
-        tab.imgCoinIcon = Icon(coinFace.Child("Icon").Place(new Vector2(0, 0.5f), 80, 80, 60));
-        tab.txtCoinName = coinFace.Child("Name").Place(new Vector2(0, 0.5f), 420, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        tab.txtCoinNum = coinFace.Child("Count").Place(new Vector2(1, 0.5f), 400, 60, -40).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        tab.imgCoinIcon = Icon(coinFace.Child("Icon").Place(Anchor.Left, 80, 80, 60));
+        tab.txtCoinName = coinFace.Child("Name").Place(Anchor.Left, 420, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        tab.txtCoinNum = coinFace.Child("Count").Place(Anchor.Right, 400, 60, -40).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
         coin.Active(false);
 
         tab.baseSelectGroup = SelectGroup(node.Child("BaseLines").Fill(30, 30, 30, 850), job: false);
@@ -120,18 +120,20 @@ public static class UITabGrowthTemplate
         var group = node.Object.AddComponent<UIStatGroup>();
         var lines = node.Child("Lines").Fill().Grid(new Vector2(580, 48), new Vector2(0, 6), columns: 1);
         group.tfStatLine = lines.Object;
-        var line = node.Child("LinePrototype").Anchors(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1)).Size(580, 48);
+        var line = node.Child("LinePrototype").Anchors(Anchor.TopLeft, Anchor.TopLeft, Anchor.TopLeft).Size(580, 48);
         line.Object.AddComponent<LayoutElement>().PreferredHeight = 52;
         var dual = line.Object.AddComponent<UIStatDualLine>();
-        dual.tfLeft = line.Child("Left").Anchors(new Vector2(0, 0), new Vector2(0.5f, 1)).Fill(0, 0, 0, 0).Do(n => n.Rect.AnchorMax = new Vector2(0.5f, 1)).Object;
-        dual.tfRight = line.Child("Right").Fill().Do(n => n.Rect.AnchorMin = new Vector2(0.5f, 0)).Object;
+        dual.tfLeft = line.Child("Left").Anchors(Anchor.BottomLeft, Anchor.Top).Fill().Do(n => n.Rect.AnchorMax = Anchor.Top).Object;
+        dual.tfRight = line.Child("Right").Fill().Do(n => n.Rect.AnchorMin = Anchor.Bottom).Object;
         line.Active(false);
         group.objStatLine = line.Object;
         // Under a holder of no size: a stretched copy placed in a slot keeps no offset from it.
-        var stat = node.Child("Holder").Center(0, 0).Child("StatPrototype").Fill(4, 0, 4, 0);
+        var theme = node.Theme;
+        var stat = node.Child("Holder").Center(0, 0).Child("StatPrototype").Fill(theme.SpaceXS, 0, theme.SpaceXS).Row(theme.SpaceS, stretch: true);
         var uiStat = stat.Object.AddComponent<UIStat>();
-        uiStat.txtName = stat.Child("Name").Fill(0, 0, 130, 0).UIText("", node.Theme.CaptionSize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
-        uiStat.txtValue = stat.Child("Value").Fill(140, 0, 8, 0).UIText("", node.Theme.SmallSize * 0.85f, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+        // The name takes what the value leaves, keeping room for a short word when the value is long.
+        uiStat.txtName = stat.Child("Name").Grow().MinWidth(theme.ButtonWidth / 2).UIText("", theme.CaptionSize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
+        uiStat.txtValue = stat.Child("Value").FitText().UIText("", theme.SmallSize * 0.85f, ThemeColor.Text, TextAlign.Right).Get<UIText>();
         // A value grows with the player (HP past ten digits): one line that slides sideways when it is wider than its box.
         uiStat.txtValue.Wrap = false;
         uiStat.txtValue.isMovingInOverflow = true;
@@ -181,16 +183,16 @@ public static class UITabGrowthTemplate
         select.tggSelect = toggle;
         var active = node.Child("Open").Fill();
         select.goActive = active.Object;
-        select.imgIcon = Icon(active.Child("Icon").Place(new Vector2(0.5f, 1), 96, 96, 0, -14));
+        select.imgIcon = Icon(active.Child("Icon").Place(Anchor.Top, 96, 96, 0, -14));
         select.txtLevel = node.Child("Level").Bottom(8, 50, 10).UIText("", theme.BodySize, ThemeColor.Text, shadow: true).Get<UIText>();
         select.tfEff = node.Child("Effect").Center(10, 10).Object;
         if (select is UIGrowthSelectClass cls)
         {
-            var bg = active.Child("GradeBg").Place(new Vector2(0, 1), 64, 64, 14, -14);
+            var bg = active.Child("GradeBg").Place(Anchor.TopLeft, 64, 64, 14, -14);
             cls.imgGradeBg = bg.Object.AddComponent<UIImage>();
             bg.Image(theme.PanelLight, theme.DotSprite);
             cls.imgGradeBg.RaycastTarget = false;
-            cls.UiGrades = [Grade(active.Child("Grade0").Place(new Vector2(0, 1), 64, 64, 14, -14)), Grade(active.Child("Grade1").Place(new Vector2(0, 1), 64, 64, 14, -14))];
+            cls.UiGrades = [Grade(active.Child("Grade0").Place(Anchor.TopLeft, 64, 64, 14, -14)), Grade(active.Child("Grade1").Place(Anchor.TopLeft, 64, 64, 14, -14))];
             var dots = active.Child("Dots").Bottom(62, 16, 30);
             var dotGroup = dots.Object.AddComponent<UIDotGroup>();
             for (var d = 0; d < Dots; d++)
@@ -202,7 +204,7 @@ public static class UITabGrowthTemplate
                 dotGroup.dots.Add(uiDot);
             }
             cls.UiDotGroup = dotGroup;
-            var enchant = active.Child("Enchant").Place(new Vector2(1, 1), 80, 48, -14, -14).Rounded(ThemeColor.Danger);
+            var enchant = active.Child("Enchant").Place(Anchor.TopRight, 80, 48, -14, -14).Rounded(ThemeColor.Danger);
             cls.objEnchant = enchant.Object;
             cls.textEnchant = enchant.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
         }

@@ -35,7 +35,8 @@ public static class ItemWidgets
             var slot = node.Child("Class" + i).Slot(i, count, node.Theme.Spacing).GameToggle(out var toggle);
             var classIndex = withCommon ? i - 1 : i;
             slot.Child("Label").Inset(node.Theme.SpaceS, node.Theme.SpaceXS)
-                .LocalLabel(classIndex < 0 ? CommonKey : ClassKeys[classIndex], node.Theme.SmallSize, ThemeColor.Text, shadow: true).OneLine();
+                .LocalLabel(classIndex < 0 ? CommonKey : ClassKeys[classIndex], node.Theme.SmallSize, ThemeColor.Text, shadow: true)
+                .Do(n => n.Get<UIText>().AutoSize = true);
             toggle.SetToggleGroup(toggles, true);
             // Built under an inactive parent a toggle does not join by itself.
             if (!toggles.toggles.Contains(toggle)) toggles.toggles.Add(toggle);

@@ -21,8 +21,8 @@ public static class UIPopupTreasureGradeInfoTemplate
         var popup = root.Object.AddComponent<UIPopupTreasureGradeInfo>();
         var window = root.PopupFrame(1000, 1500, out var title);
         popup.txtTitle = title;
-        window.Child("BtnLeft").Place(new Vector2(0, 1), 96, 96, 80, -78).GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
-        window.Child("BtnRight").Place(new Vector2(1, 1), 96, 96, -190, -78).GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
+        window.Child("BtnLeft").Place(Anchor.TopLeft, 96, 96, 80, -78).GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
+        window.Child("BtnRight").Place(Anchor.TopRight, 96, 96, -190, -78).GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
         popup.btnLeft = left;
         popup.btnRight = right;
 
@@ -38,7 +38,7 @@ public static class UIPopupTreasureGradeInfoTemplate
 
         var area = window.Child("Stats").Fill(30, 30, 30, 320);
         area.Child("Back").Fill().Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        var content = area.Child("Content").Top(0, 1100, 0).VStack(10, 14, stretch: true, fit: true);
+        var content = area.Child("Content").Top(0, 1100).VStack(10, 14, stretch: true, fit: true);
         popup.tfInfoCell = content.Object;
         window.CloseButton(out var close);
         popup.btnCloses = [close];
@@ -54,9 +54,9 @@ public static class UIPopupTreasureGradeInfoTemplate
         root.Object.AddComponent<LayoutElement>().PreferredHeight = 118;
         var cell = root.Object.AddComponent<UIPopupTreasureGradeInfoCell>();
         root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        cell.txtStat = ItemWidgets.Text(root.Child("Stat").Place(new Vector2(0, 1), 560, 50, 24, -8), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-        var mark = root.Child("Class").Place(new Vector2(1, 1), 150, 44, -24, -11).Rounded(ThemeColor.Accent);
-        mark.Child("Text").Fill().LocalLabel("UI_CLASS_ONLY", theme.SmallSize * 0.8f, ThemeColor.OnAccent);
+        cell.txtStat = ItemWidgets.Text(root.Child("Stat").Place(Anchor.TopLeft, 560, 50, 24, -8), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        var mark = root.Child("Class").Place(Anchor.TopRight, 150, 44, -24, -11).Rounded(ThemeColor.Accent);
+        mark.Child("Text").Fill().LocalLabel("UI_CLASS_ONLY", theme.CaptionSize, ThemeColor.OnAccent);
         cell.objClass = mark.Object;
         cell.txtRateList = ItemWidgets.Text(root.Child("Rates").Bottom(6, 52, 24), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         root.Active(false);

@@ -16,9 +16,9 @@ public static class UIPopupTreasureTemplate
         var theme = root.Theme;
         var popup = root.Object.AddComponent<UIPopupTreasure>();
         var window = root.PopupFrame(860, 760, out var title, withTitle: false);
-        var tile = window.Child("Tile").Place(new Vector2(0.5f, 1), 240, 240, 0, -160).Rounded(ThemeColor.PanelLight);
-        popup.imgIcon = ItemWidgets.Icon(tile.Child("Icon").Fill(24, 24, 24, 24));
-        popup.grade = ItemWidgets.Grade(tile.Child("Grade").Place(new Vector2(0, 1), 70, 48, 40, -28));
+        var tile = window.Child("Tile").Place(Anchor.Top, 240, 240, 0, -160).Rounded(ThemeColor.PanelLight);
+        popup.imgIcon = ItemWidgets.Icon(tile.Child("Icon").Inset(24));
+        popup.grade = ItemWidgets.Grade(tile.Child("Grade").Place(Anchor.TopLeft, 70, 48, 40, -28));
         popup.txtName = ItemWidgets.Text(window.Child("Name").Top(310, 80, 40), theme.HeadingSize, ThemeColor.Accent);
         popup.txtDesc = window.Child("Desc").Fill(60, 60, 60, 410).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
         window.CloseButton(out var close);

@@ -39,36 +39,36 @@ public static class UITabTreasureTemplate
         root.Panel();
 
         // Left: the treasure itself.
-        var left = root.Child("Treasure").Place(new Vector2(0, 0.5f), 260, CellHeight - 30, 15);
-        cell.TextName = ItemWidgets.Text(left.Child("Name").Top(0, 60, 0), theme.SmallSize, ThemeColor.Accent);
+        var left = root.Child("Treasure").Place(Anchor.Left, 260, CellHeight - 30, 15);
+        cell.TextName = ItemWidgets.Text(left.Child("Name").Top(0, 60), theme.SmallSize, ThemeColor.Accent);
         var tile = left.Child("Tile").Top(70, 220, 20).Rounded(ThemeColor.PanelLight);
         tile.Get<Image>().RaycastTarget = false;
-        cell.imgTreasureIcon = ItemWidgets.Icon(tile.Child("Icon").Fill(24, 24, 24, 24));
-        cell.UiGrade = ItemWidgets.Grade(tile.Child("Grade").Place(new Vector2(0, 1), 60, 44, 36, -26));
-        cell.TextEnchant = ItemWidgets.Text(tile.Child("Level").Place(new Vector2(1, 1), 100, 44, -56, -26), theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
+        cell.imgTreasureIcon = ItemWidgets.Icon(tile.Child("Icon").Inset(24));
+        cell.UiGrade = ItemWidgets.Grade(tile.Child("Grade").Place(Anchor.TopLeft, 60, 44, 36, -26));
+        cell.TextEnchant = ItemWidgets.Text(tile.Child("Level").Place(Anchor.TopRight, 100, 44, -56, -26), theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
         cell.txtTreasureCount = ItemWidgets.Text(tile.Child("Count").Bottom(6, 40, 10), theme.SmallSize, ThemeColor.Text, TextAlign.Right);
 
         // Right: the option lines, then the buttons.
         var lines = root.Child("Options").Fill(290, 130, 20, 20);
         for (var k = 0; k < FixedLines + RandomLines; k++)
         {
-            var line = BuildLine(lines.Child("Line" + k).Top(k * (LineHeight - 14), LineHeight - 18, 0), theme);
+            var line = BuildLine(lines.Child("Line" + k).Top(k * (LineHeight - 14), LineHeight - 18), theme);
             if (k < FixedLines) cell.UiFixedOperators.Add(line);
             else cell.UiRandomOperators.Add(line);
         }
 
         var buttons = root.Child("Buttons").Fill(290, 16, 20, CellHeight - 120);
-        buttons.Child("BtnEnchat").Place(new Vector2(1, 0.5f), 420, 100, 0).GameButton(out var enchant, ButtonLook.Primary);
+        buttons.Child("BtnEnchat").Place(Anchor.Right, 420, 100).GameButton(out var enchant, ButtonLook.Primary);
         // Held, it repeats as the growth level-up does.
         enchant.pressCurve = global::Game.UI.Screens.Growth.UIPopupGrowthUpgradeTemplate.HoldCurve();
         cell.ButtonEnchat = enchant;
         var enchantCost = CostLabel(enchant, theme, "UI_ENHANCE", out var enchantIcon);
         cell.TextEnchantCost = enchantCost;
-        buttons.Child("BtnRedraw").Place(new Vector2(1, 0.5f), 420, 100, 0).GameButton(out var redraw, ButtonLook.Primary);
+        buttons.Child("BtnRedraw").Place(Anchor.Right, 420, 100).GameButton(out var redraw, ButtonLook.Primary);
         cell.ButtonDrawingRandOpers = redraw;
         cell.TextRandomCost = CostLabel(redraw, theme, "UI_REROLL", out var redrawIcon);
         cell.ImageCostItem = [enchantIcon, redrawIcon];
-        buttons.Child("BtnOptionInfo").Place(new Vector2(0, 0.5f), 100, 100, 60).GameButton(out var optionInfo, ButtonLook.Round, "?", theme.HeadingSize);
+        buttons.Child("BtnOptionInfo").Place(Anchor.Left, 100, 100, 60).GameButton(out var optionInfo, ButtonLook.Round, "?", theme.HeadingSize);
         cell.btnOptionInfo = optionInfo;
 
         var off = root.Child("Deactivate").Fill().Image(new Color(0f, 0f, 0f, 0.55f), theme.PanelSprite, sliced: true);
@@ -89,21 +89,21 @@ public static class UITabTreasureTemplate
     {
         var face = new UiNode(button.SceneObject, theme).Face();
         face.Child("Caption").Fill(16, 8, 200, 8).LocalLabel(captionKey, theme.SmallSize, ThemeColor.OnAccent).Get<UIText>().AutoSize = true;
-        icon = ItemWidgets.Icon(face.Child("Icon").Place(new Vector2(1, 0.5f), 56, 56, -136));
-        return ItemWidgets.Text(face.Child("Cost").Place(new Vector2(1, 0.5f), 120, 70, -12), theme.BodySize, ThemeColor.OnAccent, TextAlign.Left);
+        icon = ItemWidgets.Icon(face.Child("Icon").Place(Anchor.Right, 56, 56, -136));
+        return ItemWidgets.Text(face.Child("Cost").Place(Anchor.Right, 120, 70, -12), theme.BodySize, ThemeColor.OnAccent, TextAlign.Left);
     }
 
     private static UITreasureOperator BuildLine(UiNode node, UiTheme theme)
     {
         var line = node.Object.AddComponent<UITreasureOperator>();
         node.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        var grade = node.Child("Grade").Place(new Vector2(0, 0.5f), 64, 34, 40);
+        var grade = node.Child("Grade").Place(Anchor.Left, 64, 34, 40);
         line.ImageGrade = grade.Object.AddComponent<UIImage>();
         grade.Image(Color.White, theme.PanelSprite, sliced: true);
         line.ImageGrade.RaycastTarget = false;
-        line.TextGrade = ItemWidgets.Text(grade.Child("Text").Fill(), theme.SmallSize * 0.8f);
-        line.TextOperator = ItemWidgets.Text(node.Child("Text").Fill(118, 0, 160, 0), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
-        node.Child("Lock").Place(new Vector2(1, 0.5f), 96, 36, -54).GameToggle(out var toggle, "", theme.SmallSize * 0.7f).LabelKey("UI_LOCK");
+        line.TextGrade = ItemWidgets.Text(grade.Child("Text").Fill(), theme.CaptionSize);
+        line.TextOperator = ItemWidgets.Text(node.Child("Text").Fill(118, 0, 160), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        node.Child("Lock").Place(Anchor.Right, 96, 36, -54).GameToggle(out var toggle, "", theme.SmallSize * 0.7f).LabelKey("UI_LOCK");
         line.ToggleLock = toggle;
         node.Active(false);
         return line;

@@ -33,7 +33,7 @@ internal static class MapParts
     public static UIText Badge(UiNode node, float size)
     {
         node.Image(new Color(0.93f, 0.91f, 0.84f, 1f), node.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var text = node.Child("Text").Fill(8, 2, 8, 2).UIText("", size, ThemeColor.Text).Get<UIText>();
+        var text = node.Child("Text").Inset(8, 2).UIText("", size, ThemeColor.Text).Get<UIText>();
         text.Color = Color.Black;
         text.AutoSize = true;
         text.Wrap = false;
@@ -59,7 +59,7 @@ internal static class MapParts
         var cell = root.Object.AddComponent<UIMainStageRewardCell>();
         var theme = root.Theme;
         cell.txtLv = Label(root.Child("Lv").Top(0, 48), theme.SmallSize, ThemeColor.Accent, shadow: true);
-        var tile = root.Child("Reward").Place(new Vector2(0.5f, 0), width - 10, width - 10, 0, 8).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0));
+        var tile = root.Child("Reward").Place(Anchor.Bottom, width - 10, width - 10, 0, 8).Do(n => n.Rect.Pivot = Anchor.Bottom);
         cell.rewardClickCell = ClickCell(tile);
         return cell;
     }
@@ -82,9 +82,9 @@ internal static class MapParts
 
         // One look per reward state, in the states' order: locked, ready, ready after an ad, taken.
         var locked = LockMark(face, 0.9f);
-        var ready = face.Child("Ready").Fill(-4, -4, -4, -4).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
+        var ready = face.Child("Ready").Inset(-4).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
         ready.Get<Image>().RaycastTarget = false;
-        var adReady = face.Child("AdReady").Fill(-4, -4, -4, -4).Image(theme.Success.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
+        var adReady = face.Child("AdReady").Inset(-4).Image(theme.Success.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
         adReady.Get<Image>().RaycastTarget = false;
         var taken = face.Child("Taken").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.6f), theme.PanelSprite, sliced: true);
         taken.Get<Image>().RaycastTarget = false;
@@ -111,8 +111,8 @@ internal static class MapParts
         var name = Label(header.Child("Name").Top(6, 80, 100), theme.HeadingSize, ThemeColor.Accent, shadow: true);
         var desc = Label(header.Child("Desc").Top(92, 90, 110), theme.SmallSize, ThemeColor.TextDim);
         desc.Wrap = true;
-        header.Child("BtnPrev").Place(new Vector2(0, 0.5f), 96, 96, 48).GameButton(out var prev, ButtonLook.Round, "<", 44);
-        header.Child("BtnNext").Place(new Vector2(1, 0.5f), 96, 96, -48).GameButton(out var next, ButtonLook.Round, ">", 44);
+        header.Child("BtnPrev").Place(Anchor.Left, 96, 96, 48).GameButton(out var prev, ButtonLook.Round, "<", 44);
+        header.Child("BtnNext").Place(Anchor.Right, 96, 96, -48).GameButton(out var next, ButtonLook.Round, ">", 44);
         var area = node.Child("WorldArea").Fill(24, 20 + footer, 24, 220);
         return (prev, next, name, desc, area);
     }
@@ -143,7 +143,7 @@ internal static class MapParts
         ladder.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
         var cells = new UIMainStageRewardCell[rungs];
         for (var i = 0; i < rungs; i++) cells[i] = RewardCell(ladder.Object);
-        window.Child("BtnEnter").Bottom(50, 130, 250).GameButton(out var enter, ButtonLook.Primary, "", theme.HeadingSize * 0.8f);
+        window.Child("BtnEnter").Bottom(50, 130, 250).GameButton(out var enter, ButtonLook.Primary, "", theme.SubheadingSize);
         return (window, title, close, boss, cells, enter);
     }
 }

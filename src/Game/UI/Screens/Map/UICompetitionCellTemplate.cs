@@ -19,13 +19,13 @@ public static class UICompetitionCellTemplate
         var cell = node.Object.AddComponent<UICompetitionCell>();
         cell.toggle = toggle;
         // Between the condition line at the top and the power badge at the bottom, clear of both.
-        var icon = node.Child("Class").Place(new Vector2(0.5f, 1), 84, 84, 0, -58);
+        var icon = node.Child("Class").Place(Anchor.Top, 84, 84, 0, -58);
         cell.imageClass = icon.Object.AddComponent<UIImage>();
         cell.imageClass.PreserveAspect = true;
         cell.imageClass.RaycastTarget = false;
         cell.txtRecommandPower = MapParts.Badge(node.Child("Power").Bottom(18, 58, 24), theme.SmallSize);
         cell.goClear = WorldTemplates.ClearMark(node);
-        cell.objNew = node.Child("New").Place(new Vector2(1, 1), 34, 34, -6, -6).RedDot().Object;
+        cell.objNew = node.Child("New").Place(Anchor.TopRight, 34, 34, -6, -6).RedDot().Object;
         cell.goDisable = MapParts.LockMark(node, 1.6f);
         var condition = node.Child("Condition").Top(12, 44, 10);
         cell.txtCondition = MapParts.Label(condition, theme.SmallSize, ThemeColor.Text, shadow: true);

@@ -25,7 +25,7 @@ public static class UIHiddenStageCellTemplate
         cell.imgChar.RaycastTarget = false;
         cell.objLock = MapParts.LockMark(portrait, 1.4f);
         cell.txtCombat = MapParts.Badge(node.Child("Power").Bottom(14, 56, 24), theme.SmallSize);
-        cell.objNew = node.Child("New").Place(new Vector2(1, 1), 34, 34, -6, -6).RedDot().Object;
+        cell.objNew = node.Child("New").Place(Anchor.TopRight, 34, 34, -6, -6).RedDot().Object;
         cell.animator = WorldTemplates.SelectAnimation(node);
         return cell;
     }

@@ -20,14 +20,14 @@ public static class UIMainStageCellTemplate
         var toggle = WorldTemplates.CellToggle(node, Width, Height);
         var cell = node.Object.AddComponent<UIMainStageCell>();
         cell.toggle = toggle;
-        var icon = node.Child("Class").Place(new Vector2(0, 1), 96, 96, 24, -22);
+        var icon = node.Child("Class").Place(Anchor.TopLeft, 96, 96, 24, -22);
         cell.imageClass = icon.Object.AddComponent<UIImage>();
         cell.imageClass.PreserveAspect = true;
         cell.imageClass.RaycastTarget = false;
-        cell.txtChapterNum = MapParts.Label(node.Child("Chapter").Place(new Vector2(1, 1), 160, 96, -16, -22), theme.HeadingSize, ThemeColor.Accent, shadow: true);
+        cell.txtChapterNum = MapParts.Label(node.Child("Chapter").Place(Anchor.TopRight, 160, 96, -16, -22), theme.HeadingSize, ThemeColor.Accent, shadow: true);
         cell.txtRecommandPower = MapParts.Badge(node.Child("Power").Bottom(18, 58, 24), theme.SmallSize);
         cell.goClear = WorldTemplates.ClearMark(node);
-        cell.objNew = node.Child("New").Place(new Vector2(1, 1), 34, 34, -6, -6).RedDot().Object;
+        cell.objNew = node.Child("New").Place(Anchor.TopRight, 34, 34, -6, -6).RedDot().Object;
         cell.goDisable = MapParts.LockMark(node, 1.6f);
         cell.animator = WorldTemplates.SelectAnimation(node);
         return cell;

@@ -38,7 +38,7 @@ public static class UIPopupCompetitonRewardTemplate
         var root = MapParts.Root(nameof(UICompetitionRewardCell), parent).Size(0, RowHeight);
         var theme = root.Theme;
         var cell = root.Object.AddComponent<UICompetitionRewardCell>();
-        var plate = root.Child("Plate").Fill(10, 8, 10, 8);
+        var plate = root.Child("Plate").Inset(10, 8);
         var idle = plate.Child("Idle").Fill().Rounded(ThemeColor.Panel);
         idle.Get<Image>().RaycastTarget = false;
         var lit = plate.Child("Playable").Fill().Image(theme.Accent.WithAlpha(0.22f), theme.PanelSprite, sliced: true);
@@ -47,8 +47,8 @@ public static class UIPopupCompetitonRewardTemplate
         frame.Get<Image>().RaycastTarget = false;
         cell.goActives.Add(lit.Object);
         cell.goDisables.Add(idle.Object);
-        cell.txtStageName = MapParts.Label(plate.Child("Name").Place(new Vector2(0, 1), 300, 60, 30, -14), theme.BodySize, ThemeColor.Accent, shadow: true);
-        plate.Child("Start").Place(new Vector2(0, 0), 270, 100, 30, 22).GameButton(out var start, ButtonLook.Primary, "", theme.BodySize);
+        cell.txtStageName = MapParts.Label(plate.Child("Name").Place(Anchor.TopLeft, 300, 60, 30, -14), theme.BodySize, ThemeColor.Accent, shadow: true);
+        plate.Child("Start").Place(Anchor.BottomLeft, 270, 100, 30, 22).GameButton(out var start, ButtonLook.Primary, "", theme.BodySize);
         cell.buttonStaging = start;
         cell.txtBtn = start.text;
         var rewards = plate.Child("Rewards").Fill(290, 10, 16, 10).HStack(12, 0, stretch: false);

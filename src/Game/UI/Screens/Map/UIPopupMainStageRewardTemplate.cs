@@ -23,7 +23,7 @@ public static class UIPopupMainStageRewardTemplate
         popup.btnClose = body.Close;
         popup.btnCloses = [body.Close];
         popup.characterView = MapParts.CharacterView(body.Boss.Child("View").Fill(20, 20, 340, 20));
-        var clear = body.Boss.Child("ClearReward").Place(new Vector2(1, 0.5f), 260, 300, -150, 0);
+        var clear = body.Boss.Child("ClearReward").Place(Anchor.Right, 260, 300, -150);
         clear.Child("Label").Top(0, 50).LocalLabel("UI_CLEAR_REWARD", theme.SmallSize, ThemeColor.TextDim);
         var boss = UIFactory.Create<UIRewardCell>(clear.Child("Cell").Center(150, 150, 0, -30).Object, ResourcePath.UIRewardCell);
         if (boss is not null)

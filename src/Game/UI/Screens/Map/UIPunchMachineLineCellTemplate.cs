@@ -20,19 +20,19 @@ public static class UIPunchMachineLineCellTemplate
         element.PreferredHeight = Height;
         var line = root.Object.AddComponent<UIPunchMachineLineCell>();
         // The bar runs under the rungs from the first one's centre and grows to the right; its width is set from the rows.
-        var bar = root.Child("Bar").Place(new Vector2(0, 0), 600, 22, 30 + UIPunchMachineLineCell.Step / 2, 12);
-        bar.Rect.Pivot = new Vector2(0, 0.5f);
+        var bar = root.Child("Bar").Place(Anchor.BottomLeft, 600, 22, 30 + UIPunchMachineLineCell.Step / 2, 12);
+        bar.Rect.Pivot = Anchor.Left;
         bar.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        var fill = bar.Child("Fill").Fill(3, 3, 3, 3).Image(root.Theme.Accent, root.Theme.PanelSprite, sliced: true);
+        var fill = bar.Child("Fill").Inset(3).Image(root.Theme.Accent, root.Theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
         line.slider = slider;
-        var cells = root.Child("Cells").Fill(30, 0, 30, 0);
+        var cells = root.Child("Cells").Fill(30, 0, 30);
         for (var i = 0; i < Cells; i++)
         {
-            var slot = cells.Child("Slot" + i).Place(new Vector2(0, 0.5f), UIPunchMachineLineCell.Step, Height, UIPunchMachineLineCell.Step * (i + 0.5f), 14);
+            var slot = cells.Child("Slot" + i).Place(Anchor.Left, UIPunchMachineLineCell.Step, Height, UIPunchMachineLineCell.Step * (i + 0.5f), 14);
             line.cells.Add(MapParts.RewardCell(slot.Object, UIPunchMachineLineCell.Step - 10));
         }
         return root.Object;

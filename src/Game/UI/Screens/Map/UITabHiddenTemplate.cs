@@ -32,7 +32,7 @@ public static class UITabHiddenTemplate
         tab.btnReset = reset;
         var unlock = footer.Child("Unlock").Fill().Rounded(ThemeColor.Background);
         unlock.Get<Image>().RaycastTarget = false;
-        tab.txtUnlock = MapParts.Label(unlock.Child("Text").Fill(20, 10, 20, 10), theme.BodySize, ThemeColor.TextDim);
+        tab.txtUnlock = MapParts.Label(unlock.Child("Text").Inset(20, 10), theme.BodySize, ThemeColor.TextDim);
         tab.objUnlock = unlock.Object;
         unlock.Active(false);
         node.CloseButton(out var close);

@@ -75,7 +75,7 @@ public static class WorldTemplates
         var y = 1f - (i + 0.5f) / n;
         var x = i % 2 == 0 ? 0.27f : 0.73f;
         var slot = root.Child("Stage" + (i + 1)).Place(new Vector2(x, y), 10, 10);
-        slot.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        slot.Rect.Pivot = Anchor.Center;
         return slot;
     }
 
@@ -106,7 +106,7 @@ public static class WorldTemplates
         toggle.TargetGraphic = node.Get<Image>();
         toggle.NormalColor = theme.PanelLight;
         toggle.doPressScale = true;
-        var on = node.Child("Selected").Fill(-8, -8, -8, -8).Image(theme.Accent, theme.FrameSprite, sliced: true);
+        var on = node.Child("Selected").Inset(-8).Image(theme.Accent, theme.FrameSprite, sliced: true);
         on.Get<Image>().RaycastTarget = false;
         toggle.goActive = on.Object;
         toggle.PlayEffect(false);
@@ -116,7 +116,7 @@ public static class WorldTemplates
     /// <summary>A green disc with a check over the cell's top-left corner.</summary>
     internal static SceneObject ClearMark(UiNode node)
     {
-        var mark = node.Child("Clear").Place(new Vector2(0, 1), 64, 64, -14, 14).Image(node.Theme.Success, node.Theme.DotSprite);
+        var mark = node.Child("Clear").Place(Anchor.TopLeft, 64, 64, -14, 14).Image(node.Theme.Success, node.Theme.DotSprite);
         mark.Get<Image>().RaycastTarget = false;
         mark.Child("Check").Center(40, 40).CheckMark(ThemeColor.Text, 40);
         return mark.Object;

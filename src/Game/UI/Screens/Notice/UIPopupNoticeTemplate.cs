@@ -26,18 +26,18 @@ public static class UIPopupNoticeTemplate
         var body = window.Child("Notice").Fill(30, 40, 30, 160);
         popup.objNotice = body.Object;
 
-        var tabs = body.Child("Tabs").Anchors(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f));
+        var tabs = body.Child("Tabs").Anchors(Anchor.BottomLeft, Anchor.TopLeft, Anchor.Left);
         tabs.Rect.OffsetMin = Vector2.Zero;
         tabs.Rect.OffsetMax = new Vector2(300, 0);
         tabs.Rounded(ThemeColor.Background);
-        var list = tabs.Child("View").Fill(8, 8, 8, 8).ScrollList(out _, 10, 4);
+        var list = tabs.Child("View").Inset(8).ScrollList(out _, 10, 4);
         var group = list.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = false;
         popup.noticeToggleGroup = group;
         popup.tfNoticeCell = list.Object;
 
-        var content = body.Child("Content").Fill(320, 0, 0, 0).Rounded(ThemeColor.Background);
-        popup.txtTitle = content.Child("Title").Top(20, 80, 30).UIText("", theme.HeadingSize * 0.8f, ThemeColor.Accent, TextAlign.Left).Get<UIText>();
+        var content = body.Child("Content").Fill(320).Rounded(ThemeColor.Background);
+        popup.txtTitle = content.Child("Title").Top(20, 80, 30).UIText("", theme.SubheadingSize, ThemeColor.Accent, TextAlign.Left).Get<UIText>();
         popup.txtTitle.AutoSize = true;
         popup.txtRegisTime = content.Child("Upload").Top(100, 46, 30).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
         popup.txtPlanTime = content.Child("Plan").Top(150, 46, 30).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();

@@ -27,20 +27,20 @@ public static class UIPopupPassTemplate
 
         popup.txtGoal = window.Child("Goal").Top(470, 70, 40).UIText("", theme.SmallSize, ThemeColor.Text).Get<UIText>();
         var reset = window.Child("Reset").Top(545, 56, 40);
-        popup.txtResetCycle = reset.Child("Cycle").Fill().Do(n => n.Rect.AnchorMax = new Vector2(0.5f, 1))
+        popup.txtResetCycle = reset.Child("Cycle").Fill().Do(n => n.Rect.AnchorMax = Anchor.Top)
             .UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        popup.txtResetTime = reset.Child("Time").Fill().Do(n => n.Rect.AnchorMin = new Vector2(0.5f, 0))
+        popup.txtResetTime = reset.Child("Time").Fill().Do(n => n.Rect.AnchorMin = Anchor.Bottom)
             .UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
         var heads = window.Child("Heads").Top(610, 50, 40);
-        heads.Child("Free").Place(new Vector2(0, 0.5f), 180, 50, 470).LocalLabel("UI_PASS_FREE", theme.SmallSize, ThemeColor.TextDim);
-        heads.Child("Plus").Place(new Vector2(0, 0.5f), 180, 50, 700).LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
+        heads.Child("Free").Place(Anchor.Left, 180, 50, 470).LocalLabel("UI_PASS_FREE", theme.SmallSize, ThemeColor.TextDim);
+        heads.Child("Plus").Place(Anchor.Left, 180, 50, 700).LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         popup.tfRewardCell = window.Child("Steps").Fill(30, 210, 30, 670).VStack(12, 0, stretch: true).Object;
 
-        window.Child("BtnBuy").Place(new Vector2(0.5f, 0), 400, 140, -220, 50).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0))
+        window.Child("BtnBuy").Place(Anchor.Bottom, 400, 140, -220, 50).Do(n => n.Rect.Pivot = Anchor.Bottom)
             .GameButton(out var buy, ButtonLook.Primary, "", theme.SmallSize);
         popup.btnBuyPass = buy;
         popup.txtBuy = buy.text;
-        window.Child("BtnReceiveAll").Place(new Vector2(0.5f, 0), 400, 140, 220, 50).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0))
+        window.Child("BtnReceiveAll").Place(Anchor.Bottom, 400, 140, 220, 50).Do(n => n.Rect.Pivot = Anchor.Bottom)
             .GameButton(out var all, ButtonLook.Secondary, "", theme.BodySize);
         all.text?.FollowKey("UI_RECEIVE_ALL");
         popup.btnReceiveAll = all;
@@ -57,9 +57,9 @@ public static class UIPopupPassTemplate
         var cell = root.Object.AddComponent<UIPopupPassMenuCell>();
         root.GameToggle(out var toggle);
         cell.toggle = toggle;
-        var off = root.Child("Name").Fill(10, 4, 10, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text);
+        var off = root.Child("Name").Inset(10, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text);
         off.Get<UIText>().AutoSize = true;
-        var on = new UiNode(toggle.goActive!, root.Theme).Child("Name").Fill(10, 4, 10, 4).UIText("", root.Theme.SmallSize, ThemeColor.OnAccent);
+        var on = new UiNode(toggle.goActive!, root.Theme).Child("Name").Inset(10, 4).UIText("", root.Theme.SmallSize, ThemeColor.OnAccent);
         on.Get<UIText>().AutoSize = true;
         toggle.goDisable = off.Object;
         toggle.PlayEffect(toggle.isOn);
@@ -76,15 +76,15 @@ public static class UIPopupPassTemplate
         root.Object.AddComponent<LayoutElement>().PreferredHeight = 164;
         root.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
         var cell = root.Object.AddComponent<UIPopupPassRewardCell>();
-        var badge = root.Child("Level").Place(new Vector2(0, 0.5f), 100, 100, 80).Image(theme.Accent, theme.DotSprite);
+        var badge = root.Child("Level").Place(Anchor.Left, 100, 100, 80).Image(theme.Accent, theme.DotSprite);
         badge.Get<Image>().RaycastTarget = false;
         cell.txtLevel = badge.Child("Text").Fill().UIText("", theme.HeadingSize, ThemeColor.OnAccent).Get<UIText>();
-        cell.txtProgress = root.Child("Progress").Place(new Vector2(0, 0.5f), 230, 60, 270)
+        cell.txtProgress = root.Child("Progress").Place(Anchor.Left, 230, 60, 270)
             .UIText("", theme.SmallSize, ThemeColor.Text).Get<UIText>();
-        cell.baseRewardCell = ScreenParts.RewardClickCell(root.Child("Free").Place(new Vector2(0, 0.5f), 144, 144, 530));
-        var plus = root.Child("Plus").Place(new Vector2(0, 0.5f), 144, 144, 760);
+        cell.baseRewardCell = ScreenParts.RewardClickCell(root.Child("Free").Place(Anchor.Left, 144, 144, 530));
+        var plus = root.Child("Plus").Place(Anchor.Left, 144, 144, 760);
         cell.addRewardCell = ScreenParts.RewardClickCell(plus);
-        var cover = root.Child("NotPurchased").Place(new Vector2(0, 0.5f), 154, 154, 760).Image(theme.Dim, theme.PanelSprite, sliced: true);
+        var cover = root.Child("NotPurchased").Place(Anchor.Left, 154, 154, 760).Image(theme.Dim, theme.PanelSprite, sliced: true);
         cover.Get<Image>().RaycastTarget = false;
         cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         cell.objNotPurchased = cover.Active(false).Object;

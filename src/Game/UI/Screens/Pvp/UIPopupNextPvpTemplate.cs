@@ -26,7 +26,7 @@ public static class UIPopupNextPvpTemplate
         var window = ScreenParts.Window(root, 1000, 1080, TitleKey, out var close);
         popup.btnCloses = [close];
 
-        var bar = MainCanvasTemplate.Currency(window.Child("Currency").Place(new Vector2(0, 1), 380, 90, 40, -150), out _);
+        var bar = MainCanvasTemplate.Currency(window.Child("Currency").Place(Anchor.TopLeft, 380, 90, 40, -150), out _);
         bar.keyCurrency = ECurrency.TICEK_PVP;
         bar.optionCurrencies = [ECurrency.TICEK_PVP];
         popup.currency = bar;
@@ -38,18 +38,18 @@ public static class UIPopupNextPvpTemplate
         {
             var row = rows.Child("Row" + i).Size(0, 170);
             row.Object.AddComponent<LayoutElement>().PreferredHeight = 170;
-            var cell = row.Child("User").Fill(0, 0, 190, 0);
+            var cell = row.Child("User").Fill(0, 0, 190);
             popup.userCells[i] = UIPvpUserCellTemplate.Build(cell, 170);
-            popup.rewardCells[i] = RewardCell(row.Child("Reward").Place(new Vector2(1, 0.5f), 170, 170, 0));
+            popup.rewardCells[i] = RewardCell(row.Child("Reward").Place(Anchor.Right, 170, 170));
         }
 
-        popup.btnResetList = ScreenParts.Button(window.Child("BtnResetList").Place(new Vector2(0.5f, 0), 340, 120, -200, 70), NewListKey,
+        popup.btnResetList = ScreenParts.Button(window.Child("BtnResetList").Place(Anchor.Bottom, 340, 120, -200, 70), NewListKey,
             ButtonLook.Secondary);
-        var auto = window.Child("BtnAutoPlay").Place(new Vector2(0.5f, 0), 340, 120, 200, 70);
+        var auto = window.Child("BtnAutoPlay").Place(Anchor.Bottom, 340, 120, 200, 70);
         popup.btnAutoPlay = ScreenParts.Button(auto, AutoKey);
         var face = auto.Face();
-        popup.objAutoOn = face.Child("On").Place(new Vector2(0, 0.5f), 30, 30, 30).Image(theme.Success, theme.DotSprite).Object;
-        popup.objAutoOff = face.Child("Off").Place(new Vector2(0, 0.5f), 30, 30, 30).Image(theme.Disabled, theme.DotSprite).Object;
+        popup.objAutoOn = face.Child("On").Place(Anchor.Left, 30, 30, 30).Image(theme.Success, theme.DotSprite).Object;
+        popup.objAutoOff = face.Child("Off").Place(Anchor.Left, 30, 30, 30).Image(theme.Disabled, theme.DotSprite).Object;
         root.Active(false);
         return root.Object;
     }

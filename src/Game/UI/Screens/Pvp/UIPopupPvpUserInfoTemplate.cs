@@ -26,20 +26,20 @@ public static class UIPopupPvpUserInfoTemplate
         // The card moves beside what was tapped; a shadow left in the middle would stand apart from it.
         root.Object.FindChild("Shadow")?.SetActive(false);
 
-        var frame = window.Child("Avatar").Place(new Vector2(0, 1), 220, 220, 40, -40).Rounded(ThemeColor.Background);
-        popup.imgAvatar = ScreenParts.Icon(frame.Child("Image").Fill(10, 10, 10, 10));
-        var grades = window.Child("Grades").Place(new Vector2(0, 1), 240, 36, 30, -275).HStack(4, 0, stretch: false);
+        var frame = window.Child("Avatar").Place(Anchor.TopLeft, 220, 220, 40, -40).Rounded(ThemeColor.Background);
+        popup.imgAvatar = ScreenParts.Icon(frame.Child("Image").Inset(10));
+        var grades = window.Child("Grades").Place(Anchor.TopLeft, 240, 36, 30, -275).HStack(4, 0, stretch: false);
         popup.objAvatarGrades = new SceneObject[GradeMarks];
         for (var i = 0; i < GradeMarks; i++)
             popup.objAvatarGrades[i] = grades.Child("Grade" + i).Size(34, 34).Image(theme.Accent, theme.DotSprite).Active(false).Object;
 
-        var bp = window.Child("Bp").Place(new Vector2(1, 1), 300, 60, -40, -130);
+        var bp = window.Child("Bp").Place(Anchor.TopRight, 300, 60, -40, -130);
         ScreenParts.Text(bp, theme.SmallSize, ThemeColor.TextDim).FollowKey("UI_BP");
-        popup.txtBattlePoint = ScreenParts.Text(window.Child("BpValue").Place(new Vector2(1, 1), 300, 80, -40, -190), theme.HeadingSize, ThemeColor.Accent);
+        popup.txtBattlePoint = ScreenParts.Text(window.Child("BpValue").Place(Anchor.TopRight, 300, 80, -40, -190), theme.HeadingSize, ThemeColor.Accent);
 
-        popup.btnPvp = ScreenParts.Button(window.Child("BtnPvp").Place(new Vector2(0.5f, 0), 270, 110, -145, 120), ChallengeKey);
-        popup.btnBlock = ScreenParts.Button(window.Child("BtnBlock").Place(new Vector2(0.5f, 0), 270, 110, 145, 120), BlockKey, ButtonLook.Danger);
-        popup.btnBlockCancel = ScreenParts.Button(window.Child("BtnBlockCancel").Place(new Vector2(0.5f, 0), 360, 110, 0, 120), UnblockKey,
+        popup.btnPvp = ScreenParts.Button(window.Child("BtnPvp").Place(Anchor.Bottom, 270, 110, -145, 120), ChallengeKey);
+        popup.btnBlock = ScreenParts.Button(window.Child("BtnBlock").Place(Anchor.Bottom, 270, 110, 145, 120), BlockKey, ButtonLook.Danger);
+        popup.btnBlockCancel = ScreenParts.Button(window.Child("BtnBlockCancel").Place(Anchor.Bottom, 360, 110, 0, 120), UnblockKey,
             ButtonLook.Secondary);
         popup.btnBlockCancel.SceneObject.SetActive(false);
         root.Active(false);

@@ -18,14 +18,14 @@ public static class UIPvpUserCellTemplate
         node.Rounded(ThemeColor.PanelLight);
         var cell = node.Object.AddComponent<UIPvpUserCell>();
         var skin = height - 20;
-        var frame = node.Child("Skin").Place(new Vector2(0, 0.5f), skin, skin, 10).Rounded(ThemeColor.Background);
-        cell.imgSkin = ScreenParts.Icon(frame.Child("Image").Fill(6, 6, 6, 6));
-        cell.imgCountry = ScreenParts.Icon(node.Child("Country").Place(new Vector2(0, 0.5f), 56, 40, height + 10, height * 0.22f));
+        var frame = node.Child("Skin").Place(Anchor.Left, skin, skin, 10).Rounded(ThemeColor.Background);
+        cell.imgSkin = ScreenParts.Icon(frame.Child("Image").Inset(6));
+        cell.imgCountry = ScreenParts.Icon(node.Child("Country").Place(Anchor.Left, 56, 40, height + 10, height * 0.22f));
         cell.txtName = ScreenParts.Text(node.Child("Name").Fill(height + 80, height * 0.45f, 370, 6), theme.BodySize, ThemeColor.Text, TextAlign.Left);
         cell.txtBp = ScreenParts.Text(node.Child("Bp").Fill(height + 12, 6, 370, height * 0.55f), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
-        cell.btnFight = ScreenParts.Button(node.Child("BtnFight").Place(new Vector2(1, 0.5f), 200, Math.Min(100, height - 16), -20), FightKey);
-        var win = node.Child("Win").Place(new Vector2(1, 0.5f), 120, 56, -240).Rounded(ThemeColor.Success);
-        ScreenParts.Text(win.Child("Text").Fill(6, 4, 6, 4), theme.SmallSize, ThemeColor.Text).FollowKey("UI_WIN");
+        cell.btnFight = ScreenParts.Button(node.Child("BtnFight").Place(Anchor.Right, 200, Math.Min(100, height - 16), -20), FightKey);
+        var win = node.Child("Win").Place(Anchor.Right, 120, 56, -240).Rounded(ThemeColor.Success);
+        ScreenParts.Text(win.Child("Text").Inset(6, 4), theme.SmallSize, ThemeColor.Text).FollowKey("UI_WIN");
         cell.objWin = win.Active(false).Object;
         return cell;
     }

@@ -26,20 +26,20 @@ public static class UITabSeasonPvpTemplate
         var tab = node.Object.AddComponent<UITabSeasonPvp>();
 
         var header = node.Child("Header").Top(10, 170, 20).Rounded(ThemeColor.Header);
-        tab.imgClass = ScreenParts.Icon(header.Child("Class").Place(new Vector2(0, 0.5f), 130, 130, 20));
+        tab.imgClass = ScreenParts.Icon(header.Child("Class").Place(Anchor.Left, 130, 130, 20));
         tab.txtTitle = ScreenParts.Text(header.Child("Title").Fill(170, 80, 140, 10), theme.HeadingSize, ThemeColor.Accent, TextAlign.Left);
         tab.txtRemainTime = ScreenParts.Text(header.Child("Remain").Fill(170, 14, 140, 96), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
 
         var profile = node.Child("Profile").Top(195, 330, 20).Panel();
-        var stage = profile.Child("Fighter").Place(new Vector2(0, 0.5f), 260, 310, 20).Rounded(ThemeColor.Background);
+        var stage = profile.Child("Fighter").Place(Anchor.Left, 260, 310, 20).Rounded(ThemeColor.Background);
         var view = stage.Object.AddComponent<UICharacterView>();
-        view.skeletalGraphic = stage.Child("Graphic").Fill(10, 10, 10, 10).Object.AddComponent<SkeletonGraphic>();
+        view.skeletalGraphic = stage.Child("Graphic").Inset(10).Object.AddComponent<SkeletonGraphic>();
         tab.seasonCharacterViews = [view];
 
-        tab.imgTier = ScreenParts.Icon(profile.Child("Tier").Place(new Vector2(0, 1), 120, 120, 300, -20));
-        tab.txtTierName = ScreenParts.Text(profile.Child("TierName").Place(new Vector2(0, 1), 300, 60, 440, -30), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-        tab.txtScore = ScreenParts.Text(profile.Child("Score").Place(new Vector2(0, 1), 300, 56, 440, -95), theme.BodySize, ThemeColor.Text, TextAlign.Left);
-        tab.txtRank = ScreenParts.Text(profile.Child("Rank").Place(new Vector2(1, 1), 220, 80, -30, -40), theme.HeadingSize, ThemeColor.Text, TextAlign.Right);
+        tab.imgTier = ScreenParts.Icon(profile.Child("Tier").Place(Anchor.TopLeft, 120, 120, 300, -20));
+        tab.txtTierName = ScreenParts.Text(profile.Child("TierName").Place(Anchor.TopLeft, 300, 60, 440, -30), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        tab.txtScore = ScreenParts.Text(profile.Child("Score").Place(Anchor.TopLeft, 300, 56, 440, -95), theme.BodySize, ThemeColor.Text, TextAlign.Left);
+        tab.txtRank = ScreenParts.Text(profile.Child("Rank").Place(Anchor.TopRight, 220, 80, -30, -40), theme.HeadingSize, ThemeColor.Text, TextAlign.Right);
 
         var record = profile.Child("Record").Fill(310, 20, 20, 170).HStack(12, 0);
         tab.txtWinNum = Stat(record.Child("Wins"), WinsKey);
@@ -56,9 +56,9 @@ public static class UITabSeasonPvpTemplate
             row.Active(false);
         }
 
-        tab.btnRefresh = ScreenParts.Button(node.Child("BtnRefresh").Place(new Vector2(0.5f, 0), 360, 110, -160, 25), UIPopupNextPvpTemplate.NewListKey,
+        tab.btnRefresh = ScreenParts.Button(node.Child("BtnRefresh").Place(Anchor.Bottom, 360, 110, -160, 25), UIPopupNextPvpTemplate.NewListKey,
             ButtonLook.Secondary);
-        tab.txtRefreshTime = ScreenParts.Text(node.Child("RefreshTime").Place(new Vector2(0.5f, 0), 380, 70, 230, 45), theme.BodySize, ThemeColor.TextDim);
+        tab.txtRefreshTime = ScreenParts.Text(node.Child("RefreshTime").Place(Anchor.Bottom, 380, 70, 230, 45), theme.BodySize, ThemeColor.TextDim);
         tab.txtRefreshTime.SceneObject.SetActive(false);
         // Last, so that it lies over the header.
         node.CloseButton(out var close);

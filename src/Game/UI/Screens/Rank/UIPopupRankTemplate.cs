@@ -24,7 +24,7 @@ public static class UIPopupRankTemplate
         popup.toggleGroup = group;
 
         var list = window.Child("List").Fill(30, 200, 30, 290).Rounded(ThemeColor.Background);
-        var scroll = list.Child("Scroll").Fill(10, 10, 10, 10);
+        var scroll = list.Child("Scroll").Inset(10);
         var rankScroll = scroll.Object.AddComponent<UIPopupRankScroll>();
         rankScroll.cellTemplate = p => Cell(Ui.Node(SceneObject.Create<RectTransform>("UIPopupRankCell", p)).Size(0, CellHeight)).SceneObject;
         popup.rankScroll = rankScroll;
@@ -44,13 +44,13 @@ public static class UIPopupRankTemplate
     public static UIPopupRankCell Cell(UiNode node, bool own = false)
     {
         var theme = node.Theme;
-        var plate = node.Child("Plate").Fill(0, 6, 0, 6).Rounded(own ? ThemeColor.Header : ThemeColor.PanelLight);
+        var plate = node.Child("Plate").Inset(0, 6).Rounded(own ? ThemeColor.Header : ThemeColor.PanelLight);
         var cell = node.Object.AddComponent<UIPopupRankCell>();
-        cell.txtRank = ScreenParts.Text(plate.Child("Rank").Place(new Vector2(0, 0.5f), 130, 80, 15), theme.HeadingSize, ThemeColor.Accent);
-        cell.imgCountry = ScreenParts.Icon(plate.Child("Country").Place(new Vector2(0, 0.5f), 64, 46, 160));
+        cell.txtRank = ScreenParts.Text(plate.Child("Rank").Place(Anchor.Left, 130, 80, 15), theme.HeadingSize, ThemeColor.Accent);
+        cell.imgCountry = ScreenParts.Icon(plate.Child("Country").Place(Anchor.Left, 64, 46, 160));
         cell.txtName = ScreenParts.Text(plate.Child("Name").Fill(240, 10, 360, 10), theme.BodySize, ThemeColor.Text, TextAlign.Left);
-        cell.txtScore = ScreenParts.Text(plate.Child("Score").Place(new Vector2(1, 0.5f), 320, 56, -30, -16), theme.BodySize, ThemeColor.Text, TextAlign.Right);
-        cell.txtType = ScreenParts.Text(plate.Child("Type").Place(new Vector2(1, 0.5f), 320, 40, -30, 28), theme.SmallSize * 0.8f, ThemeColor.TextDim, TextAlign.Right);
+        cell.txtScore = ScreenParts.Text(plate.Child("Score").Place(Anchor.Right, 320, 56, -30, -16), theme.BodySize, ThemeColor.Text, TextAlign.Right);
+        cell.txtType = ScreenParts.Text(plate.Child("Type").Place(Anchor.Right, 320, 40, -30, 28), theme.CaptionSize, ThemeColor.TextDim, TextAlign.Right);
         var hit = plate.Child("BtnUserInfo").Fill();
         hit.Object.AddComponent<HitArea>().RaycastTarget = true;
         cell.btnUserInfo = hit.Object.AddComponent<UIButton>();

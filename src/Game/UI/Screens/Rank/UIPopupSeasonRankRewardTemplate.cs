@@ -57,8 +57,8 @@ public static class UIPopupSeasonRankRewardTemplate
     {
         var node = Row("UIPopupSeasonRankRewardRankCell", parent, RowHeight);
         var cell = node.Object.AddComponent<UIPopupSeasonRankRewardRankCell>();
-        cell.imgRank = ScreenParts.Icon(node.Child("Crown").Place(new Vector2(0, 0.5f), 80, 80, 20));
-        cell.txtRank = ScreenParts.Text(node.Child("Name").Place(new Vector2(0, 0.5f), 300, 70, 120), node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        cell.imgRank = ScreenParts.Icon(node.Child("Crown").Place(Anchor.Left, 80, 80, 20));
+        cell.txtRank = ScreenParts.Text(node.Child("Name").Place(Anchor.Left, 300, 70, 120), node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left);
         cell.rewardCells = Rewards(node, 0);
         node.Active(false);
         return node.Object;
@@ -68,10 +68,10 @@ public static class UIPopupSeasonRankRewardTemplate
     {
         var node = Row("UIPopupSeasonRankRewardTierCell", parent, RowHeight);
         var cell = node.Object.AddComponent<UIPopupSeasonRankRewardTierCell>();
-        cell.imgTier = ScreenParts.Icon(node.Child("Tier").Place(new Vector2(0, 0.5f), 90, 90, 15));
-        cell.txtTier = ScreenParts.Text(node.Child("Name").Place(new Vector2(0, 0.5f), 220, 70, 120), node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        cell.imgTier = ScreenParts.Icon(node.Child("Tier").Place(Anchor.Left, 90, 90, 15));
+        cell.txtTier = ScreenParts.Text(node.Child("Name").Place(Anchor.Left, 220, 70, 120), node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left);
         cell.rewardCells = Rewards(node, 200);
-        cell.btnReceiveReward = ScreenParts.Button(node.Child("BtnReceive").Place(new Vector2(1, 0.5f), 190, 84, -20), ReceiveKey, ButtonLook.Primary,
+        cell.btnReceiveReward = ScreenParts.Button(node.Child("BtnReceive").Place(Anchor.Right, 190, 84, -20), ReceiveKey, ButtonLook.Primary,
             node.Theme.SmallSize);
         node.Active(false);
         return node.Object;
@@ -92,7 +92,7 @@ public static class UIPopupSeasonRankRewardTemplate
         for (var i = 0; i < RewardSlots; i++)
         {
             var slot = ShellTemplates.RewardCell(row.Object);
-            ((RectTransform)slot.Transform).Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f),
+            ((RectTransform)slot.Transform).Set(Anchor.Right, Anchor.Right, Anchor.Right,
                 new Vector2(-(20 + rightRoom + (RewardSlots - 1 - i) * (size + 10)), 0), new Vector2(size, size));
             slot.SetActive(true);
             cells[i] = slot.GetComponent<UIRewardCell>()!;

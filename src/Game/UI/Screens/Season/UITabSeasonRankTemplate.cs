@@ -21,14 +21,14 @@ public static class UITabSeasonRankTemplate
         var tab = node.Object.AddComponent<UITabSeasonRank>();
         var head = node.Child("Head").Top(110, 120, 40).Rounded(ThemeColor.Header);
         head.Get<Image>().RaycastTarget = false;
-        var icon = head.Child("ClassIcon").Place(new Vector2(0, 0.5f), 96, 96, 60);
+        var icon = head.Child("ClassIcon").Place(Anchor.Left, 96, 96, 60);
         tab.imgClassIcon = ShopParts.Icon(icon);
-        var title = head.Child("Title").Fill(190, 0, 40, 0).UIText("", theme.HeadingSize * 0.8f, ThemeColor.Accent, TextAlign.Left, shadow: true).Get<UIText>();
+        var title = head.Child("Title").Fill(190, 0, 40).UIText("", theme.SubheadingSize, ThemeColor.Accent, TextAlign.Left, shadow: true).Get<UIText>();
         title.AutoSize = true;
         tab.txtTitle = title;
 
         var listBox = node.Child("List").Fill(40, 320, 40, 250).Panel();
-        var list = listBox.Child("Rows").Fill(10, 10, 10, 10);
+        var list = listBox.Child("Rows").Inset(10);
         var scroll = list.Object.AddComponent<UISeasonRankScroll>();
         scroll.cellTemplate = Cell;
         scroll.Spacing = 8;
@@ -37,7 +37,7 @@ public static class UITabSeasonRankTemplate
         var mine = node.Child("MyRank").Bottom(180, RowHeight + 20, 40).Panel(frame: theme.Accent);
         var own = Cell(mine.Object);
         var ownNode = Ui.Node(own);
-        ownNode.Fill(10, 10, 10, 10);
+        ownNode.Inset(10);
         own.SetActive(true);
         tab.myRank = own.GetComponent<UISeasonRankCell>();
 
@@ -58,14 +58,14 @@ public static class UITabSeasonRankTemplate
         var theme = root.Theme;
         var cell = root.Object.AddComponent<UISeasonRankCell>();
         root.Child("Bg").Fill().Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        var rank = root.Child("Rank").Place(new Vector2(0, 0.5f), 110, 90, 20);
+        var rank = root.Child("Rank").Place(Anchor.Left, 110, 90, 20);
         cell.objRank = rank.Object;
         cell.txtRank = rank.Child("Text").Fill().UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
-        cell.imgTopRank = ShopParts.Icon(root.Child("Crown").Place(new Vector2(0, 0.5f), 84, 84, 33));
-        cell.imgCountry = ShopParts.Icon(root.Child("Country").Place(new Vector2(0, 0.5f), 72, 48, 160));
-        cell.imgTier = ShopParts.Icon(root.Child("Tier").Place(new Vector2(0, 0.5f), 80, 80, 260));
-        cell.txtNickname = root.Child("Name").Fill(370, 0, 260, 0).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
-        cell.txtScore = root.Child("Score").Place(new Vector2(1, 0.5f), 230, 80, -30).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        cell.imgTopRank = ShopParts.Icon(root.Child("Crown").Place(Anchor.Left, 84, 84, 33));
+        cell.imgCountry = ShopParts.Icon(root.Child("Country").Place(Anchor.Left, 72, 48, 160));
+        cell.imgTier = ShopParts.Icon(root.Child("Tier").Place(Anchor.Left, 80, 80, 260));
+        cell.txtNickname = root.Child("Name").Fill(370, 0, 260).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
+        cell.txtScore = root.Child("Score").Place(Anchor.Right, 230, 80, -30).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
         return root.Object;
     }
 }

@@ -22,31 +22,31 @@ public static class UITabSeasonPassTemplate
         // Its right edge stops short of the page's close button.
         var head = node.Child("Season").Top(20, 250, 30).Rounded(ThemeColor.Background)
             .Do(static n => { n.Rect.SizeDelta = new Vector2(-170, 250); n.Rect.AnchoredPosition = new Vector2(-55, -20); });
-        tab.seasonAvatar = ScreenParts.Portrait(head.Child("Avatar").Place(new Vector2(0, 0.5f), 220, 240, 120));
-        var icon = head.Child("Icon").Place(new Vector2(0, 1), 80, 80, 330, -30).Do(n => n.Rect.Pivot = new Vector2(0, 1));
+        tab.seasonAvatar = ScreenParts.Portrait(head.Child("Avatar").Place(Anchor.Left, 220, 240, 120));
+        var icon = head.Child("Icon").Place(Anchor.TopLeft, 80, 80, 330, -30).Do(n => n.Rect.Pivot = Anchor.TopLeft);
         tab.imgSeasonIcon = icon.Object.AddComponent<UIImage>();
         tab.imgSeasonIcon.PreserveAspect = true;
         tab.imgSeasonIcon.RaycastTarget = false;
-        tab.txtSeasonName = head.Child("Name").Place(new Vector2(0, 1), 520, 80, 430, -30).Do(n => n.Rect.Pivot = new Vector2(0, 1))
+        tab.txtSeasonName = head.Child("Name").Place(Anchor.TopLeft, 520, 80, 430, -30).Do(n => n.Rect.Pivot = Anchor.TopLeft)
             .UIText("", theme.HeadingSize, ThemeColor.Accent, TextAlign.Left, shadow: true).Get<UIText>();
         tab.txtSeasonName.AutoSize = true;
-        tab.txtDeadline = head.Child("Deadline").Place(new Vector2(0, 1), 620, 60, 330, -130).Do(n => n.Rect.Pivot = new Vector2(0, 1))
+        tab.txtDeadline = head.Child("Deadline").Place(Anchor.TopLeft, 620, 60, 330, -130).Do(n => n.Rect.Pivot = Anchor.TopLeft)
             .UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
 
         var level = node.Child("Level").Top(290, 110, 30);
-        var current = level.Child("Current").Place(new Vector2(0, 0.5f), 100, 100, 60).Image(theme.Accent, theme.DotSprite);
+        var current = level.Child("Current").Place(Anchor.Left, 100, 100, 60).Image(theme.Accent, theme.DotSprite);
         tab.txtCurrLevel = current.Child("Text").Fill().UIText("", theme.HeadingSize, ThemeColor.OnAccent).Get<UIText>();
-        tab.sliderPass = ScreenParts.Bar(level.Child("Bar").Fill(130, 35, 130, 35));
-        tab.txtPassNum = level.Child("Num").Fill(130, 35, 130, 35).UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
-        var next = level.Child("Next").Place(new Vector2(1, 0.5f), 100, 100, -60).Image(theme.PanelLight, theme.DotSprite);
-        tab.txtNextLevel = next.Child("Text").Fill(6, 0, 6, 0).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
+        tab.sliderPass = ScreenParts.Bar(level.Child("Bar").Inset(130, 35));
+        tab.txtPassNum = level.Child("Num").Inset(130, 35).UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        var next = level.Child("Next").Place(Anchor.Right, 100, 100, -60).Image(theme.PanelLight, theme.DotSprite);
+        tab.txtNextLevel = next.Child("Text").Fill(6, 0, 6).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
         tab.txtNextLevel.AutoSize = true;
 
-        node.Child("BtnBuy").Place(new Vector2(0.5f, 1), 440, 130, -240, -420).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1))
+        node.Child("BtnBuy").Place(Anchor.Top, 440, 130, -240, -420).Do(n => n.Rect.Pivot = Anchor.Top)
             .GameButton(out var buy, ButtonLook.Primary, "", theme.SmallSize);
         tab.btnBuyPass = buy;
         tab.txtBuyPass = buy.text;
-        node.Child("BtnReceiveAll").Place(new Vector2(0.5f, 1), 440, 130, 240, -420).Do(n => n.Rect.Pivot = new Vector2(0.5f, 1))
+        node.Child("BtnReceiveAll").Place(Anchor.Top, 440, 130, 240, -420).Do(n => n.Rect.Pivot = Anchor.Top)
             .GameButton(out var all, ButtonLook.Secondary, "", theme.BodySize);
         all.text?.FollowKey("UI_RECEIVE_ALL");
         tab.btnReceiveAll = all;
@@ -86,18 +86,18 @@ public static class UITabSeasonPassTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UISeasonPassRewardCell), parent)).Size(0, 196);
         var theme = root.Theme;
         var cell = root.Object.AddComponent<UISeasonPassRewardCell>();
-        var plate = root.Child("Plate").Fill(12, 6, 12, 6).Rounded(ThemeColor.Panel);
+        var plate = root.Child("Plate").Inset(12, 6).Rounded(ThemeColor.Panel);
         plate.Get<Image>().RaycastTarget = false;
-        var badge = plate.Child("Level").Place(new Vector2(0, 0.5f), 110, 110, 90).Image(theme.Accent, theme.DotSprite);
+        var badge = plate.Child("Level").Place(Anchor.Left, 110, 110, 90).Image(theme.Accent, theme.DotSprite);
         badge.Get<Image>().RaycastTarget = false;
         cell.txtLv = badge.Child("Text").Fill().UIText("", theme.HeadingSize, ThemeColor.OnAccent).Get<UIText>();
-        cell.baseRewardCell = ScreenParts.RewardClickCell(plate.Child("Free").Place(new Vector2(0, 0.5f), 160, 160, 290));
-        cell.addRewardCell = ScreenParts.RewardClickCell(plate.Child("Plus").Place(new Vector2(0, 0.5f), 160, 160, 480));
-        var cover = plate.Child("NotPurchased").Place(new Vector2(0, 0.5f), 170, 170, 480).Image(theme.Dim, theme.PanelSprite, sliced: true);
+        cell.baseRewardCell = ScreenParts.RewardClickCell(plate.Child("Free").Place(Anchor.Left, 160, 160, 290));
+        cell.addRewardCell = ScreenParts.RewardClickCell(plate.Child("Plus").Place(Anchor.Left, 160, 160, 480));
+        var cover = plate.Child("NotPurchased").Place(Anchor.Left, 170, 170, 480).Image(theme.Dim, theme.PanelSprite, sliced: true);
         cover.Get<Image>().RaycastTarget = false;
         cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
         cell.objNotPurchased = cover.Active(false).Object;
-        plate.Child("BtnBuyLevel").Place(new Vector2(1, 0.5f), 240, 110, -40).GameButton(out var buyLevel, ButtonLook.Secondary, "Lv +1", theme.SmallSize).LabelKey("UI_LV_PLUS_1");
+        plate.Child("BtnBuyLevel").Place(Anchor.Right, 240, 110, -40).GameButton(out var buyLevel, ButtonLook.Secondary, "Lv +1", theme.SmallSize).LabelKey("UI_LV_PLUS_1");
         cell.btnBuyPassLevel = buyLevel;
         return root.Object;
     }
@@ -107,29 +107,29 @@ public static class UITabSeasonPassTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UISeasonPassMissionCell), parent)).Size(0, 180);
         var theme = root.Theme;
         var cell = root.Object.AddComponent<UISeasonPassMissionCell>();
-        var plate = root.Child("Plate").Fill(12, 6, 12, 6).Rounded(ThemeColor.Panel);
+        var plate = root.Child("Plate").Inset(12, 6).Rounded(ThemeColor.Panel);
         plate.Get<Image>().RaycastTarget = false;
         string[] labels = ["UI_DAILY_PASS", "UI_WEEKLY_PASS", "SEASON_PASS"];
         var states = new SceneObject[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
-            var tag = plate.Child("Cycle" + i).Place(new Vector2(0, 1), 250, 48, 24, -14).Do(n => n.Rect.Pivot = new Vector2(0, 1)).Rounded(ThemeColor.PanelLight);
-            tag.Child("Text").Fill(8, 0, 8, 0).LocalLabel(labels[i], theme.SmallSize * 0.8f, ThemeColor.Accent).Get<UIText>().AutoSize = true;
+            var tag = plate.Child("Cycle" + i).Place(Anchor.TopLeft, 250, 48, 24, -14).Do(n => n.Rect.Pivot = Anchor.TopLeft).Rounded(ThemeColor.PanelLight);
+            tag.Child("Text").Fill(8, 0, 8).LocalLabel(labels[i], theme.CaptionSize, ThemeColor.Accent).Get<UIText>().AutoSize = true;
             states[i] = tag.Active(false).Object;
         }
         cell.stateType = states;
-        cell.txtRemainTime = plate.Child("Remain").Place(new Vector2(0, 1), 330, 48, 290, -14).Do(n => n.Rect.Pivot = new Vector2(0, 1))
-            .UIText("", theme.SmallSize * 0.8f, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        cell.txtTitle = plate.Child("Title").Place(new Vector2(0, 1), 620, 56, 24, -66).Do(n => n.Rect.Pivot = new Vector2(0, 1))
+        cell.txtRemainTime = plate.Child("Remain").Place(Anchor.TopLeft, 330, 48, 290, -14).Do(n => n.Rect.Pivot = Anchor.TopLeft)
+            .UIText("", theme.CaptionSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        cell.txtTitle = plate.Child("Title").Place(Anchor.TopLeft, 620, 56, 24, -66).Do(n => n.Rect.Pivot = Anchor.TopLeft)
             .UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
         cell.txtTitle.AutoSize = true;
-        var bar = plate.Child("Bar").Place(new Vector2(0, 0), 620, 34, 24, 18).Do(n => n.Rect.Pivot = new Vector2(0, 0));
+        var bar = plate.Child("Bar").Place(Anchor.BottomLeft, 620, 34, 24, 18).Do(n => n.Rect.Pivot = Anchor.BottomLeft);
         cell.sliderProgress = ScreenParts.Bar(bar);
-        cell.txtProgress = bar.Child("Num").Fill().UIText("", theme.SmallSize * 0.8f, ThemeColor.Text, shadow: true).Get<UIText>();
-        var score = plate.Child("Score").Place(new Vector2(1, 0.5f), 150, 110, -190).Rounded(ThemeColor.PanelLight);
-        score.Child("Exp").Top(6, 40).LocalLabel("UI_EXP", theme.SmallSize * 0.8f, ThemeColor.TextDim);
+        cell.txtProgress = bar.Child("Num").Fill().UIText("", theme.CaptionSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        var score = plate.Child("Score").Place(Anchor.Right, 150, 110, -190).Rounded(ThemeColor.PanelLight);
+        score.Child("Exp").Top(6, 40).LocalLabel("UI_EXP", theme.CaptionSize, ThemeColor.TextDim);
         cell.txtRewardScore = score.Child("Value").Bottom(8, 56).UIText("", theme.BodySize, ThemeColor.Accent).Get<UIText>();
-        var done = plate.Child("Complete").Place(new Vector2(1, 0.5f), 90, 90, -60).Rounded(ThemeColor.PanelLight);
+        var done = plate.Child("Complete").Place(Anchor.Right, 90, 90, -60).Rounded(ThemeColor.PanelLight);
         var toggle = done.Object.AddComponent<UIToggle>();
         toggle.Interactable = false;
         var tick = done.Child("Tick").Fill();
@@ -151,7 +151,7 @@ public static class UITabSeasonPassTemplate
         root.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
         var cell = root.Object.AddComponent<UISeasonPassTrophyCell>();
         cell.txtTitle = root.Child("Title").Top(8, 44, 10).UIText("", theme.SmallSize, ThemeColor.Accent).Get<UIText>();
-        cell.txtSub = root.Child("Sub").Top(52, 40, 10).UIText("", theme.SmallSize * 0.8f, ThemeColor.Text).Get<UIText>();
+        cell.txtSub = root.Child("Sub").Top(52, 40, 10).UIText("", theme.CaptionSize, ThemeColor.Text).Get<UIText>();
         cell.txtSub.AutoSize = true;
         var row = root.Child("Trophies").Fill(10, 12, 10, 100).HStack(8, 0, stretch: false);
         row.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;

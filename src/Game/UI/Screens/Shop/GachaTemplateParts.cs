@@ -31,12 +31,12 @@ internal static class GachaTemplateParts
     /// <summary>A diamond icon followed by a price label; returns the label.</summary>
     public static UIText PriceTag(this UiNode node, float size, ThemeColor color = ThemeColor.OnAccent)
     {
-        var icon = node.Child("Icon").Place(new Vector2(0, 0.5f), size * 1.2f, size * 1.2f);
+        var icon = node.Child("Icon").Place(Anchor.Left, size * 1.2f, size * 1.2f);
         var img = icon.Object.AddComponent<UIImage>();
         img.SetSprite(EAtlas.Currency, DiamondSprite);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var label = node.Child("Price").Fill(size * 1.35f, 0, 0, 0).UIText("", size, color, TextAlign.Left);
+        var label = node.Child("Price").Fill(size * 1.35f).UIText("", size, color, TextAlign.Left);
         return label.Get<UIText>();
     }
 }

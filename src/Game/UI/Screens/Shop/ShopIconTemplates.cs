@@ -62,7 +62,7 @@ public static class ShopIconTemplates
         {
             var plate = badge.Child("Plate").Bottom(4, 44, 16);
             plate.Image(Color.FromHex(tint).WithAlpha(0.92f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-            plate.Child("Caption").Fill(6, 2, 6, 2).UIText(caption, root.Theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>().AutoSize = true;
+            plate.Child("Caption").Inset(6, 2).UIText(caption, root.Theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>().AutoSize = true;
         }
         return root.Object;
     }

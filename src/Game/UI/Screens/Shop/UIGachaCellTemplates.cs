@@ -24,16 +24,16 @@ public static class UIGachaCellTemplates
         var bgs = new SceneObject[(int)EGrade.SS - (int)EGrade.D + 1];
         for (int i = 0; i < bgs.Length; i++)
         {
-            var bg = face.Child("GradeBg" + i).Fill(6, 6, 6, 6).Image(Global.color.GradeBG((EGrade)(i + 2)), root.Theme.PanelSprite, sliced: true);
+            var bg = face.Child("GradeBg" + i).Inset(6).Image(Global.color.GradeBG((EGrade)(i + 2)), root.Theme.PanelSprite, sliced: true);
             bg.Get<Image>().RaycastTarget = false;
             bgs[i] = bg.Active(false).Object;
         }
         cell.gradeBgs = bgs;
-        var skin = face.Child("Skin").Fill(16, 40, 16, 40);
+        var skin = face.Child("Skin").Inset(16, 40);
         cell.imageSkin = skin.Object.AddComponent<UIImage>();
         cell.imageSkin.PreserveAspect = true;
         cell.imageSkin.RaycastTarget = false;
-        cell.UiGrade = face.Child("Grade").Place(new Vector2(0, 1), 64, 40, 10, -10).GradeBadge(root.Theme.SmallSize * 0.9f);
+        cell.UiGrade = face.Child("Grade").Place(Anchor.TopLeft, 64, 40, 10, -10).GradeBadge(root.Theme.SmallSize * 0.9f);
         (cell.objClass, cell.classes) = Classes(face);
         (cell.objNew, cell.objClick, cell.btnOpen, cell.animator) = Finish(root, body);
         root.Active(false);
@@ -50,7 +50,7 @@ public static class UIGachaCellTemplates
         cell.imgBorder.Sprite = root.Theme.PanelSprite;
         cell.imgBorder.Type = ImageType.Sliced;
         cell.imgBorder.RaycastTarget = false;
-        var icon = border.Child("Icon").Fill(10, 10, 10, 10);
+        var icon = border.Child("Icon").Inset(10);
         cell.imgIcon = icon.Object.AddComponent<UIImage>();
         cell.imgIcon.PreserveAspect = true;
         cell.imgIcon.RaycastTarget = false;
@@ -64,7 +64,7 @@ public static class UIGachaCellTemplates
     {
         var root = Ui.Node(SceneObject.Create<RectTransform>(name, parent)).Size(UIPopupGachaResultTemplate.CardSize.X, UIPopupGachaResultTemplate.CardSize.Y);
         var body = root.Child("Rotate").Fill();
-        var glow = body.Child("Glow").Fill(-14, -14, -14, -14).Image(root.Theme.Accent, root.Theme.PanelSprite, sliced: true);
+        var glow = body.Child("Glow").Inset(-14).Image(root.Theme.Accent, root.Theme.PanelSprite, sliced: true);
         glow.Get<Image>().RaycastTarget = false;
         glow.Get<Image>().Color = root.Theme.Accent.WithAlpha(0f);
         var face = body.Child("Face").Fill().Panel(root.Theme.PanelLight);
@@ -77,7 +77,7 @@ public static class UIGachaCellTemplates
         var strip = face.Child("Class").Bottom(8, 36, 10);
         var marks = new SceneObject[ClassMarks.Length];
         for (int i = 0; i < marks.Length; i++)
-            marks[i] = strip.Child(ClassMarks[i]).Fill().LocalLabel(ClassNameKeys[i], face.Theme.SmallSize * 0.8f, ThemeColor.TextDim)
+            marks[i] = strip.Child(ClassMarks[i]).Fill().LocalLabel(ClassNameKeys[i], face.Theme.CaptionSize, ThemeColor.TextDim)
                 .Do(static n => n.Get<UIText>().AutoSize = true).Active(false).Object;
         return (strip.Object, marks);
     }
@@ -85,7 +85,7 @@ public static class UIGachaCellTemplates
     private static (SceneObject New, SceneObject Back, UIButton Open, Animator Animator) Finish(UiNode root, UiNode body)
     {
         var theme = root.Theme;
-        var isNew = body.Child("New").Place(new Vector2(1, 1), 70, 34, -8, -10).Image(theme.RedDot, theme.PanelSprite, sliced: true);
+        var isNew = body.Child("New").Place(Anchor.TopRight, 70, 34, -8, -10).Image(theme.RedDot, theme.PanelSprite, sliced: true);
         isNew.Get<Image>().RaycastTarget = false;
         isNew.Child("Text").Fill().LocalLabel("UI_NEW", theme.SmallSize * 0.7f, ThemeColor.Text);
         var back = body.Child("Back").Fill().Panel(theme.Header, theme.Accent);

@@ -24,13 +24,13 @@ public static class UIPopupGachaAvatarInfoTemplate
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        popup.grade = window.Child("Grade").Place(new Vector2(0.5f, 1), 120, 70, 0, -80).GradeBadge(theme.BodySize);
+        popup.grade = window.Child("Grade").Place(Anchor.Top, 120, 70, 0, -80).GradeBadge(theme.BodySize);
         popup.txtName = window.Child("Name").Top(130, 80, 60).UIText("", theme.HeadingSize * 0.85f, ThemeColor.Accent, shadow: true).Get<UIText>();
         popup.txtName.AutoSize = true;
 
         var stage = window.Child("Stage").Fill(60, 560, 60, 230).Rounded(ThemeColor.Background);
         var view = stage.Object.AddComponent<UICharacterView>();
-        view.skeletalGraphic = stage.Child("Fighter").Fill(20, 20, 20, 20).Object.AddComponent<SkeletonGraphic>();
+        view.skeletalGraphic = stage.Child("Fighter").Inset(20).Object.AddComponent<SkeletonGraphic>();
         popup.characterView = view;
 
         var stats = window.Child("Stats").Fill(60, 50, 60, 700).VStack(12);
@@ -46,8 +46,8 @@ public static class UIPopupGachaAvatarInfoTemplate
             var lit = row.Child("On").Fill().Rounded(ThemeColor.AccentDark);
             lit.Get<Image>().RaycastTarget = false;
             toggle.goActive = lit.Object;
-            row.Child("Name").Fill(30, 0, 300, 0).LocalLabel(StatKeys[i], theme.BodySize, ThemeColor.Text, TextAlign.Left);
-            values[i] = row.Child("Value").Fill(300, 0, 30, 0).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+            row.Child("Name").Fill(30, 0, 300).LocalLabel(StatKeys[i], theme.BodySize, ThemeColor.Text, TextAlign.Left);
+            values[i] = row.Child("Value").Fill(300, 0, 30).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
             toggles[i] = toggle;
         }
         popup.toggleStats = toggles;

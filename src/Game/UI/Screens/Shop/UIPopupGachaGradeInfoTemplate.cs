@@ -24,10 +24,10 @@ public static class UIPopupGachaGradeInfoTemplate
         popup.btnCloses = [close];
 
         var pager = window.Child("Pager").Top(150, 100, 40);
-        pager.Child("BtnLeft").Place(new Vector2(0, 0.5f), 100, 90, 60).GameButton(out var left, ButtonLook.Round, "<", 44);
+        pager.Child("BtnLeft").Place(Anchor.Left, 100, 90, 60).GameButton(out var left, ButtonLook.Round, "<", 44);
         popup.btnLeft = left;
-        popup.txtSubTitle = pager.Child("Level").Fill(130, 0, 130, 0).UIText("", theme.HeadingSize * 0.8f, ThemeColor.Text).Get<UIText>();
-        pager.Child("BtnRight").Place(new Vector2(1, 0.5f), 100, 90, -60).GameButton(out var right, ButtonLook.Round, ">", 44);
+        popup.txtSubTitle = pager.Child("Level").Fill(130, 0, 130).UIText("", theme.SubheadingSize, ThemeColor.Text).Get<UIText>();
+        pager.Child("BtnRight").Place(Anchor.Right, 100, 90, -60).GameButton(out var right, ButtonLook.Round, ">", 44);
         popup.btnRight = right;
 
         var list = window.Child("Rates").Fill(50, 50, 50, 280).VStack(14, 20);
@@ -37,8 +37,8 @@ public static class UIPopupGachaGradeInfoTemplate
         {
             var row = list.Child("Cell" + i).Do(n => n.Object.AddComponent<LayoutElement>().PreferredHeight = 96).Rounded(ThemeColor.PanelLight);
             var cell = row.Object.AddComponent<UIPopupGachaGradeInfoCell>();
-            cell.uiGrade = row.Child("Grade").Place(new Vector2(0, 0.5f), 130, 72, 100).GradeBadge(theme.BodySize);
-            cell.txtRate = row.Child("Rate").Fill(200, 0, 40, 0).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+            cell.uiGrade = row.Child("Grade").Place(Anchor.Left, 130, 72, 100).GradeBadge(theme.BodySize);
+            cell.txtRate = row.Child("Rate").Fill(200, 0, 40).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
             cells[i] = cell;
             row.Active(false);
         }

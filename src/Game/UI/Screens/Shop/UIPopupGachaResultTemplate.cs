@@ -47,7 +47,7 @@ public static class UIPopupGachaResultTemplate
         (popup.btnOne, popup.txtPriceOne) = Repeat(buttons, "BtnOne", 0, 1);
         (popup.btnTen, popup.txtPriceTen) = Repeat(buttons, "BtnTen", 1, UIPopupGachaResult.TenCount);
         (popup.btnThirty, popup.txtPriceThirty) = Repeat(buttons, "BtnThirty", 2, UIPopupGachaResult.ThirtyCount);
-        buttons.Child("BtnClose").Place(new Vector2(1, 0.5f), 110, 110, -30).GameButton(out var close, ButtonLook.Round)
+        buttons.Child("BtnClose").Place(Anchor.Right, 110, 110, -30).GameButton(out var close, ButtonLook.Round)
             .Face().Child("Cross").Center(44, 44).CrossMark(ThemeColor.Text, 44);
         popup.btnCloses = [close];
         buttons.Active(false);
@@ -81,7 +81,7 @@ public static class UIPopupGachaResultTemplate
         view.Object.AddComponent<HitArea>();
         var scroll = view.Object.AddComponent<ScrollRect>();
         var grid = view.Child("Content");
-        grid.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        grid.Rect.Set(Anchor.TopLeft, Anchor.TopRight, Anchor.Top, Vector2.Zero, Vector2.Zero);
         grid.Grid(CardSize, CardSpacing, padding: GridPadding);
         grid.Get<GridLayoutGroup>().CrossAlignment = 0.5f;
         scroll.Content = grid.Rect;
@@ -93,11 +93,11 @@ public static class UIPopupGachaResultTemplate
     private static (UIButton, UIText) Repeat(UiNode row, string name, int index, int count)
     {
         var theme = row.Theme;
-        var node = row.Child(name).Place(new Vector2(0, 0.5f), 230, 136, 20 + index * 250).GameButton(out var button, index == 0 ? ButtonLook.Secondary : ButtonLook.Primary);
+        var node = row.Child(name).Place(Anchor.Left, 230, 136, 20 + index * 250).GameButton(out var button, index == 0 ? ButtonLook.Secondary : ButtonLook.Primary);
         var ink = index == 0 ? ThemeColor.Text : ThemeColor.OnAccent;
         var face = node.Face();
         face.Child("Times").Top(12, 56).UIText("", theme.BodySize, ink).Get<UIText>().SetKey("TIMES", count);
-        var price = face.Child("Cost").Place(new Vector2(0.5f, 0), 160, 50, 0, 36).PriceTag(theme.SmallSize, ink);
+        var price = face.Child("Cost").Place(Anchor.Bottom, 160, 50, 0, 36).PriceTag(theme.SmallSize, ink);
         return (button, price);
     }
 }

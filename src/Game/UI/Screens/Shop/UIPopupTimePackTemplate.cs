@@ -21,8 +21,8 @@ public static class UIPopupTimePackTemplate
         title.FollowKey("PACKAGE_TIMEPACK");
         var clock = window.Child("Clock").Top(150, 80, 330).Rounded(ThemeColor.Background);
         clock.Get<Image>().RaycastTarget = false;
-        Key(clock.Child("Label").Place(new Vector2(0, 0.5f), 180, 60, 24), "TIMEPACK_ENDS_IN", theme.SmallSize, ThemeColor.TextDim, TextAlign.Right);
-        popup.txtRemainTime = Text(clock.Child("Time").Place(new Vector2(1, 0.5f), 150, 64, -24), theme.HeadingSize * 0.8f, ThemeColor.Accent);
+        Key(clock.Child("Label").Place(Anchor.Left, 180, 60, 24), "TIMEPACK_ENDS_IN", theme.SmallSize, ThemeColor.TextDim, TextAlign.Right);
+        popup.txtRemainTime = Text(clock.Child("Time").Place(Anchor.Right, 150, 64, -24), theme.SubheadingSize, ThemeColor.Accent);
         popup.tfPackage = window.Child("Packages").Fill(20, 40, 20, 260).VStack(theme.Spacing, 0, stretch: true).Object;
         window.CloseButton(out var close);
         popup.btnCloses = [close];

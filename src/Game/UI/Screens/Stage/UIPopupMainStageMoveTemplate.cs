@@ -21,10 +21,10 @@ public static class UIPopupMainStageMoveTemplate
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        popup.txtSelected = window.Child("Selected").Top(170, 80, 60).UIText("", theme.HeadingSize * 0.8f, ThemeColor.Text, shadow: true).Get<UIText>();
+        popup.txtSelected = window.Child("Selected").Top(170, 80, 60).UIText("", theme.SubheadingSize, ThemeColor.Text, shadow: true).Get<UIText>();
 
         var bars = window.Child("Bars").Top(280, 70, 180);
-        bars.Child("Best").Fill(0, 22, 0, 22).Slider<UISlider>(out var best, 1, 100, 1);
+        bars.Child("Best").Inset(0, 22).Slider<UISlider>(out var best, 1, 100, 1);
         best.Interactable = false;
         best.HandleRect!.SceneObject.SetActive(false);
         best.FillRect!.SceneObject.GetComponent<Image>()!.Color = theme.Success.WithAlpha(0.7f);
@@ -56,9 +56,9 @@ public static class UIPopupMainStageMoveTemplate
         popup.btnStageRightMax = Step(steps, 3, ">>");
 
         var rewards = window.Child("Rewards").Fill(60, 240, 60, 540).Panel();
-        popup.tfRewardRoot = rewards.Child("Grid").Fill(24, 24, 24, 24).Grid(new Vector2(150, 150), new Vector2(18, 18)).Object;
+        popup.tfRewardRoot = rewards.Child("Grid").Inset(24).Grid(new Vector2(150, 150), new Vector2(18, 18)).Object;
 
-        window.Child("BtnChange").Bottom(60, 130, 260).GameButton(out var apply, ButtonLook.Primary, "", theme.HeadingSize * 0.8f);
+        window.Child("BtnChange").Bottom(60, 130, 260).GameButton(out var apply, ButtonLook.Primary, "", theme.SubheadingSize);
         apply.text?.FollowKey("STAGE_MOVE_APPLY");
         popup.btnChangeStage = apply;
         root.Active(false);
@@ -67,7 +67,7 @@ public static class UIPopupMainStageMoveTemplate
 
     private static UIButton Step(UiNode row, int index, string label)
     {
-        row.Child("Step" + index).Slot(index, 4, 40).GameButton(out var button, ButtonLook.Secondary, label, row.Theme.HeadingSize * 0.8f);
+        row.Child("Step" + index).Slot(index, 4, 40).GameButton(out var button, ButtonLook.Secondary, label, row.Theme.SubheadingSize);
         return button;
     }
 
@@ -86,8 +86,8 @@ public static class UIPopupMainStageMoveTemplate
         count.Get<UIText>().AutoSize = true;
         cell.txtCount = count.Get<UIText>();
         // In the band above the icon, so the mark never hides the item.
-        var boss = root.Child("Boss").Place(new Vector2(0.5f, 1), 110, 28, 0, -4).Rounded(ThemeColor.Danger);
-        boss.Child("Text").Fill(6, 0, 6, 0).LocalLabel("UI_BOSS", theme.SmallSize * 0.6f, ThemeColor.Text).Get<UIText>().AutoSize = true;
+        var boss = root.Child("Boss").Place(Anchor.Top, 110, 28, 0, -4).Rounded(ThemeColor.Danger);
+        boss.Child("Text").Fill(6, 0, 6).LocalLabel("UI_BOSS", theme.SmallSize * 0.6f, ThemeColor.Text).Get<UIText>().AutoSize = true;
         cell.isBoss = boss.Object;
         root.Active(false);
         return root.Object;

@@ -43,12 +43,12 @@ public static class UITabTrainingTemplate
         var floor = node.Child("Floor").Bottom(0, 110).Image(theme.Header, theme.PanelSprite, sliced: true);
         floor.Get<Image>().RaycastTarget = false;
 
-        var fighter = node.Child("Fighter").Place(new Vector2(0.5f, 0), 380, 360, -140, 60);
+        var fighter = node.Child("Fighter").Place(Anchor.Bottom, 380, 360, -140, 60);
         screen.characterView = global::Game.UI.Screens.Growth.UITabGrowthTemplate.CharacterView(fighter);
-        screen.sandbag = Sandbag(node.Child("Sandbag").Place(new Vector2(0.5f, 1), 120, 330, 130, -14));
+        screen.sandbag = Sandbag(node.Child("Sandbag").Place(Anchor.Top, 120, 330, 130, -14));
 
         // On the floor beside the fighter, clear of its feet.
-        screen.textRemainTime = node.Child("Remain").Place(new Vector2(1, 0), 440, 70, -24, 20)
+        screen.textRemainTime = node.Child("Remain").Place(Anchor.BottomRight, 440, 70, -24, 20)
             .UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right, shadow: true).Get<UIText>();
         screen.textRemainTime.AutoSize = true;
         return screen;
@@ -58,9 +58,9 @@ public static class UITabTrainingTemplate
     private static UISandbag Sandbag(UiNode node)
     {
         var theme = node.Theme;
-        node.Rect.Pivot = new Vector2(0.5f, 1);
-        node.Child("Rope").Place(new Vector2(0.5f, 1), 10, 90).Image(theme.TextDim).Get<Image>().RaycastTarget = false;
-        var bag = node.Child("Bag").Place(new Vector2(0.5f, 1), 120, 230, 0, -80).Image(Color.FromHex("#8A4B2A"), theme.PanelSprite, sliced: true);
+        node.Rect.Pivot = Anchor.Top;
+        node.Child("Rope").Place(Anchor.Top, 10, 90).Image(theme.TextDim).Get<Image>().RaycastTarget = false;
+        var bag = node.Child("Bag").Place(Anchor.Top, 120, 230, 0, -80).Image(Color.FromHex("#8A4B2A"), theme.PanelSprite, sliced: true);
         bag.Get<Image>().RaycastTarget = false;
         bag.Child("Band").Top(30, 24).Image(Color.FromHex("#5C2F18")).Get<Image>().RaycastTarget = false;
         bag.Child("Band2").Bottom(30, 24).Image(Color.FromHex("#5C2F18")).Get<Image>().RaycastTarget = false;
@@ -82,7 +82,7 @@ public static class UITabTrainingTemplate
     {
         var node = Ui.Node(SceneObject.Create<RectTransform>("UITrainingCell", parent)).Size(0, CellHeight);
         var theme = node.Theme;
-        var back = node.Child("Back").Fill(0, 8, 0, 8).Panel();
+        var back = node.Child("Back").Inset(0, 8).Panel();
         back.Get<Image>().RaycastTarget = false;
         var cell = node.Object.AddComponent<UITrainingCell>();
 
@@ -91,25 +91,25 @@ public static class UITabTrainingTemplate
         cell.textStatDesc = Left(back, "Stat", 122, 44, theme.SmallSize, ThemeColor.Text);
         cell.textTime = Left(back, "Time", 168, 44, theme.SmallSize, ThemeColor.TextDim);
 
-        var side = back.Child("Side").Place(new Vector2(1, 0.5f), 380, 210, -14, 0);
-        var start = side.Child("BtnStart").Fill(20, 20, 20, 20).GameButton(out var startButton, ButtonLook.Primary);
+        var side = back.Child("Side").Place(Anchor.Right, 380, 210, -14);
+        var start = side.Child("BtnStart").Inset(20).GameButton(out var startButton, ButtonLook.Primary);
         cell.buttonStart = startButton;
         start.Face().Child("Label").Top(14, 60).LocalLabel("UI_TRAINING_START", theme.BodySize, ThemeColor.OnAccent);
-        cell.imageCostItem = ClassPageParts.Picture(start.Face().Child("CostIcon").Place(new Vector2(0.5f, 0), 50, 50, -50, 22));
-        cell.textCost = start.Face().Child("Cost").Place(new Vector2(0.5f, 0), 150, 50, 50, 22).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
+        cell.imageCostItem = ClassPageParts.Picture(start.Face().Child("CostIcon").Place(Anchor.Bottom, 50, 50, -50, 22));
+        cell.textCost = start.Face().Child("Cost").Place(Anchor.Bottom, 150, 50, 50, 22).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
 
         var running = StatePanel(side, "Running");
         cell.goRunning = running.Object;
         cell.textCurrentTime = running.Child("Countdown").Top(8, 56).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
-        running.Child("BtnStop").Place(new Vector2(0, 0), 160, 110, 12, 14).GameButton(out var stop, ButtonLook.Danger, "Stop", theme.SmallSize).LabelKey("UI_TRAINING_STOP");
+        running.Child("BtnStop").Place(Anchor.BottomLeft, 160, 110, 12, 14).GameButton(out var stop, ButtonLook.Danger, "Stop", theme.SmallSize).LabelKey("UI_TRAINING_STOP");
         cell.buttonStop = stop;
-        running.Child("BtnAd").Place(new Vector2(1, 0), 180, 110, -12, 14).GameButton(out var ad, ButtonLook.Secondary, "Ad -time", theme.SmallSize).LabelKey("UI_TRAINING_AD_TIME");
+        running.Child("BtnAd").Place(Anchor.BottomRight, 180, 110, -12, 14).GameButton(out var ad, ButtonLook.Secondary, "Ad -time", theme.SmallSize).LabelKey("UI_TRAINING_AD_TIME");
         cell.buttonWatchAd = ad;
-        var now = running.Child("BtnNow").Place(new Vector2(1, 0), 180, 110, -12, 14).GameButton(out var immediate, ButtonLook.Primary);
+        var now = running.Child("BtnNow").Place(Anchor.BottomRight, 180, 110, -12, 14).GameButton(out var immediate, ButtonLook.Primary);
         cell.buttonCompleteImmediate = immediate;
         now.Face().Child("Label").Top(6, 46).LocalLabel("UI_TRAINING_FINISH", theme.SmallSize, ThemeColor.OnAccent);
-        now.Face().Child("Dia").Place(new Vector2(0.5f, 0), 36, 36, -58, 12).Image(Color.FromHex("#5AC8FA"), theme.DotSprite).Get<Image>().RaycastTarget = false;
-        cell.txtCompleteImmediateCount = now.Face().Child("Count").Place(new Vector2(0.5f, 0), 110, 40, 36, 10)
+        now.Face().Child("Dia").Place(Anchor.Bottom, 36, 36, -58, 12).Image(Color.FromHex("#5AC8FA"), theme.DotSprite).Get<Image>().RaycastTarget = false;
+        cell.txtCompleteImmediateCount = now.Face().Child("Count").Place(Anchor.Bottom, 110, 40, 36, 10)
             .UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
         now.Active(false);
 
@@ -121,17 +121,17 @@ public static class UITabTrainingTemplate
 
         var complete = StatePanel(side, "Complete");
         cell.goComplete = complete.Object;
-        complete.Child("BtnComplete").Fill(20, 20, 20, 20).GameButton(out var collect, ButtonLook.Primary, "Collect", theme.BodySize).LabelKey("UI_TRAINING_COLLECT");
+        complete.Child("BtnComplete").Inset(20).GameButton(out var collect, ButtonLook.Primary, "Collect", theme.BodySize).LabelKey("UI_TRAINING_COLLECT");
         cell.buttonComplete = collect;
 
         // Nearly opaque: the condition is read on it, not over the task's own lines.
         var locked = back.Child("Locked").Fill().Image(theme.Background.WithAlpha(0.94f), theme.PanelSprite, sliced: true);
         locked.Get<Image>().RaycastTarget = true;
         cell.goDisable = locked.Object;
-        cell.imgCondition = ClassPageParts.Picture(locked.Child("Icon").Place(new Vector2(1, 0.5f), 90, 90, -300, 0));
-        var condition = locked.Child("BtnCondition").Place(new Vector2(1, 0.5f), 190, 110, -30, 0).GameButton(out var go, ButtonLook.Secondary, "Go", theme.SmallSize).LabelKey("UI_TRAINING_GO");
+        cell.imgCondition = ClassPageParts.Picture(locked.Child("Icon").Place(Anchor.Right, 90, 90, -300));
+        var condition = locked.Child("BtnCondition").Place(Anchor.Right, 190, 110, -30).GameButton(out var go, ButtonLook.Secondary, "Go", theme.SmallSize).LabelKey("UI_TRAINING_GO");
         cell.btnCondition = go;
-        cell.textCondition = locked.Child("Condition").Place(new Vector2(0, 0.5f), 560, 100, 24, 0)
+        cell.textCondition = locked.Child("Condition").Place(Anchor.Left, 560, 100, 24)
             .UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true).Get<UIText>();
         cell.textCondition.Wrap = true;
         return node.Object;

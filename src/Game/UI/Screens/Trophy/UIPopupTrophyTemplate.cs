@@ -19,12 +19,12 @@ public static class UIPopupTrophyTemplate
         popup.textTrophyName = title;
 
         var plate = ScreenParts.TrophyPicture(window, 300, 160, out popup.imageTrophy);
-        var level = plate.Child("Level").Place(new Vector2(0.5f, 0), 160, 56, 0, -20).Rounded(ThemeColor.Accent);
+        var level = plate.Child("Level").Place(Anchor.Bottom, 160, 56, 0, -20).Rounded(ThemeColor.Accent);
         popup.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>();
 
         popup.textMissionDesc = window.Child("Mission").Top(510, 70, 60).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
         popup.textProgress = window.Child("Progress").Top(590, 60, 60).UIText("", theme.BodySize, ThemeColor.Accent).Get<UIText>();
-        var reward = window.Child("Reward").Place(new Vector2(0.5f, 0), 200, 200, 0, 80).Do(n => n.Rect.Pivot = new Vector2(0.5f, 0));
+        var reward = window.Child("Reward").Place(Anchor.Bottom, 200, 200, 0, 80).Do(n => n.Rect.Pivot = Anchor.Bottom);
         popup.rewardClickCell = ScreenParts.RewardClickCell(reward);
 
         window.CloseButton(out var close);

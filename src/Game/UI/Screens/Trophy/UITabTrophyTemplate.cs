@@ -23,8 +23,8 @@ public static class UITabTrophyTemplate
         tab.classToggleGroup = ScreenParts.ClassToggles(node.Child("Classes").Top(130, 100, 30), hasBasicClass: true);
 
         var summary = node.Child("Summary").Top(250, 90, 30).Rounded(ThemeColor.Background);
-        tab.UiStatOperator = ScreenParts.StatOperator(summary.Child("Stat").Fill(30, 0, 330, 0), theme.BodySize);
-        tab.textCount = summary.Child("Count").Place(new Vector2(1, 0.5f), 280, 80, -30).Do(n => n.Rect.Pivot = new Vector2(1, 0.5f))
+        tab.UiStatOperator = ScreenParts.StatOperator(summary.Child("Stat").Fill(30, 0, 330), theme.BodySize);
+        tab.textCount = summary.Child("Count").Place(Anchor.Right, 280, 80, -30).Do(n => n.Rect.Pivot = Anchor.Right)
             .UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
 
         var list = node.Child("List").Fill(30, 30, 30, 360).Rounded(ThemeColor.Background);
@@ -43,12 +43,12 @@ public static class UITabTrophyTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UITrophyCell), parent)).Size(0, CellHeight);
         var theme = root.Theme;
         var cell = root.Object.AddComponent<UITrophyCell>();
-        var plate = root.Child("Plate").Fill(12, 8, 12, 8).Rounded(ThemeColor.Panel);
-        cell.textCharacter = plate.Child("Class").Place(new Vector2(0, 1), 360, 60, 24, -12).Do(n => n.Rect.Pivot = new Vector2(0, 1))
+        var plate = root.Child("Plate").Inset(12, 8).Rounded(ThemeColor.Panel);
+        cell.textCharacter = plate.Child("Class").Place(Anchor.TopLeft, 360, 60, 24, -12).Do(n => n.Rect.Pivot = Anchor.TopLeft)
             .UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Left).Get<UIText>();
-        cell.textStatOperator = plate.Child("Stat").Place(new Vector2(1, 1), 420, 60, -170, -12).Do(n => n.Rect.Pivot = new Vector2(1, 1))
+        cell.textStatOperator = plate.Child("Stat").Place(Anchor.TopRight, 420, 60, -170, -12).Do(n => n.Rect.Pivot = Anchor.TopRight)
             .UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
-        var level = plate.Child("Level").Place(new Vector2(1, 1), 130, 54, -20, -14).Do(n => n.Rect.Pivot = new Vector2(1, 1)).Rounded(ThemeColor.Accent);
+        var level = plate.Child("Level").Place(Anchor.TopRight, 130, 54, -20, -14).Do(n => n.Rect.Pivot = Anchor.TopRight).Rounded(ThemeColor.Accent);
         cell.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>();
         cell.objLevel = level.Active(false).Object;
         var row = plate.Child("Trophies").Fill(24, 14, 24, 84).HStack(24, 0, stretch: false);

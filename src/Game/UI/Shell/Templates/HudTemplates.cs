@@ -40,7 +40,7 @@ public static class HudTemplates
     {
         var info = node.Object.AddComponent<UIAccountInfo>();
         node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
-        var flag = Icon(node.Child("Flag").Place(new Vector2(0, 1), 64, 42, 52, -34), false);
+        var flag = Icon(node.Child("Flag").Place(Anchor.TopLeft, 64, 42, 52, -34), false);
         var name = node.Child("Name").Fill(134, 62, 16, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         var bar = node.Child("Tp").Fill(20, 14, 20, 62).Slider<UISlider>(out var slider);
         slider.Interactable = false;
@@ -55,21 +55,21 @@ public static class HudTemplates
     /// <summary>The class switch button and, left of it, the panel of the four class toggles with their lock covers.</summary>
     public static void ClassSwitch(UiNode root, MainCanvas main, Func<UiNode, SceneObject> lockMark)
     {
-        var node = root.Child("ClassSwitch").Place(new Vector2(1, 1), 130, 130, -24, -272);
-        node.Rect.Pivot = new Vector2(1, 1);
+        var node = root.Child("ClassSwitch").Place(Anchor.TopRight, 130, 130, -24, -272);
+        node.Rect.Pivot = Anchor.TopRight;
         node.GameButton(out var button, ButtonLook.Round);
         var face = node.Face();
-        main.imgClassIcon = Icon(face.Child("Icon").Fill(18, 18, 18, 18));
+        main.imgClassIcon = Icon(face.Child("Icon").Inset(18));
         main.btnClassChange = button;
         main.objClassChangeLock = lockMark(face);
         main.toggleGroupDummy = node.Object.AddComponent<UIToggleGroup>();
         main.toggleGroupDummy.m_allowSwitchOff = true;
         main.toggleGroupDummy.m_firstOn = false;
 
-        var panel = root.Child("ClassGroup").Place(new Vector2(1, 1), 4 * 122 + 30, 140, -166, -267);
-        panel.Rect.Pivot = new Vector2(1, 1);
+        var panel = root.Child("ClassGroup").Place(Anchor.TopRight, 4 * 122 + 30, 140, -166, -267);
+        panel.Rect.Pivot = Anchor.TopRight;
         panel.Panel(frame: panel.Theme.Frame);
-        var row = panel.Child("Row").Fill(15, 15, 15, 15).HStack(10, 0, stretch: true);
+        var row = panel.Child("Row").Inset(15).HStack(10, 0, stretch: true);
         var group = row.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = true;
         group.m_firstOn = false;
@@ -97,7 +97,7 @@ public static class HudTemplates
         node.GameButton(out var open, ButtonLook.Secondary);
         var face = node.Face();
         var active = face.Child("Active").Fill();
-        var tile = active.Child("Reward").Place(new Vector2(0, 0.5f), 92, 92, 14);
+        var tile = active.Child("Reward").Place(Anchor.Left, 92, 92, 14);
         tile.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
         var icon = Icon(tile.Child("Icon").Fill(12, 22, 12, 6));
         var count = tile.Child("Count").Bottom(0, 30, 4).UIText("", 24, ThemeColor.Text, TextAlign.Right, shadow: true);
@@ -106,8 +106,8 @@ public static class HudTemplates
         title.Get<UIText>().AutoSize = true;
         var progress = active.Child("Progress").Fill(124, 10, 200, 60).UIText("", 28, ThemeColor.Accent, TextAlign.Left, shadow: true);
         var done = face.Child("AllDone").Fill().LocalLabel("UI_MISSION_ALL_CLEAR", node.Theme.SmallSize, ThemeColor.TextDim);
-        var claim = node.Child("BtnComplete").Place(new Vector2(1, 0.5f), 170, 84, -14);
-        claim.Rect.Pivot = new Vector2(1, 0.5f);
+        var claim = node.Child("BtnComplete").Place(Anchor.Right, 170, 84, -14);
+        claim.Rect.Pivot = Anchor.Right;
         claim.GameButton(out var btnClaim, ButtonLook.Primary, "Claim", 30).LabelKey("UI_CLAIM");
         claim.Active(false);
         info.btnMissionInfo = open;
@@ -138,7 +138,7 @@ public static class HudTemplates
             le.PreferredHeight = 130;
             node.GameButton(out var button, ButtonLook.Round);
             node.Face().Glyph(EAtlas.UI, TimePackGlyphs[i], 16);
-            var time = node.Child("Time").Place(new Vector2(0.5f, 0), 130, 40, 0, -6).Rounded(ThemeColor.Danger);
+            var time = node.Child("Time").Place(Anchor.Bottom, 130, 40, 0, -6).Rounded(ThemeColor.Danger);
             time.Get<Image>().RaycastTarget = false;
             var text = time.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);
             objects[i] = node.Object;
@@ -156,11 +156,11 @@ public static class HudTemplates
     {
         node.GameButton(out var button, ButtonLook.Primary, "PvP", 34).LabelKey("TAB_CONTENT_5");
         var face = node.Face();
-        var able = face.Child("Able").Place(new Vector2(1, 1), 30, 30, -12, -12).Image(node.Theme.Success, node.Theme.DotSprite);
+        var able = face.Child("Able").Place(Anchor.TopRight, 30, 30, -12, -12).Image(node.Theme.Success, node.Theme.DotSprite);
         able.Get<Image>().RaycastTarget = false;
         var busy = face.Child("Disable").Fill().Image(node.Theme.Disabled.WithAlpha(0.7f), node.Theme.PanelSprite, sliced: true);
         busy.Get<Image>().RaycastTarget = false;
-        var auto = node.Child("Auto").Place(new Vector2(0.5f, 1), 140, 50, 0, 34);
+        var auto = node.Child("Auto").Place(Anchor.Top, 140, 50, 0, 34);
         auto.GameToggle(out var toggle, "AUTO", 24).LabelKey("UI_PVP_AUTO");
         toggle.Interactable = false;
         main.btnOpenPvp = button;
@@ -174,9 +174,9 @@ public static class HudTemplates
     public static void UpdateAlarm(UiNode node, MainCanvas main)
     {
         node.Rounded(ThemeColor.Danger).Get<Image>().RaycastTarget = false;
-        node.Child("Text").Fill(20, 0, 150, 0).LocalLabel("UI_MAINTENANCE_SOON", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
-        var toggle = node.Child("Toggle").Place(new Vector2(1, 0.5f), 130, 60, -14);
-        toggle.Rect.Pivot = new Vector2(1, 0.5f);
+        node.Child("Text").Fill(20, 0, 150).LocalLabel("UI_MAINTENANCE_SOON", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        var toggle = node.Child("Toggle").Place(Anchor.Right, 130, 60, -14);
+        toggle.Rect.Pivot = Anchor.Right;
         toggle.GameToggle(out var t, "!", 30);
         main.objUpdateAlarm = node.Object;
         main.toggleUpdateAlarm = t;
@@ -187,7 +187,7 @@ public static class HudTemplates
     public static UISlider TimerBar(UiNode bar, out UIText text)
     {
         bar.Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Fill(4, 4, 4, 4).Image(bar.Theme.Danger, bar.Theme.PanelSprite, sliced: true);
+        var fill = bar.Child("Fill").Inset(4).Image(bar.Theme.Danger, bar.Theme.PanelSprite, sliced: true);
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
@@ -203,8 +203,8 @@ public static class HudTemplates
         var name = node.Child("Name").Fill(30, 62, 30, 8).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
         name.Get<UIText>().AutoSize = true;
         var slider = TimerBar(node.Child("Bar").Fill(30, 14, 220, 62), out var time);
-        var score = node.Child("Score").Place(new Vector2(1, 0), 180, 50, -24, 12);
-        score.Rect.Pivot = new Vector2(1, 0);
+        var score = node.Child("Score").Place(Anchor.BottomRight, 180, 50, -24, 12);
+        score.Rect.Pivot = Anchor.BottomRight;
         var value = score.Child("Value").Fill().UIText("0", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right, shadow: true);
         timer.txtStageName = name.Get<UIText>();
         timer.sliderTimer = slider;
@@ -232,18 +232,18 @@ public static class HudTemplates
     public static UIRewardRecord RewardRecord(UiNode node)
     {
         var record = node.Object.AddComponent<UIRewardRecord>();
-        var toggleNode = node.Child("Toggle").Place(new Vector2(1, 1), 130, 70, 0, 0);
-        toggleNode.Rect.Pivot = new Vector2(1, 1);
+        var toggleNode = node.Child("Toggle").Place(Anchor.TopRight, 130, 70);
+        toggleNode.Rect.Pivot = Anchor.TopRight;
         toggleNode.GameToggle(out var toggle, "REC", 28).LabelKey("UI_RECORD_TOGGLE");
         // The panel hangs under the toggle's lit plate, so it shows exactly while the toggle is on.
         var plate = Ui.Node(toggle.goActive!, node.Theme);
-        var panel = plate.Child("Panel").Place(new Vector2(1, 0), 440, 330, 0, -12);
-        panel.Rect.Pivot = new Vector2(1, 1);
+        var panel = plate.Child("Panel").Place(Anchor.BottomRight, 440, 330, 0, -12);
+        panel.Rect.Pivot = Anchor.TopRight;
         panel.Panel(frame: panel.Theme.Accent);
         var time = panel.Child("Time").Top(14, 56, 110).UIText("00:00:00", node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
         time.Rect.AnchoredPosition += new Vector2(-40, 0);
-        var reset = panel.Child("BtnReset").Place(new Vector2(1, 1), 120, 60, -14, -12);
-        reset.Rect.Pivot = new Vector2(1, 1);
+        var reset = panel.Child("BtnReset").Place(Anchor.TopRight, 120, 60, -14, -12);
+        reset.Rect.Pivot = Anchor.TopRight;
         reset.GameButton(out var btnReset, ButtonLook.Secondary, "Reset", 26).LabelKey("UI_RECORD_RESET");
         var list = panel.Child("List").Fill(16, 16, 16, 84).Grid(new Vector2(96, 96), new Vector2(8, 8), 4);
         record.toggleOnOff = toggle;
@@ -258,7 +258,7 @@ public static class HudTemplates
         var root = Root("UIRewardLogCell", parent).Size(340, 64);
         var cell = root.Object.AddComponent<UIRewardLogCell>();
         root.Child("Back").Fill().Image(root.Theme.Background.WithAlpha(0.62f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var icon = Icon(root.Child("Icon").Place(new Vector2(0, 0.5f), 50, 50, 12));
+        var icon = Icon(root.Child("Icon").Place(Anchor.Left, 50, 50, 12));
         var name = root.Child("Name").Fill(74, 4, 120, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
         name.Get<UIText>().AutoSize = true;
         var count = root.Child("Count").Fill(220, 4, 14, 4).UIText("", root.Theme.SmallSize, ThemeColor.Accent, TextAlign.Right, shadow: true);

@@ -51,8 +51,8 @@ public static class ShellTemplates
         root.Object.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var band = root.Child("Band").Fill().Image(root.Theme.Background.WithAlpha(0.88f), root.Theme.PanelSprite, sliced: true);
         band.Get<Image>().RaycastTarget = false;
-        band.Child("Edge").Fill(0, 0, 0, 0).Image(root.Theme.Accent.WithAlpha(0.55f), root.Theme.FrameSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var text = root.Child("Text").Fill(30, 8, 30, 8).UIText("", root.Theme.BodySize, ThemeColor.Text, shadow: true);
+        band.Child("Edge").Fill().Image(root.Theme.Accent.WithAlpha(0.55f), root.Theme.FrameSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        var text = root.Child("Text").Inset(30, 8).UIText("", root.Theme.BodySize, ThemeColor.Text, shadow: true);
         text.Get<UIText>().AutoSize = true;
         toast.textDesc = text.Get<UIText>();
         toast.animator = PopFade(root.Object, ToastSeconds);
@@ -93,10 +93,10 @@ public static class ShellTemplates
         var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
         window.Get<Image>().RaycastTarget = false;
         // The title on the left, the item cells on the right, shrunk as far as their number needs.
-        var title = window.Child("Title").Place(new Vector2(0, 0.5f), RewardTitleWidth, PanelSize.Y - 20, 18)
+        var title = window.Child("Title").Place(Anchor.Left, RewardTitleWidth, PanelSize.Y - 20, 18)
             .UIText("", root.Theme.SmallSize, ThemeColor.Accent, shadow: true);
         title.Get<UIText>().AutoSize = true;
-        var cells = window.Child("Cells").Place(new Vector2(1, 0.5f), RewardCellsWidth, PanelSize.Y - 16, -14).HStack(12, 0, stretch: false);
+        var cells = window.Child("Cells").Place(Anchor.Right, RewardCellsWidth, PanelSize.Y - 16, -14).HStack(12, 0, stretch: false);
         cells.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
         cells.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
         panel.cellsWidth = RewardCellsWidth;
@@ -117,9 +117,9 @@ public static class ShellTemplates
         root.Child("Shadow").Fill(-6, -10, -6, 2).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
         var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
         window.Get<Image>().RaycastTarget = false;
-        var tile = window.Child("Tile").Place(new Vector2(0, 0.5f), 112, 112, 14).Rounded(ThemeColor.PanelLight);
+        var tile = window.Child("Tile").Place(Anchor.Left, 112, 112, 14).Rounded(ThemeColor.PanelLight);
         tile.Get<Image>().RaycastTarget = false;
-        var icon = tile.Child("Icon").Fill(12, 12, 12, 12);
+        var icon = tile.Child("Icon").Inset(12);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
@@ -129,7 +129,7 @@ public static class ShellTemplates
         var desc = window.Child("Desc").Fill(140, 10, 190, 74).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         desc.Get<UIText>().AutoSize = true;
         desc.Get<UIText>().RaycastTarget = false;
-        window.Child("BtnClose").Place(new Vector2(1, 0.5f), 160, 96, -16).GameButton(out var close, label: "OK").LabelKey("UI_OK");
+        window.Child("BtnClose").Place(Anchor.Right, 160, 96, -16).GameButton(out var close, label: "OK").LabelKey("UI_OK");
         panel.imgIcon = img;
         panel.txtIcon = name.Get<UIText>();
         panel.txtDesc = desc.Get<UIText>();
@@ -180,13 +180,13 @@ public static class ShellTemplates
         var row = root.Object.AddComponent<UICurrencyNewItem>();
         root.GameButton(out var select, ButtonLook.Secondary);
         var face = root.Face();
-        var icon = face.Child("Icon").Place(new Vector2(0, 0.5f), 64, 64, 44);
+        var icon = face.Child("Icon").Place(Anchor.Left, 64, 64, 44);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         // The count ends short of the info button on the right.
-        var text = face.Child("Count").Fill(90, 0, 124, 0).UIText("", root.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
-        var info = face.Child("BtnInfo").Place(new Vector2(1, 0.5f), 64, 64, -44).GameButton(out var btnInfo, ButtonLook.Round, "i", 34);
+        var text = face.Child("Count").Fill(90, 0, 124).UIText("", root.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
+        var info = face.Child("BtnInfo").Place(Anchor.Right, 64, 64, -44).GameButton(out var btnInfo, ButtonLook.Round, "i", 34);
         row.btnSelect = select;
         row.btnItemInfo = btnInfo;
         row.imgItem = img;
@@ -201,19 +201,19 @@ public static class ShellTemplates
     {
         var root = Root("UICharacterStatus", parent).Size(150, 60);
         var status = root.Object.AddComponent<UICharacterStatus>();
-        var boss = root.Child("Boss").Place(new Vector2(0.5f, 1), 150, 34, 0, 14).LocalLabel("UI_BOSS", 28, ThemeColor.Danger, shadow: true);
-        var barBack = root.Child("Hp").Place(new Vector2(0.5f, 0), StatusBarWidth, StatusBarHeight, 0, 0);
+        var boss = root.Child("Boss").Place(Anchor.Top, 150, 34, 0, 14).LocalLabel("UI_BOSS", 28, ThemeColor.Danger, shadow: true);
+        var barBack = root.Child("Hp").Place(Anchor.Bottom, StatusBarWidth, StatusBarHeight);
         var back = barBack.Child("Back").Fill().Image(Color.Black, root.Theme.PanelSprite, sliced: true);
         back.Get<Image>().RaycastTarget = false;
         // The part just lost is placed from the bar's left end at the fill's width, so the bar's origin is there.
-        var area = barBack.Child("Area").Fill(3, 3, 3, 3).Do(static n => n.Rect.Pivot = new Vector2(0, 0.5f));
+        var area = barBack.Child("Area").Inset(3).Do(static n => n.Rect.Pivot = Anchor.Left);
         var fill = area.Child("Fill").Fill().Image(Color.FromHex("#E5484D"), root.Theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = barBack.Object.AddComponent<Slider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
         slider.Value = 1;
-        var second = area.Child("Lost").Place(new Vector2(0, 0.5f), StatusBarWidth - 6, StatusBarHeight - 6);
+        var second = area.Child("Lost").Place(Anchor.Left, StatusBarWidth - 6, StatusBarHeight - 6);
         var secondFill = second.Child("Fill").Fill().Image(Color.White, root.Theme.PanelSprite, sliced: true);
         secondFill.Get<Image>().RaycastTarget = false;
         var lost = second.Object.AddComponent<Slider>();
@@ -224,15 +224,15 @@ public static class ShellTemplates
         hp.sliderFill = fill.Get<Image>();
         hp.startColor = hp.sliderFill.Color;
         hp.secondSlider = lost;
-        var skull = barBack.Child("Skull").Place(new Vector2(0, 0.5f), 40, 40, -18).Image(Color.FromHex("#F4F6FB"), root.Theme.DotSprite);
+        var skull = barBack.Child("Skull").Place(Anchor.Left, 40, 40, -18).Image(Color.FromHex("#F4F6FB"), root.Theme.DotSprite);
         skull.Get<Image>().RaycastTarget = false;
         var skullImg = skull.Object.AddComponent<UIImage>();
-        var tag = root.Child("NameTag").Place(new Vector2(0.5f, 1), 240, 40, 0, 54);
+        var tag = root.Child("NameTag").Place(Anchor.Top, 240, 40, 0, 54);
         tag.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        var flag = tag.Child("Flag").Place(new Vector2(0, 0.5f), 44, 30, 26);
+        var flag = tag.Child("Flag").Place(Anchor.Left, 44, 30, 26);
         var flagImg = flag.Object.AddComponent<UIImage>();
         flagImg.RaycastTarget = false;
-        var name = tag.Child("Name").Fill(54, 0, 8, 0).UIText("", 26, ThemeColor.Text, TextAlign.Left);
+        var name = tag.Child("Name").Fill(54, 0, 8).UIText("", 26, ThemeColor.Text, TextAlign.Left);
         status.hpSlider = hp;
         status.skullImage = skullImg;
         status.backgroundImages = [];

@@ -27,31 +27,31 @@ public static class SleepCanvasTemplate
 
         var time = root.Child("Time").Top(170, 220).UIText("", 190, ThemeColor.Text);
         time.Get<UIText>().Color = theme.Text.WithAlpha(0.85f);
-        root.Child("Moon").Place(new Vector2(0.5f, 1), 110, 110, 0, -80).Glyph(EAtlas.UI, "glyph_moon");
+        root.Child("Moon").Place(Anchor.Top, 110, 110, 0, -80).Glyph(EAtlas.UI, "glyph_moon");
 
         var stage = root.Child("Stage").Top(430, 140, 140).Panel(frame: theme.Frame);
         var stageName = stage.Child("Name").Fill(30, 60, 30, 10).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true);
         var stageLevel = stage.Child("Level").Fill(30, 10, 30, 80).UIText("", theme.SmallSize, ThemeColor.Text);
 
         var stats = root.Child("Stats").Top(610, 200, 140).Panel();
-        var tpLabel = stats.Child("TpLabel").Place(new Vector2(0, 1), 260, 60, 30, -20).LocalLabel("UI_SLEEP_TRAINING", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        tpLabel.Rect.Pivot = new Vector2(0, 1);
-        var tp = stats.Child("Tp").Place(new Vector2(1, 1), 420, 60, -30, -20).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right);
-        tp.Rect.Pivot = new Vector2(1, 1);
-        var tpBar = stats.Child("TpBar").Place(new Vector2(0.5f, 1), 740, 26, 0, -100);
-        tpBar.Rect.Pivot = new Vector2(0.5f, 1);
+        var tpLabel = stats.Child("TpLabel").Place(Anchor.TopLeft, 260, 60, 30, -20).LocalLabel("UI_SLEEP_TRAINING", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        tpLabel.Rect.Pivot = Anchor.TopLeft;
+        var tp = stats.Child("Tp").Place(Anchor.TopRight, 420, 60, -30, -20).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right);
+        tp.Rect.Pivot = Anchor.TopRight;
+        var tpBar = stats.Child("TpBar").Place(Anchor.Top, 740, 26, 0, -100);
+        tpBar.Rect.Pivot = Anchor.Top;
         tpBar.Rounded(ThemeColor.Background);
-        var tpFill = tpBar.Child("Fill").Fill(3, 3, 3, 3).Image(Color.FromHex("#00A7F3"), theme.PanelSprite, sliced: true);
+        var tpFill = tpBar.Child("Fill").Inset(3).Image(Color.FromHex("#00A7F3"), theme.PanelSprite, sliced: true);
         var tpSlider = tpBar.Object.AddComponent<UISlider>();
         tpSlider.FillRect = tpFill.Rect;
         tpSlider.Interactable = false;
-        var goldLabel = stats.Child("GoldLabel").Place(new Vector2(0, 0), 260, 50, 30, 14).LocalLabel("UI_SLEEP_GOLD", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        var goldLabel = stats.Child("GoldLabel").Place(Anchor.BottomLeft, 260, 50, 30, 14).LocalLabel("UI_SLEEP_GOLD", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
         goldLabel.Rect.Pivot = Vector2.Zero;
-        var gold = stats.Child("Gold").Place(new Vector2(1, 0), 420, 50, -30, 14).UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
-        gold.Rect.Pivot = new Vector2(1, 0);
+        var gold = stats.Child("Gold").Place(Anchor.BottomRight, 420, 50, -30, 14).UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
+        gold.Rect.Pivot = Anchor.BottomRight;
 
-        var repeat = root.Child("Repeat").Place(new Vector2(0.5f, 1), 260, 110, 0, -870).GameToggle(out var toggle, "Repeat", 34).LabelKey("UI_REPEAT");
-        repeat.Rect.Pivot = new Vector2(0.5f, 1);
+        var repeat = root.Child("Repeat").Place(Anchor.Top, 260, 110, 0, -870).GameToggle(out var toggle, "Repeat", 34).LabelKey("UI_REPEAT");
+        repeat.Rect.Pivot = Anchor.Top;
         toggle.Interactable = false;
         var hit = repeat.Child("Hit").Fill();
         hit.Object.AddComponent<HitArea>().RaycastTarget = true;
@@ -65,9 +65,9 @@ public static class SleepCanvasTemplate
 
         var off = root.Child("Off").Bottom(180, 130, 120);
         off.Rounded(ThemeColor.Panel);
-        var hint = off.Child("Hint").Fill(150, 0, 40, 0).LocalLabel("UI_SLEEP_SLIDE", theme.BodySize, ThemeColor.TextDim);
+        var hint = off.Child("Hint").Fill(150, 0, 40).LocalLabel("UI_SLEEP_SLIDE", theme.BodySize, ThemeColor.TextDim);
         hint.Get<UIText>().AutoSize = true;
-        var handle = off.Child("Handle").Place(new Vector2(0, 0.5f), 130, 130);
+        var handle = off.Child("Handle").Place(Anchor.Left, 130, 130);
         handle.Image(theme.Accent, theme.DotSprite);
         var slider = off.Object.AddComponent<UISlider>();
         slider.HandleRect = handle.Rect;

@@ -27,12 +27,12 @@ public static class TutorialCanvasTemplate
         var button = point.Object.AddComponent<UIButton>();
         button.doPressScale = false;
         button.soundType = UIButton.EButtonSoundType.NONE;
-        var frame = point.Child("Frame").Fill(-10, -10, -10, -10).Image(root.Theme.Accent, root.Theme.FrameSprite, sliced: true);
+        var frame = point.Child("Frame").Inset(-10).Image(root.Theme.Accent, root.Theme.FrameSprite, sliced: true);
         frame.Get<Image>().RaycastTarget = false;
         img.hole = point.Rect;
-        var text = root.Child("Message").Place(new Vector2(0.5f, 0.5f), 900, 200, 0, 360).Panel(frame: root.Theme.Accent);
+        var text = root.Child("Message").Place(Anchor.Center, 900, 200, 0, 360).Panel(frame: root.Theme.Accent);
         text.Get<Image>().RaycastTarget = false;
-        var msg = text.Child("Text").Fill(30, 20, 30, 20).UIText("", root.Theme.BodySize, ThemeColor.Text);
+        var msg = text.Child("Text").Inset(30, 20).UIText("", root.Theme.BodySize, ThemeColor.Text);
         msg.Get<UIText>().AutoSize = true;
         canvas.imgMask = img;
         canvas.btnPoint = button;
