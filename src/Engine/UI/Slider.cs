@@ -19,6 +19,8 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler, IPointerClick
     /// <summary>Left to right when false, bottom to top when true.</summary>
     public bool Vertical { get; set; }
     public bool WholeNumbers { get; set; }
+    /// <summary>The handle stays inside the track: its own edge, not its middle, meets the track's end at either end of the range.</summary>
+    public bool KeepHandleInside { get; set; }
 
     public Observable<double> OnValueChanged => _changed;
     /// <summary>The pointer let go of the slider.</summary>
@@ -70,6 +72,7 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler, IPointerClick
         {
             HandleRect.AnchorMin = Vertical ? new Vector2(0.5f, n) : new Vector2(n, 0.5f);
             HandleRect.AnchorMax = HandleRect.AnchorMin;
+            if (KeepHandleInside) HandleRect.Pivot = HandleRect.AnchorMin;
             HandleRect.AnchoredPosition = Vector2.Zero;
         }
     }

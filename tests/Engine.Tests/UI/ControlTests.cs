@@ -107,6 +107,23 @@ public class ControlTests
         Assert.Equal(0.25f, (float)(values[2] / 1e8), 2);
     }
 
+    [Theory]
+    [InlineData(0.0, 0f)]
+    [InlineData(0.5, 435f)]
+    [InlineData(1.0, 870f)]
+    public void A_handle_kept_inside_stays_on_the_track_at_both_ends(double value, float left)
+    {
+        using var f = new UiFixture();
+        var s = MakeSlider(f);
+        var handle = new UiNode(s.SceneObject).Child("Handle").Size(130, 130);
+        s.HandleRect = handle.Rect;
+        s.KeepHandleInside = true;
+        s.NormalizedValue = (float)value;
+        var trackLeft = s.RectTransform.WorldRect.X;
+        // The track is 1000 wide and the knob 130: its left edge runs from 0 to 870.
+        Assert.Equal(left, handle.Rect.WorldRect.X - trackLeft, 2);
+    }
+
     [Fact]
     public void A_display_only_slider_ignores_the_finger()
     {

@@ -14,6 +14,7 @@ using Game.Tests.UI.Shell;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Templates;
 using Game.UI.Shell.Main;
+using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
@@ -54,6 +55,13 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         foreach (var type in UIPopupRegistry.Paths.Keys.Where(t => !TitleOnly.Contains(t)))
             steps.Add((type, () => UIManager.instance.ShowPopup(type)));
         steps.Add(("UIPopupSignUp", () => UIManager.instance.ShowPopup<UIPopupSignUp>()?.Initialize()));
+        // The sleep screen stands over everything while it shows; it is put away after its look.
+        steps.Add(("sleep", () =>
+        {
+            var sleep = SleepCanvasTemplate.Build(null).GetComponent<SleepCanvas>()!;
+            sleep.Initialize();
+            sleep.Show();
+        }));
         return steps;
     }
 
@@ -108,6 +116,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                             MainScreenRenderTests.Shoot(game, "lang-" + language.ToString().ToLowerInvariant() + "-" + steps[step].Name, written);
                         UIManager.instance.HideAllPopup();
                         ClearIndicators();
+                        foreach (var sleep in SceneObject.FindObjectsOfType<SleepCanvas>()) SceneObject.Destroy(sleep.SceneObject);
                     }
                     step++;
                     if (step == steps.Count)

@@ -136,7 +136,7 @@ internal static partial class TextAudit
     {
         var order = DrawOrder();
         var covers = Opaque(order).ToList();
-        var controls = new List<(Selectable Control, Rect Box, SceneObject Layer)>();
+        var controls = new List<(Selectable Control, Rect Box, SceneObject Layer, int At)>();
         foreach (var canvas in SceneObject.FindObjectsOfType<Canvas>())
         {
             if (canvas.IsWorldSpace || !canvas.SceneObject.ActiveInHierarchy) continue;
@@ -149,7 +149,7 @@ internal static partial class TextAudit
                 var layer = Layer(c.SceneObject);
                 var at = c.SceneObject.GetComponentsInChildren<Graphic>().Select(g => order.GetValueOrDefault(g, -1)).DefaultIfEmpty(-1).Max();
                 if (covers.Any(i => order[i.Image] > at && ReferenceEquals(i.Layer, layer) && Contains(i.Box, box, 0))) continue;
-                controls.Add((c, box, layer));
+                controls.Add((c, box, layer, at));
             }
         }
         for (var i = 0; i < controls.Count; i++)
@@ -157,6 +157,8 @@ internal static partial class TextAudit
         {
             var (a, b) = (controls[i], controls[j]);
             if (!ReferenceEquals(a.Layer, b.Layer) || IsAncestor(a.Control.SceneObject, b.Control.SceneObject) || IsAncestor(b.Control.SceneObject, a.Control.SceneObject)) continue;
+            // A backdrop that takes the taps around what is drawn over it (the sleep screen's background) holds it whole.
+            if (a.At < b.At && Contains(a.Box, b.Box, 0) || b.At < a.At && Contains(b.Box, a.Box, 0)) continue;
             var o = Intersect(a.Box, b.Box);
             var k = Scale((RectTransform)a.Control.SceneObject.Transform);
             if (o.Width >= 3 * k && o.Height >= 3 * k) yield return (a.Control, b.Control);

@@ -15,6 +15,14 @@ public static class SleepCanvasTemplate
 {
     public const string Path = "Templates/UI/Canvas/SleepCanvas";
 
+    // The sleep face's own sizes: the clock's digits, the off slider's knob, a gathered item, the margins.
+    const float ClockSize = 190;
+    const float KnobSide = 130;
+    const float RewardSide = 140;
+    const float SideMargin = 120;
+    const float BottomMargin = 180;
+    const float BarHeight = 26;
+
     public static SceneObject Build(SceneObject? parent)
     {
         var root = Ui.Canvas("SleepCanvas", 50, parent);
@@ -25,51 +33,51 @@ public static class SleepCanvasTemplate
         bg.Object.AddComponent<UIButton>();
         sleep.btnBg = bg.Get<UIButton>();
 
-        var time = root.Child("Time").Top(170, 220).UIText("", 190, ThemeColor.Text);
+        // One column from the clock down to the off slider, the theme's widest gap apart; the gathered items
+        // take the room the rest leaves.
+        var body = root.Child("Body").Fill().Column(theme.SpaceXL).Pad(new Padding(SideMargin, SideMargin, 2 * theme.SpaceXL, BottomMargin));
+        var clock = body.Child("Clock").Column(0, fit: true);
+        clock.Child("Moon").Height(theme.RoundButton + theme.Spacing).Glyph(EAtlas.UI, "glyph_moon");
+        var time = clock.Child("Time").Height(ClockSize + theme.Padding).UIText("", ClockSize, ThemeColor.Text).OneLine();
         time.Get<UIText>().Color = theme.Text.WithAlpha(0.85f);
-        root.Child("Moon").Place(Anchor.Top, 110, 110, 0, -80).Glyph(EAtlas.UI, "glyph_moon");
 
-        var stage = root.Child("Stage").Top(430, 140, 140).Panel(frame: theme.Frame);
-        var stageName = stage.Child("Name").Fill(30, 60, 30, 10).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true);
-        var stageLevel = stage.Child("Level").Fill(30, 10, 30, 80).UIText("", theme.SmallSize, ThemeColor.Text);
+        var stage = body.Child("Stage").Panel(frame: theme.Frame).Column(0, theme.SpaceL, fit: true);
+        var stageName = stage.Child("Name").Height(theme.LineHeight).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).OneLine();
+        var stageLevel = stage.Child("Level").Height(theme.IconSmall).UIText("", theme.SmallSize, ThemeColor.Text).OneLine();
 
-        var stats = root.Child("Stats").Top(610, 200, 140).Panel();
-        var tpLabel = stats.Child("TpLabel").Place(Anchor.TopLeft, 260, 60, 30, -20).LocalLabel("UI_SLEEP_TRAINING", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        tpLabel.Rect.Pivot = Anchor.TopLeft;
-        var tp = stats.Child("Tp").Place(Anchor.TopRight, 420, 60, -30, -20).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right);
-        tp.Rect.Pivot = Anchor.TopRight;
-        var tpBar = stats.Child("TpBar").Place(Anchor.Top, 740, 26, 0, -100);
-        tpBar.Rect.Pivot = Anchor.Top;
-        tpBar.Rounded(ThemeColor.Background);
-        var tpFill = tpBar.Child("Fill").Inset(3).Image(Color.FromHex("#00A7F3"), theme.PanelSprite, sliced: true);
+        var stats = body.Child("Stats").Panel().Column(theme.Spacing, theme.SpaceL, fit: true);
+        var tpRow = stats.Child("TpRow").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+        tpRow.Child("TpLabel").FitText().LocalLabel("UI_SLEEP_TRAINING", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).OneLine();
+        var tp = tpRow.Child("Tp").Grow().UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right).OneLine();
+        var tpBar = stats.Child("TpBar").Height(BarHeight).Rounded(ThemeColor.Background);
+        var tpFill = tpBar.Child("Fill").Inset(theme.SpaceXS).Image(Color.FromHex("#00A7F3"), theme.PanelSprite, sliced: true);
         var tpSlider = tpBar.Object.AddComponent<UISlider>();
         tpSlider.FillRect = tpFill.Rect;
         tpSlider.Interactable = false;
-        var goldLabel = stats.Child("GoldLabel").Place(Anchor.BottomLeft, 260, 50, 30, 14).LocalLabel("UI_SLEEP_GOLD", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        goldLabel.Rect.Pivot = Vector2.Zero;
-        var gold = stats.Child("Gold").Place(Anchor.BottomRight, 420, 50, -30, 14).UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
-        gold.Rect.Pivot = Anchor.BottomRight;
+        var goldRow = stats.Child("GoldRow").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+        goldRow.Child("GoldLabel").FitText().LocalLabel("UI_SLEEP_GOLD", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).OneLine();
+        var gold = goldRow.Child("Gold").Grow().UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right).OneLine();
 
-        var repeat = root.Child("Repeat").Place(Anchor.Top, 260, 110, 0, -870).GameToggle(out var toggle, "Repeat", 34).LabelKey("UI_REPEAT");
-        repeat.Rect.Pivot = Anchor.Top;
+        var repeatRow = body.Child("RepeatRow").Height(theme.ButtonHeight).Row().Justify(0.5f);
+        var repeat = repeatRow.Child("Repeat").Fixed(theme.ButtonWidth, theme.ButtonHeight).GameToggle(out var toggle, "Repeat", theme.SmallSize).LabelKey("UI_REPEAT");
         toggle.Interactable = false;
         var hit = repeat.Child("Hit").Fill();
         hit.Object.AddComponent<HitArea>().RaycastTarget = true;
         var btnRepeat = hit.Object.AddComponent<UIButton>();
         var disabled = repeat.Child("Disabled").Fill().Image(theme.Disabled.WithAlpha(0.6f), theme.PanelSprite, sliced: true).Active(false);
-        var lockMark = repeat.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), theme.PanelSprite, sliced: true).Active(false);
+        var lockMark = repeat.Child("Lock").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true).Active(false);
 
-        var rewardPanel = root.Child("Rewards").Fill(80, 420, 80, 1040).Panel();
-        rewardPanel.Child("Title").Top(16, 60).LocalLabel("UI_SLEEP_GATHERED", theme.SmallSize, ThemeColor.TextDim);
-        var grid = rewardPanel.Child("Grid").Fill(30, 30, 30, 90).Grid(new Vector2(140, 140), new Vector2(18, 18));
+        var rewardPanel = body.Child("Rewards").Grow().Panel().Column(theme.Spacing, theme.Padding);
+        rewardPanel.Child("Title").Height(theme.IconSmall).LocalLabel("UI_SLEEP_GATHERED", theme.SmallSize, ThemeColor.TextDim).OneLine();
+        var grid = rewardPanel.Child("Grid").Grow().Grid(new Vector2(RewardSide, RewardSide), new Vector2(theme.SpaceL, theme.SpaceL));
 
-        var off = root.Child("Off").Bottom(180, 130, 120);
-        off.Rounded(ThemeColor.Panel);
-        var hint = off.Child("Hint").Fill(150, 0, 40).LocalLabel("UI_SLEEP_SLIDE", theme.BodySize, ThemeColor.TextDim);
-        hint.Get<UIText>().AutoSize = true;
-        var handle = off.Child("Handle").Place(Anchor.Left, 130, 130);
+        // The off slider: the knob travels inside its track, the hint in the part the knob leaves at rest.
+        var off = body.Child("Off").Height(KnobSide).Rounded(ThemeColor.Panel);
+        var hint = off.Child("Hint").Fill(KnobSide + theme.SpaceL, 0, theme.SpaceXL).LocalLabel("UI_SLEEP_SLIDE", theme.BodySize, ThemeColor.TextDim).OneLine();
+        var handle = off.Child("Handle").Place(Anchor.Left, KnobSide, KnobSide);
         handle.Image(theme.Accent, theme.DotSprite);
         var slider = off.Object.AddComponent<UISlider>();
+        slider.KeepHandleInside = true;
         slider.HandleRect = handle.Rect;
 
         var cover = root.Child("Cover").Fill().Image(new Color(0f, 0f, 0f, 0.92f));
