@@ -96,19 +96,21 @@ public static class HudTemplates
         var info = node.Object.AddComponent<UIMissionInfo>();
         node.GameButton(out var open, ButtonLook.Secondary);
         var face = node.Face();
-        var active = face.Child("Active").Fill();
-        var tile = active.Child("Reward").Place(Anchor.Left, 92, 92, 14);
+        var theme = node.Theme;
+        // The reward, the texts, and the claim button when there is one: a row, so the claim takes its room
+        // from the title instead of lying over it.
+        var active = face.Child("Active").Fill().Row(theme.Spacing, stretch: true).Pad(theme.Spacing, theme.Spacing);
+        var tile = active.Child("Reward").Width(theme.ButtonSmallHeight);
         tile.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        var icon = Icon(tile.Child("Icon").Fill(12, 22, 12, 6));
-        var count = tile.Child("Count").Bottom(0, 30, 4).UIText("", 24, ThemeColor.Text, TextAlign.Right, shadow: true);
-        count.Get<UIText>().AutoSize = true;
-        var title = active.Child("Title").Fill(124, 56, 24, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        var icon = Icon(tile.Child("Icon").Fill(theme.Spacing, theme.SpaceL, theme.Spacing, theme.SpaceXS));
+        var count = tile.Child("Count").Bottom(0, theme.Padding, theme.SpaceXS).UIText("", theme.CaptionSize, ThemeColor.Text, TextAlign.Right, shadow: true).OneLine();
+        var texts = active.Child("Texts").Grow().Column(0);
+        var title = texts.Child("Title").Grow().UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         title.Get<UIText>().AutoSize = true;
-        var progress = active.Child("Progress").Fill(124, 10, 200, 60).UIText("", 28, ThemeColor.Accent, TextAlign.Left, shadow: true);
-        var done = face.Child("AllDone").Fill().LocalLabel("UI_MISSION_ALL_CLEAR", node.Theme.SmallSize, ThemeColor.TextDim);
-        var claim = node.Child("BtnComplete").Place(Anchor.Right, 170, 84, -14);
-        claim.Rect.Pivot = Anchor.Right;
-        claim.GameButton(out var btnClaim, ButtonLook.Primary, "Claim", 30).LabelKey("UI_CLAIM");
+        var progress = texts.Child("Progress").Height(theme.IconSmall).UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Left, shadow: true).OneLine();
+        var done = face.Child("AllDone").Fill().LocalLabel("UI_MISSION_ALL_CLEAR", theme.SmallSize, ThemeColor.TextDim).OneLine();
+        var claim = active.Child("BtnComplete").Width(theme.IconLarge);
+        claim.GameButton(out var btnClaim, ButtonLook.Primary, "Claim", theme.SmallSize).LabelKey("UI_CLAIM");
         claim.Active(false);
         info.btnMissionInfo = open;
         info.btnMissionComplete = btnClaim;
@@ -183,15 +185,23 @@ public static class HudTemplates
         node.Active(false);
     }
 
-    /// <summary>A draining red bar on a dark track with the time left written over it.</summary>
+    /// <summary>
+    /// The time left: a clock mark, a thin gold bar that drains, and the seconds beside it, on a dark pill.
+    /// Gold and a clock, not red, so it never reads as a fighter's health.
+    /// </summary>
     public static UISlider TimerBar(UiNode bar, out UIText text)
     {
-        bar.Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Inset(4).Image(bar.Theme.Danger, bar.Theme.PanelSprite, sliced: true);
+        var theme = bar.Theme;
+        bar.Rounded(ThemeColor.Background).Row(theme.SpaceS).Pad(theme.SpaceS, theme.SpaceXS);
+        bar.Child("Clock").Square(theme.CaptionSize).Image(theme.TextDim, theme.DotSprite).Get<Image>().RaycastTarget = false;
+        var track = bar.Child("Track").Grow().Height(theme.SpaceS).Rounded(ThemeColor.PanelLight);
+        track.Get<Image>().RaycastTarget = false;
+        var fill = track.Child("Fill").Image(theme.Accent, theme.PanelSprite, sliced: true);
+        fill.Get<Image>().RaycastTarget = false;
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
-        text = bar.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true).Get<UIText>();
+        text = bar.Child("Text").Relative(height: 1).FitText(theme.SpaceXS).UIText("", theme.CaptionSize, ThemeColor.Text, shadow: true).OneLine().Get<UIText>();
         return slider;
     }
 
@@ -200,12 +210,14 @@ public static class HudTemplates
     {
         var timer = node.Object.AddComponent<global::Game.UI.Shell.Competition.UICompetitionTimer>();
         node.Panel(frame: node.Theme.Frame);
-        var name = node.Child("Name").Fill(30, 62, 30, 8).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
-        name.Get<UIText>().AutoSize = true;
-        var slider = TimerBar(node.Child("Bar").Fill(30, 14, 220, 62), out var time);
-        var score = node.Child("Score").Place(Anchor.BottomRight, 180, 50, -24, 12);
-        score.Rect.Pivot = Anchor.BottomRight;
-        var value = score.Child("Value").Fill().UIText("0", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right, shadow: true);
+        var theme = node.Theme;
+        node.Column(theme.SpaceS).Pad(theme.Padding, theme.SpaceS);
+        var name = node.Child("Name").Grow().UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).OneLine();
+        // The time on the left, the score on the right, one line under the stage's name.
+        var line = node.Child("Line").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+        var slider = TimerBar(line.Child("Bar").Grow(), out var time);
+        var score = line.Child("Score").Width(theme.IconLarge);
+        var value = score.Child("Value").Fill().UIText("0", theme.BodySize, ThemeColor.Text, TextAlign.Right, shadow: true).OneLine();
         timer.txtStageName = name.Get<UIText>();
         timer.sliderTimer = slider;
         timer.txtTimer = time;
