@@ -189,11 +189,31 @@ public static class GameUi
         return window;
     }
 
-    /// <summary>A round close button at the window's top-right corner.</summary>
-    public static UiNode CloseButton(this UiNode window, out UIButton button)
+    /// <summary>
+    /// The window's content area under its title (or from its top without one): a column with the theme's
+    /// padding and spacing, made on first use. A popup lays its parts out there instead of placing them.
+    /// </summary>
+    public static UiNode PopupBody(this UiNode window, float? gap = null)
     {
-        var node = window.Child("BtnClose").Place(new Vector2(1, 1), 96, 96, -22, -18).GameButton(out button, ButtonLook.Round);
-        node.Face().Child("Cross").Center(40, 40).CrossMark(ThemeColor.Text, 40);
+        var theme = window.Theme;
+        if (window.Object.FindChild("Body") is { } made) return new UiNode(made, theme);
+        var titled = window.Object.FindChild("Title") is { ActiveSelf: true };
+        var top = titled ? theme.Padding + theme.RoundButton + theme.SpaceL : theme.SpaceXL;
+        return window.Child("Body").Fill(theme.SpaceXL, theme.SpaceXL, theme.SpaceXL, top).Column(gap ?? theme.Spacing);
+    }
+
+    /// <summary>
+    /// A round close button at the window's top-right corner, over the window's flow; or, with
+    /// <paramref name="inFlow"/>, a round button the flow it is in places (the end of a page's header).
+    /// </summary>
+    public static UiNode CloseButton(this UiNode window, out UIButton button, bool inFlow = false)
+    {
+        var theme = window.Theme;
+        var node = window.Child("BtnClose");
+        if (inFlow) node.Square(theme.RoundButton);
+        else node.Float().Place(Anchor.TopRight, theme.RoundButton, theme.RoundButton, -theme.SpaceL, -theme.SpaceL);
+        node.GameButton(out button, ButtonLook.Round);
+        node.Face().Child("Cross").Center(theme.IconSmall, theme.IconSmall).CrossMark(ThemeColor.Text, theme.IconSmall);
         return node;
     }
 

@@ -22,25 +22,28 @@ public static class UIPopupGrowthUpgradeTemplate
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        popup.txtLevel = window.Child("Level").Top(170, 70, 60).UIText("", theme.SubheadingSize, ThemeColor.Text).Get<UIText>();
-        popup.txtGrowthValue = window.Child("Value").Top(250, 70, 60).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
-        popup.txtRate = window.Child("Rate").Top(330, 60, 60).UIText("", theme.SmallSize, ThemeColor.TextDim).Get<UIText>();
-        popup.txtGrowthSub = window.Child("Sub").Top(400, 60, 60).UIText("", theme.SmallSize, ThemeColor.Danger).Get<UIText>();
+        var body = window.PopupBody();
+        popup.txtLevel = body.Child("Level").Height(theme.LineHeight).UIText("", theme.SubheadingSize, ThemeColor.Text).OneLine().Get<UIText>();
+        popup.txtGrowthValue = body.Child("Value").Height(theme.LineHeight).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).OneLine().Get<UIText>();
+        popup.txtRate = body.Child("Rate").Height(theme.LineHeight).UIText("", theme.SmallSize, ThemeColor.TextDim).OneLine().Get<UIText>();
+        popup.txtGrowthSub = body.Child("Sub").Height(theme.LineHeight).UIText("", theme.SmallSize, ThemeColor.Danger).OneLine().Get<UIText>();
         popup.txtGrowthSub.SceneObject.SetActive(false);
+        // The buttons (or the lock in their place) stand at the window's foot.
+        body.Child("Space").Grow();
 
-        var buttons = window.Child("Buttons").Fill(40, 50, 40, 500);
+        var buttons = body.Child("Buttons").Height(ButtonsHeight(theme)).Row(theme.SpaceL, stretch: true);
         popup.objButtons = buttons.Object;
-        popup.btnMaxup = CostButton(buttons.Child("BtnMaxup").Slot(0, 3, 24), ButtonLook.Secondary, "GROWTH_MAXUP", out popup.imgMaxCost, out popup.txtMaxUpCost);
-        popup.btnLevelup = CostButton(buttons.Child("BtnLevelup").Slot(1, 3, 24), ButtonLook.Primary, "UI_15", out popup.imgLvUpCost, out popup.txtLevelupCost);
+        popup.btnMaxup = CostButton(buttons.Child("BtnMaxup").Grow(), ButtonLook.Secondary, "GROWTH_MAXUP", out popup.imgMaxCost, out popup.txtMaxUpCost);
+        popup.btnLevelup = CostButton(buttons.Child("BtnLevelup").Grow(), ButtonLook.Primary, "UI_15", out popup.imgLvUpCost, out popup.txtLevelupCost);
         popup.btnLevelup.pressCurve = HoldCurve();
         popup.btnLevelup.isTutoBtn = true;
         popup.btnLevelup.tutoKey = UIPopupGrowthUpgrade.LevelUpTutorialKey;
-        popup.btnLevelUpPlus = CostButton(buttons.Child("BtnLevelUpPlus").Slot(2, 3, 24), ButtonLook.Primary, null, out popup.imgLvUpPlusCost, out popup.txtLevelupPlusCost);
+        popup.btnLevelUpPlus = CostButton(buttons.Child("BtnLevelUpPlus").Grow(), ButtonLook.Primary, null, out popup.imgLvUpPlusCost, out popup.txtLevelupPlusCost);
         popup.btnLevelUpPlus.text?.FollowKey("UI_LV_PLUS_10");
 
-        var lockNode = window.Child("Lock").Fill(40, 50, 40, 500).Panel();
+        var lockNode = body.Child("Lock").Height(ButtonsHeight(theme)).Panel();
         popup.objLock = lockNode.Object;
-        popup.txtLock = lockNode.Child("Text").Inset(30, 20).UIText("", theme.BodySize, ThemeColor.TextDim).Get<UIText>();
+        popup.txtLock = lockNode.Child("Text").Inset(theme.Padding, theme.SpaceL).UIText("", theme.BodySize, ThemeColor.TextDim).Get<UIText>();
         lockNode.Active(false);
         root.Active(false);
         return root.Object;
@@ -50,23 +53,24 @@ public static class UIPopupGrowthUpgradeTemplate
     public static ButtonPressCurve HoldCurve() =>
         new() { speed = new RateCurve { keys = [new CurveKey(0, 6), new CurveKey(1.5f, 12), new CurveKey(3, 25), new CurveKey(600, 25)] } };
 
+    // Three lines of button: the label over its cost's plate.
+    private static float ButtonsHeight(UiTheme theme) => theme.ButtonHeight * 3;
+
     // A button with its label on top and its cost (icon and amount) below.
     private static UIButton CostButton(UiNode node, ButtonLook look, string? key, out UIImage? icon, out UIText? cost)
     {
         var theme = node.Theme;
         node.GameButton(out var button, look, "", theme.BodySize);
+        var face = node.Face().Column(theme.SpaceS).Pad(theme.SpaceS, theme.Padding);
         if (button.text is { } label)
         {
-            label.RectTransform.Stretch(10, 130, 10, 20);
+            new UiNode(label.SceneObject, theme).Grow();
             if (key is not null) label.FollowKey(key);
         }
-        var face = node.Face();
-        var row = face.Child("Cost").Bottom(30, 80, 10).Rounded(ThemeColor.Background);
-        var img = row.Child("Icon").Place(Anchor.Left, 60, 60, 40).Object.AddComponent<UIImage>();
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
+        var row = face.Child("Cost").Height(theme.RowHeight - theme.Spacing).Rounded(ThemeColor.Background);
+        row.CostRow(out var img, out var amount, theme.Icon, theme.SmallSize);
         icon = img;
-        cost = row.Child("Amount").Fill(76, 0, 12).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+        cost = amount;
         return button;
     }
 }

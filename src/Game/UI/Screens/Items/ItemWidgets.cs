@@ -78,14 +78,10 @@ public static class ItemWidgets
     public static UIDotGroup Dots(UiNode node, int count, float size = 22)
     {
         var group = node.Object.AddComponent<UIDotGroup>();
-        var row = node.HStack(6, 0, stretch: false);
-        row.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
-        row.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
+        node.Row(node.Theme.SpaceS).Justify(0.5f);
         for (var i = 0; i < count; i++)
         {
-            var dot = node.Child("Dot" + i).Size(size, size);
-            dot.Object.AddComponent<LayoutElement>().PreferredWidth = size;
-            dot.Get<LayoutElement>().PreferredHeight = size;
+            var dot = node.Child("Dot" + i).Square(size);
             var ui = dot.Object.AddComponent<UIDot>();
             ui.goDisable = dot.Child("Off").Fill().Image(node.Theme.PanelLight, node.Theme.DotSprite).Object;
             ui.goActive = dot.Child("On").Fill().Image(node.Theme.Accent, node.Theme.DotSprite).Object;
@@ -122,7 +118,8 @@ public static class ItemWidgets
     /// <summary>A panel over the page: the page dimmed behind a centred window, returned.</summary>
     public static UiNode Overlay(UiNode node, string name, float width, float height)
     {
-        var root = node.Child(name).Fill();
+        // Over the page's own flow, not in it.
+        var root = node.Child(name).Float().Fill();
         root.Child("Dim").Blocker();
         var window = root.Child("Window").Center(width, height).Panel(frame: node.Theme.Frame);
         window.Get<Image>().RaycastTarget = true;

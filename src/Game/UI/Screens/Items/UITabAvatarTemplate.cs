@@ -14,60 +14,68 @@ using Game.UI.Shell.Widgets;
 public static class UITabAvatarTemplate
 {
     public const int Dots = 10;
+    // The fighter's panel and the menu bar: the page's own proportions.
+    const float MainHeight = 560;
+    const float MenuHeight = 150;
+    const float ButtonWide = 460;
     private static readonly string[] GroupKeys = ["STAT_AVA_ATTACK", "STAT_AVA_DEFENCE", "STAT_AVA_SKILL", "STAT_AVA_SPEED", "STAT_AVA_UTILITY"];
 
     public static UITab Build(UiNode node)
     {
         var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabAvatar>();
-        tab.classToggleGroup = ItemWidgets.ClassToggles(node.Child("Classes").Top(16, 96, 130), withCommon: false, firstOn: false);
+        node.Column(theme.Spacing, theme.SpaceL);
+        var header = node.Child("Header").Height(theme.RoundButton).Row(theme.SpaceL, stretch: true);
+        tab.classToggleGroup = ItemWidgets.ClassToggles(header.Child("Classes").Grow(), withCommon: false, firstOn: false);
+        // Before the panels, which cover it while open.
+        header.CloseButton(out var close, inFlow: true);
+        tab.buttonClose = close;
 
         // The fighter on the left, the stat levels on the right.
-        var top = node.Child("Main").Top(128, 560, 20).Panel();
-        var mainNode = top.Child("Avatar").Place(Anchor.Left, 440, 536, 12);
+        var top = node.Child("Main").Height(MainHeight).Panel().Row(theme.Spacing, theme.SpaceS, stretch: true);
+        var mainNode = top.Child("Avatar").Relative(0.44f).Column(theme.SpaceS, theme.SpaceS);
         var main = mainNode.Object.AddComponent<UIAvatarMain>();
         tab.avatarMain = main;
-        main.UiCharacterView = ItemWidgets.Fighter(mainNode.Child("Fighter").Fill(10, 70, 10, 90));
-        main.tfEffect = mainNode.Child("Effect").Center(10, 10).Object;
-        main.textName = ItemWidgets.Text(mainNode.Child("Name").Top(8, 60, 90), theme.BodySize);
-        main.UiGrade = ItemWidgets.Grade(mainNode.Child("Grade").Place(Anchor.TopLeft, 76, 56, 16, -80));
-        main.UiDotGroup = ItemWidgets.Dots(mainNode.Child("Dots").Bottom(16, 40, 10), Dots);
+        main.textName = ItemWidgets.Text(mainNode.Child("Name").Height(theme.LineHeight), theme.BodySize);
+        main.UiCharacterView = ItemWidgets.Fighter(mainNode.Child("Fighter").Grow());
+        main.UiGrade = ItemWidgets.Grade(mainNode.Child("Grade").Float().Place(Anchor.TopLeft, theme.Icon + theme.SpaceL, theme.Icon, theme.Spacing, -(theme.LineHeight + theme.Spacing)));
+        main.tfEffect = mainNode.Child("Effect").Float().Center(theme.SpaceS, theme.SpaceS).Object;
+        main.UiDotGroup = ItemWidgets.Dots(mainNode.Child("Dots").Height(theme.IconSmall), Dots);
 
-        var stats = top.Child("Stats").Place(Anchor.Right, 560, 536, -12);
+        var stats = top.Child("Stats").Grow().Column(theme.SpaceS, theme.SpaceS);
         tab.toggleGroupStat = stats.Object.AddComponent<UIToggleGroup>();
         tab.toggleGroupStat.m_allowSwitchOff = true;
         tab.statToggles = new UIToggle[GroupKeys.Length];
         tab.statValueTexts = new StatValueText[GroupKeys.Length];
         for (var i = 0; i < GroupKeys.Length; i++)
         {
-            var row = stats.Child("Stat" + i).Top(8 + i * 66, 58).Rounded(ThemeColor.PanelLight);
+            var row = stats.Child("Stat" + i).Height(theme.LineHeight).Rounded(ThemeColor.PanelLight).Row(theme.Spacing).Pad(theme.Spacing, 0);
             row.Get<Image>().RaycastTarget = false;
             // Lit while the group has a level.
-            row.Child("Mark").Place(Anchor.Left, 40, 40, 12).GameToggle(out var toggle);
+            row.Child("Mark").Square(theme.IconSmall).GameToggle(out var toggle);
             toggle.Interactable = false;
             toggle.doPressScale = false;
-            row.Child("Name").Fill(66, 0, 170).LocalLabel(GroupKeys[i], theme.SmallSize, ThemeColor.Text, TextAlign.Left);
-            var value = ItemWidgets.Text(row.Child("Level").Place(Anchor.Right, 150, 54, -20), theme.BodySize, ThemeColor.Text, TextAlign.Right);
+            row.Child("Name").Grow().Relative(height: 1).LocalLabel(GroupKeys[i], theme.SmallSize, ThemeColor.Text, TextAlign.Left).OneLine();
+            var value = ItemWidgets.Text(row.Child("Level").Relative(height: 1).FitText(minWidth: theme.Icon), theme.BodySize, ThemeColor.Text, TextAlign.Right);
             tab.statToggles[i] = toggle;
             tab.statValueTexts[i] = new StatValueText { texts = [value] };
         }
-        var sum = stats.Child("Sum").Top(8 + GroupKeys.Length * 66 + 4, 56);
-        sum.Child("Caption").Fill(24, 0, 170).LocalLabel("UI_TOTAL", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        tab.txtStatSum = ItemWidgets.Text(sum.Child("Value").Place(Anchor.Right, 150, 54, -20), theme.BodySize, ThemeColor.Accent, TextAlign.Right);
-        stats.Child("BtnOption").Bottom(4, 90, 60).KeyButton(out var option, ButtonLook.Secondary, "UI_AVATAR_STATS", theme.BodySize);
+        var sum = stats.Child("Sum").Height(theme.LineHeight).Row(theme.Spacing, stretch: true).Pad(theme.SpaceL, 0);
+        sum.Child("Caption").Grow().LocalLabel("UI_TOTAL", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).OneLine();
+        tab.txtStatSum = ItemWidgets.Text(sum.Child("Value").FitText(minWidth: theme.Icon), theme.BodySize, ThemeColor.Accent, TextAlign.Right);
+        stats.Child("Space").Grow();
+        stats.Child("BtnOption").Height(theme.ButtonSmallHeight).KeyButton(out var option, ButtonLook.Secondary, "UI_AVATAR_STATS", theme.BodySize);
         tab.btnOption = option;
 
-        var gridNode = node.Child("Grid").Fill(20, 20, 20, 710);
+        var gridNode = node.Child("Grid").Grow();
         var grid = gridNode.Object.AddComponent<UIAvatarGridView>();
         grid.cellTemplate = BuildCell;
-        grid.SpacingX = 14;
-        grid.SpacingY = 14;
+        grid.SpacingX = theme.Spacing;
+        grid.SpacingY = theme.Spacing;
         tab.avatarGridView = grid;
 
-        tab.avatarMenu = BuildMenu(node.Child("Menu").Bottom(20, 150, 20));
-        // Before the panels, which cover it while open.
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
+        // Over the grid's foot while a cell is chosen.
+        tab.avatarMenu = BuildMenu(node.Child("Menu").Float().Bottom(theme.SpaceL, MenuHeight, theme.SpaceL));
         tab.avatarEnchant = BuildEnchant(node);
         tab.avatarOption = BuildOption(node);
         return tab;
@@ -102,11 +110,13 @@ public static class UITabAvatarTemplate
         var theme = node.Theme;
         node.Panel(frame: theme.Accent);
         var menu = node.Object.AddComponent<UIAvatarMenu>();
-        node.Child("BtnClose").Place(Anchor.Left, 110, 110, 30).GameButton(out var close, ButtonLook.Round)
-            .Face().Child("Cross").Center(40, 40).CrossMark(ThemeColor.Text, 40);
-        node.Child("BtnEnchant").Place(Anchor.Right, 300, 110, -350).KeyButton(out var enchant, ButtonLook.Primary, "UI_ENHANCE", theme.BodySize);
-        node.Child("BtnChange").Place(Anchor.Right, 300, 110, -30).KeyButton(out var change, ButtonLook.Secondary, "UI_EQUIP", theme.BodySize);
-        node.Child("BtnSummon").Place(Anchor.Right, 620, 110, -30).KeyButton(out var summon, ButtonLook.Primary, "MENU_NAME_51", theme.BodySize);
+        node.Row(theme.SpaceL, theme.SpaceL, stretch: true);
+        node.Child("BtnClose").Width(theme.ButtonHeight).GameButton(out var close, ButtonLook.Round)
+            .Face().Child("Cross").Center(theme.IconSmall, theme.IconSmall).CrossMark(ThemeColor.Text, theme.IconSmall);
+        node.Child("Space").Grow();
+        node.Child("BtnSummon").Relative(0.6f).KeyButton(out var summon, ButtonLook.Primary, "MENU_NAME_51", theme.BodySize);
+        node.Child("BtnEnchant").Relative(0.3f).KeyButton(out var enchant, ButtonLook.Primary, "UI_ENHANCE", theme.BodySize);
+        node.Child("BtnChange").Relative(0.3f).KeyButton(out var change, ButtonLook.Secondary, "UI_EQUIP", theme.BodySize);
         menu.buttonClose = close;
         menu.buttonEnchantPop = enchant;
         menu.buttonChange = change;
@@ -121,24 +131,30 @@ public static class UITabAvatarTemplate
         var root = new UiNode(window.Object.Parent!, page.Theme);
         var theme = page.Theme;
         var panel = root.Object.AddComponent<UIAvatarEnchat>();
-        panel.txtSubTitle = ItemWidgets.Text(window.Child("SubTitle").Top(36, 80, 120), theme.HeadingSize, ThemeColor.Accent);
-        panel.txtBindNum = ItemWidgets.Text(window.Child("Bind").Place(Anchor.TopLeft, 140, 70, 110, -80), theme.HeadingSize, ThemeColor.Text);
-        panel.UiDotGroup = ItemWidgets.Dots(window.Child("Dots").Top(140, 40, 120), Dots, 28);
+        var body = window.Column(theme.Spacing).Pad(new Padding(theme.SpaceXL + theme.SpaceL, theme.SpaceXL + theme.SpaceL, theme.Padding, theme.SpaceXL));
+        var head = body.Child("Head").Height(theme.ButtonSmallHeight).Row(theme.Spacing, stretch: true);
+        panel.txtBindNum = ItemWidgets.Text(head.Child("Bind").Width(theme.IconLarge * 3 / 4), theme.HeadingSize, ThemeColor.Text);
+        panel.txtSubTitle = ItemWidgets.Text(head.Child("SubTitle").Grow(), theme.HeadingSize, ThemeColor.Accent);
+        head.Child("CloseRoom").Width(theme.RoundButton);
+        panel.UiDotGroup = ItemWidgets.Dots(body.Child("Dots").Height(theme.IconSmall), Dots, theme.Padding);
         var cells = new SceneObject[GroupKeys.Length];
         var values = new UIText[GroupKeys.Length];
         for (var i = 0; i < GroupKeys.Length; i++)
         {
-            var row = window.Child("Cell" + i).Top(210 + i * 92, 80, 60).Rounded(ThemeColor.PanelLight);
-            row.Child("Name").Fill(30, 0, 200).LocalLabel(GroupKeys[i], theme.BodySize, ThemeColor.Text, TextAlign.Left);
-            values[i] = ItemWidgets.Text(row.Child("Value").Place(Anchor.Right, 170, 70, -110), theme.BodySize, ThemeColor.Success, TextAlign.Right);
+            var row = body.Child("Cell" + i).Height(theme.RowHeight - theme.Spacing).Rounded(ThemeColor.PanelLight).Row(theme.Spacing, stretch: true).Pad(theme.Padding, 0);
+            row.Child("Name").Grow().LocalLabel(GroupKeys[i], theme.BodySize, ThemeColor.Text, TextAlign.Left).OneLine();
+            values[i] = ItemWidgets.Text(row.Child("Value").FitText(minWidth: theme.IconLarge), theme.BodySize, ThemeColor.Success, TextAlign.Right);
             cells[i] = row.Object;
         }
         panel.objCells = cells;
         panel.txtCellValues = values;
-        var cost = window.Child("Cost").Bottom(190, 80, 250);
-        panel.imageCostItem = [ItemWidgets.Icon(cost.Child("Icon").Place(Anchor.Left, 76, 76, 40))];
-        panel.textCost = [ItemWidgets.Text(cost.Child("Count").Fill(90), theme.HeadingSize, ThemeColor.Text, TextAlign.Left)];
-        window.Child("BtnEnchat").Place(Anchor.Bottom, 460, 130, 0, 50).Do(n => n.Rect.Pivot = Anchor.Bottom)
+        body.Child("Space").Grow();
+        // What it costs on a line of its own, the count beside its picture.
+        body.Child("Cost").Height(theme.RowHeight - theme.Spacing).CostRow(out var costIcon, out var costCount, theme.RowHeight - theme.Spacing, theme.HeadingSize);
+        panel.imageCostItem = [costIcon];
+        panel.textCost = [costCount];
+        var buttonRow = body.Child("ButtonRow").Height(theme.ButtonHeight + theme.Spacing).Row().Justify(0.5f);
+        buttonRow.Child("BtnEnchat").Fixed(ButtonWide, theme.ButtonHeight + theme.Spacing)
             .KeyButton(out var enchant, ButtonLook.Primary, "UI_ENHANCE", theme.SubheadingSize);
         panel.buttonEnchat = enchant;
         window.CloseButton(out var close);

@@ -22,7 +22,7 @@ public static class UITabSkillTemplate
         node.Column(theme.Spacing, theme.SpaceL);
         var header = node.Child("Header").Height(theme.RoundButton).Row(theme.SpaceL, stretch: true);
         tab.classToggleGroup = ClassPageParts.ClassToggles(header.Child("Classes").Grow());
-        header.CloseButton(out var close).Square(theme.RoundButton);
+        header.CloseButton(out var close, inFlow: true);
         tab.buttonClose = close;
 
         var panel = node.Child("Slots").Panel().Column(theme.SpaceL, theme.SpaceL, fit: true);
