@@ -13,25 +13,28 @@ using Game.UI.Framework.Widgets;
 /// <summary>The training page: class toggles along the top, the fighter at the sandbag, then the task list.</summary>
 public static class UITabTrainingTemplate
 {
-    public const float ScreenTop = 136;
+    // The fighter's stage and a task's cell: the page's own proportions.
     public const float ScreenHeight = 440;
     public const float CellHeight = 250;
+    const float SideWidth = 380;
     public const string SwingState = "Swing";
     public const float SwingSeconds = 0.45f;
 
     public static UITab Build(UiNode node)
     {
         var tab = node.Object.AddComponent<UITabTraining>();
-        tab.classToggleGroup = ClassPageParts.ClassToggles(node.Child("Classes").Band(20, 96, 20, 140));
-        tab.screen = Screen(node.Child("Screen").Top(ScreenTop, ScreenHeight, 20));
+        var theme = node.Theme;
+        node.Column(theme.Spacing, theme.SpaceL);
+        var header = node.Child("Header").Height(theme.RoundButton).Row(theme.SpaceL, stretch: true);
+        tab.classToggleGroup = ClassPageParts.ClassToggles(header.Child("Classes").Grow());
+        header.CloseButton(out var close, inFlow: true);
+        tab.buttonClose = close;
+        tab.screen = Screen(node.Child("Screen").Height(ScreenHeight));
 
-        var list = node.Child("Tasks").Fill(20, 20, 20, ScreenTop + ScreenHeight + 16);
+        var list = node.Child("Tasks").Grow();
         var scroll = list.Object.AddComponent<UITrainingScroll>();
         scroll.cellTemplate = Cell;
         tab.scroll = scroll;
-
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
         return tab;
     }
 
@@ -82,58 +85,66 @@ public static class UITabTrainingTemplate
     {
         var node = Ui.Node(SceneObject.Create<RectTransform>("UITrainingCell", parent)).Size(0, CellHeight);
         var theme = node.Theme;
-        var back = node.Child("Back").Inset(0, 8).Panel();
+        var back = node.Child("Back").Inset(0, theme.SpaceS).Panel().Row(theme.Spacing, theme.Spacing, stretch: true);
         back.Get<Image>().RaycastTarget = false;
         var cell = node.Object.AddComponent<UITrainingCell>();
 
-        cell.textName = Left(back, "Name", 18, 56, theme.BodySize, ThemeColor.Accent);
-        cell.textLevel = Left(back, "Level", 76, 44, theme.SmallSize, ThemeColor.Text);
-        cell.textStatDesc = Left(back, "Stat", 122, 44, theme.SmallSize, ThemeColor.Text);
-        cell.textTime = Left(back, "Time", 168, 44, theme.SmallSize, ThemeColor.TextDim);
+        var texts = back.Child("Texts").Grow().Column(theme.SpaceXS).Pad(theme.SpaceS, 0);
+        cell.textName = Line(texts, "Name", theme.LineHeight, theme.BodySize, ThemeColor.Accent);
+        cell.textLevel = Line(texts, "Level", theme.IconSmall, theme.SmallSize, ThemeColor.Text);
+        cell.textStatDesc = Line(texts, "Stat", theme.IconSmall, theme.SmallSize, ThemeColor.Text);
+        cell.textTime = Line(texts, "Time", theme.IconSmall, theme.SmallSize, ThemeColor.TextDim);
 
-        var side = back.Child("Side").Place(Anchor.Right, 380, 210, -14);
-        var start = side.Child("BtnStart").Inset(20).GameButton(out var startButton, ButtonLook.Primary);
+        var side = back.Child("Side").Width(SideWidth);
+        var start = side.Child("BtnStart").Inset(theme.Spacing).GameButton(out var startButton, ButtonLook.Primary);
         cell.buttonStart = startButton;
-        start.Face().Child("Label").Top(14, 60).LocalLabel("UI_TRAINING_START", theme.BodySize, ThemeColor.OnAccent);
-        cell.imageCostItem = ClassPageParts.Picture(start.Face().Child("CostIcon").Place(Anchor.Bottom, 50, 50, -50, 22));
-        cell.textCost = start.Face().Child("Cost").Place(Anchor.Bottom, 150, 50, 50, 22).UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
+        var startFace = start.Face().Column(0, theme.SpaceS).Justify(0.5f);
+        startFace.Child("Label").Height(theme.LineHeight).LocalLabel("UI_TRAINING_START", theme.BodySize, ThemeColor.OnAccent).OneLine();
+        startFace.Child("Cost").Height(theme.LineHeight).CostRow(out var costIcon, out var cost, theme.IconSmall, theme.SmallSize, ThemeColor.OnAccent);
+        cell.imageCostItem = costIcon;
+        cell.textCost = cost;
 
-        var running = StatePanel(side, "Running");
+        var running = StatePanel(side, "Running").Column(theme.SpaceS, theme.SpaceS);
         cell.goRunning = running.Object;
-        cell.textCurrentTime = running.Child("Countdown").Top(8, 56).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
-        running.Child("BtnStop").Place(Anchor.BottomLeft, 160, 110, 12, 14).GameButton(out var stop, ButtonLook.Danger, "Stop", theme.SmallSize).LabelKey("UI_TRAINING_STOP");
+        cell.textCurrentTime = running.Child("Countdown").Height(theme.LineHeight).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).OneLine().Get<UIText>();
+        var runButtons = running.Child("Buttons").Grow().Row(theme.SpaceS, stretch: true);
+        runButtons.Child("BtnStop").Grow().GameButton(out var stop, ButtonLook.Danger, "Stop", theme.SmallSize).LabelKey("UI_TRAINING_STOP");
         cell.buttonStop = stop;
-        running.Child("BtnAd").Place(Anchor.BottomRight, 180, 110, -12, 14).GameButton(out var ad, ButtonLook.Secondary, "Ad -time", theme.SmallSize).LabelKey("UI_TRAINING_AD_TIME");
+        runButtons.Child("BtnAd").Grow().GameButton(out var ad, ButtonLook.Secondary, "Ad -time", theme.SmallSize).LabelKey("UI_TRAINING_AD_TIME");
         cell.buttonWatchAd = ad;
-        var now = running.Child("BtnNow").Place(Anchor.BottomRight, 180, 110, -12, 14).GameButton(out var immediate, ButtonLook.Primary);
+        var now = runButtons.Child("BtnNow").Grow().GameButton(out var immediate, ButtonLook.Primary);
         cell.buttonCompleteImmediate = immediate;
-        now.Face().Child("Label").Top(6, 46).LocalLabel("UI_TRAINING_FINISH", theme.SmallSize, ThemeColor.OnAccent);
-        now.Face().Child("Dia").Place(Anchor.Bottom, 36, 36, -58, 12).Image(Color.FromHex("#5AC8FA"), theme.DotSprite).Get<Image>().RaycastTarget = false;
-        cell.txtCompleteImmediateCount = now.Face().Child("Count").Place(Anchor.Bottom, 110, 40, 36, 10)
-            .UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).Get<UIText>();
+        var nowFace = now.Face().Column(0, theme.SpaceXS).Justify(0.5f);
+        nowFace.Child("Label").Height(theme.IconSmall).LocalLabel("UI_TRAINING_FINISH", theme.SmallSize, ThemeColor.OnAccent).OneLine();
+        var price = nowFace.Child("Price").Height(theme.IconSmall).Row(theme.SpaceS).Justify(0.5f);
+        price.Child("Dia").Square(theme.IconSmall * 7 / 8).Image(Color.FromHex("#5AC8FA"), theme.DotSprite).Get<Image>().RaycastTarget = false;
+        cell.txtCompleteImmediateCount = price.Child("Count").Height(theme.IconSmall).FitText()
+            .UIText("", theme.SmallSize, ThemeColor.OnAccent, TextAlign.Left).OneLine().Get<UIText>();
         now.Active(false);
 
-        var waiting = StatePanel(side, "Waiting");
+        var waiting = StatePanel(side, "Waiting").Column(theme.SpaceS, theme.SpaceS);
         cell.goQueueing = waiting.Object;
-        cell.txtWaiting = waiting.Child("Position").Top(10, 60).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
-        waiting.Child("BtnCancel").Bottom(14, 110, 60).GameButton(out var cancel, ButtonLook.Secondary, "Cancel", theme.SmallSize).LabelKey("UI_CANCEL");
+        cell.txtWaiting = waiting.Child("Position").Height(theme.LineHeight).UIText("", theme.BodySize, ThemeColor.Text).OneLine().Get<UIText>();
+        var cancelRow = waiting.Child("CancelRow").Grow().Row(0, stretch: true).Pad(theme.SpaceXL + theme.SpaceL, 0);
+        cancelRow.Child("BtnCancel").Grow().GameButton(out var cancel, ButtonLook.Secondary, "Cancel", theme.SmallSize).LabelKey("UI_CANCEL");
         cell.buttonCancel = cancel;
 
         var complete = StatePanel(side, "Complete");
         cell.goComplete = complete.Object;
-        complete.Child("BtnComplete").Inset(20).GameButton(out var collect, ButtonLook.Primary, "Collect", theme.BodySize).LabelKey("UI_TRAINING_COLLECT");
+        complete.Child("BtnComplete").Inset(theme.Spacing).GameButton(out var collect, ButtonLook.Primary, "Collect", theme.BodySize).LabelKey("UI_TRAINING_COLLECT");
         cell.buttonComplete = collect;
 
         // Nearly opaque: the condition is read on it, not over the task's own lines.
-        var locked = back.Child("Locked").Fill().Image(theme.Background.WithAlpha(0.94f), theme.PanelSprite, sliced: true);
+        var locked = back.Child("Locked").Float().Fill().Image(theme.Background.WithAlpha(0.94f), theme.PanelSprite, sliced: true)
+            .Row(theme.SpaceL, theme.SpaceL, stretch: false);
         locked.Get<Image>().RaycastTarget = true;
         cell.goDisable = locked.Object;
-        cell.imgCondition = ClassPageParts.Picture(locked.Child("Icon").Place(Anchor.Right, 90, 90, -300));
-        var condition = locked.Child("BtnCondition").Place(Anchor.Right, 190, 110, -30).GameButton(out var go, ButtonLook.Secondary, "Go", theme.SmallSize).LabelKey("UI_TRAINING_GO");
-        cell.btnCondition = go;
-        cell.textCondition = locked.Child("Condition").Place(Anchor.Left, 560, 100, 24)
+        cell.textCondition = locked.Child("Condition").Grow().Relative(height: 1)
             .UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true).Get<UIText>();
         cell.textCondition.Wrap = true;
+        cell.imgCondition = ClassPageParts.Picture(locked.Child("Icon").Square(theme.ButtonSmallHeight));
+        locked.Child("BtnCondition").Fixed(theme.IconLarge, theme.ButtonHeight).GameButton(out var go, ButtonLook.Secondary, "Go", theme.SmallSize).LabelKey("UI_TRAINING_GO");
+        cell.btnCondition = go;
         return node.Object;
     }
 
@@ -144,11 +155,6 @@ public static class UITabTrainingTemplate
         return panel.Active(false);
     }
 
-    private static UIText Left(UiNode back, string name, float top, float height, float size, ThemeColor color)
-    {
-        var text = back.Child(name).Box(24, top, 600, height).UIText("", size, color, TextAlign.Left).Get<UIText>();
-        text.AutoSize = true;
-        text.Wrap = false;
-        return text;
-    }
+    private static UIText Line(UiNode texts, string name, float height, float size, ThemeColor color) =>
+        texts.Child(name).Height(height).UIText("", size, color, TextAlign.Left).OneLine().Get<UIText>();
 }
