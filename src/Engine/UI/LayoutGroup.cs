@@ -42,6 +42,20 @@ public abstract class LayoutGroup : Behaviour
     int _applied;
     bool _hasApplied;
 
+    /// <summary>
+    /// Lays out the flows of an active tree now, parents before children, instead of at the next frame's layout
+    /// pass: for a list's cell just made or shown, whose buttons may be found by place in the same frame.
+    /// </summary>
+    public static void ApplyTree(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        var comps = root.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup { Enabled: true } g) g.ApplyIfChanged();
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) ApplyTree(children[i]);
+    }
+
     /// <summary>Applies the layout unless nothing it reads changed since the last time.</summary>
     internal void ApplyIfChanged()
     {

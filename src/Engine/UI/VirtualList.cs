@@ -198,6 +198,10 @@ public sealed class VirtualList : Behaviour
                 _shown[i] = cell;
                 _indexOf[cell] = i;
                 BindCell?.Invoke(cell, i);
+                Place(cell, i, cols, crossSize);
+                // A cell shown now is in its final shape now, not a frame later.
+                LayoutGroup.ApplyTree(cell);
+                continue;
             }
             Place(cell, i, cols, crossSize);
         }

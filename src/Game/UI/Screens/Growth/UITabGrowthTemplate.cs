@@ -19,6 +19,10 @@ public static class UITabGrowthTemplate
 {
     public const int Lines = 6;
     public const int Dots = 10;
+    // The fighter's panel and its picture: the page's own proportions.
+    const float FighterHeight = 560;
+    const float ViewWidth = 380;
+    const int PerRow = 3;
     public static readonly string[] ClassKeys = ["GROWTH_BASE", "JOB_BOXING", "JOB_TAEKWONDO", "JOB_KARATE", "JOB_WINGCHUN"];
 
     public static UITab Build(UiNode node)
@@ -26,56 +30,61 @@ public static class UITabGrowthTemplate
         var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabGrowth>();
 
-        var classes = node.Child("ClassToggles").Top(20, 96, 30).Do(n => n.Rect.OffsetMax = new Vector2(-150, n.Rect.OffsetMax.Y));
-        tab.classToggleGroup = ClassToggles(classes, ClassKeys, hasBasicClass: true);
+        node.Column(theme.Spacing, theme.SpaceL);
+        var header = node.Child("Header").Height(theme.RoundButton).Row(theme.SpaceL, stretch: true);
+        tab.classToggleGroup = ClassToggles(header.Child("ClassToggles").Grow(), ClassKeys, hasBasicClass: true);
+        header.CloseButton(out var close, inFlow: true);
+        tab.buttonClose = close;
 
-        var top = node.Child("Fighter").Top(136, 560, 30).Panel();
-        tab.characterView = CharacterView(top.Child("View").Place(Anchor.Left, 380, 520, 10));
-        tab.tfEffect = top.Child("Effect").Place(Anchor.Left, 10, 10, 200).Object;
-        var sum = top.Child("BattlePointSum").Place(Anchor.TopRight, 580, 60, -20, -20);
-        sum.Child("Label").Fill(0, 0, 280).LocalLabel("UI_RANK_SCORE_QORV", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        tab.txtBattlePointSum = sum.Child("Value").Fill(280).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
-        var own = top.Child("BattlePoint").Place(Anchor.TopRight, 580, 70, -20, -110);
-        var icon = own.Child("ClassIcon").Place(Anchor.Left, 64, 64, 32).Object.AddComponent<UIImage>();
+        // The fighter on the left; its battle points and stat sheet on the right.
+        var top = node.Child("Fighter").Height(FighterHeight).Panel().Row(theme.SpaceL, theme.SpaceL, stretch: true);
+        tab.characterView = CharacterView(top.Child("View").Width(ViewWidth));
+        tab.tfEffect = top.Child("Effect").Float().Place(Anchor.Left, theme.SpaceS, theme.SpaceS, ViewWidth / 2).Object;
+        var right = top.Child("Right").Grow().Column(theme.SpaceL);
+        var sum = right.Child("BattlePointSum").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+        sum.Child("Label").Grow().LocalLabel("UI_RANK_SCORE_QORV", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).OneLine();
+        tab.txtBattlePointSum = sum.Child("Value").FitText().UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).OneLine().Get<UIText>();
+        var own = right.Child("BattlePoint").Height(theme.LineHeight + theme.Spacing).Row(theme.Spacing, stretch: true).Pad(theme.Padding, 0);
+        var icon = own.Child("ClassIcon").Width(theme.Icon + theme.SpaceS).Object.AddComponent<UIImage>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         tab.imgStatIcon = icon;
-        tab.txtBattlePoint = own.Child("Value").Fill(80).UIText("", theme.SubheadingSize, ThemeColor.Text, TextAlign.Right, shadow: true).Get<UIText>();
-        tab.statGroup = StatGroup(top.Child("Stats").Place(Anchor.BottomRight, 580, 320, -20, 16));
+        tab.txtBattlePoint = own.Child("Value").Grow().UIText("", theme.SubheadingSize, ThemeColor.Text, TextAlign.Right, shadow: true).OneLine().Get<UIText>();
+        tab.statGroup = StatGroup(right.Child("Stats").Grow());
 
-        var pay = node.Child("Pay").Top(716, 110, 30);
+        // What pays the lines: the training points with their bar, or a class's coin.
+        var pay = node.Child("Pay").Height(theme.ButtonHeight);
         var tp = pay.Child("TrainingPoint").Fill().Panel();
         tab.objTrainingPoint = tp.Object;
         tp.GameButton(out var btnTp, ButtonLook.Secondary);
         tab.btnTp = btnTp;
-        var tpFace = tp.Face();
-        tab.imageCurrency = Icon(tpFace.Child("Icon").Place(Anchor.Left, 80, 80, 60));
-        tab.txtCurreny = tpFace.Child("Name").Place(Anchor.Left, 270, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        var bar = tpFace.Child("Bar").Place(Anchor.Right, 560, 44, -30).Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Inset(3).Image(theme.Accent, theme.PanelSprite, sliced: true);
+        var tpFace = tp.Face().Row(theme.SpaceL, stretch: false).Pad(theme.SpaceXL, 0);
+        tab.imageCurrency = Icon(tpFace.Child("Icon").Square(theme.Icon + theme.SpaceL));
+        tab.txtCurreny = tpFace.Child("Name").Grow().Relative(height: 1).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
+        var bar = tpFace.Child("Bar").Relative(0.55f).Height(theme.IconSmall + theme.SpaceXS).Rounded(ThemeColor.Background);
+        var fill = bar.Child("Fill").Inset(theme.SpaceXS).Image(theme.Accent, theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
         tab.sliderPoint = slider;
-        tab.txtPoint = bar.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        tab.txtPoint = bar.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).OneLine().Get<UIText>();
 
         var coin = pay.Child("Coin").Fill();
         tab.objCoin = coin.Object;
         coin.GameButton(out var btnCoin, ButtonLook.Secondary);
         tab.btnCoin = btnCoin;
-        var coinFace = coin.Face();
-        tab.imgCoinIcon = Icon(coinFace.Child("Icon").Place(Anchor.Left, 80, 80, 60));
-        tab.txtCoinName = coinFace.Child("Name").Place(Anchor.Left, 420, 60, 150).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        tab.txtCoinNum = coinFace.Child("Count").Place(Anchor.Right, 400, 60, -40).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        var coinFace = coin.Face().Row(theme.SpaceL, stretch: false).Pad(theme.SpaceXL, 0);
+        tab.imgCoinIcon = Icon(coinFace.Child("Icon").Square(theme.Icon + theme.SpaceL));
+        tab.txtCoinName = coinFace.Child("Name").Grow().Relative(height: 1).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
+        tab.txtCoinNum = coinFace.Child("Count").FitText().Relative(height: 1).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).OneLine().Get<UIText>();
         coin.Active(false);
 
-        tab.baseSelectGroup = SelectGroup(node.Child("BaseLines").Fill(30, 30, 30, 850), job: false);
-        tab.jobSelectGroup = SelectGroup(node.Child("ClassLines").Fill(30, 30, 30, 850), job: true);
+        // The base set's lines or the chosen class's, one shown at a time.
+        var lines = node.Child("Lines").Grow();
+        tab.baseSelectGroup = SelectGroup(lines.Child("BaseLines").Fill(), job: false);
+        tab.jobSelectGroup = SelectGroup(lines.Child("ClassLines").Fill(), job: true);
         tab.jobSelectGroup.SceneObject.SetActive(false);
-
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
         return tab;
     }
 
@@ -158,16 +167,13 @@ public static class UITabGrowthTemplate
         toggles.m_allowSwitchOff = true;
         toggles.m_firstOn = false;
         group.toggleGroupSelect = toggles;
+        // Two rows of three cells, the rows and the cells sharing the room equally.
+        node.Column(node.Theme.SpaceL);
+        UiNode? row = null;
         for (var i = 0; i < Lines; i++)
         {
-            var cell = node.Child("Line" + (i + 1)).Do(n =>
-            {
-                n.Rect.AnchorMin = new Vector2(i % 3 / 3f, i < 3 ? 0.5f : 0f);
-                n.Rect.AnchorMax = new Vector2((i % 3 + 1) / 3f, i < 3 ? 1f : 0.5f);
-                n.Rect.OffsetMin = new Vector2(10, 10);
-                n.Rect.OffsetMax = new Vector2(-10, -10);
-            });
-            group.selects.Add(Cell(cell, toggles, job));
+            if (i % PerRow == 0) row = node.Child("Row" + (i / PerRow + 1)).Grow().Row(node.Theme.SpaceL, stretch: true);
+            group.selects.Add(Cell(row!.Child("Line" + (i + 1)).Grow(), toggles, job));
         }
         return group;
     }

@@ -68,6 +68,8 @@ public class TutorialCanvas : UICanvas, IMainTutorial
     public void SetTutoPoint(RectTransform? target)
     {
         rtfTarget = target;
+        // The target's flows are laid out now, so the hole stands on it from the first frame rather than one late.
+        target?.SceneObject.GetComponentInParent<Canvas>()?.Layout();
         Follow();
     }
 
