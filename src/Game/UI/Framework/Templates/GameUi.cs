@@ -190,15 +190,16 @@ public static class GameUi
     }
 
     /// <summary>
-    /// The window's content area under its title (or from its top without one): a column with the theme's
+    /// The window's content area under its title (or its close button, or from its top without either): a column with the theme's
     /// padding and spacing, made on first use. A popup lays its parts out there instead of placing them.
     /// </summary>
     public static UiNode PopupBody(this UiNode window, float? gap = null)
     {
         var theme = window.Theme;
         if (window.Object.FindChild("Body") is { } made) return new UiNode(made, theme);
-        var titled = window.Object.FindChild("Title") is { ActiveSelf: true };
-        var top = titled ? theme.Padding + theme.RoundButton + theme.SpaceL : theme.SpaceXL;
+        // Under the title, or under the close button's corner when there is one.
+        var headed = window.Object.FindChild("Title") is { ActiveSelf: true } || window.Object.FindChild("BtnClose") is not null;
+        var top = headed ? theme.Padding + theme.RoundButton + theme.SpaceL : theme.SpaceXL;
         return window.Child("Body").Fill(theme.SpaceXL, theme.SpaceXL, theme.SpaceXL, top).Column(gap ?? theme.Spacing);
     }
 
