@@ -17,6 +17,10 @@ public static class UIPopupClassChangeTemplate
 {
     /// <summary>Cells of the reward ladder; those beyond the table's rows stay hidden.</summary>
     public const int LadderCells = 5;
+    // The popup's own proportions: the fighters' panel and the change button.
+    const float FightersHeight = 460;
+    const float ChangeWidth = 480;
+    const float ChangeHeight = 140;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -28,36 +32,40 @@ public static class UIPopupClassChangeTemplate
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        var fighters = window.Child("Fighters").Top(160, 460, 40).Panel();
-        popup.charviewCurrent = UITabGrowthTemplate.CharacterView(fighters.Child("Current").Place(new Vector2(0.25f, 0.5f), 360, 420));
-        popup.charviewTarget = UITabGrowthTemplate.CharacterView(fighters.Child("Target").Place(new Vector2(0.75f, 0.5f), 360, 420));
-        fighters.Child("Arrow").Center(80, 80).UIText(">", theme.TitleSize, ThemeColor.Accent, shadow: true);
+        var body = window.PopupBody(theme.SpaceL);
+        // The fighter now and the one after, an arrow between them.
+        var fighters = body.Child("Fighters").Height(FightersHeight).Panel().Row(0, theme.SpaceL, stretch: true);
+        popup.charviewCurrent = UITabGrowthTemplate.CharacterView(fighters.Child("Current").Grow());
+        fighters.Child("Arrow").Width(theme.RoundButton).UIText(">", theme.TitleSize, ThemeColor.Accent, shadow: true);
+        popup.charviewTarget = UITabGrowthTemplate.CharacterView(fighters.Child("Target").Grow());
 
-        var counts = window.Child("Counts").Top(640, 80, 60);
-        var tpIcon = counts.Child("TpIcon").Place(Anchor.Left, 70, 70, 40).Object.AddComponent<UIImage>();
+        // The training points spent and the coins given, each beside its picture.
+        var counts = body.Child("Counts").Height(theme.RowHeight - theme.Spacing).Row(theme.Spacing, stretch: true).Pad(theme.SpaceL, 0);
+        var tpIcon = counts.Child("TpIcon").Width(theme.Icon + theme.Spacing).Object.AddComponent<UIImage>();
         tpIcon.PreserveAspect = true;
         tpIcon.RaycastTarget = false;
         if (Tables.Item.Get((int)ECurrency.COIN_TRAINING) is not null) tpIcon.SetSprite(new global::Game.Model.Data.Item.Item((int)ECurrency.COIN_TRAINING, 0));
-        popup.txtCountBefore = counts.Child("Before").Place(Anchor.Left, 300, 70, 240).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
-        var coin = counts.Child("CoinIcon").Place(Anchor.Center, 70, 70, 60).Object.AddComponent<UIImage>();
+        popup.txtCountBefore = counts.Child("Before").Grow().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).OneLine().Get<UIText>();
+        var coin = counts.Child("CoinIcon").Width(theme.Icon + theme.Spacing).Object.AddComponent<UIImage>();
         coin.PreserveAspect = true;
         coin.RaycastTarget = false;
         popup.imageTargetCoin = coin;
-        popup.txtCountAfter = counts.Child("After").Place(Anchor.Center, 300, 70, 260).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
+        popup.txtCountAfter = counts.Child("After").Grow().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).OneLine().Get<UIText>();
 
-        var bar = window.Child("TpBar").Top(740, 50, 60).Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Inset(3).Image(theme.Accent, theme.PanelSprite, sliced: true);
+        var bar = body.Child("TpBar").Height(theme.IconSmall + theme.SpaceS).Rounded(ThemeColor.Background);
+        var fill = bar.Child("Fill").Inset(theme.SpaceXS).Image(theme.Accent, theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
         popup.sliderTP = slider;
-        popup.txtTP = bar.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        popup.txtTP = bar.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).OneLine().Get<UIText>();
 
-        var ladder = window.Child("Ladder").Fill(40, 240, 40, 830).HStack(12, 10, stretch: true);
+        var ladder = body.Child("Ladder").Grow().Row(theme.Spacing, theme.SpaceS, stretch: true);
         for (var i = 0; i < LadderCells; i++) popup.cells.Add(Cell(ladder.Child("Cell" + i)));
 
-        var change = window.Child("BtnChange").Bottom(60, 140, 250).GameButton(out var button, ButtonLook.Primary);
+        var changeRow = body.Child("ChangeRow").Height(ChangeHeight).Row().Justify(0.5f);
+        var change = changeRow.Child("BtnChange").Fixed(ChangeWidth, ChangeHeight).GameButton(out var button, ButtonLook.Primary);
         popup.butChangeMain = button;
         var face = change.Face();
         var able = face.Child("Able").Fill();
@@ -75,20 +83,19 @@ public static class UIPopupClassChangeTemplate
     private static UIClassChangeCell Cell(UiNode node)
     {
         var theme = node.Theme;
-        var layout = node.Object.AddComponent<LayoutElement>();
-        layout.PreferredWidth = 170;
-        layout.FlexibleWidth = 1;
+        node.Grow().Column(theme.SpaceXS, theme.Spacing);
         var cell = node.Object.AddComponent<UIClassChangeCell>();
-        var off = node.Child("Off").Fill().Rounded(ThemeColor.PanelLight);
+        var off = node.Child("Off").Float().Fill().Rounded(ThemeColor.PanelLight);
         cell.goDisable = off.Object;
-        var on = node.Child("On").Fill().Rounded(ThemeColor.Accent);
+        var on = node.Child("On").Float().Fill().Rounded(ThemeColor.Accent);
         cell.goActive = on.Object;
-        var icon = node.Child("Icon").Place(Anchor.Top, 90, 90, 0, -20).Do(n => n.Rect.Pivot = Anchor.Top).Object.AddComponent<UIImage>();
+        // The reward's picture, its count under it, and what it takes at the foot.
+        var icon = node.Child("Icon").Grow().Object.AddComponent<UIImage>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         cell.imageIcon = icon;
-        cell.txtCount = node.Child("Count").Place(Anchor.Bottom, 160, 44, 0, 80).UIText("", theme.SmallSize * 0.85f, ThemeColor.Text, shadow: true).Get<UIText>();
-        cell.txtPrefixSum = node.Child("Need").Bottom(14, 50, 4).UIText("", theme.SmallSize * 0.85f, ThemeColor.TextDim).Get<UIText>();
+        cell.txtCount = node.Child("Count").Height(theme.IconSmall).UIText("", theme.CaptionSize, ThemeColor.Text, shadow: true).OneLine().Get<UIText>();
+        cell.txtPrefixSum = node.Child("Need").Height(theme.IconSmall).UIText("", theme.CaptionSize, ThemeColor.TextDim).OneLine().Get<UIText>();
         return cell;
     }
 }

@@ -11,6 +11,12 @@ using Game.UI.Framework.Widgets;
 /// <summary>The pass popup, its menu entries and its step rows.</summary>
 public static class UIPopupPassTemplate
 {
+    // The popup's own proportions: a menu cell's height, a step's row and its pictures, the buttons.
+    const float MenuCellHeight = 88;
+    const float StepHeight = 164;
+    const float LevelSide = 100;
+    const float RewardSide = 144;
+    const float ButtonHeight = 140;
     public static SceneObject Build(SceneObject parent)
     {
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupPass), parent));
@@ -19,29 +25,30 @@ public static class UIPopupPassTemplate
         var window = root.PopupFrame(1020, 1760, out var title);
         title.FollowKey("PASS_TITLE");
 
-        var menu = window.Child("Menu").Top(150, 300, 30).Grid(new Vector2(305, 88), new Vector2(12, 12), columns: 3);
+        var body = window.PopupBody();
+        var menu = body.Child("Menu").Cells(3, MenuCellHeight, theme.Spacing, fit: true);
         var group = menu.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = false;
         popup.toggleGroupMenu = group;
         popup.tfMenuCell = menu.Object;
 
-        popup.txtGoal = window.Child("Goal").Top(470, 70, 40).UIText("", theme.SmallSize, ThemeColor.Text).Get<UIText>();
-        var reset = window.Child("Reset").Top(545, 56, 40);
-        popup.txtResetCycle = reset.Child("Cycle").Fill().Do(n => n.Rect.AnchorMax = Anchor.Top)
-            .UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-        popup.txtResetTime = reset.Child("Time").Fill().Do(n => n.Rect.AnchorMin = Anchor.Bottom)
-            .UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
-        var heads = window.Child("Heads").Top(610, 50, 40);
-        heads.Child("Free").Place(Anchor.Left, 180, 50, 470).LocalLabel("UI_PASS_FREE", theme.SmallSize, ThemeColor.TextDim);
-        heads.Child("Plus").Place(Anchor.Left, 180, 50, 700).LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
-        popup.tfRewardCell = window.Child("Steps").Fill(30, 210, 30, 670).VStack(12, 0, stretch: true).Object;
+        popup.txtGoal = body.Child("Goal").Height(theme.LineHeight).UIText("", theme.SmallSize, ThemeColor.Text).Get<UIText>();
+        var reset = body.Child("Reset").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+        popup.txtResetCycle = reset.Child("Cycle").Grow().UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
+        popup.txtResetTime = reset.Child("Time").FitText().UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right).OneLine().Get<UIText>();
+        // The heads stand over the rewards' columns: the same row as a step's, with labels in the reward places.
+        var heads = Columns(body.Child("Heads").Height(theme.LineHeight));
+        heads.Child("Level").Square(LevelSide);
+        heads.Child("Progress").Grow();
+        heads.Child("Free").Width(RewardSide).LocalLabel("UI_PASS_FREE", theme.SmallSize, ThemeColor.TextDim).OneLine();
+        heads.Child("Plus").Width(RewardSide).LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent).OneLine();
+        popup.tfRewardCell = body.Child("Steps").Grow().VStack(theme.Spacing, 0, stretch: true).Object;
 
-        window.Child("BtnBuy").Place(Anchor.Bottom, 400, 140, -220, 50).Do(n => n.Rect.Pivot = Anchor.Bottom)
-            .GameButton(out var buy, ButtonLook.Primary, "", theme.SmallSize);
+        var buttons = body.Child("Buttons").Height(ButtonHeight).Row(theme.SpaceXL, stretch: true).Pad(theme.SpaceXL, 0);
+        buttons.Child("BtnBuy").Grow().GameButton(out var buy, ButtonLook.Primary, "", theme.SmallSize);
         popup.btnBuyPass = buy;
         popup.txtBuy = buy.text;
-        window.Child("BtnReceiveAll").Place(Anchor.Bottom, 400, 140, 220, 50).Do(n => n.Rect.Pivot = Anchor.Bottom)
-            .GameButton(out var all, ButtonLook.Secondary, "", theme.BodySize);
+        buttons.Child("BtnReceiveAll").Grow().GameButton(out var all, ButtonLook.Secondary, "", theme.BodySize);
         all.text?.FollowKey("UI_RECEIVE_ALL");
         popup.btnReceiveAll = all;
 
@@ -53,13 +60,13 @@ public static class UIPopupPassTemplate
 
     public static SceneObject MenuCell(SceneObject parent)
     {
-        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupPassMenuCell), parent)).Size(305, 88);
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupPassMenuCell), parent)).Size(0, MenuCellHeight);
         var cell = root.Object.AddComponent<UIPopupPassMenuCell>();
         root.GameToggle(out var toggle);
         cell.toggle = toggle;
-        var off = root.Child("Name").Inset(10, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text);
+        var off = root.Child("Name").Inset(root.Theme.SpaceS, root.Theme.SpaceXS).UIText("", root.Theme.SmallSize, ThemeColor.Text);
         off.Get<UIText>().AutoSize = true;
-        var on = new UiNode(toggle.goActive!, root.Theme).Child("Name").Inset(10, 4).UIText("", root.Theme.SmallSize, ThemeColor.OnAccent);
+        var on = new UiNode(toggle.goActive!, root.Theme).Child("Name").Inset(root.Theme.SpaceS, root.Theme.SpaceXS).UIText("", root.Theme.SmallSize, ThemeColor.OnAccent);
         on.Get<UIText>().AutoSize = true;
         toggle.goDisable = off.Object;
         toggle.PlayEffect(toggle.isOn);
@@ -71,24 +78,26 @@ public static class UIPopupPassTemplate
 
     public static SceneObject RewardCell(SceneObject parent)
     {
-        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupPassRewardCell), parent)).Size(0, 164);
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupPassRewardCell), parent)).Height(StepHeight);
         var theme = root.Theme;
-        root.Object.AddComponent<LayoutElement>().PreferredHeight = 164;
         root.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
+        Columns(root);
         var cell = root.Object.AddComponent<UIPopupPassRewardCell>();
-        var badge = root.Child("Level").Place(Anchor.Left, 100, 100, 80).Image(theme.Accent, theme.DotSprite);
+        var badge = root.Child("Level").Square(LevelSide).Image(theme.Accent, theme.DotSprite);
         badge.Get<Image>().RaycastTarget = false;
-        cell.txtLevel = badge.Child("Text").Fill().UIText("", theme.HeadingSize, ThemeColor.OnAccent).Get<UIText>();
-        cell.txtProgress = root.Child("Progress").Place(Anchor.Left, 230, 60, 270)
-            .UIText("", theme.SmallSize, ThemeColor.Text).Get<UIText>();
-        cell.baseRewardCell = ScreenParts.RewardClickCell(root.Child("Free").Place(Anchor.Left, 144, 144, 530));
-        var plus = root.Child("Plus").Place(Anchor.Left, 144, 144, 760);
+        cell.txtLevel = badge.Child("Text").Fill().UIText("", theme.HeadingSize, ThemeColor.OnAccent).OneLine().Get<UIText>();
+        cell.txtProgress = root.Child("Progress").Grow().Height(theme.LineHeight).UIText("", theme.SmallSize, ThemeColor.Text).OneLine().Get<UIText>();
+        cell.baseRewardCell = ScreenParts.RewardClickCell(root.Child("Free").Square(RewardSide));
+        var plus = root.Child("Plus").Square(RewardSide);
         cell.addRewardCell = ScreenParts.RewardClickCell(plus);
-        var cover = root.Child("NotPurchased").Place(Anchor.Left, 154, 154, 760).Image(theme.Dim, theme.PanelSprite, sliced: true);
+        var cover = plus.Child("NotPurchased").Inset(-theme.SpaceXS).Image(theme.Dim, theme.PanelSprite, sliced: true);
         cover.Get<Image>().RaycastTarget = false;
-        cover.Child("Lock").Fill().LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent);
+        cover.Child("Lock").Inset(theme.SpaceXS).LocalLabel("PASS_TITLE", theme.SmallSize, ThemeColor.Accent).Get<UIText>().AutoSize = true;
         cell.objNotPurchased = cover.Active(false).Object;
         root.Active(false);
         return root.Object;
     }
+
+    // A step's row and the heads over it: the level, the progress, and the two rewards, the same widths apart.
+    private static UiNode Columns(UiNode row) => row.Row(row.Theme.SpaceXL, stretch: false).Pad(row.Theme.SpaceXL, 0);
 }
