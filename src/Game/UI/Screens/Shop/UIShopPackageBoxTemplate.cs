@@ -14,43 +14,51 @@ public static class UIShopPackageBoxTemplate
 {
     public const float Height = 360;
     public const float BorderHeight = 96;
+    // The product's picture and the arrows beside it: the box's own proportions.
+    const float PlateSide = 240;
+    const float ArrowWidth = 60;
 
     public static SceneObject Build(SceneObject parent)
     {
         var root = FixedHeight(Root(nameof(UIShopPackageBox), parent).Size(1000, Height), Height);
         var theme = root.Theme;
         var box = root.Object.AddComponent<UIShopPackageBox>();
-        var card = root.Child("Card").Fill().Panel(frame: theme.Frame);
+        var card = root.Child("Card").Fill().Panel(frame: theme.Frame).Row(theme.SpaceL, theme.Spacing, stretch: true);
         card.Get<Image>().RaycastTarget = false;
 
-        var iconPlate = card.Child("IconPlate").Place(Anchor.Left, 240, 240, 80, 20).Rounded(ThemeColor.Background);
+        // The product's pictures between their arrows, the terms under them.
+        var left = card.Child("Pictures").Width(PlateSide + 2 * (ArrowWidth + theme.SpaceS)).Column(theme.Spacing).Justify(0.5f);
+        var pictures = left.Child("Row").Height(PlateSide).Row(theme.SpaceS, stretch: true);
+        pictures.Child("BtnLeft").Width(ArrowWidth).GameButton(out var leftButton, ButtonLook.Round, "<", theme.BodySize);
+        var iconPlate = pictures.Child("IconPlate").Grow().Rounded(ThemeColor.Background);
         iconPlate.Get<Image>().RaycastTarget = false;
-        box.tfIconTemplate = iconPlate.Child("Icon").Inset(10).Object;
-        card.Child("BtnLeft").Place(Anchor.Left, 60, 96, 12, 20).GameButton(out var left, ButtonLook.Round, "<", theme.BodySize);
-        card.Child("BtnRight").Place(Anchor.Left, 60, 96, 328, 20).GameButton(out var right, ButtonLook.Round, ">", theme.BodySize);
-        box.btnLeft = left;
-        box.btnRight = right;
-
-        box.txtTitle = Text(card.Child("Title").Place(Anchor.TopLeft, 480, 64, 410, -28), theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
-        card.Child("BtnInfo").Place(Anchor.TopRight, 72, 72, -24, -24).GameButton(out var info, ButtonLook.Round, "i", 40);
-        box.btnInfo = info;
-
-        var limit = card.Child("BuyLimit").Place(Anchor.TopLeft, 560, 50, 410, -104);
-        box.objBuyLimit = LimitRow(limit, out var limitName, out var limitCount);
-        box.txtBuyLimit = limitName;
-        box.txtBuyLimitNum = limitCount;
-        var time = card.Child("RemainTime").Place(Anchor.TopLeft, 560, 44, 410, -160);
-        box.objRamainTime = TimeRow(time, out var remain);
-        box.txtRemainTime = remain;
-        var mail = card.Child("SendByMail").Place(Anchor.TopLeft, 560, 40, 410, -206);
-        Key(mail, "SHOP_SEND_BY_MAIL", theme.SmallSize * 0.85f, ThemeColor.TextDim, TextAlign.Left);
-        box.objSendByMail = mail.Object;
-
-        card.Child("BtnTerms").Place(Anchor.BottomLeft, 240, 52, 80, 18).GameButton(out var terms, ButtonLook.Secondary, "", theme.CaptionSize);
+        box.tfIconTemplate = iconPlate.Child("Icon").Inset(theme.SpaceS).Object;
+        pictures.Child("BtnRight").Width(ArrowWidth).GameButton(out var rightButton, ButtonLook.Round, ">", theme.BodySize);
+        box.btnLeft = leftButton;
+        box.btnRight = rightButton;
+        var termsRow = left.Child("TermsRow").Height(theme.LineHeight).Row().Justify(0.5f);
+        termsRow.Child("BtnTerms").Fixed(PlateSide, theme.LineHeight).GameButton(out var terms, ButtonLook.Secondary, "", theme.CaptionSize);
         terms.text?.FollowKey("OPTION_BT1");
         box.btnTerms = terms;
-        box.btnAD = AdButton(card.Child("BtnAD").Place(Anchor.BottomRight, 220, 96, -300, 30));
-        box.btnPurchase = PriceButton(card.Child("BtnPurchase").Place(Anchor.BottomRight, 260, 96, -24, 30), out var price);
+
+        // Its name and info button, the limit, the time left and the mail note, the buttons at the foot.
+        var right = card.Child("About").Grow().Column(theme.SpaceS);
+        var head = right.Child("Head").Height(theme.RoundButton * 3 / 4).Row(theme.Spacing, stretch: true);
+        box.txtTitle = Text(head.Child("Title").Grow(), theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
+        head.Child("BtnInfo").Width(theme.RoundButton * 3 / 4).GameButton(out var info, ButtonLook.Round, "i", theme.SmallSize);
+        box.btnInfo = info;
+        box.objBuyLimit = LimitRow(right.Child("BuyLimit").Height(theme.IconSmall), out var limitName, out var limitCount);
+        box.txtBuyLimit = limitName;
+        box.txtBuyLimitNum = limitCount;
+        box.objRamainTime = TimeRow(right.Child("RemainTime").Height(theme.IconSmall), out var remain);
+        box.txtRemainTime = remain;
+        var mail = right.Child("SendByMail").Height(theme.IconSmall);
+        Key(mail, "SHOP_SEND_BY_MAIL", theme.CaptionSize, ThemeColor.TextDim, TextAlign.Left);
+        box.objSendByMail = mail.Object;
+        right.Child("Space").Grow();
+        var buttons = right.Child("Buttons").Height(theme.RoundButton).Row(theme.Spacing, stretch: true);
+        box.btnAD = AdButton(buttons.Child("BtnAD").Grow());
+        box.btnPurchase = PriceButton(buttons.Child("BtnPurchase").Grow(), out var price);
         box.txtPrice = [price];
 
         var popup = BuildInfo(root.Object);
@@ -67,13 +75,14 @@ public static class UIShopPackageBoxTemplate
         var popup = root.Object.AddComponent<UIPopupShopBoxInfo>();
         var window = root.PopupFrame(860, 900, out var title);
         popup.txtTitle = title;
-        var time = window.Child("RemainTime").Top(150, 50, 80);
-        popup.objRemainTime = TimeRow(time, out var remain);
-        popup.txtRemainTime = remain;
-        var list = window.Child("Lines").Fill(60, 200, 60, 220).Panel();
-        popup.tfInfoCell = list.Child("Cells").Inset(24).VStack(12, 0, stretch: true).Object;
         window.CloseButton(out var close);
-        window.Child("BtnOk").Bottom(50, 110, 250).GameButton(out var ok, ButtonLook.Primary, "OK", theme.BodySize).LabelKey("UI_OK");
+        var body = window.PopupBody();
+        popup.objRemainTime = TimeRow(body.Child("RemainTime").Height(theme.LineHeight), out var remain);
+        popup.txtRemainTime = remain;
+        var list = body.Child("Lines").Grow().Panel();
+        popup.tfInfoCell = list.Child("Cells").Inset(theme.SpaceL).VStack(theme.Spacing, 0, stretch: true).Object;
+        var okRow = body.Child("OkRow").Height(theme.ButtonHeight).Row().Justify(0.5f);
+        okRow.Child("BtnOk").Fixed(theme.ButtonWidth + theme.RoundButton, theme.ButtonHeight).GameButton(out var ok, ButtonLook.Primary, "OK", theme.BodySize).LabelKey("UI_OK");
         popup.btnCloses = [close, ok];
         root.Active(false);
         return popup;
@@ -81,10 +90,11 @@ public static class UIShopPackageBoxTemplate
 
     public static SceneObject InfoCell(SceneObject parent)
     {
-        var root = FixedHeight(Root(nameof(UIPopupShopBoxInfoCell), parent).Size(700, 70), 70);
+        var theme = UiTheme.Default;
+        var root = Root(nameof(UIPopupShopBoxInfoCell), parent).Height(theme.LineHeight + theme.Spacing).Row(theme.Spacing, stretch: true).Pad(theme.SpaceS, 0);
         var cell = root.Object.AddComponent<UIPopupShopBoxInfoCell>();
-        cell.txtItemName = Text(root.Child("Name").Fill(10, 0, 220), root.Theme.BodySize, ThemeColor.Text, TextAlign.Left);
-        cell.txtItemCount = Text(root.Child("Count").Place(Anchor.Right, 220, 60, -120), root.Theme.BodySize, ThemeColor.Accent, TextAlign.Right);
+        cell.txtItemName = Text(root.Child("Name").Grow(), theme.BodySize, ThemeColor.Text, TextAlign.Left);
+        cell.txtItemCount = Text(root.Child("Count").FitText(minWidth: theme.IconLarge), theme.BodySize, ThemeColor.Accent, TextAlign.Right);
         root.Active(false);
         return root.Object;
     }
@@ -98,12 +108,12 @@ public static class UIShopPackageBoxTemplate
         var bgs = new SceneObject[tints.Length];
         for (var i = 0; i < tints.Length; i++)
         {
-            var bg = root.Child("Bg" + i).Inset(0, 8).Image(Color.FromHex(tints[i]), root.Theme.PanelSprite, sliced: true);
+            var bg = root.Child("Bg" + i).Inset(0, root.Theme.SpaceS).Image(Color.FromHex(tints[i]), root.Theme.PanelSprite, sliced: true);
             bg.Get<Image>().RaycastTarget = false;
             bgs[i] = bg.Object;
         }
         border.bgs = bgs;
-        border.txtTitle = Text(root.Child("Title").Inset(40, 8), root.Theme.SubheadingSize, ThemeColor.Text, TextAlign.Left, shadow: true);
+        border.txtTitle = Text(root.Child("Title").Inset(root.Theme.SpaceXL, root.Theme.SpaceS), root.Theme.SubheadingSize, ThemeColor.Text, TextAlign.Left, shadow: true);
         root.Active(false);
         return root.Object;
     }
