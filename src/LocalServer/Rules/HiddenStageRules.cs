@@ -26,16 +26,10 @@ public sealed class HiddenStageRules
         _span = _rows.Count == 0 ? 1 : Math.Max(1, _rows.List.Max(r => r.Key) + 1);
         TableCommonConst constants = data.Table<TableCommonConst>();
         FreeSearches = Math.Max(0, constants.Get("HIDDEN_STAGE_ENTER_COUNT")?.Value ?? 0);
-        RoundSeconds = Math.Max(0, constants.Get("HIDDEN_STAGE_TIME_OUT")?.Value ?? 0);
         SearchPrice = Math.Max(0, constants.Get("HIDDEN_RESET_DIA_PRICE")?.Value ?? 0);
     }
 
     public int FreeSearches { get; }
-
-    /// <summary>
-    /// How long a round runs: its boss loses no health, so only the timer ends it, or the fighter falling first.
-    /// </summary>
-    public int RoundSeconds { get; }
 
     public long SearchPrice { get; }
 

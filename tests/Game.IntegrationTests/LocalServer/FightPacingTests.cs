@@ -11,7 +11,7 @@ namespace Game.IntegrationTests.LocalServer;
 /// the boss after 4 kills, at most 4 on the field; with the default share of 0.8 a round lasts at least
 /// (2 waves - 1) x 3 s x 0.8 = 2.4 s and kills come at most 8 at once, then one per 1.2 s. A punch-machine
 /// round runs its 15 s timer out, so at 0.8 it is scored no sooner than 12 s after it was entered; the
-/// ladder's last step asks for 250,000. A hidden round runs its 30 s timer out (24 s at 0.8). Competition 1's
+/// ladder's last step asks for 250,000. A hidden round ends at its 30 s timer or when the fighter falls, so it too lasts at least the shortest fight. Competition 1's
 /// spawner brings no waves, so its round, like a PvP fight, lasts at least the shortest fight, 1.2 s (0.96 s at 0.8).
 /// </summary>
 public sealed class FightPacingTests : IAsyncLifetime
@@ -200,7 +200,7 @@ public sealed class FightPacingTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_hidden_score_is_kept_only_from_a_round_that_ran_its_timer_out()
+    public async Task A_hidden_score_is_kept_from_a_round_that_lasted_a_fight_even_if_the_fighter_fell_early()
     {
         // Hidden stage 101 of world 21 is found once chapter 3 is open.
         await using TestGameClient client = await LoggedInAsync("pace-hidden", p =>
@@ -222,8 +222,9 @@ public sealed class FightPacingTests : IAsyncLifetime
 
         // Scored at once, the round is closed and its score is not believed: the best stays where it was.
         Assert.Equal((ErrCode.Success, 0L), await Round(TimeSpan.Zero, 100_000));
-        Assert.Equal((ErrCode.Success, 0L), await Round(TimeSpan.FromSeconds(23.9), 100_000));
-        Assert.Equal((ErrCode.Success, 60_000L), await Round(TimeSpan.FromSeconds(24), 60_000));
+        Assert.Equal((ErrCode.Success, 0L), await Round(TimeSpan.FromSeconds(0.95), 100_000));
+        // A fighter that fell after 5 s of its 30 keeps what it scored.
+        Assert.Equal((ErrCode.Success, 60_000L), await Round(TimeSpan.FromSeconds(5), 60_000));
         await client.SendAsync(new C_HiddenReceiveReward { WorldKey = 21, ChapterKey = stage.ChapterKey, RewardIdx = 2 });
         Assert.Equal(ErrCode.HiddenReceiveRewardScoreNotMet, (await client.ReceiveAsync<S_HiddenReceiveReward>()).ErrCode);
         Assert.True(_host.Players.TryGet("pace-hidden", out var player));

@@ -97,7 +97,9 @@ public sealed class HiddenStageRequests : IFeatureRules
         }
         player.HiddenRoundOpen = 0;
         HiddenRecord record = HiddenStageRules.Record(player, row);
-        believed = RoundPacing.HasRun(player.HiddenRoundStartedAt, now, RoundPacing.Share(_hidden.RoundSeconds, _services.FightPacing));
+        // A hidden round ends at its timer or sooner, when the fighter falls to the boss, and its score counts either
+        // way: what the server can hold it to is the shortest fight, not the timer.
+        believed = _services.HasRun(null, player.HiddenRoundStartedAt, now);
         if (believed)
             record.Score = Math.Max(record.Score, score);
         reply.Score = record.Score;
