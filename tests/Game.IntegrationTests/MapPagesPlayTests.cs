@@ -28,8 +28,9 @@ namespace Game.IntegrationTests;
 
 /// <summary>
 /// The four map pages driven by taps against the local server on 127.0.0.210: a chapter's level reward taken and
-/// the chapter moved to, a competition level reward taken and a level started, a hidden-stage search and a found
-/// stage entered, a punch-machine reward taken and the machine started; at the end the server saved what was taken.
+/// the chapter moved to, a competition level reward taken and a level started, a hidden-stage search that finds
+/// the world's other stages and a found stage entered, a punch-machine reward taken and the machine started; at the
+/// end the server saved what was taken.
 /// </summary>
 [Collection(ClientStatics.Name)]
 public sealed class MapPagesPlayTests : IAsyncLifetime
@@ -189,15 +190,17 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
             && t.textDesc!.text == global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(Tables.Indicator.Get(EIndicator.PVP_DISABLE)!.StringKey!));
         BackToMainStage();
 
-        // Hidden stages: a free search, then a found stage entered.
+        // Hidden stages: the world opens with its first stage; a free search finds the other two, then one is entered.
         var hiddenTab = OpenMapPage<UITabHidden>(EMenu.MAP_HIDDEN);
         Assert.True(hiddenTab.btnReset!.SceneObject.ActiveSelf);
         int searches = Received<S_HiddenSearch>();
         Assert.Equal("3/3", hiddenTab.txtResetCount!.text);
+        Assert.Equal(1, hiddenTab.currentWorld!.cells.Count(c => c.SceneObject.ActiveSelf));
         Tap(hiddenTab.btnReset);
         PumpUntil(() => Received<S_HiddenSearch>() == searches + 1, "the search");
         Assert.Equal("2/3", hiddenTab.txtResetCount.text);
-        var found = hiddenTab.currentWorld!.cells.FirstOrDefault(c => c.SceneObject.ActiveSelf);
+        Assert.Equal(3, hiddenTab.currentWorld!.cells.Count(c => c.SceneObject.ActiveSelf));
+        var found = hiddenTab.currentWorld.cells.FirstOrDefault(c => c.SceneObject.ActiveSelf);
         Assert.NotNull(found);
         Tap(found.Toggle);
         var hiddenPopup = Popup<UIPopupHiddenRewards>()!;

@@ -1,6 +1,6 @@
 namespace LocalServer.Players;
 
-/// <summary>What a player did with one found hidden stage since its world was last searched, as saved.</summary>
+/// <summary>What a player did with one found hidden stage, as saved: entered since its world was last searched, its best score and the rewards paid.</summary>
 public sealed class HiddenRecord
 {
     /// <summary>The StageHIdden key.</summary>

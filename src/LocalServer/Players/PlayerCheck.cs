@@ -78,6 +78,7 @@ public static class PlayerCheck
         if (player.HiddenGenerations is null || player.HiddenGenerations.Any(g => g.Key is <= 0 or > MaxKey || g.Value < 0)
             || player.HiddenStages is null || player.HiddenStages.Any(h => h is null || h.Stage is <= 0 or > MaxKey || h.Score < 0
                 || h.Taken is null || h.Taken.Any(t => t is < 0 or > MaxKey))
+            || player.HiddenFound is null || player.HiddenFound.Count > 10_000 || player.HiddenFound.Any(k => k is <= 0 or > MaxKey)
             || player.HiddenSearches < 0 || player.HiddenRoundOpen < 0)
             return "a hidden stage record out of range";
         if (player.PunchBest < 0 || player.PunchGiven is null || player.PunchGiven.Any(k => k is <= 0 or > MaxKey))

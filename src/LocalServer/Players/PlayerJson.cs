@@ -74,6 +74,7 @@ public static class PlayerJson
         player.CompetitionRewards ??= [];
         player.HiddenGenerations ??= [];
         player.HiddenStages ??= [];
+        player.HiddenFound ??= [];
         player.PunchGiven ??= [];
         player.Treasures ??= [];
         player.TrainingLevels ??= [];

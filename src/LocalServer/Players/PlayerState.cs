@@ -103,8 +103,11 @@ public sealed class PlayerState
     /// <summary>Hidden world key to how many times it was searched; a found stage's instance key follows from it.</summary>
     public Dictionary<int, int> HiddenGenerations { get; set; } = [];
 
-    /// <summary>The found hidden stages played since their world's last search; one not listed is untouched.</summary>
+    /// <summary>The hidden stages played: entered since their world's last search, best score and paid rewards; one not listed is untouched.</summary>
     public List<HiddenRecord> HiddenStages { get; set; } = [];
+
+    /// <summary>StageHIdden keys a search of their world found; a world's first stage is found without one.</summary>
+    public HashSet<int> HiddenFound { get; set; } = [];
 
     /// <summary>Searches on <see cref="HiddenSearchDay"/>; another UTC day counts from 0.</summary>
     public int HiddenSearches { get; set; }

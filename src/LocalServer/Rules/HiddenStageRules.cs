@@ -7,9 +7,12 @@ using Protocol;
 namespace LocalServer.Rules;
 
 /// <summary>
-/// The server's reading of the hidden stages. A stage is found once the main chapter it names is open; a search
-/// of its world finds every such stage afresh (new instance keys, not entered, no score, nothing taken). The
-/// first HIDDEN_STAGE_ENTER_COUNT searches of a UTC day are free, each further one costs HIDDEN_RESET_DIA_PRICE diamonds.
+/// The server's reading of the hidden stages. A stage can be found once the main chapter it names is open; a
+/// world's first stage is found as that chapter opens, the others only by a search of the world. A search finds
+/// every stage that can be found and draws the world's stages anew: new instance keys, none entered, while best
+/// scores and paid rewards stay. A search that would find nothing new and open no entered stage again is refused
+/// and not counted. The first HIDDEN_STAGE_ENTER_COUNT searches of a UTC day are free, each further one costs
+/// HIDDEN_RESET_DIA_PRICE diamonds.
 /// </summary>
 public sealed class HiddenStageRules
 {
@@ -35,8 +38,21 @@ public sealed class HiddenStageRules
 
     public bool IsWorld(int world) => _worlds.Contains(world);
 
-    public bool IsFound(PlayerState player, RowStageHIdden row) =>
+    /// <summary>Whether a search of its world would find the stage: its main chapter is open (or a cheat opened it).</summary>
+    public bool IsFindable(PlayerState player, RowStageHIdden row) =>
         _worlds.Contains(row.World) && (player.CheatOpenedHiddenStages.Contains(row.Key) || _stages.IsOpenWith(player, row.OpenCondition));
+
+    /// <summary>
+    /// Whether the stage is on the player's map: findable and either found by a search, played before, opened by a
+    /// cheat or its world's first findable stage, which the world opens with.
+    /// </summary>
+    public bool IsFound(PlayerState player, RowStageHIdden row) =>
+        IsFindable(player, row) && (player.HiddenFound.Contains(row.Key) || player.CheatOpenedHiddenStages.Contains(row.Key)
+            || player.HiddenStages.Exists(h => h.Stage == row.Key) || IsFirstFindable(player, row));
+
+    // The world opens with its first stage that can be found, in table order.
+    private bool IsFirstFindable(PlayerState player, RowStageHIdden row) =>
+        _rows.List.FirstOrDefault(r => r.World == row.World && IsFindable(player, r)) == row;
 
     /// <summary>The searches counted today: a count of an earlier UTC day is spent.</summary>
     public static int SearchesToday(PlayerState player, DateTime now) =>
@@ -93,11 +109,29 @@ public sealed class HiddenStageRules
     /// <summary>Whether the world has a found stage to search for.</summary>
     public bool IsOpen(PlayerState player, int world) => _rows.List.Any(r => r.World == world && IsFound(player, r));
 
-    /// <summary>Finds the world's stages afresh and counts the search for today; a round entered before it can no longer be scored.</summary>
+    /// <summary>Whether a search of the world would show anything: a stage not found yet, or a found one entered.</summary>
+    public bool CanSearchChange(PlayerState player, int world) =>
+        _rows.List.Any(r => r.World == world && IsFindable(player, r)
+            && (!IsFound(player, r) || player.HiddenStages.Exists(h => h.Stage == r.Key && h.Entered)));
+
+    /// <summary>
+    /// Finds every findable stage of the world, draws them anew and counts the search for today; a round entered
+    /// before it can no longer be scored. Best scores and paid rewards stay with their stages.
+    /// </summary>
     public void Search(PlayerState player, int world, DateTime now)
     {
         player.HiddenGenerations[world] = player.HiddenGenerations.GetValueOrDefault(world) + 1;
-        player.HiddenStages.RemoveAll(h => _rows.Get(h.Stage) is not { } row || row.World == world);
+        foreach (RowStageHIdden row in _rows.List)
+        {
+            if (row.World == world && IsFindable(player, row))
+                player.HiddenFound.Add(row.Key);
+        }
+        player.HiddenStages.RemoveAll(h => _rows.Get(h.Stage) is null);
+        foreach (HiddenRecord record in player.HiddenStages)
+        {
+            if (_rows.Get(record.Stage)!.World == world)
+                record.Entered = false;
+        }
         player.HiddenSearches = SearchesToday(player, now) + 1;
         player.HiddenSearchDay = now.Date;
     }

@@ -202,14 +202,16 @@ public sealed class FightPacingTests : IAsyncLifetime
     [Fact]
     public async Task A_hidden_score_is_kept_from_a_round_that_lasted_a_fight_even_if_the_fighter_fell_early()
     {
-        // Hidden stage 101 of world 21 is found once chapter 3 is open.
+        // Hidden stage 101 of world 21 is found once chapter 3 is open: the world opens with it.
         await using TestGameClient client = await LoggedInAsync("pace-hidden", p =>
         {
             p.BestLevels[1] = 100;
             p.BestLevels[2] = 100;
         });
-        await client.SendAsync(new C_HiddenSearch { WorldKey = 21 });
-        ProHidden stage = (await client.ReceiveAsync<S_HiddenSearch>()).HiddenList.Single(h => h.HiddenKey == 101);
+        Assert.True(_host.Players.TryGet("pace-hidden", out var found));
+        ProHidden stage;
+        lock (found)
+            stage = _host.Rules!.Services.Hidden.List(found, 21).Single(h => h.HiddenKey == 101);
         async Task<(ErrCode, long)> Round(TimeSpan played, long score)
         {
             await client.SendAsync(new C_HiddenIntoStage { WorldKey = 21, ChapterKey = stage.ChapterKey });

@@ -132,13 +132,17 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
     }
 
     [Fact]
-    public async Task Hidden_stages_are_entered_scored_and_rewarded_by_their_instance_and_a_search_finds_them_afresh()
+    public async Task Hidden_stages_are_found_by_a_search_entered_scored_and_rewarded_by_their_instance_and_drawn_anew_by_the_next()
     {
         var (client, pushes) = await LoggedInAsync("hidden-1", FarAlong);
         await using (client)
         {
-            var found = pushes.OfType<S_HiddenStage>().Single();
-            Assert.Equal(0, found.SearchTimes);
+            // The world opens with its first stage; the other two wait for a search.
+            var login = pushes.OfType<S_HiddenStage>().Single();
+            Assert.Equal(0, login.SearchTimes);
+            Assert.Equal([101], login.HiddenList.Select(h => h.HiddenKey ?? 0));
+            var found = await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld });
+            Assert.Equal((ErrCode.Success, 1), (found.ErrCode, found.SearchTimes ?? 0));
             Assert.Equal([101, 102, 103], found.HiddenList.Select(h => h.HiddenKey ?? 0));
             Assert.All(found.HiddenList, h => Assert.Equal((HiddenWorld, false, 0L, "[]"), (h.WorldKey ?? 0, h.Locked ?? true, h.Score ?? -1, h.RewardRecord)));
             int second = found.HiddenList[1].ChapterKey!.Value;
@@ -163,14 +167,20 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
             Assert.Equal(ErrCode.ParamErr,
                 (await AskAsync<S_HiddenReceiveReward>(client, new C_HiddenReceiveReward { WorldKey = HiddenWorld, ChapterKey = second, RewardIdx = 4 })).ErrCode);
 
+            // The next search draws the stages anew: new instances, none entered, the best score and the paid reward kept.
             var search = await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld });
-            Assert.Equal((ErrCode.Success, 1, Diamond, 100L), (search.ErrCode, search.SearchTimes, search.ItemId, search.ItemCnt));
+            Assert.Equal((ErrCode.Success, 2, Diamond, 100L), (search.ErrCode, search.SearchTimes, search.ItemId, search.ItemCnt));
             Assert.Equal([101, 102, 103], search.HiddenList.Select(h => h.HiddenKey ?? 0));
             Assert.DoesNotContain(second, search.HiddenList.Select(h => h.ChapterKey ?? 0));
-            Assert.All(search.HiddenList, h => Assert.Equal((false, 0L, "[]"), (h.Locked ?? true, h.Score ?? -1, h.RewardRecord)));
+            Assert.Equal([(false, 0L, "[]"), (false, 120_000L, "[1]"), (false, 0L, "[]")],
+                search.HiddenList.Select(h => (h.Locked ?? true, h.Score ?? -1, h.RewardRecord)));
             // The instance of before the search names nothing any more.
             Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_HiddenIntoStage>(client, new C_HiddenIntoStage { WorldKey = HiddenWorld, ChapterKey = second })).ErrCode);
             Assert.Equal(ErrCode.ParamErr, (await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = 1 })).ErrCode);
+
+            // With every stage found and none entered since, a search would change nothing: it is refused and not counted.
+            var idle = await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld });
+            Assert.Equal((ErrCode.HiddenDayPassedNothingToUpdate, 2, 0), (idle.ErrCode, idle.SearchTimes ?? -1, idle.HiddenList.Count));
         }
     }
 
@@ -180,10 +190,11 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
         var (client, _) = await LoggedInAsync("hidden-2", p => { FarAlong(p); p.Items[Diamond] = 150; });
         await using (client)
         {
+            // Each search after the first opens again the stage entered since the one before.
             for (int i = 1; i <= 3; i++)
-                Assert.Equal((ErrCode.Success, i, 150L), Result(await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld })));
-            Assert.Equal((ErrCode.Success, 4, 50L), Result(await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld })));
-            Assert.Equal((ErrCode.HiddenSearchNotEnoughItem, 4, 50L), Result(await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld })));
+                Assert.Equal((ErrCode.Success, i, 150L), Result(await EnterAndSearchAsync(client, i > 1)));
+            Assert.Equal((ErrCode.Success, 4, 50L), Result(await EnterAndSearchAsync(client, true)));
+            Assert.Equal((ErrCode.HiddenSearchNotEnoughItem, 4, 50L), Result(await EnterAndSearchAsync(client, true)));
             Assert.Equal(ErrCode.HiddenDayPassedNotRightTime, (await AskAsync<S_HiddenDayPassed>(client, new C_HiddenDayPassed())).ErrCode);
         }
 
@@ -196,10 +207,24 @@ public class SideModeRulesTests(SideModeServerFixture fixture) : IClassFixture<S
             Assert.Equal(0, pushes.OfType<S_UserMiscellaneous>().Single().HiddenStageTimes);
             Assert.Equal(0, pushes.OfType<S_HiddenStage>().Single().SearchTimes);
             Assert.Equal(ErrCode.Success, (await AskAsync<S_HiddenDayPassed>(again, new C_HiddenDayPassed())).ErrCode);
-            Assert.Equal((ErrCode.Success, 1, 50L), Result(await AskAsync<S_HiddenSearch>(again, new C_HiddenSearch { WorldKey = HiddenWorld })));
+            Assert.Equal((ErrCode.Success, 1, 50L), Result(await EnterAndSearchAsync(again, true)));
         }
 
         static (ErrCode, int, long) Result(S_HiddenSearch s) => (s.ErrCode, s.SearchTimes ?? -1, s.ItemCnt ?? -1);
+    }
+
+    // Enters the world's first stage (when asked), then searches the world.
+    private async Task<S_HiddenSearch> EnterAndSearchAsync(TestGameClient client, bool enter)
+    {
+        if (enter)
+        {
+            Assert.True(_host.Players.TryGet("hidden-2", out PlayerState stored));
+            int instance;
+            lock (stored)
+                instance = _host.Rules!.Services.Hidden.List(stored, HiddenWorld)[0].ChapterKey!.Value;
+            Assert.Equal(ErrCode.Success, (await AskAsync<S_HiddenIntoStage>(client, new C_HiddenIntoStage { WorldKey = HiddenWorld, ChapterKey = instance })).ErrCode);
+        }
+        return await AskAsync<S_HiddenSearch>(client, new C_HiddenSearch { WorldKey = HiddenWorld });
     }
 
     [Fact]

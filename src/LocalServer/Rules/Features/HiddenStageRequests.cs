@@ -6,11 +6,12 @@ using Protocol;
 namespace LocalServer.Rules.Features;
 
 /// <summary>
-/// The hidden stages: searching a world (the day's free searches, then diamonds), entering a found stage, its
-/// round's score (one entry, one score, the best kept) and the score rewards, each paid once. Stages are named
-/// by world and instance key; an instance of an earlier search names nothing. The server cannot replay the hits,
-/// so a score is believed only from a round that ran its time-out's share (the pacing); a round ended sooner,
-/// as when the fighter falls, is closed and answered with the best as it stood, its score not kept or counted.
+/// The hidden stages: searching a world (the day's free searches, then diamonds; refused when it would find and
+/// open nothing), entering a found stage, its round's score (one entry, one score, the best kept) and the score
+/// rewards, each paid once. Stages are named by world and instance key; an instance of an earlier search names
+/// nothing. The server cannot replay the hits, so a score is believed only from a round that ran its time-out's
+/// share (the pacing); a round ended sooner, as when the fighter falls, is closed and answered with the best as it
+/// stood, its score not kept or counted.
 /// </summary>
 public sealed class HiddenStageRequests : IFeatureRules
 {
@@ -53,6 +54,12 @@ public sealed class HiddenStageRequests : IFeatureRules
         if (search.WorldKey is null || !_hidden.IsWorld(world) || !_hidden.IsOpen(player, world))
         {
             reply.ErrCode = ErrCode.ParamErr;
+            return reply;
+        }
+        // Nothing to find and nothing to open again: the search would only spend the day's count or diamonds.
+        if (!_hidden.CanSearchChange(player, world))
+        {
+            reply.ErrCode = ErrCode.HiddenDayPassedNothingToUpdate;
             return reply;
         }
         if (searches >= _hidden.FreeSearches)
