@@ -100,7 +100,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
         Result_KO = BattleBanner.Create(SceneObject, "Result_KO", "K.O.", 1.2f);
         Result_DEFEAT = BattleBanner.Create(SceneObject, "Result_DEFEAT", "DEFEAT", 0f);
         Result_OVER = BattleBanner.Create(SceneObject, "Result_OVER", "TIME OVER", 0f);
-        aniReadyFight = BattleBanner.Create(SceneObject, "aniReadyFight", "READY... FIGHT!", 1.2f);
+        aniReadyFight = BattleBanner.Create(SceneObject, "aniReadyFight", "READY... FIGHT!", 1.2f, hideWhenPlayed: true);
         aniWarnning = BattleBanner.Create(SceneObject, "aniWarnning", "WARNING", 1.3f);
     }
 

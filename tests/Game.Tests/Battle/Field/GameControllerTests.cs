@@ -36,6 +36,8 @@ public class GameControllerTests(BuiltDataSet data)
         f.UntilPlay();
         Assert.Equal("MAIN StartAfter", f.Log[^1]);
         Assert.True(f.Controller.IsRunning);
+        // The opening is an animation: once played it is gone, while the fight goes on.
+        Assert.False(f.Controller.aniReadyFight.Shown.CurrentValue, "the opening stayed on show");
         Assert.InRange(f.Fighters.Host.FrameCount, 60, 150);
 
         // Setting the mode that is current plays it again.

@@ -66,6 +66,7 @@ public class MainCanvas : UICanvas
     public UISkillActiveGroup? activeGroup;
     public UIStageInfo? stageInfo;
     public global::Game.UI.Shell.Competition.UICompetitionTimer? competitionTimer;
+    public UIBattleBanner? battleBanner;
     public UITabGroup? tabGroup;
     public UIRewardLog? rewardLog;
     public UIRewardRecord? rewardRecord;
@@ -142,6 +143,7 @@ public class MainCanvas : UICanvas
         if (accountInfo.IsAlive()) accountInfo.Initialize();
         if (activeGroup.IsAlive()) activeGroup.Initialize();
         if (competitionTimer.IsAlive()) competitionTimer.Initialize();
+        if (battleBanner.IsAlive()) battleBanner.Initialize();
         if (rewardLog.IsAlive()) rewardLog.Initialize();
         if (rewardRecord.IsAlive()) rewardRecord.Initialize();
         if (tabGroup.IsAlive()) tabGroup.Initialize();

@@ -227,6 +227,17 @@ public static class HudTemplates
         return timer;
     }
 
+    /// <summary>The round's banner across the field: one big shadowed word on a dark band, hidden until a round shows one.</summary>
+    public static UIBattleBanner BattleBanner(UiNode node)
+    {
+        var banner = node.Object.AddComponent<UIBattleBanner>();
+        node.Child("Band").Fill().Image(node.Theme.Shadow.WithAlpha(0.55f)).Get<Image>().RaycastTarget = false;
+        var text = node.Child("Text").Fill(20, 0, 20, 0).UIText("", node.Theme.TitleSize * 1.6f, ThemeColor.Text, shadow: true);
+        banner.txtBanner = text.Get<UIText>();
+        node.Active(false);
+        return banner;
+    }
+
     /// <summary>The flying log of items just received, lined up from the top of its area.</summary>
     public static UIRewardLog RewardLog(UiNode node)
     {

@@ -91,6 +91,9 @@ public static class MainCanvasTemplate
         main.objRepeatDisable = repeat.Child("Disabled").Fill().Image(theme.Disabled.WithAlpha(0.6f), theme.PanelSprite, sliced: true).Active(false).Object;
         main.objRepeatLock = LockMarkTemplate.Build(repeat);
 
+        // The round's banner lies over the field and the strips on it, under the pages.
+        main.battleBanner = HudTemplates.BattleBanner(root.Child("BattleBanner").Place(new Vector2(0.5f, 0.5f), 1080, 240, 0, 180));
+
         var pages = root.Child("Pages").Fill(0, 230, 0, 250);
         var strip = root.Child("Menu").Bottom(0, 230).Image(theme.Panel);
         strip.Child("Rule").Top(0, 4).Image(theme.Accent.WithAlpha(0.35f)).Get<Image>().RaycastTarget = false;
