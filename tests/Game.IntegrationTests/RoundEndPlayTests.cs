@@ -1,6 +1,7 @@
 using Engine;
 using Game.App.Main;
 using Game.Model.Battle.World;
+using Game.Model.Core.Localize;
 using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Enums;
@@ -11,6 +12,7 @@ using Game.UI.Screens.Pvp;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
+using Game.UI.Shell.Widgets;
 using LocalServer.Players;
 using LocalServer;
 
@@ -21,7 +23,8 @@ namespace Game.IntegrationTests;
 /// player far enough along for every mode plays a main-stage level, a competition, a hidden stage, the punch
 /// machine, a PvP chapter fight and a season match, each entered by taps. Every round ends with its banner over
 /// the field (the win's KO, the time-out's TIME OVER) before its mode moves on: the map page it came from, the
-/// next main-stage round, or the season's result card.
+/// next main-stage round, or the season's result card. The season match spends the last ticket, and the season
+/// page then shows none held and says why its buttons are grey.
 /// </summary>
 [Collection(ClientStatics.Name)]
 public sealed class RoundEndPlayTests : IAsyncLifetime
@@ -48,7 +51,7 @@ public sealed class RoundEndPlayTests : IAsyncLifetime
     private static GameController Controller => GameController.instance;
 
     [Fact]
-    public void Each_modes_round_ends_with_its_banner_over_the_field_and_then_what_its_mode_opens()
+    public void Each_modes_round_ends_with_its_banner_over_the_field_then_what_its_mode_opens_and_the_last_ticket_is_shown_spent()
     {
         string userId;
         using (var first = new TitleRun(_profile))
@@ -63,7 +66,8 @@ public sealed class RoundEndPlayTests : IAsyncLifetime
             for (int chapter = 1; chapter < PvpChapter; chapter++)
                 saved.BestLevels[chapter] = 10;
             saved.MainMissionKey = Tables.MainMission.Max(m => m.Key);
-            saved.Items[PvpTicket] = 5;
+            // One for the PvP chapter, one for the season.
+            saved.Items[PvpTicket] = 2;
             _server.Players.Commit(saved);
         }
 
@@ -119,12 +123,28 @@ public sealed class RoundEndPlayTests : IAsyncLifetime
         var seasonPages = (UITabWithTabGroup)Main.tabGroup.views[(int)EMenu.SEASON - 1];
         Tap(run, seasonPages.tabGroup!.menuGroup!.toggleGroup[(int)EMenu.SEASON_PVP % 10 - 1]!);
         var season = Shown<UITabSeasonPvp>();
+        Assert.Equal(("1", false), (TicketsShown(season), season.txtNoTicket!.SceneObject.ActiveInHierarchy));
         Tap(run, season.userCells.First(c => c.SceneObject.ActiveInHierarchy).btnFight!);
         Assert.False(UIManager.instance.GetOpenPopup<UIPopupVS>()!.isResult);
         SeesBanner(run, Controller.Result_KO, "K.O.", EContent.SEASON_PVP);
         run.Until(() => UIManager.instance.GetOpenPopup<UIPopupVS>() is { isResult: true, isWin: true }, "the season match's result card");
         Assert.Null(Main.battleBanner!.current);
+
+        // The last ticket is spent: back on the season page the count says none, and the page says why the buttons are grey.
+        var card = UIManager.instance.GetOpenPopup<UIPopupVS>()!;
+        run.Until(() => card.txtCurrTicket!.text == "0", "the spent ticket on the result card");
+        Tap(run, card.btnClose!);
+        season = Shown<UITabSeasonPvp>();
+        Assert.Equal("0", TicketsShown(season));
+        Assert.True(season.txtNoTicket!.SceneObject.ActiveInHierarchy, "no reason shown for the grey buttons");
+        // The text the server's refusal of a fight without a ticket would show ("Not enough PvP tickets." in English).
+        Assert.Equal(LocalizeManager.instance.GetLocalizedErrorString(nameof(Protocol.ErrCode.PvpTicketNotEnough)), season.txtNoTicket.text);
+        Assert.NotEqual(LocalizeManager.MissingKeyText, season.txtNoTicket.text);
+        Assert.All(season.userCells.Where(c => c.SceneObject.ActiveInHierarchy), c => Assert.False(c.btnFight!.isActivate));
+        Assert.False(season.btnRefresh!.isActivate);
     }
+
+    private static string TicketsShown(UITabSeasonPvp season) => ((UICurrencyNew)season.currency!).txtCaptionItem!.text;
 
     private static void SeesBanner(TitleRun run, BattleBanner expected, string text, EContent mode)
     {

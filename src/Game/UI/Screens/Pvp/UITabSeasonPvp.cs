@@ -24,7 +24,8 @@ using R3;
 
 /// <summary>
 /// The season's PvP page: the season and its fighter, the time left, the season record, tier, score and rank,
-/// and the season's opponents with a fight each. A new list costs a ticket and can be asked for once a minute.
+/// the tickets held, and the season's opponents with a fight each. A fight and a new list cost a ticket (a new
+/// list can be asked for once a minute); with none held the page says so beside the count.
 /// </summary>
 public class UITabSeasonPvp : UITab
 {
@@ -47,6 +48,8 @@ public class UITabSeasonPvp : UITab
     public UIText? txtTierName;
     public UIText? txtScore;
     public UIText? txtRank;
+    /// <summary>Why the fight and refresh buttons are grey: shown while no ticket is held.</summary>
+    public UIText? txtNoTicket;
 
     public bool isCheckTime { get; private set; }
     public bool isCheckListTime { get; private set; }
@@ -105,7 +108,10 @@ public class UITabSeasonPvp : UITab
             self._tickets = count;
             self.btnRefresh?.SetActivate(DataManager.instance.User.seasonPvpListRefreshTime < TimeManager.instance.nowTime
                 && PvpScreens.Covers(count, self.listRefreshItem!));
+            self.txtNoTicket?.SceneObject.SetActive(!PvpScreens.Covers(count, self.listRefreshItem!));
         }).AddTo(disposables);
+        LocalizeManager.instance.Language.Subscribe(this, static (_, self) =>
+            self.txtNoTicket?.SetString(LocalizeManager.instance.GetLocalizedErrorString(nameof(Protocol.ErrCode.PvpTicketNotEnough)))).AddTo(disposables);
     }
 
     private void ShowSeason(int key)

@@ -5,13 +5,15 @@ using Engine.Drawing;
 using Engine.Skeletal;
 using Engine.UI;
 using Engine;
+using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Templates;
 using Game.UI.Shell.Widgets;
 
-/// <summary>The season PvP page: the season header, the fighter and the season record, the opponent rows and the refresh.</summary>
+/// <summary>The season PvP page: the season header, the fighter, the season record and the tickets, the opponent rows and the refresh.</summary>
 public static class UITabSeasonPvpTemplate
 {
     public const string WinsKey = "PVP_WINS";
@@ -45,6 +47,14 @@ public static class UITabSeasonPvpTemplate
         tab.txtWinNum = Stat(record.Child("Wins"), WinsKey);
         tab.txtLoseNum = Stat(record.Child("Losses"), LossesKey);
         tab.txtWinRate = Stat(record.Child("Rate"), WinRateKey);
+
+        // The tickets a fight and a new list cost, and why the buttons are grey when none is held.
+        var tickets = MainCanvasTemplate.Currency(profile.Child("Tickets").Place(new Vector2(1, 0), 300, 90, -30, 30), out _);
+        tickets.keyCurrency = ECurrency.TICEK_PVP;
+        tickets.optionCurrencies = [ECurrency.TICEK_PVP];
+        tab.currency = tickets;
+        tab.txtNoTicket = ScreenParts.Text(profile.Child("NoTicket").Place(new Vector2(1, 0), 420, 50, -30, 130), theme.SmallSize, ThemeColor.Danger, TextAlign.Right);
+        tab.txtNoTicket.SceneObject.SetActive(false);
 
         var rows = node.Child("Rows").Fill(20, 150, 20, 545).VStack(12, 0, stretch: true);
         tab.userCells = new UIPvpUserCell[Rows];
