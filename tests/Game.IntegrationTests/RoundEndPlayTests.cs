@@ -23,8 +23,8 @@ namespace Game.IntegrationTests;
 /// player far enough along for every mode plays a main-stage level, a competition, a hidden stage, the punch
 /// machine, a PvP chapter fight and a season match, each entered by taps. Every round ends with its banner over
 /// the field (the win's KO, the time-out's TIME OVER) before its mode moves on: the map page it came from, the
-/// next main-stage round, or the season's result card. The season match spends the last ticket, and the season
-/// page then shows none held and says why its buttons are grey.
+/// next main-stage round, or the season's result card. The season's beaten opponent is fought again with the
+/// last ticket, and the season page then shows none held and says why its buttons are grey.
 /// </summary>
 [Collection(ClientStatics.Name)]
 public sealed class RoundEndPlayTests : IAsyncLifetime
@@ -66,8 +66,8 @@ public sealed class RoundEndPlayTests : IAsyncLifetime
             for (int chapter = 1; chapter < PvpChapter; chapter++)
                 saved.BestLevels[chapter] = 10;
             saved.MainMissionKey = Tables.MainMission.Max(m => m.Key);
-            // One for the PvP chapter, one for the season.
-            saved.Items[PvpTicket] = 2;
+            // One for the PvP chapter, two for the season.
+            saved.Items[PvpTicket] = 3;
             _server.Players.Commit(saved);
         }
 
@@ -118,23 +118,32 @@ public sealed class RoundEndPlayTests : IAsyncLifetime
         run.Until(() => Controller.CurrentGame == Controller.mainGame, "the main stage after the PvP fight");
         Assert.False(DataManager.instance.Pvp.isAutoPlay);
 
-        // A season match: the versus card starts it, the KO shows, then the card again with the result.
+        // A season match: the versus card starts it, the KO shows, then the card again with the result; then the
+        // beaten opponent once more, as the page allows, for the last ticket.
         Tap(run, Main.tabGroup!.menuGroup!.toggleGroup[(int)EMenu.SEASON - 1]!);
         var seasonPages = (UITabWithTabGroup)Main.tabGroup.views[(int)EMenu.SEASON - 1];
         Tap(run, seasonPages.tabGroup!.menuGroup!.toggleGroup[(int)EMenu.SEASON_PVP % 10 - 1]!);
         var season = Shown<UITabSeasonPvp>();
-        Assert.Equal(("1", false), (TicketsShown(season), season.txtNoTicket!.SceneObject.ActiveInHierarchy));
-        Tap(run, season.userCells.First(c => c.SceneObject.ActiveInHierarchy).btnFight!);
-        Assert.False(UIManager.instance.GetOpenPopup<UIPopupVS>()!.isResult);
-        SeesBanner(run, Controller.Result_KO, "K.O.", EContent.SEASON_PVP);
-        run.Until(() => UIManager.instance.GetOpenPopup<UIPopupVS>() is { isResult: true, isWin: true }, "the season match's result card");
-        Assert.Null(Main.battleBanner!.current);
+        var opponent = season.userCells[0].player!;
+        for (int tickets = 2; tickets > 0; tickets--)
+        {
+            Assert.Equal((tickets.ToString(System.Globalization.CultureInfo.InvariantCulture), false), (TicketsShown(season), season.txtNoTicket!.SceneObject.ActiveInHierarchy));
+            Tap(run, season.userCells[0].btnFight!);
+            Assert.False(UIManager.instance.GetOpenPopup<UIPopupVS>()!.isResult);
+            SeesBanner(run, Controller.Result_KO, "K.O.", EContent.SEASON_PVP);
+            run.Until(() => UIManager.instance.GetOpenPopup<UIPopupVS>() is { isResult: true, isWin: true }, "the season match's result card");
+            Assert.Null(Main.battleBanner!.current);
+            var card = UIManager.instance.GetOpenPopup<UIPopupVS>()!;
+            string left = (tickets - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            run.Until(() => card.txtCurrTicket!.text == left, "the spent ticket on the result card");
+            Assert.True(opponent.isWin.Value);
+            Assert.Empty(UIManager.instance.OpenPopups.OfType<global::Game.UI.Framework.Popups.UIPopupError>());
+            Tap(run, card.btnClose!);
+            season = Shown<UITabSeasonPvp>();
+        }
+        Assert.Equal((2, 0), (DataManager.instance.Season.seasonPvp.winNum.Value, DataManager.instance.Season.seasonPvp.loseNum.Value));
 
-        // The last ticket is spent: back on the season page the count says none, and the page says why the buttons are grey.
-        var card = UIManager.instance.GetOpenPopup<UIPopupVS>()!;
-        run.Until(() => card.txtCurrTicket!.text == "0", "the spent ticket on the result card");
-        Tap(run, card.btnClose!);
-        season = Shown<UITabSeasonPvp>();
+        // The last ticket is spent: the count says none, and the page says why the buttons are grey.
         Assert.Equal("0", TicketsShown(season));
         Assert.True(season.txtNoTicket!.SceneObject.ActiveInHierarchy, "no reason shown for the grey buttons");
         // The text the server's refusal of a fight without a ticket would show ("Not enough PvP tickets." in English).

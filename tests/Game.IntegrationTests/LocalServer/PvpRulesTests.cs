@@ -168,6 +168,10 @@ public class PvpRulesTests
         var result = Assert.IsType<S_SeasonPvpResult>(replies[0]);
         Assert.Equal((SeasonPvpRules.WinScore, SeasonPvpRules.WinScore), (result.Score, result.MaxScore));
         Assert.Equal(1, services.Missions.Get(player, EMission.KILL_USER, true, ECharacter.NONE, ECycle.SEASON, s_now));
+        // The beaten opponent can be fought again, for a ticket, and the win counts.
+        long tickets = player.ItemCount(PvpMatching.TicketKey);
+        result = Assert.IsType<S_SeasonPvpResult>(Fight(rules, player, 1, win: true)[0]);
+        Assert.Equal((ErrCode.Success, 2 * SeasonPvpRules.WinScore, tickets - 1), (result.ErrCode, result.Score ?? 0, player.ItemCount(PvpMatching.TicketKey)));
 
         S_SeasonPassRankReward tier = rules.TierReward(player, new C_SeasonPassRankReward { RankKey = 1 }, s_now);
         Assert.Equal((ErrCode.Success, "1"), (tier.ErrCode, tier.RewardRecord));

@@ -7,8 +7,8 @@ namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Season PvP: a list of opponents fought for season score (a win adds, a loss takes away, never below 0), a
-/// ticket per fight, a new list once all are beaten or on request, and a reward per tier reached. A win is
-/// believed no sooner after the entry than the shortest fight (the pacing).
+/// ticket per fight, a beaten opponent fought again at will, a new list once all are beaten or on request, and a
+/// reward per tier reached. A win is believed no sooner after the entry than the shortest fight (the pacing).
 /// </summary>
 public sealed class SeasonPvpRules : IFeatureRules
 {
@@ -42,7 +42,8 @@ public sealed class SeasonPvpRules : IFeatureRules
         SeasonPlay season = _services.Season.Of(player, now);
         var reply = new S_SeasonPvpEnter { OrdinalNum = enter.OrdinalNum ?? 0, ItemId = PvpMatching.TicketKey };
         PvpOpponent? opponent = Opponents(_services, player, now).FirstOrDefault(o => o.Ordinal == enter.OrdinalNum);
-        if (opponent is not { Killed: false })
+        // A beaten opponent of the list may be fought again, as the season page offers.
+        if (opponent is null)
             reply.ErrCode = ErrCode.ParamErr;
         else if (!PvpMatching.TakeTicket(player, now))
             reply.ErrCode = ErrCode.PvpTicketNotEnough;
