@@ -227,12 +227,11 @@ public static class HudTemplates
         return timer;
     }
 
-    /// <summary>The round's banner across the field: one big shadowed word on a dark band, hidden until a round shows one.</summary>
+    /// <summary>The round's banner across the field: one big shadowed word, hidden until a round shows one; nothing behind it hides the fight.</summary>
     public static UIBattleBanner BattleBanner(UiNode node)
     {
         var banner = node.Object.AddComponent<UIBattleBanner>();
-        node.Child("Band").Fill().Image(node.Theme.Shadow.WithAlpha(0.55f)).Get<Image>().RaycastTarget = false;
-        var text = node.Child("Text").Fill(20, 0, 20, 0).UIText("", node.Theme.TitleSize * 1.6f, ThemeColor.Text, shadow: true);
+        var text = node.Child("Text").Fill(20, 0, 20, 0).UIText("", node.Theme.TitleSize * 2f, ThemeColor.Text, shadow: true);
         banner.txtBanner = text.Get<UIText>();
         node.Active(false);
         return banner;

@@ -91,8 +91,8 @@ public static class MainCanvasTemplate
         main.objRepeatDisable = repeat.Child("Disabled").Fill().Image(theme.Disabled.WithAlpha(0.6f), theme.PanelSprite, sliced: true).Active(false).Object;
         main.objRepeatLock = LockMarkTemplate.Build(repeat);
 
-        // The round's banner lies over the field and the strips on it, under the pages.
-        main.battleBanner = HudTemplates.BattleBanner(root.Child("BattleBanner").Place(new Vector2(0.5f, 0.5f), 1080, 240, 0, 180));
+        // The round's banner: across the field's sky, above the fighters' panels and the numbers of their hits, under the pages.
+        main.battleBanner = HudTemplates.BattleBanner(root.Child("BattleBanner").Place(new Vector2(0.5f, 0.5f), 1080, 180, 0, 360));
 
         var pages = root.Child("Pages").Fill(0, 230, 0, 250);
         var strip = root.Child("Menu").Bottom(0, 230).Image(theme.Panel);
