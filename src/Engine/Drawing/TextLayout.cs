@@ -3,8 +3,9 @@ using System.Text;
 namespace Engine.Drawing;
 
 /// <summary>
-/// Lays text out in a box: breaks at spaces (or between any two CJK/Thai characters, or inside a word
-/// too long for a line), aligns lines, and splits them into colour pieces. Reuses its lists.
+/// Lays text out in a box: breaks at spaces, at marked word breaks, beside ideographs and kana (never
+/// inside a katakana word, nor before a closing or small mark), between unmarked Thai letters, or inside a
+/// word too long for a line; aligns lines, and splits them into colour pieces. Reuses its lists.
 /// </summary>
 public sealed class TextLayout
 {
@@ -46,6 +47,9 @@ public sealed class TextLayout
             var width = 0f;
             var lastBreak = -1;
             var widthAtBreak = 0f;
+            // Where a word too long for the line may be cut: never before a mark, a closing sign or a small kana.
+            var lastCut = -1;
+            var widthAtCut = 0f;
             var end = start;
             var hardBreak = false;
             while (end < n)
@@ -65,6 +69,11 @@ public sealed class TextLayout
                         end = lastBreak;
                         width = widthAtBreak;
                     }
+                    else if (c != ' ' && !CanCut(plain, end) && lastCut > start)
+                    {
+                        end = lastCut;
+                        width = widthAtCut;
+                    }
                     break;
                 }
                 width += w;
@@ -73,6 +82,11 @@ public sealed class TextLayout
                 {
                     lastBreak = end;
                     widthAtBreak = width;
+                }
+                if (end < n && CanCut(plain, end))
+                {
+                    lastCut = end;
+                    widthAtCut = width;
                 }
             }
             // Trailing spaces at a soft break take no room.
@@ -89,7 +103,7 @@ public sealed class TextLayout
             {
                 break;
             }
-            if (!hardBreak && end > start && end < n && OneWord(plain[end - 1], plain[end])) BrokeWord = true;
+            if (!hardBreak && end > start && end < n && InsideWord(plain[end - 1], plain[end], thaiWords)) BrokeWord = true;
             i = hardBreak ? end + 1 : end;
             while (!hardBreak && i < n && plain[i] == ' ') i++;
             if (hardBreak && i == n)
@@ -154,15 +168,23 @@ public sealed class TextLayout
         }
     }
 
-    // Between two wide letters (or Thai ones, where no word-break hint is given) a line may break, except
-    // where the next line would start with a closing or small mark, or this one end with an opening one.
-    // Korean puts spaces between its words, so a Hangul syllable breaks only there (or when a word is too long).
-    static bool CanBreakBetween(char before, char after, bool thaiWords)
+    /// <summary>
+    /// Whether a line may end between <paramref name="before"/> and <paramref name="after"/> (no space between
+    /// them): beside an ideograph or a kana outside a katakana word, or between two Thai letters of a text that
+    /// marks none of its word breaks; never where the next line would start with a closing or small mark or
+    /// this one end with an opening one. Korean puts spaces between its words, so Hangul breaks only there.
+    /// </summary>
+    public static bool CanBreakBetween(char before, char after, bool thaiWords)
     {
         if (IsCombining(after) || NoLineStart(after) || NoLineEnd(before)) return false;
         if (IsHangul(before) || IsHangul(after)) return false;
+        if (IsKatakana(before) && IsKatakana(after)) return false;
         return IsWide(before) || IsWide(after) || !thaiWords && IsThai(before) && IsThai(after);
     }
+
+    // A cut inside a word too long for its line keeps a mark on its letter and starts no line with a closing mark.
+    static bool CanCut(string plain, int at) =>
+        !IsCombining(plain[at]) && !char.IsLowSurrogate(plain[at]) && !NoLineStart(plain[at]) && !NoLineEnd(plain[at - 1]);
 
     /// <summary>Two letters that belong to one word side by side: Latin letters and digits, Hangul, katakana.</summary>
     public static bool OneWord(char a, char b) =>
@@ -170,7 +192,17 @@ public sealed class TextLayout
         || IsHangul(a) && IsHangul(b)
         || IsKatakana(a) && IsKatakana(b);
 
-    static bool IsKatakana(char c) => c is >= '\u30A0' and <= '\u30FF' and not '\u30FB';
+    // Also letters of other alphabets (Vietnamese's), and Thai letters where the text marks its word breaks.
+    static bool InsideWord(char a, char b, bool thaiWords) =>
+        OneWord(a, b)
+        || IsAlphabetic(a) && IsAlphabetic(b)
+        || thaiWords && IsThai(a) && IsThai(b);
+
+    static bool IsAlphabetic(char c) => (char.IsLetterOrDigit(c) || IsCombining(c)) && !IsWide(c) && !IsThai(c);
+
+    /// <summary>Katakana letters, their long-vowel mark and small forms (the middle dot between words is not one).</summary>
+    public static bool IsKatakana(char c) =>
+        c is >= '\u30A0' and <= '\u30FF' and not '\u30FB' or >= '\u31F0' and <= '\u31FF' or >= '\uFF66' and <= '\uFF9F';
 
     /// <summary>The zero-width space: where a line may break between two words written without spaces (Thai).</summary>
     public const char WordBreak = '\u200B';

@@ -139,17 +139,35 @@ public class Text : Graphic
         _measuredWith = m;
         var size = rt.Size;
         _usedSize = _fontSize;
-        _layout.Layout(_plain, _runs, m, _usedSize, size.X, size.Y, _wrap, _align, _valign, _truncate, _lineSpacing);
-        if (_autoSize)
+        Lay(m, size);
+        if (_autoSize && !Fits(size) && _usedSize > _minSize)
         {
-            // Smaller letters rather than letters past the box or a word cut in two at a line's end.
-            while (_usedSize > _minSize && (_layout.Height > size.Y + 0.5f || _layout.Width > size.X + 0.5f || _layout.BrokeWord))
+            // The largest size that fits, found by halving the range between the floor and the set size; at
+            // the floor the text stays as it falls.
+            float low = _minSize, high = _usedSize;
+            _usedSize = low;
+            Lay(m, size);
+            if (Fits(size))
             {
-                _usedSize = MathF.Max(_minSize, _usedSize * 0.92f);
-                _layout.Layout(_plain, _runs, m, _usedSize, size.X, size.Y, _wrap, _align, _valign, _truncate, _lineSpacing);
+                while (high - low > 0.25f)
+                {
+                    var mid = (low + high) / 2f;
+                    _usedSize = mid;
+                    Lay(m, size);
+                    if (Fits(size)) low = mid;
+                    else high = mid;
+                }
+                _usedSize = low;
+                Lay(m, size);
             }
         }
     }
+
+    void Lay(ITextMeasurer m, Vector2 size) =>
+        _layout.Layout(_plain, _runs, m, _usedSize, size.X, size.Y, _wrap, _align, _valign, _truncate, _lineSpacing);
+
+    // Smaller letters rather than letters past the box or a word cut in two at a line's end.
+    bool Fits(Vector2 size) => _layout.Height <= size.Y + 0.5f && _layout.Width <= size.X + 0.5f && !_layout.BrokeWord;
 
     protected override void OnPopulate(DrawList list, float alpha)
     {

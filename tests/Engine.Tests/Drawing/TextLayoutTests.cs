@@ -49,6 +49,30 @@ public class TextLayoutTests
     public void A_Japanese_or_Chinese_line_never_starts_with_a_closing_mark_nor_ends_with_an_opening_one(string text, string[] expected) =>
         Assert.Equal(expected, Lines(Lay(text, 30), text));
 
+    // Ten-letter lines unless given: a katakana word stays whole (a loanword is one run of it) and moves to the
+    // next line beside kanji or kana; a word the data marks with a zero-width space breaks there; only a
+    // word longer than a line is cut, never before a long-vowel mark or small kana, and the cut is told.
+    [Theory]
+    [InlineData("攻撃力アップ", 40, new[] { "攻撃力", "アップ" }, false)]
+    [InlineData("全ファイターの攻撃力が上昇", 50, new[] { "全", "ファイター", "の攻撃力が", "上昇" }, false)]
+    [InlineData("クリティカル\u200Bダメージ", 70, new[] { "クリティカル\u200B", "ダメージ" }, false)]
+    [InlineData("テコンドー・マスター", 70, new[] { "テコンドー・", "マスター" }, false)]
+    [InlineData("キャラクター", 40, new[] { "キャラク", "ター" }, true)]
+    [InlineData("トレーニングポイント", 60, new[] { "トレーニング", "ポイント" }, true)]
+    [InlineData("トレーニング", 20, new[] { "ト", "レー", "ニン", "グ" }, true)]
+    [InlineData("トレーニングポイント 120", 100, new[] { "トレーニングポイント", "120" }, false)]
+    [InlineData("報酬を受け取りました。", 40, new[] { "報酬を受", "け取りま", "した。" }, false)]
+    [InlineData("獲得したゴールド", 50, new[] { "獲得した", "ゴールド" }, false)]
+    [InlineData("Võ sư Vịnh Xuân", 40, new[] { "Võ", "sư", "Vịnh", "Xuân" }, false)]
+    [InlineData("abcdefghiję", 50, new[] { "abcde", "fghij", "ę" }, true)]
+    public void Japanese_lines_break_beside_kanji_and_kana_or_at_marked_word_breaks_never_inside_a_katakana_word(
+        string text, float width, string[] expected, bool cut)
+    {
+        var layout = Lay(text, width);
+        Assert.Equal(expected, Lines(layout, text));
+        Assert.Equal(cut, layout.BrokeWord);
+    }
+
     // "ไม่มี|การ|ฝึก" with its word breaks marked: four base letters fit a line, so a word that does not fit
     // moves whole to the next line; unmarked, the same letters break wherever the line is full.
     [Theory]
