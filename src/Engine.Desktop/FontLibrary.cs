@@ -6,7 +6,10 @@ namespace Engine.Desktop;
 /// <summary>
 /// The game's fonts as one fallback chain (Latin and Vietnamese, Thai, Korean, Chinese and Japanese),
 /// loaded from assets/fonts. Sizes are rounded to whole pixels so each size is rasterised once; widths
-/// are per character without kerning, exactly as text is drawn.
+/// are per character without kerning, exactly as text is drawn. The rasteriser sizes each face by its
+/// ascent-to-descent span, and the Thai face's span is tall for its letters (room for stacked marks), so
+/// it is drawn larger by the factor that gives its capitals the Latin face's height: one em for both, and
+/// Thai sits on the Latin baseline.
 /// </summary>
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
@@ -43,7 +46,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             TextureHeight = AtlasSize,
             PremultiplyAlpha = true,
         };
-        settings.FontLoader = new GlyphIdFontLoader(settings);
+        var loader = new GlyphIdFontLoader(settings);
+        settings.FontLoader = loader;
         if (sharedTexture != null)
         {
             settings.ExistingTexture = sharedTexture;
@@ -53,6 +57,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         {
             UseKernings = false,
         };
+        FaceMetrics? first = null;
         foreach (var name in FallbackOrder)
         {
             var path = Path.Combine(fontsFolder, name);
@@ -62,7 +67,14 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
                 continue;
             }
             var bytes = File.ReadAllBytes(path);
-            if (name == ThaiFont) _thaiFont = (bytes, LoadedFonts.Count);
+            var metrics = FaceMetrics.Read(bytes);
+            first ??= metrics;
+            if (name == ThaiFont)
+            {
+                _thaiFont = (bytes, LoadedFonts.Count);
+                if (first is { } latin && metrics is { } thai && LoadedFonts.Count > 0) ThaiSizeFactor = latin.MatchFactor(thai);
+                loader.SetSizeFactor(LoadedFonts.Count, ThaiSizeFactor);
+            }
             _system.AddFont(bytes);
             LoadedFonts.Add(name);
         }
@@ -79,6 +91,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public List<string> LoadedFonts { get; } = new();
 
+    /// <summary>How much larger than the size asked for Thai letters are drawn (1 without the Latin face).</summary>
+    public float ThaiSizeFactor { get; } = 1f;
+
     /// <summary>Textures the glyphs fill: the shared one, then one more each time the last is full.</summary>
     internal int GlyphPages => _system.Atlases.Count;
     public bool HasFonts => LoadedFonts.Count > 0;
@@ -93,7 +108,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             if (_thaiFont is not { } thai) return null;
             try
             {
-                _shaper = new ThaiShaper(thai.Bytes, thai.Index, this);
+                _shaper = new ThaiShaper(thai.Bytes, thai.Index, ThaiSizeFactor, this);
             }
             catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or ArgumentException)
             {

@@ -8,6 +8,8 @@ namespace Engine.Desktop;
 /// Loads fonts as the font system would, but lets each one also be asked for its glyphs by id: glyph
 /// <c>g</c> of the <c>n</c>-th loaded font answers to the private-use code point <see cref="CodePoint"/>.
 /// Shaped text is drawn through those code points, so it shares the glyph cache and atlas of plain text.
+/// A font may also be drawn larger or smaller than the size asked for (<see cref="SetSizeFactor"/>), so a
+/// fallback face whose letters run small for its size matches the others.
 /// </summary>
 internal sealed class GlyphIdFontLoader : IFontLoader
 {
@@ -17,6 +19,7 @@ internal sealed class GlyphIdFontLoader : IFontLoader
     const int LastCodePoint = 0x10FFFF;
 
     readonly StbTrueTypeSharpLoader _inner;
+    readonly Dictionary<int, float> _factors = new();
     int _loaded;
 
     public GlyphIdFontLoader(FontSystemSettings settings)
@@ -31,9 +34,16 @@ internal sealed class GlyphIdFontLoader : IFontLoader
 
     public static int CodePoint(int fontIndex, int glyphId) => FirstCodePoint + fontIndex * GlyphsPerFont + glyphId;
 
-    public IFontSource Load(byte[] data) => new Source(_inner.Load(data), _loaded++);
+    /// <summary>The <paramref name="fontIndex"/>-th font loaded is drawn at <paramref name="factor"/> times each size; set before it loads.</summary>
+    public void SetSizeFactor(int fontIndex, float factor) => _factors[fontIndex] = factor;
 
-    sealed class Source(IFontSource inner, int index) : IFontSource, IDisposable
+    public IFontSource Load(byte[] data)
+    {
+        var index = _loaded++;
+        return new Source(_inner.Load(data), index, _factors.GetValueOrDefault(index, 1f));
+    }
+
+    sealed class Source(IFontSource inner, int index, float factor) : IFontSource, IDisposable
     {
         readonly int _first = CodePoint(index, 0);
 
@@ -45,16 +55,16 @@ internal sealed class GlyphIdFontLoader : IFontLoader
         }
 
         public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
-            inner.GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+            inner.GetMetricsForSize(fontSize * factor, out ascent, out descent, out lineHeight);
 
         public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
-            inner.GetGlyphMetrics(glyphId, fontSize, out advance, out x0, out y0, out x1, out y1);
+            inner.GetGlyphMetrics(glyphId, fontSize * factor, out advance, out x0, out y0, out x1, out y1);
 
         public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
-            inner.RasterizeGlyphBitmap(glyphId, fontSize, buffer, startIndex, outWidth, outHeight, outStride);
+            inner.RasterizeGlyphBitmap(glyphId, fontSize * factor, buffer, startIndex, outWidth, outHeight, outStride);
 
         public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
-            inner.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize);
+            inner.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize * factor);
 
         public void Dispose() => (inner as IDisposable)?.Dispose();
     }

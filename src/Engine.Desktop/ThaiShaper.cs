@@ -34,7 +34,8 @@ internal sealed class ThaiShaper : IDisposable
 
     /// <param name="fontBytes">the Thai font's file</param>
     /// <param name="fontIndex">its place among the fonts loaded through <see cref="GlyphIdFontLoader"/></param>
-    public ThaiShaper(byte[] fontBytes, int fontIndex, FontLibrary fonts)
+    /// <param name="sizeFactor">how much larger than the size asked for the font is drawn</param>
+    public ThaiShaper(byte[] fontBytes, int fontIndex, float sizeFactor, FontLibrary fonts)
     {
         _fontIndex = fontIndex;
         _fonts = fonts;
@@ -48,6 +49,7 @@ internal sealed class ThaiShaper : IDisposable
         if (table.Length < 8) throw new ArgumentException("font has no hhea table");
         _unitsPerPixel = BinaryPrimitives.ReadInt16BigEndian(table[4..]) - BinaryPrimitives.ReadInt16BigEndian(table[6..]);
         if (_unitsPerPixel <= 0) throw new ArgumentException("font has no height");
+        _unitsPerPixel /= sizeFactor;
     }
 
     // The shaper keeps reading the font's tables from the blob's memory for as long as the face lives, so

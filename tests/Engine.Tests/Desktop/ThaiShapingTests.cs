@@ -41,6 +41,25 @@ public class ThaiShapingTests
         Assert.True(plain[plainUpper].Intersects(plain[plainLower]), $"drawn unshaped, {word} would not collide");
     }
 
+    // The Thai face's span makes room for stacked marks, so sized by its span as the rasteriser sizes every
+    // face, its letters stood a tenth lower than Latin small letters and its baseline 5 px higher at 64 px.
+    // A consonant without marks stands as high as an "x", on the same line.
+    [Theory]
+    [InlineData("น", "x")]
+    [InlineData("ทย", "ox")]
+    public void Thai_letters_stand_as_high_as_Latin_small_letters_on_the_same_baseline(string thai, string latin)
+    {
+        using var fonts = new FontLibrary(FontsFolder);
+        var t = PlainBoxes(fonts, thai);
+        var l = PlainBoxes(fonts, latin);
+        var (thaiTop, thaiBottom) = (t.Min(b => b.Top), t.Max(b => b.Bottom));
+        var (latinTop, latinBottom) = (l.Min(b => b.Top), l.Max(b => b.Bottom));
+        Assert.InRange(thaiBottom - thaiTop, latinBottom - latinTop - 1, latinBottom - latinTop + 2);
+        Assert.InRange(thaiBottom, latinBottom - 1, latinBottom + 1);
+        // Widths follow: the layout measures Thai at the size it is drawn.
+        Assert.Equal(fonts.Font(Px).GetGlyphs(thai, XnaVector.Zero, XnaVector.Zero).Sum(g => g.XAdvance), thai.Sum(c => fonts.CharWidth(c, Px)), 0.5f);
+    }
+
     [Fact]
     public void Tall_consonant_keeps_its_marks_clear_of_its_stem()
     {
