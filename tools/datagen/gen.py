@@ -965,6 +965,7 @@ exec(open(_tr['__file__'], encoding='utf-8').read(), _tr)
 PLACEHOLDER = re.compile(r'\{\d+(?::[^}]*)?\}')
 sys.path.insert(0, HERE)
 import thai_breaks  # noqa: E402
+import japanese_breaks  # noqa: E402
 if not thai_breaks.available():
     print('libthai not found: Thai texts get no word breaks (apt-get install libthai0)')
 
@@ -978,7 +979,7 @@ def columns(key, en):
     for lang, form in zip(_tr['LANGS6'], forms):
         if sorted(PLACEHOLDER.findall(form)) != sorted(PLACEHOLDER.findall(en)):
             sys.exit(f'{key}: the {lang} text {form!r} does not take the values of {en!r}')
-        row[lang] = thai_breaks.mark(form) if lang == 'Thai' else form
+        row[lang] = thai_breaks.mark(form) if lang == 'Thai' else japanese_breaks.mark(form) if lang == 'Japanese' else form
     return row
 
 
