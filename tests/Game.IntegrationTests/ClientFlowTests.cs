@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.App;
 using Game.Model.Net.WebApi;
@@ -67,27 +66,15 @@ public sealed class ClientFlowTests : IAsyncLifetime
     private T PumpUntil<T>(Func<T, bool>? match = null, int skip = 0)
         where T : class, IMessage
     {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (_received.OfType<T>().Skip(skip).FirstOrDefault(m => match?.Invoke(m) ?? true) is { } found)
-                return found;
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
+        T? found = null;
+        Pump.Until(() => (found = _received.OfType<T>().Skip(skip).FirstOrDefault(m => match?.Invoke(m) ?? true)) is not null, _engine.RunFrame,
+            typeof(T).Name, broken: () => _manager.isDisconnected ? "play stopped" : null);
+        return found!;
     }
 
     private void Wait(Task task)
     {
-        var watch = Stopwatch.StartNew();
-        while (!task.IsCompleted)
-        {
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "the task did not end");
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
+        Pump.Until(() => task.IsCompleted, _engine.RunFrame, "the task's end");
         task.GetAwaiter().GetResult();
     }
 
@@ -159,13 +146,7 @@ public sealed class ClientFlowTests : IAsyncLifetime
         PumpUntil<S_Offline>();
         var session = await _server.Game.WaitForSessionAsync(TestGameClient.Patience);
         await session.DisconnectAsync(ErrCode.Ban);
-        var watch = Stopwatch.StartNew();
-        while (!_manager.isDisconnected && watch.Elapsed < TestGameClient.Patience)
-        {
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
-        Assert.True(_manager.isDisconnected);
+        Pump.Until(() => _manager.isDisconnected, _engine.RunFrame, "the disconnect");
         Assert.Equal(ErrCode.Ban, _received.OfType<S_Disconnect>().Single().ErrCode);
     }
 }

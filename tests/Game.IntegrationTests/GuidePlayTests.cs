@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.UI;
 using Engine;
 using Game.App.Main;
@@ -175,14 +174,11 @@ public sealed class GuidePlayTests : IAsyncLifetime
     // The pointer waits for the unlock panels the claim queued: each goes by its OK.
     private void TapPointer(Component target)
     {
-        var watch = Stopwatch.StartNew();
-        while (!(_overlay.SceneObject.ActiveSelf && _overlay.rtfTarget == target.Transform))
+        Pump.Until(() => _overlay.SceneObject.ActiveSelf && _overlay.rtfTarget == target.Transform, () =>
         {
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no pointer on " + target.SceneObject.Name + " (tutorial step " + Tutorial.currentStep?.Key + ")");
             if (UIManager.instance.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf) _ui.Tap(unlock.btnClose!.SceneObject);
             _client.Host.RunFrame();
-            Thread.Sleep(1);
-        }
+        }, "the pointer on " + target.SceneObject.Name, () => "tutorial step " + Tutorial.currentStep?.Key);
         _ui.Tap(_overlay.btnPoint!.SceneObject);
     }
 
@@ -190,13 +186,11 @@ public sealed class GuidePlayTests : IAsyncLifetime
     private void CloseDrawResult()
     {
         Until(() => UIManager.instance.GetOpenPopup<UIPopupGachaResult>() is not null, "the draw result");
-        var watch = Stopwatch.StartNew();
-        while (UIManager.instance.GetOpenPopup<UIPopupGachaResult>() is { } result)
+        Pump.Until(() => UIManager.instance.GetOpenPopup<UIPopupGachaResult>() is null, () =>
         {
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "the draw result stays open");
-            if (result.btnBg is { isActivate: true } background && background.SceneObject.ActiveInHierarchy) _ui.Tap(background.SceneObject);
+            if (UIManager.instance.GetOpenPopup<UIPopupGachaResult>() is { btnBg: { isActivate: true } background } && background.SceneObject.ActiveInHierarchy) _ui.Tap(background.SceneObject);
             _client.Host.RunFrame();
-        }
+        }, "the draw result's close", stepsPerRest: int.MaxValue);
     }
 
     // Connects, waits for the sign-in data, and loads the main scene the program's composition builds (the intro

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.App;
 using Game.Model.Core.Settings;
@@ -121,17 +120,9 @@ internal sealed class LocalPlayClient : IAsyncDisposable
     }
 
     /// <summary>Runs frames until the condition holds.</summary>
-    public void PumpUntil(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.False(Manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what + "; received " + string.Join(",", Received.Select(m => m.Descriptor.Name)));
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> condition, string what) =>
+        Pump.Until(condition, _engine.RunFrame, what, () => "received " + string.Join(",", Received.Select(m => m.Descriptor.Name)),
+            () => Manager.isDisconnected ? "play stopped" : null);
 
     /// <summary>One frame of the client, after the server has had a moment.</summary>
     public void Settle()
@@ -144,16 +135,9 @@ internal sealed class LocalPlayClient : IAsyncDisposable
     public T PumpUntil<T>(int skip = 0)
         where T : class, IMessage
     {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (Received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
-                return found;
-            Assert.False(Manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name);
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
+        T? found = null;
+        PumpUntil(() => (found = Received.OfType<T>().Skip(skip).FirstOrDefault()) is not null, typeof(T).Name);
+        return found!;
     }
 
     public async ValueTask DisposeAsync()

@@ -31,13 +31,7 @@ public sealed class LocalSignInServiceTests : IAsyncLifetime
     // The answers come back through the loop's frames, as in the game.
     private static T Wait<T>(HeadlessHost host, Task<T> task)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!task.IsCompleted && watch.Elapsed < TestGameClient.Patience)
-        {
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
-        Assert.True(task.IsCompleted, "no answer in time");
+        Pump.Until(() => task.IsCompleted, host.RunFrame, "the answer");
         return task.GetAwaiter().GetResult();
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Battle;
@@ -60,17 +59,9 @@ public sealed class MainStagePlayTests : IAsyncLifetime
 
     private int SentCount(MsgId id) => _manager.PacketCounts.GetValueOrDefault(id.ToString());
 
-    private void PumpUntil(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what + "; received " + string.Join(",", _received.Select(m => m.Descriptor.Name)));
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    private void PumpUntil(Func<bool> condition, string what) =>
+        Pump.Until(condition, _engine.RunFrame, what, () => "received " + string.Join(",", _received.Select(m => m.Descriptor.Name)),
+            () => _manager.isDisconnected ? "play stopped" : null);
 
     private string Describe(MainStage chapter, Spawner spawner) =>
         $"state {GameController.instance.state} level {chapter.LevelValue} best {chapter.MaxLevelValue} kills {spawner.KillCount.Value} boss {spawner.IsSpawendBoss.Value} "

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.UI;
 using Engine;
 using Game.App.Main;
@@ -80,17 +79,9 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
 
     private int Received<T>() where T : IMessage => _received.OfType<T>().Count();
 
-    private void PumpUntil(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what + "; received " + string.Join(",", _received.Select(m => m.Descriptor.Name)));
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    private void PumpUntil(Func<bool> condition, string what) =>
+        Pump.Until(condition, _engine.RunFrame, what, () => "received " + string.Join(",", _received.Select(m => m.Descriptor.Name)),
+            () => _manager.isDisconnected ? "play stopped" : null);
 
     private void Tap(Component control)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Engine.UI;
 using Engine;
@@ -162,20 +161,11 @@ internal sealed class PvpScreensBed : IAsyncDisposable
     public T Last<T>() where T : IMessage => Received.OfType<T>().Last();
 
     /// <summary>Runs frames until <paramref name="done"/>, with a moment now and then for the server's replies.</summary>
-    public void PumpUntil(Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        for (int frame = 0; !done(); frame++)
-        {
-            Assert.False(Manager.isDisconnected, "play stopped while waiting for " + what);
-            if (watch.Elapsed > Patience)
-                Assert.Fail("no " + what + "; received " + string.Join(",", Received.TakeLast(30).Select(m => m.Descriptor.Name))
-                    + "; mode " + GameController.instance.CurrentGame.content + "; errors: "
-                    + string.Join(" | ", Engine.Log.Of(LogLevel.Error).TakeLast(3).Select(e => e.Message)));
-            Engine.RunFrame();
-            if (frame % 10 == 0) Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> done, string what) =>
+        Pump.Until(done, Engine.RunFrame, what, () => "received " + string.Join(",", Received.TakeLast(30).Select(m => m.Descriptor.Name))
+                + "; mode " + GameController.instance.CurrentGame.content + "; errors: "
+                + string.Join(" | ", Engine.Log.Of(LogLevel.Error).TakeLast(3).Select(e => e.Message)),
+            () => Manager.isDisconnected ? "play stopped" : null, Patience, stepsPerRest: 10);
 
     /// <summary>Taps a control and lets a few frames run.</summary>
     public void Tap(Component? control)

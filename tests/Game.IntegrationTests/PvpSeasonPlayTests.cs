@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.App;
 using Game.Model.Battle.World;
@@ -89,16 +88,13 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
 
     private void PumpUntil(Func<bool> condition, string what, int framesLimit = 100_000)
     {
-        var watch = Stopwatch.StartNew();
-        for (int frame = 0; !condition(); frame++)
+        int frames = 0;
+        Pump.Until(condition, () =>
         {
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + what);
-            if (watch.Elapsed >= TimeSpan.FromSeconds(90) || frame >= framesLimit)
-                Assert.Fail("no " + what + "; " + Describe());
+            if (++frames > framesLimit)
+                Assert.Fail("no " + what + " in " + framesLimit + " frames; " + Describe());
             _engine.RunFrame();
-            if (frame % 30 == 0)
-                Thread.Sleep(1);
-        }
+        }, what, Describe, () => _manager.isDisconnected ? "play stopped" : null, TimeSpan.FromSeconds(90), stepsPerRest: 30);
     }
 
     private string Describe()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Text.Json;
 using System.Text;
@@ -97,16 +96,10 @@ public sealed class ShopFlowTests : IAsyncLifetime
     private T PumpUntil<T>(int skip = 0)
         where T : class, IMessage
     {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            if (_received.OfType<T>().Skip(skip).FirstOrDefault() is { } found)
-                return found;
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + typeof(T).Name);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + typeof(T).Name + "; server log: " + string.Join(" | ", _log));
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
+        T? found = null;
+        Pump.Until(() => (found = _received.OfType<T>().Skip(skip).FirstOrDefault()) is not null, _engine.RunFrame, typeof(T).Name,
+            () => "server log: " + string.Join(" | ", _log), () => _manager.isDisconnected ? "play stopped" : null);
+        return found!;
     }
 
     private T After<T>(Action request)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
 using Engine.UI;
 using Engine;
@@ -106,17 +105,8 @@ internal sealed class ShopPlayBed : IAsyncDisposable
     }
 
     /// <summary>Runs frames until the condition holds; the server's replies come in between.</summary>
-    public void PumpUntil(Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.False(Manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what + "; server log: " + string.Join(" | ", _log.TakeLast(5)));
-            Engine.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> done, string what) =>
+        Pump.Until(done, Engine.RunFrame, what, () => "server log: " + string.Join(" | ", _log.TakeLast(5)), () => Manager.isDisconnected ? "play stopped" : null);
 
     public int Count<T>() where T : IMessage => Received.OfType<T>().Count();
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
@@ -51,18 +50,9 @@ public sealed class SideModePlayTests : IAsyncLifetime
 
     private int SentCount(MsgId id) => _manager.PacketCounts.GetValueOrDefault(id.ToString());
 
-    private void PumpUntil(Func<bool> condition, string what, TimeSpan? patience = null)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.False(_manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < (patience ?? TestGameClient.Patience), "no " + what + "; received " + string.Join(",", _received.Select(m => m.Descriptor.Name)));
-            _engine.RunFrame();
-            if (watch.ElapsedMilliseconds % 4 == 0)
-                Thread.Sleep(1);
-        }
-    }
+    private void PumpUntil(Func<bool> condition, string what, TimeSpan? patience = null) =>
+        Pump.Until(condition, _engine.RunFrame, what, () => "received " + string.Join(",", _received.Select(m => m.Descriptor.Name)),
+            () => _manager.isDisconnected ? "play stopped" : null, patience, stepsPerRest: 4);
 
     /// <summary>A player who has cleared the first nine chapters to level 10, logged in, with a strong boxer on the main stage.</summary>
     private (GameController Controller, IGame Mode) Start(IGame mode)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.UI;
 using Engine;
 using Game.Model.Core.Time;
@@ -206,14 +205,7 @@ public sealed class SkillTrainingScreenTests : IAsyncLifetime
 
     private void Until(Func<bool> done, string what)
     {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.False(_client.Manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what);
-            _client.Host.RunFrame();
-            Thread.Sleep(1);
-        }
+        _client.PumpUntil(done, what);
         Frames(2);
     }
 }

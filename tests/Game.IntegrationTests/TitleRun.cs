@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.UI;
 using Engine;
 using Game.App.Title;
@@ -27,18 +26,9 @@ internal sealed class TitleRun : IDisposable
     public UiDriver Ui { get; }
 
     /// <summary>Runs frames until <paramref name="done"/>, within <see cref="Patience"/> of real time; the server's replies come in between.</summary>
-    public void Until(Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.False(NetworkManager.HasInstance && NetworkManager.instance.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < Patience, "no " + what + " (" + Where() + "; last errors: "
-                + string.Join(" | ", Host.Log.Of(LogLevel.Error).TakeLast(3).Select(e => e.Message)) + ")");
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    public void Until(Func<bool> done, string what) =>
+        Pump.Until(done, Host.RunFrame, what, () => Where() + "; last errors: " + string.Join(" | ", Host.Log.Of(LogLevel.Error).TakeLast(3).Select(e => e.Message)),
+            () => NetworkManager.HasInstance && NetworkManager.instance.isDisconnected ? "play stopped" : null, Patience);
 
     // The process downloads its tables once; after another test emptied them, a new start would find none, so
     // they are loaded again from the data set the server serves.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.UI;
 using Engine;
 using Game.Model.Core.Time;
@@ -126,15 +125,5 @@ public sealed class TutorialPlayTests : IAsyncLifetime
 
     private void Frames(int n) => _client.Host.RunFrames(n);
 
-    private void Until(Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.False(_client.Manager.isDisconnected, "play stopped while waiting for " + what);
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "no " + what);
-            _client.Host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    private void Until(Func<bool> done, string what) => _client.PumpUntil(done, what);
 }

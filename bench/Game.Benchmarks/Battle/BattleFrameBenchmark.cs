@@ -19,7 +19,7 @@ public class BattleFrameBenchmark
 {
     private HeadlessHost _host = null!;
     private BenchDataSet _data = null!;
-    private BenchField _field = null!;
+    private FightField _field = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,7 +30,7 @@ public class BattleFrameBenchmark
         T Table<T>() where T : ITable => _data.Table<T>();
         var settings = _data.Settings;
         var context = _data.Context;
-        _field = new BenchField(random, new Vector2(-6f, -3f), new Vector2(6f, 3f));
+        _field = new FightField(random, new Vector2(-6f, -3f), new Vector2(6f, 3f));
         TimeManager.instance.SetTimeScele(1f);
 
         var chars = Table<TableChar>();

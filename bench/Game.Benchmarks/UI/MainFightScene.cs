@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine;
-using Game.Benchmarks.Battle;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
@@ -32,25 +31,16 @@ internal sealed class MainFightScene : IDisposable
         if (TableTool.Program.Main(["build", json, _bytes]) != 0) throw new InvalidOperationException("the data set did not build");
     }
 
-    public BenchField Field { get; private set; } = null!;
+    public FightField Field { get; private set; } = null!;
 
     /// <summary>Builds the scene in the current loop.</summary>
     public void Build()
     {
         global::Game.Shared.Tables.Tables.LoadFromPath(_bytes);
-        Global.SettingOption();
-        DataManager.instance.Init();
-        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
-        MainCanvas main = null!;
-        Scenes.Register(UIManager.MainSceneName, _ => main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
-        Scenes.Load(UIManager.MainSceneName);
-        _ = UIManager.instance;
-        TimeManager.instance.SetTimeScele(1f);
-        var camera = new SceneObject("Battle camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, -0.6f, -10);
+        var (main, _) = MainScreenSetup.Open();
         main.Initialize();
 
-        Field = new BenchField(new Random(20261226), new Vector2(-4f, -3f), new Vector2(4f, 1f), new BattleDisplay(static () => EContent.MAIN));
+        Field = new FightField(new Random(20261226), new Vector2(-4f, -3f), new Vector2(4f, 1f), new BattleDisplay(static () => EContent.MAIN));
         var chars = global::Game.Shared.Tables.Tables.Char;
         var players = Global.character.BaseCharacters.Skip(1).Select(key => (Character)new Player(chars.Get(key)!)).Prepend(DataManager.instance.Characters.main).ToList();
         var enemyRows = chars.Where(r => !Global.character.BaseCharacters.Contains(r.Key)).ToList();

@@ -44,15 +44,10 @@ public sealed class ChatHubTests : IAsyncLifetime
     private static ChatChannelId Channel(string name) => new("idlefighters", name, "chat.local", ChatChannelType.NonPositional);
 
     // Runs frames until the condition holds, so the notifications handed to the main thread arrive.
-    private async Task Until(Func<bool> condition)
+    private Task Until(Func<bool> condition)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < end)
-        {
-            _host.RunFrame();
-            await Task.Delay(5);
-        }
-        Assert.True(condition());
+        Pump.Until(condition, _host.RunFrame, "the chat's notifications");
+        return Task.CompletedTask;
     }
 
     private async Task<IChatLoginSession> LoggedIn(LocalChatClient client, string user, string claimedName)

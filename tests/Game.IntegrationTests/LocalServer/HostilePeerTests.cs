@@ -39,15 +39,7 @@ public class HostilePeerTests
         return host;
     }
 
-    private static async Task WaitUntilAsync(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "waited in vain for " + what);
-            await Task.Delay(10);
-        }
-    }
+    private static Task WaitUntilAsync(Func<bool> condition, string what) => Pump.UntilAsync(condition, what);
 
     // Opens connections from one address as fast as the hub takes them, keeping every one the server leaves open.
     internal static async Task<int> HoldAsync(IPEndPoint server, int count, IPAddress from, List<Socket> held)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game.App.Purchase;
 using Game.Model.Net.WebApi;
@@ -33,13 +32,7 @@ public sealed class StoreReceiptCheckTests : IAsyncLifetime
         var pin = new Engine.Web.PinnedCertificatePolicy(_server.CertificateSha256);
         var api = new GameWebApi(() => "127.0.0.198", () => pin) { Port = _server.WebPort };
         var task = api.VerifyPurchaseAsync(user, price, receipt);
-        var watch = Stopwatch.StartNew();
-        while (!task.IsCompleted)
-        {
-            Assert.True(watch.Elapsed < TestGameClient.Patience, "the check did not answer");
-            _engine.RunFrame();
-            Thread.Sleep(1);
-        }
+        Pump.Until(() => task.IsCompleted, _engine.RunFrame, "the check's answer");
         return task.GetAwaiter().GetResult();
     }
 

@@ -16,7 +16,14 @@ internal sealed class FakeSessionOwner : IServerSessionOwner
 
     public ConcurrentDictionary<MsgId, int> Sent { get; } = new();
 
+    /// <summary>Runs on the sending thread as each request is counted, inside whatever that thread holds.</summary>
+    public Action<MsgId>? Sending { get; set; }
+
     public void StopPlayMode(ErrCode errCode) => Stops.Enqueue(errCode);
 
-    public void CountSent(MsgId id) => Sent.AddOrUpdate(id, 1, (_, n) => n + 1);
+    public void CountSent(MsgId id)
+    {
+        Sending?.Invoke(id);
+        Sent.AddOrUpdate(id, 1, (_, n) => n + 1);
+    }
 }

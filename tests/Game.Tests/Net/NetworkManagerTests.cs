@@ -42,17 +42,7 @@ public class NetworkManagerTests : IDisposable
         _peer.Dispose();
     }
 
-    private void PumpUntil(Func<bool> condition, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TestPeer.Patience)
-                throw new TimeoutException(what);
-            _host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    private void PumpUntil(Func<bool> condition, string what) => Pump.Until(condition, _host.RunFrame, what);
 
     private void PumpFor(TimeSpan span)
     {

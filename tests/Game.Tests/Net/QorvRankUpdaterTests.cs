@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net.Sockets;
 using Game.Model.Net.ServerCore;
 using Game.Model.Net;
@@ -23,27 +24,22 @@ public class QorvRankUpdaterTests : IDisposable
         return (session, server);
     }
 
-    private static async Task<int> CountQuietFramesAsync(Socket server, TimeSpan window)
+    // Frames that arrive until the client's side closes: a close, not a quiet spell, ends the count.
+    private static async Task<int> FramesUntilCloseAsync(Socket server)
     {
-        // Anything that still arrives within the window counts against a clean stop.
         int frames = 0;
-        var buffer = new byte[256];
-        using var cts = new CancellationTokenSource(window);
-        try
+        while (true)
         {
-            while (true)
+            try
             {
-                int n = await server.ReceiveAsync(buffer, SocketFlags.None, cts.Token);
-                if (n == 0)
-                    break;
-                frames += n / 4;
+                await TestPeer.ReadFrameAsync(server);
+                frames++;
+            }
+            catch (Exception e) when (e is IOException or SocketException)
+            {
+                return frames;
             }
         }
-        catch (OperationCanceledException)
-        {
-        }
-
-        return frames;
     }
 
     [Theory]
@@ -71,10 +67,11 @@ public class QorvRankUpdaterTests : IDisposable
         await ConnectorTests.WaitUntilAsync(() => !updater.IsRunning);
         int sent = _owner.Sent[MsgId.CUpdateQorvRank];
 
-        // Whatever was sent before the stop arrives; nothing after it.
+        // Whatever was sent before the stop arrives; the thread has ended, so the count is final.
         for (int i = 3; i < sent; i++)
             Assert.Equal((ushort)MsgId.CUpdateQorvRank, (await TestPeer.ReadFrameAsync(server)).Id);
-        Assert.Equal(0, await CountQuietFramesAsync(server, Interval * 4));
+        session.Disconnect();
+        Assert.Equal(0, await FramesUntilCloseAsync(server));
         Assert.Equal(sent, _owner.Sent[MsgId.CUpdateQorvRank]);
     }
 
@@ -83,15 +80,16 @@ public class QorvRankUpdaterTests : IDisposable
     {
         var (session, server) = await ConnectAsync();
         var queueLock = new object();
+        var held = new ConcurrentQueue<bool>();
+        // Asked on the updater's own thread at each send, so no wait can hide a send made outside the lock.
+        _owner.Sending = _ => held.Enqueue(Monitor.IsEntered(queueLock));
         using var updater = new QorvRankUpdater(session, queueLock, CancellationToken.None, Interval);
-        lock (queueLock)
-        {
-            updater.Start();
-            Thread.Sleep(Interval * 4);
-            Assert.False(_owner.Sent.ContainsKey(MsgId.CUpdateQorvRank));
-        }
-
-        Assert.Equal((ushort)MsgId.CUpdateQorvRank, (await TestPeer.ReadFrameAsync(server)).Id);
+        updater.Start();
+        for (int i = 0; i < 2; i++)
+            Assert.Equal((ushort)MsgId.CUpdateQorvRank, (await TestPeer.ReadFrameAsync(server)).Id);
         Assert.True(updater.Stop());
+
+        Assert.True(held.Count >= 2);
+        Assert.All(held, Assert.True);
     }
 }

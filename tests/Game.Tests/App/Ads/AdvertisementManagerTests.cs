@@ -196,12 +196,7 @@ public sealed class AdvertisementManagerTests : IDisposable
         _host.RunSeconds(1);
         Assert.Empty(_results);
         earn.Set();
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (_results.Count == 0 && DateTime.UtcNow < deadline)
-        {
-            _host.RunFrame();
-            Thread.Sleep(1);
-        }
+        Pump.Until(() => _results.Count > 0, _host.RunFrame, "the show's result", patience: TimeSpan.FromSeconds(60));
         Assert.Equal([true], _results);
         Assert.Equal(mainThread, reportedOn);
     }

@@ -48,15 +48,7 @@ public sealed class LocalAdEngineTests : IDisposable
     }
 
     // Frames with a little wall time between them, for answers that come from other threads.
-    private void RunWhile(Func<bool> waiting)
-    {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (waiting() && DateTime.UtcNow < end)
-        {
-            _host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    private void RunWhile(Func<bool> waiting) => Pump.Until(() => !waiting(), _host.RunFrame, "the answer from another thread");
 
     [Fact]
     public void A_watched_video_counts_down_reports_the_reward_then_rewards_and_closes()

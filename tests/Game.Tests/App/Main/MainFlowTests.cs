@@ -218,7 +218,7 @@ public sealed class MainFlowTests
         var intro = global::Game.App.Intro.IntroCanvas.instance;
         Assert.NotNull(intro);
         Assert.Equal([MainState.CHECK_INTRO], bed.Manager.progress);
-        var ui = new Engine.UI.UiDriver(bed.Host);
+        var ui = new UiDriver(bed.Host);
         ui.Tap(intro.btnSkip!.SceneObject);
         Assert.Equal([MainState.CHECK_INTRO, MainState.CHECK_OFFLINE, MainState.INIT], bed.Manager.progress);
         Assert.Equal(1, Prefs.GetInt(global::Game.App.Intro.IntroCanvas.IntroKey, 0));

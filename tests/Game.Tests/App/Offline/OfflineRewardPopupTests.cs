@@ -33,7 +33,7 @@ public sealed class OfflineRewardPopupTests
         public UIPopupOfflineReward Popup { get; private set; } = null!;
         public List<IMessage> Sent { get; } = new();
         public List<(string Key, Action<bool> Done, Action? Cancel)> Ads { get; } = new();
-        public Engine.UI.UiDriver Ui => _bed.Ui;
+        public UiDriver Ui => _bed.Ui;
         public bool Shown => _bed.Open<UIPopupOfflineReward>() is not null;
 
         public List<UIRewardCell> ShownCells() =>

@@ -46,7 +46,7 @@ public sealed class OptionPopupTests
         public HeadlessHost Host => _bed.Host;
         public ScriptedSignIn Service { get; } = new();
         public UIPopupOption Popup { get; }
-        public Engine.UI.UiDriver Ui => _bed.Ui;
+        public UiDriver Ui => _bed.Ui;
         public int Quits { get; private set; }
 
         public void Tab(int page) => Ui.Tap(Popup.toggleGroupTab![page]!.SceneObject);

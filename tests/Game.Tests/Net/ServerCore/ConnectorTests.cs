@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Net;
 using Engine;
@@ -73,14 +72,5 @@ public class ConnectorTests
         }
     }
 
-    internal static async Task WaitUntilAsync(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TestPeer.Patience)
-                throw new TimeoutException("condition not met");
-            await Task.Delay(5);
-        }
-    }
+    internal static Task WaitUntilAsync(Func<bool> condition) => Pump.UntilAsync(condition, "the condition");
 }

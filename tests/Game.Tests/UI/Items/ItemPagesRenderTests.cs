@@ -60,7 +60,7 @@ public class ItemPagesRenderTests(ITestOutputHelper output)
                 game.Exit();
             },
         };
-        Engine.Desktop.WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
         return Assert.Single(written);
     }
 

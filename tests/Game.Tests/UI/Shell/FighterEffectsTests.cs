@@ -11,7 +11,7 @@ public sealed class FighterEffectsTests
     public void A_long_fight_keeps_each_fighters_effect_list_to_the_effects_still_shown()
     {
         using var bed = new ShellBed();
-        var fight = new ShellFight(6);
+        var fight = ShellFight.Start(6);
         var all = fight.players.active.Concat(fight.enemies.active).ToList();
         var shown = new HashSet<Engine.SceneObject>();
         var peak = 0;

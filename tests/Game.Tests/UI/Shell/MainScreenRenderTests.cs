@@ -27,30 +27,23 @@ public class MainScreenRenderTests(ITestOutputHelper output)
     static readonly string ArtifactDir = Path.Combine(AppContext.BaseDirectory, "test-artifacts");
 
     /// <summary>The main scene as the player sees it: the fight on a plain field under the main screen.</summary>
-    internal static (MainCanvas main, ShellFight fight, Camera camera) Scene(int enemies)
+    internal static (MainCanvas main, FightField fight, Camera camera) Scene(int enemies)
     {
-        Global.SettingOption();
         Texts.Manager(global::Game.Shared.Tables.Tables.String);
-        DataManager.instance.Init();
-        DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 128_450;
-        DataManager.instance.User.UpdateUserData("Kestrel", 1);
-        DataManager.instance.Mission.mainMission.currentKey.Value = 2;
-        DataManager.instance.Mission.mainMission.currentValue.Value = 3;
-        foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
-        DataManager.instance.User.menus[EMenu.TOP_RANK].UpdateUserLockInfo(true);
-        MainCanvas main = null!;
-        Scenes.Register(UIManager.MainSceneName, _ => main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
-        Scenes.Load(UIManager.MainSceneName);
-        _ = UIManager.instance;
-        TimeManager.instance.SetTimeScele(1f);
-        var camera = new SceneObject("Battle camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, -0.6f, -10);
+        var (main, camera) = MainScreenSetup.Open(() =>
+        {
+            DataManager.instance.Inventory[ECurrency.GOLD]!.countValue = 128_450;
+            DataManager.instance.User.UpdateUserData("Kestrel", 1);
+            DataManager.instance.Mission.mainMission.currentKey.Value = 2;
+            DataManager.instance.Mission.mainMission.currentValue.Value = 3;
+            DataManager.instance.User.menus[EMenu.TOP_RANK].UpdateUserLockInfo(true);
+        });
         camera.BackgroundColor = Color.FromHex("#27406E");
         Backdrop("Hills", new Vector2(0, 0.4f), new Vector2(40, 2.4f), Color.FromHex("#2E4A7A"), -3000);
         Backdrop("Floor", new Vector2(0, -3.2f), new Vector2(40, 5.2f), Color.FromHex("#3A2F4F"), -2000);
         DataManager.instance.Shop.timePackEndtimes[ETimePackType.GACHA_SKILL_30] = TimeManager.instance.nowTime + TimeSpan.FromMinutes(312);
         main.Initialize();
-        var fight = new ShellFight(enemies);
+        var fight = ShellFight.Start(enemies);
         return (main, fight, camera);
     }
 

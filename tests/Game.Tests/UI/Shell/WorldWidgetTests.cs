@@ -118,7 +118,7 @@ public sealed class WorldWidgetTests
     public void The_status_panel_follows_its_fighter_and_shows_the_bar_for_the_player_and_once_an_enemy_is_hurt()
     {
         using var bed = new ShellBed();
-        var fight = new ShellFight(2);
+        var fight = ShellFight.Start(2);
         bed.Frames();
         var player = (UICharacterStatus)fight.players.active[0].statusView!;
         var enemy = (UICharacterStatus)fight.enemies.active[0].statusView!;

@@ -7,14 +7,15 @@ using Game.Model.Data.Character;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 
-namespace Game.Benchmarks.Battle;
+namespace TestSupport;
 
 /// <summary>
-/// A battle field for the fight benchmarks: both sides as plain lists, the nearest opponent by distance, a
-/// rectangular map, no camera. Damage and status go to <paramref name="shown"/> when one is given (the main
-/// screen's widgets), otherwise nowhere; every damage shown is counted, so a run can prove that blows landed.
+/// A battle field for fights the tests and benchmarks set up themselves: both sides as plain lists, the nearest
+/// opponent by distance, a rectangular map, no camera. Damage and status go to <paramref name="shown"/> when one
+/// is given (the main screen's widgets), otherwise nowhere; every damage shown is counted, so a run can prove that
+/// blows landed.
 /// </summary>
-internal sealed class BenchField(Random random, Vector2 mapMin, Vector2 mapMax, IFighterDisplay? shown = null)
+public sealed class FightField(Random random, Vector2 mapMin, Vector2 mapMax, IFighterDisplay? shown = null)
     : IBattleField, IFighterDisplay
 {
     public long hits;
@@ -73,11 +74,17 @@ internal sealed class BenchField(Random random, Vector2 mapMin, Vector2 mapMax, 
         return shown?.ShowDamage(target, data, worldPosition);
     }
 
-    /// <summary>Puts a fighter on its side, tough enough never to fall (in numbers that stay in one machine word).</summary>
-    public CharacterController Spawn(Character character, float x, float y)
+    /// <summary>
+    /// Puts a fighter on its side, unless <paramref name="tough"/> is false tough enough never to fall (in numbers
+    /// that stay in one machine word).
+    /// </summary>
+    public CharacterController Spawn(Character character, float x, float y, bool tough = true)
     {
-        character.stat[EStat.HP].AddOperator(new StatOperator(EStat.HP, EOperate.PLUS, 1_000_000_000), false);
-        character.stat[EStat.HP].RecoveryFull();
+        if (tough)
+        {
+            character.stat[EStat.HP].AddOperator(new StatOperator(EStat.HP, EOperate.PLUS, 1_000_000_000), false);
+            character.stat[EStat.HP].RecoveryFull();
+        }
         var root = new SceneObject(character.isPlayer ? "Player" : "Enemy");
         var controller = root.AddComponent<CharacterController>();
         controller.skeletal = SkeletalTemplate.Build(root);

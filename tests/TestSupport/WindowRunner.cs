@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Engine.Desktop;
 
-namespace Engine.Desktop;
+namespace TestSupport;
 
 /// <summary>
 /// Runs desktop windows for tests and benchmarks, one at a time, all on one long-lived thread (MonoGame

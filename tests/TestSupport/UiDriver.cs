@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Engine;
 using Engine.Drawing;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace TestSupport;
 
 /// <summary>
 /// Drives a headless UI the way a player would: finds a control by name, taps or holds it through the

@@ -1,11 +1,11 @@
-namespace Engine.Desktop;
+namespace TestSupport;
 
 /// <summary>
 /// One test window at a time per display: two GL windows opening at once on one X or Wayland server can leave
 /// one drawing nothing. Offscreen drawing has no display to share, so only the process's own slot holds then;
 /// other displays (another xvfb-run, the game on the desktop) never wait on each other.
 /// </summary>
-internal static class WindowLock
+public static class WindowLock
 {
     public static IDisposable Acquire(TimeSpan timeout)
     {

@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 
-namespace Game.IntegrationTests.LocalServer;
+namespace TestSupport;
 
 /// <summary>
-/// A server clock that moves only when the test moves it, and remembers the timers set on it: a test waits until
-/// the server has set the deadline it means to pass, then steps over it.
+/// A clock that moves only when the test moves it, and remembers the timers set on it: a test waits until the code
+/// under test has set the deadline it means to pass, then steps over it.
 /// </summary>
 public sealed class SteppedTime : FakeTimeProvider
 {
@@ -26,13 +25,6 @@ public sealed class SteppedTime : FakeTimeProvider
     }
 
     /// <summary>Waits (on the wall clock, with the tests' patience) until <paramref name="count"/> such timers were set.</summary>
-    public async Task WaitForTimersAsync(TimeSpan due, int count)
-    {
-        var watch = Stopwatch.StartNew();
-        while (TimersSet(due) < count)
-        {
-            Assert.True(watch.Elapsed < TestGameClient.Patience, $"the server set {TimersSet(due)} of {count} timers of {due}");
-            await Task.Delay(10);
-        }
-    }
+    public Task WaitForTimersAsync(TimeSpan due, int count) =>
+        Pump.UntilAsync(() => TimersSet(due) >= count, $"{count} timers of {due}", () => $"{TimersSet(due)} were set");
 }
