@@ -203,7 +203,7 @@ public sealed class GuidePlayTests : IAsyncLifetime
         _client.Manager.TryConn();
         _client.PumpUntil<S_TrainingTask>();
         TimeManager.instance.SetServerTime(_client.PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
-        _client.Settle();
+        _client.UntilSignedIn();
         SceneObject.KeepAcrossScenes(_client.Manager);
         Scenes.Load(SceneNames.Main);
         Until(() => MainManager.HasInstance && MainManager.instance.isInit, "the main scene's start");

@@ -124,12 +124,8 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         Pump.Until(condition, _engine.RunFrame, what, () => "received " + string.Join(",", Received.Select(m => m.Descriptor.Name)),
             () => Manager.isDisconnected ? "play stopped" : null);
 
-    /// <summary>One frame of the client, after the server has had a moment.</summary>
-    public void Settle()
-    {
-        Thread.Sleep(200);
-        _engine.RunFrame();
-    }
+    /// <summary>Runs frames until the login's whole bundle is in: its last push, the time away, handled.</summary>
+    public void UntilSignedIn() => PumpUntil(() => Manager.IsLoginComplete && Received.OfType<S_Offline>().Any(), "the login bundle");
 
     /// <summary>Runs frames until a message of the type arrives past the first <paramref name="skip"/> of them.</summary>
     public T PumpUntil<T>(int skip = 0)

@@ -36,7 +36,7 @@ public sealed class LoginAndCycleFlowTests : IAsyncLifetime
         player.AttendanceDay = 3;
         player.AttendanceTakenAt = Start.AddDays(-1);
         player.AdPurchased = true;
-    }, options => options.CycleCheckInterval = TimeSpan.FromMilliseconds(50));
+    }, options => options.CycleCheckInterval = TimeSpan.FromHours(1));
 
     public async Task DisposeAsync() => await _client.DisposeAsync();
 
@@ -54,6 +54,14 @@ public sealed class LoginAndCycleFlowTests : IAsyncLifetime
     }
 
     private void Advance(TimeSpan by) => SetClock(Server.Clock.UtcNow + by);
+
+    // The server's own look at its clock never comes within a test; the test makes it after each move and is told
+    // how many reset pushes it sent, so a push that should not be there is counted, not waited for.
+    private int AdvanceAndLook(TimeSpan by)
+    {
+        Advance(by);
+        return Server.Rules!.Resets.Tick(Server.Clock.UtcNow);
+    }
 
     private void LogIn()
     {
@@ -153,11 +161,9 @@ public sealed class LoginAndCycleFlowTests : IAsyncLifetime
         Assert.Equal(ERewardState.Lock, data.Attendance.attendances[claimed].rewardState.CurrentValue);
 
         // Half a minute within the day pushes nothing.
-        Advance(TimeSpan.FromSeconds(30));
-        _client.Settle();
-        Assert.Equal(0, Received<S_DailyReset>());
+        Assert.Equal(0, AdvanceAndLook(TimeSpan.FromSeconds(30)));
 
-        Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(3, AdvanceAndLook(TimeSpan.FromMinutes(1)));
         PumpUntil(() => Received<S_MonthlyReset>() == 1, "the resets");
         Assert.Equal(["S_DailyReset", "S_WeeklyReset", "S_MonthlyReset"],
             _client.Received.Select(m => m.Descriptor.Name).Where(n => n.EndsWith("Reset", StringComparison.Ordinal)));
@@ -175,9 +181,8 @@ public sealed class LoginAndCycleFlowTests : IAsyncLifetime
         Counter(kind, ECycle.WEEKLY).Value = 3;
         foreach (var product in products)
             product.purchaseCount.Value = 4;
-        Advance(TimeSpan.FromDays(1));
+        Assert.Equal(1, AdvanceAndLook(TimeSpan.FromDays(1)));
         PumpUntil(() => Received<S_DailyReset>() == 2, "the second daily reset");
-        _client.Settle();
         Assert.Equal((1, 1), (Received<S_WeeklyReset>(), Received<S_MonthlyReset>()));
         Assert.Equal(3, Counter(kind, ECycle.WEEKLY).Value);
         Assert.All(products, p => Assert.Equal(p.row.ResetCondition == ECycle.DAILY ? 0 : 4, p.purchaseCount.Value));

@@ -101,7 +101,7 @@ public sealed class SeasonScreensFlowTests : IAsyncLifetime
         _client.PumpUntil<S_MissionDataCollect>();
         TimeManager.instance.SetServerTime(_client.PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
         _client.PumpUntil<S_StaticPass>();
-        _client.Settle();
+        _client.UntilSignedIn();
         // The menus of this account are open; the first missions that open them are not what is tried here.
         foreach (var menu in DataManager.instance.User.menus.Values)
             menu.UpdateUserLockInfo(false);

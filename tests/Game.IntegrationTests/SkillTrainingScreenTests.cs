@@ -163,7 +163,7 @@ public sealed class SkillTrainingScreenTests : IAsyncLifetime
         _client.PumpUntil<S_SkillList>();
         _client.PumpUntil<S_TrainingTask>();
         TimeManager.instance.SetServerTime(_client.PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
-        _client.Settle();
+        _client.UntilSignedIn();
         // The main scene, so that popups open on the main screen.
         Scenes.Register(UIManager.MainSceneName, _ => _main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
         Scenes.Load(UIManager.MainSceneName);

@@ -106,7 +106,7 @@ public sealed class TutorialPlayTests : IAsyncLifetime
         _client.Manager.TryConn();
         _client.PumpUntil<S_TrainingTask>();
         TimeManager.instance.SetServerTime(_client.PumpUntil<S_ServerTime>().ServerTime.ToDateTime());
-        _client.Settle();
+        _client.UntilSignedIn();
         Scenes.Register(UIManager.MainSceneName, _ =>
         {
             _main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!;

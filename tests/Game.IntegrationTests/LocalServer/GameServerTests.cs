@@ -347,14 +347,26 @@ public class GameServerTests : IClassFixture<GameServerFixture>
     [Fact]
     public async Task A_frame_that_stops_half_way_times_out_without_holding_up_others()
     {
-        var options = TestServers.Options(157);
-        options.FrameTimeout = TimeSpan.FromMilliseconds(300);
+        // The server's clock stands still until the test moves it: the other client is answered while the
+        // half frame's deadline has not come, so a server that made it wait for that deadline fails here.
+        var time = new SteppedTime();
+        var log = new ConcurrentQueue<string>();
+        var options = TestServers.Options(157, log: log);
+        options.Time = time;
+        options.FrameTimeout = TimeSpan.FromSeconds(7);
         await using LocalServerHost host = await LocalServerHost.StartAsync(options);
         await using TestGameClient stuck = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         await stuck.SendRawAsync(FrameCodec.Encode(new C_Login { UserId = "slow" })[..3]);
+        await time.WaitForTimersAsync(options.FrameTimeout, 1);
+
         await using TestGameClient other = await TestGameClient.ConnectAsync(host.Game.EndPoint);
         await other.SendAsync(new C_Login { UserId = "quick" });
         Assert.IsType<S_Login>(await other.ReceiveAsync());
+        Assert.DoesNotContain(log, line => line.Contains("a frame not completed", StringComparison.Ordinal));
+
+        time.Advance(options.FrameTimeout);
         Assert.True(await stuck.SeesCloseAsync());
+        await Pump.UntilAsync(() => log.Any(line => line.Contains("closed for bad input or a stuck peer: a frame not completed within", StringComparison.Ordinal)),
+            "the stuck client's close in the log");
     }
 }

@@ -199,6 +199,18 @@ public class MailCheatAndResetRulesTests : IClassFixture<DevelopmentServerFixtur
     }
 
     [Fact]
+    public async Task The_server_looks_at_its_clock_by_itself_and_pushes_the_day_that_began()
+    {
+        // The player server looks every second, as a running server does; the other tests make the look themselves.
+        LocalServerHost host = _fixture.Player;
+        await using TestGameClient client = await LoggedInAsync(host, "resets-by-itself");
+        host.Clock.Set(host.Clock.UtcNow.Date.AddDays(1).AddSeconds(5));
+        while ((await client.ReceiveAsync()) is not S_DailyReset)
+        {
+        }
+    }
+
+    [Fact]
     public async Task A_daily_reset_gives_a_player_playing_past_midnight_the_days_pvp_tickets_and_carries_their_total()
     {
         LocalServerHost host = _fixture.Development;

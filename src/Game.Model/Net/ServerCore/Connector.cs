@@ -10,6 +10,7 @@ public sealed class Connector
 
     private readonly Action<SocketError> _onFailed;
     private Func<Session>? _sessionFactory;
+    private int _pending;
 
     /// <param name="onFailed">Runs once per failed attempt, on a socket or timer thread.</param>
     public Connector(Action<SocketError> onFailed)
@@ -22,6 +23,9 @@ public sealed class Connector
     /// <summary>The clock the connect time-out runs on.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>True while an attempt has not yet ended: its session started, or its one failure reported.</summary>
+    public bool IsConnecting => Volatile.Read(ref _pending) > 0;
+
     public void Connect(IPEndPoint endPoint, Func<Session> sessionFactory, int count = 1)
     {
         _sessionFactory = sessionFactory;
@@ -31,6 +35,7 @@ public sealed class Connector
             var attempt = new Attempt(socket);
             var args = new SocketAsyncEventArgs { RemoteEndPoint = endPoint, UserToken = attempt };
             args.Completed += OnConnectCompleted;
+            Interlocked.Increment(ref _pending);
             RegisterConnect(args);
         }
     }
@@ -51,6 +56,7 @@ public sealed class Connector
             NetLog.Error($"OnConnectCompleted Fail: {e.Message}");
             Fail(attempt, e is SocketException se ? se.SocketErrorCode : SocketError.SocketError);
             args.Dispose();
+            Interlocked.Decrement(ref _pending);
             return;
         }
 
@@ -95,6 +101,7 @@ public sealed class Connector
         }
 
         args.Dispose();
+        Interlocked.Decrement(ref _pending);
     }
 
     private void Fail(Attempt attempt, SocketError error)

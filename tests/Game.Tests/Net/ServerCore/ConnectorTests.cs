@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net.Sockets;
 using System.Net;
-using Engine;
 using Game.Model.Net.ServerCore;
 
 namespace Game.Tests.Net;
@@ -18,23 +17,26 @@ public class ConnectorTests
             closed = (IPEndPoint)probe.LocalEndPoint!;
         }
 
+        var time = new SteppedTime();
         var failures = new ConcurrentQueue<SocketError>();
         int sessions = 0;
-        var connector = new Connector(failures.Enqueue);
+        var connector = new Connector(failures.Enqueue) { Time = time };
         connector.Connect(closed, () =>
         {
             Interlocked.Increment(ref sessions);
             return new RecordingSession(new RecordingDispatcher());
         });
 
-        await WaitUntilAsync(() => !failures.IsEmpty);
-        await Task.Delay(100);
+        // The attempt's end, not a quiet spell, says that every report it makes is in.
+        await Pump.UntilAsync(() => !connector.IsConnecting, "the attempt's end");
+        // A time-out left armed would report again at its deadline: the clock passes it at once.
+        time.Advance(connector.ConnectTimeout * 2);
         Assert.Equal([SocketError.ConnectionRefused], failures);
         Assert.Equal(0, sessions);
     }
 
     [Fact]
-    public async Task Connect_that_never_completes_times_out_once()
+    public async Task Connect_that_never_completes_times_out_once_on_its_clock()
     {
         // A listener that never accepts, with its queue already full, leaves the next handshake unanswered.
         using var peer = new TestPeer(52, backlog: 0);
@@ -48,21 +50,20 @@ public class ConnectorTests
                 try { filler.Connect(peer.EndPoint); }
                 catch (SocketException) { }
             }
+            await Pump.UntilAsync(() => fillers.Any(f => f.Poll(0, SelectMode.SelectWrite)), "a connection in the listener's full queue");
 
-            await Task.Delay(200);
-            // The time-out runs on the loop's clock, which moves only with its frames (1/8 s each).
-            using var host = new HeadlessHost(0.125);
+            // The time-out runs on the clock the connector is given, which moves only when the test moves it.
+            var time = new SteppedTime();
+            TimeSpan timeout = TimeSpan.FromSeconds(3);
             var failures = new ConcurrentQueue<SocketError>();
-            var connector = new Connector(failures.Enqueue) { ConnectTimeout = TimeSpan.FromSeconds(3), Time = host.Loop.TimeProvider };
+            var connector = new Connector(failures.Enqueue) { ConnectTimeout = timeout, Time = time };
             connector.Connect(peer.EndPoint, () => new RecordingSession(new RecordingDispatcher()));
+            Assert.Equal(1, time.TimersSet(timeout));
+            Assert.True(connector.IsConnecting);
 
-            host.RunFrames(23);
-            await Task.Delay(300);
-            Assert.Empty(failures);
-            while (host.Loop.Time.UnscaledTimeSinceStart < 3.0)
-                host.RunFrame();
-            await WaitUntilAsync(() => !failures.IsEmpty);
-            await Task.Delay(100);
+            time.Advance(timeout);
+            await Pump.UntilAsync(() => !connector.IsConnecting, "the attempt's end");
+            time.Advance(timeout);
             Assert.Equal([SocketError.TimedOut], failures);
         }
         finally

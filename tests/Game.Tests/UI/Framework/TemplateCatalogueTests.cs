@@ -13,9 +13,20 @@ public class TemplateCatalogueTests
     public static TheoryData<string> PopupTypes => new(UIPopupRegistry.Paths.Keys);
 
     [Fact]
-    public void The_registry_has_its_39_rows_and_the_catalogue_a_builder_at_each_path()
+    public void The_registry_lists_every_popup_class_that_opens_by_type_and_the_catalogue_a_builder_at_each_path()
     {
-        Assert.Equal(39, UIPopupRegistry.Paths.Count);
+        // Every row names a popup class of the client, and every popup class has a row but those that never open by
+        // their type: the placeholder stands in for one, the box contents live inside their box, the login form is
+        // opened by nothing, and the tab popup is a base no popup derives from.
+        string[] opensOtherwise = [nameof(UIPopupPlaceholder), "UIPopupShopBoxInfo", "UIPopupLogin", nameof(UITabPopup)];
+        string[] classes = [.. typeof(UIPopup).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(UIPopup)) && !t.IsAbstract)
+            .Select(t => t.Name)
+            .Except(opensOtherwise)
+            .Order(StringComparer.Ordinal)];
+        Assert.Equal(classes, UIPopupRegistry.Paths.Keys.Order(StringComparer.Ordinal));
+        foreach (string name in opensOtherwise)
+            Assert.Contains(typeof(UIPopup).Assembly.GetTypes(), t => t.Name == name && t.IsSubclassOf(typeof(UIPopup)));
         Assert.Equal("Templates/UI/Module/Stage/Competition/UIPopupCompetitionReward", UIPopupRegistry.PathOf("UIPopupCompetitonReward"));
         Assert.Equal("Templates/UI/Popup/UIPopupGameover", UIPopupRegistry.PathOf("UIPopupGameOver"));
         foreach (var type in UIPopupRegistry.Paths.Keys) Assert.True(UITemplates.All.ContainsKey(UIPopupRegistry.PathOf(type)!), type);

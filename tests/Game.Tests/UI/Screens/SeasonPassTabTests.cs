@@ -84,17 +84,20 @@ public sealed class SeasonPassTabTests
         var cell = (UISeasonPassRewardCell)tab.rewardScroll!.CellAt(0)!;
         var row = cell.row!;
         Assert.Equal(row.RewardItemCounts![0].ToString(System.Globalization.CultureInfo.InvariantCulture), cell.baseRewardCell!.txtCount!.text);
-        Assert.Equal(season.seasonPass.trophyGroups.Count(g => g.Row.Character == season.seasonType.CurrentValue),
-            tab.trophyCells.Count);
+        // Of the eight trophy groups in the data, two each per fighter, the first season's boxer has groups 1 and 2,
+        // of two and of three trophies.
+        Assert.Equal(ECharacter.BOXING, season.seasonType.CurrentValue);
+        Assert.Equal([2, 3], tab.trophyCells.Select(ShownTrophies));
+        Assert.All(tab.trophyCells, c => Assert.Equal("Boxer", c.txtTitle!.text));
         var firstGroup = tab.trophyCells[0];
 
+        // The second season is the taekwondo fighter's: its groups 3 and 4, in the same cells.
         season.UpdateSeasonData(2, TimeManager.instance.nowTime.AddDays(10));
         Assert.Equal(row.RewardItemCounts[1].ToString(System.Globalization.CultureInfo.InvariantCulture), cell.baseRewardCell.txtCount.text);
-        var type = season.seasonType.CurrentValue;
-        Assert.NotEqual(ECharacter.BOXING, type);
+        Assert.Equal(ECharacter.TAEKWONDO, season.seasonType.CurrentValue);
         Assert.Same(firstGroup, tab.trophyCells[0]);
-        Assert.Equal(season.seasonPass.trophyGroups.Count(g => g.Row.Character == type), tab.trophyCells.Count);
-        Assert.All(tab.trophyCells, c => Assert.Equal(global::Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString("JOB_" + type), c.txtTitle!.text));
+        Assert.Equal([2, 3], tab.trophyCells.Select(ShownTrophies));
+        Assert.All(tab.trophyCells, c => Assert.Equal("Taekwondo Master", c.txtTitle!.text));
 
         // The table holds rewards for fewer seasons than there are: such a season shows no reward rather than another's.
         var beyond = row.RewardItemKeys!.Length + 1;
@@ -102,6 +105,8 @@ public sealed class SeasonPassTabTests
         Assert.False(cell.baseRewardCell.SceneObject.ActiveSelf);
         Assert.False(cell.addRewardCell!.SceneObject.ActiveSelf);
     }
+
+    private static int ShownTrophies(UISeasonPassTrophyCell cell) => cell.trophies.Count(t => t.SceneObject.ActiveSelf);
 
     [Theory]
     [InlineData(ECycle.WEEKLY, 9, ECycle.WEEKLY)]
