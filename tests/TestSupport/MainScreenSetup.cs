@@ -4,6 +4,7 @@ using Engine.Drawing;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Systems;
+using Game.Shared.Enums;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
@@ -16,13 +17,17 @@ namespace TestSupport;
 /// </summary>
 public static class MainScreenSetup
 {
-    /// <summary>Builds it in the current loop; <paramref name="player"/> sets the player up before the screen binds.</summary>
-    public static (MainCanvas Main, Camera Camera) Open(Action? player = null)
+    /// <summary>
+    /// Builds it in the current loop; <paramref name="player"/> sets the player up before the menus open (a mission
+    /// it sets locks the menus the mission has not reached) and <paramref name="locked"/> are the menus left shut.
+    /// </summary>
+    public static (MainCanvas Main, Camera Camera) Open(Action? player = null, params EMenu[] locked)
     {
         Global.SettingOption();
         DataManager.instance.Init();
-        foreach (var menu in DataManager.instance.User.menus.Values) menu.UpdateUserLockInfo(false);
         player?.Invoke();
+        foreach (var menu in DataManager.instance.User.menus.Values) menu.UpdateUserLockInfo(false);
+        foreach (var key in locked) DataManager.instance.User.menus[key].UpdateUserLockInfo(true);
         MainCanvas main = null!;
         Scenes.Register(UIManager.MainSceneName, _ => main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!);
         Scenes.Load(UIManager.MainSceneName);

@@ -21,9 +21,13 @@ namespace Game.Tests.App.Title;
 [Collection(LoadedTablesCollection.Name)]
 public class TitleRenderTests(ITestOutputHelper output)
 {
-    private static void Shoot(Action setup, params (int frame, string name)[] shots)
+    /// <summary>What one frame shows: the texts drawn on it and its pixels.</summary>
+    private sealed record Shot(List<string> Texts, byte[] Rgba);
+
+    private static List<Shot> Shoot(Action setup, params (int frame, string name)[] shots)
     {
         var written = new List<string>();
+        var taken = new List<Shot>();
         var options = new DesktopOptions
         {
             Width = 1080,
@@ -43,13 +47,36 @@ public class TitleRenderTests(ITestOutputHelper output)
             {
                 foreach (var (frame, name) in shots)
                 {
-                    if (game.FrameCount == frame) MainScreenRenderTests.Shoot(game, name, written);
+                    if (game.FrameCount != frame) continue;
+                    MainScreenRenderTests.Shoot(game, name, written);
+                    taken.Add(new Shot(MainScreenRenderTests.DrawnTexts(game), game.CaptureSurface().Rgba));
                 }
                 if (game.FrameCount >= shots.Max(s => s.frame)) game.Exit();
             },
         };
         WindowRunner.Run(options, TimeSpan.FromSeconds(120));
         Assert.Equal(shots.Length, written.Count);
+        return taken;
+    }
+
+    private static void AssertShows(Shot shot, string[] shows, string[] hides)
+    {
+        foreach (var text in shows)
+            Assert.True(shot.Texts.Contains(text), $"\"{text}\" is not drawn; the frame shows: {string.Join(" | ", shot.Texts)}");
+        foreach (var text in hides)
+            Assert.False(shot.Texts.Contains(text), $"\"{text}\" is drawn: {string.Join(" | ", shot.Texts)}");
+    }
+
+    // Pixels within a small distance of the colour: a black or blank frame has none.
+    private static int PixelsOf(byte[] rgba, Color colour)
+    {
+        int count = 0;
+        byte r = (byte)(colour.R * 255), g = (byte)(colour.G * 255), b = (byte)(colour.B * 255);
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (Math.Abs(rgba[i] - r) < 8 && Math.Abs(rgba[i + 1] - g) < 8 && Math.Abs(rgba[i + 2] - b) < 8) count++;
+        }
+        return count;
     }
 
     [Fact]
@@ -93,14 +120,24 @@ public class TitleRenderTests(ITestOutputHelper output)
     [Fact]
     public void The_ad_stand_in_draws_its_countdown_then_the_reward_moment()
     {
-        Shoot(() =>
+        var shots = Shoot(() =>
         {
             Ui.Canvas("Game").Child("Back").Fill().Image(UiTheme.Default.Background);
             var local = AdLinks.Current.Local;
             local.ReportView = static (_, _) => Task.CompletedTask;
             local.ReportReward = static (_, _) => Task.CompletedTask;
+            // A short video, so the frames come soon: three seconds, the skip after one.
+            local.VideoSeconds = 3f;
+            local.SkipAfterSeconds = 1f;
             AdvertisementManager.instance.Init();
             MainThreadDispatcher.Enqueue(() => AdvertisementManager.instance.Show(_ => { }));
-        }, (400, "ad-stand-in-countdown"), (960, "ad-stand-in-reward"));
+        }, (90, "ad-stand-in-countdown"), (240, "ad-stand-in-reward"));
+
+        // About a second and a half in: two seconds to go (rounded up), the skip offered, no reward yet.
+        AssertShows(shots[0], ["AD  stand-in", "Reward in 2 s", "Skip"], ["Reward earned!", "Close"]);
+        // Past the three seconds: the reward moment and the close, the skip gone.
+        AssertShows(shots[1], ["Reward earned!", "Thanks for watching", "Close"], ["Skip"]);
+        // The video's golden play panel is drawn in both.
+        Assert.All(shots, shot => Assert.True(PixelsOf(shot.Rgba, Color.FromHex("#F2C14E")) > 100_000));
     }
 }

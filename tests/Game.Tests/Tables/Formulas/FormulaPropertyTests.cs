@@ -174,52 +174,58 @@ public sealed class FormulaPropertyTests
     /// Values worked out by hand from the formulas' own worked examples, so a formula misread the same way in the
     /// code and in the wide oracle above is still caught.
     /// </summary>
-    public static TheoryData<string, Func<BigInteger>, long> WorkedExamples() => new()
+    public static TheoryData<Example> WorkedExamples() => new()
     {
-        { "growth cap after 2 breakthroughs, start 50, step 10", () => GrowthFormulas.MaxLevel(Growth(50, 10, 0, 0, 0, 0, 0), 2), 70 },
-        { "growth cap with no step stays at its start", () => GrowthFormulas.MaxLevel(Growth(50, 0, 0, 0, 0, 0, 0), 5), 50 },
-        { "breakthroughs of level 75 at step 10", () => GrowthFormulas.Breakthroughs(Growth(0, 10, 0, 0, 0, 0, 0), 75), 7 },
-        { "breakthroughs with no step", () => GrowthFormulas.Breakthroughs(Growth(0, 0, 0, 0, 0, 0, 0), 75), 0 },
-        { "growth stat 15 a level at level 3", () => GrowthFormulas.StatAmount(Growth(0, 0, 0, 0, 0, 0, 15), 3), 45 },
-        { "growth stat at level 0", () => GrowthFormulas.StatAmount(Growth(0, 0, 0, 0, 0, 0, 15), 0), 0 },
-        { "breakthrough rate, floor 10, drop 15, 4 made", () => BreakthroughFormulas.Rate(10, 15, 4), 40 },
-        { "breakthrough rate, floor 10, drop 15, 7 made (not -5)", () => BreakthroughFormulas.Rate(10, 15, 7), 10 },
-        { "avatar cap of stage 0 at step 10", () => AvatarFormulas.MaxLevel(Avatar(10, 0, 0, 0, 0), 0, 50), 9 },
-        { "avatar cap of stage 1 at step 10", () => AvatarFormulas.MaxLevel(Avatar(10, 0, 0, 0, 0), 1, 50), 19 },
-        { "avatar cap of the last stage is the final level", () => AvatarFormulas.MaxLevel(Avatar(10, 0, 0, 0, 0), 7, 50), 50 },
-        { "avatar cap with no step", () => AvatarFormulas.MaxLevel(Avatar(0, 0, 0, 0, 0), 0, 50), -1 },
-        { "avatar stage of level 10 at step 10", () => AvatarFormulas.Breakthroughs(Avatar(10, 0, 0, 0, 0), 10), 1 },
-        { "avatar stage of level 9 at step 10", () => AvatarFormulas.Breakthroughs(Avatar(10, 0, 0, 0, 0), 9), 0 },
-        { "avatar level cost 100 + 20 a level at level 0", () => AvatarFormulas.LevelCost(Avatar(10, 100, 20, 0, 0), 0), 100 },
-        { "avatar level cost 100 + 20 a level at level 10", () => AvatarFormulas.LevelCost(Avatar(10, 100, 20, 0, 0), 10), 300 },
-        { "avatar max-up cost 500 + 250 at stage 1", () => AvatarFormulas.MaxUpCost(Avatar(10, 0, 0, 500, 250), 1), 750 },
-        { "avatar group stat 50 a level at group level 2", () => AvatarFormulas.StatValue(AvatarStat(50), 0, 2), 100 },
-        { "avatar group stat 50 a level at group level 3", () => AvatarFormulas.StatValue(AvatarStat(50), 0, 3), 150 },
-        { "trophy target 10 + 5 a level at level 0", () => TrophyFormulas.Target(Trophy(10, 5, 0, 0), 0), 10 },
-        { "trophy target 10 + 5 a level at level 2", () => TrophyFormulas.Target(Trophy(10, 5, 0, 0), 2), 20 },
-        { "trophy reward 3 + 4 a level at level 2", () => TrophyFormulas.RewardCount(Trophy(0, 0, 3, 4), 2), 11 },
-        { "competition power 100 at best 0", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 0, 15), 100 },
-        { "competition power 100 at best 5", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 5, 15), 600 },
-        { "competition power 100 at best 14", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 14, 15), 1500 },
-        { "competition power 100 above the last level", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 20, 15), 1500 },
-        { "finish now with 61 min 1 s left at 7 a minute", () => TrainingFormulas.ImmediatePrice(new TimeSpan(0, 61, 1), 7), 434 },
-        { "finish now with 30 s left at 7 a minute", () => TrainingFormulas.ImmediatePrice(TimeSpan.FromSeconds(30), 7), 7 },
-        { "reward 100 at 5 % a level, level 1", () => RewardFormulas.CountOnLevel(Reward(100, 500), 1), 100 },
-        { "reward 100 at 5 % a level, level 2", () => RewardFormulas.CountOnLevel(Reward(100, 500), 2), 105 },
-        { "reward 100 at 5 % a level, level 11", () => RewardFormulas.CountOnLevel(Reward(100, 500), 11), 150 },
-        { "offline gold for less than one gold time", () => OfflineFormulas.Gold(Reward(100, 500), 40, 5, 10), 0 },
-        { "offline items for 125 minutes at one an hour", () => OfflineFormulas.ItemCount(125, 60), 2 },
-        { "offline items with no time", () => OfflineFormulas.ItemCount(125, 0), 0 },
-        { "skill cost 100 + 20 a level, leaving level 1", () => SkillFormulas.LevelUpCost(Skill(100, 20), 1), 100 },
-        { "skill cost 100 + 20 a level, leaving level 3", () => SkillFormulas.LevelUpCost(Skill(100, 20), 3), 140 },
+        new("growth cap after 2 breakthroughs, start 50, step 10", () => GrowthFormulas.MaxLevel(Growth(50, 10, 0, 0, 0, 0, 0), 2), 70),
+        new("growth cap with no step stays at its start", () => GrowthFormulas.MaxLevel(Growth(50, 0, 0, 0, 0, 0, 0), 5), 50),
+        new("breakthroughs of level 75 at step 10", () => GrowthFormulas.Breakthroughs(Growth(0, 10, 0, 0, 0, 0, 0), 75), 7),
+        new("breakthroughs with no step", () => GrowthFormulas.Breakthroughs(Growth(0, 0, 0, 0, 0, 0, 0), 75), 0),
+        new("growth stat 15 a level at level 3", () => GrowthFormulas.StatAmount(Growth(0, 0, 0, 0, 0, 0, 15), 3), 45),
+        new("growth stat at level 0", () => GrowthFormulas.StatAmount(Growth(0, 0, 0, 0, 0, 0, 15), 0), 0),
+        new("breakthrough rate, floor 10, drop 15, 4 made", () => BreakthroughFormulas.Rate(10, 15, 4), 40),
+        new("breakthrough rate, floor 10, drop 15, 7 made (not -5)", () => BreakthroughFormulas.Rate(10, 15, 7), 10),
+        new("avatar cap of stage 0 at step 10", () => AvatarFormulas.MaxLevel(Avatar(10, 0, 0, 0, 0), 0, 50), 9),
+        new("avatar cap of stage 1 at step 10", () => AvatarFormulas.MaxLevel(Avatar(10, 0, 0, 0, 0), 1, 50), 19),
+        new("avatar cap of the last stage is the final level", () => AvatarFormulas.MaxLevel(Avatar(10, 0, 0, 0, 0), 7, 50), 50),
+        new("avatar cap with no step", () => AvatarFormulas.MaxLevel(Avatar(0, 0, 0, 0, 0), 0, 50), -1),
+        new("avatar stage of level 10 at step 10", () => AvatarFormulas.Breakthroughs(Avatar(10, 0, 0, 0, 0), 10), 1),
+        new("avatar stage of level 9 at step 10", () => AvatarFormulas.Breakthroughs(Avatar(10, 0, 0, 0, 0), 9), 0),
+        new("avatar level cost 100 + 20 a level at level 0", () => AvatarFormulas.LevelCost(Avatar(10, 100, 20, 0, 0), 0), 100),
+        new("avatar level cost 100 + 20 a level at level 10", () => AvatarFormulas.LevelCost(Avatar(10, 100, 20, 0, 0), 10), 300),
+        new("avatar max-up cost 500 + 250 at stage 1", () => AvatarFormulas.MaxUpCost(Avatar(10, 0, 0, 500, 250), 1), 750),
+        new("avatar group stat 50 a level at group level 2", () => AvatarFormulas.StatValue(AvatarStat(50), 0, 2), 100),
+        new("avatar group stat 50 a level at group level 3", () => AvatarFormulas.StatValue(AvatarStat(50), 0, 3), 150),
+        new("trophy target 10 + 5 a level at level 0", () => TrophyFormulas.Target(Trophy(10, 5, 0, 0), 0), 10),
+        new("trophy target 10 + 5 a level at level 2", () => TrophyFormulas.Target(Trophy(10, 5, 0, 0), 2), 20),
+        new("trophy reward 3 + 4 a level at level 2", () => TrophyFormulas.RewardCount(Trophy(0, 0, 3, 4), 2), 11),
+        new("competition power 100 at best 0", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 0, 15), 100),
+        new("competition power 100 at best 5", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 5, 15), 600),
+        new("competition power 100 at best 14", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 14, 15), 1500),
+        new("competition power 100 above the last level", () => StageFormulas.RecommendedPower(Competition(100, 0, 0), 20, 15), 1500),
+        new("finish now with 61 min 1 s left at 7 a minute", () => TrainingFormulas.ImmediatePrice(new TimeSpan(0, 61, 1), 7), 434),
+        new("finish now with 30 s left at 7 a minute", () => TrainingFormulas.ImmediatePrice(TimeSpan.FromSeconds(30), 7), 7),
+        new("reward 100 at 5 % a level, level 1", () => RewardFormulas.CountOnLevel(Reward(100, 500), 1), 100),
+        new("reward 100 at 5 % a level, level 2", () => RewardFormulas.CountOnLevel(Reward(100, 500), 2), 105),
+        new("reward 100 at 5 % a level, level 11", () => RewardFormulas.CountOnLevel(Reward(100, 500), 11), 150),
+        new("offline gold for less than one gold time", () => OfflineFormulas.Gold(Reward(100, 500), 40, 5, 10), 0),
+        new("offline items for 125 minutes at one an hour", () => OfflineFormulas.ItemCount(125, 60), 2),
+        new("offline items with no time", () => OfflineFormulas.ItemCount(125, 0), 0),
+        new("skill cost 100 + 20 a level, leaving level 1", () => SkillFormulas.LevelUpCost(Skill(100, 20), 1), 100),
+        new("skill cost 100 + 20 a level, leaving level 3", () => SkillFormulas.LevelUpCost(Skill(100, 20), 3), 140),
     };
+
+    /// <summary>One worked example: what it shows, the formula applied to it, and the value worked out by hand.</summary>
+    public sealed record Example(string Name, Func<BigInteger> Formula, long Expected)
+    {
+        public override string ToString() => Name;
+    }
 
     private static RowAvatarStat AvatarStat(int increase) => new(1, default, [EStat.ATTACK], [increase], [EOperate.PLUS]);
 
     [Theory]
     [MemberData(nameof(WorkedExamples))]
-    public void A_formula_gives_the_worked_example(string example, Func<BigInteger> formula, long expected)
-        => Assert.True(formula() == expected, $"{example}: {formula()}, expected {expected}");
+    public void A_formula_gives_the_worked_example(Example example)
+        => Assert.True(example.Formula() == example.Expected, $"{example.Name}: {example.Formula()}, expected {example.Expected}");
 
     [Theory]
     [InlineData(100, 10, 0, 10, "1450")] // 100 + 110 + … + 190

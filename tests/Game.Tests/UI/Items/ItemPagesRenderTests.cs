@@ -30,12 +30,14 @@ public class ItemPagesRenderTests(ITestOutputHelper output)
         boxing.current.Value = boxing.List[0];
     }
 
-    private static readonly List<string> Log = [];
+    /// <summary>What one frame shows: its file, the texts drawn on it, and its pixels.</summary>
+    private sealed record Shot(string Path, List<string> Texts, int Width, int Height, byte[] Rgba);
 
     // The main scene is laid out first; the page opens a few frames in, as it would from a tap.
-    private static string Capture(string name, int frame, Action<global::Game.UI.Shell.Main.MainCanvas> open)
+    private static Shot Capture(string name, int frame, Action<global::Game.UI.Shell.Main.MainCanvas> open)
     {
         var written = new List<string>();
+        Shot? shot = null;
         Engine.Drawing.Camera? camera = null;
         global::Game.UI.Shell.Main.MainCanvas? main = null;
         var options = new Engine.Desktop.DesktopOptions
@@ -50,18 +52,33 @@ public class ItemPagesRenderTests(ITestOutputHelper output)
             {
                 camera!.OrthographicSize = Engine.Drawing.DrawingRuntime.Of(game.Loop).Height * 1.9f / 700;
                 if (game.FrameCount == 5) open(main!);
-                if (game.FrameCount == frame && main!.tabGroup!.views[3] is UITabWithTabGroup items && items.tabGroup!.views[0] is UITabAvatar tab)
-                {
-                    var l = tab.avatarGridView!.ScrollView;
-                    Log.Add($"{name}: pos {l.ScrollPosition} content {l.ContentLength} grid {((Engine.UI.RectTransform)tab.avatarGridView.Transform).Size}");
-                }
                 if (game.FrameCount != frame) return;
                 MainScreenRenderTests.Shoot(game, name, written);
+                var (w, h, rgba) = game.CaptureSurface();
+                shot = new Shot(written.Single(), MainScreenRenderTests.DrawnTexts(game), w, h, rgba);
                 game.Exit();
             },
         };
         WindowRunner.Run(options, TimeSpan.FromSeconds(120));
-        return Assert.Single(written);
+        return shot ?? throw new InvalidOperationException(name + ": no frame " + frame);
+    }
+
+    // The frame shows each text, and is a drawn picture: many colours, not a flat or black surface.
+    private void AssertShows(Shot shot, params string[] texts)
+    {
+        output.WriteLine(shot.Path);
+        foreach (var text in texts)
+            Assert.True(shot.Texts.Any(t => t.Contains(text, StringComparison.Ordinal)), $"{shot.Path} does not show \"{text}\"; it shows: {string.Join(" | ", shot.Texts)}");
+        var colours = new HashSet<int>();
+        int dark = 0;
+        for (var i = 0; i < shot.Rgba.Length; i += 4)
+        {
+            colours.Add(shot.Rgba[i] >> 3 << 10 | shot.Rgba[i + 1] >> 3 << 5 | shot.Rgba[i + 2] >> 3);
+            if (shot.Rgba[i] + shot.Rgba[i + 1] + shot.Rgba[i + 2] < 24) dark++;
+        }
+        int pixels = shot.Width * shot.Height;
+        Assert.True(colours.Count > 200, $"{shot.Path}: {colours.Count} colours");
+        Assert.True(dark < pixels / 2, $"{shot.Path}: {dark} of {pixels} pixels black");
     }
 
     [Fact]
@@ -103,7 +120,11 @@ public class ItemPagesRenderTests(ITestOutputHelper output)
             var page = (UITabTreasure)((UITabWithTabGroup)main.tabGroup!.views[3]).tabGroup!.views[1];
             page.classToggleGroup!.toggleGroup!.ActivateToggle((int)ECharacter.BOXING);
         });
-        foreach (var p in new[] { avatar, enchant, option, treasure }) output.WriteLine(p);
-        foreach (var l in Log) output.WriteLine(l);
+        foreach (var shot in new[] { avatar, enchant, option, treasure }) output.WriteLine(string.Join(" | ", shot.Texts));
+        // The first outfit, equipped; its enhancement panel; its stat panel; the treasure the test made level 12 with 37 held.
+        AssertShows(avatar, "Street Boxing Outfit", "Outfit Stats", "Equip");
+        AssertShows(enchant, "Street Boxing Outfit", "Level Up", "Enhance");
+        AssertShows(option, "Critical Damage", "Gold Gain", "Training Point Gain");
+        AssertShows(treasure, "Lucky Gloves", "+12", "x37", "Re-roll");
     }
 }

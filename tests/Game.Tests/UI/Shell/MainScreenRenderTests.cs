@@ -36,8 +36,7 @@ public class MainScreenRenderTests(ITestOutputHelper output)
             DataManager.instance.User.UpdateUserData("Kestrel", 1);
             DataManager.instance.Mission.mainMission.currentKey.Value = 2;
             DataManager.instance.Mission.mainMission.currentValue.Value = 3;
-            DataManager.instance.User.menus[EMenu.TOP_RANK].UpdateUserLockInfo(true);
-        });
+        }, EMenu.TOP_RANK);
         camera.BackgroundColor = Color.FromHex("#27406E");
         Backdrop("Hills", new Vector2(0, 0.4f), new Vector2(40, 2.4f), Color.FromHex("#2E4A7A"), -3000);
         Backdrop("Floor", new Vector2(0, -3.2f), new Vector2(40, 5.2f), Color.FromHex("#3A2F4F"), -2000);
