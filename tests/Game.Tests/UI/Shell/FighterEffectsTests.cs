@@ -14,19 +14,25 @@ public sealed class FighterEffectsTests
         var fight = ShellFight.Start(6);
         var all = fight.players.active.Concat(fight.enemies.active).ToList();
         var shown = new HashSet<Engine.SceneObject>();
-        var peak = 0;
+        // A damage number lives a second: the list holds what a second or two of hits brought, not all forty
+        // seconds of them. Every frame whose newest entry differs from the frame before's saw at least one come.
+        var newest = new Dictionary<CharacterController, Engine.SceneObject?>();
+        int arrivals = 0, peak = 0;
         for (var frame = 0; frame < 60 * 40; frame++)
         {
             bed.Frames();
             foreach (var c in all)
             {
                 foreach (var e in c.effects) shown.Add(e);
+                var last = c.effects.Count > 0 ? c.effects[^1] : null;
+                if (last is not null && !ReferenceEquals(last, newest.GetValueOrDefault(c))) arrivals++;
+                newest[c] = last;
                 peak = Math.Max(peak, c.effects.Count);
             }
         }
         Assert.True(shown.Count > 0, "no effect was shown");
-        // A damage number lives a second; forty seconds of hits must not pile up in the list.
-        Assert.InRange(peak, 1, 40);
+        Assert.True(arrivals >= 100, $"too few effects came ({arrivals}) to tell a kept list from a pruned one");
+        Assert.True(peak * 4 < arrivals, $"a fighter's list held {peak} of the {arrivals} effects that came");
 
         var fighter = all.First(c => c.effects.Count > 0);
         var kept = fighter.effects.ToList();
