@@ -197,9 +197,10 @@ public static class GameUi
     {
         var theme = window.Theme;
         if (window.Object.FindChild("Body") is { } made) return new UiNode(made, theme);
-        // Under the title, or under the close button's corner when there is one.
-        var headed = window.Object.FindChild("Title") is { ActiveSelf: true } || window.Object.FindChild("BtnClose") is not null;
-        var top = headed ? theme.Padding + theme.RoundButton + theme.SpaceL : theme.SpaceXL;
+        // Under the title and its rule, or under the close button's corner when there is one.
+        var top = window.Object.FindChild("Title") is { ActiveSelf: true } ? theme.Padding + theme.RoundButton + theme.SpaceXL
+            : window.Object.FindChild("BtnClose") is not null ? theme.Padding + theme.RoundButton
+            : theme.SpaceXL;
         return window.Child("Body").Fill(theme.SpaceXL, theme.SpaceXL, theme.SpaceXL, top).Column(gap ?? theme.Spacing);
     }
 

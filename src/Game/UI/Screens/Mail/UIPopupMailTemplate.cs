@@ -14,6 +14,8 @@ using Game.UI.Shell.Widgets;
 public static class UIPopupMailTemplate
 {
     public const int RewardSlots = 4;
+    // A letter's cell: the popup's own proportion.
+    const float CellHeight = 300;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -24,14 +26,16 @@ public static class UIPopupMailTemplate
         title.FollowKey("MENU_NAME_104");
         window.CloseButton(out var close);
         popup.btnCloses = [close];
-        popup.txtMailCount = window.Child("Count").Place(Anchor.TopLeft, 160, 50, 40, -40).UIText("", theme.BodySize, ThemeColor.TextDim).Get<UIText>();
-
-        var list = window.Child("List").Fill(40, 200, 40, 160).Rounded(ThemeColor.Background);
-        var cells = list.Child("View").Inset(10).ScrollList(out _, 16, 10);
+        // The count in the window's corner, the list, and the button that takes every reward.
+        popup.txtMailCount = window.Child("Count").Place(Anchor.TopLeft, theme.IconLarge, theme.LineHeight, theme.SpaceXL, -theme.SpaceXL).UIText("", theme.BodySize, ThemeColor.TextDim).OneLine().Get<UIText>();
+        var body = window.PopupBody(theme.SpaceL);
+        var list = body.Child("List").Grow().Rounded(ThemeColor.Background);
+        var cells = list.Child("View").Inset(theme.SpaceS).ScrollList(out _, theme.Spacing, theme.SpaceS);
         popup.tfMailCell = cells.Object;
         popup.objEmpty = list.Child("Empty").Fill().LocalLabel("MAIL_EMPTY", theme.BodySize, ThemeColor.TextDim).Active(false).Object;
 
-        window.Child("BtnReceiveAll").Place(Anchor.Bottom, 420, 124, 0, 50).Do(n => n.Rect.Pivot = Anchor.Bottom)
+        var allRow = body.Child("AllRow").Height(theme.ButtonHeight + theme.Spacing).Row().Justify(0.5f);
+        allRow.Child("BtnReceiveAll").Fixed(theme.ButtonWidth * 3 / 2, theme.ButtonHeight + theme.Spacing)
             .GameButton(out var all, ButtonLook.Primary, "", theme.BodySize);
         all.text?.FollowKey("MAIL_RECEIVE_ALL");
         popup.btnReceiveAll = all;
@@ -41,20 +45,18 @@ public static class UIPopupMailTemplate
 
     public static SceneObject Cell(SceneObject parent)
     {
-        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupMailCell), parent)).Size(860, 300);
-        root.Object.AddComponent<LayoutElement>().PreferredHeight = 300;
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupMailCell), parent));
         var theme = root.Theme;
-        root.Panel(theme.PanelLight);
+        root.Height(CellHeight).Panel(theme.PanelLight).Column(theme.SpaceS).Pad(theme.Padding, theme.SpaceL);
         var cell = root.Object.AddComponent<UIPopupMailCell>();
-        cell.txtTitle = root.Child("Title").Top(18, 56).Do(n => { n.Rect.OffsetMin = new Vector2(30, n.Rect.OffsetMin.Y); n.Rect.OffsetMax = new Vector2(-250, n.Rect.OffsetMax.Y); })
-            .UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Left).Get<UIText>();
-        cell.txtTitle.AutoSize = true;
-        cell.txtContent = root.Child("Content").Top(80, 60).Do(n => { n.Rect.OffsetMin = new Vector2(30, n.Rect.OffsetMin.Y); n.Rect.OffsetMax = new Vector2(-250, n.Rect.OffsetMax.Y); })
-            .UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
+        // The title with the time left beside it, the message, then the rewards and the button to take them.
+        var head = root.Child("Head").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+        cell.txtTitle = head.Child("Title").Grow().UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Left).OneLine().Get<UIText>();
+        cell.txtRemainTime = head.Child("Remain").FitText().UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Right).OneLine().Get<UIText>();
+        cell.txtContent = root.Child("Content").Height(theme.LineHeight).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
         cell.txtContent.AutoSize = true;
-        cell.txtRemainTime = root.Child("Remain").Place(Anchor.TopRight, 220, 50, -24, -20).UIText("", theme.SmallSize, ThemeColor.TextDim, TextAlign.Right).Get<UIText>();
-
-        var rewards = root.Child("Rewards").Place(Anchor.BottomLeft, 600, 140, 24, 16).HStack(8, 0, stretch: false);
+        var foot = root.Child("Foot").Grow().Row(theme.Spacing, stretch: false);
+        var rewards = foot.Child("Rewards").Grow().Relative(height: 1).HStack(theme.SpaceS, 0, stretch: false);
         var slots = new UIItem[RewardSlots];
         for (int i = 0; i < RewardSlots; i++)
         {
@@ -62,7 +64,7 @@ public static class UIPopupMailTemplate
             slots[i] = slot.GetComponent<UIItem>()!;
         }
         cell.rewardItems = slots;
-        root.Child("BtnReceive").Place(Anchor.BottomRight, 200, 104, -24, 26).GameButton(out var receive, ButtonLook.Primary, "", theme.BodySize);
+        foot.Child("BtnReceive").Fixed(theme.ButtonWidth - theme.RoundButton / 2, theme.ButtonHeight).GameButton(out var receive, ButtonLook.Primary, "", theme.BodySize);
         receive.text?.FollowKey("MAIL_RECEIVE");
         cell.btnReceive = receive;
         root.Active(false);
