@@ -23,9 +23,10 @@ public static class UIPopupAttendanceTemplate
         title.FollowKey("MENU_NAME_102");
         window.CloseButton(out var close);
         popup.btnCloses = [close];
-        popup.txtResetTime = window.Child("Reset").Top(150, 60, 60).UIText("", theme.BodySize, ThemeColor.TextDim).Get<UIText>();
-        var days = window.Child("Days").Fill(40, 40, 40, 230).Rounded(ThemeColor.Background);
-        var grid = days.Child("Grid").Inset(10).Grid(CellSize, new Vector2(20, 24), padding: 20);
+        var body = window.PopupBody();
+        popup.txtResetTime = body.Child("Reset").Height(theme.LineHeight).UIText("", theme.BodySize, ThemeColor.TextDim).OneLine().Get<UIText>();
+        var days = body.Child("Days").Grow().Rounded(ThemeColor.Background);
+        var grid = days.Child("Grid").Inset(theme.SpaceS).Grid(CellSize, new Vector2(theme.SpaceL, theme.SpaceL), padding: theme.SpaceL);
         grid.Get<GridLayoutGroup>().CrossAlignment = 0.5f;
         popup.tfRewardCell = grid.Object;
         root.Active(false);
@@ -38,21 +39,23 @@ public static class UIPopupAttendanceTemplate
         var theme = root.Theme;
         root.Panel(theme.PanelLight);
         var cell = root.Object.AddComponent<UIPopupAttendanceCell>();
-        root.Child("DayLabel").Top(10, 40).LocalLabel("ATTEND_DAY", theme.SmallSize, ThemeColor.TextDim);
-        cell.txtDay = root.Child("Day").Top(44, 50).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).Get<UIText>();
+        // The day over its reward: a caption, the day's number, and the reward's button under them.
+        root.Column(0, theme.Spacing);
+        root.Child("DayLabel").Height(theme.IconSmall).LocalLabel("ATTEND_DAY", theme.SmallSize, ThemeColor.TextDim).OneLine();
+        cell.txtDay = root.Child("Day").Height(theme.LineHeight).UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).OneLine().Get<UIText>();
 
-        var reward = root.Child("Reward").Fill(16, 16, 16, 100);
+        var reward = root.Child("Reward").Grow();
         var click = reward.Object.AddComponent<UIRewardClickCell>();
         cell.rewardClickCell = click;
         reward.GameButton(out var receive, ButtonLook.Secondary);
         receive.doPressScale = true;
         click.btnReceive = receive;
         var face = reward.Face();
-        var icon = face.Child("Icon").Fill(24, 40, 24, 10);
+        var icon = face.Child("Icon").Fill(theme.SpaceL, theme.SpaceXL, theme.SpaceL, theme.SpaceS);
         click.imgIcon = icon.Object.AddComponent<UIImage>();
         click.imgIcon.PreserveAspect = true;
         click.imgIcon.RaycastTarget = false;
-        click.txtCount = face.Child("Count").Bottom(4, 40, 8).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true).Get<UIText>();
+        click.txtCount = face.Child("Count").Bottom(theme.SpaceXS, theme.IconSmall, theme.SpaceS).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true).OneLine().Get<UIText>();
         click.states = [
             State(face, "Lock", theme.Shadow, null),
             State(face, "Possible", theme.Accent.WithAlpha(0.35f), null),
