@@ -11,6 +11,8 @@ using Game.UI.Framework.Widgets;
 /// <summary>The stage-move popup: the picked level over the best level reached, the step buttons, the reward preview and the apply button.</summary>
 public static class UIPopupMainStageMoveTemplate
 {
+    // A reward's tile in the preview: the popup's own proportion.
+    const float RewardSide = 150;
     public static SceneObject Build(SceneObject parent)
     {
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupMainStageMove), parent));
@@ -21,10 +23,13 @@ public static class UIPopupMainStageMoveTemplate
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        popup.txtSelected = window.Child("Selected").Top(170, 80, 60).UIText("", theme.SubheadingSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        // The stage picked, the bars that pick it, the step buttons, what it gives, and the button that goes there.
+        var body = window.PopupBody(theme.SpaceL);
+        popup.txtSelected = body.Child("Selected").Height(theme.LineHeight + theme.SpaceL).UIText("", theme.SubheadingSize, ThemeColor.Text, shadow: true).Get<UIText>();
 
-        var bars = window.Child("Bars").Top(280, 70, 180);
-        bars.Child("Best").Inset(0, 22).Slider<UISlider>(out var best, 1, 100, 1);
+        var barsRow = body.Child("BarsRow").Height(theme.LineHeight + theme.Spacing).Row().Justify(0.5f);
+        var bars = barsRow.Child("Bars").Relative(0.75f, 1);
+        bars.Child("Best").Inset(0, theme.SpaceL).Slider<UISlider>(out var best, 1, 100, 1);
         best.Interactable = false;
         best.HandleRect!.SceneObject.SetActive(false);
         best.FillRect!.SceneObject.GetComponent<Image>()!.Color = theme.Success.WithAlpha(0.7f);
@@ -34,11 +39,12 @@ public static class UIPopupMainStageMoveTemplate
         pick.Get<Image>().RaycastTarget = true;
         var user = pick.Object.AddComponent<UISlider>();
         user.TintTarget = false;
+        user.KeepHandleInside = true;
         var fill = pick.Child("Fill");
         var uiFill = fill.Object.AddComponent<UIImage>();
         fill.Image(popup.sliderColorActive, theme.PanelSprite, sliced: true);
         uiFill.RaycastTarget = false;
-        var handle = pick.Child("Handle").Size(94, 94).Image(theme.Text, theme.DotSprite);
+        var handle = pick.Child("Handle").Size(theme.RoundButton, theme.RoundButton).Image(theme.Text, theme.DotSprite);
         handle.Get<Image>().RaycastTarget = false;
         user.FillRect = fill.Rect;
         user.HandleRect = handle.Rect;
@@ -49,16 +55,17 @@ public static class UIPopupMainStageMoveTemplate
         popup.sliderUser = user;
         popup.imgSliderValue = uiFill;
 
-        var steps = window.Child("Steps").Top(380, 120, 60);
+        var steps = body.Child("Steps").Height(theme.ButtonHeight).Row(theme.SpaceXL, stretch: true);
         popup.btnStageLeftMax = Step(steps, 0, "<<");
         popup.btnStageLeft = Step(steps, 1, "<");
         popup.btnStageRight = Step(steps, 2, ">");
         popup.btnStageRightMax = Step(steps, 3, ">>");
 
-        var rewards = window.Child("Rewards").Fill(60, 240, 60, 540).Panel();
-        popup.tfRewardRoot = rewards.Child("Grid").Inset(24).Grid(new Vector2(150, 150), new Vector2(18, 18)).Object;
+        var rewards = body.Child("Rewards").Grow().Panel();
+        popup.tfRewardRoot = rewards.Child("Grid").Inset(theme.SpaceL).Grid(new Vector2(RewardSide, RewardSide), new Vector2(theme.SpaceL, theme.SpaceL)).Object;
 
-        window.Child("BtnChange").Bottom(60, 130, 260).GameButton(out var apply, ButtonLook.Primary, "", theme.SubheadingSize);
+        var changeRow = body.Child("ChangeRow").Height(theme.ButtonHeight + theme.Spacing).Row().Justify(0.5f);
+        changeRow.Child("BtnChange").Fixed(theme.ButtonWidth * 2, theme.ButtonHeight + theme.Spacing).GameButton(out var apply, ButtonLook.Primary, "", theme.SubheadingSize);
         apply.text?.FollowKey("STAGE_MOVE_APPLY");
         popup.btnChangeStage = apply;
         root.Active(false);
@@ -67,14 +74,14 @@ public static class UIPopupMainStageMoveTemplate
 
     private static UIButton Step(UiNode row, int index, string label)
     {
-        row.Child("Step" + index).Slot(index, 4, 40).GameButton(out var button, ButtonLook.Secondary, label, row.Theme.SubheadingSize);
+        row.Child("Step" + index).Grow().GameButton(out var button, ButtonLook.Secondary, label, row.Theme.SubheadingSize);
         return button;
     }
 
     /// <summary>A reward of the preview: its icon, its count at the picked level and the boss mark.</summary>
     public static SceneObject Cell(SceneObject parent)
     {
-        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupMainStageMoveCell), parent)).Size(150, 150);
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupMainStageMoveCell), parent)).Size(RewardSide, RewardSide);
         var theme = root.Theme;
         var cell = root.Object.AddComponent<UIPopupMainStageMoveCell>();
         root.Rounded(ThemeColor.PanelLight);
