@@ -19,6 +19,10 @@ public static class UIPopupChatTemplate
     public const string BlockListKey = "CHAT_BLOCK_LIST";
     public const string NoBlockKey = "CHAT_NO_BLOCK";
     public const float CellHeight = 150;
+    // The channels' grid and the room a line leaves for the other side's: the popup's own proportions.
+    const float Indent = 160;
+    const int ChannelColumns = 5;
+    const float ChannelHeight = 80;
 
     public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
     [
@@ -34,23 +38,26 @@ public static class UIPopupChatTemplate
         var window = ScreenParts.Window(root, 1020, 1700, TitleKey, out var close);
         popup.btnCloses = [close];
 
-        var channels = window.Child("Channels").Top(158, 170, 40).Grid(new Vector2(176, 80), new Vector2(12, 10), 5);
+        // The channels, the entries and the line to write in, one under the other; the block list's button in the corner.
+        var body = window.PopupBody();
+        var channels = body.Child("Channels").Cells(ChannelColumns, ChannelHeight, theme.SpaceS, fit: true);
         popup.tfChannelCell = channels.Object;
         var group = channels.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = true;
         group.m_firstOn = false;
         popup.toggleGroupChannel = group;
 
-        var list = window.Child("List").Fill(30, 180, 30, 342).Rounded(ThemeColor.Background);
-        var scroll = list.Child("Scroll").Inset(10);
+        var list = body.Child("List").Grow().Rounded(ThemeColor.Background);
+        var scroll = list.Child("Scroll").Inset(theme.SpaceS);
         var chatScroll = scroll.Object.AddComponent<UIChatScroll>();
         chatScroll.cellTemplate = p => ChatCell(Ui.Node(SceneObject.Create<RectTransform>("UIPopupChatCell", p)).Size(0, CellHeight)).SceneObject;
         popup.chatScroll = chatScroll;
 
-        var input = window.Child("Input").Place(Anchor.BottomLeft, 690, 110, 30, 50).Input(out var field, "...");
+        var line = body.Child("Line").Height(theme.ButtonHeight).Row(theme.Spacing, stretch: true);
+        line.Child("Input").Grow().Input(out var field, "...");
         popup.inputChat = field;
-        popup.btnSend = ScreenParts.Button(window.Child("BtnSend").Place(Anchor.BottomRight, 250, 110, -30, 50), SendKey);
-        popup.btnBlockList = ScreenParts.Button(window.Child("BtnBlockList").Place(Anchor.TopLeft, 200, 76, 36, -36), BlockListKey,
+        popup.btnSend = ScreenParts.Button(line.Child("BtnSend").Width(theme.ButtonWidth), SendKey);
+        popup.btnBlockList = ScreenParts.Button(window.Child("BtnBlockList").Place(Anchor.TopLeft, theme.IconLarge, theme.RoundButton * 3 / 4, theme.Padding, -theme.Padding), BlockListKey,
             ButtonLook.Secondary, theme.SmallSize);
 
         popup.blockList = BlockList(window.Child("BlockList").Fill(60, 200, 60, 260));
@@ -60,7 +67,7 @@ public static class UIPopupChatTemplate
 
     public static SceneObject ChannelCell(SceneObject parent)
     {
-        var node = Ui.Node(SceneObject.Create<RectTransform>("UIPopupChannelCell", parent)).Size(176, 80);
+        var node = Ui.Node(SceneObject.Create<RectTransform>("UIPopupChannelCell", parent)).Size(0, ChannelHeight);
         var cell = node.Object.AddComponent<UIPopupChannelCell>();
         node.GameToggle(out var toggle, "", node.Theme.SmallSize);
         cell.toggle = toggle;
@@ -75,28 +82,29 @@ public static class UIPopupChatTemplate
         var theme = node.Theme;
         var cell = node.Object.AddComponent<UIPopupChatCell>();
 
-        var user = node.Child("User").Fill(0, 6, 160, 6).Rounded(ThemeColor.PanelLight);
+        // The other player's line leaves room on the right, the player's own on the left.
+        var user = node.Child("User").Fill(0, theme.SpaceS, Indent, theme.SpaceS).Rounded(ThemeColor.PanelLight);
         cell.objUser = user.Object;
         (cell.imgUserCountry, cell.txtUserRank, cell.txtUserName, cell.txtUserMsg) = Line(user, TextAlign.Left);
-        var info = user.Child("BtnInfo").Fill();
+        var info = user.Child("BtnInfo").Float().Fill();
         info.Object.AddComponent<HitArea>().RaycastTarget = true;
         cell.btnInfo = info.Object.AddComponent<UIButton>();
         cell.btnInfo.doPressScale = false;
 
-        var mine = node.Child("My").Fill(160, 6, 0, 6).Rounded(ThemeColor.Header);
+        var mine = node.Child("My").Fill(Indent, theme.SpaceS, 0, theme.SpaceS).Rounded(ThemeColor.Header);
         cell.objMy = mine.Object;
         (cell.imgMyCountry, cell.txtMyRank, cell.txtMyName, cell.txtMyMsg) = Line(mine, TextAlign.Left);
 
-        var system = node.Child("System").Inset(60, 20).Rounded(ThemeColor.Background);
+        var system = node.Child("System").Inset(theme.SpaceXL + theme.SpaceL, theme.SpaceL).Rounded(ThemeColor.Background);
         cell.objSystem = system.Object;
-        cell.txtSystemMsg = ScreenParts.Text(system.Child("Text").Inset(20, 4), theme.SmallSize, ThemeColor.Accent);
+        cell.txtSystemMsg = ScreenParts.Text(system.Child("Text").Inset(theme.SpaceL, theme.SpaceXS), theme.SmallSize, ThemeColor.Accent);
 
-        var result = node.Child("Result").Inset(20, 10).Rounded(ThemeColor.Panel);
+        var result = node.Child("Result").Inset(theme.SpaceL, theme.SpaceS).Rounded(ThemeColor.Panel).Row(theme.SpaceS, stretch: true).Pad(theme.SpaceS, 0);
         cell.objResult = result.Object;
-        var win = result.Child("Win").Slot(0, 3);
+        var win = result.Child("Win").Grow();
         (cell.imgWinCountry, cell.txtWinRank, cell.txtWinName) = Side(win, "UI_WIN", ThemeColor.Danger);
-        ScreenParts.Text(result.Child("Vs").Slot(1, 3), theme.BodySize, ThemeColor.TextDim).FollowKey("UI_VS");
-        var lose = result.Child("Lose").Slot(2, 3);
+        ScreenParts.Text(result.Child("Vs").Width(theme.RoundButton), theme.BodySize, ThemeColor.TextDim).FollowKey("UI_VS");
+        var lose = result.Child("Lose").Grow();
         (cell.imgLoseCountry, cell.txtLoseRank, cell.txtLoseName) = Side(lose, "UI_LOSE", ThemeColor.Frame);
         foreach (var group in new[] { cell.objUser, cell.objMy, cell.objSystem, cell.objResult }) group.SetActive(false);
         return cell;
@@ -106,21 +114,26 @@ public static class UIPopupChatTemplate
     private static (UIImage, UIText, UIText, UIText) Line(UiNode plate, TextAlign align)
     {
         var theme = plate.Theme;
-        var country = ScreenParts.Icon(plate.Child("Country").Place(Anchor.TopLeft, 50, 36, 20, -16));
-        var rank = ScreenParts.Text(plate.Child("Rank").Place(Anchor.TopLeft, 120, 46, 80, -12), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
-        var name = ScreenParts.Text(plate.Child("Name").Fill(210, 80, 20, 10), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        var msg = plate.Child("Msg").Fill(20, 8, 20, 64).UIText("", theme.BodySize, ThemeColor.Text, align).Get<UIText>();
+        plate.Column(theme.SpaceXS).Pad(theme.SpaceL, theme.SpaceS);
+        var head = plate.Child("Head").Height(theme.IconSmall + theme.SpaceXS).Row(theme.Spacing, stretch: true);
+        var country = ScreenParts.Icon(head.Child("Country").Width(theme.Icon));
+        var rank = ScreenParts.Text(head.Child("Rank").FitText(), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
+        var name = ScreenParts.Text(head.Child("Name").Grow(), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        var msg = plate.Child("Msg").Grow().UIText("", theme.BodySize, ThemeColor.Text, align).Get<UIText>();
         msg.AutoSize = true;
         return (country, rank, name, msg);
     }
 
+    // The result's mark, flag and rank over the fighter's name.
     private static (UIImage, UIText, UIText) Side(UiNode side, string markKey, ThemeColor color)
     {
         var theme = side.Theme;
-        side.Child("Mark").Place(Anchor.Left, 110, 50, 10, 25).Rounded(color).Child("Text").Inset(4, 2).LocalLabel(markKey, theme.SmallSize, ThemeColor.Text).Get<UIText>().AutoSize = true;
-        var country = ScreenParts.Icon(side.Child("Country").Place(Anchor.Left, 50, 36, 130, 25));
-        var rank = ScreenParts.Text(side.Child("Rank").Place(Anchor.Left, 120, 44, 190, 25), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
-        var name = ScreenParts.Text(side.Child("Name").Fill(10, 6, 10, 70), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        side.Column(theme.SpaceXS).Justify(0.5f);
+        var head = side.Child("Head").Height(theme.IconSmall + theme.SpaceS).Row(theme.SpaceS, stretch: true);
+        head.Child("Mark").Width(theme.ButtonHeight).Rounded(color).Child("Text").Inset(theme.SpaceXS).LocalLabel(markKey, theme.SmallSize, ThemeColor.Text).Get<UIText>().AutoSize = true;
+        var country = ScreenParts.Icon(head.Child("Country").Width(theme.Icon));
+        var rank = ScreenParts.Text(head.Child("Rank").Grow(), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
+        var name = ScreenParts.Text(side.Child("Name").Height(theme.IconSmall + theme.SpaceS), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         return (country, rank, name);
     }
 
@@ -131,11 +144,11 @@ public static class UIPopupChatTemplate
         node.Panel(frame: theme.Frame);
         node.Get<Image>().RaycastTarget = true;
         var panel = node.Object.AddComponent<UIChatBlockList>();
-        node.Child("Title").Top(20, 80, 100).LocalLabel(BlockListKey, theme.BodySize, ThemeColor.Accent);
+        node.Child("Title").Top(theme.SpaceL, theme.ButtonSmallHeight - theme.Spacing, theme.RoundButton).LocalLabel(BlockListKey, theme.BodySize, ThemeColor.Accent).OneLine();
         node.CloseButton(out var close);
         panel.btnClose = close;
         panel.objNoBlockUser = node.Child("None").Center(700, 100).LocalLabel(NoBlockKey, theme.BodySize, ThemeColor.TextDim).Object;
-        var scroll = node.Child("Scroll").Fill(20, 20, 20, 120);
+        var scroll = node.Child("Scroll").Fill(theme.SpaceL, theme.SpaceL, theme.SpaceL, theme.ButtonHeight + theme.SpaceS);
         var blockScroll = scroll.Object.AddComponent<UIChatBlockScroll>();
         blockScroll.cellTemplate = p => BlockCell(Ui.Node(SceneObject.Create<RectTransform>("UIChatBlockCell", p)).Size(0, 110)).SceneObject;
         panel.blockScroll = blockScroll;
@@ -145,10 +158,11 @@ public static class UIPopupChatTemplate
 
     private static UIChatBlockCell BlockCell(UiNode node)
     {
-        var plate = node.Child("Plate").Inset(0, 5).Rounded(ThemeColor.PanelLight);
+        var theme = node.Theme;
+        var plate = node.Child("Plate").Inset(0, theme.SpaceXS).Rounded(ThemeColor.PanelLight).Row(theme.Spacing, stretch: false).Pad(theme.Padding, 0);
         var cell = node.Object.AddComponent<UIChatBlockCell>();
-        cell.txtUserName = ScreenParts.Text(plate.Child("Name").Fill(30, 6, 300, 6), node.Theme.BodySize, ThemeColor.Text, TextAlign.Left);
-        cell.btnUnblock = ScreenParts.Button(plate.Child("BtnUnblock").Place(Anchor.Right, 240, 84, -140), UIPopupPvpUserInfoTemplate.UnblockKey,
+        cell.txtUserName = ScreenParts.Text(plate.Child("Name").Grow().Relative(height: 1), theme.BodySize, ThemeColor.Text, TextAlign.Left);
+        cell.btnUnblock = ScreenParts.Button(plate.Child("BtnUnblock").Fixed(theme.ButtonWidth - theme.SpaceL, theme.ButtonSmallHeight - theme.SpaceS), UIPopupPvpUserInfoTemplate.UnblockKey,
             ButtonLook.Secondary, node.Theme.SmallSize);
         return cell;
     }
