@@ -63,7 +63,7 @@ public sealed class LoginHandlerTests
         Assert.False(bed.User.hasNickname);
         Assert.Equal(["en:DuplicateLoginOrigin"], bed.Errors());
         Assert.Equal(0, bed.Quits);
-        bed.Driver.Tap("UIPopupError/Window/BtnConfirm");
+        bed.Driver.Tap("UIPopupError/Window/Body/BtnConfirmRow/BtnConfirm");
         Assert.Equal(1, bed.Quits);
     }
 

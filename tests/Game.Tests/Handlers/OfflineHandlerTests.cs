@@ -79,7 +79,7 @@ public sealed class OfflineHandlerTests
         Assert.Empty(bed.Rewards);
         Assert.Empty(steps);
         Assert.Equal(["en:ParamErr"], bed.Errors());
-        bed.Driver.Tap("UIPopupError/Window/BtnConfirm");
+        bed.Driver.Tap("UIPopupError/Window/Body/BtnConfirmRow/BtnConfirm");
         Assert.Equal([MainState.INIT], steps);
     }
 }

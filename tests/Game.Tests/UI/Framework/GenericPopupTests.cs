@@ -50,7 +50,7 @@ public class GenericPopupTests
         bed.Manager.OpenNormalPopup("MSG", null, () => log.Add("callback open=" + bed.Manager.CheckPopupOpen<UIPopupNormal>()));
 
         if (how == "back") bed.Driver.Back();
-        else bed.Driver.Tap("UIPopupNormal/Window/" + how);
+        else bed.Driver.Tap(how == "BtnOk" ? "UIPopupNormal/Window/Body/BtnOkRow/BtnOk" : "UIPopupNormal/Window/" + how);
 
         Assert.Equal(["callback open=False"], log);
     }
@@ -89,9 +89,9 @@ public class GenericPopupTests
         using var bed = new UiBed();
         bed.Manager.OpenNormalPopup("MSG");
         bed.Manager.OpenErrorPopup(ErrCode.ParamErr, () => bed.Manager.OpenSelectPopup("MSG"));
-        Assert.Equal("en:ParamErr", bed.Driver.TextOf("UIPopupError/Window/Message"));
+        Assert.Equal("en:ParamErr", bed.Driver.TextOf("UIPopupError/Window/Body/Message"));
 
-        bed.Driver.Tap("UIPopupError/Window/BtnConfirm");
+        bed.Driver.Tap("UIPopupError/Window/Body/BtnConfirmRow/BtnConfirm");
 
         Assert.Equal(["UIPopupNormal", "UIPopupConfirm"], bed.Manager.OpenPopups.Select(p => p.GetType().Name));
     }
@@ -102,14 +102,14 @@ public class GenericPopupTests
         using var bed = new UiBed();
         bed.Manager.OpenErrorPopup(ErrCode.Maintenance);
         bed.Localize.ChangeLanguage(SystemLanguage.Japanese);
-        Assert.Equal("ja:Maintenance", bed.Driver.TextOf("UIPopupError/Window/Message"));
+        Assert.Equal("ja:Maintenance", bed.Driver.TextOf("UIPopupError/Window/Body/Message"));
 
         bed.Manager.OpenErrorPopup((ErrCode)9999);
-        Assert.Equal(LocalizeManager.MissingKeyText, bed.Driver.TextOf("UIPopupError/Window/Message"));
+        Assert.Equal(LocalizeManager.MissingKeyText, bed.Driver.TextOf("UIPopupError/Window/Body/Message"));
 
         bed.Manager.OpenErrorPopup("UI_QUIT stays a text");
         bed.Localize.ChangeLanguage(SystemLanguage.English);
-        Assert.Equal("UI_QUIT stays a text", bed.Driver.TextOf("UIPopupError/Window/Message"));
+        Assert.Equal("UI_QUIT stays a text", bed.Driver.TextOf("UIPopupError/Window/Body/Message"));
         Assert.Single(bed.Manager.OpenPopups);
     }
 
@@ -123,17 +123,17 @@ public class GenericPopupTests
         var item = FakeItem(1, 100);
         var bought = 0;
         bed.Manager.OpenPurchasePopup("MSG", item, () => bought++);
-        Assert.Equal("100", bed.Driver.TextOf("UIPopupPurchase/Window/Cost/Count"));
+        Assert.Equal("100", bed.Driver.TextOf("UIPopupPurchase/Window/Body/Cost/Count"));
         item.countValue = 120;
-        Assert.Equal("120", bed.Driver.TextOf("UIPopupPurchase/Window/Cost/Count"));
+        Assert.Equal("120", bed.Driver.TextOf("UIPopupPurchase/Window/Body/Cost/Count"));
         item.countValue = 100;
 
-        bed.Driver.Tap("UIPopupPurchase/Window/Buttons/BtnConfirm");
+        bed.Driver.Tap("UIPopupPurchase/Window/Body/Buttons/BtnConfirm");
 
         Assert.Equal(buys ? 1 : 0, bought);
         Assert.Equal(buys, !bed.Manager.CheckPopupOpen<UIPopupPurchase>());
         Assert.Equal(!buys, bed.Manager.CheckPopupOpen<UIPopupNormal>());
-        if (!buys) Assert.Equal("en:UI_NO_CURRENCY", bed.Driver.TextOf("UIPopupNormal/Window/Message"));
+        if (!buys) Assert.Equal("en:UI_NO_CURRENCY", bed.Driver.TextOf("UIPopupNormal/Window/Body/Message"));
     }
 
     [Fact]

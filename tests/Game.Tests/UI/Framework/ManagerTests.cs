@@ -163,7 +163,7 @@ public class ManagerTests
         using var bed = new UiBed();
         bed.Driver.Back();
         Assert.Equal(["UIPopupConfirm"], Stack(bed.Manager));
-        Assert.Equal("en:UI_QUIT", bed.Driver.TextOf("UIPopupConfirm/Window/Message"));
+        Assert.Equal("en:UI_QUIT", bed.Driver.TextOf("UIPopupConfirm/Window/Body/Message"));
 
         bed.Driver.Tap("BtnCancel");
         Assert.Empty(bed.Manager.OpenPopups);

@@ -18,15 +18,11 @@ public static class UIPopupConfirmTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupConfirm), parent));
         var popup = root.Object.AddComponent<UIPopupConfirm>();
         var window = root.PopupFrame(860, 640, out var title);
-        var msg = window.Child("Message").Fill(60, 200, 60, 170).UIText("", root.Theme.BodySize, ThemeColor.Text);
-        msg.Get<UIText>().LineSpacing = 1.15f;
-        var row = window.Child("Buttons").Bottom(52, 124, 70);
-        row.Child("BtnCancel").Slot(0, 2, 48).GameButton(out var cancel, ButtonLook.Secondary)
-            .Face().Child("Cross").Center(56, 56).CrossMark(ThemeColor.Text, 56);
-        row.Child("BtnConfirm").Slot(1, 2, 48).GameButton(out var confirm)
-            .Face().Child("Check").Center(64, 64).CheckMark(ThemeColor.OnAccent, 64);
+        var body = window.PopupBody();
+        var msg = body.Message();
+        body.CancelConfirm(out var cancel, out var confirm);
         popup.txtTitle = title;
-        popup.txtMsg = msg.Get<UIText>();
+        popup.txtMsg = msg;
         popup.btnConfirm = confirm;
         popup.btnCancel = cancel;
         popup.btnCloses = [confirm, cancel];

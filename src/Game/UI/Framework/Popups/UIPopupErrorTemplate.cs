@@ -13,21 +13,24 @@ using Game.UI.Framework.Widgets;
 /// </summary>
 public static class UIPopupErrorTemplate
 {
+    // The warning badge over the window's top edge, and the room it takes.
+    const float BadgeSide = 300;
     public static SceneObject Build(SceneObject parent)
     {
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupError), parent));
         var popup = root.Object.AddComponent<UIPopupError>();
         var window = root.PopupFrame(860, 640, out _, withTitle: false);
-        var badge = window.Child("Badge").Place(Anchor.Top, 150, 150, 0, 75).Image(ThemeColor.Danger, root.Theme.DotSprite);
+        var theme = root.Theme;
+        var badge = window.Child("Badge").Place(Anchor.Top, BadgeSide / 2, BadgeSide / 2, 0, BadgeSide / 4).Image(ThemeColor.Danger, theme.DotSprite);
         badge.Get<Image>().RaycastTarget = false;
         // The "!" is drawn, not typed, so it looks the same in every language.
         badge.Child("Bar").Center(26, 66, 0, 16).Rounded(ThemeColor.Text).Get<Image>().RaycastTarget = false;
         badge.Child("Dot").Center(28, 28, 0, -40).Image(ThemeColor.Text, root.Theme.DotSprite).Get<Image>().RaycastTarget = false;
-        var msg = window.Child("Message").Fill(60, 200, 60, 110).UIText("", root.Theme.BodySize, ThemeColor.Text);
-        msg.Get<UIText>().LineSpacing = 1.15f;
-        var ok = window.Child("BtnConfirm").Place(Anchor.Bottom, 380, 124, 0, 52).GameButton(out var confirm);
-        ok.Face().Child("Check").Center(64, 64).CheckMark(ThemeColor.OnAccent, 64);
-        popup.txtMsg = msg.Get<UIText>();
+        // Under the badge: the message, then the button that takes it in.
+        var body = window.Child("Body").Fill(theme.SpaceXL, theme.SpaceXL, theme.SpaceXL, BadgeSide / 4 + theme.SpaceXL).Column(theme.Spacing);
+        var msg = body.Message();
+        var confirm = body.OkButton("BtnConfirm");
+        popup.txtMsg = msg;
         popup.btnConfirm = confirm;
         popup.btnCloses = [];
         root.Active(false);

@@ -16,12 +16,11 @@ public static class UIPopupNormalTemplate
         var popup = root.Object.AddComponent<UIPopupNormal>();
         var window = root.PopupFrame(860, 640, out var title);
         window.CloseButton(out var close);
-        var msg = window.Child("Message").Fill(60, 200, 60, 170).UIText("", root.Theme.BodySize, ThemeColor.Text);
-        msg.Get<UIText>().LineSpacing = 1.15f;
-        var ok = window.Child("BtnOk").Place(Anchor.Bottom, 380, 124, 0, 52).GameButton(out var btnOk);
-        ok.Face().Child("Check").Center(64, 64).CheckMark(ThemeColor.OnAccent, 64);
+        var body = window.PopupBody();
+        var msg = body.Message();
+        var btnOk = body.OkButton();
         popup.txtTitle = title;
-        popup.txtMsg = msg.Get<UIText>();
+        popup.txtMsg = msg;
         popup.btnCloses = [btnOk, close];
         root.Active(false);
         return root.Object;

@@ -19,19 +19,18 @@ public static class UIPopupPurchaseTemplate
         var popup = root.Object.AddComponent<UIPopupPurchase>();
         var window = root.PopupFrame(860, 660, out _, withTitle: false);
         window.CloseButton(out var close);
-        var msg = window.Child("Message").Top(60, 130, 110).UIText("", root.Theme.BodySize, ThemeColor.Text);
-        var plate = window.Child("Cost").Top(210, 190, 190).Rounded(ThemeColor.Background);
-        var icon = plate.Child("Icon").Place(Anchor.Left, 150, 150, 30);
+        var theme = root.Theme;
+        // The question, what it costs beside its picture, and the two answers.
+        var body = window.PopupBody();
+        var msg = body.Message();
+        var plate = body.Child("Cost").Height(theme.IconLarge).Rounded(ThemeColor.Background).Row(theme.SpaceXL, theme.SpaceL, stretch: true);
+        var icon = plate.Child("Icon").Width(theme.IconLarge - 2 * theme.SpaceL);
         var image = icon.Object.AddComponent<UIImage>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var count = plate.Child("Count").Fill(200, 0, 30).UIText("", root.Theme.HeadingSize, ThemeColor.Accent, Engine.Drawing.TextAlign.Left, shadow: true);
-        var row = window.Child("Buttons").Bottom(52, 124, 70);
-        row.Child("BtnCancel").Slot(0, 2, 48).GameButton(out var cancel, ButtonLook.Secondary)
-            .Face().Child("Cross").Center(56, 56).CrossMark(ThemeColor.Text, 56);
-        row.Child("BtnConfirm").Slot(1, 2, 48).GameButton(out var confirm)
-            .Face().Child("Check").Center(64, 64).CheckMark(ThemeColor.OnAccent, 64);
-        popup.txtMsg = msg.Get<UIText>();
+        var count = plate.Child("Count").Grow().UIText("", theme.HeadingSize, ThemeColor.Accent, Engine.Drawing.TextAlign.Left, shadow: true).OneLine();
+        body.CancelConfirm(out var cancel, out var confirm);
+        popup.txtMsg = msg;
         popup.imgItem = image;
         popup.txtItemCount = count.Get<UIText>();
         popup.btnConfirm = confirm;

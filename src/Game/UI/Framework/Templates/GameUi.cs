@@ -204,6 +204,37 @@ public static class GameUi
         return window.Child("Body").Fill(theme.SpaceXL, theme.SpaceXL, theme.SpaceXL, top).Column(gap ?? theme.Spacing);
     }
 
+    /// <summary>A popup's message: the body's room left, the text centred and a little apart between lines.</summary>
+    public static UIText Message(this UiNode body, float? size = null)
+    {
+        var msg = body.Child("Message").Grow().UIText("", size ?? body.Theme.BodySize, ThemeColor.Text).Get<UIText>();
+        msg.LineSpacing = MessageLineSpacing;
+        return msg;
+    }
+
+    /// <summary>The gold OK button, a check mark on it, centred at the foot of a popup's body.</summary>
+    public static UIButton OkButton(this UiNode body, string name = "BtnOk")
+    {
+        var theme = body.Theme;
+        var row = body.Child(name + "Row").Height(theme.ButtonHeight + theme.Spacing).Row().Justify(0.5f);
+        row.Child(name).Fixed(theme.ButtonWidth * 3 / 2, theme.ButtonHeight + theme.Spacing).GameButton(out var ok)
+            .Face().Child("Check").Center(theme.Icon + theme.SpaceS, theme.Icon + theme.SpaceS).CheckMark(ThemeColor.OnAccent, theme.Icon + theme.SpaceS);
+        return ok;
+    }
+
+    /// <summary>A cancel (a cross) and a confirm (a check) button sharing the foot of a popup's body.</summary>
+    public static void CancelConfirm(this UiNode body, out UIButton cancel, out UIButton confirm)
+    {
+        var theme = body.Theme;
+        var row = body.Child("Buttons").Height(theme.ButtonHeight + theme.Spacing).Row(theme.SpaceXL + theme.SpaceS, stretch: true).Pad(theme.SpaceL, 0);
+        row.Child("BtnCancel").Grow().GameButton(out cancel, ButtonLook.Secondary)
+            .Face().Child("Cross").Center(theme.Icon, theme.Icon).CrossMark(ThemeColor.Text, theme.Icon);
+        row.Child("BtnConfirm").Grow().GameButton(out confirm)
+            .Face().Child("Check").Center(theme.Icon + theme.SpaceS, theme.Icon + theme.SpaceS).CheckMark(ThemeColor.OnAccent, theme.Icon + theme.SpaceS);
+    }
+
+    private const float MessageLineSpacing = 1.15f;
+
     /// <summary>
     /// A round close button at the window's top-right corner, over the window's flow; or, with
     /// <paramref name="inFlow"/>, a round button the flow it is in places (the end of a page's header).
