@@ -2,8 +2,8 @@
 """Counts numeric literals per 1,000 lines in the UI's layout code.
 
 Layout files are the screen and template builders under src/Game/UI: every file whose name holds
-"Template" or ends in "Parts.cs" or "Widgets.cs" and that builds nodes. Comments and strings are
-skipped; every other number (0 and 1 included) counts, so the figure moves only when placements do.
+"Template" or ends in "Parts.cs" or "Widgets.cs". Comments and strings are skipped; every other
+number (0 and 1 included) counts, so the figure moves only when placements do.
 
     python3 tools/count-literals.py [ROOT] [--all] [--per-file]
 """
@@ -23,9 +23,7 @@ def strip(text):
 
 def is_layout(path, text):
     name = os.path.basename(path)
-    if not ("Template" in name or name.endswith("Parts.cs") or name.endswith("Widgets.cs")):
-        return False
-    return '.Child("' in text
+    return "Template" in name or name.endswith("Parts.cs") or name.endswith("Widgets.cs")
 
 
 def main(argv):
