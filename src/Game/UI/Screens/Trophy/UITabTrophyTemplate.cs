@@ -14,26 +14,29 @@ public static class UITabTrophyTemplate
 {
     public const int TrophySlots = 5;
     public const float CellHeight = 290;
+    // A trophy's icon in a group's row: the page's own proportion.
+    const float TrophySide = 170;
 
     public static UITab Build(UiNode node)
     {
         var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabTrophy>();
-        node.Child("Title").Top(20, 90, 120).LocalLabel("UI_TROPHY_TITLE", theme.HeadingSize, ThemeColor.Accent, shadow: true);
-        tab.classToggleGroup = ScreenParts.ClassToggles(node.Child("Classes").Top(130, 100, 30), hasBasicClass: true);
+        node.Column(theme.Spacing, theme.SpaceL);
+        // The title with the page's close button at its end, the classes, the collection's summary, the groups.
+        var header = node.Child("Header").Height(theme.RoundButton).Row(theme.SpaceL, stretch: true);
+        header.Child("Title").Grow().LocalLabel("UI_TROPHY_TITLE", theme.HeadingSize, ThemeColor.Accent, shadow: true).OneLine();
+        header.CloseButton(out var close, inFlow: true);
+        tab.buttonClose = close;
+        tab.classToggleGroup = ScreenParts.ClassToggles(node.Child("Classes").Height(theme.RoundButton), hasBasicClass: true);
 
-        var summary = node.Child("Summary").Top(250, 90, 30).Rounded(ThemeColor.Background);
-        tab.UiStatOperator = ScreenParts.StatOperator(summary.Child("Stat").Fill(30, 0, 330), theme.BodySize);
-        tab.textCount = summary.Child("Count").Place(Anchor.Right, 280, 80, -30).Do(n => n.Rect.Pivot = Anchor.Right)
-            .UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+        var summary = node.Child("Summary").Height(theme.RoundButton).Rounded(ThemeColor.Background).Row(theme.Spacing, stretch: true).Pad(theme.Padding, 0);
+        tab.UiStatOperator = ScreenParts.StatOperator(summary.Child("Stat").Grow(), theme.BodySize);
+        tab.textCount = summary.Child("Count").FitText().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).OneLine().Get<UIText>();
 
-        var list = node.Child("List").Fill(30, 30, 30, 360).Rounded(ThemeColor.Background);
+        var list = node.Child("List").Grow().Rounded(ThemeColor.Background);
         var scroll = list.Object.AddComponent<UITrophyScroll>();
         scroll.cellTemplate = Cell;
         tab.UiTrophyScroll = scroll;
-
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
         return tab;
     }
 
@@ -43,16 +46,16 @@ public static class UITabTrophyTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UITrophyCell), parent)).Size(0, CellHeight);
         var theme = root.Theme;
         var cell = root.Object.AddComponent<UITrophyCell>();
-        var plate = root.Child("Plate").Inset(12, 8).Rounded(ThemeColor.Panel);
-        cell.textCharacter = plate.Child("Class").Place(Anchor.TopLeft, 360, 60, 24, -12).Do(n => n.Rect.Pivot = Anchor.TopLeft)
-            .UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Left).Get<UIText>();
-        cell.textStatOperator = plate.Child("Stat").Place(Anchor.TopRight, 420, 60, -170, -12).Do(n => n.Rect.Pivot = Anchor.TopRight)
-            .UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
-        var level = plate.Child("Level").Place(Anchor.TopRight, 130, 54, -20, -14).Do(n => n.Rect.Pivot = Anchor.TopRight).Rounded(ThemeColor.Accent);
-        cell.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>();
+        var plate = root.Child("Plate").Inset(theme.Spacing, theme.SpaceS).Rounded(ThemeColor.Panel).Column(theme.SpaceS, theme.SpaceL);
+        // The class, its bonus and its level badge along the top; the trophies under them.
+        var head = plate.Child("Head").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+        cell.textCharacter = head.Child("Class").Grow().UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Left).OneLine().Get<UIText>();
+        cell.textStatOperator = head.Child("Stat").FitText().UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right).OneLine().Get<UIText>();
+        var level = head.Child("Level").Width(theme.ButtonWidth / 2).Rounded(ThemeColor.Accent);
+        cell.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).OneLine().Get<UIText>();
         cell.objLevel = level.Active(false).Object;
-        var row = plate.Child("Trophies").Fill(24, 14, 24, 84).HStack(24, 0, stretch: false);
-        cell.UiTrophies = ScreenParts.TrophyRow(row, TrophySlots, 170);
+        var row = plate.Child("Trophies").Grow().Row(theme.SpaceL);
+        cell.UiTrophies = ScreenParts.TrophyRow(row, TrophySlots, TrophySide);
         return root.Object;
     }
 }
