@@ -21,24 +21,26 @@ public static class UIPopupTreasureGradeInfoTemplate
         var popup = root.Object.AddComponent<UIPopupTreasureGradeInfo>();
         var window = root.PopupFrame(1000, 1500, out var title);
         popup.txtTitle = title;
-        window.Child("BtnLeft").Place(Anchor.TopLeft, 96, 96, 80, -78).GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
-        window.Child("BtnRight").Place(Anchor.TopRight, 96, 96, -190, -78).GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
+        // The arrows beside the title, the grades' rates in a row, then the stats' list.
+        window.Child("BtnLeft").Place(Anchor.TopLeft, theme.RoundButton, theme.RoundButton, theme.SpaceXL * 2, -theme.Padding).GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
+        window.Child("BtnRight").Place(Anchor.TopRight, theme.RoundButton, theme.RoundButton, -(theme.RoundButton + theme.SpaceXL * 2), -theme.Padding).GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
         popup.btnLeft = left;
         popup.btnRight = right;
 
-        var rates = window.Child("Rates").Top(150, 150, 30).Rounded(ThemeColor.PanelLight);
+        var body = window.PopupBody(theme.SpaceL);
+        var rates = body.Child("Rates").Height(theme.IconLarge - theme.Padding).Rounded(ThemeColor.PanelLight).Row(theme.SpaceS, theme.SpaceS, stretch: true);
         popup.grades = new UIGrade[GradeSlots];
         popup.txtGradeRates = new UIText[GradeSlots];
         for (var j = 0; j < GradeSlots; j++)
         {
-            var slot = rates.Child("Grade" + j).Slot(j, GradeSlots, 8);
-            popup.grades[j] = ItemWidgets.Grade(slot.Child("Badge").Top(14, 50, 18));
-            popup.txtGradeRates[j] = ItemWidgets.Text(slot.Child("Rate").Bottom(14, 60, 4), theme.SmallSize);
+            var slot = rates.Child("Grade" + j).Grow().Column(theme.SpaceS, theme.SpaceS);
+            popup.grades[j] = ItemWidgets.Grade(slot.Child("Badge").Height(theme.LineHeight));
+            popup.txtGradeRates[j] = ItemWidgets.Text(slot.Child("Rate").Grow(), theme.SmallSize);
         }
 
-        var area = window.Child("Stats").Fill(30, 30, 30, 320);
+        var area = body.Child("Stats").Grow();
         area.Child("Back").Fill().Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        var content = area.Child("Content").Top(0, 1100).VStack(10, 14, stretch: true, fit: true);
+        var content = area.Child("Content").Top(0, 0).VStack(theme.SpaceS, theme.Spacing, stretch: true, fit: true);
         popup.tfInfoCell = content.Object;
         window.CloseButton(out var close);
         popup.btnCloses = [close];
@@ -49,16 +51,18 @@ public static class UIPopupTreasureGradeInfoTemplate
     /// <summary>One stat row: the stat's name (marked when only the class draws it) over the grade values.</summary>
     public static SceneObject BuildCell(SceneObject parent)
     {
-        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupTreasureGradeInfoCell), parent)).Size(900, 118);
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupTreasureGradeInfoCell), parent));
         var theme = root.Theme;
-        root.Object.AddComponent<LayoutElement>().PreferredHeight = 118;
+        root.Height(theme.ButtonHeight + theme.SpaceXS).Column(theme.SpaceXS).Pad(theme.SpaceL, theme.SpaceS);
         var cell = root.Object.AddComponent<UIPopupTreasureGradeInfoCell>();
         root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        cell.txtStat = ItemWidgets.Text(root.Child("Stat").Place(Anchor.TopLeft, 560, 50, 24, -8), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-        var mark = root.Child("Class").Place(Anchor.TopRight, 150, 44, -24, -11).Rounded(ThemeColor.Accent);
-        mark.Child("Text").Fill().LocalLabel("UI_CLASS_ONLY", theme.CaptionSize, ThemeColor.OnAccent);
+        // The stat's name, marked when only the class draws it, over the grades' values.
+        var head = root.Child("Head").Grow().Row(theme.Spacing, stretch: false);
+        cell.txtStat = ItemWidgets.Text(head.Child("Stat").Grow().Relative(height: 1), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        var mark = head.Child("Class").Fixed(theme.IconLarge - theme.Padding, theme.IconSmall + theme.SpaceXS).Rounded(ThemeColor.Accent);
+        mark.Child("Text").Fill().LocalLabel("UI_CLASS_ONLY", theme.CaptionSize, ThemeColor.OnAccent).OneLine();
         cell.objClass = mark.Object;
-        cell.txtRateList = ItemWidgets.Text(root.Child("Rates").Bottom(6, 52, 24), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        cell.txtRateList = ItemWidgets.Text(root.Child("Rates").Grow(), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         root.Active(false);
         return root.Object;
     }
