@@ -1,5 +1,6 @@
 namespace Game.UI.Framework.Views;
 
+using Engine.UI;
 using Game.UI.Framework.Controls;
 using Game.UI.Shell.Manager;
 using R3;
@@ -45,6 +46,8 @@ public abstract class UIPopup : UIView
     public new virtual void Show()
     {
         SceneObject.SetActive(true);
+        // Its flows are laid out before it fills itself, so a list that scrolls to its end measures its real view.
+        LayoutGroup.ApplyTree(SceneObject);
         Initialize();
     }
 
