@@ -33,7 +33,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         SystemLanguage.Vietnamese, SystemLanguage.Thai, SystemLanguage.Indonesian);
 
     // The pictures looked at by hand.
-    static readonly HashSet<SystemLanguage> Shot = [SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai];
+    static readonly HashSet<SystemLanguage> Shot = [SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Vietnamese, SystemLanguage.Thai];
 
     // Every sub-page of the five main pages, in toggle order.
     internal static readonly EMenu[] Pages = [.. MainPageTemplates.SubMenus.SelectMany(m => m)];

@@ -49,11 +49,11 @@ public static class UITabSeasonPvpTemplate
         tab.txtWinRate = Stat(record.Child("Rate"), WinRateKey);
 
         // The tickets a fight and a new list cost, and why the buttons are grey when none is held.
-        var tickets = MainCanvasTemplate.Currency(profile.Child("Tickets").Place(new Vector2(1, 0), 300, 90, -30, 30), out _);
+        var tickets = MainCanvasTemplate.Currency(profile.Child("Tickets").Place(Anchor.BottomRight, 300, 90, -30, 30), out _);
         tickets.keyCurrency = ECurrency.TICEK_PVP;
         tickets.optionCurrencies = [ECurrency.TICEK_PVP];
         tab.currency = tickets;
-        tab.txtNoTicket = ScreenParts.Text(profile.Child("NoTicket").Place(new Vector2(1, 0), 420, 50, -30, 130), theme.SmallSize, ThemeColor.Danger, TextAlign.Right);
+        tab.txtNoTicket = ScreenParts.Text(profile.Child("NoTicket").Place(Anchor.BottomRight, 420, 50, -30, 130), theme.SmallSize, ThemeColor.Danger, TextAlign.Right);
         tab.txtNoTicket.SceneObject.SetActive(false);
 
         var rows = node.Child("Rows").Fill(20, 150, 20, 545).VStack(12, 0, stretch: true);

@@ -231,7 +231,7 @@ public static class HudTemplates
     public static UIBattleBanner BattleBanner(UiNode node)
     {
         var banner = node.Object.AddComponent<UIBattleBanner>();
-        var text = node.Child("Text").Fill(20, 0, 20, 0).UIText("", node.Theme.TitleSize * 2f, ThemeColor.Text, shadow: true);
+        var text = node.Child("Text").Fill(20, 0, 20).UIText("", node.Theme.TitleSize * 2f, ThemeColor.Text, shadow: true);
         banner.txtBanner = text.Get<UIText>();
         node.Active(false);
         return banner;

@@ -92,7 +92,7 @@ public static class MainCanvasTemplate
         main.objRepeatLock = LockMarkTemplate.Build(repeat);
 
         // The round's banner: across the field's sky, above the fighters' panels and the numbers of their hits, under the pages.
-        main.battleBanner = HudTemplates.BattleBanner(root.Child("BattleBanner").Place(new Vector2(0.5f, 0.5f), 1080, 180, 0, 360));
+        main.battleBanner = HudTemplates.BattleBanner(root.Child("BattleBanner").Place(Anchor.Center, 1080, 180, 0, 360));
 
         var pages = root.Child("Pages").Fill(0, 230, 0, 250);
         var strip = root.Child("Menu").Bottom(0, 230).Image(theme.Panel);
