@@ -40,7 +40,8 @@ public static class UIPopupChatTemplate
 
         // The channels, the entries and the line to write in, one under the other; the block list's button in the corner.
         var body = window.PopupBody();
-        var channels = body.Child("Channels").Cells(ChannelColumns, ChannelHeight, theme.SpaceS, fit: true);
+        // Two rows of channels, whatever number of them has come in yet, so the list under them keeps its size.
+        var channels = body.Child("Channels").Height(2 * ChannelHeight + theme.SpaceS).Cells(ChannelColumns, ChannelHeight, theme.SpaceS);
         popup.tfChannelCell = channels.Object;
         var group = channels.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = true;
