@@ -26,6 +26,32 @@ public class ArrowTests
         Assert.Contains(arrow.Planted.FullName, result.FailingTypeNames ?? []);
     }
 
+    [Theory]
+    [MemberData(nameof(All))]
+    public void The_product_names_no_constant_across(Arrow arrow)
+    {
+        var found = ConstantReaches.Find(ProductSource(), arrow.From, arrow.Except, arrow.MustNotUse, Layers.Product);
+        Assert.True(found.Count == 0, $"{arrow.Name}, through constants the compiler copies: " + string.Join(", ", found));
+    }
+
+    [Fact]
+    public void A_reach_made_only_through_a_constant_is_seen_in_the_source_though_the_binary_has_no_trace_of_it()
+    {
+        Arrow arrow = Arrows.All.Single(a => a.Planted == typeof(global::Game.UI.Framework.Planted.PopupReachingTheUIManager));
+        Type planted = typeof(global::Game.UI.Framework.Planted.PopupNamingAShellConstant);
+        // The compiled type keeps only the copied text: the type rule cannot see where it came from.
+        Assert.True(Check(Types.InAssembly(Assembly.GetExecutingAssembly()), arrow, planted.Name).IsSuccessful);
+        string folder = Path.Combine(Repository.RepositoryRoot.Path, "tests", "Architecture.Tests", "Planted");
+        var found = ConstantReaches.Find(ConstantReaches.Blocks(folder), arrow.From, arrow.Except, arrow.MustNotUse, Layers.Product);
+        Assert.Contains(found, f => f.EndsWith(": UIManager.QuitKey", StringComparison.Ordinal));
+    }
+
+    // Every product source file, once per run.
+    private static readonly Lazy<List<(string File, string Namespace, string Text)>> s_source = new(() =>
+        [.. ConstantReaches.Blocks(Path.Combine(Repository.RepositoryRoot.Path, "src"))]);
+
+    private static List<(string File, string Namespace, string Text)> ProductSource() => s_source.Value;
+
     private static TestResult Check(Types types, Arrow arrow, string? onlyNamed = null)
     {
         var selected = types.That().ResideInNamespace(arrow.From);

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Game.App;
 using Game.Model.Data.Links;
+using Game.UI.Screens.Chat;
 
 // Tests often call handlers and systems before anything of the UI has run: the model reaches the screens and
 // the app flow the program's composition gives it. Tests that start the game install the whole composition.
@@ -11,5 +12,6 @@ internal static class ModelWiringSetup
     {
         ModelLinks.Screens = GameComposition.Program.Screens();
         ModelLinks.App = GameComposition.Program.App();
+        ChatRoom.Find = GameComposition.Program.Chat;
     }
 }

@@ -2,6 +2,7 @@ namespace Game.App;
 
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.App.Chat;
 using Game.App.Intro;
 using Game.App.Main;
 using Game.App.Offline;
@@ -12,9 +13,11 @@ using Game.Model.Data.Links;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.UI.Framework.Templates;
+using Game.UI.Screens.Chat;
 using Game.UI.Screens.Pvp;
 using Game.UI.Screens.Stage;
 using Game.UI.Shell.Manager;
+using Game.UI.Shell.Templates;
 using Game.UI.Shell.World;
 
 /// <summary>
@@ -53,6 +56,9 @@ public sealed record GameComposition
     /// <summary>The first run's intro, played before the main scene's battle starts.</summary>
     public Func<IMainIntro?> Intro { get; init; } = static () => new MainIntro();
 
+    /// <summary>The running chat the chat screens show, or null while none runs.</summary>
+    public Func<IChatRoom?> Chat { get; init; } = static () => ChatManager.HasInstance ? ChatManager.instance : null;
+
     /// <summary>The offline rewards offered when the main scene starts.</summary>
     public Func<IOfflineRewardCheck?> OfflineReward { get; init; } = static () => new OfflineRewardCheck();
 
@@ -69,6 +75,7 @@ public sealed record GameComposition
         // the game modes, which are one per process.
         ModelLinks.Screens = Screens();
         ModelLinks.App = App();
+        ChatRoom.Find = Chat;
         var gameOver = GameOver();
         MainGame.instance.gameOver = gameOver;
         MainGame.instance.isTutorialRunning = TutorialRunning;
@@ -78,6 +85,7 @@ public sealed record GameComposition
         GameMainScene.RegisterTemplates();
         MainSceneParts.Current = new MainSceneParts { Intro = Intro(), OfflineReward = OfflineReward() };
 
+        ShellTemplates.AddToCatalogue();
         UITemplates.RegisterAll();
         var display = FighterDisplay;
         loop.Scenes.Register(SceneNames.Main, _ => MainScene.Build(display()));

@@ -49,3 +49,47 @@ namespace Game.UI.Planted
 {
     internal sealed class ScreenReachingTheDesktop { public global::Engine.Desktop.DesktopGame? Window; }
 }
+
+namespace Game.UI.Framework.Planted
+{
+    using Game.UI.Shell.Manager;
+
+    internal static class PopupReachingTheUIManager
+    {
+        public static void Close() => global::Game.UI.Shell.Manager.UIManager.instance.HidePopup();
+    }
+
+    // Names the shell's constant only: the compiler copies its text in, and the binary never mentions the shell.
+    internal static class PopupNamingAShellConstant
+    {
+        public static string Key() => UIManager.QuitKey;
+    }
+}
+
+namespace Game.UI.Screens.Planted
+{
+    internal sealed class ScreenReachingTheChat { public global::Game.App.Chat.ChatManager? Chat; }
+}
+
+namespace Game.Model.Data.Planted
+{
+    internal sealed class FeatureReachingAnotherFeaturesData { public global::Game.Model.Data.Shop.ShopProduct? Product; }
+}
+
+namespace Game.Model.Data.Planted.Allowed
+{
+    internal sealed class FeatureReachingTheKernelAndASystem
+    {
+        public global::Game.Model.Data.Item.Item? Item;
+        public global::Game.Model.Systems.Shop.ShopSystem? Shop;
+    }
+}
+
+namespace Game.Model.Data.PlantedConstant
+{
+    // Names another feature's constant only: the text is copied in, and the binary never mentions the shop.
+    internal static class FeatureNamingAnotherFeaturesConstant
+    {
+        public static string Key() => global::Game.Model.Data.Shop.ShopProduct.BuyItemKey;
+    }
+}

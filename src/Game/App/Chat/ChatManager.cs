@@ -17,6 +17,7 @@ using Game.Model.Data.Character;
 using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Log;
+using Game.UI.Screens.Chat;
 using Game.UI.Shell.Manager;
 using R3;
 
@@ -25,7 +26,7 @@ using R3;
 /// turns received records into the shown chat, one per frame, dropping blocked players and masking forbidden
 /// words. A received text that is no chat record is dropped with a log line; the shown chat keeps its latest lines only.
 /// </summary>
-public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager, global::Game.Model.Battle.World.IChatResultPost
+public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager, IChatRoom, global::Game.Model.Battle.World.IChatResultPost
 {
     public const string BlockListKey = "ChatBlockList";
     public const string FloodBlockTimeKey = "ChatFloodBlockTime";
@@ -43,6 +44,14 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
     public DateTime chatFloodBlockTime = DateTime.MinValue;
     public readonly Queue<DateTime> chatTimestamps = new();
     public readonly ReactiveProperty<int> currentChannelIdx = new(-1);
+
+    bool IChatRoom.isInit => isInit;
+
+    ReactiveCollection<ChatData> IChatRoom.chatDatas => chatDatas;
+
+    ReactiveCollection<string> IChatRoom.chatBlockList => chatBlockList;
+
+    ReactiveProperty<int> IChatRoom.currentChannelIdx => currentChannelIdx;
 
     private static ChatLinks Links => ChatLinks.Current;
 

@@ -17,6 +17,8 @@ using Game.Shared.Log;
 using Game.UI.Framework.Manager;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
+using Game.UI.Shell.Sleep;
+using Game.UI.Shell.Tutorial;
 using Google.Protobuf;
 using Protocol;
 

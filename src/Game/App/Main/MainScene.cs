@@ -27,6 +27,7 @@ public static class MainScene
     public static void Register(EngineLoop? loop = null)
     {
         loop ??= EngineLoop.Current;
+        ShellTemplates.AddToCatalogue();
         UITemplates.RegisterAll();
         loop.Scenes.Register(SceneNames.Main, _ => Build());
     }

@@ -3,6 +3,8 @@ namespace Game.App.Main;
 using Game.Model.Core.Links;
 using Game.Model.Data.Links;
 using Game.Model.Net.WebApi;
+using Game.UI.Shell.Sleep;
+using Game.UI.Shell.Tutorial;
 
 /// <summary>
 /// The pieces of the main scene that come from feature screens and systems. The flow passes straight on where

@@ -13,6 +13,7 @@ using Game.Shared.Enums;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Templates;
 
 /// <summary>
 /// The title scene: the game's name over its four classes, the logo variants, the load bar and texts, the
@@ -26,6 +27,7 @@ public static class TitleScene
     public static void Register(EngineLoop loop)
     {
         TitleTemplates.Register();
+        ShellTemplates.AddToCatalogue();
         UITemplates.RegisterAll();
         loop.Scenes.Register(SceneNames.Title, _ => Build());
         EnsureMainScene(loop);

@@ -3,6 +3,7 @@ namespace Game.App.Title;
 using Engine;
 using Game.App.WebView;
 using Game.UI.Framework.Controls;
+using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 using R3;
@@ -11,7 +12,7 @@ using R3;
 /// The terms of service and the privacy policy. In consent mode both pages are accepted one after the other
 /// (an agree toggle enables the confirm button); in reading mode one page is shown until confirmed.
 /// </summary>
-public class UIPopupTerms : UIPopup
+public class UIPopupTerms : UIPopup, ITermsPopup
 {
     public const string HasAgreeTermsKey = "HasAgreeTerms";
     public const string TermsTitleKey = "OPTION_BT1";

@@ -4,6 +4,7 @@ using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Net;
 using Game.UI.Framework.Popups;
+using Game.UI.Screens.Chat;
 using Game.UI.Shell.Manager;
 
 namespace Game.Tests.App.Chat;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.App.Chat;
+using Game.UI.Screens.Chat;
 
 namespace Game.Tests.App.Chat;
 

@@ -2,6 +2,7 @@ using Engine;
 using Game.App.Chat;
 using Game.Model.Core.Settings;
 using Game.Model.Net;
+using Game.UI.Screens.Chat;
 
 namespace Game.Tests.App.Chat;
 

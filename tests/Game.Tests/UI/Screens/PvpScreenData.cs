@@ -6,6 +6,7 @@ using Game.Model.Data.Stage;
 using Game.Model.Systems.Season;
 using Game.Model.Systems;
 using Game.Shared.Enums;
+using Game.UI.Screens.Chat;
 using Protocol;
 
 namespace Game.Tests.UI.Screens;

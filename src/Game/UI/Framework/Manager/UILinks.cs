@@ -42,6 +42,10 @@ public sealed class UILinks
     [Link]
     public Action<SceneObject> SetTutoPoint { get; set; } = Unwired.Mark<Action<SceneObject>>(static _ => { });
 
+    /// <summary>The manager the popups open in; until it starts, a popup's close has no stack to close.</summary>
+    [Link]
+    public IPopupManager Popups { get; set; } = Unwired.Mark<IPopupManager>(new NoPopupManager());
+
     /// <summary>The user's menu dictionary holds this menu key.</summary>
     public Func<int, bool> HasMenu { get; set; } = static key => Systems() is { } d && d.User.menus.ContainsKey((EMenu)key);
 
@@ -74,4 +78,13 @@ public sealed class UILinks
 
     /// <summary>Quits the application.</summary>
     public Action Quit { get; set; } = static () => UtillTool.QuitApplication();
+
+    private sealed class NoPopupManager : IPopupManager
+    {
+        public void HidePopup() { }
+
+        public void HidePopup(SceneObject? popup) { }
+
+        public void OpenNormalPopup(string msgKey) { }
+    }
 }

@@ -2,9 +2,9 @@ namespace Game.UI.Framework.Popups;
 
 using Game.Model.Core.Localize;
 using Game.UI.Framework.Controls;
+using Game.UI.Framework.Manager;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
-using Game.UI.Shell.Manager;
 using Protocol;
 using R3;
 
@@ -37,7 +37,7 @@ public class UIPopupError : UIPopup
     private void BindConfirm(Action? callBack) =>
         btnConfirm?.OnClickAsObservable.Subscribe(_ =>
         {
-            UIManager.instance.HidePopup(SceneObject);
+            UILinks.Current.Popups.HidePopup(SceneObject);
             callBack?.Invoke();
         }).AddTo(disposables);
 }

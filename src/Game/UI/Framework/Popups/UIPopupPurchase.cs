@@ -2,11 +2,11 @@ namespace Game.UI.Framework.Popups;
 
 using System.Globalization;
 using Game.Model.Data.Item;
+using Game.Model.Data.Links;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
-using Game.UI.Shell.Manager;
 using R3;
 
 /// <summary>Confirms paying with an item; without enough of it the player is told so and nothing runs.</summary>
@@ -31,10 +31,10 @@ public class UIPopupPurchase : UIPopup
             if (balance >= needItem.countValue)
             {
                 // Closed before the purchase runs, so one tap buys once.
-                UIManager.instance.HidePopup(SceneObject);
+                UILinks.Current.Popups.HidePopup(SceneObject);
                 action?.Invoke();
             }
-            else UIManager.instance.OpenNormalPopup(UIManager.NoCurrencyKey);
+            else UILinks.Current.Popups.OpenNormalPopup(IGameScreens.NoCurrencyKey);
         }).AddTo(disposables);
     }
 }

@@ -32,6 +32,18 @@ public static class UITemplates
         ResourceStore.RegisterDefaultTemplate(path, builder);
     }
 
+    /// <summary>
+    /// Puts a part's template in the catalogue unless a screen put one at that path first; the layers above the
+    /// framework add theirs so (the shell its toasts, cells and canvases) before the catalogue is used.
+    /// </summary>
+    public static void AddDefault(string path, TemplateBuilder builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(builder);
+        if (s_builders.TryAdd(path, builder) && Volatile.Read(ref s_registered) == 1)
+            ResourceStore.TryRegisterDefaultTemplate(path, builder);
+    }
+
     /// <summary>Whether the path still holds a placeholder popup.</summary>
     public static bool IsPlaceholder(string path) =>
         s_placeholders.TryGetValue(path, out var placeholder) && s_builders.TryGetValue(path, out var now) && placeholder == now;
@@ -60,7 +72,6 @@ public static class UITemplates
             }
             all[path] = builder;
         }
-        foreach (var (path, builder) in global::Game.UI.Shell.Templates.ShellTemplates.All) all[path] = builder;
         return all;
     }
 

@@ -2,7 +2,7 @@ namespace Game.UI.Framework.Views;
 
 using Engine.UI;
 using Game.UI.Framework.Controls;
-using Game.UI.Shell.Manager;
+using Game.UI.Framework.Manager;
 using R3;
 
 /// <summary>
@@ -32,7 +32,7 @@ public abstract class UIPopup : UIView
     }
 
     /// <summary>Closes the top popup.</summary>
-    public virtual void OnClick() => UIManager.instance.HidePopup();
+    public virtual void OnClick() => UILinks.Current.Popups.HidePopup();
 
     public new virtual void Dispose()
     {

@@ -1,7 +1,6 @@
 namespace Game.UI.Screens.Chat;
 
 using System.Globalization;
-using Game.App.Chat;
 using Game.Model.Core.Extensions;
 using Game.Shared.Tables;
 using Game.UI.Screens.Pvp;

@@ -1,7 +1,6 @@
 namespace Game.UI.Screens.Chat;
 
 using Engine.UI;
-using Game.App.Chat;
 using R3;
 
 /// <summary>Sending what was typed, as the strip and the popup both do.</summary>
@@ -13,7 +12,7 @@ public static class ChatSending
         if (input is null || string.IsNullOrEmpty(input.Text)) return;
         var text = input.Text;
         input.Text = string.Empty;
-        if (ChatManager.HasInstance) ChatManager.instance.SendMsg(text);
+        if (ChatRoom.HasInstance) ChatRoom.instance.SendMsg(text);
     }
 
     /// <summary>Enter in the field sends what was typed, as the send button does, and leaves the keyboard in the field for the next line.</summary>

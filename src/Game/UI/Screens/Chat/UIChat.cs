@@ -2,7 +2,6 @@ namespace Game.UI.Screens.Chat;
 
 using Engine.UI;
 using Engine;
-using Game.App.Chat;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
@@ -78,8 +77,8 @@ public class UIChat : UIView
         objMy?.SetActive(isOn);
         btnOpen?.SceneObject.SetActive(!isOn);
         objUser?.SetActive(false);
-        if (!ChatManager.HasInstance) return;
-        var chats = ChatManager.instance.chatDatas;
+        if (!ChatRoom.HasInstance) return;
+        var chats = ChatRoom.instance.chatDatas;
         if (isOn)
         {
             btnSend?.OnClickAsObservable.Subscribe(this, static (_, self) => ChatSending.Send(self.inputChat)).AddTo(subDisposables);
@@ -134,12 +133,12 @@ public class UIChat : UIView
         channelDropdown.dropdown.ClearOptions();
         channelDropdown.AddOptions(Global.chatChannel.GetAllChannels().Select(static c => c.channelName ?? string.Empty).ToList());
         channelDropdown.onValueChanged.Subscribe(this, static (index, self) => self.OnChannelChanged(index)).AddTo(disposables);
-        if (ChatManager.HasInstance) channelDropdown.dropdown.SetValueWithoutNotify(ChatManager.instance.currentChannelIdx.Value);
+        if (ChatRoom.HasInstance) channelDropdown.dropdown.SetValueWithoutNotify(ChatRoom.instance.currentChannelIdx.Value);
     }
 
     public void OnChannelChanged(int index)
     {
-        if (ChatManager.HasInstance) ChatManager.instance.ChangeChatChannel(index);
+        if (ChatRoom.HasInstance) ChatRoom.instance.ChangeChatChannel(index);
     }
 
     public override void Dispose()

@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Chat;
 
-using Game.App.Chat;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Widgets;
 using Game.UI.Framework;
@@ -18,7 +17,7 @@ public class UIChatBlockCell : UIScrollRectCell<string>
         txtUserName?.SetString(itemData);
         btnUnblock?.OnClickAsObservable.Subscribe(itemData, static (_, name) =>
         {
-            if (ChatManager.HasInstance) ChatManager.instance.UnblockUser(name);
+            if (ChatRoom.HasInstance) ChatRoom.instance.UnblockUser(name);
         }).AddTo(disposables);
     }
 }

@@ -1,7 +1,6 @@
 namespace Game.UI.Screens.Chat;
 
 using Engine;
-using Game.App.Chat;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using R3;
@@ -18,8 +17,8 @@ public class UIChatBlockList : UIView
         Dispose();
         base.Initialize();
         btnClose?.OnClickAsObservable.Subscribe(this, static (_, self) => self.Hide()).AddTo(disposables);
-        if (!ChatManager.HasInstance) return;
-        var blocked = ChatManager.instance.chatBlockList;
+        if (!ChatRoom.HasInstance) return;
+        var blocked = ChatRoom.instance.chatBlockList;
         blocked.ObserveCountChanged(notifyCurrentCount: true).Subscribe((self: this, blocked), static (count, t) =>
         {
             t.self.objNoBlockUser?.SetActive(count == 0);

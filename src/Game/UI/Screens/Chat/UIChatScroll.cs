@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Chat;
 
-using Game.App.Chat;
 using Game.UI.Framework;
 
 /// <summary>The chat list.</summary>

@@ -2,7 +2,6 @@ namespace Game.UI.Screens.Chat;
 
 using Engine.UI;
 using Engine;
-using Game.App.Chat;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Settings;
 using Game.UI.Framework.Controls;
@@ -32,9 +31,9 @@ public class UIPopupChat : UIPopup
             inputChat.CharacterLimit = CommonConst.CHAT_LIMIT;
             inputChat.Text = string.Empty;
         }
-        if (ChatManager.HasInstance)
+        if (ChatRoom.HasInstance)
         {
-            var chats = ChatManager.instance.chatDatas;
+            var chats = ChatRoom.instance.chatDatas;
             chats.ObserveCountChanged(notifyCurrentCount: true).Subscribe((self: this, chats), static (count, t) => t.self.ShowChats(t.chats, count))
                 .AddTo(disposables);
         }
@@ -65,7 +64,7 @@ public class UIPopupChat : UIPopup
             }
         }
         var channels = Global.chatChannel.GetAllChannels();
-        var current = ChatManager.HasInstance ? ChatManager.instance.currentChannelIdx.Value : -1;
+        var current = ChatRoom.HasInstance ? ChatRoom.instance.currentChannelIdx.Value : -1;
         for (var i = 0; i < channels.Count; i++)
         {
             if (i >= channelCells.Count)
@@ -82,8 +81,8 @@ public class UIPopupChat : UIPopup
             toggle.OnValueChangedAsObservable.Where(static on => on).Subscribe((self: this, index: i), static (_, t) => t.self.OnChannelChanged(t.index))
                 .AddTo(disposables);
         }
-        if (!ChatManager.HasInstance) return;
-        ChatManager.instance.currentChannelIdx.Subscribe(this, static (index, self) =>
+        if (!ChatRoom.HasInstance) return;
+        ChatRoom.instance.currentChannelIdx.Subscribe(this, static (index, self) =>
         {
             for (var i = 0; i < self.channelCells.Count; i++)
                 self.channelCells[i].toggle?.SetIsOnWithoutNotify(i == index && self.channelCells[i].SceneObject.ActiveSelf);
@@ -92,7 +91,7 @@ public class UIPopupChat : UIPopup
 
     public void OnChannelChanged(int value)
     {
-        if (ChatManager.HasInstance) ChatManager.instance.ChangeChatChannel(value);
+        if (ChatRoom.HasInstance) ChatRoom.instance.ChangeChatChannel(value);
     }
 
     public override void Dispose()

@@ -2,7 +2,6 @@ namespace Game.UI.Screens.Chat;
 
 using System.Numerics;
 using Engine;
-using Game.App.Chat;
 using Game.Model.Core.Extensions;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;

@@ -3,10 +3,10 @@ namespace Game.UI.Screens.ClassChange;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Game.App.Ads;
 using Game.Model.Battle;
 using Game.Model.Core.Extensions;
 using Game.Model.Core.Time;
+using Game.Model.Data.Links;
 using Game.Model.Systems.Character;
 using Game.Model.Systems;
 using Game.Shared.Enums;
@@ -102,7 +102,7 @@ public class UIPopupClassChange : UIPopup
             Change();
             return;
         }
-        AdvertisementManager.instance.ShowAdvertisementPopup(AdKey, ok =>
+        ModelLinks.App.Ads.ShowAdvertisementPopup(AdKey, ok =>
         {
             if (ok) Change();
         });

@@ -2,13 +2,13 @@ namespace Game.UI.Screens.Pvp;
 
 using System.Numerics;
 using Engine;
-using Game.App.Chat;
 using Game.Model.Data.Links;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
+using Game.UI.Screens.Chat;
 using Game.UI.Shell.Manager;
 using Protocol;
 using R3;
@@ -95,5 +95,5 @@ public class UIPopupPvpUserInfo : UIPopup, IPvpUserInfoPopup
             if (ok) Chat()?.BlockUser(nickname);
         });
 
-    private static ChatManager? Chat() => ChatManager.HasInstance && ChatManager.instance.isInit ? ChatManager.instance : null;
+    private static IChatRoom? Chat() => ChatRoom.Find() is { isInit: true } room ? room : null;
 }

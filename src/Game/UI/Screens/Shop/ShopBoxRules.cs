@@ -1,13 +1,13 @@
 namespace Game.UI.Screens.Shop;
 
 using Engine;
-using Game.App.Services;
-using Game.App.Title;
 using Game.Model.Core.Resource;
+using Game.Model.Data.Links;
 using Game.Model.Data.Shop;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Controls;
+using Game.UI.Framework.Popups;
 using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Manager;
 using R3;
@@ -66,7 +66,7 @@ internal static class ShopBoxRules
     }
 
     private static void WatchAdThenBuy(ShopProduct product) =>
-        TitleServices.Current.Ads.ShowAdvertisementPopup(AdPromptKey, watched =>
+        ModelLinks.App.Ads.ShowAdvertisementPopup(AdPromptKey, watched =>
         {
             if (watched) product.Purchase(true);
         });
@@ -74,7 +74,7 @@ internal static class ShopBoxRules
     /// <summary>Opens the terms page for reading only.</summary>
     public static void ShowTerms()
     {
-        if (UIManager.instance.ShowPopup<UIPopupTerms>() is { } terms) terms.Initialize(false, true);
+        if (UIManager.instance.ShowPopup("UIPopupTerms") is ITermsPopup terms) terms.Initialize(false, true);
     }
 
     /// <summary>Replaces whatever sits in <paramref name="container"/> with the product's icon template.</summary>

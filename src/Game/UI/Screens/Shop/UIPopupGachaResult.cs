@@ -6,7 +6,6 @@ using System.Numerics;
 using Engine.Motion;
 using Engine.UI;
 using Engine;
-using Game.App.Push;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
@@ -271,7 +270,7 @@ public class UIPopupGachaResult : UIPopup, IGachaResultPopup
         UIManager.instance.HidePopup();
         var user = DataManager.instance.User;
         if (!user.isGetGachaSpecial) return;
-        AppReviewController.instance.ExposeReview();
+        ModelLinks.App.ExposeReview();
         user.isGetGachaSpecial = false;
     }
 

@@ -3,10 +3,10 @@ namespace Game.UI.Screens.Training;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Game.App.Ads;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Model.Data.Item;
+using Game.Model.Data.Links;
 using Game.Model.Data.Training;
 using Game.Model.Systems.Training;
 using Game.Model.Systems;
@@ -106,7 +106,7 @@ public class UITrainingCell : UIScrollRectCell<Training>
         buttonCancel?.OnClickAsObservable.Subscribe(task, static (_, t) => t.Stop()).AddTo(disposables);
         buttonComplete?.OnClickAsObservable.Subscribe(task, static (_, t) => t.Complete()).AddTo(disposables);
         buttonWatchAd?.OnClickAsObservable.Subscribe(task, static (_, t) =>
-            AdvertisementManager.instance.ShowAdvertisementPopup("UI_TRAINING_AD", watched =>
+            ModelLinks.App.Ads.ShowAdvertisementPopup("UI_TRAINING_AD", watched =>
             {
                 if (watched) t.WatchAdTimeReduction();
             })).AddTo(disposables);

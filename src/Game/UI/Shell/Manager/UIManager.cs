@@ -14,6 +14,7 @@ using Game.UI.Framework.Manager;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;
+using Game.UI.Shell.Templates;
 using Protocol;
 
 /// <summary>
@@ -21,7 +22,7 @@ using Protocol;
 /// registry's template; the stack of open popups (its top is what the back key closes); the loading
 /// popup outside the stack; and each frame the touch effect and the back key.
 /// </summary>
-public sealed partial class UIManager : SingletonComponent<UIManager>
+public sealed partial class UIManager : SingletonComponent<UIManager>, IPopupManager
 {
     public const string TitleSceneName = "TitleScene";
     public const string MainSceneName = "MainScene";
@@ -37,7 +38,12 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
     /// <summary>The open popups, bottom first.</summary>
     public IReadOnlyList<UIPopup> OpenPopups => openPopup;
 
-    protected override void Awake() => UITemplates.RegisterAll();
+    protected override void Awake()
+    {
+        ShellTemplates.AddToCatalogue();
+        UITemplates.RegisterAll();
+        UILinks.Current.Popups = this;
+    }
 
     public override void Init()
     {
@@ -187,6 +193,8 @@ public sealed partial class UIManager : SingletonComponent<UIManager>
     }
 
     // ---- shortcuts of the generic popups ----
+
+    void IPopupManager.OpenNormalPopup(string msgKey) => OpenNormalPopup(msgKey);
 
     public UIPopupNormal? OpenNormalPopup(string msgKey, string? titleKey = null, Action? action = null, params object[]? values)
     {

@@ -4,7 +4,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Game.App.Main;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Time;
 using Game.Model.Data.Item;

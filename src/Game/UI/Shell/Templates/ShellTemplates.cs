@@ -19,6 +19,15 @@ public static class ShellTemplates
     public const float ToastSeconds = 1.6f;
     public const float RewardSeconds = 2.2f;
 
+    private static int s_added;
+
+    /// <summary>Adds the shell's parts to the UI catalogue, once per process.</summary>
+    public static void AddToCatalogue()
+    {
+        if (Interlocked.Exchange(ref s_added, 1) == 1) return;
+        foreach (var (path, builder) in All) UITemplates.AddDefault(path, builder);
+    }
+
     public static IEnumerable<(string Path, TemplateBuilder Builder)> All =>
     [
         (ResourcePath.Indicator, Toast),

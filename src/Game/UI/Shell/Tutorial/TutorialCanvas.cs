@@ -2,7 +2,6 @@ namespace Game.UI.Shell.Tutorial;
 
 using Engine.UI;
 using Engine;
-using Game.App.Main;
 using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
 using Game.Shared.Enums;

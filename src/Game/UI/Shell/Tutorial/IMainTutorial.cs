@@ -1,4 +1,4 @@
-namespace Game.App.Main;
+namespace Game.UI.Shell.Tutorial;
 
 /// <summary>The tutorial overlay of the main scene.</summary>
 public interface IMainTutorial

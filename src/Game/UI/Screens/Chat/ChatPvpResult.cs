@@ -1,4 +1,4 @@
-namespace Game.App.Chat;
+namespace Game.UI.Screens.Chat;
 
 using System.Text.Json;
 

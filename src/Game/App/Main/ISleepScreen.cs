@@ -1,9 +1,0 @@
-namespace Game.App.Main;
-
-/// <summary>The battery-saving sleep screen.</summary>
-public interface ISleepScreen
-{
-    void Show();
-
-    void Hide();
-}
