@@ -80,7 +80,8 @@ public class SessionLoopbackTests : IDisposable
         var (session, server) = await ConnectAsync();
         const int threads = 3, perThread = 2000;
         using var start = new Barrier(threads);
-        Task[] senders = Enumerable.Range(0, threads).Select(t => Task.Run(() =>
+        // Threads of their own: a barrier across pool threads waits for the pool to grow on a busy machine.
+        Thread[] senders = [.. Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             start.SignalAndWait();
             for (int seq = 0; seq < perThread; seq++)
@@ -90,7 +91,9 @@ public class SessionLoopbackTests : IDisposable
                 BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(4), seq);
                 session.Send(TestPeer.Frame((ushort)(100 + t), body));
             }
-        })).ToArray();
+        }) { IsBackground = true })];
+        foreach (Thread sender in senders)
+            sender.Start();
 
         var next = new int[threads];
         for (int i = 0; i < threads * perThread; i++)
@@ -102,7 +105,7 @@ public class SessionLoopbackTests : IDisposable
             Assert.Equal(8 + ((next[t] - 1) % 50), body.Length);
         }
 
-        await Task.WhenAll(senders);
+        Assert.All(senders, sender => Assert.True(sender.Join(TestPeer.Patience)));
         Assert.False(session.IsDisconnected);
     }
 
