@@ -14,6 +14,7 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
     readonly Subject<string> _changed = new();
     readonly Subject<string> _endEdit = new();
     readonly Subject<string> _submit = new();
+    readonly Subject<Unit> _limit = new();
     readonly StringBuilder _sb = new();
     string _text = "";
     int _caret;
@@ -38,6 +39,8 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
     public Observable<string> OnEndEdit => _endEdit;
     /// <summary>Enter pressed in the field (after its editing ends).</summary>
     public Observable<string> OnSubmit => _submit;
+    /// <summary>Typed or pasted letters were left out because the text is at its <see cref="CharacterLimit"/>.</summary>
+    public Observable<Unit> OnLimitReached => _limit;
 
     /// <summary>Takes the keyboard, as a click on the field would.</summary>
     public void Focus()
@@ -141,8 +144,12 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
         var add = Filter(text);
         if (add.Length == 0) return;
         var room = CharacterLimit > 0 ? CharacterLimit - _text.Length : int.MaxValue;
-        if (room <= 0) return;
-        if (add.Length > room) add = add[..KeepWhole(add, room)];
+        if (add.Length > room)
+        {
+            _limit.OnNext(Unit.Default);
+            if (room <= 0) return;
+            add = add[..KeepWhole(add, room)];
+        }
         if (add.Length == 0) return;
         var caret = Math.Clamp(_caret, 0, _text.Length);
         var next = _text.Insert(caret, add);
@@ -231,5 +238,6 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
         _changed.Dispose();
         _endEdit.Dispose();
         _submit.Dispose();
+        _limit.Dispose();
     }
 }

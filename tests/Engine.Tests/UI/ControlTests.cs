@@ -187,6 +187,24 @@ public class ControlTests
     }
 
     [Fact]
+    public void Letters_the_limit_leaves_out_are_told_so_the_screen_can_say_why()
+    {
+        using var f = new UiFixture();
+        var field = MakeField(f, limit: 4);
+        var told = 0;
+        field.OnLimitReached.Subscribe(_ => told++);
+        field.OnSelect();
+        field.OnTextInput("abcd");
+        Assert.Equal(0, told);
+        field.OnTextInput("e");
+        Assert.Equal(("abcd", 1), (field.Text, told));
+        field.OnEditKey(EditKey.Backspace);
+        f.Host.Loop.Platform.Clipboard.SetText("xyz");
+        field.OnEditKey(EditKey.Paste);
+        Assert.Equal(("abcx", 2), (field.Text, told));
+    }
+
+    [Fact]
     public void A_character_limit_never_cuts_an_emoji_in_half()
     {
         using var f = new UiFixture();

@@ -44,9 +44,6 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
     // The loading popup has no text and the logo is a picture; the sign-up popup opens with its country list.
     static readonly HashSet<string> TitleOnly = ["UIPopupLoading", "UIPopupLogo", "UIPopupSignUp"];
 
-    // The nickname field's hint follows the nickname rule and is keyed with it.
-    const string NicknameHint = "InputNickname/Placeholder";
-
     static List<(string Name, Action Open)> Steps()
     {
         var steps = new List<(string, Action)> { ("main", () => { }) };
@@ -111,7 +108,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                     if (step >= 0)
                     {
                         var where = language + "/" + steps[step].Name;
-                        problems.AddRange(TextAudit.Problems(where, words, names).Where(p => !p.Contains(NicknameHint, StringComparison.Ordinal)));
+                        problems.AddRange(TextAudit.Problems(where, words, names));
                         if (Shot.Contains(language))
                             MainScreenRenderTests.Shoot(game, "lang-" + language.ToString().ToLowerInvariant() + "-" + steps[step].Name, written);
                         UIManager.instance.HideAllPopup();

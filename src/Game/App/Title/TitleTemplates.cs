@@ -93,10 +93,14 @@ public static class TitleTemplates
         var window = root.PopupFrame(900, 860, out var title);
         title.FollowKey("UI_SIGNUP_TITLE");
         window.Child("NicknameLabel").Top(170, 60, 70).LocalLabel("UI_SIGNUP_NICKNAME", root.Theme.BodySize, ThemeColor.TextDim, TextAlign.Left);
-        window.Child("InputNickname").Top(240, 110, 70).Input(out var input, "2 to 8 letters");
+        window.Child("InputNickname").Top(240, 110, 70).Input(out var input);
         popup.inputNickname = input;
-        window.Child("CountryLabel").Top(380, 60, 70).LocalLabel("UI_SIGNUP_COUNTRY", root.Theme.BodySize, ThemeColor.TextDim, TextAlign.Left);
-        var drop = window.Child("DropCountry").Top(450, 110, 70).Rounded(ThemeColor.Panel);
+        // Said when the field leaves out a letter past the longest nickname.
+        popup.txtNotice = window.Child("Notice").Top(356, 48, 70).LocalLabel(UIPopupSignUp.InvalidKey, root.Theme.CaptionSize, ThemeColor.Danger, TextAlign.Left)
+            .Active(false).Get<UIText>();
+        popup.txtNotice.AutoSize = true;
+        window.Child("CountryLabel").Top(420, 60, 70).LocalLabel("UI_SIGNUP_COUNTRY", root.Theme.BodySize, ThemeColor.TextDim, TextAlign.Left);
+        var drop = window.Child("DropCountry").Top(490, 110, 70).Rounded(ThemeColor.Panel);
         var dropdown = drop.Object.AddComponent<Dropdown>();
         dropdown.CaptionImage = drop.Child("Flag").Place(new Vector2(0, 0.5f), 96, 64, 70, 0).Image(Color.White).Get<Image>();
         dropdown.CaptionText = drop.Child("Caption").Fill(200, 0, 80, 0).Label("", root.Theme.BodySize, root.Theme.Text, TextAlign.Left).Get<Text>();

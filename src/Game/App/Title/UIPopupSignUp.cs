@@ -29,11 +29,14 @@ public class UIPopupSignUp : UIPopup
 {
     public const string InvalidKey = "UI_SIGNUP_FAIL_1";
     public const string ForbiddenKey = "UI_SIGNUP_FAIL_3";
+    public const string HintKey = "UI_SIGNUP_HINT";
     public const string HongKongRegion = "Hong Kong SAR China";
 
     public InputField? inputNickname;
     public UIDropDown? dropCountry;
     public UIButton? btnConfirm;
+    /// <summary>Shown while the field is full after it left out a letter: what a nickname may be.</summary>
+    public UIText? txtNotice;
 
     public override void Initialize()
     {
@@ -54,12 +57,21 @@ public class UIPopupSignUp : UIPopup
         // The nickname takes the keyboard at once; Enter there is the confirm button.
         inputNickname?.OnSubmit.Subscribe(_ => Confirm()).AddTo(disposables);
         inputNickname?.Focus();
-        // The field stops at the rule's length, so what is typed is what is checked.
-        if (inputNickname is not null) inputNickname.CharacterLimit = NicknameRule.MaxLength;
+        // The field stops at the rule's length, so what is typed is what is checked; a letter it leaves out
+        // is not dropped silently: the rule is said under the field until the name is shorter again.
+        if (inputNickname is not null)
+        {
+            inputNickname.CharacterLimit = NicknameRule.MaxLength;
+            if (inputNickname.Placeholder is Text hint)
+                LocalizeManager.instance.Language.Subscribe(hint, static (_, h) => h.Value = LocalizeManager.instance.GetLocalizedString(HintKey)).AddTo(disposables);
+            inputNickname.OnLimitReached.Subscribe(this, static (_, self) => self.txtNotice?.SceneObject.SetActive(true)).AddTo(disposables);
+        }
+        txtNotice?.SceneObject.SetActive(false);
         inputNickname?.OnValueChanged.Subscribe(text =>
         {
             string filtered = FilterSpaceCharacters(text);
             if (filtered != text) inputNickname.Text = filtered;
+            if (inputNickname.Text.Length < NicknameRule.MaxLength) txtNotice?.SceneObject.SetActive(false);
         }).AddTo(disposables);
     }
 

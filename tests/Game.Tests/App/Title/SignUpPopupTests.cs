@@ -46,4 +46,29 @@ public sealed class SignUpPopupTests
         var refusal = global::Game.Shared.Tables.Tables.String.Get("UI_SIGNUP_FAIL_1")!.English!;
         Assert.Contains(global::Game.Shared.Account.NicknameRule.MinLength + " to " + global::Game.Shared.Account.NicknameRule.MaxLength + " ", refusal);
     }
+
+    [Fact]
+    public void A_letter_past_the_longest_nickname_is_not_left_out_silently_and_the_hint_speaks_the_players_language()
+    {
+        using var host = new HeadlessHost();
+        var localize = global::Game.Model.Core.Localize.LocalizeManager.instance;
+        localize.LanguageDatas = global::Game.Tests.CoreServices.Texts.SevenLanguages;
+        localize.ChangeLanguage(global::Game.Model.Core.Localize.SystemLanguage.Japanese);
+        var popup = TitleTemplates.BuildSignUp(new SceneObject("holder")).GetComponent<UIPopupSignUp>()!;
+        popup.SceneObject.SetActive(true);
+        popup.Initialize();
+        var field = popup.inputNickname!;
+        Assert.Equal("2～8文字", ((Engine.UI.Text)field.Placeholder!).Value);
+        Assert.False(popup.txtNotice!.SceneObject.ActiveSelf);
+
+        field.OnSelect();
+        field.OnTextInput("abcdefgh");
+        Assert.False(popup.txtNotice.SceneObject.ActiveSelf);
+        field.OnTextInput("i");
+        Assert.Equal("abcdefgh", field.Text);
+        Assert.True(popup.txtNotice.SceneObject.ActiveSelf);
+        // A shorter name takes the notice away.
+        field.OnEditKey(Engine.UI.EditKey.Backspace);
+        Assert.False(popup.txtNotice.SceneObject.ActiveSelf);
+    }
 }
