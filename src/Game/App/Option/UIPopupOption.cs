@@ -151,6 +151,8 @@ public class UIPopupOption : UIPopup
         btnLinkGoogle?.SetActivate(!platform.IsLinked(EAccountLinkType.GOOGLE));
         btnLinkApple?.SetActivate(!platform.IsLinked(EAccountLinkType.APPLE));
         btnLinkGameCenter?.SetActivate(false);
+        // Unlinking needs a linked account: a guest with none is not offered it.
+        btnWithdraw?.SceneObject.SetActive(platform.IsLinked(EAccountLinkType.GOOGLE) || platform.IsLinked(EAccountLinkType.APPLE));
     }
 
     /// <summary>

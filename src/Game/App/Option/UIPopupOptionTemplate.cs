@@ -63,7 +63,8 @@ public static class UIPopupOptionTemplate
         var version = Control(Row(accountRows, "Version", "OPTION_VERSION")).UIText("", theme.BodySize, ThemeColor.TextDim, TextAlign.Left);
         popup.txtGameVersion = version.Get<UIText>();
         var id = Control(Row(accountRows, "UserId", "OPTION_USER_ID"));
-        popup.txtUserId = id.Child("Id").Fill(0, 0, 190, 0).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
+        // One word however long: it shrinks onto one line rather than leave its last letters on a second.
+        popup.txtUserId = id.Child("Id").Fill(0, 0, 190, 0).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).OneLine().Get<UIText>();
         id.Child("BtnCopy").Place(new Vector2(1, 0.5f), 170, 96).Do(n => n.Rect.Pivot = new Vector2(1, 0.5f))
             .GameButton(out var copy, ButtonLook.Secondary, "", 30).Do(n => LocalizeButton(copy, "OPTION_COPY"));
         popup.btnUserIdCopy = copy;

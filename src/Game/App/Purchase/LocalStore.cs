@@ -16,6 +16,7 @@ using Game.UI.Shell.Manager;
 public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensions
 {
     public const string StoreName = "google";
+    public const string QuestionKey = "UI_STORE_BUY";
 
     private readonly string _folder;
     private readonly Dictionary<string, RowProduct> _catalogue = new(StringComparer.Ordinal);
@@ -89,8 +90,7 @@ public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensio
             Fail(product, PurchaseFailureReason.PurchasingUnavailable);
             return;
         }
-        popup.txtMsg?.SetString(string.Format(CultureInfo.InvariantCulture,
-            "Buy {0} for {1:0.##} {2}?\n\n(store stand-in; no money is charged)", NameOf(product.DefinitionId), product.LocalizedPrice, product.IsoCurrencyCode));
+        popup.txtMsg?.SetKey(QuestionKey, NameOf(product.DefinitionId), product.LocalizedPrice, product.IsoCurrencyCode);
     }
 
     /// <summary>The product's name as the shop shows it; its store id when no product row has that id.</summary>

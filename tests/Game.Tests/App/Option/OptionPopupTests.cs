@@ -126,7 +126,7 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
-    public void Copy_puts_the_account_id_on_the_clipboard_a_google_link_disables_its_button_and_community_opens_its_page()
+    public void Copy_puts_the_account_id_on_the_clipboard_a_google_link_disables_its_button_and_offers_the_unlink_and_community_opens_its_page()
     {
         using var bed = new Bed();
         var p = bed.Popup;
@@ -134,9 +134,12 @@ public sealed class OptionPopupTests
         bed.Ui.Tap(p.btnUserIdCopy!.SceneObject);
         Assert.Equal("local-0042", Platform.Clipboard.GetText());
         Assert.True(p.btnLinkGoogle!.isActivate);
+        // A guest with nothing linked has nothing to unlink: the button shows once an account is linked.
+        Assert.False(p.btnWithdraw!.SceneObject.ActiveSelf);
         bed.Ui.Tap(p.btnLinkGoogle.SceneObject);
         bed.Host.RunFrames(10);
         Assert.False(p.btnLinkGoogle.isActivate);
+        Assert.True(p.btnWithdraw.SceneObject.ActiveSelf);
 
         // The community page opens in the browser; with no address set nothing opens.
         var opened = ((RecordingUrlOpener)bed.Host.Loop.Platform.UrlOpener).Opened;

@@ -79,6 +79,27 @@ public sealed class PurchaseManagerTests : IDisposable
         Assert.Equal("no.such.product", LocalStore.NameOf("no.such.product"));
     }
 
+    [Fact]
+    public void The_stand_in_stores_question_is_asked_in_the_players_language()
+    {
+        var localize = global::Game.Model.Core.Localize.LocalizeManager.instance;
+        localize.LanguageDatas = global::Game.Tests.CoreServices.Texts.SevenLanguages;
+        localize.ChangeLanguage(global::Game.Model.Core.Localize.SystemLanguage.Japanese);
+        try
+        {
+            Manager.Init();
+            Manager.TryPurchase(PurchaseManager.GetProductKey(PayRow));
+            var question = UIManager.instance.GetOpenPopup<UIPopupConfirm>()!.txtMsg!.text;
+            Assert.StartsWith(localize.GetLocalizedString(PayRow.ProductNameKey!) + "を", question);
+            Assert.Contains("購入しますか", question);
+            Assert.DoesNotContain("Buy", question);
+        }
+        finally
+        {
+            localize.ChangeLanguage(global::Game.Model.Core.Localize.SystemLanguage.English);
+        }
+    }
+
     [Theory]
     [InlineData(DevicePlatform.Android, "brindle.product.x", 1200)]
     [InlineData(DevicePlatform.IPhone, "apple.product.x", 1500)]

@@ -106,7 +106,7 @@ public sealed class TrainingPageTests
     }
 
     [Fact]
-    public void The_screen_idles_on_an_empty_queue_and_trains_with_the_time_left_until_the_whole_queue_ends()
+    public void The_screen_idles_on_an_empty_queue_trains_with_the_time_left_until_the_whole_queue_ends_and_says_when_one_is_done()
     {
         using var screen = new MapScreen();
         var page = screen.Open<UITabTraining>(EMenu.CHAR_TRAINNING);
@@ -115,11 +115,21 @@ public sealed class TrainingPageTests
         Assert.Equal(Text("UI_TRAINING_REMAIN_NULL"), view.textRemainTime!.text);
         Assert.Equal(UITrainingScreen.IdleAnimation, view.characterView!.skeletalTrackEntry?.AnimationName);
 
-        ScreenSeeds.Train(new TimeSpan(0, 23, 29, 30)); // and 30 minutes of the waiting task
+        var tasks = ScreenSeeds.Train(new TimeSpan(0, 23, 29, 30)); // and 30 minutes of the waiting task
         screen.Bed.Frames(2);
         Assert.True(view.isOngoing);
         Assert.Equal(UITrainingScreen.TrainAnimation, view.characterView.skeletalTrackEntry?.AnimationName);
         Assert.Equal(Text("UI_TRAINING_REMAIN_TIME", 23, 59), view.textRemainTime.text);
+
+        // The queue ran out with a finished task still to collect: the line says it is done, not that none runs.
+        var type = DataManager.instance.Characters.main.Type;
+        DataManager.instance.Training.UpdateTrainingProgress(new global::Protocol.ProTrainingTaskQueue { CharacterId = (int)type, TrainQueue = "[]", FinishedList = $"[{tasks[2].row.Key}]" });
+        screen.Bed.Frames(2);
+        Assert.False(view.isOngoing);
+        Assert.NotEmpty(DataManager.instance.Training.finishList[type]);
+        Assert.Equal(Text(UITrainingScreen.DoneKey), view.textRemainTime.text);
+        DataManager.instance.Training.UpdateFinishList([]);
+        Assert.Equal(Text("UI_TRAINING_REMAIN_NULL"), view.textRemainTime.text);
     }
 
     [Fact]

@@ -93,6 +93,21 @@ public sealed class IndicatorQueueTests
         Assert.True(RewardShown(bed));
     }
 
+    [Theory]
+    [InlineData(global::Game.Model.Core.Localize.SystemLanguage.English, "Main Stage: Fish Market is now open!")]
+    [InlineData(global::Game.Model.Core.Localize.SystemLanguage.Japanese, "メイン\u200Bステージ：魚市場が開放されました！")]
+    public void A_chapter_opening_names_its_menu_and_chapter_as_the_language_joins_them(global::Game.Model.Core.Localize.SystemLanguage language, string text)
+    {
+        using var bed = new ShellBed();
+        var localize = global::Game.Model.Core.Localize.LocalizeManager.instance;
+        localize.LanguageDatas = global::Game.Tests.CoreServices.Texts.SevenLanguages;
+        localize.ChangeLanguage(language);
+        bed.Manager.UnlockIndicator(EMenu.MAP_MAINSTAGE, 2);
+        bed.Frames();
+        Assert.Equal(text, bed.Manager.indicatorUnlock!.txtDesc!.text);
+        localize.ChangeLanguage(global::Game.Model.Core.Localize.SystemLanguage.English);
+    }
+
     [Fact]
     public void Toasts_come_up_at_once_even_over_a_reward_panel_and_go_back_after_their_animation()
     {

@@ -18,6 +18,8 @@ public class UITrainingScreen : UIView<ECharacter>
     public const string IdleAnimation = "Idle";
     public const string TrainAnimation = "Attack_01";
     public const string PunchEvent = "Attack";
+    public const string IdleKey = "UI_TRAINING_REMAIN_NULL";
+    public const string DoneKey = "UI_TRAINING_DONE";
 
     public UIText? textRemainTime;
     public UICharacterView? characterView;
@@ -37,15 +39,18 @@ public class UITrainingScreen : UIView<ECharacter>
             if (sandbag is not null) characterView.AddAnimationEvent(sandbag.Play, PunchEvent);
         }
         if (!data.Training.queueList.TryGetValue(type, out var queue)) return;
-        // Every change, not only of the count: a queue rebuilt to the same length can end at another time.
-        queue.ObserveChanged().Prepend(Unit.Default).Subscribe((self: this, queue), static (_, s) =>
+        var finished = data.Training.finishList.GetValueOrDefault(type);
+        // Every change, not only of the count: a queue rebuilt to the same length can end at another time. A
+        // task that ended waits for its Collect: the fighter rests, and the line says the training is done.
+        var finishChanged = finished is null ? Observable.Empty<Unit>() : finished.ObserveChanged();
+        queue.ObserveChanged().Merge(finishChanged).Prepend(Unit.Default).Subscribe((self: this, queue, finished), static (_, s) =>
         {
             var self = s.self;
             self._shown = null;
             if (s.queue.Count == 0)
             {
                 self.isOngoing = false;
-                self.textRemainTime?.SetKey("UI_TRAINING_REMAIN_NULL");
+                self.textRemainTime?.SetKey(s.finished is { Count: > 0 } ? DoneKey : IdleKey);
                 self.characterView?.SetAnimation(IdleAnimation, true);
                 return;
             }

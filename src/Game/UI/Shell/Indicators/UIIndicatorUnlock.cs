@@ -13,6 +13,8 @@ using R3;
 /// <summary>The panel announcing a newly opened menu or chapter; game time stands still until it is closed.</summary>
 public class UIIndicatorUnlock : UIViewObjectPoolItem<UIIndicatorUnlock>
 {
+    public const string ChapterKey = "UI_UNLOCK_CHAPTER";
+
     public UIButton? btnClose;
     public UIImage? imgIcon;
     public UIText? txtIcon;
@@ -40,7 +42,9 @@ public class UIIndicatorUnlock : UIViewObjectPoolItem<UIIndicatorUnlock>
             }
             var chapterKey = ChapterNameKey(menuKey, chapter);
             var chapterName = chapterKey is null ? "" : localize.GetLocalizedString(chapterKey, language);
-            txtDesc?.SetKey(descKey, menuName + ":" + chapterName);
+            // The menu and its chapter as each language joins them ("Main Stage: Fish Market", "メインステージ：魚市場").
+            var joined = string.Format(global::System.Globalization.CultureInfo.InvariantCulture, localize.GetLocalizedString(ChapterKey, language), menuName, chapterName);
+            txtDesc?.SetKey(descKey, joined);
         }).AddTo(disposables);
     }
 
