@@ -3,7 +3,10 @@ using Game.Tests.App;
 
 namespace Game.Tests.Tables;
 
-/// <summary>Every text of the shipped String and StringError tables is written in each of the seven languages.</summary>
+/// <summary>
+/// Every text of the shipped String and StringError tables is written in each of the seven languages, whole
+/// (as many lines and numbered points as its English), and so are the terms and privacy pages.
+/// </summary>
 [Collection(LoadedTablesCollection.Name)]
 public sealed partial class TranslationTests
 {
@@ -13,6 +16,13 @@ public sealed partial class TranslationTests
 
     [GeneratedRegex(@"\{[^}]*\}")]
     private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"^\d+\.", RegexOptions.Multiline)]
+    private static partial Regex Point();
+
+    // Each line's numbered point, or "-" for a line without one: a translation says as much as its English.
+    private static string Shape(string text) =>
+        string.Join(",", text.Replace("\r", "").Split('\n').Select(l => Point().Match(l) is { Success: true } m ? m.Value : "-"));
 
     private static bool HasWords(string english) => Placeholder().Replace(english, "").Any(char.IsLetter);
 
@@ -43,5 +53,30 @@ public sealed partial class TranslationTests
             .Select(r => r.Key)
             .ToList();
         Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void Every_translation_has_the_lines_and_numbered_points_of_its_English_text()
+    {
+        var short_ = Rows()
+            .Where(r => r.Others.Any(t => Shape(t) != Shape(r.English)))
+            .Select(r => r.Key)
+            .ToList();
+        Assert.Empty(short_);
+    }
+
+    public static TheoryData<string> PageLanguages => new("kr", "jp", "tw", "vx", "th", "id");
+
+    [Theory]
+    [MemberData(nameof(PageLanguages))]
+    public void The_terms_and_privacy_pages_make_every_point_the_English_pages_make(string suffix)
+    {
+        foreach (var page in new[] { "terms", "privacy" })
+        {
+            var english = global::Game.App.WebView.TermsPages.TextOf($"https://pages.example/{page}_en.html")!;
+            var text = global::Game.App.WebView.TermsPages.TextOf($"https://pages.example/{page}_{suffix}.html")!;
+            Assert.NotEqual(english, text);
+            Assert.Equal(Shape(english), Shape(text));
+        }
     }
 }

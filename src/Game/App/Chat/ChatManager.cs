@@ -55,6 +55,8 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
 
     private static ChatLinks Links => ChatLinks.Current;
 
+    private IDisposable? _languageLines;
+
     public override void Init()
     {
         base.Init();
@@ -66,6 +68,8 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
         if (Prefs.HasKey(FloodBlockTimeKey)
             && DateTime.TryParse(Prefs.GetString(FloodBlockTimeKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var until))
             chatFloodBlockTime = until;
+        _languageLines?.Dispose();
+        _languageLines = LocalizeManager.instance.Language.Skip(1).Subscribe(this, static (_, self) => self.SayLinesAgain());
         isInit = true;
     }
 
@@ -223,7 +227,14 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
         return idx < setting.langChannelDatas.Count ? setting.langChannelDatas[idx].channelName ?? string.Empty : string.Empty;
     }
 
-    public void SendSystemMessage(string key, object[]? values)
+    public void SendSystemMessage(string key, object[]? values) =>
+        Append(new ChatData(ChatData.ESender.SYSTEM, false, string.Empty, string.Empty, 0, 0, 0, BigInteger.Zero, SystemText(key, values))
+        {
+            msgKey = key,
+            msgValues = values,
+        });
+
+    private static string SystemText(string key, object[]? values)
     {
         string text = LocalizeManager.instance.GetLocalizedString(key);
         if (values is { Length: > 0 })
@@ -231,7 +242,19 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
             try { text = string.Format(CultureInfo.InvariantCulture, text, values); }
             catch (FormatException) { DebugLog.LogWarning("Text of " + key + " does not take " + values.Length + " values"); }
         }
-        Append(new ChatData(ChatData.ESender.SYSTEM, false, string.Empty, string.Empty, 0, 0, 0, BigInteger.Zero, text));
+        return text;
+    }
+
+    // The system lines already shown are said again in the language just chosen; each is replaced in the list.
+    private void SayLinesAgain()
+    {
+        for (var i = 0; i < chatDatas.Count; i++)
+        {
+            var data = chatDatas[i];
+            if (data.sender != ChatData.ESender.SYSTEM || data.msgKey is null) continue;
+            data.msg = SystemText(data.msgKey, data.msgValues);
+            chatDatas[i] = data;
+        }
     }
 
     // ---- words and blocks ----

@@ -6,6 +6,7 @@ using Game.Model.Net;
 using Game.UI.Framework.Popups;
 using Game.UI.Screens.Chat;
 using Game.UI.Shell.Manager;
+using R3;
 
 namespace Game.Tests.App.Chat;
 
@@ -54,6 +55,23 @@ public sealed class ChatManagerTests : IDisposable
     }
 
     private static string Line(string msg, bool result = false) => new ChatMessege { msg = msg, isResult = result, rank = 3 }.ToJson();
+
+    [Fact]
+    public void A_system_line_is_said_again_in_the_language_chosen_after_it()
+    {
+        var localize = global::Game.Tests.CoreServices.Texts.Manager(global::Game.Tests.CoreServices.Texts.Strings(
+            new global::Game.Shared.Tables.Rows.RowString(ChatService.ChannelInKey, "", "Joined channel {0}.", "チャンネル{0}に参加しました。", "", "", "", "")));
+        localize.ChangeLanguage(global::Game.Model.Core.Localize.SystemLanguage.English);
+        LoggedIn();
+        _host.RunFrames(2);
+        var line = Assert.Single(Chat.chatDatas, d => d.sender == ChatData.ESender.SYSTEM);
+        Assert.Equal("Joined channel World 1.", line.msg);
+        var replaced = 0;
+        using var watch = Chat.chatDatas.ObserveReplace().Subscribe(_ => replaced++);
+        localize.ChangeLanguage(global::Game.Model.Core.Localize.SystemLanguage.Japanese);
+        Assert.Equal("チャンネルWorld 1に参加しました。", Assert.Single(Chat.chatDatas, d => d.sender == ChatData.ESender.SYSTEM).msg);
+        Assert.Equal(1, replaced);
+    }
 
     [Fact]
     public void Forbidden_words_are_masked_literally_and_case_blind_but_result_lines_never()

@@ -34,4 +34,8 @@ public sealed class ChatData
     public int avatarIdx;
     public BigInteger bp;
     public string msg;
+
+    /// <summary>A system line's text key and values, so the line can be said again in another language.</summary>
+    public string? msgKey;
+    public object[]? msgValues;
 }

@@ -85,6 +85,7 @@ public class UIChat : UIView
             ChatSending.SendOnEnter(inputChat).AddTo(subDisposables);
             chats.ObserveCountChanged(notifyCurrentCount: true).Subscribe((self: this, chats), static (_, t) => t.self.chatScroll?.UpdateData(t.chats.ToList()))
                 .AddTo(subDisposables);
+            chats.ObserveReplace().Subscribe((self: this, chats), static (_, t) => t.self.chatScroll?.UpdateData(t.chats.ToList())).AddTo(subDisposables);
             if (blockList.IsAlive())
             {
                 blockList.Dispose();
@@ -95,6 +96,8 @@ public class UIChat : UIView
         objSystem?.SetActive(false);
         objResult?.SetActive(false);
         chats.ObserveCountChanged(notifyCurrentCount: true).Subscribe((self: this, chats), static (_, t) => t.self.ShowLatest(t.chats)).AddTo(subDisposables);
+        // A system line is said again in a newly chosen language.
+        chats.ObserveReplace().Subscribe((self: this, chats), static (_, t) => t.self.ShowLatest(t.chats)).AddTo(subDisposables);
     }
 
     private void ShowLatest(IReadOnlyList<ChatData> chats)

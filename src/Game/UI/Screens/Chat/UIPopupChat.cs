@@ -36,6 +36,8 @@ public class UIPopupChat : UIPopup
             var chats = ChatRoom.instance.chatDatas;
             chats.ObserveCountChanged(notifyCurrentCount: true).Subscribe((self: this, chats), static (count, t) => t.self.ShowChats(t.chats, count))
                 .AddTo(disposables);
+            // A system line is said again in a newly chosen language.
+            chats.ObserveReplace().Subscribe((self: this, chats), static (_, t) => t.self.chatScroll?.UpdateData(t.chats.ToList())).AddTo(disposables);
         }
         btnSend?.OnClickAsObservable.Subscribe(this, static (_, self) => ChatSending.Send(self.inputChat)).AddTo(disposables);
         ChatSending.SendOnEnter(inputChat).AddTo(disposables);
