@@ -238,9 +238,12 @@ ACTIVE_SHAPE = [
 
 
 def spread(total, hits):
-    last = total // hits + total // (4 * hits) if hits > 1 else total
-    rest = (total - last) // (hits - 1) if hits > 1 else 0
-    return [rest] * (hits - 1) + [last]
+    """The total over the hits, the last one heavier; the parts add up to the total exactly."""
+    if hits == 1:
+        return [total]
+    last = total // hits + total // (4 * hits)
+    rest, extra = divmod(total - last, hits - 1)
+    return [rest + (1 if i < extra else 0) for i in range(hits - 1)] + [last]
 EFFECT_TEXT = {'NONE': '', 'FAINT': ' May stun the target for {2}s ({1}).',
                'STAT_SUB': ' Lowers the targets\' {3} by {4} for {2}s.',
                'STAT_ADD': ' Raises own {3} by {4} for {2}s.', 'SUPER_ARMOR': ' Grants {1} for {2}s.',
@@ -281,7 +284,7 @@ for c, (cls, en, job, skin) in enumerate(CLASSES, 1):
               MaxLevel=10, LevelupItemKey=GRADE_SCROLL[grade], LevelupCostBase=5 * (i + 1),
               LevelupCostIncrease=2 * (i + 1), RangeDetect=170, RangeSkill=240 + 20 * i, Move=[40],
               MoveSpeed=[500.0], MoveEasing=[1], MaxHitCount=3 + i, StiffnessRate=[6000] * hits,
-              Knockback=[30] * (hits - 1) + [80], Damage=dmg, DamageUpFactor=[d // 20 for d in dmg],
+              Knockback=[30] * (hits - 1) + [80], Damage=dmg, DamageUpFactor=spread(total // 20, hits),
               DamageUpOperator=['PLUS'] * hits, EffectTrigger=trig, EffectCondition='ATTACK', Effect=eff,
               EffectTarget=target, EffectEnums=estats, EffectValues=evals,
               EffectValueOperate=['MULTI'] * len(estats), EffectUpFactor=[v // 10 for v in evals],

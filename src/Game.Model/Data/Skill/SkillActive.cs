@@ -214,6 +214,9 @@ public class SkillActive : Skill
         return text;
     }
 
+    /// <summary>A rate in 1/10000 as a percentage with at most two decimals ("272.99%", "12.5%", "210%").</summary>
+    public static string Percent(long rate) => (rate / 100m).ToString("0.##", CultureInfo.InvariantCulture) + "%";
+
     public string GetDescStringBy(ESkillDesc desc)
     {
         var c = CultureInfo.InvariantCulture;
@@ -221,13 +224,13 @@ public class SkillActive : Skill
         {
             case ESkillDesc.DAMAGE_SUM:
             {
-                var sum = 0f;
-                foreach (var e in _attackEvents) sum += e.damagePer / 100f;
-                return string.Format(c, "{0:0.##}%", sum);
+                // Summed as the whole hundredths of a per cent they are, not as floats that drift from them.
+                var sum = 0L;
+                foreach (var e in _attackEvents) sum += e.damagePer;
+                return Percent(sum);
             }
             case ESkillDesc.DAMAGE_SEP:
-                return Separated(_attackEvents, static (sb, e) =>
-                    sb.AppendFormat(CultureInfo.InvariantCulture, "{0:0.##}%(+{1:0.##}%), ", e.damagePer / 100f, e.damageFactor / 100f));
+                return Separated(_attackEvents, static (sb, e) => sb.Append(Percent(e.damagePer)).Append("(+").Append(Percent(e.damageFactor)).Append("), "));
             case ESkillDesc.KNOCKBACK_SUM:
             {
                 var sum = 0f;
@@ -238,13 +241,12 @@ public class SkillActive : Skill
                 return Separated(_attackEvents, static (sb, e) => sb.AppendFormat(CultureInfo.InvariantCulture, "{0}, ", e.knockBack));
             case ESkillDesc.STIFFEN_SUM:
             {
-                var sum = 0f;
-                foreach (var v in rowData.StiffnessRate ?? []) sum += v / 100f;
-                return string.Format(c, "{0:0.##}%", sum);
+                var sum = 0L;
+                foreach (var v in rowData.StiffnessRate ?? []) sum += v;
+                return Percent(sum);
             }
             case ESkillDesc.STIFFEN_SEP:
-                return Separated(rowData.StiffnessRate ?? [], static (sb, v) =>
-                    sb.AppendFormat(CultureInfo.InvariantCulture, "{0:0.##}%, ", v / 100f));
+                return Separated(rowData.StiffnessRate ?? [], static (sb, v) => sb.Append(Percent(v)).Append(", "));
             case ESkillDesc.BUFF_NAME:
                 return Localized(effectEvent.type switch
                 {

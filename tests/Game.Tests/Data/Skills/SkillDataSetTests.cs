@@ -30,4 +30,18 @@ public sealed class SkillDataSetTests(BuiltDataSet data)
             Assert.Equal(row.SlotEffectBase, slot.effectValue.CurrentValue);
         }
     }
+
+    // A skill's hits share its damage and its growth per level; parts that lost their remainders showed
+    // "272.99%" for a skill made as 260% growing 13% a level.
+    [Fact]
+    public void A_skills_damage_reads_as_a_whole_per_cent_at_every_level()
+    {
+        foreach (var row in data.Table<TableSkill>())
+        {
+            var damage = row.Damage!.Sum();
+            var growth = row.DamageUpFactor!.Sum();
+            for (var level = 0; level <= row.MaxLevel; level++)
+                Assert.True((damage + level * growth) % 100 == 0, $"Skill {row.Key} at level {level}: {SkillActive.Percent(damage + (long)level * growth)}");
+        }
+    }
 }

@@ -93,7 +93,8 @@ public sealed class HiddenPageTests
         var popup = screen.Popup<UIPopupHiddenRewards>()!;
         Assert.Equal(UIPopupHiddenRewards.UnknownName, popup.txtStageName!.text);
         var shown = popup.rewardCells.Where(c => c.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(stage.RewardAchieves.Keys.Select(k => k.ToString(global::System.Globalization.CultureInfo.InvariantCulture)), shown.Select(c => c.txtLv!.text));
+        // Scores read with group separators, as every count the game shows ("10,000", not "10000").
+        Assert.Equal(["10,000", "50,000", "100,000"], shown.Select(c => c.txtLv!.text));
         Assert.All(shown, c => Assert.Equal(ERewardState.Lock, State(c)));
 
         var first = stage.RewardAchieves.Keys.First();

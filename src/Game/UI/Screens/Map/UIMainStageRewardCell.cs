@@ -1,6 +1,7 @@
 namespace Game.UI.Screens.Map;
 
 using System.Globalization;
+using Game.Model.Core.Extensions;
 using Game.Model.Data.Item;
 using Game.Shared.Enums;
 using Game.UI.Framework.Views;
@@ -20,10 +21,11 @@ public class UIMainStageRewardCell : UIView
         rewardClickCell?.Initialize(reward);
     }
 
+    /// <summary>A score threshold (the hidden stages'), with group separators as every count the game shows.</summary>
     public void Initialize(long activeLv, Item reward)
     {
         ArgumentNullException.ThrowIfNull(reward);
-        txtLv?.SetString(activeLv.ToString(CultureInfo.InvariantCulture));
+        txtLv?.SetString(activeLv.ToCurrency());
         rewardClickCell?.Initialize(reward);
     }
 

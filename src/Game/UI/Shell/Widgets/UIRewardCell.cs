@@ -5,7 +5,7 @@ using Game.Model.Data.Item;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 
-/// <summary>A reward's icon and amount, set once.</summary>
+/// <summary>A reward's icon and amount (with group separators, as every count the game shows), set once.</summary>
 public class UIRewardCell : UIView
 {
     public UIText? txtCount;
@@ -14,6 +14,6 @@ public class UIRewardCell : UIView
     public void Initialize(Item reward)
     {
         imageIcon?.SetSprite(reward);
-        txtCount?.SetString(reward.countValue.ToString(CultureInfo.InvariantCulture));
+        txtCount?.SetString(reward.countValue.ToString("N0", CultureInfo.InvariantCulture));
     }
 }

@@ -8,7 +8,7 @@ using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 
-/// <summary>A reward that can be taken: icon, amount, and one look per state; the owner binds the receive button.</summary>
+/// <summary>A reward that can be taken: icon, amount (with group separators), and one look per state; the owner binds the receive button.</summary>
 public class UIRewardClickCell : UIView
 {
     public UIButton? btnReceive;
@@ -19,13 +19,13 @@ public class UIRewardClickCell : UIView
     public void Initialize(Reward reward)
     {
         if (reward.Item is { } item) imgIcon?.SetSprite(item);
-        txtCount?.SetString(reward.count.ToString(CultureInfo.InvariantCulture));
+        txtCount?.SetString(reward.count.ToString("N0", CultureInfo.InvariantCulture));
     }
 
     public void Initialize(Item reward)
     {
         imgIcon?.SetSprite(reward);
-        txtCount?.SetString(reward.countValue.ToString(CultureInfo.InvariantCulture));
+        txtCount?.SetString(reward.countValue.ToString("N0", CultureInfo.InvariantCulture));
     }
 
     public void OnValueChanged(ERewardState state)
