@@ -104,18 +104,26 @@ public sealed partial class CharacterController
         if (display.ShowDamage(this, data, at) is { } obj) AddEffect(obj);
     }
 
-    /// <summary>Tints the fighter for a moment of engine time; a new hit restarts the tint.</summary>
+    /// <summary>
+    /// Tints the fighter for a moment of engine time; a new hit restarts the tint. The hit colour is mixed into
+    /// the fighter's own and fades out over the moment, so the fighter flashes rather than turning one colour.
+    /// </summary>
     public void ChangeHitColor()
     {
-        skeletal.view?.SetColorHit(Global.ingame.GetHitSpriteColor(character.isPlayer));
+        _hitColor = Global.ingame.GetHitSpriteColor(character.isPlayer);
         _hitTintLeft = HitTintSeconds;
+        skeletal.view?.SetColorHit(_hitColor, HitTintStrength);
     }
 
     private void StepHitTint(float engineDelta)
     {
         if (_hitTintLeft < 0f) return;
         _hitTintLeft -= engineDelta;
-        if (_hitTintLeft > 0f) return;
+        if (_hitTintLeft > 0f)
+        {
+            skeletal.view?.SetColorHit(_hitColor, HitTintStrength * _hitTintLeft / HitTintSeconds);
+            return;
+        }
         _hitTintLeft = -1f;
         skeletal.view?.ResetColor();
     }

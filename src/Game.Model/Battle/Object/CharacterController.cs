@@ -28,6 +28,8 @@ public sealed partial class CharacterController : ObjectBase
     public const float FadeSeconds = 0.5f;
     public const float KnockBackSeconds = 0.1f;
     public const float HitTintSeconds = 0.1f;
+    /// <summary>The share of the hit colour in the fighter's tint when a hit lands.</summary>
+    public const float HitTintStrength = 0.55f;
     public const float EffectLift = 0.1f;
     public const float DamageNumberLift = 1.5f;
     public const float SkillEffectMaxLift = 0.6f;
@@ -41,6 +43,7 @@ public sealed partial class CharacterController : ObjectBase
     private Action<Vector3>? _setLocal;
     private long _moveOrder;
     private float _hitTintLeft = -1f;
+    private Color _hitColor;
     private readonly List<ESkillEffect> _effectKeys = new();
     private readonly List<int> _buffKeys = new();
     private readonly List<string> _effectObjKeys = new();

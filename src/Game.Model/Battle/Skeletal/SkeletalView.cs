@@ -94,6 +94,12 @@ public sealed class SkeletalView : Behaviour
 
     public void SetColorHit(Color color) => Tint(color);
 
+    /// <summary>The fighter's own colour with <paramref name="strength"/> (0 to 1) of <paramref name="color"/> mixed in, its own alpha kept.</summary>
+    public void SetColorHit(Color color, float strength) => Tint(Color.Lerp(originColor, color, strength).WithAlpha(originColor.A));
+
+    /// <summary>The colour the skeleton is drawn with now.</summary>
+    public Color CurrentColor => skeleton?.Color ?? originColor;
+
     public void ResetColor() => Tint(originColor);
 
     public float GetAlpha() => skeleton?.Color.A ?? originColor.A;

@@ -71,6 +71,26 @@ public sealed class HitRuleTests(BuiltDataSet data)
         Assert.Equal(state, a.Fixture.Battle.numbers.Single().State);
     }
 
+    // The fighter flashes its hit colour for a tenth of a second: mixed into its own colour and fading out,
+    // never drawn in the hit colour alone (its whites stay light, not solid red).
+    [Fact]
+    public void A_hit_flashes_the_target_briefly_in_its_own_colours_mixed_with_the_hit_colour()
+    {
+        using var a = Make();
+        var attack = a.Attacker.character.skill.Normals[0].AttackEvents[0];
+        a.Fixture.Battle.random = new ScriptedRandom(100, 10000, 10000);
+        var view = a.Target.skeletal.view!;
+        var own = view.CurrentColor;
+        a.Target.SetHitState(a.Attacker, new DamageData(1000, true, false, false), attack);
+        var flash = view.CurrentColor;
+        Assert.True(flash.G is > 0.3f and < 0.9f && flash.R > flash.G, $"hit tint {flash}");
+        a.Fixture.Frames(3);
+        Assert.True(view.CurrentColor.G > flash.G, "the tint fades");
+        a.Fixture.Frames(6);
+        Assert.Equal(own, view.CurrentColor);
+        Assert.False(a.Target.IsHitTinting);
+    }
+
     [Theory]
     [InlineData(false, false, 0, 0)]
     [InlineData(true, false, 1, 0)]
