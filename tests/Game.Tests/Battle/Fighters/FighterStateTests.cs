@@ -42,6 +42,22 @@ public sealed class FighterStateTests(BuiltDataSet data)
         Assert.Equal(reached, c.Transform.Position.Y == 0f);
     }
 
+    // Three of a wave coming from the same side at different heights: each keeps its line and they stand
+    // apart, where running straight at the player's feet put all three on one spot (0.36 apart at most).
+    [Fact]
+    public void Fighters_running_at_one_opponent_keep_their_own_lines_and_stand_apart()
+    {
+        using var f = new BattleFixture(data);
+        var player = f.Spawn(f.Player(), 0f);
+        player.SceneObject.SetActive(false);
+        var wave = new[] { -0.6f, 0f, 0.6f }.Select(y => f.Spawn(f.Enemy(), 5f, y)).ToList();
+        for (var i = 0; i < 240 && !wave.All(e => e.IsState<StateAttack>()); i++) f.Frames(1);
+        Assert.All(wave, e => Assert.True(e.IsState<StateAttack>(), "did not reach the player"));
+        var ys = wave.Select(e => e.Transform.Position.Y).Order().ToList();
+        Assert.True(ys[2] - ys[0] > 0.9f, "they stand " + string.Join(", ", ys));
+        Assert.True(ys[1] - ys[0] > 0.4f && ys[2] - ys[1] > 0.4f, "two share a spot: " + string.Join(", ", ys));
+    }
+
     [Fact]
     public void At_time_scale_zero_a_running_fighter_stands_still()
     {
