@@ -19,7 +19,7 @@ public static class Looks
         ("legF_up", "LegF_Up"), ("legF_shorts", "LegF_Up"), ("legF_low", "LegF_Low"), ("legF_hem", "LegF_Low"), ("footF", "FootF"), ("soleF", "FootF"),
         ("pelvis_cover", "Body"), ("waistband", "Body"),
         ("belt", "Body"), ("belt_tail", "Body"),
-        ("jaw", "Head"), ("head", "Head"), ("ear", "Head"), ("nose", "Head"), ("eye", "Head"), ("brow", "Head"), ("hair", "Head"),
+        ("jaw", "Head"), ("head", "Head"), ("beard", "Head"), ("ear", "Head"), ("nose", "Head"), ("eye", "Head"), ("brow", "Head"), ("hair", "Head"),
         ("headband", "Head"), ("headband_tail", "Head"),
         ("armF_up", "ArmF_Up"), ("armF_low", "ArmF_Low"), ("armF_sleeve", "ArmF_Low"), ("handF", "HandF"),
     ];
@@ -36,6 +36,9 @@ public static class Looks
         // Head: skull, ear, nose, eye, brow; hair by style.
         a["neck"] = Capsule(Rig.NeckLength + 0.02f, 0.058f * k, 0.052f * k, Shade(skin, 0.9f), -0.02f);
         a["jaw"] = Poly(skin, 0.12f, -0.125f, 0.035f, -0.13f, -0.03f, -0.095f, -0.045f, -0.04f, -0.01f, 0.03f, 0.1f, 0.04f);
+        if (p.Beard)
+            a["beard"] = Poly(Shade(p.Hair, 1.15f), 0.125f, -0.155f, 0.065f, -0.168f, 0.0f, -0.14f, -0.045f, -0.085f, -0.05f, -0.02f,
+                0.0f, 0.035f, 0.06f, 0.03f, 0.075f, -0.03f, 0.095f, -0.085f, 0.13f, -0.105f);
         a["head"] = Ellipse(0.168f, 0.142f, skin, 0.15f, -0.005f);
         a["ear"] = Ellipse(0.038f, 0.028f, Shade(skin, 0.84f), 0.14f, 0.035f).Flat();
         a["nose"] = Poly(Shade(skin, 0.95f), 0.16f, -0.13f, 0.115f, -0.172f, 0.095f, -0.13f);
@@ -91,16 +94,30 @@ public static class Looks
         }
     }
 
-    private static JsonObject Torso(string color, float k, float chest = 1)
-        => Poly(color, 0.0f, -0.115f * k, 0.16f, -0.13f * k * chest, 0.32f, -0.15f * k * chest, 0.45f, -0.12f * k, 0.53f, -0.055f,
+    private static JsonObject Torso(string color, float k, float chest = 1, float belly = 1)
+        => Poly(color, 0.0f, -0.115f * k, 0.16f, -0.13f * k * chest * belly, 0.32f, -0.15f * k * chest, 0.45f, -0.12f * k, 0.53f, -0.055f,
             0.53f, 0.06f, 0.46f, 0.125f * k, 0.30f, 0.13f * k, 0.12f, 0.11f * k, 0.0f, 0.11f * k);
+
+    /// <summary>A boss's heavy build: the chest broader and a belly in front.</summary>
+    private static (float Chest, float Belly) Build(Palette p) => p.Bulk > 1.1f ? (1.14f, 1.22f) : (1.05f, 1f);
 
     private static void Boxing(Dictionary<string, JsonObject> a, Palette p, float k, string skin, string skinB)
     {
-        a["torso"] = Torso(skin, k, 1.05f);
-        // Pectoral and abdominal shading so the bare chest reads as muscled.
-        a["torso_detail"] = Poly(Shade(skin, 0.86f), 0.30f, -0.148f * k, 0.36f, -0.14f * k, 0.40f, -0.10f, 0.33f, -0.07f, 0.28f, -0.10f);
-        a["torso_trim"] = Poly(Shade(skin, 0.9f), 0.06f, -0.11f * k, 0.20f, -0.125f * k, 0.22f, -0.09f, 0.08f, -0.08f);
+        var (chest, belly) = Build(p);
+        if (p.Vest is { } vest)
+        {
+            // A sleeveless top over the heavy chest: the neck's scoop in skin and a trim along its hem.
+            a["torso"] = Torso(vest, k, chest, belly);
+            a["torso_detail"] = Poly(skin, 0.535f, -0.06f, 0.535f, 0.05f, 0.47f, 0.04f, 0.44f, -0.02f, 0.47f, -0.075f);
+            a["torso_trim"] = Poly(p.Trim, 0.02f, -0.118f * k * belly, 0.07f, -0.124f * k * belly, 0.07f, 0.112f * k, 0.02f, 0.112f * k);
+        }
+        else
+        {
+            a["torso"] = Torso(skin, k, chest, belly);
+            // Pectoral and abdominal shading so the bare chest reads as muscled.
+            a["torso_detail"] = Poly(Shade(skin, 0.86f), 0.30f, -0.148f * k, 0.36f, -0.14f * k, 0.40f, -0.10f, 0.33f, -0.07f, 0.28f, -0.10f);
+            a["torso_trim"] = Poly(Shade(skin, 0.9f), 0.06f, -0.11f * k, 0.20f, -0.125f * k, 0.22f, -0.09f, 0.08f, -0.08f);
+        }
         Arms(a, k, skin, skin, skinB, skinB);
         a["handF"] = Ellipse(0.098f * k, 0.088f * k, p.Glove, 0.06f, 0);
         a["handB"] = Ellipse(0.098f * k, 0.088f * k, Shade(p.Glove, Back), 0.06f, 0);
@@ -171,7 +188,8 @@ public static class Looks
         var cloth = p.Main;
         var clothB = Shade(cloth, Back);
         var kk = k * wide;
-        a["torso"] = Torso(cloth, kk * 1.06f, 1.02f);
+        var (chest, belly) = Build(p);
+        a["torso"] = Torso(cloth, kk * 1.06f, chest * 0.97f, belly);
         Hips(a, cloth, 0.15f * kk, 0.17f * kk, 0.09f, -0.14f);
         Arms(a, k, cloth, sleevesFull ? cloth : skin, clothB, sleevesFull ? clothB : skinB, 1.22f);
         if (!sleevesFull)

@@ -105,9 +105,9 @@ public static class Skins
     {
         FighterClass.Boxing =>
         [
-            new(Tones[3], Hairs[1], 3, "#141418", "#E0B341", "#141418", "#141418", "#8A0F16", Bulk: 1.18f),
-            new(Tones[0], Hairs[4], 3, "#5A0F8A", "#E0B341", "#5A0F8A", "#2A0A40", "#E0B341", Bulk: 1.18f),
-            new(Tones[1], Hairs[1], 1, "#8A0F16", "#141418", "#8A0F16", "#141418", "#141418", Bulk: 1.2f),
+            new(Tones[3], Hairs[1], 3, "#141418", "#E0B341", "#141418", "#141418", "#8A0F16", Bulk: 1.22f, Vest: "#2E2E36", Beard: true),
+            new(Tones[0], Hairs[4], 3, "#5A0F8A", "#E0B341", "#5A0F8A", "#2A0A40", "#E0B341", Bulk: 1.2f, Vest: "#E0B341"),
+            new(Tones[1], Hairs[1], 1, "#8A0F16", "#141418", "#8A0F16", "#141418", "#141418", Bulk: 1.22f, Vest: "#141418", Beard: true),
         ],
         FighterClass.Taekwondo =>
         [

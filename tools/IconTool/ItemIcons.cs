@@ -23,12 +23,13 @@ public static class ItemIcons
         }
     }
 
-    /// <summary>The one atlas an item row's pictures live in, by its type.</summary>
+    /// <summary>The one atlas an item row's pictures live in, by its type: tickets, scrolls, threads and passes have none (NONE's folder).</summary>
     public static string AtlasOf(string type) => type switch
     {
+        "CURRENCY" => "Currency",
         "EQUIPMENT" => "Equip",
         "AVATAR" => "Avatar",
-        _ => "Currency",
+        _ => "NONE",
     };
 
     public static Action<SKCanvas> Draw(string name)
@@ -71,16 +72,50 @@ public static class ItemIcons
         }
     }
 
-    /// <summary>A coin in the class colours with the class emblem on it.</summary>
+    /// <summary>
+    /// A struck gold coin of the class: a beaded border, a ring of the class colour and the class emblem
+    /// engraved in the gold (its lines kept, its colours turned to the metal's), so it reads as money and
+    /// not as the class badge, whose coloured disc carries the emblem in full colour.
+    /// </summary>
     public static void ClassCoin(SKCanvas c, Fighter f)
     {
-        var (main, trim) = Style.Class(f);
-        Motifs.Coin(c, f == Fighter.Karate ? Ink.Hex("#E8E2D2") : main, e =>
+        var (main, _) = Style.Class(f);
+        var metal = Ink.Hex("#E9B949");
+        Shadow(c, 50, 90, 34, 6);
+        using var edge = Circle(50, 52, 40);
+        Shape(c, edge, Dark(metal, 0.32f));
+        using var face = Circle(50, 48, 37);
+        Shape(c, face, metal, 3f);
+        for (var i = 0; i < 28; i++)
         {
-            Ink.Centred(e, 50, 48, 0.5f);
-            ClassIcons.Emblem(e, f, f == Fighter.Boxing ? trim : main);
-            e.Restore();
-        });
+            var a = 2 * MathF.PI * i / 28;
+            using var bead = Circle(50 + 33 * MathF.Cos(a), 48 + 33 * MathF.Sin(a), 1.5f);
+            Flat(c, bead, Dark(metal, 0.3f));
+        }
+        using var ring = Circle(50, 48, 27);
+        Stroke(c, ring, Outline, 7f);
+        Stroke(c, ring, f == Fighter.Karate ? Ink.Hex("#26222C") : f == Fighter.Wingchun ? Ink.Hex("#3A3440") : main, 4f);
+        Engraved(c, f, metal);
+        Gloss(c, face, 0.3f);
+    }
+
+    // The emblem in the metal: each colour becomes the metal at that colour's lightness.
+    static void Engraved(SKCanvas c, Fighter f, SKColor metal)
+    {
+        float r = metal.Red / 255f, g = metal.Green / 255f, b = metal.Blue / 255f;
+        using var tone = SKColorFilter.CreateColorMatrix(
+        [
+            0.30f * r * 1.15f, 0.59f * r * 1.15f, 0.11f * r * 1.15f, 0, 0,
+            0.30f * g * 1.15f, 0.59f * g * 1.15f, 0.11f * g * 1.15f, 0, 0,
+            0.30f * b * 1.15f, 0.59f * b * 1.15f, 0.11f * b * 1.15f, 0, 0,
+            0, 0, 0, 1, 0,
+        ]);
+        using var paint = new SKPaint { ColorFilter = tone };
+        c.SaveLayer(paint);
+        Ink.Centred(c, 50, 48, 0.46f);
+        ClassIcons.Emblem(c, f, metal);
+        c.Restore();
+        c.Restore();
     }
 
     static void ChampionBelt(SKCanvas c)

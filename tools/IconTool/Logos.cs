@@ -11,7 +11,8 @@ public static class Logos
         yield return Recipe.Square("logos", "UI", "logo_title", 256, Title);
         yield return Recipe.Square("logos", "UI", "logo_studio", 256, Studio);
         yield return Recipe.Square("logos", "UI", "speaker_player", 256, c => Portraits.Bust(c, "Boxing_01", Style.Gold));
-        yield return Recipe.Square("logos", "UI", "speaker_boss", 256, c => Portraits.Bust(c, "Boxing_Boss_01", Ink.Hex("#C0392B")));
+        // The harbour's boss: a heavier man in a vest, bearded, drawn bigger than the player's boxer.
+        yield return Recipe.Square("logos", "UI", "speaker_boss", 256, c => Portraits.Bust(c, "Boxing_Boss_01", Ink.Hex("#C0392B"), 1.25f));
     }
 
     // Two gloves meeting over a burst, on a gold-rimmed shield.

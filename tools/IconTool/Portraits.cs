@@ -58,14 +58,18 @@ public static class Portraits
         Stroke(c, tile, Outline, 4f);
     }
 
-    /// <summary>A round head-and-shoulders portrait on a disc of the given colour (the intro's speakers).</summary>
-    public static void Bust(SKCanvas c, string skin, SKColor disc)
+    /// <summary>
+    /// A round head-and-shoulders portrait on a disc of the given colour (the intro's speakers); a
+    /// <paramref name="zoom"/> above 1 draws the figure bigger, filling the disc (a heavier opponent).
+    /// </summary>
+    public static void Bust(SKCanvas c, string skin, SKColor disc, float zoom = 1f)
     {
         using var round = Circle(50, 50, 46);
         Shape(c, round, disc, 0);
         c.Save();
         c.ClipPath(round, antialias: true);
-        Figure(c, skin, new SKRect(-22, 16, 122, 204));
+        var (w, h) = (144f * zoom, 188f * zoom);
+        Figure(c, skin, new SKRect(50 - w / 2, 16 - (zoom - 1) * 30, 50 + w / 2, 16 - (zoom - 1) * 30 + h));
         c.Restore();
         Stroke(c, round, Outline, 4f);
     }

@@ -3,7 +3,7 @@ using static IconTool.Ink;
 
 namespace IconTool;
 
-/// <summary>Trophies: a cup per trophy line whose metal and stars rise with the level; season trophies by place.</summary>
+/// <summary>Trophies: a cup per trophy line whose metal and stars rise with the level; season trophies, gloves, by place.</summary>
 public static class TrophyIcons
 {
     /// <summary>Trophy levels that have a picture of their own; higher levels show the last one.</summary>
@@ -68,15 +68,21 @@ public static class TrophyIcons
         }
     }
 
-    static void Season(SKCanvas c, int place)
+    // The season trophies are gloves of their tier's metal, bronze to diamond as their names say ("Gold
+    // Glove"), standing on a plinth inside a laurel.
+    static void Season(SKCanvas c, int tier)
     {
-        var metal = place switch { 0 => Style.Gold, 1 => Ink.Hex("#C3CCD8"), 2 => Ink.Hex("#C27C48"), 3 => Ink.Hex("#5FD6C4"), _ => Ink.Hex("#7FB8FF") };
+        var metal = Style.Tiers[Math.Min(tier, Style.Tiers.Length - 1)].Metal;
         using var laurel = Svg("M22 84 C8 66 8 40 20 22 M78 84 C92 66 92 40 80 22");
         Stroke(c, laurel, Outline, 12f);
         Stroke(c, laurel, Ink.Hex("#3FB27F"), 6f);
-        c.Save(); c.Translate(15, 8); c.Scale(0.7f); Motifs.Cup(c, metal); c.Restore();
-        using var ribbon = Round(30, 80, 40, 14, 3);
-        Shape(c, ribbon, Style.Red, 3f);
-        Text(c, (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 50, 92, 13, Style.Paper, 2f);
+        using var plinth = Round(30, 74, 40, 14, 3);
+        Shape(c, plinth, Dark(metal, 0.45f), 3f);
+        Motifs.Glove(c, metal, 0.74f, 2, -6);
+        for (var i = 0; i <= tier; i++)
+        {
+            using var s = Star(50 + (i - tier / 2f) * 7, 81, 3.2f, 1.4f);
+            Flat(c, s, Style.Gold);
+        }
     }
 }

@@ -38,8 +38,7 @@ public class Item
         EItem.CURRENCY => EAtlas.Currency,
         EItem.EQUIPMENT => EAtlas.Equip,
         EItem.AVATAR => EAtlas.Avatar,
-        // Tickets, scrolls, threads and passes live with the currencies, so no icon is asked for in two atlases.
-        EItem.TICKET or EItem.STUFF or EItem.OTHER => EAtlas.Currency,
+        // Tickets, scrolls, threads and passes have no atlas of their own: their pictures are under NONE's folder.
         _ => EAtlas.NONE,
     };
 

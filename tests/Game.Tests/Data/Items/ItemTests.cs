@@ -33,9 +33,9 @@ public sealed class ItemTests
     [InlineData(EItem.CURRENCY, EAtlas.Currency)]
     [InlineData(EItem.EQUIPMENT, EAtlas.Equip)]
     [InlineData(EItem.AVATAR, EAtlas.Avatar)]
-    [InlineData(EItem.TICKET, EAtlas.Currency)]
-    [InlineData(EItem.STUFF, EAtlas.Currency)]
-    [InlineData(EItem.OTHER, EAtlas.Currency)]
+    [InlineData(EItem.TICKET, EAtlas.NONE)]
+    [InlineData(EItem.STUFF, EAtlas.NONE)]
+    [InlineData(EItem.OTHER, EAtlas.NONE)]
     [InlineData(EItem.NONE, EAtlas.NONE)]
     [InlineData((EItem)42, EAtlas.NONE)]
     public void The_icon_atlas_follows_the_item_type(EItem type, EAtlas atlas)

@@ -52,6 +52,8 @@ public class TablePictureTests
         var atlasesByName = global::Game.Shared.Tables.Tables.Item.SelectMany(r => new[] { r.Image ?? "", r.BigImage ?? "" }.Select(n => (n, new Item(r.Key, 0).AtlasType)))
             .GroupBy(p => p.n).Where(g => g.Select(p => p.Item2).Distinct().Count() > 1).Select(g => g.Key).ToList();
         Assert.Empty(atlasesByName);
-        Assert.DoesNotContain(global::Game.Shared.Tables.Tables.Item, r => new Item(r.Key, 0).AtlasType == EAtlas.NONE);
+        // Tickets, scrolls, threads and passes keep their pictures under the folder of the atlas NONE.
+        Assert.All(global::Game.Shared.Tables.Tables.Item, r =>
+            Assert.Equal(r.Type is EItem.TICKET or EItem.STUFF or EItem.OTHER, new Item(r.Key, 0).AtlasType == EAtlas.NONE));
     }
 }

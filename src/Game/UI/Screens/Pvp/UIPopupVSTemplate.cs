@@ -46,7 +46,7 @@ public static class UIPopupVSTemplate
         popup.objLose = lose.Object;
         lose.Active(false);
         var tickets = result.Child("Tickets").Grow().Rounded(ThemeColor.Background).CostRow(out var ticketIcon, out var ticketCount, theme.Icon, theme.BodySize);
-        ticketIcon.SetSprite(EAtlas.Currency, "icon_ticket_pvp");
+        ticketIcon.SetSprite(EAtlas.NONE, "icon_ticket_pvp");
         popup.txtCurrTicket = ticketCount;
         var retry = result.Child("BtnRetry").Width(theme.ButtonWidth + theme.RoundButton);
         retry.GameButton(out var btnRetry, ButtonLook.Primary, "", theme.SubheadingSize);
