@@ -4,10 +4,14 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// A font file's vertical measures in font units, read from its tables: the span the rasteriser sizes a
-/// font by (hhea ascent to descent), the em, and the heights of capitals and of a small letter (OS/2).
+/// font by (hhea ascent to descent) and its ascent, the em, and the heights of capitals and of a small
+/// letter (OS/2).
 /// </summary>
-internal readonly record struct FaceMetrics(int Span, int UnitsPerEm, int CapHeight, int XHeight)
+internal readonly record struct FaceMetrics(int Span, int Ascent, int UnitsPerEm, int CapHeight, int XHeight)
 {
+    /// <summary>The baseline's depth below a line's top, as a share of the size the face is drawn at.</summary>
+    public float AscentShare => (float)Ascent / Span;
+
     /// <summary>The measures of a TrueType or OpenType file; null when it lacks the tables or they are short.</summary>
     public static FaceMetrics? Read(ReadOnlySpan<byte> font)
     {
@@ -16,7 +20,8 @@ internal readonly record struct FaceMetrics(int Span, int UnitsPerEm, int CapHei
         var hhea = Table(font, "hhea");
         if (head.Length < 20 || hhea.Length < 8) return null;
         var em = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
-        var span = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]) - BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
+        var ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
+        var span = ascent - BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
         if (em == 0 || span <= 0) return null;
         var os2 = Table(font, "OS/2");
         int cap = 0, x = 0;
@@ -26,17 +31,18 @@ internal readonly record struct FaceMetrics(int Span, int UnitsPerEm, int CapHei
             x = BinaryPrimitives.ReadInt16BigEndian(os2[86..]);
             cap = BinaryPrimitives.ReadInt16BigEndian(os2[88..]);
         }
-        return new FaceMetrics(span, em, cap, x);
+        return new FaceMetrics(span, ascent, em, cap, x);
     }
 
     /// <summary>
-    /// The size factor that gives <paramref name="other"/>, sized by its span as the rasteriser does, capitals
-    /// as tall as this face's (the em's ratio when either face does not say its capitals' height).
+    /// The size factor for a face of letters without capitals that stand on its small letters' height (Thai),
+    /// sized by its span as the rasteriser does: its letters reach halfway from this face's small letters to
+    /// its capitals, where a mixed-case word of this face reads; the em's ratio when a height is missing.
     /// </summary>
-    public float MatchFactor(FaceMetrics other) =>
-        CapHeight > 0 && other.CapHeight > 0
-            ? (float)CapHeight / Span / ((float)other.CapHeight / other.Span)
-            : (float)UnitsPerEm / Span / ((float)other.UnitsPerEm / other.Span);
+    public float CaselessFactor(FaceMetrics caseless) =>
+        XHeight > 0 && CapHeight > 0 && caseless.XHeight > 0
+            ? (XHeight + CapHeight) / 2f / Span / ((float)caseless.XHeight / caseless.Span)
+            : (float)UnitsPerEm / Span / ((float)caseless.UnitsPerEm / caseless.Span);
 
     static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> font, string tag)
     {

@@ -7,9 +7,10 @@ namespace Engine.Desktop;
 /// The game's fonts as one fallback chain (Latin and Vietnamese, Thai, Korean, Chinese and Japanese),
 /// loaded from assets/fonts. Sizes are rounded to whole pixels so each size is rasterised once; widths
 /// are per character without kerning, exactly as text is drawn. The rasteriser sizes each face by its
-/// ascent-to-descent span, and the Thai face's span is tall for its letters (room for stacked marks), so
-/// it is drawn larger by the factor that gives its capitals the Latin face's height: one em for both, and
-/// Thai sits on the Latin baseline.
+/// ascent-to-descent span, and the Thai face's span is tall for its letters (room for stacked marks), which
+/// moreover stand on the small letters' height with no capitals: drawn so, Thai read a size smaller than Latin
+/// and CJK. It is drawn larger, its letters reaching halfway from the Latin small letters to the capitals
+/// (the faces' own heights), on the Latin baseline.
 /// </summary>
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
@@ -72,8 +73,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             if (name == ThaiFont)
             {
                 _thaiFont = (bytes, LoadedFonts.Count);
-                if (first is { } latin && metrics is { } thai && LoadedFonts.Count > 0) ThaiSizeFactor = latin.MatchFactor(thai);
-                loader.SetSizeFactor(LoadedFonts.Count, ThaiSizeFactor);
+                if (first is { } latin && metrics is { } thai && LoadedFonts.Count > 0)
+                {
+                    ThaiSizeFactor = latin.CaselessFactor(thai);
+                    loader.SetSizeFactor(LoadedFonts.Count, ThaiSizeFactor, latin.AscentShare);
+                }
             }
             _system.AddFont(bytes);
             LoadedFonts.Add(name);

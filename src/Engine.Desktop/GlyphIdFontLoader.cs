@@ -8,8 +8,8 @@ namespace Engine.Desktop;
 /// Loads fonts as the font system would, but lets each one also be asked for its glyphs by id: glyph
 /// <c>g</c> of the <c>n</c>-th loaded font answers to the private-use code point <see cref="CodePoint"/>.
 /// Shaped text is drawn through those code points, so it shares the glyph cache and atlas of plain text.
-/// A font may also be drawn larger or smaller than the size asked for (<see cref="SetSizeFactor"/>), so a
-/// fallback face whose letters run small for its size matches the others.
+/// A font may also be drawn larger or smaller than the size asked for, on another face's baseline
+/// (<see cref="SetSizeFactor"/>), so a fallback face whose letters run small for its size matches the others.
 /// </summary>
 internal sealed class GlyphIdFontLoader : IFontLoader
 {
@@ -19,7 +19,7 @@ internal sealed class GlyphIdFontLoader : IFontLoader
     const int LastCodePoint = 0x10FFFF;
 
     readonly StbTrueTypeSharpLoader _inner;
-    readonly Dictionary<int, float> _factors = new();
+    readonly Dictionary<int, (float Factor, float Ascent)> _factors = new();
     int _loaded;
 
     public GlyphIdFontLoader(FontSystemSettings settings)
@@ -34,16 +34,21 @@ internal sealed class GlyphIdFontLoader : IFontLoader
 
     public static int CodePoint(int fontIndex, int glyphId) => FirstCodePoint + fontIndex * GlyphsPerFont + glyphId;
 
-    /// <summary>The <paramref name="fontIndex"/>-th font loaded is drawn at <paramref name="factor"/> times each size; set before it loads.</summary>
-    public void SetSizeFactor(int fontIndex, float factor) => _factors[fontIndex] = factor;
+    /// <summary>
+    /// The <paramref name="fontIndex"/>-th font loaded is drawn at <paramref name="factor"/> times each size,
+    /// its baseline <paramref name="ascent"/> times the size below a line's top (another face's, so the two sit
+    /// on one line); set before it loads.
+    /// </summary>
+    public void SetSizeFactor(int fontIndex, float factor, float ascent) => _factors[fontIndex] = (factor, ascent);
 
     public IFontSource Load(byte[] data)
     {
         var index = _loaded++;
-        return new Source(_inner.Load(data), index, _factors.GetValueOrDefault(index, 1f));
+        var (factor, ascent) = _factors.GetValueOrDefault(index, (1f, float.NaN));
+        return new Source(_inner.Load(data), index, factor, ascent);
     }
 
-    sealed class Source(IFontSource inner, int index, float factor) : IFontSource, IDisposable
+    sealed class Source(IFontSource inner, int index, float factor, float ascentShare) : IFontSource, IDisposable
     {
         readonly int _first = CodePoint(index, 0);
 
@@ -54,8 +59,11 @@ internal sealed class GlyphIdFontLoader : IFontLoader
             return id is >= 0 and < GlyphsPerFont ? id : null;
         }
 
-        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
+        {
             inner.GetMetricsForSize(fontSize * factor, out ascent, out descent, out lineHeight);
+            if (!float.IsNaN(ascentShare)) ascent = (int)MathF.Round(ascentShare * fontSize);
+        }
 
         public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
             inner.GetGlyphMetrics(glyphId, fontSize * factor, out advance, out x0, out y0, out x1, out y1);

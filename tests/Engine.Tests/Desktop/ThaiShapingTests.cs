@@ -41,21 +41,24 @@ public class ThaiShapingTests
         Assert.True(plain[plainUpper].Intersects(plain[plainLower]), $"drawn unshaped, {word} would not collide");
     }
 
-    // The Thai face's span makes room for stacked marks, so sized by its span as the rasteriser sizes every
-    // face, its letters stood a tenth lower than Latin small letters and its baseline 5 px higher at 64 px.
-    // A consonant without marks stands as high as an "x", on the same line.
+    // The Thai face's span makes room for stacked marks and its letters stand on the small letters' height:
+    // sized by its span as the rasteriser sizes every face, a Thai word stood a size smaller than Latin, and
+    // its baseline 5 px higher at 64 px. A consonant without marks now stands above an "x" and below an "H"
+    // (halfway, where a mixed-case word reads), on the same line.
     [Theory]
-    [InlineData("น", "x")]
-    [InlineData("ทย", "ox")]
-    public void Thai_letters_stand_as_high_as_Latin_small_letters_on_the_same_baseline(string thai, string latin)
+    [InlineData("น")]
+    [InlineData("ทย")]
+    public void Thai_letters_stand_between_Latin_small_letters_and_capitals_on_the_same_baseline(string thai)
     {
         using var fonts = new FontLibrary(FontsFolder);
-        var t = PlainBoxes(fonts, thai);
-        var l = PlainBoxes(fonts, latin);
-        var (thaiTop, thaiBottom) = (t.Min(b => b.Top), t.Max(b => b.Bottom));
-        var (latinTop, latinBottom) = (l.Min(b => b.Top), l.Max(b => b.Bottom));
-        Assert.InRange(thaiBottom - thaiTop, latinBottom - latinTop - 1, latinBottom - latinTop + 2);
-        Assert.InRange(thaiBottom, latinBottom - 1, latinBottom + 1);
+        static (int Top, int Bottom) Ink(List<XnaRect> boxes) => (boxes.Min(b => b.Top), boxes.Max(b => b.Bottom));
+        var t = Ink(fonts.Shaper!.Shape(thai, 0, thai.Length, Px) is { } shaped ? ShapedBoxes(fonts, thai, Px) : PlainBoxes(fonts, thai));
+        var x = Ink(PlainBoxes(fonts, "x"));
+        var cap = Ink(PlainBoxes(fonts, "H"));
+        var height = t.Bottom - t.Top;
+        Assert.InRange(height, x.Bottom - x.Top + 2, cap.Bottom - cap.Top - 2);
+        Assert.InRange(t.Bottom, x.Bottom - 1, x.Bottom + 1);
+        Assert.InRange(t.Bottom, PlainBoxes(fonts, "n" + thai).Max(b => b.Bottom) - 1, x.Bottom + 1);
         // Widths follow: the layout measures Thai at the size it is drawn.
         Assert.Equal(fonts.Font(Px).GetGlyphs(thai, XnaVector.Zero, XnaVector.Zero).Sum(g => g.XAdvance), thai.Sum(c => fonts.CharWidth(c, Px)), 0.5f);
     }
