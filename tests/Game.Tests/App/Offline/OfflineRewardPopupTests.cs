@@ -58,14 +58,15 @@ public sealed class OfflineRewardPopupTests
         Assert.EndsWith(time, bed.Popup.txtOffTime!.text);
         Assert.Equal(bar, bed.Popup.sliderOffTime!.Value, 6);
         Assert.Equal(bed.Data.rewardItems.Count, bed.ShownCells().Count);
-        Assert.Equal(bed.Data.rewardItems[0].countValue.ToString(), bed.ShownCells()[0].txtCount!.text);
+        // With group separators, as every count the game shows.
+        Assert.Equal(bed.Data.rewardItems[0].countValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bed.ShownCells()[0].txtCount!.text);
     }
 
     [Fact]
     public void A_short_time_away_shows_only_the_rewards_it_earned_none_as_zero()
     {
         using var bed = new Bed(7);
-        var earned = bed.Data.rewardItems.Where(r => r.countValue > 0).Select(r => r.countValue.ToString()).ToList();
+        var earned = bed.Data.rewardItems.Where(r => r.countValue > 0).Select(r => r.countValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Contains(bed.Data.rewardItems, r => r.countValue == 0);
         Assert.Equal(earned, bed.ShownCells().Select(c => c.txtCount!.text));
     }

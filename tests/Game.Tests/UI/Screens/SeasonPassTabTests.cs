@@ -83,7 +83,7 @@ public sealed class SeasonPassTabTests
         var season = DataManager.instance.Season;
         var cell = (UISeasonPassRewardCell)tab.rewardScroll!.CellAt(0)!;
         var row = cell.row!;
-        Assert.Equal(row.RewardItemCounts![0].ToString(System.Globalization.CultureInfo.InvariantCulture), cell.baseRewardCell!.txtCount!.text);
+        Assert.Equal(row.RewardItemCounts![0].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), cell.baseRewardCell!.txtCount!.text);
         // Of the eight trophy groups in the data, two each per fighter, the first season's boxer has groups 1 and 2,
         // of two and of three trophies.
         Assert.Equal(ECharacter.BOXING, season.seasonType.CurrentValue);
@@ -93,7 +93,7 @@ public sealed class SeasonPassTabTests
 
         // The second season is the taekwondo fighter's: its groups 3 and 4, in the same cells.
         season.UpdateSeasonData(2, TimeManager.instance.nowTime.AddDays(10));
-        Assert.Equal(row.RewardItemCounts[1].ToString(System.Globalization.CultureInfo.InvariantCulture), cell.baseRewardCell.txtCount.text);
+        Assert.Equal(row.RewardItemCounts[1].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), cell.baseRewardCell.txtCount.text);
         Assert.Equal(ECharacter.TAEKWONDO, season.seasonType.CurrentValue);
         Assert.Same(firstGroup, tab.trophyCells[0]);
         Assert.Equal([2, 3], tab.trophyCells.Select(ShownTrophies));

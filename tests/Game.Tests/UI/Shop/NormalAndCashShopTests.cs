@@ -35,6 +35,8 @@ public sealed class NormalAndCashShopTests
         var tickets = tab.packageCells[1];
         Assert.Equal(("Boss Ticket", "1", "100"), (tickets.txtTitle!.text, tickets.txtItemCount!.text, tickets.txtPrice[0].text));
         Assert.True(tickets.objJustReceive!.ActiveSelf);
+        // Counts and prices in the thousands read with group separators, as the rest of the game writes them.
+        Assert.Equal(("20,000", "5,000"), (tab.packageCells[0].txtItemCount!.text, tab.packageCells[4].txtPrice[0].text));
 
         bed.Product(EShop.NON_INAPP, 18).purchaseCount.Value = 3;
         Assert.Equal(("Daily limit", "3/3"), (tickets.txtBuyLimit!.text, tickets.txtBuyLimitNum!.text));

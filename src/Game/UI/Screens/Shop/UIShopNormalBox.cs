@@ -1,5 +1,6 @@
 namespace Game.UI.Screens.Shop;
 
+using System.Globalization;
 using Engine;
 using Game.Model.Data.Item;
 using Game.Model.Data.Shop;
@@ -39,7 +40,8 @@ public class UIShopNormalBox : UIView
             row.RewardItemCounts is { Length: > 0 } counts ? counts[0] : 0);
         txtTitle?.SetKey(reward.Row?.Name ?? "");
         imgItemIcon?.SetSprite(reward, isBigImage: true);
-        txtItemCount?.SetString(reward.countValue);
+        // Counts and prices with group separators, as every count the game shows ("20,000").
+        txtItemCount?.SetString(reward.countValue.ToString("N0", CultureInfo.InvariantCulture));
 
         var limited = ShopBoxRules.IsLimited(row);
         objBuyLimit?.SetActive(limited);
@@ -50,7 +52,7 @@ public class UIShopNormalBox : UIView
 
         var price = new Item(row.PaymentItemKey, row.PaymentItemCount);
         foreach (var image in imgPrice) image?.SetSprite(price);
-        foreach (var text in txtPrice) text?.SetString(row.PaymentItemCount);
+        foreach (var text in txtPrice) text?.SetString(row.PaymentItemCount.ToString("N0", CultureInfo.InvariantCulture));
     }
 
     public override void Dispose() => base.Dispose();

@@ -80,8 +80,9 @@ public class SleepCanvas : UICanvas, ISleepScreen
                         self.sliderTp.Value = p.max <= 0 ? 0 : Math.Clamp((double)p.count / p.max, 0, 1);
                 }).AddTo(disposables);
         }
+        // With group separators, as the top bar shows the same gold.
         data.Inventory[ECurrency.GOLD]?.Count
-            .Subscribe(this, static (c, self) => self.txtGold?.SetString(c.ToString(CultureInfo.InvariantCulture))).AddTo(disposables);
+            .Subscribe(this, static (c, self) => self.txtGold?.SetString(c.ToString("N0", CultureInfo.InvariantCulture))).AddTo(disposables);
 
         var mainStage = data.Stage.mainStage;
         var stage = mainStage.CurrentStage;
