@@ -13,7 +13,11 @@ using Game.UI.Shell.Tutorial;
 
 namespace Game.Tests.UI.Shell;
 
-/// <summary>The main scene over the shipped tables: the systems built, the main screen made from its template and initialised.</summary>
+/// <summary>
+/// The main scene over the shipped tables: the game's composition installed as the program installs it (the
+/// links, the screens' templates), the systems built, and the main screen made from its template and initialised
+/// in place of the whole main scene, so no battle runs beneath it.
+/// </summary>
 internal sealed class ShellBed : IDisposable
 {
     public ShellBed(bool initialize = true, bool withTutorial = false)
@@ -21,6 +25,7 @@ internal sealed class ShellBed : IDisposable
         Host = new HeadlessHost(1 / 60.0);
         Texts.Manager(global::Game.Shared.Tables.Tables.String);
         DataManager.instance.Init();
+        global::Game.App.GameComposition.Program.Install(Host.Loop);
         Scenes.Register(UIManager.MainSceneName, _ =>
         {
             Main = MainCanvasTemplate.Build(null).GetComponent<MainCanvas>()!;
