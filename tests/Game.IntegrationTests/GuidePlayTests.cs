@@ -8,6 +8,7 @@ using Game.Model.Core.Time;
 using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
 using Game.Shared.Enums;
+using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
 using Game.UI.Screens.Growth;
 using Game.UI.Screens.Items;
@@ -122,6 +123,34 @@ public sealed class GuidePlayTests : IAsyncLifetime
         Assert.False(Tutorial.IsRunning);
         Assert.True(_client.Server.Players.TryGet("guided", out var stored));
         Assert.Equal(skill, stored.SkillPresets[(int)ECharacter.BOXING][1]);
+    }
+
+    [Theory]
+    [InlineData(4, new int[0], new[] { 1, 2 }, 50)]
+    [InlineData(12, new[] { 1, 2, 3, 4 }, new[] { 5 }, 200)]
+    public async Task A_claim_opens_the_skill_slots_its_mission_unlocks_for_a_player_without_diamonds(int mission, int[] openBefore, int[] opened, long diamondsAfter)
+    {
+        await SignIn(player =>
+        {
+            player.MainMissionKey = mission;
+            player.CheatFinishedMission = mission;
+            player.Items[(int)ECurrency.DIAMOND] = 0;
+            foreach (int slot in openBefore) player.SkillSlots[slot] = (int)EGrade.E;
+        });
+        var slots = DataManager.instance.Skill.slotSystem.slotInfos;
+        Assert.All(opened, key => Assert.True(slots[key - 1].isLock.Value));
+        int replies = _client.Received.OfType<S_SkillSlotOpen>().Count();
+        Claim();
+
+        // The reward's diamonds stay whole: the slots the mission unlocks cost nothing, and nothing is refused.
+        Until(() => opened.All(key => !slots[key - 1].isLock.Value), "the mission's slots open");
+        Assert.All(_client.Received.OfType<S_SkillSlotOpen>().Skip(replies), r => Assert.Equal(ErrCode.Success, r.ErrCode));
+        Assert.Equal(opened, _client.Received.OfType<S_SkillSlotOpen>().Skip(replies).Select(r => r.SlotId ?? 0).Order());
+        Assert.Equal(diamondsAfter, (long)DataManager.instance.Inventory.GetItemCount((int)ECurrency.DIAMOND));
+        Assert.Null(UIManager.instance.GetOpenPopup<UIPopupError>());
+        Assert.True(_client.Server.Players.TryGet("guided", out var stored));
+        Assert.All(opened, key => Assert.True(stored.SkillSlots.ContainsKey(key)));
+        Assert.Equal(diamondsAfter, stored.ItemCount((int)ECurrency.DIAMOND));
     }
 
     [Fact]

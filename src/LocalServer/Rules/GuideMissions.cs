@@ -10,12 +10,13 @@ namespace LocalServer.Rules;
 /// The guide missions, one after another by key. The progress the server reports is what it can count itself:
 /// the counters, a chapter's best level, a growth's level, the battle point. A kind the client follows from its own
 /// source (an accumulating kind) is reported as 0, which tells the client to follow that source; a claim is still
-/// judged by the server's own count.
+/// judged by the server's own count. A claim also opens, free, the skill slots its mission unlocks.
 /// </summary>
 public sealed class GuideMissions
 {
     private readonly TableMainMission _missions;
     private readonly TableMissionType _kinds;
+    private readonly TableSkillSlot _slots;
     private readonly MissionCounts _counters;
     private readonly MainStageRules _stages;
     private readonly FighterPower _power;
@@ -25,6 +26,7 @@ public sealed class GuideMissions
         _power = power;
         _missions = data.Table<TableMainMission>();
         _kinds = data.Table<TableMissionType>();
+        _slots = data.Table<TableSkillSlot>();
         _counters = counters;
         _stages = stages;
     }
@@ -92,8 +94,33 @@ public sealed class GuideMissions
         reply.ItemId = row.RewardItemKey;
         reply.ItemCnt = _stages.Add(player, row.RewardItemKey, row.RewardItemCount) ?? player.ItemCount(row.RewardItemKey);
         player.MainMissionKey = Next(row.Key);
+        OpenUnlockedSlots(player, row.Key, player.MainMissionKey);
         reply.MissionKey = player.MainMissionKey;
         reply.MissionProgress = Reported(player, player.MainMissionKey, now);
         return reply;
     }
+
+    /// <summary>The keys of the skill slots that the missions from <paramref name="from"/> up to, not including, <paramref name="to"/> unlock.</summary>
+    public IEnumerable<int> SlotsUnlocked(int from, int to) =>
+        _missions.List.Where(m => m.Key >= from && m.Key < to)
+            .SelectMany(m => m.UnlockMenuKeys ?? [])
+            .Where(menu => menu is >= (int)EMenu.SKILL_SLOT_1 and <= (int)EMenu.SKILL_SLOT_6)
+            .Select(menu => menu - (int)EMenu.SKILL_SLOT_1 + 1)
+            .Distinct();
+
+    /// <summary>
+    /// Opens at their lowest grade the slots those missions unlock that are still locked, without their price: the
+    /// mission's reward. The client asks for each of them after the reply, and is answered that it is open.
+    /// </summary>
+    public void OpenUnlockedSlots(PlayerState player, int from, int to)
+    {
+        foreach (int key in SlotsUnlocked(from, to))
+        {
+            if (_slots.Get(key) is { } row && !player.SkillSlots.ContainsKey(key))
+                player.SkillSlots[key] = (int)row.MinGrade;
+        }
+    }
+
+    /// <summary>Whether a guide mission the player has claimed unlocks the slot.</summary>
+    public bool ClaimUnlocks(PlayerState player, int slot) => SlotsUnlocked(int.MinValue, player.MainMissionKey).Contains(slot);
 }

@@ -117,6 +117,16 @@ public class GrowthRulesTests
             new S_SkillSlotOpen { SlotId = 1, ItemId = 1, Cnt = 0, ErrCode = ErrCode.SkillPresetChangeSlotOpenOrNoItem } },
         { "slot open short", p => p.Items[2] = 199, new C_SkillSlotOpen { SlotId = 2 }, true,
             new S_SkillSlotOpen { SlotId = 2, ItemId = 2, Cnt = 199, ErrCode = ErrCode.SkillPresetChangeSlotOpenOrNoItem } },
+        // slot 2 is unlocked by guide mission 4 and slot 5 by mission 12: their claims open them, and the request the
+        // claim's reward sends is answered as done; a slot still locked pays the row's price, before or after
+        { "slot open before its mission is claimed", p => { p.MainMissionKey = 4; p.Items[2] = 250; }, new C_SkillSlotOpen { SlotId = 2 }, true,
+            new S_SkillSlotOpen { SlotId = 2, ItemId = 2, Cnt = 50 } },
+        { "slot its claim opened", p => { p.MainMissionKey = 13; p.SkillSlots[5] = 1; p.Items[2] = 120; }, new C_SkillSlotOpen { SlotId = 5 }, true,
+            new S_SkillSlotOpen { SlotId = 5, ItemId = 2, Cnt = 120 } },
+        { "slot left locked by an earlier claim", p => { p.MainMissionKey = 5; p.Items[2] = 250; }, new C_SkillSlotOpen { SlotId = 2 }, true,
+            new S_SkillSlotOpen { SlotId = 2, ItemId = 2, Cnt = 50 } },
+        { "slot open whose mission is current", p => { p.MainMissionKey = 12; p.SkillSlots[5] = 1; }, new C_SkillSlotOpen { SlotId = 5 }, true,
+            new S_SkillSlotOpen { SlotId = 5, ItemId = 2, Cnt = 0, ErrCode = ErrCode.SkillPresetChangeSlotOpenOrNoItem } },
         { "slot upgrade", p => { p.SkillSlots[1] = 1; p.Items[5] = 25; }, new C_SkillSlotUpgrade { SlotId = 1 }, true,
             new S_SkillSlotUpgrade { SlotId = 1, Level = 2, ItemId = 5, Cnt = 5 } },
         { "slot upgrade at the top grade", p => { p.SkillSlots[1] = 7; p.Items[5] = 25; }, new C_SkillSlotUpgrade { SlotId = 1 }, true,

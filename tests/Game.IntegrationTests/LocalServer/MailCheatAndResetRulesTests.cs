@@ -88,6 +88,10 @@ public class MailCheatAndResetRulesTests : IClassFixture<DevelopmentServerFixtur
         await developer.SendAsync(new C_CheatJumpMainMission { MissionKey = 9 });
         var jumped = await developer.ReceiveAsync<S_CheatJumpMainMission>();
         Assert.Equal((ErrCode.Success, 9), (jumped.ErrCode, jumped.MissionKey!.Value));
+        // The missions jumped over gave their skill slots as their claims would: the client's request for slot 3
+        // (mission 7's, 300 diamonds by hand) is answered as done.
+        await developer.SendAsync(new C_SkillSlotOpen { SlotId = 3 });
+        Assert.Equal(ErrCode.Success, (await developer.ReceiveAsync<S_SkillSlotOpen>()).ErrCode);
         await developer.SendAsync(new C_CheatFinishMainMission());
         Assert.Equal(data.Table<TableMainMission>().Get(9)!.TargetValue, (await developer.ReceiveAsync<S_CheatFinishMainMission>()).Progress);
         await developer.SendAsync(new C_MainMissionReward { MissionKey = 9 });

@@ -60,6 +60,23 @@ public class MissionRulesTests
     }
 
     [Fact]
+    public void A_claim_opens_the_skill_slots_its_mission_unlocks_free_and_keeps_a_slot_open_already_as_it_is()
+    {
+        // Mission 4 unlocks slots 1 and 2 (slot 2's row asks 200 diamonds of a hand opening), mission 7 slot 3.
+        var services = Services();
+        var player = new PlayerState { UserId = "p", MainMissionKey = 4, CheatFinishedMission = 4 };
+        player.SkillSlots[1] = (int)EGrade.C;
+
+        Assert.Equal(ErrCode.Success, services.Guide.Claim(player, 4, s_monday, _ => { }).ErrCode);
+
+        Assert.Equal(new Dictionary<int, int> { [1] = (int)EGrade.C, [2] = (int)EGrade.E }, player.SkillSlots);
+        Assert.Equal(50, player.ItemCount((int)ECurrency.DIAMOND));
+        Assert.Equal([1, 2, 3], services.Guide.SlotsUnlocked(1, 8).Order());
+        Assert.True(services.Guide.ClaimUnlocks(player, 2));
+        Assert.False(services.Guide.ClaimUnlocks(player, 3));
+    }
+
+    [Fact]
     public void Past_the_last_guide_mission_nothing_more_is_paid()
     {
         var services = Services();

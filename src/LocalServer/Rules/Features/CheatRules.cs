@@ -211,6 +211,9 @@ public sealed class CheatRules : IFeatureRules
             context.Reply(new S_CheatJumpMainMission { MissionKey = player.MainMissionKey, ErrCode = ErrCode.ParamErr });
             return;
         }
+        // Jumped over, the missions before the new one give their skill slots as a claim would.
+        if (key > player.MainMissionKey)
+            _services.Guide.OpenUnlockedSlots(player, player.MainMissionKey, key);
         player.MainMissionKey = key;
         DateTime now = _services.Clock.UtcNow;
         Applied(context, "guide mission jumped to " + key);

@@ -8,19 +8,23 @@ namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Skill level-up, the opening and upgrade of the shared skill slots, and a fighter's preset: costs from the
-/// Skill and SkillSlot tables; a preset may only fill open slots with owned active skills of that fighter.
+/// Skill and SkillSlot tables; a preset may only fill open slots with owned active skills of that fighter. A slot
+/// that a claimed guide mission unlocks was opened by the claim, free; the client's request for it that follows
+/// is answered as done.
 /// </summary>
 public sealed class SkillRules : IFeatureRules
 {
     private readonly TableSkill _skills;
     private readonly TableSkillSlot _slots;
     private readonly MissionCounts _missions;
+    private readonly GuideMissions _guide;
 
     public SkillRules(RuleServices services)
     {
         _skills = services.Data.Table<TableSkill>();
         _slots = services.Data.Table<TableSkillSlot>();
         _missions = services.Missions;
+        _guide = services.Guide;
     }
 
     public void Register(RuleBook book)
@@ -70,7 +74,14 @@ public sealed class SkillRules : IFeatureRules
         var reply = new S_SkillSlotOpen { SlotId = key, ItemId = item, Cnt = player.ItemCount(item) };
         if (row is null)
             reply.ErrCode = ErrCode.ParamErr;
-        else if (player.SkillSlots.ContainsKey(key) || !GrowthRules.Spend(player, item, row.UnlockItemNum))
+        else if (player.SkillSlots.ContainsKey(key))
+        {
+            // Open already: by the claim of the mission that unlocks it (the request the claim's reward makes), or
+            // bought before.
+            if (!_guide.ClaimUnlocks(player, key))
+                reply.ErrCode = ErrCode.SkillPresetChangeSlotOpenOrNoItem;
+        }
+        else if (!GrowthRules.Spend(player, item, row.UnlockItemNum))
             reply.ErrCode = ErrCode.SkillPresetChangeSlotOpenOrNoItem;
         else
         {
