@@ -17,7 +17,8 @@ namespace Game.IntegrationTests;
 /// <summary>
 /// A fight in the desktop window, reached through the program's own start: a player who signed up on an earlier
 /// start opens the game again, and the main stage's frame shows the fighters' HP bars and the damage numbers of
-/// their hits, drawn where the panels stand (a frame drawn without them lacks those pixels).
+/// their hits, drawn where the panels stand (a frame drawn without them lacks those pixels), at sizes read at a
+/// glance in the phone-shaped window: a bar a good part of the window wide, numbers well above body text.
 /// </summary>
 [Collection(ClientStatics.Name)]
 public sealed class FightRenderTests(ITestOutputHelper output) : IAsyncLifetime
@@ -44,7 +45,7 @@ public sealed class FightRenderTests(ITestOutputHelper output) : IAsyncLifetime
         }
     }
 
-    private sealed record Look(Rect Bar, Color BarColor, Rect Number, Color NumberColor)
+    private sealed record Look(Rect Bar, Color BarColor, Rect Number, Color NumberColor, float NumberPixels)
     {
         public int BarShown, BarLeft, BarArea, Digits;
 
@@ -52,7 +53,7 @@ public sealed class FightRenderTests(ITestOutputHelper output) : IAsyncLifetime
         public bool Found => BarShown * 2 > BarArea && BarLeft * 5 < BarArea && Digits >= MinDigitPixels;
 
         public override string ToString() =>
-            $"bar {Bar} in {BarColor}: {BarShown}/{BarArea} pixels, {BarLeft} without the panels; number {Number} in {NumberColor}: {Digits} pixels of its own";
+            $"bar {Bar} in {BarColor}: {BarShown}/{BarArea} pixels, {BarLeft} without the panels; number {Number} in {NumberColor}: {Digits} pixels of its own, its font {NumberPixels} pixels";
     }
 
     private const int MinDigitPixels = 8;
@@ -96,8 +97,9 @@ public sealed class FightRenderTests(ITestOutputHelper output) : IAsyncLifetime
                 if (!FindPanels(out var display, out var hp, out var damage)) return;
                 var (width, height, rgba) = game.CaptureSurface();
                 shot = new Shot(width, height, rgba);
-                look = new Look(SurfaceRect((RectTransform)hp.sliderFill!.Transform), hp.sliderFill.Color,
-                    SurfaceRect((RectTransform)damage.textDamage!.Transform), damage.textDamage.Color);
+                var number = SurfaceRect((RectTransform)damage.textDamage!.Transform);
+                look = new Look(SurfaceRect((RectTransform)hp.sliderFill!.Transform), hp.sliderFill.Color, number, damage.textDamage.Color,
+                    damage.textDamage.RenderedFontSize * number.Height / ((RectTransform)damage.textDamage.Transform).Rect.Height);
                 // The same fight a frame on, drawn without the panels and numbers.
                 display.Root.SetActive(false);
                 hidden = display;
@@ -110,6 +112,12 @@ public sealed class FightRenderTests(ITestOutputHelper output) : IAsyncLifetime
         output.WriteLine("render artifact: " + path);
         output.WriteLine(found + " (look " + looks + ")");
         Assert.True(found.Found, "no frame of " + MostLooks + " showed the HP bar and a damage number; the last: " + found);
+
+        // Read at a glance: the bar's fill at least a seventh of the window wide and 8 pixels thick in a 540-wide
+        // window, and a number's font in the window at least 1.4 times the body text's.
+        Assert.True(found.Bar.Width >= shot.Width / 7f && found.Bar.Height >= shot.Height / 120f, "the HP bar is too small to read: " + found);
+        float bodyPixels = UiTheme.Default.BodySize * MathF.Min(shot.Width / 1080f, shot.Height / 1920f);
+        Assert.True(found.NumberPixels >= 1.4f * bodyPixels, $"the damage number is set at {found.NumberPixels} pixels, body text at {bodyPixels}: {found}");
     }
 
     private static void Compare(Shot with, Shot without, Look look)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Drawing;
 using Engine.UI;
 using Engine;
 using Game.Model.Battle.Object;
@@ -38,14 +39,35 @@ public sealed class WorldWidgetTests
         var view = obj.GetComponent<DamageView>()!;
         Assert.Equal(text, view.textDamage!.text);
         Assert.Equal(Global.ingame.GetDamageFontSize(false, state), view.textDamage.FontSize);
+        float shadow = view.textDamage.ShadowColor!.Value.A;
 
         bed.Frames(30);
         Assert.InRange(view.Transform.Position.Y, start.Y + 0.1f, start.Y + 0.2f);
         Assert.InRange(view.textDamage.Color.A, 0.2f, 0.8f);
+        // Its shadow fades with it, leaving no dark ghost of the number behind.
+        Assert.Equal(shadow * view.textDamage.Color.A, view.textDamage.ShadowColor!.Value.A, 0.01f);
         bed.Frames(32);
         Assert.False(obj.ActiveSelf);
-        // Back in the pool, the next hit takes the same view.
+        // Back in the pool, the next hit takes the same view, its shadow whole again.
         Assert.Same(obj, display.ShowDamage(target, Hit(EHitState.HIT, 7), start));
+        Assert.Equal(shadow, view.textDamage.ShadowColor!.Value.A);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void The_fields_panels_and_numbers_keep_their_size_in_the_world_whatever_the_window(int width, int height)
+    {
+        using var bed = new ShellBed();
+        DrawingRuntime.Current.SetSurfaceSize(width, height);
+        var display = new BattleDisplay(() => EContent.MAIN);
+        CharacterController target = null!;
+        var number = display.ShowDamage(target, Hit(EHitState.HIT, 7), new Vector3(1f, 2f, 0f))!;
+        // The canvas came in as a screen's would, scaled to the window; in the field a template unit is the
+        // world's fixed share, so the camera alone decides how large a number looks.
+        Assert.Equal(new Vector3(BattleDisplay.WorldScale, BattleDisplay.WorldScale, 1f), number.Transform.LossyScale);
+        Assert.Equal(new Vector3(1f, 2f, 0f), number.Transform.Position);
     }
 
     [Theory]
@@ -106,12 +128,12 @@ public sealed class WorldWidgetTests
         var lost = bar.secondSlider!.FillRect!.WorldRect;
         var shown = (float)bar.slider!.Value;
         Assert.InRange(shown, 0.55f, 0.99f);
-        // The bar's inner width is 144 (150 less 3 each side), its inner height 14.
-        Assert.Equal(144f * shown, fill.Width, 2);
+        // The bar's inner width is 222 (230 less 4 each side), its inner height 22.
+        Assert.Equal(222f * shown, fill.Width, 2);
         Assert.Equal(fill.X + fill.Width, lost.X, 2);
         Assert.Equal((fill.Y, fill.Height), (lost.Y, lost.Height));
-        Assert.Equal(14f, lost.Height, 2);
-        Assert.Equal(144f * (shown - 0.5f), lost.Width, 2);
+        Assert.Equal(22f, lost.Height, 2);
+        Assert.Equal(222f * (shown - 0.5f), lost.Width, 2);
     }
 
     [Fact]

@@ -204,25 +204,32 @@ public static class ShellTemplates
         return root.Object;
     }
 
-    private const float StatusBarWidth = 150, StatusBarHeight = 20;
+    // Sizes in the field's template units, about a main-screen unit each at the battle camera's usual size: a bar
+    // a third of a fighter's height wide and thick enough to read its fraction at a glance on a phone.
+    private const float StatusBarWidth = 230, StatusBarHeight = 30, StatusBarInset = 4;
+    private const float StatusLabelHeight = 46, StatusTagHeight = 52;
 
     public static SceneObject Status(SceneObject parent)
     {
-        var root = Root("UICharacterStatus", parent).Size(150, 60);
+        // The panel stands on the point it follows and grows upwards: the bar, the boss label, the name tag.
+        var root = Root("UICharacterStatus", parent).Size(StatusBarWidth + 60, StatusBarHeight + StatusLabelHeight + StatusTagHeight + 12);
+        root.Rect.Pivot = Anchor.Bottom;
         var status = root.Object.AddComponent<UICharacterStatus>();
-        var boss = root.Child("Boss").Place(Anchor.Top, 150, 34, 0, 14).LocalLabel("UI_BOSS", 28, ThemeColor.Danger, shadow: true);
+        var boss = root.Child("Boss").Place(Anchor.Bottom, StatusBarWidth, StatusLabelHeight, 0, StatusBarHeight + 2)
+            .LocalLabel("UI_BOSS", 38, ThemeColor.Danger, shadow: true);
+        boss.Get<UIText>().ShadowColor = DamageShadow;
         var barBack = root.Child("Hp").Place(Anchor.Bottom, StatusBarWidth, StatusBarHeight);
         var back = barBack.Child("Back").Fill().Image(Color.Black, root.Theme.PanelSprite, sliced: true);
         back.Get<Image>().RaycastTarget = false;
         // The part just lost is placed from the bar's left end at the fill's width, so the bar's origin is there.
-        var area = barBack.Child("Area").Inset(3).Do(static n => n.Rect.Pivot = Anchor.Left);
+        var area = barBack.Child("Area").Inset(StatusBarInset).Do(static n => n.Rect.Pivot = Anchor.Left);
         var fill = area.Child("Fill").Fill().Image(Color.FromHex("#E5484D"), root.Theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = barBack.Object.AddComponent<Slider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
         slider.Value = 1;
-        var second = area.Child("Lost").Place(Anchor.Left, StatusBarWidth - 6, StatusBarHeight - 6);
+        var second = area.Child("Lost").Place(Anchor.Left, StatusBarWidth - 2 * StatusBarInset, StatusBarHeight - 2 * StatusBarInset);
         var secondFill = second.Child("Fill").Fill().Image(Color.White, root.Theme.PanelSprite, sliced: true);
         secondFill.Get<Image>().RaycastTarget = false;
         var lost = second.Object.AddComponent<Slider>();
@@ -233,15 +240,16 @@ public static class ShellTemplates
         hp.sliderFill = fill.Get<Image>();
         hp.startColor = hp.sliderFill.Color;
         hp.secondSlider = lost;
-        var skull = barBack.Child("Skull").Place(Anchor.Left, 40, 40, -18).Image(Color.FromHex("#F4F6FB"), root.Theme.DotSprite);
+        var skull = barBack.Child("Skull").Place(Anchor.Left, 52, 52, -24).Image(Color.FromHex("#F4F6FB"), root.Theme.DotSprite);
         skull.Get<Image>().RaycastTarget = false;
         var skullImg = skull.Object.AddComponent<UIImage>();
-        var tag = root.Child("NameTag").Place(Anchor.Top, 240, 40, 0, 54);
+        var tag = root.Child("NameTag").Place(Anchor.Bottom, StatusBarWidth + 60, StatusTagHeight, 0, StatusBarHeight + StatusLabelHeight + 8);
         tag.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        var flag = tag.Child("Flag").Place(Anchor.Left, 44, 30, 26);
+        var flag = tag.Child("Flag").Place(Anchor.Left, 54, 38, 34);
         var flagImg = flag.Object.AddComponent<UIImage>();
         flagImg.RaycastTarget = false;
-        var name = tag.Child("Name").Fill(54, 0, 8).UIText("", 26, ThemeColor.Text, TextAlign.Left);
+        var name = tag.Child("Name").Fill(70, 0, 10).UIText("", 34, ThemeColor.Text, TextAlign.Left);
+        name.Get<UIText>().AutoSize = true;
         status.hpSlider = hp;
         status.skullImage = skullImg;
         status.backgroundImages = [];
@@ -253,12 +261,18 @@ public static class ShellTemplates
         return root.Object;
     }
 
+    /// <summary>The dark edge under the field's labels and numbers, so they read over any background.</summary>
+    public static readonly Color DamageShadow = new(0.05f, 0.04f, 0.08f, 0.9f);
+
     public static SceneObject Damage(SceneObject parent)
     {
-        var root = Root("DamageView", parent).Size(300, 100);
+        // Room for a critical's size; the settings give each number its own.
+        var root = Root("DamageView", parent).Size(480, 160);
         var view = root.Object.AddComponent<DamageView>();
-        var text = root.Child("Text").Fill().UIText("", 44, ThemeColor.Text, shadow: true);
+        var text = root.Child("Text").Fill().UIText("", 72, ThemeColor.Text, shadow: true);
         text.Get<UIText>().Wrap = false;
+        text.Get<UIText>().ShadowColor = DamageShadow;
+        text.Get<UIText>().ShadowOffset = new Vector2(4, 5);
         view.textDamage = text.Get<UIText>();
         root.Active(false);
         return root.Object;

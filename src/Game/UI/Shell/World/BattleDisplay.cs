@@ -35,7 +35,12 @@ public sealed class BattleDisplay : IFighterDisplay
             var canvas = _root.AddComponent<Canvas>();
             canvas.RenderMode = CanvasRenderMode.WorldSpace;
             canvas.SortingOrder = -10;
-            ((RectTransform)_root.Transform).SizeDelta = Vector2.Zero;
+            // The canvas laid itself out for the screen as it came in (scaled to the window); in the world it
+            // stands at the origin unscaled, so a panel's size in the field does not depend on the window's.
+            var rect = (RectTransform)_root.Transform;
+            rect.SizeDelta = Vector2.Zero;
+            rect.LocalScale = Vector3.One;
+            rect.LocalPosition = Vector3.Zero;
             return _root;
         }
     }

@@ -21,6 +21,7 @@ public class DamageView : UIViewObjectPoolItem<DamageView>
     public UIText? textDamage;
     private Vector3 _start;
     private float _elapsed = -1f;
+    private Engine.Color? _shadow;
 
     public void Init(DamageData data, Vector3 startPos)
     {
@@ -34,6 +35,9 @@ public class DamageView : UIViewObjectPoolItem<DamageView>
             });
             textDamage.Color = Global.ingame.GetColorDamage(data);
             textDamage.FontSize = Global.ingame.GetDamageFontSize(data.isCritical, data.hitState);
+            // The template's shadow, kept from the first use so that a reused number starts with it whole.
+            _shadow ??= textDamage.ShadowColor;
+            textDamage.ShadowColor = _shadow;
         }
         _start = startPos;
         Transform.Position = startPos;
@@ -45,7 +49,13 @@ public class DamageView : UIViewObjectPoolItem<DamageView>
         if (_elapsed < 0f) return;
         _elapsed += SceneObject.Loop.Time.DeltaTime;
         var t = MathF.Min(1f, _elapsed / Life);
-        if (textDamage is not null) textDamage.Color = textDamage.Color.WithAlpha(1f - Easing.Evaluate(Ease.InOutQuart, t));
+        if (textDamage is not null)
+        {
+            var alpha = 1f - Easing.Evaluate(Ease.InOutQuart, t);
+            textDamage.Color = textDamage.Color.WithAlpha(alpha);
+            // The shadow goes with the number, else a dark ghost of it would stay until it is handed back.
+            if (_shadow is { } shadow) textDamage.ShadowColor = shadow.WithAlpha(shadow.A * alpha);
+        }
         Transform.Position = new Vector3(_start.X, _start.Y + Rise * t, _start.Z);
         if (t < 1f) return;
         _elapsed = -1f;
