@@ -136,6 +136,41 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Next_on_the_result_card_fights_the_next_opponent_through_the_list_and_its_successor_without_a_refusal()
+    {
+        _bed.Enter();
+        var seasonPvp = DataManager.instance.Season.seasonPvp;
+        var page = OpenSeasonPvp();
+        int listed = seasonPvp.pvpPlayers.Count;
+        _bed.Tap(page.userCells[0].btnFight);
+
+        // Each win's card offers the first opponent not yet beaten; its Next fights that one at once. The last win
+        // of the list brings a new one, whose first opponent the card then offers.
+        var fought = new List<SeasonPvpPlayer>();
+        for (int fight = 1; fight <= listed + 1; fight++)
+        {
+            _bed.PumpUntil(() => _bed.Count<S_SeasonPvpResult>() == fight && _bed.IsOpen<UIPopupVS>() && _bed.Popup<UIPopupVS>().isResult, "the result card of fight " + fight);
+            var card = _bed.Popup<UIPopupVS>();
+            Assert.True(card.isWin, "fight " + fight + " was lost");
+            fought.Add(card.player!);
+            Assert.DoesNotContain(UIManager.instance.OpenPopups.OfType<UIPopupError>(), p => p.SceneObject.ActiveSelf);
+            Assert.Same(seasonPvp.FindNextPvpPlayer(), card.nextPlayer);
+            Assert.NotNull(card.nextPlayer);
+            Assert.False(card.nextPlayer.isWin.Value);
+            Assert.True(card.btnRetry!.isActivate, "Next is off after fight " + fight);
+            _bed.Tap(card.btnRetry);
+            Assert.False(_bed.IsOpen<UIPopupVS>(), _bed.Describe());
+            _bed.PumpUntil(() => _bed.Count<S_SeasonPvpEnter>() == fight + 1, "the entry of fight " + (fight + 1));
+        }
+
+        Assert.All(_bed.Received.OfType<S_SeasonPvpEnter>(), e => Assert.Equal(ErrCode.Success, e.ErrCode));
+        Assert.All(_bed.Received.OfType<S_SeasonPvpResult>(), r => Assert.Equal(ErrCode.Success, r.ErrCode));
+        Assert.Equal(listed, fought.Take(listed).Distinct().Count());
+        Assert.True(_bed.Received.OfType<S_SeasonPvpResult>().ElementAt(listed - 1).Rematch, "the list's last win brought no new list");
+        Assert.DoesNotContain(UIManager.instance.OpenPopups.OfType<UIPopupError>(), p => p.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_rankings_are_shown_and_a_rivals_card_from_the_pvp_ranking_is_looked_up_and_challenged()
     {
         _bed.Enter();
