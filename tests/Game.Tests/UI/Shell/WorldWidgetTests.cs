@@ -128,12 +128,12 @@ public sealed class WorldWidgetTests
         var lost = bar.secondSlider!.FillRect!.WorldRect;
         var shown = (float)bar.slider!.Value;
         Assert.InRange(shown, 0.55f, 0.99f);
-        // The bar's inner width is 222 (230 less 4 each side), its inner height 22.
-        Assert.Equal(222f * shown, fill.Width, 2);
+        // The bar's inner width is 192 (200 less 4 each side), its inner height 22.
+        Assert.Equal(192f * shown, fill.Width, 2);
         Assert.Equal(fill.X + fill.Width, lost.X, 2);
         Assert.Equal((fill.Y, fill.Height), (lost.Y, lost.Height));
         Assert.Equal(22f, lost.Height, 2);
-        Assert.Equal(222f * (shown - 0.5f), lost.Width, 2);
+        Assert.Equal(192f * (shown - 0.5f), lost.Width, 2);
     }
 
     [Fact]

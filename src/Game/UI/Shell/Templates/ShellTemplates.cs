@@ -205,8 +205,9 @@ public static class ShellTemplates
     }
 
     // Sizes in the field's template units, about a main-screen unit each at the battle camera's usual size: a bar
-    // a third of a fighter's height wide and thick enough to read its fraction at a glance on a phone.
-    private const float StatusBarWidth = 230, StatusBarHeight = 30, StatusBarInset = 4;
+    // thick enough to read its fraction at a glance on a phone, and short of the gap between two fighters who trade
+    // blows, so their bars do not run into each other.
+    private const float StatusBarWidth = 200, StatusBarHeight = 30, StatusBarInset = 4;
     private const float StatusLabelHeight = 46, StatusTagHeight = 52;
 
     public static SceneObject Status(SceneObject parent)
@@ -240,15 +241,20 @@ public static class ShellTemplates
         hp.sliderFill = fill.Get<Image>();
         hp.startColor = hp.sliderFill.Color;
         hp.secondSlider = lost;
-        var skull = barBack.Child("Skull").Place(Anchor.Left, 52, 52, -24).Image(Color.FromHex("#F4F6FB"), root.Theme.DotSprite);
-        skull.Get<Image>().RaycastTarget = false;
+        // The skull marks a boss at the bar's left end; its image is the only graphic there, so a second one
+        // without a sprite cannot paint a blank square over it.
+        var skull = barBack.Child("Skull").Place(Anchor.Left, 40, 40, -14);
         var skullImg = skull.Object.AddComponent<UIImage>();
+        skullImg.Sprite = root.Theme.DotSprite;
+        skullImg.Color = Color.FromHex("#F4F6FB");
+        skullImg.RaycastTarget = false;
         var tag = root.Child("NameTag").Place(Anchor.Bottom, StatusBarWidth + 60, StatusTagHeight, 0, StatusBarHeight + StatusLabelHeight + 8);
         tag.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        var flag = tag.Child("Flag").Place(Anchor.Left, 54, 38, 34);
+        // The flag from the tag's left edge, the name after it.
+        var flag = tag.Child("Flag").Place(Anchor.Left, 54, 38, 12);
         var flagImg = flag.Object.AddComponent<UIImage>();
         flagImg.RaycastTarget = false;
-        var name = tag.Child("Name").Fill(70, 0, 10).UIText("", 34, ThemeColor.Text, TextAlign.Left);
+        var name = tag.Child("Name").Fill(76, 0, 10).UIText("", 34, ThemeColor.Text, TextAlign.Left);
         name.Get<UIText>().AutoSize = true;
         status.hpSlider = hp;
         status.skullImage = skullImg;
