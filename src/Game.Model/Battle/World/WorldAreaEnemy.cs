@@ -13,6 +13,10 @@ using Game.Shared.Enums;
 public sealed class WorldAreaEnemy : WorldArea
 {
     public const float EdgeBand = 2f;
+    /// <summary>The lines across the field's height that ordinary enemies come in on, in turn.</summary>
+    public const int Lines = 3;
+
+    private int _line;
 
     public override EArea objectTag => EArea.ENEMY;
 
@@ -46,7 +50,12 @@ public sealed class WorldAreaEnemy : WorldArea
             var offset = (float)random.NextDouble() * EdgeBand;
             x = side == 1 ? f.maxX - EdgeBand + offset : f.minX + offset;
         }
-        var y = f.minY + (float)random.NextDouble() * (f.maxY - f.minY);
+        // An enemy comes in anywhere on the field's height, a boss too; ordinary enemies take its thirds in turn
+        // (bottom, middle, top), so a wave comes in on three lines and, keeping them, stands apart.
+        var band = f.maxY - f.minY;
+        var y = character.isBossEnemy
+            ? f.minY + (float)random.NextDouble() * band
+            : f.minY + (_line++ % Lines + (float)random.NextDouble()) * band / Lines;
         return new Vector2(x, y);
     }
 

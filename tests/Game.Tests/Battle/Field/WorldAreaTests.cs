@@ -91,6 +91,19 @@ public class WorldAreaTests(BuiltDataSet data)
         Assert.InRange(spot.Y, -3f, -1f);
     }
 
+    // A wave's enemies come in near an edge, each anywhere on its own third of the field's height in turn, so
+    // three of them never come in on one line.
+    [Fact]
+    public void Enemies_come_in_on_the_thirds_of_the_field_in_turn()
+    {
+        using var f = new FieldFixture(data, enemyCount: 0);
+        var spots = Enumerable.Range(0, 6).Select(_ => f.Enemies.GetSpawnPosition(f.Fighters.Enemy(FieldFixture.EnemyKey))).ToList();
+        // The field runs from -3 to -1: thirds of 2/3 each.
+        var thirds = spots.Select(s => (int)MathF.Floor((s.Y + 3f) / (2f / 3f))).ToList();
+        Assert.Equal([0, 1, 2, 0, 1, 2], thirds);
+        Assert.All(spots, s => Assert.True(s.X <= -8f || s.X >= 8f, "not near an edge: " + s));
+    }
+
     [Fact]
     public void Fighters_cannot_be_placed_before_a_backdrop_gives_a_field()
     {
