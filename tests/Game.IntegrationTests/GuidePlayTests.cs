@@ -5,6 +5,7 @@ using Game.App;
 using Game.Model.Data.Links;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
+using Game.Model.Data.Item;
 using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
 using Game.Shared.Enums;
@@ -154,6 +155,43 @@ public sealed class GuidePlayTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_panel_a_late_reply_brings_between_two_steps_holds_the_screen_until_the_next_pointer_shows()
+    {
+        const int FirstBoxerSkill = 1011;
+        await SignIn(player =>
+        {
+            player.MainMissionKey = 5;
+            player.CheatFinishedMission = 5;
+            player.SkillLevels[FirstBoxerSkill] = 1;
+            player.SkillSlots[1] = 1;
+        });
+        Claim();
+        var menu = Menus.menus[0].toggle!;
+        WaitForPointer(menu);
+        // A stage clear's reward answered while the pointer shows waits behind it, and shows once it is tapped.
+        UIManager.instance.RewardIndicator(EIndicator.STAGE_CLEAR_REWARD, [new Item(global::Game.Shared.Tables.Tables.Item.Get(1)!, 5)]);
+        _ui.Tap(_overlay.btnPoint!.SceneObject);
+        var character = Page(EMenu.CHAR);
+        Until(() => UIManager.instance.indicatorReward is { } panel && panel.SceneObject.ActiveSelf, "the reward panel");
+        Assert.False(_overlay.SceneObject.ActiveSelf);
+
+        // Taps on the page's own menu and on the mission strip, either of which would close the page the next step
+        // points into, land on the held screen instead.
+        _ui.Tap(menu.SceneObject);
+        _ui.Tap(_main.missionInfo!.btnMissionInfo!.SceneObject);
+        Assert.True(character.SceneObject.ActiveInHierarchy);
+
+        TapPointer(((UIMenuGroup)character.tabGroup!.menuGroup!).menus[1].toggle!);
+        Assert.False(_main.objTouchLock!.ActiveSelf);
+        var page = Assert.IsType<UITabSkill>(character.tabGroup.views[1]);
+        var cell = page.scroll!.GetComponentsInChildren<UISkillCell>().Single(c => c.SceneObject.ActiveInHierarchy && c.Index == 0);
+        TapPointer(cell.btnReplace!);
+        var boxer = DataManager.instance.Skill[ECharacter.BOXING]!;
+        Until(() => boxer.equipSkills.GetValueOrDefault(1)?.Key == FirstBoxerSkill, "the skill in slot 1");
+        Assert.False(Tutorial.IsRunning);
+    }
+
+    [Fact]
     public async Task The_treasure_page_opens_on_treasures_of_every_class_whose_info_shows_when_not_owned_and_its_mission_gives_the_first()
     {
         await SignIn(player =>
@@ -203,12 +241,17 @@ public sealed class GuidePlayTests : IAsyncLifetime
     // The pointer waits for the unlock panels the claim queued: each goes by its OK.
     private void TapPointer(Component target)
     {
+        WaitForPointer(target);
+        _ui.Tap(_overlay.btnPoint!.SceneObject);
+    }
+
+    private void WaitForPointer(Component target)
+    {
         Pump.Until(() => _overlay.SceneObject.ActiveSelf && _overlay.rtfTarget == target.Transform, () =>
         {
             if (UIManager.instance.indicatorUnlock is { } unlock && unlock.SceneObject.ActiveSelf) _ui.Tap(unlock.btnClose!.SceneObject);
             _client.Host.RunFrame();
         }, "the pointer on " + target.SceneObject.Name, () => "tutorial step " + Tutorial.currentStep?.Key);
-        _ui.Tap(_overlay.btnPoint!.SceneObject);
     }
 
     // The result closes by taps on its background once its cards are turned.

@@ -37,8 +37,12 @@ public sealed partial class UIManager
         // pointer waits for, and neither would ever come.
         tutorialCanvas.Hide();
         StopRoutine(tutoRoutine);
+        // An abandoned routine may have held the screen for its panels: the new one takes it again if it must.
+        HoldScreen(false);
         tutoRoutine = StartRoutine(PointRoutine(tutorial, target));
     }
+
+    private static void HoldScreen(bool on) => MainCanvas.instance?.objTouchLock?.SetActive(on);
 
     private IEnumerator PointRoutine(global::Game.Model.Systems.Tutorial.TutorialSystem tutorial, SceneObject target)
     {
@@ -46,13 +50,13 @@ public sealed partial class UIManager
         if (!canvas.IsAlive()) yield break;
         while (!canvas.isInit) yield return null;
 
-        switch (tutorial.currentStep?.ActivateOjbective ?? ETutoEvent.NONE)
+        var step = tutorial.currentStep;
+        switch (step?.ActivateOjbective ?? ETutoEvent.NONE)
         {
             case ETutoEvent.INDICATOR_DEL:
-                var touchLock = MainCanvas.instance?.objTouchLock;
-                touchLock?.SetActive(true);
-                while (CheckUseIndicator()) yield return null;
-                touchLock?.SetActive(false);
+                HoldScreen(true);
+                while (CheckUseIndicator() && tutorial.currentStep == step) yield return null;
+                HoldScreen(false);
                 break;
             case ETutoEvent.MISSION_CLEAR:
                 while (!DataManager.instance.Mission.mainMission.isComplete.CurrentValue) yield return null;
@@ -69,16 +73,23 @@ public sealed partial class UIManager
         {
             while (target.IsAlive() && target.GetComponent<UIButton>() is { isActivate: false }) yield return null;
         }
-        // The overlay takes every tap but its hole's, so it waits for the unlock and reward panels to be closed.
-        while (CheckUseIndicator()) yield return null;
-        if (!canvas.IsAlive()) yield break;
+        // The overlay takes every tap but its hole's, so it waits for the unlock and reward panels to be closed. The
+        // screen beneath them is held meanwhile, as for INDICATOR_DEL: a panel that a late reply brings between two
+        // steps would otherwise leave the player free to close the page the next step points into, or to claim the
+        // next mission, which drops the tutorial half done.
+        if (CheckUseIndicator())
+        {
+            HoldScreen(true);
+            while (CheckUseIndicator() && tutorial.currentStep == step) yield return null;
+            HoldScreen(false);
+        }
+        if (!canvas.IsAlive() || tutorial.currentStep != step || step is null) yield break;
 
-        var step = tutorial.currentStep;
         canvas.Show();
         canvas.SetTutoPoint(target.Transform as RectTransform);
-        canvas.SetTutoText(step?.TextValue);
-        canvas.SetTutoMask(step?.UseMask ?? false);
-        if (step?.TimePause == true) TimeManager.instance.StopTime(ETimeStop.TUTORIAL, true);
+        canvas.SetTutoText(step.TextValue);
+        canvas.SetTutoMask(step.UseMask);
+        if (step.TimePause) TimeManager.instance.StopTime(ETimeStop.TUTORIAL, true);
         BindTap(canvas, tutorial, target, command);
     }
 
