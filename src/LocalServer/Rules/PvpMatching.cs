@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.Shared.Extensions;
+using Game.Shared.Rules;
 using Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
@@ -19,7 +21,11 @@ public sealed class PvpMatching
     /// <summary>How many bots past its place in the table a list's bot may be drawn from.</summary>
     public const int BotSpread = 2;
 
+    /// <summary>The season score that moves a season list one bot further down the table.</summary>
+    public const int ScorePerBot = 100;
+
     private readonly TableDummyChar _bots;
+    private readonly long[] _botPower;
     private readonly int[] _pvpChapters;
     private readonly ProfileBoard _board;
     private readonly Func<int, int> _draw;
@@ -28,6 +34,11 @@ public sealed class PvpMatching
     public PvpMatching(DataSet data, ProfileBoard board, Func<int, int>? draw = null)
     {
         _bots = data.Table<TableDummyChar>();
+        // Each class's first fighter row is where a player's fighter of the class starts, as the client counts it.
+        var stats = data.Table<TableStat>().List;
+        var fighters = data.Table<TableChar>().List.GroupBy(c => c.Character).ToDictionary(g => g.Key, g => g.MinBy(c => c.Key)!);
+        _botPower = [.. _bots.List.Select(b => fighters.TryGetValue(b.Character, out RowChar? f)
+            ? SaturatingMath.ToLong(BotBattlePoint.Of(stats, f, b)) : 0L)];
         _pvpChapters = data.Table<TableStageMain>().List.Where(r => r.IsPvpChapter).Select(r => r.Key).Order().ToArray();
         _board = board;
         _draw = draw ?? Random.Shared.Next;
@@ -40,17 +51,24 @@ public sealed class PvpMatching
     public int ChapterStrength(int chapter, int bestLevel) => RunStart(Array.IndexOf(_pvpChapters, chapter)) + Math.Max(0, bestLevel);
 
     /// <summary>A season list starts at the run of the furthest PvP chapter the player has opened and walks on with the score.</summary>
-    public int SeasonStrength(IReadOnlySet<int> openChapters, long score)
-    {
-        int furthest = Array.FindLastIndex(_pvpChapters, openChapters.Contains);
-        return RunStart(furthest) + (int)Math.Clamp(score / 100, 0, int.MaxValue - _bots.Count);
-    }
+    public int SeasonStrength(IReadOnlySet<int> openChapters, long score) =>
+        SeasonRunStart(openChapters) + (int)Math.Clamp(score / ScorePerBot, 0, int.MaxValue - _bots.Count);
+
+    private int SeasonRunStart(IReadOnlySet<int> openChapters) => RunStart(Array.FindLastIndex(_pvpChapters, openChapters.Contains));
 
     public List<PvpOpponent> ChapterList(PlayerState player, int chapter) =>
         NewList(player, ChapterListSize, ChapterStrength(chapter, player.BestLevel(chapter)));
 
-    public List<PvpOpponent> SeasonList(PlayerState player, IReadOnlySet<int> openChapters, long score) =>
-        NewList(player, SeasonListSize, SeasonStrength(openChapters, score));
+    /// <summary>
+    /// A season list. A bot's season score is the score at which a list of this player would start at it: the walk
+    /// of <see cref="SeasonStrength"/> read backwards, so the first bots stand about at the player's own score and
+    /// each further one a step above.
+    /// </summary>
+    public List<PvpOpponent> SeasonList(PlayerState player, IReadOnlySet<int> openChapters, long score)
+    {
+        int start = SeasonRunStart(openChapters);
+        return NewList(player, SeasonListSize, SeasonStrength(openChapters, score), index => (long)Math.Max(0, index - start) * ScorePerBot);
+    }
 
     private int RunStart(int pvpChapterIndex) =>
         pvpChapterIndex <= 0 || _pvpChapters.Length == 0 ? 0 : pvpChapterIndex * (_bots.Count / _pvpChapters.Length);
@@ -60,7 +78,8 @@ public sealed class PvpMatching
     /// bots grow stronger with <paramref name="strength"/> by walking further down the bot table (the strongest
     /// at its end stands in for any beyond it).
     /// </summary>
-    public List<PvpOpponent> NewList(PlayerState player, int size, int strength)
+    /// <param name="botScore">A bot's season score from its index in the table; none for a chapter list.</param>
+    public List<PvpOpponent> NewList(PlayerState player, int size, int strength, Func<int, long>? botScore = null)
     {
         var list = new List<PvpOpponent>();
         var others = _board.All.Where(p => p.UserId != player.UserId).ToList();
@@ -86,7 +105,7 @@ public sealed class PvpMatching
             list.Add(new PvpOpponent
             {
                 Ordinal = list.Count + 1, Key = bot.Key.ToString(CultureInfo.InvariantCulture), Nickname = bot.NameKey ?? string.Empty,
-                Country = bot.NationKey, Character = (int)bot.Character,
+                Country = bot.NationKey, Character = (int)bot.Character, BattlePoint = _botPower[last], Score = botScore?.Invoke(last) ?? 0,
             });
         }
         return list;

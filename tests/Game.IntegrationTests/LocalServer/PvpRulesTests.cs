@@ -87,6 +87,29 @@ public class PvpRulesTests
         Assert.Equal(["2", "3", "4", "5", "6"], list.Select(o => o.Key));
     }
 
+    // Bots 3 to 7 (Karate, Wing Chun, Boxing, Taekwondo, Karate) stand at the levels 5 to 9 of the data set's bot walk:
+    // attack, HP and defence over their class's fresh fighter by 8 L - 60, 120 L - 700 and 2 L - 10. By the weights
+    // of 1000, 100 and 800 a point that is 216 L - 1380 shown, below 0 (held at 0) up to L 6: bot 5 (L 7) 132,
+    // bot 6 (L 8) 348, bot 7 (L 9) 564, in the hundredths kept. A season list at a score of 250 of a player with no
+    // PvP chapter open starts at the third bot, whose score is then 200; each further one stands a step of 100 above.
+    [Fact]
+    public void A_season_lists_bots_carry_the_battle_point_of_their_stats_and_the_score_their_place_stands_for()
+    {
+        var services = Services();
+        var matching = new PvpMatching(s_data, services.Board, _ => 0);
+
+        var list = matching.SeasonList(Player("me"), new HashSet<int> { 1 }, 250);
+
+        Assert.Equal(["3", "4", "5", "6", "7"], list.Select(o => o.Key));
+        Assert.Equal([0L, 0, 13_200, 34_800, 56_400], list.Select(o => o.BattlePoint));
+        Assert.Equal([200L, 300, 400, 500, 600], list.Select(o => o.Score));
+        var record = matching.SeasonRecord(list[3]);
+        Assert.Equal((34_800L, 500), (record.BattlePoint, record.Score));
+        // A chapter list's bots carry theirs too; a chapter has no scores.
+        var chapter = matching.NewList(Player("me"), PvpMatching.ChapterListSize, 4);
+        Assert.Equal([(13_200L, 0L), (34_800, 0), (56_400, 0)], chapter.Select(o => (o.BattlePoint, o.Score)));
+    }
+
     // Each PvP chapter, and the season of a player who opened it, starts where its own bots start: a later list hits
     // harder and stands longer in all than an earlier one at the same level or score.
     [Fact]

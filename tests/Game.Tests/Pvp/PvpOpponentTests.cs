@@ -81,7 +81,7 @@ public sealed class PvpOpponentTests
     }
 
     [Fact]
-    public void A_bot_has_all_its_slots_open_its_active_skills_in_order_and_no_battle_point()
+    public void A_bot_has_all_its_slots_open_and_its_active_skills_in_order()
     {
         using var bed = new HandlerBed();
         var row = global::Game.Shared.Tables.Tables.DummyChar.List.First(r => (r.ActiveSkill ?? []).Length >= 2);
@@ -92,8 +92,23 @@ public sealed class PvpOpponentTests
         Assert.Equal((4, row.Character, row.NameKey), (bot.pvpKey, bot.Type, bot.Name));
         Assert.All(bot.skill.SkillSlots, s => Assert.False(s.slotInfo.isLock.Value));
         Assert.Equal(row.ActiveSkill, bot.skill.SkillSlots.Take(row.ActiveSkill!.Length).Select(s => s.equipSkill.CurrentValue!.Key));
-        Assert.Equal(BigInteger.Zero, bot.stat.BattlePoint.CurrentValue);
         Assert.Null(DataManager.instance.Pvp.GetDummyPlayerData(4, 99999));
+    }
+
+    // A bot shows the battle point a fighter of its class would with its stats: its attack, HP and defence over the
+    // class's fresh fighter, by the weights 1000, 100 and 800. Bot 1 (a boxer at 84 attack, 960 HP, 16 defence
+    // against 120, 1300, 20) stands below a fresh boxer and shows 0; bot 5 (116, 1440, 24) is -4, +140 and +4 over it,
+    // 13,200; bot 36 (a Wing Chun fighter at 221, 2940, 54 against 105, 1000, 20) 116, 1940 and 34 over, 337,200.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(5, 13_200)]
+    [InlineData(36, 337_200)]
+    public void A_bot_shows_the_battle_point_of_its_stats_over_its_classs_fresh_fighter(int key, long battlePoint)
+    {
+        using var bed = new HandlerBed();
+
+        Assert.Equal(battlePoint, DataManager.instance.Pvp.GetDummyPlayerData(1, key)!.stat.BattlePoint.CurrentValue);
+        Assert.Equal(battlePoint, DataManager.instance.Season.seasonPvpSystem.GetDummyPlayerData(1, key)!.stat.BattlePoint.CurrentValue);
     }
 
     // A bot row's column is its own amount over the stat table's default, as for any fighter row: the default

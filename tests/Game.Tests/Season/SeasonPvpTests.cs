@@ -74,7 +74,7 @@ public sealed class SeasonPvpTests
         {
             SeasonPvpMatchList =
             {
-                Match(1, $" {dummy} "),
+                Match(1, $" {dummy} ", score: 260),
                 Match(2, "user-b", PvpJson.Of(nickname: "Bee"), killed: true),
                 Match(3, "user-c", "{ broken"),
                 Match(4, "", PvpJson.Of(nickname: "Empty")),
@@ -85,7 +85,8 @@ public sealed class SeasonPvpTests
         Assert.Equal([1, 2, 4], pvp.pvpPlayers.Keys);
         Assert.True(pvp.pvpPlayers[1].isBot);
         Assert.Equal(("Bee", false, true), (pvp.pvpPlayers[2].Name, pvp.pvpPlayers[2].isBot, pvp.pvpPlayers[2].isWin.Value));
-        Assert.All(pvp.pvpPlayers.Values, p => Assert.Equal(420, p.seasonScore));
+        // Each opponent shows the score its record gives, not the player's own.
+        Assert.Equal([260L, 10, 10], pvp.pvpPlayers.Values.Select(p => p.seasonScore));
         Assert.Same(pvp.pvpPlayers[1], pvp.FindNextPvpPlayer());
         pvp.pvpPlayers[1].isWin.Value = true;
         pvp.pvpPlayers[4].isWin.Value = true;
@@ -189,6 +190,6 @@ public sealed class SeasonPvpTests
     private static ProRankPlayer Row(string uid, string country, int rank, long score) =>
         new() { UserId = uid, Username = uid.ToUpperInvariant(), CountryCode = country, Rank = rank, Score = score };
 
-    private static ProSeasonPvpMatch Match(int ordinal, string key, string? json = null, bool killed = false) =>
-        new() { OrdinalNum = ordinal, MatchedUserIdOrBotKey = key, CharacterId = 2, BattlePoint = 500, Score = 10, Killed = killed, SerializedUserData = json ?? "" };
+    private static ProSeasonPvpMatch Match(int ordinal, string key, string? json = null, bool killed = false, int score = 10) =>
+        new() { OrdinalNum = ordinal, MatchedUserIdOrBotKey = key, CharacterId = 2, BattlePoint = 500, Score = score, Killed = killed, SerializedUserData = json ?? "" };
 }

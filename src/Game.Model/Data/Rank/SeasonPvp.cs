@@ -155,7 +155,9 @@ public sealed class SeasonPvp
             return;
         }
         player.isWin.Value = data.Killed ?? false;
-        player.seasonScore = score.Value;
+        // The opponent's own season score as the record gives it (for a bot, the score the server gives its place),
+        // not the player's: the versus card shows it beside the opponent's tier as the player's beside its own.
+        player.seasonScore = data.Score ?? 0;
         pvpPlayers[key] = player;
     }
 

@@ -13,6 +13,7 @@ using Google.Protobuf;
 internal sealed record PvpContext(
     TableDummyChar Dummies,
     TableStat Stats,
+    TableChar Chars,
     TableAvatar Avatars,
     TableItem Items,
     Func<InventorySystem> Inventory,
@@ -22,7 +23,7 @@ internal sealed record PvpContext(
     FighterContext Fighters)
 {
     public static PvpContext Default
-        => new(Tables.DummyChar, Tables.Stat, Tables.Avatar, Tables.Item, static () => DataManager.instance.Inventory,
+        => new(Tables.DummyChar, Tables.Stat, Tables.Char, Tables.Avatar, Tables.Item, static () => DataManager.instance.Inventory,
             static () => DataManager.instance.Stage.CurretnContent, static () => global::Game.Model.Battle.Spawner.instance,
             static message => NetworkManager.instance.Send(message), FighterContext.Default);
 }

@@ -8,6 +8,7 @@ using Game.Model.Data.Skill;
 using Game.Model.Data.Stat;
 using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
+using Game.Shared.Extensions;
 using Game.Shared.Log;
 using Game.Shared.Rules;
 using Game.Shared.Tables.Rows;
@@ -26,6 +27,19 @@ internal static class PvpOpponentBuilder
         foreach (var statRow in statRows)
             stats[statRow.Key] = RowStats.GetStatValueInRow(statRow.Key, row);
         return stats;
+    }
+
+    /// <summary>
+    /// The bot's battle point: that of a player's fighter of its class holding its stats (the class's first fighter,
+    /// as the character settings name it, is where such a fighter starts); 0 for a class without one.
+    /// </summary>
+    public static long BotBattlePoint(RowDummyChar row, PvpContext context)
+    {
+        var keys = context.Fighters.Settings.BaseCharacters;
+        var index = (int)row.Character - 1;
+        if ((uint)index >= (uint)keys.Length || context.Chars.Get(keys[index]) is not { } fighter)
+            return 0;
+        return SaturatingMath.ToLong(global::Game.Shared.Rules.BotBattlePoint.Of(context.Stats.List, fighter, row));
     }
 
     /// <summary>All its own slots open and its active skills in slots 1, 2, ... in row order.</summary>

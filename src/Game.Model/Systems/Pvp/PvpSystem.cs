@@ -133,7 +133,8 @@ public sealed class PvpSystem : IPvpOpponentSource, IPvpAutoPlay
         if (PvpOpponentBuilder.DummyRow(_context.Dummies, dummyKey) is not { } row)
             return null;
         var bot = new PvpPlayer(true, playerKey, row.Character, row.NationKey, row.NameKey ?? string.Empty, row.Skin ?? string.Empty,
-            PvpOpponentBuilder.BotStats(row, _context.Stats), row.BasicSkill, row.ActiveSkill, 0, _context.Fighters);
+            PvpOpponentBuilder.BotStats(row, _context.Stats), row.BasicSkill, row.ActiveSkill, PvpOpponentBuilder.BotBattlePoint(row, _context),
+            _context.Fighters);
         PvpOpponentBuilder.EquipBot(bot, row);
         return bot;
     }

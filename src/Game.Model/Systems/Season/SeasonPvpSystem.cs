@@ -59,7 +59,8 @@ public sealed class SeasonPvpSystem : ISeasonPvpOpponentSource
         if (PvpOpponentBuilder.DummyRow(_context.Dummies, dummyKey) is not { } row)
             return null;
         var bot = new SeasonPvpPlayer(true, playerKey, row.Character, row.NationKey, row.NameKey ?? string.Empty, row.Skin ?? string.Empty,
-            PvpOpponentBuilder.BotStats(row, _context.Stats), row.BasicSkill, row.ActiveSkill, 0, 0, _context.Fighters);
+            PvpOpponentBuilder.BotStats(row, _context.Stats), row.BasicSkill, row.ActiveSkill, PvpOpponentBuilder.BotBattlePoint(row, _context), 0,
+            _context.Fighters);
         PvpOpponentBuilder.EquipBot(bot, row);
         return bot;
     }
