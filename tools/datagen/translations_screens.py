@@ -9,6 +9,12 @@ t('MAX', '최대', '最大', '最大', 'TỐI ĐA', 'สูงสุด', 'MAKS'
 t('EXP', '경험치', '経験値', '經驗值', 'KN', 'ค่าประสบการณ์', 'PENGALAMAN')
 t('VS', '대', '対', '對', 'ĐẤU', 'ปะทะ', 'LAWAN')
 t('WIN', '승리', '勝利', '勝利', 'THẮNG', 'ชนะ', 'MENANG')
+# The knockout's mark reads K.O. in every language's fighting games.
+t('K.O.', 'K.O.', 'K.O.', 'K.O.', 'K.O.', 'K.O.', 'K.O.')
+t('DEFEAT', '패배', '敗北', '落敗', 'THẤT BẠI', 'พ่ายแพ้', 'KALAH')
+t('TIME OVER', '타임 오버', 'タイムオーバー', '時間到', 'HẾT GIỜ', 'หมดเวลา', 'WAKTU HABIS')
+t('READY... FIGHT!', '준비... 파이트!', 'レディ…ファイト！', '準備……開打！', 'SẴN SÀNG... ĐẤU!', 'พร้อม... สู้!', 'SIAP... BERTARUNG!')
+t('WARNING', '경고', '警告', '警告', 'CẢNH BÁO', 'คำเตือน', 'PERINGATAN')
 t('LOSE', '패배', '敗北', '落敗', 'THUA', 'แพ้', 'KALAH')
 t('BP', '전투력', '戦闘力', '戰力', 'LC', 'พลัง', 'KT')
 t('Lv +1', '레벨 +1', 'レベル+1', '等級 +1', 'Cấp +1', 'เลเวล +1', 'Level +1')

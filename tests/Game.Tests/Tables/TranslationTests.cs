@@ -10,9 +10,9 @@ namespace Game.Tests.Tables;
 [Collection(LoadedTablesCollection.Name)]
 public sealed partial class TranslationTests
 {
-    // Shown the same in every language, or in one of them: a name, a count mark, countries that one
-    // language writes as English does.
-    private static readonly HashSet<string> SameEverywhere = ["TAB_CONTENT_5", "TIMES", "COUNTRY_ID", "COUNTRY_VN", "COUNTRY_TH", "COUNTRY_BR", "COUNTRY_CA"];
+    // Shown the same in every language, or in one of them: a name, a count mark, the knockout's mark, countries
+    // that one language writes as English does.
+    private static readonly HashSet<string> SameEverywhere = ["TAB_CONTENT_5", "TIMES", "UI_BANNER_KO", "COUNTRY_ID", "COUNTRY_VN", "COUNTRY_TH", "COUNTRY_BR", "COUNTRY_CA"];
 
     [GeneratedRegex(@"\{[^}]*\}")]
     private static partial Regex Placeholder();

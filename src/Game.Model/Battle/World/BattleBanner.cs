@@ -13,7 +13,8 @@ public sealed class BattleBanner : Behaviour
     private readonly ReactiveProperty<bool> _shown = new(false);
     private float _left;
 
-    public string text { get; set; } = string.Empty;
+    /// <summary>The text key of the banner's word, shown in the player's language.</summary>
+    public string textKey { get; set; } = string.Empty;
 
     /// <summary>Seconds one play lasts.</summary>
     public float length { get; set; }
@@ -65,10 +66,10 @@ public sealed class BattleBanner : Behaviour
         if (hideWhenPlayed) Hide();
     }
 
-    public static BattleBanner Create(SceneObject parent, string name, string text, float length, bool hideWhenPlayed = false)
+    public static BattleBanner Create(SceneObject parent, string name, string textKey, float length, bool hideWhenPlayed = false)
     {
         var banner = new SceneObject(name, parent).AddComponent<BattleBanner>();
-        banner.text = text;
+        banner.textKey = textKey;
         banner.length = length;
         banner.hideWhenPlayed = hideWhenPlayed;
         banner.Hide();

@@ -97,11 +97,11 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
 
     protected override void Awake()
     {
-        Result_KO = BattleBanner.Create(SceneObject, "Result_KO", "K.O.", 1.2f);
-        Result_DEFEAT = BattleBanner.Create(SceneObject, "Result_DEFEAT", "DEFEAT", 0f);
-        Result_OVER = BattleBanner.Create(SceneObject, "Result_OVER", "TIME OVER", 0f);
-        aniReadyFight = BattleBanner.Create(SceneObject, "aniReadyFight", "READY... FIGHT!", 1.2f, hideWhenPlayed: true);
-        aniWarnning = BattleBanner.Create(SceneObject, "aniWarnning", "WARNING", 1.3f);
+        Result_KO = BattleBanner.Create(SceneObject, "Result_KO", "UI_BANNER_KO", 1.2f);
+        Result_DEFEAT = BattleBanner.Create(SceneObject, "Result_DEFEAT", "UI_BANNER_DEFEAT", 0f);
+        Result_OVER = BattleBanner.Create(SceneObject, "Result_OVER", "UI_BANNER_TIME_OVER", 0f);
+        aniReadyFight = BattleBanner.Create(SceneObject, "aniReadyFight", "UI_BANNER_READY_FIGHT", 1.2f, hideWhenPlayed: true);
+        aniWarnning = BattleBanner.Create(SceneObject, "aniWarnning", "UI_BANNER_WARNING", 1.3f);
     }
 
     public override void Init() => Init(BattleSetup.current);

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Core.Localize;
 using Game.Model.Data.Item;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Mission;
@@ -84,6 +85,41 @@ public sealed class HudTests
         var boxing = bed.Menu(EMenu.CLASS_KARATE);
         boxing.UpdateUserLockInfo(true);
         Assert.Equal(boxing.isLock.CurrentValue, bed.Main.classLockButtons[2].SceneObject.ActiveSelf);
+    }
+
+    // The banner is laid in the player's language as it shows, and follows a change of language while on show.
+    [Fact]
+    public void The_round_banners_read_in_the_players_language()
+    {
+        using var bed = new ShellBed(initialize: false);
+        var game = GameController.instance;
+        bed.Main.Initialize();
+        var banner = bed.Main.battleBanner!;
+        try
+        {
+            LocalizeManager.instance.ChangeLanguage(SystemLanguage.Korean);
+            foreach (var (shown, word) in new[]
+            {
+                (game.Result_DEFEAT, "패배"), (game.Result_OVER, "타임 오버"), (game.aniWarnning, "경고"),
+                (game.aniReadyFight, "준비... 파이트!"), (game.Result_KO, "K.O."),
+            })
+            {
+                shown.Show();
+                bed.Frames();
+                Assert.Equal(word, banner.txtBanner!.text);
+                shown.Hide();
+            }
+            game.Result_OVER.Show();
+            LocalizeManager.instance.ChangeLanguage(SystemLanguage.Thai);
+            // The data set marks the Thai words' break with a zero-width space.
+            Assert.Equal("หมด\u200Bเวลา", banner.txtBanner!.text);
+            LocalizeManager.instance.ChangeLanguage(SystemLanguage.English);
+            Assert.Equal("TIME OVER", banner.txtBanner.text);
+        }
+        finally
+        {
+            LocalizeManager.instance.ChangeLanguage(SystemLanguage.English);
+        }
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class UIBattleBanner : UIView
             current = banner;
             if (txtBanner is not null)
             {
-                txtBanner.SetString(banner.text);
+                txtBanner.SetKey(banner.textKey);
                 txtBanner.Color = color;
             }
             SceneObject.SetActive(true);
