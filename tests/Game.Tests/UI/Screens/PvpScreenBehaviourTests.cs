@@ -115,6 +115,22 @@ public sealed class PvpScreenBehaviourTests
         TimeManager.instance.timeGap = TimeSpan.Zero;
     }
 
+    // The page's ticket bar is the main bar's kind, which lists other currencies; with the tickets alone it has none.
+    [Fact]
+    public void The_season_pages_ticket_bar_shows_the_tickets_held_and_no_list_to_open()
+    {
+        using var screen = new PvpScreen();
+        PvpScreenData.Tickets(3);
+        PvpScreenData.SeasonOpponents();
+        UIManager.instance.OpenMenu(EMenu.SEASON_PVP, 0);
+        screen.Bed.Frames(2);
+        var tickets = (global::Game.UI.Shell.Widgets.UICurrencyNew)SeasonPage(screen).currency!;
+
+        Assert.Equal("3", tickets.txtCaptionItem!.text);
+        Assert.False(tickets.toggleOnOff!.SceneObject.ActiveInHierarchy);
+        Assert.True(screen.Main.currency!.toggleOnOff!.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Fights_asked_for_outside_the_main_stage_show_why_and_start_nothing()
     {

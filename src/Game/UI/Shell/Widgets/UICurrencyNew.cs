@@ -74,6 +74,9 @@ public class UICurrencyNew : UIView
             items[i].btnSelect?.OnClickAsObservable.Subscribe((self: this, item), static (_, s) => s.self.OnValueChanged(s.item)).AddTo(disposables);
         }
         if (shown.Count > 0) OnValueChanged(shown[selected]);
+        // A bar of one currency (the season page's tickets) has nothing else to list: it shows no open button, whose
+        // list would only repeat the bar.
+        toggleOnOff?.SceneObject.SetActive(shown.Count > 1);
         if (rectDropDown is not null && items.Count > 0)
         {
             rectDropDown.SizeDelta = new global::System.Numerics.Vector2(rectDropDown.SizeDelta.X, Math.Min(ListHeight(shown.Count), maxHeight));
