@@ -42,7 +42,7 @@ public class LoadAndCrashTests
         // A thousand logins at once on a busy machine can outlast the login deadline; that deadline has its own tests.
         await using (ServerProcess server = await ServerProcess.StartAsync(s_address, state, "--clock", Clock, "--login-timeout", "300"))
         {
-            var options = new LoadOptions { Server = server.EndPoint, Clients = 1000, Duration = TimeSpan.FromSeconds(12), JunkClients = 2 };
+            var options = new LoadOptions { Server = server.EndPoint, Clients = 1000, Duration = TimeSpan.FromSeconds(12), MinRequests = 11, JunkClients = 2 };
             result = await LoadRun.RunAsync(options, s_data).WaitAsync(TimeSpan.FromMinutes(3));
             var (now, peak) = server.Memory();
             _output.WriteLine(result.Summary);

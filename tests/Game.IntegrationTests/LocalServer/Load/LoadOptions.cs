@@ -11,6 +11,12 @@ public sealed class LoadOptions
 
     public TimeSpan Duration { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// Requests each client makes at the least, past <see cref="Duration"/> if it must: a busy machine slows the
+    /// clients, and a check of every client's play should not depend on how busy it is.
+    /// </summary>
+    public int MinRequests { get; init; }
+
     /// <summary>A player's pause between steps, drawn from half to one and a half of this.</summary>
     public TimeSpan ThinkTime { get; init; } = TimeSpan.FromMilliseconds(100);
 

@@ -52,7 +52,7 @@ public sealed class LoadPlayer
             await using LoadConnection connection = await LoadConnection.ConnectAsync(_options.Server, _options.ReplyTimeout, stop, _options.From(_index));
             await SignUpAsync(connection, stop);
             var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < _options.Duration && !stop.IsCancellationRequested)
+            while ((deadline.Elapsed < _options.Duration || Requests < _options.MinRequests) && !stop.IsCancellationRequested)
             {
                 await PlayAsync(connection, LoadScript.Pick(_random), stop);
                 await Task.Delay(_options.ThinkTime * (0.5 + _random.NextDouble()), stop);
