@@ -156,8 +156,10 @@ public sealed class TextLayout
             if (line.Length > 0) _pieces.Add(new TextPiece(line.Start, line.Length, x, line.Y, line.Width, null));
             return;
         }
-        foreach (var run in runs)
+        // By index: a foreach over the interface would box the list's enumerator at every line laid out.
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var s = Math.Max(run.Start, line.Start);
             var e = Math.Min(run.Start + run.Length, lineEnd);
             if (e <= s) continue;

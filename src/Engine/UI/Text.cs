@@ -25,6 +25,9 @@ public class Text : Graphic
     TextVerticalAlign _valign = TextVerticalAlign.Middle;
     bool _wrap = true, _truncate, _rich = true, _autoSize;
     float _lineSpacing = 1f, _minSize = 14f;
+    string? _widthOf;
+    ITextMeasurer? _widthWith;
+    float _widthSize, _width;
 
     public string Value
     {
@@ -71,7 +74,14 @@ public class Text : Graphic
         get
         {
             EnsureParsed();
-            return TextLayout.Measure(_plain, Measurer, _fontSize);
+            // Flows read it every frame to see whether a text-sized child moved; the words seldom change.
+            var m = Measurer;
+            if (!ReferenceEquals(_widthOf, _plain) || !ReferenceEquals(_widthWith, m) || _widthSize != _fontSize)
+            {
+                _width = TextLayout.Measure(_plain, m, _fontSize);
+                (_widthOf, _widthWith, _widthSize) = (_plain, m, _fontSize);
+            }
+            return _width;
         }
     }
 
