@@ -2,6 +2,7 @@ using Engine.Desktop;
 using Engine.Drawing;
 using Engine;
 using Game.App.Main;
+using Game.App.Services;
 using Game.App.Title;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Settings;
@@ -13,6 +14,7 @@ using Game.Tests.UI.Screens;
 using Game.Tests.UI.Shell;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Templates;
+using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Manager;
@@ -59,6 +61,40 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
             sleep.Initialize();
             sleep.Show();
         }));
+        // The title scene with the card it shows while the main scene loads: a bot's, the one whose name is widest.
+        steps.Add(("title-card", () =>
+        {
+            TitleServices.Current.LastSeasonRank = static () => [];
+            var title = TitleScene.Build();
+            title.popupLogo?.SceneObject.SetActive(false);
+            var card = title.titleUserInfo!;
+            card.SceneObject.SetActive(true);
+            var bots = global::Game.Shared.Tables.Tables.DummyChar.List;
+            var name = card.txtUserName!;
+            var widest = Enumerable.Range(0, bots.Count).MaxBy(i =>
+            {
+                name.Value = bots[i].NameKey ?? "";
+                return name.PreferredWidth;
+            });
+            card.Random = _ => widest;
+            card.Initialize();
+        }));
+        // Last, as it moves the player on: the mission whose title is widest in the language, complete, so its
+        // claim button takes room from the title on the main screen.
+        steps.Add(("mission-claim", () =>
+        {
+            var mission = DataManager.instance.Mission.mainMission;
+            var title = MainCanvas.instance!.missionInfo!.txtMission!;
+            var longest = global::Game.Shared.Tables.Tables.MainMission.List.MaxBy(r =>
+            {
+                title.Value = UIMissionInfo.Title(r);
+                return title.PreferredWidth;
+            })!;
+            mission.currentKey.Value = longest.Key;
+            mission.currentValue.Value = longest.TargetValue;
+            foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
+            MainCanvas.instance!.tabGroup!.Hide();
+        }));
         return steps;
     }
 
@@ -77,7 +113,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         var waited = 0;
         HashSet<string> words = [];
         // The player's name, and names that read the same in every language: the languages in their own
-        // words and the chat channels.
+        // words, the chat channels and the bots.
         var names = new HashSet<string>(StringComparer.Ordinal) { "Kestrel" };
         var options = new DesktopOptions
         {
@@ -99,6 +135,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                 LocalizeManager.instance.ErrorStrings = global::Game.Shared.Tables.Tables.StringError;
                 foreach (var l in Global.localize.languageDatas) if (l.languageName is { } n) names.Add(n);
                 foreach (var c in Global.chatChannel.GetAllChannels()) if (c.channelName is { } n) names.Add(n);
+                foreach (var b in global::Game.Shared.Tables.Tables.DummyChar.List) if (b.NameKey is { } n) names.Add(n);
             },
             AfterFrame = game =>
             {
@@ -114,6 +151,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                         UIManager.instance.HideAllPopup();
                         ClearIndicators();
                         foreach (var sleep in SceneObject.FindObjectsOfType<SleepCanvas>()) SceneObject.Destroy(sleep.SceneObject);
+                        foreach (var title in SceneObject.FindObjectsOfType<TitleCanvas>()) SceneObject.Destroy(title.SceneObject);
                     }
                     step++;
                     if (step == steps.Count)

@@ -93,15 +93,20 @@ public static class TitleScene
 
     private static UITitleUserInfo BuildCard(UiNode canvas, UiTheme theme)
     {
-        var card = canvas.Child("TitleUserInfo").Center(820, 300, 0, -300).Panel(frame: theme.Frame);
+        // The fighter on its disc, then the player's flag and name over the rank and the record; the name shrinks to the card.
+        var card = canvas.Child("TitleUserInfo").Center(820, 300, 0, -300).Panel(frame: theme.Frame)
+            .Row(theme.SpaceL, stretch: true).Pad(theme.Padding, theme.SpaceL);
         var info = card.Object.AddComponent<UITitleUserInfo>();
-        var badge = card.Child("Character").Place(new Vector2(0, 0.5f), 260, 280, 150, 0);
-        badge.Child("Disc").Place(new Vector2(0.5f, 0), 220, 220, 0, 10).Image(theme.Accent.WithAlpha(0.35f), GeneratedArt.DiscSprite);
+        var badge = card.Child("Character").Width(theme.IconLarge + theme.SpaceXL + theme.SpaceL);
+        badge.Child("Disc").Place(Anchor.Bottom, theme.IconLarge + theme.SpaceXL, theme.IconLarge + theme.SpaceXL)
+            .Image(theme.Accent.WithAlpha(0.35f), GeneratedArt.DiscSprite);
         info.characterView = global::Game.UI.Screens.Map.MapParts.CharacterView(badge.Child("Fighter").Fill());
-        info.imgCountry = card.Child("Country").Place(new Vector2(0, 1), 96, 64, 510, -50).With<UIImage>(static _ => { }).Get<UIImage>();
-        info.txtUserName = card.Child("Name").Place(new Vector2(0, 1), 400, 64, 620, -50).UIText("", theme.HeadingSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
-        info.txtRank = card.Child("Rank").Place(new Vector2(0, 0.5f), 460, 56, 510, -10).UIText("RANKING #-", theme.BodySize, ThemeColor.Accent, TextAlign.Left).Get<UIText>();
-        info.txtRecord = card.Child("Record").Place(new Vector2(0, 0), 460, 56, 510, 40).UIText("0-0-0 (W-L-D)", theme.BodySize, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
+        var texts = card.Child("Texts").Grow().Column(theme.SpaceS).Justify(0.5f);
+        var head = texts.Child("Head").Height(theme.LineHeight + theme.SpaceS).Row(theme.Spacing, stretch: true);
+        info.imgCountry = head.Child("Country").Width(theme.RoundButton).With<UIImage>(static _ => { }).Get<UIImage>();
+        info.txtUserName = head.Child("Name").Grow().UIText("", theme.HeadingSize, ThemeColor.Text, TextAlign.Left).OneLine().Get<UIText>();
+        info.txtRank = texts.Child("Rank").Height(theme.LineHeight).UIText("RANKING #-", theme.BodySize, ThemeColor.Accent, TextAlign.Left).OneLine().Get<UIText>();
+        info.txtRecord = texts.Child("Record").Height(theme.LineHeight).UIText("0-0-0 (W-L-D)", theme.BodySize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
         card.Active(false);
         return info;
     }
