@@ -24,4 +24,6 @@ public enum ThemeColor
     Header,
     /// <summary>The light sheen on the upper half of a button.</summary>
     Gloss,
+    /// <summary>A light plate dark texts sit on.</summary>
+    Paper,
 }

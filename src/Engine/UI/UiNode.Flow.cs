@@ -110,6 +110,9 @@ public sealed partial class UiNode
         return this;
     }
 
+    /// <summary>In a flow: as tall as the flow's inner height (a row's full height, whatever its cross alignment).</summary>
+    public UiNode FullHeight() => Relative(height: 1f);
+
     /// <summary>In a flow: as wide as this node's text on one line, with <paramref name="margin"/> each side; narrower only when the flow is full.</summary>
     public UiNode FitText(float margin = 0f, float minWidth = 0f)
     {

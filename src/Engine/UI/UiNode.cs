@@ -302,6 +302,17 @@ public sealed partial class UiNode
         return this;
     }
 
+    /// <summary>A padlock (language-free "locked") <paramref name="size"/> high: a rounded body under an outlined hoop.</summary>
+    public UiNode PadlockMark(ThemeColor color, float size)
+    {
+        Size(size * 0.72f, size);
+        Child("Body").Center(size * 0.64f, size * 0.54f, 0, -size * 0.11f).Image(Theme[color], Theme.PanelSprite, sliced: true)
+            .Get<Image>().RaycastTarget = false;
+        Child("Hoop").Center(size * 0.43f, size * 0.4f, 0, size * 0.25f).Image(Theme[color], Theme.FrameSprite, sliced: true)
+            .Get<Image>().RaycastTarget = false;
+        return this;
+    }
+
     /// <summary>A cross drawn with two bars (language-free "close" and "no").</summary>
     public UiNode CrossMark(ThemeColor color, float size)
     {

@@ -28,6 +28,8 @@ public sealed class UiTheme
     public Color RedDot { get; set; } = Color.FromHex("#FF3B30");
     public Color Header { get; set; } = Color.FromHex("#26335A");
     public Color Gloss { get; set; } = new(1f, 1f, 1f, 0.18f);
+    /// <summary>A light plate dark texts sit on (a badge whose words are coloured black or red).</summary>
+    public Color Paper { get; set; } = Color.FromHex("#EDE8D6");
 
     public Color this[ThemeColor key] => key switch
     {
@@ -48,6 +50,7 @@ public sealed class UiTheme
         ThemeColor.RedDot => RedDot,
         ThemeColor.Header => Header,
         ThemeColor.Gloss => Gloss,
+        ThemeColor.Paper => Paper,
         _ => Text,
     };
 
@@ -87,11 +90,17 @@ public sealed class UiTheme
     public float IconSmall { get; set; } = 40f;
     /// <summary>A picture in a button or a reward tile.</summary>
     public float Icon { get; set; } = 56f;
+    /// <summary>A picture heading a card or a map's cell (a class, a boss), a tile of a grid.</summary>
+    public float IconMedium { get; set; } = 96f;
     /// <summary>A list cell's picture.</summary>
     public float IconLarge { get; set; } = 180f;
     /// <summary>A round close or arrow button.</summary>
     public float RoundButton { get; set; } = 96f;
     public float RedDotSize { get; set; } = 34f;
+    /// <summary>A popup's window: a message or a short form.</summary>
+    public float PopupWidth { get; set; } = 860f;
+    /// <summary>A popup's window holding a list, a ladder or a picture beside its texts.</summary>
+    public float PopupWideWidth { get; set; } = 980f;
 
     /// <summary>Rounded fill for panels and buttons (nine-slice).</summary>
     public Sprite PanelSprite { get; set; } = GeneratedArt.RoundedFillSprite;

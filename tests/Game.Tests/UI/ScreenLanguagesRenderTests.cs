@@ -14,6 +14,7 @@ using Game.Tests.UI.Screens;
 using Game.Tests.UI.Shell;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Templates;
+using Game.UI.Screens.Map;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Sleep;
@@ -40,6 +41,22 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
     // Every sub-page of the five main pages, in toggle order.
     internal static readonly EMenu[] Pages = [.. MainPageTemplates.SubMenus.SelectMany(m => m)];
 
+    // The first stage of the page's world selected, which opens its popup.
+    static readonly Dictionary<EMenu, Action> PagePopups = new()
+    {
+        [EMenu.MAP_MAINSTAGE] = () => Shown<UIMainStageWorld>()?.cells[0].Toggle.Set(true, true),
+        [EMenu.MAP_COMPETITION] = () => Shown<UICompetitionWorld>()?.cells[0].Toggle.Set(true, true),
+        // A fresh player's hidden world is shut: its first stage found, then its popup opened as its cell opens it.
+        [EMenu.MAP_HIDDEN] = () =>
+        {
+            var stage = DataManager.instance.Stage.hiddenSystem.StageContainer.Values.First();
+            stage.IsOpen.Value = true;
+            UIManager.instance.ShowPopup<UIPopupHiddenRewards>()?.Initialize(stage);
+        },
+    };
+
+    static T? Shown<T>() where T : Component => SceneObject.FindObjectsOfType<T>().FirstOrDefault(w => w.SceneObject.ActiveInHierarchy);
+
     static readonly EMenu[] TopPopups =
         [EMenu.TOP_PASS, EMenu.TOP_ATTENDENCE, EMenu.TOP_RANK, EMenu.TOP_MAIL, EMenu.TOP_SETTING, EMenu.INGAME_STAGE, EMenu.MID_CHAT];
 
@@ -49,7 +66,12 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
     static List<(string Name, Action Open)> Steps()
     {
         var steps = new List<(string, Action)> { ("main", () => { }) };
-        foreach (var p in Pages) steps.Add((p.ToString().ToLowerInvariant(), () => UIManager.instance.OpenMenu(p, 0)));
+        foreach (var p in Pages)
+        {
+            steps.Add((p.ToString().ToLowerInvariant(), () => UIManager.instance.OpenMenu(p, 0)));
+            // A page whose parts open a popup of their own with the page's data: the popup over the page, as a tap opens it.
+            if (PagePopups.TryGetValue(p, out var open)) steps.Add((p.ToString().ToLowerInvariant() + "-popup", open));
+        }
         foreach (var p in TopPopups) steps.Add((p.ToString().ToLowerInvariant(), () => UIManager.instance.OpenMenu(p, 0)));
         foreach (var type in UIPopupRegistry.Paths.Keys.Where(t => !TitleOnly.Contains(t)))
             steps.Add((type, () => UIManager.instance.ShowPopup(type)));

@@ -189,6 +189,10 @@ public static class GameUi
         return window;
     }
 
+    /// <summary>A popup's body of the theme's width, or its wide width for a list, a ladder or a picture beside texts.</summary>
+    public static UiNode PopupFrame(this UiNode root, float height, out UIText title, bool wide = false, bool withTitle = true) =>
+        root.PopupFrame(wide ? root.Theme.PopupWideWidth : root.Theme.PopupWidth, height, out title, withTitle);
+
     /// <summary>
     /// The window's content area under its title (or its close button, or from its top without either): a column with the theme's
     /// padding and spacing, made on first use. A popup lays its parts out there instead of placing them.

@@ -1,42 +1,31 @@
 namespace Game.UI.Screens.Map;
 
-using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
 using Engine;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;
+using Game.UI.Shell.Templates;
 using Game.UI.Shell.Widgets;
 
 /// <summary>Pieces the map pages' templates share: the lock cover, the light badge dark texts sit on, the reward rung.</summary>
 internal static class MapParts
 {
-    public const float RewardCellWidth = 170;
-    public const float RewardCellHeight = 232;
+    /// <summary>A rung's width in a stage popup's ladder: five of them and their gaps fill the popup's body.</summary>
+    public static float RewardCellWidth(UiTheme theme) => theme.IconLarge - theme.SpaceL;
 
     public static UiNode Root(string name, SceneObject? parent) => Ui.Node(SceneObject.Create<RectTransform>(name, parent));
 
-    /// <summary>A dark cover with a padlock over the whole of <paramref name="on"/>.</summary>
-    public static SceneObject LockMark(UiNode on, float scale = 1f)
-    {
-        var mark = on.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), on.Theme.PanelSprite, sliced: true);
-        mark.Get<Image>().RaycastTarget = false;
-        var body = mark.Child("Body").Center(36 * scale, 30 * scale, 0, -6 * scale).Image(on.Theme.TextDim, on.Theme.PanelSprite, sliced: true);
-        body.Get<Image>().RaycastTarget = false;
-        var hoop = mark.Child("Hoop").Center(24 * scale, 22 * scale, 0, 14 * scale).Image(on.Theme.TextDim, on.Theme.FrameSprite, sliced: true);
-        hoop.Get<Image>().RaycastTarget = false;
-        return mark.Object;
-    }
+    /// <summary>A dark cover over the whole of <paramref name="on"/> with a padlock <paramref name="size"/> high.</summary>
+    public static SceneObject LockMark(UiNode on, float size) => LockMarkTemplate.Build(on, size: size);
 
     /// <summary>A light plate with a label on it, for the texts whose colour says black or red.</summary>
     public static UIText Badge(UiNode node, float size)
     {
-        node.Image(new Color(0.93f, 0.91f, 0.84f, 1f), node.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var text = node.Child("Text").Inset(8, 2).UIText("", size, ThemeColor.Text).Get<UIText>();
+        node.Rounded(ThemeColor.Paper).Get<Image>().RaycastTarget = false;
+        var text = node.Child("Text").Inset(node.Theme.SpaceS, node.Theme.SpaceXS).UIText("", size, ThemeColor.Text).OneLine().Get<UIText>();
         text.Color = Color.Black;
-        text.AutoSize = true;
-        text.Wrap = false;
         return text;
     }
 
@@ -48,19 +37,17 @@ internal static class MapParts
         return text;
     }
 
-    /// <summary>A reward rung as a child of <paramref name="parent"/>: the unlock number over a tappable reward with one look per state.</summary>
-    public static UIMainStageRewardCell RewardCell(SceneObject parent, float width = RewardCellWidth)
+    /// <summary>A reward rung as a child of <paramref name="parent"/>: the unlock number over a tappable square reward with one look per state.</summary>
+    public static UIMainStageRewardCell RewardCell(SceneObject parent, float? width = null)
     {
-        var height = RewardCellHeight - (RewardCellWidth - width);
-        var root = Root(nameof(UIMainStageRewardCell), parent).Size(width, height);
-        var element = root.Object.AddComponent<LayoutElement>();
-        element.PreferredWidth = width;
-        element.PreferredHeight = height;
-        var cell = root.Object.AddComponent<UIMainStageRewardCell>();
+        var root = Root(nameof(UIMainStageRewardCell), parent);
         var theme = root.Theme;
-        cell.txtLv = Label(root.Child("Lv").Top(0, 48), theme.SmallSize, ThemeColor.Accent, shadow: true);
-        var tile = root.Child("Reward").Place(Anchor.Bottom, width - 10, width - 10, 0, 8).Do(n => n.Rect.Pivot = Anchor.Bottom);
-        cell.rewardClickCell = ClickCell(tile);
+        var w = width ?? RewardCellWidth(theme);
+        var side = w - theme.SpaceS;
+        root.Fixed(w, theme.LineHeight + theme.SpaceXS + side).Column(theme.SpaceXS, stretch: false);
+        var cell = root.Object.AddComponent<UIMainStageRewardCell>();
+        cell.txtLv = Label(root.Child("Lv").Fixed(w, theme.LineHeight), theme.SmallSize, ThemeColor.Accent, shadow: true);
+        cell.rewardClickCell = ClickCell(root.Child("Reward").Square(side));
         return cell;
     }
 
@@ -73,22 +60,23 @@ internal static class MapParts
         var click = tile.Object.AddComponent<UIRewardClickCell>();
         click.btnReceive = receive;
         var face = tile.Face();
-        var icon = face.Child("Icon").Fill(18, 34, 18, 10);
+        // The picture over the count's line at the tile's foot.
+        var icon = face.Child("Icon").Fill(theme.SpaceL, theme.Padding, theme.SpaceL, theme.SpaceS);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
         click.imgIcon = img;
-        click.txtCount = Label(face.Child("Count").Bottom(4, 38, 8), theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
+        click.txtCount = Label(face.Child("Count").Bottom(theme.SpaceXS, theme.IconSmall, theme.SpaceS), theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
 
         // One look per reward state, in the states' order: locked, ready, ready after an ad, taken.
-        var locked = LockMark(face, 0.9f);
-        var ready = face.Child("Ready").Inset(-4).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
+        var locked = LockMark(face, theme.Icon);
+        var ready = face.Child("Ready").Inset(-theme.SpaceXS).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
         ready.Get<Image>().RaycastTarget = false;
-        var adReady = face.Child("AdReady").Inset(-4).Image(theme.Success.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
+        var adReady = face.Child("AdReady").Inset(-theme.SpaceXS).Image(theme.Success.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
         adReady.Get<Image>().RaycastTarget = false;
-        var taken = face.Child("Taken").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.6f), theme.PanelSprite, sliced: true);
+        var taken = face.Child("Taken").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         taken.Get<Image>().RaycastTarget = false;
-        taken.Child("Check").Center(70, 70).CheckMark(ThemeColor.Success, 70);
+        taken.Child("Check").CheckMark(ThemeColor.Success, theme.Icon);
         click.states = [locked, ready.Object, adReady.Object, taken.Object];
         foreach (var state in click.states) state.SetActive(false);
         return click;
@@ -103,18 +91,31 @@ internal static class MapParts
         return view;
     }
 
-    /// <summary>The header of a world page (previous and next buttons around the world's name and description) and the map area under it.</summary>
-    public static (UIButton Prev, UIButton Next, UIText Name, UIText Desc, UiNode Area) WorldHeader(UiNode node, float footer = 0)
+    /// <summary>
+    /// A world page as a column: the header (the world's name and description between the paging buttons, the
+    /// close button at its end), then the map area, which takes the room left.
+    /// </summary>
+    public static (UIButton Prev, UIButton Next, UIText Name, UIText Desc, UIButton Close, UiNode Area) WorldHeader(UiNode node)
     {
         var theme = node.Theme;
-        var header = node.Child("Header").Top(16, 190, 130);
-        var name = Label(header.Child("Name").Top(6, 80, 100), theme.HeadingSize, ThemeColor.Accent, shadow: true);
-        var desc = Label(header.Child("Desc").Top(92, 90, 110), theme.SmallSize, ThemeColor.TextDim);
-        desc.Wrap = true;
-        header.Child("BtnPrev").Place(Anchor.Left, 96, 96, 48).GameButton(out var prev, ButtonLook.Round, "<", 44);
-        header.Child("BtnNext").Place(Anchor.Right, 96, 96, -48).GameButton(out var next, ButtonLook.Round, ">", 44);
-        var area = node.Child("WorldArea").Fill(24, 20 + footer, 24, 220);
-        return (prev, next, name, desc, area);
+        node.Column(theme.Spacing, theme.SpaceL);
+        var header = node.Child("Header").Height(2 * theme.RoundButton).Row(theme.Spacing);
+        // Each paging button keeps its place while hidden, so the name stays where it was.
+        var prev = PagingButton(header.Child("Prev"), "<");
+        var texts = header.Child("Texts").Grow().FullHeight().Column(theme.SpaceXS);
+        var name = texts.Child("Name").Height(theme.LineHeight + theme.Spacing).UIText("", theme.HeadingSize, ThemeColor.Accent, shadow: true).OneLine().Get<UIText>();
+        var desc = Label(texts.Child("Desc").Grow(), theme.SmallSize, ThemeColor.TextDim);
+        var next = PagingButton(header.Child("Next"), ">");
+        header.CloseButton(out var close, inFlow: true);
+        var area = node.Child("WorldArea").Grow();
+        return (prev, next, name, desc, close, area);
+    }
+
+    private static UIButton PagingButton(UiNode slot, string arrow)
+    {
+        slot.Square(slot.Theme.RoundButton);
+        slot.Child("Btn" + slot.Object.Name).Fill().GameButton(out var button, ButtonLook.Round, arrow);
+        return button;
     }
 
     /// <summary>The pooled template of a reward rung.</summary>
@@ -126,24 +127,25 @@ internal static class MapParts
     }
 
     /// <summary>
-    /// The body of a stage popup: the window with its title and close button, the boss's stage across its top,
-    /// the reward ladder in the middle and the enter button at the bottom.
+    /// The body of a stage popup: the window with its title and close button, and in its body the boss's stage,
+    /// the reward ladder under it and the enter button at the foot.
     /// </summary>
     public static (UiNode Window, UIText Title, UIButton Close, UiNode Boss, UIMainStageRewardCell[] Ladder, UIButton Enter) StagePopup(
         UiNode root, float height, int rungs)
     {
         var theme = root.Theme;
-        var window = root.PopupFrame(980, height, out var title);
+        var window = root.PopupFrame(height, out var title, wide: true);
         window.CloseButton(out var close);
-        var boss = window.Child("Boss").Top(150, 420, 40).Rounded(ThemeColor.Background);
+        var body = window.PopupBody();
+        var boss = body.Child("Boss").Height(420).Rounded(ThemeColor.Background);
         boss.Get<Image>().RaycastTarget = false;
-        var ladder = window.Child("Ladder").Fill(30, 210, 30, 600).HStack(14, 20, stretch: false);
-        ladder.Rounded(ThemeColor.Background).Get<Image>().RaycastTarget = false;
-        ladder.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
-        ladder.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
+        var ladder = body.Child("Ladder").Grow().Rounded(ThemeColor.Background).Row(theme.Spacing, theme.SpaceS).Justify(Along.Middle);
+        ladder.Get<Image>().RaycastTarget = false;
         var cells = new UIMainStageRewardCell[rungs];
         for (var i = 0; i < rungs; i++) cells[i] = RewardCell(ladder.Object);
-        window.Child("BtnEnter").Bottom(50, 130, 250).GameButton(out var enter, ButtonLook.Primary, "", theme.SubheadingSize);
+        var foot = body.Child("Foot").Height(theme.ButtonHeight + theme.Spacing).Row().Justify(Along.Middle);
+        foot.Child("BtnEnter").Fixed(2 * theme.ButtonWidth, theme.ButtonHeight + theme.Spacing)
+            .GameButton(out var enter, ButtonLook.Primary, "", theme.SubheadingSize);
         return (window, title, close, boss, cells, enter);
     }
 }

@@ -17,7 +17,7 @@ public static class UIPopupHiddenRewardsTemplate
         popup.txtStageName = body.Title;
         popup.btnClose = body.Close;
         popup.btnCloses = [body.Close];
-        popup.characterView = MapParts.CharacterView(body.Boss.Child("View").Inset(20));
+        popup.characterView = MapParts.CharacterView(body.Boss.Child("View").Inset(root.Theme.SpaceL));
         popup.rewardCells = body.Ladder;
         body.Enter.text?.FollowKey("UI_1");
         popup.btnEnterStage = body.Enter;

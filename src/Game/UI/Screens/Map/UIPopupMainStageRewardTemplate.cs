@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Map;
 
-using System.Numerics;
 using Engine.UI;
 using Engine;
 using Game.Model.Core.Resource;
@@ -8,7 +7,7 @@ using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Widgets;
 
-/// <summary>The chapter popup: the boss and its clear reward, the level-reward ladder, and the enter button.</summary>
+/// <summary>The chapter popup: the boss beside its clear reward, the level-reward ladder, and the enter button.</summary>
 public static class UIPopupMainStageRewardTemplate
 {
     public const int RewardCells = 5;
@@ -22,10 +21,12 @@ public static class UIPopupMainStageRewardTemplate
         popup.txtStageName = body.Title;
         popup.btnClose = body.Close;
         popup.btnCloses = [body.Close];
-        popup.characterView = MapParts.CharacterView(body.Boss.Child("View").Fill(20, 20, 340, 20));
-        var clear = body.Boss.Child("ClearReward").Place(Anchor.Right, 260, 300, -150);
-        clear.Child("Label").Top(0, 50).LocalLabel("UI_CLEAR_REWARD", theme.SmallSize, ThemeColor.TextDim);
-        var boss = UIFactory.Create<UIRewardCell>(clear.Child("Cell").Center(150, 150, 0, -30).Object, ResourcePath.UIRewardCell);
+        body.Boss.Row(theme.Spacing, theme.SpaceL, stretch: true);
+        popup.characterView = MapParts.CharacterView(body.Boss.Child("View").Grow());
+        var clear = body.Boss.Child("ClearReward").Width(theme.ButtonWidth).Column(theme.SpaceS).Justify(Along.Middle);
+        clear.Child("Label").Height(theme.LineHeight).LocalLabel("UI_CLEAR_REWARD", theme.SmallSize, ThemeColor.TextDim).OneLine();
+        var slot = clear.Child("Cell").Height(theme.IconLarge).Row().Justify(Along.Middle);
+        var boss = UIFactory.Create<UIRewardCell>(slot.Child("At").Square(theme.IconLarge).Object, ResourcePath.UIRewardCell);
         if (boss is not null)
         {
             ((RectTransform)boss.SceneObject.Transform).Stretch(0, 0, 0, 0);

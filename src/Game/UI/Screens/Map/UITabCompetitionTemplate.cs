@@ -16,8 +16,7 @@ public static class UITabCompetitionTemplate
         tab.buttonNext = header.Next;
         tab.txtWorldName = header.Name;
         tab.worldArea = header.Area.Object;
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
+        tab.buttonClose = header.Close;
         return tab;
     }
 }

@@ -17,8 +17,7 @@ public static class UITabMainStageTemplate
         tab.txtWorldName = header.Name;
         tab.txtWorldDesc = header.Desc;
         tab.worldArea = header.Area.Object;
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
+        tab.buttonClose = header.Close;
         return tab;
     }
 }

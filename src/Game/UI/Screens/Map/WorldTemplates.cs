@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Map;
 
-using System.Numerics;
 using Engine.Drawing;
 using Engine.Motion;
 using Engine.UI;
@@ -9,6 +8,7 @@ using Game.Model.Core.Resource;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Framework.Controls;
+using Game.UI.Framework.Widgets;
 
 /// <summary>
 /// The world maps, one template per world's template name: a backdrop with a road and one cell per stage along
@@ -36,8 +36,9 @@ public static class WorldTemplates
     {
         var root = MapParts.Root(name, parent).Fill();
         var theme = root.Theme;
-        root.Image(new Color(0.12f, 0.17f, 0.27f, 0.92f), theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var road = root.Child("Road").Anchors(new Vector2(0.5f, 0.06f), new Vector2(0.5f, 0.94f)).Do(n => n.Rect.SizeDelta = new Vector2(54, 0));
+        root.Image(theme.Panel.WithAlpha(0.92f), theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        // Down the middle, short of the ends; the stages stand left and right of it in turn.
+        var road = root.Child("Road").Anchors(Anchor.Bottom, Anchor.Top).Size(theme.Icon, -2 * theme.SpaceXL);
         road.Image(new Color(0.3f, 0.27f, 0.22f, 1f), theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
         var group = root.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = true;
@@ -69,14 +70,14 @@ public static class WorldTemplates
         return root.Object;
     }
 
-    // Stage i of n: top to bottom, left and right of the road in turn.
+    // Stage i of n: a row each, top to bottom, its cell in the middle of the row's left or right half in turn.
     private static UiNode Slot(UiNode root, int i, int n)
     {
-        var y = 1f - (i + 0.5f) / n;
-        var x = i % 2 == 0 ? 0.27f : 0.73f;
-        var slot = root.Child("Stage" + (i + 1)).Place(new Vector2(x, y), 10, 10);
-        slot.Rect.Pivot = Anchor.Center;
-        return slot;
+        var lanes = root.Object.FindChild("Lanes") is { } made ? new UiNode(made, root.Theme) : root.Child("Lanes").Fill().Column(root.Theme.SpaceXS);
+        var row = lanes.Child("Row" + i).Grow().Row(root.Theme.SpaceXS, stretch: true);
+        var left = row.Child("Left").Grow();
+        var right = row.Child("Right").Grow();
+        return (i % 2 == 0 ? left : right).Child("Stage" + (i + 1));
     }
 
     private static void Register(UIToggleGroup group, IEnumerable<UIToggle> toggles)
@@ -106,19 +107,29 @@ public static class WorldTemplates
         toggle.TargetGraphic = node.Get<Image>();
         toggle.NormalColor = theme.PanelLight;
         toggle.doPressScale = true;
-        var on = node.Child("Selected").Inset(-8).Image(theme.Accent, theme.FrameSprite, sliced: true);
+        var on = node.Child("Selected").Float().Inset(-theme.SpaceS).Image(theme.Accent, theme.FrameSprite, sliced: true);
         on.Get<Image>().RaycastTarget = false;
         toggle.goActive = on.Object;
         toggle.PlayEffect(false);
         return toggle;
     }
 
+    /// <summary>A picture of a cell that keeps its shape and takes no taps.</summary>
+    internal static UIImage Picture(UiNode node)
+    {
+        var img = node.Object.AddComponent<UIImage>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
     /// <summary>A green disc with a check over the cell's top-left corner.</summary>
     internal static SceneObject ClearMark(UiNode node)
     {
-        var mark = node.Child("Clear").Place(Anchor.TopLeft, 64, 64, -14, 14).Image(node.Theme.Success, node.Theme.DotSprite);
+        var theme = node.Theme;
+        var mark = node.Child("Clear").Float().Place(Anchor.TopLeft, theme.Icon, theme.Icon, -theme.Spacing, theme.Spacing).Image(theme.Success, theme.DotSprite);
         mark.Get<Image>().RaycastTarget = false;
-        mark.Child("Check").Center(40, 40).CheckMark(ThemeColor.Text, 40);
+        mark.Child("Check").CheckMark(ThemeColor.Text, theme.IconSmall);
         return mark.Object;
     }
 
