@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine;
@@ -9,12 +10,14 @@ using Game.Model.Core.Settings;
 using Game.Model.Data.Menu;
 using Game.Model.Systems;
 using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Screens;
 using Game.Tests.UI.Shell;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Templates;
 using Game.UI.Screens.Map;
+using Game.UI.Screens.Pvp;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Sleep;
@@ -55,6 +58,43 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         },
     };
 
+    // The bots with the longest names, the opponents and card holders of the PvP screens.
+    static List<RowDummyChar> LongNamed(int count) =>
+        [.. global::Game.Shared.Tables.Tables.DummyChar.List.OrderByDescending(b => b.NameKey?.Length ?? 0).Take(count)];
+
+    // Popups opened as the game opens them, with the data they show.
+    static readonly Dictionary<string, Action> PopupData = new()
+    {
+        [nameof(UIPopupPvpUserInfo)] = () =>
+        {
+            var bot = LongNamed(1)[0];
+            UIManager.instance.ShowPopup<UIPopupPvpUserInfo>()?.Initialize(MainCanvas.instance!.SceneObject.Transform.Position, "bot", bot.NameKey ?? "",
+                global::Game.Shared.Tables.Tables.Avatar.List[0].Key, 7, 1_234_567);
+        },
+        // A PvP chapter's picker, opened while that chapter is the current one, with its three opponents.
+        [nameof(UIPopupNextPvp)] = () =>
+        {
+            var pvp = DataManager.instance.Pvp.pvpStages.Values.First();
+            var bots = LongNamed(UIPopupNextPvpTemplate.Rows);
+            for (var i = 0; i < bots.Count; i++)
+                pvp.UpdatePlayerData(new global::Protocol.ProMsPvpMatch { OrdinalNum = i + 1, MatchedUserIdOrBotKey = bots[i].Key.ToString(CultureInfo.InvariantCulture) });
+            var main = DataManager.instance.Stage.mainStage;
+            var current = main.CurrentStage;
+            main.CurrentStage = pvp.stage;
+            UIManager.instance.ShowPopup(nameof(UIPopupNextPvp));
+            main.CurrentStage = current;
+        },
+    };
+
+    // The season's opponents the PvP page lists.
+    static void SeasonOpponents()
+    {
+        var bots = LongNamed(UITabSeasonPvpTemplate.Rows);
+        for (var i = 0; i < bots.Count; i++)
+            DataManager.instance.Season.seasonPvp.UpdatePvpPlayerInfo(new global::Protocol.ProSeasonPvpMatch
+                { OrdinalNum = i + 1, MatchedUserIdOrBotKey = bots[i].Key.ToString(CultureInfo.InvariantCulture), Killed = i == 1 });
+    }
+
     static T? Shown<T>() where T : Component => SceneObject.FindObjectsOfType<T>().FirstOrDefault(w => w.SceneObject.ActiveInHierarchy);
 
     static readonly EMenu[] TopPopups =
@@ -74,7 +114,11 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         }
         foreach (var p in TopPopups) steps.Add((p.ToString().ToLowerInvariant(), () => UIManager.instance.OpenMenu(p, 0)));
         foreach (var type in UIPopupRegistry.Paths.Keys.Where(t => !TitleOnly.Contains(t)))
+        {
             steps.Add((type, () => UIManager.instance.ShowPopup(type)));
+            // Then as the game opens it, with what it shows.
+            if (PopupData.TryGetValue(type, out var open)) steps.Add((type + "-data", open));
+        }
         steps.Add(("UIPopupSignUp", () => UIManager.instance.ShowPopup<UIPopupSignUp>()?.Initialize()));
         // The sleep screen stands over everything while it shows; it is put away after its look.
         steps.Add(("sleep", () =>
@@ -152,6 +196,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
                 UITemplates.RegisterAll();
                 camera = MainScreenRenderTests.Scene(3).camera;
                 ScreenSeeds.OwnSkills();
+                SeasonOpponents();
                 foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
                 LocalizeManager.instance.LanguageDatas = Global.localize.languageDatas;
                 LocalizeManager.instance.ErrorStrings = global::Game.Shared.Tables.Tables.StringError;

@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Pvp;
 
-using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
 using Engine;
@@ -23,33 +22,35 @@ public static class UIPopupNextPvpTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupNextPvp), parent));
         var theme = root.Theme;
         var popup = root.Object.AddComponent<UIPopupNextPvp>();
-        var window = ScreenParts.Window(root, 1000, 1080, TitleKey, out var close);
+        var window = ScreenParts.Window(root, theme.PopupWideWidth, 1080, TitleKey, out var close);
         popup.btnCloses = [close];
+        var body = window.PopupBody(theme.SpaceL);
 
-        var bar = MainCanvasTemplate.Currency(window.Child("Currency").Place(Anchor.TopLeft, 380, 90, 40, -150), out _);
+        var wallet = body.Child("Wallet").Height(theme.ButtonSmallHeight).Row();
+        var bar = MainCanvasTemplate.Currency(wallet.Child("Currency").Width(theme.ButtonWidth + theme.IconLarge).FullHeight(), out _);
         bar.keyCurrency = ECurrency.TICEK_PVP;
         bar.optionCurrencies = [ECurrency.TICEK_PVP];
         popup.currency = bar;
 
-        var rows = window.Child("Rows").Fill(40, 220, 40, 260).VStack(24, 0);
+        var rows = body.Child("Rows").Grow().Column(theme.SpaceL);
+        var height = theme.IconLarge - theme.SpaceS;
         popup.userCells = new UIPvpUserCell[Rows];
         popup.rewardCells = new UIRewardClickCell[Rows];
         for (var i = 0; i < Rows; i++)
         {
-            var row = rows.Child("Row" + i).Size(0, 170);
-            row.Object.AddComponent<LayoutElement>().PreferredHeight = 170;
-            var cell = row.Child("User").Fill(0, 0, 190);
-            popup.userCells[i] = UIPvpUserCellTemplate.Build(cell, 170);
-            popup.rewardCells[i] = RewardCell(row.Child("Reward").Place(Anchor.Right, 170, 170));
+            var row = rows.Child("Row" + i).Height(height).Row(theme.SpaceL, stretch: true);
+            popup.userCells[i] = UIPvpUserCellTemplate.Build(row.Child("User").Grow(), height);
+            popup.rewardCells[i] = RewardCell(row.Child("Reward").Width(height));
         }
 
-        popup.btnResetList = ScreenParts.Button(window.Child("BtnResetList").Place(Anchor.Bottom, 340, 120, -200, 70), NewListKey,
-            ButtonLook.Secondary);
-        var auto = window.Child("BtnAutoPlay").Place(Anchor.Bottom, 340, 120, 200, 70);
+        var foot = body.Child("Foot").Height(theme.ButtonHeight).Row(theme.SpaceXL, stretch: true).Pad(theme.SpaceL, theme.SpaceXS);
+        popup.btnResetList = ScreenParts.Button(foot.Child("BtnResetList").Grow(), NewListKey, ButtonLook.Secondary);
+        var auto = foot.Child("BtnAutoPlay").Grow();
         popup.btnAutoPlay = ScreenParts.Button(auto, AutoKey);
         var face = auto.Face();
-        popup.objAutoOn = face.Child("On").Place(Anchor.Left, 30, 30, 30).Image(theme.Success, theme.DotSprite).Object;
-        popup.objAutoOff = face.Child("Off").Place(Anchor.Left, 30, 30, 30).Image(theme.Disabled, theme.DotSprite).Object;
+        // The switch's light at the face's left, clear of the label.
+        popup.objAutoOn = face.Child("On").Place(Anchor.Left, theme.Padding, theme.Padding, theme.Padding).Image(theme.Success, theme.DotSprite).Object;
+        popup.objAutoOff = face.Child("Off").Place(Anchor.Left, theme.Padding, theme.Padding, theme.Padding).Image(theme.Disabled, theme.DotSprite).Object;
         root.Active(false);
         return root.Object;
     }
@@ -60,17 +61,17 @@ public static class UIPopupNextPvpTemplate
         var theme = node.Theme;
         node.Rounded(ThemeColor.Background);
         var cell = node.Object.AddComponent<UIRewardClickCell>();
-        cell.imgIcon = ScreenParts.Icon(node.Child("Icon").Fill(20, 30, 20, 14));
-        cell.txtCount = ScreenParts.Text(node.Child("Count").Bottom(4, 40, 8), theme.SmallSize, ThemeColor.Text, TextAlign.Right);
+        cell.imgIcon = ScreenParts.Icon(node.Child("Icon").Fill(theme.SpaceL, theme.Padding, theme.SpaceL, theme.Spacing));
+        cell.txtCount = ScreenParts.Text(node.Child("Count").Bottom(theme.SpaceXS, theme.IconSmall, theme.SpaceS), theme.SmallSize, ThemeColor.Text, TextAlign.Right);
         var locked = node.Child("Lock").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         var possible = node.Child("Possible").Fill().Image(theme.Accent.WithAlpha(0.25f), theme.PanelSprite, sliced: true);
         var ad = node.Child("AdPossible").Fill().Image(theme.Accent.WithAlpha(0.25f), theme.PanelSprite, sliced: true);
         var taken = node.Child("Taken").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
-        taken.Child("Check").Center(80, 80).CheckMark(ThemeColor.Success, 80);
+        taken.Child("Check").CheckMark(ThemeColor.Success, theme.IconMedium);
         cell.states = [locked.Object, possible.Object, ad.Object, taken.Object];
         foreach (var state in cell.states)
         {
-            state.GetComponent<Image>()!.RaycastTarget = false;
+            state.GetComponent<Engine.UI.Image>()!.RaycastTarget = false;
             state.SetActive(false);
         }
         return cell;
