@@ -50,10 +50,11 @@ public static class ScreenParts
         return toggles;
     }
 
-    /// <summary>A popup's row of page toggles under its title, one always on.</summary>
+    /// <summary>A popup's row of page toggles at the top of its body, one always on.</summary>
     public static UIToggle[] TabRow(UiNode window, out UIToggleGroup group, params string[] keys)
     {
-        var row = window.Child("Tabs").Top(150, 110, 50);
+        var theme = window.Theme;
+        var row = window.PopupBody().Child("Tabs").Height(theme.ButtonSmallHeight + theme.SpaceL);
         group = row.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = false;
         return Tabs(row, group, keys);

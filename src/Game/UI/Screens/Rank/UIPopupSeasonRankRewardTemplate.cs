@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Rank;
 
-using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
 using Engine;
@@ -35,65 +34,65 @@ public static class UIPopupSeasonRankRewardTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupSeasonRankReward), parent));
         var theme = root.Theme;
         var popup = root.Object.AddComponent<UIPopupSeasonRankReward>();
-        var window = ScreenParts.Window(root, 1000, 1600, TitleKey, out var close);
+        var window = ScreenParts.Window(root, theme.PopupWideWidth, 1600, TitleKey, out var close);
         popup.btnCloses = [close];
 
         var toggles = ScreenParts.TabRow(window, out var group, RankTabKey, TierTabKey);
         popup.toggleGroupTab = group;
-        popup.objNewTierReward = new UiNode(toggles[1].SceneObject, theme).Child("New").RedDot(30).Active(false).Object;
+        popup.objNewTierReward = new UiNode(toggles[1].SceneObject, theme).Child("New").RedDot().Active(false).Object;
 
-        popup.objRankRewardText = window.Child("RankNote").Top(275, 60, 50).LocalLabel(RankNoteKey, theme.SmallSize, ThemeColor.TextDim).Object;
-        var rankPage = window.Child("RankPage").Fill(30, 40, 30, 345);
+        // The rank page under its note; the tier page takes the note's room too.
+        var body = window.PopupBody();
+        popup.objRankRewardText = body.Child("RankNote").Height(theme.LineHeight).LocalLabel(RankNoteKey, theme.SmallSize, ThemeColor.TextDim).OneLine().Object;
+        var rankPage = body.Child("RankPage").Grow();
         popup.objRankReward = rankPage.Object;
-        popup.tfRankCell = rankPage.ScrollList(out _, 10).Object;
-        var tierPage = window.Child("TierPage").Fill(30, 40, 30, 275).Active(false);
+        popup.tfRankCell = rankPage.ScrollList(out _, theme.SpaceS).Object;
+        var tierPage = body.Child("TierPage").Grow().Active(false);
         popup.objTierReward = tierPage.Object;
-        popup.tfTierCell = tierPage.ScrollList(out _, 10).Object;
+        popup.tfTierCell = tierPage.ScrollList(out _, theme.SpaceS).Object;
         root.Active(false);
         return root.Object;
     }
 
     public static SceneObject RankCell(SceneObject parent)
     {
-        var node = Row("UIPopupSeasonRankRewardRankCell", parent, RowHeight);
+        var node = Row("UIPopupSeasonRankRewardRankCell", parent);
         var cell = node.Object.AddComponent<UIPopupSeasonRankRewardRankCell>();
-        cell.imgRank = ScreenParts.Icon(node.Child("Crown").Place(Anchor.Left, 80, 80, 20));
-        cell.txtRank = ScreenParts.Text(node.Child("Name").Place(Anchor.Left, 300, 70, 120), node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-        cell.rewardCells = Rewards(node, 0);
+        cell.imgRank = ScreenParts.Icon(node.Child("Crown").Width(node.Theme.IconMedium - node.Theme.Spacing));
+        cell.txtRank = ScreenParts.Text(node.Child("Name").Grow(), node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        cell.rewardCells = Rewards(node);
         node.Active(false);
         return node.Object;
     }
 
     public static SceneObject TierCell(SceneObject parent)
     {
-        var node = Row("UIPopupSeasonRankRewardTierCell", parent, RowHeight);
+        var node = Row("UIPopupSeasonRankRewardTierCell", parent);
+        var theme = node.Theme;
         var cell = node.Object.AddComponent<UIPopupSeasonRankRewardTierCell>();
-        cell.imgTier = ScreenParts.Icon(node.Child("Tier").Place(Anchor.Left, 90, 90, 15));
-        cell.txtTier = ScreenParts.Text(node.Child("Name").Place(Anchor.Left, 220, 70, 120), node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-        cell.rewardCells = Rewards(node, 200);
-        cell.btnReceiveReward = ScreenParts.Button(node.Child("BtnReceive").Place(Anchor.Right, 190, 84, -20), ReceiveKey, ButtonLook.Primary,
-            node.Theme.SmallSize);
+        cell.imgTier = ScreenParts.Icon(node.Child("Tier").Width(theme.IconMedium - theme.SpaceS));
+        cell.txtTier = ScreenParts.Text(node.Child("Name").Grow(), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+        cell.rewardCells = Rewards(node);
+        cell.btnReceiveReward = ScreenParts.Button(node.Child("BtnReceive").Fixed(theme.IconLarge + theme.SpaceS, theme.ButtonSmallHeight - theme.SpaceS), ReceiveKey,
+            ButtonLook.Primary, theme.SmallSize);
         node.Active(false);
         return node.Object;
     }
 
-    private static UiNode Row(string name, SceneObject parent, float height)
+    // A row: its picture, its name in the room left, the rewards at their own size, and a button when there is one.
+    private static UiNode Row(string name, SceneObject parent)
     {
-        var node = Ui.Node(SceneObject.Create<RectTransform>(name, parent)).Size(0, height).Rounded(ThemeColor.PanelLight);
-        node.Object.AddComponent<LayoutElement>().PreferredHeight = height;
+        var node = Ui.Node(SceneObject.Create<RectTransform>(name, parent)).Height(RowHeight).Rounded(ThemeColor.PanelLight);
+        node.Row(node.Theme.SpaceS, stretch: true).Pad(node.Theme.SpaceL, node.Theme.SpaceS);
         return node;
     }
 
-    // The reward slots at their own size, right-aligned, leaving room on the right for a button when asked.
-    private static UIRewardCell[] Rewards(UiNode row, float rightRoom)
+    private static UIRewardCell[] Rewards(UiNode row)
     {
-        const float size = 150;
         var cells = new UIRewardCell[RewardSlots];
         for (var i = 0; i < RewardSlots; i++)
         {
             var slot = ShellTemplates.RewardCell(row.Object);
-            ((RectTransform)slot.Transform).Set(Anchor.Right, Anchor.Right, Anchor.Right,
-                new Vector2(-(20 + rightRoom + (RewardSlots - 1 - i) * (size + 10)), 0), new Vector2(size, size));
             slot.SetActive(true);
             cells[i] = slot.GetComponent<UIRewardCell>()!;
         }

@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Season;
 
-using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
 using Engine;
@@ -19,53 +18,53 @@ public static class UITabSeasonRankTemplate
     {
         var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabSeasonRank>();
-        var head = node.Child("Head").Top(110, 120, 40).Rounded(ThemeColor.Header);
+        node.Column(theme.Spacing, theme.SpaceL);
+        var head = node.Child("Head").Height(theme.ButtonHeight + theme.SpaceS).Rounded(ThemeColor.Header).Row(theme.SpaceL, theme.SpaceS, stretch: true).Pad(theme.SpaceXL, theme.SpaceS);
         head.Get<Image>().RaycastTarget = false;
-        var icon = head.Child("ClassIcon").Place(Anchor.Left, 96, 96, 60);
-        tab.imgClassIcon = ShopParts.Icon(icon);
-        var title = head.Child("Title").Fill(190, 0, 40).UIText("", theme.SubheadingSize, ThemeColor.Accent, TextAlign.Left, shadow: true).Get<UIText>();
-        title.AutoSize = true;
-        tab.txtTitle = title;
+        tab.imgClassIcon = ShopParts.Icon(head.Child("ClassIcon").Width(theme.IconMedium));
+        tab.txtTitle = head.Child("Title").Grow().UIText("", theme.SubheadingSize, ThemeColor.Accent, TextAlign.Left, shadow: true).OneLine().Get<UIText>();
+        head.CloseButton(out var close, inFlow: true);
+        tab.buttonClose = close;
 
-        var listBox = node.Child("List").Fill(40, 320, 40, 250).Panel();
-        var list = listBox.Child("Rows").Inset(10);
+        var listBox = node.Child("List").Grow().Panel();
+        var list = listBox.Child("Rows").Inset(theme.SpaceS);
         var scroll = list.Object.AddComponent<UISeasonRankScroll>();
         scroll.cellTemplate = Cell;
-        scroll.Spacing = 8;
+        scroll.Spacing = theme.SpaceS;
         tab.rankScroll = scroll;
 
-        var mine = node.Child("MyRank").Bottom(180, RowHeight + 20, 40).Panel(frame: theme.Accent);
+        var mine = node.Child("MyRank").Height(RowHeight + theme.SpaceL).Panel(frame: theme.Accent);
         var own = Cell(mine.Object);
-        var ownNode = Ui.Node(own);
-        ownNode.Inset(10);
+        Ui.Node(own).Inset(theme.SpaceS);
         own.SetActive(true);
         tab.myRank = own.GetComponent<UISeasonRankCell>();
 
-        var reward = node.Child("BtnReward").Bottom(40, 120, 300).GameButton(out var btnReward, ButtonLook.Primary, "", theme.BodySize);
+        var foot = node.Child("Foot").Height(theme.ButtonHeight + theme.SpaceS).Row().Justify(Along.Middle);
+        var reward = foot.Child("BtnReward").Fixed(2 * theme.ButtonWidth, theme.ButtonHeight + theme.SpaceS).GameButton(out var btnReward, ButtonLook.Primary, "", theme.BodySize);
         btnReward.text?.FollowKey("SEASON_RANK_REWARDS");
         tab.btnOpenReward = btnReward;
         tab.objNewReward = reward.Child("RedDot").RedDot().Object;
-
-        node.CloseButton(out var close);
-        tab.buttonClose = close;
         return tab;
     }
 
     /// <summary>One ranking row: place or crown, flag, tier, name and score.</summary>
     public static SceneObject Cell(SceneObject parent)
     {
-        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UISeasonRankCell), parent)).Size(960, RowHeight);
+        var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UISeasonRankCell), parent)).Height(RowHeight);
         var theme = root.Theme;
+        root.Row(theme.SpaceL, stretch: true).Pad(theme.SpaceL, theme.SpaceS);
         var cell = root.Object.AddComponent<UISeasonRankCell>();
-        root.Child("Bg").Fill().Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        var rank = root.Child("Rank").Place(Anchor.Left, 110, 90, 20);
+        root.Child("Bg").Float().Fill().Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
+        // The place as a number, or the crown of the first three over the same spot.
+        var place = root.Child("Place").Width(theme.ButtonSmallHeight + theme.SpaceL);
+        var rank = place.Child("Rank").Fill();
         cell.objRank = rank.Object;
-        cell.txtRank = rank.Child("Text").Fill().UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
-        cell.imgTopRank = ShopParts.Icon(root.Child("Crown").Place(Anchor.Left, 84, 84, 33));
-        cell.imgCountry = ShopParts.Icon(root.Child("Country").Place(Anchor.Left, 72, 48, 160));
-        cell.imgTier = ShopParts.Icon(root.Child("Tier").Place(Anchor.Left, 80, 80, 260));
-        cell.txtNickname = root.Child("Name").Fill(370, 0, 260).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
-        cell.txtScore = root.Child("Score").Place(Anchor.Right, 230, 80, -30).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).Get<UIText>();
+        cell.txtRank = rank.Child("Text").Fill().UIText("", theme.BodySize, ThemeColor.Text).OneLine().Get<UIText>();
+        cell.imgTopRank = ShopParts.Icon(place.Child("Crown").Fill());
+        cell.imgCountry = ShopParts.Icon(root.Child("Country").Width(theme.Icon + theme.Spacing));
+        cell.imgTier = ShopParts.Icon(root.Child("Tier").Width(theme.IconMedium - theme.Spacing));
+        cell.txtNickname = root.Child("Name").Grow().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Left).OneLine().Get<UIText>();
+        cell.txtScore = root.Child("Score").Width(theme.ButtonWidth - theme.Padding).UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Right).OneLine().Get<UIText>();
         return root.Object;
     }
 }

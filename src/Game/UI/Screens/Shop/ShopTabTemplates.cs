@@ -13,6 +13,9 @@ public static class ShopTabTemplates
 {
     public const float Gap = 24;
 
+    /// <summary>Boxes a shop grid sets in one row.</summary>
+    public const int Columns = 3;
+
     public static UITab Package(UiNode node)
     {
         var tab = node.Object.AddComponent<UITabShopPackage>();
@@ -24,14 +27,14 @@ public static class ShopTabTemplates
     public static UITab Normal(UiNode node)
     {
         var tab = node.Object.AddComponent<UITabShopNormal>();
-        tab.tfPackage = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 110), UIShopNormalBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
+        tab.tfPackage = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 110), UIShopNormalBoxTemplate.Size, new Vector2(Gap, Gap), Columns, out _).Object;
         return Close(node, tab);
     }
 
     public static UITab Cash(UiNode node)
     {
         var tab = node.Object.AddComponent<UITabShopCash>();
-        tab.tfCash = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 110), UIShopCashBoxTemplate.Size, new Vector2(Gap, Gap), 3, out _).Object;
+        tab.tfCash = ScrollGrid(node.Child("Scroll").Fill(10, 20, 10, 110), UIShopCashBoxTemplate.Size, new Vector2(Gap, Gap), Columns, out _).Object;
         return Close(node, tab);
     }
 
