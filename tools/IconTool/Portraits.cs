@@ -112,6 +112,38 @@ public static class Portraits
     }
 
     /// <summary>
+    /// Draws a draw list's triangles (the skeleton's flat-coloured meshes; their vertices are in pixels already and
+    /// their colours premultiplied) with Skia, each vertex's colour blended across its triangle.
+    /// </summary>
+    static void DrawTriangles(SKCanvas canvas, DrawList list)
+    {
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        using var paint = new SKPaint { IsAntialias = false };
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind != DrawCommandKind.Mesh || command.IndexCount < 3) continue;
+            var points = new SKPoint[command.IndexCount];
+            var colours = new SKColor[command.IndexCount];
+            for (var i = 0; i < command.IndexCount; i++)
+            {
+                var v = vertices[indices[command.FirstIndex + i]];
+                points[i] = new SKPoint(v.Position.X, v.Position.Y);
+                colours[i] = Unpremultiplied(v.Color);
+            }
+            canvas.DrawVertices(SKVertexMode.Triangles, points, null, colours, SKBlendMode.Dst, null, paint);
+        }
+    }
+
+    static SKColor Unpremultiplied(uint c)
+    {
+        byte r = (byte)c, g = (byte)(c >> 8), b = (byte)(c >> 16), a = (byte)(c >> 24);
+        if (a == 0) return SKColors.Transparent;
+        static byte Un(byte v, byte a) => (byte)Math.Min(255, (v * 255 + a / 2) / a);
+        return new SKColor(Un(r, a), Un(g, a), Un(b, a), a);
+    }
+
+    /// <summary>
     /// Draws the fighter standing in its idle pose into <paramref name="box"/> (recipe units), the whole figure
     /// scaled to the box's height with its feet near the bottom; a clip keeps the part a picture shows.
     /// </summary>
@@ -141,24 +173,11 @@ public static class Portraits
         mesh.Build(s, EngineColor.White);
         mesh.EmitTo(list);
         list.PopTransform();
-        var raster = new SoftwareRasterizer(w, h);
-        raster.Clear(new EngineColor(0, 0, 0, 0));
-        raster.Draw(list);
-
-        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var col = raster.PixelAt(x, y);
-                var i = (y * w + x) * 4;
-                px[i] = (byte)(col.R * 255f + 0.5f);
-                px[i + 1] = (byte)(col.G * 255f + 0.5f);
-                px[i + 2] = (byte)(col.B * 255f + 0.5f);
-                px[i + 3] = (byte)(col.A * 255f + 0.5f);
-            }
-        System.Runtime.InteropServices.Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
-        using var image = SKImage.FromBitmap(bmp);
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"no {w}x{h} surface");
+        surface.Canvas.Clear(SKColors.Transparent);
+        DrawTriangles(surface.Canvas, list);
+        using var image = surface.Snapshot();
         using var paint = new SKPaint { IsAntialias = true };
         c.DrawImage(image, box, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }

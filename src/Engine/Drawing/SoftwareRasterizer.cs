@@ -1,13 +1,15 @@
 using System.Numerics;
+using Engine;
+using Engine.Drawing;
 using Engine.Sprites;
 
-namespace Engine.Drawing;
+namespace TestSupport;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> into memory the way the desktop renderer draws it to the window: meshes
 /// with their textures (nearest texel; file textures count as white), premultiplied blending, clip
-/// rectangles and the stencil buffer. Text is left out. Headless runs and tests read its pixels and its
-/// stencil buffer.
+/// rectangles and the stencil buffer. Text is left out. Tests compare its pixels and its stencil buffer with
+/// what a frame should hold.
 /// </summary>
 public sealed class SoftwareRasterizer
 {
