@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Audio;
 using Engine.Drawing;
+using Engine.Sprites;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -44,6 +45,8 @@ public sealed class DesktopGame : Game
     public DesktopGame(DesktopOptions options)
     {
         _options = options;
+        // The atlases pack their pictures with the desktop's reader.
+        SpriteAtlas.Decoder ??= new StbImageDecoder();
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,

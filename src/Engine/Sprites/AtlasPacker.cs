@@ -5,7 +5,8 @@ namespace Engine.Sprites;
 /// <summary>
 /// Packs the PNGs of every atlas folder under one root into a few large shared textures (shelves, sorted by
 /// height), so icons of different atlases side by side on a screen draw from one texture in few batches.
-/// Packed once per root for the run; a file the decoder does not take is left out and loaded on its own.
+/// Packed once per root for the run, with the backend's decoder; a file it does not take is left out and loaded on
+/// its own, and so is every picture while no decoder is given.
 /// </summary>
 internal static class AtlasPacker
 {
@@ -19,15 +20,17 @@ internal static class AtlasPacker
     /// <summary>The packed sprite of a picture in an atlas folder; false when the folder has no such decodable file.</summary>
     public static bool TryGet(string folder, string name, out Sprite sprite)
     {
+        sprite = null!;
+        if (SpriteAtlas.Decoder is not { } decoder) return false;
         var full = Path.GetFullPath(folder);
         var root = Path.GetDirectoryName(full) ?? full;
-        var sprites = s_roots.GetOrAdd(root, static r => new Lazy<IReadOnlyDictionary<(string, string), Sprite>>(() => Pack(r))).Value;
+        var sprites = s_roots.GetOrAdd(root, r => new Lazy<IReadOnlyDictionary<(string, string), Sprite>>(() => Pack(r, decoder))).Value;
         return sprites.TryGetValue((Path.GetFileName(full), name), out sprite!);
     }
 
     sealed record Picture(string Atlas, string Name, int Width, int Height, byte[] Rgba);
 
-    static IReadOnlyDictionary<(string, string), Sprite> Pack(string root)
+    static IReadOnlyDictionary<(string, string), Sprite> Pack(string root, IImageDecoder decoder)
     {
         var pictures = new List<Picture>();
         string[] files;
@@ -39,7 +42,7 @@ internal static class AtlasPacker
             try { bytes = File.ReadAllBytes(path); }
             catch (IOException) { continue; }
             catch (UnauthorizedAccessException) { continue; }
-            if (PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba) && w + 2 * Gutter <= PageWidth && h + 2 * Gutter <= MaxPageHeight)
+            if (decoder.TryDecode(bytes, out var w, out var h, out var rgba) && w + 2 * Gutter <= PageWidth && h + 2 * Gutter <= MaxPageHeight)
                 pictures.Add(new Picture(Path.GetFileName(Path.GetDirectoryName(path)!), Path.GetFileNameWithoutExtension(path), w, h, rgba));
         }
         var sprites = new Dictionary<(string, string), Sprite>();

@@ -20,6 +20,12 @@ public sealed class SpriteAtlas
         (Tint, Shape) = StyleOf(name);
     }
 
+    /// <summary>
+    /// The reader the atlases' pictures are packed with, given by the backend that draws; without one (a headless
+    /// run) each picture is its own texture, read by the backend when it is drawn.
+    /// </summary>
+    public static IImageDecoder? Decoder { get; set; }
+
     public string Name { get; }
     public Color Tint { get; }
     public PlaceholderShape Shape { get; }

@@ -3,7 +3,6 @@ using Engine.Drawing;
 using Engine.Sprites;
 using Engine.Tests.UI;
 using Engine.UI;
-using StbImageSharp;
 
 namespace Engine.Tests.Sprites;
 
@@ -46,7 +45,8 @@ public sealed class AtlasArtTests : IDisposable
     public void The_pictures_of_all_atlases_share_one_texture_each_in_its_own_region_with_its_pixels()
     {
         // Three sizes, one half transparent, and a picture of the same name in another atlas: the page holds
-        // each premultiplied, and no two regions overlap.
+        // each premultiplied, and no two regions overlap. The desktop's reader packs them, as in a window.
+        SpriteAtlas.Decoder ??= new StbImageDecoder();
         var pictures = new Dictionary<string, (int W, int H, byte[] Rgba)>
         {
             ["a"] = (3, 5, Fill(3, 5, 200, 40, 10, 255)),
@@ -77,26 +77,20 @@ public sealed class AtlasArtTests : IDisposable
     [InlineData("atlas/Currency/icon_gold.png")]
     [InlineData("atlas/Avatar/avatar_card_101.png")]
     [InlineData("atlas/Country/KR.png")]
-    public void The_decoder_reads_the_shipped_pictures_as_the_desktop_loader_does(string file)
+    public void The_desktop_decoder_reads_the_shipped_pictures_at_their_size(string file)
     {
-        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", file));
-        Assert.True(PngDecoder.TryDecode(bytes, out var w, out var h, out var rgba));
-        var expected = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((expected.Width, expected.Height), (w, h));
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            var a = expected.Data[i + 3];
-            Assert.Equal(a, rgba[i + 3]);
-            for (var k = 0; k < 3; k++) Assert.InRange(rgba[i + k] - expected.Data[i + k] * a / 255, -1, 1);
-        }
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", file);
+        Assert.True(new StbImageDecoder().TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba));
+        Assert.True(SpriteAtlas.TryReadPngSize(path, out var headerWidth, out var headerHeight));
+        Assert.Equal((headerWidth, headerHeight, headerWidth * headerHeight * 4), (w, h, rgba.Length));
     }
 
     [Fact]
     public void The_decoder_refuses_a_cut_file_instead_of_throwing()
     {
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "atlas", "Currency", "icon_gold.png"));
-        Assert.False(PngDecoder.TryDecode(bytes[..(bytes.Length / 2)], out _, out _, out _));
-        Assert.False(PngDecoder.TryDecode([], out _, out _, out _));
+        Assert.False(new StbImageDecoder().TryDecode(bytes[..(bytes.Length / 2)], out _, out _, out _));
+        Assert.False(new StbImageDecoder().TryDecode([], out _, out _, out _));
     }
 
     static byte[] Fill(int w, int h, byte r, byte g, byte b, byte a)
