@@ -20,6 +20,8 @@ public class PngWriterTests
             Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
             var chunks = ReadChunks(bytes);
             Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.Type));
+            // The empty end chunk's CRC is the same in every PNG.
+            Assert.Equal(new byte[] { 0xAE, 0x42, 0x60, 0x82 }, bytes[^4..]);
             var ihdr = chunks[0].Data;
             Assert.Equal(3, BinaryPrimitives.ReadInt32BigEndian(ihdr));
             Assert.Equal(2, BinaryPrimitives.ReadInt32BigEndian(ihdr.AsSpan(4)));
