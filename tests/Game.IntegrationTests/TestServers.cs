@@ -92,11 +92,80 @@ public static class TestServers
         return socket;
     }
 
+    private static readonly string s_root = Path.Combine(Path.GetTempPath(), "local-server-tests");
+    private static readonly ConcurrentBag<string> s_made = new();
+    private static int s_sweep;
+
+    /// <summary>
+    /// A fresh folder for a server's state, a store or downloaded tables, named after the test process. Each is
+    /// deleted at the end of the run (<see cref="TestRunFramework"/>), passed or failed, as far as the runner
+    /// leaves the process the time; the first folder a run makes first deletes those of test processes that ended.
+    /// </summary>
     public static string NewFolder()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "local-server-tests", Guid.NewGuid().ToString("N"));
+        if (Interlocked.Exchange(ref s_sweep, 1) == 0)
+            DeleteEnded();
+        string folder = Path.Combine(s_root, Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        s_made.Add(folder);
         return folder;
+    }
+
+    /// <summary>Deletes every folder <see cref="NewFolder"/> made; one a server still holds stays for the next sweep.</summary>
+    public static void DeleteMade()
+    {
+        foreach (string folder in s_made)
+            TryDelete(folder);
+    }
+
+    // Another suite may be running beside this one: only the folders of processes that ended are taken.
+    private static void DeleteEnded()
+    {
+        try
+        {
+            foreach (string folder in Directory.EnumerateDirectories(s_root))
+            {
+                string name = Path.GetFileName(folder);
+                int dash = name.IndexOf('-', StringComparison.Ordinal);
+                bool ended = dash > 0 && int.TryParse(name.AsSpan(0, dash), out int pid)
+                    ? !IsRunning(pid)
+                    : DateTime.UtcNow - Directory.GetLastWriteTimeUtc(folder) > TimeSpan.FromHours(3);
+                if (ended)
+                    TryDelete(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file still held (a server that never stopped) stays; the next run's sweep takes it.
+        }
     }
 
     /// <summary>An HTTP client that trusts exactly the server's pinned certificate, connecting from <paramref name="from"/> when given.</summary>

@@ -98,9 +98,9 @@ public sealed class LocalAdEngineTests : IDisposable
         Assert.Empty(_results);
         report.SetException(new HttpRequestException("server down"));
         RunWhile(() => !Engine.Overlay.Close.SceneObject.ActiveSelf);
-        Assert.True(Engine.Overlay.Close.SceneObject.ActiveSelf);
         Engine.Overlay.Close.Press();
-        _host.RunSeconds(1);
+        // The reward is handed back through the main thread's queue: waited for, not given a second of frames.
+        RunWhile(() => _results.Count == 0);
         Assert.Equal([true], _results);
     }
 

@@ -17,7 +17,7 @@ public class PictureLookTests
         public static Picture Load(string atlas, string name)
         {
             var path = Path.Combine(AtlasRoot, atlas, name + ".png");
-            Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba), "not a picture: " + path);
+            Assert.True(new Engine.Desktop.StbImageDecoder().TryDecode(File.ReadAllBytes(path), out var w, out var h, out var rgba), "not a picture: " + path);
             return new Picture(w, h, rgba);
         }
 
