@@ -13,13 +13,6 @@ public sealed class JsonFilePrefs : MemoryPrefs
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
-
     public JsonFilePrefs(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -47,7 +40,7 @@ public sealed class JsonFilePrefs : MemoryPrefs
         try
         {
             var bytes = File.ReadAllBytes(FilePath);
-            var data = JsonSerializer.Deserialize<PrefsData>(bytes, s_json) ?? throw new JsonException("The file holds null.");
+            var data = JsonSerializer.Deserialize(bytes, EngineJsonContext.Default.PrefsData) ?? throw new JsonException("The file holds null.");
             data.Ints ??= new Dictionary<string, int>(StringComparer.Ordinal);
             data.Floats ??= new Dictionary<string, float>(StringComparer.Ordinal);
             data.Strings ??= new Dictionary<string, string>(StringComparer.Ordinal);
@@ -91,7 +84,7 @@ public sealed class JsonFilePrefs : MemoryPrefs
         lock (Gate)
         {
             if (!Dirty && File.Exists(FilePath)) return;
-            bytes = JsonSerializer.SerializeToUtf8Bytes(Data, s_json);
+            bytes = JsonSerializer.SerializeToUtf8Bytes(Data, EngineJsonContext.Default.PrefsData);
             Dirty = false;
         }
         var temp = FilePath + ".tmp";

@@ -14,8 +14,6 @@ public sealed class VersionCheck
     /// <summary>The desktop build counts as the development editor, so it asks for the "google" rows.</summary>
     public const string DesktopPlatform = "google";
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-
     private readonly GameWebApi _api;
     private readonly Func<string> _uuid;
     private readonly Func<string> _tableVersion;
@@ -128,7 +126,7 @@ public sealed class VersionCheck
         List<VersionResult?>? rows;
         try
         {
-            rows = JsonSerializer.Deserialize<List<VersionResult?>>(text ?? string.Empty, s_json);
+            rows = JsonSerializer.Deserialize(text ?? string.Empty, WebApiJsonContext.Default.ListVersionResult);
         }
         catch (JsonException)
         {

@@ -2,6 +2,7 @@ namespace Game.Model.Systems.Shop;
 
 using System.Globalization;
 using System.Text.Json;
+using Game.Model.Core.Serialization;
 using Game.Shared.Enums;
 
 /// <summary>
@@ -15,7 +16,7 @@ public static class TimePackRecord
         var record = new Dictionary<string, string>();
         foreach (var (type, end) in endTimes)
             record[type.ToString()] = ToUtc(end).ToString("O", CultureInfo.InvariantCulture);
-        return JsonSerializer.Serialize(record);
+        return JsonSerializer.Serialize(record, ModelJsonContext.Default.DictionaryStringString);
     }
 
     /// <summary>The end times in <paramref name="text"/>; empty when the text is not such an object.</summary>
@@ -25,7 +26,7 @@ public static class TimePackRecord
         Dictionary<string, string>? record;
         try
         {
-            record = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            record = JsonSerializer.Deserialize(text, ModelJsonContext.Default.DictionaryStringString);
         }
         catch (JsonException)
         {

@@ -2,6 +2,7 @@ namespace Game.Model.Systems.Stage;
 
 using System.Text.Json;
 using Engine.Reactive;
+using Game.Model.Core.Serialization;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Log;
@@ -116,7 +117,7 @@ public class HiddenSystem : StageSystemBase<HiddenStage>
         if (string.IsNullOrWhiteSpace(record)) return [];
         try
         {
-            return JsonSerializer.Deserialize<List<int>>(record) ?? [];
+            return JsonSerializer.Deserialize(record, ModelJsonContext.Default.ListInt32) ?? [];
         }
         catch (JsonException e)
         {

@@ -2,6 +2,7 @@ namespace Game.Model.Systems.Training;
 
 using System.Text.Json;
 using Engine.Reactive;
+using Game.Model.Core.Serialization;
 using Game.Model.Data.Training;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Growth;
@@ -144,7 +145,7 @@ public class TrainingSystem
         if (string.IsNullOrWhiteSpace(json)) return new List<int>();
         try
         {
-            return JsonSerializer.Deserialize<List<int>>(json) ?? new List<int>();
+            return JsonSerializer.Deserialize(json, ModelJsonContext.Default.ListInt32) ?? new List<int>();
         }
         catch (JsonException e)
         {

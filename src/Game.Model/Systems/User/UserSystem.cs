@@ -4,6 +4,7 @@ using System.Text.Json;
 using Engine;
 using Game.Model.Battle;
 using Game.Model.Core.Extensions;
+using Game.Model.Core.Serialization;
 using Game.Model.Core.Sound;
 using Game.Model.Data.Links;
 using Game.Model.Data.Menu;
@@ -290,13 +291,13 @@ public sealed class UserSystem
         if (marks.Contains(value))
             return;
         marks.Add(value);
-        Prefs.SetString(key, JsonSerializer.Serialize(marks));
+        Prefs.SetString(key, JsonSerializer.Serialize(marks, ModelJsonContext.Default.ListInt32));
     }
 
     private static void RemoveMark(List<int> marks, string key, int value)
     {
         if (!marks.Remove(value))
             return;
-        Prefs.SetString(key, JsonSerializer.Serialize(marks));
+        Prefs.SetString(key, JsonSerializer.Serialize(marks, ModelJsonContext.Default.ListInt32));
     }
 }

@@ -280,7 +280,7 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
 
     private void SaveBlockList()
     {
-        Prefs.SetString(BlockListKey, JsonSerializer.Serialize(chatBlockList.ToList()));
+        Prefs.SetString(BlockListKey, JsonSerializer.Serialize<List<string?>>([.. chatBlockList], AppJsonContext.Default.ListString));
         Prefs.Save();
     }
 
@@ -289,7 +289,7 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
     {
         try
         {
-            return JsonSerializer.Deserialize<List<string?>>(text)?.OfType<string>().ToList() ?? [];
+            return JsonSerializer.Deserialize(text, AppJsonContext.Default.ListString)?.OfType<string>().ToList() ?? [];
         }
         catch (JsonException)
         {

@@ -29,7 +29,7 @@ public sealed class LocalSignInService : ISignInService
             AccountRecord? form = null;
             try
             {
-                form = JsonSerializer.Deserialize<AccountRecord>(Prefs.GetString(CurrentUserFormKey, "null"));
+                form = JsonSerializer.Deserialize(Prefs.GetString(CurrentUserFormKey, "null"), AccountJsonContext.Default.AccountRecord);
             }
             catch (JsonException)
             {
@@ -88,7 +88,7 @@ public sealed class LocalSignInService : ISignInService
         if (signIn || prefs.GetString(CurrentUserKey) == asked)
         {
             prefs.SetString(CurrentUserKey, account.Id);
-            prefs.SetString(CurrentUserFormKey, JsonSerializer.Serialize(account));
+            prefs.SetString(CurrentUserFormKey, JsonSerializer.Serialize(account, AccountJsonContext.Default.AccountRecord));
             prefs.Save();
         }
         return ToUser(account);

@@ -119,7 +119,7 @@ public sealed class LocalStore : IStoreService, IStoreController, IStoreExtensio
         ["productId"] = productId,
         ["transactionId"] = transactionId,
         ["signature"] = "local-stand-in",
-    });
+    }, AppJsonContext.Default.DictionaryStringString);
 
     private void Buy(StoreProduct product)
     {

@@ -14,7 +14,7 @@ public sealed record LocalStorePurchase(string ProductId, string TransactionId, 
         if (!File.Exists(file)) return [];
         try
         {
-            var read = JsonSerializer.Deserialize<List<LocalStorePurchase?>>(File.ReadAllText(file));
+            var read = JsonSerializer.Deserialize(File.ReadAllText(file), AppJsonContext.Default.ListLocalStorePurchase);
             return read?.OfType<LocalStorePurchase>()
                 .Where(p => p.ProductId is { Length: > 0 } && p.TransactionId is { Length: > 0 } && p.Receipt is { Length: > 0 })
                 .Take(MaxPending).ToList() ?? [];
@@ -35,7 +35,7 @@ public sealed record LocalStorePurchase(string ProductId, string TransactionId, 
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             string temp = file + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(pending));
+            File.WriteAllText(temp, JsonSerializer.Serialize(pending, AppJsonContext.Default.ListLocalStorePurchase));
             File.Move(temp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
