@@ -21,7 +21,10 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     readonly BasicEffect _effect;
     // Flat colours with no texture read: a software rasteriser spends most of a fill on filtered texel fetches.
     readonly BasicEffect _flatEffect;
-    WhiteTexels? _white;
+    UniformTexels? _uniform;
+    // Per triangle of the mesh being split into runs: its fill and the one colour its samples read.
+    Fill[] _triFill = new Fill[1024];
+    uint[] _triTexel = new uint[1024];
     readonly RasterizerState _raster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     DesktopVertex[] _verts = new DesktopVertex[8192];
     int[] _idx = new int[12288];
@@ -193,15 +196,16 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                     var tex = _textures.Get(c.Texture);
                     Ensure(ref _idx, _idxCount + c.IndexCount);
                     indices.Slice(c.FirstIndex, c.IndexCount).CopyTo(_idx.AsSpan(_idxCount));
+                    var kept = c.IndexCount;
                     if (FlatFills && _stencil.IsOff && ReferenceEquals(c.Texture, GeneratedArt.Atlas) && GeneratedArt.Atlas.Pixels is not null)
-                        AddRuns(tex, _idxCount, c.IndexCount);
+                        kept = AddRuns(tex, _idxCount, c.IndexCount);
                     else AddToBatch(tex, _idxCount, c.IndexCount, Fill.Textured);
                     if (_placed.TryGetValue(c.Texture.Id, out var at))
                     {
                         var end = Math.Min(c.FirstVertex + c.VertexCount, src.Length);
                         for (var v = c.FirstVertex; v < end; v++) _verts[v].Uv = _verts[v].Uv * at.Scale + at.Offset;
                     }
-                    _idxCount += c.IndexCount;
+                    _idxCount += kept;
                     break;
                 case DrawCommandKind.Text:
                     if (_scissor.Width <= 0 || _scissor.Height <= 0 || !_fonts.HasFonts || c.Text is null) break;
@@ -239,37 +243,138 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     // submitting thread than the texel reads it spares.
     const float MinFlatRunArea = 4096;
 
-    // Splits a generated-art mesh's triangles (indices in place, coordinates not yet moved into the shared
-    // texture) into runs of one fill, keeping their order.
-    void AddRuns(Texture2D tex, int start, int count)
+    // Splits a generated-art mesh's triangles (indices in place, coordinates not yet moved into the shared texture)
+    // into runs of one fill, keeping their order; returns how many indices it kept. Triangles whose samples read
+    // only transparent black add nothing to what is under them and are dropped.
+    int AddRuns(Texture2D tex, int start, int count)
     {
-        var white = _white ??= new WhiteTexels(GeneratedArt.Atlas.Width, GeneratedArt.Atlas.Height, GeneratedArt.Atlas.Pixels);
-        var runStart = start;
-        var runFill = Fill.Textured;
-        var runArea = 0f;
-        for (var i = start; i < start + count; i += 3)
+        var uniform = _uniform ??= new UniformTexels(GeneratedArt.Atlas.Width, GeneratedArt.Atlas.Height, GeneratedArt.Atlas.Pixels);
+        Ensure(ref _triFill, count / 3);
+        Ensure(ref _triTexel, count / 3);
+        var kept = 0;
+        for (var i = start; i + 2 < start + count; i += 3)
         {
+            int ia = _idx[i], ib = _idx[i + 1], ic = _idx[i + 2];
+            ref readonly var a = ref _verts[ia];
+            ref readonly var b = ref _verts[ib];
+            ref readonly var c = ref _verts[ic];
+            var fill = Fill.Textured;
+            if (uniform.TryGetColor(MathF.Min(a.Uv.X, MathF.Min(b.Uv.X, c.Uv.X)), MathF.Min(a.Uv.Y, MathF.Min(b.Uv.Y, c.Uv.Y)),
+                    MathF.Max(a.Uv.X, MathF.Max(b.Uv.X, c.Uv.X)), MathF.Max(a.Uv.Y, MathF.Max(b.Uv.Y, c.Uv.Y)), out var texel))
+            {
+                if (texel == 0) continue;
+                fill = (a.Color & b.Color & c.Color & texel) >> 24 == 255 ? Fill.FlatOpaque : Fill.Flat;
+            }
+            var t = kept / 3;
+            _triFill[t] = fill;
+            _triTexel[t] = texel;
+            var at = start + kept;
+            _idx[at] = ia;
+            _idx[at + 1] = ib;
+            _idx[at + 2] = ic;
+            kept += 3;
+        }
+        var runStart = 0;
+        var runArea = 0f;
+        for (var t = 0; t < kept / 3; t++)
+        {
+            if (t > runStart && _triFill[t] != _triFill[runStart])
+            {
+                AddRun(tex, start, runStart, t, runArea);
+                runStart = t;
+                runArea = 0;
+            }
+            var i = start + t * 3;
             ref readonly var a = ref _verts[_idx[i]];
             ref readonly var b = ref _verts[_idx[i + 1]];
             ref readonly var c = ref _verts[_idx[i + 2]];
-            var fill = Fill.Textured;
-            if (white.Covers(MathF.Min(a.Uv.X, MathF.Min(b.Uv.X, c.Uv.X)), MathF.Min(a.Uv.Y, MathF.Min(b.Uv.Y, c.Uv.Y)),
-                    MathF.Max(a.Uv.X, MathF.Max(b.Uv.X, c.Uv.X)), MathF.Max(a.Uv.Y, MathF.Max(b.Uv.Y, c.Uv.Y))))
-                fill = (a.Color & b.Color & c.Color) >> 24 == 255 ? Fill.FlatOpaque : Fill.Flat;
-            if (i > start && fill != runFill)
-            {
-                AddRun(tex, runStart, i - runStart, runFill, runArea);
-                runStart = i;
-                runArea = 0;
-            }
-            runFill = fill;
             runArea += MathF.Abs((b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y) - (c.Position.X - a.Position.X) * (b.Position.Y - a.Position.Y)) / 2;
         }
-        if (count > 0) AddRun(tex, runStart, start + count - runStart, runFill, runArea);
+        if (kept > 0) AddRun(tex, start, runStart, kept / 3, runArea);
+        return kept;
     }
 
-    void AddRun(Texture2D tex, int start, int count, Fill fill, float area) =>
-        AddToBatch(tex, start, count, area < MinFlatRunArea ? Fill.Textured : fill);
+    // One run of triangles [from, to) of the mesh whose indices start at start. A flat run under the least area stays
+    // in the textured draw; a flat one takes the colours its texels give, and its rectangles are cut to the scissor.
+    void AddRun(Texture2D tex, int start, int from, int to, float area)
+    {
+        var fill = _triFill[from];
+        if (fill != Fill.Textured && area < MinFlatRunArea) fill = Fill.Textured;
+        if (fill != Fill.Textured)
+        {
+            for (var t = from; t < to; t++)
+            {
+                if (_triTexel[t] == UniformTexels.White) continue;
+                var i = start + t * 3;
+                // A quad's two triangles keep sharing their corners, so it still reads as a rectangle.
+                var quad = t + 1 < to && _triTexel[t + 1] == _triTexel[t] && _idx[i + 3] == _idx[i] && _idx[i + 4] == _idx[i + 2];
+                Recolor(i, quad ? 6 : 3, _triTexel[t]);
+                if (quad) t++;
+            }
+            for (var t = from; t + 1 < to; t++)
+                if (ClampRectangle(start + t * 3)) t++;
+        }
+        AddToBatch(tex, start + from * 3, (to - from) * 3, fill);
+    }
+
+    // The count indices from i (one triangle, or a quad's two sharing corners) drawn from copies of their corners in
+    // their colours times the texel colour: the corners may be shared with triangles that stay textured.
+    void Recolor(int i, int count, uint texel)
+    {
+        Ensure(ref _verts, _vertCount + count);
+        Span<int> was = stackalloc int[count];
+        Span<int> copy = stackalloc int[count];
+        for (var k = 0; k < count; k++)
+        {
+            was[k] = _idx[i + k];
+            copy[k] = -1;
+            for (var j = 0; j < k; j++)
+                if (was[j] == was[k]) copy[k] = copy[j];
+            if (copy[k] < 0)
+            {
+                var v = _verts[was[k]];
+                v.Color = UniformTexels.Modulate(v.Color, texel);
+                _verts[_vertCount] = v;
+                copy[k] = _vertCount++;
+            }
+            _idx[i + k] = copy[k];
+        }
+    }
+
+    // The two triangles at i (a, b, c and a, c, d) when they are an upright rectangle of one colour reaching past the
+    // scissor: drawn from copies of its corners moved onto the scissor, which covers the very same pixels. A software
+    // rasteriser fills an upright rectangle by whole tiles, and hides what it covers, but not once its corners lie far
+    // outside: it cuts the quad into triangles first.
+    bool ClampRectangle(int i)
+    {
+        int ia = _idx[i], ib = _idx[i + 1], ic = _idx[i + 2], id = _idx[i + 5];
+        if (_idx[i + 3] != ia || _idx[i + 4] != ic) return false;
+        ref readonly var a = ref _verts[ia];
+        ref readonly var b = ref _verts[ib];
+        ref readonly var c = ref _verts[ic];
+        ref readonly var d = ref _verts[id];
+        if (a.Color != b.Color || a.Color != c.Color || a.Color != d.Color) return false;
+        var upright = a.Position.Y == b.Position.Y && b.Position.X == c.Position.X && c.Position.Y == d.Position.Y && d.Position.X == a.Position.X
+            || a.Position.X == b.Position.X && b.Position.Y == c.Position.Y && c.Position.X == d.Position.X && d.Position.Y == a.Position.Y;
+        if (!upright) return false;
+        float x0 = MathF.Min(a.Position.X, c.Position.X), x1 = MathF.Max(a.Position.X, c.Position.X);
+        float y0 = MathF.Min(a.Position.Y, c.Position.Y), y1 = MathF.Max(a.Position.Y, c.Position.Y);
+        if (!float.IsFinite(x0) || !float.IsFinite(x1) || !float.IsFinite(y0) || !float.IsFinite(y1)) return false;
+        if (x0 >= _scissor.X && y0 >= _scissor.Y && x1 <= _scissor.Right && y1 <= _scissor.Bottom) return true;
+        Ensure(ref _verts, _vertCount + 4);
+        var first = _vertCount;
+        foreach (var k in (ReadOnlySpan<int>)[ia, ib, ic, id])
+        {
+            var v = _verts[k];
+            v.Position = new System.Numerics.Vector2(Math.Clamp(v.Position.X, _scissor.X, _scissor.Right), Math.Clamp(v.Position.Y, _scissor.Y, _scissor.Bottom));
+            _verts[_vertCount++] = v;
+        }
+        _idx[i] = _idx[i + 3] = first;
+        _idx[i + 1] = first + 1;
+        _idx[i + 2] = _idx[i + 4] = first + 2;
+        _idx[i + 5] = first + 3;
+        return true;
+    }
 
     void AddToBatch(Texture2D tex, int start, int count, Fill fill)
     {
