@@ -61,6 +61,10 @@ public sealed class DesktopGame : Game
         };
         // Between the device closing and SDL stopping (the game disposes the graphics before the platform).
         _graphics.Disposed += (_, _) => GlDriver.ReleaseClosedContexts();
+        // Coming back to the window from a surface must not clear it: a window that keeps its frames has only what
+        // changed redrawn in it.
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -94,8 +98,17 @@ public sealed class DesktopGame : Game
     /// <summary>Milliseconds of the last draw-list build (part of the loop's time).</summary>
     public double LastBuildMs { get; private set; }
 
-    /// <summary>What the last frame redrew: nothing, the damaged part, or all of it.</summary>
+    /// <summary>What the last frame redrew: nothing, the damaged parts, or all of it.</summary>
     public FrameChange LastChange => _change;
+
+    /// <summary>The rectangles (surface pixels) the last frame redrew when it redrew parts.</summary>
+    public IReadOnlyList<Rectangle> LastParts => _lastParts;
+
+    /// <summary>
+    /// Whether the window's back buffer keeps what was drawn into it when shown (found out at the start), so changed
+    /// parts are redrawn straight into the window; otherwise they go through a surface copied to the window.
+    /// </summary>
+    public bool WindowKeepsFrames => _windowKeeps;
 
     /// <summary>Frames whose surface was drawn (whole or in part) and shown; the rest showed what was there.</summary>
     public int DrawnFrames { get; private set; }
@@ -136,6 +149,13 @@ public sealed class DesktopGame : Game
         if (!_fonts.HasFonts) EngineLog.Warning("no fonts found: text will not be drawn");
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts, _shared);
         _damage.Measurer = _fonts;
+        _damage.MaxParts = MaxDamageParts;
+        if (!_options.KeepSurface && _options.ScreenshotPath is null)
+        {
+            // A window that keeps its frames has a changed part redrawn in it directly; no copy, so larger parts pay.
+            _windowKeeps = BackBufferProbe.KeepsFrames(GraphicsDevice, new XnaColor(_clear.R, _clear.G, _clear.B, 1f));
+            if (_windowKeeps) _damage.WholeFrameShare = 0.6f;
+        }
         _blit = new SpriteBatch(GraphicsDevice);
         var drawing = DrawingRuntime.Of(Loop);
         drawing.TextMeasurer = _fonts;
@@ -232,6 +252,15 @@ public sealed class DesktopGame : Game
 
     bool _windowChanged;
     bool _surfaceCurrent;
+    bool _windowKeeps;
+    // The window's back buffer holds the last frame drawn (only tracked while it keeps its frames).
+    bool _windowCurrent;
+    int _framesSinceWhole;
+    // A window that keeps its frames is drawn whole at least this often all the same, should a driver ever drop one.
+    const int FramesBeforeWholeAnyway = 240;
+    const int MaxDamageParts = 6;
+    readonly List<Rectangle> _lastParts = new();
+    Rectangle[] _parts = new Rectangle[MaxDamageParts];
     int _calmFrames;
     const int CalmFramesBeforeSurface = 8;
     bool _surfaceHasStencil;
@@ -249,25 +278,33 @@ public sealed class DesktopGame : Game
         // Coming back to the kept surface costs a whole frame into it and a copy: wait until changes stay small.
         var stencil = _list.UsesStencil;
         _framesWithoutStencil = stencil ? 0 : _framesWithoutStencil + 1;
-        var direct = !keep && !stencil && (_change == FrameChange.Whole || (!_surfaceCurrent && _calmFrames < CalmFramesBeforeSurface));
-        if (direct)
+        var parts = TakeParts();
+        _lastParts.Clear();
+        if (!keep && !stencil && _windowKeeps)
+        {
+            // The window holds the last frame: what changed is redrawn in it, the rest stays as it is.
+            var change = _windowCurrent && _framesSinceWhole < FramesBeforeWholeAnyway ? _change : FrameChange.Whole;
+            if (change == FrameChange.Whole)
+            {
+                DrawWholeInWindow(clear, sw, sh);
+                _framesSinceWhole = 0;
+            }
+            else if (change == FrameChange.Part)
+            {
+                ClearParts(parts, _letterbox.Location, clear);
+                _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts);
+                _lastParts.AddRange(parts);
+                DrawnFrames++;
+            }
+            _framesSinceWhole++;
+            _windowCurrent = true;
+            _surfaceCurrent = false;
+        }
+        else if (!keep && !stencil && (_change == FrameChange.Whole || (!_surfaceCurrent && _calmFrames < CalmFramesBeforeSurface)))
         {
             // A whole new frame goes straight to the window, sparing the copy; the kept surface is behind now.
-            // Bars in black, the surface in the letterbox. With no bars one device clear does both: a software
-            // rasteriser fills a quad pixel by pixel but clears by tiles.
-            var bb = GraphicsDevice.PresentationParameters;
-            if (_letterbox.X == 0 && _letterbox.Y == 0 && _letterbox.Width == bb.BackBufferWidth && _letterbox.Height == bb.BackBufferHeight)
-                GraphicsDevice.Clear(clear);
-            else
-            {
-                GraphicsDevice.Clear(XnaColor.Black);
-                _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
-                _blit.Draw(WhitePixel(), _letterbox, clear);
-                _blit.End();
-            }
-            _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+            DrawWholeInWindow(clear, sw, sh);
             _surfaceCurrent = false;
-            DrawnFrames++;
         }
         else
         {
@@ -287,13 +324,9 @@ public sealed class DesktopGame : Game
                 GraphicsDevice.SetRenderTarget(_surface);
                 if (change == FrameChange.Part)
                 {
-                    // Paint the damaged part with the clear colour (a device clear takes the whole surface), then
-                    // redraw what falls inside it.
-                    var part = new Rectangle((int)_damaged.X, (int)_damaged.Y, (int)_damaged.Width, (int)_damaged.Height);
-                    _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-                    _blit.Draw(WhitePixel(), part, clear);
-                    _blit.End();
-                    _renderer!.Draw(_list, sw, sh, Point.Zero, part);
+                    ClearParts(parts, Point.Zero, clear);
+                    _renderer!.Draw(_list, sw, sh, Point.Zero, parts);
+                    _lastParts.AddRange(parts);
                 }
                 else
                 {
@@ -308,6 +341,8 @@ public sealed class DesktopGame : Game
             _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
             _blit.Draw(_surface, _letterbox, XnaColor.White);
             _blit.End();
+            // The window now holds the whole frame.
+            _windowCurrent = true;
         }
         base.Draw(gameTime);
         _lastPresent = _clock.Elapsed.TotalMilliseconds;
@@ -315,6 +350,49 @@ public sealed class DesktopGame : Game
         LastSubmitMs = _lastPresent - t0;
         LastFrameShown = true;
         EndFrame();
+    }
+
+    // Bars in black, the surface in the letterbox, then the frame. With no bars one device clear does both: a
+    // software rasteriser fills a quad pixel by pixel but clears by tiles.
+    void DrawWholeInWindow(XnaColor clear, int sw, int sh)
+    {
+        var bb = GraphicsDevice.PresentationParameters;
+        if (_letterbox.X == 0 && _letterbox.Y == 0 && _letterbox.Width == bb.BackBufferWidth && _letterbox.Height == bb.BackBufferHeight)
+            GraphicsDevice.Clear(clear);
+        else
+        {
+            GraphicsDevice.Clear(XnaColor.Black);
+            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
+            _blit.Draw(WhitePixel(), _letterbox, clear);
+            _blit.End();
+        }
+        _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+        DrawnFrames++;
+    }
+
+    // The damaged parts of this frame, as whole surface pixels.
+    ReadOnlySpan<Rectangle> TakeParts()
+    {
+        if (_change != FrameChange.Part) return ReadOnlySpan<Rectangle>.Empty;
+        var from = _damage.Parts;
+        if (from.Length == 0)
+        {
+            // One part only, given as the damage box.
+            _parts[0] = new Rectangle((int)_damaged.X, (int)_damaged.Y, (int)_damaged.Width, (int)_damaged.Height);
+            return _parts.AsSpan(0, 1);
+        }
+        if (_parts.Length < from.Length) _parts = new Rectangle[from.Length];
+        for (var i = 0; i < from.Length; i++)
+            _parts[i] = new Rectangle((int)from[i].X, (int)from[i].Y, (int)from[i].Width, (int)from[i].Height);
+        return _parts.AsSpan(0, from.Length);
+    }
+
+    // Paints the parts with the clear colour (a device clear takes the whole target) before they are redrawn.
+    void ClearParts(ReadOnlySpan<Rectangle> parts, Point origin, XnaColor clear)
+    {
+        _blit!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var p in parts) _blit.Draw(WhitePixel(), new Rectangle(p.X + origin.X, p.Y + origin.Y, p.Width, p.Height), clear);
+        _blit.End();
     }
 
     // Every frame of the loop ends here, drawn or not: tests and callers count loop frames.
@@ -358,6 +436,29 @@ public sealed class DesktopGame : Game
         var px = ReadUntilSteady(pp.BackBufferWidth * pp.BackBufferHeight * 4, GraphicsDevice.GetBackBufferData);
         for (var i = 3; i < px.Length; i += 4) px[i] = 255;
         return (pp.BackBufferWidth, pp.BackBufferHeight, px);
+    }
+
+    /// <summary>
+    /// This frame's list drawn whole again where the frame was drawn, as RGBA rows from the top: what a frame redrawn
+    /// in parts must show (slow; for checking). A frame drawn in the window is drawn whole in it again (a surface of
+    /// its own would not be the same picture to the last bit: it is drawn upside down, and filtered texels fall
+    /// differently) and the window read back; one drawn through the surface is drawn into a surface of its own.
+    /// </summary>
+    public (int Width, int Height, byte[] Rgba) CaptureWhole()
+    {
+        int sw = _letterbox.Width, sh = _letterbox.Height;
+        if (!_surfaceCurrent)
+        {
+            DrawWholeInWindow(new XnaColor(_clear.R, _clear.G, _clear.B, 1f), sw, sh);
+            return CaptureWindow();
+        }
+        using var target = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color,
+            _list.UsesStencil ? DepthFormat.Depth24Stencil8 : DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(new XnaColor(_clear.R, _clear.G, _clear.B, 1f));
+        _renderer!.Draw(_list, sw, sh, Point.Zero);
+        GraphicsDevice.SetRenderTarget(null);
+        return (sw, sh, ReadUntilSteady(sw * sh * 4, px => target.GetData(px)));
     }
 
     /// <summary>The surface as last drawn, as RGBA rows from the top.</summary>

@@ -21,7 +21,6 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     readonly BasicEffect _effect;
     // Flat colours with no texture read: a software rasteriser spends most of a fill on filtered texel fetches.
     readonly BasicEffect _flatEffect;
-    UniformTexels? _uniform;
     // Per triangle of the mesh being split into runs: its fill and the one colour its samples read.
     Fill[] _triFill = new Fill[1024];
     uint[] _triTexel = new uint[1024];
@@ -46,6 +45,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         public Rectangle Scissor;
         public StencilState Stencil;
         public Fill Fill;
+        public Rectangle Bounds;
     }
 
     /// <summary>How a run of triangles can be drawn without changing a pixel of what it draws.</summary>
@@ -123,8 +123,11 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     /// <summary>Whether flat-coloured triangles skip the texture read (on; off draws every triangle textured).</summary>
     public bool FlatFills { get; set; } = true;
 
-    /// <summary>Draw calls of the last frame.</summary>
+    /// <summary>Runs of one texture, fill and clip the last frame was gathered into.</summary>
     public int LastBatchCount { get; private set; }
+
+    /// <summary>Draw calls of the last frame: a run drawn in several regions counts once in each.</summary>
+    public int LastCallCount { get; private set; }
 
     /// <summary>The last frame as it went to the device, textures read back (slow; for measurements).</summary>
     public SubmittedFrame CaptureLastFrame()
@@ -156,7 +159,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     public void Draw(DrawList list, int width, int height) => Draw(list, width, height, Point.Zero);
 
     /// <summary>Draws the list into a viewport of the given size whose top-left is at <paramref name="origin"/> of the target.</summary>
-    public void Draw(DrawList list, int width, int height, Point origin) => Draw(list, width, height, origin, null);
+    public void Draw(DrawList list, int width, int height, Point origin) => Draw(list, width, height, origin, ReadOnlySpan<Rectangle>.Empty);
 
     /// <summary>
     /// Draws only what falls inside <paramref name="region"/> (surface pixels) when one is given: the rest of
@@ -164,9 +167,33 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     /// </summary>
     public void Draw(DrawList list, int width, int height, Point origin, Rectangle? region)
     {
+        if (region is { } r) Draw(list, width, height, origin, [r]);
+        else Draw(list, width, height, origin, ReadOnlySpan<Rectangle>.Empty);
+    }
+
+    /// <summary>
+    /// Draws only what falls inside the <paramref name="regions"/> (surface pixels, apart from one another), or all of
+    /// it when there are none: the rest of the target is left as it was. The caller clears the regions first. The list
+    /// is gathered once; each region draws the calls that reach into it, cut to it.
+    /// </summary>
+    public void Draw(DrawList list, int width, int height, Point origin, ReadOnlySpan<Rectangle> regions)
+    {
         _origin = origin;
         _full = new Rectangle(0, 0, width, height);
-        _region = region is { } r ? Rectangle.Intersect(r, _full) : _full;
+        _regions.Clear();
+        foreach (var part in regions)
+        {
+            var inside = Rectangle.Intersect(part, _full);
+            if (inside.Width > 0 && inside.Height > 0) _regions.Add(inside);
+        }
+        if (regions.Length > 0 && _regions.Count == 0)
+        {
+            LastBatchCount = 0;
+            return;
+        }
+        _region = _regions.Count == 0 ? _full : _regions[0];
+        foreach (var part in _regions) _region = Rectangle.Union(_region, part);
+        _boundBatches = _regions.Count > 1;
         _scissor = _region;
         _stencil = default;
         _batchCount = 0;
@@ -232,7 +259,11 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     }
 
     XnaColor _textColor;
+    // The box around the regions drawn this frame, and whether batches keep the box of their triangles (to skip
+    // the regions they do not reach).
     Rectangle _region;
+    readonly List<Rectangle> _regions = new();
+    bool _boundBatches;
 
     // Culls meshes wholly outside a partial redraw; bounds that cannot be trusted never cull.
     bool Outside(Engine.Rect b) =>
@@ -248,7 +279,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     // only transparent black add nothing to what is under them and are dropped.
     int AddRuns(Texture2D tex, int start, int count)
     {
-        var uniform = _uniform ??= new UniformTexels(GeneratedArt.Atlas.Width, GeneratedArt.Atlas.Height, GeneratedArt.Atlas.Pixels);
+        var uniform = UniformTexels.GeneratedArt;
         Ensure(ref _triFill, count / 3);
         Ensure(ref _triTexel, count / 3);
         var kept = 0;
@@ -378,6 +409,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
 
     void AddToBatch(Texture2D tex, int start, int count, Fill fill)
     {
+        var bounds = _boundBatches ? TriangleBounds(start, count) : _full;
         if (_batchCount > 0)
         {
             ref var last = ref _batches[_batchCount - 1];
@@ -386,11 +418,35 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                 && last.Stencil == _stencil && last.Start + last.Count == start)
             {
                 last.Count += count;
+                last.Bounds = Rectangle.Union(last.Bounds, bounds);
                 return;
             }
         }
         Ensure(ref _batches, _batchCount + 1);
-        _batches[_batchCount++] = new Batch { Texture = tex, Start = start, Count = count, Scissor = _scissor, Stencil = _stencil, Fill = fill };
+        _batches[_batchCount++] = new Batch
+        {
+            Texture = tex, Start = start, Count = count, Scissor = _scissor, Stencil = _stencil, Fill = fill, Bounds = bounds,
+        };
+    }
+
+    // The whole pixels the triangles of the indices from start reach, a pixel more each way.
+    Rectangle TriangleBounds(int start, int count)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (var i = start; i < start + count; i++)
+        {
+            var p = _verts[_idx[i]].Position;
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        if (!(x0 <= x1 && y0 <= y1) || !float.IsFinite(x0 + y0 + x1 + y1)) return _full;
+        var left = (int)MathF.Max(-1, MathF.Floor(x0) - 1);
+        var top = (int)MathF.Max(-1, MathF.Floor(y0) - 1);
+        var right = (int)MathF.Min(_full.Width + 1, MathF.Ceiling(x1) + 1);
+        var bottom = (int)MathF.Min(_full.Height + 1, MathF.Ceiling(y1) + 1);
+        return new Rectangle(left, top, right - left, bottom - top);
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -418,22 +474,103 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         Uv = new System.Numerics.Vector2(p.TextureCoordinate.X, p.TextureCoordinate.Y),
     };
 
+    // One draw of a region: a batch's triangles that reach into it, gathered after the frame's indices.
+    struct RegionDraw
+    {
+        public int Batch;
+        public int Start;
+        public int Count;
+        public Rectangle Scissor;
+    }
+
+    RegionDraw[] _regionDraws = new RegionDraw[64];
+    int _regionDrawCount;
+
+    // For each region, each batch reaching into it with the triangles that do, their indices copied after the
+    // frame's: the rasteriser then shades the corners of those only, not of the whole batch once per region. A quad's
+    // two triangles stay together and start at an even triangle, as the rasteriser needs to fill it as a rectangle.
+    int GatherRegionDraws()
+    {
+        _regionDrawCount = 0;
+        var end = _idxCount;
+        for (var pass = 0; pass < _regions.Count; pass++)
+        {
+            var part = _regions[pass];
+            for (var b = 0; b < _batchCount; b++)
+            {
+                ref var batch = ref _batches[b];
+                if (!batch.Bounds.Intersects(part)) continue;
+                var sc = Rectangle.Intersect(batch.Scissor, part);
+                if (sc.Width <= 0 || sc.Height <= 0) continue;
+                Ensure(ref _idx, end + batch.Count * 2 + 6);
+                var start = end;
+                var odd = false;
+                for (var i = batch.Start; i + 2 < batch.Start + batch.Count;)
+                {
+                    var quad = i + 5 < batch.Start + batch.Count && _idx[i + 3] == _idx[i] && _idx[i + 4] == _idx[i + 2];
+                    var n = quad ? 6 : 3;
+                    if (Reaches(i, n, sc))
+                    {
+                        if (quad && odd)
+                        {
+                            // A triangle of no area puts the quad back on an even triangle.
+                            _idx[end] = _idx[end + 1] = _idx[end + 2] = _idx[i];
+                            end += 3;
+                            odd = false;
+                        }
+                        for (var k = 0; k < n; k++) _idx[end++] = _idx[i + k];
+                        if (!quad) odd = !odd;
+                    }
+                    i += n;
+                }
+                if (odd)
+                {
+                    _idx[end] = _idx[end + 1] = _idx[end + 2] = _idx[end - 1];
+                    end += 3;
+                }
+                if (end == start) continue;
+                Ensure(ref _regionDraws, _regionDrawCount + 1);
+                _regionDraws[_regionDrawCount++] = new RegionDraw { Batch = b, Start = start, Count = end - start, Scissor = sc };
+            }
+        }
+        return end;
+    }
+
+    // Whether the triangles of the n indices from i reach into the rectangle.
+    bool Reaches(int i, int n, Rectangle r)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (var k = i; k < i + n; k++)
+        {
+            var p = _verts[_idx[k]].Position;
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        // Bounds that cannot be trusted reach everywhere.
+        if (!float.IsFinite(x0 + y0 + x1 + y1)) return true;
+        return x1 >= r.X && x0 <= r.Right && y1 >= r.Y && y0 <= r.Bottom;
+    }
+
     void Submit(int width, int height)
     {
         LastBatchCount = _batchCount;
+        LastCallCount = 0;
         if (_batchCount == 0 || _idxCount == 0) return;
+        var indexCount = _regions.Count > 1 ? GatherRegionDraws() : _idxCount;
         if (_vb is null || _vb.VertexCount < _vertCount)
         {
             _vb?.Dispose();
             _vb = new DynamicVertexBuffer(_device, DesktopVertex.Declaration, Math.Max(_vertCount, _verts.Length), BufferUsage.WriteOnly);
         }
-        if (_ib is null || _ib.IndexCount < _idxCount)
+        if (_ib is null || _ib.IndexCount < indexCount)
         {
             _ib?.Dispose();
-            _ib = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, Math.Max(_idxCount, _idx.Length), BufferUsage.WriteOnly);
+            _ib = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, Math.Max(indexCount, _idx.Length), BufferUsage.WriteOnly);
         }
         _vb.SetData(_verts, 0, _vertCount, SetDataOptions.Discard);
-        _ib.SetData(_idx, 0, _idxCount, SetDataOptions.Discard);
+        _ib.SetData(_idx, 0, indexCount, SetDataOptions.Discard);
         _device.SetVertexBuffer(_vb);
         _device.Indices = _ib;
         _device.BlendState = BlendState.AlphaBlend;
@@ -448,10 +585,14 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _flatEffect.Projection = _effect.Projection;
         _flatEffect.View = Matrix.Identity;
         _flatEffect.World = _effect.World;
-        for (var b = 0; b < _batchCount; b++)
+        var several = _regions.Count > 1;
+        var calls = several ? _regionDrawCount : _batchCount;
+        for (var d = 0; d < calls; d++)
         {
-            ref var batch = ref _batches[b];
-            var sc = batch.Scissor;
+            ref var batch = ref _batches[several ? _regionDraws[d].Batch : d];
+            var sc = several ? _regionDraws[d].Scissor : batch.Scissor;
+            var first = several ? _regionDraws[d].Start : batch.Start;
+            var count = several ? _regionDraws[d].Count : batch.Count;
             _device.ScissorRectangle = new Rectangle(sc.X + _origin.X, sc.Y + _origin.Y, sc.Width, sc.Height);
             if (batch.Stencil.IsOff)
             {
@@ -470,8 +611,9 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
                 _effect.CurrentTechnique.Passes[0].Apply();
             }
             else _flatEffect.CurrentTechnique.Passes[0].Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, batch.Start, batch.Count / 3);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, first, count / 3);
         }
+        LastCallCount = calls;
         _device.ScissorRectangle = new Rectangle(_origin.X, _origin.Y, _full.Width, _full.Height);
         _device.DepthStencilState = DepthStencilState.None;
         _device.BlendState = BlendState.AlphaBlend;

@@ -22,6 +22,14 @@ public class Camera : Behaviour
     /// <summary>The surface is cleared to this before the deepest camera draws.</summary>
     public Color BackgroundColor { get; set; } = Color.FromHex("#141B2D");
 
+    /// <summary>
+    /// Whether the view moves by whole surface pixels: the camera's position is taken to the nearest pixel where the
+    /// world meets the surface. Without anti-aliasing an edge only ever moves by whole pixels, so nothing looks
+    /// different, but a camera easing towards a still target stops changing the picture once it is within half a
+    /// pixel, and what stays put in the world stays put on the surface.
+    /// </summary>
+    public bool PixelSnap { get; set; }
+
     /// <summary>The enabled camera of lowest depth (first made on a tie), or null.</summary>
     public static Camera? Main
     {
@@ -60,6 +68,11 @@ public class Camera : Behaviour
     {
         var p = Transform.Position;
         var ppu = PixelsPerUnit;
+        if (PixelSnap)
+        {
+            var (ox, oy) = SnappedOffsets(p, ppu);
+            return new Vector2(world.X * ppu + ox, SurfaceHeight - (oy - world.Y * ppu));
+        }
         return new Vector2((world.X - p.X) * ppu + SurfaceWidth / 2f, (world.Y - p.Y) * ppu + SurfaceHeight / 2f);
     }
 
@@ -69,8 +82,17 @@ public class Camera : Behaviour
         var p = Transform.Position;
         var ppu = PixelsPerUnit;
         if (ppu <= 0f) return new Vector3(p.X, p.Y, 0f);
+        if (PixelSnap)
+        {
+            var (ox, oy) = SnappedOffsets(p, ppu);
+            return new Vector3((screen.X - ox) / ppu, (oy - (SurfaceHeight - screen.Y)) / ppu, 0f);
+        }
         return new Vector3((screen.X - SurfaceWidth / 2f) / ppu + p.X, (screen.Y - SurfaceHeight / 2f) / ppu + p.Y, 0f);
     }
+
+    // Where world x 0 and y 0 fall on the surface (pixels from its top-left), in whole pixels.
+    (float X, float Y) SnappedOffsets(Vector3 p, float ppu) =>
+        (MathF.Round(-p.X * ppu + SurfaceWidth / 2f), MathF.Round(p.Y * ppu + SurfaceHeight / 2f));
 
     /// <summary>World point to surface pixels (origin top-left, y down).</summary>
     public Vector2 WorldToSurfacePoint(Vector3 world)
@@ -88,6 +110,11 @@ public class Camera : Behaviour
         {
             var p = Transform.Position;
             var ppu = PixelsPerUnit;
+            if (PixelSnap)
+            {
+                var (ox, oy) = SnappedOffsets(p, ppu);
+                return new Matrix3x2(ppu, 0, 0, -ppu, ox, oy);
+            }
             return new Matrix3x2(ppu, 0, 0, -ppu, -p.X * ppu + SurfaceWidth / 2f, p.Y * ppu + SurfaceHeight / 2f);
         }
     }

@@ -46,6 +46,16 @@ public sealed class FrameDamage
     int _wholeRun;
     bool _resting;
     int _restFrames;
+    readonly DamageParts _parts = new();
+
+    /// <summary>
+    /// How many rectangles the damage may come in: each is redrawn on its own, so a few far apart (a fight and a
+    /// counter) cost less than the box around them all. One gives that box.
+    /// </summary>
+    public int MaxParts { get; set; } = 1;
+
+    /// <summary>The rectangles to redraw after a <see cref="FrameChange.Part"/> answer (whole surface pixels, apart).</summary>
+    public ReadOnlySpan<Rect> Parts => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_parts.Boxes);
 
     /// <summary>Forgets the remembered frame: the next one is drawn whole.</summary>
     public void Invalidate() => _valid = false;
@@ -100,6 +110,7 @@ public sealed class FrameDamage
     FrameChange Diff(DrawList list, int width, int height, Color clear, out Rect damage)
     {
         damage = Rect.Empty;
+        _parts.Clear();
         if (!_valid || width != _width || height != _height || clear != _clear) return FrameChange.Whole;
 
         var commands = list.Commands;
@@ -108,12 +119,13 @@ public sealed class FrameDamage
         var indices = list.Indices;
         var stencilled = false;
         var any = false;
+        FindCovers(list);
         int head, tail = 0;
         if (commands.Length == was.Length)
         {
             // Command for command: most frames of a still or calm screen.
             for (head = 0; head < commands.Length; head++)
-                if (!Pair(commands[head], was[head], vertices, indices, strict: false, ref damage, ref any, ref stencilled)) return FrameChange.Whole;
+                if (!Pair(commands[head], was[head], head, vertices, indices, strict: false, ref any, ref stencilled)) return FrameChange.Whole;
         }
         else
         {
@@ -121,32 +133,106 @@ public sealed class FrameDamage
             // paired from both ends, and what lies between damages its own place, old and new.
             var shorter = Math.Min(commands.Length, was.Length);
             for (head = 0; head < shorter; head++)
-                if (!Pair(commands[head], was[head], vertices, indices, strict: true, ref damage, ref any, ref stencilled)) break;
+                if (!Pair(commands[head], was[head], head, vertices, indices, strict: true, ref any, ref stencilled)) break;
             while (tail < shorter - head
-                   && Pair(commands[^(tail + 1)], was[^(tail + 1)], vertices, indices, strict: true, ref damage, ref any, ref stencilled))
+                   && Pair(commands[^(tail + 1)], was[^(tail + 1)], commands.Length - 1 - tail, vertices, indices, strict: true, ref any, ref stencilled))
                 tail++;
-            if (!AddAll(commands[head..^tail], ref damage, ref any) || !AddAll(was[head..^tail], ref damage, ref any)) return FrameChange.Whole;
+            // What went lay where the middle lies now: covers after the middle hide it too.
+            if (!AddAll(commands[head..^tail], head, ref any) || !AddAll(was[head..^tail], -1, ref any, _orders[commands.Length - tail]))
+                return FrameChange.Whole;
         }
         if (!any) return FrameChange.None;
         // Stencil marks drawn outside the damaged part still decide what inside it shows: draw it all.
         if (stencilled) return FrameChange.Whole;
 
-        var surface = new Rect(0, 0, width, height);
-        var x0 = MathF.Floor(MathF.Max(0, damage.XMin - Margin));
-        var y0 = MathF.Floor(MathF.Max(0, damage.YMin - Margin));
-        var x1 = MathF.Ceiling(MathF.Min(width, damage.XMax + Margin));
-        var y1 = MathF.Ceiling(MathF.Min(height, damage.YMax + Margin));
-        if (x1 <= x0 || y1 <= y0) return FrameChange.None;
-        damage = Rect.FromMinMax(x0, y0, x1, y1);
-        if (damage.Width * damage.Height >= WholeFrameShare * surface.Width * surface.Height) return FrameChange.Whole;
+        var area = _parts.Finish(width, height, MaxParts);
+        if (_parts.Count == 0) return FrameChange.None;
+        if (area >= WholeFrameShare * width * height) return FrameChange.Whole;
+        damage = _parts.Boxes[0];
+        foreach (var b in _parts.Boxes) damage = damage.Union(b);
         return FrameChange.Part;
+    }
+
+    // Places in painter's order go by the new list's indices, twice over: a triangle at index i stands at 2i (meshes of
+    // one texture share a command, so a panel and what lies under it may too), and _orders[k] is the place just
+    // before command k draws (text stands there).
+    int[] _orders = new int[256];
+
+    // A whole mesh command's place: after its last triangle, so no cover of its own cuts it.
+    static int After(in DrawCommand mesh) => 2 * (mesh.FirstIndex + mesh.IndexCount);
+
+    // Upright rectangles of the generated art that paint every pixel they cover opaque, cut to the clip in force:
+    // whatever was drawn earlier under one cannot show.
+    void FindCovers(DrawList list)
+    {
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        Rect? clip = null;
+        var stencil = false;
+        var commands = list.Commands;
+        if (_orders.Length < commands.Length + 1) _orders = new int[Math.Max(commands.Length + 1, _orders.Length * 2)];
+        var placed = 0;
+        for (var k = 0; k < commands.Length; k++)
+        {
+            ref readonly var c = ref commands[k];
+            if (c.Kind == DrawCommandKind.Mesh) placed = c.FirstIndex;
+            _orders[k] = 2 * placed - 1;
+            if (c.Kind == DrawCommandKind.Mesh) placed = c.FirstIndex + c.IndexCount;
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Clip:
+                    clip = c.ClipOff ? null : c.Clip;
+                    break;
+                case DrawCommandKind.Stencil:
+                    stencil = !c.Stencil.IsOff;
+                    break;
+                case DrawCommandKind.Mesh:
+                    if (stencil || !ReferenceEquals(c.Texture, Sprites.GeneratedArt.Atlas) || c.Bounds.Width < MinCover || c.Bounds.Height < MinCover)
+                        break;
+                    var ix = indices.Slice(c.FirstIndex, c.IndexCount);
+                    for (var t = 0; t + 5 < ix.Length; t += 3)
+                    {
+                        if (!IsQuad(ix, t)) continue;
+                        if (OpaqueRect(vertices[ix[t]], vertices[ix[t + 1]], vertices[ix[t + 2]], vertices[ix[t + 5]]) is { } r)
+                            _parts.AddCover(clip is { } cl ? r.Intersect(cl) : r, 2 * (c.FirstIndex + t));
+                        t += 3;
+                    }
+                    break;
+            }
+        }
+        _orders[commands.Length] = 2 * placed - 1;
+        _parts.SortCovers();
+    }
+
+    // Covers smaller than this either way are not worth cutting boxes with.
+    const float MinCover = 24f;
+
+    // Two triangles a, b, c and a, c, d from t: how quads (rectangles, nine-slice cells) are laid down.
+    static bool IsQuad(ReadOnlySpan<int> ix, int t) => ix[t + 3] == ix[t] && ix[t + 4] == ix[t + 2];
+
+    static bool Upright(in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d) =>
+        a.Position.Y == b.Position.Y && b.Position.X == c.Position.X && c.Position.Y == d.Position.Y && d.Position.X == a.Position.X
+        || a.Position.X == b.Position.X && b.Position.Y == c.Position.Y && c.Position.X == d.Position.X && d.Position.Y == a.Position.Y;
+
+    // The whole pixels an upright quad of opaque corners over opaque texels paints, or none.
+    static Rect? OpaqueRect(in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d)
+    {
+        if ((a.Color & b.Color & c.Color & d.Color) >> 24 != 255 || !Upright(a, b, c, d)) return null;
+        float x0 = MathF.Min(a.Position.X, c.Position.X), x1 = MathF.Max(a.Position.X, c.Position.X);
+        float y0 = MathF.Min(a.Position.Y, c.Position.Y), y1 = MathF.Max(a.Position.Y, c.Position.Y);
+        if (x1 - x0 < MinCover || y1 - y0 < MinCover || !float.IsFinite(x0 + x1 + y0 + y1)) return null;
+        float u0 = MathF.Min(a.Uv.X, c.Uv.X), u1 = MathF.Max(a.Uv.X, c.Uv.X);
+        float v0 = MathF.Min(a.Uv.Y, c.Uv.Y), v1 = MathF.Max(a.Uv.Y, c.Uv.Y);
+        if (!Sprites.UniformTexels.GeneratedArt.TryGetColor(u0, v0, u1, v1, out var texel) || texel >> 24 != 255) return null;
+        // A pixel lying wholly inside has its centre inside: it is painted whatever the fill rule.
+        return Rect.FromMinMax(MathF.Ceiling(x0), MathF.Ceiling(y0), MathF.Floor(x1), MathF.Floor(y1));
     }
 
     // Compares one command with the one it follows. False when the pair cannot be told apart by damage: a
     // different kind, clip or stencil (they reach every command after them), or, when strict, a different
     // text or mesh shape (the lists have shifted, and the commands that stay are found from the other end).
-    bool Pair(in DrawCommand now, in DrawCommand was, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, bool strict,
-        ref Rect damage, ref bool any, ref bool stencilled)
+    bool Pair(in DrawCommand now, in DrawCommand was, int command, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, bool strict,
+        ref bool any, ref bool stencilled)
     {
         if (now.Kind != was.Kind) return false;
         switch (now.Kind)
@@ -158,36 +244,34 @@ public sealed class FrameDamage
                 stencilled |= !now.Stencil.IsOff;
                 return true;
             case DrawCommandKind.Mesh:
-                switch (CompareMesh(now, was, vertices, indices))
-                {
-                    case MeshChange.Same:
-                        return true;
-                    case MeshChange.Vertices:
-                        // One command holds many shapes: damage only the triangles whose corners changed.
-                        AddChangedTriangles(ref damage, ref any, now, was, vertices, indices);
-                        return true;
-                    default:
-                        return !strict && Add(ref damage, ref any, now.Bounds) && Add(ref damage, ref any, was.Bounds);
-                }
+                if (!ReferenceEquals(now.Texture, was.Texture))
+                    return !strict && Add(now.Bounds, After(now), ref any) && Add(was.Bounds, After(now), ref any);
+                // One command holds many shapes (a world and the screens over it): damage only the triangles that
+                // changed, came or went.
+                return CompareMesh(now, was, vertices, indices) == MeshChange.Same || AddMeshChanges(ref any, now, was, vertices, indices, strict);
             case DrawCommandKind.Text:
                 if (SameText(now, was)) return true;
-                return !strict && Add(ref damage, ref any, TextBounds(now)) && Add(ref damage, ref any, TextBounds(was));
+                return !strict && Add(TextBounds(now), _orders[command], ref any) && Add(TextBounds(was), _orders[command], ref any);
         }
         return true;
     }
 
-    // Commands with no partner: a clip or stencil among them reaches past its own bounds.
-    bool AddAll(ReadOnlySpan<DrawCommand> commands, ref Rect damage, ref bool any)
+    // Commands with no partner, from command first of the new list on, or all at one place in painter's order when
+    // first is negative (commands that went): a clip or stencil among them reaches past its own bounds.
+    bool AddAll(ReadOnlySpan<DrawCommand> commands, int first, ref bool any, int at = 0)
     {
+        var k = first;
         foreach (ref readonly var c in commands)
         {
+            var order = first < 0 ? at : c.Kind == DrawCommandKind.Mesh ? After(c) : _orders[k];
+            k++;
             switch (c.Kind)
             {
                 case DrawCommandKind.Mesh:
-                    if (c.IndexCount > 0 && !Add(ref damage, ref any, c.Bounds)) return false;
+                    if (c.IndexCount > 0 && !Add(c.Bounds, order, ref any)) return false;
                     break;
                 case DrawCommandKind.Text:
-                    if (!Add(ref damage, ref any, TextBounds(c))) return false;
+                    if (!Add(TextBounds(c), order, ref any)) return false;
                     break;
                 default:
                     return false;
@@ -196,13 +280,14 @@ public sealed class FrameDamage
         return true;
     }
 
-    static bool Add(ref Rect damage, ref bool any, Rect r)
+    // A changed box drawn at command order, grown by what glyphs and filtered edges reach past it.
+    bool Add(Rect r, int order, ref bool any)
     {
         // Bounds of a command with no vertices, or beyond all reason, cannot be trusted.
         if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height)) return false;
         if (r.Width < 0 || r.Height < 0) return false;
-        damage = any ? damage.Union(r) : r;
         any = true;
+        _parts.Add(Rect.FromMinMax(r.XMin - Margin, r.YMin - Margin, r.XMax + Margin, r.YMax + Margin), order);
         return true;
     }
 
@@ -230,24 +315,113 @@ public sealed class FrameDamage
         return MemoryMarshal.AsBytes(v).SequenceEqual(MemoryMarshal.AsBytes(pv)) ? MeshChange.Same : MeshChange.Vertices;
     }
 
-    void AddChangedTriangles(ref Rect damage, ref bool any, in DrawCommand now, in DrawCommand was,
-        ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
+    // Pairs the triangles of a changed mesh with those it had: from the front while they are drawn from the same
+    // corners of the mesh (moved or not), then from the back likewise. The paired ones that moved damage their places,
+    // old and new, and so do all between. False when strict and neither end pairs: another mesh.
+    bool AddMeshChanges(ref bool any, in DrawCommand now, in DrawCommand was, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices,
+        bool strict)
     {
-        var ix = indices.Slice(now.FirstIndex, now.IndexCount);
+        var ix = indices.Slice(now.FirstIndex, now.IndexCount / 3 * 3);
+        var pix = _indices.AsSpan(was.FirstIndex, was.IndexCount / 3 * 3);
         var shift = now.FirstVertex - was.FirstVertex;
-        for (var k = 0; k + 2 < ix.Length; k += 3)
+        var endShift = shift + now.VertexCount - was.VertexCount;
+        var shorter = Math.Min(ix.Length, pix.Length);
+        var head = 0;
+        while (head < shorter && Alike(ix, head, pix, head, shift, vertices)) head += 3;
+        var tail = 0;
+        while (tail < shorter - head && Alike(ix, ix.Length - tail - 3, pix, pix.Length - tail - 3, endShift, vertices)) tail += 3;
+        if (strict && head == 0 && tail == 0) return false;
+        AddMoved(ref any, now, ix, pix, 0, 0, head, vertices);
+        AddMoved(ref any, now, ix, pix, ix.Length - tail, pix.Length - tail, tail, vertices);
+        for (var k = head; k < ix.Length - tail; k += 3)
+            Add(Triangle(vertices[ix[k]].Position, vertices[ix[k + 1]].Position, vertices[ix[k + 2]].Position), 2 * (now.FirstIndex + k), ref any);
+        // What went lay where the middle lies now.
+        for (var k = head; k < pix.Length - tail; k += 3)
+            Add(Triangle(_vertices[pix[k]].Position, _vertices[pix[k + 1]].Position, _vertices[pix[k + 2]].Position), 2 * (now.FirstIndex + head), ref any);
+        return true;
+    }
+
+    // Whether the triangle at k of the new mesh is the one at o of the old, moved at most: drawn from the same corners
+    // of its mesh in the same colours and texture places.
+    bool Alike(ReadOnlySpan<int> ix, int k, ReadOnlySpan<int> pix, int o, int shift, ReadOnlySpan<DrawVertex> vertices)
+    {
+        for (var c = 0; c < 3; c++)
         {
-            int a = ix[k], b = ix[k + 1], c = ix[k + 2];
-            ref readonly var na = ref vertices[a];
-            ref readonly var nb = ref vertices[b];
-            ref readonly var nc = ref vertices[c];
-            ref readonly var oa = ref _vertices[a - shift];
-            ref readonly var ob = ref _vertices[b - shift];
-            ref readonly var oc = ref _vertices[c - shift];
-            if (Same(na, oa) && Same(nb, ob) && Same(nc, oc)) continue;
-            Add(ref damage, ref any, Triangle(na.Position, nb.Position, nc.Position));
-            Add(ref damage, ref any, Triangle(oa.Position, ob.Position, oc.Position));
+            if (ix[k + c] != pix[o + c] + shift) return false;
+            ref readonly var n = ref vertices[ix[k + c]];
+            ref readonly var w = ref _vertices[pix[o + c]];
+            if (n.Color != w.Color || n.Uv != w.Uv) return false;
         }
+        return true;
+    }
+
+    // Paired triangles, count indices from k in the new mesh and o in the old: those whose corners changed damage
+    // their places, but for an upright rectangle of one colour that still covers the same pixels.
+    void AddMoved(ref bool any, in DrawCommand now, ReadOnlySpan<int> ix, ReadOnlySpan<int> pix, int k, int o, int count,
+        ReadOnlySpan<DrawVertex> vertices)
+    {
+        for (var t = 0; t < count; t += 3)
+        {
+            ref readonly var na = ref vertices[ix[k + t]];
+            ref readonly var nb = ref vertices[ix[k + t + 1]];
+            ref readonly var nc = ref vertices[ix[k + t + 2]];
+            ref readonly var oa = ref _vertices[pix[o + t]];
+            ref readonly var ob = ref _vertices[pix[o + t + 1]];
+            ref readonly var oc = ref _vertices[pix[o + t + 2]];
+            if (Same(na, oa) && Same(nb, ob) && Same(nc, oc)) continue;
+            if (t + 6 <= count && IsQuad(ix, k + t)
+                && SamePixels(na, nb, nc, vertices[ix[k + t + 5]], oa, ob, oc, _vertices[pix[o + t + 5]]))
+            {
+                t += 3;
+                continue;
+            }
+            var order = 2 * (now.FirstIndex + k + t);
+            Add(Triangle(na.Position, nb.Position, nc.Position), order, ref any);
+            Add(Triangle(oa.Position, ob.Position, oc.Position), order, ref any);
+        }
+    }
+
+    // Edges closer than this to a pixel centre might round either way.
+    // (The rasteriser places corners to 1/256 of a pixel.)
+    const float EdgeDoubt = 1 / 128f;
+
+    // Whether an upright quad of one colour and one texture coordinate paints the same pixels as it did: moved, but
+    // no edge crossed a pixel centre inside the surface (a band across the whole surface while the camera pans).
+    bool SamePixels(in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d,
+        in DrawVertex oa, in DrawVertex ob, in DrawVertex oc, in DrawVertex od)
+    {
+        if (!OneFill(a, b, c, d) || !OneFill(oa, ob, oc, od) || a.Color != oa.Color || a.Uv != oa.Uv) return false;
+        if (!Upright(a, b, c, d) || !Upright(oa, ob, oc, od)) return false;
+        float x0 = MathF.Min(a.Position.X, c.Position.X), x1 = MathF.Max(a.Position.X, c.Position.X);
+        float y0 = MathF.Min(a.Position.Y, c.Position.Y), y1 = MathF.Max(a.Position.Y, c.Position.Y);
+        float ox0 = MathF.Min(oa.Position.X, oc.Position.X), ox1 = MathF.Max(oa.Position.X, oc.Position.X);
+        float oy0 = MathF.Min(oa.Position.Y, oc.Position.Y), oy1 = MathF.Max(oa.Position.Y, oc.Position.Y);
+        return SameEdge(x0, ox0, _width) && SameEdge(x1, ox1, _width) && SameEdge(y0, oy0, _height) && SameEdge(y1, oy1, _height);
+    }
+
+    // Whether an edge at now and at was falls on the same pixel boundary of an axis of the given size (before the first
+    // pixel whose centre lies past it); the very same place always does, whatever the fill rule.
+    static bool SameEdge(float now, float was, int size)
+    {
+        if (!float.IsFinite(now) || !float.IsFinite(was)) return false;
+        if (now == was) return true;
+        return Edge(now, size, out var pixel) && Edge(was, size, out var before) && pixel == before;
+    }
+
+    static bool OneFill(in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d) =>
+        a.Color == b.Color && a.Color == c.Color && a.Color == d.Color && a.Uv == b.Uv && a.Uv == c.Uv && a.Uv == d.Uv;
+
+    static bool Edge(float at, int size, out int pixel)
+    {
+        if (at <= 0) pixel = 0;
+        else if (at >= size) pixel = size;
+        else
+        {
+            var f = at - 0.5f - MathF.Floor(at - 0.5f);
+            pixel = (int)MathF.Ceiling(at - 0.5f);
+            if (f < EdgeDoubt || f > 1 - EdgeDoubt) return false;
+        }
+        return true;
     }
 
     static bool Same(in DrawVertex x, in DrawVertex y) => x.Position == y.Position && x.Color == y.Color && x.Uv == y.Uv;

@@ -178,6 +178,89 @@ public class FrameDamageTests
         Assert.All(changes.Skip(changes.IndexOf(FrameChange.Part)), c => Assert.Equal(FrameChange.Part, c));
     }
 
+    [Fact]
+    public void Changes_far_apart_come_as_parts_of_their_own_and_one_box_when_one_part_is_asked_for()
+    {
+        // The counter at the bottom and a dot at the top: the box around both is most of the screen.
+        var parts = new FrameDamage { MaxParts = 4 };
+        var one = new FrameDamage();
+        parts.Compare(Base.Draw(), W, H, Clear, out _);
+        one.Compare(Base.Draw(), W, H, Clear, out _);
+        var next = (Base with { Counter = "13", ExtraDot = true }).Draw();
+
+        Assert.Equal(FrameChange.Whole, one.Compare(next, W, H, Clear, out _));
+        Assert.Equal(FrameChange.Part, parts.Compare(next, W, H, Clear, out var box));
+        Assert.Equal(2, parts.Parts.Length);
+        Assert.Contains(parts.Parts.ToArray(), p => p.XMin <= 40 && p.YMin <= 900 && p.YMax >= 925 && p.YMax < 960 && p.YMin > 800);
+        Assert.Contains(parts.Parts.ToArray(), p => p.XMin <= 500 && p.YMin <= 20 && p.YMax >= 45 && p.YMax < 100);
+        Assert.True(box.YMin <= 20 && box.YMax >= 925, $"the box around the parts: {box}");
+    }
+
+    // A fighter (a red block) steps along; an opaque page panel drawn after it, or a see-through one, lies over the
+    // right half of where it goes.
+    static DrawList Page(float fighterX, Color? panel, string label = "5")
+    {
+        var l = new DrawList();
+        l.AddRect(new Rect(0, 0, W, H), Color.FromHex("#202A44"));
+        l.AddRect(new Rect(fighterX, 450, 40, 80), Color.Red);
+        if (panel is { } c) l.AddRect(new Rect(120, 300, 400, 500), c);
+        // A label on the page, over where the fighter goes.
+        l.AddRect(new Rect(230, 470, 30, 20), Color.Black);
+        l.AddText(label, 0, label.Length, new Vector2(232, 470), 16, Color.White);
+        l.AddText("12", 0, 2, new Vector2(40, 900), 20, Color.White);
+        return l;
+    }
+
+    [Fact]
+    public void What_changes_under_an_opaque_rectangle_drawn_after_it_damages_only_what_shows()
+    {
+        var damage = new FrameDamage { MaxParts = 4 };
+        damage.Compare(Page(200, Color.Blue), W, H, Clear, out _);
+        // Wholly under the panel: nothing to redraw.
+        Assert.Equal(FrameChange.None, damage.Compare(Page(220, Color.Blue), W, H, Clear, out _));
+        // Stepping out past the panel's left edge: only what lies left of it.
+        Assert.Equal(FrameChange.Part, damage.Compare(Page(100, Color.Blue), W, H, Clear, out var box));
+        Assert.True(box.XMin <= 100 && box.XMax <= 123 && box.YMin <= 450 && box.YMax >= 530, $"{box}");
+        // Stepping under the panel while the label on it changes: the label's place only, though the two changes
+        // lie close together.
+        damage.Compare(Page(240, Color.Blue), W, H, Clear, out _);
+        Assert.Equal(FrameChange.Part, damage.Compare(Page(250, Color.Blue, "6"), W, H, Clear, out box));
+        Assert.True(box.XMin >= 220 && box.XMax <= 275 && box.YMin >= 455 && box.YMax <= 500, $"{box}");
+
+        // A see-through panel hides nothing.
+        var glass = Color.Blue.WithAlpha(0.8f);
+        damage.Compare(Page(200, glass), W, H, Clear, out _);
+        Assert.Equal(FrameChange.Part, damage.Compare(Page(220, glass), W, H, Clear, out box));
+        Assert.True(box.XMin <= 200 && box.XMax >= 260, $"{box}");
+    }
+
+    // A band across the whole surface and wider, as a backdrop's sky band is, at x and y.
+    static DrawList Band(float x, float y)
+    {
+        var l = new DrawList();
+        l.AddRect(new Rect(x - 2000, y, 4540, 100), Color.FromHex("#6E8FC0"));
+        l.AddText("12", 0, 2, new Vector2(40, 900), 20, Color.White);
+        return l;
+    }
+
+    public static TheoryData<string, float, float, FrameChange> BandMoves => new()
+    {
+        { "panned sideways, still past both edges", 37.25f, 200f, FrameChange.None },
+        { "a hair down, no pixel centre crossed", 0f, 200.2f, FrameChange.None },
+        { "down across a row of pixel centres", 0f, 200.7f, FrameChange.Part },
+        { "its edge onto a pixel centre: it might round either way", 0f, 200.5f, FrameChange.Part },
+        { "panned until its end shows", 2100f, 200f, FrameChange.Part },
+    };
+
+    [Theory]
+    [MemberData(nameof(BandMoves))]
+    public void An_upright_rectangle_of_one_colour_that_moved_damages_only_the_pixels_it_no_longer_or_newly_covers(string what, float x, float y, FrameChange expected)
+    {
+        var damage = new FrameDamage { MaxParts = 4 };
+        damage.Compare(Band(0, 200), W, H, Clear, out _);
+        Assert.True(expected == damage.Compare(Band(x, y), W, H, Clear, out var box), $"{what}: {box}");
+    }
+
     // A busy frame: a panel over half the screen moves every frame.
     static DrawList Frame(bool odd) => (Base with { Panel = new Rect(0, odd ? 10 : 0, W, H * 0.5f) }).Draw();
 }

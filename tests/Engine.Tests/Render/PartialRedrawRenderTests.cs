@@ -44,10 +44,12 @@ public class PartialRedrawRenderTests
         a.Still = still;
     }
 
-    static (Surface Shot, int Drawn, int Parts) Run(bool redrawAll, bool still, int frames)
+    static (Surface Shot, int Drawn, int Parts) Run(bool redrawAll, bool still, int frames) => Run(redrawAll, still, frames, out _);
+
+    static (Surface Shot, int Drawn, int Parts) Run(bool redrawAll, bool still, int frames, out int mostParts)
     {
         Surface? shot = null;
-        int drawn = 0, parts = 0;
+        int drawn = 0, parts = 0, most = 0;
         var options = new DesktopOptions
         {
             Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
@@ -56,6 +58,7 @@ public class PartialRedrawRenderTests
             AfterFrame = game =>
             {
                 if (game.LastChange == FrameChange.Part) parts++;
+                most = Math.Max(most, game.LastParts.Count);
                 if (game.FrameCount != frames) return;
                 var (w, h, px) = game.CaptureSurface();
                 shot = new Surface(w, h, px);
@@ -68,6 +71,7 @@ public class PartialRedrawRenderTests
         };
         WindowRunner.Run(options, TimeSpan.FromSeconds(90));
         Assert.NotNull(shot);
+        mostParts = most;
         return (shot!, drawn, parts);
     }
 
@@ -76,9 +80,11 @@ public class PartialRedrawRenderTests
     {
         const int frames = 45;
         var (whole, _, _) = Run(redrawAll: true, still: false, frames);
-        var (partial, drawn, parts) = Run(redrawAll: false, still: false, frames);
+        var (partial, drawn, parts) = Run(redrawAll: false, still: false, frames, out var mostParts);
 
         Assert.True(parts > frames / 2, $"only {parts} of {frames} frames were partial");
+        // The counter, the hint and the marker lie apart: they are redrawn as parts of their own.
+        Assert.True(mostParts >= 2, $"at most {mostParts} parts in a frame");
         var (worst, at) = whole.LargestDifference(partial);
         Assert.True(worst <= 2, $"a pixel differs by {worst}/255 between partial and whole redraws at {at}");
 
@@ -86,5 +92,46 @@ public class PartialRedrawRenderTests
         var (_, stillDrawn, _) = Run(redrawAll: false, still: true, frames);
         Assert.True(stillDrawn <= 22, $"{stillDrawn} of {frames} frames of a still screen were drawn");
         Assert.True(drawn >= frames - 1, $"{drawn} of {frames} frames of a moving screen were drawn");
+    }
+
+    [Fact]
+    public void A_window_that_keeps_its_frames_has_the_changed_parts_redrawn_in_it_and_shows_the_whole_frame()
+    {
+        var compared = 0;
+        var worst = 0;
+        var kept = true;
+        var options = new DesktopOptions
+        {
+            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0,
+            Setup = _ => Build(still: false),
+            AfterFrame = game =>
+            {
+                kept = game.WindowKeepsFrames;
+                // SDL's offscreen driver reads back no window: nothing to compare there.
+                if (!kept || game.FrameCount > 60)
+                {
+                    game.Exit();
+                    return;
+                }
+                if (game.LastChange != FrameChange.Part) return;
+                var (w, h, window) = game.CaptureWindow();
+                var (_, _, whole) = game.CaptureWhole();
+                var diff = new Surface(w, h, window).LargestDifference(new Surface(w, h, whole));
+                if (diff.Worst > worst)
+                {
+                    var dir = Path.Combine(AppContext.BaseDirectory, "test-artifacts");
+                    Directory.CreateDirectory(dir);
+                    PngWriter.Write(Path.Combine(dir, "render-window-parts.png"), w, h, window);
+                    PngWriter.Write(Path.Combine(dir, "render-window-whole.png"), w, h, whole);
+                    Console.WriteLine($"frame {game.FrameCount}: {diff.Worst} at {diff.At}, parts {string.Join(" ", game.LastParts)}");
+                }
+                worst = Math.Max(worst, diff.Worst);
+                compared++;
+            },
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(90));
+        if (!kept) return;
+        Assert.True(compared > 20, $"only {compared} frames were redrawn in parts");
+        Assert.Equal(0, worst);
     }
 }

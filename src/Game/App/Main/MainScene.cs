@@ -42,6 +42,9 @@ public static class MainScene
         var cameraObject = new SceneObject("Battle camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
+        // The fight's view moves by whole pixels: a camera easing after a fighter otherwise redraws the whole field
+        // every frame for moves no one can see.
+        camera.PixelSnap = true;
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         if (!CameraController.HasInstance) cameraObject.AddComponent<CameraController>();
         if (!Spawner.HasInstance) new SceneObject("Spawner").AddComponent<Spawner>();

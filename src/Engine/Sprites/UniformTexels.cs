@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Sprites;
 
 /// <summary>
 /// Which boxes of a picture's texels hold a single colour. A triangle whose filtered samples read only texels of one
@@ -6,13 +6,19 @@ namespace Engine.Desktop;
 /// spends most of a fill on the texel fetches): pure opaque white leaves the vertex colours as they are, transparent
 /// black draws nothing at all.
 /// </summary>
-internal sealed class UniformTexels
+public sealed class UniformTexels
 {
     readonly int _width, _height;
     readonly byte[] _rgba;
     // Summed counts of texels that differ from the texel to their right, and from the one below, one row and column
     // larger than the picture.
     readonly int[] _stepsRight, _stepsDown;
+
+    static UniformTexels? s_generatedArt;
+
+    /// <summary>The table of the generated art (its pixels never change once made).</summary>
+    public static UniformTexels GeneratedArt =>
+        s_generatedArt ??= new UniformTexels(Sprites.GeneratedArt.Atlas.Width, Sprites.GeneratedArt.Atlas.Height, Sprites.GeneratedArt.Atlas.Pixels!);
 
     public UniformTexels(int width, int height, ReadOnlySpan<byte> rgba)
     {

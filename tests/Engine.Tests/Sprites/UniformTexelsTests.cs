@@ -1,6 +1,6 @@
-using Engine.Desktop;
+using Engine.Sprites;
 
-namespace Engine.Tests.Desktop;
+namespace Engine.Tests.Sprites;
 
 public class UniformTexelsTests
 {
