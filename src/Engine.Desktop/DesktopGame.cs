@@ -154,8 +154,10 @@ public sealed class DesktopGame : Game
         {
             // A window that keeps its frames has a changed part redrawn in it directly; no copy, so larger parts pay.
             _windowKeeps = BackBufferProbe.KeepsFrames(GraphicsDevice, new XnaColor(_clear.R, _clear.G, _clear.B, 1f));
-            if (_windowKeeps) _damage.WholeFrameShare = 0.6f;
+            if (_windowKeeps) _damage.WholeFrameShare = LargePartShare;
         }
+        // A kept surface is copied to the window every frame all the same: any part less than the whole pays.
+        else _damage.WholeFrameShare = LargePartShare;
         _blit = new SpriteBatch(GraphicsDevice);
         var drawing = DrawingRuntime.Of(Loop);
         drawing.TextMeasurer = _fonts;
@@ -258,7 +260,9 @@ public sealed class DesktopGame : Game
     int _framesSinceWhole;
     // A window that keeps its frames is drawn whole at least this often all the same, should a driver ever drop one.
     const int FramesBeforeWholeAnyway = 240;
-    const int MaxDamageParts = 6;
+    const int MaxDamageParts = 8;
+    // Past this share of the surface, parts cost about what the whole frame does (they redraw what reaches into them).
+    const float LargePartShare = 0.6f;
     readonly List<Rectangle> _lastParts = new();
     Rectangle[] _parts = new Rectangle[MaxDamageParts];
     int _calmFrames;

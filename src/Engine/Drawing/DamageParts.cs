@@ -22,6 +22,7 @@ internal sealed class DamageParts
     // Boxes that come one after another close together (the shapes of one fighter) are gathered into one before
     // covers cut them, at the latest place among them, unless a cover lies between their places.
     readonly List<int> _coverOrders = new();
+    Rect _surface;
     Rect _pending;
     int _pendingOrder;
     bool _hasPending;
@@ -30,8 +31,10 @@ internal sealed class DamageParts
     public List<Rect> Boxes => _boxes;
     public int CoverCount => _covers.Count;
 
-    public void Clear()
+    /// <summary>Starts a frame on a surface of this size: boxes are cut to it as they come.</summary>
+    public void Clear(int width, int height)
     {
+        _surface = new Rect(0, 0, width, height);
         _boxes.Clear();
         _covers.Clear();
         _coverOrders.Clear();
@@ -66,6 +69,8 @@ internal sealed class DamageParts
     /// <summary>A changed box drawn at <paramref name="order"/> in painter's order, grown already by its reach.</summary>
     public void Add(Rect box, int order)
     {
+        // What lies off the surface is no damage, and would make far boxes look near to one another.
+        box = Rect.FromMinMax(MathF.Max(box.XMin, 0), MathF.Max(box.YMin, 0), MathF.Min(box.XMax, _surface.Width), MathF.Min(box.YMax, _surface.Height));
         if (box.Width <= 0 || box.Height <= 0) return;
         if (_hasPending)
         {

@@ -110,7 +110,7 @@ public sealed class FrameDamage
     FrameChange Diff(DrawList list, int width, int height, Color clear, out Rect damage)
     {
         damage = Rect.Empty;
-        _parts.Clear();
+        _parts.Clear(width, height);
         if (!_valid || width != _width || height != _height || clear != _clear) return FrameChange.Whole;
 
         var commands = list.Commands;

@@ -166,6 +166,64 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         Assert.Equal(0, differ);
     }
 
+    [Fact]
+    public void A_page_over_a_running_fight_redraws_only_the_strips_that_show_and_looks_as_the_whole_frame_does()
+    {
+        // The fight under the page keeps running and the camera pans over the field (whole pixels, as the game's
+        // does): the field changes every frame at the page's edges and through the shade behind the top bar.
+        var compared = 0;
+        var partial = 0;
+        var worst = 0;
+        var drawnShare = 0.0;
+        var frames = 0;
+        Camera? camera = null;
+        WindowRunner.Run(new DesktopOptions
+        {
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            KeepSurface = true,
+            RedrawUnchanged = false,
+            FixedStep = 1 / 60.0,
+            Setup = _ =>
+            {
+                var (_, _, cam) = Scene(5);
+                camera = cam;
+                camera.PixelSnap = true;
+                var backdrop = new SceneObject("Backdrop").AddComponent<global::Game.Model.Battle.World.BackdropRenderer>();
+                backdrop.look = global::Game.Model.Battle.World.BackgroundTemplates.LookOf("Bg_Mountain");
+                UIManager.instance.OpenMenu(EMenu.CHAR_GROWTH, 0);
+            },
+            AfterFrame = game =>
+            {
+                camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 700;
+                camera.Transform.Position += new Vector3(0.011f, game.FrameCount % 20 == 0 ? 0.02f : 0f, 0);
+                if (game.FrameCount < 40) return;
+                frames++;
+                if (game.LastChange != FrameChange.Part) return;
+                partial++;
+                foreach (var p in game.LastParts) drawnShare += p.Width * p.Height / (540.0 * 960.0);
+                if (game.FrameCount % 5 != 0) return;
+                var (w, h, parts) = game.CaptureSurface();
+                var (_, _, whole) = game.CaptureWhole();
+                worst = Math.Max(worst, LargestDifference(parts, whole));
+                if (compared++ == 0)
+                {
+                    Directory.CreateDirectory(ArtifactDir);
+                    PngWriter.Write(Path.Combine(ArtifactDir, "page-over-fight-parts.png"), w, h, parts);
+                    PngWriter.Write(Path.Combine(ArtifactDir, "page-over-fight-whole.png"), w, h, whole);
+                }
+                if (game.FrameCount >= 160) game.Exit();
+            },
+        }, TimeSpan.FromSeconds(120));
+
+        Assert.True(partial > frames / 2, $"{partial} of {frames} frames under the page were redrawn in part");
+        Assert.True(compared >= 10, $"{compared} frames compared");
+        Assert.Equal(0, worst);
+        // The page hides most of the field: what was redrawn is a small share of the screen.
+        Assert.True(drawnShare / partial < 0.3, $"{drawnShare / partial:0.00} of the screen redrawn a frame");
+    }
+
     /// <summary>
     /// Builds the fight scene with <paramref name="setup"/> on top, runs it offscreen and captures frame
     /// <paramref name="frame"/>; each of <paramref name="shows"/> must be in a text drawn on that frame. Returns the file.
@@ -202,6 +260,15 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         foreach (var text in shows ?? [])
             Assert.True(texts.Any(t => t.Contains(text, StringComparison.Ordinal)), $"{name} does not show \"{text}\"; it shows: {string.Join(" | ", texts)}");
         return Assert.Single(written);
+    }
+
+    // The largest difference of a colour channel between two pictures of one size.
+    static int LargestDifference(byte[] a, byte[] b)
+    {
+        var worst = 0;
+        for (var i = 0; i < a.Length; i++)
+            if (i % 4 != 3) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+        return worst;
     }
 
     /// <summary>The texts of a frame's draw list, one per text run, in drawing order.</summary>
