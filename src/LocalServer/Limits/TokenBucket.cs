@@ -4,6 +4,11 @@ namespace LocalServer.Limits;
 /// A budget that refills at a steady rate up to a cap: a peer may use a burst at once and then the rate, never
 /// more. Thread-safe.
 /// </summary>
+/// <remarks>
+/// Not System.Threading.RateLimiting's token bucket: that one refills by the real clock even when told to
+/// replenish by hand and takes no <see cref="TimeProvider"/>, while the server's limits follow the server's clock
+/// (which tests steer).
+/// </remarks>
 public sealed class TokenBucket
 {
     private readonly object _lock = new();
