@@ -62,6 +62,9 @@ public sealed class EngineLoop
     public IPrefsStore Prefs { get; set; } = new MemoryPrefs();
     public PlatformServices Platform { get; } = new();
 
+    /// <summary>The services this loop holds (the game's managers, modes and settings), one per type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>
     /// Frames a second a host paces this loop to: the game's own target (<see cref="TimeState.TargetFrameRate"/>,
     /// the player's 60 or 30) when it set one, otherwise the platform's.

@@ -29,6 +29,7 @@ public sealed class ResourceStore
         _loaders[typeof(byte[])] = p => ReadFile(p, AssetsRoot);
         _loaders[typeof(string)] = p => ReadFile(p, AssetsRoot) is { } f ? new TextAsset(p, f).Text : null;
         _loaders[typeof(Sprites.Sprite)] = LoadAtlasSprite;
+        Sprites.SpriteLoaders.Register(this);
     }
 
     private readonly Dictionary<string, Sprites.SpriteAtlas> _atlases = new(StringComparer.Ordinal);

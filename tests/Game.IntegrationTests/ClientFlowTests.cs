@@ -1,5 +1,6 @@
 using Engine;
 using Game.App;
+using Game.Model.Handlers;
 using Game.Model.Net.WebApi;
 using Game.Model.Net;
 using Game.Shared.Enums;
@@ -37,7 +38,7 @@ public sealed class ClientFlowTests : IAsyncLifetime
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = "127.0.0.154";
         _manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
         foreach (ushort id in packets.RegisteredIds)
         {
             var original = packets.GetPacketHandler(id);

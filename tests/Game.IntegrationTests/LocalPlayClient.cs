@@ -2,6 +2,7 @@ using Engine;
 using Game.App;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
+using Game.Model.Handlers;
 using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Enums;
@@ -41,7 +42,7 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = "127.0.0." + n;
         Manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
         foreach (ushort id in packets.RegisteredIds)
         {
             var original = packets.GetPacketHandler(id);

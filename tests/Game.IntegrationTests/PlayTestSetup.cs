@@ -5,6 +5,7 @@ using Game.App;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Links;
 using Game.Model.Data.Stat;
+using Game.Model.Handlers;
 using Game.Model.Net;
 using Game.Model.Systems.Stage;
 using Game.Model.Systems;
@@ -44,7 +45,7 @@ internal static class PlayTestSetup
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = host;
         var manager = new SceneObject("network").AddComponent<NetworkManager>();
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
         foreach (ushort id in packets.RegisteredIds)
         {
             var handler = packets.GetPacketHandler(id);

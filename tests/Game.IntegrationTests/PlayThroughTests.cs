@@ -46,8 +46,8 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        // The run's time scale went with its engine loop; the server type may have been set before it.
         NetworkManager.ServerType = ServerType.Live;
-        TimeManager.instance.SetTimeScele(1f);
         await _server.DisposeAsync();
     }
 

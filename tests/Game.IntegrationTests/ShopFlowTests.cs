@@ -57,7 +57,7 @@ public sealed class ShopFlowTests : IAsyncLifetime
         NetworkManager.LocalHost = "127.0.0.168";
         _manager = new SceneObject("network").AddComponent<NetworkManager>();
         DataManager.instance.Init();
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
         foreach (ushort id in packets.RegisteredIds)
         {
             var original = packets.GetPacketHandler(id);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Game.Model.Handlers;
 using Game.Model.Net.ServerCore;
 using Game.Model.Net;
 using Game.Shared.Wire;
@@ -59,7 +60,7 @@ public class FrameDispatchBenchmark
         }
 
         _stream = stream.ToArray();
-        _packets = new PacketManager();
+        _packets = new PacketManager(PacketHandler.Register);
         foreach (ushort id in ids)
             _packets.SetHandler((MsgId)id, (_, _) => _handled++);
         _queue = new PacketQueue();

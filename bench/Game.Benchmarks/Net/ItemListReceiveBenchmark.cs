@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Game.Model.Handlers;
 using Game.Model.Net.ServerCore;
 using Game.Model.Net;
 using Game.Shared.Wire;
@@ -37,7 +38,7 @@ public class ItemListReceiveBenchmark
         FrameCodec.WriteHeader(_frame, (ushort)_frame.Length, (ushort)MsgId.SItemList);
         _body.CopyTo(_frame, PacketSession.FrameHeaderSize);
 
-        _packets = new PacketManager();
+        _packets = new PacketManager(PacketHandler.Register);
         _packets.SetHandler(MsgId.SItemList, (_, m) =>
         {
             foreach (var item in ((S_ItemList)m).Items)

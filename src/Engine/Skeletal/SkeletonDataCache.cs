@@ -39,11 +39,7 @@ public static class SkeletonDataCache
     }
 
     /// <summary>The loader behind <c>Resources.Load&lt;SkeletonData&gt;</c>: the skeletons folder of the current loop's assets.</summary>
-    internal static SkeletonData? LoadForResources(string path)
-    {
-        var assets = EngineLoop.CurrentOrNull?.Resources.AssetsRoot;
-        return Get(path, assets is null ? Root : Path.Combine(assets, "skeletons"));
-    }
+    internal static SkeletonData? LoadFrom(string path, string assetsRoot) => Get(path, Path.Combine(assetsRoot, "skeletons"));
 
     /// <summary>Adds data built in code (tests, tools) under its name; it wins over files of that name.</summary>
     public static void Register(SkeletonData data)

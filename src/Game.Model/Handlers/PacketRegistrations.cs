@@ -1,15 +1,15 @@
 namespace Game.Model.Handlers;
 
-using System.Runtime.CompilerServices;
+using Engine;
 using Game.Model.Net;
 
-/// <summary>Installs the handlers' registration list into the net layer as soon as the game's code loads.</summary>
-internal static class PacketRegistrations
+/// <summary>The registry of server messages of one engine loop, filled with the handlers; the net layer names none.</summary>
+public static class PacketRegistrations
 {
-    // The net layer must not name the handlers, and every registry (the game's, each test's) needs the list
-    // before its first frame, so it is installed when the module loads rather than by each caller.
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install() => PacketManager.InstallRegistrations(PacketHandler.Register);
+    /// <summary>Gives <paramref name="loop"/> its registry, unless it has one; the game's composition calls it for each loop.</summary>
+    public static void Install(EngineLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (!loop.Services.Has<PacketManager>()) loop.Services.Set(new PacketManager(PacketHandler.Register));
+    }
 }

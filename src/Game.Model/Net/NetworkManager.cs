@@ -27,15 +27,25 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
     private const string ServerTypeKey = "ServerType";
     private const string UuidKey = "UUID";
 
-    private static ServerType serverType = ServerType.Live;
+    // The launch settings: set by the launcher before any engine loop exists (every loop's default), or by
+    // a test in its own loop.
+    private static readonly PerLoop<ServerType> s_serverType = new(ServerType.Live);
+    private static readonly PerLoop<string> s_devHost = new(string.Empty);
+    private static readonly PerLoop<string> s_liveHost = new(string.Empty);
+    private static readonly PerLoop<string> s_localHost = new("127.0.0.1");
+    private static readonly PerLoop<int> s_localGamePort = new(GamePort);
+    private static readonly PerLoop<int> s_localWebPort = new(NetWorkConstVal.game_post_port);
+    private static readonly PerLoop<int> s_localChatPort = new(DefaultChatPort);
+    private static readonly PerLoop<Task> s_serverStarting = new(Task.CompletedTask);
+    private static readonly PerLoop<string> s_appVersion = new(Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0");
 
     private readonly object _statsLock = new();
     private readonly Dictionary<string, int> packetCount = new();
     private readonly CancellationTokenSource _quitSource = new();
     private ServerSession _session = null!;
     private PlayStop _stop = null!;
-    private PacketManager _packets = PacketManager.Instance;
-    private PacketQueue _queue = PacketQueue.Instance;
+    private PacketManager _packets = null!;
+    private PacketQueue _queue = new();
     // Reused by the per-frame dispatch so an idle frame allocates nothing.
     private List<PacketMessage> _batch = [];
     private IRoutineDispatcher _dispatcher = null!;
@@ -48,31 +58,30 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
     private int _quitDone;
 
     /// <summary>Game server hosts per server type; settings the launcher fills.</summary>
-    public static string DevHost { get; set; } = string.Empty;
+    public static string DevHost { get => s_devHost.Value; set => s_devHost.Value = value; }
 
-    public static string LiveHost { get; set; } = string.Empty;
+    public static string LiveHost { get => s_liveHost.Value; set => s_liveHost.Value = value; }
 
-    public static string LocalHost { get; set; } = "127.0.0.1";
+    public static string LocalHost { get => s_localHost.Value; set => s_localHost.Value = value; }
 
     /// <summary>The local server's ports: the defaults, or what a server started on ports the system chose reported.</summary>
-    public static int LocalGamePort { get; set; } = GamePort;
+    public static int LocalGamePort { get => s_localGamePort.Value; set => s_localGamePort.Value = value; }
 
-    public static int LocalWebPort { get; set; } = NetWorkConstVal.game_post_port;
+    public static int LocalWebPort { get => s_localWebPort.Value; set => s_localWebPort.Value = value; }
 
     /// <summary>The chat port of every server type but a local server started on ports the system chose.</summary>
     public const int DefaultChatPort = 7780;
 
-    public static int LocalChatPort { get; set; } = DefaultChatPort;
+    public static int LocalChatPort { get => s_localChatPort.Value; set => s_localChatPort.Value = value; }
 
     /// <summary>
     /// The start of a server of this process (local play), which the window does not wait for: the title's
     /// first request waits until it has ended, started or not. Done when there is none.
     /// </summary>
-    public static Task ServerStarting { get; set; } = Task.CompletedTask;
+    public static Task ServerStarting { get => s_serverStarting.Value; set => s_serverStarting.Value = value; }
 
     /// <summary>The application's version string, as the store and the version list know it.</summary>
-    public static string AppVersion { get; set; } =
-        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+    public static string AppVersion { get => s_appVersion.Value; set => s_appVersion.Value = value; }
 
     /// <summary>Read from the device preference "ServerType" on every call; Live when it is absent or unreadable.</summary>
     public static ServerType ServerType
@@ -82,13 +91,13 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
             if (Prefs.HasKey(ServerTypeKey)
                 && Enum.TryParse(Prefs.GetString(ServerTypeKey), out ServerType stored)
                 && Enum.IsDefined(stored))
-                serverType = stored;
-            return serverType;
+                s_serverType.Value = stored;
+            return s_serverType.Value;
         }
-        set => serverType = value;
+        set => s_serverType.Value = value;
     }
 
-    public static string GameVersion => "Ver." + AppVersion + (serverType == ServerType.Dev ? " (DEV)" : string.Empty);
+    public static string GameVersion => "Ver." + AppVersion + (s_serverType.Value == ServerType.Dev ? " (DEV)" : string.Empty);
 
     public string UUID
     {
@@ -145,6 +154,8 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
         _dispatcher = new EngineRoutineDispatcher(loop.Dispatcher);
         _lifetime = loop.Platform.Lifetime;
         _lifetime.Quitting += OnQuit;
+        // The loop's registry of server messages; a loop the game was not put together in handles none.
+        _packets = loop.Services.Get<PacketManager>() ?? new PacketManager(static _ => { });
         _stop = new PlayStop(_dispatcher, () => Popups, () => Notices, () => _lifetime.Quit());
         _session = new ServerSession(this, _dispatcher, _packets, _queue);
         TimeManager.instance.NewServerDay += AskForTheNewDay;

@@ -8,27 +8,17 @@ using Protocol;
 
 /// <summary>
 /// The registry of server messages: a decoder and a handler slot for each of the 116 <c>S_</c> message ids;
-/// one list beside the handlers fills both when the registry is made.
+/// one list beside the handlers fills both when the registry is made (one registry per engine loop, put in
+/// the loop's services where the game is put together).
 /// Decoding runs on the receive thread; handlers only ever run from the per-frame dispatch.
 /// </summary>
 public sealed class PacketManager
 {
-    private static readonly Lazy<PacketManager> LazyInstance = new(() => new PacketManager());
-
     // Slots by message id, so a frame costs an index, not a lookup.
     private MessageDecoder?[] _decoders = [];
     private Action<PacketSession, IMessage>?[] _handler = [];
     private readonly List<ushort> _ids = new();
     private Action<PacketSession, IMessage, ushort>? _customHandler;
-
-    // The registration list lives with the handlers, which install it when the game loads; net knows no handler.
-    private static Action<PacketManager>? s_registrations;
-
-    /// <summary>A registry filled from the installed registration list.</summary>
-    internal PacketManager()
-        : this(s_registrations ?? throw new InvalidOperationException("no packet registrations are installed"))
-    {
-    }
 
     /// <summary>A registry filled by <paramref name="register"/> (one <see cref="Add{T}"/> per server message).</summary>
     public PacketManager(Action<PacketManager> register)
@@ -36,12 +26,6 @@ public sealed class PacketManager
         ArgumentNullException.ThrowIfNull(register);
         register(this);
     }
-
-    /// <summary>Sets the list every registry made without one is filled from; the handlers layer calls it once.</summary>
-    public static void InstallRegistrations(Action<PacketManager> register) =>
-        s_registrations = register ?? throw new ArgumentNullException(nameof(register));
-
-    public static PacketManager Instance => LazyInstance.Value;
 
     /// <summary>When set, decoded messages go here instead of to their handler.</summary>
     public Action<PacketSession, IMessage, ushort>? CustomHandler

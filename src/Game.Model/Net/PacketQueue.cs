@@ -5,16 +5,12 @@ using Google.Protobuf;
 /// <summary>Carries decoded messages from the receive thread to the main thread.</summary>
 public sealed class PacketQueue
 {
-    private static readonly Lazy<PacketQueue> LazyInstance = new(() => new PacketQueue());
-
     private List<PacketMessage> _pending = new();
     private readonly object _lock = new();
 
     internal PacketQueue()
     {
     }
-
-    public static PacketQueue Instance => LazyInstance.Value;
 
     public void Push(ushort id, IMessage packet)
     {

@@ -10,6 +10,7 @@ using Game.App.Title;
 using Game.Model.Battle.Object;
 using Game.Model.Battle.World;
 using Game.Model.Data.Links;
+using Game.Model.Handlers;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.UI.Framework.Templates;
@@ -70,6 +71,7 @@ public sealed record GameComposition
     {
         ArgumentNullException.ThrowIfNull(loop);
         s_installed.AddOrUpdate(loop, this);
+        PacketRegistrations.Install(loop);
 
         // Shared by every loop of the process until each loop holds its own services: the model's links and
         // the game modes, which are one per process.

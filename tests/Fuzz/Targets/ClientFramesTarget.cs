@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Model.Handlers;
 using Game.Model.Net.ServerCore;
 using Game.Model.Net;
 using Game.Shared.Wire;
@@ -16,7 +17,7 @@ namespace Game.Fuzz;
 /// </summary>
 public sealed class ClientFramesTarget : FuzzTarget
 {
-    private static readonly PacketManager s_packets = new() { CustomHandler = (_, message, _) => Describe(message) };
+    private static readonly PacketManager s_packets = new(PacketHandler.Register) { CustomHandler = (_, message, _) => Describe(message) };
 
     public override string Name => "client-frames";
 

@@ -34,7 +34,7 @@ internal sealed class HandlerBed : IDisposable
             Texts.Strings(Texts.Row(PacketHandler.SignUpSuccessKey), Texts.Row(PacketHandler.SignUpFailKey), Texts.Row(PacketHandler.SignUpTakenKey)),
             Texts.Errors("ParamErr", "DuplicateLoginOrigin", "SetupNicknameAndCountryAlreadySet", "MsLevelRewardAlreadyRewarded", "MsClearStageNotCleared"));
         DataManager.instance.Init();
-        Packets = new PacketManager();
+        Packets = new PacketManager(PacketHandler.Register);
         Packets.CustomHandler = (_, message, id) => _queue.Push(id, message);
         var links = PacketHandlerLinks.Current;
         links.CompleteLogin = () => LoginCompletions++;

@@ -1,3 +1,4 @@
+using Game.Model.Handlers;
 using Game.Model.Net;
 using Protocol;
 
@@ -18,7 +19,7 @@ public sealed class RegistryCompletenessTests
     [Fact]
     public void The_registry_decodes_the_116_server_messages_and_no_request()
     {
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
 
         var names = packets.RegisteredIds.Select(Name).ToList();
 
@@ -30,7 +31,7 @@ public sealed class RegistryCompletenessTests
     [Fact]
     public void Every_server_message_has_its_handler()
     {
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
         var unhandled = packets.RegisteredIds.Where(id => !packets.IsHandled(id)).Select(Name).Order().ToList();
 
 #if GAME_DEVELOPMENT

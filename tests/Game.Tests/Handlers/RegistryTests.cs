@@ -9,7 +9,7 @@ public sealed class RegistryTests
     [Fact]
     public void A_typed_handler_binds_only_to_a_server_message_of_its_own_type()
     {
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
 
         var wrongType = Assert.Throws<ArgumentException>(() => packets.SetHandler<S_Login>(MsgId.SDisconnect, static (_, _) => { }));
         Assert.Contains("S_Disconnect", wrongType.Message);
@@ -33,7 +33,7 @@ public sealed class RegistryTests
             Type message = method.GetParameters()[1].ParameterType;
             Assert.Equal(method.Name, message.Name + "Handler");
             // The registry's slot of that id forwards to exactly this method.
-            var packets = new PacketManager();
+            var packets = new PacketManager(PacketHandler.Register);
             var id = Enum.Parse<MsgId>(message.Name.Replace("_", string.Empty), ignoreCase: true);
             var slot = packets.GetPacketHandler((ushort)id)!;
             var target = slot.Target!.GetType().GetFields().Select(f => f.GetValue(slot.Target)).OfType<Delegate>().Single();

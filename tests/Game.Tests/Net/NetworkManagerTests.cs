@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using Engine;
+using Game.Model.Handlers;
 using Game.Model.Net;
 using Game.Shared.Enums;
 using Game.Tests.WebApi;
@@ -18,7 +19,7 @@ public class NetworkManagerTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly FakePopups _popups = new();
     private readonly FakeNotices _notices = new() { Updated = true };
-    private readonly PacketManager _packets = new();
+    private readonly PacketManager _packets = new(PacketHandler.Register);
     private readonly NetworkManager _manager;
 
     public NetworkManagerTests()

@@ -1,3 +1,4 @@
+using Game.Model.Handlers;
 using Game.Model.Net;
 using Google.Protobuf;
 using Protocol;
@@ -9,7 +10,7 @@ public class PacketDispatchTests
     [Fact]
     public void Throwing_handler_costs_only_its_own_message()
     {
-        var manager = new PacketManager();
+        var manager = new PacketManager(PacketHandler.Register);
         var queue = new PacketQueue();
         var seen = new List<string>();
         manager.SetHandler(MsgId.SItemList, (_, _) => seen.Add("items"));

@@ -1,3 +1,4 @@
+using Game.Model.Handlers;
 using Game.Model.Net;
 using Game.Tests.Core.Log;
 using Protocol;
@@ -10,7 +11,7 @@ public class PacketLogLineTests
     [DevLogFact]
     public void Sent_and_handled_messages_write_their_debug_lines()
     {
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
         var queue = new PacketQueue();
         var session = new ServerSession(new FakeSessionOwner(), new RecordingDispatcher(), packets, queue);
         packets.SetHandler(MsgId.SNeedRepeatStage, static (_, _) => { });
@@ -27,7 +28,7 @@ public class PacketLogLineTests
     [DevLogFact]
     public void The_login_id_never_reaches_the_debug_lines()
     {
-        var packets = new PacketManager();
+        var packets = new PacketManager(PacketHandler.Register);
         var queue = new PacketQueue();
         var session = new ServerSession(new FakeSessionOwner(), new RecordingDispatcher(), packets, queue);
         packets.SetHandler(MsgId.SLogin, static (_, _) => { });

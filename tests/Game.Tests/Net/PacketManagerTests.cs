@@ -1,3 +1,4 @@
+using Game.Model.Handlers;
 using Game.Model.Net.ServerCore;
 using Game.Model.Net;
 using Google.Protobuf.WellKnownTypes;
@@ -22,7 +23,7 @@ public class PacketManagerTests
     [Fact]
     public void Registry_holds_exactly_the_server_messages_each_decoded_as_its_own_type()
     {
-        var manager = new PacketManager();
+        var manager = new PacketManager(PacketHandler.Register);
         var serverIds = System.Enum.GetValues<MsgId>()
             .Where(id => MessageIds.TryGetDescriptor(id, out var d) && d.Name.StartsWith("S_", StringComparison.Ordinal))
             .Select(id => (ushort)id)
@@ -51,7 +52,7 @@ public class PacketManagerTests
     [InlineData(65535)]
     public void Unregistered_id_is_dropped_without_decoding(ushort id)
     {
-        var (message, _, known) = Decode(new PacketManager(), TestPeer.Frame(id, [0xFF, 0xFF, 0xFF]));
+        var (message, _, known) = Decode(new PacketManager(PacketHandler.Register), TestPeer.Frame(id, [0xFF, 0xFF, 0xFF]));
         Assert.False(known);
         Assert.Null(message);
     }
@@ -59,7 +60,7 @@ public class PacketManagerTests
     [Fact]
     public void Body_is_merged_and_absent_wrappers_stay_absent()
     {
-        var manager = new PacketManager();
+        var manager = new PacketManager(PacketHandler.Register);
         var sent = new S_Login { UserId = "u", HasNickname = false, Country = "82" };
         var (message, _, _) = Decode(manager, TestPeer.Frame((ushort)MsgId.SLogin, sent.ToByteArray()));
         Assert.Equal(sent, message);
@@ -76,7 +77,7 @@ public class PacketManagerTests
     [InlineData(new byte[] { 0x12, 0x05 })]             // wrapper longer than the body (found by fuzzing: the reader threw InvalidOperationException)
     public void Undecodable_body_throws_so_the_receive_path_can_end_the_session(byte[] body)
     {
-        var manager = new PacketManager();
+        var manager = new PacketManager(PacketHandler.Register);
         var e = Assert.Throws<InvalidDataException>(() => Decode(manager, TestPeer.Frame((ushort)MsgId.SLogin, body)));
         Assert.StartsWith("the body of SLogin does not decode: ", e.Message);
     }
@@ -84,7 +85,7 @@ public class PacketManagerTests
     [Fact]
     public void Handler_slots_accept_only_server_messages()
     {
-        var manager = new PacketManager();
+        var manager = new PacketManager(PacketHandler.Register);
         Assert.Throws<ArgumentException>(() => manager.SetHandler(MsgId.CLogin, (_, _) => { }));
         Action<PacketSession, IMessage> handler = (_, _) => { };
         manager.SetHandler(MsgId.SDisconnect, handler);
@@ -95,7 +96,7 @@ public class PacketManagerTests
     [Fact]
     public void Without_a_hand_off_the_decoder_calls_the_handler_directly()
     {
-        var manager = new PacketManager();
+        var manager = new PacketManager(PacketHandler.Register);
         IMessage? handled = null;
         manager.SetHandler(MsgId.SServerTime, (_, m) => handled = m);
         manager.OnRecvPacket(NoSession, TestPeer.Frame((ushort)MsgId.SServerTime, new S_ServerTime { ServerTime = Timestamp.FromDateTime(DateTime.UnixEpoch) }.ToByteArray()));

@@ -1,3 +1,4 @@
+using Game.Model.Handlers;
 using System.Collections.Concurrent;
 using System.Net.Sockets;
 using Game.Model.Net.ServerCore;
@@ -17,7 +18,7 @@ public class QorvRankUpdaterTests : IDisposable
 
     private async Task<(ServerSession Session, Socket Server)> ConnectAsync()
     {
-        var session = new ServerSession(_owner, new RecordingDispatcher(), new PacketManager(), new PacketQueue());
+        var session = new ServerSession(_owner, new RecordingDispatcher(), new PacketManager(PacketHandler.Register), new PacketQueue());
         new Connector(e => throw new Xunit.Sdk.XunitException($"connect failed: {e}")).Connect(_peer.EndPoint, () => session);
         Socket server = await _peer.AcceptAsync();
         Assert.Equal((ushort)MsgId.CLogin, (await TestPeer.ReadFrameAsync(server)).Id);

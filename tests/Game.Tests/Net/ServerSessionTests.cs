@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Game.Model.Handlers;
 using Game.Model.Net.ServerCore;
 using Game.Model.Net;
 using Google.Protobuf;
@@ -11,7 +12,7 @@ public class ServerSessionTests : IDisposable
     private readonly TestPeer _peer = new(53);
     private readonly FakeSessionOwner _owner = new();
     private readonly RecordingDispatcher _dispatcher = new();
-    private readonly PacketManager _packets = new();
+    private readonly PacketManager _packets = new(PacketHandler.Register);
     private readonly PacketQueue _queue = new();
 
     public void Dispose() => _peer.Dispose();

@@ -1,5 +1,6 @@
 namespace Game.Model.Battle.World;
 
+using Engine;
 using Game.Model.Data.Character;
 
 /// <summary>
@@ -9,7 +10,14 @@ using Game.Model.Data.Character;
 /// </summary>
 public sealed class BattleSetup
 {
-    public static BattleSetup current { get; set; } = new();
+    private static readonly PerLoop<BattleSetup> s_current = new(new BattleSetup());
+
+    /// <summary>The set-up of the current engine loop's battle.</summary>
+    public static BattleSetup current
+    {
+        get => s_current.Value;
+        set => s_current.Value = value;
+    }
 
     /// <summary>The default mode, played after every other round.</summary>
     public IGame? mainGame { get; set; }

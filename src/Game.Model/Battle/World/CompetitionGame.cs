@@ -1,5 +1,6 @@
 namespace Game.Model.Battle.World;
 
+using Engine;
 using Game.Model.Core.Links;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
@@ -15,8 +16,6 @@ using R3;
 /// </summary>
 public sealed class CompetitionGame : GameModeBase
 {
-    private static CompetitionGame? s_instance;
-
     private readonly SideModeLinks _links;
     private readonly Func<double> _seconds;
     private readonly CompositeDisposable _life = new();
@@ -33,7 +32,7 @@ public sealed class CompetitionGame : GameModeBase
         _seconds = seconds ?? throw new ArgumentNullException(nameof(seconds));
     }
 
-    public static CompetitionGame instance => s_instance ??= new CompetitionGame();
+    public static CompetitionGame instance => ServiceRegistry.Current.GetOrAdd(static () => new CompetitionGame());
 
     public override EContent content => EContent.COMPETITION;
 

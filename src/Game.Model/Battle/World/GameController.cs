@@ -29,7 +29,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
     public const float ResultBannerWait = 3f;
     public const string KoState = "Result_KO";
 
-    private static bool s_isInit;
+    private bool _isInit;
     private readonly ReactiveProperty<EGameState> _state = new(EGameState.READY);
     private BehaviorSubject<IGame>? _onGameChanged;
     private IDisposable? _roundStarts;
@@ -71,7 +71,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
 
     public ReadOnlyReactiveProperty<EGameState> State => _state;
 
-    public static bool isInit => s_isInit;
+    public static bool isInit => HasInstance && instance._isInit;
 
     /// <summary>The last boss entry started; cleared only when a death stops it.</summary>
     public RoutineHandle? enterBossRoutine { get; private set; }
@@ -126,7 +126,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
         _roundStarts = _onGameChanged.Subscribe(this, static (_, self) => self.StartGame());
         // A change of the main fighter restarts the main stage through here.
         if (DataManager.HasInstance && DataManager.instance.IsInitialized) DataManager.instance.Characters.battle = this;
-        s_isInit = true;
+        _isInit = true;
     }
 
     // ---- rounds ----
@@ -278,7 +278,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
     public static void Restart()
     {
         // The flag outlives a controller of an earlier engine loop; only one that is set up now restarts.
-        if (s_isInit && HasInstance && instance._mainGame is not null) instance.Interrupt(instance.mainGame);
+        if (isInit && instance._mainGame is not null) instance.Interrupt(instance.mainGame);
     }
 
     // ---- deaths and entries ----
@@ -399,7 +399,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
 
     // ---- main fighter changes ----
 
-    bool IFighterChangeBattle.isInitialized => s_isInit;
+    bool IFighterChangeBattle.isInitialized => _isInit;
 
     void IFighterChangeBattle.RestartMainStage() => Restart();
 
@@ -409,7 +409,7 @@ public sealed class GameController : SingletonComponent<GameController>, IBattle
     {
         _roundStarts?.Dispose();
         _roundStarts = null;
-        s_isInit = false;
+        _isInit = false;
         base.OnDestroy();
     }
 }

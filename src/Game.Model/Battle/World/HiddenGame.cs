@@ -1,5 +1,6 @@
 namespace Game.Model.Battle.World;
 
+using Engine;
 using System.Numerics;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Stage;
@@ -14,8 +15,6 @@ using R3;
 /// </summary>
 public sealed class HiddenGame : GameModeBase, IHitScore
 {
-    private static HiddenGame? s_instance;
-
     private readonly SideModeLinks _links;
     private readonly Func<double> _seconds;
     private readonly CompositeDisposable _life = new();
@@ -32,7 +31,7 @@ public sealed class HiddenGame : GameModeBase, IHitScore
         _seconds = seconds ?? throw new ArgumentNullException(nameof(seconds));
     }
 
-    public static HiddenGame instance => s_instance ??= new HiddenGame();
+    public static HiddenGame instance => ServiceRegistry.Current.GetOrAdd(static () => new HiddenGame());
 
     public override EContent content => EContent.HIDDEN;
 

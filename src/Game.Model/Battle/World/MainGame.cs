@@ -1,5 +1,6 @@
 namespace Game.Model.Battle.World;
 
+using Engine;
 using Game.Model.Core.Links;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
@@ -19,8 +20,6 @@ using R3;
 /// </summary>
 public sealed class MainGame : GameModeBase
 {
-    private static MainGame? s_instance;
-
     private readonly Func<StageSystem> _stages;
     private readonly Func<Spawner> _spawner;
     private readonly Func<GameController> _controller;
@@ -46,7 +45,7 @@ public sealed class MainGame : GameModeBase
     }
 
     /// <summary>The one main-stage mode of the run.</summary>
-    public static MainGame instance => s_instance ??= new MainGame();
+    public static MainGame instance => ServiceRegistry.Current.GetOrAdd(static () => new MainGame());
 
     public override EContent content => EContent.MAIN;
 

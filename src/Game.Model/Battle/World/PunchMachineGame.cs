@@ -1,5 +1,6 @@
 namespace Game.Model.Battle.World;
 
+using Engine;
 using System.Numerics;
 using Game.Model.Core.Settings;
 using Game.Model.Systems.Stage;
@@ -14,8 +15,6 @@ using R3;
 public sealed class PunchMachineGame : GameModeBase, IHitScore
 {
     public const float OrthographicSize = 4f;
-
-    private static PunchMachineGame? s_instance;
 
     private readonly SideModeLinks _links;
     private readonly Func<double> _seconds;
@@ -37,7 +36,7 @@ public sealed class PunchMachineGame : GameModeBase, IHitScore
         _setCameraSize = setCameraSize ?? throw new ArgumentNullException(nameof(setCameraSize));
     }
 
-    public static PunchMachineGame instance => s_instance ??= new PunchMachineGame();
+    public static PunchMachineGame instance => ServiceRegistry.Current.GetOrAdd(static () => new PunchMachineGame());
 
     public override EContent content => EContent.MACHINE;
 

@@ -20,8 +20,6 @@ using R3;
 /// </summary>
 public sealed class PvpGame : GameModeBase
 {
-    private static PvpGame? s_instance;
-
     private readonly Func<StageSystem> _stages;
     private readonly Func<PvpSystem> _pvp;
     private readonly Func<GameController> _controller;
@@ -45,7 +43,7 @@ public sealed class PvpGame : GameModeBase
         _seconds = seconds ?? throw new ArgumentNullException(nameof(seconds));
     }
 
-    public static PvpGame instance => s_instance ??= new PvpGame();
+    public static PvpGame instance => ServiceRegistry.Current.GetOrAdd(static () => new PvpGame());
 
     public override EContent content => EContent.Pvp;
 

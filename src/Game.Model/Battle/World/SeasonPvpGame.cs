@@ -16,8 +16,6 @@ using R3;
 /// </summary>
 public sealed class SeasonPvpGame : GameModeBase
 {
-    private static SeasonPvpGame? s_instance;
-
     private readonly SeasonPvpGameContext _context;
     private readonly CompositeDisposable _life = new();
     private SeasonPvpSystem? _system;
@@ -29,7 +27,7 @@ public sealed class SeasonPvpGame : GameModeBase
 
     internal SeasonPvpGame(SeasonPvpGameContext context) => _context = context ?? throw new ArgumentNullException(nameof(context));
 
-    public static SeasonPvpGame instance => s_instance ??= new SeasonPvpGame();
+    public static SeasonPvpGame instance => ServiceRegistry.Current.GetOrAdd(static () => new SeasonPvpGame());
 
     public override EContent content => EContent.SEASON_PVP;
 

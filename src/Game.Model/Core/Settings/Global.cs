@@ -6,7 +6,7 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
 
-/// <summary>The settings records built into the application, loaded once at start-up.</summary>
+/// <summary>The settings records built into the application, loaded at start-up.</summary>
 public static class Global
 {
     public const string GlobalValuePath = "Settings/GlobalValue";
@@ -17,14 +17,18 @@ public static class Global
     public const string LocalizeSettingPath = "Settings/LocalizeSetting";
     public const string ChatChannelSettingPath = "Settings/ChatChannelSetting";
 
-    // Records start as their defaults so that nothing read before the load meets a null.
-    public static GlobalValue value { get; private set; } = new();
-    public static CharacterValue character { get; private set; } = new();
-    public static InGameValue ingame { get; private set; } = new();
-    public static PhysicsSettings phyics { get; private set; } = new();
-    public static ColorSettings color { get; private set; } = new();
-    public static LocalizeSetting localize { get; private set; } = new();
-    public static ChatChannelSetting chatChannel { get; private set; } = new();
+    // Each engine loop that loads the records holds its own set; the others read the process's.
+    private static Records Read => ServiceRegistry.Read(static () => new Records());
+
+    private static Records Write => ServiceRegistry.Write(static () => new Records(), static shared => shared.Copy());
+
+    public static GlobalValue value { get => Read.Value; private set => Write.Value = value; }
+    public static CharacterValue character { get => Read.Character; private set => Write.Character = value; }
+    public static InGameValue ingame { get => Read.InGame; private set => Write.InGame = value; }
+    public static PhysicsSettings phyics { get => Read.Physics; private set => Write.Physics = value; }
+    public static ColorSettings color { get => Read.Color; private set => Write.Color = value; }
+    public static LocalizeSetting localize { get => Read.Localize; private set => Write.Localize = value; }
+    public static ChatChannelSetting chatChannel { get => Read.ChatChannel; private set => Write.ChatChannel = value; }
 
     /// <summary>
     /// Loads the seven records in order. A missing or malformed one keeps its defaults and is reported in
@@ -63,4 +67,18 @@ public static class Global
     };
 
     private static int ConstValue(TableCommonConst table, string key) => table.Get(key)?.Value ?? 0;
+
+    // Records start as their defaults so that nothing read before the load meets a null.
+    private sealed class Records
+    {
+        public GlobalValue Value = new();
+        public CharacterValue Character = new();
+        public InGameValue InGame = new();
+        public PhysicsSettings Physics = new();
+        public ColorSettings Color = new();
+        public LocalizeSetting Localize = new();
+        public ChatChannelSetting ChatChannel = new();
+
+        public Records Copy() => (Records)MemberwiseClone();
+    }
 }

@@ -2,23 +2,25 @@ namespace Game.Model.Core.Singleton;
 
 using Engine;
 
-// Lock-free scene singleton for main-thread services; a second copy removes its own object when created.
+// Scene singleton for main-thread services, one per engine loop; a second copy removes its own object when created.
 public abstract class GenericSingleton<T> : Behaviour where T : GenericSingleton<T>, new()
 {
-    private static T? instance;
-
     public static T Instance
     {
         get
         {
-            if (SingletonLookup.IsPresent(instance)) return instance;
+            var services = ServiceRegistry.Current;
+            var instance = services.Get<T>();
+            if (instance.IsAlive()) return instance;
             instance = SceneObject.FindObjectOfType<T>();
             if (instance is null)
             {
                 var created = new SceneObject(typeof(T).Name).AddComponent<T>();
-                instance = created;
+                services.Set(created);
                 created.InternalInit();
+                return created;
             }
+            services.Set(instance);
             return instance;
         }
     }
@@ -26,12 +28,13 @@ public abstract class GenericSingleton<T> : Behaviour where T : GenericSingleton
     // Overrides must call the base first.
     protected override void Awake()
     {
-        if (SingletonLookup.IsPresent(instance))
+        var services = ServiceRegistry.Current;
+        if (services.Get<T>().IsAlive())
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        instance = (T)this;
+        services.Set((T)this);
         SceneObject.KeepAcrossScenes(SceneObject);
     }
 

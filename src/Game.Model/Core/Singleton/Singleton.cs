@@ -1,37 +1,39 @@
 namespace Game.Model.Core.Singleton;
 
-// Plain-object singletons (the game modes): made with the default constructor on first access.
+using Engine;
+
+// Plain-object singletons: one per engine loop (held in its services), made with the default constructor on
+// first access.
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static T? _instance;
-    private static readonly object _lock = new();
-    private static T? _creating;
-
     public static T instance
     {
         get
         {
-            var current = Volatile.Read(ref _instance);
+            var services = ServiceRegistry.Current;
+            var current = services.Get<T>();
             if (current is not null) return current;
-            lock (_lock)
+            lock (services.SyncRoot)
             {
-                if (_instance is not null) return _instance;
+                current = services.Get<T>();
+                if (current is not null) return current;
 
                 // Only the creating thread holds the lock, so only its own re-entry from InternalInit sees this.
-                if (_creating is not null) return _creating;
+                var creating = services.Get<Creating>();
+                if (creating?.Value is T inProgress) return inProgress;
                 var created = new T();
-                _creating = created;
+                services.Set(new Creating(created));
                 try
                 {
                     created.InternalInit();
                 }
                 finally
                 {
-                    _creating = null;
+                    services.Set<Creating>(null);
                 }
 
                 // Published only once set up: other threads never see a half-initialised instance.
-                Volatile.Write(ref _instance, created);
+                services.Set(created);
                 return created;
             }
         }
@@ -44,4 +46,6 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     protected internal virtual void InternalInit()
     {
     }
+
+    private sealed record Creating(T Value);
 }

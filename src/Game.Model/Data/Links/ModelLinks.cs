@@ -1,5 +1,6 @@
 namespace Game.Model.Data.Links;
 
+using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Core.Links;
 using Game.Model.Data.Item;
@@ -13,21 +14,31 @@ using Protocol;
 /// </summary>
 public static class ModelLinks
 {
-    private static IGameScreens s_screens = Unwired.Mark(new NoScreens());
-    private static IAppFlow s_app = Unwired.Mark(new NoApp());
+    // Each engine loop the game is put together in holds its own; others share the process's.
+    private static Wiring Read => ServiceRegistry.Read(static () => new Wiring());
+
+    private static Wiring Write => ServiceRegistry.Write(static () => new Wiring(), static shared => shared.Copy());
 
     [Link]
     public static IGameScreens Screens
     {
-        get => s_screens;
-        set => s_screens = value ?? throw new ArgumentNullException(nameof(value));
+        get => Read.Screens;
+        set => Write.Screens = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     [Link]
     public static IAppFlow App
     {
-        get => s_app;
-        set => s_app = value ?? throw new ArgumentNullException(nameof(value));
+        get => Read.App;
+        set => Write.App = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class Wiring
+    {
+        public IGameScreens Screens = Unwired.Mark(new NoScreens());
+        public IAppFlow App = Unwired.Mark(new NoApp());
+
+        public Wiring Copy() => (Wiring)MemberwiseClone();
     }
 
     private sealed class NoScreens : IGameScreens

@@ -1,5 +1,6 @@
 namespace Game.Model.Net.FileFetch;
 
+using Engine;
 using Engine.Web;
 
 /// <summary>
@@ -37,10 +38,14 @@ public sealed class FileDownloader : IDownloader
     }
 
     /// <summary>The application's persistent data folder; the launch settings set it.</summary>
-    public static Func<string> DefaultDataFolder { get; set; } = () => Path.Combine(Path.GetTempPath(), "game-data");
+    public static Func<string> DefaultDataFolder { get => s_dataFolder.Value; set => s_dataFolder.Value = value; }
 
     /// <summary>The table download folder: the persistent data folder joined with "NextTable".</summary>
-    public static Func<string> DefaultDownloadFolder { get; set; } = () => Path.Combine(DefaultDataFolder(), "NextTable");
+    public static Func<string> DefaultDownloadFolder { get => s_downloadFolder.Value; set => s_downloadFolder.Value = value; }
+
+    // Set by the launch settings (before any engine loop: every loop's default) or by a test in its own loop.
+    private static readonly PerLoop<Func<string>> s_dataFolder = new(static () => Path.Combine(Path.GetTempPath(), "game-data"));
+    private static readonly PerLoop<Func<string>> s_downloadFolder = new(static () => Path.Combine(DefaultDataFolder(), "NextTable"));
 
     public IServerCertificatePolicy? CertificatePolicy { get; }
 

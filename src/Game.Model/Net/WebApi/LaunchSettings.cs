@@ -1,5 +1,6 @@
 namespace Game.Model.Net.WebApi;
 
+using Engine;
 using System.Reflection;
 using System.Text;
 using Engine.Web;
@@ -18,7 +19,7 @@ public sealed class LaunchSettings
     // Every setting by its own name and by its dashed form ("--web-timeout-seconds"), any case.
     private static readonly Dictionary<string, string> s_names = SettingNames();
 
-    private static volatile LaunchSettings s_current = new();
+    private static readonly PerLoop<LaunchSettings> s_current = new(new LaunchSettings());
 
     /// <summary>The server type used when the device preference "ServerType" is absent ("Dev", "Live", "Local").</summary>
     public string? ServerType { get; set; }
@@ -47,7 +48,7 @@ public sealed class LaunchSettings
 
     public double WebTimeoutSeconds { get; set; } = GameWebApi.DefaultTimeout.TotalSeconds;
 
-    public static LaunchSettings Current => s_current;
+    public static LaunchSettings Current => s_current.Value;
 
     /// <summary>Reads <see cref="FileName"/> from <paramref name="folder"/> (the executable's folder by default) when it exists, then the arguments.</summary>
     public static LaunchSettings Load(string[] args, string? folder = null)
@@ -106,7 +107,7 @@ public sealed class LaunchSettings
         string data = string.IsNullOrEmpty(DataFolder) ? DefaultDataFolder() : Path.GetFullPath(DataFolder);
         FileDownloader.DefaultDataFolder = () => data;
         WebServices.Api.Timeout = TimeSpan.FromSeconds(WebTimeoutSeconds);
-        s_current = this;
+        s_current.Value = this;
     }
 
     private static string DefaultDataFolder()

@@ -1,6 +1,7 @@
 namespace Game.Model.Net.WebApi;
 
 using Engine.Web;
+using Engine;
 using Game.Shared.Enums;
 
 /// <summary>
@@ -9,13 +10,13 @@ using Game.Shared.Enums;
 /// </summary>
 public static class WebTrust
 {
-    private static volatile PinnedCertificatePolicy? s_localPin;
+    private static readonly PerLoop<PinnedCertificatePolicy?> s_localPin = new(null);
 
     /// <summary>The SHA-256 of the local server's certificate (DER); handed over by the local server or the launch settings.</summary>
     public static PinnedCertificatePolicy? LocalPin
     {
-        get => s_localPin;
-        set => s_localPin = value;
+        get => s_localPin.Value;
+        set => s_localPin.Value = value;
     }
 
     public static IServerCertificatePolicy ForServerType(ServerType type, PinnedCertificatePolicy? localPin) =>

@@ -1,5 +1,6 @@
 namespace Game.Model.Systems.Stage;
 
+using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Data.Character;
 using Game.Model.Systems.User;
@@ -56,11 +57,22 @@ public class StageSystem
     private void Link(Observable<bool> flag, EMenu menu) =>
         flag.Subscribe((_user, menu), static (active, s) => s._user.UpdateMenuAlarm(s.menu, active));
 
+    private static readonly PerLoop<CharacterContainer> s_players = new(new CharacterContainer());
+    private static readonly PerLoop<CharacterContainer> s_enemies = new(new CharacterContainer());
+
     /// <summary>The player's side of the battle: the character system's container.</summary>
-    public static CharacterContainer PlayerContainer { get; private set; } = new();
+    public static CharacterContainer PlayerContainer
+    {
+        get => s_players.Value;
+        private set => s_players.Value = value;
+    }
 
     /// <summary>The enemy side; each content fills it before its fight.</summary>
-    public static CharacterContainer EnemyContainer { get; private set; } = new();
+    public static CharacterContainer EnemyContainer
+    {
+        get => s_enemies.Value;
+        private set => s_enemies.Value = value;
+    }
 
     public MainStageSystem mainStage { get; }
 

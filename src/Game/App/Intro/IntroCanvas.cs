@@ -23,7 +23,14 @@ public class IntroCanvas : UICanvas
     public const string IntroKey = "Intro";
     public const float DefaultTypingSpeed = 0.05f;
 
-    public static IntroCanvas? instance { get; private set; }
+    private static readonly PerLoop<IntroCanvas?> s_instance = new(null);
+
+    /// <summary>The canvas of the current engine loop's scene, while one is up.</summary>
+    public static IntroCanvas? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public SceneObject? objDialogue;
     public SceneObject[] objLeft = [];

@@ -1,5 +1,6 @@
 namespace Game.App.Main;
 
+using Engine;
 using Game.Model.Core.Links;
 using Game.Model.Data.Links;
 using Game.Model.Net.WebApi;
@@ -13,7 +14,14 @@ using Game.UI.Shell.Tutorial;
 /// </summary>
 public sealed class MainSceneParts
 {
-    public static MainSceneParts Current { get; set; } = new();
+    private static readonly PerLoop<MainSceneParts> s_current = new(new MainSceneParts());
+
+    /// <summary>The parts of the current engine loop's main scene.</summary>
+    public static MainSceneParts Current
+    {
+        get => s_current.Value;
+        set => s_current.Value = value;
+    }
 
     [Link]
     public IMainIntro? Intro { get; set; }

@@ -44,7 +44,14 @@ public partial class TitleCanvas : UICanvas
         TitleState.LOGIN, TitleState.CONNECT_SERVER, TitleState.SIGN_UP, TitleState.LOAD_MAIN, TitleState.COMPLETE,
     ];
 
-    public static TitleCanvas? instance { get; private set; }
+    private static readonly PerLoop<TitleCanvas?> s_instance = new(null);
+
+    /// <summary>The canvas of the current engine loop's scene, while one is up.</summary>
+    public static TitleCanvas? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public SceneObject? objTitleKo;
     public SceneObject? objTitleEn;

@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>
+/// A static value of the game held per engine loop: what a loop sets stays in that loop; a loop that set
+/// nothing, and code with no loop current, share the process's value (set-up made before any loop exists, such
+/// as a launcher's settings, so reaches every loop). Reads are an array index in the loop's services.
+/// </summary>
+public sealed class PerLoop<T>
+{
+    private readonly int _slot = ServiceRegistry.NewSlot();
+    private readonly Cell _process;
+
+    public PerLoop(T initial) => _process = new Cell(initial);
+
+    public T Value
+    {
+        get
+        {
+            var services = EngineLoop.CurrentOrNull?.Services;
+            return services?.GetAt(_slot) is Cell own ? own.Value : _process.Value;
+        }
+        set
+        {
+            var services = EngineLoop.CurrentOrNull?.Services;
+            if (services is null)
+            {
+                _process.Value = value;
+                return;
+            }
+            if (services.GetAt(_slot) is Cell own) own.Value = value;
+            else services.SetAt(_slot, new Cell(value));
+        }
+    }
+
+    /// <summary>Whether the current loop set a value of its own.</summary>
+    public bool IsSetInLoop => EngineLoop.CurrentOrNull?.Services.GetAt(_slot) is Cell;
+
+    private sealed class Cell(T value)
+    {
+        public T Value = value;
+    }
+}
