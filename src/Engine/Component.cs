@@ -5,6 +5,23 @@ public abstract class Component : EngineObject
 {
     private SceneObject? _sceneObject;
 
+    /// <summary>What the canvas walks make of this component.</summary>
+    internal readonly UI.UiRole uiRole;
+
+    protected Component() => uiRole = RoleOf(this);
+
+    private static UI.UiRole RoleOf(Component c) => c switch
+    {
+        UI.Graphic => UI.UiRole.Graphic,
+        UI.LayoutGroup => UI.UiRole.LayoutGroup,
+        UI.LayoutElement => UI.UiRole.LayoutElement,
+        UI.RectMask => UI.UiRole.RectMask,
+        UI.ScrollRect => UI.UiRole.ScrollRect,
+        UI.CanvasGroup => UI.UiRole.CanvasGroup,
+        UI.Canvas => UI.UiRole.Canvas,
+        _ => UI.UiRole.None,
+    };
+
     /// <summary>The object this component is on.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Drawing;
 
 namespace Engine.UI;
@@ -49,24 +50,34 @@ internal sealed class CanvasWalker
 
     static bool SizesItself(SceneObject obj)
     {
-        var comps = obj.Components;
+        var comps = obj.ComponentList;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutGroup { Enabled: true, FitContent: true }) return true;
+            if (comps[i].uiRole == UiRole.LayoutGroup && Unsafe.As<LayoutGroup>(comps[i]) is { Enabled: true, FitContent: true }) return true;
         return false;
     }
 
     void Visit(SceneObject obj, float alpha, bool interactable, bool blocks, Rect clip, bool clipped, bool isRoot)
     {
         if (!obj.ActiveInHierarchy) return;
-        var comps = obj.Components;
+        var comps = obj.ComponentList;
         RectMask? mask = null;
+        var graphics = false;
         for (var i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            switch (c.uiRole)
             {
-                case Canvas nested when !isRoot && nested.Enabled && nested.OverrideSorting:
-                    return;
-                case CanvasGroup g when g.Enabled:
+                case UiRole.None or UiRole.LayoutElement:
+                    break;
+                case UiRole.Graphic:
+                    graphics = true;
+                    break;
+                case UiRole.Canvas:
+                    if (!isRoot && Unsafe.As<Canvas>(c) is { Enabled: true, OverrideSorting: true }) return;
+                    break;
+                case UiRole.CanvasGroup:
+                    var g = Unsafe.As<CanvasGroup>(c);
+                    if (!g.Enabled) break;
                     if (g.IgnoreParentGroups)
                     {
                         alpha = g.Alpha;
@@ -80,23 +91,25 @@ internal sealed class CanvasWalker
                         blocks &= g.BlocksRaycasts;
                     }
                     break;
-                case LayoutGroup lg when lg.Enabled && _layout:
-                    lg.ApplyIfChanged();
+                case UiRole.LayoutGroup:
+                    if (_layout && Unsafe.As<LayoutGroup>(c) is { Enabled: true } lg) lg.ApplyIfChanged();
                     break;
-                case ScrollRect sr when sr.Enabled:
-                    sr.ClampContentIfIdle();
+                case UiRole.ScrollRect:
+                    if (Unsafe.As<ScrollRect>(c) is { Enabled: true } sr) sr.ClampContentIfIdle();
                     break;
-                case RectMask m when m.Enabled:
-                    mask = m;
+                case UiRole.RectMask:
+                    if (Unsafe.As<RectMask>(c) is { Enabled: true } m) mask = m;
                     break;
             }
         }
         // Graphics wholly outside the clip in force are neither drawn nor hit.
         var culled = false;
         var culledKnown = false;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; graphics && i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic gr || !gr.Enabled) continue;
+            if (comps[i].uiRole != UiRole.Graphic) continue;
+            var gr = Unsafe.As<Graphic>(comps[i]);
+            if (!gr.Enabled) continue;
             if (clipped && !culledKnown)
             {
                 culled = !clip.Overlaps(gr.RectTransform.WorldRect);
@@ -117,7 +130,7 @@ internal sealed class CanvasWalker
             clipped = true;
             _list?.PushClip(r);
         }
-        var children = obj.Children;
+        var children = obj.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];

@@ -81,7 +81,7 @@ public abstract class LayoutGroup : Behaviour
         h.Add(FitContent);
         h.Add(FitCross);
         AddSettings(ref h);
-        var children = SceneObject.Children;
+        var children = SceneObject.ChildList;
         h.Add(children.Count);
         for (var i = 0; i < children.Count; i++)
         {
@@ -93,25 +93,32 @@ public abstract class LayoutGroup : Behaviour
                 h.Add(rt.Version);
                 h.Add(rt.Pivot);
             }
-            // The child's own element, not a count shared by every loop in the process: another screen's
-            // changes must not lay this one out again.
-            if (child.GetComponent<LayoutElement>() is { } le)
+            // One look over the child's components for its own element (not a count shared by every loop in
+            // the process: another screen's changes must not lay this one out again) and its own flow.
+            var comps = child.ComponentList;
+            for (var c = 0; c < comps.Count; c++)
             {
-                h.Add(le.IgnoreLayout);
-                h.Add(le.PreferredWidth);
-                h.Add(le.PreferredHeight);
-                h.Add(le.RelativeWidth);
-                h.Add(le.RelativeHeight);
-                h.Add(le.FlexibleWidth);
-                h.Add(le.FlexibleHeight);
-                h.Add(le.MinWidth);
-                h.Add(le.MinHeight);
-                h.Add(le.TextMargin);
-                // A text-sized child moves its neighbours when its words change.
-                if (le.FitText && child.GetComponent<Text>() is { } t) h.Add(t.PreferredWidth);
+                var comp = comps[c];
+                if (comp.uiRole == UiRole.LayoutElement)
+                {
+                    var le = Unsafe.As<LayoutElement>(comp);
+                    h.Add(le.IgnoreLayout);
+                    h.Add(le.PreferredWidth);
+                    h.Add(le.PreferredHeight);
+                    h.Add(le.RelativeWidth);
+                    h.Add(le.RelativeHeight);
+                    h.Add(le.FlexibleWidth);
+                    h.Add(le.FlexibleHeight);
+                    h.Add(le.MinWidth);
+                    h.Add(le.MinHeight);
+                    h.Add(le.TextMargin);
+                    // A text-sized child moves its neighbours when its words change.
+                    if (le.FitText && child.GetComponent<Text>() is { } t) h.Add(t.PreferredWidth);
+                }
+                // A child flow sized by its own children: their changes reach this one through its size.
+                else if (comp.uiRole == UiRole.LayoutGroup && Unsafe.As<LayoutGroup>(comp) is { Enabled: true } g && (g.Fits(0) || g.Fits(1)))
+                    h.Add(g.ContentSize());
             }
-            // A child flow sized by its own children: their changes reach this one through its size.
-            if (FittingGroup(child) is { } g) h.Add(g.ContentSize());
         }
         return h.ToHashCode();
     }
@@ -157,9 +164,9 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>The child's own group when it sizes itself from its children.</summary>
     protected static LayoutGroup? FittingGroup(SceneObject child)
     {
-        var comps = child.Components;
+        var comps = child.ComponentList;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutGroup { Enabled: true } g && (g.Fits(0) || g.Fits(1))) return g;
+            if (comps[i].uiRole == UiRole.LayoutGroup && Unsafe.As<LayoutGroup>(comps[i]) is { Enabled: true } g && (g.Fits(0) || g.Fits(1))) return g;
         return null;
     }
 

@@ -117,6 +117,15 @@ public class RectTransform : Transform
     {
         get
         {
+            var m = LocalToWorld;
+            if (m.M12 == 0 && m.M21 == 0)
+            {
+                // Not turned (almost every rectangle): two corners give the box.
+                var r = Rect;
+                float ax = r.X * m.M11 + m.M31, bx = (r.X + r.Width) * m.M11 + m.M31;
+                float ay = r.Y * m.M22 + m.M32, by = (r.Y + r.Height) * m.M22 + m.M32;
+                return Rect.FromMinMax(MathF.Min(ax, bx), MathF.Min(ay, by), MathF.Max(ax, bx), MathF.Max(ay, by));
+            }
             Span<Vector3> c = stackalloc Vector3[4];
             GetWorldCorners(c);
             float x0 = c[0].X, y0 = c[0].Y, x1 = x0, y1 = y0;
