@@ -166,11 +166,14 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         Assert.Equal(0, differ);
     }
 
-    [Fact]
-    public void A_page_over_a_running_fight_redraws_only_the_strips_that_show_and_looks_as_the_whole_frame_does()
+    [Theory]
+    [InlineData("page")]
+    [InlineData("popup")]
+    public void A_page_or_popup_over_a_running_fight_redraws_only_the_strips_that_show_and_looks_as_the_whole_frame_does(string over)
     {
-        // The fight under the page keeps running and the camera pans over the field (whole pixels, as the game's
-        // does): the field changes every frame at the page's edges and through the shade behind the top bar.
+        // The fight under the growth page or the options popup keeps running and the camera pans over the field
+        // (whole pixels, as the game's does): the field changes every frame at the page's edges, through the shade
+        // behind the top bar and, around the popup, through its translucent dimmer.
         var compared = 0;
         var partial = 0;
         var worst = 0;
@@ -187,19 +190,26 @@ public class MainScreenRenderTests(ITestOutputHelper output)
             FixedStep = 1 / 60.0,
             Setup = _ =>
             {
-                var (_, _, cam) = Scene(5);
+                var (main, _, cam) = Scene(5);
                 camera = cam;
                 camera.PixelSnap = true;
                 var backdrop = new SceneObject("Backdrop").AddComponent<global::Game.Model.Battle.World.BackdropRenderer>();
                 backdrop.look = global::Game.Model.Battle.World.BackgroundTemplates.LookOf("Bg_Mountain");
-                UIManager.instance.OpenMenu(EMenu.CHAR_GROWTH, 0);
+                if (over == "page") UIManager.instance.OpenMenu(EMenu.CHAR_GROWTH, 0);
+                else
+                {
+                    global::Game.App.Main.GameMainScene.RegisterTemplates();
+                    Assert.NotNull(UIManager.instance.ShowPopup("UIPopupOption", main.rtfPopup));
+                }
             },
             AfterFrame = game =>
             {
                 camera!.OrthographicSize = DrawingRuntime.Of(game.Loop).Height * 1.9f / 700;
                 camera.Transform.Position += new Vector3(0.011f, game.FrameCount % 20 == 0 ? 0.02f : 0f, 0);
-                if (game.FrameCount < 40) return;
+                // Past the popup's opening animation.
+                if (game.FrameCount < 60) return;
                 frames++;
+                if (game.FrameCount >= 180) game.Exit();
                 if (game.LastChange != FrameChange.Part) return;
                 partial++;
                 foreach (var p in game.LastParts) drawnShare += p.Width * p.Height / (540.0 * 960.0);
@@ -210,17 +220,16 @@ public class MainScreenRenderTests(ITestOutputHelper output)
                 if (compared++ == 0)
                 {
                     Directory.CreateDirectory(ArtifactDir);
-                    PngWriter.Write(Path.Combine(ArtifactDir, "page-over-fight-parts.png"), w, h, parts);
-                    PngWriter.Write(Path.Combine(ArtifactDir, "page-over-fight-whole.png"), w, h, whole);
+                    PngWriter.Write(Path.Combine(ArtifactDir, $"{over}-over-fight-parts.png"), w, h, parts);
+                    PngWriter.Write(Path.Combine(ArtifactDir, $"{over}-over-fight-whole.png"), w, h, whole);
                 }
-                if (game.FrameCount >= 160) game.Exit();
             },
         }, TimeSpan.FromSeconds(120));
 
-        Assert.True(partial > frames / 2, $"{partial} of {frames} frames under the page were redrawn in part");
+        Assert.True(partial > frames / 2, $"{partial} of {frames} frames under the {over} were redrawn in part");
         Assert.True(compared >= 10, $"{compared} frames compared");
         Assert.Equal(0, worst);
-        // The page hides most of the field: what was redrawn is a small share of the screen.
+        // The page or popup hides most of the field: what was redrawn is a small share of the screen.
         Assert.True(drawnShare / partial < 0.3, $"{drawnShare / partial:0.00} of the screen redrawn a frame");
     }
 
