@@ -34,16 +34,26 @@ public class ArrowTests
         Assert.True(found.Count == 0, $"{arrow.Name}, through constants the compiler copies: " + string.Join(", ", found));
     }
 
-    [Fact]
-    public void A_reach_made_only_through_a_constant_is_seen_in_the_source_though_the_binary_has_no_trace_of_it()
+    public static TheoryData<Type> ConstantOnlyReaches =>
+    [
+        typeof(global::Game.UI.Framework.Planted.PopupNamingAShellConstant),
+        typeof(global::Game.UI.Framework.PlantedAlias.PopupNamingAShellConstantThroughAnAlias),
+        typeof(global::Game.UI.Framework.PlantedStatic.PopupNamingAShellConstantThroughAUsingStatic),
+        typeof(global::Game.UI.Framework.PlantedRelative.PopupNamingAShellConstantFromAnEnclosingNamespace),
+        typeof(global::Game.UI.Framework.PlantedGlobal.PopupNamingAShellConstantThroughAGlobalUsing),
+    ];
+
+    [Theory]
+    [MemberData(nameof(ConstantOnlyReaches))]
+    public void A_reach_made_only_through_a_constant_is_seen_in_the_source_though_the_binary_has_no_trace_of_it(Type planted)
     {
         Arrow arrow = Arrows.All.Single(a => a.Planted == typeof(global::Game.UI.Framework.Planted.PopupReachingTheUIManager));
-        Type planted = typeof(global::Game.UI.Framework.Planted.PopupNamingAShellConstant);
         // The compiled type keeps only the copied text: the type rule cannot see where it came from.
         Assert.True(Check(Types.InAssembly(Assembly.GetExecutingAssembly()), arrow, planted.Name).IsSuccessful);
         string folder = Path.Combine(Repository.RepositoryRoot.Path, "tests", "Architecture.Tests", "Planted");
-        var found = ConstantReaches.Find(ConstantReaches.Blocks(folder), arrow.From, arrow.Except, arrow.MustNotUse, Layers.Product);
-        Assert.Contains(found, f => f.EndsWith(": UIManager.QuitKey", StringComparison.Ordinal));
+        var found = ConstantReaches.Find(ConstantReaches.Blocks(folder).Where(b => b.Namespace == planted.Namespace),
+            arrow.From, arrow.Except, arrow.MustNotUse, Layers.Product);
+        Assert.Equal(["PlantedReaches.cs: UIManager.QuitKey"], found);
     }
 
     // Every product source file, once per run.

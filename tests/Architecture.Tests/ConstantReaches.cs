@@ -47,23 +47,56 @@ internal static partial class ConstantReaches
         return [.. found.Distinct()];
     }
 
-    /// <summary>The constants of <paramref name="constants"/> a block of namespace <paramref name="ns"/> names, with the namespace of each.</summary>
+    /// <summary>
+    /// The constants of <paramref name="constants"/> a block of namespace <paramref name="ns"/> names, with the namespace
+    /// of each: through its type's name (qualified in full or from an enclosing namespace, or seen through a using), an
+    /// alias of the type, or a <c>using static</c> of it.
+    /// </summary>
     public static IEnumerable<(string Namespace, string Type, string Field)> Named(string ns, string text,
         Dictionary<(string Namespace, string Type), string[]> constants)
     {
+        var usings = UsingLine().Matches(text).Select(m => (Static: m.Groups[1].Success, Alias: m.Groups[2].Value, Target: m.Groups[3].Value)).ToList();
         foreach (var ((typeNamespace, typeName), fields) in constants)
         {
-            if (!text.Contains(typeName, StringComparison.Ordinal)) continue;
-            var named = new Regex(@"(?<![\w.])((?:global::)?[\w.]*?)\b" + Regex.Escape(typeName) + @"\s*\.\s*(" + string.Join("|", fields.Select(Regex.Escape)) + @")\b");
-            foreach (Match m in named.Matches(text))
+            string fullName = typeNamespace + "." + typeName;
+            string anyField = string.Join("|", fields.Select(Regex.Escape));
+            var found = new List<string>();
+            if (text.Contains(typeName, StringComparison.Ordinal))
             {
-                string qualifier = m.Groups[1].Value.Replace("global::", "", StringComparison.Ordinal).TrimEnd('.');
-                bool sees = qualifier.Length > 0
-                    ? qualifier == typeNamespace
-                    : Under(ns, typeNamespace) || Regex.IsMatch(text, @"using\s+" + Regex.Escape(typeNamespace) + @"\s*;");
-                if (sees) yield return (typeNamespace, typeName, m.Groups[2].Value);
+                var named = new Regex(@"(?<![\w.])((?:global::)?[\w.]*?)\b" + Regex.Escape(typeName) + @"\s*\.\s*(" + anyField + @")\b");
+                foreach (Match m in named.Matches(text))
+                {
+                    string qualifier = m.Groups[1].Value.Replace("global::", "", StringComparison.Ordinal).TrimEnd('.');
+                    bool sees = qualifier.Length > 0
+                        ? Resolves(ns, qualifier, typeNamespace)
+                        : Under(ns, typeNamespace) || usings.Any(u => !u.Static && u.Alias.Length == 0 && Resolves(ns, u.Target, typeNamespace));
+                    if (sees) found.Add(m.Groups[2].Value);
+                }
             }
+            foreach (var (isStatic, alias, target) in usings)
+            {
+                if (!Resolves(ns, target, fullName)) continue;
+                string pattern = isStatic
+                    ? @"(?<![\w.])(" + anyField + @")\b"
+                    : alias.Length > 0 ? @"(?<![\w.])" + Regex.Escape(alias) + @"\s*\.\s*(" + anyField + @")\b" : "";
+                if (pattern.Length == 0) continue;
+                // The using line itself names the type, not a constant.
+                string body = UsingLine().Replace(text, " ");
+                found.AddRange(Regex.Matches(body, pattern).Select(m => m.Groups[1].Value));
+            }
+            foreach (string field in found.Distinct())
+                yield return (typeNamespace, typeName, field);
         }
+    }
+
+    // A name as written inside namespace ns means target if it is target in full or from one of ns's enclosing namespaces.
+    private static bool Resolves(string ns, string written, string target)
+    {
+        written = written.Replace("global::", "", StringComparison.Ordinal);
+        if (written == target) return true;
+        for (string outer = ns; outer.Length > 0; outer = outer.Contains('.') ? outer[..outer.LastIndexOf('.')] : "")
+            if (outer + "." + written == target) return true;
+        return false;
     }
 
     /// <summary>Type (namespace, simple name) → its constants, for the types of <paramref name="assemblies"/> under <paramref name="namespaces"/>.</summary>
@@ -92,6 +125,10 @@ internal static partial class ConstantReaches
     // Line and block comments; strings and characters are matched only so that a "//" inside one is left alone.
     [GeneratedRegex(@"@""(?:[^""]|"""")*""|""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])+'|//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
     private static partial Regex Comment();
+
+    // using [static] [Alias =] Name; (global using lines are left to the compiler's own file of them).
+    [GeneratedRegex(@"^\s*using\s+(static\s+)?(?:(\w+)\s*=\s*)?((?:global::)?[\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex UsingLine();
 
     [GeneratedRegex(@"^\s*namespace\s+([A-Za-z0-9_.]+)\s*[;{]?", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();

@@ -93,3 +93,46 @@ namespace Game.Model.Data.PlantedConstant
         public static string Key() => global::Game.Model.Data.Shop.ShopProduct.BuyItemKey;
     }
 }
+
+namespace Game.UI.Framework.PlantedAlias
+{
+    using Shell = global::Game.UI.Shell.Manager.UIManager;
+
+    // The same constant through an alias of its type.
+    internal static class PopupNamingAShellConstantThroughAnAlias
+    {
+        public static string Key() => Shell.QuitKey;
+    }
+}
+
+namespace Game.UI.Framework.PlantedStatic
+{
+    using static global::Game.UI.Shell.Manager.UIManager;
+
+    // The same constant by its bare name, its type brought in whole.
+    internal static class PopupNamingAShellConstantThroughAUsingStatic
+    {
+        public static string Key() => QuitKey;
+    }
+}
+
+namespace Game.UI.Framework.PlantedRelative
+{
+    // The same constant qualified from an enclosing namespace: "Shell" here is Game.UI.Shell.
+    internal static class PopupNamingAShellConstantFromAnEnclosingNamespace
+    {
+        public static string Key() => Shell.Manager.UIManager.QuitKey;
+    }
+}
+
+namespace Game.UI.Framework.PlantedGlobal
+{
+    using global::Game.UI.Shell.Manager;
+
+    // The same constant with its namespace brought in from the global root, as the formatter writes a using that
+    // an enclosing namespace would otherwise capture.
+    internal static class PopupNamingAShellConstantThroughAGlobalUsing
+    {
+        public static string Key() => UIManager.QuitKey;
+    }
+}
