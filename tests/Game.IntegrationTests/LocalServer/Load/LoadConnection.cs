@@ -1,11 +1,11 @@
-using System.Net.Sockets;
-using System.Net;
-using Game.Shared.Wire;
-using Google.Protobuf;
-using LocalServer.Game;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using System.Net;
+using System.Net.Sockets;
+using Game.Shared.Wire;
+using global::LocalServer.Game;
+using Google.Protobuf;
+using Protocol;
 
 /// <summary>A bare game connection for load players: frames out, decoded messages in, every read timed.</summary>
 public sealed class LoadConnection : IAsyncDisposable
