@@ -105,12 +105,13 @@ public static class ScreenParts
     }
 
     /// <summary>A trophy's picture on a round plate hung from the window's top, <paramref name="top"/> below it.</summary>
-    public static UiNode TrophyPicture(UiNode window, float size, float top, out UIImage? picture)
+    public static UiNode TrophyPicture(UiNode body, float size, out UIImage? picture)
     {
-        var plate = window.Child("Plate").Place(Anchor.Top, size, size, 0, -top).Do(n => n.Rect.Pivot = Anchor.Top)
-            .Image(window.Theme.PanelLight, window.Theme.DotSprite);
+        var theme = body.Theme;
+        var row = body.Child("PlateRow").Height(size).Row().Justify(Along.Middle);
+        var plate = row.Child("Plate").Square(size).Image(theme.PanelLight, theme.DotSprite);
         plate.Get<Image>().RaycastTarget = false;
-        var image = plate.Child("Icon").Inset(30).Object.AddComponent<UIImage>();
+        var image = plate.Child("Icon").Inset(theme.Padding).Object.AddComponent<UIImage>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         picture = image;

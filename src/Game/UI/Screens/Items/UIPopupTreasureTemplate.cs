@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Items;
 
-using System.Numerics;
 using Engine.UI;
 using Engine;
 using Game.UI.Framework.Controls;
@@ -15,14 +14,17 @@ public static class UIPopupTreasureTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupTreasure), parent));
         var theme = root.Theme;
         var popup = root.Object.AddComponent<UIPopupTreasure>();
-        var window = root.PopupFrame(860, 760, out var title, withTitle: false);
-        var tile = window.Child("Tile").Place(Anchor.Top, 240, 240, 0, -160).Rounded(ThemeColor.PanelLight);
-        popup.imgIcon = ItemWidgets.Icon(tile.Child("Icon").Inset(24));
-        popup.grade = ItemWidgets.Grade(tile.Child("Grade").Place(Anchor.TopLeft, 70, 48, 40, -28));
-        popup.txtName = ItemWidgets.Text(window.Child("Name").Top(310, 80, 40), theme.HeadingSize, ThemeColor.Accent);
-        popup.txtDesc = window.Child("Desc").Fill(60, 60, 60, 410).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
+        var window = root.PopupFrame(760, out var title, withTitle: false);
         window.CloseButton(out var close);
         popup.btnCloses = [close];
+        // The tile, the name under it and the description in the room left.
+        var body = window.PopupBody(theme.SpaceL);
+        var top = body.Child("TileRow").Height(theme.IconLarge + theme.Padding + theme.Spacing).Row().Justify(Along.Middle);
+        var tile = top.Child("Tile").Square(theme.IconLarge + theme.Padding + theme.Spacing).Rounded(ThemeColor.PanelLight);
+        popup.imgIcon = ItemWidgets.Icon(tile.Child("Icon").Inset(theme.SpaceL));
+        popup.grade = ItemWidgets.Grade(tile.Child("Grade").Place(Anchor.TopLeft, theme.Icon + theme.SpaceS, theme.IconSmall + theme.SpaceS, theme.SpaceS, -theme.SpaceS));
+        popup.txtName = ItemWidgets.Text(body.Child("Name").Height(theme.ButtonSmallHeight - theme.SpaceS), theme.HeadingSize, ThemeColor.Accent);
+        popup.txtDesc = body.Child("Desc").Grow().UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
         root.Active(false);
         return root.Object;
     }

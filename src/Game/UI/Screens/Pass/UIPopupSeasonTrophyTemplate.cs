@@ -17,10 +17,12 @@ public static class UIPopupSeasonTrophyTemplate
         var popup = root.Object.AddComponent<UIPopupSeasonTrophy>();
         var window = root.PopupFrame(820, 760, out var title);
         popup.textTrophyName = title;
-        ScreenParts.TrophyPicture(window, 280, 170, out popup.imageTrophy);
-        popup.textMissionDesc = window.Child("Desc").Bottom(120, 80, 50).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
         window.CloseButton(out var close);
         popup.btnCloses = [close];
+        // The trophy, and what earns it in the room under it.
+        var body = window.PopupBody(theme.SpaceXL);
+        ScreenParts.TrophyPicture(body, theme.IconLarge + theme.ButtonSmallHeight + theme.SpaceS, out popup.imageTrophy);
+        popup.textMissionDesc = body.Child("Desc").Grow().UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
         root.Active(false);
         return root.Object;
     }

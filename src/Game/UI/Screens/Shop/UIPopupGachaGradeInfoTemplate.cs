@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Shop;
 
-using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
 using Engine;
@@ -18,27 +17,28 @@ public static class UIPopupGachaGradeInfoTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupGachaGradeInfo), parent));
         var theme = root.Theme;
         var popup = root.Object.AddComponent<UIPopupGachaGradeInfo>();
-        var window = root.PopupFrame(860, 1020, out var title);
+        var window = root.PopupFrame(1020, out var title);
         popup.txtTitle = title;
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        var pager = window.Child("Pager").Top(150, 100, 40);
-        pager.Child("BtnLeft").Place(Anchor.Left, 100, 90, 60).GameButton(out var left, ButtonLook.Round, "<", 44);
+        // The level between its arrows, then a row a grade.
+        var body = window.PopupBody(theme.SpaceL);
+        var pager = body.Child("Pager").Height(theme.RowHeight).Row(theme.Spacing, stretch: true).Pad(theme.SpaceL, 0);
+        pager.Child("BtnLeft").Width(theme.RowHeight).GameButton(out var left, ButtonLook.Round, "<", theme.SubheadingSize);
         popup.btnLeft = left;
-        popup.txtSubTitle = pager.Child("Level").Fill(130, 0, 130).UIText("", theme.SubheadingSize, ThemeColor.Text).Get<UIText>();
-        pager.Child("BtnRight").Place(Anchor.Right, 100, 90, -60).GameButton(out var right, ButtonLook.Round, ">", 44);
+        popup.txtSubTitle = pager.Child("Level").Grow().UIText("", theme.SubheadingSize, ThemeColor.Text).OneLine().Get<UIText>();
+        pager.Child("BtnRight").Width(theme.RowHeight).GameButton(out var right, ButtonLook.Round, ">", theme.SubheadingSize);
         popup.btnRight = right;
 
-        var list = window.Child("Rates").Fill(50, 50, 50, 280).VStack(14, 20);
-        list.Rounded(ThemeColor.Background);
+        var list = body.Child("Rates").Grow().Rounded(ThemeColor.Background).Column(theme.Spacing, theme.SpaceL);
         var cells = new UIPopupGachaGradeInfoCell[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            var row = list.Child("Cell" + i).Do(n => n.Object.AddComponent<LayoutElement>().PreferredHeight = 96).Rounded(ThemeColor.PanelLight);
+            var row = list.Child("Cell" + i).Height(theme.RowHeight).Rounded(ThemeColor.PanelLight).Row(theme.SpaceXL, stretch: true).Pad(theme.SpaceXL, theme.Spacing);
             var cell = row.Object.AddComponent<UIPopupGachaGradeInfoCell>();
-            cell.uiGrade = row.Child("Grade").Place(Anchor.Left, 130, 72, 100).GradeBadge(theme.BodySize);
-            cell.txtRate = row.Child("Rate").Fill(200, 0, 40).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+            cell.uiGrade = row.Child("Grade").Width(theme.ButtonWidth / 2).GradeBadge(theme.BodySize);
+            cell.txtRate = row.Child("Rate").Grow().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).OneLine().Get<UIText>();
             cells[i] = cell;
             row.Active(false);
         }

@@ -30,25 +30,28 @@ public static class UIPopupGachaResultTemplate
         btnBg.doPressScale = false;
         popup.btnBg = btnBg;
 
-        var window = root.Child("Window").Center(1000, 1500).Panel(frame: theme.Frame);
+        // The title over the cards, the repeat draws and the close button at the foot; the bursts over it all.
+        var window = root.Child("Window").Center(theme.PopupWideWidth, 1500).Panel(frame: theme.Frame).Column(theme.Spacing, theme.Padding);
         window.Get<Image>().RaycastTarget = false;
-        window.Child("Title").Top(30, 96, 120).LocalLabel("MENU_NAME_51", theme.HeadingSize, ThemeColor.Accent, shadow: true);
+        window.Child("Title").Height(theme.ButtonHeight).LocalLabel("MENU_NAME_51", theme.HeadingSize, ThemeColor.Accent, shadow: true).OneLine();
 
         popup.objAvatarEffect = Burst(window, "AvatarEffect", theme.Accent);
         popup.objSkillEffect = Burst(window, "SkillEffect", theme.Success);
 
-        var content = window.Child("Content").Fill(30, 230, 30, 150);
+        var content = window.Child("Content").Grow();
         popup.objContent = content.Object;
         (popup.objAvatar, popup.scrollAvatar, popup.tfAvatar) = Section(content, "Avatar");
         (popup.objSkill, popup.scrollSkill, popup.tfSkill) = Section(content, "Skill");
 
-        var buttons = window.Child("Buttons").Bottom(50, 150, 30);
+        var buttons = window.Child("Buttons").Height(theme.ButtonHeight + theme.Padding).Row(theme.SpaceL);
         popup.objButtons = buttons.Object;
         (popup.btnOne, popup.txtPriceOne) = Repeat(buttons, "BtnOne", 0, 1);
         (popup.btnTen, popup.txtPriceTen) = Repeat(buttons, "BtnTen", 1, UIPopupGachaResult.TenCount);
         (popup.btnThirty, popup.txtPriceThirty) = Repeat(buttons, "BtnThirty", 2, UIPopupGachaResult.ThirtyCount);
-        buttons.Child("BtnClose").Place(Anchor.Right, 110, 110, -30).GameButton(out var close, ButtonLook.Round)
-            .Face().Child("Cross").Center(44, 44).CrossMark(ThemeColor.Text, 44);
+        buttons.Child("Gap").Grow();
+        var cross = theme.IconSmall + theme.SpaceXS;
+        buttons.Child("BtnClose").Square(theme.ButtonHeight - theme.SpaceXS).GameButton(out var close, ButtonLook.Round)
+            .Face().Child("Cross").Center(cross, cross).CrossMark(ThemeColor.Text, cross);
         popup.btnCloses = [close];
         buttons.Active(false);
         root.Active(false);
@@ -58,7 +61,7 @@ public static class UIPopupGachaResultTemplate
     // A ring of light that swells and fades once: the draw effect, whose first play ends it.
     private static SceneObject Burst(UiNode window, string name, Color color)
     {
-        var node = window.Child(name).Fill();
+        var node = window.Child(name).Float().Fill();
         var ring = node.Child("Ring").Center(700, 700).Image(color.WithAlpha(0.85f), node.Theme.DotSprite);
         ring.Get<Image>().RaycastTarget = false;
         var core = node.Child("Core").Center(300, 300).Image(Color.White.WithAlpha(0.9f), node.Theme.DotSprite);
@@ -93,11 +96,13 @@ public static class UIPopupGachaResultTemplate
     private static (UIButton, UIText) Repeat(UiNode row, string name, int index, int count)
     {
         var theme = row.Theme;
-        var node = row.Child(name).Place(Anchor.Left, 230, 136, 20 + index * 250).GameButton(out var button, index == 0 ? ButtonLook.Secondary : ButtonLook.Primary);
+        var node = row.Child(name).Fixed(theme.ButtonWidth - theme.Padding, theme.ButtonHeight + theme.SpaceL)
+            .GameButton(out var button, index == 0 ? ButtonLook.Secondary : ButtonLook.Primary);
         var ink = index == 0 ? ThemeColor.Text : ThemeColor.OnAccent;
-        var face = node.Face();
-        face.Child("Times").Top(12, 56).UIText("", theme.BodySize, ink).Get<UIText>().SetKey("TIMES", count);
-        var price = face.Child("Cost").Place(Anchor.Bottom, 160, 50, 0, 36).PriceTag(theme.SmallSize, ink);
+        // How many over what they cost.
+        var face = node.Face().Column(0, theme.SpaceS, stretch: false).Justify(Along.Middle);
+        face.Child("Times").Fixed(theme.ButtonWidth - theme.Padding, theme.LineHeight).UIText("", theme.BodySize, ink).OneLine().Get<UIText>().SetKey("TIMES", count);
+        var price = face.Child("Cost").Fixed(theme.ButtonWidth / 2 + theme.Padding, theme.IconSmall + theme.SpaceS).PriceTag(theme.SmallSize, ink);
         return (button, price);
     }
 }

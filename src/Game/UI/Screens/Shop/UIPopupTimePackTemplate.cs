@@ -19,13 +19,16 @@ public static class UIPopupTimePackTemplate
         var popup = root.Object.AddComponent<UIPopupTimePack>();
         var window = root.PopupFrame(1040, 760, out var title);
         title.FollowKey("PACKAGE_TIMEPACK");
-        var clock = window.Child("Clock").Top(150, 80, 330).Rounded(ThemeColor.Background);
-        clock.Get<Image>().RaycastTarget = false;
-        Key(clock.Child("Label").Place(Anchor.Left, 180, 60, 24), "TIMEPACK_ENDS_IN", theme.SmallSize, ThemeColor.TextDim, TextAlign.Right);
-        popup.txtRemainTime = Text(clock.Child("Time").Place(Anchor.Right, 150, 64, -24), theme.SubheadingSize, ThemeColor.Accent);
-        popup.tfPackage = window.Child("Packages").Fill(20, 40, 20, 260).VStack(theme.Spacing, 0, stretch: true).Object;
         window.CloseButton(out var close);
         popup.btnCloses = [close];
+        // The clock to the pack's end over the pack's boxes.
+        var body = window.PopupBody(theme.SpaceL);
+        var clockRow = body.Child("ClockRow").Height(theme.RowHeight - theme.Spacing).Row().Justify(Along.Middle);
+        var clock = clockRow.Child("Clock").Width(2 * theme.ButtonWidth - theme.SpaceXL).Rounded(ThemeColor.Background).Row(theme.Spacing, stretch: true).Pad(theme.SpaceL, theme.SpaceS);
+        clock.Get<Image>().RaycastTarget = false;
+        Key(clock.Child("Label").Grow(), "TIMEPACK_ENDS_IN", theme.SmallSize, ThemeColor.TextDim, TextAlign.Right);
+        popup.txtRemainTime = Text(clock.Child("Time").Grow(), theme.SubheadingSize, ThemeColor.Accent);
+        popup.tfPackage = body.Child("Packages").Grow().Column(theme.Spacing).Object;
         root.Active(false);
         return root.Object;
     }

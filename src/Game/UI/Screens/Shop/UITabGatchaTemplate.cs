@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Shop;
 
-using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
 using Game.UI.Framework.Controls;
@@ -13,77 +12,79 @@ public static class UITabGatchaTemplate
 {
     public static UITab Build(UiNode node)
     {
+        var theme = node.Theme;
         var tab = node.Object.AddComponent<UITabGatcha>();
-        var avatar = node.Child("AvatarBox").Anchors(Anchor.Left, Anchor.TopRight);
-        avatar.Rect.OffsetMin = new Vector2(24, 12);
-        avatar.Rect.OffsetMax = new Vector2(-24, -8);
-        tab.avatarBox = Box(avatar, "GACHA_AVATAR_TITLE");
-        var skill = node.Child("SkillBox").Anchors(Anchor.BottomLeft, Anchor.Right);
-        skill.Rect.OffsetMin = new Vector2(24, 16);
-        skill.Rect.OffsetMax = new Vector2(-24, -12);
-        tab.skillBox = Box(skill, "GACHA_SKILL_TITLE");
-        node.CloseButton(out var close);
+        node.Column(theme.Spacing, theme.SpaceL);
+        // The page's close button ends the first box's title row, clear of the box's frame.
+        tab.avatarBox = Box(node.Child("AvatarBox").Grow(), "GACHA_AVATAR_TITLE", withClose: true, out var close);
         tab.buttonClose = close;
+        tab.skillBox = Box(node.Child("SkillBox").Grow(), "GACHA_SKILL_TITLE", withClose: false, out _);
         return tab;
     }
 
-    private static UIGatchaBox Box(UiNode node, string titleKey)
+    private static UIGatchaBox Box(UiNode node, string titleKey, bool withClose, out UIButton? close)
     {
         var theme = node.Theme;
-        node.Panel();
+        node.Panel().Column(theme.Spacing, theme.SpaceL);
         var box = node.Object.AddComponent<UIGatchaBox>();
-        box.txtTitle = node.Child("Title").Top(18, 70, 140).UIText("", theme.HeadingSize, ThemeColor.Accent, shadow: true).Get<UIText>();
-        box.txtTitle.FollowKey(titleKey);
-        box.txtTitle.AutoSize = true;
-        node.Child("BtnDetail").Place(Anchor.TopLeft, 80, 80, 30, -20).GameButton(out var detail, ButtonLook.Round, "?", 40);
+        var head = node.Child("Head").Height(theme.RoundButton).Row(theme.Spacing);
+        head.Child("BtnDetail").Square(theme.RoundButton - theme.Spacing).GameButton(out var detail, ButtonLook.Round, "?", theme.SubheadingSize);
         box.btnDetail = detail;
+        box.txtTitle = head.Child("Title").Grow().FullHeight().UIText("", theme.HeadingSize, ThemeColor.Accent, shadow: true).OneLine().Get<UIText>();
+        box.txtTitle.FollowKey(titleKey);
+        close = null;
+        if (withClose)
+        {
+            head.CloseButton(out var button, inFlow: true);
+            close = button;
+        }
+        else head.Child("Balance").Square(theme.RoundButton);
 
         // The level: its number on a medal at the left, the grade range and the progress bar beside it.
-        var medal = node.Child("Level").Place(Anchor.TopLeft, 150, 150, 40, -100).Image(ThemeColor.PanelLight, theme.DotSprite);
-        medal.Child("Lv").Top(16, 36).LocalLabel("UI_LV", theme.SmallSize, ThemeColor.TextDim);
-        box.txtGrade = medal.Child("Value").Fill(0, 14, 0, 48).UIText("", theme.TitleSize * 0.9f, ThemeColor.Accent, shadow: true).Get<UIText>();
+        var level = node.Child("LevelRow").Height(theme.IconLarge - theme.Padding).Row(theme.SpaceXL, stretch: true).Pad(theme.SpaceL, 0);
+        var medal = level.Child("Level").Width(theme.IconLarge - theme.Padding).Image(ThemeColor.PanelLight, theme.DotSprite).Column(0, theme.Spacing);
+        medal.Child("Lv").Height(theme.IconSmall).LocalLabel("UI_LV", theme.SmallSize, ThemeColor.TextDim).OneLine();
+        box.txtGrade = medal.Child("Value").Grow().UIText("", theme.HeadingSize, ThemeColor.Accent, shadow: true).OneLine().Get<UIText>();
 
-        var range = node.Child("Range").Place(Anchor.TopLeft, 300, 70, 230, -104);
-        box.gradeMin = range.Child("Min").Place(Anchor.Left, 110, 64).GradeBadge(theme.BodySize);
-        range.Child("Tilde").Center(60, 64).UIText("~", theme.HeadingSize, ThemeColor.Text);
-        box.gradeMax = range.Child("Max").Place(Anchor.Right, 110, 64).GradeBadge(theme.BodySize);
+        var right = level.Child("Right").Grow().Column(theme.Spacing).Justify(Along.Middle);
+        var range = right.Child("Range").Height(theme.Icon + theme.SpaceS).Row(theme.SpaceS, stretch: true);
+        box.gradeMin = range.Child("Min").Width(2 * theme.Icon).GradeBadge(theme.BodySize);
+        range.Child("Tilde").Width(theme.Icon).UIText("~", theme.HeadingSize, ThemeColor.Text);
+        box.gradeMax = range.Child("Max").Width(2 * theme.Icon).GradeBadge(theme.BodySize);
 
-        var bar = node.Child("CountBar").Anchors(Anchor.TopLeft, Anchor.TopRight, Anchor.TopLeft);
-        bar.Rect.OffsetMin = new Vector2(230, -244);
-        bar.Rect.OffsetMax = new Vector2(-40, -194);
-        bar.Rounded(ThemeColor.Background);
-        var fill = bar.Child("Fill").Inset(3).Image(theme.Accent, theme.PanelSprite, sliced: true);
+        var bar = right.Child("CountBar").Height(theme.IconSmall + theme.SpaceS).Rounded(ThemeColor.Background);
+        var fill = bar.Child("Fill").Inset(theme.SpaceXS).Image(theme.Accent, theme.PanelSprite, sliced: true);
         fill.Get<Image>().RaycastTarget = false;
         var slider = bar.Object.AddComponent<UISlider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
         box.sliderCount = slider;
-        box.txtSliderValue = bar.Child("Value").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
+        box.txtSliderValue = bar.Child("Value").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).OneLine().Get<UIText>();
 
         // The level reward: what the next untaken level pays, and the button that takes it.
-        var reward = node.Child("Reward").Anchors(Anchor.TopLeft, Anchor.TopRight, Anchor.Top);
-        reward.Rect.OffsetMin = new Vector2(40, -372);
-        reward.Rect.OffsetMax = new Vector2(-40, -276);
-        reward.Rounded(ThemeColor.Background);
-        box.txtRewardInfo = reward.Child("Info").Fill(24, 0, 250).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
+        var reward = node.Child("Reward").Height(theme.RowHeight).Rounded(ThemeColor.Background).Row(theme.Spacing, stretch: true).Pad(theme.SpaceL, theme.SpaceS);
+        box.txtRewardInfo = reward.Child("Info").Grow().UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).Get<UIText>();
         box.txtRewardInfo.AutoSize = true;
-        reward.Child("BtnReward").Place(Anchor.Right, 210, 80, -14).GameButton(out var take, ButtonLook.Primary, "", theme.BodySize);
+        reward.Child("BtnReward").Width(theme.ButtonWidth - theme.IconSmall).GameButton(out var take, ButtonLook.Primary, "", theme.BodySize);
         take.text?.FollowKey("GACHA_RECEIVE");
         box.btnReward = take;
 
-        (box.btnDraw, box.oneDrawTexts, box.priceTexts) = DrawButton(node, "BtnDraw", -250, ButtonLook.Secondary);
-        (box.btnDrawPlus, box.plusDrawTexts, box.pricePlusTexts) = DrawButton(node, "BtnDrawPlus", 250, ButtonLook.Primary);
+        node.Child("Gap").Grow();
+        var draws = node.Child("Draws").Height(theme.ButtonHeight + theme.SpaceS).Row(theme.SpaceXL, stretch: true).Pad(theme.SpaceXL, 0);
+        (box.btnDraw, box.oneDrawTexts, box.priceTexts) = DrawButton(draws, "BtnDraw", ButtonLook.Secondary);
+        (box.btnDrawPlus, box.plusDrawTexts, box.pricePlusTexts) = DrawButton(draws, "BtnDrawPlus", ButtonLook.Primary);
         return box;
     }
 
-    private static (UIButton, UIText[], UIText[]) DrawButton(UiNode node, string name, float x, ButtonLook look)
+    // How many draws over what they cost.
+    private static (UIButton, UIText[], UIText[]) DrawButton(UiNode row, string name, ButtonLook look)
     {
-        var theme = node.Theme;
+        var theme = row.Theme;
         var ink = look == ButtonLook.Primary ? ThemeColor.OnAccent : ThemeColor.Text;
-        var btn = node.Child(name).Place(Anchor.Bottom, 400, 124, x * 0.96f, 30).GameButton(out var button, look);
-        var face = btn.Face();
-        var times = face.Child("Times").Top(8, 52).UIText("", theme.BodySize, ink).Get<UIText>();
-        var price = face.Child("Cost").Place(Anchor.Bottom, 140, 44, 0, 14).PriceTag(theme.SmallSize, ink);
+        var btn = row.Child(name).Grow().GameButton(out var button, look);
+        var face = btn.Face().Column(0, theme.SpaceS, stretch: false).Justify(Along.Middle);
+        var times = face.Child("Times").Fixed(theme.ButtonWidth, theme.LineHeight - theme.SpaceXS).UIText("", theme.BodySize, ink).OneLine().Get<UIText>();
+        var price = face.Child("Cost").Fixed(theme.ButtonWidth / 2, theme.IconSmall + theme.SpaceXS).PriceTag(theme.SmallSize, ink);
         return (button, [times], [price]);
     }
 }

@@ -1,6 +1,5 @@
 namespace Game.UI.Screens.Stage;
 
-using System.Numerics;
 using Engine.UI;
 using Engine;
 using Game.UI.Framework.Controls;
@@ -15,30 +14,27 @@ public static class UIPopupGameOverTemplate
         var root = Ui.Node(SceneObject.Create<RectTransform>(nameof(UIPopupGameOver), parent));
         var theme = root.Theme;
         var popup = root.Object.AddComponent<UIPopupGameOver>();
-        var window = root.PopupFrame(900, 820, out var title);
+        var window = root.PopupFrame(820, out var title);
         title.FollowKey("INDICATOR_GAME_DEFEAT");
         window.CloseButton(out var close);
         popup.btnCloses = [close];
-        popup.subMsg = window.Child("Message").Top(170, 120, 60).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
-        var grid = window.Child("Buttons").Fill(60, 60, 60, 330);
-        popup.btnGrowth = Button(grid, 0, "MENU_NAME_11");
-        popup.btnSkill = Button(grid, 1, "MENU_NAME_12");
-        popup.btnTreasure = Button(grid, 2, "MENU_NAME_42");
-        popup.btnAvatar = Button(grid, 3, "MENU_NAME_41");
+        var body = window.PopupBody(theme.SpaceL);
+        popup.subMsg = body.Child("Message").Height(theme.ButtonHeight + theme.SpaceS).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
+        // Two by two, filling the room under the line.
+        var grid = body.Child("Buttons").Grow().Column(theme.Padding).Pad(theme.SpaceL, theme.SpaceL);
+        var top = grid.Child("Row0").Grow().Row(theme.Padding, stretch: true);
+        var bottom = grid.Child("Row1").Grow().Row(theme.Padding, stretch: true);
+        popup.btnGrowth = Button(top, 0, "MENU_NAME_11");
+        popup.btnSkill = Button(top, 1, "MENU_NAME_12");
+        popup.btnTreasure = Button(bottom, 2, "MENU_NAME_42");
+        popup.btnAvatar = Button(bottom, 3, "MENU_NAME_41");
         root.Active(false);
         return root.Object;
     }
 
-    // Two by two.
-    private static UIButton Button(UiNode grid, int index, string key)
+    private static UIButton Button(UiNode row, int index, string key)
     {
-        var node = grid.Child("Btn" + index).Do(n =>
-        {
-            n.Rect.AnchorMin = new Vector2(index % 2 * 0.5f, index < 2 ? 0.5f : 0f);
-            n.Rect.AnchorMax = new Vector2((index % 2 + 1) * 0.5f, index < 2 ? 1f : 0.5f);
-            n.Rect.OffsetMin = new Vector2(14, 14);
-            n.Rect.OffsetMax = new Vector2(-14, -14);
-        });
+        var node = row.Child("Btn" + index).Grow();
         node.GameButton(out var button, index == 0 ? ButtonLook.Primary : ButtonLook.Secondary, "", node.Theme.BodySize);
         button.text?.FollowKey(key);
         return button;

@@ -18,17 +18,20 @@ public static class UIPopupTrophyTemplate
         var window = root.PopupFrame(900, 1000, out var title);
         popup.textTrophyName = title;
 
-        var plate = ScreenParts.TrophyPicture(window, 300, 160, out popup.imageTrophy);
-        var level = plate.Child("Level").Place(Anchor.Bottom, 160, 56, 0, -20).Rounded(ThemeColor.Accent);
-        popup.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).Get<UIText>();
-
-        popup.textMissionDesc = window.Child("Mission").Top(510, 70, 60).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
-        popup.textProgress = window.Child("Progress").Top(590, 60, 60).UIText("", theme.BodySize, ThemeColor.Accent).Get<UIText>();
-        var reward = window.Child("Reward").Place(Anchor.Bottom, 200, 200, 0, 80).Do(n => n.Rect.Pivot = Anchor.Bottom);
-        popup.rewardClickCell = ScreenParts.RewardClickCell(reward);
-
         window.CloseButton(out var close);
         popup.btnCloses = [close];
+        // The trophy with its level on its foot, its mission and progress, then the reward.
+        var body = window.PopupBody(theme.Spacing);
+        var plate = ScreenParts.TrophyPicture(body, theme.IconLarge + theme.IconMedium + theme.SpaceL, out popup.imageTrophy);
+        var level = plate.Child("Level").Place(Anchor.Bottom, theme.IconLarge - theme.SpaceL, theme.Icon, 0, -theme.SpaceL).Rounded(ThemeColor.Accent);
+        popup.txtLevel = level.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.OnAccent).OneLine().Get<UIText>();
+        body.Child("Gap").Height(theme.SpaceL);
+        popup.textMissionDesc = body.Child("Mission").Height(theme.LineHeight + theme.Spacing).UIText("", theme.BodySize, ThemeColor.Text).Get<UIText>();
+        popup.textProgress = body.Child("Progress").Height(theme.LineHeight).UIText("", theme.BodySize, ThemeColor.Accent).OneLine().Get<UIText>();
+        var foot = body.Child("RewardRow").Grow().Row().Justify(Along.Middle);
+        var reward = foot.Child("Reward").Square(theme.IconLarge + theme.SpaceL);
+        popup.rewardClickCell = ScreenParts.RewardClickCell(reward);
+
         root.Active(false);
         return root.Object;
     }
