@@ -18,11 +18,16 @@ namespace Game.IntegrationTests;
 /// waits for it. A mission that does not move on names itself and the screen it stuck on.
 /// With PLAYTHROUGH_PROFILE set to a folder, the player is left there as the window's Local play keeps one (the
 /// prefs and the local server's state under IdleFighters/), for a look at the later game in the window with
-/// XDG_DATA_HOME pointed at that folder.
+/// XDG_DATA_HOME pointed at that folder. PLAYTHROUGH_LAST set to a mission key stops the play once that mission is
+/// claimed, so a kept player stands at the guide's next mission; such a run checks only that it got there.
 /// </summary>
 [Collection(ClientStatics.Name)]
 public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
 {
+    private static readonly int? LastMission = Environment.GetEnvironmentVariable("PLAYTHROUGH_LAST") is { Length: > 0 } key
+        ? int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)
+        : null;
+
     private static readonly string? KeptProfile = Environment.GetEnvironmentVariable("PLAYTHROUGH_PROFILE") is { Length: > 0 } folder
         ? Path.Combine(Path.GetFullPath(folder), "IdleFighters")
         : null;
@@ -57,12 +62,13 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
         using var run = new TitleRun(_profile);
         PlayPathTests.SignUpAndWatchIntro(run);
 
-        int last = global::Game.Shared.Tables.Tables.MainMission.List.Max(m => m.Key);
+        int last = LastMission ?? global::Game.Shared.Tables.Tables.MainMission.List.Max(m => m.Key);
         var player = new PlayThroughPlayer(run, _server, output.WriteLine);
         player.PlayGuideMissionsThrough(last);
         _profile.Save();
         var missions = DataManager.instance.Mission.mainMission;
         Assert.Equal(last + 1, missions.currentKey.Value);
+        if (LastMission is not null) return;
         // An error popup on the way is closed by its button like any other (a refused growth step can come when a
         // kill's total lands between a step and its reply); the output names each.
         output.WriteLine(player.Errors + " error popups");
