@@ -14,7 +14,7 @@ public sealed class GameWebApi
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
-    private static readonly JsonSerializerOptions s_generalJson = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions s_generalJson = WebFormJsonContext.FormOptions();
 
     private readonly Func<string> _host;
     private readonly Func<IServerCertificatePolicy> _trust;
@@ -119,7 +119,7 @@ public sealed class GameWebApi
     public async Task<AccountReply?> PostAccountAsync(string path, IReadOnlyDictionary<string, string> form)
     {
         string url = "https://" + _host() + ":" + Port + path;
-        using WebRequest request = await SendAsync(url, JsonSerializer.SerializeToUtf8Bytes(form));
+        using WebRequest request = await SendAsync(url, JsonSerializer.SerializeToUtf8Bytes(form, AccountJsonContext.Default.IReadOnlyDictionaryStringString));
         if (!IsOk(request))
         {
             EngineLog.Error(" account service: " + request.Result + " " + request.ResponseCode);
@@ -127,7 +127,7 @@ public sealed class GameWebApi
         }
         try
         {
-            return JsonSerializer.Deserialize<AccountReply>(request.Text) is { Successful: "0" or "1" } reply
+            return JsonSerializer.Deserialize(request.Text, AccountJsonContext.Default.AccountReply) is { Successful: "0" or "1" } reply
                 && (reply.Successful == "0" || reply.Account is { Id.Length: > 0 }) ? reply : null;
         }
         catch (JsonException)

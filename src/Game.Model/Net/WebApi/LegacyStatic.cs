@@ -6,7 +6,7 @@ using Engine;
 /// <summary>The flat JSON of the web forms: one key per public field, named like it, in declaration order.</summary>
 public static class LegacyStatic
 {
-    internal static readonly JsonSerializerOptions FlatJson = new() { IncludeFields = true };
+    internal static readonly JsonSerializerOptions FlatJson = WebFormJsonContext.FormOptions();
 
     public static bool TryParseToJson<T>(T form, out string text)
     {
