@@ -36,15 +36,21 @@ internal static class AtlasPacker
         string[] files;
         try { files = Directory.GetDirectories(root).SelectMany(d => Directory.GetFiles(d, "*.png")).ToArray(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { files = []; }
-        foreach (var path in files.Order(StringComparer.Ordinal))
+        // The first sprite of a start waits for every picture: they are read side by side, kept in the files' order.
+        var sorted = files.Order(StringComparer.Ordinal).ToArray();
+        var read = new Picture?[sorted.Length];
+        Parallel.For(0, sorted.Length, i =>
         {
+            var path = sorted[i];
             byte[] bytes;
             try { bytes = File.ReadAllBytes(path); }
-            catch (IOException) { continue; }
-            catch (UnauthorizedAccessException) { continue; }
+            catch (IOException) { return; }
+            catch (UnauthorizedAccessException) { return; }
             if (decoder.TryDecode(bytes, out var w, out var h, out var rgba) && w + 2 * Gutter <= PageWidth && h + 2 * Gutter <= MaxPageHeight)
-                pictures.Add(new Picture(Path.GetFileName(Path.GetDirectoryName(path)!), Path.GetFileNameWithoutExtension(path), w, h, rgba));
-        }
+                read[i] = new Picture(Path.GetFileName(Path.GetDirectoryName(path)!), Path.GetFileNameWithoutExtension(path), w, h, rgba);
+        });
+        foreach (var p in read)
+            if (p is not null) pictures.Add(p);
         var sprites = new Dictionary<(string, string), Sprite>();
         var pending = pictures.OrderByDescending(p => p.Height).ThenBy(p => p.Atlas, StringComparer.Ordinal).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
         var page = 0;

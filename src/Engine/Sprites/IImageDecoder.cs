@@ -3,6 +3,7 @@ namespace Engine.Sprites;
 /// <summary>
 /// Reads an image file into premultiplied RGBA rows from the top, so an atlas's pictures can be packed into one
 /// texture. The engine reads no image format itself: the backend that draws gives one (<see cref="SpriteAtlas.Decoder"/>).
+/// It is called from several threads at once.
 /// </summary>
 public interface IImageDecoder
 {

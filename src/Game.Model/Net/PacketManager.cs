@@ -106,15 +106,18 @@ public sealed class PacketManager
         where T : IMessage<T>, new()
     {
         // The generated parser builds the message through its own factory; `new T()` here would go through the
-        // shared-generic activator on every frame.
-        private readonly MessageParser<T> _parser = (MessageParser<T>)new T().Descriptor.Parser;
+        // shared-generic activator on every frame. It is found on the first message of its kind: reaching it builds
+        // the descriptors of the whole protocol, which would hold up the first frame.
+        private MessageParser<T>? _parser;
+
+        private MessageParser<T> Parser => _parser ??= (MessageParser<T>)new T().Descriptor.Parser;
 
         public override Type MessageType => typeof(T);
 
         public override IMessage Decode(ReadOnlySpan<byte> body, ushort id)
         {
             // The session ends on any exception from here; this one says which message would not decode.
-            if (!MessageBodies.TryParse(_parser, body, out T? packet, out string? error))
+            if (!MessageBodies.TryParse(Parser, body, out T? packet, out string? error))
                 throw new InvalidDataException("the body of " + MessageIds.LabelOf(id) + " does not decode: " + error);
             return packet;
         }
