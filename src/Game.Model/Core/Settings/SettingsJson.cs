@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Json;
 using Engine;
 
@@ -31,7 +32,9 @@ public static class SettingsJson
         o.Converters.Add(new JsonStringEnumConverter());
         o.Converters.Add(new Vector2Converter());
         o.Converters.Add(new ColorConverter());
-        o.MakeReadOnly(populateMissingResolver: true);
+        // The settings records from generated code; any other record (a test's own) by reflection.
+        o.TypeInfoResolver = JsonTypeInfoResolver.Combine(SettingsJsonContext.Default, new DefaultJsonTypeInfoResolver());
+        o.MakeReadOnly();
         return o;
     }
 
