@@ -18,26 +18,29 @@ public static class UIChatTemplate
         var chat = node.Object.AddComponent<UIChat>();
         var strip = node.Child("Strip").Fill().Rounded(ThemeColor.Panel);
         strip.Get<Image>().Color = theme.Panel.WithAlpha(0.85f);
-        var open = strip.Child("BtnOpen").Fill();
+        var open = strip.Child("BtnOpen").Float().Fill();
         open.Object.AddComponent<HitArea>().RaycastTarget = true;
         chat.btnOpen = open.Object.AddComponent<UIButton>();
         chat.btnOpen.doPressScale = false;
-        strip.Child("Icon").Place(Anchor.Left, 60, 44, 16).Rounded(ThemeColor.Accent)
+        // The mark, then the latest entry: a player's line, a system line or a fight's result, one at a time.
+        strip.Row(theme.Spacing, stretch: false).Pad(theme.Spacing, 0);
+        strip.Child("Icon").Fixed(theme.Icon + theme.SpaceXS, theme.IconSmall + theme.SpaceXS).Rounded(ThemeColor.Accent)
             .Child("Text").Fill().UIText("...", theme.SmallSize, ThemeColor.OnAccent);
+        var line = strip.Child("Line").Grow().FullHeight();
 
-        var user = strip.Child("User").Fill(90, 0, 16);
+        var user = line.Child("User").Fill().Row(theme.SpaceS, stretch: true);
         chat.objUser = user.Object;
-        chat.txtRank = ScreenParts.Text(user.Child("Rank").Place(Anchor.Left, 110, 50), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
-        chat.txtNickname = ScreenParts.Text(user.Child("Name").Place(Anchor.Left, 220, 50, 110), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
-        chat.txtMsg = ScreenParts.Text(user.Child("Msg").Fill(350), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        chat.txtRank = ScreenParts.Text(user.Child("Rank").Width(theme.ButtonWidth / 2 - theme.SpaceL), theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
+        chat.txtNickname = ScreenParts.Text(user.Child("Name").Width(theme.ButtonWidth - theme.Padding - theme.SpaceS), theme.SmallSize, ThemeColor.TextDim, TextAlign.Left);
+        chat.txtMsg = ScreenParts.Text(user.Child("Msg").Grow(), theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         user.Active(false);
 
-        var system = strip.Child("System").Fill(90, 0, 16);
+        var system = line.Child("System").Fill();
         chat.objSystem = system.Object;
         chat.txtSystemMsg = ScreenParts.Text(system, theme.SmallSize, ThemeColor.Accent, TextAlign.Left);
         system.Active(false);
 
-        var result = strip.Child("Result").Fill(90, 0, 16);
+        var result = line.Child("Result").Fill();
         chat.objResult = result.Object;
         chat.txtResultMsg = ScreenParts.Text(result, theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         chat.txtResultMsg.RichText = true;
@@ -50,21 +53,24 @@ public static class UIChatTemplate
         chat.objWindow = window.Object;
         window.CloseButton(out var close);
         chat.btnClose = close;
-        var dropdown = window.Child("Channel").Place(Anchor.TopLeft, 360, 84, 200, -60).Rounded(ThemeColor.PanelLight);
+        window.Column(theme.SpaceL).Pad(new Padding(theme.SpaceL, theme.SpaceL, theme.SpaceL, theme.SpaceXL));
+        var head = window.Child("Head").Height(theme.ButtonSmallHeight - theme.SpaceS).Row().Justify(Along.Middle);
+        var dropdown = head.Child("Channel").Fixed(theme.ButtonWidth + theme.RowHeight, theme.ButtonSmallHeight - theme.SpaceS).Rounded(ThemeColor.PanelLight);
         dropdown.Object.AddComponent<Dropdown>().CaptionText =
-            dropdown.Child("Caption").Fill(20, 0, 20).Label("", theme.SmallSize, theme.Text, TextAlign.Left).Get<Text>();
+            dropdown.Child("Caption").Inset(theme.SpaceL, 0).Label("", theme.SmallSize, theme.Text, TextAlign.Left).Get<Text>();
         chat.channelDropdown = dropdown.Object.AddComponent<UIDropDown>();
-        var list = window.Child("Scroll").Fill(20, 20, 20, 120);
+        var list = window.Child("Scroll").Grow();
         var chatScroll = list.Object.AddComponent<UIChatScroll>();
         chatScroll.cellTemplate = p => UIPopupChatTemplate.ChatCell(Ui.Node(SceneObject.Create<RectTransform>("UIPopupChatCell", p)).Size(0, UIPopupChatTemplate.CellHeight)).SceneObject;
         chat.chatScroll = chatScroll;
         window.Active(false);
 
-        var my = node.Child("My").Fill();
+        // The player's own line over the strip: the words, and the button that sends them.
+        var my = node.Child("My").Fill().Row(theme.SpaceS, stretch: true).Pad(0, theme.SpaceXS);
         chat.objMy = my.Object;
-        my.Child("Input").Fill(0, 0, 240).Input(out var field, "...");
+        my.Child("Input").Grow().Input(out var field, "...");
         chat.inputChat = field;
-        chat.btnSend = ScreenParts.Button(my.Child("BtnSend").Place(Anchor.Right, 220, 80, -10), UIPopupChatTemplate.SendKey);
+        chat.btnSend = ScreenParts.Button(my.Child("BtnSend").Width(theme.ButtonWidth - theme.IconSmall), UIPopupChatTemplate.SendKey);
         my.Active(false);
 
         var lockCover = node.Child("Lock").Fill().Image(new Color(0.05f, 0.07f, 0.12f, 0.72f), theme.PanelSprite, sliced: true);

@@ -90,14 +90,17 @@ public static class UITabAvatarTemplate
         button.doPressScale = false;
         cell.button = button;
         cell.canvasGroup = root.Object.AddComponent<CanvasGroup>();
-        var face = root.Face();
-        cell.imageSkin = ItemWidgets.Icon(face.Child("Skin").Fill(14, 50, 14, 14));
-        cell.UiGrade = ItemWidgets.Grade(face.Child("Grade").Place(Anchor.TopLeft, 56, 40, 34, -24));
-        cell.textBind = ItemWidgets.Text(face.Child("Bind").Place(Anchor.TopRight, 70, 40, -40, -24), theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
-        cell.UiDotGroup = ItemWidgets.Dots(face.Child("Dots").Bottom(14, 24, 8), Dots, 14);
-        cell.goDisable = face.Child("Disable").Fill().Image(new Color(0f, 0f, 0f, 0.35f), theme.PanelSprite, sliced: true).Object;
+        // The grade and the binding count over the outfit, its level dots at the foot.
+        var face = root.Face().Column(theme.SpaceXS, theme.Spacing);
+        var top = face.Child("Top").Height(theme.IconSmall).Row(theme.SpaceS, stretch: true).Pad(theme.Spacing, 0);
+        cell.UiGrade = ItemWidgets.Grade(top.Child("Grade").Width(theme.Icon));
+        top.Child("Gap").Grow();
+        cell.textBind = ItemWidgets.Text(top.Child("Bind").FitText(minWidth: theme.IconSmall), theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
+        cell.imageSkin = ItemWidgets.Icon(face.Child("Skin").Grow());
+        cell.UiDotGroup = ItemWidgets.Dots(face.Child("Dots").Height(theme.IconSmall - theme.Spacing), Dots, theme.Spacing - theme.SpaceXS / 2);
+        cell.goDisable = face.Child("Disable").Float().Fill().Image(new Color(0f, 0f, 0f, 0.35f), theme.PanelSprite, sliced: true).Object;
         cell.goDisable.GetComponent<Image>()!.RaycastTarget = false;
-        var select = face.Child("Select").Inset(-6).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
+        var select = face.Child("Select").Float().Inset(-theme.SpaceS).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);
         select.Get<Image>().RaycastTarget = false;
         cell.objSelect = select.Active(false).Object;
         cell.objNew = face.Child("New").RedDot().Active(false).Object;
@@ -172,25 +175,34 @@ public static class UITabAvatarTemplate
         var root = new UiNode(window.Object.Parent!, page.Theme);
         var theme = page.Theme;
         var panel = root.Object.AddComponent<UIAvatarOption>();
-        panel.txtType = ItemWidgets.Text(window.Child("Type").Top(36, 90, 200), theme.HeadingSize, ThemeColor.Accent);
-        window.Child("BtnLeft").Place(Anchor.TopLeft, 100, 100, 40, -30).GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
-        window.Child("BtnRight").Place(Anchor.TopRight, 100, 100, -150, -30).GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
+        // The kind between its arrows (clear of the close button's corner), then a block a stat group.
+        var body = window.Column(theme.SpaceS).Pad(new Padding(theme.SpaceXL, theme.SpaceXL, theme.SpaceXL, theme.Padding));
+        var head = body.Child("Head").Height(theme.ButtonHeight).Row(theme.Spacing, stretch: true).Pad(0, theme.SpaceS);
+        // Each arrow keeps its place while it hides at its end, and the close button's room is matched on the left,
+        // so the kind stays in the middle.
+        var arrow = theme.ButtonHeight - theme.Spacing;
+        head.Child("Balance").Width(theme.RoundButton);
+        head.Child("Left").Width(arrow).Child("BtnLeft").Fill().GameButton(out var left, ButtonLook.Round, "<", theme.HeadingSize);
+        panel.txtType = ItemWidgets.Text(head.Child("Type").Grow(), theme.HeadingSize, ThemeColor.Accent);
+        head.Child("Right").Width(arrow).Child("BtnRight").Fill().GameButton(out var right, ButtonLook.Round, ">", theme.HeadingSize);
+        head.Child("CloseRoom").Width(theme.RoundButton);
         panel.btnLeft = left;
         panel.btnRight = right;
         var cells = new UIAvatarOptionCell[GroupKeys.Length];
         for (var i = 0; i < GroupKeys.Length; i++)
         {
-            var row = window.Child("Cell" + i).Top(150 + i * 200, 188, 40).Rounded(ThemeColor.PanelLight);
+            var row = body.Child("Cell" + i).Grow().Rounded(ThemeColor.PanelLight).Column(0).Pad(theme.SpaceL, theme.SpaceS);
             var cell = row.Object.AddComponent<UIAvatarOptionCell>();
-            cell.txtStatType = ItemWidgets.Text(row.Child("Type").Place(Anchor.TopLeft, 360, 56, 24, -14), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
-            cell.txtStatValue = ItemWidgets.Text(row.Child("Total").Place(Anchor.TopRight, 200, 56, -24, -14), theme.BodySize, ThemeColor.Text, TextAlign.Right);
+            var title = row.Child("Title").Height(theme.LineHeight).Row(theme.Spacing, stretch: true);
+            cell.txtStatType = ItemWidgets.Text(title.Child("Type").Grow(), theme.BodySize, ThemeColor.Accent, TextAlign.Left);
+            cell.txtStatValue = ItemWidgets.Text(title.Child("Total").FitText(minWidth: theme.ButtonWidth / 2), theme.BodySize, ThemeColor.Text, TextAlign.Right);
             var list = new UIStat[3];
             for (var s = 0; s < list.Length; s++)
             {
-                var line = row.Child("Stat" + s).Top(80 + s * 34, 32, 30);
+                var line = row.Child("Stat" + s).Height(theme.IconSmall - theme.SpaceS).Row(theme.Spacing, stretch: true).Pad(theme.SpaceS, 0);
                 var stat = line.Object.AddComponent<UIStat>();
-                stat.txtName = line.Child("Name").Fill(0, 0, 440).UIText("", theme.SmallSize * 0.9f, ThemeColor.TextDim, TextAlign.Left).Get<UIText>();
-                stat.txtValue = line.Child("Value").Fill(440).UIText("", theme.SmallSize * 0.9f, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+                stat.txtName = line.Child("Name").Grow().UIText("", theme.CaptionSize, ThemeColor.TextDim, TextAlign.Left).OneLine().Get<UIText>();
+                stat.txtValue = line.Child("Value").Grow().UIText("", theme.CaptionSize, ThemeColor.Text, TextAlign.Right).OneLine().Get<UIText>();
                 list[s] = stat;
             }
             cell.stats = list;

@@ -24,30 +24,34 @@ public static class UIPopupGachaAvatarInfoTemplate
         window.CloseButton(out var close);
         popup.btnCloses = [close];
 
-        popup.grade = window.Child("Grade").Place(Anchor.Top, 120, 70, 0, -80).GradeBadge(theme.BodySize);
-        popup.txtName = window.Child("Name").Top(130, 80, 60).UIText("", theme.HeadingSize * 0.85f, ThemeColor.Accent, shadow: true).Get<UIText>();
-        popup.txtName.AutoSize = true;
+        // The grade and the name, the fighter in the room left, then the five stats.
+        var body = window.PopupBody(theme.Spacing);
+        var head = body.Child("GradeRow").Height(theme.IconSmall + theme.Padding).Row().Justify(Along.Middle);
+        popup.grade = head.Child("Grade").Fixed(theme.ButtonWidth / 2 - theme.SpaceS, theme.IconSmall + theme.Padding).GradeBadge(theme.BodySize);
+        popup.txtName = body.Child("Name").Height(theme.ButtonSmallHeight - theme.SpaceS).UIText("", theme.SubheadingSize, ThemeColor.Accent, shadow: true)
+            .OneLine().Get<UIText>();
 
-        var stage = window.Child("Stage").Fill(60, 560, 60, 230).Rounded(ThemeColor.Background);
+        var stage = body.Child("Stage").Grow().Rounded(ThemeColor.Background);
         var view = stage.Object.AddComponent<UICharacterView>();
-        view.skeletalGraphic = stage.Child("Fighter").Inset(20).Object.AddComponent<SkeletonGraphic>();
+        view.skeletalGraphic = stage.Child("Fighter").Inset(theme.SpaceL).Object.AddComponent<SkeletonGraphic>();
         popup.characterView = view;
 
-        var stats = window.Child("Stats").Fill(60, 50, 60, 700).VStack(12);
+        var stats = body.Child("Stats").Column(theme.SpaceS + theme.SpaceXS, fit: true);
         var toggles = new UIToggle[StatKeys.Length];
         var values = new UIText[StatKeys.Length];
         for (int i = 0; i < StatKeys.Length; i++)
         {
-            var row = stats.Child("Stat" + i).Do(n => n.Object.AddComponent<LayoutElement>().PreferredHeight = 80);
+            var row = stats.Child("Stat" + i).Height(theme.RowHeight - theme.Spacing);
             row.Rounded(ThemeColor.PanelLight);
             var toggle = row.Object.AddComponent<UIToggle>();
             toggle.needOnClickToggle = false;
             toggle.Interactable = false;
-            var lit = row.Child("On").Fill().Rounded(ThemeColor.AccentDark);
+            var lit = row.Child("On").Float().Fill().Rounded(ThemeColor.AccentDark);
             lit.Get<Image>().RaycastTarget = false;
             toggle.goActive = lit.Object;
-            row.Child("Name").Fill(30, 0, 300).LocalLabel(StatKeys[i], theme.BodySize, ThemeColor.Text, TextAlign.Left);
-            values[i] = row.Child("Value").Fill(300, 0, 30).UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).Get<UIText>();
+            row.Row(theme.Spacing, stretch: true).Pad(theme.Padding, 0);
+            row.Child("Name").Grow().LocalLabel(StatKeys[i], theme.BodySize, ThemeColor.Text, TextAlign.Left).OneLine();
+            values[i] = row.Child("Value").Grow().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).OneLine().Get<UIText>();
             toggles[i] = toggle;
         }
         popup.toggleStats = toggles;

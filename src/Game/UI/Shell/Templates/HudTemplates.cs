@@ -39,12 +39,18 @@ public static class HudTemplates
     public static UIAccountInfo AccountInfo(UiNode node)
     {
         var info = node.Object.AddComponent<UIAccountInfo>();
+        var theme = node.Theme;
         node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = false;
-        var flag = Icon(node.Child("Flag").Place(Anchor.TopLeft, 64, 42, 52, -34), false);
-        var name = node.Child("Name").Fill(134, 62, 16, 8).UIText("", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
-        var bar = node.Child("Tp").Fill(20, 14, 20, 62).Slider<UISlider>(out var slider);
+        // The flag and the name over the training points' bar.
+        node.Column(theme.SpaceS).Pad(theme.SpaceL, theme.SpaceS);
+        var head = node.Child("Head").Height(theme.IconSmall + theme.SpaceS).Row(theme.SpaceL).Pad(theme.Padding, 0);
+        var flag = Icon(head.Child("Flag").Fixed(theme.Icon + theme.SpaceS, theme.IconSmall), false);
+        var name = head.Child("Name").Grow().FullHeight().UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left).OneLine();
+        var bar = node.Child("Tp").Grow().Slider<UISlider>(out var slider);
         slider.Interactable = false;
-        var tp = bar.Child("Text").Fill().UIText("", 24, ThemeColor.Text, shadow: true);
+        // A gauge, not a control: no knob.
+        slider.HandleRect!.SceneObject.SetActive(false);
+        var tp = bar.Child("Text").Fill().UIText("", theme.CaptionSize, ThemeColor.Text, shadow: true).OneLine();
         info.imgCountry = flag;
         info.txtName = name.Get<UIText>();
         info.sliderTP = slider;
@@ -69,14 +75,14 @@ public static class HudTemplates
         var panel = root.Child("ClassGroup").Place(Anchor.TopRight, 4 * 122 + 30, 140, -166, -267);
         panel.Rect.Pivot = Anchor.TopRight;
         panel.Panel(frame: panel.Theme.Frame);
-        var row = panel.Child("Row").Inset(15).HStack(10, 0, stretch: true);
+        var row = panel.Child("Row").Inset(panel.Theme.Spacing).Row(panel.Theme.SpaceS, stretch: true);
         var group = row.Object.AddComponent<UIToggleGroup>();
         group.m_allowSwitchOff = true;
         group.m_firstOn = false;
         var locks = new UIButton[4];
         for (var i = 0; i < 4; i++)
         {
-            var cell = row.Child("Class" + i);
+            var cell = row.Child("Class" + i).Grow();
             cell.GameToggle(out var toggle);
             cell.Glyph(EAtlas.Icon, ClassGlyphs[i], 12);
             group.toggles.Add(toggle);
@@ -134,15 +140,15 @@ public static class HudTemplates
         var texts = new UIText[3];
         for (var i = 0; i < 3; i++)
         {
-            var node = row.Child("TimePack" + i).Size(130, 130);
-            var le = node.Object.AddComponent<LayoutElement>();
-            le.PreferredWidth = 130;
-            le.PreferredHeight = 130;
+            var theme = row.Theme;
+            var side = theme.ButtonHeight + theme.SpaceL - theme.SpaceXS;
+            var node = row.Child("TimePack" + i).Square(side);
             node.GameButton(out var button, ButtonLook.Round);
-            node.Face().Glyph(EAtlas.UI, TimePackGlyphs[i], 16);
-            var time = node.Child("Time").Place(Anchor.Bottom, 130, 40, 0, -6).Rounded(ThemeColor.Danger);
+            node.Face().Glyph(EAtlas.UI, TimePackGlyphs[i], theme.Spacing);
+            // The time left on a pill across the button's foot.
+            var time = node.Child("Time").Bottom(-theme.SpaceS, theme.IconSmall).Rounded(ThemeColor.Danger);
             time.Get<Image>().RaycastTarget = false;
-            var text = time.Child("Text").Fill().UIText("", 26, ThemeColor.Text, shadow: true);
+            var text = time.Child("Text").Fill().UIText("", theme.CaptionSize, ThemeColor.Text, shadow: true).OneLine();
             objects[i] = node.Object;
             buttons[i] = button;
             texts[i] = text.Get<UIText>();
@@ -156,14 +162,16 @@ public static class HudTemplates
     /// <summary>The PvP entry of a PvP chapter: ready and in-fight marks, and the auto-play switch it shows.</summary>
     public static void PvpEntry(UiNode node, MainCanvas main)
     {
-        node.GameButton(out var button, ButtonLook.Primary, "PvP", 34).LabelKey("TAB_CONTENT_5");
+        var theme = node.Theme;
+        node.GameButton(out var button, ButtonLook.Primary, "PvP", theme.SmallSize).LabelKey("TAB_CONTENT_5");
         var face = node.Face();
-        var able = face.Child("Able").Place(Anchor.TopRight, 30, 30, -12, -12).Image(node.Theme.Success, node.Theme.DotSprite);
+        var able = face.Child("Able").Place(Anchor.TopRight, theme.Padding, theme.Padding, -theme.SpaceS, -theme.SpaceS).Image(theme.Success, theme.DotSprite);
         able.Get<Image>().RaycastTarget = false;
-        var busy = face.Child("Disable").Fill().Image(node.Theme.Disabled.WithAlpha(0.7f), node.Theme.PanelSprite, sliced: true);
+        var busy = face.Child("Disable").Fill().Image(theme.Disabled.WithAlpha(0.7f), theme.PanelSprite, sliced: true);
         busy.Get<Image>().RaycastTarget = false;
-        var auto = node.Child("Auto").Place(Anchor.Top, 140, 50, 0, 34);
-        auto.GameToggle(out var toggle, "AUTO", 24).LabelKey("UI_PVP_AUTO");
+        // The auto switch stands on the button's top edge.
+        var auto = node.Child("Auto").Place(Anchor.Top, theme.IconLarge - theme.SpaceXL, theme.IconSmall + theme.SpaceS, 0, theme.Padding);
+        auto.GameToggle(out var toggle, "AUTO", theme.CaptionSize).LabelKey("UI_PVP_AUTO");
         toggle.Interactable = false;
         main.btnOpenPvp = button;
         main.objPvpAble = able.Object;
@@ -175,11 +183,11 @@ public static class HudTemplates
     /// <summary>The update alarm: a band under the top bar, with a switch that is turned on when the alarm comes.</summary>
     public static void UpdateAlarm(UiNode node, MainCanvas main)
     {
+        var theme = node.Theme;
         node.Rounded(ThemeColor.Danger).Get<Image>().RaycastTarget = false;
-        node.Child("Text").Fill(20, 0, 150).LocalLabel("UI_MAINTENANCE_SOON", node.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
-        var toggle = node.Child("Toggle").Place(Anchor.Right, 130, 60, -14);
-        toggle.Rect.Pivot = Anchor.Right;
-        toggle.GameToggle(out var t, "!", 30);
+        node.Row(theme.Spacing, stretch: true).Pad(theme.SpaceL, theme.SpaceS);
+        node.Child("Text").Grow().LocalLabel("UI_MAINTENANCE_SOON", theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true).OneLine();
+        node.Child("Toggle").Width(theme.ButtonHeight + theme.SpaceL - theme.SpaceXS).GameToggle(out var t, "!", theme.SmallSize);
         main.objUpdateAlarm = node.Object;
         main.toggleUpdateAlarm = t;
         node.Active(false);
@@ -259,15 +267,16 @@ public static class HudTemplates
         toggleNode.GameToggle(out var toggle, "REC", 28).LabelKey("UI_RECORD_TOGGLE");
         // The panel hangs under the toggle's lit plate, so it shows exactly while the toggle is on.
         var plate = Ui.Node(toggle.goActive!, node.Theme);
-        var panel = plate.Child("Panel").Place(Anchor.BottomRight, 440, 330, 0, -12);
+        var theme = node.Theme;
+        var panel = plate.Child("Panel").Place(Anchor.BottomRight, 440, 330, 0, -theme.SpaceS);
         panel.Rect.Pivot = Anchor.TopRight;
-        panel.Panel(frame: panel.Theme.Accent);
-        var time = panel.Child("Time").Top(14, 56, 110).UIText("00:00:00", node.Theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
-        time.Rect.AnchoredPosition += new Vector2(-40, 0);
-        var reset = panel.Child("BtnReset").Place(Anchor.TopRight, 120, 60, -14, -12);
-        reset.Rect.Pivot = Anchor.TopRight;
-        reset.GameButton(out var btnReset, ButtonLook.Secondary, "Reset", 26).LabelKey("UI_RECORD_RESET");
-        var list = panel.Child("List").Fill(16, 16, 16, 84).Grid(new Vector2(96, 96), new Vector2(8, 8), 4);
+        // The time covered and the reset button over the gathered items, four a row.
+        panel.Panel(frame: theme.Accent).Column(theme.SpaceS).Pad(theme.Spacing, theme.Spacing);
+        var head = panel.Child("Head").Height(theme.Icon).Row(theme.SpaceS, stretch: true);
+        var time = head.Child("Time").Grow().UIText("00:00:00", theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true).OneLine();
+        head.Child("BtnReset").Width(theme.ButtonWidth / 2 - theme.SpaceS).GameButton(out var btnReset, ButtonLook.Secondary, "Reset", theme.CaptionSize)
+            .LabelKey("UI_RECORD_RESET");
+        var list = panel.Child("List").Grow().Cells(4, theme.IconMedium, theme.SpaceS);
         record.toggleOnOff = toggle;
         record.btnReset = btnReset;
         record.txtTime = time.Get<UIText>();
@@ -278,12 +287,14 @@ public static class HudTemplates
     public static SceneObject LogCell(SceneObject parent)
     {
         var root = Root("UIRewardLogCell", parent).Size(340, 64);
+        var theme = root.Theme;
         var cell = root.Object.AddComponent<UIRewardLogCell>();
-        root.Child("Back").Fill().Image(root.Theme.Background.WithAlpha(0.62f), root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var icon = Icon(root.Child("Icon").Place(Anchor.Left, 50, 50, 12));
-        var name = root.Child("Name").Fill(74, 4, 120, 4).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true);
-        name.Get<UIText>().AutoSize = true;
-        var count = root.Child("Count").Fill(220, 4, 14, 4).UIText("", root.Theme.SmallSize, ThemeColor.Accent, TextAlign.Right, shadow: true);
+        root.Child("Back").Fill().Image(theme.Background.WithAlpha(0.62f), theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
+        // The picture, the name in the room left and the count at its own width, so a long name shrinks before it.
+        var line = root.Child("Line").Fill().Row(theme.SpaceS, stretch: false).Pad(theme.SpaceS, theme.SpaceXS);
+        var icon = Icon(line.Child("Icon").Square(theme.IconSmall + theme.SpaceS));
+        var name = line.Child("Name").Grow().FullHeight().UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left, shadow: true).OneLine();
+        var count = line.Child("Count").FullHeight().FitText().UIText("", theme.SmallSize, ThemeColor.Accent, TextAlign.Right, shadow: true).OneLine();
         cell.imageReward = icon;
         cell.txtName = name.Get<UIText>();
         cell.txtCount = count.Get<UIText>();
@@ -297,8 +308,9 @@ public static class HudTemplates
         var root = Root("UIRewardRecordCell", parent).Size(96, 96);
         var cell = root.Object.AddComponent<UIRewardRecordCell>();
         root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        var icon = Icon(root.Child("Icon").Fill(12, 26, 12, 8));
-        var count = root.Child("Count").Bottom(2, 30, 4).UIText("", 24, ThemeColor.Text, TextAlign.Right, shadow: true);
+        var theme = root.Theme;
+        var icon = Icon(root.Child("Icon").Fill(theme.SpaceS, theme.Padding, theme.SpaceS, theme.SpaceS));
+        var count = root.Child("Count").Bottom(theme.SpaceXS, theme.Padding, theme.SpaceXS).UIText("", theme.CaptionSize, ThemeColor.Text, TextAlign.Right, shadow: true);
         count.Get<UIText>().AutoSize = true;
         cell.imgIcon = icon;
         cell.txtCount = count.Get<UIText>();

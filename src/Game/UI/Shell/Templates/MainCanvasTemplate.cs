@@ -130,14 +130,12 @@ public static class MainCanvasTemplate
 
     private static (UIButton, SceneObject?, SceneObject) TopButton(UiNode row, string name, string glyph, bool withLock, bool withDot)
     {
-        var node = row.Child("Btn" + name).Size(76, 76);
-        var le = node.Object.AddComponent<LayoutElement>();
-        le.PreferredWidth = 76;
-        le.PreferredHeight = 76;
+        var theme = row.Theme;
+        var node = row.Child("Btn" + name).Square(theme.RoundButton - theme.SpaceL);
         node.GameButton(out var button, ButtonLook.Round);
-        node.Face().Glyph(EAtlas.UI, glyph, 14);
+        node.Face().Glyph(EAtlas.UI, glyph, theme.Spacing);
         var lockMark = withLock ? LockMarkTemplate.Build(node.Face()) : null;
-        var dot = node.Child("New").RedDot(26);
+        var dot = node.Child("New").RedDot(theme.Padding);
         dot.Active(withDot);
         return (button, lockMark, dot.Object);
     }
@@ -149,20 +147,24 @@ public static class MainCanvasTemplate
         // Gold sits in the bar; the list holds every other currency a player earns in the first hour.
         bar.optionCurrencies = [ECurrency.DIAMOND, ECurrency.COIN_TRAINING, ECurrency.COIN_BOXING, ECurrency.COIN_TAEKOWNDO, ECurrency.COIN_KARATE, ECurrency.COIN_WINGCHUN];
         bar.maxHeight = 800f;
+        var theme = node.Theme;
         node.Rounded(ThemeColor.Panel).Get<Image>().RaycastTarget = true;
-        var icon = node.Child("Icon").Place(Anchor.Left, 72, 72, 16);
+        // The currency's picture and count (a tap on them opens the list too), then the switch that opens it.
+        var line = node.Child("Bar").Fill().Row(theme.SpaceL, stretch: true).Pad(new Padding(theme.Spacing, theme.SpaceS, theme.SpaceS, theme.SpaceS));
+        var caption = line.Child("BtnCaption").Grow().Row(theme.SpaceL, stretch: false);
+        caption.Object.AddComponent<HitArea>().RaycastTarget = true;
+        var icon = caption.Child("Icon").Square(theme.Icon + theme.Spacing);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var count = node.Child("Count").Fill(100, 0, 110).UIText("", node.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
-        var caption = node.Child("BtnCaption").Fill(0, 0, 96);
-        caption.Object.AddComponent<HitArea>().RaycastTarget = true;
-        var open = node.Child("Open").Place(Anchor.Right, 80, 80, -8).GameToggle(out var toggle);
-        open.Glyph(EAtlas.UI, "glyph_open", 18);
-        var list = node.Child("List").Place(Anchor.BottomLeft, 420, 300, 0, -8);
+        var count = caption.Child("Count").Grow().FullHeight().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).OneLine();
+        count.Get<UIText>().RaycastTarget = false;
+        var open = line.Child("Open").Width(theme.IconMedium - theme.Spacing).GameToggle(out var toggle);
+        open.Glyph(EAtlas.UI, "glyph_open", theme.Spacing);
+        var list = node.Child("List").Place(Anchor.BottomLeft, 420, 300, 0, -theme.SpaceS);
         list.Rect.Pivot = Anchor.TopLeft;
         list.Panel();
-        var rows = list.Child("Rows").Inset(20, 12).VStack(8, 0, stretch: true);
+        var rows = list.Child("Rows").Inset(theme.SpaceL, theme.SpaceS + theme.SpaceXS).Column(theme.SpaceS);
         bar.imgCaptionItem = img;
         bar.txtCaptionItem = count.Get<UIText>();
         bar.btnOpenCaption = caption.Object.AddComponent<UIButton>();
@@ -178,15 +180,21 @@ public static class MainCanvasTemplate
     private static UIStageInfo StageInfo(UiNode node)
     {
         var info = node.Object.AddComponent<UIStageInfo>();
-        node.Panel(frame: node.Theme.Frame);
-        var name = node.Child("Name").Fill(110, 44, 110, 6).UIText("", node.Theme.BodySize, ThemeColor.Accent, shadow: true);
-        name.Get<UIText>().AutoSize = true;
-        var level = node.Child("Level").Fill(110, 6, 110, 62).UIText("", node.Theme.SmallSize, ThemeColor.Text);
-        var move = node.Child("BtnStage").Place(Anchor.Right, 84, 84, -14).GameButton(out var btn, ButtonLook.Round);
-        move.Face().Glyph(EAtlas.UI, "glyph_next", 20);
-        var pvp = node.Child("Pvp").Place(Anchor.Left, 84, 50, 14).Rounded(ThemeColor.Danger);
-        pvp.Child("Text").Fill().LocalLabel("TAB_CONTENT_5", node.Theme.SmallSize, ThemeColor.Text);
-        var timer = node.Child("Timer").Place(Anchor.Bottom, 560, 34, 0, -42);
+        var theme = node.Theme;
+        node.Panel(frame: theme.Frame);
+        // The PvP mark, the stage's name over its level, and the button to the map, the texts centred between equal sides.
+        var row = node.Child("Row").Fill().Row(theme.SpaceL, stretch: false).Pad(theme.Spacing, 0);
+        var side = theme.ButtonSmallHeight - theme.SpaceS;
+        var left = row.Child("Left").Fixed(side, side);
+        var pvp = left.Child("Pvp").Center(side, theme.IconSmall + theme.SpaceS).Rounded(ThemeColor.Danger);
+        pvp.Child("Text").Fill().LocalLabel("TAB_CONTENT_5", theme.SmallSize, ThemeColor.Text).OneLine();
+        var texts = row.Child("Texts").Grow().FullHeight().Column(0).Pad(0, theme.SpaceXS);
+        var name = texts.Child("Name").Grow().UIText("", theme.BodySize, ThemeColor.Accent, shadow: true).OneLine();
+        var level = texts.Child("Level").Height(theme.IconSmall).UIText("", theme.SmallSize, ThemeColor.Text).OneLine();
+        var move = row.Child("BtnStage").Square(side).GameButton(out var btn, ButtonLook.Round);
+        move.Face().Glyph(EAtlas.UI, "glyph_next", theme.SpaceL);
+        // Hung under the strip while a round runs.
+        var timer = node.Child("Timer").Place(Anchor.Bottom, 560, theme.IconSmall - theme.SpaceXS, 0, -(theme.IconSmall + theme.SpaceXS));
         var slider = HudTemplates.TimerBar(timer, out var txt);
         info.txtStage = name.Get<UIText>();
         info.txtLevel = level.Get<UIText>();
@@ -202,16 +210,13 @@ public static class MainCanvasTemplate
 
     private static UISkillActive Skill(UiNode node)
     {
-        node.Size(130, 130);
-        var le = node.Object.AddComponent<LayoutElement>();
-        le.PreferredWidth = 130;
-        le.PreferredHeight = 130;
+        node.Square(node.Theme.ButtonHeight + node.Theme.Spacing);
         var skill = node.Object.AddComponent<UISkillActive>();
         node.GameButton(out var btn, ButtonLook.Secondary);
         var face = node.Face();
-        var slot = face.Child("Slot").Inset(8).Image(node.Theme.PanelLight, node.Theme.PanelSprite, sliced: true);
+        var slot = face.Child("Slot").Inset(node.Theme.SpaceS).Image(node.Theme.PanelLight, node.Theme.PanelSprite, sliced: true);
         slot.Get<Image>().RaycastTarget = false;
-        var icon = slot.Child("Icon").Inset(10);
+        var icon = slot.Child("Icon").Inset(node.Theme.SpaceS);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;

@@ -124,21 +124,24 @@ public static class ShellTemplates
         panel.home = root.Rect.AnchoredPosition;
         // Only its button takes taps: the panel lies where it covers no control, and the rest of the screen stays in use.
         root.Child("Shadow").Fill(-6, -10, -6, 2).Image(ThemeColor.Shadow, root.Theme.PanelSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
+        var theme = root.Theme;
+        var window = root.Child("Window").Fill().Panel(frame: theme.Accent);
         window.Get<Image>().RaycastTarget = false;
-        var tile = window.Child("Tile").Place(Anchor.Left, 112, 112, 14).Rounded(ThemeColor.PanelLight);
+        // What opened, its name over a line on it, and the button that puts the panel away.
+        window.Row(theme.Spacing, stretch: false).Pad(theme.Spacing, 0);
+        var tile = window.Child("Tile").Square(theme.ButtonHeight).Rounded(ThemeColor.PanelLight);
         tile.Get<Image>().RaycastTarget = false;
-        var icon = tile.Child("Icon").Inset(12);
+        var icon = tile.Child("Icon").Inset(theme.SpaceS + theme.SpaceXS);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var name = window.Child("Name").Fill(140, 66, 190, 10).UIText("", root.Theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true);
-        name.Get<UIText>().AutoSize = true;
+        var texts = window.Child("Texts").Grow().Relative(height: 1).Column(0).Pad(0, theme.SpaceS);
+        var name = texts.Child("Name").Grow().UIText("", theme.BodySize, ThemeColor.Accent, TextAlign.Left, shadow: true).OneLine();
         name.Get<UIText>().RaycastTarget = false;
-        var desc = window.Child("Desc").Fill(140, 10, 190, 74).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Left);
+        var desc = texts.Child("Desc").Grow().UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Left);
         desc.Get<UIText>().AutoSize = true;
         desc.Get<UIText>().RaycastTarget = false;
-        window.Child("BtnClose").Place(Anchor.Right, 160, 96, -16).GameButton(out var close, label: "OK").LabelKey("UI_OK");
+        window.Child("BtnClose").Fixed(theme.IconLarge - theme.SpaceL, theme.RoundButton).GameButton(out var close, label: "OK").LabelKey("UI_OK");
         panel.imgIcon = img;
         panel.txtIcon = name.Get<UIText>();
         panel.txtDesc = desc.Get<UIText>();
@@ -149,15 +152,15 @@ public static class ShellTemplates
 
     private static (UiNode root, UIImage icon, UIText count) Cell(string name, SceneObject parent, float size)
     {
-        var root = Root(name, parent).Size(size, size);
-        root.Object.AddComponent<LayoutElement>().PreferredWidth = size;
-        root.Get<LayoutElement>().PreferredHeight = size;
+        var root = Root(name, parent).Square(size);
+        var theme = root.Theme;
         root.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
-        var icon = root.Child("Icon").Fill(14, 30, 14, 10);
+        // The picture over the count's corner, the count over the foot.
+        var icon = root.Child("Icon").Fill(theme.Spacing, theme.Padding, theme.Spacing, theme.SpaceS);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        var count = root.Child("Count").Bottom(4, 40, 8).UIText("", root.Theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
+        var count = root.Child("Count").Bottom(theme.SpaceXS, theme.IconSmall, theme.SpaceS).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
         count.Get<UIText>().AutoSize = true;
         return (root, img, count.Get<UIText>());
     }
@@ -184,18 +187,20 @@ public static class ShellTemplates
 
     public static SceneObject CurrencyRow(SceneObject parent)
     {
-        var root = Root("UICurrencyNewItem", parent).Size(380, 96);
-        root.Object.AddComponent<LayoutElement>().PreferredHeight = 96;
+        var root = Root("UICurrencyNewItem", parent);
+        var theme = root.Theme;
+        root.Size(380, theme.RowHeight).Height(theme.RowHeight);
         var row = root.Object.AddComponent<UICurrencyNewItem>();
         root.GameButton(out var select, ButtonLook.Secondary);
-        var face = root.Face();
-        var icon = face.Child("Icon").Place(Anchor.Left, 64, 64, 44);
+        // The picture, the count, and the info button at the row's end.
+        var face = root.Face().Row(theme.Spacing, stretch: false).Pad(theme.SpaceL, 0);
+        var side = theme.Icon + theme.SpaceS;
+        var icon = face.Child("Icon").Square(side);
         var img = icon.Object.AddComponent<UIImage>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        // The count ends short of the info button on the right.
-        var text = face.Child("Count").Fill(90, 0, 124).UIText("", root.Theme.BodySize, ThemeColor.Text, TextAlign.Right);
-        var info = face.Child("BtnInfo").Place(Anchor.Right, 64, 64, -44).GameButton(out var btnInfo, ButtonLook.Round, "i", 34);
+        var text = face.Child("Count").Grow().FullHeight().UIText("", theme.BodySize, ThemeColor.Text, TextAlign.Right).OneLine();
+        var info = face.Child("BtnInfo").Square(side).GameButton(out var btnInfo, ButtonLook.Round, "i", theme.SmallSize);
         row.btnSelect = select;
         row.btnItemInfo = btnInfo;
         row.imgItem = img;
