@@ -38,6 +38,15 @@ public sealed class GameCompositionTests : IAsyncLifetime
         var holders = LinkScan.Holders(typeof(ModelLinks).Assembly, typeof(GameComposition).Assembly);
         Assert.Contains(typeof(GameController), holders);
         Assert.Empty(LinkScan.Unset(holders));
+
+        // The wiring is the started loop's own: a loop beside it that nothing put together has none of it.
+        using (new HeadlessHost())
+        {
+            Assert.Contains("ModelLinks.Screens", LinkScan.Unset([typeof(ModelLinks)]));
+            Assert.False(GameController.HasInstance);
+        }
+        run.Host.Loop.MakeCurrent();
+        Assert.Empty(LinkScan.Unset([typeof(ModelLinks)]));
     }
 
     private sealed class PlantedLinks

@@ -23,6 +23,7 @@ public static class MainScreenSetup
     /// </summary>
     public static (MainCanvas Main, Camera Camera) Open(Action? player = null, params EMenu[] locked)
     {
+        ProgramWiring.Install();
         Global.SettingOption();
         DataManager.instance.Init();
         player?.Invoke();

@@ -62,12 +62,13 @@ public sealed class SceneDrawer
             _covers.Clear();
             for (var i = first; i < _layers.Count; i++) _layers[i].AddOpaqueRects(_covers);
             var measurer = runtime.TextMeasurer;
+            var sorting = SortingLayers.Current;
             foreach (var cam in _cams)
             {
                 _items.Clear();
                 foreach (var r in runtime.renderers)
                     if (r.IsActiveAndEnabled && cam.Culls(r.SceneObject.Layer))
-                        _items.Add(new SortItem(SortingLayers.OrderOf(r.SortingLayerName), r.SortingOrder, r.sequence, r));
+                        _items.Add(new SortItem(sorting.OrderOf(r.SortingLayerName), r.SortingOrder, r.sequence, r));
                 _items.Sort(BySorting);
                 var m = cam.WorldToSurface;
                 list.PushTransform(m);

@@ -73,8 +73,7 @@ public sealed record GameComposition
         s_installed.AddOrUpdate(loop, this);
         PacketRegistrations.Install(loop);
 
-        // Shared by every loop of the process until each loop holds its own services: the model's links and
-        // the game modes, which are one per process.
+        // The model's links, the chat finder, the game modes and the main scene's parts are the loop's own.
         ModelLinks.Screens = Screens();
         ModelLinks.App = App();
         ChatRoom.Find = Chat;

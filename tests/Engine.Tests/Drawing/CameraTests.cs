@@ -3,7 +3,6 @@ using Engine.Drawing;
 
 namespace Engine.Tests.Drawing;
 
-[Collection("Engine statics")]
 public class CameraTests
 {
     // A 540x960 surface, 80 pixels to the world unit (size 6).

@@ -5,7 +5,6 @@ using Engine.UI;
 
 namespace Engine.Tests.Drawing;
 
-[Collection("Engine statics")]
 public class SceneDrawerTests
 {
     sealed class Marker : WorldRenderer

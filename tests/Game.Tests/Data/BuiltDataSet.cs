@@ -3,15 +3,31 @@ using Game.Shared.Tables;
 
 namespace Game.Tests.Data;
 
-/// <summary>The shipped data set, built once by the table tool into a scratch folder and loaded into fresh tables.</summary>
+/// <summary>
+/// The shipped data set, built once per process by the table tool into a scratch folder and loaded into fresh
+/// tables that nothing writes, so the classes that read it share one build and run side by side.
+/// </summary>
 public sealed class BuiltDataSet : IDisposable
 {
+    private static readonly Lazy<BuiltDataSet> s_shared = new(static () => new BuiltDataSet(build: true));
+
     private readonly Dictionary<Type, ITable> _tables = new();
 
+    /// <summary>A view of the process's one build (xunit makes one per class or collection that asks).</summary>
     public BuiltDataSet()
+    {
+        var shared = s_shared.Value;
+        _tables = shared._tables;
+        JsonDir = shared.JsonDir;
+        BytesDir = shared.BytesDir;
+        BuildExitCode = shared.BuildExitCode;
+    }
+
+    private BuiltDataSet(bool build)
     {
         JsonDir = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
         BytesDir = Directory.CreateTempSubdirectory("dataset-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteBytes();
         BuildExitCode = TableTool.Program.Main(["build", JsonDir, BytesDir]);
         if (BuildExitCode != 0)
             return;
@@ -44,7 +60,12 @@ public sealed class BuiltDataSet : IDisposable
         return doc.RootElement.GetArrayLength();
     }
 
+    // The build outlives every class that reads it; it goes when the process ends.
     public void Dispose()
+    {
+    }
+
+    private void DeleteBytes()
     {
         try { Directory.Delete(BytesDir, recursive: true); }
         catch (IOException) { }

@@ -3,8 +3,7 @@ using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data;
 
-[Collection(DataSetCollection.Name)]
-public sealed class EconomyDataTests(BuiltDataSet data)
+public sealed class EconomyDataTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Every_currency_is_an_item_with_room_to_hold_it()

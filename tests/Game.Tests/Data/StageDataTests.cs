@@ -3,8 +3,7 @@ using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data;
 
-[Collection(DataSetCollection.Name)]
-public sealed class StageDataTests(BuiltDataSet data)
+public sealed class StageDataTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Main_stages_come_five_to_a_world_in_at_least_three_worlds()

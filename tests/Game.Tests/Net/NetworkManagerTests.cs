@@ -24,6 +24,7 @@ public class NetworkManagerTests : IDisposable
 
     public NetworkManagerTests()
     {
+        TestSupport.ProgramWiring.Install();
         Prefs.SetString("ServerType", "Local");
         NetworkManager.LocalHost = "127.0.0.55";
         _manager = new SceneObject("network").AddComponent<NetworkManager>();

@@ -10,7 +10,8 @@ using Engine;
 public sealed class CameraScaler : Behaviour
 {
     public const float ReferenceAspect = 1080f / 1920f;
-    private static float s_lastSize;
+    // The size last fitted to the current engine loop's window.
+    private static readonly PerLoop<float> s_lastSize = new(0f);
 
     public int fixedScreenWidth { get; set; } = 1080;
 
@@ -22,17 +23,17 @@ public sealed class CameraScaler : Behaviour
 
     public int lastScreenHeight { get; private set; } = 1920;
 
-    public static float lastSize => s_lastSize;
+    public static float lastSize => s_lastSize.Value;
 
     public void OnScreenSizeChanged(Camera camera, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        if (s_lastSize != 0f && width == lastScreenWidth && height == lastScreenHeight) return;
+        if (s_lastSize.Value != 0f && width == lastScreenWidth && height == lastScreenHeight) return;
         lastScreenWidth = width;
         lastScreenHeight = height;
         var aspect = height == 0 ? ReferenceAspect : (float)width / height;
         var size = ReferenceAspect > aspect ? fixedValue / (aspect / ReferenceAspect) : fixedValue;
         camera.OrthographicSize = size;
-        s_lastSize = size;
+        s_lastSize.Value = size;
     }
 }

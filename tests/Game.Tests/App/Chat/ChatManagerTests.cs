@@ -10,7 +10,6 @@ using R3;
 
 namespace Game.Tests.App.Chat;
 
-[Collection(ChatChannelsCollection.Name)]
 /// <summary>The chat manager over a scripted chat service: filtering, masking, the block list, the flood limit, channels and the history bound.</summary>
 public sealed class ChatManagerTests : IDisposable
 {

@@ -6,7 +6,6 @@ using Game.UI.Screens.Chat;
 
 namespace Game.Tests.App.Chat;
 
-[Collection(ChatChannelsCollection.Name)]
 /// <summary>The chat service wrapper over a scripted service: login and channel 0, the 150 cap, full channels, our own leave and sends.</summary>
 public sealed class ChatServiceTests : IDisposable
 {

@@ -27,6 +27,7 @@ public sealed class MainFlowTests
         public Bed(Action? before = null)
         {
             Host = new HeadlessHost(1 / 60.0);
+            TestSupport.ProgramWiring.Install();
             MainSceneParts.Current = new MainSceneParts();
             before?.Invoke();
             Texts.Manager(global::Game.Shared.Tables.Tables.String);

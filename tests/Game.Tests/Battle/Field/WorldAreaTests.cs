@@ -11,8 +11,7 @@ using Game.Tests.Data;
 
 namespace Game.Tests.Battle.Field;
 
-[Collection(DataSetCollection.Name)]
-public class WorldAreaTests(BuiltDataSet data)
+public class WorldAreaTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void The_nearest_active_fighter_is_the_target_and_the_earlier_one_wins_a_tie()
@@ -114,8 +113,7 @@ public class WorldAreaTests(BuiltDataSet data)
     }
 }
 
-[Collection(DataSetCollection.Name)]
-public class MainFighterAvatarTests(BuiltDataSet data)
+public class MainFighterAvatarTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private sealed class Wardrobe : IAvatarContainer
     {

@@ -3,8 +3,7 @@ using Game.Shared.Enums;
 
 namespace Game.Tests.Data.Fighters;
 
-[Collection(DataSetCollection.Name)]
-public sealed class CharacterContainerTests(BuiltDataSet data)
+public sealed class CharacterContainerTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Next_fighters_keep_their_order_refuse_duplicates_only_through_AddNext_and_replace_only_in_range()

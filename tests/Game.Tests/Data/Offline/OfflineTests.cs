@@ -9,8 +9,7 @@ using Protocol;
 namespace Game.Tests.Data.Offline;
 
 /// <summary>What the time away pays on the chapter last played, and how the claim goes to the server.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class OfflineTests(BuiltDataSet data)
+public sealed class OfflineTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private const int GoldRewardKey = 900;
 

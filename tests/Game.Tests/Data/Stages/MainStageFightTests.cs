@@ -6,8 +6,7 @@ using Protocol;
 namespace Game.Tests.Data.Stages;
 
 /// <summary>What a chapter brings to a fight (waves and a boss at its levels) and what each knock-down asks of the server.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class MainStageFightTests(BuiltDataSet data)
+public sealed class MainStageFightTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void A_wave_is_of_the_chapters_enemy_rows_at_its_enemy_level_and_nothing_for_no_count()

@@ -5,8 +5,7 @@ using Protocol;
 namespace Game.Tests.Data.Stages;
 
 /// <summary>Levels, reward flags and reward claims of the three kinds of stage.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class StageRewardTests(BuiltDataSet data)
+public sealed class StageRewardTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Theory]
     [InlineData(new[] { 10, 20, 30 })]

@@ -6,8 +6,7 @@ using Game.Shared.Tables.Rows;
 
 namespace Game.Tests.Data.Stat;
 
-[Collection(DataSetCollection.Name)]
-public sealed class StatDataSetTests(BuiltDataSet data)
+public sealed class StatDataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Every_fighter_of_the_data_set_builds_with_every_stat_and_no_battle_point()

@@ -7,8 +7,7 @@ using Game.Tests.Data;
 
 namespace Game.Tests.Systems.Stage;
 
-[Collection(DataSetCollection.Name)]
-public sealed class CompetitionSystemTests(BuiltDataSet data)
+public sealed class CompetitionSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private CompetitionSystem Build(StageFixture f, MainStageSystem main, int seed = 1)
         => new(main, data.Table<TableStageCompetition>(), data.Table<TableWorld>(), f.Context, (1, 10), new Random(seed));

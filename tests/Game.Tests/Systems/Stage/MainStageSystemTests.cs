@@ -11,8 +11,7 @@ using R3;
 namespace Game.Tests.Systems.Stage;
 
 /// <summary>The chapters of the main stage, the first wave of a fight and how the level moves after it.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class MainStageSystemTests(BuiltDataSet data)
+public sealed class MainStageSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void It_starts_on_chapter_one_of_the_first_world_in_repeat_mode_with_the_main_worlds_only()

@@ -6,8 +6,7 @@ using Protocol;
 
 namespace Game.Tests.Systems.Trophy;
 
-[Collection(DataSetCollection.Name)]
-public sealed class TrophyTests(BuiltDataSet data)
+public sealed class TrophyTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Target_and_reward_rise_with_the_level_and_a_counter_past_several_targets_stays_claimable_until_the_target_passes_it()

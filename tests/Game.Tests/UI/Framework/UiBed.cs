@@ -18,6 +18,7 @@ internal sealed class UiBed : IDisposable
     public UiBed(TableString? strings = null, TableStringError? errors = null)
     {
         Host = new HeadlessHost();
+        TestSupport.ProgramWiring.Install();
         Scenes.Register(UIManager.MainSceneName, _ =>
         {
             Canvas = Ui.Canvas("MainCanvas");
