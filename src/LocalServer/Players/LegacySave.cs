@@ -21,7 +21,7 @@ public static class LegacySave
             var ids = new HashSet<string>(StringComparer.Ordinal);
             foreach (JsonElement element in list.EnumerateArray())
             {
-                PlayerState player = element.Deserialize<PlayerState>(PlayerJson.Options) ?? throw new InvalidDataException("a null player");
+                PlayerState player = element.Deserialize(PlayerJsonContext.Default.PlayerState) ?? throw new InvalidDataException("a null player");
                 if (string.IsNullOrEmpty(player.UserId) || !ids.Add(player.UserId))
                     throw new InvalidDataException("a player without a user id, or two with the same one");
                 PlayerJson.FillNulls(player);

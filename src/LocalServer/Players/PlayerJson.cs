@@ -40,7 +40,7 @@ public static class PlayerJson
 
     public static PlayerState Read(ReadOnlySpan<byte> json)
     {
-        PlayerState player = JsonSerializer.Deserialize<PlayerState>(json, Options) ?? throw new JsonException("a null player");
+        PlayerState player = JsonSerializer.Deserialize(json, PlayerJsonContext.Default.PlayerState) ?? throw new JsonException("a null player");
         FillNulls(player);
         return player;
     }
