@@ -10,8 +10,6 @@ public static class NoticeFile
     public const int MaxNotices = 100;
     public const long MaxBytes = 1 << 20;
 
-    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true };
-
     /// <summary>False with a line saying what is wrong when the file is unreadable, not a plain file, too big or not such a list.</summary>
     public static bool TryRead(string path, out IReadOnlyList<EventNotice> notices, out string? problem)
     {
@@ -43,7 +41,7 @@ public static class NoticeFile
             ReadOnlySpan<byte> json = bytes.AsSpan();
             if (json.StartsWith("\uFEFF"u8))
                 json = json[3..];
-            var read = JsonSerializer.Deserialize<List<EventNotice>>(json, s_json);
+            var read = JsonSerializer.Deserialize(json, NoticeJsonContext.Default.ListEventNotice);
             if (read is null || read.Count > MaxNotices || read.Any(n => n is null || n.EventType is null || n.TitleEnglish is null || n.BodyEnglish is null))
             {
                 problem = $"the notice file {path} is not a list of at most {MaxNotices} notices, each with its type, title and body";

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace LocalServer.Web;
+
+/// <summary>The notice file's list, read through code made at build time; its keys in any case.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+[JsonSerializable(typeof(List<EventNotice>))]
+internal sealed partial class NoticeJsonContext : JsonSerializerContext
+{
+}
