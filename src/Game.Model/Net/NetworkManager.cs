@@ -289,7 +289,7 @@ public sealed partial class NetworkManager : SingletonComponent<NetworkManager>,
         _quitSource.Cancel();
         _loginWatch?.Dispose();
         _session.Disconnect();
-        string counts = JsonSerializer.Serialize(PacketCounts, new JsonSerializerOptions { WriteIndented = true });
+        string counts = JsonSerializer.Serialize(PacketCounts, NetJsonContext.Default.IReadOnlyDictionaryStringInt32);
         NetLog.Info("패킷 통계:\n" + counts + "in " + Time.RealtimeSinceStartup.ToString(System.Globalization.CultureInfo.InvariantCulture) + "seconds");
     }
 }
