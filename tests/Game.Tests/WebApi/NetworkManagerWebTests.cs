@@ -38,4 +38,23 @@ public sealed class NetworkManagerWebTests : IDisposable
             manager.sendPathDictionary);
         Assert.Same(WebServices.Api.sendPathDictionary, manager.sendPathDictionary);
     }
+
+    [Fact]
+    public void The_table_download_and_the_version_check_are_each_loops_own()
+    {
+        NetworkManager.TableVersion = "7";
+        var download = WebServices.Tables;
+        var version = WebServices.Version;
+
+        using (new HeadlessHost())
+        {
+            Assert.NotSame(download, WebServices.Tables);
+            Assert.NotSame(version, WebServices.Version);
+            Assert.NotEqual("7", NetworkManager.TableVersion);
+        }
+
+        _host.Loop.MakeCurrent();
+        Assert.Same(download, WebServices.Tables);
+        Assert.Equal("7", NetworkManager.TableVersion);
+    }
 }
