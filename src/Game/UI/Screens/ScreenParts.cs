@@ -34,7 +34,7 @@ public static class ScreenParts
             toggle.group = group;
             news[i] = slot.Child("New").RedDot().Active(false).Object;
             var cover = slot.Child("Lock").Fill().Image(node.Theme.Dim, node.Theme.PanelSprite, sliced: true).Do(n => n.Get<Image>().RaycastTarget = true);
-            cover.Child("Mark").Center(40, 40).CrossMark(ThemeColor.TextDim, 40);
+            cover.Child("Mark").Center(node.Theme.IconSmall, node.Theme.IconSmall).CrossMark(ThemeColor.TextDim, node.Theme.IconSmall);
             locks[i] = cover.Object.AddComponent<UIButton>();
             cover.Active(false);
         }
@@ -59,23 +59,25 @@ public static class ScreenParts
         var theme = node.Theme;
         node.Rounded(ThemeColor.PanelLight).Get<Image>().RaycastTarget = false;
         var cell = node.Object.AddComponent<UIRewardClickCell>();
-        var ready = node.Child("Ready").Inset(-6).Image(theme.Accent, theme.FrameSprite, sliced: true);
+        var ready = node.Child("Ready").Inset(-theme.SpaceS).Image(theme.Accent, theme.FrameSprite, sliced: true);
         ready.Get<Image>().RaycastTarget = false;
-        var icon = node.Child("Icon").Fill(14, 34, 14, 10);
+        // The picture over the count's corner, the count over the foot.
+        var icon = node.Child("Icon").Fill(theme.Spacing, theme.Padding + theme.SpaceS, theme.Spacing, theme.SpaceS);
         cell.imgIcon = icon.Object.AddComponent<UIImage>();
         cell.imgIcon.PreserveAspect = true;
         cell.imgIcon.RaycastTarget = false;
-        var count = node.Child("Count").Bottom(4, 40, 8).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
+        var count = node.Child("Count").Bottom(theme.SpaceXS, theme.IconSmall, theme.SpaceS).UIText("", theme.SmallSize, ThemeColor.Text, TextAlign.Right, shadow: true);
         count.Get<UIText>().AutoSize = true;
         cell.txtCount = count.Get<UIText>();
         var locked = node.Child("Locked").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         locked.Get<Image>().RaycastTarget = false;
-        var ad = node.Child("Ad").Place(Anchor.TopLeft, 64, 40, 6, -6).Rounded(ThemeColor.Danger);
+        var ad = node.Child("Ad").Place(Anchor.TopLeft, theme.Icon + theme.SpaceS, theme.IconSmall, theme.SpaceS, -theme.SpaceS).Rounded(ThemeColor.Danger);
         ad.Rect.Pivot = Anchor.TopLeft;
         ad.Child("Label").Fill().LocalLabel("UI_AD_MARK", theme.CaptionSize, ThemeColor.Text);
         var taken = node.Child("Taken").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         taken.Get<Image>().RaycastTarget = false;
-        taken.Child("Tick").Center(70, 70).CheckMark(ThemeColor.Success, 70);
+        var tick = theme.Icon + theme.Spacing;
+        taken.Child("Tick").Center(tick, tick).CheckMark(ThemeColor.Success, tick);
         var receive = node.Child("Receive").Fill();
         receive.Object.AddComponent<HitArea>().RaycastTarget = true;
         cell.btnReceive = receive.Object.AddComponent<UIButton>();
@@ -92,7 +94,7 @@ public static class ScreenParts
         var view = node.Object.AddComponent<UITrophy>();
         var plate = node.Child("Plate").Fill().Image(theme.PanelLight, theme.DotSprite);
         plate.Get<Image>().RaycastTarget = false;
-        var img = node.Child("Icon").Inset(12);
+        var img = node.Child("Icon").Inset(theme.SpaceS + theme.SpaceXS);
         view.imgTrophy = img.Object.AddComponent<UIImage>();
         view.imgTrophy.PreserveAspect = true;
         view.imgTrophy.RaycastTarget = false;

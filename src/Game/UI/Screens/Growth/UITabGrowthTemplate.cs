@@ -189,34 +189,39 @@ public static class UITabGrowthTemplate
         select.tggSelect = toggle;
         var active = node.Child("Open").Fill();
         select.goActive = active.Object;
-        select.imgIcon = Icon(active.Child("Icon").Place(Anchor.Top, 96, 96, 0, -14));
-        select.txtLevel = node.Child("Level").Bottom(8, 50, 10).UIText("", theme.BodySize, ThemeColor.Text, shadow: true).Get<UIText>();
-        select.tfEff = node.Child("Effect").Center(10, 10).Object;
+        // The picture at the top, the level at the foot; a class line's grade and enhancement in the top corners, its dots over the level.
+        var inset = theme.Spacing;
+        select.imgIcon = Icon(active.Child("Icon").Place(Anchor.Top, theme.IconMedium, theme.IconMedium, 0, -inset));
+        select.txtLevel = node.Child("Level").Bottom(theme.SpaceS, theme.IconSmall + theme.SpaceS, theme.SpaceS).UIText("", theme.BodySize, ThemeColor.Text, shadow: true).Get<UIText>();
+        select.tfEff = node.Child("Effect").Center(theme.SpaceS, theme.SpaceS).Object;
         if (select is UIGrowthSelectClass cls)
         {
-            var bg = active.Child("GradeBg").Place(Anchor.TopLeft, 64, 64, 14, -14);
+            var badge = theme.Icon + theme.SpaceS;
+            var bg = active.Child("GradeBg").Place(Anchor.TopLeft, badge, badge, inset, -inset);
             cls.imgGradeBg = bg.Object.AddComponent<UIImage>();
             bg.Image(theme.PanelLight, theme.DotSprite);
             cls.imgGradeBg.RaycastTarget = false;
-            cls.UiGrades = [Grade(active.Child("Grade0").Place(Anchor.TopLeft, 64, 64, 14, -14)), Grade(active.Child("Grade1").Place(Anchor.TopLeft, 64, 64, 14, -14))];
-            var dots = active.Child("Dots").Bottom(62, 16, 30);
+            cls.UiGrades = [Grade(active.Child("Grade0").Place(Anchor.TopLeft, badge, badge, inset, -inset)), Grade(active.Child("Grade1").Place(Anchor.TopLeft, badge, badge, inset, -inset))];
+            var dots = active.Child("Dots").Bottom(theme.Icon + theme.SpaceXS, theme.Spacing, theme.Padding);
             var dotGroup = dots.Object.AddComponent<UIDotGroup>();
             for (var d = 0; d < Dots; d++)
             {
-                var dot = dots.Child("Dot" + d).Slot(d, Dots, 6);
+                var dot = dots.Child("Dot" + d).Slot(d, Dots, theme.SpaceXS);
                 var uiDot = dot.Object.AddComponent<UIDot>();
-                uiDot.goDisable = dot.Child("Off").Center(14, 14).Image(theme.Background, theme.DotSprite).Object;
-                uiDot.goActive = dot.Child("On").Center(14, 14).Image(theme.Accent, theme.DotSprite).Object;
+                var side = theme.Spacing - theme.SpaceXS;
+                uiDot.goDisable = dot.Child("Off").Center(side, side).Image(theme.Background, theme.DotSprite).Object;
+                uiDot.goActive = dot.Child("On").Center(side, side).Image(theme.Accent, theme.DotSprite).Object;
                 dotGroup.dots.Add(uiDot);
             }
             cls.UiDotGroup = dotGroup;
-            var enchant = active.Child("Enchant").Place(Anchor.TopRight, 80, 48, -14, -14).Rounded(ThemeColor.Danger);
+            var enchant = active.Child("Enchant").Place(Anchor.TopRight, theme.IconMedium - theme.Spacing, theme.IconSmall + theme.SpaceS, -inset, -inset).Rounded(ThemeColor.Danger);
             cls.objEnchant = enchant.Object;
             cls.textEnchant = enchant.Child("Text").Fill().UIText("", theme.SmallSize, ThemeColor.Text, shadow: true).Get<UIText>();
         }
         var locked = node.Child("Locked").Fill().Image(theme.Dim, theme.PanelSprite, sliced: true);
         locked.Get<Image>().RaycastTarget = false;
-        locked.Child("Mark").Center(60, 60, 0, 30).CrossMark(ThemeColor.TextDim, 60);
+        var cross = theme.Icon + theme.SpaceXS;
+        locked.Child("Mark").Center(cross, cross, 0, cross / 2).CrossMark(ThemeColor.TextDim, cross);
         select.goDisable = locked.Object;
         locked.Active(false);
         return select;

@@ -97,7 +97,7 @@ public static class UITabAvatarTemplate
         top.Child("Gap").Grow();
         cell.textBind = ItemWidgets.Text(top.Child("Bind").FitText(minWidth: theme.IconSmall), theme.SmallSize, ThemeColor.Accent, TextAlign.Right);
         cell.imageSkin = ItemWidgets.Icon(face.Child("Skin").Grow());
-        cell.UiDotGroup = ItemWidgets.Dots(face.Child("Dots").Height(theme.IconSmall - theme.Spacing), Dots, theme.Spacing - theme.SpaceXS / 2);
+        cell.UiDotGroup = ItemWidgets.Dots(face.Child("Dots").Height(theme.IconSmall - theme.Spacing), Dots, theme.Spacing - theme.SpaceXS);
         cell.goDisable = face.Child("Disable").Float().Fill().Image(new Color(0f, 0f, 0f, 0.35f), theme.PanelSprite, sliced: true).Object;
         cell.goDisable.GetComponent<Image>()!.RaycastTarget = false;
         var select = face.Child("Select").Float().Inset(-theme.SpaceS).Image(theme.Accent.WithAlpha(0.9f), theme.FrameSprite, sliced: true);

@@ -61,7 +61,7 @@ public static class ShellTemplates
         var band = root.Child("Band").Fill().Image(root.Theme.Background.WithAlpha(0.88f), root.Theme.PanelSprite, sliced: true);
         band.Get<Image>().RaycastTarget = false;
         band.Child("Edge").Fill().Image(root.Theme.Accent.WithAlpha(0.55f), root.Theme.FrameSprite, sliced: true).Get<Image>().RaycastTarget = false;
-        var text = root.Child("Text").Inset(30, 8).UIText("", root.Theme.BodySize, ThemeColor.Text, shadow: true);
+        var text = root.Child("Text").Inset(root.Theme.Padding, root.Theme.SpaceS).UIText("", root.Theme.BodySize, ThemeColor.Text, shadow: true);
         text.Get<UIText>().AutoSize = true;
         toast.textDesc = text.Get<UIText>();
         toast.animator = PopFade(root.Object, ToastSeconds);
@@ -89,6 +89,7 @@ public static class ShellTemplates
     public static readonly Vector2 PanelHome = new(-180, 765);
 
     private const float RewardTitleWidth = 230;
+    private const float RewardGap = 10;
     private const float RewardCellsWidth = 700 - RewardTitleWidth - 46;
 
     public static SceneObject Reward(SceneObject parent)
@@ -102,14 +103,13 @@ public static class ShellTemplates
         var window = root.Child("Window").Fill().Panel(frame: root.Theme.Accent);
         window.Get<Image>().RaycastTarget = false;
         // The title on the left, the item cells on the right, shrunk as far as their number needs.
-        var title = window.Child("Title").Place(Anchor.Left, RewardTitleWidth, PanelSize.Y - 20, 18)
-            .UIText("", root.Theme.SmallSize, ThemeColor.Accent, shadow: true);
+        var theme = root.Theme;
+        window.Row(RewardGap, stretch: true).Pad(new Padding(theme.SpaceL, theme.Spacing, theme.SpaceS, theme.SpaceS));
+        var title = window.Child("Title").Width(RewardTitleWidth).UIText("", theme.SmallSize, ThemeColor.Accent, shadow: true);
         title.Get<UIText>().AutoSize = true;
-        var cells = window.Child("Cells").Place(Anchor.Right, RewardCellsWidth, PanelSize.Y - 16, -14).HStack(12, 0, stretch: false);
-        cells.Get<HorizontalLayoutGroup>().MainAlignment = 0.5f;
-        cells.Get<HorizontalLayoutGroup>().CrossAlignment = 0.5f;
+        var cells = window.Child("Cells").Width(RewardCellsWidth).Row(theme.SpaceS + theme.SpaceXS).Justify(Along.Middle);
         panel.cellsWidth = RewardCellsWidth;
-        panel.cellsHeight = PanelSize.Y - 16;
+        panel.cellsHeight = PanelSize.Y - 2 * theme.SpaceS;
         panel.textDesc = title.Get<UIText>();
         panel.tfRewardCells = cells.Object;
         panel.animator = PopFade(root.Object, RewardSeconds);
