@@ -51,6 +51,9 @@ public sealed class EngineLoop
 
     public static EngineLoop? CurrentOrNull => s_current.Value ?? s_processDefault;
 
+    /// <summary>The loop made current on this flow itself, not the process default.</summary>
+    internal static EngineLoop? CurrentOnFlow => s_current.Value;
+
     public TimeState Time { get; }
     public SceneManager Scenes { get; }
     public ResourceStore Resources { get; }

@@ -2,8 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A static value of the game held per engine loop: what a loop sets stays in that loop; a loop that set
-/// nothing, and code with no loop current, share the process's value (set-up made before any loop exists, such
-/// as a launcher's settings, so reaches every loop). Reads are an array index in the loop's services.
+/// nothing, and code with no loop current on its flow, share the process's value (set-up made before any loop
+/// exists, such as a launcher's settings, so reaches every loop). Reads are an array index in the loop's services.
 /// </summary>
 public sealed class PerLoop<T>
 {
@@ -21,7 +21,8 @@ public sealed class PerLoop<T>
         }
         set
         {
-            var services = EngineLoop.CurrentOrNull?.Services;
+            // Set outside every loop's flow (a launcher, a thread of its own): the process's value.
+            var services = EngineLoop.CurrentOnFlow?.Services;
             if (services is null)
             {
                 _process.Value = value;

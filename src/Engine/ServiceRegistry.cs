@@ -29,13 +29,14 @@ public sealed class ServiceRegistry
 
     /// <summary>
     /// Per-loop state for changing: the current loop's own copy, taken from the process's by
-    /// <paramref name="copy"/> the first time the loop changes it; the process's when no loop is current.
-    /// Set-up that runs before any loop exists (a launcher's settings) so becomes every loop's default,
-    /// while what one loop changes stays in that loop.
+    /// <paramref name="copy"/> the first time the loop changes it; the process's when no loop is current on
+    /// this flow (a process default loop does not count: a change made outside every loop's flow is the
+    /// process's, as before any loop existed). Set-up that runs before any loop exists (a launcher's settings)
+    /// so becomes every loop's default, while what one loop changes stays in that loop.
     /// </summary>
     public static T Write<T>(Func<T> create, Func<T, T> copy) where T : class
     {
-        var loop = EngineLoop.CurrentOrNull;
+        var loop = EngineLoop.CurrentOnFlow;
         if (loop is null) return Process.GetOrAdd(create);
         var own = loop.Services.Get<T>();
         if (own is not null) return own;
