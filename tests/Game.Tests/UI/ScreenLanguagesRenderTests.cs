@@ -16,6 +16,7 @@ using Game.Tests.UI.Screens;
 using Game.Tests.UI.Shell;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Templates;
+using Game.UI.Screens.Growth;
 using Game.UI.Screens.Map;
 using Game.UI.Screens.Pvp;
 using Game.UI.Shell.Hud;
@@ -65,6 +66,9 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
     // Popups opened as the game opens them, with the data they show.
     static readonly Dictionary<string, Action> PopupData = new()
     {
+        // A base line's level-up, as its cell on the growth page opens it: name, stat, costs and the ten-level button.
+        [nameof(UIPopupGrowthUpgrade)] = () =>
+            UIManager.instance.ShowPopup<UIPopupGrowthUpgrade>()?.Initialize(DataManager.instance.Growth[ECharacter.NONE]![1]!, null, null),
         [nameof(UIPopupPvpUserInfo)] = () =>
         {
             var bot = LongNamed(1)[0];

@@ -15,7 +15,7 @@ namespace Game.Tests.UI;
 internal static partial class TextAudit
 {
     // The formats shown the same in every language, and the marks and units that are no words.
-    [GeneratedRegex(@"\bLv\.|\bLV\.?|\bLEVEL\b|\bMAX\b|\bRANKING\b|\(W-L-D\)|\bx\d|\d+[KMBTkmsh]\b|#\d+|\bHP\b|\bID\b|\bVer\.")]
+    [GeneratedRegex(@"\bLv\.|\bLv(?= \d)|\bLV\.?|\bLEVEL\b|\bMAX\b|\bRANKING\b|\(W-L-D\)|\bx\d|\d+[KMBTkmsh]\b|#\d+|\bHP\b|\bID\b|\bVer\.")]
     private static partial Regex FixedFormats();
 
     [GeneratedRegex(@"[A-Za-z][A-Za-z']+")]
