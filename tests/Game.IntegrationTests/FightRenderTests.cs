@@ -21,21 +21,8 @@ namespace Game.IntegrationTests;
 /// glance in the phone-shaped window: a bar a good part of the window wide, numbers well above body text.
 /// </summary>
 [Collection(ClientStatics.Name)]
-public sealed class FightRenderTests(ITestOutputHelper output) : IAsyncLifetime
+public sealed class FightRenderTests(ITestOutputHelper output) : LocalGameServerTest(234)
 {
-    private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(120);
-
-    private readonly string _data = TestServers.NewFolder();
-    private LocalServerHost _server = null!;
-
-    public async Task InitializeAsync() => _server = await TestServers.StartForGame(234, _data);
-
-    public async Task DisposeAsync()
-    {
-        NetworkManager.ServerType = ServerType.Live;
-        await _server.DisposeAsync();
-    }
-
     private sealed record Shot(int Width, int Height, byte[] Rgba)
     {
         public Color At(int x, int y)

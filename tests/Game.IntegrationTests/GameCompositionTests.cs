@@ -15,19 +15,8 @@ namespace Game.IntegrationTests;
 /// screens is left at its do-nothing default.
 /// </summary>
 [Collection(ClientStatics.Name)]
-public sealed class GameCompositionTests : IAsyncLifetime
+public sealed class GameCompositionTests() : LocalGameServerTest(233)
 {
-    private readonly string _data = TestServers.NewFolder();
-    private LocalServerHost _server = null!;
-
-    public async Task InitializeAsync() => _server = await TestServers.StartForGame(233, _data);
-
-    public async Task DisposeAsync()
-    {
-        NetworkManager.ServerType = ServerType.Live;
-        await _server.DisposeAsync();
-    }
-
     [Fact]
     public void Started_as_the_program_starts_it_the_game_leaves_no_link_or_display_unset_once_its_first_fight_runs()
     {

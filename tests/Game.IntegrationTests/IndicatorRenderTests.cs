@@ -24,21 +24,8 @@ namespace Game.IntegrationTests;
 /// its own colour, not dimmed by the popup) and written as a picture.
 /// </summary>
 [Collection(ClientStatics.Name)]
-public sealed class IndicatorRenderTests(ITestOutputHelper output) : IAsyncLifetime
+public sealed class IndicatorRenderTests(ITestOutputHelper output) : LocalGameServerTest(204)
 {
-    private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(120);
-
-    private readonly string _data = TestServers.NewFolder();
-    private LocalServerHost _server = null!;
-
-    public async Task InitializeAsync() => _server = await TestServers.StartForGame(204, _data);
-
-    public async Task DisposeAsync()
-    {
-        NetworkManager.ServerType = ServerType.Live;
-        await _server.DisposeAsync();
-    }
-
     [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Korean)]

@@ -24,19 +24,9 @@ namespace Game.IntegrationTests;
 /// front of it, where they cover none of its controls.
 /// </summary>
 [Collection(ClientStatics.Name)]
-public sealed class ShellPlayTests : IAsyncLifetime
+public sealed class ShellPlayTests() : LocalGameServerTest(203)
 {
     private readonly MemoryPrefs _profile = new();
-    private readonly string _data = TestServers.NewFolder();
-    private LocalServerHost _server = null!;
-
-    public async Task InitializeAsync() => _server = await TestServers.StartForGame(203, _data);
-
-    public async Task DisposeAsync()
-    {
-        NetworkManager.ServerType = ServerType.Live;
-        await _server.DisposeAsync();
-    }
 
     private static MainCanvas Main => MainManager.instance.mainCanvas!;
 

@@ -23,19 +23,9 @@ namespace Game.IntegrationTests;
 /// through the terms, a guest sign-in and the sign-up to the main scene; a second start of it goes straight through.
 /// </summary>
 [Collection(ClientStatics.Name)]
-public sealed class TitleFlowTests : IAsyncLifetime
+public sealed class TitleFlowTests() : LocalGameServerTest(187)
 {
     private readonly MemoryPrefs _profile = new();
-    private readonly string _data = TestServers.NewFolder();
-    private LocalServerHost _server = null!;
-
-    public async Task InitializeAsync() => _server = await TestServers.StartForGame(187, _data);
-
-    public async Task DisposeAsync()
-    {
-        NetworkManager.ServerType = ServerType.Live;
-        await _server.DisposeAsync();
-    }
 
     [Fact]
     public void A_fresh_profile_accepts_the_terms_signs_in_as_guest_signs_up_and_reaches_the_main_scene_and_its_second_start_goes_straight_through()
