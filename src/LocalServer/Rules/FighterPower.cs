@@ -155,19 +155,7 @@ public sealed class FighterPower
     }
 
     // The number of season pass steps the experience covers, as the client counts its level.
-    private int PassLevel(long exp)
-    {
-        long sum = 0;
-        int count = 0;
-        foreach (RowSeasonPass row in _passLevels)
-        {
-            sum += row.Exp;
-            if (exp < sum)
-                break;
-            count++;
-        }
-        return count;
-    }
+    private int PassLevel(long exp) => SeasonPassFormulas.Level(_passLevels, exp);
 
     // Every owned avatar of the class, worn or not: each stat group at the avatar's base plus its level's increase.
     private void AddAvatars(StatTally tally, PlayerState player, ECharacter type)

@@ -1,4 +1,5 @@
 using Game.Shared.Enums;
+using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Data;
@@ -69,19 +70,7 @@ public sealed class SeasonTrack
 
     public RowSeasonRank? TierRow(ESeasonRank tier) => _ranks.List.FirstOrDefault(r => r.RankType == tier);
 
-    public int PassLevel(long exp)
-    {
-        long sum = 0;
-        int level = 0;
-        foreach (RowSeasonPass row in _levels)
-        {
-            sum += row.Exp;
-            if (exp < sum)
-                break;
-            level = row.Key;
-        }
-        return level;
-    }
+    public int PassLevel(long exp) => SeasonPassFormulas.Level(_levels, exp);
 
     /// <summary>The experience at which <paramref name="level"/> is reached.</summary>
     public long ExpOf(int level) => _levels.Where(r => r.Key <= level).Sum(r => r.Exp);

@@ -6,6 +6,7 @@ using Game.Model.Systems.Character;
 using Game.Model.Systems.Shop;
 using Game.Model.Systems;
 using Game.Shared.Enums;
+using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
 using R3;
 
@@ -118,19 +119,7 @@ public sealed class SeasonPass
         return false;
     }
 
-    public int CalcLevel(long progress)
-    {
-        long sum = 0;
-        var count = 0;
-        foreach (var row in rowSteps)
-        {
-            sum += row.Exp;
-            if (progress < sum)
-                break;
-            count++;
-        }
-        return count;
-    }
+    public int CalcLevel(long progress) => SeasonPassFormulas.Level(rowSteps, progress);
 
     public long CalcPrevValue(int lv)
     {
