@@ -1,7 +1,7 @@
+namespace Game.Benchmarks;
+
 using BenchmarkDotNet.Running;
 using Game.Benchmarks.LocalServer;
-
-namespace Game.Benchmarks;
 
 public static class Program
 {

@@ -1,8 +1,8 @@
+namespace Engine.Desktop;
+
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// Finds out whether the window's back buffer keeps what was drawn into it when it is shown. A software rasteriser

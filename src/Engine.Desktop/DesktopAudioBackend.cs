@@ -1,7 +1,7 @@
+namespace Engine.Desktop;
+
 using Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// Sounds through MonoGame (OpenAL). Any failure — no device, no OpenAL, a bad file — turns the backend

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Desktop;
+
+using System.Runtime.InteropServices;
 
 /// <summary>The system clipboard through SDL (which the window already uses); in memory when SDL cannot answer.</summary>
 public sealed partial class DesktopClipboard : IClipboard

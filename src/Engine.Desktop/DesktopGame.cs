@@ -1,3 +1,5 @@
+namespace Engine.Desktop;
+
 using System.Diagnostics;
 using Engine.Audio;
 using Engine.Drawing;
@@ -7,8 +9,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// The MonoGame window: runs the engine loop once per frame, draws its draw list into a surface of the

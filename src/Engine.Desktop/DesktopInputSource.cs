@@ -1,9 +1,9 @@
+namespace Engine.Desktop;
+
 using System.Numerics;
 using Engine.Input;
 using Microsoft.Xna.Framework.Input;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// The mouse as the touch (left button), the wheel, the keyboard and typed text, read once per frame.

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Engine.Desktop;
+
+using System.Diagnostics;
 
 /// <summary>Opens web addresses in the system browser; only http and https, passed as one argument (never through a shell).</summary>
 public sealed class DesktopUrlOpener : IUrlOpener

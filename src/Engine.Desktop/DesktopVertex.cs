@@ -1,7 +1,7 @@
+namespace Engine.Desktop;
+
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
-
-namespace Engine.Desktop;
 
 /// <summary>The GPU twin of <see cref="Drawing.DrawVertex"/> (same layout), so a frame's vertices are copied in one block.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]

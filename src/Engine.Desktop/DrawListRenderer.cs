@@ -1,3 +1,5 @@
+namespace Engine.Desktop;
+
 using System.Runtime.InteropServices;
 using Engine.Drawing;
 using Engine.Sprites;
@@ -6,8 +8,6 @@ using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> with MonoGame: the list's meshes and the glyph quads of its text go
@@ -425,7 +425,13 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         Ensure(ref _batches, _batchCount + 1);
         _batches[_batchCount++] = new Batch
         {
-            Texture = tex, Start = start, Count = count, Scissor = _scissor, Stencil = _stencil, Fill = fill, Bounds = bounds,
+            Texture = tex,
+            Start = start,
+            Count = count,
+            Scissor = _scissor,
+            Stencil = _stencil,
+            Fill = fill,
+            Bounds = bounds,
         };
     }
 

@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Engine.Desktop;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// A font file's vertical measures in font units, read from its tables: the span the rasteriser sizes a

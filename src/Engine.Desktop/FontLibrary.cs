@@ -1,7 +1,7 @@
+namespace Engine.Desktop;
+
 using Engine.Drawing;
 using FontStashSharp;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// The game's fonts as one fallback chain (Latin and Vietnamese, Thai, Korean, Chinese and Japanese),

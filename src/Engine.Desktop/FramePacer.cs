@@ -1,7 +1,7 @@
+namespace Engine.Desktop;
+
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// Holds a loop to a frame rate: each frame waits for its slot on a fixed grid, asleep for all but the last

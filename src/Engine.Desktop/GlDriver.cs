@@ -1,8 +1,8 @@
+namespace Engine.Desktop;
+
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
-
-namespace Engine.Desktop;
 
 /// <summary>GL calls MonoGame does not offer, found through SDL in the current context.</summary>
 internal static unsafe partial class GlDriver

@@ -1,8 +1,8 @@
+namespace Engine.Desktop;
+
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// Loads fonts as the font system would, but lets each one also be asked for its glyphs by id: glyph

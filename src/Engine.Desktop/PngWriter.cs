@@ -1,8 +1,8 @@
+namespace Engine.Desktop;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
-
-namespace Engine.Desktop;
 
 /// <summary>Writes RGBA pixels as a PNG file (no filtering, zlib-compressed).</summary>
 public static class PngWriter

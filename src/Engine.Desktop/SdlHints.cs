@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Desktop;
+
+using System.Runtime.InteropServices;
 
 /// <summary>Settings handed to SDL before the window starts.</summary>
 internal static partial class SdlHints

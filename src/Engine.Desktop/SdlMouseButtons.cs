@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Desktop;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// The left button's presses and releases as SDL reports them, in order, so a click shorter than a frame

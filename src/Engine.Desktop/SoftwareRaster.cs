@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Desktop;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Settings for Mesa's software rasteriser, the GL of machines without a graphics driver (and of Xvfb). It

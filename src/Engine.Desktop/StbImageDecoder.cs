@@ -1,7 +1,7 @@
+namespace Engine.Desktop;
+
 using Engine.Sprites;
 using StbImageSharp;
-
-namespace Engine.Desktop;
 
 /// <summary>The desktop's image reader for the atlases: StbImageSharp's PNG loader, its pixels premultiplied.</summary>
 public sealed class StbImageDecoder : IImageDecoder

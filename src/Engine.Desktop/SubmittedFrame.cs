@@ -1,6 +1,6 @@
-using Microsoft.Xna.Framework;
-
 namespace Engine.Desktop;
+
+using Microsoft.Xna.Framework;
 
 /// <summary>
 /// One frame as the renderer gave it to the device: the vertex block (position, packed colour, uv: 20 bytes

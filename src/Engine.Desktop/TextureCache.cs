@@ -1,8 +1,8 @@
+namespace Engine.Desktop;
+
 using Microsoft.Xna.Framework.Graphics;
 using StbImageSharp;
 using EngineTexture = Engine.Sprites.Texture;
-
-namespace Engine.Desktop;
 
 /// <summary>GPU textures for engine textures, made on first use: pixels uploaded, files decoded and premultiplied.</summary>
 internal sealed class TextureCache : IDisposable

@@ -1,3 +1,5 @@
+namespace Engine.Desktop;
+
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Engine.Drawing;
@@ -5,8 +7,6 @@ using FontStashSharp;
 using HarfBuzzSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
 using HbFont = HarfBuzzSharp.Font;
-
-namespace Engine.Desktop;
 
 /// <summary>
 /// Places Thai with the font's own substitution and positioning rules, so vowels and tone marks sit on

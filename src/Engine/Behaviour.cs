@@ -1,8 +1,8 @@
+namespace Engine;
+
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace Engine;
 
 /// <summary>
 /// A component with an enabled flag, per-frame hooks and routines. Hooks run in this order:

@@ -1,7 +1,7 @@
+namespace Engine;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace Engine;
 
 /// <summary>RGBA colour with float channels in 0..1.</summary>
 public readonly struct Color : IEquatable<Color>

@@ -1,7 +1,7 @@
+namespace Engine;
+
 using System.Collections;
 using System.Collections.Concurrent;
-
-namespace Engine;
 
 /// <summary>Work handed to the main thread from any thread; drained once per frame, in order of arrival.</summary>
 public sealed class DispatchQueue

@@ -1,7 +1,7 @@
+namespace Engine;
+
 using Engine.Input;
 using Engine.Reactive;
-
-namespace Engine;
 
 /// <summary>
 /// One engine: its scenes, time, routines, resources, queues and per-frame systems. <see cref="Tick"/> runs a

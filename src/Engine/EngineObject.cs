@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// Base of everything that lives in a scene. A destroyed object compares equal to null with

@@ -1,7 +1,7 @@
+namespace Engine;
+
 using Engine.Input;
 using Engine.Reactive;
-
-namespace Engine;
 
 /// <summary>
 /// Runs an engine loop with a fixed step on a manual clock, with scripted input, in-memory prefs and

@@ -1,7 +1,7 @@
+namespace Engine;
+
 using System.Text.Json;
 using System.Text.Json.Serialization;
-
-namespace Engine;
 
 /// <summary>
 /// Prefs kept in a JSON file. <see cref="IPrefsStore.Save"/> writes a temporary file beside it and moves it

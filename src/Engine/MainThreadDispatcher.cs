@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Engine;
+
+using System.Collections;
 
 /// <summary>Static view of the current loop's <see cref="DispatchQueue"/>; callable from any thread.</summary>
 public static class MainThreadDispatcher

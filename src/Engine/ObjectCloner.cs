@@ -1,8 +1,8 @@
+namespace Engine;
+
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace Engine;
 
 /// <summary>
 /// Copies an object tree that was not made by a template builder. Components are made with their own

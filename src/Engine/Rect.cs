@@ -1,7 +1,7 @@
+namespace Engine;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace Engine;
 
 /// <summary>Axis-aligned rectangle: (X, Y) is the minimum corner.</summary>
 public readonly struct Rect : IEquatable<Rect>

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace Engine;
+
+using System.Collections.Concurrent;
 
 /// <summary>
 /// Assets by resource path (text path without extension) for one loop. A path names either a registered

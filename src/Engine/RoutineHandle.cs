@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Engine;
+
+using System.Collections;
 
 /// <summary>A started routine. Yield it from another routine to wait for its end.</summary>
 public sealed class RoutineHandle

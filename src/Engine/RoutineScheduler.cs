@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Engine;
+
+using System.Collections;
 
 /// <summary>
 /// Runs routines for one loop. A routine's first step runs when it starts; every wait resumes in a later

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine;
+
+using System.Numerics;
 
 /// <summary>
 /// A node of the scene: name, active flag, parent and ordered children (child order is draw order),

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Engine;
+
+using System.Diagnostics;
 
 public sealed class SystemClock : IClock
 {

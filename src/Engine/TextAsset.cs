@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Engine;
+
+using System.Text;
 
 /// <summary>A file asset's raw bytes, with its text read as UTF-8.</summary>
 public sealed class TextAsset

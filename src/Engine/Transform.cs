@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine;
+
+using System.Numerics;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation (degrees about z) and scale, relative to the

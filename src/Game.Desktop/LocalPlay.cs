@@ -1,11 +1,11 @@
+namespace Game.Desktop;
+
 using System.Net;
 using Engine.Web;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Shared.Enums;
 using LocalServer;
-
-namespace Game.Desktop;
 
 /// <summary>In Local mode the game brings its own server: started before the window opens, stopped after it closes.</summary>
 internal static class LocalPlay

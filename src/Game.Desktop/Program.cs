@@ -1,11 +1,11 @@
+namespace Game.Desktop;
+
 using System.CommandLine;
 using System.Globalization;
 using Engine.Desktop;
 using Game.App;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
-
-namespace Game.Desktop;
+using Game.Model.Net.WebApi;
 
 public static class Program
 {

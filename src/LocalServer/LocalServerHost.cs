@@ -1,3 +1,5 @@
+namespace LocalServer;
+
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
 using LocalServer.Data;
@@ -6,12 +8,10 @@ using LocalServer.Players;
 using LocalServer.Rules;
 using LocalServer.Web;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
-
-namespace LocalServer;
 
 /// <summary>
 /// The whole local server in one object: data set, players, the TCP game server, and the HTTPS web API and

@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace LocalServer;
+
+using System.Net;
 
 /// <summary>Where the local server listens, what it serves and how long it waits.</summary>
 public sealed class LocalServerOptions

@@ -1,10 +1,10 @@
-using System.CommandLine.Parsing;
+namespace LocalServer;
+
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Net;
 using LocalServer.Players;
-
-namespace LocalServer;
 
 /// <summary>Console host: runs the local server until Ctrl+C or SIGTERM.</summary>
 public static class Program

@@ -1,7 +1,7 @@
+namespace Protocol;
+
 using System.Collections.Frozen;
 using System.Globalization;
-
-namespace Protocol;
 
 /// <summary>How reply codes are named and which of them end play.</summary>
 public static class ErrCodes

@@ -1,7 +1,7 @@
+namespace Protocol;
+
 using System.Diagnostics.CodeAnalysis;
 using Google.Protobuf;
-
-namespace Protocol;
 
 /// <summary>
 /// Decoding of frame bodies. The protobuf reader reports a malformed body with

@@ -1,8 +1,8 @@
+namespace Protocol;
+
 using System.Collections.Frozen;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
-
-namespace Protocol;
 
 /// <summary>
 /// Ties every request and server message to its frame identifier. A message's identifier is the

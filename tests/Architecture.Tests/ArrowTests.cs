@@ -1,7 +1,7 @@
+namespace Architecture.Tests;
+
 using System.Reflection;
 using NetArchTest.Rules;
-
-namespace Architecture.Tests;
 
 /// <summary>Each forbidden arrow is absent from the product, and seen when a type of this assembly makes it.</summary>
 public class ArrowTests

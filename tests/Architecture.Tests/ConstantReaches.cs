@@ -1,7 +1,7 @@
+namespace Architecture.Tests;
+
 using System.Reflection;
 using System.Text.RegularExpressions;
-
-namespace Architecture.Tests;
 
 /// <summary>
 /// Reaches the IL does not show: the compiler copies a constant (a <c>const</c> field or an enum member) into its

@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Architecture.Tests;
+
+using System.Text.RegularExpressions;
 
 /// <summary>Folder = namespace: every client source file declares its project's root namespace plus its folder path.</summary>
 public partial class FolderNamespaceTests

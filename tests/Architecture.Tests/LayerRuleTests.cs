@@ -1,7 +1,7 @@
+namespace Architecture.Tests;
+
 using System.Reflection;
 using NetArchTest.Rules;
-
-namespace Architecture.Tests;
 
 /// <summary>Which assembly may use which: the engine knows no game and no graphics library, the client no desktop backend.</summary>
 public class LayerRuleTests

@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Architecture.Tests;
+
+using System.Reflection;
 
 /// <summary>The product's assemblies and the namespaces that identify each layer's code.</summary>
 internal static class Layers

@@ -1,7 +1,7 @@
+namespace Architecture.Tests;
+
 using Mono.Cecil;
 using Mono.Cecil.Cil;
-
-namespace Architecture.Tests;
 
 /// <summary>
 /// Which namespaces each namespace of an assembly uses, read from its metadata and IL: signatures, attributes,

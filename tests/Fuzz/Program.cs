@@ -1,6 +1,6 @@
-using SharpFuzz;
-
 namespace Game.Fuzz;
+
+using SharpFuzz;
 
 /// <summary>
 /// The fuzz harness. "TARGET" runs the target under afl-fuzz (tools/fuzz.sh sets that up); "TARGET --replay

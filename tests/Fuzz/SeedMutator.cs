@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Game.Fuzz;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// Deterministic mutations of a corpus for the in-suite run: the same seed gives the same inputs on every

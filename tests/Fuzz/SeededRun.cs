@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Game.Fuzz;
+
+using System.Diagnostics;
 
 /// <summary>
 /// Runs a fixed number of deterministic mutants of a target's corpus in this process, through the same
@@ -38,7 +38,8 @@ public static class SeededRun
                 }
                 Interlocked.Increment(ref done);
             }
-        }, 16 * 1024 * 1024) { IsBackground = true, Name = "seeded fuzz " + target.Name };
+        }, 16 * 1024 * 1024)
+        { IsBackground = true, Name = "seeded fuzz " + target.Name };
         worker.Start();
 
         while (!worker.Join(20))

@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using System.Globalization;
 using Engine;
 using Game.App.Main;
@@ -10,11 +12,9 @@ using Game.UI.Screens.Growth;
 using Game.UI.Screens.Rank;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Tutorial;
-using LocalServer;
-using LocalServer.Players;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The game started as the program starts it, against a local server on 127.0.0.241 that also knows a rival: a new

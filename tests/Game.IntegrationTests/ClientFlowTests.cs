@@ -1,16 +1,16 @@
+namespace Game.IntegrationTests;
+
 using Engine;
 using Game.App;
 using Game.Model.Handlers;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
+using global::LocalServer;
 using Google.Protobuf;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>Tests that set the network manager's process-wide host settings run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

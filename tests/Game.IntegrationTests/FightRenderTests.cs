@@ -1,18 +1,18 @@
+namespace Game.IntegrationTests;
+
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.App;
 using Game.Model.Battle.World;
 using Game.Model.Net;
 using Game.Shared.Enums;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.World;
-using LocalServer;
+using global::LocalServer;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// A fight in the desktop window, reached through the program's own start: a player who signed up on an earlier
@@ -60,7 +60,10 @@ public sealed class FightRenderTests(ITestOutputHelper output) : LocalGameServer
         int looks = 0;
         var options = new DesktopOptions
         {
-            VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             Setup = loop =>
             {
                 loop.Prefs = profile;

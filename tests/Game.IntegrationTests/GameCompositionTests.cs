@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using Engine;
 using Game.App;
 using Game.Model.Battle.World;
@@ -5,9 +7,7 @@ using Game.Model.Core.Links;
 using Game.Model.Data.Links;
 using Game.Model.Net;
 using Game.Shared.Enums;
-using LocalServer;
-
-namespace Game.IntegrationTests;
+using global::LocalServer;
 
 /// <summary>
 /// The game as the program puts it together: started headless in Local play against a server of its own, a

@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests;
+
 using Game.Model.Data.Avatar;
 using Game.Model.Data.Growth;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Google.Protobuf;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The client's systems and handlers against the local server on 127.0.0.187: a growth line trained to its cap

@@ -1,5 +1,7 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.UI;
 using Game.App.Main;
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
@@ -7,8 +9,8 @@ using Game.Model.Data.Character;
 using Game.Model.Data.Growth;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Screens.ClassChange;
@@ -20,8 +22,6 @@ using Game.UI.Shell.Templates;
 using Google.Protobuf;
 using Protocol;
 using R3;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The growth screens driven by taps against the local server on 127.0.0.220: base and class lines levelled by one,

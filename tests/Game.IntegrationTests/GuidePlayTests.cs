@@ -1,13 +1,15 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
-using Game.App.Main;
+using Engine.UI;
 using Game.App;
-using Game.Model.Data.Links;
+using Game.App.Main;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Model.Data.Item;
-using Game.Model.Systems.Tutorial;
+using Game.Model.Data.Links;
 using Game.Model.Systems;
+using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
@@ -21,8 +23,6 @@ using Game.UI.Shell.Manager;
 using Game.UI.Shell.Small;
 using Game.UI.Shell.Tutorial;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The shipped guide against the local server on 127.0.0.207, played by taps where the screen shows them: the

@@ -1,7 +1,9 @@
+namespace Game.IntegrationTests;
+
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.App;
 using Game.App.Main;
 using Game.App.Option;
@@ -13,10 +15,8 @@ using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Manager;
-using LocalServer;
+using global::LocalServer;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The indicators in the desktop window of a started game, in two languages: the "Copied." toast and an unlock panel
@@ -40,7 +40,10 @@ public sealed class IndicatorRenderTests(ITestOutputHelper output) : LocalGameSe
         int step = 0, wait = 0;
         var options = new DesktopOptions
         {
-            VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             Setup = loop =>
             {
                 loop.Prefs = profile;

@@ -1,25 +1,25 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.UI;
 using Game.App.Main;
 using Game.Model.Core.Effect;
 using Game.Model.Data.Avatar;
 using Game.Model.Data.Stat;
 using Game.Model.Data.Treasure;
-using Game.Model.Systems.Avatar;
 using Game.Model.Systems;
+using Game.Model.Systems.Avatar;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
+using Game.UI.Framework;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
-using Game.UI.Framework;
 using Game.UI.Screens.Items;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The avatar and treasure pages driven by taps on the main screen against the local server on 127.0.0.240: an

@@ -1,7 +1,7 @@
+namespace Game.IntegrationTests;
+
 using System.Reflection;
 using Game.Model.Core.Links;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// Reads every member marked as a link in the given types and names those still at their do-nothing default.

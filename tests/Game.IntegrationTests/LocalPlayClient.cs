@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using Engine;
 using Game.App;
 using Game.Model.Core.Settings;
@@ -7,12 +9,10 @@ using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// A headless client over the shipped data set whose network manager talks to a local server on 127.0.0.N, with

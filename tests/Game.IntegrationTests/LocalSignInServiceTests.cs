@@ -1,10 +1,10 @@
-using Engine.Web;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.Web;
 using Game.App.Platform;
 using Game.Model.Net.WebApi;
-using LocalServer;
-
-namespace Game.IntegrationTests;
+using global::LocalServer;
 
 /// <summary>The desktop sign-in service against the local server's account service: users on the server, the signed-in one per profile.</summary>
 public sealed class LocalSignInServiceTests : IAsyncLifetime

@@ -1,17 +1,17 @@
+namespace Game.IntegrationTests;
+
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Mail;
 using Game.Model.Data.Pass;
 using Game.Model.Data.Shop;
+using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.Mail;
-using Game.Model.Systems;
 using Game.Shared.Enums;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The client's own handlers against the local server on 127.0.0.164: the login bundle builds the data manager's

@@ -1,23 +1,23 @@
+namespace Game.IntegrationTests;
+
 using Engine;
-using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.Stage;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Shell.Manager;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The client's own handlers against the local server on 127.0.0.157: a new player signs up, and the main stage

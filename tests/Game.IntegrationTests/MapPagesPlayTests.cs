@@ -1,5 +1,7 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.UI;
 using Game.App.Main;
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
@@ -18,12 +20,10 @@ using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Game.UI.Shell.Widgets;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The four map pages driven by taps against the local server on 127.0.0.210: a chapter's level reward taken and

@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using System.Diagnostics;
 using Engine;
 using Engine.Input;
@@ -8,9 +10,7 @@ using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.UI.Screens.Chat;
 using Game.UI.Shell.Manager;
-using LocalServer;
-
-namespace Game.IntegrationTests;
+using global::LocalServer;
 
 /// <summary>
 /// A new player's chat as the game starts it, against the local server on 127.0.0.201 whose chat hub closes a

@@ -1,8 +1,10 @@
+namespace Game.IntegrationTests;
+
 using System.Diagnostics;
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.App.Intro;
 using Game.App.Main;
 using Game.App.Option;
@@ -11,8 +13,8 @@ using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Net;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
@@ -20,11 +22,9 @@ using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Small;
-using LocalServer.Players;
-using LocalServer;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// A new player's first half hour, headless at a fixed step against the local server on 127.0.0.188: the terms,

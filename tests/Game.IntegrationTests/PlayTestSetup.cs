@@ -1,21 +1,21 @@
+namespace Game.IntegrationTests;
+
 using Engine;
+using Game.App;
 using Game.App.Intro;
 using Game.App.Main;
-using Game.App;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Links;
 using Game.Model.Data.Stat;
 using Game.Model.Handlers;
 using Game.Model.Net;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Shell.Main;
 using Google.Protobuf;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>What the headless play tests set up alike: the shipped data set, and a network manager on 127.0.0.N
 /// that records every message it handles before handing it to the game's own handler.</summary>

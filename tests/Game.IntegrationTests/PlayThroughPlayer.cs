@@ -1,13 +1,15 @@
+namespace Game.IntegrationTests;
+
 using System.Diagnostics;
 using Engine;
-using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Mission;
 using Game.Model.Data.Stage;
 using Game.Model.Net;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Controls;
@@ -22,9 +24,7 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Tutorial;
-using LocalServer;
-
-namespace Game.IntegrationTests;
+using global::LocalServer;
 
 /// <summary>
 /// Plays the guide missions one after another the way a player would: it looks at what the screen shows and taps

@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using System.Net;
 using Engine;
 using Game.Model.Core.Time;
@@ -6,10 +8,8 @@ using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using LocalServer;
+using global::LocalServer;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// A fresh player goes through the guide missions of the shipped data set in order, headless against a local server of its

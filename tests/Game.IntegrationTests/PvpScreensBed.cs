@@ -1,8 +1,10 @@
+namespace Game.IntegrationTests;
+
 using System.Net;
-using Engine.UI;
 using Engine;
-using Game.App.Chat.Local;
+using Engine.UI;
 using Game.App.Chat;
+using Game.App.Chat.Local;
 using Game.Model.Battle.World;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Settings;
@@ -10,19 +12,17 @@ using Game.Model.Core.Time;
 using Game.Model.Data.Character;
 using Game.Model.Data.Menu;
 using Game.Model.Net;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The main screen over a client logged in to a local server of its own, the fight running on the main stage and

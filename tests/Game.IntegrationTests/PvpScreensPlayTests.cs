@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using System.Net;
 using System.Numerics;
 using Engine;
@@ -7,8 +9,8 @@ using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Pvp;
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Season;
 using Game.Model.Systems;
+using Game.Model.Systems.Season;
 using Game.Shared.Enums;
 using Game.UI.Framework.Popups;
 using Game.UI.Screens.Chat;
@@ -17,8 +19,6 @@ using Game.UI.Screens.Rank;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Manager;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The PvP, ranking and chat screens driven by taps over the main screen, against a local server of their own on

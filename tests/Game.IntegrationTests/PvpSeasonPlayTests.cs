@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using Engine;
 using Game.App;
 using Game.Model.Battle.World;
@@ -7,20 +9,18 @@ using Game.Model.Data.Pvp;
 using Game.Model.Data.Rank;
 using Game.Model.Data.Stage;
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Mission;
 using Game.Model.Systems.Pvp;
 using Game.Model.Systems.Season;
 using Game.Model.Systems.Stage;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Shell.Manager;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The client's own handlers and game modes against the local server on 127.0.0.181, headless over the shipped

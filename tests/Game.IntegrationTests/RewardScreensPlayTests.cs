@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using System.Net;
 using System.Text.Json;
 using Engine;
@@ -6,8 +8,8 @@ using Game.App.Main;
 using Game.Model.Data.Item;
 using Game.Model.Data.Shop;
 using Game.Model.Net;
-using Game.Model.Systems.Mail;
 using Game.Model.Systems;
+using Game.Model.Systems.Mail;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Popups;
@@ -20,12 +22,10 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Small;
-using LocalServer.Players;
-using LocalServer.Web;
-using LocalServer;
+using global::LocalServer;
+using global::LocalServer.Players;
+using global::LocalServer.Web;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The reward screens of a new player, by taps against the local server on 127.0.2.80: the notices it serves from

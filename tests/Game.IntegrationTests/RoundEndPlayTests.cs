@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using Engine;
 using Game.App.Main;
 using Game.Model.Battle.World;
@@ -13,10 +15,8 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Widgets;
-using LocalServer.Players;
-using LocalServer;
-
-namespace Game.IntegrationTests;
+using global::LocalServer;
+using global::LocalServer.Players;
 
 /// <summary>
 /// How each mode's round ends in the game as the program starts it, against the local server on 127.0.0.244: a

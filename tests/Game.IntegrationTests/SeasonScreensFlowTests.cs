@@ -1,5 +1,7 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.UI;
 using Game.App.Main;
 using Game.App.Purchase;
 using Game.Model.Core.Settings;
@@ -19,11 +21,9 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The trophy page, the pass popup and the season pass page on the main screen, driven by taps against the local

@@ -1,9 +1,9 @@
+namespace Game.IntegrationTests;
+
 using Engine;
 using Game.App.Title;
 using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
-
-namespace Game.IntegrationTests;
 
 /// <summary>A game whose own server did not start says why at the title and quits from there, instead of loading forever.</summary>
 [Collection(ClientStatics.Name)]

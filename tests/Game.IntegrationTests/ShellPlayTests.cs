@@ -1,5 +1,7 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.UI;
 using Game.App.Main;
 using Game.App.Option;
 using Game.Model.Core.Localize;
@@ -13,10 +15,8 @@ using Game.UI.Screens.Growth;
 using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
-using LocalServer;
+using global::LocalServer;
 using R3;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// A new player's main screen as the game starts it, against the local server on 127.0.0.203: closing a popup by

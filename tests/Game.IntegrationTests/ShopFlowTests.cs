@@ -1,6 +1,8 @@
+namespace Game.IntegrationTests;
+
 using System.Net;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using Engine;
 using Game.App;
 using Game.Model.Core.Settings;
@@ -8,18 +10,16 @@ using Game.Model.Data.Pass;
 using Game.Model.Data.Shop;
 using Game.Model.Handlers;
 using Game.Model.Net;
-using Game.Model.Systems.Shop;
 using Game.Model.Systems;
+using Game.Model.Systems.Shop;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Shell.Manager;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The client's shop, gachas and passes against the local server on 127.0.0.168: diamonds bought with a store

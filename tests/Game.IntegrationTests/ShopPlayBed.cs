@@ -1,14 +1,16 @@
+namespace Game.IntegrationTests;
+
 using System.Collections.Concurrent;
 using System.Net;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.App.Ads;
 using Game.App.Purchase;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Model.Data.Menu;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
@@ -17,12 +19,10 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Small;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The main screen of a signed-in player against a local server on 127.0.1.14 (the 270th loopback address, the first

@@ -1,9 +1,11 @@
+namespace Game.IntegrationTests;
+
 using Game.App.Ads;
 using Game.Model.Core.Time;
 using Game.Model.Data.Rank;
 using Game.Model.Data.Shop;
-using Game.Model.Systems.Shop;
 using Game.Model.Systems;
+using Game.Model.Systems.Shop;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Popups;
@@ -11,8 +13,6 @@ using Game.UI.Screens.Season;
 using Game.UI.Screens.Shop;
 using Game.UI.Shell.Manager;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The shop and season pages driven by taps against the local server: packages, a step-up step, diamonds and a

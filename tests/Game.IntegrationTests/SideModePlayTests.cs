@@ -1,20 +1,20 @@
+namespace Game.IntegrationTests;
+
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Model.Net;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The client's own modes, systems and handlers against the local server on 127.0.0.193: one competition stage,

@@ -1,10 +1,12 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Time;
 using Game.Model.Data.Skill;
 using Game.Model.Data.Training;
-using Game.Model.Systems.Skill;
 using Game.Model.Systems;
+using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
@@ -16,8 +18,6 @@ using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Google.Protobuf;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The skill and training pages of the main screen driven by taps against the local server on 127.0.0.230: a

@@ -1,9 +1,9 @@
-using System.Net.Sockets;
+namespace Game.IntegrationTests;
+
 using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using Game.Shared.Rules;
-
-namespace Game.IntegrationTests;
 
 /// <summary>A bare chat-hub client for tests: one JSON request per line out, replies and events in, every wait timed.</summary>
 public sealed class TestChatClient : IAsyncDisposable

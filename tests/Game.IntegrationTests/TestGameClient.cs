@@ -1,11 +1,11 @@
-using System.Net.Sockets;
-using System.Net;
-using Game.Shared.Wire;
-using Google.Protobuf;
-using LocalServer.Game;
-using Protocol;
-
 namespace Game.IntegrationTests;
+
+using System.Net;
+using System.Net.Sockets;
+using Game.Shared.Wire;
+using global::LocalServer.Game;
+using Google.Protobuf;
+using Protocol;
 
 /// <summary>A bare game-connection client for tests: frames out, decoded server messages in, every wait timed.</summary>
 public sealed class TestGameClient : IAsyncDisposable

@@ -1,12 +1,12 @@
-using System.Collections.Concurrent;
-using System.Net.Http.Json;
-using System.Net;
-using System.Security.Cryptography;
-using Game.Model.Net.WebApi;
-using Game.Model.Net;
-using LocalServer;
-
 namespace Game.IntegrationTests;
+
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Http.Json;
+using System.Security.Cryptography;
+using Game.Model.Net;
+using Game.Model.Net.WebApi;
+using global::LocalServer;
 
 /// <summary>
 /// Local servers for tests: on ports the system chooses (read back from the started host), state in a fresh temp

@@ -1,6 +1,8 @@
+namespace Game.IntegrationTests;
+
 using System.Diagnostics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.App.Platform;
 using Game.App.Title;
 using Game.Model.Core.Localize;
@@ -12,11 +14,9 @@ using Game.Shared.Enums;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Manager;
+using global::LocalServer;
 using Google.Protobuf;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The title flow as the game runs it, headless, against the local server on 127.0.0.187: a fresh profile goes

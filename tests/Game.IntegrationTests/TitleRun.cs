@@ -1,10 +1,10 @@
-using Engine.UI;
-using Engine;
-using Game.App.Title;
-using Game.App;
-using Game.Model.Net;
-
 namespace Game.IntegrationTests;
+
+using Engine;
+using Engine.UI;
+using Game.App;
+using Game.App.Title;
+using Game.Model.Net;
 
 /// <summary>One start of the game on a profile, as the program starts it: its own engine loop at a fixed step, pumped frame by frame.</summary>
 internal sealed class TitleRun : IDisposable

@@ -1,3 +1,5 @@
+namespace Game.IntegrationTests;
+
 using Game.Model.Core.Time;
 using Game.Model.Data.Stat;
 using Game.Model.Data.Training;
@@ -7,8 +9,6 @@ using Game.Model.Systems;
 using Game.Shared.Enums;
 using Google.Protobuf;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The client's treasure and training systems against the local server on 127.0.0.163: a treasure owned from its

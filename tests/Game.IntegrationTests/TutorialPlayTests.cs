@@ -1,9 +1,11 @@
-using Engine.UI;
+namespace Game.IntegrationTests;
+
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Time;
 using Game.Model.Data.Training;
-using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
+using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
 using Game.UI.Screens.Training;
 using Game.UI.Shell.Hud;
@@ -13,8 +15,6 @@ using Game.UI.Shell.Small;
 using Game.UI.Shell.Templates;
 using Game.UI.Shell.Tutorial;
 using Protocol;
-
-namespace Game.IntegrationTests;
 
 /// <summary>
 /// The shipped training tutorial played against the local server on 127.0.0.205 by tapping only where the pointer

@@ -1,7 +1,7 @@
+namespace TestSupport;
+
 using Engine;
 using Engine.Drawing;
-
-namespace TestSupport;
 
 /// <summary>A renderer for headless runs: builds each frame's draw list and keeps it for tests to read.</summary>
 public sealed class DrawListRecorder : IRenderer

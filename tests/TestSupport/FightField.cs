@@ -1,3 +1,5 @@
+namespace TestSupport;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Battle.Object;
@@ -6,8 +8,6 @@ using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
-
-namespace TestSupport;
 
 /// <summary>
 /// A battle field for fights the tests and benchmarks set up themselves: both sides as plain lists, the nearest

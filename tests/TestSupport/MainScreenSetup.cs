@@ -1,3 +1,5 @@
+namespace TestSupport;
+
 using System.Numerics;
 using Engine;
 using Engine.Drawing;
@@ -8,8 +10,6 @@ using Game.Shared.Enums;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
-
-namespace TestSupport;
 
 /// <summary>
 /// The main scene over the loaded tables, for the render tests and the frame benchmarks that put a fight under it:

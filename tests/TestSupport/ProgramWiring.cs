@@ -1,8 +1,8 @@
+namespace TestSupport;
+
 using Game.App;
 using Game.Model.Data.Links;
 using Game.UI.Screens.Chat;
-
-namespace TestSupport;
 
 /// <summary>
 /// The model's links as the program's composition sets them, for a test that calls handlers and systems in

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace TestSupport;
+
+using System.Diagnostics;
 
 /// <summary>
 /// The one wait of the tests: step what must move (a loop's frames) until a condition holds, and fail with what

@@ -1,9 +1,9 @@
+namespace TestSupport;
+
 using System.Numerics;
 using Engine;
 using Engine.Drawing;
 using Engine.Sprites;
-
-namespace TestSupport;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> into memory the way the desktop renderer draws it to the window: meshes
@@ -111,42 +111,42 @@ public sealed class SoftwareRasterizer
         var pixels = texture?.Pixels;
         var mask = stencil.IsOff ? ColorChannels.All : stencil.ColorMask;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            if (p.X < clip.X || p.X >= clip.X + clip.Width || p.Y < clip.Y || p.Y >= clip.Y + clip.Height) continue;
-            var e0 = Edge(p1, p2, p);
-            var e1 = Edge(p2, p0, p);
-            var e2 = Edge(p0, p1, p);
-            if (e0 < 0f || e1 < 0f || e2 < 0f) continue;
-            if ((e0 == 0f && !tl0) || (e1 == 0f && !tl1) || (e2 == 0f && !tl2)) continue;
-            var w0 = e0 / area;
-            var w1 = e1 / area;
-            var w2 = 1f - w0 - w1;
-            var si = y * Width + x;
-            if (!stencil.Passes(_stencil[si])) continue;
-            _stencil[si] = stencil.Apply(_stencil[si]);
-            if (mask == ColorChannels.None) continue;
-
-            var ca = Unpack(a.Color);
-            var cb = Unpack(b.Color);
-            var cc = Unpack(c.Color);
-            var src = ca * w0 + cb * w1 + cc * w2;
-            if (pixels != null && texture!.Width > 0)
+            for (var x = x0; x < x1; x++)
             {
-                var uv = a.Uv * w0 + b.Uv * w1 + c.Uv * w2;
-                var tx = Math.Clamp((int)(uv.X * texture.Width), 0, texture.Width - 1);
-                var ty = Math.Clamp((int)(uv.Y * texture.Height), 0, texture.Height - 1);
-                var t = (ty * texture.Width + tx) * 4;
-                src *= new Vector4(pixels[t], pixels[t + 1], pixels[t + 2], pixels[t + 3]) / 255f;
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                if (p.X < clip.X || p.X >= clip.X + clip.Width || p.Y < clip.Y || p.Y >= clip.Y + clip.Height) continue;
+                var e0 = Edge(p1, p2, p);
+                var e1 = Edge(p2, p0, p);
+                var e2 = Edge(p0, p1, p);
+                if (e0 < 0f || e1 < 0f || e2 < 0f) continue;
+                if ((e0 == 0f && !tl0) || (e1 == 0f && !tl1) || (e2 == 0f && !tl2)) continue;
+                var w0 = e0 / area;
+                var w1 = e1 / area;
+                var w2 = 1f - w0 - w1;
+                var si = y * Width + x;
+                if (!stencil.Passes(_stencil[si])) continue;
+                _stencil[si] = stencil.Apply(_stencil[si]);
+                if (mask == ColorChannels.None) continue;
+
+                var ca = Unpack(a.Color);
+                var cb = Unpack(b.Color);
+                var cc = Unpack(c.Color);
+                var src = ca * w0 + cb * w1 + cc * w2;
+                if (pixels != null && texture!.Width > 0)
+                {
+                    var uv = a.Uv * w0 + b.Uv * w1 + c.Uv * w2;
+                    var tx = Math.Clamp((int)(uv.X * texture.Width), 0, texture.Width - 1);
+                    var ty = Math.Clamp((int)(uv.Y * texture.Height), 0, texture.Height - 1);
+                    var t = (ty * texture.Width + tx) * 4;
+                    src *= new Vector4(pixels[t], pixels[t + 1], pixels[t + 2], pixels[t + 3]) / 255f;
+                }
+                var di = si * 4;
+                var keep = 1f - src.W;
+                if ((mask & ColorChannels.Red) != 0) _color[di] = src.X + _color[di] * keep;
+                if ((mask & ColorChannels.Green) != 0) _color[di + 1] = src.Y + _color[di + 1] * keep;
+                if ((mask & ColorChannels.Blue) != 0) _color[di + 2] = src.Z + _color[di + 2] * keep;
+                if ((mask & ColorChannels.Alpha) != 0) _color[di + 3] = src.W + _color[di + 3] * keep;
             }
-            var di = si * 4;
-            var keep = 1f - src.W;
-            if ((mask & ColorChannels.Red) != 0) _color[di] = src.X + _color[di] * keep;
-            if ((mask & ColorChannels.Green) != 0) _color[di + 1] = src.Y + _color[di + 1] * keep;
-            if ((mask & ColorChannels.Blue) != 0) _color[di + 2] = src.Z + _color[di + 2] * keep;
-            if ((mask & ColorChannels.Alpha) != 0) _color[di + 3] = src.W + _color[di + 3] * keep;
-        }
     }
 
     // Two triangles of one winding run a shared edge in opposite directions, so exactly one of them owns it.

@@ -1,6 +1,6 @@
-using Microsoft.Extensions.Time.Testing;
-
 namespace TestSupport;
+
+using Microsoft.Extensions.Time.Testing;
 
 /// <summary>
 /// A clock that moves only when the test moves it, and remembers the timers set on it: a test waits until the code

@@ -1,10 +1,10 @@
+namespace TestSupport;
+
 using System.Numerics;
 using System.Text;
 using Engine;
 using Engine.Drawing;
 using Engine.UI;
-
-namespace TestSupport;
 
 /// <summary>
 /// Drives a headless UI the way a player would: finds a control by name, taps or holds it through the
@@ -120,8 +120,8 @@ public sealed class UiDriver(HeadlessHost host)
     {
         var scenes = Host.Loop.Scenes;
         foreach (var s in scenes.LoadedScenes)
-        foreach (var r in s.RootObjects)
-            yield return r;
+            foreach (var r in s.RootObjects)
+                yield return r;
         foreach (var r in scenes.KeptScene.RootObjects) yield return r;
     }
 

@@ -1,7 +1,7 @@
+namespace TestSupport;
+
 using System.Collections.Concurrent;
 using Engine.Desktop;
-
-namespace TestSupport;
 
 /// <summary>
 /// Runs desktop windows for tests and benchmarks, one at a time, all on one long-lived thread (MonoGame

@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
-
 namespace FigureTool;
+
+using System.Text.Json.Nodes;
 
 /// <summary>Assembles one class's skeleton data: bones, slots, skins and animations as JSON.</summary>
 public static class Figure

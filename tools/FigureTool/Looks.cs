@@ -1,7 +1,7 @@
+namespace FigureTool;
+
 using System.Text.Json.Nodes;
 using static FigureTool.Shapes;
-
-namespace FigureTool;
 
 /// <summary>Slots (draw order) and the shapes each fighter class wears, coloured by a <see cref="Palette"/>.</summary>
 public static class Looks

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace FigureTool;
+
+using System.Numerics;
 
 /// <summary>The thirteen common animations and the skills of each class, built on the class's guard stance.</summary>
 public static class Moves
@@ -15,23 +15,54 @@ public static class Moves
     {
         FighterClass.Boxing => new Pose
         {
-            Hip = V(0, 0.9f), Torso = 78, Head = 84, HandF = V(0.31f, 1.40f), HandB = V(0.21f, 1.46f), FistF = 25, FistB = 45,
-            FootF = V(0.22f, G), FootB = V(-0.24f, 0.10f), SoleB = -18,
+            Hip = V(0, 0.9f),
+            Torso = 78,
+            Head = 84,
+            HandF = V(0.31f, 1.40f),
+            HandB = V(0.21f, 1.46f),
+            FistF = 25,
+            FistB = 45,
+            FootF = V(0.22f, G),
+            FootB = V(-0.24f, 0.10f),
+            SoleB = -18,
         },
         FighterClass.Taekwondo => new Pose
         {
-            Hip = V(0, 0.93f), Torso = 86, Head = 88, HandF = V(0.30f, 1.25f), HandB = V(0.13f, 1.22f), FistF = 35, FistB = 40,
-            FootF = V(0.26f, G), FootB = V(-0.26f, 0.095f), SoleB = -12,
+            Hip = V(0, 0.93f),
+            Torso = 86,
+            Head = 88,
+            HandF = V(0.30f, 1.25f),
+            HandB = V(0.13f, 1.22f),
+            FistF = 35,
+            FistB = 40,
+            FootF = V(0.26f, G),
+            FootB = V(-0.26f, 0.095f),
+            SoleB = -12,
         },
         FighterClass.Karate => new Pose
         {
-            Hip = V(0, 0.85f), Torso = 88, Head = 90, HandF = V(0.43f, 1.30f), HandB = V(-0.02f, 1.05f), FistF = 10, FistB = 0,
-            FootF = V(0.37f, G), FootB = V(-0.36f, G), SoleB = -8,
+            Hip = V(0, 0.85f),
+            Torso = 88,
+            Head = 90,
+            HandF = V(0.43f, 1.30f),
+            HandB = V(-0.02f, 1.05f),
+            FistF = 10,
+            FistB = 0,
+            FootF = V(0.37f, G),
+            FootB = V(-0.36f, G),
+            SoleB = -8,
         },
         _ => new Pose
         {
-            Hip = V(0, 0.9f), Torso = 92, Head = 90, HandF = V(0.46f, 1.34f), HandB = V(0.31f, 1.30f), FistF = 75, FistB = 70,
-            FootF = V(0.13f, G), FootB = V(-0.17f, G),
+            Hip = V(0, 0.9f),
+            Torso = 92,
+            Head = 90,
+            HandF = V(0.46f, 1.34f),
+            HandB = V(0.31f, 1.30f),
+            FistF = 75,
+            FistB = 70,
+            FootF = V(0.13f, G),
+            FootB = V(-0.17f, G),
         },
     };
 
@@ -65,18 +96,31 @@ public static class Moves
 
         Pose RunPose(bool left, float hipY) => new()
         {
-            Hip = V(0.02f, hipY), Torso = 70, Head = 80,
-            FootF = left ? V(0.30f, G) : V(-0.28f, 0.36f), FootB = left ? V(-0.28f, 0.36f) : V(0.30f, G),
-            SoleF = left ? 5 : -60, SoleB = left ? -60 : 5,
-            HandF = left ? V(-0.08f, 1.16f) : V(0.34f, 1.38f), HandB = left ? V(0.34f, 1.38f) : V(-0.08f, 1.16f),
-            FistF = 40, FistB = 40,
+            Hip = V(0.02f, hipY),
+            Torso = 70,
+            Head = 80,
+            FootF = left ? V(0.30f, G) : V(-0.28f, 0.36f),
+            FootB = left ? V(-0.28f, 0.36f) : V(0.30f, G),
+            SoleF = left ? 5 : -60,
+            SoleB = left ? -60 : 5,
+            HandF = left ? V(-0.08f, 1.16f) : V(0.34f, 1.38f),
+            HandB = left ? V(0.34f, 1.38f) : V(-0.08f, 1.16f),
+            FistF = 40,
+            FistB = 40,
         };
         Pose Pass(bool left) => new()
         {
-            Hip = V(0.02f, 0.94f), Torso = 72, Head = 82,
-            FootF = left ? V(0.02f, G) : V(0.08f, 0.44f), FootB = left ? V(0.08f, 0.44f) : V(0.02f, G),
-            SoleF = left ? 0 : -30, SoleB = left ? -30 : 0,
-            HandF = V(0.14f, 1.24f), HandB = V(0.14f, 1.26f), FistF = 40, FistB = 40,
+            Hip = V(0.02f, 0.94f),
+            Torso = 72,
+            Head = 82,
+            FootF = left ? V(0.02f, G) : V(0.08f, 0.44f),
+            FootB = left ? V(0.08f, 0.44f) : V(0.02f, G),
+            SoleF = left ? 0 : -30,
+            SoleB = left ? -30 : 0,
+            HandF = V(0.14f, 1.24f),
+            HandB = V(0.14f, 1.26f),
+            FistF = 40,
+            FistB = 40,
         };
         list.Add(Anim.Loop("Run", 0.52f, "Linear", RunPose(true, 0.86f), Pass(true), RunPose(false, 0.86f), Pass(false)));
 
@@ -94,13 +138,34 @@ public static class Moves
 
         var lie = new Pose
         {
-            Hip = V(-0.64f, 0.18f), Torso = 178, Head = 184, FootF = V(0.24f, 0.1f), FootB = V(0.16f, 0.09f), SoleF = 80, SoleB = 75,
-            HandF = V(-1.5f, 0.12f), HandB = V(-1.58f, 0.18f), FistF = 180, FistB = 175,
+            Hip = V(-0.64f, 0.18f),
+            Torso = 178,
+            Head = 184,
+            FootF = V(0.24f, 0.1f),
+            FootB = V(0.16f, 0.09f),
+            SoleF = 80,
+            SoleB = 75,
+            HandF = V(-1.5f, 0.12f),
+            HandB = V(-1.58f, 0.18f),
+            FistF = 180,
+            FistB = 175,
         };
         list.Add(new Anim("KnockDown").K(0, st, "OutQuad")
             .K(0.1f, st.Shift(-0.1f, 0) with { Torso = 115, Head = 128, HandF = V(0.05f, 1.8f), HandB = V(-0.25f, 1.72f), FistF = 100, FistB = 120 }, "Linear")
-            .K(0.3f, new Pose { Hip = V(-0.4f, 0.78f), Torso = 150, Head = 162, FootF = V(0.3f, 0.6f), FootB = V(0.18f, 0.42f), SoleF = 40, SoleB = 30,
-                HandF = V(-0.45f, 1.4f), HandB = V(-0.72f, 1.25f), FistF = 150, FistB = 160 }, "InQuad")
+            .K(0.3f, new Pose
+            {
+                Hip = V(-0.4f, 0.78f),
+                Torso = 150,
+                Head = 162,
+                FootF = V(0.3f, 0.6f),
+                FootB = V(0.18f, 0.42f),
+                SoleF = 40,
+                SoleB = 30,
+                HandF = V(-0.45f, 1.4f),
+                HandB = V(-0.72f, 1.25f),
+                FistF = 150,
+                FistB = 160
+            }, "InQuad")
             .K(0.48f, lie.Shift(0.04f, 0.02f) with { FootF = V(0.22f, 0.28f), FootB = V(0.14f, 0.16f) }, "OutQuad")
             .K(0.6f, lie.Shift(0.02f, 0.08f) with { Torso = 172, Head = 176, FootF = V(0.26f, 0.36f), FootB = V(0.2f, 0.22f) }, "InOutQuad")
             .K(0.8f, lie, "Linear")
@@ -113,8 +178,15 @@ public static class Moves
 
         var dizzy = new Pose
         {
-            Hip = V(0.02f, 0.86f), Torso = 84, Head = 68, FootF = V(0.14f, G), FootB = V(-0.16f, G),
-            HandF = V(0.16f, 0.98f), HandB = V(0.04f, 0.96f), FistF = -60, FistB = -70,
+            Hip = V(0.02f, 0.86f),
+            Torso = 84,
+            Head = 68,
+            FootF = V(0.14f, G),
+            FootB = V(-0.16f, G),
+            HandF = V(0.16f, 0.98f),
+            HandB = V(0.04f, 0.96f),
+            FistF = -60,
+            FistB = -70,
         };
         list.Add(Anim.Loop("Stun", 1.2f, "InOutSine", dizzy,
             dizzy with { Hip = V(-0.03f, 0.88f), Torso = 97, Head = 112, HandF = V(0.08f, 0.95f), HandB = V(-0.03f, 0.99f) }));
@@ -135,8 +207,15 @@ public static class Moves
 
         var win = new Pose
         {
-            Hip = V(0, 0.95f), Torso = 92, Head = 102, FootF = V(0.14f, G), FootB = V(-0.16f, G),
-            HandF = V(0.2f, 2.04f), HandB = V(0.06f, 1.05f), FistF = 90, FistB = -80,
+            Hip = V(0, 0.95f),
+            Torso = 92,
+            Head = 102,
+            FootF = V(0.14f, G),
+            FootB = V(-0.16f, G),
+            HandF = V(0.2f, 2.04f),
+            HandB = V(0.06f, 1.05f),
+            FistF = 90,
+            FistB = -80,
         };
         list.Add(Anim.Loop("Victory", 1.2f, "InOutSine", win, win with { Hip = V(0, 0.92f), HandF = V(0.23f, 1.98f), Head = 98 }));
         return list;

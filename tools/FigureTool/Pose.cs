@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace FigureTool;
+
+using System.Numerics;
 
 /// <summary>
 /// A whole-body pose in root space (x forward, y up, ground at 0). Hands and ankles are targets that the limbs
@@ -31,13 +31,18 @@ public sealed record Pose
 
     public Pose Move(float dx, float dy) => this with
     {
-        Hip = Hip + new Vector2(dx, dy), HandF = HandF + new Vector2(dx, dy), HandB = HandB + new Vector2(dx, dy),
-        FootF = FootF + new Vector2(dx, dy), FootB = FootB + new Vector2(dx, dy),
+        Hip = Hip + new Vector2(dx, dy),
+        HandF = HandF + new Vector2(dx, dy),
+        HandB = HandB + new Vector2(dx, dy),
+        FootF = FootF + new Vector2(dx, dy),
+        FootB = FootB + new Vector2(dx, dy),
     };
 
     /// <summary>Moves the upper body (hip, torso-attached hands) but keeps the feet planted.</summary>
     public Pose Shift(float dx, float dy) => this with
     {
-        Hip = Hip + new Vector2(dx, dy), HandF = HandF + new Vector2(dx, dy), HandB = HandB + new Vector2(dx, dy),
+        Hip = Hip + new Vector2(dx, dy),
+        HandF = HandF + new Vector2(dx, dy),
+        HandB = HandB + new Vector2(dx, dy),
     };
 }

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace FigureTool;
+
+using System.Numerics;
 
 /// <summary>The shared bone layout of every fighter and the solver that turns a <see cref="Pose"/> into bone angles.</summary>
 public static class Rig

@@ -1,7 +1,7 @@
+namespace FigureTool;
+
 using System.Globalization;
 using System.Text.Json.Nodes;
-
-namespace FigureTool;
 
 /// <summary>JSON builders for the shape attachments and colour arithmetic.</summary>
 public static class Shapes

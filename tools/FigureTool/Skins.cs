@@ -34,36 +34,36 @@ public static class Skins
         switch (c)
         {
             case FighterClass.Boxing:
-            {
-                string[] mains = ["#D62828", "#1F4FBF", "#222228", "#E0B341", "#1E8A4A", "#6A2C9A", "#EDEDED", "#E0701F", "#138A8A", "#D64B8A"];
-                string[] trims = ["#F4F1EA", "#F4F1EA", "#E0B341", "#222228", "#F4F1EA", "#E0B341", "#D62828", "#222228", "#F4F1EA", "#F4F1EA"];
-                var main = mains[i % mains.Length];
-                var glove = i < mains.Length ? main : mains[(i + 3) % mains.Length];
-                return new Palette(tone, hair, i % 3 == 2 ? 1 : 0, main, trims[i % trims.Length], main, Shade(main), glove);
-            }
+                {
+                    string[] mains = ["#D62828", "#1F4FBF", "#222228", "#E0B341", "#1E8A4A", "#6A2C9A", "#EDEDED", "#E0701F", "#138A8A", "#D64B8A"];
+                    string[] trims = ["#F4F1EA", "#F4F1EA", "#E0B341", "#222228", "#F4F1EA", "#E0B341", "#D62828", "#222228", "#F4F1EA", "#F4F1EA"];
+                    var main = mains[i % mains.Length];
+                    var glove = i < mains.Length ? main : mains[(i + 3) % mains.Length];
+                    return new Palette(tone, hair, i % 3 == 2 ? 1 : 0, main, trims[i % trims.Length], main, Shade(main), glove);
+                }
             case FighterClass.Taekwondo:
-            {
-                string[] trims = ["#1F5FBF", "#C81E2A", "#141418", "#1F5FBF", "#E0B341", "#1E8A4A", "#6A2C9A", "#1F5FBF", "#C81E2A", "#0E7C86"];
-                string[] belts = ["#141418", "#141418", "#C81E2A", "#1F5FBF", "#141418", "#1E8A4A", "#141418", "#E0701F", "#141418", "#6A2C9A"];
-                var main = i is 6 or 13 ? "#23232B" : "#F7F7F2";
-                return new Palette(tone, hair, i % 2 == 0 ? 1 : 0, main, trims[i % trims.Length], belts[i % belts.Length], "#000000", "#000000",
-                    Headband: i is 4 or 11 ? "#C81E2A" : null);
-            }
+                {
+                    string[] trims = ["#1F5FBF", "#C81E2A", "#141418", "#1F5FBF", "#E0B341", "#1E8A4A", "#6A2C9A", "#1F5FBF", "#C81E2A", "#0E7C86"];
+                    string[] belts = ["#141418", "#141418", "#C81E2A", "#1F5FBF", "#141418", "#1E8A4A", "#141418", "#E0701F", "#141418", "#6A2C9A"];
+                    var main = i is 6 or 13 ? "#23232B" : "#F7F7F2";
+                    return new Palette(tone, hair, i % 2 == 0 ? 1 : 0, main, trims[i % trims.Length], belts[i % belts.Length], "#000000", "#000000",
+                        Headband: i is 4 or 11 ? "#C81E2A" : null);
+                }
             case FighterClass.Karate:
-            {
-                string[] belts = ["#141418", "#6B3F22", "#1F5FBF", "#1E8A4A", "#6A2C9A", "#C81E2A", "#E0701F", "#141418", "#E0B341", "#141418"];
-                var main = i is 7 or 15 ? "#202028" : i is 9 ? "#1F3F8F" : "#F5F3EC";
-                var belt = main == "#202028" ? "#F5F3EC" : belts[i % belts.Length];
-                return new Palette(tone, hair, i % 4 == 3 ? 4 : 0, main, main, belt, "#000000", "#000000",
-                    Headband: i % 3 == 1 ? "#D0202A" : i % 5 == 4 ? "#F5F3EC" : null);
-            }
+                {
+                    string[] belts = ["#141418", "#6B3F22", "#1F5FBF", "#1E8A4A", "#6A2C9A", "#C81E2A", "#E0701F", "#141418", "#E0B341", "#141418"];
+                    var main = i is 7 or 15 ? "#202028" : i is 9 ? "#1F3F8F" : "#F5F3EC";
+                    var belt = main == "#202028" ? "#F5F3EC" : belts[i % belts.Length];
+                    return new Palette(tone, hair, i % 4 == 3 ? 4 : 0, main, main, belt, "#000000", "#000000",
+                        Headband: i % 3 == 1 ? "#D0202A" : i % 5 == 4 ? "#F5F3EC" : null);
+                }
             default:
-            {
-                string[] mains = ["#2B2B35", "#2B2B35", "#5A1A22", "#1B2A4A", "#1E3A2A", "#34343C", "#2B2B35", "#3A2418", "#2B2B35", "#2C2C44"];
-                string[] trims = ["#E0B341", "#C9CDD6", "#E0B341", "#E0B341", "#E0B341", "#C81E2A", "#E07A1F", "#E0B341", "#F4F1EA", "#E0B341"];
-                var trim = trims[i % trims.Length];
-                return new Palette(tone, hair, i % 3 == 1 ? 0 : 2, mains[i % mains.Length], trim, Shade(trim, 0.85f), "#16161A", "#000000");
-            }
+                {
+                    string[] mains = ["#2B2B35", "#2B2B35", "#5A1A22", "#1B2A4A", "#1E3A2A", "#34343C", "#2B2B35", "#3A2418", "#2B2B35", "#2C2C44"];
+                    string[] trims = ["#E0B341", "#C9CDD6", "#E0B341", "#E0B341", "#E0B341", "#C81E2A", "#E07A1F", "#E0B341", "#F4F1EA", "#E0B341"];
+                    var trim = trims[i % trims.Length];
+                    return new Palette(tone, hair, i % 3 == 1 ? 0 : 2, mains[i % mains.Length], trim, Shade(trim, 0.85f), "#16161A", "#000000");
+                }
         }
     }
 

@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>Class icons (round badges), in-game class icons (shields) and the class emblems they carry.</summary>
 public static class ClassIcons

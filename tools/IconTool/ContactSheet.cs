@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace IconTool;
+
+using SkiaSharp;
 
 /// <summary>All families on one picture: a band per family, its pictures at a common height, on the theme's navy.</summary>
 public static class ContactSheet

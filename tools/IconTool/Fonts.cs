@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace IconTool;
+
+using SkiaSharp;
 
 /// <summary>The game's own bold face, read from assets/fonts (the tool needs no system fonts).</summary>
 public static class Fonts

@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>
 /// The glyphs of the top bar, the HUD and time-pack buttons and the sleep screen, and the menu icons the

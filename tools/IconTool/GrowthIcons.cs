@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>Growth lines: a stat symbol on a tile, green for the shared lines, the class colour for the class lines.</summary>
 public static class GrowthIcons

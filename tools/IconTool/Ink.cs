@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace IconTool;
+
+using SkiaSharp;
 
 /// <summary>
 /// The house style in a few strokes: flat fills with a soft top-to-bottom shade and a dark outline of the
@@ -35,8 +35,12 @@ public static class Ink
     {
         using var paint = new SKPaint
         {
-            IsAntialias = true, Color = colour, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-            StrokeJoin = SKStrokeJoin.Round, StrokeCap = cap,
+            IsAntialias = true,
+            Color = colour,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeCap = cap,
         };
         c.DrawPath(path, paint);
     }

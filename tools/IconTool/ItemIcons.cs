@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>Item icons of the item table in both sizes: currencies, tickets, class coins, scrolls and threads by grade, the rest.</summary>
 public static class ItemIcons

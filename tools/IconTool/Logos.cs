@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>The title's emblem, the studio's mark and the intro's two speakers.</summary>
 public static class Logos

@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>The base shapes every family is built from, each drawn in the 100-unit box.</summary>
 public static class Motifs

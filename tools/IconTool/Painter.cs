@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace IconTool;
+
+using SkiaSharp;
 
 /// <summary>Runs a recipe into a bitmap and writes it as a PNG.</summary>
 public static class Painter

@@ -1,11 +1,11 @@
+namespace IconTool;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Skeletal;
 using SkiaSharp;
 using static IconTool.Ink;
 using EngineColor = Engine.Color;
-
-namespace IconTool;
 
 /// <summary>
 /// Fighter pictures baked from the skeletons with the engine's own rasteriser: a head-and-shoulders portrait

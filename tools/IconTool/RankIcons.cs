@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>The fifteen tier icons (a metal emblem per tier, pips for its step) and the three crowns of the top ranks.</summary>
 public static class RankIcons

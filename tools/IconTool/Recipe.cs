@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace IconTool;
+
+using SkiaSharp;
 
 /// <summary>
 /// One picture: where it goes (atlas and sprite name), its size in pixels, its family (for the contact

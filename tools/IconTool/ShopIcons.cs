@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>The shop's product icons: the families' pictures composed on a tinted frame, one per template the product table names.</summary>
 public static class ShopIcons

@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>
 /// The skill icons: a tile in the class colour framed in the skill's grade colour, with a motif per skill

@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace IconTool;
+
+using SkiaSharp;
 
 /// <summary>The palette the pictures share with the screens: theme, grades, tiers and the four classes.</summary>
 public static class Style

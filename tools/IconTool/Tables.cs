@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using System.Text.Json;
 using System.Text.Json.Nodes;
-
-namespace IconTool;
 
 /// <summary>Rows of the data set's JSON tables, read for the sprite names they ask for.</summary>
 public sealed class Tables(string folder)

@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>
 /// The fifteen treasures, each drawn as the thing its name says: three dumbbells of rising metal for every

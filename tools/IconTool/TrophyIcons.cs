@@ -1,7 +1,7 @@
+namespace IconTool;
+
 using SkiaSharp;
 using static IconTool.Ink;
-
-namespace IconTool;
 
 /// <summary>Trophies: a cup per trophy line whose metal and stars rise with the level; season trophies, gloves, by place.</summary>
 public static class TrophyIcons

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-
 namespace Repository;
+
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// The checkout a test or tool was compiled from, found from this file's own path: binaries may be built

@@ -1,6 +1,6 @@
-using static SoundTool.Synth;
-
 namespace SoundTool;
+
+using static SoundTool.Synth;
 
 /// <summary>The effect sounds: button click, footsteps, evade, guard, hit, skill and buff.</summary>
 public static class Effects

@@ -1,6 +1,6 @@
-using static SoundTool.Synth;
-
 namespace SoundTool;
+
+using static SoundTool.Synth;
 
 /// <summary>
 /// One music loop per backdrop: four bars of drums, bass, chords and a lead, each backdrop with its own tempo,

@@ -1,8 +1,8 @@
-using System.Text;
-using Game.Shared.Tables.Json;
-using Game.Shared.Tables;
-
 namespace TableTool;
+
+using System.Text;
+using Game.Shared.Tables;
+using Game.Shared.Tables.Json;
 
 /// <summary>The tool's commands over a table registry; output and errors go to the given writers.</summary>
 internal sealed class Commands

@@ -1,9 +1,9 @@
+namespace TableTool;
+
 using Game.Model.Battle.Skeletal;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Json;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
-
-namespace TableTool;
 
 /// <summary>Checks marked columns: references against the tables they name, and each column's own checks.</summary>
 internal static class References

@@ -1,8 +1,8 @@
-using System.Collections;
-using Game.Shared.Tables.Serialization.IO;
-using Game.Shared.Tables;
-
 namespace TableTool;
+
+using System.Collections;
+using Game.Shared.Tables;
+using Game.Shared.Tables.Serialization.IO;
 
 /// <summary>Table files: rows to scrambled bytes and back, with the password both sides share.</summary>
 internal static class TableFiles

@@ -1,9 +1,9 @@
-using System.CommandLine;
-using Game.Shared.Tables.Json;
-using Game.Shared.Tables;
-using TableTool.Publish;
-
 namespace TableTool;
+
+using System.CommandLine;
+using Game.Shared.Tables;
+using Game.Shared.Tables.Json;
+using TableTool.Publish;
 
 /// <summary>Command line: parses the arguments, runs a command, maps failures to exit codes.</summary>
 internal static class ToolApp

@@ -1,23 +1,23 @@
+namespace Game.Benchmarks.App;
+
 using System.Diagnostics;
 using System.Net;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Engine.UI;
-using Engine.Web;
-using Engine;
-using Game.App.Intro;
 using Game.App;
+using Game.App.Intro;
 using Game.App.Main;
 using Game.App.Offline;
 using Game.App.Title;
 using Game.Model.Battle.World;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Shared.Enums;
 using Game.UI.Shell.Manager;
-using LocalServer;
-
-namespace Game.Benchmarks.App;
+using global::Engine;
+using global::Engine.UI;
+using global::Engine.Web;
+using global::LocalServer;
 
 // From the game's start to the main screen playing, frames paced in real time at 60 per second against the
 // local server on the loopback address, on ports the system chooses. Cold: a fresh install (no profile, no

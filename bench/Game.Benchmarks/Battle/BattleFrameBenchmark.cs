@@ -1,14 +1,14 @@
+namespace Game.Benchmarks.Battle;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Game.Benchmarks.Data;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
-
-namespace Game.Benchmarks.Battle;
+using Game.Shared.Tables.Rows;
+using global::Engine;
 
 // One frame of a fight from the shipped data set: four player fighters and forty enemies with their views,
 // state machines, skill choices, animation events, hits, knock-backs and effect timers, on the headless loop.

@@ -1,5 +1,6 @@
+namespace Game.Benchmarks.Battle;
+
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Game.Benchmarks.Data;
 using Game.Model.Battle.World;
 using Game.Model.Core.Settings;
@@ -7,10 +8,9 @@ using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Model.Systems.Character;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
-
-namespace Game.Benchmarks.Battle;
+using Game.Shared.Tables.Rows;
+using global::Engine;
 
 /// <summary>
 /// Ten seconds of a headless battle at 60 steps a second: the four player fighters against twenty enemies of the

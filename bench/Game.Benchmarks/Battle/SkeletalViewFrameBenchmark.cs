@@ -1,13 +1,13 @@
+namespace Game.Benchmarks.Battle;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Game.Model.Battle.Skeletal;
 using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Json;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
-
-namespace Game.Benchmarks.Battle;
+using global::Engine;
 
 /// <summary>
 /// A battle's frame of skeletal views: 4 player fighters and 40 enemies, each through its controller and view,

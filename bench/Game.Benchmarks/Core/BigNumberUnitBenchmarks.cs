@@ -1,8 +1,8 @@
+namespace Game.Benchmarks.Core;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Model.Core.Format;
-
-namespace Game.Benchmarks.Core;
 
 // Formats one million random big numbers (1 to 120 digits) with unit letters per invocation.
 [MemoryDiagnoser]

@@ -1,13 +1,13 @@
+namespace Game.Benchmarks.Data;
+
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
-
-namespace Game.Benchmarks.Data;
+using Game.Shared.Tables.Rows;
 
 /// <summary>
 /// The shipped data set built into table files in a throwaway folder and loaded, with the fighter context the

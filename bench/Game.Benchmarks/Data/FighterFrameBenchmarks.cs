@@ -1,15 +1,15 @@
+namespace Game.Benchmarks.Data;
+
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
-
-namespace Game.Benchmarks.Data;
+using Game.Shared.Tables.Rows;
+using global::Engine;
 
 // One battle frame of the fighter data for the four player fighters (six equipped skills each) and forty stage
 // enemies, all built from the shipped data set: every fighter's update (skill cool times, regeneration) and,

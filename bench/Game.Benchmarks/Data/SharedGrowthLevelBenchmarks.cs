@@ -1,10 +1,10 @@
+namespace Game.Benchmarks.Data;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Benchmarks.Data;
 
 // One level change of a growth shared by the four player fighters, each holding about 30 operators
 // (its own growths, training, trophies, avatar and treasure attributes) over the 26 stats.

@@ -1,12 +1,12 @@
+namespace Game.Benchmarks.Data;
+
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Benchmarks.Data;
+using global::Engine;
 
 // One frame of cool-time counting for 4 fighters with 6 equipped skills each and 40 enemies with 2 skills
 // each: the part of the per-frame skill step that the skill data does itself.

@@ -1,7 +1,7 @@
-using BenchmarkDotNet.Attributes;
-using Engine;
-
 namespace Game.Benchmarks.Engine;
+
+using BenchmarkDotNet.Attributes;
+using global::Engine;
 
 /// <summary>
 /// One engine frame with 1,000 updating behaviours among 10,000 objects, against the bare calls: the same

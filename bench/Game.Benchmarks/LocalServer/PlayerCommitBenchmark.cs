@@ -1,7 +1,7 @@
-using BenchmarkDotNet.Attributes;
-using LocalServer.Players;
-
 namespace Game.Benchmarks.LocalServer;
+
+using BenchmarkDotNet.Attributes;
+using global::LocalServer.Players;
 
 /// <summary>One request's commit: a played player's state written in a transaction of its own (WAL journal).</summary>
 [MemoryDiagnoser]

@@ -1,11 +1,11 @@
+namespace Game.Benchmarks.LocalServer;
+
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Runtime;
 using Game.IntegrationTests.LocalServer.Load;
-using LocalServer.Data;
-
-namespace Game.Benchmarks.LocalServer;
+using global::LocalServer.Data;
 
 /// <summary>
 /// "server-load [--address 127.0.0.1] [--clients 1000] [--seconds 60] [--think-ms 100] [--junk 2] [--one-peer]":

@@ -1,9 +1,9 @@
-using System.Collections;
-using Game.Model.Net.ServerCore;
-using Game.Model.Net;
-using Protocol;
-
 namespace Game.Benchmarks.Net;
+
+using System.Collections;
+using Game.Model.Net;
+using Game.Model.Net.ServerCore;
+using Protocol;
 
 /// <summary>A session owner for benchmarks: logged in, no routines, and any stop is a failure of the benchmark.</summary>
 internal sealed class BenchSessionOwner : IServerSessionOwner, IRoutineDispatcher

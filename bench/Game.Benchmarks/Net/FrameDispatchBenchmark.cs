@@ -1,13 +1,13 @@
+namespace Game.Benchmarks.Net;
+
 using BenchmarkDotNet.Attributes;
 using Game.Model.Handlers;
-using Game.Model.Net.ServerCore;
 using Game.Model.Net;
+using Game.Model.Net.ServerCore;
 using Game.Shared.Wire;
-using Google.Protobuf.WellKnownTypes;
 using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
 using Protocol;
-
-namespace Game.Benchmarks.Net;
 
 /// <summary>
 /// One million small server frames from one buffer: the client's whole receive path (split, decode, queue,

@@ -1,12 +1,12 @@
+namespace Game.Benchmarks.Net;
+
 using BenchmarkDotNet.Attributes;
 using Game.Model.Handlers;
-using Game.Model.Net.ServerCore;
 using Game.Model.Net;
+using Game.Model.Net.ServerCore;
 using Game.Shared.Wire;
 using Google.Protobuf;
 using Protocol;
-
-namespace Game.Benchmarks.Net;
 
 /// <summary>
 /// A 200-item list push as the game takes it in: the frame read into the session's buffer, split, decoded by

@@ -1,10 +1,10 @@
+namespace Game.Benchmarks.Skeletal;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Drawing;
-using Engine.Skeletal;
-using Engine;
-
-namespace Game.Benchmarks.Skeletal;
+using global::Engine;
+using global::Engine.Drawing;
+using global::Engine.Skeletal;
 
 /// <summary>
 /// 200 animated fighters (four classes, mixed animations and looks) per frame: animation update and posing, then

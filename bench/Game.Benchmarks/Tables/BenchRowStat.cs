@@ -1,22 +1,22 @@
+namespace Game.Benchmarks.Tables;
+
 using Game.Shared.Tables.Serialization.Attributes;
 using MessagePack;
-
-namespace Game.Benchmarks.Tables;
 
 /// <summary>A nine-column row, like the stat definitions.</summary>
 [SerializeAbleClass]
 [MessagePackObject]
 public sealed class BenchRowStat
 {
-    [SerializeAbleField(0)] [Key(0)] internal int _Key;
-    [SerializeAbleField(1)] [Key(1)] internal string? _NameKey;
-    [SerializeAbleField(2)] [Key(2)] internal int _DefaultValue;
-    [SerializeAbleField(3)] [Key(3)] internal int _MinValue;
-    [SerializeAbleField(4)] [Key(4)] internal int _MaxValue;
-    [SerializeAbleField(5)] [Key(5)] internal int _BuffMinValue;
-    [SerializeAbleField(6)] [Key(6)] internal bool _IsRate;
-    [SerializeAbleField(7)] [Key(7)] internal EBenchKind _Kind;
-    [SerializeAbleField(8)] [Key(8)] internal int _BattlePoint;
+    [SerializeAbleField(0)][Key(0)] internal int _Key;
+    [SerializeAbleField(1)][Key(1)] internal string? _NameKey;
+    [SerializeAbleField(2)][Key(2)] internal int _DefaultValue;
+    [SerializeAbleField(3)][Key(3)] internal int _MinValue;
+    [SerializeAbleField(4)][Key(4)] internal int _MaxValue;
+    [SerializeAbleField(5)][Key(5)] internal int _BuffMinValue;
+    [SerializeAbleField(6)][Key(6)] internal bool _IsRate;
+    [SerializeAbleField(7)][Key(7)] internal EBenchKind _Kind;
+    [SerializeAbleField(8)][Key(8)] internal int _BattlePoint;
 
     internal void Fill(int key, Random random)
     {

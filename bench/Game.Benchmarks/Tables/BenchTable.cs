@@ -1,8 +1,8 @@
+namespace Game.Benchmarks.Tables;
+
 using Game.Shared.Tables.Serialization.IO;
 using Game.Shared.Tables.Serialization.Security;
 using MessagePack;
-
-namespace Game.Benchmarks.Tables;
 
 /// <summary>One table's rows as a scrambled table file and as MessagePack, and a typed reader for each.</summary>
 public sealed class BenchTable

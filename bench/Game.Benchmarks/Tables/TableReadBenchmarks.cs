@@ -1,8 +1,8 @@
-using BenchmarkDotNet.Attributes;
-using MessagePack.Resolvers;
-using MessagePack;
-
 namespace Game.Benchmarks.Tables;
+
+using BenchmarkDotNet.Attributes;
+using MessagePack;
+using MessagePack.Resolvers;
 
 /// <summary>Reading 53 table files of 1,000 rows each, against MessagePack reading the same rows.</summary>
 [MemoryDiagnoser]

@@ -1,9 +1,9 @@
-using System.Runtime.InteropServices;
-using Engine.Desktop;
-using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework;
-
 namespace Game.Benchmarks.UI;
+
+using System.Runtime.InteropServices;
+using global::Engine.Desktop;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 /// <summary>
 /// A plain MonoGame loop that draws one captured frame over and over the way the renderer submits it: the

@@ -1,7 +1,7 @@
-using BenchmarkDotNet.Attributes;
-using Engine.Desktop;
-
 namespace Game.Benchmarks.UI;
+
+using BenchmarkDotNet.Attributes;
+using global::Engine.Desktop;
 
 /// <summary>
 /// The anchor of <see cref="MainScreenDesktopFrameBenchmark"/>: the same fighting frame's vertices, textures and

@@ -1,9 +1,9 @@
-using System.Numerics;
-using Engine.Sprites;
-using Engine.UI;
-using Engine;
-
 namespace Game.Benchmarks.UI;
+
+using System.Numerics;
+using global::Engine;
+using global::Engine.Sprites;
+using global::Engine.UI;
 
 /// <summary>A busy screen of exactly the given number of UI objects: a header and a scrolling grid of cards, seven objects a card.</summary>
 internal static class BenchScreen

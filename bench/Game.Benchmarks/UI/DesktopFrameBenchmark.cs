@@ -1,11 +1,11 @@
+namespace Game.Benchmarks.UI;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Desktop;
-using Engine.Drawing;
-using Engine.Sprites;
-using Engine;
-
-namespace Game.Benchmarks.UI;
+using global::Engine;
+using global::Engine.Desktop;
+using global::Engine.Drawing;
+using global::Engine.Sprites;
 
 /// <summary>
 /// A whole desktop frame (loop, draw-list build, GPU submit, present) of the 2,000-element screen over

@@ -1,11 +1,11 @@
-using BenchmarkDotNet.Attributes;
-using Engine.Drawing;
-using Engine.Sprites;
-using Engine.UI;
-using Engine;
-using Game.UI.Framework;
-
 namespace Game.Benchmarks.UI;
+
+using BenchmarkDotNet.Attributes;
+using Game.UI.Framework;
+using global::Engine;
+using global::Engine.Drawing;
+using global::Engine.Sprites;
+using global::Engine.UI;
 
 /// <summary>
 /// One frame of a list of 10,000 cells scrolling: the list moves by part of a cell, cells that leave the

@@ -1,7 +1,6 @@
+namespace Game.Benchmarks.UI;
+
 using System.Numerics;
-using Engine.Desktop;
-using Engine.Drawing;
-using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
@@ -13,8 +12,9 @@ using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Game.UI.Shell.World;
-
-namespace Game.Benchmarks.UI;
+using global::Engine;
+using global::Engine.Desktop;
+using global::Engine.Drawing;
 
 // The main scene during a fight, from the shipped data set: the main screen bound to the systems (top bar,
 // currency, stage strip, skill slots, pages), the active fighter and three others against twelve enemies,
@@ -57,7 +57,11 @@ internal sealed class MainFightScene : IDisposable
         DesktopHost.PrepareDisplay();
         var game = new DesktopGame(new DesktopOptions
         {
-            VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = redrawUnchanged, Setup = _ => Build(),
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            RedrawUnchanged = redrawUnchanged,
+            Setup = _ => Build(),
         });
         try
         {

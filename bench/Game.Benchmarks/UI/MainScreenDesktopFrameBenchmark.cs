@@ -1,7 +1,7 @@
-using BenchmarkDotNet.Attributes;
-using Engine.Desktop;
-
 namespace Game.Benchmarks.UI;
+
+using BenchmarkDotNet.Attributes;
+using global::Engine.Desktop;
 
 /// <summary>
 /// A whole desktop frame of the main scene during a fight (see MainFightScene): loop, draw-list build, the

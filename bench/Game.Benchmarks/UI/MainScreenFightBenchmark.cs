@@ -1,8 +1,8 @@
-using BenchmarkDotNet.Attributes;
-using Engine.Drawing;
-using Engine;
-
 namespace Game.Benchmarks.UI;
+
+using BenchmarkDotNet.Attributes;
+using global::Engine;
+using global::Engine.Drawing;
 
 // One frame of the main scene during a fight (see MainFightScene), then the draw list of the whole surface
 // (laid out once, by the frame).

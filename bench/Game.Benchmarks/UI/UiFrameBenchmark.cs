@@ -1,10 +1,10 @@
+namespace Game.Benchmarks.UI;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Drawing;
-using Engine.UI;
-using Engine;
-
-namespace Game.Benchmarks.UI;
+using global::Engine;
+using global::Engine.Drawing;
+using global::Engine.UI;
 
 /// <summary>
 /// One UI frame of a 2,000-element screen (layout, a pointer hit test and the draw-list build): with nothing

@@ -1,8 +1,8 @@
+namespace Engine.Cameras;
+
 using System.Collections;
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.Cameras;
 
 /// <summary>
 /// Follow, shake and zoom of an orthographic camera, as routines and steps on engine frame time (the game's slow

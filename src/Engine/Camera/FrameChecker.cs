@@ -1,8 +1,8 @@
+namespace Engine.Cameras;
+
 using System.Collections;
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.Cameras;
 
 /// <summary>
 /// Development overlay: smoothed frame rate and the lowest rate seen (reset to 100 every 5 s of engine time), drawn

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Cameras;
+
+using System.Numerics;
 
 /// <summary>Random points for shakes.</summary>
 public static class RandomPoint

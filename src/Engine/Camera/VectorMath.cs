@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Cameras;
+
+using System.Numerics;
 
 /// <summary>Vector interpolations the camera moves with.</summary>
 public static class VectorMath

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Drawing;
+
+using System.Numerics;
 
 /// <summary>
 /// An orthographic 2D camera: it shows <see cref="OrthographicSize"/> world units above and below its

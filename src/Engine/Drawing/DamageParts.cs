@@ -130,13 +130,13 @@ internal sealed class DamageParts
         {
             joined = false;
             for (var i = 0; i < _boxes.Count && !joined; i++)
-            for (var j = i + 1; j < _boxes.Count && !joined; j++)
-            {
-                if (!Overlap(_boxes[i], _boxes[j])) continue;
-                _boxes[i] = _boxes[i].Union(_boxes[j]);
-                _boxes.RemoveAt(j);
-                joined = true;
-            }
+                for (var j = i + 1; j < _boxes.Count && !joined; j++)
+                {
+                    if (!Overlap(_boxes[i], _boxes[j])) continue;
+                    _boxes[i] = _boxes[i].Union(_boxes[j]);
+                    _boxes.RemoveAt(j);
+                    joined = true;
+                }
         }
         while (_boxes.Count > Math.Max(1, parts)) JoinCheapest();
         var area = 0f;
@@ -165,14 +165,14 @@ internal sealed class DamageParts
         int bi = 0, bj = 1;
         var best = float.PositiveInfinity;
         for (var i = 0; i < _boxes.Count; i++)
-        for (var j = i + 1; j < _boxes.Count; j++)
-        {
-            var extra = Area(_boxes[i].Union(_boxes[j])) - Area(_boxes[i]) - Area(_boxes[j]);
-            if (extra >= best) continue;
-            best = extra;
-            bi = i;
-            bj = j;
-        }
+            for (var j = i + 1; j < _boxes.Count; j++)
+            {
+                var extra = Area(_boxes[i].Union(_boxes[j])) - Area(_boxes[i]) - Area(_boxes[j]);
+                if (extra >= best) continue;
+                best = extra;
+                bi = i;
+                bj = j;
+            }
         _boxes[bi] = _boxes[bi].Union(_boxes[bj]);
         _boxes.RemoveAt(bj);
     }

@@ -1,7 +1,7 @@
+namespace Engine.Drawing;
+
 using System.Numerics;
 using Engine.Sprites;
-
-namespace Engine.Drawing;
 
 /// <summary>One entry of a <see cref="DrawList"/>, in painter's order.</summary>
 public struct DrawCommand

@@ -1,7 +1,7 @@
+namespace Engine.Drawing;
+
 using System.Numerics;
 using Engine.Sprites;
-
-namespace Engine.Drawing;
 
 /// <summary>
 /// Everything one frame draws, in painter's order, in surface pixels (origin top-left, y down).
@@ -245,20 +245,20 @@ public sealed class DrawList
 
         var v = Reserve(t, 16, 54, out var vi);
         for (var j = 0; j < 4; j++)
-        for (var i = 0; i < 4; i++)
-            v[j * 4 + i] = new DrawVertex(Tx(new Vector2(xs[i], ys[j])), col, new Vector2(us[i], vs[j]));
+            for (var i = 0; i < 4; i++)
+                v[j * 4 + i] = new DrawVertex(Tx(new Vector2(xs[i], ys[j])), col, new Vector2(us[i], vs[j]));
         var k = _indexCount;
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            var a = vi + j * 4 + i;
-            _indices[k++] = a;
-            _indices[k++] = a + 1;
-            _indices[k++] = a + 5;
-            _indices[k++] = a;
-            _indices[k++] = a + 5;
-            _indices[k++] = a + 4;
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                var a = vi + j * 4 + i;
+                _indices[k++] = a;
+                _indices[k++] = a + 1;
+                _indices[k++] = a + 5;
+                _indices[k++] = a;
+                _indices[k++] = a + 5;
+                _indices[k++] = a + 4;
+            }
         _indexCount = k;
         _commands[_commandCount - 1].IndexCount += 54;
         ExtendBounds(v);
@@ -391,11 +391,11 @@ public sealed class DrawList
             new(r.X + radius, r.Y + r.Height - radius), new(r.X + radius, r.Y + radius),
         ];
         for (var c = 0; c < 4; c++)
-        for (var i = 0; i <= per; i++)
-        {
-            var t = -MathF.PI / 2f + c * MathF.PI / 2f + MathF.PI / 2f * i / per;
-            pts[k++] = centers[c] + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius;
-        }
+            for (var i = 0; i <= per; i++)
+            {
+                var t = -MathF.PI / 2f + c * MathF.PI / 2f + MathF.PI / 2f * i / per;
+                pts[k++] = centers[c] + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius;
+            }
         AddPolygon(pts[..k], color);
     }
 

@@ -1,7 +1,7 @@
+namespace Engine.Drawing;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
-
-namespace Engine.Drawing;
 
 /// <summary>One vertex: surface position in pixels (y down), premultiplied colour packed R|G&lt;&lt;8|B&lt;&lt;16|A&lt;&lt;24, texture coordinate.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]

@@ -1,7 +1,7 @@
+namespace Engine.Drawing;
+
 using System.Numerics;
 using System.Runtime.InteropServices;
-
-namespace Engine.Drawing;
 
 /// <summary>
 /// Remembers the last drawn frame's list and tells which part of the surface the next list changes, so a

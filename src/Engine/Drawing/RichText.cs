@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Engine.Drawing;
+
+using System.Text;
 
 /// <summary>
 /// The colour tags of rich text: <c>&lt;color=name&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c>,

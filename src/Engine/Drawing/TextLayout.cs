@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Engine.Drawing;
+
+using System.Text;
 
 /// <summary>
 /// Lays text out in a box: breaks at spaces, at marked word breaks, beside ideographs and kana (never

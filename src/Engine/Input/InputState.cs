@@ -1,7 +1,7 @@
+namespace Engine.Input;
+
 using System.Numerics;
 using System.Text;
-
-namespace Engine.Input;
 
 /// <summary>
 /// The input of the current frame. The pointer stands for the single touch (the left mouse button on a

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Input;
+
+using System.Numerics;
 
 /// <summary>Static view of the current loop's <see cref="InputState"/>.</summary>
 public static class Inputs

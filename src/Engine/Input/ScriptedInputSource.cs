@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Input;
+
+using System.Numerics;
 
 /// <summary>
 /// Input for tests: each call schedules an event for the next polled frame, or <c>framesFromNext</c>

@@ -1,7 +1,7 @@
+namespace Engine.Motion;
+
 using System.Numerics;
 using Engine.UI;
-
-namespace Engine.Motion;
 
 /// <summary>A named, timed set of property tracks (scale, position, rotation, alpha, colour, activity).</summary>
 public sealed class AnimationClip
@@ -37,7 +37,8 @@ public sealed class AnimationClip
         {
             if (o.Transform is RectTransform rt) rt.AnchoredPosition = v;
             else o.Transform.LocalPosition = new Vector3(v, o.Transform.LocalPosition.Z);
-        }, Vector2.Lerp, keys) { Path = path });
+        }, Vector2.Lerp, keys)
+        { Path = path });
 
     /// <summary>Alpha of the object's canvas group, or of its graphic's colour when it has no group.</summary>
     public AnimationClip Alpha(string path, params AnimationKey<float>[] keys) =>
@@ -45,13 +46,15 @@ public sealed class AnimationClip
         {
             if (o.GetComponent<CanvasGroup>() is { } g) g.Alpha = v;
             else if (o.GetComponent<Graphic>() is { } gr) gr.Color = gr.Color.WithAlpha(v);
-        }, Lerp.Float, keys) { Path = path });
+        }, Lerp.Float, keys)
+        { Path = path });
 
     public AnimationClip Color(string path, params AnimationKey<Engine.Color>[] keys) =>
         Add(new AnimationTrack<Engine.Color>((o, v) =>
         {
             if (o.GetComponent<Graphic>() is { } gr) gr.Color = v;
-        }, Engine.Color.LerpUnclamped, keys) { Path = path });
+        }, Engine.Color.LerpUnclamped, keys)
+        { Path = path });
 
     /// <summary>Switches an object on and off at key times (no blending).</summary>
     public AnimationClip Active(string path, params AnimationKey<bool>[] keys) =>

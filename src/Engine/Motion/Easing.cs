@@ -28,58 +28,58 @@ public static class Easing
             case Ease.InQuint: return t * t * t * t * t;
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
             case Ease.OutBack:
-            {
-                var u = t - 1f;
-                return u * u * ((BackOvershoot + 1f) * u + BackOvershoot) + 1f;
-            }
+                {
+                    var u = t - 1f;
+                    return u * u * ((BackOvershoot + 1f) * u + BackOvershoot) + 1f;
+                }
             case Ease.OutBounce: return OutBounce(t);
             case Ease.OutCirc:
-            {
-                var u = t - 1f;
-                return MathF.Sqrt(MathF.Max(0f, 1f - u * u));
-            }
+                {
+                    var u = t - 1f;
+                    return MathF.Sqrt(MathF.Max(0f, 1f - u * u));
+                }
             case Ease.OutCubic:
-            {
-                var u = t - 1f;
-                return u * u * u + 1f;
-            }
+                {
+                    var u = t - 1f;
+                    return u * u * u + 1f;
+                }
             case Ease.OutElastic: return 1f - InElastic(1f - t);
             case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
             case Ease.OutQuad: return -t * (t - 2f);
             case Ease.OutQuart:
-            {
-                var u = t - 1f;
-                return 1f - u * u * u * u;
-            }
+                {
+                    var u = t - 1f;
+                    return 1f - u * u * u * u;
+                }
             case Ease.OutQuint:
-            {
-                var u = t - 1f;
-                return u * u * u * u * u + 1f;
-            }
+                {
+                    var u = t - 1f;
+                    return u * u * u * u * u + 1f;
+                }
             case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
             case Ease.InOutBack:
-            {
-                var u = t * 2f;
-                if (u < 1f) return 0.5f * (u * u * ((BackOvershootInOut + 1f) * u - BackOvershootInOut));
-                u -= 2f;
-                return 0.5f * (u * u * ((BackOvershootInOut + 1f) * u + BackOvershootInOut) + 2f);
-            }
+                {
+                    var u = t * 2f;
+                    if (u < 1f) return 0.5f * (u * u * ((BackOvershootInOut + 1f) * u - BackOvershootInOut));
+                    u -= 2f;
+                    return 0.5f * (u * u * ((BackOvershootInOut + 1f) * u + BackOvershootInOut) + 2f);
+                }
             case Ease.InOutBounce:
                 return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) * 0.5f : OutBounce(2f * t - 1f) * 0.5f + 0.5f;
             case Ease.InOutCirc:
-            {
-                var u = t * 2f;
-                if (u < 1f) return -0.5f * (MathF.Sqrt(MathF.Max(0f, 1f - u * u)) - 1f);
-                u -= 2f;
-                return 0.5f * (MathF.Sqrt(MathF.Max(0f, 1f - u * u)) + 1f);
-            }
+                {
+                    var u = t * 2f;
+                    if (u < 1f) return -0.5f * (MathF.Sqrt(MathF.Max(0f, 1f - u * u)) - 1f);
+                    u -= 2f;
+                    return 0.5f * (MathF.Sqrt(MathF.Max(0f, 1f - u * u)) + 1f);
+                }
             case Ease.InOutCubic:
-            {
-                var u = t * 2f;
-                if (u < 1f) return 0.5f * u * u * u;
-                u -= 2f;
-                return 0.5f * (u * u * u + 2f);
-            }
+                {
+                    var u = t * 2f;
+                    if (u < 1f) return 0.5f * u * u * u;
+                    u -= 2f;
+                    return 0.5f * (u * u * u + 2f);
+                }
             case Ease.InOutElastic:
                 return t < 0.5f ? 0.5f * InElastic(2f * t) : 0.5f + 0.5f * (1f - InElastic(2f - 2f * t));
             case Ease.InOutExpo:
@@ -87,26 +87,26 @@ public static class Easing
                 if (t >= 1f) return 1f;
                 return t < 0.5f ? 0.5f * MathF.Pow(2f, 20f * t - 10f) : 1f - 0.5f * MathF.Pow(2f, -20f * t + 10f);
             case Ease.InOutQuad:
-            {
-                var u = t * 2f;
-                if (u < 1f) return 0.5f * u * u;
-                u -= 1f;
-                return -0.5f * (u * (u - 2f) - 1f);
-            }
+                {
+                    var u = t * 2f;
+                    if (u < 1f) return 0.5f * u * u;
+                    u -= 1f;
+                    return -0.5f * (u * (u - 2f) - 1f);
+                }
             case Ease.InOutQuart:
-            {
-                var u = t * 2f;
-                if (u < 1f) return 0.5f * u * u * u * u;
-                u -= 2f;
-                return -0.5f * (u * u * u * u - 2f);
-            }
+                {
+                    var u = t * 2f;
+                    if (u < 1f) return 0.5f * u * u * u * u;
+                    u -= 2f;
+                    return -0.5f * (u * u * u * u - 2f);
+                }
             case Ease.InOutQuint:
-            {
-                var u = t * 2f;
-                if (u < 1f) return 0.5f * u * u * u * u * u;
-                u -= 2f;
-                return 0.5f * (u * u * u * u * u + 2f);
-            }
+                {
+                    var u = t * 2f;
+                    if (u < 1f) return 0.5f * u * u * u * u * u;
+                    u -= 2f;
+                    return 0.5f * (u * u * u * u * u + 2f);
+                }
             case Ease.InOutSine: return -0.5f * (MathF.Cos(MathF.PI * t) - 1f);
             default: return t;
         }

@@ -1,7 +1,7 @@
+namespace Engine.Motion;
+
 using System.Numerics;
 using Engine.UI;
-
-namespace Engine.Motion;
 
 /// <summary>Tweens of the common properties, targeted at their component so a kill by target or its destruction stops them.</summary>
 public static class TweenExtensions

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Motion;
+
+using System.Numerics;
 
 /// <summary>Makes tweens and runs them on the current engine loop.</summary>
 public static class Tweens

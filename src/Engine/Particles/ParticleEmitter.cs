@@ -1,8 +1,8 @@
+namespace Engine.Particles;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Sprites;
-
-namespace Engine.Particles;
 
 /// <summary>
 /// The simulation shared by world and UI particles: a burst at start plus a steady rate over a

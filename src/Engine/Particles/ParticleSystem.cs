@@ -1,6 +1,6 @@
-using Engine.Drawing;
-
 namespace Engine.Particles;
+
+using Engine.Drawing;
 
 /// <summary>Particles in the world, drawn at their sorting order; plays when enabled unless told otherwise.</summary>
 public sealed class ParticleSystem : WorldRenderer

@@ -1,8 +1,8 @@
+namespace Engine.Particles;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
-
-namespace Engine.Particles;
 
 /// <summary>Particles inside a canvas (UI units), drawn in hierarchy order like any graphic; they take no pointer hits.</summary>
 public sealed class UIParticles : Graphic

@@ -1,6 +1,6 @@
-using R3;
-
 namespace Engine.Reactive;
+
+using R3;
 
 /// <summary>The change streams of a reactive container, made on first subscription.</summary>
 internal sealed class ChangeStreams<TAdd, TRemove, TReplace> : IDisposable

@@ -1,6 +1,6 @@
-using R3;
-
 namespace Engine.Reactive;
+
+using R3;
 
 /// <summary>An R3 frame provider stepped by the engine loop, so frame operators run inside our frames.</summary>
 public sealed class LoopFrameProvider : FrameProvider

@@ -1,7 +1,7 @@
+namespace Engine.Reactive;
+
 using System.Collections;
 using R3;
-
-namespace Engine.Reactive;
 
 /// <summary>
 /// A list that reports its changes. Each change first reports itself (add, remove, replace or reset), then,

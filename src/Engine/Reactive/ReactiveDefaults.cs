@@ -1,6 +1,6 @@
-using R3;
-
 namespace Engine.Reactive;
+
+using R3;
 
 /// <summary>
 /// Points R3's default frame and time providers at the current engine loop (falling back to the system

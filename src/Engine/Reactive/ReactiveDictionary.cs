@@ -1,8 +1,8 @@
+namespace Engine.Reactive;
+
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using R3;
-
-namespace Engine.Reactive;
 
 /// <summary>
 /// A dictionary that keeps insertion order (a replaced value keeps its key's place) and reports its

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>A posed bone. Local values are set by animations; world values (skeleton space) by <see cref="Skeleton.UpdateWorldTransform"/>.</summary>
 public sealed class Bone

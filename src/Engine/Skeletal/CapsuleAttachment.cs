@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>A limb: two circles along the x axis (radius at the start, end radius at <see cref="Length"/>) and their hull.</summary>
 public sealed class CapsuleAttachment : ShapeAttachment

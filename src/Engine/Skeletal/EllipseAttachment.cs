@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>An ellipse centred on the attachment's offset.</summary>
 public sealed class EllipseAttachment : ShapeAttachment

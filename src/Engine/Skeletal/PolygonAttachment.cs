@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>A simple polygon (convex or not) given by its corners.</summary>
 public sealed class PolygonAttachment : ShapeAttachment

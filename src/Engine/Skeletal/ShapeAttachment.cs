@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>A filled shape fixed to a slot's bone. Geometry is placed by an offset and rotation in bone space.</summary>
 public abstract class ShapeAttachment

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>
 /// Triangles of a shape in its bone's space: the fill and, when the data has an outline, a wider copy drawn

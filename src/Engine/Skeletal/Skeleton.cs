@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>One posable instance of <see cref="SkeletonData"/>: bones, slots, the worn skin, tint and mirroring.</summary>
 public sealed class Skeleton

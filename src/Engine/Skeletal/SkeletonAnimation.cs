@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>
 /// Plays a skeleton on a scene object: holds the skeleton instance and its animation state, advances them each

@@ -1,7 +1,7 @@
+namespace Engine.Skeletal;
+
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.Skeletal;
 
 /// <summary>
 /// After-images: while on, the figure leaves copies of itself in <see cref="Color"/> that fade out where they were

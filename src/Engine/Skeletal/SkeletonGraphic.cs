@@ -1,8 +1,8 @@
+namespace Engine.Skeletal;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
-
-namespace Engine.Skeletal;
 
 /// <summary>
 /// A skeleton drawn inside a UI rectangle (fighter portraits): feet on the rectangle's bottom edge, centred, scaled so

@@ -1,8 +1,8 @@
+namespace Engine.Skeletal;
+
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-
-namespace Engine.Skeletal;
 
 /// <summary>
 /// Reads skeleton data JSON. Any fault in the text gives a <see cref="SkeletonDataException"/> naming where it is.
@@ -55,8 +55,12 @@ public static class SkeletonJson
             if (boneByName.ContainsKey(boneName)) throw Fail(name, $"bone '{boneName}' is declared twice");
             var bone = new BoneData(bones.Count, boneName, parent)
             {
-                Length = Num(b, "length", 0), X = Num(b, "x", 0), Y = Num(b, "y", 0), Rotation = Num(b, "rotation", 0),
-                ScaleX = Num(b, "scaleX", 1), ScaleY = Num(b, "scaleY", 1),
+                Length = Num(b, "length", 0),
+                X = Num(b, "x", 0),
+                Y = Num(b, "y", 0),
+                Rotation = Num(b, "rotation", 0),
+                ScaleX = Num(b, "scaleX", 1),
+                ScaleY = Num(b, "scaleY", 1),
             };
             bones.Add(bone);
             boneByName[boneName] = bone;
@@ -91,7 +95,8 @@ public static class SkeletonJson
         {
             var ev = new EventData(Str(e, "name", name, "event"))
             {
-                Int = (int)Num(e, "int", 0), Float = Num(e, "float", 0),
+                Int = (int)Num(e, "int", 0),
+                Float = Num(e, "float", 0),
                 String = e.TryGetProperty("string", out var es) && es.ValueKind == JsonValueKind.String ? es.GetString() : null,
             };
             data.AddEvent(ev);
@@ -144,7 +149,8 @@ public static class SkeletonJson
         {
             "capsule" => new CapsuleAttachment(attName)
             {
-                Length = Num(a, "length", 0), Radius = Num(a, "radius", 0.05f),
+                Length = Num(a, "length", 0),
+                Radius = Num(a, "radius", 0.05f),
                 EndRadius = a.TryGetProperty("endRadius", out _) ? Num(a, "endRadius", 0) : Num(a, "radius", 0.05f),
             },
             "ellipse" => new EllipseAttachment(attName) { RadiusX = Num(a, "rx", 0.05f), RadiusY = Num(a, "ry", Num(a, "rx", 0.05f)) },

@@ -1,7 +1,7 @@
+namespace Engine.Skeletal;
+
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.Skeletal;
 
 /// <summary>
 /// The posed skeleton as coloured triangles in skeleton space (y up), slot by slot: each shape's dark rim, then its fill.

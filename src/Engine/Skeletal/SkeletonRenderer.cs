@@ -1,6 +1,6 @@
-using Engine.Drawing;
-
 namespace Engine.Skeletal;
+
+using Engine.Drawing;
 
 /// <summary>Draws the <see cref="SkeletonAnimation"/> on the same object as filled shapes, with its after-images behind it.</summary>
 public sealed class SkeletonRenderer : WorldRenderer

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Skeletal;
+
+using System.Numerics;
 
 /// <summary>Ear clipping for the simple polygons of shape attachments; load-time only.</summary>
 internal static class Triangulator

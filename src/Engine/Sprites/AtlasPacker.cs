@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace Engine.Sprites;
+
+using System.Collections.Concurrent;
 
 /// <summary>
 /// Packs the PNGs of every atlas folder under one root into a few large shared textures (shelves, sorted by

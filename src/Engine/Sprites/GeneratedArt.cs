@@ -84,16 +84,16 @@ public static class GeneratedArt
     static void Fill(Rect r, Func<int, int, (float Light, float Alpha)> shade)
     {
         for (var y = 0; y < (int)r.Height; y++)
-        for (var x = 0; x < (int)r.Width; x++)
-        {
-            var (light, alpha) = shade(x, y);
-            var i = (((int)r.Y + y) * AtlasSize + (int)r.X + x) * 4;
-            var v = (byte)MathF.Round(255f * light * alpha);
-            Pixels[i] = v;
-            Pixels[i + 1] = v;
-            Pixels[i + 2] = v;
-            Pixels[i + 3] = (byte)MathF.Round(255f * alpha);
-        }
+            for (var x = 0; x < (int)r.Width; x++)
+            {
+                var (light, alpha) = shade(x, y);
+                var i = (((int)r.Y + y) * AtlasSize + (int)r.X + x) * 4;
+                var v = (byte)MathF.Round(255f * light * alpha);
+                Pixels[i] = v;
+                Pixels[i + 1] = v;
+                Pixels[i + 2] = v;
+                Pixels[i + 3] = (byte)MathF.Round(255f * alpha);
+            }
     }
 
     static (float, float) Rounded(int x, int y, int size, float radius, bool shade, float rim, float outline)

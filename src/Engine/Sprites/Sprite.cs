@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Sprites;
+
+using System.Numerics;
 
 /// <summary>A region of a texture, or generated placeholder art when no image file exists.</summary>
 public sealed class Sprite

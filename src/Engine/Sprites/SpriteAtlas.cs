@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Engine.Sprites;
+
+using System.Buffers.Binary;
 
 /// <summary>
 /// Sprites of one atlas by name. A PNG under assets/atlas/&lt;Atlas&gt;/&lt;name&gt;.png is used when it exists

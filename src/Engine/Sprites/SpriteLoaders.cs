@@ -1,6 +1,6 @@
-using Engine.Audio;
-
 namespace Engine.Sprites;
+
+using Engine.Audio;
 
 /// <summary>
 /// The loaders of the engine's own asset kinds, which every loop's resources start with:

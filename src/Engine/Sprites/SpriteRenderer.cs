@@ -1,7 +1,7 @@
+namespace Engine.Sprites;
+
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.Sprites;
 
 /// <summary>A sprite in the world, centred on its object, <see cref="PixelsPerUnit"/> texture pixels to a world unit.</summary>
 public sealed class SpriteRenderer : WorldRenderer

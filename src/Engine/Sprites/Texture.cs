@@ -1,6 +1,6 @@
-using System.Threading;
-
 namespace Engine.Sprites;
+
+using System.Threading;
 
 /// <summary>
 /// An image the backend uploads once: either premultiplied RGBA pixels made in code, or a PNG file.

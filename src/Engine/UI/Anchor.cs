@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.UI;
+
+using System.Numerics;
 
 /// <summary>Named points of a rectangle (fractions of its size, y up), for anchors and pivots.</summary>
 public static class Anchor

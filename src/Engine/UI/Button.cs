@@ -1,6 +1,6 @@
-using R3;
-
 namespace Engine.UI;
+
+using R3;
 
 /// <summary>A press control: a click is a press and release on it (or submit while selected).</summary>
 public class Button : Selectable, IPointerClickHandler, ISubmitHandler

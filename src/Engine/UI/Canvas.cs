@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. A screen-space canvas lays its tree out in reference units (1080 x 1920

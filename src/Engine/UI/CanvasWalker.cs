@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Runtime.CompilerServices;
 using Engine.Drawing;
-
-namespace Engine.UI;
 
 /// <summary>
 /// One pass over a canvas's tree in draw order: applies layout groups, emits graphics, pushes masks and

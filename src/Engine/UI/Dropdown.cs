@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using R3;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A closed control showing the chosen option; a tap opens the list (scrolling when long, at most

@@ -1,5 +1,5 @@
-using Engine.Sprites;
-
 namespace Engine.UI;
+
+using Engine.Sprites;
 
 public sealed record DropdownOption(string Text, Sprite? Image = null);

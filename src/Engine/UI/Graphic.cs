@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.UI;
 
 /// <summary>
 /// Something a canvas draws and the pointer can hit. Subclasses emit in "draw space": the rectangle's

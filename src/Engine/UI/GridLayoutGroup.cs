@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.UI;
+
+using System.Numerics;
 
 /// <summary>
 /// Fills rows left to right, top to bottom, with cells of one size. A cell width of zero or less shares the

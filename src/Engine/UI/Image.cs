@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Sprites;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A sprite (or a plain colour when it has none) over the rectangle. Generated placeholder sprites draw

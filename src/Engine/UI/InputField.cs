@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Globalization;
 using System.Text;
 using R3;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A one-line text entry: typed text (the host's keyboard layout and composition), paste from the
@@ -165,23 +165,23 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler, IS
         switch (key)
         {
             case EditKey.Backspace when !ReadOnly && _caret > 0:
-            {
-                var at = _caret - 1;
-                if (at > 0 && char.IsLowSurrogate(_text[at]) && char.IsHighSurrogate(_text[at - 1])) at--;
-                var next = _text.Remove(at, _caret - at);
-                _caret = at;
-                SetText(next, true);
-                _caret = Math.Min(at, _text.Length);
-                break;
-            }
+                {
+                    var at = _caret - 1;
+                    if (at > 0 && char.IsLowSurrogate(_text[at]) && char.IsHighSurrogate(_text[at - 1])) at--;
+                    var next = _text.Remove(at, _caret - at);
+                    _caret = at;
+                    SetText(next, true);
+                    _caret = Math.Min(at, _text.Length);
+                    break;
+                }
             case EditKey.Delete when !ReadOnly && _caret < _text.Length:
-            {
-                var len = _caret + 1 < _text.Length && char.IsHighSurrogate(_text[_caret]) ? 2 : 1;
-                var at = _caret;
-                SetText(_text.Remove(at, len), true);
-                _caret = Math.Min(at, _text.Length);
-                break;
-            }
+                {
+                    var len = _caret + 1 < _text.Length && char.IsHighSurrogate(_text[_caret]) ? 2 : 1;
+                    var at = _caret;
+                    SetText(_text.Remove(at, len), true);
+                    _caret = Math.Min(at, _text.Length);
+                    break;
+                }
             case EditKey.Left: _caret = Math.Max(0, _caret - 1); break;
             case EditKey.Right: _caret = Math.Min(_text.Length, _caret + 1); break;
             case EditKey.Home: _caret = 0; break;

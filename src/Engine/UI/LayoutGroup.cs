@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-
-namespace Engine.UI;
 
 /// <summary>
 /// Places the active children of its object before they are drawn, when anything it reads changed: its own

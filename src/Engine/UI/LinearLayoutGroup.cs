@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.UI;
+
+using System.Numerics;
 
 /// <summary>
 /// Lines children up along one axis: left to right when horizontal, top to bottom when vertical.

@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Sprites;
-
-namespace Engine.UI;
 
 /// <summary>
 /// The part of a screen canvas's image that is certainly painted opaque this frame, in the canvas's world
@@ -72,12 +72,12 @@ internal static class OpaqueCover
         var y1 = (int)MathF.Floor(reg.Y + reg.Height - border.Bottom);
         var opaque = x1 > x0 && y1 > y0 && x0 >= 0 && y0 >= 0 && x1 <= t.Width && y1 <= t.Height;
         for (var y = y0; opaque && y < y1; y++)
-        for (var x = x0; x < x1; x++)
-            if (px[(y * t.Width + x) * 4 + 3] != 255)
-            {
-                opaque = false;
-                break;
-            }
+            for (var x = x0; x < x1; x++)
+                if (px[(y * t.Width + x) * 4 + 3] != 255)
+                {
+                    opaque = false;
+                    break;
+                }
         table.AddOrUpdate(sprite, new StrongBox<bool>(opaque));
         return opaque;
     }

@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Sprites;
-
-namespace Engine.UI;
 
 /// <summary>Draws generated art: tile, coin or flag, in the atlas's tint, with a readable label.</summary>
 internal static class PlaceholderPainter
@@ -14,38 +14,38 @@ internal static class PlaceholderPainter
         switch (art.Shape)
         {
             case PlaceholderShape.Coin:
-            {
-                var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-                var rad = side * 0.46f;
-                list.AddSprite(GeneratedArt.DiscSprite, new Rect(c.X - rad, c.Y - rad, rad * 2, rad * 2), Shade(body, 0.7f));
-                var inner = rad * 0.8f;
-                list.AddSprite(GeneratedArt.DiscSprite, new Rect(c.X - inner, c.Y - inner, inner * 2, inner * 2), body);
-                Label(list, m, art.Label, r, side * 0.34f, Shade(body, 0.45f).WithAlpha(tint.A));
-                return;
-            }
-            case PlaceholderShape.Flag:
-            {
-                var h = side * 0.66f;
-                var w = MathF.Min(r.Width, side * 1.0f);
-                var fr = new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
-                var hash = (uint)StableHash(art.Label);
-                for (var i = 0; i < 3; i++)
                 {
-                    var hue = ((hash >> (i * 8)) & 0xFF) / 255f;
-                    var stripe = Hsv(hue, 0.65f, i == 1 ? 0.95f : 0.75f).WithAlpha(tint.A);
-                    list.AddRect(new Rect(fr.X, fr.Y + fr.Height * i / 3f, fr.Width, fr.Height / 3f), stripe);
+                    var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                    var rad = side * 0.46f;
+                    list.AddSprite(GeneratedArt.DiscSprite, new Rect(c.X - rad, c.Y - rad, rad * 2, rad * 2), Shade(body, 0.7f));
+                    var inner = rad * 0.8f;
+                    list.AddSprite(GeneratedArt.DiscSprite, new Rect(c.X - inner, c.Y - inner, inner * 2, inner * 2), body);
+                    Label(list, m, art.Label, r, side * 0.34f, Shade(body, 0.45f).WithAlpha(tint.A));
+                    return;
                 }
-                Label(list, m, art.Label, fr, h * 0.36f, new Color(1, 1, 1, 0.9f * tint.A));
-                return;
-            }
+            case PlaceholderShape.Flag:
+                {
+                    var h = side * 0.66f;
+                    var w = MathF.Min(r.Width, side * 1.0f);
+                    var fr = new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
+                    var hash = (uint)StableHash(art.Label);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var hue = ((hash >> (i * 8)) & 0xFF) / 255f;
+                        var stripe = Hsv(hue, 0.65f, i == 1 ? 0.95f : 0.75f).WithAlpha(tint.A);
+                        list.AddRect(new Rect(fr.X, fr.Y + fr.Height * i / 3f, fr.Width, fr.Height / 3f), stripe);
+                    }
+                    Label(list, m, art.Label, fr, h * 0.36f, new Color(1, 1, 1, 0.9f * tint.A));
+                    return;
+                }
             default:
-            {
-                var tile = new Rect(r.X + (r.Width - side) / 2f, r.Y + (r.Height - side) / 2f, side, side);
-                list.AddNineSlice(Sprite.CreatePlaceholderTileSprite(), tile, body, side / 64f);
-                var fg = Luma(body) > 0.6f ? new Color(0.08f, 0.1f, 0.18f, tint.A) : new Color(1f, 1f, 1f, tint.A);
-                Label(list, m, art.Label, tile, side * (art.Label.Length > 2 ? 0.28f : 0.38f), fg);
-                return;
-            }
+                {
+                    var tile = new Rect(r.X + (r.Width - side) / 2f, r.Y + (r.Height - side) / 2f, side, side);
+                    list.AddNineSlice(Sprite.CreatePlaceholderTileSprite(), tile, body, side / 64f);
+                    var fg = Luma(body) > 0.6f ? new Color(0.08f, 0.1f, 0.18f, tint.A) : new Color(1f, 1f, 1f, tint.A);
+                    Label(list, m, art.Label, tile, side * (art.Label.Length > 2 ? 0.28f : 0.38f), fg);
+                    return;
+                }
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.UI;
+
+using System.Numerics;
 
 /// <summary>One pointer's state as handlers see it. Positions are screen pixels from the bottom-left (y up).</summary>
 public sealed class PointerEventData

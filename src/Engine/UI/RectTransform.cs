@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.UI;
+
+using System.Numerics;
 
 /// <summary>
 /// A transform laid out in its parent's rectangle: anchors (fractions of the parent rectangle), a pivot

@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Motion;
 using R3;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A viewport over a larger content rectangle: drag with inertia, the mouse wheel, and clamping (or an

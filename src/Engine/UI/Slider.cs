@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using R3;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (doubles: some ranges are tick

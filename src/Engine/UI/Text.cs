@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using System.Text;
 using Engine.Drawing;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A label: size, colour, alignment, wrapping, the rich-text colour tags, optional shrink-to-fit and a

@@ -1,6 +1,6 @@
-using R3;
-
 namespace Engine.UI;
+
+using R3;
 
 /// <summary>
 /// An on/off control with a mark shown while on. In a group, turning it on turns the others off;

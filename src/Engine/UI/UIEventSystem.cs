@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Input;
-
-namespace Engine.UI;
 
 /// <summary>
 /// Pointer and keyboard dispatch for one engine loop. The pointer is a single touch (the mouse): a press
@@ -161,18 +161,18 @@ public sealed class UIEventSystem : IFrameSystem
                 var r1 = Math.Min(rows - 1, (int)MathF.Floor((area.Y + area.Height - bounds.Y) / cell - 0.5f));
                 int known = -1;
                 for (var r = r0; r <= r1; r++)
-                for (var c = c0; c <= c1; c++)
-                {
-                    var k = r * columns + c;
-                    if (decided[k]) continue;
-                    var p = new Vector2(area.X + (c + 0.5f) * cell, area.Y + area.Height - (r + 0.5f) * cell);
-                    if (h.Clipped && !Inside(h.Clip, p)) continue;
-                    if (!h.Graphic.HitTest(p)) continue;
-                    if (known < 0) known = h.Interactable && TakesPointer(h.Graphic.SceneObject) ? 1 : 0;
-                    decided[k] = true;
-                    found[k] = known == 1;
-                    left++;
-                }
+                    for (var c = c0; c <= c1; c++)
+                    {
+                        var k = r * columns + c;
+                        if (decided[k]) continue;
+                        var p = new Vector2(area.X + (c + 0.5f) * cell, area.Y + area.Height - (r + 0.5f) * cell);
+                        if (h.Clipped && !Inside(h.Clip, p)) continue;
+                        if (!h.Graphic.HitTest(p)) continue;
+                        if (known < 0) known = h.Interactable && TakesPointer(h.Graphic.SceneObject) ? 1 : 0;
+                        decided[k] = true;
+                        found[k] = known == 1;
+                        left++;
+                    }
             }
         }
         finally

@@ -1,6 +1,6 @@
-using Engine.Drawing;
-
 namespace Engine.UI;
+
+using Engine.Drawing;
 
 /// <summary>Entry points of the fluent UI helper.</summary>
 public static class Ui

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.UI;
+
+using System.Numerics;
 
 // Flows: a node lays its children out in a column, a row or a grid with the theme's gaps and padding, and each
 // child says how it is sized there (its own size, a fixed or relative one, a share of the room left, its text).

@@ -1,8 +1,8 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Sprites;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A fluent handle on a UI scene object, so a screen reads as a short description:

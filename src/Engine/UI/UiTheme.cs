@@ -1,6 +1,6 @@
-using Engine.Sprites;
-
 namespace Engine.UI;
+
+using Engine.Sprites;
 
 /// <summary>The look in one place: palette, font sizes, corner sprites and spacing. Screens read it, never literals.</summary>
 public sealed class UiTheme

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.UI;
+
+using System.Numerics;
 
 /// <summary>
 /// A cell of a <see cref="VirtualView{TData,TCell}"/>: made once from the view's template and reused for

@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Motion;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A list or grid of any length over a <see cref="ScrollRect"/> that makes only the cells in view (plus one

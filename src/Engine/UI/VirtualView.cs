@@ -1,7 +1,7 @@
+namespace Engine.UI;
+
 using System.Numerics;
 using Engine.Motion;
-
-namespace Engine.UI;
 
 /// <summary>
 /// A list or grid of typed items over a <see cref="VirtualList"/> on the same object (made there, with its

@@ -1,7 +1,7 @@
+namespace Engine.Web;
+
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
-
-namespace Engine.Web;
 
 /// <summary>Decides whether a server's TLS certificate is trusted. Requests using equal policies share connections.</summary>
 public interface IServerCertificatePolicy

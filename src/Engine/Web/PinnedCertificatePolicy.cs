@@ -1,8 +1,8 @@
+namespace Engine.Web;
+
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
-
-namespace Engine.Web;
 
 /// <summary>
 /// Trusts exactly one certificate, known by the SHA-256 of its DER encoding, and nothing else, whatever the

@@ -1,7 +1,7 @@
+namespace Engine.Web;
+
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
-
-namespace Engine.Web;
 
 /// <summary>The platform's ordinary validation: a chain to a trusted root and a matching host name.</summary>
 public sealed class SystemCertificatePolicy : IServerCertificatePolicy

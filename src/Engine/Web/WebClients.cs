@@ -1,7 +1,7 @@
+namespace Engine.Web;
+
 using System.Collections.Concurrent;
 using System.Security.Cryptography.X509Certificates;
-
-namespace Engine.Web;
 
 /// <summary>One pooled HTTP client per certificate policy; time-outs are per request, not per client.</summary>
 internal static class WebClients

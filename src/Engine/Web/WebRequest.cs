@@ -1,8 +1,8 @@
+namespace Engine.Web;
+
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
-
-namespace Engine.Web;
 
 /// <summary>
 /// One HTTP request: a POST of raw bytes, a GET into memory, or a GET streamed to a file (written under a

@@ -2,8 +2,8 @@ namespace Game.Model.Handlers;
 
 using Game.Model.Data.Growth;
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Growth;
 using Game.Model.Systems;
+using Game.Model.Systems.Growth;
 using Game.Shared.Enums;
 using Protocol;
 

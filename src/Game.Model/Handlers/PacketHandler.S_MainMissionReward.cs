@@ -2,11 +2,11 @@ namespace Game.Model.Handlers;
 
 using Game.Model.Data.Links;
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Mission;
 using Game.Model.Systems;
+using Game.Model.Systems.Mission;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Protocol;
 
 public static partial class PacketHandler

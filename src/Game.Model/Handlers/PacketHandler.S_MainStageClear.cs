@@ -3,9 +3,9 @@ namespace Game.Model.Handlers;
 using Game.Model.Data.Item;
 using Game.Model.Data.Stage;
 using Game.Model.Net.ServerCore;
+using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.Stage;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Protocol;
 

@@ -1,8 +1,8 @@
 namespace Game.Model.Handlers;
 
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Inventory;
 using Game.Model.Systems;
+using Game.Model.Systems.Inventory;
 using Protocol;
 
 public static partial class PacketHandler

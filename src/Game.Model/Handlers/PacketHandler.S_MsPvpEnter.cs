@@ -3,8 +3,8 @@ namespace Game.Model.Handlers;
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Pvp;
 using Game.Model.Systems;
+using Game.Model.Systems.Pvp;
 using Game.Shared.Log;
 using Protocol;
 

@@ -2,9 +2,9 @@ namespace Game.Model.Handlers;
 
 using Game.Model.Data.Stage;
 using Game.Model.Net.ServerCore;
+using Game.Model.Systems;
 using Game.Model.Systems.Pvp;
 using Game.Model.Systems.Stage;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Protocol;
 

@@ -1,8 +1,8 @@
 namespace Game.Model.Handlers;
 
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Shop;
 using Game.Model.Systems;
+using Game.Model.Systems.Shop;
 using Protocol;
 
 public static partial class PacketHandler

@@ -2,11 +2,11 @@ namespace Game.Model.Handlers;
 
 using Game.Model.Data.Skill;
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Skill;
 using Game.Model.Systems;
+using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Protocol;
 
 public static partial class PacketHandler

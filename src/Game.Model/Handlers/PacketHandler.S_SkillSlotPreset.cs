@@ -1,8 +1,8 @@
 namespace Game.Model.Handlers;
 
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Skill;
 using Game.Model.Systems;
+using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
 using Protocol;
 

@@ -2,8 +2,8 @@ namespace Game.Model.Handlers;
 
 using System.Numerics;
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Character;
 using Game.Model.Systems;
+using Game.Model.Systems.Character;
 using Protocol;
 
 public static partial class PacketHandler

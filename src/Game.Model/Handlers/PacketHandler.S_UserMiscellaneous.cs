@@ -3,8 +3,8 @@ namespace Game.Model.Handlers;
 using Game.Model.Battle.World;
 using Game.Model.Data.Stage;
 using Game.Model.Net.ServerCore;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Protocol;
 

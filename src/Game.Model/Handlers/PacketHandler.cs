@@ -1,7 +1,7 @@
 namespace Game.Model.Handlers;
 
-using Game.Model.Net.ServerCore;
 using Game.Model.Net;
+using Game.Model.Net.ServerCore;
 using Protocol;
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace Game.Model.Net;
 
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 using System.Reflection;
 using System.Text.Json;
 using Engine;

@@ -1,8 +1,8 @@
 namespace Game.Shared.Account;
 
 using System.Globalization;
-using System.Text.RegularExpressions;
 using System.Text;
+using System.Text.RegularExpressions;
 
 /// <summary>
 /// What a nickname may be, the same for the sign-up popup and the server (<see cref="Check"/>): blank and filler

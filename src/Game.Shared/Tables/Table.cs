@@ -1,7 +1,7 @@
 namespace Game.Shared.Tables;
 
-using System.Collections.ObjectModel;
 using System.Collections;
+using System.Collections.ObjectModel;
 using Game.Shared.Tables.Serialization.IO;
 
 /// <summary>

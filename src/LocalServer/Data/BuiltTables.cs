@@ -1,9 +1,9 @@
+namespace LocalServer.Data;
+
 using System.Security.Cryptography;
 using System.Text;
-using Game.Shared.Tables.Serialization.IO;
-using Game.Shared.Tables;
-
-namespace LocalServer.Data;
+using global::Game.Shared.Tables;
+using global::Game.Shared.Tables.Serialization.IO;
 
 /// <summary>
 /// Table files kept between starts, each under a key of what it was built from (the JSON, the table password

@@ -1,11 +1,11 @@
-using System.Collections;
-using System.Text.Json;
-using System.Text;
-using Game.Shared.Tables.Json;
-using Game.Shared.Tables.Serialization.IO;
-using Game.Shared.Tables;
-
 namespace LocalServer.Data;
+
+using System.Collections;
+using System.Text;
+using System.Text.Json;
+using global::Game.Shared.Tables;
+using global::Game.Shared.Tables.Json;
+using global::Game.Shared.Tables.Serialization.IO;
 
 /// <summary>
 /// The data set the client downloads, read once at start-up: the server's own copy of every table (never the

@@ -1,12 +1,12 @@
+namespace LocalServer.Game;
+
 using System.Buffers;
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 using System.Threading.Channels;
-using Game.Shared.Wire;
+using global::Game.Shared.Wire;
 using Google.Protobuf;
 using Protocol;
-
-namespace LocalServer.Game;
 
 /// <summary>
 /// One connected client: reads whole frames with time-outs, hands each decoded request to the rules in order,

@@ -1,8 +1,8 @@
-using System.Collections.Concurrent;
-using System.Net.Sockets;
-using System.Net;
-
 namespace LocalServer.Game;
+
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 
 /// <summary>The TCP game server: accepts clients on its end point and runs one session per client.</summary>
 public sealed class GameServer : IAsyncDisposable

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace LocalServer.Limits;
+
+using System.Collections.Concurrent;
 
 /// <summary>One <see cref="TokenBucket"/> per key (a peer, a user), the number of keys kept bounded.</summary>
 public sealed class KeyedBudgets<TKey>

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace LocalServer.Limits;
+
+using System.Collections.Concurrent;
 
 /// <summary>
 /// The log of lines a client can cause, each kind of line through a <see cref="LogLimiter"/> of its own, so one

@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace LocalServer.Limits;
+
+using System.Net;
 
 /// <summary>One <see cref="TokenBucket"/> per peer address, the number of peers kept bounded.</summary>
 public sealed class PeerBudgets

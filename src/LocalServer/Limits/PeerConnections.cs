@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace LocalServer.Limits;
+
+using System.Net;
 
 /// <summary>
 /// The connections each peer address holds at once, up to a cap per peer, so that one client opening connections

@@ -1,7 +1,7 @@
+namespace LocalServer.Players;
+
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-
-namespace LocalServer.Players;
 
 /// <summary>
 /// The sign-in accounts (guests, and the outside accounts linked to them), in memory and in the player database

@@ -1,6 +1,6 @@
-using Microsoft.Data.Sqlite;
-
 namespace LocalServer.Players;
+
+using Microsoft.Data.Sqlite;
 
 /// <summary>
 /// Folds the write-ahead journal into the database on a connection and thread of its own, a few times a second,

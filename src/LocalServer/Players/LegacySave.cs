@@ -1,6 +1,6 @@
-using System.Text.Json;
-
 namespace LocalServer.Players;
+
+using System.Text.Json;
 
 /// <summary>The players file of earlier servers (one JSON document), read once to fill a new database.</summary>
 public static class LegacySave

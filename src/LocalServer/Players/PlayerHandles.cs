@@ -1,8 +1,8 @@
+namespace LocalServer.Players;
+
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
-
-namespace LocalServer.Players;
 
 /// <summary>
 /// What other players see of a player in place of its user id, which stands for its login: a handle made from

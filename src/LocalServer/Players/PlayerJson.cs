@@ -1,8 +1,8 @@
+namespace LocalServer.Players;
+
 using System.Buffers;
 using System.Reflection;
 using System.Text.Json;
-
-namespace LocalServer.Players;
 
 /// <summary>How one player is kept in a database row: its state as JSON.</summary>
 public static class PlayerJson

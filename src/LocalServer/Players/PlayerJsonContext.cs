@@ -1,6 +1,6 @@
-using System.Text.Json.Serialization;
-
 namespace LocalServer.Players;
+
+using System.Text.Json.Serialization;
 
 /// <summary>
 /// The player state's reader and writer made at build time: every request writes its player, and this one needs no

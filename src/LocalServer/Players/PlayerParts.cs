@@ -1,7 +1,7 @@
-using System.Text.Json;
-using System.Text;
-
 namespace LocalServer.Players;
+
+using System.Text;
+using System.Text.Json;
 
 /// <summary>
 /// A player's state as rows: one per top-level member of its JSON. A write stores only the members that

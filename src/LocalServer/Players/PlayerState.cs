@@ -1,6 +1,6 @@
-using Game.Shared.Enums;
-
 namespace LocalServer.Players;
+
+using global::Game.Shared.Enums;
 
 /// <summary>
 /// One player as the server keeps and saves it. Guard every read and write with a lock on the instance;

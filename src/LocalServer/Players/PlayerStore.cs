@@ -1,10 +1,10 @@
+namespace LocalServer.Players;
+
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Threading.Channels;
 using System.Text.Json;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
-
-namespace LocalServer.Players;
 
 /// <summary>
 /// Every player in memory, each change committed to a SQLite database (WAL journal) in a transaction of its own

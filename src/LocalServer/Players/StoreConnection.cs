@@ -1,6 +1,6 @@
-using Microsoft.Data.Sqlite;
-
 namespace LocalServer.Players;
+
+using Microsoft.Data.Sqlite;
 
 /// <summary>How the player store's connections are opened and given their settings: an existing file, unpooled.</summary>
 internal static class StoreConnection

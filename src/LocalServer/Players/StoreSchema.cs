@@ -1,6 +1,6 @@
-using Microsoft.Data.Sqlite;
-
 namespace LocalServer.Players;
+
+using Microsoft.Data.Sqlite;
 
 /// <summary>
 /// The database's layout by version (SQLite's user_version). Step N brings a database of version N to N + 1;

@@ -1,7 +1,7 @@
+namespace LocalServer.Players;
+
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
-
-namespace LocalServer.Players;
 
 /// <summary>
 /// One prepared statement of the writer, bound straight from UTF-8 bytes: the players' JSON is written as the

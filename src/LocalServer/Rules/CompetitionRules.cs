@@ -1,9 +1,9 @@
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The server's reading of the competitions: each opens with its main chapter; a level may be played up to one

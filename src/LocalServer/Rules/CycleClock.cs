@@ -1,7 +1,7 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
-
 namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 
 /// <summary>
 /// Where each reset cycle began, in UTC: the day at midnight, the week on Monday, the month on its first, the

@@ -1,10 +1,10 @@
+namespace LocalServer.Rules;
+
 using System.Collections.Concurrent;
-using Game.Shared.Enums;
+using global::Game.Shared.Enums;
 using Google.Protobuf;
 using LocalServer.Game;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// Tells each playing session when a daily, weekly or monthly cycle of the server clock ends (00:00 UTC; weeks

@@ -1,13 +1,13 @@
+namespace LocalServer.Rules;
+
 using System.Numerics;
-using Game.Shared.Enums;
-using Game.Shared.Extensions;
-using Game.Shared.Rules;
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+using global::Game.Shared.Enums;
+using global::Game.Shared.Extensions;
+using global::Game.Shared.Rules;
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The battle point of a player's fighters, counted from what the server keeps (growth, training, trophy, avatar

@@ -1,9 +1,9 @@
-using Game.Shared.Enums;
-using Game.Shared.Rules;
-using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-
 namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Rules;
+using global::Game.Shared.Tables.Rows;
+using LocalServer.Data;
 
 /// <summary>
 /// The two gachas as the server draws them: the level that a draw total has reached, a grade by that level's

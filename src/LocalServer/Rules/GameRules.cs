@@ -1,11 +1,11 @@
-using Google.Protobuf.Reflection;
+namespace LocalServer.Rules;
+
 using Google.Protobuf;
+using Google.Protobuf.Reflection;
 using LocalServer.Data;
 using LocalServer.Game;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// Answers each request by the rule its feature registered (see <see cref="RuleCatalog"/>). A rule runs with

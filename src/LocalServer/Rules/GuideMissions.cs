@@ -1,10 +1,10 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The guide missions, one after another by key. The progress the server reports is what it can count itself:

@@ -1,8 +1,8 @@
+namespace LocalServer.Rules;
+
 using System.Collections.Concurrent;
 using LocalServer.Game;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The one session that plays each user id. A new login of the id on another session takes it over and ends

@@ -1,9 +1,9 @@
+namespace LocalServer.Rules;
+
 using System.Text.Json;
 using Google.Protobuf.WellKnownTypes;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The players' mailboxes: mail sent to a player (who is told at once when online), the list as the client
@@ -45,7 +45,10 @@ public sealed class MailBox
             }
             var mail = new MailState
             {
-                Kind = kind, Header = header, Body = body, Items = [.. items],
+                Kind = kind,
+                Header = header,
+                Body = body,
+                Items = [.. items],
                 Expires = DateTime.SpecifyKind(expires.ToUniversalTime(), DateTimeKind.Utc),
             };
             committed = _services.ApplyQueued(player, () =>

@@ -1,9 +1,9 @@
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The server's reading of the main-stage tables. A chapter opens when the chapter it names has been cleared

@@ -1,10 +1,10 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The player's mission counters. Every counted event raises the lifetime counter and the daily, weekly, monthly
@@ -89,7 +89,10 @@ public sealed class MissionCounts
         {
             list.MissionDataCollectList.Add(new ProMissionDataCollect
             {
-                C = c.Character, M = c.Kind, Cy = c.Cycle, Se = c.Season,
+                C = c.Character,
+                M = c.Kind,
+                Cy = c.Cycle,
+                Se = c.Season,
                 P = Get(player, (EMission)c.Kind, c.Season, (ECharacter)c.Character, (ECycle)c.Cycle, now),
             });
         }

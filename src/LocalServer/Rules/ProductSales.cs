@@ -1,11 +1,11 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// Products of the shop table: their purchase counts per reset cycle against each product's limit, and what a
@@ -101,8 +101,13 @@ public sealed class ProductSales
         }
         player.Mails.Add(new MailState
         {
-            Id = ++player.LastMailId, Kind = (int)EMail.PURCHASE, Header = row.ProductNameKey ?? string.Empty, Body = PurchaseMailBody,
-            Items = items, ProductKey = row.Key, Expires = DateTime.SpecifyKind(now + PurchaseMailKept, DateTimeKind.Utc),
+            Id = ++player.LastMailId,
+            Kind = (int)EMail.PURCHASE,
+            Header = row.ProductNameKey ?? string.Empty,
+            Body = PurchaseMailBody,
+            Items = items,
+            ProductKey = row.Key,
+            Expires = DateTime.SpecifyKind(now + PurchaseMailKept, DateTimeKind.Utc),
         });
         return [CountOne(player, row, now), new S_MailUpdatedNotify()];
     }

@@ -1,13 +1,13 @@
+namespace LocalServer.Rules;
+
 using System.Collections.Concurrent;
 using System.Text.Json;
-using Game.Shared.Enums;
-using Game.Shared.Extensions;
-using Game.Shared.Rules;
-using Game.Shared.Tables.Rows;
+using global::Game.Shared.Enums;
+using global::Game.Shared.Extensions;
+using global::Game.Shared.Rules;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The players as others see them, published by each player's own rules while it is locked, so that matching and

@@ -1,9 +1,9 @@
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>The punch machine's score rewards: a reward is due once the best score reaches it, and paid once.</summary>
 public sealed class PunchMachineRules

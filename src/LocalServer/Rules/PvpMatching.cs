@@ -1,12 +1,12 @@
+namespace LocalServer.Rules;
+
 using System.Globalization;
-using Game.Shared.Extensions;
-using Game.Shared.Rules;
-using Game.Shared.Tables.Rows;
+using global::Game.Shared.Extensions;
+using global::Game.Shared.Rules;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// Opponent lists for PvP: other saved players first (as they were when matched), the data set's bots after them.
@@ -90,8 +90,15 @@ public sealed class PvpMatching
             others.Remove(other);
             list.Add(new PvpOpponent
             {
-                Ordinal = list.Count + 1, Key = other.UserId, Nickname = other.Nickname, Country = other.Country, Avatar = other.Avatar,
-                Character = other.Character, BattlePoint = other.FighterBattlePoint, Score = other.SeasonScore, Data = other.Data,
+                Ordinal = list.Count + 1,
+                Key = other.UserId,
+                Nickname = other.Nickname,
+                Country = other.Country,
+                Avatar = other.Avatar,
+                Character = other.Character,
+                BattlePoint = other.FighterBattlePoint,
+                Score = other.SeasonScore,
+                Data = other.Data,
             });
         }
         IReadOnlyList<RowDummyChar> bots = _bots.List;
@@ -104,8 +111,13 @@ public sealed class PvpMatching
             RowDummyChar bot = bots[last];
             list.Add(new PvpOpponent
             {
-                Ordinal = list.Count + 1, Key = bot.Key.ToString(CultureInfo.InvariantCulture), Nickname = bot.NameKey ?? string.Empty,
-                Country = bot.NationKey, Character = (int)bot.Character, BattlePoint = _botPower[last], Score = botScore?.Invoke(last) ?? 0,
+                Ordinal = list.Count + 1,
+                Key = bot.Key.ToString(CultureInfo.InvariantCulture),
+                Nickname = bot.NameKey ?? string.Empty,
+                Country = bot.NationKey,
+                Character = (int)bot.Character,
+                BattlePoint = _botPower[last],
+                Score = botScore?.Invoke(last) ?? 0,
             });
         }
         return list;
@@ -113,15 +125,26 @@ public sealed class PvpMatching
 
     public ProMsPvpMatch ChapterRecord(int chapter, PvpOpponent o) => new()
     {
-        ChapterKey = chapter, OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = ShownKey(o), Nickname = o.Nickname,
-        CountryCode = o.Country.ToString(CultureInfo.InvariantCulture), SelectedAvatar = o.Avatar, CharacterId = o.Character,
-        BattlePoint = o.BattlePoint, Killed = o.Killed,
+        ChapterKey = chapter,
+        OrdinalNum = o.Ordinal,
+        MatchedUserIdOrBotKey = ShownKey(o),
+        Nickname = o.Nickname,
+        CountryCode = o.Country.ToString(CultureInfo.InvariantCulture),
+        SelectedAvatar = o.Avatar,
+        CharacterId = o.Character,
+        BattlePoint = o.BattlePoint,
+        Killed = o.Killed,
     };
 
     public ProSeasonPvpMatch SeasonRecord(PvpOpponent o) => new()
     {
-        OrdinalNum = o.Ordinal, MatchedUserIdOrBotKey = ShownKey(o), CharacterId = o.Character, BattlePoint = o.BattlePoint,
-        Score = (int)Math.Clamp(o.Score, 0, int.MaxValue), Killed = o.Killed, SerializedUserData = ShownData(o),
+        OrdinalNum = o.Ordinal,
+        MatchedUserIdOrBotKey = ShownKey(o),
+        CharacterId = o.Character,
+        BattlePoint = o.BattlePoint,
+        Score = (int)Math.Clamp(o.Score, 0, int.MaxValue),
+        Killed = o.Killed,
+        SerializedUserData = ShownData(o),
     };
 
     // A key that reads as a number is a bot's row, as the client reads it; anything else is a player's user id.

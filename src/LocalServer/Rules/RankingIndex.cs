@@ -1,6 +1,6 @@
-using Game.Shared.Enums;
-
 namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
 
 /// <summary>
 /// The players' profiles kept in ranking order, one order per ranking, updated as each profile is published,

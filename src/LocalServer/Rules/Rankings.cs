@@ -1,9 +1,9 @@
-using System.Globalization;
-using LocalServer.Players;
-using Game.Shared.Enums;
-using Protocol;
-
 namespace LocalServer.Rules;
+
+using System.Globalization;
+using global::Game.Shared.Enums;
+using LocalServer.Players;
+using Protocol;
 
 /// <summary>
 /// The three ranking lists from the players' own numbers: the battle-point list by all four fighters' battle points as
@@ -41,7 +41,11 @@ public static class Rankings
 
     private static ProRankPlayer Row(PlayerProfile p, int rank, ERankType type, string shownId) => new()
     {
-        UserId = shownId, Username = p.Nickname, CountryCode = p.Country.ToString(CultureInfo.InvariantCulture), Rank = rank, Score = Score(p, type),
+        UserId = shownId,
+        Username = p.Nickname,
+        CountryCode = p.Country.ToString(CultureInfo.InvariantCulture),
+        Rank = rank,
+        Score = Score(p, type),
     };
 
     /// <summary>
@@ -59,8 +63,12 @@ public static class Rankings
         {
             list.PrevRankDataList.Add(new ProPrevRankData
             {
-                Nickname = p.Nickname, Rank = ++rank, AvatarId = p.Avatar, CountryCode = p.Country.ToString(CultureInfo.InvariantCulture),
-                Win = standing!.Win, Lose = standing.Lose,
+                Nickname = p.Nickname,
+                Rank = ++rank,
+                AvatarId = p.Avatar,
+                CountryCode = p.Country.ToString(CultureInfo.InvariantCulture),
+                Win = standing!.Win,
+                Lose = standing.Lose,
             });
         }
         return list;

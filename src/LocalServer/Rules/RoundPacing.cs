@@ -1,6 +1,6 @@
-using Game.Shared.Tables.Rows;
-
 namespace LocalServer.Rules;
+
+using global::Game.Shared.Tables.Rows;
 
 /// <summary>
 /// The least length of a round the server cannot replay, from the rows that give it: the waves its spawner brings

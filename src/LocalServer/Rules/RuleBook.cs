@@ -1,8 +1,8 @@
+namespace LocalServer.Rules;
+
 using System.Diagnostics.CodeAnalysis;
 using Google.Protobuf;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// Which rule answers each client request. Every request has an entry: a rule, or a refusal naming the error

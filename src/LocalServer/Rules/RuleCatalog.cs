@@ -1,6 +1,6 @@
-using LocalServer.Rules.Features;
-
 namespace LocalServer.Rules;
+
+using LocalServer.Rules.Features;
 
 /// <summary>The features whose rules the server runs. A new feature: its rule file, and one line here.</summary>
 public static class RuleCatalog

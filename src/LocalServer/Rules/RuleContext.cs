@@ -1,8 +1,8 @@
+namespace LocalServer.Rules;
+
 using Google.Protobuf;
 using LocalServer.Game;
 using LocalServer.Players;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// One request being answered: its player (locked for the whole rule), the server time it is answered at, and

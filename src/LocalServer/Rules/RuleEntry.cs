@@ -1,8 +1,8 @@
+namespace LocalServer.Rules;
+
 using Google.Protobuf;
 using LocalServer.Game;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>One request's entry in the <see cref="RuleBook"/>: a player rule, a before-login rule, or a refusal.</summary>
 public sealed record RuleEntry(

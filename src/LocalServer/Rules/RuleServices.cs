@@ -1,10 +1,10 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Game;
 using LocalServer.Players;
-
-namespace LocalServer.Rules;
 
 /// <summary>What the feature rules share: tables, players, the clock and the readings of the tables built once.</summary>
 public sealed class RuleServices

@@ -1,6 +1,6 @@
-using Game.Shared.Tables.Rows;
-
 namespace LocalServer.Rules;
+
+using global::Game.Shared.Tables.Rows;
 
 /// <summary>Seasons follow the SeasonCycle rows in order, each SeasonDate days long, repeating from 2026-01-01 UTC.</summary>
 public sealed class SeasonClock

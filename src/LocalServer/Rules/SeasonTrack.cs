@@ -1,12 +1,12 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// A player's season as the server keeps it: season-PvP score and tier, the season pass's experience and levels,
@@ -119,7 +119,11 @@ public sealed class SeasonTrack
         SeasonPlay season = Of(player, now);
         return new S_SeasonPvp
         {
-            Score = Clamp(season.Score), MaxScore = Clamp(season.MaxScore), RewardRecord = season.TierRecord, Win = season.Win, Lose = season.Lose,
+            Score = Clamp(season.Score),
+            MaxScore = Clamp(season.MaxScore),
+            RewardRecord = season.TierRecord,
+            Win = season.Win,
+            Lose = season.Lose,
         };
     }
 

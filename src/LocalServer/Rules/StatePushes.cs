@@ -1,11 +1,11 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
-using Google.Protobuf.WellKnownTypes;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The pushes that carry a player's state after a login, in the order the client needs them: clock and
@@ -168,9 +168,18 @@ public sealed class StatePushes
     // Base growth at location L has key L; the advanced growth of class c at location L has key 6 * c + L.
     public static S_BaseTrainingInfo BaseTraining(PlayerState player) => new()
     {
-        Bt1Cl = player.GrowthLevel(1), Bt1Cul = player.GrowthBind(1), Bt2Cl = player.GrowthLevel(2), Bt2Cul = player.GrowthBind(2),
-        Bt3Cl = player.GrowthLevel(3), Bt3Cul = player.GrowthBind(3), Bt4Cl = player.GrowthLevel(4), Bt4Cul = player.GrowthBind(4),
-        Bt5Cl = player.GrowthLevel(5), Bt5Cul = player.GrowthBind(5), Bt6Cl = player.GrowthLevel(6), Bt6Cul = player.GrowthBind(6),
+        Bt1Cl = player.GrowthLevel(1),
+        Bt1Cul = player.GrowthBind(1),
+        Bt2Cl = player.GrowthLevel(2),
+        Bt2Cul = player.GrowthBind(2),
+        Bt3Cl = player.GrowthLevel(3),
+        Bt3Cul = player.GrowthBind(3),
+        Bt4Cl = player.GrowthLevel(4),
+        Bt4Cul = player.GrowthBind(4),
+        Bt5Cl = player.GrowthLevel(5),
+        Bt5Cul = player.GrowthBind(5),
+        Bt6Cl = player.GrowthLevel(6),
+        Bt6Cul = player.GrowthBind(6),
     };
 
     // The client reads the entries by position, one per fighter class, so there are always exactly four.
@@ -182,8 +191,13 @@ public sealed class StatePushes
             int k = 6 * type;
             info.AtList.Add(new ProAdvancedTraining
             {
-                TypeId = type, At1Cl = player.GrowthLevel(k + 1), At2Cl = player.GrowthLevel(k + 2), At3Cl = player.GrowthLevel(k + 3),
-                At4Cl = player.GrowthLevel(k + 4), At5Cl = player.GrowthLevel(k + 5), At6Cl = player.GrowthLevel(k + 6),
+                TypeId = type,
+                At1Cl = player.GrowthLevel(k + 1),
+                At2Cl = player.GrowthLevel(k + 2),
+                At3Cl = player.GrowthLevel(k + 3),
+                At4Cl = player.GrowthLevel(k + 4),
+                At5Cl = player.GrowthLevel(k + 5),
+                At6Cl = player.GrowthLevel(k + 6),
             });
         }
         return info;

@@ -1,12 +1,12 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf.WellKnownTypes;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The offline reward and the attendance days. The offline reward is what the client shows for the minutes

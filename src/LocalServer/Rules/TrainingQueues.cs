@@ -1,11 +1,11 @@
+namespace LocalServer.Rules;
+
 using System.Text.Json;
-using Game.Shared.Tables.Rows;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf.WellKnownTypes;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// The fighters' training queues on the server clock: the first task of a queue runs until its end, the next one

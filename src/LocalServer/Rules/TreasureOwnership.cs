@@ -1,11 +1,11 @@
-using Game.Shared.Enums;
-using Game.Shared.Rules;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Rules;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules;
 
 /// <summary>
 /// How the player comes to own treasures and what their random attributes are: a treasure is owned from the

@@ -1,8 +1,8 @@
+namespace LocalServer.Services;
+
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-
-namespace LocalServer.Services;
 
 /// <summary>
 /// The ad service's report of one rewarded view, as it calls the game server back: the user, the view's id,

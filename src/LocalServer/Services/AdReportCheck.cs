@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace LocalServer.Services;
+
+using System.Collections.Concurrent;
 
 /// <summary>
 /// The game server's side of the ad callback: a report counts only when it carries the shared secret's

@@ -1,7 +1,7 @@
+namespace LocalServer.Services;
+
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
-
-namespace LocalServer.Services;
 
 /// <summary>
 /// The ad network's stand-in on the server's side: it opens a view when the desktop's ad player starts a video,

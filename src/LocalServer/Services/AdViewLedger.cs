@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace LocalServer.Services;
+
+using System.Collections.Concurrent;
 
 /// <summary>
 /// Watched ads as the ad network reported them, per user id: a request that claims an ad reward spends one. A

@@ -1,10 +1,10 @@
+namespace LocalServer.Services;
+
 using System.Collections.Concurrent;
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using LocalServer.Players;
-
-namespace LocalServer.Services;
 
 /// <summary>
 /// The local chat service over TCP, one JSON object per line: clients log in and join text channels with tokens

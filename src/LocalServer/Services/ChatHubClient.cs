@@ -1,8 +1,8 @@
+namespace LocalServer.Services;
+
 using System.Net.Sockets;
 using System.Text.Json;
-using Game.Shared.Rules;
-
-namespace LocalServer.Services;
+using global::Game.Shared.Rules;
 
 /// <summary>One connection of the chat hub: reads its requests in order and answers each; writes go through one queue.</summary>
 internal sealed class ChatHubClient

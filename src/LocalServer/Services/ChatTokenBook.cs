@@ -1,10 +1,10 @@
+namespace LocalServer.Services;
+
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-
-namespace LocalServer.Services;
 
 /// <summary>
 /// The chat tokens the web API issues: a login token for one user id, a channel token for one user id and

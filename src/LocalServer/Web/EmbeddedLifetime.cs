@@ -1,6 +1,6 @@
-using Microsoft.Extensions.Hosting;
-
 namespace LocalServer.Web;
+
+using Microsoft.Extensions.Hosting;
 
 /// <summary>
 /// Leaves the process's signals alone: the web host starts and stops only when the local server does, so a

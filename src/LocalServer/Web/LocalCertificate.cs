@@ -1,8 +1,8 @@
-using System.Net;
-using System.Security.Cryptography.X509Certificates;
-using System.Security.Cryptography;
-
 namespace LocalServer.Web;
+
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 
 /// <summary>
 /// The server's own self-signed TLS certificate, made fresh at every start. The client trusts exactly this one

@@ -1,8 +1,8 @@
+namespace LocalServer.Web;
+
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.Win32.SafeHandles;
-
-namespace LocalServer.Web;
 
 /// <summary>The notices the event list serves, read from a JSON file given at start-up.</summary>
 public static class NoticeFile

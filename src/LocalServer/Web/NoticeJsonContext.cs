@@ -1,6 +1,6 @@
-using System.Text.Json.Serialization;
-
 namespace LocalServer.Web;
+
+using System.Text.Json.Serialization;
 
 /// <summary>The notice file's list, read through code made at build time; its keys in any case.</summary>
 [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]

@@ -1,8 +1,8 @@
-using System.Security.Cryptography;
-using System.Text.Json;
-using System.Text;
-
 namespace LocalServer.Web;
+
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
 
 /// <summary>
 /// The receipt the purchase check takes as the body of "/api/verify-purchase?userId={id}&amp;price={price}":

@@ -1,3 +1,5 @@
+namespace LocalServer.Web;
+
 using System.Security.Cryptography.X509Certificates;
 using System.Text.Json;
 using LocalServer.Data;
@@ -8,8 +10,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
-
-namespace LocalServer.Web;
 
 /// <summary>
 /// The HTTPS side on one Kestrel listener: the game web API (JSON posts) and the content host under "/content/".

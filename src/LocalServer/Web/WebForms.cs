@@ -1,11 +1,11 @@
+namespace LocalServer.Web;
+
 using System.Security.Cryptography;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using LocalServer.Data;
 using LocalServer.Players;
 using Microsoft.AspNetCore.Http;
-
-namespace LocalServer.Web;
 
 /// <summary>
 /// The web API's answers to its posted forms and content requests, apart from the HTTP host so that they can

@@ -1,6 +1,6 @@
-using System.Collections.Immutable;
-
 namespace LocalServer.Web;
+
+using System.Collections.Immutable;
 
 /// <summary>What the web API answers that tests and the console may change while it runs.</summary>
 public sealed class WebState

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Protocol.Texts;
+
+using System.Globalization;
 
 /// <summary>Numbers that messages carry as text: country keys, bot keys.</summary>
 public static class DecimalText

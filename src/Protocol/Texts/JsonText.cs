@@ -1,6 +1,6 @@
-using System.Text.Json;
-
 namespace Protocol.Texts;
+
+using System.Text.Json;
 
 // Shared reading steps for the JSON texts; every failure becomes an error text, never an exception.
 internal static class JsonText

@@ -1,6 +1,6 @@
-using System.Text.Json;
-
 namespace Protocol.Texts;
+
+using System.Text.Json;
 
 /// <summary>
 /// Reads the JSON texts of a mail record. Member names match in any letter case and unknown members

@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Protocol.Texts;
+
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>The outcome of reading a text carried in a message: a value, or why there is none.</summary>
 public readonly struct ParseResult<T>

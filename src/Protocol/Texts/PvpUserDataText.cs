@@ -1,7 +1,7 @@
+namespace Protocol.Texts;
+
 using System.Globalization;
 using System.Text.Json;
-
-namespace Protocol.Texts;
 
 /// <summary>
 /// Reads the JSON text of <see cref="PvpUserData"/>. Member names match in any letter case, unknown

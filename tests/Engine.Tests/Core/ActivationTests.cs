@@ -1,6 +1,6 @@
-using Engine;
-
 namespace Engine.Tests.Core;
+
+using Engine;
 
 public class ActivationTests
 {

@@ -1,7 +1,7 @@
+namespace Engine.Tests.Core;
+
 using System.Numerics;
 using Engine;
-
-namespace Engine.Tests.Core;
 
 public class ColorRectTests
 {

@@ -1,7 +1,7 @@
+namespace Engine.Tests.Core;
+
 using Engine;
 using Engine.Tests.Support;
-
-namespace Engine.Tests.Core;
 
 public class FrameAllocationTests
 {

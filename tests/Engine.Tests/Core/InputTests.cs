@@ -1,7 +1,7 @@
+namespace Engine.Tests.Core;
+
 using System.Numerics;
 using Engine.Input;
-
-namespace Engine.Tests.Core;
 
 public class InputTests
 {

@@ -1,6 +1,6 @@
-using Engine;
-
 namespace Engine.Tests.Core;
+
+using Engine;
 
 /// <summary>Records its hooks as "name.Hook" into a shared log.</summary>
 public class Probe : Behaviour

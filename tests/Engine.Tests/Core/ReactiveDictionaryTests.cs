@@ -1,7 +1,7 @@
+namespace Engine.Tests.Core;
+
 using Engine.Reactive;
 using R3;
-
-namespace Engine.Tests.Core;
 
 public class ReactiveDictionaryTests
 {

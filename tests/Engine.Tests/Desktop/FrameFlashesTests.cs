@@ -1,6 +1,6 @@
-using Engine.Desktop;
-
 namespace Engine.Tests.Desktop;
+
+using Engine.Desktop;
 
 public class FrameFlashesTests
 {

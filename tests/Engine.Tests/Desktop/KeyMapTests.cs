@@ -1,8 +1,8 @@
+namespace Engine.Tests.Desktop;
+
 using Engine.Desktop;
 using Engine.Input;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
-
-namespace Engine.Tests.Desktop;
 
 public class KeyMapTests
 {

@@ -1,9 +1,9 @@
+namespace Engine.Tests.Desktop;
+
 using Engine.Desktop;
 using Engine.Drawing;
 using XnaRect = Microsoft.Xna.Framework.Rectangle;
 using XnaVector = Microsoft.Xna.Framework.Vector2;
-
-namespace Engine.Tests.Desktop;
 
 public class ThaiShapingTests
 {

@@ -1,7 +1,7 @@
+namespace Engine.Tests.Drawing;
+
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.Tests.Drawing;
 
 public class CameraTests
 {

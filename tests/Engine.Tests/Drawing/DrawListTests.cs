@@ -1,9 +1,9 @@
+namespace Engine.Tests.Drawing;
+
 using System.Numerics;
 using Engine.Drawing;
-using Engine.Tests.Support;
 using Engine.Sprites;
-
-namespace Engine.Tests.Drawing;
+using Engine.Tests.Support;
 
 public class DrawListTests
 {

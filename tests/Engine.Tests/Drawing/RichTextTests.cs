@@ -1,7 +1,7 @@
+namespace Engine.Tests.Drawing;
+
 using System.Text;
 using Engine.Drawing;
-
-namespace Engine.Tests.Drawing;
 
 public class RichTextTests
 {

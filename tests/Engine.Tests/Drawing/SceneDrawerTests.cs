@@ -1,9 +1,9 @@
+namespace Engine.Tests.Drawing;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.UI;
-
-namespace Engine.Tests.Drawing;
 
 public class SceneDrawerTests
 {

@@ -1,6 +1,6 @@
-using Engine.Drawing;
-
 namespace Engine.Tests.Drawing;
+
+using Engine.Drawing;
 
 public class TextLayoutTests
 {

@@ -1,10 +1,10 @@
+namespace Engine.Tests.Motion;
+
 using System.Numerics;
 using Engine.Motion;
 using Engine.Particles;
 using Engine.Sprites;
 using Engine.UI;
-
-namespace Engine.Tests.Motion;
 
 public class AnimatorTests
 {

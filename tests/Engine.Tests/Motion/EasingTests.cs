@@ -1,6 +1,6 @@
-using Engine.Motion;
-
 namespace Engine.Tests.Motion;
+
+using Engine.Motion;
 
 public class EasingTests
 {

@@ -1,7 +1,7 @@
+namespace Engine.Tests.Motion;
+
 using System.Numerics;
 using Engine.Motion;
-
-namespace Engine.Tests.Motion;
 
 public class TweenChainTests
 {

@@ -1,8 +1,8 @@
+namespace Engine.Tests.Render;
+
 using System.Numerics;
 using Engine.Sprites;
 using Engine.UI;
-
-namespace Engine.Tests.Render;
 
 /// <summary>A test screen with every control, a line in each of the seven languages and a clipped strip.</summary>
 internal sealed class ControlGallery

@@ -1,9 +1,9 @@
+namespace Engine.Tests.Render;
+
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-
-namespace Engine.Tests.Render;
 
 [Collection("Desktop window")]
 public class FlatFillRenderTests
@@ -34,7 +34,12 @@ public class FlatFillRenderTests
         SubmittedFrame? flatFrame = null, texturedFrame = null;
         var options = new DesktopOptions
         {
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             RedrawUnchanged = true,
             Setup = _ => BuildShapes(),
             AfterFrame = game =>
@@ -100,7 +105,12 @@ public class FlatFillRenderTests
         var options = new DesktopOptions
         {
             // Drawn whole every frame and not kept: without stencil marks these frames go straight to the window.
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, RedrawUnchanged = true,
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            RedrawUnchanged = true,
             Setup = _ =>
             {
                 var root = Ui.Canvas("Back");

@@ -1,8 +1,8 @@
+namespace Engine.Tests.Render;
+
 using System.Numerics;
 using Engine.Desktop;
 using Engine.UI;
-
-namespace Engine.Tests.Render;
 
 /// <summary>
 /// Text whose glyphs are rasterised in the frame that draws them, up to and past the point where the shared
@@ -39,7 +39,12 @@ public class GlyphPageRenderTests
         NewGlyphs? driver = null;
         var options = new DesktopOptions
         {
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             Setup = _ =>
             {
                 var root = Ui.Canvas("Screen");

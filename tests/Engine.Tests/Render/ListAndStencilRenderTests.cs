@@ -1,10 +1,10 @@
+namespace Engine.Tests.Render;
+
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
 using Xunit.Abstractions;
-
-namespace Engine.Tests.Render;
 
 [Collection("Desktop window")]
 public class ListAndStencilRenderTests(ITestOutputHelper output)
@@ -141,12 +141,12 @@ public class ListAndStencilRenderTests(ITestOutputHelper output)
         var target = At(Target);
         var bright = 0;
         for (var y = (int)view.Y; y < (int)view.YMax; y++)
-        for (var x = (int)view.X; x < (int)view.XMax; x++)
-        {
-            if (y >= target.Y - 1 && y <= target.YMax + 1) continue;
-            var c = shot.At(x, y);
-            if (Surface.Near(c, Even, 0.06f) || Surface.Near(c, UiTheme.Default.Accent, 0.1f)) bright++;
-        }
+            for (var x = (int)view.X; x < (int)view.XMax; x++)
+            {
+                if (y >= target.Y - 1 && y <= target.YMax + 1) continue;
+                var c = shot.At(x, y);
+                if (Surface.Near(c, Even, 0.06f) || Surface.Near(c, UiTheme.Default.Accent, 0.1f)) bright++;
+            }
         Assert.Equal(0, bright);
         // The cells' names are drawn in the hole (light glyphs on the cell).
         var name = At(Target);

@@ -1,9 +1,9 @@
+namespace Engine.Tests.Render;
+
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-
-namespace Engine.Tests.Render;
 
 [Collection("Desktop window")]
 public class PartialRedrawRenderTests
@@ -52,7 +52,12 @@ public class PartialRedrawRenderTests
         int drawn = 0, parts = 0, most = 0;
         var options = new DesktopOptions
         {
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             RedrawUnchanged = redrawAll,
             Setup = _ => Build(still),
             AfterFrame = game =>
@@ -102,7 +107,11 @@ public class PartialRedrawRenderTests
         var kept = true;
         var options = new DesktopOptions
         {
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0,
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
             Setup = _ => Build(still: false),
             AfterFrame = game =>
             {

@@ -1,8 +1,8 @@
+namespace Engine.Tests.Render;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Engine.Desktop;
-
-namespace Engine.Tests.Render;
 
 public class PngWriterTests
 {

@@ -1,10 +1,10 @@
+namespace Engine.Tests.Render;
+
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
 using Xunit.Abstractions;
-
-namespace Engine.Tests.Render;
 
 [Collection("Desktop window")]
 public class RenderTests(ITestOutputHelper output)

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Engine.Tests.Render;
+
+using System.Numerics;
 
 /// <summary>A captured frame: RGBA rows from the top, with pixel queries in surface coordinates.</summary>
 internal sealed class Surface(int width, int height, byte[] rgba)
@@ -24,12 +24,12 @@ internal sealed class Surface(int width, int height, byte[] rgba)
         var worst = 0;
         var at = (0, 0);
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            Color a = At(x, y), b = other.At(x, y);
-            var d = (int)MathF.Round(255 * MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
-            if (d > worst) { worst = d; at = (x, y); }
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                Color a = At(x, y), b = other.At(x, y);
+                var d = (int)MathF.Round(255 * MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))));
+                if (d > worst) { worst = d; at = (x, y); }
+            }
         return (worst, at);
     }
 
@@ -38,8 +38,8 @@ internal sealed class Surface(int width, int height, byte[] rgba)
     {
         var n = 0;
         for (var y = (int)MathF.Max(0, r.Y); y < (int)MathF.Min(Height, r.Y + r.Height); y++)
-        for (var x = (int)MathF.Max(0, r.X); x < (int)MathF.Min(Width, r.X + r.Width); x++)
-            if (test(At(x, y))) n++;
+            for (var x = (int)MathF.Max(0, r.X); x < (int)MathF.Min(Width, r.X + r.Width); x++)
+                if (test(At(x, y))) n++;
         return n;
     }
 

@@ -1,11 +1,11 @@
+namespace Engine.Tests.Render;
+
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Tests.Desktop;
 using Engine.UI;
 using Xunit.Abstractions;
-
-namespace Engine.Tests.Render;
 
 [Collection("Desktop window")]
 public class ThaiShapingRenderTests(ITestOutputHelper output)

@@ -1,9 +1,9 @@
+namespace Engine.Tests.Render;
+
 using System.Collections;
 using System.Reflection;
 using Engine.Desktop;
 using Microsoft.Xna.Framework.Graphics;
-
-namespace Engine.Tests.Render;
 
 [Collection("Desktop window")]
 public class WindowRunnerTests

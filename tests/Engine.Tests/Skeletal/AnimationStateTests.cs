@@ -1,6 +1,6 @@
-using Engine.Skeletal;
-
 namespace Engine.Tests.Skeletal;
+
+using Engine.Skeletal;
 
 public class AnimationStateTests
 {

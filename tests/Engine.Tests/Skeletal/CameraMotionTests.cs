@@ -1,8 +1,8 @@
+namespace Engine.Tests.Skeletal;
+
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Drawing;
-
-namespace Engine.Tests.Skeletal;
 
 public class CameraMotionTests
 {

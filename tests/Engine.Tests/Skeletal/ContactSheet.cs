@@ -1,9 +1,9 @@
-using System.Numerics;
-using Engine.Drawing;
-using Engine.Desktop;
-using Engine.Skeletal;
-
 namespace Engine.Tests.Skeletal;
+
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.Skeletal;
 
 /// <summary>Renders fighters in chosen animation frames into one PNG: a row per figure, a column per frame.</summary>
 internal static class ContactSheet

@@ -1,6 +1,6 @@
-using Engine.Skeletal;
-
 namespace Engine.Tests.Skeletal;
+
+using Engine.Skeletal;
 
 /// <summary>Writes contact sheets of the fighters to test-artifacts/ beside the test binary, for people to look at.</summary>
 public class ContactSheetRenderTests

@@ -1,10 +1,10 @@
+namespace Engine.Tests.Skeletal;
+
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Skeletal;
 using Xunit.Abstractions;
-
-namespace Engine.Tests.Skeletal;
 
 /// <summary>The fighters through the real desktop renderer: a battle camera over the four classes, captured to a PNG.</summary>
 [Collection("Desktop window")]
@@ -32,9 +32,13 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var options = new DesktopOptions
         {
-            Width = 1080, Height = 1920, VSync = false, FixedStep = 1 / 60.0,
+            Width = 1080,
+            Height = 1920,
+            VSync = false,
+            FixedStep = 1 / 60.0,
             // A screenshot path makes the window keep its surface, which the capture below reads.
-            ScreenshotPath = path, ScreenshotFrame = 60,
+            ScreenshotPath = path,
+            ScreenshotFrame = 60,
             Setup = _ =>
             {
                 camera = new SceneObject("Battle camera").AddComponent<Camera>();
@@ -93,12 +97,12 @@ public class DesktopFighterRenderTests(ITestOutputHelper output)
             var signature = Color.FromHex(Classes[i].Signature);
             var hits = 0;
             for (var y = (int)head.Y; y < (int)feet.Y; y++)
-            for (var x = (int)feet.X - 120; x < (int)feet.X + 120; x++)
-            {
-                if (x < 0 || y < 0 || x >= w || y >= h) continue;
-                var o = (y * w + x) * 4;
-                if (MathF.Abs(px[o] / 255f - signature.R) < 0.1f && MathF.Abs(px[o + 1] / 255f - signature.G) < 0.1f && MathF.Abs(px[o + 2] / 255f - signature.B) < 0.1f) hits++;
-            }
+                for (var x = (int)feet.X - 120; x < (int)feet.X + 120; x++)
+                {
+                    if (x < 0 || y < 0 || x >= w || y >= h) continue;
+                    var o = (y * w + x) * 4;
+                    if (MathF.Abs(px[o] / 255f - signature.R) < 0.1f && MathF.Abs(px[o + 1] / 255f - signature.G) < 0.1f && MathF.Abs(px[o + 2] / 255f - signature.B) < 0.1f) hits++;
+                }
             Assert.True(hits > 60, $"{Classes[i].Skin}: {hits} pixels of {Classes[i].Signature}");
         }
     }

@@ -1,6 +1,6 @@
-using Engine.Skeletal;
-
 namespace Engine.Tests.Skeletal;
+
+using Engine.Skeletal;
 
 /// <summary>The committed fighter skeletons carry every name the game loads.</summary>
 public class FighterDataTests

@@ -1,7 +1,7 @@
+namespace Engine.Tests.Skeletal;
+
 using System.Numerics;
 using Engine.Skeletal;
-
-namespace Engine.Tests.Skeletal;
 
 public class ShapeMeshTests
 {

@@ -1,9 +1,9 @@
+namespace Engine.Tests.Skeletal;
+
 using System.Numerics;
 using Engine.Drawing;
-using Engine.Tests.Support;
 using Engine.Skeletal;
-
-namespace Engine.Tests.Skeletal;
+using Engine.Tests.Support;
 
 public class SkeletonComponentTests
 {

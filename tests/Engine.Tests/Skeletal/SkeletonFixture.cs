@@ -1,6 +1,6 @@
-using Engine.Skeletal;
-
 namespace Engine.Tests.Skeletal;
+
+using Engine.Skeletal;
 
 /// <summary>A tiny skeleton whose timings are easy to reason about.</summary>
 internal static class SkeletonFixture

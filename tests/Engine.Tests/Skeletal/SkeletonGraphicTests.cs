@@ -1,9 +1,9 @@
+namespace Engine.Tests.Skeletal;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Skeletal;
 using Engine.UI;
-
-namespace Engine.Tests.Skeletal;
 
 public class SkeletonGraphicTests
 {

@@ -1,7 +1,7 @@
+namespace Engine.Tests.Skeletal;
+
 using System.Numerics;
 using Engine.Drawing;
-
-namespace Engine.Tests.Skeletal;
 
 /// <summary>
 /// A small software rasteriser for the draw list's solid triangles (premultiplied colours), supersampled for smooth
@@ -105,20 +105,20 @@ internal sealed class SoftwareCanvas
         var sw = Width * Samples;
         const float norm = 1f / (Samples * Samples);
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (var sy = 0; sy < Samples; sy++)
-            for (var sx = 0; sx < Samples; sx++)
+            for (var x = 0; x < Width; x++)
             {
-                var o = ((y * Samples + sy) * sw + x * Samples + sx) * 4;
-                r += px[o]; g += px[o + 1]; b += px[o + 2]; a += px[o + 3];
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        var o = ((y * Samples + sy) * sw + x * Samples + sx) * 4;
+                        r += px[o]; g += px[o + 1]; b += px[o + 2]; a += px[o + 3];
+                    }
+                r *= norm; g *= norm; b *= norm; a *= norm;
+                var k = a > 0 ? 1 / a : 0;
+                var d = (y * Width + x) * 4;
+                result[d] = ToByte(r * k); result[d + 1] = ToByte(g * k); result[d + 2] = ToByte(b * k); result[d + 3] = ToByte(a);
             }
-            r *= norm; g *= norm; b *= norm; a *= norm;
-            var k = a > 0 ? 1 / a : 0;
-            var d = (y * Width + x) * 4;
-            result[d] = ToByte(r * k); result[d + 1] = ToByte(g * k); result[d + 2] = ToByte(b * k); result[d + 3] = ToByte(a);
-        }
         return result;
     }
 

@@ -1,10 +1,10 @@
+namespace Engine.Tests.Sprites;
+
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.Tests.UI;
 using Engine.UI;
-
-namespace Engine.Tests.Sprites;
 
 public sealed class AtlasArtTests : IDisposable
 {

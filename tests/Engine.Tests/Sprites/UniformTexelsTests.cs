@@ -1,6 +1,6 @@
-using Engine.Sprites;
-
 namespace Engine.Tests.Sprites;
+
+using Engine.Sprites;
 
 public class UniformTexelsTests
 {
@@ -14,11 +14,11 @@ public class UniformTexelsTests
     {
         var px = new byte[8 * 8 * 4];
         for (var y = 0; y < 8; y++)
-        for (var x = 0; x < 8; x++)
-        {
-            var texel = x >= 6 && y >= 6 ? 0u : x >= 5 && y <= 3 ? Grey : x == 1 && y == 6 ? HalfWhite : White;
-            BitConverter.TryWriteBytes(px.AsSpan((y * 8 + x) * 4), texel);
-        }
+            for (var x = 0; x < 8; x++)
+            {
+                var texel = x >= 6 && y >= 6 ? 0u : x >= 5 && y <= 3 ? Grey : x == 1 && y == 6 ? HalfWhite : White;
+                BitConverter.TryWriteBytes(px.AsSpan((y * 8 + x) * 4), texel);
+            }
         return new UniformTexels(8, 8, px);
     }
 

@@ -1,9 +1,9 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.Audio;
 using Engine.Drawing;
 using Engine.UI;
-
-namespace Engine.Tests.UI;
 
 public class CanvasTests
 {

@@ -1,7 +1,7 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.UI;
-
-namespace Engine.Tests.UI;
 
 /// <summary>
 /// A panel over a control that closes on its own button: the press and the release that close it are spent on it,

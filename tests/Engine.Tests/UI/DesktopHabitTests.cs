@@ -1,9 +1,9 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.Input;
 using Engine.UI;
 using R3;
-
-namespace Engine.Tests.UI;
 
 /// <summary>The keyboard and mouse habits of a desktop: Tab between fields, Enter to submit, a hover look under a resting mouse.</summary>
 public class DesktopHabitTests

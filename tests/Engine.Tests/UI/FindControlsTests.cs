@@ -1,7 +1,7 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.UI;
-
-namespace Engine.Tests.UI;
 
 /// <summary>What lies under a point as a tap would find it: a control that takes it, or nothing that does.</summary>
 public class FindControlsTests

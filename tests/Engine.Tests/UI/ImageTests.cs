@@ -1,9 +1,9 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.UI;
-
-namespace Engine.Tests.UI;
 
 public class ImageTests
 {

@@ -1,7 +1,7 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.UI;
-
-namespace Engine.Tests.UI;
 
 public class LayoutHelperTests
 {

@@ -1,8 +1,8 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.Drawing;
 using Engine.UI;
-
-namespace Engine.Tests.UI;
 
 public class LayoutWalkTests
 {

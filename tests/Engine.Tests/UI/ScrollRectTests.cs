@@ -1,8 +1,8 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.UI;
 using R3;
-
-namespace Engine.Tests.UI;
 
 public class ScrollRectTests
 {

@@ -1,6 +1,6 @@
-using Engine.UI;
-
 namespace Engine.Tests.UI;
+
+using Engine.UI;
 
 /// <summary>
 /// Labels that shrink to fit, measured headless (a kana or ideograph is as wide as the font size, a line 1.25

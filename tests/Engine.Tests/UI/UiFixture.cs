@@ -1,7 +1,7 @@
+namespace Engine.Tests.UI;
+
 using System.Numerics;
 using Engine.UI;
-
-namespace Engine.Tests.UI;
 
 /// <summary>A headless loop with one 1080 x 1920 screen canvas (scale 1, so UI units are surface pixels).</summary>
 public sealed class UiFixture : IDisposable

@@ -1,7 +1,7 @@
+namespace Game.Fuzz;
+
 using System.Text;
 using Protocol.Texts;
-
-namespace Game.Fuzz;
 
 /// <summary>
 /// The readers of the texts that messages carry (mail, PvP user data, integer arrays, reward and step

@@ -1,13 +1,13 @@
+namespace Game.Fuzz;
+
 using System.Collections;
 using Game.Model.Handlers;
-using Game.Model.Net.ServerCore;
 using Game.Model.Net;
+using Game.Model.Net.ServerCore;
 using Game.Shared.Wire;
-using Google.Protobuf.WellKnownTypes;
 using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
 using Protocol;
-
-namespace Game.Fuzz;
 
 /// <summary>
 /// What the client does with the bytes a server sends: the receive buffer, the frame splitter, the message

@@ -1,13 +1,13 @@
+namespace Game.Fuzz;
+
 using Game.Shared.Wire;
 using Google.Protobuf;
+using LocalServer;
 using LocalServer.Data;
 using LocalServer.Game;
 using LocalServer.Players;
 using LocalServer.Rules;
-using LocalServer;
 using Protocol;
-
-namespace Game.Fuzz;
 
 /// <summary>
 /// The local server's side of a game connection: a session reads the input as a client's byte stream, decodes

@@ -1,9 +1,9 @@
+namespace Game.Fuzz;
+
+using Game.Shared.Tables;
 using Game.Shared.Tables.Serialization.Compress;
 using Game.Shared.Tables.Serialization.IO;
 using Game.Shared.Tables.Serialization.Security;
-using Game.Shared.Tables;
-
-namespace Game.Fuzz;
 
 /// <summary>
 /// The table reader. Input: one byte, then the bytes. The byte's low six bits pick the table (by name order),

@@ -1,12 +1,12 @@
+namespace Game.Fuzz;
+
 using System.Text;
+using LocalServer;
 using LocalServer.Data;
 using LocalServer.Players;
 using LocalServer.Web;
-using LocalServer;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
-
-namespace Game.Fuzz;
 
 /// <summary>
 /// The local web API's answers, driven with bare requests (no HTTP host). Input: one byte for the route

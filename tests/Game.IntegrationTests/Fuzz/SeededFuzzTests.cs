@@ -1,6 +1,6 @@
-using Game.Fuzz;
-
 namespace Game.IntegrationTests.Fuzz;
+
+using Game.Fuzz;
 
 /// <summary>
 /// A short fuzz run of every target on each test run: fixed mutants of the kept corpus through the same entry

@@ -1,14 +1,14 @@
-using System.Text.Json;
-using System.Text;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
-using LocalServer.Web;
-using LocalServer;
-using Microsoft.AspNetCore.Http.HttpResults;
-using Microsoft.AspNetCore.Http;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using System.Text;
+using System.Text.Json;
+using global::LocalServer;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Web;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 /// <summary>The web API's account service: guests, outside accounts, links and unlinks, kept in the player database.</summary>
 public sealed class AccountServiceTests : IDisposable

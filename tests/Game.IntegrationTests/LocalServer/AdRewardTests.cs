@@ -1,14 +1,14 @@
-using System.Text;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
-using LocalServer.Services;
-using LocalServer.Web;
-using LocalServer;
-using Microsoft.AspNetCore.Http.HttpResults;
-using Microsoft.AspNetCore.Http;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using System.Text;
+using global::LocalServer;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Services;
+using global::LocalServer.Web;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 /// <summary>Watched ads as the ad network reports them: credits a claim can spend, never the client's flag alone.</summary>
 public class AdRewardTests

@@ -1,6 +1,6 @@
-using LocalServer.Data;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using global::LocalServer.Data;
 
 /// <summary>The table files a start built are kept for the next one, and built again when they would be wrong.</summary>
 public sealed class BuiltTablesTests : IDisposable

@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Net.Sockets;
 using System.Text;
 using Engine;
-using Game.App.Chat.Local;
 using Game.App.Chat;
-using LocalServer;
-
-namespace Game.IntegrationTests.LocalServer;
+using Game.App.Chat.Local;
+using global::LocalServer;
 
 /// <summary>
 /// Desktop chat clients against the local server's chat hub on 127.0.0.197: tokens bound to their user and channel,

@@ -1,8 +1,8 @@
-using System.Collections.Concurrent;
-using LocalServer;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using System.Collections.Concurrent;
+using global::LocalServer;
+using Protocol;
 
 /// <summary>A server of its own on 127.0.0.171, since these tests move its clock.</summary>
 public sealed class ClockServerFixture : IAsyncLifetime

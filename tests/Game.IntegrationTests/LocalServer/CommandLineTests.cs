@@ -1,7 +1,7 @@
-using System.Diagnostics;
-using LocalServer;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using System.Diagnostics;
+using global::LocalServer;
 
 /// <summary>The console host's command line: help, refusals of bad values, and a store it will not use.</summary>
 public class CommandLineTests

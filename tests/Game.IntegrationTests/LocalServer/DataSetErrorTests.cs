@@ -1,6 +1,6 @@
-using LocalServer.Data;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using global::LocalServer.Data;
 
 /// <summary>A bad data-set file stops the server's start with the table, row and column, not an unhandled crash.</summary>
 public sealed class DataSetErrorTests : IDisposable

@@ -1,9 +1,9 @@
-using System.Net;
-using LocalServer.Rules;
-using LocalServer;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using System.Net;
+using global::LocalServer;
+using global::LocalServer.Rules;
+using Protocol;
 
 /// <summary>
 /// Results the server cannot replay are believed only at the pace the stage rows allow, on a server of its own

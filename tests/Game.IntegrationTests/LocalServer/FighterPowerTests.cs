@@ -1,9 +1,9 @@
-using Game.Shared.Enums;
-using LocalServer.Players;
-using LocalServer.Rules;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using Game.Shared.Enums;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using Protocol;
 
 /// <summary>
 /// The battle point the server counts from what it keeps, over the shipped data set, worked out by hand for the boxer

@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules.Features;
-using LocalServer.Rules;
-
-namespace Game.IntegrationTests.LocalServer;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Rules.Features;
 
 /// <summary>
 /// The server's draws follow the table's chances: at every level of both gachas, many draws tested against

@@ -1,13 +1,13 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Collections.Concurrent;
 using Game.Shared.Tables.Rows;
 using Game.Shared.Wire;
+using global::LocalServer;
+using global::LocalServer.Game;
+using global::LocalServer.Rules;
 using Google.Protobuf;
-using LocalServer.Game;
-using LocalServer.Rules;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>One answering server on 127.0.0.151; each test plays its own user ids.</summary>
 public sealed class GameServerFixture : IAsyncLifetime

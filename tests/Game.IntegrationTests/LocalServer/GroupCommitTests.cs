@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Game.Shared.Wire;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
 using Microsoft.Data.Sqlite;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 public class GroupCommitTests
 {

@@ -1,13 +1,13 @@
-using System.Collections.Concurrent;
-using System.Net.Sockets;
-using System.Net;
-using Game.Shared.Wire;
-using Google.Protobuf;
-using LocalServer.Game;
-using LocalServer;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Game.Shared.Wire;
+using global::LocalServer;
+using global::LocalServer.Game;
+using Google.Protobuf;
+using Protocol;
 
 /// <summary>What a hostile client tries; each test runs a server of its own on 127.0.0.172.</summary>
 public class HostileClientTests

@@ -1,13 +1,13 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
 using System.Net.Http.Json;
 using System.Net.Sockets;
-using System.Net;
 using System.Text.Json;
-using LocalServer;
+using global::LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>
 /// A hostile client on the same machine trying to hold the others back: idle connections, account floods, chat

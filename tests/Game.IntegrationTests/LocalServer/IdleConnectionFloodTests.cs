@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text.Json;
-using LocalServer;
+using global::LocalServer;
 using Protocol;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>Ten thousand connections opened at once disturb every test beside them: this one runs alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,14 +1,14 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Net;
 using Game.IntegrationTests.LocalServer.Load;
 using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer;
+using global::LocalServer;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
 using Microsoft.Data.Sqlite;
 using Protocol;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>
 /// The console server as a process of its own on 127.0.0.173, played by many clients at once. The suite plays

@@ -1,10 +1,10 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Diagnostics;
 using System.Text.Json;
-using LocalServer;
+using global::LocalServer;
 using Protocol;
 using Xunit.Abstractions;
-
-namespace Game.IntegrationTests.LocalServer;
 
 public class LoadTests
 {

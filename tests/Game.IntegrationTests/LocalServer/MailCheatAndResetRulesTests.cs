@@ -1,15 +1,15 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Collections.Concurrent;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
+using global::LocalServer;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Web;
 using Google.Protobuf;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
-using LocalServer.Web;
-using LocalServer;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>Two servers of their own, on 127.0.0.167 (development switch on) and 127.0.0.168 (off), as these tests move clocks.</summary>
 public sealed class DevelopmentServerFixture : IAsyncLifetime

@@ -1,9 +1,9 @@
-using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using Game.Shared.Tables.Rows;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
 
 /// <summary>The server's stage and reward rules over the real data set.</summary>
 public class MainStageRulesTests

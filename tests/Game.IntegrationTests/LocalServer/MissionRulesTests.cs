@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>The server's mission counters and guide missions over the shipped data set (mission 1: defeat 10 enemies).</summary>
 public class MissionRulesTests

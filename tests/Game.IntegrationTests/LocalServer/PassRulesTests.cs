@@ -1,12 +1,12 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules.Features;
-using LocalServer.Rules;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Rules.Features;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>
 /// The server's pass rewards over the shipped passes: 1 daily (ad) with steps at 100, 300, 600, 1000 and 1500

@@ -1,13 +1,13 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Collections.Concurrent;
 using System.Net;
 using Game.Shared.Wire;
-using LocalServer.Game;
-using LocalServer.Limits;
-using LocalServer.Services;
-using LocalServer;
+using global::LocalServer;
+using global::LocalServer.Game;
+using global::LocalServer.Limits;
+using global::LocalServer.Services;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>What one peer or one connection may take of the server, each server on an address of its own (127.0.3.6-9).</summary>
 public class PeerLimitTests

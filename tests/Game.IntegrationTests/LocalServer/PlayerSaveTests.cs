@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Collections.Concurrent;
-using LocalServer.Players;
-using LocalServer.Rules;
-using LocalServer;
+using global::LocalServer;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
 using Microsoft.Data.Sqlite;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 public class PlayerSaveTests
 {

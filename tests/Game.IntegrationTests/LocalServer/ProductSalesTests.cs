@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>What a sale grants beside its items, the cycles its counts belong to, and the shop state of a login.</summary>
 public class ProductSalesTests

@@ -1,14 +1,14 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Text;
 using Game.Shared.Enums;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
-using LocalServer.Web;
-using LocalServer;
-using Microsoft.AspNetCore.Http.HttpResults;
+using global::LocalServer;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Web;
 using Microsoft.AspNetCore.Http;
-
-namespace Game.IntegrationTests.LocalServer;
+using Microsoft.AspNetCore.Http.HttpResults;
 
 public class PurchaseCapTests
 {

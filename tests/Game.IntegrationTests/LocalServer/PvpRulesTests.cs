@@ -1,13 +1,13 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Rules.Features;
 using Google.Protobuf;
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules.Features;
-using LocalServer.Rules;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>The server's PvP, season and ranking rules over the shipped data set (chapter 5 is the first PvP chapter).</summary>
 public class PvpRulesTests

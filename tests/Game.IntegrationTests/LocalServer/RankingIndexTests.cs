@@ -1,7 +1,7 @@
-using Game.Shared.Enums;
-using LocalServer.Rules;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using Game.Shared.Enums;
+using global::LocalServer.Rules;
 
 /// <summary>The kept ranking order agrees with a plain sort of everyone after any run of updates.</summary>
 public class RankingIndexTests

@@ -1,10 +1,10 @@
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules.Features;
-using LocalServer.Rules;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Rules.Features;
+using Protocol;
 
 /// <summary>Which rule answers each request, and what a refusal and a failed rule leave behind.</summary>
 public class RuleBookTests

@@ -1,8 +1,8 @@
-using LocalServer.Data;
-using LocalServer.Players;
-using LocalServer.Rules;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using global::LocalServer.Data;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
 
 /// <summary>The shipped data set, loaded once, and fresh rule services over it with a store that keeps nothing.</summary>
 internal static class RuleTestData

@@ -1,9 +1,9 @@
-using Game.Shared.Wire;
-using LocalServer.Game;
-using LocalServer;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using Game.Shared.Wire;
+using global::LocalServer;
+using global::LocalServer.Game;
+using Protocol;
 
 public class ScriptedServerTests
 {

@@ -1,10 +1,10 @@
-using Game.Shared.Enums;
-using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using Game.Shared.Enums;
+using global::LocalServer;
+using global::LocalServer.Players;
+using Google.Protobuf;
+using Protocol;
 
 /// <summary>A server of its own on 127.0.0.194, since the hidden-stage tests move its clock.</summary>
 public sealed class SideModeServerFixture : IAsyncLifetime

@@ -1,13 +1,13 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Diagnostics;
 using System.Net;
-using LocalServer.Players;
-using LocalServer.Rules;
-using LocalServer.Web;
-using LocalServer;
+using global::LocalServer;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Web;
 using Microsoft.Data.Sqlite;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>What the server refuses at start so that no data is lost: a held state folder, a far clock, a file that is not its own.</summary>
 public class StartUpGuardTests

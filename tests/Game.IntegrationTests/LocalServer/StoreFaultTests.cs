@@ -1,10 +1,10 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using System.Collections.Concurrent;
-using LocalServer.Players;
-using LocalServer;
+using global::LocalServer;
+using global::LocalServer.Players;
 using Microsoft.Data.Sqlite;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>
 /// Player databases the server must not use, and must not touch while it says so: each case leaves every file of
@@ -58,23 +58,23 @@ public class StoreFaultTests
                 Run(file, "PRAGMA journal_mode = DELETE; UPDATE players SET state = json_set(state, '$.Items', json('{\"1\":-3}'));");
                 break;
             case "a journal not yet folded in holding a player out of range":
-            {
-                MakeStore(file, "good");
-                // The files as a killed server leaves them: the last change is in the journal only.
-                string kept = NewDatabase();
-                using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
                 {
-                    connection.Open();
-                    using SqliteCommand change = connection.CreateCommand();
-                    change.CommandText = "PRAGMA wal_autocheckpoint = 0; UPDATE players SET state = json_set(state, '$.Items', json('{\"1\":-3}'));";
-                    change.ExecuteNonQuery();
-                    File.Copy(file, kept);
-                    File.Copy(file + "-wal", kept + "-wal");
+                    MakeStore(file, "good");
+                    // The files as a killed server leaves them: the last change is in the journal only.
+                    string kept = NewDatabase();
+                    using (var connection = new SqliteConnection("Data Source=" + file + ";Pooling=False"))
+                    {
+                        connection.Open();
+                        using SqliteCommand change = connection.CreateCommand();
+                        change.CommandText = "PRAGMA wal_autocheckpoint = 0; UPDATE players SET state = json_set(state, '$.Items', json('{\"1\":-3}'));";
+                        change.ExecuteNonQuery();
+                        File.Copy(file, kept);
+                        File.Copy(file + "-wal", kept + "-wal");
+                    }
+                    file = kept;
+                    Assert.True(new FileInfo(file + "-wal").Length > 0);
+                    break;
                 }
-                file = kept;
-                Assert.True(new FileInfo(file + "-wal").Length > 0);
-                break;
-            }
             case "a journal without its database":
                 MakeStore(file, "good");
                 File.WriteAllBytes(file + "-wal", [.. Enumerable.Range(0, 4096).Select(i => (byte)i)]);

@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Engine;
 using Game.App.Purchase;
 using Game.Model.Net.WebApi;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using LocalServer;
-
-namespace Game.IntegrationTests.LocalServer;
+using global::LocalServer;
 
 /// <summary>The desktop store's receipts as the client sends them to the local server's purchase check on 127.0.0.198.</summary>
 public sealed class StoreReceiptCheckTests : IAsyncLifetime

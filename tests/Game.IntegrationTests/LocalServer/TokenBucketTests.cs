@@ -1,6 +1,6 @@
-using LocalServer.Limits;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using global::LocalServer.Limits;
 
 public class TokenBucketTests
 {

@@ -1,11 +1,11 @@
+namespace Game.IntegrationTests.LocalServer;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using LocalServer.Players;
-using LocalServer.Rules.Features;
-using LocalServer.Rules;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Rules.Features;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer;
 
 /// <summary>
 /// The server's treasure and training rules over the shipped data set. Treasure 11 is item 111 (enhancement 1 + level
@@ -32,7 +32,8 @@ public class TreasureTrainingRulesTests
         player.Items[111] = copies;
         player.Treasures[11] = new OwnedTreasure
         {
-            Id = 1, Level = 2,
+            Id = 1,
+            Level = 2,
             Attributes = [.. locks.Select((l, i) => new OwnedAttribute { Id = 10 + i, AttributeId = 15, Locked = l })],
         };
         return player;

@@ -1,13 +1,13 @@
-using Game.Shared.Enums;
-using Google.Protobuf;
-using LocalServer.Players;
-using LocalServer.Rules.Features;
-using LocalServer.Rules;
-using LocalServer;
-using Game.Shared.Tables.Rows;
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using Game.Shared.Enums;
+using Game.Shared.Tables.Rows;
+using global::LocalServer;
+using global::LocalServer.Players;
+using global::LocalServer.Rules;
+using global::LocalServer.Rules.Features;
+using Google.Protobuf;
+using Protocol;
 
 /// <summary>
 /// Trophy claims over the lifetime mission counters. Trophy 105 is the boxer's collected training tasks: target 2 + 2 a

@@ -1,12 +1,12 @@
-using System.Net.Http.Json;
-using System.Net;
-using System.Text.Json;
-using System.Text;
-using Game.Shared.Enums;
-using LocalServer.Data;
-using LocalServer;
-
 namespace Game.IntegrationTests.LocalServer;
+
+using System.Net;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using Game.Shared.Enums;
+using global::LocalServer;
+using global::LocalServer.Data;
 
 /// <summary>One server on 127.0.0.150 shared by the web API and content host tests.</summary>
 public sealed class WebServerFixture : IAsyncLifetime

@@ -1,18 +1,18 @@
+namespace Game.Tests.App;
+
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Core.Sound;
 using Game.Model.Data.Character;
 using Game.Model.Data.Links;
 using Game.Model.Handlers;
+using Game.Model.Systems;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.Skill;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.App;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class DataManagerTests

@@ -1,6 +1,6 @@
-using Game.Shared.Tables;
-
 namespace Game.Tests.App;
+
+using Game.Shared.Tables;
 
 /// <summary>
 /// The shipped data set loaded into the game's own tables, for tests that build the systems as the game does.

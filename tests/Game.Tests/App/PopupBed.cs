@@ -1,5 +1,7 @@
-using Engine.UI;
+namespace Game.Tests.App;
+
 using Engine;
+using Engine.UI;
 using Game.App.Main;
 using Game.Model.Core.Time;
 using Game.Model.Systems;
@@ -7,8 +9,6 @@ using Game.Tests.CoreServices;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App;
 
 /// <summary>
 /// The game's systems over the loaded tables in a main scene that holds only a popup root, so that popups

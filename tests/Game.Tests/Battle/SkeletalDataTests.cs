@@ -1,7 +1,7 @@
+namespace Game.Tests.Battle;
+
 using Game.Model.Battle.Skeletal;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Battle;
 
 public class SkeletalDataTests
 {

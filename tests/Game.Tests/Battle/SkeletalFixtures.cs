@@ -1,10 +1,10 @@
+namespace Game.Tests.Battle;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Battle.Skeletal;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Battle;
 
 /// <summary>Animation rows as the data set names them, and fighters built from the template in a headless loop.</summary>
 internal static class SkeletalFixtures

@@ -1,16 +1,16 @@
+namespace Game.Tests.Battle;
+
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
-using Engine;
 using Game.Model.Battle.Skeletal;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Json;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
 using Xunit.Abstractions;
-
-namespace Game.Tests.Battle;
 
 /// <summary>The fighters drawn through their views by the desktop renderer, captured to a PNG to look at.</summary>
 [Collection(DesktopWindowCollection.Name)]
@@ -67,7 +67,11 @@ public class SkeletalViewRenderTests(ITestOutputHelper output)
 
         var options = new DesktopOptions
         {
-            Width = 1080, Height = 1920, VSync = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Width = 1080,
+            Height = 1920,
+            VSync = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             Setup = _ =>
             {
                 Global.SettingOption();
@@ -155,12 +159,12 @@ public class SkeletalViewRenderTests(ITestOutputHelper output)
             var want = Color.FromHex(signature);
             var hits = 0;
             for (var y = (int)head.Y; y < (int)feet.Y; y++)
-            for (var x = (int)feet.X - 120; x < (int)feet.X + 120; x++)
-            {
-                if (x < 0 || y < 0 || x >= w || y >= h) continue;
-                var o = (y * w + x) * 4;
-                if (MathF.Abs(px[o] / 255f - want.R) < 0.1f && MathF.Abs(px[o + 1] / 255f - want.G) < 0.1f && MathF.Abs(px[o + 2] / 255f - want.B) < 0.1f) hits++;
-            }
+                for (var x = (int)feet.X - 120; x < (int)feet.X + 120; x++)
+                {
+                    if (x < 0 || y < 0 || x >= w || y >= h) continue;
+                    var o = (y * w + x) * 4;
+                    if (MathF.Abs(px[o] / 255f - want.R) < 0.1f && MathF.Abs(px[o + 1] / 255f - want.G) < 0.1f && MathF.Abs(px[o + 2] / 255f - want.B) < 0.1f) hits++;
+                }
             Assert.True(hits > 60, $"{fighter.data!.strSkinName}: {hits} pixels of {signature}");
         }
 

@@ -1,12 +1,12 @@
+namespace Game.Tests.Battle;
+
 using System.Numerics;
-using Engine.Skeletal;
 using Engine;
+using Engine.Skeletal;
 using Game.Model.Battle.Skeletal;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Battle;
 
 public class SkeletalViewTests
 {

@@ -1,8 +1,10 @@
+namespace Game.Tests.CoreServices;
+
 using System.Numerics;
+using Engine;
 using Engine.Particles;
 using Engine.Sprites;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Effect;
 using Game.Model.Core.Pool;
 using Game.Model.Core.Resource;
@@ -10,8 +12,6 @@ using Game.Model.Core.Settings;
 using Game.Model.Core.Sound;
 using Game.Model.Core.Time;
 using Game.Shared.Enums;
-
-namespace Game.Tests.CoreServices;
 
 public class EffectTests
 {

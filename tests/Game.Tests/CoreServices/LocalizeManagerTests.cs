@@ -1,10 +1,10 @@
-using Engine.UI;
+namespace Game.Tests.CoreServices;
+
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.CoreServices;
 
 public class LocalizeManagerTests
 {

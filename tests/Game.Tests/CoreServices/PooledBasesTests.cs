@@ -1,10 +1,10 @@
+namespace Game.Tests.CoreServices;
+
 using System.Collections;
 using Engine;
 using Game.Model.Core.Pool;
 using Game.Model.Core.Time;
 using Game.Shared.Enums;
-
-namespace Game.Tests.CoreServices;
 
 public class PooledBasesTests
 {

@@ -1,11 +1,11 @@
+namespace Game.Tests.CoreServices;
+
 using Engine;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-
-namespace Game.Tests.CoreServices;
 
 // The shipped settings assets: they load, and their values fit what the code and the data set expect.
 public class SettingsAssetsTests : IClassFixture<BuiltDataSet>

@@ -1,9 +1,9 @@
+namespace Game.Tests.CoreServices;
+
 using Engine;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.CoreServices;
 
 public class SettingsRulesTests
 {

@@ -1,9 +1,9 @@
-using Engine.Audio;
+namespace Game.Tests.CoreServices;
+
 using Engine;
+using Engine.Audio;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Sound;
-
-namespace Game.Tests.CoreServices;
 
 public class SoundManagerTests
 {

@@ -1,8 +1,8 @@
+namespace Game.Tests.CoreServices;
+
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.CoreServices;
 
 // Small text tables: each column's text names its language, so a test sees which column was read.
 internal static class Texts

@@ -1,10 +1,10 @@
+namespace Game.Tests.CoreServices;
+
 using Engine;
 using Game.Model.Core.Time;
 using Game.Model.Net;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.CoreServices;
 
 public class TimeManagerTests
 {

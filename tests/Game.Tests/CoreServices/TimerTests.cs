@@ -1,10 +1,10 @@
+namespace Game.Tests.CoreServices;
+
 using Engine;
 using Game.Model.Core.Time;
 using Game.Model.Core.Timer;
 using Game.Shared.Enums;
 using R3;
-
-namespace Game.Tests.CoreServices;
 
 public class TimerTests
 {

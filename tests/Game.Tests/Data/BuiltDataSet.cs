@@ -1,7 +1,7 @@
+namespace Game.Tests.Data;
+
 using System.Text.Json;
 using Game.Shared.Tables;
-
-namespace Game.Tests.Data;
 
 /// <summary>
 /// The shipped data set, built once per process by the table tool into a scratch folder and loaded into fresh

@@ -1,7 +1,7 @@
+namespace Game.Tests.Data;
+
 using System.Text.Json;
 using Game.Shared.Tables;
-
-namespace Game.Tests.Data;
 
 [Collection(DataSetCollection.Name)]
 public sealed class DataSetLoadTests(BuiltDataSet data)

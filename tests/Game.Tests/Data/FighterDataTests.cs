@@ -1,7 +1,7 @@
+namespace Game.Tests.Data;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data;
 
 [Collection(DataSetCollection.Name)]
 public sealed class FighterDataTests(BuiltDataSet data)
@@ -49,8 +49,8 @@ public sealed class FighterDataTests(BuiltDataSet data)
         var dodge = stats.Get(EStat.DODGE)!;
         var fighters = data.Table<TableChar>().Cast<object>().Concat(data.Table<TableDummyChar>()).ToList();
         foreach (var attacker in fighters)
-        foreach (var target in fighters)
-            Assert.True(StatOf(hit, attacker) - StatOf(dodge, target) >= 80, "a fighter dodges more than one hit in five");
+            foreach (var target in fighters)
+                Assert.True(StatOf(hit, attacker) - StatOf(dodge, target) >= 80, "a fighter dodges more than one hit in five");
     }
 
     [Fact]

@@ -1,9 +1,9 @@
+namespace Game.Tests.Data;
+
 using System.Text.RegularExpressions;
 using Game.Model.Core.Effect;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data;
 
 /// <summary>
 /// The shipped data set holds together for a player going through it: each guide mission can be counted on both

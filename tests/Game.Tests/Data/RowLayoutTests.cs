@@ -1,9 +1,9 @@
+namespace Game.Tests.Data;
+
 using System.Reflection;
 using System.Text.Json;
-using Game.Shared.Tables.Serialization.Attributes;
 using Game.Shared.Tables;
-
-namespace Game.Tests.Data;
+using Game.Shared.Tables.Serialization.Attributes;
 
 [Collection(DataSetCollection.Name)]
 public sealed class RowLayoutTests(BuiltDataSet data)

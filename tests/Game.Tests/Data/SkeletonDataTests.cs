@@ -1,8 +1,8 @@
+namespace Game.Tests.Data;
+
 using Engine.Skeletal;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data;
 
 /// <summary>The fighter rows against the class skeletons they are drawn with.</summary>
 [Collection(DataSetCollection.Name)]
@@ -42,12 +42,12 @@ public sealed class SkeletonDataTests(BuiltDataSet data)
         var skeleton = Skeleton(skeletonName);
         var anis = data.Table<TableAni>();
         foreach (var skill in data.Table<TableSkill>().Where(s => s.Character == cls))
-        foreach (var key in skill.AnimName!)
-        {
-            var animation = skeleton.FindAnimation(anis.Get(key)!.Ani_Name);
-            Assert.True(animation != null, $"skill {skill.Key}: no animation {anis.Get(key)!.Ani_Name}");
-            Assert.Equal(skill.Damage!.Length, animation.CountEvents("Attack"));
-        }
+            foreach (var key in skill.AnimName!)
+            {
+                var animation = skeleton.FindAnimation(anis.Get(key)!.Ani_Name);
+                Assert.True(animation != null, $"skill {skill.Key}: no animation {anis.Get(key)!.Ani_Name}");
+                Assert.Equal(skill.Damage!.Length, animation.CountEvents("Attack"));
+            }
     }
 
     [Theory]

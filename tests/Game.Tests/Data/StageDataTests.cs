@@ -1,7 +1,7 @@
+namespace Game.Tests.Data;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data;
 
 public sealed class StageDataTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {

@@ -1,11 +1,11 @@
+namespace Game.Tests.Data;
+
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
-using Protocol;
-
-namespace Game.Tests.Data;
+using Game.Shared.Tables.Rows;
+using global::Protocol;
 
 [Collection(DataSetCollection.Name)]
 public sealed partial class TextKeyTests(BuiltDataSet data)
@@ -27,8 +27,8 @@ public sealed partial class TextKeyTests(BuiltDataSet data)
             names.Add(row.Key!);
         // enum member names turn up as literals (preference JSON, names in messages)
         foreach (var assembly in new[] { typeof(global::Game.Shared.Tables.Tables).Assembly, typeof(ErrCode).Assembly })
-        foreach (var type in assembly.GetTypes().Where(t => t.IsEnum))
-            names.UnionWith(Enum.GetNames(type));
+            foreach (var type in assembly.GetTypes().Where(t => t.IsEnum))
+                names.UnionWith(Enum.GetNames(type));
         return names;
     }
 

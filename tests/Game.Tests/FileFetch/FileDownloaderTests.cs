@@ -1,10 +1,10 @@
+namespace Game.Tests.FileFetch;
+
 using System.Diagnostics;
 using Engine;
 using Game.Model.Net.FileFetch;
 using Game.Tests.WebApi;
 using Microsoft.AspNetCore.Http;
-
-namespace Game.Tests.FileFetch;
 
 /// <summary>The downloader against a loopback HTTPS content host: concurrency, first-failure abandon, time-outs and refusals.</summary>
 public sealed class FileDownloaderTests : IDisposable

@@ -1,18 +1,18 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Data.Avatar;
 using Game.Model.Data.Mission;
 using Game.Model.Data.Skill;
 using Game.Model.Data.Stage;
 using Game.Model.Data.Treasure;
 using Game.Model.Data.Trophy;
+using Game.Model.Systems;
 using Game.Model.Systems.Growth;
 using Game.Model.Systems.Stage;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
-using Protocol;
-
-namespace Game.Tests.Handlers;
+using global::Protocol;
 
 /// <summary>The developer cheat replies of development builds: each writes the jumped state and shows nothing.</summary>
 [Collection(LoadedTablesCollection.Name)]

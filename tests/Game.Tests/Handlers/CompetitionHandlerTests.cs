@@ -1,11 +1,11 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Data.Stage;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
-using Protocol;
+using global::Protocol;
 using static Game.Tests.Handlers.ServerFrames;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class CompetitionHandlerTests

@@ -1,16 +1,16 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Data.Avatar;
 using Game.Model.Data.Character;
 using Game.Model.Data.Growth;
 using Game.Model.Handlers;
+using Game.Model.Systems;
 using Game.Model.Systems.Avatar;
 using Game.Model.Systems.Skill;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class GrowthHandlerTests

@@ -1,21 +1,21 @@
+namespace Game.Tests.Handlers;
+
 using System.Numerics;
 using Engine.UI;
 using Game.Model.Handlers;
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.Stage;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.CoreServices;
 using Game.Tests.Net;
 using Game.Tests.UI.Framework;
 using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Handlers;
 
 /// <summary>
 /// The main scene with its popups, the player's systems built over the shipped data set, the real registry

@@ -1,13 +1,13 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Tests.App;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
 using static Game.Tests.Handlers.ServerFrames;
-
-namespace Game.Tests.Handlers;
 
 /// <summary>The hidden-stage and punch-machine handlers over the shipped data set: world 21 holds hidden stages 101 to 103.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,11 +1,11 @@
+namespace Game.Tests.Handlers;
+
 using Engine;
 using Game.Model.Handlers;
 using Game.Model.Net;
 using Game.Tests.App;
 using Game.Tests.Net;
-using Protocol;
-
-namespace Game.Tests.Handlers;
+using global::Protocol;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class LoginHandlerTests

@@ -1,14 +1,14 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Core.Time;
+using Game.Model.Systems;
 using Game.Model.Systems.Attendance;
 using Game.Model.Systems.Mail;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Systems.Mail;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class MailAttendanceResetHandlerTests
@@ -83,8 +83,12 @@ public sealed class MailAttendanceResetHandlerTests
 
         bed.Receive(new S_ReceiveAttendanceReward
         {
-            LastTimeReceiveReward = Timestamp.FromDateTime(TimeManager.instance.nowTime), RewardLoopKey = 2, AdRewardReceived = false,
-            ItemId = 2, ItemCnt = 50, ErrCode = ErrCode.ParamErr,
+            LastTimeReceiveReward = Timestamp.FromDateTime(TimeManager.instance.nowTime),
+            RewardLoopKey = 2,
+            AdRewardReceived = false,
+            ItemId = 2,
+            ItemCnt = 50,
+            ErrCode = ErrCode.ParamErr,
         });
         Assert.Equal(ERewardState.Possible, attendance.attendances[1].rewardState.CurrentValue);
         Assert.Equal(0, bed.Count(2));
@@ -92,7 +96,11 @@ public sealed class MailAttendanceResetHandlerTests
 
         bed.Receive(new S_ReceiveAttendanceReward
         {
-            LastTimeReceiveReward = Timestamp.FromDateTime(TimeManager.instance.nowTime), RewardLoopKey = 2, AdRewardReceived = false, ItemId = 2, ItemCnt = 50,
+            LastTimeReceiveReward = Timestamp.FromDateTime(TimeManager.instance.nowTime),
+            RewardLoopKey = 2,
+            AdRewardReceived = false,
+            ItemId = 2,
+            ItemCnt = 50,
         });
         Assert.Equal(ERewardState.AdPossible, attendance.attendances[1].rewardState.CurrentValue);
         Assert.Equal(50, bed.Count(2));

@@ -1,13 +1,13 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Core.Settings;
 using Game.Model.Data.Links;
 using Game.Model.Data.Offline;
 using Game.Model.Handlers;
 using Game.Shared.Enums;
 using Game.Tests.App;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class OfflineHandlerTests

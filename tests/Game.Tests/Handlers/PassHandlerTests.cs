@@ -1,12 +1,12 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Data.Mission;
 using Game.Model.Data.Pass;
 using Game.Model.Handlers;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
-using Protocol;
-
-namespace Game.Tests.Handlers;
+using global::Protocol;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class PassHandlerTests

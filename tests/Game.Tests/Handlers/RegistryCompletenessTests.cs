@@ -1,8 +1,8 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Handlers;
 using Game.Model.Net;
-using Protocol;
-
-namespace Game.Tests.Handlers;
+using global::Protocol;
 
 /// <summary>Every server message has its handler in the registry; the cheat replies only in development builds.</summary>
 public sealed class RegistryCompletenessTests

@@ -1,8 +1,8 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Handlers;
 using Game.Model.Net;
-using Protocol;
-
-namespace Game.Tests.Handlers;
+using global::Protocol;
 
 public sealed class RegistryTests
 {

@@ -1,8 +1,8 @@
-using Game.Shared.Wire;
-using Google.Protobuf;
-using Protocol;
-
 namespace Game.Tests.Handlers;
+
+using Game.Shared.Wire;
+using global::Protocol;
+using Google.Protobuf;
 
 /// <summary>Server replies as they come off the wire: length, message id, then the encoded body.</summary>
 internal static class ServerFrames

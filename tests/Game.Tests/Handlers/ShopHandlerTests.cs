@@ -1,17 +1,17 @@
+namespace Game.Tests.Handlers;
+
 using System.Numerics;
 using Game.Model.Data.Shop;
 using Game.Model.Data.Skill;
 using Game.Model.Handlers;
+using Game.Model.Systems;
 using Game.Model.Systems.Avatar;
 using Game.Model.Systems.Shop;
 using Game.Model.Systems.Skill;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class ShopHandlerTests

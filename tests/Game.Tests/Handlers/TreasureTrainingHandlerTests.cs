@@ -1,15 +1,15 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Data.Stat;
 using Game.Model.Data.Training;
 using Game.Model.Data.Treasure;
-using Game.Model.Systems.Training;
 using Game.Model.Systems;
+using Game.Model.Systems.Training;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Shell.Manager;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class TreasureTrainingHandlerTests
@@ -81,7 +81,8 @@ public sealed class TreasureTrainingHandlerTests
                 new ProUserTreasureAttribute { UtAttributeId = 2, UtId = 500, AttributeId = 15, Locked = true },
                 new ProUserTreasureAttribute { UtAttributeId = 3, UtId = 500, AttributeId = 17, Locked = false },
             },
-            ItemId = Item, Cnt = 39,
+            ItemId = Item,
+            Cnt = 39,
         });
         Assert.Equal([1L, 2, 3], Boxing.RandomOperators.Select(o => o.utAttributeId));
         Assert.Equal([100L, 50, 150], Boxing.RandomOperators.Select(o => o.DefaultValue));
@@ -98,7 +99,11 @@ public sealed class TreasureTrainingHandlerTests
 
     private static ProTrainingTaskQueue Record(int type, string queue, string finished, DateTime end) => new()
     {
-        CharacterId = type, RunningTrainingEndtime = Timestamp.FromDateTime(end), TrainQueue = queue, FinishedList = finished, AdWatched = false,
+        CharacterId = type,
+        RunningTrainingEndtime = Timestamp.FromDateTime(end),
+        TrainQueue = queue,
+        FinishedList = finished,
+        AdWatched = false,
     };
 
     [Fact]

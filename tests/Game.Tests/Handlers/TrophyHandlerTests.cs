@@ -1,12 +1,12 @@
+namespace Game.Tests.Handlers;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Trophy;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
-using Protocol;
+using global::Protocol;
 using R3;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class TrophyHandlerTests

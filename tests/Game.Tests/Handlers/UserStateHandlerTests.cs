@@ -1,3 +1,5 @@
+namespace Game.Tests.Handlers;
+
 using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Links;
@@ -5,10 +7,8 @@ using Game.Model.Data.Stage;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.Handlers;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class UserStateHandlerTests
@@ -30,7 +30,10 @@ public sealed class UserStateHandlerTests
 
         bed.Receive(new S_UserMiscellaneous
         {
-            LastUsedCharacterType = 3, LastPlayedMsChapter = 987654, AdPurchased = true, NeedRepeatStage = false,
+            LastUsedCharacterType = 3,
+            LastPlayedMsChapter = 987654,
+            AdPurchased = true,
+            NeedRepeatStage = false,
             LastTypeChangeTime = Timestamp.FromDateTime(last),
         });
 

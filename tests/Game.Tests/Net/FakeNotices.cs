@@ -1,6 +1,6 @@
-using Game.Model.Net;
-
 namespace Game.Tests.Net;
+
+using Game.Model.Net;
 
 internal sealed class FakeNotices : IMaintenanceNotices
 {

@@ -1,8 +1,8 @@
+namespace Game.Tests.Net;
+
 using System.Collections.Concurrent;
 using Game.Model.Net;
-using Protocol;
-
-namespace Game.Tests.Net;
+using global::Protocol;
 
 /// <summary>Records the stop-play popups; <see cref="Press"/> stands for the player pressing a popup's button.</summary>
 internal sealed class FakePopups : IStopPlayPopups

@@ -1,8 +1,8 @@
+namespace Game.Tests.Net;
+
 using System.Collections.Concurrent;
 using Game.Model.Net;
-using Protocol;
-
-namespace Game.Tests.Net;
+using global::Protocol;
 
 internal sealed class FakeSessionOwner : IServerSessionOwner
 {

@@ -1,3 +1,5 @@
+namespace Game.Tests.Net;
+
 using System.Diagnostics;
 using System.Net.Sockets;
 using Engine;
@@ -7,10 +9,8 @@ using Game.Shared.Enums;
 using Game.Tests.WebApi;
 using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Net;
 
 /// <summary>The manager in a headless engine loop against a scripted peer; the test thread is the main thread.</summary>
 public class NetworkManagerTests : IDisposable

@@ -1,9 +1,9 @@
+namespace Game.Tests.Net;
+
 using Game.Model.Handlers;
 using Game.Model.Net;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Net;
 
 public class PacketDispatchTests
 {

@@ -1,9 +1,9 @@
+namespace Game.Tests.Net;
+
 using Game.Model.Handlers;
 using Game.Model.Net;
 using Game.Tests.Core.Log;
-using Protocol;
-
-namespace Game.Tests.Net;
+using global::Protocol;
 
 [Collection(DevLogCollection.Name)]
 public class PacketLogLineTests

@@ -1,11 +1,11 @@
-using Game.Model.Handlers;
-using Game.Model.Net.ServerCore;
-using Game.Model.Net;
-using Google.Protobuf.WellKnownTypes;
-using Google.Protobuf;
-using Protocol;
-
 namespace Game.Tests.Net;
+
+using Game.Model.Handlers;
+using Game.Model.Net;
+using Game.Model.Net.ServerCore;
+using global::Protocol;
+using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
 
 public class PacketManagerTests
 {

@@ -1,7 +1,7 @@
-using Game.Model.Net;
-using Protocol;
-
 namespace Game.Tests.Net;
+
+using Game.Model.Net;
+using global::Protocol;
 
 public class PlayStopTests
 {

@@ -1,11 +1,11 @@
-using Game.Model.Handlers;
+namespace Game.Tests.Net;
+
 using System.Collections.Concurrent;
 using System.Net.Sockets;
-using Game.Model.Net.ServerCore;
+using Game.Model.Handlers;
 using Game.Model.Net;
-using Protocol;
-
-namespace Game.Tests.Net;
+using Game.Model.Net.ServerCore;
+using global::Protocol;
 
 public class QorvRankUpdaterTests : IDisposable
 {

@@ -1,11 +1,11 @@
+namespace Game.Tests.Net;
+
 using System.Net.Sockets;
 using Game.Model.Handlers;
-using Game.Model.Net.ServerCore;
 using Game.Model.Net;
+using Game.Model.Net.ServerCore;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Net;
 
 public class ServerSessionTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace Game.Tests.Protocol;
+
+using global::Protocol;
 
 public class ErrCodeTests
 {

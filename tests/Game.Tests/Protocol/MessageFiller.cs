@@ -1,9 +1,9 @@
+namespace Game.Tests.Protocol;
+
+using global::Protocol;
+using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Google.Protobuf.WellKnownTypes;
-using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Protocol;
 
 // Builds a message with every field set to a value other than its default, lists with two entries,
 // so an encode/decode pass that drops or mangles any field shows up as an inequality.

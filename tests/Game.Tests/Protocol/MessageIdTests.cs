@@ -1,7 +1,7 @@
-using Google.Protobuf;
-using Protocol;
-
 namespace Game.Tests.Protocol;
+
+using global::Protocol;
+using Google.Protobuf;
 
 public class MessageIdTests
 {

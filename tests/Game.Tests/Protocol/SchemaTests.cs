@@ -1,8 +1,8 @@
-using Google.Protobuf.Reflection;
-using Google.Protobuf;
-using Protocol;
-
 namespace Game.Tests.Protocol;
+
+using global::Protocol;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
 
 public class SchemaTests
 {

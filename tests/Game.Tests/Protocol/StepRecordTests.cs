@@ -1,6 +1,6 @@
-using Protocol.Texts;
-
 namespace Game.Tests.Protocol;
+
+using global::Protocol.Texts;
 
 public class StepRecordTests
 {

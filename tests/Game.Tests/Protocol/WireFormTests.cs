@@ -1,7 +1,7 @@
-using Google.Protobuf;
-using Protocol;
-
 namespace Game.Tests.Protocol;
+
+using global::Protocol;
+using Google.Protobuf;
 
 // The encodings the server relies on byte for byte.
 public class WireFormTests

@@ -1,15 +1,15 @@
+namespace Game.Tests.Pvp;
+
 using Game.Model.Battle.World;
 using Game.Model.Data.Pvp;
+using Game.Model.Systems;
 using Game.Model.Systems.Pvp;
 using Game.Model.Systems.Season;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Handlers;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Pvp;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class PvpGameModeTests
@@ -53,7 +53,10 @@ public sealed class PvpGameModeTests
         var system = DataManager.instance.Season.seasonPvpSystem;
         var game = new SeasonPvpGame(SeasonPvpGameContext.Default with
         {
-            Send = sent.Add, Self = () => (5, 12, "Me"), Chat = () => chat, OpenMenu = (menu, _) => menus.Add(menu),
+            Send = sent.Add,
+            Self = () => (5, 12, "Me"),
+            Chat = () => chat,
+            OpenMenu = (menu, _) => menus.Add(menu),
         });
         game.Init();
         system.isSeasonPvp = false;

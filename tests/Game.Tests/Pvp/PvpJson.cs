@@ -1,6 +1,6 @@
-using System.Text.Json;
-
 namespace Game.Tests.Pvp;
+
+using System.Text.Json;
 
 /// <summary>Recorded player data as the server stores them, built member by member.</summary>
 internal static class PvpJson

@@ -1,14 +1,14 @@
+namespace Game.Tests.Pvp;
+
 using System.Numerics;
 using Game.Model.Data.Pvp;
 using Game.Model.Data.Stat;
-using Game.Model.Systems.Pvp;
 using Game.Model.Systems;
+using Game.Model.Systems.Pvp;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Handlers;
-
-namespace Game.Tests.Pvp;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class PvpOpponentTests
@@ -162,7 +162,14 @@ public sealed class PvpOpponentTests
     internal static global::Protocol.ProMsPvpMatch Match(int chapter, int ordinal, string key, string country = "2", int? avatar = null, bool killed = false) =>
         new()
         {
-            ChapterKey = chapter, OrdinalNum = ordinal, MatchedUserIdOrBotKey = key, Nickname = "N" + ordinal, CountryCode = country,
-            SelectedAvatar = avatar ?? global::Game.Shared.Tables.Tables.Avatar.List.First().Key, CharacterId = 1, BattlePoint = 100 * ordinal, Killed = killed,
+            ChapterKey = chapter,
+            OrdinalNum = ordinal,
+            MatchedUserIdOrBotKey = key,
+            Nickname = "N" + ordinal,
+            CountryCode = country,
+            SelectedAvatar = avatar ?? global::Game.Shared.Tables.Tables.Avatar.List.First().Key,
+            CharacterId = 1,
+            BattlePoint = 100 * ordinal,
+            Killed = killed,
         };
 }

@@ -1,15 +1,15 @@
+namespace Game.Tests.Pvp;
+
 using Game.Model.Data.Pvp;
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Pvp;
 using Game.Model.Systems;
+using Game.Model.Systems.Pvp;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Handlers;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
 using static Game.Tests.Pvp.PvpOpponentTests;
-
-namespace Game.Tests.Pvp;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class PvpSystemTests
@@ -142,7 +142,13 @@ public sealed class PvpSystemTests
         bed.SetCount(2, 10);
         bed.Receive(new S_MsPvpResult
         {
-            ChapterId = key, OrdinalNum = 2, Win = true, Rematch = true, Lscs = 3, ItemId = 2, ItemCnt = 40,
+            ChapterId = key,
+            OrdinalNum = 2,
+            Win = true,
+            Rematch = true,
+            Lscs = 3,
+            ItemId = 2,
+            ItemCnt = 40,
             MsPvpMatch = { Match(key, 1, "5"), Match(key, 2, "6") },
         });
         Assert.Equal((3, 3), (stage.stage.MaxLevelValue, stage.stage.LevelValue));

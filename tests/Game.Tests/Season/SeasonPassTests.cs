@@ -1,17 +1,17 @@
+namespace Game.Tests.Season;
+
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
 using Game.Model.Data.Season;
+using Game.Model.Systems;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Season;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Handlers;
-using Protocol;
+using global::Protocol;
 using R3;
-
-namespace Game.Tests.Season;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPassTests
@@ -98,7 +98,8 @@ public sealed class SeasonPassTests
 
         bed.Receive(new S_ServerTime
         {
-            ServerTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(now), Season = 2,
+            ServerTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(now),
+            Season = 2,
             SeasonEndTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(end),
         });
 
@@ -143,8 +144,11 @@ public sealed class SeasonPassTests
 
         counter.Value = mission.row.Count;
         Assert.True(mission.isComplete.CurrentValue);
-        bed.Receive(new S_SeasonPassMission { SeasonPassMissionList = { new ProSeasonPassMission { MissionKey = mission.row.Key, IsRewardTaken = true },
-            new ProSeasonPassMission { MissionKey = 9999, IsRewardTaken = true } } });
+        bed.Receive(new S_SeasonPassMission
+        {
+            SeasonPassMissionList = { new ProSeasonPassMission { MissionKey = mission.row.Key, IsRewardTaken = true },
+            new ProSeasonPassMission { MissionKey = 9999, IsRewardTaken = true } }
+        });
         Assert.True(mission.isRewardTaken.Value);
     }
 

@@ -1,3 +1,5 @@
+namespace Game.Tests.Season;
+
 using Game.Model.Data.Pvp;
 using Game.Model.Data.Rank;
 using Game.Model.Systems;
@@ -6,10 +8,8 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Handlers;
 using Game.Tests.Pvp;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Season;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPvpTests

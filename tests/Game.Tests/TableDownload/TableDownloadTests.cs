@@ -1,3 +1,5 @@
+namespace Game.Tests.TableDownload;
+
 using System.Text;
 using Engine;
 using Game.Model.Net.WebApi;
@@ -5,8 +7,6 @@ using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.Tests.Tables.Fixtures;
 using Game.Tests.WebApi;
-
-namespace Game.Tests.TableDownload;
 
 /// <summary>The table download against a loopback HTTPS content host, into a registry of test tables.</summary>
 public sealed class TableDownloadTests : IDisposable

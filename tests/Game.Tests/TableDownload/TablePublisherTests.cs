@@ -1,7 +1,7 @@
+namespace Game.Tests.TableDownload;
+
 using System.Text;
 using TableTool.Publish;
-
-namespace Game.Tests.TableDownload;
 
 /// <summary>The publishing command: the list it writes, the objects it puts, and where its settings come from.</summary>
 public sealed class TablePublisherTests : IDisposable

@@ -1,7 +1,7 @@
+namespace Game.Tests.Tables;
+
 using System.Numerics;
 using Game.Shared.Tables.Serialization.Byte;
-
-namespace Game.Tests.Tables;
 
 public sealed class ByteLayerTests
 {

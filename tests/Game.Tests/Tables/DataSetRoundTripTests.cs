@@ -1,8 +1,8 @@
+namespace Game.Tests.Tables;
+
 using System.Text.Json.Nodes;
 using Game.Shared.Tables;
 using TableTool;
-
-namespace Game.Tests.Tables;
 
 /// <summary>The game's own data set through the tool: JSON to table files and back.</summary>
 public sealed class DataSetRoundTripTests : IDisposable

@@ -1,9 +1,9 @@
+namespace Game.Tests.Tables;
+
 using System.Text.Json;
 using Game.Shared.Tables.Json;
 using Game.Shared.Tables.Serialization.Attributes;
 using Game.Tests.Tables.Fixtures;
-
-namespace Game.Tests.Tables;
 
 public sealed class JsonRowsTests
 {

@@ -1,8 +1,8 @@
-using Game.Shared.Tables.Serialization.IO;
-using Game.Shared.Tables;
-using Game.Tests.Tables.Fixtures;
-
 namespace Game.Tests.Tables;
+
+using Game.Shared.Tables;
+using Game.Shared.Tables.Serialization.IO;
+using Game.Tests.Tables.Fixtures;
 
 public sealed class KeyedTableTests
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.Tables;
+
 using Game.Shared.Tables.Serialization.Attributes;
 using Game.Shared.Tables.Serialization.IO;
-
-namespace Game.Tests.Tables;
 
 [CollectionDefinition(nameof(ConsoleOutput), DisableParallelization = true)]
 public sealed class ConsoleOutput

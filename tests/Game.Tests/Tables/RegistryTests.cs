@@ -1,7 +1,7 @@
+namespace Game.Tests.Tables;
+
 using Game.Shared.Tables;
 using Game.Tests.Tables.Fixtures;
-
-namespace Game.Tests.Tables;
 
 public sealed class RegistryTests
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.Tables;
+
 using Game.Shared.Tables.Serialization.Compress;
 using Game.Shared.Tables.Serialization.Security;
-
-namespace Game.Tests.Tables;
 
 public sealed class ScramblingTests
 {

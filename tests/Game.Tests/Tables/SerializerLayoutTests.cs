@@ -1,9 +1,9 @@
+namespace Game.Tests.Tables;
+
 using Game.Model.Core.Serialization;
 using Game.Shared.Tables.Serialization.Attributes;
 using Game.Shared.Tables.Serialization.Byte;
 using Game.Shared.Tables.Serialization.IO;
-
-namespace Game.Tests.Tables;
 
 public sealed class SerializerLayoutTests
 {

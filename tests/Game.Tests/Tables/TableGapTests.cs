@@ -1,10 +1,10 @@
+namespace Game.Tests.Tables;
+
 using System.Text.Json.Nodes;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Json;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
 using Game.Tests.Data;
-
-namespace Game.Tests.Tables;
 
 /// <summary>Holes across the game's tables: the shipped set has none, and each kind is found, named and refused.</summary>
 [Collection(DataSetCollection.Name)]

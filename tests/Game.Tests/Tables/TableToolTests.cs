@@ -1,10 +1,10 @@
-using System.Text.Json.Nodes;
+namespace Game.Tests.Tables;
+
 using System.Text;
+using System.Text.Json.Nodes;
 using Game.Shared.Tables;
 using Game.Tests.Tables.Fixtures;
 using TableTool;
-
-namespace Game.Tests.Tables;
 
 public sealed class TableToolTests : IDisposable
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.Tables;
+
 using System.Text.RegularExpressions;
 using Game.Tests.App;
-
-namespace Game.Tests.Tables;
 
 /// <summary>
 /// Every text of the shipped String and StringError tables is written in each of the seven languages, whole

@@ -1,7 +1,9 @@
+namespace Game.Tests.UI;
+
 using System.Globalization;
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
-using Engine;
 using Game.App.Main;
 using Game.App.Services;
 using Game.App.Title;
@@ -21,12 +23,10 @@ using Game.UI.Screens.Map;
 using Game.UI.Screens.Pvp;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
-using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Manager;
+using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI;
 
 /// <summary>
 /// Every page and popup of the main scene drawn in each of the seven languages: no Latin word outside the
@@ -96,7 +96,7 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
         var bots = LongNamed(UITabSeasonPvpTemplate.Rows);
         for (var i = 0; i < bots.Count; i++)
             DataManager.instance.Season.seasonPvp.UpdatePvpPlayerInfo(new global::Protocol.ProSeasonPvpMatch
-                { OrdinalNum = i + 1, MatchedUserIdOrBotKey = bots[i].Key.ToString(CultureInfo.InvariantCulture), Killed = i == 1 });
+            { OrdinalNum = i + 1, MatchedUserIdOrBotKey = bots[i].Key.ToString(CultureInfo.InvariantCulture), Killed = i == 1 });
     }
 
     static T? Shown<T>() where T : Component => SceneObject.FindObjectsOfType<T>().FirstOrDefault(w => w.SceneObject.ActiveInHierarchy);
@@ -130,7 +130,8 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
             var sleep = SleepCanvasTemplate.Build(null).GetComponent<SleepCanvas>()!;
             sleep.Initialize();
             sleep.Show();
-        }));
+        }
+        ));
         // The title scene with the card it shows while the main scene loads: a bot's, the one whose name is widest.
         steps.Add(("title-card", () =>
         {
@@ -148,7 +149,8 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
             });
             card.Random = _ => widest;
             card.Initialize();
-        }));
+        }
+        ));
         // Last, as it moves the player on: the mission whose title is widest in the language, complete, so its
         // claim button takes room from the title on the main screen.
         steps.Add(("mission-claim", () =>
@@ -164,7 +166,8 @@ public class ScreenLanguagesRenderTests(ITestOutputHelper output)
             mission.currentValue.Value = longest.TargetValue;
             foreach (var m in DataManager.instance.User.menus.Values) m.UpdateUserLockInfo(false);
             MainCanvas.instance!.tabGroup!.Hide();
-        }));
+        }
+        ));
         return steps;
     }
 

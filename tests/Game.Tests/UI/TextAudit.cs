@@ -1,10 +1,10 @@
+namespace Game.Tests.UI;
+
 using System.Text.RegularExpressions;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Views;
-
-namespace Game.Tests.UI;
 
 /// <summary>
 /// Looks at the texts a player can see on the loaded canvases: a Latin word that is not in the current
@@ -64,15 +64,15 @@ internal static partial class TextAudit
             if (BrokenWord(s.Text) is { } broken) problems.Add($"{where}: {Path(s.Text.SceneObject)} breaks a word inside: \"{broken}\"");
         }
         for (var i = 0; i < shown.Count; i++)
-        for (var j = i + 1; j < shown.Count; j++)
-        {
-            var (a, b) = (shown[i], shown[j]);
-            if (!ReferenceEquals(a.Layer, b.Layer)) continue;
-            var o = Intersect(a.Box, b.Box);
-            var k = Scale(a.Text.RectTransform);
-            if (o.Width < 3 * k || o.Height < 3 * k) continue;
-            problems.Add($"{where}: \"{a.Plain}\" ({Path(a.Text.SceneObject)}) overlaps \"{b.Plain}\" ({Path(b.Text.SceneObject)})");
-        }
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var (a, b) = (shown[i], shown[j]);
+                if (!ReferenceEquals(a.Layer, b.Layer)) continue;
+                var o = Intersect(a.Box, b.Box);
+                var k = Scale(a.Text.RectTransform);
+                if (o.Width < 3 * k || o.Height < 3 * k) continue;
+                problems.Add($"{where}: \"{a.Plain}\" ({Path(a.Text.SceneObject)}) overlaps \"{b.Plain}\" ({Path(b.Text.SceneObject)})");
+            }
         foreach (var (s, image, over) in CollidingImages(shown))
             problems.Add(over
                 ? $"{where}: {Path(image.SceneObject)} is drawn over \"{s.Plain}\" ({Path(s.Text.SceneObject)})"
@@ -153,16 +153,16 @@ internal static partial class TextAudit
             }
         }
         for (var i = 0; i < controls.Count; i++)
-        for (var j = i + 1; j < controls.Count; j++)
-        {
-            var (a, b) = (controls[i], controls[j]);
-            if (!ReferenceEquals(a.Layer, b.Layer) || IsAncestor(a.Control.SceneObject, b.Control.SceneObject) || IsAncestor(b.Control.SceneObject, a.Control.SceneObject)) continue;
-            // A backdrop that takes the taps around what is drawn over it (the sleep screen's background) holds it whole.
-            if (a.At < b.At && Contains(a.Box, b.Box, 0) || b.At < a.At && Contains(b.Box, a.Box, 0)) continue;
-            var o = Intersect(a.Box, b.Box);
-            var k = Scale((RectTransform)a.Control.SceneObject.Transform);
-            if (o.Width >= 3 * k && o.Height >= 3 * k) yield return (a.Control, b.Control);
-        }
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var (a, b) = (controls[i], controls[j]);
+                if (!ReferenceEquals(a.Layer, b.Layer) || IsAncestor(a.Control.SceneObject, b.Control.SceneObject) || IsAncestor(b.Control.SceneObject, a.Control.SceneObject)) continue;
+                // A backdrop that takes the taps around what is drawn over it (the sleep screen's background) holds it whole.
+                if (a.At < b.At && Contains(a.Box, b.Box, 0) || b.At < a.At && Contains(b.Box, a.Box, 0)) continue;
+                var o = Intersect(a.Box, b.Box);
+                var k = Scale((RectTransform)a.Control.SceneObject.Transform);
+                if (o.Width >= 3 * k && o.Height >= 3 * k) yield return (a.Control, b.Control);
+            }
     }
 
     // Every graphic of the screen canvases in draw order.

@@ -1,9 +1,9 @@
+namespace Game.Tests.UI;
+
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
-
-namespace Game.Tests.UI;
 
 /// <summary>The audit of the shown texts finds each kind of fault planted on a canvas, and passes a clean one.</summary>
 public class TextAuditTests

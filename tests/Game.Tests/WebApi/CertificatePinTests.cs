@@ -1,9 +1,9 @@
-using Engine.Web;
+namespace Game.Tests.WebApi;
+
 using Engine;
+using Engine.Web;
 using Game.Model.Net.WebApi;
 using Game.Shared.Enums;
-
-namespace Game.Tests.WebApi;
 
 /// <summary>Only the pinned local certificate is trusted, and only with the Local server; nothing else self-signed gets in.</summary>
 public sealed class CertificatePinTests : IDisposable

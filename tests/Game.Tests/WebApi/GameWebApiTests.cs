@@ -1,9 +1,9 @@
-using Engine.Web;
+namespace Game.Tests.WebApi;
+
 using Engine;
+using Engine.Web;
 using Game.Model.Net.WebApi;
 using Microsoft.AspNetCore.Http;
-
-namespace Game.Tests.WebApi;
 
 /// <summary>Posting forms to a loopback web API: paths, bodies, the reading of each answer and every failure's log line.</summary>
 public sealed class GameWebApiTests : IDisposable

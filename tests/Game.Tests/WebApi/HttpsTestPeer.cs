@@ -1,14 +1,14 @@
+namespace Game.Tests.WebApi;
+
 using System.Collections.Concurrent;
 using System.Net;
-using System.Security.Cryptography.X509Certificates;
 using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Engine.Web;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
-
-namespace Game.Tests.WebApi;
 
 /// <summary>A Kestrel HTTPS peer on one loopback address with a self-signed certificate made for it.</summary>
 public sealed class HttpsTestPeer : IDisposable

@@ -1,6 +1,6 @@
-using Game.Model.Net.WebApi;
-
 namespace Game.Tests.WebApi;
+
+using Game.Model.Net.WebApi;
 
 /// <summary>Launch settings: the file beside the executable, then command-line overrides.</summary>
 public sealed class LaunchSettingsTests : IDisposable

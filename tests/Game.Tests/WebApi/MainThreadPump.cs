@@ -1,6 +1,6 @@
-using Engine;
-
 namespace Game.Tests.WebApi;
+
+using Engine;
 
 /// <summary>Runs a headless loop's frames on the test thread (the main thread) while real network time passes.</summary>
 internal static class MainThreadPump

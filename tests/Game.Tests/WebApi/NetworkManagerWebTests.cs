@@ -1,8 +1,8 @@
-using Engine;
-using Game.Model.Net.WebApi;
-using Game.Model.Net;
-
 namespace Game.Tests.WebApi;
+
+using Engine;
+using Game.Model.Net;
+using Game.Model.Net.WebApi;
 
 /// <summary>The manager's web members are the run's web services.</summary>
 public sealed class NetworkManagerWebTests : IDisposable

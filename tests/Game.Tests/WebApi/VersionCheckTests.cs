@@ -1,10 +1,10 @@
+namespace Game.Tests.WebApi;
+
 using System.Text.Json;
 using Engine;
 using Game.Model.Net.WebApi;
+using global::Protocol;
 using Microsoft.AspNetCore.Http;
-using Protocol;
-
-namespace Game.Tests.WebApi;
 
 /// <summary>The version check against a loopback "FETCH_VL" answer: flags, table version and every way play stops.</summary>
 public sealed class VersionCheckTests : IDisposable

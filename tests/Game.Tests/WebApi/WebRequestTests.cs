@@ -1,9 +1,9 @@
-using System.Text;
-using Engine.Web;
-using Engine;
-using Microsoft.AspNetCore.Http;
-
 namespace Game.Tests.WebApi;
+
+using System.Text;
+using Engine;
+using Engine.Web;
+using Microsoft.AspNetCore.Http;
 
 /// <summary>The engine's web request against a loopback HTTPS peer whose certificate is pinned.</summary>
 public sealed class WebRequestTests : IDisposable

@@ -1,8 +1,8 @@
-using Game.Shared.Wire;
-using Google.Protobuf;
-using Protocol;
-
 namespace Game.Tests.Wire;
+
+using Game.Shared.Wire;
+using global::Protocol;
+using Google.Protobuf;
 
 // The peers of both sides frame through the codec, so these bytes are worked out by hand.
 public class FrameCodecTests

@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace TableTool.Publish;
+
+using System.Text.RegularExpressions;
 
 /// <summary>Object names and version codes: '/'-separated plain segments, never "." or "..".</summary>
 internal static partial class ObjectName

@@ -1,6 +1,6 @@
-using System.CommandLine;
-
 namespace TableTool.Publish;
+
+using System.CommandLine;
 
 /// <summary>
 /// "publish &lt;table-folder&gt; &lt;version-code&gt; (--to &lt;folder&gt; | --cloud)": to a folder served by a content

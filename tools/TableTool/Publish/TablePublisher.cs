@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace TableTool.Publish;
+
+using System.Text;
 
 /// <summary>
 /// Publishes a folder of table files under a version code ("live/1.0.3"): writes its allFiles.txt (the names

@@ -2,8 +2,8 @@ namespace Game.Model.Battle.FSM;
 
 using System.Collections;
 using System.Numerics;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Shared.Enums;
 
 /// <summary>Drops the fighter in from above, then lands it with a burst.</summary>

@@ -2,9 +2,9 @@ namespace Game.Model.Battle.Object;
 
 using System.Collections;
 using System.Numerics;
+using Engine;
 using Engine.Audio;
 using Engine.Motion;
-using Engine;
 using Game.Model.Battle.FSM;
 using Game.Model.Battle.Skeletal;
 using Game.Model.Core.Effect;

@@ -1,8 +1,8 @@
 namespace Game.Model.Battle.Object;
 
 using System.Numerics;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Model.Battle.World;
 using Game.Model.Core.Effect;
 using Game.Model.Core.Pool;

@@ -2,8 +2,8 @@ namespace Game.Model.Battle.Skeletal;
 
 using System.Globalization;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>
 /// How a fighter looks and moves: which skeleton, which whole skin (or which part skins), and which

@@ -1,7 +1,7 @@
 namespace Game.Model.Battle.Skeletal;
 
-using Engine.Skeletal;
 using Engine;
+using Engine.Skeletal;
 
 /// <summary>Builds the skeletal part of a fighter template: the controller, and under it the view with the runtime's player, renderer and after-images.</summary>
 public static class SkeletalTemplate

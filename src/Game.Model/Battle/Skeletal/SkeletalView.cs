@@ -1,8 +1,8 @@
 namespace Game.Model.Battle.Skeletal;
 
 using System.Numerics;
-using Engine.Skeletal;
 using Engine;
+using Engine.Skeletal;
 using Game.Model.Core.Resource;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;

@@ -1,8 +1,8 @@
 namespace Game.Model.Battle.World;
 
 using System.Numerics;
-using Engine.Drawing;
 using Engine;
+using Engine.Drawing;
 
 /// <summary>
 /// Draws a backdrop around a play field in world units: sky bands, a light, the far skyline, a nearer one and the

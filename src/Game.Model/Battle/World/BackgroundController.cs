@@ -9,8 +9,8 @@ using Game.Model.Core.Singleton;
 using Game.Model.Core.Sound;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace Game.Model.Battle.World;
 
-using Engine.Sprites;
 using Engine;
+using Engine.Sprites;
 using Game.Model.Core.Resource;
 
 /// <summary>

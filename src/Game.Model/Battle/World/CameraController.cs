@@ -2,10 +2,10 @@ namespace Game.Model.Battle.World;
 
 using System.Collections;
 using System.Numerics;
+using Engine;
 using Engine.Cameras;
 using Engine.Drawing;
 using Engine.Motion;
-using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Singleton;
 using Game.Model.Systems;

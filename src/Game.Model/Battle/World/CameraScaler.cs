@@ -1,7 +1,7 @@
 namespace Game.Model.Battle.World;
 
-using Engine.Drawing;
 using Engine;
+using Engine.Drawing;
 
 /// <summary>
 /// Fits the camera to screens narrower than the reference 1080x1920 by widening its size. Nothing applies the rule

@@ -1,8 +1,8 @@
 namespace Game.Model.Battle.World;
 
 using System.Numerics;
-using Engine.Drawing;
 using Engine;
+using Engine.Drawing;
 
 /// <summary>The soft shadow under a fighter's feet, drawn under every fighter and over the backdrop.</summary>
 public sealed class FighterShadow : WorldRenderer

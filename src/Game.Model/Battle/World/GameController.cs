@@ -11,8 +11,8 @@ using Game.Model.Core.Settings;
 using Game.Model.Core.Singleton;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
-using Game.Model.Systems.Character;
 using Game.Model.Systems;
+using Game.Model.Systems.Character;
 using Game.Shared.Enums;
 using R3;
 

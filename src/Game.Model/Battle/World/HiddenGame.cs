@@ -1,7 +1,7 @@
 namespace Game.Model.Battle.World;
 
-using Engine;
 using System.Numerics;
+using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Stage;
 using Game.Model.Systems.Stage;

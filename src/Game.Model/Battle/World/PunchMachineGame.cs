@@ -1,7 +1,7 @@
 namespace Game.Model.Battle.World;
 
-using Engine;
 using System.Numerics;
+using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;

@@ -1,7 +1,7 @@
 namespace Game.Model.Battle.World;
 
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Model.Battle.Object;
 using Game.Model.Core.Resource;
 

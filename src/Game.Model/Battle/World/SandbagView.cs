@@ -1,8 +1,8 @@
 namespace Game.Model.Battle.World;
 
 using System.Numerics;
-using Engine.Drawing;
 using Engine;
+using Engine.Drawing;
 using Game.Model.Battle.Skeletal;
 
 /// <summary>

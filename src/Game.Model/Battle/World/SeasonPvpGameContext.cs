@@ -3,9 +3,9 @@ namespace Game.Model.Battle.World;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Links;
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Season;
 using Game.Model.Systems.Stage;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Google.Protobuf;
 

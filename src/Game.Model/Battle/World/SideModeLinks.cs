@@ -2,8 +2,8 @@ namespace Game.Model.Battle.World;
 
 using Game.Model.Data.Links;
 using Game.Model.Net;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Google.Protobuf;
 

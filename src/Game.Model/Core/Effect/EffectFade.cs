@@ -1,9 +1,9 @@
 namespace Game.Model.Core.Effect;
 
 using System.Numerics;
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 
 /// <summary>An image that pops a little and fades in and back out, then hides.</summary>
 public sealed class EffectFade : Behaviour

@@ -1,9 +1,9 @@
 namespace Game.Model.Core.Effect;
 
 using System.Numerics;
+using Engine;
 using Engine.Particles;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Links;
 using Game.Model.Core.Pool;
 using Game.Model.Core.Resource;

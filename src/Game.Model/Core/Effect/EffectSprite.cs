@@ -1,7 +1,7 @@
 namespace Game.Model.Core.Effect;
 
-using Engine.Sprites;
 using Engine;
+using Engine.Sprites;
 using Game.Model.Core.Pool;
 using Game.Model.Core.Time;
 

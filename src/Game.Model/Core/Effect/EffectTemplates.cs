@@ -1,10 +1,10 @@
 namespace Game.Model.Core.Effect;
 
 using System.Numerics;
+using Engine;
 using Engine.Particles;
 using Engine.Sprites;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Resource;
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace Game.Model.Core.Effect;
 
-using Engine.Particles;
 using Engine;
+using Engine.Particles;
 
 /// <summary>A particle system of an effect, in the world or on a canvas: what the effect services ask of either.</summary>
 public readonly struct ParticleRef

@@ -1,8 +1,8 @@
 namespace Game.Model.Core.Extensions;
 
 using System.Numerics;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 
 public static class TransformExtension
 {

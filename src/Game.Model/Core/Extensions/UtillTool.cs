@@ -2,8 +2,8 @@ namespace Game.Model.Core.Extensions;
 
 using Engine;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 public static class UtillTool
 {

@@ -1,12 +1,12 @@
 namespace Game.Model.Core.Localize;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Singleton;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>Texts by key in the player's language, from the String and StringError tables.</summary>

@@ -1,8 +1,8 @@
 namespace Game.Model.Core.Resource;
 
 using System.Runtime.CompilerServices;
-using Engine.Sprites;
 using Engine;
+using Engine.Sprites;
 using Game.Shared.Enums;
 
 /// <summary>

@@ -3,8 +3,8 @@ namespace Game.Model.Core.Settings;
 using System.Numerics;
 using Engine;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 public sealed class CharacterValue
 {

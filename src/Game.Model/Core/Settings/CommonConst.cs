@@ -2,8 +2,8 @@ namespace Game.Model.Core.Settings;
 
 using System.Reflection;
 using Engine;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>
 /// The game constants, copied from the <c>CommonConst</c> table once the tables are loaded; 0 before. Each

@@ -3,8 +3,8 @@ namespace Game.Model.Core.Settings;
 using Engine;
 using Game.Model.Core.Localize;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>The settings records built into the application, loaded at start-up.</summary>
 public static class Global

@@ -3,9 +3,9 @@ namespace Game.Model.Core.Settings;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using System.Text.Json;
 using Engine;
 
 /// <summary>

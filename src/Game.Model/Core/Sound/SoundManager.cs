@@ -1,7 +1,7 @@
 namespace Game.Model.Core.Sound;
 
-using Engine.Audio;
 using Engine;
+using Engine.Audio;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Singleton;

@@ -2,8 +2,8 @@ namespace Game.Model.Data.Character;
 
 using Game.Model.Core.Settings;
 using Game.Model.Data.Skill;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>What a fighter is built from beyond its row: the tables, the character settings and the skills' context.</summary>
 internal sealed record FighterContext(

@@ -1,11 +1,11 @@
 namespace Game.Model.Data.Growth;
 
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 
 /// <summary>What a growth or an avatar reads beyond its row: the tables, the inventory, the user's marks and the way out to the server.</summary>

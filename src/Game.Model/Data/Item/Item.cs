@@ -2,8 +2,8 @@ namespace Game.Model.Data.Item;
 
 using System.Numerics;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>One item definition with an observable amount: a held item, a reward entry or a cost.</summary>

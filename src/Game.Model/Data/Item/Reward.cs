@@ -1,11 +1,11 @@
 namespace Game.Model.Data.Item;
 
 using System.Numerics;
-using Game.Model.Systems.Inventory;
 using Game.Model.Systems;
+using Game.Model.Systems.Inventory;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
 
 /// <summary>One row of the reward table: an item and an amount that grows with the stage level.</summary>
 public class Reward : IHasItem, IConsummable

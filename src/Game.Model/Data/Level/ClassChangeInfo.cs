@@ -1,8 +1,8 @@
 namespace Game.Model.Data.Level;
 
 using Game.Model.Data.Item;
-using Game.Model.Systems.Inventory;
 using Game.Model.Systems;
+using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;

@@ -5,8 +5,8 @@ using Game.Model.Core.Extensions;
 using Game.Model.Data.Links;
 using Game.Shared.Enums;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

@@ -5,8 +5,8 @@ using Game.Model.Data.Links;
 using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

@@ -7,9 +7,9 @@ using Game.Model.Data.Links;
 using Game.Model.Data.Stage;
 using Game.Model.Net;
 using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
 using Google.Protobuf;
 using Protocol;
 

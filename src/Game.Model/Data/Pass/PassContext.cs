@@ -2,13 +2,13 @@ namespace Game.Model.Data.Pass;
 
 using Game.Model.Data.Links;
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Mission;
 using Game.Model.Systems.Shop;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 
 /// <summary>What a pass reads beyond its row: its steps, the mission counters, the ad removal, the pass shop and the screens.</summary>

@@ -10,8 +10,8 @@ using Game.Model.Data.Stat;
 using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Protocol.Texts;
 using R3;
 

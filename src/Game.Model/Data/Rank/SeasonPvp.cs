@@ -1,16 +1,16 @@
 namespace Game.Model.Data.Rank;
 
 using System.Globalization;
-using Engine.Reactive;
 using Engine;
+using Engine.Reactive;
 using Game.Model.Data.Item;
 using Game.Model.Data.Pvp;
 using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using Protocol;
 using R3;

@@ -2,9 +2,9 @@ namespace Game.Model.Data.Season;
 
 using Engine.Reactive;
 using Game.Model.Data.Shop;
+using Game.Model.Systems;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Shop;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;

@@ -1,7 +1,7 @@
 namespace Game.Model.Data.Season;
 
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>The rows the season pass is built from.</summary>
 internal sealed record SeasonPassTables(

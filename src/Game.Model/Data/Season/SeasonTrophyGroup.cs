@@ -2,8 +2,8 @@ namespace Game.Model.Data.Season;
 
 using System.Globalization;
 using Game.Model.Data.Stat;
-using Game.Model.Systems.Character;
 using Game.Model.Systems;
+using Game.Model.Systems.Character;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;

@@ -3,10 +3,10 @@ namespace Game.Model.Data.Shop;
 using Game.Model.Data.Item;
 using Game.Model.Data.Links;
 using Game.Model.Net;
-using Game.Model.Systems.Inventory;
 using Game.Model.Systems;
-using Game.Shared.Tables.Rows;
+using Game.Model.Systems.Inventory;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 
 /// <summary>

@@ -3,8 +3,8 @@ namespace Game.Model.Data.Skill;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Engine.Sprites;
 using Engine;
+using Engine.Sprites;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Resource;
 using Game.Model.Data.Item;
@@ -223,28 +223,28 @@ public class SkillActive : Skill
         switch (desc)
         {
             case ESkillDesc.DAMAGE_SUM:
-            {
-                // Summed as the whole hundredths of a per cent they are, not as floats that drift from them.
-                var sum = 0L;
-                foreach (var e in _attackEvents) sum += e.damagePer;
-                return Percent(sum);
-            }
+                {
+                    // Summed as the whole hundredths of a per cent they are, not as floats that drift from them.
+                    var sum = 0L;
+                    foreach (var e in _attackEvents) sum += e.damagePer;
+                    return Percent(sum);
+                }
             case ESkillDesc.DAMAGE_SEP:
                 return Separated(_attackEvents, static (sb, e) => sb.Append(Percent(e.damagePer)).Append("(+").Append(Percent(e.damageFactor)).Append("), "));
             case ESkillDesc.KNOCKBACK_SUM:
-            {
-                var sum = 0f;
-                foreach (var e in _attackEvents) sum += e.knockBack;
-                return sum.ToString(c);
-            }
+                {
+                    var sum = 0f;
+                    foreach (var e in _attackEvents) sum += e.knockBack;
+                    return sum.ToString(c);
+                }
             case ESkillDesc.KNOCKBACK_SEP:
                 return Separated(_attackEvents, static (sb, e) => sb.AppendFormat(CultureInfo.InvariantCulture, "{0}, ", e.knockBack));
             case ESkillDesc.STIFFEN_SUM:
-            {
-                var sum = 0L;
-                foreach (var v in rowData.StiffnessRate ?? []) sum += v;
-                return Percent(sum);
-            }
+                {
+                    var sum = 0L;
+                    foreach (var v in rowData.StiffnessRate ?? []) sum += v;
+                    return Percent(sum);
+                }
             case ESkillDesc.STIFFEN_SEP:
                 return Separated(rowData.StiffnessRate ?? [], static (sb, v) => sb.Append(Percent(v)).Append(", "));
             case ESkillDesc.BUFF_NAME:
@@ -265,19 +265,19 @@ public class SkillActive : Skill
             case ESkillDesc.BUFF_STAT:
                 return string.Join(", ", effectEvent.buffStats.Select(s => Localized(_context.Stats.Get(s)?.NameKey ?? string.Empty)));
             case ESkillDesc.BUFF_VALUE:
-            {
-                var parts = new List<string>();
-                var e = effectEvent;
-                for (var j = 0; j < e.buffStats.Length; j++)
                 {
-                    var value = j < e.buffValues.Length ? e.buffValues[j] : 0;
-                    var factor = j < e.buffValueFactors.Length ? e.buffValueFactors[j] : 0;
-                    parts.Add(_context.Stats.Get(e.buffStats[j])?.IsRate == true
-                        ? string.Format(c, "{0:F2}%(+{1:F2}%)", value / 100f, factor / 100f)
-                        : string.Format(c, "{0}(+{1})", value, factor));
+                    var parts = new List<string>();
+                    var e = effectEvent;
+                    for (var j = 0; j < e.buffStats.Length; j++)
+                    {
+                        var value = j < e.buffValues.Length ? e.buffValues[j] : 0;
+                        var factor = j < e.buffValueFactors.Length ? e.buffValueFactors[j] : 0;
+                        parts.Add(_context.Stats.Get(e.buffStats[j])?.IsRate == true
+                            ? string.Format(c, "{0:F2}%(+{1:F2}%)", value / 100f, factor / 100f)
+                            : string.Format(c, "{0}(+{1})", value, factor));
+                    }
+                    return string.Join(", ", parts);
                 }
-                return string.Join(", ", parts);
-            }
             default:
                 return string.Empty;
         }

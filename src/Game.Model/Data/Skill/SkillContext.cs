@@ -1,10 +1,10 @@
 namespace Game.Model.Data.Skill;
 
+using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>What a skill reads beyond its row: tables, the inventory and the user's new marks.</summary>
 internal sealed record SkillContext(TableItem Items, TableAni Animations, TableStat Stats, InventorySystem Inventory, UserSystem User)

@@ -1,8 +1,8 @@
 namespace Game.Model.Data.Stage;
 
 using System.Globalization;
-using Engine.Reactive;
 using Engine;
+using Engine.Reactive;
 using Game.Model.Data.Pvp;
 using Game.Model.Systems;
 using Game.Shared.Log;

@@ -1,12 +1,12 @@
 namespace Game.Model.Data.Stage;
 
-using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Data.Character;
 using Game.Model.Net;
 using Game.Model.Systems;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 
 /// <summary>

@@ -5,9 +5,9 @@ using System.Numerics;
 using Game.Model.Core.Format;
 using Game.Model.Core.Localize;
 using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
 using R3;
 
 /// <summary>

@@ -3,9 +3,9 @@ namespace Game.Model.Data.Stat;
 using System.Numerics;
 using Game.Shared.Enums;
 using Game.Shared.Rules;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
 using R3;
 
 /// <summary>

@@ -3,12 +3,12 @@ namespace Game.Model.Data.Training;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Growth;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 
 /// <summary>What a training task reads beyond its row: the growths that open it, the inventory, the clock, the loading popup and the way out to the server.</summary>

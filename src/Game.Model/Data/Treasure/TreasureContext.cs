@@ -1,11 +1,11 @@
 namespace Game.Model.Data.Treasure;
 
 using Game.Model.Net;
+using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
-using Game.Model.Systems;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 
 /// <summary>What a treasure reads beyond its row: the treasure tables, the inventory, the device's new marks and the way out to the server.</summary>

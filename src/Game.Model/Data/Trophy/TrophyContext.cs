@@ -1,11 +1,11 @@
 namespace Game.Model.Data.Trophy;
 
 using Game.Model.Net;
-using Game.Model.Systems.User;
 using Game.Model.Systems;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using R3;
 

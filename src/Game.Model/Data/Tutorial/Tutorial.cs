@@ -1,7 +1,7 @@
 namespace Game.Model.Data.Tutorial;
 
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>One tutorial with its steps, in the order of the step table.</summary>
 public sealed class Tutorial

@@ -1,7 +1,7 @@
 namespace Game.Model.Net.ServerCore;
 
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 
 /// <summary>Opens TCP connections asynchronously and hands each connected socket to a session.</summary>
 public sealed class Connector

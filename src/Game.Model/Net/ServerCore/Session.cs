@@ -1,8 +1,8 @@
 namespace Game.Model.Net.ServerCore;
 
 using System.Collections;
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 
 /// <summary>
 /// Owns one connected socket: keeps one receive outstanding, gathers queued frames into one send, ends once.

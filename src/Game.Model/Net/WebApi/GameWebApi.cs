@@ -1,9 +1,9 @@
 namespace Game.Model.Net.WebApi;
 
-using System.Text.Json;
 using System.Text;
-using Engine.Web;
+using System.Text.Json;
 using Engine;
+using Engine.Web;
 using Game.Shared.Log;
 
 /// <summary>

@@ -1,8 +1,8 @@
 namespace Game.Model.Net.WebApi;
 
-using Engine;
 using System.Reflection;
 using System.Text;
+using Engine;
 using Engine.Web;
 using Game.Model.Net.FileFetch;
 using Game.Shared.Enums;

@@ -1,8 +1,8 @@
 namespace Game.Model.Net.WebApi;
 
 using System.Text.RegularExpressions;
-using Engine.Web;
 using Engine;
+using Engine.Web;
 using Game.Model.Net.FileFetch;
 using Game.Shared.Enums;
 using Game.Shared.Log;

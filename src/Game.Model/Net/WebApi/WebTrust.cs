@@ -1,7 +1,7 @@
 namespace Game.Model.Net.WebApi;
 
-using Engine.Web;
 using Engine;
+using Engine.Web;
 using Game.Shared.Enums;
 
 /// <summary>

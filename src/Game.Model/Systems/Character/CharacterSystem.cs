@@ -14,8 +14,8 @@ using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Shared.Extensions;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Protocol;
 using R3;
 

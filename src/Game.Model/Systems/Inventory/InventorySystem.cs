@@ -6,8 +6,8 @@ using Game.Model.Core.Time;
 using Game.Model.Data.Item;
 using Game.Model.Data.Links;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

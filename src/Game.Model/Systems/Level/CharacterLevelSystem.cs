@@ -2,8 +2,8 @@ namespace Game.Model.Systems.Level;
 
 using Game.Model.Data.Level;
 using Game.Model.Data.Stat;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

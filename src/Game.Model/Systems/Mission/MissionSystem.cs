@@ -6,8 +6,8 @@ using Game.Model.Data.Menu;
 using Game.Model.Data.Mission;
 using Game.Shared.Enums;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

@@ -2,8 +2,8 @@ namespace Game.Model.Systems.Pass;
 
 using Game.Model.Data.Pass;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>Every pass of the game, their reward alarms gathered into one red dot, and their clearing when a reset cycle ends.</summary>

@@ -5,8 +5,8 @@ using Game.Model.Data.Character;
 using Game.Model.Net;
 using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 
 /// <summary>What the PvP systems read beyond their stages: tables, the inventory, the content played, the spawner, the network.</summary>

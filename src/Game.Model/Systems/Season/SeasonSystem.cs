@@ -5,8 +5,8 @@ using Game.Model.Data.Rank;
 using Game.Model.Data.Season;
 using Game.Model.Systems.Character;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>The current season (number, fighter class and end) with its pass, its PvP state and its PvP system.</summary>

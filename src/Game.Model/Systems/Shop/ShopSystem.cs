@@ -1,7 +1,7 @@
 namespace Game.Model.Systems.Shop;
 
-using Engine.Reactive;
 using Engine;
+using Engine.Reactive;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Data.Shop;

@@ -3,8 +3,8 @@ namespace Game.Model.Systems.Skill;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>The slot definitions the player's fighters share, with the slot the skill screen has selected.</summary>

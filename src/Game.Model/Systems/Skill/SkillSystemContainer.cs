@@ -4,8 +4,8 @@ using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Character;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

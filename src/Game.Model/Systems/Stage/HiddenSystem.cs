@@ -6,8 +6,8 @@ using Game.Model.Core.Serialization;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Protocol;
 using R3;
 

@@ -4,8 +4,8 @@ using Game.Model.Battle.World;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Protocol;
 using R3;
 

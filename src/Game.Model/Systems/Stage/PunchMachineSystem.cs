@@ -6,8 +6,8 @@ using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

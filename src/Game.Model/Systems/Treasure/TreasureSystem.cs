@@ -5,8 +5,8 @@ using Game.Model.Net;
 using Game.Model.Systems.Character;
 using Game.Shared.Enums;
 using Game.Shared.Rules;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using R3;
 

@@ -4,8 +4,8 @@ using Engine;
 using Game.Model.Core.Time;
 using Game.Model.Data.Tutorial;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using R3;
 
 /// <summary>

@@ -11,8 +11,8 @@ using Game.Model.Data.Menu;
 using Game.Model.Data.Offline;
 using Game.Shared.Enums;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Protocol.Texts;
 using R3;
 

@@ -6,7 +6,7 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowAni : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [SkeletonAnimation] private string? _Ani_Name;
+    [SerializeAbleField(1)][SkeletonAnimation] private string? _Ani_Name;
     [SerializeAbleField(2)] private int _Speed;
 
     public RowAni() { }

@@ -6,9 +6,9 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowAttendance : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableItem))] private int _RewardItemKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableItem))] private int _RewardItemKey;
     [SerializeAbleField(2)] private long _RewardItemCount;
-    [SerializeAbleField(3)] [TableReference(typeof(TableItem), AllowDefault = true)] private int _AdsRewardItemKey;
+    [SerializeAbleField(3)][TableReference(typeof(TableItem), AllowDefault = true)] private int _AdsRewardItemKey;
     [SerializeAbleField(4)] private long _AdsRewardItemCount;
 
     public RowAttendance() { }

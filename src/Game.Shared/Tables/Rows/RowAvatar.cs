@@ -7,18 +7,18 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowAvatar : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _Name;
     [SerializeAbleField(2)] private ECharacter _Character;
     [SerializeAbleField(3)] private EGrade _Grade;
     [SerializeAbleField(4)] private string? _ImageName;
-    [SerializeAbleField(5)] [SkeletonSkin] private string? _SkinName;
+    [SerializeAbleField(5)][SkeletonSkin] private string? _SkinName;
     [SerializeAbleField(6)] private int _MaxLevel;
     [SerializeAbleField(7)] private int _MaxStart;
     [SerializeAbleField(8)] private int _MaxIncrease;
-    [SerializeAbleField(9)] [TableReference(typeof(TableItem))] private int _LevelupItemKey;
+    [SerializeAbleField(9)][TableReference(typeof(TableItem))] private int _LevelupItemKey;
     [SerializeAbleField(10)] private int _LevelupCostBase;
     [SerializeAbleField(11)] private int _LevelupCostIncrease;
-    [SerializeAbleField(12)] [TableReference(typeof(TableItem))] private int _MaxItemKey;
+    [SerializeAbleField(12)][TableReference(typeof(TableItem))] private int _MaxItemKey;
     [SerializeAbleField(13)] private int _MaxCostBase;
     [SerializeAbleField(14)] private int _MaxCostIncrease;
     [SerializeAbleField(15)] private int[]? _AvatarStatBase;

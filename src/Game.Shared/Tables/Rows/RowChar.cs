@@ -7,11 +7,11 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowChar : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _NameKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableString), AllowDefault = true)] private string? _NameKey;
     [SerializeAbleField(2)] private ECharacter _Character;
-    [SerializeAbleField(3)] [SkeletonSkin] private string? _Skin;
-    [SerializeAbleField(4)] [TableReference(typeof(TableSkill))] private int[]? _BasicSkill;
-    [SerializeAbleField(5)] [TableReference(typeof(TableSkill))] private int[]? _ActiveSkill;
+    [SerializeAbleField(3)][SkeletonSkin] private string? _Skin;
+    [SerializeAbleField(4)][TableReference(typeof(TableSkill))] private int[]? _BasicSkill;
+    [SerializeAbleField(5)][TableReference(typeof(TableSkill))] private int[]? _ActiveSkill;
     [SerializeAbleField(6)] private int _ATTACK;
     [SerializeAbleField(7)] private int _ATTACK_SKILL;
     [SerializeAbleField(8)] private int _HP;

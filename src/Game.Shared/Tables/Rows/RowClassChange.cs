@@ -7,7 +7,7 @@ public sealed class RowClassChange : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private int _PrefixSum;
-    [SerializeAbleField(2)] [TableReference(typeof(TableItem))] private int _RewardItemKey;
+    [SerializeAbleField(2)][TableReference(typeof(TableItem))] private int _RewardItemKey;
     [SerializeAbleField(3)] private long _RewardItemCount;
 
     public RowClassChange() { }

@@ -7,13 +7,13 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowDummyChar : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableCountry))] private int _NationKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableCountry))] private int _NationKey;
     // Shown as written: a bot's name, not a text key.
     [SerializeAbleField(2)] private string? _NameKey;
     [SerializeAbleField(3)] private ECharacter _Character;
-    [SerializeAbleField(4)] [SkeletonSkin] private string? _Skin;
-    [SerializeAbleField(5)] [TableReference(typeof(TableSkill))] private int[]? _BasicSkill;
-    [SerializeAbleField(6)] [TableReference(typeof(TableSkill))] private int[]? _ActiveSkill;
+    [SerializeAbleField(4)][SkeletonSkin] private string? _Skin;
+    [SerializeAbleField(5)][TableReference(typeof(TableSkill))] private int[]? _BasicSkill;
+    [SerializeAbleField(6)][TableReference(typeof(TableSkill))] private int[]? _ActiveSkill;
     [SerializeAbleField(7)] private int _ATTACK;
     [SerializeAbleField(8)] private int _ATTACK_SKILL;
     [SerializeAbleField(9)] private int _HP;

@@ -9,7 +9,7 @@ public sealed class RowGachaLevel : IRow<int>
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private EGatcha _GatchaType;
     [SerializeAbleField(2)] private int _SectionExp;
-    [SerializeAbleField(3)] [TableReference(typeof(TableItem))] private int _RewardKey;
+    [SerializeAbleField(3)][TableReference(typeof(TableItem))] private int _RewardKey;
     [SerializeAbleField(4)] private int _RewardCount;
     [SerializeAbleField(5)] private EGrade[]? _Grades;
     [SerializeAbleField(6)] private int[]? _Rate;

@@ -9,16 +9,16 @@ public sealed class RowGrowth : IRow<int>
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private ECharacter _Character;
     [SerializeAbleField(2)] private int _Location;
-    [SerializeAbleField(3)] [TableReference(typeof(TableString))] private string? _StatName;
+    [SerializeAbleField(3)][TableReference(typeof(TableString))] private string? _StatName;
     [SerializeAbleField(4)] private string? _Icon;
     [SerializeAbleField(5)] private int _MaxLevel;
     [SerializeAbleField(6)] private int _MaxVariable;
     [SerializeAbleField(7)] private int _MaxStart;
     [SerializeAbleField(8)] private int _MaxIncrease;
-    [SerializeAbleField(9)] [TableReference(typeof(TableItem))] private int _LevelupItemKey;
+    [SerializeAbleField(9)][TableReference(typeof(TableItem))] private int _LevelupItemKey;
     [SerializeAbleField(10)] private int _LevelupCostBase;
     [SerializeAbleField(11)] private int _LevelupCostIncrease;
-    [SerializeAbleField(12)] [TableReference(typeof(TableItem))] private int _MaxItemKey;
+    [SerializeAbleField(12)][TableReference(typeof(TableItem))] private int _MaxItemKey;
     [SerializeAbleField(13)] private int _MaxCostBase;
     [SerializeAbleField(14)] private int _MaxCostIncrease;
     [SerializeAbleField(15)] private int _MaxRate;
@@ -26,7 +26,7 @@ public sealed class RowGrowth : IRow<int>
     [SerializeAbleField(17)] private EStat _Stat;
     [SerializeAbleField(18)] private int _StatIncrease;
     [SerializeAbleField(19)] private EOperate _StatOperate;
-    [SerializeAbleField(20)] [TableReference(typeof(TableGrowth), AllowDefault = true)] private int _OpenCondition;
+    [SerializeAbleField(20)][TableReference(typeof(TableGrowth), AllowDefault = true)] private int _OpenCondition;
     [SerializeAbleField(21)] private int _OpenConditionValue;
 
     public RowGrowth() { }

@@ -7,7 +7,7 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowIndicator : IRow<EIndicator>
 {
     [SerializeAbleField(0)] private EIndicator _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _StringKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _StringKey;
 
     public RowIndicator() { }
 

@@ -8,7 +8,7 @@ public sealed class RowIntro : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private EArea _TextPosition;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _TextValue;
+    [SerializeAbleField(2)][TableReference(typeof(TableString), AllowDefault = true)] private string? _TextValue;
     // A text here, unlike the tutorial step's event of the same name.
     [SerializeAbleField(3)] private string? _ActivateOjbective;
     [SerializeAbleField(4)] private bool _TimePause;

@@ -7,8 +7,8 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowItem : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _Name;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _Text;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(2)][TableReference(typeof(TableString), AllowDefault = true)] private string? _Text;
     [SerializeAbleField(3)] private long _Max;
     [SerializeAbleField(4)] private EItem _Type;
     [SerializeAbleField(5)] private string? _Image;

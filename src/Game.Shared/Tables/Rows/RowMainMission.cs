@@ -10,11 +10,11 @@ public sealed class RowMainMission : IRow<int>
     [SerializeAbleField(1)] private EMission _MainMissionType;
     [SerializeAbleField(2)] private int _Condition;
     [SerializeAbleField(3)] private long _TargetValue;
-    [SerializeAbleField(4)] [TableReference(typeof(TableString))] private string? _TitleStringKey;
-    [SerializeAbleField(5)] [TableReference(typeof(TableItem))] private int _RewardItemKey;
+    [SerializeAbleField(4)][TableReference(typeof(TableString))] private string? _TitleStringKey;
+    [SerializeAbleField(5)][TableReference(typeof(TableItem))] private int _RewardItemKey;
     [SerializeAbleField(6)] private long _RewardItemCount;
-    [SerializeAbleField(7)] [TableReference(typeof(TableMenu))] private int[]? _UnlockMenuKeys;
-    [SerializeAbleField(8)] [TableReference(typeof(TableMenu), AllowDefault = true)] private int _OpenMenuKey;
+    [SerializeAbleField(7)][TableReference(typeof(TableMenu))] private int[]? _UnlockMenuKeys;
+    [SerializeAbleField(8)][TableReference(typeof(TableMenu), AllowDefault = true)] private int _OpenMenuKey;
     [SerializeAbleField(9)] private int _OpenMenuValue;
 
     public RowMainMission() { }

@@ -6,7 +6,7 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowMenu : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _NameKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _NameKey;
     [SerializeAbleField(2)] private bool _IsForceDisable;
     [SerializeAbleField(3)] private bool _IsInitialDisable;
     [SerializeAbleField(4)] private string? _EventTimeKey;

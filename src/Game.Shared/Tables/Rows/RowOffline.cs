@@ -5,11 +5,11 @@ using Game.Shared.Tables.Serialization.Attributes;
 [SerializeAbleClass]
 public sealed class RowOffline : IRow<int>
 {
-    [SerializeAbleField(0)] [TableReference(typeof(TableStageMain))] private int _Key;
+    [SerializeAbleField(0)][TableReference(typeof(TableStageMain))] private int _Key;
     [SerializeAbleField(1)] private int[]? _OfflineTime;
-    [SerializeAbleField(2)] [TableReference(typeof(TableItem))] private int[]? _OfflineReward;
+    [SerializeAbleField(2)][TableReference(typeof(TableItem))] private int[]? _OfflineReward;
     [SerializeAbleField(3)] private int _GoldTime;
-    [SerializeAbleField(4)] [TableReference(typeof(TableReward), AllowDefault = true)] private int _GoldReward;
+    [SerializeAbleField(4)][TableReference(typeof(TableReward), AllowDefault = true)] private int _GoldReward;
 
     public RowOffline() { }
 

@@ -10,9 +10,9 @@ public sealed class RowPass : IRow<int>
     [SerializeAbleField(1)] private EPass _PassType;
     [SerializeAbleField(2)] private EPayType _PayType;
     [SerializeAbleField(3)] private EMission _PassMission;
-    [SerializeAbleField(4)] [TableReference(typeof(TableProduct), AllowDefault = true)] private int _ProductKey;
-    [SerializeAbleField(5)] [TableReference(typeof(TableString))] private string? _NameKey;
-    [SerializeAbleField(6)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _DescKey;
+    [SerializeAbleField(4)][TableReference(typeof(TableProduct), AllowDefault = true)] private int _ProductKey;
+    [SerializeAbleField(5)][TableReference(typeof(TableString))] private string? _NameKey;
+    [SerializeAbleField(6)][TableReference(typeof(TableString), AllowDefault = true)] private string? _DescKey;
     [SerializeAbleField(7)] private ECycle _ResetCycle;
     [SerializeAbleField(8)] private EPass _NextPass;
 

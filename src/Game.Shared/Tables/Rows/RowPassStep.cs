@@ -9,9 +9,9 @@ public sealed class RowPassStep : IRow<int>
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private EPass _PassType;
     [SerializeAbleField(2)] private long _Count;
-    [SerializeAbleField(3)] [TableReference(typeof(TableItem))] private int _RewardItemKey;
+    [SerializeAbleField(3)][TableReference(typeof(TableItem))] private int _RewardItemKey;
     [SerializeAbleField(4)] private long _RewardItemCount;
-    [SerializeAbleField(5)] [TableReference(typeof(TableItem), AllowDefault = true)] private int _PayRewardKey;
+    [SerializeAbleField(5)][TableReference(typeof(TableItem), AllowDefault = true)] private int _PayRewardKey;
     [SerializeAbleField(6)] private long _PayRewardCount;
 
     public RowPassStep() { }

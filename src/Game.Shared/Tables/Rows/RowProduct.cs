@@ -12,19 +12,19 @@ public sealed class RowProduct : IRow<int>
     [SerializeAbleField(3)] private int _PackageTypeValue;
     [SerializeAbleField(4)] private string? _IAPKey_Google;
     [SerializeAbleField(5)] private string? _IAPKey_Apple;
-    [SerializeAbleField(6)] [TableReference(typeof(TableString))] private string? _ProductNameKey;
+    [SerializeAbleField(6)][TableReference(typeof(TableString))] private string? _ProductNameKey;
     [SerializeAbleField(7)] private string? _IconTemplate;
     [SerializeAbleField(8)] private string? _ProductDesc;
     [SerializeAbleField(9)] private ECycle _ResetCondition;
     [SerializeAbleField(10)] private int _PaymentLimit;
     [SerializeAbleField(11)] private EPayType _PaymentType;
     [SerializeAbleField(12)] private bool _IsAdAble;
-    [SerializeAbleField(13)] [TableReference(typeof(TableItem), AllowDefault = true)] private int _PaymentItemKey;
+    [SerializeAbleField(13)][TableReference(typeof(TableItem), AllowDefault = true)] private int _PaymentItemKey;
     [SerializeAbleField(14)] private long _PaymentItemCount;
     [SerializeAbleField(15)] private long _ApplePrice;
     [SerializeAbleField(16)] private long _GooglePrice;
     [SerializeAbleField(17)] private ERewardType _RewardType;
-    [SerializeAbleField(18)] [TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
+    [SerializeAbleField(18)][TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
     [SerializeAbleField(19)] private long[]? _RewardItemCounts;
 
     public RowProduct() { }

@@ -7,7 +7,7 @@ public sealed class RowPunchMachine : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private long _Score;
-    [SerializeAbleField(2)] [TableReference(typeof(TableItem))] private int _RewardItemId;
+    [SerializeAbleField(2)][TableReference(typeof(TableItem))] private int _RewardItemId;
     [SerializeAbleField(3)] private long _RewardItemCount;
 
     public RowPunchMachine() { }

@@ -6,7 +6,7 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowReward : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableItem))] private int _RewardKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableItem))] private int _RewardKey;
     [SerializeAbleField(2)] private int _RewardCount;
     [SerializeAbleField(3)] private int _RewardIncreasePer;
     [SerializeAbleField(4)] private int _RewardRate;

@@ -8,7 +8,7 @@ public sealed class RowSeasonCycle : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private ECharacter _ClassType;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString))] private string? _NameKey;
+    [SerializeAbleField(2)][TableReference(typeof(TableString))] private string? _NameKey;
     [SerializeAbleField(3)] private int _SeasonDate;
 
     public RowSeasonCycle() { }

@@ -7,11 +7,11 @@ public sealed class RowSeasonPass : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private long _Exp;
-    [SerializeAbleField(2)] [TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
+    [SerializeAbleField(2)][TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
     [SerializeAbleField(3)] private long[]? _RewardItemCounts;
-    [SerializeAbleField(4)] [TableReference(typeof(TableItem))] private int[]? _AddRewardItemKeys;
+    [SerializeAbleField(4)][TableReference(typeof(TableItem))] private int[]? _AddRewardItemKeys;
     [SerializeAbleField(5)] private long[]? _AddRewardItemCounts;
-    [SerializeAbleField(6)] [TableReference(typeof(TableSeasonTrophy), AllowDefault = true)] private int[]? _ActiveTrophies;
+    [SerializeAbleField(6)][TableReference(typeof(TableSeasonTrophy), AllowDefault = true)] private int[]? _ActiveTrophies;
 
     public RowSeasonPass() { }
 

@@ -8,7 +8,7 @@ public sealed class RowSeasonPassMission : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private EMission _MissionType;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString))] private string? _NameKey;
+    [SerializeAbleField(2)][TableReference(typeof(TableString))] private string? _NameKey;
     [SerializeAbleField(3)] private long _Count;
     [SerializeAbleField(4)] private ECycle _ResetCycle;
     [SerializeAbleField(5)] private long _Score;

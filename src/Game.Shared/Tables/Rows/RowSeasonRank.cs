@@ -9,8 +9,8 @@ public sealed class RowSeasonRank : IRow<int>
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private ESeasonRank _RankType;
     [SerializeAbleField(2)] private long _RankScore;
-    [SerializeAbleField(3)] [TableReference(typeof(TableString))] private string? _NameKey;
-    [SerializeAbleField(4)] [TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
+    [SerializeAbleField(3)][TableReference(typeof(TableString))] private string? _NameKey;
+    [SerializeAbleField(4)][TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
     [SerializeAbleField(5)] private long[]? _RewardItemCounts;
 
     public RowSeasonRank() { }

@@ -8,7 +8,7 @@ public sealed class RowSeasonTrophy : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private ECharacter _Character;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(2)][TableReference(typeof(TableString))] private string? _Name;
     [SerializeAbleField(3)] private string? _Image;
 
     public RowSeasonTrophy() { }

@@ -7,7 +7,7 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowSeasonTrophyGroup : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableSeasonTrophy))] private int[]? _TrophyKeys;
+    [SerializeAbleField(1)][TableReference(typeof(TableSeasonTrophy))] private int[]? _TrophyKeys;
     [SerializeAbleField(2)] private ECharacter _Character;
     [SerializeAbleField(3)] private EStat _Stat;
     [SerializeAbleField(4)] private int _StatIncrease;

@@ -11,11 +11,11 @@ public sealed class RowSkill : IRow<int>
     [SerializeAbleField(2)] private ESkill _Type;
     [SerializeAbleField(3)] private ECharacter _Character;
     [SerializeAbleField(4)] private EArea _Area;
-    [SerializeAbleField(5)] [TableReference(typeof(TableString))] private string? _Name;
-    [SerializeAbleField(6)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _Text;
+    [SerializeAbleField(5)][TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(6)][TableReference(typeof(TableString), AllowDefault = true)] private string? _Text;
     [SerializeAbleField(7)] private ESkillDesc[]? _DescType;
     [SerializeAbleField(8)] private int _MaxLevel;
-    [SerializeAbleField(9)] [TableReference(typeof(TableItem), AllowDefault = true)] private int _LevelupItemKey;
+    [SerializeAbleField(9)][TableReference(typeof(TableItem), AllowDefault = true)] private int _LevelupItemKey;
     [SerializeAbleField(10)] private int _LevelupCostBase;
     [SerializeAbleField(11)] private int _LevelupCostIncrease;
     [SerializeAbleField(12)] private int _RangeDetect;
@@ -44,7 +44,7 @@ public sealed class RowSkill : IRow<int>
     [SerializeAbleField(35)] private int _DurationFactor;
     [SerializeAbleField(36)] private string? _BuffEffectName;
     [SerializeAbleField(37)] private float _Cooltime;
-    [SerializeAbleField(38)] [TableReference(typeof(TableAni))] private int[]? _AnimName;
+    [SerializeAbleField(38)][TableReference(typeof(TableAni))] private int[]? _AnimName;
     [SerializeAbleField(39)] private string? _UseEffectName;
     [SerializeAbleField(40)] private string? _HitEffectName;
     [SerializeAbleField(41)] private int _ShadowOnOff;

@@ -7,11 +7,11 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowSkillSlot : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _DescKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _DescKey;
     [SerializeAbleField(2)] private ESkillSlotDesc[]? _DescTypes;
-    [SerializeAbleField(3)] [TableReference(typeof(TableItem))] private ECurrency _UnlockItem;
+    [SerializeAbleField(3)][TableReference(typeof(TableItem))] private ECurrency _UnlockItem;
     [SerializeAbleField(4)] private long _UnlockItemNum;
-    [SerializeAbleField(5)] [TableReference(typeof(TableItem))] private ECurrency _UpgradeItem;
+    [SerializeAbleField(5)][TableReference(typeof(TableItem))] private ECurrency _UpgradeItem;
     [SerializeAbleField(6)] private long _UpgradeItemNum;
     [SerializeAbleField(7)] private EGrade _MinGrade;
     [SerializeAbleField(8)] private EGrade _MaxGrade;

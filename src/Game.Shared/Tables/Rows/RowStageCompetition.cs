@@ -6,18 +6,18 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowStageCompetition : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _Name;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _Desc;
-    [SerializeAbleField(3)] [TableReference(typeof(TableWorld))] private int _World;
-    [SerializeAbleField(4)] [TableReference(typeof(TableSpawner), AllowDefault = true)] private int _Spawner;
-    [SerializeAbleField(5)] [TableReference(typeof(TableBackground))] private int _Background;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(2)][TableReference(typeof(TableString), AllowDefault = true)] private string? _Desc;
+    [SerializeAbleField(3)][TableReference(typeof(TableWorld))] private int _World;
+    [SerializeAbleField(4)][TableReference(typeof(TableSpawner), AllowDefault = true)] private int _Spawner;
+    [SerializeAbleField(5)][TableReference(typeof(TableBackground))] private int _Background;
     [SerializeAbleField(6)] private int _RecommandPower;
-    [SerializeAbleField(7)] [TableReference(typeof(TableStageMain), AllowDefault = true)] private int _OpenCondition;
-    [SerializeAbleField(8)] [TableReference(typeof(TableChar))] private int _Boss;
+    [SerializeAbleField(7)][TableReference(typeof(TableStageMain), AllowDefault = true)] private int _OpenCondition;
+    [SerializeAbleField(8)][TableReference(typeof(TableChar))] private int _Boss;
     [SerializeAbleField(9)] private int _BossLevelBase;
     [SerializeAbleField(10)] private int _BossLevelIncrease;
     [SerializeAbleField(11)] private int[]? _RewardAcheiveLevels;
-    [SerializeAbleField(12)] [TableReference(typeof(TableItem))] private int[]? _RewardAcheiveKeys;
+    [SerializeAbleField(12)][TableReference(typeof(TableItem))] private int[]? _RewardAcheiveKeys;
     [SerializeAbleField(13)] private long[]? _RewardAcheiveCounts;
 
     public RowStageCompetition() { }

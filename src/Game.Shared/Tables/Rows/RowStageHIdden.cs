@@ -6,17 +6,17 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowStageHIdden : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableWorld))] private int _World;
-    [SerializeAbleField(2)] [TableReference(typeof(TableSpawner), AllowDefault = true)] private int _Spawner;
-    [SerializeAbleField(3)] [TableReference(typeof(TableBackground))] private int _Background;
-    [SerializeAbleField(4)] [TableReference(typeof(TableStageMain), AllowDefault = true)] private int _OpenCondition;
-    [SerializeAbleField(5)] [TableReference(typeof(TableString))] private string? _Name;
-    [SerializeAbleField(6)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _Desc;
+    [SerializeAbleField(1)][TableReference(typeof(TableWorld))] private int _World;
+    [SerializeAbleField(2)][TableReference(typeof(TableSpawner), AllowDefault = true)] private int _Spawner;
+    [SerializeAbleField(3)][TableReference(typeof(TableBackground))] private int _Background;
+    [SerializeAbleField(4)][TableReference(typeof(TableStageMain), AllowDefault = true)] private int _OpenCondition;
+    [SerializeAbleField(5)][TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(6)][TableReference(typeof(TableString), AllowDefault = true)] private string? _Desc;
     [SerializeAbleField(7)] private int _RecommandPower;
-    [SerializeAbleField(8)] [TableReference(typeof(TableChar))] private int _Boss;
+    [SerializeAbleField(8)][TableReference(typeof(TableChar))] private int _Boss;
     [SerializeAbleField(9)] private int _BossLevelBase;
     [SerializeAbleField(10)] private int[]? _RewardScoreSections;
-    [SerializeAbleField(11)] [TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
+    [SerializeAbleField(11)][TableReference(typeof(TableItem))] private int[]? _RewardItemKeys;
     [SerializeAbleField(12)] private long[]? _RewardItemCounts;
 
     public RowStageHIdden() { }

@@ -6,25 +6,25 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowStageMain : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _Name;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _Text;
-    [SerializeAbleField(3)] [TableReference(typeof(TableWorld))] private int _World;
-    [SerializeAbleField(4)] [TableReference(typeof(TableSpawner))] private int _Spawner;
-    [SerializeAbleField(5)] [TableReference(typeof(TableBackground))] private int _Background;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(2)][TableReference(typeof(TableString), AllowDefault = true)] private string? _Text;
+    [SerializeAbleField(3)][TableReference(typeof(TableWorld))] private int _World;
+    [SerializeAbleField(4)][TableReference(typeof(TableSpawner))] private int _Spawner;
+    [SerializeAbleField(5)][TableReference(typeof(TableBackground))] private int _Background;
     [SerializeAbleField(6)] private int _RecommandPower;
-    [SerializeAbleField(7)] [TableReference(typeof(TableStageMain), AllowDefault = true)] private int _OpenConditionChapter;
+    [SerializeAbleField(7)][TableReference(typeof(TableStageMain), AllowDefault = true)] private int _OpenConditionChapter;
     [SerializeAbleField(8)] private int _OpenConditionStage;
     [SerializeAbleField(9)] private bool _IsPvpChapter;
-    [SerializeAbleField(10)] [TableReference(typeof(TableChar))] private int[]? _Enemy;
-    [SerializeAbleField(11)] [TableReference(typeof(TableReward))] private int[]? _RewardEnemy;
+    [SerializeAbleField(10)][TableReference(typeof(TableChar))] private int[]? _Enemy;
+    [SerializeAbleField(11)][TableReference(typeof(TableReward))] private int[]? _RewardEnemy;
     [SerializeAbleField(12)] private int _EnemyLevelBase;
     [SerializeAbleField(13)] private int _EnemyLevelIncrease;
-    [SerializeAbleField(14)] [TableReference(typeof(TableChar))] private int _Boss;
+    [SerializeAbleField(14)][TableReference(typeof(TableChar))] private int _Boss;
     [SerializeAbleField(15)] private int _BossLevelBase;
     [SerializeAbleField(16)] private int _BossLevelIncrease;
     [SerializeAbleField(17)] private int[]? _RewardAchiveLevels;
-    [SerializeAbleField(18)] [TableReference(typeof(TableReward))] private int[]? _RewardAchives;
-    [SerializeAbleField(19)] [TableReference(typeof(TableReward))] private int[]? _RewardClears;
+    [SerializeAbleField(18)][TableReference(typeof(TableReward))] private int[]? _RewardAchives;
+    [SerializeAbleField(19)][TableReference(typeof(TableReward))] private int[]? _RewardClears;
 
     public RowStageMain() { }
 

@@ -7,7 +7,7 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowStat : IRow<EStat>
 {
     [SerializeAbleField(0)] private EStat _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString))] private string? _NameKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableString))] private string? _NameKey;
     [SerializeAbleField(2)] private int _DefaultValue;
     [SerializeAbleField(3)] private int _MinValue;
     [SerializeAbleField(4)] private int _MaxValue;

@@ -8,12 +8,12 @@ public sealed class RowTraining : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private ECharacter _Character;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(2)][TableReference(typeof(TableString))] private string? _Name;
     [SerializeAbleField(3)] private int _TargetGrowthLocation;
     [SerializeAbleField(4)] private int _TargetLevel;
     [SerializeAbleField(5)] private int _MaxLevel;
     [SerializeAbleField(6)] private int _Time;
-    [SerializeAbleField(7)] [TableReference(typeof(TableItem))] private int _CostItemKey;
+    [SerializeAbleField(7)][TableReference(typeof(TableItem))] private int _CostItemKey;
     [SerializeAbleField(8)] private long _CostItemValue;
     [SerializeAbleField(9)] private EStat _Stat;
     [SerializeAbleField(10)] private int _StatIncrease;

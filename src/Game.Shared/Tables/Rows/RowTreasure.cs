@@ -8,10 +8,10 @@ public sealed class RowTreasure : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private ECharacter _Character;
-    [SerializeAbleField(2)] [TableReference(typeof(TableItem))] private int _ItemKey;
+    [SerializeAbleField(2)][TableReference(typeof(TableItem))] private int _ItemKey;
     [SerializeAbleField(3)] private EGrade _Grade;
-    [SerializeAbleField(4)] [TableReference(typeof(TableTreasureFixedOper))] private int[]? _FixedStatKeys;
-    [SerializeAbleField(5)] [TableReference(typeof(TableItem), AllowDefault = true)] private int _LevelupItemKey;
+    [SerializeAbleField(4)][TableReference(typeof(TableTreasureFixedOper))] private int[]? _FixedStatKeys;
+    [SerializeAbleField(5)][TableReference(typeof(TableItem), AllowDefault = true)] private int _LevelupItemKey;
     [SerializeAbleField(6)] private int _LevelupCostBase;
     [SerializeAbleField(7)] private int _LevelupCostIncrease;
     [SerializeAbleField(8)] private int[]? _RandCost;

@@ -11,10 +11,10 @@ public sealed class RowTrophy : IRow<int>
     [SerializeAbleField(2)] private EMission _Mission;
     [SerializeAbleField(3)] private long _TrophyTargetBase;
     [SerializeAbleField(4)] private long _TrophyTargetIncrease;
-    [SerializeAbleField(5)] [TableReference(typeof(TableItem))] private int _RewardItemKey;
+    [SerializeAbleField(5)][TableReference(typeof(TableItem))] private int _RewardItemKey;
     [SerializeAbleField(6)] private long _RewardItemCount;
     [SerializeAbleField(7)] private long _RewardItemIncrease;
-    [SerializeAbleField(8)] [TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(8)][TableReference(typeof(TableString))] private string? _Name;
     [SerializeAbleField(9)] private string? _Image;
 
     public RowTrophy() { }

@@ -7,11 +7,11 @@ using Game.Shared.Tables.Serialization.Attributes;
 public sealed class RowTutorial : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _StringKey;
+    [SerializeAbleField(1)][TableReference(typeof(TableString), AllowDefault = true)] private string? _StringKey;
     [SerializeAbleField(2)] private ETutoEvent _StartCondition;
     [SerializeAbleField(3)] private int _Condition;
     [SerializeAbleField(4)] private bool _IsUseSkip;
-    [SerializeAbleField(5)] [TableReference(typeof(TableTutorialStep))] private int[]? _StepKeys;
+    [SerializeAbleField(5)][TableReference(typeof(TableTutorialStep))] private int[]? _StepKeys;
 
     public RowTutorial() { }
 

@@ -8,7 +8,7 @@ public sealed class RowTutorialStep : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private ETutoCommand _CommandType;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _TextValue;
+    [SerializeAbleField(2)][TableReference(typeof(TableString), AllowDefault = true)] private string? _TextValue;
     [SerializeAbleField(3)] private string? _Value;
     [SerializeAbleField(4)] private ETutoEvent _ActivateOjbective;
     [SerializeAbleField(5)] private bool _TimePause;

@@ -8,8 +8,8 @@ public sealed class RowWorld : IRow<int>
 {
     [SerializeAbleField(0)] private int _Key;
     [SerializeAbleField(1)] private EContent _Content;
-    [SerializeAbleField(2)] [TableReference(typeof(TableString))] private string? _Name;
-    [SerializeAbleField(3)] [TableReference(typeof(TableString), AllowDefault = true)] private string? _Desc;
+    [SerializeAbleField(2)][TableReference(typeof(TableString))] private string? _Name;
+    [SerializeAbleField(3)][TableReference(typeof(TableString), AllowDefault = true)] private string? _Desc;
     [SerializeAbleField(4)] private string? _Template;
 
     public RowWorld() { }

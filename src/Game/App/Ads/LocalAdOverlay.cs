@@ -2,9 +2,9 @@ namespace Game.App.Ads;
 
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.UI.Screens;
 
 /// <summary>

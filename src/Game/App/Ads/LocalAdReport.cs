@@ -1,8 +1,8 @@
 namespace Game.App.Ads;
 
 using System.Collections.Concurrent;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Shared.Log;
 
 /// <summary>

@@ -4,8 +4,8 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Game.App.Chat.Local;
 using Game.Model.Data.Rank;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 

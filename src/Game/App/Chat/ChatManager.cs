@@ -5,8 +5,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Engine.Reactive;
 using Engine;
+using Engine.Reactive;
 using Game.App.Services;
 using Game.Model.Battle.World;
 using Game.Model.Core.Localize;
@@ -175,8 +175,12 @@ public sealed class ChatManager : SingletonComponent<ChatManager>, IChatManager,
         if (!isInit || chatService is null) return;
         var result = new ChatPvpResult
         {
-            winCountry = winCountry, winRank = winRank, winName = winName,
-            loseCountry = loseCountry, loseRank = loseRank, loseName = loseName,
+            winCountry = winCountry,
+            winRank = winRank,
+            winName = winName,
+            loseCountry = loseCountry,
+            loseRank = loseRank,
+            loseName = loseName,
         };
         var record = Sender();
         record.isResult = true;

@@ -2,8 +2,8 @@ namespace Game.App.Chat;
 
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 
 /// <summary>
 /// The record every chat line carries, as JSON with its members in this order; the battle point is an integer of

@@ -1,14 +1,14 @@
 namespace Game.App.Intro;
 
 using System.Collections;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.App.Main;
 using Game.Model.Core.Localize;
 using Game.Model.Data.Links;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;

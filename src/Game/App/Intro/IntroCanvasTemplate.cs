@@ -1,11 +1,11 @@
 namespace Game.App.Intro;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.Motion;
 using Engine.Sprites;
 using Engine.UI;
-using Engine;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;

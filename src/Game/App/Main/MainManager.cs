@@ -1,17 +1,17 @@
 namespace Game.App.Main;
 
 using System.Collections;
+using Engine;
 using Engine.Input;
 using Engine.UI;
-using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Core.Effect;
 using Game.Model.Core.Singleton;
 using Game.Model.Core.Sound;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Model.Systems;
 using Game.Shared.Log;
 using Game.UI.Framework.Manager;

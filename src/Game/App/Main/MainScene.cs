@@ -1,12 +1,12 @@
 namespace Game.App.Main;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
+using Game.Model.Battle;
 using Game.Model.Battle.Object;
 using Game.Model.Battle.World;
-using Game.Model.Battle;
 using Game.Model.Data.Links;
 using Game.Model.Systems;
 using Game.UI.Framework.Templates;

@@ -4,8 +4,8 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Engine;
 using Game.App.Push;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 
 /// <summary>
 /// The outside services the title flow and the sign-in manager use, one set per engine loop: on a desktop the

@@ -9,8 +9,8 @@ using Game.Model.Data.Links;
 using Game.Model.Net;
 using Game.Shared.Enums;
 using Game.Shared.Log;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Shell.Manager;
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace Game.App.Title;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 
 /// <summary>The logo's animation: the mark fades and grows in over its length in game time.</summary>
 public sealed class LogoAnimation : Behaviour

@@ -1,11 +1,11 @@
 namespace Game.App.Title;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.Motion;
 using Engine.Sprites;
 using Engine.UI;
-using Engine;
 using Game.App.Main;
 using Game.Model.Data.Links;
 using Game.Model.Net;

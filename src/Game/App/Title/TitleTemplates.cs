@@ -1,10 +1,10 @@
 namespace Game.App.Title;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.UI;
-using Engine;
 using Game.App.WebView;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;

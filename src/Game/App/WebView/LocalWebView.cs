@@ -1,8 +1,8 @@
 namespace Game.App.WebView;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 
 /// <summary>
 /// The desktop's web view: draws the page's address and its text (the bundled page of the address's

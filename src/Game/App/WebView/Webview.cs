@@ -1,8 +1,8 @@
 namespace Game.App.WebView;
 
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Localize;
 using Game.Shared.Log;
 

@@ -1,8 +1,8 @@
 namespace Game.UI.Framework;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 
 /// <summary>
 /// An image laid over another element's rectangle and drawn only where the stencil holds 1 there, so it

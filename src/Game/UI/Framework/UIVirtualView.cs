@@ -1,8 +1,8 @@
 namespace Game.UI.Framework;
 
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 
 /// <summary>
 /// What lists and grids share: a cell template, the scroll axis, a selection, and moving to an item with an

@@ -1,12 +1,12 @@
+namespace LocalServer.Rules.Features;
+
 using System.Globalization;
-using Game.Shared.Account;
-using Game.Shared.Tables.Rows;
+using global::Game.Shared.Account;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Game;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>Login (which takes a user id over from an older session) and the one-time nickname and country sign-up.</summary>
 public sealed class AccountRules : IFeatureRules

@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace LocalServer.Rules.Features;
+
+using Protocol;
 
 /// <summary>The attendance day of the server's date and its ad bonus, which needs an ad the ad network reported as watched.</summary>
 public sealed class AttendanceRules : IFeatureRules

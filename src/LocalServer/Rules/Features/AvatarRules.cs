@@ -1,9 +1,9 @@
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Avatar enhancement (a level-up below the stage cap, a max-up attempt at it, refused at the final level) and

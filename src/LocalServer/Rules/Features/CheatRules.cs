@@ -1,10 +1,10 @@
-using Game.Shared.Enums;
-using Game.Shared.Rules;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Rules;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// The developer requests that jump an account ahead, answered only by a server started with the development

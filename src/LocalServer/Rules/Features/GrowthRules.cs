@@ -1,11 +1,11 @@
+namespace LocalServer.Rules.Features;
+
 using System.Numerics;
-using Game.Shared.Enums;
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Base training (one level or many at a time), its breakthrough, and advanced training, which trains a level

@@ -1,9 +1,9 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// The hidden stages: searching a world (the day's free searches, then diamonds; refused when it would find and

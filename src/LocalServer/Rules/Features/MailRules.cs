@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace LocalServer.Rules.Features;
+
+using Protocol;
 
 /// <summary>The mailbox list and the claims of one mail or all.</summary>
 public sealed class MailRules : IFeatureRules

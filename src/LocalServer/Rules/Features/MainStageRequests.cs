@@ -1,10 +1,10 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// The main-stage loop: kill rewards, clears (which open chapters), level rewards paid once, the repeat flag and

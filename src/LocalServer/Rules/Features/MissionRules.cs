@@ -1,7 +1,7 @@
+namespace LocalServer.Rules.Features;
+
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>The guide mission's reward; the counters themselves are raised by the rules of what they count.</summary>
 public sealed class MissionRules : IFeatureRules

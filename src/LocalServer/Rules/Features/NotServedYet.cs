@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace LocalServer.Rules.Features;
+
+using Protocol;
 
 /// <summary>
 /// The requests no feature serves yet: each is logged and answered by its reply carrying ParamErr, the code a

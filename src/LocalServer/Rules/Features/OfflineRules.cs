@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace LocalServer.Rules.Features;
+
+using Protocol;
 
 /// <summary>The offline reward for the minutes away, doubled after an ad the ad network reported as watched.</summary>
 public sealed class OfflineRules : IFeatureRules

@@ -1,8 +1,8 @@
-using Game.Shared.Enums;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// The punch machine: a round is entered, its score kept as the best when higher (one entry, one score), and

@@ -1,9 +1,9 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// PvP in the main stage's PvP chapters: each open chapter offers a list of opponents; a fight costs a ticket and
@@ -60,8 +60,14 @@ public sealed class PvpRules : IFeatureRules
         int chapter = result.ChapterId ?? 0;
         var reply = new S_MsPvpResult
         {
-            ChapterId = chapter, OrdinalNum = result.OrdinalNum ?? 0, Win = result.Win ?? false, Rematch = false,
-            Lscs = player.BestLevel(chapter), ClearedChapter = 0, OpenRcChapter = 0, HiddenStage = 0,
+            ChapterId = chapter,
+            OrdinalNum = result.OrdinalNum ?? 0,
+            Win = result.Win ?? false,
+            Rematch = false,
+            Lscs = player.BestLevel(chapter),
+            ClearedChapter = 0,
+            OpenRcChapter = 0,
+            HiddenStage = 0,
         };
         // Only the fight entered last is reported, once, and only a win is, no sooner than a fight can be won.
         if (result.Win != true || player.PvpFightChapter != chapter || player.PvpFightOrdinal != result.OrdinalNum
@@ -130,9 +136,15 @@ public sealed class PvpRules : IFeatureRules
         int rank = _services.Board.Ranking(ERankType.QORV, 0, target.UserId).Place;
         return new S_ChatPvp
         {
-            UserId = _services.Board.Handles.Of(target.UserId), Nickname = target.Nickname, CountryCode = target.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Rank = rank, SelectedAvatar = target.Avatar, CharacterId = target.Character, BattlePoint = target.FighterBattlePoint,
-            SerializedUserData = fetch ? string.Empty : target.Data, IsFetch = fetch,
+            UserId = _services.Board.Handles.Of(target.UserId),
+            Nickname = target.Nickname,
+            CountryCode = target.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Rank = rank,
+            SelectedAvatar = target.Avatar,
+            CharacterId = target.Character,
+            BattlePoint = target.FighterBattlePoint,
+            SerializedUserData = fetch ? string.Empty : target.Data,
+            IsFetch = fetch,
         };
     }
 

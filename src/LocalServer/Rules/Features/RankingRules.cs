@@ -1,7 +1,7 @@
-using Game.Shared.Enums;
-using Protocol;
-
 namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
+using Protocol;
 
 /// <summary>Rankings computed from the players' own numbers, the asking player's place with them.</summary>
 public sealed class RankingRules : IFeatureRules

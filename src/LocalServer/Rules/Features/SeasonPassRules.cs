@@ -1,7 +1,7 @@
+namespace LocalServer.Rules.Features;
+
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// The season pass: the free reward of every level reached, the paid one too once bought, each taken once, from

@@ -1,9 +1,9 @@
-using Game.Shared.Enums;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
 using Google.Protobuf;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Season PvP: a list of opponents fought for season score (a win adds, a loss takes away, never below 0), a

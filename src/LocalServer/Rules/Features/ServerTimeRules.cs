@@ -1,7 +1,7 @@
+namespace LocalServer.Rules.Features;
+
 using Google.Protobuf.WellKnownTypes;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>The server's time and season on demand, from the server clock.</summary>
 public sealed class ServerTimeRules : IFeatureRules

@@ -1,10 +1,10 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Tables.Rows;
 using Google.Protobuf.Collections;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Products paid with an item or a watched ad, within their limit per cycle; and the two gachas: draws paid in

@@ -1,11 +1,11 @@
-using Game.Shared.Enums;
-using Game.Shared.Extensions;
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Enums;
+using global::Game.Shared.Extensions;
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Training tasks on the server clock: start (paid in the task's cost item), stop or cancel (the cost given back),
@@ -34,7 +34,7 @@ public sealed class TrainingRules : IFeatureRules
         book.Answer<C_AddTrainingTask>((context, add) => context.Reply(Add(context.Player, add.TaskKey ?? 0, context.Now)));
         book.Answer<C_DelTrainingTask>((context, del) => context.Reply(Delete(context.Player, del.TaskKey ?? 0, context.Now)));
         book.Answer<C_TrainTaskEndImmediately>((context, end) => context.Reply(EndNow(context.Player, end.TaskKey ?? 0, context.Now)));
-        book.Answer<C_TrainTaskReward>((context, reward) => 
+        book.Answer<C_TrainTaskReward>((context, reward) =>
         {
             var pushes = new List<Google.Protobuf.IMessage>();
             context.Reply(Collect(context.Player, reward.TaskKey ?? 0, context.Now, pushes));

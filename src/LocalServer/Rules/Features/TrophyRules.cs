@@ -1,10 +1,10 @@
-using Game.Shared.Extensions;
-using Game.Shared.Tables.Formulas;
-using Game.Shared.Tables.Rows;
+namespace LocalServer.Rules.Features;
+
+using global::Game.Shared.Extensions;
+using global::Game.Shared.Tables.Formulas;
+using global::Game.Shared.Tables.Rows;
 using LocalServer.Players;
 using Protocol;
-
-namespace LocalServer.Rules.Features;
 
 /// <summary>
 /// Trophy claims: a trophy pays its level's reward once its lifetime mission counter reaches the level's target, and

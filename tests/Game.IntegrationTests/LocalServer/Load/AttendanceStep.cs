@@ -1,7 +1,7 @@
+namespace Game.IntegrationTests.LocalServer.Load;
+
 using Game.Shared.Tables.Rows;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer.Load;
 
 /// <summary>The attendance day (once per server date), or a claim of its ad bonus, refused as no ad was reported watched.</summary>
 public sealed class AttendanceStep : ILoadStep

@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using Protocol;
 
 /// <summary>What a player does between fights: enters the chapter, sends the rank update, asks for a ranking and the time.</summary>
 public sealed class BrowseStep : ILoadStep

@@ -1,6 +1,6 @@
-using Google.Protobuf;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using Google.Protobuf;
 
 /// <summary>
 /// One request of a step and what must come back: the reply types in order (none for a request without a

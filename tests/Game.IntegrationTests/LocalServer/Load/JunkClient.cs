@@ -1,9 +1,9 @@
+namespace Game.IntegrationTests.LocalServer.Load;
+
 using System.Net;
 using Game.Shared.Wire;
-using LocalServer.Game;
+using global::LocalServer.Game;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer.Load;
 
 /// <summary>A client that sends junk and comes back each time the server closes it.</summary>
 public static class JunkClient

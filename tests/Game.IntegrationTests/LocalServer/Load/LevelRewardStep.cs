@@ -1,7 +1,7 @@
+namespace Game.IntegrationTests.LocalServer.Load;
+
 using Game.Shared.Tables.Rows;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer.Load;
 
 /// <summary>A level reward: the lowest one due is paid once; with none due, one already taken is refused.</summary>
 public sealed class LevelRewardStep : ILoadStep

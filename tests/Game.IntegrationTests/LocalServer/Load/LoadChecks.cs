@@ -1,7 +1,7 @@
+namespace Game.IntegrationTests.LocalServer.Load;
+
 using Google.Protobuf.Collections;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer.Load;
 
 /// <summary>Checks shared by the steps; each gives an error text, or null when the reply is right.</summary>
 public static class LoadChecks

@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using System.Net;
 
 /// <summary>How many play, for how long, how fast, against which server.</summary>
 public sealed class LoadOptions

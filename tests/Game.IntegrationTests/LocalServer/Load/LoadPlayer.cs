@@ -1,8 +1,8 @@
+namespace Game.IntegrationTests.LocalServer.Load;
+
 using System.Diagnostics;
 using Google.Protobuf;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer.Load;
 
 /// <summary>
 /// One load client: signs up, then plays random steps of the script until the time is up, checking every

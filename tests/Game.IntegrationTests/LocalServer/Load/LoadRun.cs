@@ -1,7 +1,7 @@
-using System.Diagnostics;
-using LocalServer.Data;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using System.Diagnostics;
+using global::LocalServer.Data;
 
 /// <summary>Runs the load: every player starts at once; the run ends when all have played their time.</summary>
 public static class LoadRun

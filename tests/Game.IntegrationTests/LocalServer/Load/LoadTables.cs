@@ -1,7 +1,7 @@
-using Game.Shared.Tables.Rows;
-using LocalServer.Data;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using Game.Shared.Tables.Rows;
+using global::LocalServer.Data;
 
 /// <summary>The table values a load script predicts replies from, read on their own (not through the server's rules).</summary>
 public sealed class LoadTables

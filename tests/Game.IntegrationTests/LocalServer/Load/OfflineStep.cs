@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using Protocol;
 
 /// <summary>The offline reward of a player who never left: at most a minute's worth once, then refusals; every total as it stands.</summary>
 public sealed class OfflineStep : ILoadStep

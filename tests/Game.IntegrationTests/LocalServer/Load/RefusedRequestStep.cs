@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using Protocol;
 
 /// <summary>A request no feature serves yet: refused with its code, changing nothing.</summary>
 public sealed class RefusedRequestStep : ILoadStep

@@ -1,6 +1,6 @@
-using Protocol;
-
 namespace Game.IntegrationTests.LocalServer.Load;
+
+using Protocol;
 
 /// <summary>The repeat-stage flag, turned over.</summary>
 public sealed class RepeatFlagStep : ILoadStep

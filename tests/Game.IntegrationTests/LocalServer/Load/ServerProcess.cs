@@ -1,8 +1,8 @@
+namespace Game.IntegrationTests.LocalServer.Load;
+
 using System.Diagnostics;
 using System.Net;
-using LocalServer;
-
-namespace Game.IntegrationTests.LocalServer.Load;
+using global::LocalServer;
 
 /// <summary>The local server's console host run as a process of its own, so it can be measured and killed.</summary>
 public sealed class ServerProcess : IAsyncDisposable

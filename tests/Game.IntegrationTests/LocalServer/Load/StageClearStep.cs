@@ -1,8 +1,8 @@
+namespace Game.IntegrationTests.LocalServer.Load;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Protocol;
-
-namespace Game.IntegrationTests.LocalServer.Load;
 
 /// <summary>The main-stage loop: the next level's kill reward and clear (the last level is played again once reached).</summary>
 public sealed class StageClearStep : ILoadStep

@@ -1,10 +1,10 @@
+namespace Game.Tests.App.Ads;
+
 using Engine;
 using Game.App.Ads;
 using Game.Model.Systems;
 using Game.Tests.App;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App.Ads;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class AdRemovalTests

@@ -1,11 +1,11 @@
+namespace Game.Tests.App.Ads;
+
 using Engine;
 using Game.App.Ads;
 using Game.Model.Core.Localize;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App.Ads;
 
 /// <summary>The rewarded-ad manager over scripted ad networks: the choice of network, the 5 s rule, the ends of a show and recovery.</summary>
 public sealed class AdvertisementManagerTests : IDisposable

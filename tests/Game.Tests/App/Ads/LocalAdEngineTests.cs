@@ -1,11 +1,11 @@
+namespace Game.Tests.App.Ads;
+
 using Engine;
 using Game.App.Ads;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App.Ads;
 
 /// <summary>The desktop's ad stand-in behind the ad manager: its video's countdown, skip and close, the reward report and its failure modes.</summary>
 public sealed class LocalAdEngineTests : IDisposable

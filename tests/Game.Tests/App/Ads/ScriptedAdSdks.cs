@@ -1,6 +1,6 @@
-using Game.App.Ads;
-
 namespace Game.Tests.App.Ads;
+
+using Game.App.Ads;
 
 /// <summary>The first ad network's SDK under the test's hand: it initialises at once and raises what the test says.</summary>
 public sealed class ScriptedPrimarySdk : IPrimaryAdSdk

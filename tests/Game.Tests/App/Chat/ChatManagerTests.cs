@@ -1,3 +1,5 @@
+namespace Game.Tests.App.Chat;
+
 using Engine;
 using Game.App.Chat;
 using Game.Model.Core.Settings;
@@ -7,8 +9,6 @@ using Game.UI.Framework.Popups;
 using Game.UI.Screens.Chat;
 using Game.UI.Shell.Manager;
 using R3;
-
-namespace Game.Tests.App.Chat;
 
 /// <summary>The chat manager over a scripted chat service: filtering, masking, the block list, the flood limit, channels and the history bound.</summary>
 public sealed class ChatManagerTests : IDisposable

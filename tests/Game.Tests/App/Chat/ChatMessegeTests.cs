@@ -1,8 +1,8 @@
+namespace Game.Tests.App.Chat;
+
 using System.Numerics;
 using Game.App.Chat;
 using Game.UI.Screens.Chat;
-
-namespace Game.Tests.App.Chat;
 
 /// <summary>The chat line record: its JSON member order, battle points of any size, and text that is no record.</summary>
 public sealed class ChatMessegeTests

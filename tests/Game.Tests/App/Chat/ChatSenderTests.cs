@@ -1,11 +1,11 @@
+namespace Game.Tests.App.Chat;
+
 using Engine;
 using Game.App.Chat;
 using Game.Model.Data.Character;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
-
-namespace Game.Tests.App.Chat;
 
 /// <summary>A sent chat line carries the player's own rank, country and strongest fighter from the game's systems.</summary>
 [Collection(LoadedTablesCollection.Name)]

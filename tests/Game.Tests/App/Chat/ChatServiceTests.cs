@@ -1,10 +1,10 @@
+namespace Game.Tests.App.Chat;
+
 using Engine;
 using Game.App.Chat;
 using Game.Model.Core.Settings;
 using Game.Model.Net;
 using Game.UI.Screens.Chat;
-
-namespace Game.Tests.App.Chat;
 
 /// <summary>The chat service wrapper over a scripted service: login and channel 0, the 150 cap, full channels, our own leave and sends.</summary>
 public sealed class ChatServiceTests : IDisposable

@@ -1,6 +1,6 @@
-using Game.App.Chat;
-
 namespace Game.Tests.App.Chat;
+
+using Game.App.Chat;
 
 /// <summary>A chat service in memory under the test's hand: logins and joins answer at once unless told otherwise.</summary>
 public sealed class ScriptedChatClient : IChatClient

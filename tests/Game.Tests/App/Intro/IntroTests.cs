@@ -1,12 +1,12 @@
-using Engine.UI;
+namespace Game.Tests.App.Intro;
+
 using Engine;
+using Engine.UI;
 using Game.App.Intro;
 using Game.Model.Core.Time;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-
-namespace Game.Tests.App.Intro;
 
 /// <summary>The intro canvas over small intro tables: typing time, the tap that completes a line, sides, the end of the lines and a single end.</summary>
 [Collection(LoadedTablesCollection.Name)]

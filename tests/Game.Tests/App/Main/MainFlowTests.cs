@@ -1,22 +1,22 @@
+namespace Game.Tests.App.Main;
+
 using Engine;
 using Game.App.Intro;
 using Game.App.Main;
-using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Handlers;
 using Game.Model.Net.WebApi;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Tests.CoreServices;
 using Game.UI.Framework.Manager;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Sleep;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.App.Main;
 
 /// <summary>The main scene loaded over the shipped tables with no server: the start-up steps, the battle and the sleep.</summary>
 [Collection(LoadedTablesCollection.Name)]

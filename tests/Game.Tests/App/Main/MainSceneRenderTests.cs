@@ -1,16 +1,16 @@
-using Engine.Desktop;
+namespace Game.Tests.App.Main;
+
 using Engine;
+using Engine.Desktop;
 using Game.App.Main;
 using Game.Model.Battle.World;
 using Game.Model.Data.Links;
 using Game.Model.Net.WebApi;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Tests.Battle;
 using Game.Tests.CoreServices;
 using Xunit.Abstractions;
-
-namespace Game.Tests.App.Main;
 
 /// <summary>The main scene in the desktop window with the shipped tables and no server, captured to a PNG to look at.</summary>
 [Collection(DesktopWindowCollection.Name)]
@@ -26,7 +26,12 @@ public sealed class MainSceneRenderTests(ITestOutputHelper output)
         int enemiesOnShot = 0;
         var options = new DesktopOptions
         {
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             Setup = loop =>
             {
                 MainSceneParts.Current = new MainSceneParts();

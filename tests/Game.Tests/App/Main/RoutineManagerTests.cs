@@ -1,8 +1,8 @@
+namespace Game.Tests.App.Main;
+
 using System.Collections;
 using Engine;
 using Game.App;
-
-namespace Game.Tests.App.Main;
 
 public sealed class RoutineManagerTests
 {

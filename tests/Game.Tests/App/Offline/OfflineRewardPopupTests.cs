@@ -1,3 +1,5 @@
+namespace Game.Tests.App.Offline;
+
 using Game.App.Main;
 using Game.App.Offline;
 using Game.Model.Core.Localize;
@@ -7,10 +9,8 @@ using Game.Model.Data.Stage;
 using Game.Model.Systems;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Widgets;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.App.Offline;
 
 /// <summary>The offline-reward popup over the shipped tables: the time line and bar, the cells, the stage line and the two claims.</summary>
 [Collection(LoadedTablesCollection.Name)]

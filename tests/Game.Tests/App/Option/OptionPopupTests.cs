@@ -1,19 +1,19 @@
+namespace Game.Tests.App.Option;
+
 using Engine;
 using Game.App.Option;
 using Game.App.Platform;
 using Game.Model.Core.Localize;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
-using Game.Model.Systems.User;
+using Game.Model.Net.WebApi;
 using Game.Model.Systems;
+using Game.Model.Systems.User;
 using Game.Tests.App.Title;
 using Game.Tests.CoreServices;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App.Option;
 
 /// <summary>The settings popup over the shipped tables and a scripted sign-in: option values shown and written through, the language, copy, link and sign-out.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,3 +1,5 @@
+namespace Game.Tests.App.Purchase;
+
 using Engine;
 using Game.App.Platform;
 using Game.App.Purchase;
@@ -8,8 +10,6 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App.Purchase;
 
 /// <summary>
 /// The purchase manager over the desktop store: product keys per platform, prices, the buy dialog, receipts that

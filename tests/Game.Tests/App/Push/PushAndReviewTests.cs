@@ -1,11 +1,11 @@
+namespace Game.Tests.App.Push;
+
 using Engine;
 using Game.App.Platform;
 using Game.App.Push;
 using Game.Model.Systems;
 using Game.Tests.App;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App.Push;
 
 /// <summary>Push registration by the push option and platform, received messages, and the store review prompt with its failures.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,13 +1,13 @@
+namespace Game.Tests.App.Title;
+
 using Engine;
 using Game.App.Platform;
 using Game.Model.Core.Localize;
-using Game.Model.Net.WebApi;
 using Game.Model.Net;
+using Game.Model.Net.WebApi;
 using Game.Shared.Enums;
 using Game.UI.Framework.Popups;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.App.Title;
 
 /// <summary>The sign-in manager over a scripted sign-in service and web API: logins, links, unlinks and their failures.</summary>
 public sealed class PlatformManagerTests : IDisposable

@@ -1,6 +1,6 @@
-using Game.App.Platform;
-
 namespace Game.Tests.App.Title;
+
+using Game.App.Platform;
 
 /// <summary>A sign-in service whose answers the test sets: each request returns the task its function gives.</summary>
 public sealed class ScriptedSignIn : ISignInService

@@ -1,9 +1,9 @@
+namespace Game.Tests.App.Title;
+
 using Engine;
 using Game.App.Platform;
 using Game.App.Title;
 using Game.Tests.App;
-
-namespace Game.Tests.App.Title;
 
 /// <summary>The sign-up popup over the shipped country table: one flagged option per row, the device's region preselected.</summary>
 [Collection(LoadedTablesCollection.Name)]

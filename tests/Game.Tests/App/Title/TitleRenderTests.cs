@@ -1,6 +1,8 @@
+namespace Game.Tests.App.Title;
+
+using Engine;
 using Engine.Desktop;
 using Engine.UI;
-using Engine;
 using Game.App.Ads;
 using Game.App.Platform;
 using Game.App.Services;
@@ -14,8 +16,6 @@ using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.App.Title;
 
 /// <summary>The sign-up popup with its flagged country list open, the ranked-player card, and the ad stand-in's video, drawn offscreen.</summary>
 [Collection(LoadedTablesCollection.Name)]

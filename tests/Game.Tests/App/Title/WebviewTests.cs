@@ -1,7 +1,7 @@
+namespace Game.Tests.App.Title;
+
 using Game.App.WebView;
 using Game.Model.Core.Localize;
-
-namespace Game.Tests.App.Title;
 
 public sealed class WebviewTests
 {

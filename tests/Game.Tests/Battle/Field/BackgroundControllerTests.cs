@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Field;
+
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Core.Pool;
@@ -7,8 +9,6 @@ using Game.Model.Data.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
-
-namespace Game.Tests.Battle.Field;
 
 public class BackgroundControllerTests : IDisposable
 {

@@ -1,6 +1,8 @@
+namespace Game.Tests.Battle.Field;
+
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
-using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
@@ -13,8 +15,6 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using Game.Tests.Data;
 using Xunit.Abstractions;
-
-namespace Game.Tests.Battle.Field;
 
 /// <summary>A main-stage round fought in the desktop window, captured to PNGs to look at: a tall phone window and a wide one.</summary>
 [Collection(DesktopWindowCollection.Name)]
@@ -34,7 +34,12 @@ public class BattleFieldRenderTests(ITestOutputHelper output)
         Camera? camera = null;
         var options = new DesktopOptions
         {
-            Width = width, Height = height, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Width = width,
+            Height = height,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             Setup = _ =>
             {
                 Global.SettingOption();

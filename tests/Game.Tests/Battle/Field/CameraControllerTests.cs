@@ -1,11 +1,11 @@
+namespace Game.Tests.Battle.Field;
+
 using System.Collections;
 using System.Numerics;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Model.Battle.World;
 using Game.Model.Core.Settings;
-
-namespace Game.Tests.Battle.Field;
 
 public class CameraControllerTests : IDisposable
 {

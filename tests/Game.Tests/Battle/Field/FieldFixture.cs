@@ -1,13 +1,13 @@
+namespace Game.Tests.Battle.Field;
+
 using System.Numerics;
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
-using Game.Tests.Data.Fighters;
 using Game.Tests.Data;
-
-namespace Game.Tests.Battle.Field;
+using Game.Tests.Data.Fighters;
 
 /// <summary>
 /// A headless battle of the data set's fighters: a main-stage round mode and the side modes, a player with a few

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Field;
+
 using System.Numerics;
 using Game.Model.Battle.Object;
 using Game.Model.Battle.World;
@@ -6,8 +8,6 @@ using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Shared.Enums;
 using Game.Tests.Data;
-
-namespace Game.Tests.Battle.Field;
 
 [Collection(DataSetCollection.Name)]
 public class GameControllerTests(BuiltDataSet data)

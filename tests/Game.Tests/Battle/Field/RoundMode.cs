@@ -1,9 +1,9 @@
+namespace Game.Tests.Battle.Field;
+
 using Game.Model.Battle.World;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Battle.Field;
 
 /// <summary>A small timed game mode for the rounds: it logs what the controller calls and fills the enemy side when asked.</summary>
 internal sealed class RoundMode : GameModeBase

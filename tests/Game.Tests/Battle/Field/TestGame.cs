@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Field;
+
 using Game.Model.Battle.World;
 using Game.Model.Core.Timer;
 using Game.Model.Data.Character;
@@ -5,8 +7,6 @@ using Game.Model.Data.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
-
-namespace Game.Tests.Battle.Field;
 
 /// <summary>A game mode that records the calls the game controller makes on it.</summary>
 internal class TestGame : IGame

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Field;
+
 using System.Numerics;
 using Game.Model.Battle.Object;
 using Game.Model.Battle.Skeletal;
@@ -8,8 +10,6 @@ using Game.Model.Data.Character;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Tests.Data;
-
-namespace Game.Tests.Battle.Field;
 
 public class WorldAreaTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Game.Model.Battle.FSM;
@@ -6,8 +8,6 @@ using Game.Model.Data.Character;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
-
-namespace Game.Tests.Battle.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class AttackStateTests(BuiltDataSet data)

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
@@ -7,13 +9,11 @@ using Game.Model.Core.Time;
 using Game.Model.Data.Character;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Game.Shared.Tables.Json;
 using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
-using Game.Tests.Data.Fighters;
 using Game.Tests.Data;
-
-namespace Game.Tests.Battle.Fighters;
+using Game.Tests.Data.Fighters;
 
 /// <summary>
 /// Fighters of the data set on a headless battle field: stats without their upper limits so any value can

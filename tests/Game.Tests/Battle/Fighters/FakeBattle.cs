@@ -1,10 +1,10 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Battle.Object;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Battle.Fighters;
 
 /// <summary>The battle around the fighters: two sides, a play field, and a log of what the fighters asked of it.</summary>
 internal sealed class FakeBattle : IBattleField, IFighterDisplay

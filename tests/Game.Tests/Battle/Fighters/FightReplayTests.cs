@@ -1,11 +1,11 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Text;
 using Game.Model.Battle.FSM;
 using Game.Model.Battle.Object;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
-
-namespace Game.Tests.Battle.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class FightReplayTests(BuiltDataSet data)

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Game.Model.Battle.FSM;
@@ -9,8 +11,6 @@ using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
-
-namespace Game.Tests.Battle.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class FighterControllerTests(BuiltDataSet data)

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Battle.FSM;
@@ -8,8 +10,6 @@ using Game.Model.Data.Skill;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
-
-namespace Game.Tests.Battle.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class FighterLifeTests(BuiltDataSet data)

@@ -1,11 +1,11 @@
+namespace Game.Tests.Battle.Fighters;
+
 using Game.Model.Battle.FSM;
 using Game.Model.Battle.Object;
 using Game.Model.Core.Time;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
-
-namespace Game.Tests.Battle.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class FighterStateTests(BuiltDataSet data)

@@ -1,10 +1,10 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Numerics;
 using Game.Model.Battle.Object;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Battle.Fighters;
 
 public sealed class FormulaTests
 {

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Fighters;
+
 using System.Numerics;
 using Game.Model.Battle.FSM;
 using Game.Model.Battle.Object;
@@ -6,8 +8,6 @@ using Game.Model.Data.Skill;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
-
-namespace Game.Tests.Battle.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class HitRuleTests(BuiltDataSet data)

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Fighters;
+
 using Engine;
 using Game.Model.Battle.FSM;
 using Game.Model.Battle.Object;
@@ -5,8 +7,6 @@ using Game.Model.Battle.Skeletal;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
-
-namespace Game.Tests.Battle.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class StateMachineTests(BuiltDataSet data)

@@ -1,18 +1,18 @@
+namespace Game.Tests.Battle.Modes;
+
 using Game.Model.Battle.Object;
 using Game.Model.Battle.World;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Battle.Stage;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
+using Game.Tests.Data.Stages;
 using Game.UI.Framework.Templates;
 using Game.UI.Shell.World;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
 using Xunit.Abstractions;
-
-namespace Game.Tests.Battle.Modes;
 
 /// <summary>A punch-machine round in the desktop window: the boxer at the sandbag on the machine's backdrop, captured to a PNG to look at.</summary>
 [Collection(DesktopWindowCollection.Name)]

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Modes;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Battle.Object;
@@ -8,10 +10,8 @@ using Game.Model.Data.Stat;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
-
-namespace Game.Tests.Battle.Modes;
+using Game.Tests.Data.Stages;
 
 /// <summary>
 /// The main stage and the three side modes over the data set's stages, headless, each mode's requests, menus

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Modes;
+
 using System.Numerics;
 using Game.Model.Battle.Object;
 using Game.Model.Battle.World;
@@ -8,9 +10,7 @@ using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using Protocol;
-
-namespace Game.Tests.Battle.Modes;
+using global::Protocol;
 
 /// <summary>The competition, hidden-stage and punch-machine rounds played headless, from the stage choice back to the main stage.</summary>
 [Collection(DataSetCollection.Name)]

@@ -1,12 +1,12 @@
+namespace Game.Tests.Battle.Stage;
+
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Systems.Stage;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
-using Protocol;
+using Game.Tests.Data.Stages;
+using global::Protocol;
 using Xunit.Abstractions;
-
-namespace Game.Tests.Battle.Stage;
 
 /// <summary>
 /// The shipped chapter 1 played headless by a new player's boxer, as it stands: no growth, no avatar, no boosts.

@@ -1,3 +1,5 @@
+namespace Game.Tests.Battle.Stage;
+
 using Game.Model.Battle.World;
 using Game.Model.Core.Time;
 using Game.Model.Data.Character;
@@ -6,11 +8,9 @@ using Game.Model.Data.Stat;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
-using Protocol;
-
-namespace Game.Tests.Battle.Stage;
+using Game.Tests.Data.Stages;
+using global::Protocol;
 
 /// <summary>The main stage played headless on the data set: waves, kills, the boss, the clear and the level after each fight.</summary>
 [Collection(DataSetCollection.Name)]

@@ -1,13 +1,13 @@
-using Game.Model.Battle.World;
-using Game.Model.Battle;
-using Game.Model.Systems.Stage;
-using Game.Tests.Data.Stages;
-using Game.Tests.Data;
-using Google.Protobuf;
-using Protocol;
-using Xunit.Abstractions;
-
 namespace Game.Tests.Battle.Stage;
+
+using Game.Model.Battle;
+using Game.Model.Battle.World;
+using Game.Model.Systems.Stage;
+using Game.Tests.Data;
+using Game.Tests.Data.Stages;
+using global::Protocol;
+using Google.Protobuf;
+using Xunit.Abstractions;
 
 /// <summary>The main stage fought in the desktop window with its own mode, spawner and chapter, captured to a PNG to look at.</summary>
 [Collection(DesktopWindowCollection.Name)]

@@ -1,11 +1,11 @@
+namespace Game.Tests.Battle.Stage;
+
 using Engine;
 using Game.Model.Battle;
 using Game.Model.Core.Time;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
-
-namespace Game.Tests.Battle.Stage;
 
 /// <summary>Wave sizes, the boss condition and the tick of the wave spawner.</summary>
 public sealed class SpawnerTests : IDisposable

@@ -1,8 +1,10 @@
+namespace Game.Tests.Battle.Stage;
+
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
-using Engine;
-using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
@@ -13,8 +15,6 @@ using Game.Model.Systems.User;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using Google.Protobuf;
-
-namespace Game.Tests.Battle.Stage;
 
 /// <summary>
 /// What a battle drawn in the desktop window starts from: the player's systems over the data set, the battle
@@ -65,7 +65,12 @@ internal sealed class WindowBattle
         (int W, int H, byte[] Px)? shot = null;
         var options = new DesktopOptions
         {
-            Width = 540, Height = 960, VSync = false, PaceFrames = false, FixedStep = 1 / 60.0, KeepSurface = true,
+            Width = 540,
+            Height = 960,
+            VSync = false,
+            PaceFrames = false,
+            FixedStep = 1 / 60.0,
+            KeepSurface = true,
             Setup = _ => setup(),
             AfterFrame = game =>
             {

@@ -1,6 +1,6 @@
-using Game.Shared.Account;
-
 namespace Game.Tests.Core.Account;
+
+using Game.Shared.Account;
 
 public class NicknameRuleTests
 {

@@ -1,6 +1,6 @@
-using Game.Shared.Enums;
-
 namespace Game.Tests.Core.Enums;
+
+using Game.Shared.Enums;
 
 // Table files and messages store these numbers; every declared value is checked, and nothing extra may exist.
 public class EnumNumberTests

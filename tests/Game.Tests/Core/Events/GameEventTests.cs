@@ -1,6 +1,6 @@
-using Game.Model.Core.Events;
-
 namespace Game.Tests.Core.Events;
+
+using Game.Model.Core.Events;
 
 public class GameEventTests
 {

@@ -1,6 +1,6 @@
-using Game.Model.Core.Extensions;
-
 namespace Game.Tests.Core.Extensions;
+
+using Game.Model.Core.Extensions;
 
 public class CalculatorTests
 {

@@ -1,9 +1,9 @@
+namespace Game.Tests.Core.Extensions;
+
 using Game.Model.Core.Extensions;
 using Game.Shared.Enums;
 using Game.Shared.Log;
 using Game.Tests.Core.Log;
-
-namespace Game.Tests.Core.Extensions;
 
 [Collection(DevLogCollection.Name)]
 public class CollectionExtensionsTests

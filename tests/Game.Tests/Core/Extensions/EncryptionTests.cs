@@ -1,8 +1,8 @@
+namespace Game.Tests.Core.Extensions;
+
 using System.IO.Compression;
 using System.Text;
 using Game.Model.Core.Extensions;
-
-namespace Game.Tests.Core.Extensions;
 
 public class EncryptionTests
 {

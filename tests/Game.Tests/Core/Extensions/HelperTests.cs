@@ -1,8 +1,8 @@
+namespace Game.Tests.Core.Extensions;
+
 using Game.Model.Core.Extensions;
 using Game.Shared.Enums;
 using Game.Shared.Rules;
-
-namespace Game.Tests.Core.Extensions;
 
 public class HelperTests
 {

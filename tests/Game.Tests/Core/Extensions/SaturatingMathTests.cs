@@ -1,6 +1,6 @@
-using Game.Shared.Extensions;
-
 namespace Game.Tests.Core.Extensions;
+
+using Game.Shared.Extensions;
 
 public sealed class SaturatingMathTests
 {

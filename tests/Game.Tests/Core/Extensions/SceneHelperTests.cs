@@ -1,10 +1,10 @@
+namespace Game.Tests.Core.Extensions;
+
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Extensions;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Core.Extensions;
 
 public class SceneHelperTests
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.Core.Extensions;
+
 using System.Text;
 using Game.Model.Core.Extensions;
-
-namespace Game.Tests.Core.Extensions;
 
 public class StringExtensionsTests
 {

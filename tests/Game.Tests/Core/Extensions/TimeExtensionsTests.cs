@@ -1,7 +1,7 @@
+namespace Game.Tests.Core.Extensions;
+
 using Game.Model.Core.Extensions;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Core.Extensions;
 
 public class TimeExtensionsTests
 {

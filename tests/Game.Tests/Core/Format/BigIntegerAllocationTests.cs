@@ -1,7 +1,7 @@
+namespace Game.Tests.Core.Format;
+
 using System.Numerics;
 using Game.Model.Core.Format;
-
-namespace Game.Tests.Core.Format;
 
 public class BigIntegerAllocationTests
 {

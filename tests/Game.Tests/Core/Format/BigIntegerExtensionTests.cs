@@ -1,8 +1,8 @@
+namespace Game.Tests.Core.Format;
+
 using System.Globalization;
 using System.Numerics;
 using Game.Model.Core.Format;
-
-namespace Game.Tests.Core.Format;
 
 public class BigIntegerExtensionTests
 {

@@ -1,8 +1,8 @@
+namespace Game.Tests.Core.Format;
+
 using Engine;
 using Game.Model.Core.Extensions;
 using Game.Model.Core.Format;
-
-namespace Game.Tests.Core.Format;
 
 public class ColorFormatTests
 {

@@ -1,8 +1,8 @@
+namespace Game.Tests.Core.Format;
+
 using System.Numerics;
 using Game.Model.Core.Format;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Core.Format;
 
 public class TextFormatTests
 {

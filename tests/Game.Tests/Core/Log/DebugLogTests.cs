@@ -1,6 +1,6 @@
-using Game.Shared.Log;
-
 namespace Game.Tests.Core.Log;
+
+using Game.Shared.Log;
 
 [Collection(DevLogCollection.Name)]
 public class DebugLogTests

@@ -1,6 +1,6 @@
-using Game.Shared.Log;
-
 namespace Game.Tests.Core.Log;
+
+using Game.Shared.Log;
 
 // Routes development log lines into a list for one test; tests using it share a non-parallel collection.
 internal sealed class DevLogCapture : IDisposable

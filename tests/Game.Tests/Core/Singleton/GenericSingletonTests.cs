@@ -1,7 +1,7 @@
+namespace Game.Tests.Core.Singleton;
+
 using Engine;
 using Game.Model.Core.Singleton;
-
-namespace Game.Tests.Core.Singleton;
 
 public class GenericSingletonTests
 {

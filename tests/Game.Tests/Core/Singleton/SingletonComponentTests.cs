@@ -1,7 +1,7 @@
+namespace Game.Tests.Core.Singleton;
+
 using Engine;
 using Game.Model.Core.Singleton;
-
-namespace Game.Tests.Core.Singleton;
 
 // Each test uses its own manager type: the instance is static per closed type.
 public class SingletonComponentTests

@@ -1,6 +1,6 @@
-using Game.Model.Core.Singleton;
-
 namespace Game.Tests.Core.Singleton;
+
+using Game.Model.Core.Singleton;
 
 public class SingletonTests
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.Data.Fighters;
+
 using Game.Model.Data.Character;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Data.Fighters;
 
 public sealed class CharacterContainerTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {

@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Fighters;
+
 using System.Numerics;
 using Game.Model.Battle.Skeletal;
 using Game.Model.Core.Settings;
@@ -7,8 +9,6 @@ using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
-
-namespace Game.Tests.Data.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class CharacterTests(BuiltDataSet data)

@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Fighters;
+
 using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
@@ -9,8 +11,6 @@ using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
-
-namespace Game.Tests.Data.Fighters;
 
 /// <summary>
 /// A headless host with the shipped data set, an inventory and a user system: fighters, skill systems and the

@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Fighters;
+
 using Engine.Reactive;
 using Game.Model.Battle.Skeletal;
 using Game.Model.Data.Character;
@@ -5,8 +7,6 @@ using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
-
-namespace Game.Tests.Data.Fighters;
 
 [Collection(DataSetCollection.Name)]
 public sealed class PlayerSourceTests(BuiltDataSet data)

@@ -1,11 +1,11 @@
+namespace Game.Tests.Data.Items;
+
 using Game.Model.Data.Level;
 using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
 using static Game.Tests.Data.Items.ItemRows;
-
-namespace Game.Tests.Data.Items;
 
 public sealed class ClassChangeInfoTests
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.Data.Items;
+
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data.Items;
 
 /// <summary>Item and reward tables for the item tests, independent of the shared tables.</summary>
 internal static class ItemRows

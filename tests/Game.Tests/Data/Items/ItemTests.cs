@@ -1,10 +1,10 @@
+namespace Game.Tests.Data.Items;
+
 using System.Numerics;
 using Game.Model.Data.Item;
 using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.Items.ItemRows;
-
-namespace Game.Tests.Data.Items;
 
 public sealed class ItemTests
 {

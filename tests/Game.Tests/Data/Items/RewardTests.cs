@@ -1,9 +1,9 @@
+namespace Game.Tests.Data.Items;
+
 using Game.Model.Data.Item;
 using Game.Model.Systems.Inventory;
 using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Items.ItemRows;
-
-namespace Game.Tests.Data.Items;
 
 public sealed class RewardTests
 {

@@ -1,9 +1,9 @@
+namespace Game.Tests.Data.MainMissions;
+
 using Game.Model.Data.Mission;
 using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.MainMissions.MissionRows;
-
-namespace Game.Tests.Data.MainMissions;
 
 public sealed class MissionDataTests
 {

@@ -1,8 +1,8 @@
+namespace Game.Tests.Data.MainMissions;
+
 using Game.Model.Data.Mission;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data.MainMissions;
 
 /// <summary>Small fresh mission tables apart from the shared registry.</summary>
 internal static class MissionRows

@@ -1,8 +1,8 @@
-using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
-using Game.Shared.Tables;
-
 namespace Game.Tests.Data.Menus;
+
+using Game.Shared.Enums;
+using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 
 /// <summary>Small fresh tables of menus, main missions and tutorials, apart from the shared registry.</summary>
 internal static class MenuRows

@@ -1,12 +1,12 @@
+namespace Game.Tests.Data.Menus;
+
 using Engine;
 using Game.Model.Data.Menu;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
-using GameMenu = global::Game.Model.Data.Menu.Menu;
 using static Game.Tests.Data.Menus.MenuRows;
-
-namespace Game.Tests.Data.Menus;
+using GameMenu = global::Game.Model.Data.Menu.Menu;
 
 public sealed class MenuTests
 {

@@ -1,8 +1,8 @@
+namespace Game.Tests.Data.Menus;
+
 using Engine;
 using Game.Model.Data.Links;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Data.Menus;
 
 /// <summary>Stands where the UI manager's indicator queue will be and keeps what was asked of it.</summary>
 public sealed class RecordingIndicators : Behaviour, IIndicatorQueue

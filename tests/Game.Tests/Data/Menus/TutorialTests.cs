@@ -1,9 +1,9 @@
+namespace Game.Tests.Data.Menus;
+
 using Game.Model.Data.Tutorial;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Menus.MenuRows;
-
-namespace Game.Tests.Data.Menus;
 
 public sealed class TutorialTests
 {

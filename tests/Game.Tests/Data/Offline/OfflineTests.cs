@@ -1,12 +1,12 @@
+namespace Game.Tests.Data.Offline;
+
 using Game.Model.Data.Offline;
 using Game.Model.Data.Stage;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Items;
 using Game.Tests.Data.Stages;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Data.Offline;
 
 /// <summary>What the time away pays on the chapter last played, and how the claim goes to the server.</summary>
 public sealed class OfflineTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>

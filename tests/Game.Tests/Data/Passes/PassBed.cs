@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Passes;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Data.Links;
@@ -11,8 +13,6 @@ using Game.Tests.Data.Shops;
 using Google.Protobuf;
 using R3;
 using static Game.Tests.Data.MainMissions.MissionRows;
-
-namespace Game.Tests.Data.Passes;
 
 /// <summary>
 /// Passes over small tables: the mission counters they fill from, the user's ad removal, the pass shop, and

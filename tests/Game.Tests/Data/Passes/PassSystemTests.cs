@@ -1,10 +1,10 @@
+namespace Game.Tests.Data.Passes;
+
 using Game.Model.Data.Pass;
 using Game.Model.Systems.Pass;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Passes.PassBed;
-
-namespace Game.Tests.Data.Passes;
 
 public sealed class PassSystemTests
 {

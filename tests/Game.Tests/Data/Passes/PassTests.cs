@@ -1,9 +1,9 @@
+namespace Game.Tests.Data.Passes;
+
 using Game.Model.Data.Pass;
 using Game.Shared.Enums;
-using Protocol;
+using global::Protocol;
 using static Game.Tests.Data.Passes.PassBed;
-
-namespace Game.Tests.Data.Passes;
 
 public sealed class PassTests
 {

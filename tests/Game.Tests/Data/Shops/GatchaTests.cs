@@ -1,9 +1,9 @@
+namespace Game.Tests.Data.Shops;
+
 using Game.Model.Data.Shop;
 using Game.Shared.Enums;
-using Protocol;
+using global::Protocol;
 using static Game.Tests.Data.Shops.ShopRows;
-
-namespace Game.Tests.Data.Shops;
 
 public sealed class GatchaTests
 {

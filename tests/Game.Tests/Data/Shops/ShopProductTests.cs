@@ -1,11 +1,11 @@
+namespace Game.Tests.Data.Shops;
+
 using Game.Model.Data.Shop;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.UI.Shell.Manager;
-using Protocol;
+using global::Protocol;
 using static Game.Tests.Data.Shops.ShopRows;
-
-namespace Game.Tests.Data.Shops;
 
 public sealed class ShopProductTests
 {

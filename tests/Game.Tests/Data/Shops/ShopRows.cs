@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Shops;
+
 using Game.Model.Data.Item;
 using Game.Model.Data.Links;
 using Game.Model.Data.Shop;
@@ -5,8 +7,6 @@ using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Google.Protobuf;
-
-namespace Game.Tests.Data.Shops;
 
 /// <summary>Small product and gacha tables apart from the shared registry, and a shop context that records what goes out.</summary>
 internal sealed class ShopRows

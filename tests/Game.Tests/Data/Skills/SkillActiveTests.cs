@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Skills;
+
 using System.Numerics;
 using Game.Model.Data.Item;
 using Game.Model.Data.Skill;
@@ -7,8 +9,6 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using R3;
 using static Game.Tests.Data.Skills.SkillFixture;
-
-namespace Game.Tests.Data.Skills;
 
 public sealed class SkillActiveTests
 {

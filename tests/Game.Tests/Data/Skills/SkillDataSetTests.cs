@@ -1,10 +1,10 @@
+namespace Game.Tests.Data.Skills;
+
 using Engine;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data.Skills;
 
 [Collection(DataSetCollection.Name)]
 public sealed class SkillDataSetTests(BuiltDataSet data)

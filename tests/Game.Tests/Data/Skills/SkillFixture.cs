@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Skills;
+
 using Engine;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Inventory;
@@ -6,8 +8,6 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using static Game.Tests.Data.Items.ItemRows;
-
-namespace Game.Tests.Data.Skills;
 
 /// <summary>A headless host with small tables, an inventory and a user system for skill tests.</summary>
 internal sealed class SkillFixture : IDisposable

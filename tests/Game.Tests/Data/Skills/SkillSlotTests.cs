@@ -1,11 +1,11 @@
+namespace Game.Tests.Data.Skills;
+
 using Game.Model.Data.Skill;
 using Game.Model.Net;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using static Game.Tests.Data.Skills.SkillFixture;
-
-namespace Game.Tests.Data.Skills;
 
 public sealed class SkillSlotTests
 {

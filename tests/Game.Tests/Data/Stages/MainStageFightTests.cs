@@ -1,9 +1,9 @@
+namespace Game.Tests.Data.Stages;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Shared.Tables.Rows;
-using Protocol;
-
-namespace Game.Tests.Data.Stages;
+using global::Protocol;
 
 /// <summary>What a chapter brings to a fight (waves and a boss at its levels) and what each knock-down asks of the server.</summary>
 public sealed class MainStageFightTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>

@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Stages;
+
 using Engine;
 using Game.Model.Battle;
 using Game.Model.Data.Character;
@@ -6,8 +8,6 @@ using Game.Model.Systems.Stage;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data.Fighters;
 using Google.Protobuf;
-
-namespace Game.Tests.Data.Stages;
 
 /// <summary>
 /// The fighter fixture plus what a stage needs: a spawner on the headless host, a recorder in place of the

@@ -1,8 +1,8 @@
+namespace Game.Tests.Data.Stages;
+
 using Game.Model.Data.Stage;
 using Game.Shared.Tables.Rows;
-using Protocol;
-
-namespace Game.Tests.Data.Stages;
+using global::Protocol;
 
 /// <summary>Levels, reward flags and reward claims of the three kinds of stage.</summary>
 public sealed class StageRewardTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>

@@ -1,10 +1,10 @@
+namespace Game.Tests.Data.Stages;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Model.Systems.Stage;
 using Game.Model.Systems.User;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data.Stages;
 
 /// <summary>Stage systems over a main-stage system, with their competition, hidden and punch-machine systems built from the data set.</summary>
 internal static class StageSystems

@@ -1,10 +1,10 @@
+namespace Game.Tests.Data.Stat;
+
 using System.Numerics;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Shared.Rules;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data.Stat;
 
 public sealed class StatDataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {

@@ -1,3 +1,5 @@
+namespace Game.Tests.Data.Stat;
+
 using System.Numerics;
 using Game.Model.Data.Level;
 using Game.Model.Data.Stat;
@@ -6,8 +8,6 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
 using static Game.Tests.Data.Stat.StatRows;
-
-namespace Game.Tests.Data.Stat;
 
 /// <summary>
 /// Random sequences of sources coming and going on several fighters, checked after every step against
@@ -54,8 +54,8 @@ public sealed class StatPropertyTests
             model.Levels = new CharacterLevelSystem(random.Next(0, 20), model.System,
                 [new RowLevelup(EStat.ATTACK, random.Next(1, 50), EOperate.PLUS), new RowLevelup(EStat.HP, 70, EOperate.MULTI)]);
             foreach (var info in model.Levels.levelInfos)
-            foreach (var levelOp in info.Operators)
-                model.Held.Add(levelOp, false);
+                foreach (var levelOp in info.Operators)
+                    model.Held.Add(levelOp, false);
             model.System.BattlePoint.Subscribe(model.Published.Add);
             fighters.Add(model);
         }
@@ -80,34 +80,34 @@ public sealed class StatPropertyTests
             {
                 case 0:
                 case 1:
-                {
-                    var buff = random.Next(4) == 0;
-                    var added = fighter.System.AddStatOperator(new Source(op), buff);
-                    Assert.Equal(!fighter.Held.ContainsKey(op), added);
-                    fighter.Held.TryAdd(op, buff);
-                    break;
-                }
+                    {
+                        var buff = random.Next(4) == 0;
+                        var added = fighter.System.AddStatOperator(new Source(op), buff);
+                        Assert.Equal(!fighter.Held.ContainsKey(op), added);
+                        fighter.Held.TryAdd(op, buff);
+                        break;
+                    }
                 case 2:
                     fighter.System.RemoveStatOperators([op], fighter.Held.TryGetValue(op, out var wasBuff) && wasBuff);
                     fighter.Held.Remove(op);
                     break;
                 case 3:
-                {
-                    // A shared source applied to every fighter at once, as the base growth is.
-                    foreach (var f in fighters)
                     {
-                        f.Published.Clear();
-                        if (f.System.AddStatOperator(new Source(op))) f.Held.Add(op, false);
-                        CheckPublishedOnce(f, 1);
+                        // A shared source applied to every fighter at once, as the base growth is.
+                        foreach (var f in fighters)
+                        {
+                            f.Published.Clear();
+                            if (f.System.AddStatOperator(new Source(op))) f.Held.Add(op, false);
+                            CheckPublishedOnce(f, 1);
+                        }
+                        break;
                     }
-                    break;
-                }
                 case 4:
-                {
-                    var level = levelled[random.Next(levelled.Count)];
-                    level.Op.Update((long)random.Next(0, 200) * level.Increase);
-                    break;
-                }
+                    {
+                        var level = levelled[random.Next(levelled.Count)];
+                        level.Op.Update((long)random.Next(0, 200) * level.Increase);
+                        break;
+                    }
                 case 5:
                     op.Update(random.Next(-3000, 8000));
                     break;

@@ -1,9 +1,9 @@
+namespace Game.Tests.Data.Stat;
+
 using System.Numerics;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Data.Stat;
 
 /// <summary>Small stat tables for the stat-model tests, independent of the shared tables.</summary>
 internal static class StatRows

@@ -1,11 +1,11 @@
+namespace Game.Tests.Data.Stat;
+
 using System.Numerics;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
 using static Game.Tests.Data.Stat.StatRows;
-
-namespace Game.Tests.Data.Stat;
 
 public sealed class StatSystemTests
 {

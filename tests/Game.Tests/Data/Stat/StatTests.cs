@@ -1,10 +1,10 @@
+namespace Game.Tests.Data.Stat;
+
 using System.Numerics;
 using Game.Model.Data.Stat;
 using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.Stat.StatRows;
-
-namespace Game.Tests.Data.Stat;
 
 public sealed class StatTests
 {

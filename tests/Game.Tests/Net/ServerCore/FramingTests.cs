@@ -1,6 +1,6 @@
-using Game.Model.Net.ServerCore;
-
 namespace Game.Tests.Net;
+
+using Game.Model.Net.ServerCore;
 
 /// <summary>The receive path without sockets: chunks go through the buffer and the framer exactly as the session feeds them.</summary>
 public class FramingTests

@@ -1,9 +1,9 @@
-using System.Collections.Concurrent;
+namespace Game.Tests.Net;
+
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Net;
 using Game.Model.Net.ServerCore;
-
-namespace Game.Tests.Net;
 
 /// <summary>Routines handed to the "main thread", counted and run on demand.</summary>
 internal sealed class RecordingDispatcher : IRoutineDispatcher

@@ -1,9 +1,9 @@
-using System.Buffers.Binary;
-using System.Net.Sockets;
-using System.Net;
-using Game.Model.Net.ServerCore;
-
 namespace Game.Tests.Net;
+
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+using Game.Model.Net.ServerCore;
 
 public class SessionLoopbackTests : IDisposable
 {

@@ -1,8 +1,8 @@
-using System.Net.Sockets;
-using System.Net;
-using Game.Shared.Wire;
-
 namespace Game.Tests.Net;
+
+using System.Net;
+using System.Net.Sockets;
+using Game.Shared.Wire;
 
 /// <summary>A scripted game-server stand-in on its own loopback address.</summary>
 internal sealed class TestPeer : IDisposable

@@ -1,12 +1,12 @@
+namespace Game.Tests.Systems.Attendance;
+
 using Game.Model.Data.Attendance;
 using Game.Model.Systems.Attendance;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
 using static global::Game.Shared.Enums.ERewardState;
-
-namespace Game.Tests.Systems.Attendance;
 
 /// <summary>Each day's state of a seven-day loop from the server's record and the server's UTC date.</summary>
 public sealed class AttendanceSystemTests

@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Character;
+
 using System.Numerics;
 using Game.Model.Battle.Skeletal;
 using Game.Model.Data.Character;
@@ -5,11 +7,9 @@ using Game.Model.Data.Stat;
 using Game.Model.Systems.Character;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Fighters;
 using Game.Tests.Data;
+using Game.Tests.Data.Fighters;
 using R3;
-
-namespace Game.Tests.Systems.Character;
 
 [Collection(DataSetCollection.Name)]
 public sealed class CharacterSystemTests(BuiltDataSet data)

@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Growth;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Core.Settings;
@@ -8,9 +10,7 @@ using Game.Model.Systems.Character;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using Protocol;
-
-namespace Game.Tests.Systems.Growth;
+using global::Protocol;
 
 [Collection(DataSetCollection.Name)]
 public sealed class AvatarSystemTests(BuiltDataSet data)

@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Growth;
+
 using Game.Model.Data.Growth;
 using Game.Model.Systems.Avatar;
 using Game.Model.Systems.Character;
@@ -5,11 +7,9 @@ using Game.Model.Systems.Growth;
 using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Fighters;
 using Game.Tests.Data;
+using Game.Tests.Data.Fighters;
 using Google.Protobuf;
-
-namespace Game.Tests.Systems.Growth;
 
 /// <summary>The fighter fixture with growth and avatar tables of choice and a record of what is sent.</summary>
 internal sealed class GrowthFixture : IDisposable

@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Growth;
+
 using System.Numerics;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
@@ -6,10 +8,8 @@ using Game.Model.Systems.Character;
 using Game.Model.Systems.Growth;
 using Game.Shared.Enums;
 using Game.Tests.Data;
-using Protocol;
+using global::Protocol;
 using static Game.Tests.Systems.Growth.GrowthFixture;
-
-namespace Game.Tests.Systems.Growth;
 
 [Collection(DataSetCollection.Name)]
 public sealed class GrowthSystemTests(BuiltDataSet data)

@@ -1,11 +1,11 @@
+namespace Game.Tests.Systems.Inventory;
+
 using System.Numerics;
 using Game.Model.Data.Item;
 using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using R3;
 using static Game.Tests.Data.Items.ItemRows;
-
-namespace Game.Tests.Systems.Inventory;
 
 public sealed class InventorySystemTests
 {

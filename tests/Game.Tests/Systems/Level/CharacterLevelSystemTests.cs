@@ -1,11 +1,11 @@
+namespace Game.Tests.Systems.Level;
+
 using System.Numerics;
 using Game.Model.Data.Stat;
 using Game.Model.Systems.Level;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using static Game.Tests.Data.Stat.StatRows;
-
-namespace Game.Tests.Systems.Level;
 
 public sealed class CharacterLevelSystemTests
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.Systems.Level;
+
 using Game.Model.Systems.Level;
 using R3;
-
-namespace Game.Tests.Systems.Level;
 
 public sealed class LevelSystemTests
 {

@@ -1,12 +1,12 @@
+namespace Game.Tests.Systems.Mail;
+
 using Game.Model.Data.Mail;
 using Game.Model.Systems.Mail;
 using Game.Shared.Enums;
 using Game.Tests.Data.Items;
-using Google.Protobuf.WellKnownTypes;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.Systems.Mail;
+using Google.Protobuf.WellKnownTypes;
 
 /// <summary>The mailbox's lists, counts and red dot, the expiry on the client, and what it asks of the server.</summary>
 public sealed class MailSystemTests

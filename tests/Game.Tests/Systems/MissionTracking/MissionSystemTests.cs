@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.MissionTracking;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Data.Menu;
@@ -8,8 +10,6 @@ using Game.Shared.Tables.Rows;
 using R3;
 using static Game.Tests.Data.MainMissions.MissionRows;
 using GameMenu = global::Game.Model.Data.Menu.Menu;
-
-namespace Game.Tests.Systems.MissionTracking;
 
 public sealed class MissionSystemTests
 {

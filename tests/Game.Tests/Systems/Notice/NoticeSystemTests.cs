@@ -1,10 +1,10 @@
+namespace Game.Tests.Systems.Notice;
+
 using Game.Model.Core.Localize;
 using Game.Model.Data.Notice;
 using Game.Model.Net.WebApi;
 using Game.Model.Systems.Notice;
 using Game.Shared.Enums;
-
-namespace Game.Tests.Systems.Notice;
 
 /// <summary>The notice set kept in place across lists, its red dot, the next maintenance and its warning.</summary>
 public sealed class NoticeSystemTests
@@ -19,8 +19,15 @@ public sealed class NoticeSystemTests
 
     private static EventNotice Data(int key, string type = "event", DateTime? start = null) => new()
     {
-        EventKey = key, EventType = type, Start = start ?? Now, End = Now.AddDays(3), RegisTime = Now.AddDays(-1),
-        TitleEnglish = "T" + key, BodyEnglish = "B" + key, TitleKorean = "K" + key, BodyThai = "Th" + key,
+        EventKey = key,
+        EventType = type,
+        Start = start ?? Now,
+        End = Now.AddDays(3),
+        RegisTime = Now.AddDays(-1),
+        TitleEnglish = "T" + key,
+        BodyEnglish = "B" + key,
+        TitleKorean = "K" + key,
+        BodyThai = "Th" + key,
     };
 
     [Fact]

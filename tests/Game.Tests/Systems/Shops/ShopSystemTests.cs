@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Shops;
+
 using Engine;
 using Game.Model.Data.Shop;
 using Game.Model.Systems.Shop;
@@ -5,8 +7,6 @@ using Game.Shared.Enums;
 using Game.Tests.Data.Shops;
 using Game.Tests.Systems.User;
 using static Game.Tests.Data.Shops.ShopRows;
-
-namespace Game.Tests.Systems.Shops;
 
 public sealed class ShopSystemTests
 {

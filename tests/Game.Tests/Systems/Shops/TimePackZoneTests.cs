@@ -1,9 +1,9 @@
+namespace Game.Tests.Systems.Shops;
+
 using Engine;
 using Game.Model.Systems.Shop;
 using Game.Shared.Enums;
 using Game.Tests.Data.Shops;
-
-namespace Game.Tests.Systems.Shops;
 
 /// <summary>Tests that change the process's local time zone, so they run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

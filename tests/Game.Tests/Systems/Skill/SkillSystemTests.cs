@@ -1,14 +1,14 @@
+namespace Game.Tests.Systems.Skill;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Fighters;
 using Game.Tests.Data;
+using Game.Tests.Data.Fighters;
 using static Game.Tests.Data.Skills.SkillFixture;
-
-namespace Game.Tests.Systems.Skill;
 
 [Collection(DataSetCollection.Name)]
 public sealed class SkillSystemTests(BuiltDataSet data)

@@ -1,11 +1,11 @@
+namespace Game.Tests.Systems.Stage;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Model.Systems.Stage;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
-
-namespace Game.Tests.Systems.Stage;
+using Game.Tests.Data.Stages;
 
 public sealed class CompetitionSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {

@@ -1,12 +1,12 @@
+namespace Game.Tests.Systems.Stage;
+
 using Game.Model.Data.Stage;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
-using Protocol;
-
-namespace Game.Tests.Systems.Stage;
+using Game.Tests.Data.Stages;
+using global::Protocol;
 
 [Collection(DataSetCollection.Name)]
 public sealed class HiddenSystemTests(BuiltDataSet data)

@@ -1,14 +1,14 @@
+namespace Game.Tests.Systems.Stage;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
-using Protocol;
+using Game.Tests.Data.Stages;
+using global::Protocol;
 using R3;
-
-namespace Game.Tests.Systems.Stage;
 
 /// <summary>The chapters of the main stage, the first wave of a fight and how the level moves after it.</summary>
 public sealed class MainStageSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>

@@ -1,13 +1,13 @@
+namespace Game.Tests.Systems.Stage;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Stage;
 using Game.Model.Systems.Stage;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.Tests.Data.Stages;
 using Game.Tests.Data;
-
-namespace Game.Tests.Systems.Stage;
+using Game.Tests.Data.Stages;
 
 [Collection(DataSetCollection.Name)]
 public sealed class StageSystemTests(BuiltDataSet data)

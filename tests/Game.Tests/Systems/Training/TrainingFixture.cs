@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Training;
+
 using Game.Model.Data.Training;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Growth;
@@ -7,8 +9,6 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using Game.Tests.Systems.Growth;
 using Google.Protobuf;
-
-namespace Game.Tests.Systems.Training;
 
 /// <summary>The growth fixture's fighters and growths, a training table of choice, a clock the test sets and a record of what is sent.</summary>
 internal sealed class TrainingFixture : IDisposable

@@ -1,11 +1,11 @@
+namespace Game.Tests.Systems.Training;
+
 using Game.Model.Systems.Training;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.Systems.Training;
 
 [Collection(DataSetCollection.Name)]
 public sealed class TrainingSystemTests(BuiltDataSet data)
@@ -17,7 +17,11 @@ public sealed class TrainingSystemTests(BuiltDataSet data)
 
     private static ProTrainingTaskQueue Record(int type, string queue, string finished = "[]", bool ad = false, DateTime? end = null) => new()
     {
-        CharacterId = type, RunningTrainingEndtime = Timestamp.FromDateTime(end ?? s_noon), TrainQueue = queue, FinishedList = finished, AdWatched = ad,
+        CharacterId = type,
+        RunningTrainingEndtime = Timestamp.FromDateTime(end ?? s_noon),
+        TrainQueue = queue,
+        FinishedList = finished,
+        AdWatched = ad,
     };
 
     [Fact]

@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Training;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Growth;
 using Game.Model.Data.Training;
@@ -5,9 +7,7 @@ using Game.Model.Systems.Training;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using Protocol;
-
-namespace Game.Tests.Systems.Training;
+using global::Protocol;
 
 [Collection(DataSetCollection.Name)]
 public sealed class TrainingTests(BuiltDataSet data)

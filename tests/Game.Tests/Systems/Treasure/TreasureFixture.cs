@@ -1,14 +1,14 @@
+namespace Game.Tests.Systems.Treasure;
+
 using Game.Model.Data.Treasure;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Treasure;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
-using Game.Tests.Data.Fighters;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
+using Game.Tests.Data.Fighters;
 using Google.Protobuf;
-
-namespace Game.Tests.Systems.Treasure;
 
 /// <summary>The fighter fixture with treasure tables of choice and a record of what is sent.</summary>
 internal sealed class TreasureFixture : IDisposable

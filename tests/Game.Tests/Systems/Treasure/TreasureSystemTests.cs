@@ -1,3 +1,5 @@
+namespace Game.Tests.Systems.Treasure;
+
 using Game.Model.Data.Character;
 using Game.Model.Data.Treasure;
 using Game.Model.Systems.Character;
@@ -6,8 +8,6 @@ using Game.Shared.Enums;
 using Game.Shared.Rules;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-
-namespace Game.Tests.Systems.Treasure;
 
 [Collection(DataSetCollection.Name)]
 public sealed class TreasureSystemTests(BuiltDataSet data)

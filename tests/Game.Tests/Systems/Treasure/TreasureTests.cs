@@ -1,10 +1,10 @@
+namespace Game.Tests.Systems.Treasure;
+
 using System.Numerics;
 using Game.Model.Data.Treasure;
 using Game.Shared.Enums;
 using Game.Tests.Data;
-using Protocol;
-
-namespace Game.Tests.Systems.Treasure;
+using global::Protocol;
 
 [Collection(DataSetCollection.Name)]
 public sealed class TreasureTests(BuiltDataSet data)

@@ -1,15 +1,15 @@
+namespace Game.Tests.Systems.Trophy;
+
 using Game.Model.Data.Trophy;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Trophy;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
-using Game.Tests.Data.Fighters;
+using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
+using Game.Tests.Data.Fighters;
 using Google.Protobuf;
 using R3;
-
-namespace Game.Tests.Systems.Trophy;
 
 /// <summary>The fighter fixture with trophy tables of choice, counters the test sets and a record of what is sent.</summary>
 internal sealed class TrophyFixture : IDisposable

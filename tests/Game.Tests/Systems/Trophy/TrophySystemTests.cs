@@ -1,11 +1,11 @@
+namespace Game.Tests.Systems.Trophy;
+
 using Game.Model.Data.Character;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Trophy;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-
-namespace Game.Tests.Systems.Trophy;
 
 [Collection(DataSetCollection.Name)]
 public sealed class TrophySystemTests(BuiltDataSet data)

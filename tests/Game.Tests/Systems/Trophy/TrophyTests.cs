@@ -1,10 +1,10 @@
+namespace Game.Tests.Systems.Trophy;
+
 using Game.Model.Data.Trophy;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-using Protocol;
-
-namespace Game.Tests.Systems.Trophy;
+using global::Protocol;
 
 public sealed class TrophyTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {

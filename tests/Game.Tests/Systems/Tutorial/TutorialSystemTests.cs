@@ -1,10 +1,10 @@
+namespace Game.Tests.Systems.Tutorial;
+
 using Engine;
 using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
-
-namespace Game.Tests.Systems.Tutorial;
 
 /// <summary>Which tutorial starts for the main mission reached, how its steps run, and what the device remembers.</summary>
 public sealed class TutorialSystemTests : IDisposable

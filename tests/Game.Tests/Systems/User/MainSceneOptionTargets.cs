@@ -1,8 +1,8 @@
+namespace Game.Tests.Systems.User;
+
 using Engine;
 using Game.Model.Battle;
 using Game.Model.Data.Links;
-
-namespace Game.Tests.Systems.User;
 
 /// <summary>Stands for the main scene's push controller, main manager and battle camera; keeps each call.</summary>
 public sealed class MainSceneOptionTargets : Behaviour, IPushMessageStatus, IAutoSleep, IBattleCameraOptions

@@ -1,6 +1,6 @@
-using Engine;
-
 namespace Game.Tests.Systems.User;
+
+using Engine;
 
 /// <summary>In-memory prefs that also keep every write and delete, in order.</summary>
 internal sealed class RecordingPrefs : IPrefsStore

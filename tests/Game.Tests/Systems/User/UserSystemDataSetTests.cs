@@ -1,9 +1,9 @@
+namespace Game.Tests.Systems.User;
+
 using Engine;
 using Game.Model.Systems.User;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
-
-namespace Game.Tests.Systems.User;
 
 [Collection(DataSetCollection.Name)]
 public sealed class UserSystemDataSetTests(BuiltDataSet data)

@@ -1,8 +1,8 @@
+namespace Game.Tests.Systems.User;
+
 using Engine;
 using Game.Model.Systems.User;
 using static Game.Tests.Data.Menus.MenuRows;
-
-namespace Game.Tests.Systems.User;
 
 public sealed class UserSystemMarkTests
 {

@@ -1,10 +1,10 @@
+namespace Game.Tests.Systems.User;
+
 using Engine;
 using Game.Model.Core.Sound;
 using Game.Model.Data.Links;
 using Game.Model.Systems.User;
 using static Game.Tests.Data.Menus.MenuRows;
-
-namespace Game.Tests.Systems.User;
 
 public sealed class UserSystemOptionTests
 {

@@ -1,11 +1,11 @@
+namespace Game.Tests.Systems.User;
+
 using Engine;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Tests.Data.Menus;
 using R3;
 using static Game.Tests.Data.Menus.MenuRows;
-
-namespace Game.Tests.Systems.User;
 
 public sealed class UserSystemTests
 {

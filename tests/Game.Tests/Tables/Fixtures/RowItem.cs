@@ -1,7 +1,7 @@
-using Game.Shared.Tables.Serialization.Attributes;
-using Game.Shared.Tables;
-
 namespace Game.Tests.Tables.Fixtures;
+
+using Game.Shared.Tables;
+using Game.Shared.Tables.Serialization.Attributes;
 
 [SerializeAbleClass]
 public sealed class RowItem : IRow<int>
@@ -14,8 +14,8 @@ public sealed class RowItem : IRow<int>
     [SerializeAbleField(3)] private float _Weight;
     [SerializeAbleField(4)] private bool _Stacks;
     [SerializeAbleField(5)] private long _Price;
-    [SerializeAbleField(6)] [TableReference(typeof(TableItem), AllowDefault = true)] private int[]? _Parts;
-    [SerializeAbleField(7)] [TableReference(typeof(TableWord))] private string? _Label;
+    [SerializeAbleField(6)][TableReference(typeof(TableItem), AllowDefault = true)] private int[]? _Parts;
+    [SerializeAbleField(7)][TableReference(typeof(TableWord))] private string? _Label;
     [SerializeAbleField(8)] private EItemKind[]? _Fits;
 #pragma warning restore CS0649
 

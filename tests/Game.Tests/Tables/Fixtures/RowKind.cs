@@ -1,13 +1,13 @@
-using Game.Shared.Tables.Serialization.Attributes;
-using Game.Shared.Tables;
-
 namespace Game.Tests.Tables.Fixtures;
+
+using Game.Shared.Tables;
+using Game.Shared.Tables.Serialization.Attributes;
 
 [SerializeAbleClass]
 public sealed class RowKind : IRow<EItemKind>
 {
     [SerializeAbleField(0)] private EItemKind _Key;
-    [SerializeAbleField(1)] [TableReference(typeof(TableItem))] private EItemKind _Best;
+    [SerializeAbleField(1)][TableReference(typeof(TableItem))] private EItemKind _Best;
 
     public RowKind()
     {

@@ -1,13 +1,13 @@
-using Game.Shared.Tables.Serialization.Attributes;
-using Game.Shared.Tables;
-
 namespace Game.Tests.Tables.Fixtures;
+
+using Game.Shared.Tables;
+using Game.Shared.Tables.Serialization.Attributes;
 
 [SerializeAbleClass]
 public sealed class RowWord : IRow<string>
 {
     [SerializeAbleField(0)] private string? _Key;
-    [SerializeAbleField(1)] [ShortText] private string? _Text;
+    [SerializeAbleField(1)][ShortText] private string? _Text;
 
     public RowWord()
     {

@@ -1,6 +1,6 @@
-using Game.Shared.Tables;
-
 namespace Game.Tests.Tables.Fixtures;
+
+using Game.Shared.Tables;
 
 /// <summary>A column check of the tests: texts of at most three characters.</summary>
 public sealed class ShortTextAttribute : ColumnCheckAttribute

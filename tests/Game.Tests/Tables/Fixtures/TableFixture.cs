@@ -1,7 +1,7 @@
-using Game.Shared.Tables.Serialization.IO;
-using Game.Shared.Tables;
-
 namespace Game.Tests.Tables.Fixtures;
+
+using Game.Shared.Tables;
+using Game.Shared.Tables.Serialization.IO;
 
 internal static class TableFixture
 {

@@ -1,6 +1,6 @@
-using Game.Shared.Tables;
-
 namespace Game.Tests.Tables.Fixtures;
+
+using Game.Shared.Tables;
 
 public sealed class TableItem : Table<RowItem, int>
 {

@@ -1,9 +1,9 @@
+namespace Game.Tests.Tables.Formulas;
+
 using System.Numerics;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
-
-namespace Game.Tests.Tables.Formulas;
 
 /// <summary>
 /// Every formula the client and the server both compute, over random rows and levels across the whole range,
@@ -69,12 +69,12 @@ public sealed class FormulaPropertyTests
             case "growth level cost":
                 return Exact(GrowthFormulas.LevelCost(Growth(0, 0, a, b, 0, 0, 0), level), a + (BigInteger)level * b, With(a, b, level));
             case "growth ten-level cost":
-            {
-                int count = Math.Abs(n.Int32() % 13);
-                BigInteger sum = 0;
-                for (int i = 0; i < count; i++) sum += a + ((BigInteger)level + i) * b;
-                return Exact(GrowthFormulas.LevelsCost(Growth(0, 0, a, b, 0, 0, 0), level, count), sum, With(a, b, level, count));
-            }
+                {
+                    int count = Math.Abs(n.Int32() % 13);
+                    BigInteger sum = 0;
+                    for (int i = 0; i < count; i++) sum += a + ((BigInteger)level + i) * b;
+                    return Exact(GrowthFormulas.LevelsCost(Growth(0, 0, a, b, 0, 0, 0), level, count), sum, With(a, b, level, count));
+                }
             case "growth breakthrough cost":
                 return Exact(GrowthFormulas.BreakthroughCost(Growth(0, 0, 0, 0, a, b, 0), level), a + (BigInteger)level * b, With(a, b, level));
             case "growth stat":
@@ -82,33 +82,33 @@ public sealed class FormulaPropertyTests
             case "breakthrough rate":
                 return Int32Case(BreakthroughFormulas.Rate(a, b, level), BigInteger.Max(a, Clamp(100 - (BigInteger)b * level, MinInt, MaxInt)), With(a, b, level));
             case "avatar cap":
-            {
-                int final = n.Level();
-                var oracle = BigInteger.Min(Clamp((BigInteger)a * (level + (BigInteger)1) - 1, MinInt, MaxInt), final);
-                return Int32Case(AvatarFormulas.MaxLevel(Avatar(a, 0, 0, 0, 0), level, final), oracle, With(a, level, final));
-            }
+                {
+                    int final = n.Level();
+                    var oracle = BigInteger.Min(Clamp((BigInteger)a * (level + (BigInteger)1) - 1, MinInt, MaxInt), final);
+                    return Int32Case(AvatarFormulas.MaxLevel(Avatar(a, 0, 0, 0, 0), level, final), oracle, With(a, level, final));
+                }
             case "avatar level cost":
                 return Exact(AvatarFormulas.LevelCost(Avatar(1, a, b, 0, 0), level), a + (BigInteger)level * b, With(a, b, level));
             case "avatar max-up cost":
                 return Exact(AvatarFormulas.MaxUpCost(Avatar(1, 0, 0, a, b), level), a + (BigInteger)level * b, With(a, b, level));
             case "avatar stat":
-            {
-                var row = new RowAvatarStat(1, default, [EStat.ATTACK, EStat.HP], [b, a], [EOperate.PLUS, EOperate.PLUS]);
-                return Int64Case(AvatarFormulas.StatValue(row, 1, level), (BigInteger)level * a, With(a, level));
-            }
+                {
+                    var row = new RowAvatarStat(1, default, [EStat.ATTACK, EStat.HP], [b, a], [EOperate.PLUS, EOperate.PLUS]);
+                    return Int64Case(AvatarFormulas.StatValue(row, 1, level), (BigInteger)level * a, With(a, level));
+                }
             case "treasure enhance cost":
                 return Int64Case(TreasureFormulas.EnhanceCost(new RowTreasure(1, ECharacter.NONE, 1, EGrade.B, null, 1, a, b, null), level),
                     a + (BigInteger)b * level, With(a, b, level));
             case "trophy target":
-            {
-                long x = n.Int64(), y = n.Int64();
-                return Int64Case(TrophyFormulas.Target(Trophy(x, y, 0, 0), level), x + (BigInteger)y * level, With(x, y, level));
-            }
+                {
+                    long x = n.Int64(), y = n.Int64();
+                    return Int64Case(TrophyFormulas.Target(Trophy(x, y, 0, 0), level), x + (BigInteger)y * level, With(x, y, level));
+                }
             case "trophy reward":
-            {
-                long x = n.Int64(), y = n.Int64();
-                return Int64Case(TrophyFormulas.RewardCount(Trophy(0, 0, x, y), level), x + (BigInteger)y * level, With(x, y, level));
-            }
+                {
+                    long x = n.Int64(), y = n.Int64();
+                    return Int64Case(TrophyFormulas.RewardCount(Trophy(0, 0, x, y), level), x + (BigInteger)y * level, With(x, y, level));
+                }
             case "trophy group stat":
                 return Int64Case(TrophyFormulas.GroupStat(new RowTrophyGroup(1, null, ECharacter.NONE, EStat.ATTACK, a, EOperate.PLUS), level),
                     (BigInteger)level * a, With(a, level));
@@ -122,32 +122,32 @@ public sealed class FormulaPropertyTests
             case "competition boss level":
                 return Int32Case(StageFormulas.BossLevel(Competition(0, a, b), level), a + (BigInteger)b * level, With(a, b, level));
             case "competition power":
-            {
-                int last = n.Level();
-                var oracle = BigInteger.Min((BigInteger)level + 1, last) * a;
-                return Int32Case(StageFormulas.RecommendedPower(Competition(a, 0, 0), level, last), oracle, With(a, level, last));
-            }
+                {
+                    int last = n.Level();
+                    var oracle = BigInteger.Min((BigInteger)level + 1, last) * a;
+                    return Int32Case(StageFormulas.RecommendedPower(Competition(a, 0, 0), level, last), oracle, With(a, level, last));
+                }
             case "training stat":
                 return Int64Case(TrainingFormulas.StatAmount(Training(a), level), (BigInteger)level * a, With(a, level));
             case "training immediate price":
-            {
-                long perMinute = n.Int64();
-                int seconds = level % 10_000_000;
-                BigInteger minutes = (seconds + 59) / 60;
-                return Exact(TrainingFormulas.ImmediatePrice(TimeSpan.FromSeconds(seconds), perMinute), minutes * perMinute, With(seconds, perMinute));
-            }
+                {
+                    long perMinute = n.Int64();
+                    int seconds = level % 10_000_000;
+                    BigInteger minutes = (seconds + 59) / 60;
+                    return Exact(TrainingFormulas.ImmediatePrice(TimeSpan.FromSeconds(seconds), perMinute), minutes * perMinute, With(seconds, perMinute));
+                }
             case "skill level-up cost":
                 return Exact(SkillFormulas.LevelUpCost(Skill(a, b), level), a + ((BigInteger)level - 1) * b, With(a, b, level));
             case "offline gold":
-            {
-                // Per payment is the row's count where the increase is 0 and the count fits a float's 24 bits,
-                // so the product is what is under test.
-                a %= 1 << 24;
-                long minutes = Math.Abs(n.Int64() % (long.MaxValue / 2));
-                int goldTime = Math.Max(1, Math.Abs(n.Int32() % 1000));
-                var oracle = (BigInteger)a * (minutes / goldTime);
-                return Int64Case(OfflineFormulas.Gold(Reward(a, 0), level, minutes, goldTime), oracle, With(a, minutes, goldTime));
-            }
+                {
+                    // Per payment is the row's count where the increase is 0 and the count fits a float's 24 bits,
+                    // so the product is what is under test.
+                    a %= 1 << 24;
+                    long minutes = Math.Abs(n.Int64() % (long.MaxValue / 2));
+                    int goldTime = Math.Max(1, Math.Abs(n.Int32() % 1000));
+                    var oracle = (BigInteger)a * (minutes / goldTime);
+                    return Int64Case(OfflineFormulas.Gold(Reward(a, 0), level, minutes, goldTime), oracle, With(a, minutes, goldTime));
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(formula), formula, null);
         }

@@ -1,6 +1,6 @@
-using Engine.Sprites;
-
 namespace Game.Tests.UI.Art;
+
+using Engine.Sprites;
 
 /// <summary>
 /// Pictures that name different things look different: a class coin is not its class badge, a class's three
@@ -33,8 +33,8 @@ public class PictureLookTests
         public IEnumerable<(int R, int G, int B, int A)> Samples(float x0 = 0, float y0 = 0, float x1 = 1, float y1 = 1)
         {
             for (var gy = 0; gy < Grid; gy++)
-            for (var gx = 0; gx < Grid; gx++)
-                yield return At(x0 + (gx + 0.5f) / Grid * (x1 - x0), y0 + (gy + 0.5f) / Grid * (y1 - y0));
+                for (var gx = 0; gx < Grid; gx++)
+                    yield return At(x0 + (gx + 0.5f) / Grid * (x1 - x0), y0 + (gy + 0.5f) / Grid * (y1 - y0));
         }
     }
 

@@ -1,6 +1,8 @@
+namespace Game.Tests.UI.Art;
+
+using Engine;
 using Engine.Desktop;
 using Engine.Sprites;
-using Engine;
 using Game.App.Intro;
 using Game.App.Main;
 using Game.Model.Core.Localize;
@@ -13,8 +15,6 @@ using Game.UI.Shell.Manager;
 using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Art;
 
 /// <summary>
 /// The sprite census: the main screen over a fight, then every main page and sub-page, every popup of the
@@ -38,7 +38,8 @@ public class SpriteCensusRenderTests(ITestOutputHelper output)
             {
                 UIManager.instance.HideAllPopup();
                 UIManager.instance.ShowPopup(popup);
-            }));
+            }
+            ));
         // The settings in three more languages, whose scripts the pictures sit beside.
         foreach (var language in new[] { SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.Thai })
             steps.Add(("settings " + language, () =>
@@ -46,7 +47,8 @@ public class SpriteCensusRenderTests(ITestOutputHelper output)
                 UIManager.instance.HideAllPopup();
                 LocalizeManager.instance.ChangeLanguage(language);
                 UIManager.instance.ShowPopup("UIPopupOption");
-            }));
+            }
+            ));
         SceneObject? canvas = null;
         steps.Add(("sleep", () =>
         {
@@ -55,14 +57,16 @@ public class SpriteCensusRenderTests(ITestOutputHelper output)
             var sleep = SleepCanvasTemplate.Build(null).GetComponent<SleepCanvas>()!;
             sleep.Initialize();
             canvas = sleep.SceneObject;
-        }));
+        }
+        ));
         steps.Add(("intro", () =>
         {
             SceneObject.Destroy(canvas!);
             var intro = IntroCanvasTemplate.Build(null).GetComponent<IntroCanvas>()!;
             intro.onEnded = static () => { };
             intro.Initialize();
-        }));
+        }
+        ));
         var log = new RecordingLogSink();
         var shots = new List<string>();
         var failures = new List<string>();

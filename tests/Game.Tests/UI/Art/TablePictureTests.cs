@@ -1,9 +1,9 @@
+namespace Game.Tests.UI.Art;
+
 using System.Security.Cryptography;
 using Game.Model.Data.Item;
 using Game.Shared.Enums;
 using Game.Tests.App;
-
-namespace Game.Tests.UI.Art;
 
 /// <summary>Every picture a table row names is a file of its atlas, and rows that differ show different pictures.</summary>
 [Collection(LoadedTablesCollection.Name)]

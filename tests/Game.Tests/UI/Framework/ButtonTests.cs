@@ -1,13 +1,13 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using R3;
-
-namespace Game.Tests.UI.Framework;
 
 [Collection(GlobalSettingsCollection.Name)]
 public class ButtonTests

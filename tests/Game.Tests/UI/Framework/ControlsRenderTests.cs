@@ -1,8 +1,10 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Localize;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Battle;
@@ -13,8 +15,6 @@ using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Framework;
 
 [Collection(DesktopWindowCollection.Name)]
 public class ControlsRenderTests(ITestOutputHelper output)

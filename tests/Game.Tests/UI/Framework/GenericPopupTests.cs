@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Core.Localize;
@@ -6,10 +8,8 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using Game.UI.Framework.Popups;
-using Protocol;
+using global::Protocol;
 using R3;
-
-namespace Game.Tests.UI.Framework;
 
 public class GenericPopupTests
 {

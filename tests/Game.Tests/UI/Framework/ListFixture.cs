@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
-using Game.UI.Framework.Controls;
 using Game.UI.Framework;
-
-namespace Game.Tests.UI.Framework;
+using Game.UI.Framework.Controls;
 
 /// <summary>A list cell that records what it was given.</summary>
 internal sealed class NumberCell : UIScrollRectCell<int>

@@ -1,10 +1,10 @@
-using Engine.UI;
+namespace Game.Tests.UI.Framework;
+
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.UI.Framework;
 
 public class ManagerTests
 {

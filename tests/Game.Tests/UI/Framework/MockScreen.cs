@@ -1,12 +1,12 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;
-
-namespace Game.Tests.UI.Framework;
 
 /// <summary>A stand-in main screen to draw popups over: a currency bar, a stage panel and a menu row.</summary>
 internal static class MockScreen

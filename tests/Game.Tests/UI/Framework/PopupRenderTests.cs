@@ -1,18 +1,18 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Localize;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Battle;
 using Game.Tests.CoreServices;
 using Game.UI.Framework.Manager;
 using Game.UI.Shell.Manager;
-using Protocol;
+using global::Protocol;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Framework;
 
 [Collection(DesktopWindowCollection.Name)]
 public class PopupRenderTests(ITestOutputHelper output)
@@ -112,11 +112,11 @@ public class PopupRenderTests(ITestOutputHelper output)
     {
         var n = 0;
         for (var y = h / 3; y < 2 * h / 3; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var i = (y * w + x) * 4;
-            if (px[i] > 200 && px[i + 1] > 150 && px[i + 2] < 140) n++;
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                if (px[i] > 200 && px[i + 1] > 150 && px[i + 2] < 140) n++;
+            }
         return n;
     }
 }

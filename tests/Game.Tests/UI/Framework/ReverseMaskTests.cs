@@ -1,10 +1,10 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework;
-
-namespace Game.Tests.UI.Framework;
 
 public class ReverseMaskTests
 {

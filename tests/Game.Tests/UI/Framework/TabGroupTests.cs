@@ -1,11 +1,11 @@
-using Engine.UI;
+namespace Game.Tests.UI.Framework;
+
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;
 using R3;
-
-namespace Game.Tests.UI.Framework;
 
 public class TabGroupTests
 {

@@ -1,12 +1,12 @@
-using Engine.UI;
+namespace Game.Tests.UI.Framework;
+
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Manager;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
-
-namespace Game.Tests.UI.Framework;
 
 public class TemplateCatalogueTests
 {

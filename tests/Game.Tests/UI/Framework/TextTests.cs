@@ -1,12 +1,12 @@
-using Engine.UI;
+namespace Game.Tests.UI.Framework;
+
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Localize;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;
-
-namespace Game.Tests.UI.Framework;
 
 public class TextTests
 {

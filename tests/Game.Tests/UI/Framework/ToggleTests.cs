@@ -1,10 +1,10 @@
-using Engine.UI;
+namespace Game.Tests.UI.Framework;
+
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using R3;
-
-namespace Game.Tests.UI.Framework;
 
 [Collection(GlobalSettingsCollection.Name)]
 public class ToggleTests

@@ -1,6 +1,6 @@
-using Game.UI.Framework;
-
 namespace Game.Tests.UI.Framework;
+
+using Game.UI.Framework;
 
 public class UIGridViewTests
 {

@@ -1,7 +1,7 @@
+namespace Game.Tests.UI.Framework;
+
 using Engine.Motion;
 using Game.UI.Framework;
-
-namespace Game.Tests.UI.Framework;
 
 public class UIScrollRectTests
 {

@@ -1,13 +1,13 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Localize;
 using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 using Game.UI.Framework.Manager;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.UI.Framework;
 
 /// <summary>
 /// A headless main scene with a screen canvas whose popup root takes the popups, the localisation

@@ -1,5 +1,7 @@
-using Engine.UI;
+namespace Game.Tests.UI.Framework;
+
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Pool;
 using Game.UI.Framework.Collection;
 using Game.UI.Framework.Controls;
@@ -7,8 +9,6 @@ using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 using R3;
-
-namespace Game.Tests.UI.Framework;
 
 public class ViewTests
 {

@@ -1,7 +1,9 @@
+namespace Game.Tests.UI.Framework;
+
 using System.Numerics;
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Resource;
 using Game.Shared.Enums;
 using Game.UI.Framework.Extensions;
@@ -9,8 +11,6 @@ using Game.UI.Framework.Manager;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 using R3;
-
-namespace Game.Tests.UI.Framework;
 
 public class WidgetTests
 {

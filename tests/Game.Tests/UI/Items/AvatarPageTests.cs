@@ -1,17 +1,17 @@
+namespace Game.Tests.UI.Items;
+
 using Game.Model.Core.Effect;
 using Game.Model.Data.Avatar;
 using Game.Model.Data.Menu;
 using Game.Model.Handlers;
-using Game.Model.Systems.Avatar;
 using Game.Model.Systems;
+using Game.Model.Systems.Avatar;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Map;
 using Game.UI.Screens.Items;
 using Game.UI.Shell.Indicators;
-
-namespace Game.Tests.UI.Items;
 
 /// <summary>The avatar page on the main screen over the shipped tables, without a server: what it shows and sends.</summary>
 [Collection(LoadedTablesCollection.Name)]

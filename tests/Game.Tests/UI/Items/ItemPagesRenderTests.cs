@@ -1,8 +1,10 @@
+namespace Game.Tests.UI.Items;
+
 using Game.App.Main;
 using Game.Model.Data.Avatar;
 using Game.Model.Data.Treasure;
-using Game.Model.Systems.Avatar;
 using Game.Model.Systems;
+using Game.Model.Systems.Avatar;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
@@ -11,8 +13,6 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Items;
 
 [Collection(LoadedTablesCollection.Name)]
 public class ItemPagesRenderTests(ITestOutputHelper output)

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Items;
+
 using Game.Model.Core.Settings;
 using Game.Model.Data.Treasure;
 using Game.Model.Systems;
@@ -8,8 +10,6 @@ using Game.Tests.UI.Map;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Popups;
 using Game.UI.Screens.Items;
-
-namespace Game.Tests.UI.Items;
 
 /// <summary>The treasure page and its popups on the main screen over the shipped tables, without a server.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Map;
+
 using Engine;
 using Game.Model.Data.Stage;
 using Game.Model.Systems;
@@ -6,8 +8,6 @@ using Game.Tests.App;
 using Game.UI.Framework.Manager;
 using Game.UI.Screens.Map;
 using Game.UI.Shell.Widgets;
-
-namespace Game.Tests.UI.Map;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class CompetitionPageTests

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Map;
+
 using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Stage;
@@ -7,8 +9,6 @@ using Game.Tests.App;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Widgets;
 using Game.UI.Screens.Map;
-
-namespace Game.Tests.UI.Map;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class HiddenPageTests

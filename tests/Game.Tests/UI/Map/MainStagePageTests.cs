@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Map;
+
 using System.Numerics;
 using Engine;
 using Game.Model.Data.Character;
@@ -9,8 +11,6 @@ using Game.Tests.App;
 using Game.UI.Framework.Popups;
 using Game.UI.Screens.Map;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.UI.Map;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class MainStagePageTests

@@ -1,14 +1,14 @@
+namespace Game.Tests.UI.Map;
+
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Screens.Map;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Main;
-
-namespace Game.Tests.UI.Map;
 
 /// <summary>Puts the stage systems in a played state and finds the map pages' parts on a built main screen.</summary>
 internal static class MapBed

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Map;
+
 using Game.App.Main;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
@@ -5,8 +7,6 @@ using Game.Tests.App;
 using Game.Tests.UI.Shell;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Map;
 
 [Collection(LoadedTablesCollection.Name)]
 public class MapPageRenderTests(ITestOutputHelper output)

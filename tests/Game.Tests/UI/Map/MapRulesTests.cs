@@ -1,9 +1,9 @@
+namespace Game.Tests.UI.Map;
+
 using System.Numerics;
 using Game.Model.Core.Localize;
 using Game.Shared.Tables.Rows;
 using Game.UI.Screens.Map;
-
-namespace Game.Tests.UI.Map;
 
 /// <summary>The map pages' arithmetic: chapter labels, the power test, the free searches, score texts and the punch bar.</summary>
 public sealed class MapRulesTests

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Map;
+
 using Game.App.Main;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Menu;
@@ -8,8 +10,6 @@ using Game.Tests.UI.Shell;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.UI.Map;
 
 /// <summary>The main screen over the shipped tables with every menu open and the map pages' templates in place.</summary>
 internal sealed class MapScreen : IDisposable

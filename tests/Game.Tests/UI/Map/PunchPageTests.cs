@@ -1,10 +1,10 @@
-using Game.Model.Systems.Stage;
+namespace Game.Tests.UI.Map;
+
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Map;
-
-namespace Game.Tests.UI.Map;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class PunchPageTests

@@ -1,16 +1,16 @@
+namespace Game.Tests.UI.Screens;
+
 using System.Numerics;
 using Game.Model.Data.Growth;
 using Game.Model.Data.Item;
 using Game.Model.Handlers;
 using Game.Model.Net;
-using Game.Model.Systems.Growth;
 using Game.Model.Systems;
+using Game.Model.Systems.Growth;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
 using Game.UI.Screens.Growth;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The growth page and its upgrade popup over the shipped tables, without a server.</summary>
 [Collection(LoadedTablesCollection.Name)]
@@ -197,7 +197,10 @@ public sealed class GrowthScreenTests
         // The first batch's reply: the server's level and total, with the three unsent steps taken again on top.
         PacketHandler.S_BaseTrainingHandler(null!, new global::Protocol.S_BaseTraining
         {
-            Key = 1, Level = 15, ItemId = (int)ECurrency.COIN_TRAINING, Cnt = (long)afterBatch,
+            Key = 1,
+            Level = 15,
+            ItemId = (int)ECurrency.COIN_TRAINING,
+            Cnt = (long)afterBatch,
         });
         Assert.Equal((18, 3), (line.levelSystem.levelValue, popup.streamCnt));
         Assert.Equal(afterBatch - since, coins.countValue);

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.App.Main;
 using Game.Model.Core.Settings;
 using Game.Model.Systems;
@@ -8,8 +10,6 @@ using Game.UI.Screens.ClassChange;
 using Game.UI.Screens.Stage;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The growth page, its upgrade popup, the class change, the game-over and the stage-move popups drawn offscreen over a fight.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.App.Main;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Pass;
@@ -7,8 +9,6 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
 using Game.UI.Screens.Pass;
-
-namespace Game.Tests.UI.Screens;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class PassPopupTests

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.App.Main;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Menu;
@@ -7,8 +9,6 @@ using Game.Tests.UI.Shell;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The main screen over the shipped tables with every menu open and the screens' templates in place, no server.</summary>
 internal sealed class PvpScreen : IDisposable

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens;
+
 using System.Numerics;
 using Game.App.Chat;
 using Game.Model.Core.Settings;
@@ -12,9 +14,7 @@ using Game.UI.Screens.Chat;
 using Game.UI.Screens.Pvp;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Manager;
-using Protocol;
-
-namespace Game.Tests.UI.Screens;
+using global::Protocol;
 
 /// <summary>The PvP, chat and season screens on the main screen without a server: their gates, timers, lists and buttons.</summary>
 [Collection(LoadedTablesCollection.Name)]

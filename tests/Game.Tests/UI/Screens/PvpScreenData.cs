@@ -1,15 +1,15 @@
+namespace Game.Tests.UI.Screens;
+
 using System.Numerics;
 using Game.App.Chat;
 using Game.Model.Data.Pvp;
 using Game.Model.Data.Rank;
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Season;
 using Game.Model.Systems;
+using Game.Model.Systems.Season;
 using Game.Shared.Enums;
 using Game.UI.Screens.Chat;
-using Protocol;
-
-namespace Game.Tests.UI.Screens;
+using global::Protocol;
 
 /// <summary>What the PvP, ranking and chat screens show, put into the built systems as the replies would.</summary>
 internal static class PvpScreenData
@@ -49,7 +49,11 @@ internal static class PvpScreenData
         for (var i = 1; i <= count; i++)
             rank.RankPlayers.Add(new ProRankPlayer
             {
-                UserId = prefix + "-" + i, Username = prefix + i, CountryCode = (1 + i % 8).ToString(), Rank = i, Score = topScore - i * 977,
+                UserId = prefix + "-" + i,
+                Username = prefix + i,
+                CountryCode = (1 + i % 8).ToString(),
+                Rank = i,
+                Score = topScore - i * 977,
             });
         return rank;
     }

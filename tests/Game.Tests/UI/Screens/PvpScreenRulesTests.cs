@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.Model.Core.Settings;
 using Game.Model.Data.Rank;
 using Game.Shared.Enums;
@@ -5,8 +7,6 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.UI.Screens.Pvp;
 using Game.UI.Screens.Rank;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>How the PvP, ranking and reward screens turn numbers and table rows into what they show.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.App.Chat;
 using Game.App.Main;
 using Game.Model.Core.Settings;
@@ -13,8 +15,6 @@ using Game.UI.Screens.Rank;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The PvP, ranking and chat screens drawn offscreen over the fight, with data as the server sends it.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,10 +1,10 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.App.Main;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Menu;
 using Game.Model.Systems;
 using Game.Tests.UI.Shell;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The main screen over the shipped tables with the settings, the constants, the screens' templates and every menu open.</summary>
 internal static class ScreenBed

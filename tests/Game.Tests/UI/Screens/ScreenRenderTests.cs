@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The skill and training pages drawn offscreen over the fight, with a fighter who owns skills and trains.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,13 +1,13 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.Model.Core.Time;
 using Game.Model.Data.Growth;
 using Game.Model.Data.Training;
-using Game.Model.Systems.Skill;
 using Game.Model.Systems;
+using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>Player states the screen tests start from, set as the replies would set them.</summary>
 internal static class ScreenSeeds

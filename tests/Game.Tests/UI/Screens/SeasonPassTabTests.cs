@@ -1,17 +1,17 @@
+namespace Game.Tests.UI.Screens;
+
 using Engine;
 using Game.App.Main;
 using Game.Model.Core.Time;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Season;
-using Game.Model.Systems.Season;
 using Game.Model.Systems;
+using Game.Model.Systems.Season;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
 using Game.UI.Screens.SeasonPass;
-
-namespace Game.Tests.UI.Screens;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPassTabTests

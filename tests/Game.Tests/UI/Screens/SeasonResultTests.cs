@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.Model.Battle.World;
 using Game.Model.Data.Pvp;
-using Game.Model.Systems.Season;
 using Game.Model.Systems;
+using Game.Model.Systems.Season;
 using Game.Tests.App;
 using Game.Tests.Handlers;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>What the season mode tells the result card of the fight it has just ended.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.App.Main;
 using Game.Model.Data.Season;
 using Game.Model.Systems;
@@ -7,8 +9,6 @@ using Game.Tests.UI.Shell;
 using Game.UI.Screens.Trophy;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The trophy page and popup, the pass popup and the season pass page drawn offscreen over the fight, with some progress made.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,15 +1,15 @@
+namespace Game.Tests.UI.Screens;
+
 using Game.Model.Core.Localize;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Skill;
-using Game.Model.Systems.Skill;
 using Game.Model.Systems;
+using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Map;
 using Game.UI.Framework.Popups;
 using Game.UI.Screens.Skill;
-
-namespace Game.Tests.UI.Screens;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class SkillPageTests

@@ -1,11 +1,13 @@
+namespace Game.Tests.UI.Screens;
+
 using Engine;
 using Game.Model.Battle;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Stage;
 using Game.Model.Net;
-using Game.Model.Systems.Character;
 using Game.Model.Systems;
+using Game.Model.Systems.Character;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Shell;
@@ -13,8 +15,6 @@ using Game.UI.Framework.Views;
 using Game.UI.Screens.ClassChange;
 using Game.UI.Screens.Stage;
 using Game.UI.Shell.Hud;
-
-namespace Game.Tests.UI.Screens;
 
 /// <summary>The class-change, game-over and stage-move popups over the shipped tables, without a server.</summary>
 [Collection(LoadedTablesCollection.Name)]

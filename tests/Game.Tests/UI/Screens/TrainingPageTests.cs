@@ -1,11 +1,13 @@
+namespace Game.Tests.UI.Screens;
+
 using System.Globalization;
 using System.Numerics;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Model.Data.Growth;
 using Game.Model.Data.Item;
-using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
+using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.UI.Map;
@@ -13,8 +15,6 @@ using Game.UI.Framework.Controls;
 using Game.UI.Screens.Training;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Tutorial;
-
-namespace Game.Tests.UI.Screens;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class TrainingPageTests

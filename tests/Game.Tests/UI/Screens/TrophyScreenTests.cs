@@ -1,11 +1,13 @@
+namespace Game.Tests.UI.Screens;
+
 using Engine;
 using Game.App.Main;
 using Game.Model.Data.Character;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Season;
 using Game.Model.Net;
-using Game.Model.Systems.Trophy;
 using Game.Model.Systems;
+using Game.Model.Systems.Trophy;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
@@ -13,8 +15,6 @@ using Game.Tests.UI.Shell;
 using Game.UI.Framework.Manager;
 using Game.UI.Screens.Pass;
 using Game.UI.Screens.Trophy;
-
-namespace Game.Tests.UI.Screens;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class TrophyScreenTests

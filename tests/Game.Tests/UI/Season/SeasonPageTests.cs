@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Season;
+
 using Engine;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Settings;
@@ -11,8 +13,6 @@ using Game.Tests.Data.Shops;
 using Game.Tests.UI.Shop;
 using Game.UI.Screens.Season;
 using Game.UI.Screens.Shop;
-
-namespace Game.Tests.UI.Season;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPageTests

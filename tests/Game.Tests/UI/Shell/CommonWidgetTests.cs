@@ -1,6 +1,8 @@
+namespace Game.Tests.UI.Shell;
+
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Battle.Skeletal;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Menu;
@@ -12,8 +14,6 @@ using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Small;
 using Game.UI.Shell.Widgets;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class CommonWidgetTests

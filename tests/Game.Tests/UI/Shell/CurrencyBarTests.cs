@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Shell;
+
 using Engine.Drawing;
 using Engine.UI;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Shell.Widgets;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class CurrencyBarTests

@@ -1,8 +1,8 @@
+namespace Game.Tests.UI.Shell;
+
 using Game.Model.Battle.Object;
 using Game.Model.Core.Pool;
 using Game.Tests.App;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class FighterEffectsTests

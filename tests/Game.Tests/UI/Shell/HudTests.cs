@@ -1,19 +1,19 @@
+namespace Game.Tests.UI.Shell;
+
 using Engine;
-using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Core.Localize;
 using Game.Model.Data.Item;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Mission;
-using Game.Model.Systems.Inventory;
 using Game.Model.Systems;
+using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Shell.Competition;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Widgets;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class HudTests

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Shell;
+
 using Engine;
 using Game.Model.Core.Time;
 using Game.Model.Data.Item;
@@ -6,8 +8,6 @@ using Game.Tests.App;
 using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Widgets;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class IndicatorQueueTests

@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Shell;
+
 using Game.Model.Data.Menu;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Hud;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class LockedTabTests

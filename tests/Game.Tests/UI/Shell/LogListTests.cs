@@ -1,9 +1,9 @@
-using System.Numerics;
-using Engine.UI;
-using Engine;
-using Game.UI.Framework.Views;
-
 namespace Game.Tests.UI.Shell;
+
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.UI.Framework.Views;
 
 public sealed class LogListTests
 {

@@ -1,15 +1,17 @@
+namespace Game.Tests.UI.Shell;
+
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Sprites;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Item;
 using Game.Model.Data.Menu;
-using Game.Model.Systems.Inventory;
 using Game.Model.Systems;
+using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.Tests.Battle;
@@ -18,8 +20,6 @@ using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public class MainScreenRenderTests(ITestOutputHelper output)
@@ -158,11 +158,11 @@ public class MainScreenRenderTests(ITestOutputHelper output)
         // itself differs from run to run, so only there can two runs be compared.)
         var differ = 0;
         for (var y = (int)MathF.Ceiling(page.YMin); y < (int)page.YMax; y++)
-        for (var x = (int)MathF.Ceiling(page.XMin); x < (int)page.XMax; x++)
-        {
-            var i = (y * 540 + x) * 4;
-            if (!hidden.Pixels.AsSpan(i, 3).SequenceEqual(drawn.Pixels.AsSpan(i, 3))) differ++;
-        }
+            for (var x = (int)MathF.Ceiling(page.XMin); x < (int)page.XMax; x++)
+            {
+                var i = (y * 540 + x) * 4;
+                if (!hidden.Pixels.AsSpan(i, 3).SequenceEqual(drawn.Pixels.AsSpan(i, 3))) differ++;
+            }
         Assert.Equal(0, differ);
     }
 

@@ -1,9 +1,11 @@
+namespace Game.Tests.UI.Shell;
+
 using Engine;
 using Game.Model.Core.Time;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Framework.Views;
@@ -12,8 +14,6 @@ using Game.UI.Shell.Hud;
 using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Small;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class MainScreenTests

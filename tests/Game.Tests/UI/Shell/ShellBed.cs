@@ -1,5 +1,7 @@
-using Engine.UI;
+namespace Game.Tests.UI.Shell;
+
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Time;
 using Game.Model.Data.Menu;
 using Game.Model.Systems;
@@ -10,8 +12,6 @@ using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Game.UI.Shell.Tutorial;
-
-namespace Game.Tests.UI.Shell;
 
 /// <summary>
 /// The main scene over the shipped tables: the game's composition installed as the program installs it (the

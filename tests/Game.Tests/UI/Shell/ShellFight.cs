@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Shell;
+
 using System.Numerics;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Character;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.UI.Shell.World;
-
-namespace Game.Tests.UI.Shell;
 
 /// <summary>A small fight on the field for the shell's tests: the active fighter against a row of enemies, with the shell's status panels and damage numbers.</summary>
 internal static class ShellFight

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Shell;
+
 using Game.Model.Data.Item;
 using Game.Model.Systems;
 using Game.Shared.Enums;
@@ -5,8 +7,6 @@ using Game.Tests.App;
 using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public class SleepScreenRenderTests(ITestOutputHelper output)

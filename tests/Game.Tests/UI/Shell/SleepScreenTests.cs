@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Shell;
+
 using Engine;
 using Game.Model.Data.Item;
 using Game.Model.Systems;
@@ -5,8 +7,6 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Templates;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class SleepScreenTests

@@ -1,12 +1,14 @@
+namespace Game.Tests.UI.Shell;
+
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Time;
 using Game.Model.Data.Item;
 using Game.Model.Data.Mission;
 using Game.Model.Net;
-using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
+using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
@@ -18,8 +20,6 @@ using Game.UI.Shell.Small;
 using Game.UI.Shell.Templates;
 using Game.UI.Shell.Tutorial;
 using R3;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class TutorialPointerTests

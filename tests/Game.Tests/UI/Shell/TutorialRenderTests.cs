@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Shell;
+
 using Engine;
 using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
@@ -8,8 +10,6 @@ using Game.UI.Shell.Templates;
 using Game.UI.Shell.Tutorial;
 using R3;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public class TutorialRenderTests(ITestOutputHelper output)

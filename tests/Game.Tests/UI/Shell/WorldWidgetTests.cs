@@ -1,7 +1,9 @@
+namespace Game.Tests.UI.Shell;
+
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Model.Battle.Object;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Item;
@@ -10,8 +12,6 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Shell.Widgets;
 using Game.UI.Shell.World;
-
-namespace Game.Tests.UI.Shell;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class WorldWidgetTests

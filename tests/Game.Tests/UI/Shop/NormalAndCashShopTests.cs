@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Shop;
+
 using Engine;
 using Game.App.Services;
 using Game.Model.Core.Localize;
@@ -7,8 +9,6 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Framework.Controls;
 using Game.UI.Screens.Shop;
-
-namespace Game.Tests.UI.Shop;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class NormalAndCashShopTests

@@ -1,17 +1,17 @@
-using Engine.UI;
+namespace Game.Tests.UI.Shop;
+
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Shop;
-using Game.Model.Systems.Shop;
 using Game.Model.Systems;
+using Game.Model.Systems.Shop;
 using Game.Shared.Enums;
 using Game.Tests.UI.Shell;
 using Game.UI.Framework.Views;
 using Game.UI.Screens.Shop;
 using Game.UI.Shell.Hud;
-
-namespace Game.Tests.UI.Shop;
 
 /// <summary>The main screen over the shipped tables with every menu open and the shop's templates in place.</summary>
 internal sealed class ShopBed : IDisposable

@@ -1,10 +1,12 @@
+namespace Game.Tests.UI.Shop;
+
 using Game.App.Services;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Data.Rank;
-using Game.Model.Systems.Shop;
 using Game.Model.Systems;
+using Game.Model.Systems.Shop;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.App;
@@ -13,8 +15,6 @@ using Game.UI.Screens.Shop;
 using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Shop;
 
 /// <summary>The shop and season pages and the time-pack popup as the player sees them, over the fight, offscreen.</summary>
 [Collection(LoadedTablesCollection.Name)]

@@ -1,10 +1,10 @@
+namespace Game.Tests.UI.Shop;
+
 using Engine;
 using Game.Model.Core.Time;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Shop;
-
-namespace Game.Tests.UI.Shop;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class TimePackPopupTests

@@ -1,8 +1,8 @@
 namespace Game.Shared.Tables.Serialization.IO;
 
 using System.Collections.Concurrent;
-using System.Reflection.Emit;
 using System.Reflection;
+using System.Reflection.Emit;
 using Game.Shared.Tables.Serialization.Byte;
 
 /// <summary>One class of a chain: its own field block, its creation and its inheritance marks; built once per class.</summary>

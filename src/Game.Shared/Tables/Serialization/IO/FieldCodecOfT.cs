@@ -1,7 +1,7 @@
 namespace Game.Shared.Tables.Serialization.IO;
 
-using System.Reflection.Emit;
 using System.Reflection;
+using System.Reflection.Emit;
 using Game.Shared.Tables.Serialization.Byte;
 
 internal sealed class FieldCodec<T> : FieldCodec

@@ -2,9 +2,9 @@ namespace Game.UI.Framework.Controls;
 
 using System.Collections;
 using System.Numerics;
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Settings;
 using Game.Shared.Enums;
 using Game.UI.Framework.Manager;

@@ -1,8 +1,8 @@
 namespace Game.UI.Framework.Extensions;
 
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 
 /// <summary>The UI's standard scale and fade tweens.</summary>
 public static class UITweenExtension

@@ -2,8 +2,8 @@ namespace Game.UI.Framework.Manager;
 
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Extensions;
 using Game.Model.Core.Links;
 using Game.Model.Core.Sound;

@@ -1,8 +1,8 @@
 namespace Game.UI.Framework.Popups;
 
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;

@@ -1,8 +1,8 @@
 namespace Game.UI.Framework.Popups;
 
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Widgets;
 
 /// <summary>The wait: the screen dimmed (taps stop there) and a ring of gold dots turning.</summary>

@@ -1,7 +1,7 @@
 namespace Game.UI.Framework.Popups;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;

@@ -1,7 +1,7 @@
 namespace Game.UI.Framework.Views;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 
 /// <summary>A UI element with its rectangle cached.</summary>
 public class UIBase : Behaviour

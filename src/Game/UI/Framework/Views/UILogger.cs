@@ -1,10 +1,10 @@
 namespace Game.UI.Framework.Views;
 
 using System.Numerics;
+using Engine;
 using Engine.Motion;
 using Engine.Reactive;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Widgets;
 using R3;
 

@@ -1,9 +1,9 @@
 namespace Game.UI.Framework.Widgets;
 
 using System.Numerics;
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 
 /// <summary>A popup window pops in each time it is shown (a quick overshooting scale, on real time) while its dimming fades in.</summary>
 public class UIPopupAppear : Behaviour

@@ -2,8 +2,8 @@ namespace Game.UI.Framework.Widgets;
 
 using System.Globalization;
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Localize;
 using Game.Shared.Log;
 using R3;

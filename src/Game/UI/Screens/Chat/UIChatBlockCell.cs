@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Chat;
 
+using Game.UI.Framework;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Widgets;
-using Game.UI.Framework;
 using R3;
 
 /// <summary>One blocked nickname with its unblock button.</summary>

@@ -1,7 +1,7 @@
 namespace Game.UI.Screens.Chat;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Settings;
 using Game.UI.Framework.Controls;

@@ -4,9 +4,9 @@ using System.Numerics;
 using Engine;
 using Game.Model.Core.Extensions;
 using Game.Shared.Enums;
+using Game.UI.Framework;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Widgets;
-using Game.UI.Framework;
 using Game.UI.Screens.Pvp;
 using R3;
 

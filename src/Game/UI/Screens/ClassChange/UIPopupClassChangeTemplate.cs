@@ -1,9 +1,9 @@
 namespace Game.UI.Screens.ClassChange;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Model.Data.Item;
 using Game.Shared.Enums;
 using Game.Shared.Tables;

@@ -1,9 +1,9 @@
 namespace Game.UI.Screens.Growth;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Settings;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;

@@ -1,10 +1,10 @@
 namespace Game.UI.Screens.Items;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.Skeletal;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;

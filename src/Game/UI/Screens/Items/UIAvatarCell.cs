@@ -1,16 +1,16 @@
 namespace Game.UI.Screens.Items;
 
 using System.Globalization;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Avatar;
-using Game.Model.Systems.Avatar;
 using Game.Model.Systems;
+using Game.Model.Systems.Avatar;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
-using Game.UI.Framework.Widgets;
 using Game.UI.Framework;
+using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Widgets;
 using R3;

@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Items;
 
 using Game.Model.Data.Avatar;
-using Game.Model.Systems.Avatar;
 using Game.Model.Systems;
+using Game.Model.Systems.Avatar;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Shell.Manager;

@@ -2,8 +2,8 @@ namespace Game.UI.Screens.Items;
 
 using System.Globalization;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Widgets;

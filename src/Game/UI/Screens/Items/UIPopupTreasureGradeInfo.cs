@@ -2,14 +2,14 @@ namespace Game.UI.Screens.Items;
 
 using System.Globalization;
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Treasure;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;

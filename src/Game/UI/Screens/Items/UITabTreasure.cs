@@ -1,7 +1,7 @@
 namespace Game.UI.Screens.Items;
 
-using Game.Model.Systems.Treasure;
 using Game.Model.Systems;
+using Game.Model.Systems.Treasure;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;

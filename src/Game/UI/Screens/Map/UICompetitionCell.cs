@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Map;
 
 using System.Globalization;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Model.Data.Stage;
 using Game.Model.Systems;
 using Game.Shared.Enums;

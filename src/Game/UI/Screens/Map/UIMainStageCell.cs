@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Map;
 
 using System.Globalization;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Model.Data.Stage;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;

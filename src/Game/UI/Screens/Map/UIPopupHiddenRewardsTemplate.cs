@@ -1,7 +1,7 @@
 namespace Game.UI.Screens.Map;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Templates;
 
 /// <summary>The hidden-stage popup: the boss, the score-reward ladder and the enter button.</summary>

@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Map;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Widgets;
 
 /// <summary>A line of five reward rungs, one step apart, with the progress bar running under their tiles.</summary>

@@ -2,8 +2,8 @@ namespace Game.UI.Screens.Map;
 
 using Engine;
 using Game.Model.Data.Stage;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;

@@ -1,7 +1,7 @@
 namespace Game.UI.Screens.Map;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Pool;
 using Game.Model.Core.Resource;
 using Game.Model.Data.Stage;

@@ -1,9 +1,9 @@
 namespace Game.UI.Screens.Map;
 
+using Engine;
 using Engine.Drawing;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Resource;
 using Game.Shared.Enums;
 using Game.Shared.Tables;

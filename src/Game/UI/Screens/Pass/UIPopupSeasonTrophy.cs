@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Pass;
 
 using Game.Model.Data.Season;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;
 

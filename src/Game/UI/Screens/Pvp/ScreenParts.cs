@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Pvp;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;

@@ -1,7 +1,7 @@
 namespace Game.UI.Screens.Pvp;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 

@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Pvp;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Templates;
 
 /// <summary>One opponent row: look, then flag and name over the battle point, the beaten mark and the fight button.</summary>

@@ -6,9 +6,9 @@ using Game.Model.Core.Extensions;
 using Game.Model.Data.Rank;
 using Game.Model.Net;
 using Game.Shared.Enums;
+using Game.UI.Framework;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Widgets;
-using Game.UI.Framework;
 using Game.UI.Screens.Pvp;
 using R3;
 

@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Rank;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Resource;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Manager;

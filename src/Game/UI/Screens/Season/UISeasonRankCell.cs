@@ -5,8 +5,8 @@ using Game.Model.Core.Extensions;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Rank;
 using Game.Shared.Enums;
-using Game.UI.Framework.Widgets;
 using Game.UI.Framework;
+using Game.UI.Framework.Widgets;
 
 /// <summary>One entry of the season ranking: place (a crown for the top three), country, tier, name and score.</summary>
 public class UISeasonRankCell : UIScrollRectCell<RankPlayer>

@@ -5,13 +5,13 @@ using Engine;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
 using Game.Model.Data.Season;
-using Game.Model.Systems.Season;
 using Game.Model.Systems;
+using Game.Model.Systems.Season;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
+using Game.UI.Framework;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Widgets;
-using Game.UI.Framework;
 using R3;
 
 /// <summary>

@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Shop;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Resource;
 using Game.Shared.Enums;
 using Game.UI.Framework.Templates;

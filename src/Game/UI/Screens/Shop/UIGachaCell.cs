@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Shop;
 
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;

@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Shop;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Widgets;

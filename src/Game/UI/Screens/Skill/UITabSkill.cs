@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Skill;
 
 using Game.Model.Data.Skill;
-using Game.Model.Systems.Skill;
 using Game.Model.Systems;
+using Game.Model.Systems.Skill;
 using Game.Shared.Enums;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Main;

@@ -1,8 +1,8 @@
 namespace Game.UI.Screens.Stage;
 
 using System.Globalization;
-using Engine.Drawing;
 using Engine;
+using Engine.Drawing;
 using Game.Model.Battle.World;
 using Game.Model.Core.Pool;
 using Game.Model.Core.Resource;

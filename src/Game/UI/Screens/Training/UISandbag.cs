@@ -1,7 +1,7 @@
 namespace Game.UI.Screens.Training;
 
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 
 /// <summary>The sandbag beside the training fighter: each punch swings it again from the start.</summary>
 public class UISandbag : Behaviour

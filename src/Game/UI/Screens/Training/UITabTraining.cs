@@ -1,7 +1,7 @@
 namespace Game.UI.Screens.Training;
 
-using Game.Model.Systems.Training;
 using Game.Model.Systems;
+using Game.Model.Systems.Training;
 using Game.Shared.Enums;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Main;

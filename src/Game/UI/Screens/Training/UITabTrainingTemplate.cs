@@ -1,10 +1,10 @@
 namespace Game.UI.Screens.Training;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using Game.UI.Framework.Views;

@@ -8,14 +8,14 @@ using Game.Model.Core.Time;
 using Game.Model.Data.Item;
 using Game.Model.Data.Links;
 using Game.Model.Data.Training;
-using Game.Model.Systems.Training;
 using Game.Model.Systems;
+using Game.Model.Systems.Training;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
+using Game.UI.Framework;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Widgets;
-using Game.UI.Framework;
 using Game.UI.Shell.Manager;
 using R3;
 

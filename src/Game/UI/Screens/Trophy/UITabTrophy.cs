@@ -2,8 +2,8 @@ namespace Game.UI.Screens.Trophy;
 
 using System.Globalization;
 using Game.Model.Data.Trophy;
-using Game.Model.Systems.Trophy;
 using Game.Model.Systems;
+using Game.Model.Systems.Trophy;
 using Game.Shared.Enums;
 using Game.UI.Framework.Views;
 using Game.UI.Framework.Widgets;

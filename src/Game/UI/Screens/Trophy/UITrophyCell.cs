@@ -3,8 +3,8 @@ namespace Game.UI.Screens.Trophy;
 using Engine;
 using Game.Model.Core.Localize;
 using Game.Model.Data.Trophy;
-using Game.UI.Framework.Widgets;
 using Game.UI.Framework;
+using Game.UI.Framework.Widgets;
 using R3;
 
 /// <summary>A trophy group's row: its class, its bonus, its level once reached and one icon per trophy.</summary>

@@ -2,11 +2,11 @@ namespace Game.UI.Shell.Hud;
 
 using System.Globalization;
 using Engine;
-using Game.Model.Battle.World;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Core.Timer;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;

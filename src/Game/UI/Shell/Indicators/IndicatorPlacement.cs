@@ -1,8 +1,8 @@
 namespace Game.UI.Shell.Indicators;
 
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// Where a reward or unlock panel goes: over no control of what is on screen when it comes up (the page, the
@@ -107,21 +107,21 @@ public static class IndicatorPlacement
             var bestCovered = Covered(Cells(size, home));
             var bestDistance = 0f;
             for (var r = 0; r + h <= _rows; r++)
-            for (var c = 0; c + w <= _cols; c++)
-            {
-                var covered = Covered((c, r, w, h));
-                if (covered > bestCovered) continue;
-                var at = new Vector2(
-                    (c + w / 2f) * _step - _local.Width / 2,
-                    _local.Height / 2 - (r + h / 2f) * _step);
-                var distance = Vector2.Distance(at, home);
-                if (covered < bestCovered || distance < bestDistance)
+                for (var c = 0; c + w <= _cols; c++)
                 {
-                    best = at;
-                    bestCovered = covered;
-                    bestDistance = distance;
+                    var covered = Covered((c, r, w, h));
+                    if (covered > bestCovered) continue;
+                    var at = new Vector2(
+                        (c + w / 2f) * _step - _local.Width / 2,
+                        _local.Height / 2 - (r + h / 2f) * _step);
+                    var distance = Vector2.Distance(at, home);
+                    if (covered < bestCovered || distance < bestDistance)
+                    {
+                        best = at;
+                        bestCovered = covered;
+                        bestDistance = distance;
+                    }
                 }
-            }
             return best;
         }
     }

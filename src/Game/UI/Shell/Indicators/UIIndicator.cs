@@ -1,8 +1,8 @@
 namespace Game.UI.Shell.Indicators;
 
 using System.Collections;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Framework.Views;

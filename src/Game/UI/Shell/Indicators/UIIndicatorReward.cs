@@ -1,9 +1,9 @@
 namespace Game.UI.Shell.Indicators;
 
-using System.Numerics;
 using System.Collections;
-using Engine.Motion;
+using System.Numerics;
 using Engine;
+using Engine.Motion;
 using Engine.UI;
 using Game.Model.Core.Resource;
 using Game.Model.Data.Item;

@@ -1,8 +1,8 @@
 namespace Game.UI.Shell.Indicators;
 
 using System.Numerics;
-using Engine.Motion;
 using Engine;
+using Engine.Motion;
 using Game.Model.Core.Pool;
 using Game.UI.Framework.Widgets;
 

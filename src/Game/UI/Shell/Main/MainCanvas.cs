@@ -1,14 +1,14 @@
 namespace Game.UI.Shell.Main;
 
-using Engine.UI;
 using Engine;
-using Game.Model.Battle.World;
+using Engine.UI;
 using Game.Model.Battle;
+using Game.Model.Battle.World;
 using Game.Model.Core.Extensions;
 using Game.Model.Core.Time;
 using Game.Model.Net;
-using Game.Model.Systems.Stage;
 using Game.Model.Systems;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Manager;

@@ -1,12 +1,12 @@
 namespace Game.UI.Shell.Manager;
 
 using System.Collections;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Battle;
 using Game.Model.Core.Time;
-using Game.Model.Systems.Tutorial;
 using Game.Model.Systems;
+using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Controls;

@@ -1,9 +1,9 @@
 namespace Game.UI.Shell.Manager;
 
 using System.Numerics;
+using Engine;
 using Engine.Input;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Effect;
 using Game.Model.Core.Resource;
 using Game.Model.Core.Singleton;

@@ -1,7 +1,7 @@
 namespace Game.UI.Shell.Small;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 
 /// <summary>Keeps its own height at a followed rectangle's height plus <see cref="addAnchorY"/>; templates wire it.</summary>
 public class UiAnchorPositioner : Behaviour

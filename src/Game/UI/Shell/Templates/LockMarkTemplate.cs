@@ -1,8 +1,8 @@
 namespace Game.UI.Shell.Templates;
 
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 
 /// <summary>The padlock cover of a locked control: a dark plate over it with a lock drawn in the middle; takes no taps.</summary>
 public static class LockMarkTemplate

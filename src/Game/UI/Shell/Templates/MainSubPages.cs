@@ -1,7 +1,7 @@
 namespace Game.UI.Shell.Templates;
 
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;

@@ -1,8 +1,8 @@
 namespace Game.UI.Shell.Templates;
 
 using System.Globalization;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;

@@ -1,10 +1,10 @@
 namespace Game.UI.Shell.Templates;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 using Game.Model.Core.Resource;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;

@@ -1,9 +1,9 @@
 namespace Game.UI.Shell.Templates;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;

@@ -1,9 +1,9 @@
 namespace Game.UI.Shell.Tutorial;
 
-using Engine.UI;
 using Engine;
-using Game.Model.Systems.Tutorial;
+using Engine.UI;
 using Game.Model.Systems;
+using Game.Model.Systems.Tutorial;
 using Game.Shared.Enums;
 using Game.UI.Framework.Controls;
 using Game.UI.Framework.Manager;

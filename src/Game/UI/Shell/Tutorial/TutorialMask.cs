@@ -1,9 +1,9 @@
 namespace Game.UI.Shell.Tutorial;
 
 using System.Numerics;
+using Engine;
 using Engine.Drawing;
 using Engine.UI;
-using Engine;
 
 /// <summary>
 /// Darkens its whole rectangle except a hole over <see cref="hole"/>; it takes every tap on it, so while the

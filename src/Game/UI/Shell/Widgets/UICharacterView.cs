@@ -7,8 +7,8 @@ using Game.Model.Core.Resource;
 using Game.Model.Data.Avatar;
 using Game.Model.Systems;
 using Game.Shared.Enums;
-using Game.Shared.Tables.Rows;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Views;
 
 /// <summary>

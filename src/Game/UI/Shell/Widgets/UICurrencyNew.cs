@@ -1,8 +1,8 @@
 namespace Game.UI.Shell.Widgets;
 
 using System.Globalization;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Core.Resource;
 using Game.Model.Data.Item;
 using Game.Model.Systems;

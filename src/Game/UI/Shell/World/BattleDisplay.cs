@@ -1,8 +1,8 @@
 namespace Game.UI.Shell.World;
 
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Model.Battle.Object;
 using Game.Model.Core.Resource;
 using Game.Shared.Enums;

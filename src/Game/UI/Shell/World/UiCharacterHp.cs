@@ -1,9 +1,9 @@
 namespace Game.UI.Shell.World;
 
 using System.Numerics;
+using Engine;
 using Engine.Motion;
 using Engine.UI;
-using Engine;
 
 /// <summary>
 /// A fighter's HP bar: it eases towards the true fraction (faster the further behind), flashes white on a

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens.Rewards;
+
 using Game.App.Services;
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
@@ -10,10 +12,8 @@ using Game.UI.Framework.Controls;
 using Game.UI.Framework.Popups;
 using Game.UI.Screens.Attendance;
 using Game.UI.Shell.Widgets;
+using global::Protocol;
 using Google.Protobuf;
-using Protocol;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class AttendancePopupTests

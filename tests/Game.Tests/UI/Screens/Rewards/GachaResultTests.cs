@@ -1,15 +1,15 @@
+namespace Game.Tests.UI.Screens.Rewards;
+
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.App.Platform;
 using Game.App.Push;
-using Game.Model.Systems.User;
 using Game.Model.Systems;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Shop;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class GachaResultTests

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens.Rewards;
+
 using Game.Model.Core.Localize;
 using Game.Model.Data.Item;
 using Game.Model.Data.Shop;
@@ -5,8 +7,6 @@ using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Shop;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class GachaTabTests

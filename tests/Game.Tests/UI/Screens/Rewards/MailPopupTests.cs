@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Screens.Rewards;
+
 using Game.Model.Core.Localize;
 using Game.Model.Core.Time;
-using Game.Model.Systems.Mail;
 using Game.Model.Systems;
+using Game.Model.Systems.Mail;
 using Game.Tests.App;
 using Game.UI.Screens.Mail;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class MailPopupTests

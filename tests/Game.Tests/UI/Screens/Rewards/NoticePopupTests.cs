@@ -1,9 +1,9 @@
+namespace Game.Tests.UI.Screens.Rewards;
+
 using Game.Model.Core.Localize;
 using Game.Model.Systems;
 using Game.Tests.App;
 using Game.UI.Screens.Notice;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 [Collection(LoadedTablesCollection.Name)]
 public sealed class NoticePopupTests

@@ -1,13 +1,13 @@
-using Engine.UI;
+namespace Game.Tests.UI.Screens.Rewards;
+
 using Engine;
+using Engine.UI;
 using Game.App.Main;
 using Game.Model.Core.Settings;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Tests.UI.Shell;
 using Game.UI.Framework.Views;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 /// <summary>The main screen over the shipped tables with the game's own screen templates, and a page node to build a tab on.</summary>
 internal static class RewardBed

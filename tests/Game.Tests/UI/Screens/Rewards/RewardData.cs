@@ -1,11 +1,11 @@
+namespace Game.Tests.UI.Screens.Rewards;
+
 using Game.Model.Core.Time;
 using Game.Model.Net.WebApi;
 using Game.Model.Systems;
 using Game.Shared.Enums;
+using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
-using Protocol;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 /// <summary>Mails, notices and attendance days as the server's replies would set them.</summary>
 internal static class RewardData

@@ -1,3 +1,5 @@
+namespace Game.Tests.UI.Screens.Rewards;
+
 using System.Numerics;
 using Game.App.Main;
 using Game.Model.Core.Settings;
@@ -12,8 +14,6 @@ using Game.UI.Screens.Notice;
 using Game.UI.Screens.Shop;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
-
-namespace Game.Tests.UI.Screens.Rewards;
 
 [Collection(LoadedTablesCollection.Name)]
 public class RewardScreenRenderTests(ITestOutputHelper output)
