@@ -95,6 +95,19 @@ internal sealed class PlayThroughPlayer
         _log($"guide missions 1 to {last} in {_gameSeconds / 60:F0} min of game time, {total.Elapsed.TotalSeconds:F1} s");
     }
 
+    // Frames until a popup of this kind (or an error) is on show, or the wall-clock patience runs out.
+    private void AwaitPopup<T>(TimeSpan patience) where T : UIPopup
+    {
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed < patience)
+        {
+            if (UIManager.instance.OpenPopups.LastOrDefault() is { } top && top.SceneObject.ActiveInHierarchy
+                && top is T or UIPopupError)
+                return;
+            Frame();
+        }
+    }
+
     private void Frame()
     {
         if (TimeManager.instance.saveTimeScale != Speed) TimeManager.instance.SetTimeScele(Speed);
@@ -158,7 +171,13 @@ internal sealed class PlayThroughPlayer
                 Train();
                 break;
             case EMission.GACHA_SKILL:
-                if (OpenPage<global::Game.UI.Screens.Shop.UITabGatcha>() is { skillBox.btnDraw: { } draw } && draw.isActivate) Tap(draw, "the skill draw");
+                if (OpenPage<global::Game.UI.Screens.Shop.UITabGatcha>() is { skillBox.btnDraw: { } draw } && draw.isActivate)
+                {
+                    Tap(draw, "the skill draw");
+                    // A player waits for the draw's result before a second look: on a busy machine the reply comes
+                    // late, and a second draw's result would open the same popup again after the first was closed.
+                    AwaitPopup<UIPopupGachaResult>(TimeSpan.FromSeconds(20));
+                }
                 else ToMission();
                 break;
             case EMission.COMPETITION:
