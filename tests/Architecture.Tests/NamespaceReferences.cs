@@ -87,6 +87,19 @@ internal static class NamespaceReferences
         }
     }
 
+    // The type an array, a reference, a pointer or a modified type is made of; null for a named type.
+    private static TypeReference? Wrapped(TypeReference type) => type switch
+    {
+        ArrayType a => a.ElementType,
+        ByReferenceType r => r.ElementType,
+        PointerType p => p.ElementType,
+        PinnedType p => p.ElementType,
+        SentinelType s => s.ElementType,
+        RequiredModifierType m => m.ElementType,
+        OptionalModifierType m => m.ElementType,
+        _ => null,
+    };
+
     private static void Add(TypeReference? type, HashSet<string> into)
     {
         while (type is not null)
@@ -97,11 +110,13 @@ internal static class NamespaceReferences
                     foreach (var a in generic.GenericArguments) Add(a, into);
                     type = generic.ElementType;
                     continue;
-                case TypeSpecification spec:
-                    type = spec.ElementType;
-                    continue;
                 case GenericParameter:
                     return;
+            }
+            if (Wrapped(type) is { } element)
+            {
+                type = element;
+                continue;
             }
             while (type.DeclaringType is not null) type = type.DeclaringType;
             if (type.Namespace.Length > 0) into.Add(type.Namespace);
