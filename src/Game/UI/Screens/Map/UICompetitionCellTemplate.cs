@@ -20,7 +20,7 @@ public static class UICompetitionCellTemplate
         cell.toggle = toggle;
         // Room for the condition's line; the line itself is drawn last, over the lock's cover, so it stays readable.
         node.Child("ConditionLine").Height(theme.IconSmall);
-        cell.imageClass = WorldTemplates.Picture(node.Child("Class").Height(theme.IconMedium));
+        cell.imageClass = ClassPageParts.Picture(node.Child("Class").Height(theme.IconMedium));
         cell.txtRecommandPower = MapParts.Badge(node.Child("Power").Height(theme.Icon), theme.SmallSize);
         cell.goClear = WorldTemplates.ClearMark(node);
         cell.objNew = node.Child("New").RedDot().Object;

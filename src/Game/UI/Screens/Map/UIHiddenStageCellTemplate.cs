@@ -18,7 +18,7 @@ public static class UIHiddenStageCellTemplate
         var cell = node.Object.AddComponent<UIHiddenStageCell>();
         cell.toggle = toggle;
         var portrait = node.Child("Portrait").Grow();
-        cell.imgChar = WorldTemplates.Picture(portrait);
+        cell.imgChar = ClassPageParts.Picture(portrait);
         cell.imgChar.Sprite = theme.DotSprite;
         cell.objLock = MapParts.LockMark(portrait, theme.Icon);
         cell.txtCombat = MapParts.Badge(node.Child("Power").Height(theme.Icon), theme.SmallSize);

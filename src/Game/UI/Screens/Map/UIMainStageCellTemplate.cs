@@ -19,7 +19,7 @@ public static class UIMainStageCellTemplate
         var cell = node.Object.AddComponent<UIMainStageCell>();
         cell.toggle = toggle;
         var head = node.Child("Head").Height(theme.IconMedium).Row(theme.SpaceS, stretch: true);
-        cell.imageClass = WorldTemplates.Picture(head.Child("Class").Square(theme.IconMedium));
+        cell.imageClass = ClassPageParts.Picture(head.Child("Class").Square(theme.IconMedium));
         cell.txtChapterNum = head.Child("Chapter").Grow().UIText("", theme.HeadingSize, ThemeColor.Accent, shadow: true).OneLine().Get<UIText>();
         cell.txtRecommandPower = MapParts.Badge(node.Child("Power").Height(theme.Icon), theme.SmallSize);
         cell.goClear = WorldTemplates.ClearMark(node);

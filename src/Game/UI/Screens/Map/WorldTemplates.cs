@@ -8,7 +8,6 @@ using Game.Model.Core.Resource;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.UI.Framework.Controls;
-using Game.UI.Framework.Widgets;
 
 /// <summary>
 /// The world maps, one template per world's template name: a backdrop with a road and one cell per stage along
@@ -112,15 +111,6 @@ public static class WorldTemplates
         toggle.goActive = on.Object;
         toggle.PlayEffect(false);
         return toggle;
-    }
-
-    /// <summary>A picture of a cell that keeps its shape and takes no taps.</summary>
-    internal static UIImage Picture(UiNode node)
-    {
-        var img = node.Object.AddComponent<UIImage>();
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        return img;
     }
 
     /// <summary>A green disc with a check over the cell's top-left corner.</summary>
