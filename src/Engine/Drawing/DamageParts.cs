@@ -96,7 +96,7 @@ internal sealed class DamageParts
         var count = 1;
         foreach (var (cover, at) in _covers)
         {
-            if (at <= order || !Overlap(box, cover)) continue;
+            if (at <= order || !box.Overlaps(cover)) continue;
             var cut = 0;
             for (var i = 0; i < count; i++) cut = Cut(_pieces[i], cover, _cut, cut);
             (_pieces, _cut) = (_cut, _pieces);
@@ -132,7 +132,7 @@ internal sealed class DamageParts
             for (var i = 0; i < _boxes.Count && !joined; i++)
                 for (var j = i + 1; j < _boxes.Count && !joined; j++)
                 {
-                    if (!Overlap(_boxes[i], _boxes[j])) continue;
+                    if (!_boxes[i].Overlaps(_boxes[j])) continue;
                     _boxes[i] = _boxes[i].Union(_boxes[j]);
                     _boxes.RemoveAt(j);
                     joined = true;
@@ -181,7 +181,7 @@ internal sealed class DamageParts
     // then the parts left and right of it between them. Returns where the next box goes.
     static int Cut(Rect box, Rect cover, Rect[] into, int at)
     {
-        if (!Overlap(box, cover))
+        if (!box.Overlaps(cover))
         {
             into[at] = box;
             return at + 1;
@@ -194,8 +194,6 @@ internal sealed class DamageParts
         if (box.XMax > cover.XMax) into[at++] = Rect.FromMinMax(cover.XMax, top, box.XMax, bottom);
         return at;
     }
-
-    static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     static float Area(Rect r) => r.Width * r.Height;
 }
