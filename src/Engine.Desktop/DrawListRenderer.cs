@@ -435,8 +435,8 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         };
     }
 
-    // The whole pixels the triangles of the indices from start reach, a pixel more each way.
-    Rectangle TriangleBounds(int start, int count)
+    // The least and greatest corner coordinates of the count indices from start (infinities when there are none).
+    (float X0, float Y0, float X1, float Y1) CornerBox(int start, int count)
     {
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
         for (var i = start; i < start + count; i++)
@@ -447,6 +447,13 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
             x1 = MathF.Max(x1, p.X);
             y1 = MathF.Max(y1, p.Y);
         }
+        return (x0, y0, x1, y1);
+    }
+
+    // The whole pixels the triangles of the indices from start reach, a pixel more each way.
+    Rectangle TriangleBounds(int start, int count)
+    {
+        var (x0, y0, x1, y1) = CornerBox(start, count);
         if (!(x0 <= x1 && y0 <= y1) || !float.IsFinite(x0 + y0 + x1 + y1)) return _full;
         var left = (int)MathF.Max(-1, MathF.Floor(x0) - 1);
         var top = (int)MathF.Max(-1, MathF.Floor(y0) - 1);
@@ -545,15 +552,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     // Whether the triangles of the n indices from i reach into the rectangle.
     bool Reaches(int i, int n, Rectangle r)
     {
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        for (var k = i; k < i + n; k++)
-        {
-            var p = _verts[_idx[k]].Position;
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
+        var (x0, y0, x1, y1) = CornerBox(i, n);
         // Bounds that cannot be trusted reach everywhere.
         if (!float.IsFinite(x0 + y0 + x1 + y1)) return true;
         return x1 >= r.X && x0 <= r.Right && y1 >= r.Y && y0 <= r.Bottom;
