@@ -29,7 +29,6 @@ internal sealed class DamageParts
 
     public int Count => _boxes.Count;
     public List<Rect> Boxes => _boxes;
-    public int CoverCount => _covers.Count;
 
     /// <summary>Starts a frame on a surface of this size: boxes are cut to it as they come.</summary>
     public void Clear(int width, int height)
