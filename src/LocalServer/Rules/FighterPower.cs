@@ -24,7 +24,8 @@ public sealed class FighterPower
 
     private readonly TableStat _stats;
     private readonly Dictionary<ECharacter, RowChar> _fighters = new();
-    private readonly TableGrowth _growths;
+    // Each class's growths, the shared base ones and its own, one per location (a later row of a location stands for it).
+    private readonly Dictionary<ECharacter, RowGrowth[]> _growths = new();
     private readonly TableTraining _trainings;
     private readonly TableTrophy _trophies;
     private readonly TableTrophyGroup _trophyGroups;
@@ -52,7 +53,16 @@ public sealed class FighterPower
             if (data.Table<TableChar>().List.Where(c => c.Character == type).MinBy(c => c.Key) is { } row)
                 _fighters[type] = row;
         }
-        _growths = data.Table<TableGrowth>();
+        foreach (ECharacter type in Fighters)
+        {
+            var byLocation = new Dictionary<(ECharacter, int), RowGrowth>();
+            foreach (RowGrowth row in data.Table<TableGrowth>().List)
+            {
+                if (row.Character == ECharacter.NONE || row.Character == type)
+                    byLocation[(row.Character, row.Location)] = row;
+            }
+            _growths[type] = [.. byLocation.Values];
+        }
         _trainings = data.Table<TableTraining>();
         _trophies = data.Table<TableTrophy>();
         _trophyGroups = data.Table<TableTrophyGroup>();
@@ -92,16 +102,9 @@ public sealed class FighterPower
         return tally.BattlePoint();
     }
 
-    // The shared base growths and the class's own, one per location (a later row of a location stands for it).
     private void AddGrowths(StatTally tally, PlayerState player, ECharacter type)
     {
-        var byLocation = new Dictionary<(ECharacter, int), RowGrowth>();
-        foreach (RowGrowth row in _growths.List)
-        {
-            if (row.Character == ECharacter.NONE || row.Character == type)
-                byLocation[(row.Character, row.Location)] = row;
-        }
-        foreach (RowGrowth row in byLocation.Values)
+        foreach (RowGrowth row in _growths[type])
             tally.Add(row.Stat, row.StatOperate, GrowthFormulas.StatAmount(row, player.GrowthLevel(row.Key)));
     }
 
