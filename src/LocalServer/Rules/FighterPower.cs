@@ -79,12 +79,24 @@ public sealed class FighterPower
     }
 
     /// <summary>The four fighters' battle points together, each taken within 64 bits as the client sums them.</summary>
-    public long Total(PlayerState player, DateTime now)
+    public long Total(PlayerState player, DateTime now) => TotalAndOne(player, ECharacter.NONE, now).Total;
+
+    /// <summary>
+    /// <see cref="Total"/> and, counted on the way, <paramref name="fighter"/>'s own battle point within 64 bits (0
+    /// for a class that is none of the four).
+    /// </summary>
+    public (long Total, long Fighter) TotalAndOne(PlayerState player, ECharacter fighter, DateTime now)
     {
         long sum = 0;
+        long one = 0;
         foreach (ECharacter type in Fighters)
-            sum = SaturatingMath.Add(sum, SaturatingMath.ToLong(Of(player, type, now)));
-        return sum;
+        {
+            long point = SaturatingMath.ToLong(Of(player, type, now));
+            sum = SaturatingMath.Add(sum, point);
+            if (type == fighter)
+                one = point;
+        }
+        return (sum, one);
     }
 
     /// <summary>One fighter's battle point; 0 for a class the data set has no fighter row of.</summary>

@@ -3,7 +3,6 @@ namespace LocalServer.Rules;
 using System.Collections.Concurrent;
 using System.Text.Json;
 using global::Game.Shared.Enums;
-using global::Game.Shared.Extensions;
 using global::Game.Shared.Rules;
 using global::Game.Shared.Tables.Rows;
 using LocalServer.Data;
@@ -118,8 +117,9 @@ public sealed class ProfileBoard
         int avatar = player.SelectedAvatars.GetValueOrDefault(character);
         if (_avatars.Get(avatar) is null)
             avatar = _avatars.List.FirstOrDefault(a => (int)a.Character == character)?.Key ?? _avatars.List.FirstOrDefault()?.Key ?? 0;
-        return new PlayerProfile(player.UserId, player.Nickname, player.Country, character, avatar, _power.Total(player, now),
-            SaturatingMath.ToLong(_power.Of(player, (ECharacter)character, now)), PvpLevel(player),
+        // One count of the four fighters gives both the ranking's sum and the shown fighter's own.
+        var (total, fighterPoint) = _power.TotalAndOne(player, (ECharacter)character, now);
+        return new PlayerProfile(player.UserId, player.Nickname, player.Country, character, avatar, total, fighterPoint, PvpLevel(player),
             seasonScore, seasonStart, RecordedData(player), Standing(player.Season), Standing(player.LastSeason));
     }
 
