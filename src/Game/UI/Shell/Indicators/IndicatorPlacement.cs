@@ -30,12 +30,16 @@ public static class IndicatorPlacement
         return at;
     }
 
-    /// <summary>Whether <paramref name="panel"/> where it stands now covers a control.</summary>
-    public static bool CoversControl(RectTransform panel, RectTransform area)
+    /// <summary>
+    /// Where <paramref name="panel"/> stands now covers a control: moves it as <see cref="Place"/> does, on the same
+    /// look at the screen; elsewhere it stays.
+    /// </summary>
+    public static void MoveOffControls(RectTransform panel, RectTransform area, Vector2 home)
     {
         ArgumentNullException.ThrowIfNull(panel);
         ArgumentNullException.ThrowIfNull(area);
-        return Grid.Of(area, panel.SceneObject) is { } grid && grid.Covered(grid.Cells(panel.Size, panel.AnchoredPosition)) > 0;
+        if (Grid.Of(area, panel.SceneObject) is not { } grid || grid.Covered(grid.Cells(panel.Size, panel.AnchoredPosition)) == 0) return;
+        panel.AnchoredPosition = grid.Best(panel.Size, home);
     }
 
     // The area's cells, each marked where a control lies, with running sums over rows and columns.

@@ -181,7 +181,6 @@ public sealed partial class UIManager : IIndicatorQueue
 
     private static void Clear(SceneObject panel, System.Numerics.Vector2 home, Engine.UI.RectTransform area)
     {
-        if (panel.Transform is Engine.UI.RectTransform rect && IndicatorPlacement.CoversControl(rect, area))
-            IndicatorPlacement.Place(rect, area, home);
+        if (panel.Transform is Engine.UI.RectTransform rect) IndicatorPlacement.MoveOffControls(rect, area, home);
     }
 }
