@@ -40,7 +40,7 @@ internal static partial class ConstantReaches
         var found = new List<string>();
         foreach (var (file, ns, text) in blocks)
         {
-            if (!Under(ns, from) || except.Any(e => Under(ns, e))) continue;
+            if (!Namespaces.Under(ns, from) || except.Any(e => Namespaces.Under(ns, e))) continue;
             foreach (var (_, type, field) in Named(ns, text, constants))
                 found.Add($"{file}: {type}.{field}");
         }
@@ -69,7 +69,7 @@ internal static partial class ConstantReaches
                     string qualifier = m.Groups[1].Value.Replace("global::", "", StringComparison.Ordinal).TrimEnd('.');
                     bool sees = qualifier.Length > 0
                         ? Resolves(ns, qualifier, typeNamespace)
-                        : Under(ns, typeNamespace) || usings.Any(u => !u.Static && u.Alias.Length == 0 && Resolves(ns, u.Target, typeNamespace));
+                        : Namespaces.Under(ns, typeNamespace) || usings.Any(u => !u.Static && u.Alias.Length == 0 && Resolves(ns, u.Target, typeNamespace));
                     if (sees) found.Add(m.Groups[2].Value);
                 }
             }
@@ -108,7 +108,7 @@ internal static partial class ConstantReaches
             Type outer = type;
             while (outer.DeclaringType is not null) outer = outer.DeclaringType;
             string ns = outer.Namespace ?? "";
-            if (!namespaces.Any(n => Under(ns, n)) || type.Name.StartsWith('<')) continue;
+            if (!namespaces.Any(n => Namespaces.Under(ns, n)) || type.Name.StartsWith('<')) continue;
             string[] fields = [.. type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
                 .Where(f => f.IsLiteral && !f.Name.Contains('<'))
                 .Select(f => f.Name)];
@@ -116,9 +116,6 @@ internal static partial class ConstantReaches
         }
         return constants;
     }
-
-    private static bool Under(string ns, string root) =>
-        ns == root || ns.StartsWith(root + ".", StringComparison.Ordinal);
 
     private static string WithoutComments(string text) => Comment().Replace(text, m => m.Value.StartsWith('"') || m.Value.StartsWith('@') || m.Value.StartsWith('\'') ? m.Value : " ");
 

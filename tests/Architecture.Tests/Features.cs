@@ -17,7 +17,7 @@ internal static class Features
     /// <summary>The feature a namespace of the layer belongs to; null outside the layer (and for the holder of all systems).</summary>
     public static string? Of(string ns)
     {
-        if (Under(ns, Battle)) return "Battle";
+        if (Namespaces.Under(ns, Battle)) return "Battle";
         foreach (string layer in new[] { Data, Systems })
         {
             if (ns.StartsWith(layer + ".", StringComparison.Ordinal))
@@ -32,8 +32,8 @@ internal static class Features
     /// <summary>Whether a guarded namespace may use <paramref name="to"/>.</summary>
     public static bool MayUse(string from, string to)
     {
-        if (!Under(to, Data) && !Under(to, Systems) && !Under(to, Battle)) return true;
-        if (Under(to, Systems)) return true;
+        if (!Namespaces.Under(to, Data) && !Namespaces.Under(to, Systems) && !Namespaces.Under(to, Battle)) return true;
+        if (Namespaces.Under(to, Systems)) return true;
         string? target = Of(to);
         return target is null || target == Of(from) || Kernel.Contains(target);
     }
@@ -50,6 +50,4 @@ internal static class Features
         }
         return breaches;
     }
-
-    private static bool Under(string ns, string root) => ns == root || ns.StartsWith(root + ".", StringComparison.Ordinal);
 }
