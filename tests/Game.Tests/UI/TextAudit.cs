@@ -73,11 +73,13 @@ internal static partial class TextAudit
                 if (o.Width < 3 * k || o.Height < 3 * k) continue;
                 problems.Add($"{where}: \"{a.Plain}\" ({Path(a.Text.SceneObject)}) overlaps \"{b.Plain}\" ({Path(b.Text.SceneObject)})");
             }
-        foreach (var (s, image, over) in CollidingImages(shown))
+        var order = DrawOrder();
+        var covers = Opaque(order).ToList();
+        foreach (var (s, image, over) in CollidingImages(shown, order, covers))
             problems.Add(over
                 ? $"{where}: {Path(image.SceneObject)} is drawn over \"{s.Plain}\" ({Path(s.Text.SceneObject)})"
                 : $"{where}: \"{s.Plain}\" ({Path(s.Text.SceneObject)}) runs onto the picture {Path(image.SceneObject)}");
-        foreach (var (a, b) in OverlappingControls())
+        foreach (var (a, b) in OverlappingControls(order, covers))
             problems.Add($"{where}: the control {Path(a.SceneObject)} overlaps {Path(b.SceneObject)}");
         return problems;
     }
@@ -132,10 +134,9 @@ internal static partial class TextAudit
     // Two buttons or toggles whose rectangles cross: one covers a part of the other, and a tap there is a guess.
     // A control that takes no taps (a bar that shows a value) or lies wholly under an opaque cover drawn after
     // it (a locked cell's plate) is out of reach and left out.
-    static IEnumerable<(Selectable A, Selectable B)> OverlappingControls()
+    static IEnumerable<(Selectable A, Selectable B)> OverlappingControls(Dictionary<Graphic, int> order,
+        List<(Image Image, Rect Box, SceneObject Layer)> covers)
     {
-        var order = DrawOrder();
-        var covers = Opaque(order).ToList();
         var controls = new List<(Selectable Control, Rect Box, SceneObject Layer, int At)>();
         foreach (var canvas in SceneObject.FindObjectsOfType<Canvas>())
         {
@@ -196,10 +197,9 @@ internal static partial class TextAudit
     // it (a translucent cover, a lock's dimming, is meant to lie over it; one covering it whole hides it on
     // purpose). Drawn before, a picture the letters lie inside is their background; one they only run onto
     // (an icon beside a count, a card the name runs past) is a collision.
-    static IEnumerable<(Shown Text, Image Image, bool Over)> CollidingImages(List<Shown> shown)
+    static IEnumerable<(Shown Text, Image Image, bool Over)> CollidingImages(List<Shown> shown, Dictionary<Graphic, int> order,
+        List<(Image Image, Rect Box, SceneObject Layer)> images)
     {
-        var order = DrawOrder();
-        var images = Opaque(order).ToList();
         var backs = Opaque(order, 0.5f).ToList();
         foreach (var s in shown)
         {
