@@ -26,8 +26,8 @@ using Game.Model.Systems.User;
 using Game.Shared.Log;
 
 /// <summary>
-/// The one holder of the player's feature systems. <see cref="Init"/> builds them once, in a fixed order,
-/// after the tables are loaded and before the game server connection opens; they then live for the run.
+/// The one holder of the player's feature systems. <see cref="Init"/> builds them once, each from the ones it
+/// needs, after the tables are loaded and before the game server connection opens; they then live for the run.
 /// </summary>
 public sealed class DataManager : SingletonComponent<DataManager>
 {
@@ -95,11 +95,8 @@ public sealed class DataManager : SingletonComponent<DataManager>
     public TrainingSystem Training => Built(_training, nameof(Training));
 
     /// <summary>
-    /// Builds the systems in their binding order. Each is stored as soon as it exists, because later
-    /// constructors reach earlier systems through the instance (red dots go to the user system, for one).
-    /// The full order: user, inventory, characters, stages, skills, growth, avatars, treasures, training, shop,
-    /// PvP, missions, pass, trophies, season, rank, mail, tutorial, attendance, notices; a new system takes its
-    /// place in it, never the end by default.
+    /// Builds the systems, each from the systems it is handed, and stores them only once all are built: a
+    /// constructor that looked another system up through the instance would find none and fail at once.
     /// </summary>
     public override void Init()
     {
@@ -108,46 +105,52 @@ public sealed class DataManager : SingletonComponent<DataManager>
             DebugLog.LogWarning("DataManager is already initialised; the systems are kept");
             return;
         }
-        _user = new UserSystem();
-        _inventory = new InventorySystem();
-        _characters = new CharacterSystem();
-        _stage = new StageSystem(_characters.container);
-        _skill = new SkillSystemContainer(_characters);
-        _growth = new GrowthSystem(_characters);
-        _avatar = new AvatarSystem(_characters);
-        _treasure = new TreasureSystem(_characters);
-        _training = new TrainingSystem(_characters, _growth);
-        _shop = new ShopSystem();
-        _pvp = new PvpSystem(_stage.mainStage);
-        _mission = new MissionSystem();
-        _pass = new PassSystem();
-        _trophy = new TrophySystem(_characters);
-        _season = new SeasonSystem(_characters);
-        var season = _season;
+        var user = new UserSystem();
+        var inventory = new InventorySystem();
+        var characters = new CharacterSystem(inventory, user);
+        var stage = new StageSystem(characters, user);
+        var skill = new SkillSystemContainer(characters);
+        var growth = new GrowthSystem(characters, inventory, user);
+        var avatar = new AvatarSystem(characters, inventory, user);
+        var treasure = new TreasureSystem(characters, inventory, user);
+        var training = new TrainingSystem(characters, growth, inventory, user);
+        var shop = new ShopSystem(inventory);
+        var pvp = new PvpSystem(stage, characters, inventory);
+        var mission = new MissionSystem(user, characters, stage);
+        var pass = new PassSystem(mission, user, shop);
+        var trophy = new TrophySystem(characters, mission, user);
+        var season = new SeasonSystem(characters, stage, mission, shop, inventory, user);
+        var rank = new RankSystem(user);
+        var mail = new MailSystem();
+        var tutorial = new TutorialSystem(mission);
+        var attendance = new AttendanceSystem();
+        var notice = new NoticeSystem(user);
+
+        (_user, _inventory, _characters, _stage, _skill, _growth, _avatar, _treasure, _training, _shop) =
+            (user, inventory, characters, stage, skill, growth, avatar, treasure, training, shop);
+        (_pvp, _mission, _pass, _trophy, _season, _rank, _mail, _tutorial, _attendance, _notice) =
+            (pvp, mission, pass, trophy, season, rank, mail, tutorial, attendance, notice);
         TimeManager.instance.SeasonEndTime = () => season.endTime.Value;
-        _rank = new RankSystem();
-        _mail = new MailSystem();
-        _tutorial = new TutorialSystem();
-        _attendance = new AttendanceSystem();
-        _notice = new NoticeSystem();
-        AddPvpModes(BattleSetup.current);
+        AddModes(BattleSetup.current, stage, pvp);
         IsInitialized = true;
         DebugLog.Log("DataManager Initialized");
     }
 
-    // The PvP modes fight on the main stage's battle field; its rounds read the PvP auto play switch.
-    private void AddPvpModes(BattleSetup setup)
+    // The battle fights the stage system's sides and main stage; the side and PvP modes fight on the main stage's
+    // battle field, and the PvP rounds read the PvP auto play switch.
+    private static void AddModes(BattleSetup setup, StageSystem stage, PvpSystem pvp)
     {
-        setup.pvp = _pvp;
-        foreach (IGame mode in new IGame[] { PvpGame.instance, SeasonPvpGame.instance })
+        stage.FillBattleSetup(setup, MainGame.instance);
+        setup.pvp = pvp;
+        foreach (IGame mode in new IGame[] { CompetitionGame.instance, HiddenGame.instance, PunchMachineGame.instance, PvpGame.instance, SeasonPvpGame.instance })
         {
             if (!setup.modes.Contains(mode))
                 setup.modes.Add(mode);
         }
     }
 
-    // Reaching a system before it is built is an ordering fault: say which, rather than hand out nothing.
+    // Reaching a system before Init has stored them all is an ordering fault: say which, rather than hand out nothing.
     private static T Built<T>(T? system, string name)
         where T : class =>
-        system ?? throw new InvalidOperationException("DataManager." + name + " is not built yet: Init builds it in its fixed order");
+        system ?? throw new InvalidOperationException("DataManager." + name + " is not built yet: Init stores the systems once all are built");
 }

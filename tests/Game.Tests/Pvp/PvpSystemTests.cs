@@ -26,7 +26,7 @@ public sealed class PvpSystemTests
 
     // A system of its own over the bed's main stage, whose requests are recorded.
     private static PvpSystem Recording(HandlerBed bed, List<IMessage> sent) =>
-        new(bed.MainStage, PvpContext.Default with { Send = sent.Add });
+        new(bed.MainStage, PvpContext.Of(DataManager.instance.Inventory, DataManager.instance.Stage, DataManager.instance.Characters.Fighters) with { Send = sent.Add });
 
     private static void Receive(PvpSystem pvp, params ProMsPvpMatch[] records)
     {

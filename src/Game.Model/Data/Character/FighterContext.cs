@@ -2,6 +2,8 @@ namespace Game.Model.Data.Character;
 
 using Game.Model.Core.Settings;
 using Game.Model.Data.Skill;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
 using Game.Shared.Tables;
 using Game.Shared.Tables.Rows;
 
@@ -17,6 +19,12 @@ internal sealed record FighterContext(
     Random Random)
 {
     /// <summary>The loaded tables, the settings asset and the data manager's systems.</summary>
-    public static FighterContext Default
-        => new(Tables.Stat, Tables.Skill, Tables.SkillSlot, Tables.Ani, Tables.Levelup, Global.character, SkillContext.Default, Random.Shared);
+    public static FighterContext Default => Of(SkillContext.Default);
+
+    /// <summary>The loaded tables, the character settings and the skills' context over the given systems.</summary>
+    public static FighterContext Of(InventorySystem inventory, UserSystem user) => Of(SkillContext.Of(inventory, user));
+
+    /// <summary>The loaded tables, the character settings and the given skills' context.</summary>
+    public static FighterContext Of(SkillContext skill)
+        => new(Tables.Stat, Tables.Skill, Tables.SkillSlot, Tables.Ani, Tables.Levelup, Global.character, skill, Random.Shared);
 }

@@ -27,7 +27,9 @@ internal sealed record GrowthContext(TableGrowth Growths, TableAvatar Avatars, T
     public List<Growth> Requests { get; } = [];
 
     /// <summary>The loaded tables, the data manager's systems and the network manager.</summary>
-    public static GrowthContext Default
-        => new(Tables.Growth, Tables.Avatar, Tables.AvatarStat, Tables.Ani, DataManager.instance.Inventory, DataManager.instance.User,
-            static m => NetworkManager.instance.Send(m));
+    public static GrowthContext Default => Of(DataManager.instance.Inventory, DataManager.instance.User);
+
+    /// <summary>The loaded tables, the given systems and the network manager.</summary>
+    public static GrowthContext Of(InventorySystem inventory, UserSystem user)
+        => new(Tables.Growth, Tables.Avatar, Tables.AvatarStat, Tables.Ani, inventory, user, static m => NetworkManager.instance.Send(m));
 }

@@ -1,7 +1,6 @@
 namespace Game.Model.Data.Level;
 
 using Game.Model.Data.Item;
-using Game.Model.Systems;
 using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
@@ -10,10 +9,6 @@ using R3;
 /// <summary>One class-change reward tier: reached while the player holds at least PrefixSum training coins.</summary>
 public class ClassChangeInfo
 {
-    public ClassChangeInfo(RowClassChange rowData) : this(rowData, DataManager.instance.Inventory)
-    {
-    }
-
     public ClassChangeInfo(RowClassChange rowData, InventorySystem inventory)
     {
         ArgumentNullException.ThrowIfNull(rowData);

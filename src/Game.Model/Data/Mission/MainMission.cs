@@ -3,7 +3,6 @@ namespace Game.Model.Data.Mission;
 using Game.Model.Data.Item;
 using Game.Model.Data.Links;
 using Game.Model.Net;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.Shared.Tables.Rows;
@@ -17,11 +16,6 @@ public sealed class MainMission
 {
     private readonly TableMainMission _table;
     private readonly Func<int, RowItem?> _items;
-
-    public MainMission()
-        : this(Tables.MainMission, static key => Tables.Item.Get(key), static key => DataManager.instance.User.UpdateUserLockInfo(key))
-    {
-    }
 
     /// <param name="updateUserLockInfo">Receives every key, the first 0 included: the menus locked behind missions follow it.</param>
     internal MainMission(TableMainMission table, Func<int, RowItem?> items, Action<int> updateUserLockInfo)

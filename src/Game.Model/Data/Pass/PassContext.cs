@@ -23,11 +23,14 @@ internal sealed record PassContext(
     Action<EMenu, int> OpenMenu)
 {
     /// <summary>The loaded tables, the data manager's systems, the network manager, the title flow's ads and the UI manager.</summary>
-    public static PassContext Default => new(
+    public static PassContext Default => Of(DataManager.instance.Mission, DataManager.instance.User, DataManager.instance.Shop);
+
+    /// <summary>The loaded tables, the given systems, the network manager, the title flow's ads and the UI manager.</summary>
+    public static PassContext Of(MissionSystem missions, UserSystem user, ShopSystem shop) => new(
         Tables.PassStep,
-        DataManager.instance.Mission,
-        DataManager.instance.User,
-        DataManager.instance.Shop,
+        missions,
+        user,
+        shop,
         static m => NetworkManager.instance.Send(m),
         static () => ModelLinks.App.Ads,
         static () => ModelLinks.Screens.HidePopup(),

@@ -3,6 +3,7 @@ namespace Game.Model.Data.Rank;
 using Game.Model.Core.Time;
 using Game.Model.Net;
 using Game.Model.Systems;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Google.Protobuf;
@@ -14,8 +15,11 @@ internal sealed record RankContext(
     Action<IMessage> Send,
     Func<long, ESeasonRank> TierOf)
 {
-    public static RankContext Default
-        => new(static () => (NetworkManager.instance.UUID, DataManager.instance.User.nickname.CurrentValue, DataManager.instance.User.country.CurrentValue),
+    public static RankContext Default => Of(DataManager.instance.User);
+
+    /// <summary>The player as the given user system names them, the server clock, the network and the season tiers.</summary>
+    public static RankContext Of(UserSystem user)
+        => new(() => (NetworkManager.instance.UUID, user.nickname.CurrentValue, user.country.CurrentValue),
             static () => TimeManager.instance.nowTime, static message => NetworkManager.instance.Send(message),
             static score => SeasonPvp.CalcSeasonTier(Tables.SeasonRank, score));
 }

@@ -6,7 +6,7 @@ using Engine.Reactive;
 using Game.Model.Data.Item;
 using Game.Model.Data.Pvp;
 using Game.Model.Net;
-using Game.Model.Systems;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Log;
 using Game.Shared.Tables;
@@ -29,9 +29,10 @@ public sealed class SeasonPvp
     private readonly Action<IMessage> _send;
     private readonly ReactiveProperty<int> _rewardCount = new(0);
 
-    public SeasonPvp()
-        : this(Tables.SeasonRank, new DataManagerOpponents(), static message => NetworkManager.instance.Send(message),
-            static (menu, on) => DataManager.instance.User.UpdateMenuAlarm(menu, on), Tables.Item)
+    /// <param name="user">Where the tier rewards' red dot goes.</param>
+    /// <param name="opponents">Builds the opponents of a match record.</param>
+    public SeasonPvp(UserSystem user, ISeasonPvpOpponentSource opponents)
+        : this(Tables.SeasonRank, opponents, static message => NetworkManager.instance.Send(message), user.UpdateMenuAlarm, Tables.Item)
     {
     }
 
@@ -159,15 +160,5 @@ public sealed class SeasonPvp
         // not the player's: the versus card shows it beside the opponent's tier as the player's beside its own.
         player.seasonScore = data.Score ?? 0;
         pvpPlayers[key] = player;
-    }
-
-    private sealed class DataManagerOpponents : ISeasonPvpOpponentSource
-    {
-        private static ISeasonPvpOpponentSource System => DataManager.instance.Season.seasonPvpSystem;
-
-        public SeasonPvpPlayer? GetDummyPlayerData(int playerKey, int dummyKey) => System.GetDummyPlayerData(playerKey, dummyKey);
-
-        public SeasonPvpPlayer GetPlayerData(int playerKey, string name, int type, long battlePoint, long score) =>
-            System.GetPlayerData(playerKey, name, type, battlePoint, score);
     }
 }

@@ -2,9 +2,10 @@ namespace Game.Model.Data.Season;
 
 using Engine.Reactive;
 using Game.Model.Data.Shop;
-using Game.Model.Systems;
 using Game.Model.Systems.Character;
+using Game.Model.Systems.Mission;
 using Game.Model.Systems.Shop;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
@@ -20,10 +21,14 @@ public sealed class SeasonPass
     private readonly ReactiveProperty<int> _rewardCount = new(0);
     private readonly ReactiveProperty<int> _rewardPlusCount = new(0);
 
-    public SeasonPass(CharacterSystem characterSystem, ReadOnlyReactiveProperty<ECharacter> seasonType)
-        : this(characterSystem, seasonType, SeasonPassTables.Default,
-            static (menu, on) => DataManager.instance.User.UpdateMenuAlarm(menu, on),
-            static row => new SeasonPassMission(row), static () => PassProduct(DataManager.instance.Shop))
+    /// <param name="user">Where the pass's red dot goes.</param>
+    /// <param name="missions">Whose season counters the pass's missions follow.</param>
+    /// <param name="shop">Which holds the pass's product.</param>
+    public SeasonPass(CharacterSystem characterSystem, ReadOnlyReactiveProperty<ECharacter> seasonType, UserSystem user, MissionSystem missions,
+        ShopSystem shop)
+        : this(characterSystem, seasonType, SeasonPassTables.Default, user.UpdateMenuAlarm,
+            row => new SeasonPassMission(row, (type, character, cycle) => missions.GetMissionProgress(type, true, character, cycle)),
+            () => PassProduct(shop))
     {
     }
 

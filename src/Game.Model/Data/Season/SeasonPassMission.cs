@@ -1,6 +1,5 @@
 namespace Game.Model.Data.Season;
 
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
@@ -12,11 +11,6 @@ public sealed class SeasonPassMission
     private readonly ReactiveProperty<long> _currentValue = new(0);
     private readonly ReactiveProperty<bool> _isComplete = new(false);
     private IDisposable? _binding;
-
-    public SeasonPassMission(RowSeasonPassMission row)
-        : this(row, static (type, character, cycle) => DataManager.instance.Mission.GetMissionProgress(type, true, character, cycle))
-    {
-    }
 
     internal SeasonPassMission(RowSeasonPassMission row, Func<EMission, ECharacter, ECycle, ReactiveProperty<long>?> counter)
     {

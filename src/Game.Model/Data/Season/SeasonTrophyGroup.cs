@@ -2,7 +2,6 @@ namespace Game.Model.Data.Season;
 
 using System.Globalization;
 using Game.Model.Data.Stat;
-using Game.Model.Systems;
 using Game.Model.Systems.Character;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
@@ -11,11 +10,6 @@ using R3;
 /// <summary>A set of season trophies; holding them all raises one stat of its fighter.</summary>
 public sealed class SeasonTrophyGroup : IHasStatOperator
 {
-    public SeasonTrophyGroup(RowSeasonTrophyGroup Row, SeasonTrophy[] Trophies)
-        : this(Row, Trophies, DataManager.instance.Characters)
-    {
-    }
-
     /// <param name="characters">Built before the season pass: the group joins its fighter's stats at once.</param>
     internal SeasonTrophyGroup(RowSeasonTrophyGroup Row, SeasonTrophy[] Trophies, global::Game.Model.Systems.Character.CharacterSystem characters)
     {

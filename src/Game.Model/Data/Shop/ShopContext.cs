@@ -26,10 +26,13 @@ internal sealed record ShopContext(
     Action<bool> SetCanEscape)
 {
     /// <summary>The loaded tables, the data manager's inventory, the network manager, the title flow's store and the UI manager.</summary>
-    public static ShopContext Default => new(
+    public static ShopContext Default => Of(DataManager.instance.Inventory);
+
+    /// <summary>The loaded tables, the given inventory, the network manager, the title flow's store and the UI manager.</summary>
+    public static ShopContext Of(InventorySystem inventory) => new(
         Tables.Product,
         Tables.GachaLevel,
-        DataManager.instance.Inventory,
+        inventory,
         static m => NetworkManager.instance.Send(m),
         static () => ModelLinks.App.Purchases,
         static key => Game.Model.Core.Localize.LocalizeManager.instance.GetLocalizedString(key),

@@ -10,6 +10,8 @@ using Game.Shared.Tables.Rows;
 internal sealed record SkillContext(TableItem Items, TableAni Animations, TableStat Stats, InventorySystem Inventory, UserSystem User)
 {
     /// <summary>The loaded tables and the data manager's systems.</summary>
-    public static SkillContext Default
-        => new(Tables.Item, Tables.Ani, Tables.Stat, DataManager.instance.Inventory, DataManager.instance.User);
+    public static SkillContext Default => Of(DataManager.instance.Inventory, DataManager.instance.User);
+
+    /// <summary>The loaded tables and the given systems.</summary>
+    public static SkillContext Of(InventorySystem inventory, UserSystem user) => new(Tables.Item, Tables.Ani, Tables.Stat, inventory, user);
 }

@@ -3,7 +3,6 @@ namespace Game.Model.Data.Skill;
 using System.Globalization;
 using Game.Model.Core.Localize;
 using Game.Model.Data.Menu;
-using Game.Model.Systems;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Extensions;
@@ -18,10 +17,6 @@ using R3;
 public class SkillSlotInfo
 {
     private readonly ReactiveProperty<int> _effectValue = new(0);
-
-    public SkillSlotInfo(RowSkillSlot row) : this(row, DataManager.instance.User)
-    {
-    }
 
     internal SkillSlotInfo(RowSkillSlot row, UserSystem user)
     {

@@ -4,7 +4,6 @@ using System.Globalization;
 using Engine;
 using Engine.Reactive;
 using Game.Model.Data.Pvp;
-using Game.Model.Systems;
 using Game.Shared.Log;
 using Protocol;
 
@@ -12,11 +11,6 @@ using Protocol;
 public sealed class PvpStage
 {
     private readonly IPvpOpponentSource _source;
-
-    public PvpStage(MainStage stage)
-        : this(stage, new DataManagerOpponents())
-    {
-    }
 
     internal PvpStage(MainStage stage, IPvpOpponentSource source)
     {
@@ -58,13 +52,5 @@ public sealed class PvpStage
     {
         if (pvpPlayers.TryGetValue(key, out var player))
             player.isWin.Value = isWin;
-    }
-
-    private sealed class DataManagerOpponents : IPvpOpponentSource
-    {
-        public PvpPlayer? GetDummyPlayerData(int playerKey, int dummyKey) => DataManager.instance.Pvp.GetDummyPlayerData(playerKey, dummyKey);
-
-        public PvpPlayer? GetPlayerData(int playerKey, string name, int type, string countryCode, int avaIdx, long battlePoint) =>
-            DataManager.instance.Pvp.GetPlayerData(playerKey, name, type, countryCode, avaIdx, battlePoint);
     }
 }

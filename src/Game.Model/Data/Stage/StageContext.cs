@@ -26,9 +26,15 @@ internal sealed record StageContext(
     Random Random)
 {
     /// <summary>The loaded tables, the scene's spawner, the network and the data manager's systems.</summary>
-    public static StageContext Default
+    public static StageContext Default => Of(FighterContext.Default);
+
+    /// <summary>
+    /// The loaded tables, the scene's spawner, the network and the given fighters' context. The kill count and the
+    /// current chapter are looked up when a kill happens: the mission system is built after the stages, on them.
+    /// </summary>
+    public static StageContext Of(FighterContext fighters)
         => new(Tables.Char, Tables.Reward, Tables.Item, static key => BackgroundController.GetBackground(key), static () => global::Game.Model.Battle.Spawner.instance,
-            static message => NetworkManager.instance.Send(message), CurrentMainStage, static _ => DataManager.instance.Mission.UpdateLocalKillCount(), FighterContext.Default,
+            static message => NetworkManager.instance.Send(message), CurrentMainStage, static _ => DataManager.instance.Mission.UpdateLocalKillCount(), fighters,
             Random.Shared);
 
     /// <summary>A backdrop per key of the given table (cached as the battle caches them); none for a key it lacks.</summary>

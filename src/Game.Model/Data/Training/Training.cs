@@ -7,7 +7,6 @@ using Game.Model.Core.Localize;
 using Game.Model.Data.Growth;
 using Game.Model.Data.Item;
 using Game.Model.Data.Stat;
-using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Formulas;
 using Game.Shared.Tables.Rows;
@@ -30,11 +29,6 @@ public class Training : IHasStatOperator
     private readonly TrainingContext _context;
     private readonly ReactiveCollection<Training> _queue;
     private readonly ReactiveCollection<Training> _finish;
-
-    public Training(RowTraining row, ReactiveCollection<Training> queueList, ReactiveCollection<Training> finishList)
-        : this(row, queueList, finishList, TrainingContext.Default(DataManager.instance.Growth))
-    {
-    }
 
     internal Training(RowTraining row, ReactiveCollection<Training> queueList, ReactiveCollection<Training> finishList, TrainingContext context)
     {

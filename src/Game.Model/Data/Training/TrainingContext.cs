@@ -3,7 +3,6 @@ namespace Game.Model.Data.Training;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Net;
-using Game.Model.Systems;
 using Game.Model.Systems.Growth;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
@@ -15,8 +14,8 @@ using Google.Protobuf;
 internal sealed record TrainingContext(TableTraining Trainings, GrowthSystem Growths, InventorySystem Inventory, UserSystem User,
     Func<DateTime> Now, Action<bool> Loading, Action<IMessage> Send)
 {
-    /// <summary>The loaded table, the data manager's systems, the server-synchronised clock, the UI manager and the network manager.</summary>
-    public static TrainingContext Default(GrowthSystem growths)
-        => new(Tables.Training, growths, DataManager.instance.Inventory, DataManager.instance.User, static () => TimeManager.instance.nowTime,
+    /// <summary>The loaded table, the given systems, the server-synchronised clock, the UI manager and the network manager.</summary>
+    public static TrainingContext Of(GrowthSystem growths, InventorySystem inventory, UserSystem user)
+        => new(Tables.Training, growths, inventory, user, static () => TimeManager.instance.nowTime,
             static on => ModelLinks.Screens.OpenLoadingPopup(on), static m => NetworkManager.instance.Send(m));
 }

@@ -13,7 +13,9 @@ internal sealed record TreasureContext(TableTreasure Treasures, TableTreasureFix
     InventorySystem Inventory, UserSystem User, Action<IMessage> Send)
 {
     /// <summary>The loaded tables, the data manager's systems and the network manager.</summary>
-    public static TreasureContext Default
-        => new(Tables.Treasure, Tables.TreasureFixedOper, Tables.TreasureRandOper, DataManager.instance.Inventory, DataManager.instance.User,
-            static m => NetworkManager.instance.Send(m));
+    public static TreasureContext Default => Of(DataManager.instance.Inventory, DataManager.instance.User);
+
+    /// <summary>The loaded tables, the given systems and the network manager.</summary>
+    public static TreasureContext Of(InventorySystem inventory, UserSystem user)
+        => new(Tables.Treasure, Tables.TreasureFixedOper, Tables.TreasureRandOper, inventory, user, static m => NetworkManager.instance.Send(m));
 }

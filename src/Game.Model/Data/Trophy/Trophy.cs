@@ -19,10 +19,6 @@ public class Trophy : ISpriteProperty
     private readonly TrophyContext _context;
     private readonly CompositeDisposable _disposables = new();
 
-    public Trophy(RowTrophy Row, int level) : this(Row, level, TrophyContext.Default)
-    {
-    }
-
     internal Trophy(RowTrophy row, int level, TrophyContext context)
     {
         ArgumentNullException.ThrowIfNull(row);

@@ -1,7 +1,7 @@
 namespace Game.Model.Data.Trophy;
 
 using Game.Model.Net;
-using Game.Model.Systems;
+using Game.Model.Systems.Mission;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
@@ -14,8 +14,8 @@ internal sealed record TrophyContext(TableTrophy Trophies, TableTrophyGroup Grou
     Func<EMission, ECharacter, ReadOnlyReactiveProperty<long>?> Counter, global::Game.Model.Systems.User.UserSystem User, Action<IMessage> Send)
 {
     /// <summary>The loaded tables, the mission system's counters outside seasons and of no cycle, and the network manager.</summary>
-    public static TrophyContext Default
+    public static TrophyContext Of(MissionSystem missions, UserSystem user)
         => new(Tables.Trophy, Tables.TrophyGroup, Tables.TrophyCollect, Tables.Item,
-            static (kind, character) => DataManager.instance.Mission.GetMissionProgress(kind, false, character, ECycle.NONE),
-            DataManager.instance.User, static m => NetworkManager.instance.Send(m));
+            (kind, character) => missions.GetMissionProgress(kind, false, character, ECycle.NONE),
+            user, static m => NetworkManager.instance.Send(m));
 }

@@ -4,6 +4,8 @@ using Game.Model.Data.Avatar;
 using Game.Model.Data.Character;
 using Game.Model.Data.Growth;
 using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using R3;
 
@@ -12,7 +14,8 @@ public class AvatarSystem
 {
     private readonly GrowthContext _context;
 
-    public AvatarSystem(CharacterSystem characterSystem) : this(characterSystem, GrowthContext.Default)
+    public AvatarSystem(CharacterSystem characterSystem, InventorySystem inventory, UserSystem user)
+        : this(characterSystem, GrowthContext.Of(inventory, user))
     {
     }
 

@@ -11,6 +11,7 @@ using Game.Model.Data.Level;
 using Game.Model.Data.Links;
 using Game.Model.Net;
 using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Extensions;
 using Game.Shared.Log;
@@ -34,9 +35,11 @@ public class CharacterSystem
     private readonly ReactiveProperty<BigInteger> _battlePoint = new(BigInteger.Zero);
     private readonly ReactiveProperty<long> _maxTrainingPoint = new(0);
 
-    public CharacterSystem()
-        : this(Tables.Char, Tables.ClassChange, Tables.Stat, Tables.TpMaxUpWay, Global.character, DataManager.instance.Inventory,
-            FighterContext.Default)
+    /// <param name="inventory">What the class-change tiers and the fighters' skills count.</param>
+    /// <param name="user">Where the fighters' skills mark what is new.</param>
+    public CharacterSystem(InventorySystem inventory, UserSystem user)
+        : this(Tables.Char, Tables.ClassChange, Tables.Stat, Tables.TpMaxUpWay, Global.character, inventory,
+            FighterContext.Of(inventory, user))
     {
     }
 
@@ -50,6 +53,7 @@ public class CharacterSystem
         ArgumentNullException.ThrowIfNull(fighters);
         _stats = stats ?? throw new ArgumentNullException(nameof(stats));
         _ways = ways ?? throw new ArgumentNullException(nameof(ways));
+        Fighters = fighters;
 
         foreach (var key in settings.BaseCharacters)
         {
@@ -69,6 +73,9 @@ public class CharacterSystem
         foreach (var player in _characters.Values)
             player.stat[EStat.EXP_MAX].Final.Subscribe(this, static (_, self) => self.UpdateMaxTrainingPoint()).AddTo(disposables);
     }
+
+    /// <summary>What the player's fighters were built from; the systems built on them build their parts from it too.</summary>
+    internal FighterContext Fighters { get; }
 
     /// <summary>The player side of the battle; its next fight holds exactly the main fighter.</summary>
     public CharacterContainer container { get; } = new();
@@ -112,7 +119,7 @@ public class CharacterSystem
     /// <summary>The main fighter for <see cref="ECharacter.NONE"/>, otherwise the fighter of that class.</summary>
     public Player this[ECharacter type] => type == ECharacter.NONE ? main : _characters[type];
 
-    public Player CreateCharacter(int characterIndex) => CreateCharacter(Tables.Char, characterIndex, FighterContext.Default);
+    public Player CreateCharacter(int characterIndex) => CreateCharacter(Tables.Char, characterIndex, Fighters);
 
     /// <summary>The login sets the last fighter without effect; a granted change sets the new one with it.</summary>
     public void ReplaceMainCharacter(ECharacter characterType, bool isChange)

@@ -2,6 +2,8 @@ namespace Game.Model.Systems.Growth;
 
 using Game.Model.Data.Growth;
 using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
@@ -14,7 +16,8 @@ public class GrowthSystem
 {
     private readonly ReactiveProperty<ECharacter> _current = new(ECharacter.NONE);
 
-    public GrowthSystem(CharacterSystem characterSystem) : this(characterSystem, GrowthContext.Default)
+    public GrowthSystem(CharacterSystem characterSystem, InventorySystem inventory, UserSystem user)
+        : this(characterSystem, GrowthContext.Of(inventory, user))
     {
     }
 

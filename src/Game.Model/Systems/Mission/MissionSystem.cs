@@ -4,6 +4,9 @@ using System.Numerics;
 using Engine;
 using Game.Model.Data.Menu;
 using Game.Model.Data.Mission;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Log;
 using Game.Shared.Tables;
@@ -23,12 +26,15 @@ public sealed class MissionSystem
     private readonly Func<int, ReadOnlyReactiveProperty<int>?> _chapterMaxLevel;
     private readonly Func<ECharacter> _mainClass;
 
-    public MissionSystem()
-        : this(new MainMission(), Tables.MissionType,
-            static menu => DataManager.instance.User.menus.GetValueOrDefault(menu),
-            DataManager.instance.Characters.battlePoint,
-            static key => DataManager.instance.Stage.mainStage.StageContainer.GetValueOrDefault(key)?.MaxLevel,
-            static () => DataManager.instance.Characters.main.Type)
+    /// <param name="user">Whose menus the guide missions unlock.</param>
+    /// <param name="characters">Whose battle point and main class the missions count.</param>
+    /// <param name="stages">Whose main-stage chapters' best levels the missions count.</param>
+    public MissionSystem(UserSystem user, CharacterSystem characters, StageSystem stages)
+        : this(new MainMission(Tables.MainMission, static key => Tables.Item.Get(key), user.UpdateUserLockInfo), Tables.MissionType,
+            menu => user.menus.GetValueOrDefault(menu),
+            characters.battlePoint,
+            key => stages.mainStage.StageContainer.GetValueOrDefault(key)?.MaxLevel,
+            () => characters.main.Type)
     {
     }
 

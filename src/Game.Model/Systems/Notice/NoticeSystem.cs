@@ -5,6 +5,7 @@ using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Data.Notice;
 using Game.Model.Net.WebApi;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Log;
 using R3;
@@ -26,8 +27,9 @@ public sealed class NoticeSystem : IMainFrameCheck, IDisposable
     private readonly ReactiveProperty<bool> _isNewNotice = new(false);
     private readonly ReactiveProperty<bool> _isUpdateAlarmOn = new(false);
 
-    public NoticeSystem()
-        : this(static data => new Notice(data), static () => TimeManager.instance.nowTime, MainThreadDispatcher.Enqueue)
+    /// <param name="user">Which notices this device has read.</param>
+    public NoticeSystem(UserSystem user)
+        : this(data => new Notice(data, user.CheckNewNotice, user.AddReadNoticeIndex), static () => TimeManager.instance.nowTime, MainThreadDispatcher.Enqueue)
     {
     }
 

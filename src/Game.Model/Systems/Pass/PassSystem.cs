@@ -1,6 +1,9 @@
 namespace Game.Model.Systems.Pass;
 
 using Game.Model.Data.Pass;
+using Game.Model.Systems.Mission;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.Shared.Tables.Rows;
@@ -11,7 +14,7 @@ public class PassSystem
 {
     private readonly ReactiveProperty<bool> _isRewardActive = new(false);
 
-    public PassSystem() : this(Tables.Pass, PassContext.Default)
+    public PassSystem(MissionSystem missions, UserSystem user, ShopSystem shop) : this(Tables.Pass, PassContext.Of(missions, user, shop))
     {
     }
 

@@ -4,6 +4,7 @@ using Game.Model.Battle;
 using Game.Model.Data.Character;
 using Game.Model.Net;
 using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.Shared.Tables.Rows;
@@ -22,8 +23,9 @@ internal sealed record PvpContext(
     Action<IMessage> Send,
     FighterContext Fighters)
 {
-    public static PvpContext Default
-        => new(Tables.DummyChar, Tables.Stat, Tables.Char, Tables.Avatar, Tables.Item, static () => DataManager.instance.Inventory,
-            static () => DataManager.instance.Stage.CurretnContent, static () => global::Game.Model.Battle.Spawner.instance,
-            static message => NetworkManager.instance.Send(message), FighterContext.Default);
+    /// <summary>The loaded tables, the given systems, the scene's spawner and the network.</summary>
+    public static PvpContext Of(InventorySystem inventory, StageSystem stages, FighterContext fighters)
+        => new(Tables.DummyChar, Tables.Stat, Tables.Char, Tables.Avatar, Tables.Item, () => inventory,
+            () => stages.CurretnContent, static () => global::Game.Model.Battle.Spawner.instance,
+            static message => NetworkManager.instance.Send(message), fighters);
 }

@@ -6,6 +6,8 @@ using Game.Model.Data.Character;
 using Game.Model.Data.Item;
 using Game.Model.Data.Pvp;
 using Game.Model.Data.Stage;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
 using Game.Shared.Log;
@@ -21,8 +23,10 @@ public sealed class PvpSystem : IPvpOpponentSource, IPvpAutoPlay
     private readonly MainStageSystem _mainStage;
     private readonly PvpContext _context;
 
-    public PvpSystem(MainStageSystem mainStageSystem)
-        : this(mainStageSystem, PvpContext.Default)
+    /// <param name="stages">Whose main-stage chapters hold the PvP stages, and whose content says what is fought.</param>
+    /// <param name="characters">Whose fighters' context builds the opponents.</param>
+    public PvpSystem(StageSystem stages, CharacterSystem characters, InventorySystem inventory)
+        : this(stages.mainStage, PvpContext.Of(inventory, stages, characters.Fighters))
     {
     }
 

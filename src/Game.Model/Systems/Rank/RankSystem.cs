@@ -1,13 +1,15 @@
 namespace Game.Model.Systems.Rank;
 
 using Game.Model.Data.Rank;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 
 /// <summary>The three ranking lists (battle point, PvP level, season score) and the previous season's ranking.</summary>
 public sealed class RankSystem
 {
-    public RankSystem()
-        : this(static type => new Rank(type))
+    /// <param name="user">Who the player is on each board.</param>
+    public RankSystem(UserSystem user)
+        : this(type => new Rank(type, RankContext.Of(user)))
     {
     }
 

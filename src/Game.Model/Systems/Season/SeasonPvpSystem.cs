@@ -7,6 +7,8 @@ using Game.Model.Data.Item;
 using Game.Model.Data.Pvp;
 using Game.Model.Data.Rank;
 using Game.Model.Data.Stage;
+using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
 using Game.Model.Systems.Pvp;
 using Game.Model.Systems.Stage;
 using Game.Shared.Enums;
@@ -20,8 +22,11 @@ public sealed class SeasonPvpSystem : ISeasonPvpOpponentSource
 {
     private readonly PvpContext _context;
 
-    public SeasonPvpSystem()
-        : this(PvpContext.Default, BackgroundController.GetBackground(CommonConst.SEASON_PVP_BACKGROUND))
+    /// <param name="stages">Where the season fights are fought.</param>
+    /// <param name="characters">Whose fighters' context builds the opponents.</param>
+    /// <param name="inventory">What the fights cost.</param>
+    public SeasonPvpSystem(StageSystem stages, CharacterSystem characters, InventorySystem inventory)
+        : this(PvpContext.Of(inventory, stages, characters.Fighters), BackgroundController.GetBackground(CommonConst.SEASON_PVP_BACKGROUND))
     {
     }
 

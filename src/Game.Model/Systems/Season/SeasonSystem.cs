@@ -4,6 +4,11 @@ using Game.Model.Core.Time;
 using Game.Model.Data.Rank;
 using Game.Model.Data.Season;
 using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.Mission;
+using Game.Model.Systems.Shop;
+using Game.Model.Systems.Stage;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.Shared.Tables.Rows;
@@ -14,9 +19,21 @@ public sealed class SeasonSystem
 {
     private readonly TableSeasonCycle _cycles;
 
-    public SeasonSystem(CharacterSystem characterSystem)
-        : this(characterSystem, Tables.SeasonCycle, type => new SeasonPass(characterSystem, type),
-            static () => new SeasonPvp(), static () => new SeasonPvpSystem(), static () => TimeManager.instance.nowTime)
+    /// <param name="characterSystem">Whose fighters the season trophies raise.</param>
+    /// <param name="stages">Where the season fights are fought.</param>
+    /// <param name="missions">Whose counters the season-pass missions follow.</param>
+    /// <param name="shop">Which holds the season pass's product.</param>
+    /// <param name="inventory">What the season fights cost.</param>
+    /// <param name="user">Where the season's red dots go.</param>
+    public SeasonSystem(CharacterSystem characterSystem, StageSystem stages, MissionSystem missions, ShopSystem shop, InventorySystem inventory,
+        UserSystem user)
+        : this(characterSystem, missions, shop, user, new SeasonPvpSystem(stages, characterSystem, inventory))
+    {
+    }
+
+    private SeasonSystem(CharacterSystem characterSystem, MissionSystem missions, ShopSystem shop, UserSystem user, SeasonPvpSystem pvpSystem)
+        : this(characterSystem, Tables.SeasonCycle, type => new SeasonPass(characterSystem, type, user, missions, shop),
+            () => new SeasonPvp(user, pvpSystem), () => pvpSystem, static () => TimeManager.instance.nowTime)
     {
     }
 

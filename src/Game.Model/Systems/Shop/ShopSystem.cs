@@ -5,6 +5,7 @@ using Engine.Reactive;
 using Game.Model.Core.Time;
 using Game.Model.Data.Links;
 using Game.Model.Data.Shop;
+using Game.Model.Systems.Inventory;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 
@@ -21,8 +22,8 @@ public class ShopSystem
     private readonly Func<DateTime> _now;
     private readonly Action<ETimePackType> _queueTimePack;
 
-    public ShopSystem()
-        : this(ShopContext.Default, static () => TimeManager.instance.nowTime, static type => ModelLinks.Screens.QueueTimePack(type))
+    public ShopSystem(InventorySystem inventory)
+        : this(ShopContext.Of(inventory), static () => TimeManager.instance.nowTime, static type => ModelLinks.Screens.QueueTimePack(type))
     {
     }
 

@@ -12,10 +12,6 @@ public class SkillSlotSystem
 {
     private readonly List<SkillSlotInfo> _slotInfos = new();
 
-    public SkillSlotSystem() : this(Tables.SkillSlot, DataManager.instance.User)
-    {
-    }
-
     internal SkillSlotSystem(IEnumerable<RowSkillSlot> rows, UserSystem user)
     {
         ArgumentNullException.ThrowIfNull(rows);

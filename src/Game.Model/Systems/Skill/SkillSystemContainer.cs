@@ -19,8 +19,9 @@ public class SkillSystemContainer
     private readonly ReactiveProperty<bool> _isNew = new(false);
     private readonly CompositeDisposable _disposables = new();
 
+    /// <param name="characterSystem">Whose fighters' skills these are, built from their fighters' context.</param>
     public SkillSystemContainer(CharacterSystem characterSystem)
-        : this(characterSystem, Tables.Skill, FighterContext.Default)
+        : this(characterSystem, Tables.Skill, characterSystem.Fighters)
     {
     }
 

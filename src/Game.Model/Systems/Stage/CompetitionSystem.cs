@@ -13,8 +13,8 @@ using R3;
 /// </summary>
 public class CompetitionSystem : StageSystemBase<Competition>
 {
-    public CompetitionSystem(MainStageSystem mainStage)
-        : this(mainStage, Tables.StageCompetition, Tables.World, StageContext.Default, Global.GetStageMinMax(EContent.COMPETITION), Random.Shared)
+    internal CompetitionSystem(MainStageSystem mainStage, StageContext context)
+        : this(mainStage, Tables.StageCompetition, Tables.World, context, Global.GetStageMinMax(EContent.COMPETITION), Random.Shared)
     {
     }
 

@@ -19,8 +19,8 @@ public class HiddenSystem : StageSystemBase<HiddenStage>
 {
     private readonly ReactiveProperty<int> _resetCount = new(0);
 
-    public HiddenSystem()
-        : this(Tables.StageHIdden, Tables.World, StageContext.Default)
+    internal HiddenSystem(StageContext context)
+        : this(Tables.StageHIdden, Tables.World, context)
     {
     }
 

@@ -20,8 +20,8 @@ public class MainStageSystem : StageSystemBase<MainStage>, ICurrentMainStage
     private readonly ReactiveProperty<World<MainStage>> _world;
     private readonly ReactiveProperty<MainStage> _stage;
 
-    public MainStageSystem(int startStageIndex)
-        : this(startStageIndex, Tables.StageMain, Tables.World, Tables.Spawner, StageContext.Default, Global.GetStageMinMax(EContent.MAIN))
+    internal MainStageSystem(int startStageIndex, StageContext context)
+        : this(startStageIndex, Tables.StageMain, Tables.World, Tables.Spawner, context, Global.GetStageMinMax(EContent.MAIN))
     {
     }
 

@@ -3,6 +3,8 @@ namespace Game.Model.Systems.Stage;
 using Engine;
 using Game.Model.Battle.World;
 using Game.Model.Data.Character;
+using Game.Model.Data.Stage;
+using Game.Model.Systems.Character;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using R3;
@@ -15,12 +17,17 @@ public class StageSystem
 {
     private readonly ReactiveProperty<EContent> _content;
 
-    public StageSystem(CharacterContainer playerContainer)
-        : this(playerContainer, DataManager.instance.User, static () => new MainStageSystem(1), static main => new CompetitionSystem(main),
-            static () => new HiddenSystem(), static () => new PunchMachineSystem())
+    /// <param name="characters">Whose container fights on the player side; their fighters' context builds the enemies.</param>
+    /// <param name="user">Where the contents' reward flags raise the map's red dots.</param>
+    public StageSystem(CharacterSystem characters, UserSystem user)
+        : this(characters.container, user, StageContext.Of(characters.Fighters))
     {
-        FillBattleSetup(BattleSetup.current, MainGame.instance);
-        BattleSetup.current.modes.AddRange([CompetitionGame.instance, HiddenGame.instance, PunchMachineGame.instance]);
+    }
+
+    private StageSystem(CharacterContainer playerContainer, UserSystem user, StageContext context)
+        : this(playerContainer, user, () => new MainStageSystem(1, context), main => new CompetitionSystem(main, context),
+            () => new HiddenSystem(context), static () => new PunchMachineSystem())
+    {
     }
 
     internal StageSystem(CharacterContainer playerContainer, UserSystem user, Func<MainStageSystem> mainStage,

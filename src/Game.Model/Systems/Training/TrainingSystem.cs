@@ -6,6 +6,8 @@ using Game.Model.Core.Serialization;
 using Game.Model.Data.Training;
 using Game.Model.Systems.Character;
 using Game.Model.Systems.Growth;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Log;
 using Game.Shared.Tables.Rows;
@@ -21,8 +23,8 @@ public class TrainingSystem
 {
     private readonly TrainingContext _context;
 
-    public TrainingSystem(CharacterSystem characterSystem, GrowthSystem growthSystem)
-        : this(characterSystem, TrainingContext.Default(growthSystem))
+    public TrainingSystem(CharacterSystem characterSystem, GrowthSystem growthSystem, InventorySystem inventory, UserSystem user)
+        : this(characterSystem, TrainingContext.Of(growthSystem, inventory, user))
     {
     }
 

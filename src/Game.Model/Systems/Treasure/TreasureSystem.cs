@@ -3,6 +3,8 @@ namespace Game.Model.Systems.Treasure;
 using Game.Model.Data.Treasure;
 using Game.Model.Net;
 using Game.Model.Systems.Character;
+using Game.Model.Systems.Inventory;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Rules;
 using Game.Shared.Tables;
@@ -19,7 +21,8 @@ public class TreasureSystem
     private const int LastClass = (int)ECharacter.WINGCHUN;
     private readonly ReactiveProperty<ECharacter> _current = new(ECharacter.NONE);
 
-    public TreasureSystem(CharacterSystem characterSystem) : this(characterSystem, TreasureContext.Default)
+    public TreasureSystem(CharacterSystem characterSystem, InventorySystem inventory, UserSystem user)
+        : this(characterSystem, TreasureContext.Of(inventory, user))
     {
     }
 

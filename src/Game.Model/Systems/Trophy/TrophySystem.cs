@@ -2,6 +2,8 @@ namespace Game.Model.Systems.Trophy;
 
 using Game.Model.Data.Trophy;
 using Game.Model.Systems.Character;
+using Game.Model.Systems.Mission;
+using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
@@ -16,7 +18,8 @@ public class TrophySystem
     private readonly TrophyContext _context;
     private readonly ReactiveProperty<ECharacter> _current = new(ECharacter.NONE);
 
-    public TrophySystem(CharacterSystem characterSystem) : this(characterSystem, TrophyContext.Default)
+    public TrophySystem(CharacterSystem characterSystem, MissionSystem missions, UserSystem user)
+        : this(characterSystem, TrophyContext.Of(missions, user))
     {
     }
 

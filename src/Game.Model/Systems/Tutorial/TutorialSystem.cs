@@ -3,6 +3,7 @@ namespace Game.Model.Systems.Tutorial;
 using Engine;
 using Game.Model.Core.Time;
 using Game.Model.Data.Tutorial;
+using Game.Model.Systems.Mission;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
 using Game.Shared.Tables.Rows;
@@ -21,9 +22,9 @@ public sealed class TutorialSystem : IDisposable
     private readonly ReactiveProperty<(ETutoCommand Command, string? Value)> _currentCommand = new((ETutoCommand.NONE, null));
     private readonly IDisposable _missionSubscription;
 
-    /// <summary>Follows the guide missions the player claims; built after the mission system.</summary>
-    public TutorialSystem()
-        : this(DataManager.instance.Mission.reachedByClaim)
+    /// <summary>Follows the guide missions the player claims.</summary>
+    public TutorialSystem(MissionSystem missions)
+        : this(missions.reachedByClaim)
     {
     }
 
