@@ -23,6 +23,9 @@ public sealed class TestChatClient : IAsyncDisposable
     /// <summary>Every line read so far, replies and events, in order.</summary>
     public List<JsonElement> Seen { get; } = [];
 
+    /// <summary>The same lines as the hub wrote them.</summary>
+    public List<string> Lines { get; } = [];
+
     public static async Task<TestChatClient> ConnectAsync(IPEndPoint hub, IPAddress? from = null)
     {
         var socket = new Socket(hub.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
@@ -80,6 +83,7 @@ public sealed class TestChatClient : IAsyncDisposable
             using JsonDocument document = JsonDocument.Parse(line);
             JsonElement element = document.RootElement.Clone();
             Seen.Add(element);
+            Lines.Add(line);
             if (match(element))
                 return element;
         }

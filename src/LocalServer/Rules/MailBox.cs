@@ -17,7 +17,6 @@ public sealed class MailBox
     /// <summary>How long an expired mail is still listed before it is dropped.</summary>
     public static readonly TimeSpan ExpiredKept = TimeSpan.FromDays(7);
 
-    private static readonly JsonSerializerOptions s_json = new(JsonSerializerDefaults.Web);
 
     private readonly RuleServices _services;
 
@@ -132,8 +131,8 @@ public sealed class MailBox
     {
         MailId = mail.Id,
         PredefinedKey = mail.Kind,
-        SerializedMailText = JsonSerializer.Serialize(new { header = mail.Header, body = mail.Body }, s_json),
-        SerializedMailItems = JsonSerializer.Serialize(new { items = mail.Items.Select(i => new { id = i.Id, cnt = i.Cnt }) }, s_json),
+        SerializedMailText = JsonSerializer.Serialize(new MailText(mail.Header, mail.Body), RulesJsonContext.Default.MailText),
+        SerializedMailItems = JsonSerializer.Serialize(new MailItems(mail.Items.Select(i => new MailItemCount(i.Id, i.Cnt))), RulesJsonContext.Default.MailItems),
         ExpirationDate = Timestamp.FromDateTime(DateTime.SpecifyKind(mail.Expires, DateTimeKind.Utc)),
     });
 }

@@ -134,21 +134,19 @@ public sealed class ProfileBoard
     {
         // The base stats come from the tables alone: read once, not at every publish.
         Dictionary<string, Dictionary<string, int>> stats = _baseStats ??= BaseStats();
-        return JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            // Other players fight with this data: they see the handle, never the id.
-            ["UserId"] = _players.Handles.Of(player.UserId),
-            ["nickname"] = player.Nickname,
-            ["country_code"] = player.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["Skills"] = player.SkillLevels.OrderBy(s => s.Key).Select(s => new Dictionary<string, int> { ["id"] = s.Key, ["skill_level"] = s.Value }),
-            ["SkillSlots"] = player.SkillSlots.OrderBy(s => s.Key)
+        // Other players fight with this data: they see the handle, never the id.
+        return JsonSerializer.Serialize(new RecordedFighterData(
+            _players.Handles.Of(player.UserId),
+            player.Nickname,
+            player.Country.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            player.SkillLevels.OrderBy(s => s.Key).Select(s => new Dictionary<string, int> { ["id"] = s.Key, ["skill_level"] = s.Value }),
+            player.SkillSlots.OrderBy(s => s.Key)
                 .Select(s => new Dictionary<string, int> { ["is_open"] = 1, ["slot_idx"] = s.Key, ["slot_level"] = s.Value }),
-            ["SkillSlotPresets"] = player.SkillPresets.OrderBy(p => p.Key).SelectMany(p => p.Value.OrderBy(e => e.Key)
+            player.SkillPresets.OrderBy(p => p.Key).SelectMany(p => p.Value.OrderBy(e => e.Key)
                 .Select(e => new Dictionary<string, int> { ["char_id"] = p.Key, ["slot_idx"] = e.Key, ["own_skill"] = e.Value })),
-            ["SelectedAvatars"] = player.SelectedAvatars.OrderBy(a => a.Key)
+            player.SelectedAvatars.OrderBy(a => a.Key)
                 .Select(a => new Dictionary<string, int> { ["character_id"] = a.Key, ["selected_avatar"] = a.Value }),
-            ["CharacterStatDic"] = stats,
-        });
+            stats), RulesJsonContext.Default.RecordedFighterData);
     }
 
     private Dictionary<string, Dictionary<string, int>> BaseStats()

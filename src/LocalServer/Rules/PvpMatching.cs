@@ -159,7 +159,9 @@ public sealed class PvpMatching
     /// </summary>
     public string ShownData(PvpOpponent o) => IsBot(o) || o.Data.Length == 0
         ? o.Data
-        : o.Data.Replace("\"UserId\":" + System.Text.Json.JsonSerializer.Serialize(o.Key), "\"UserId\":" + System.Text.Json.JsonSerializer.Serialize(_board.Handles.Of(o.Key)), StringComparison.Ordinal);
+        : o.Data.Replace("\"UserId\":" + Quoted(o.Key), "\"UserId\":" + Quoted(_board.Handles.Of(o.Key)), StringComparison.Ordinal);
+
+    private static string Quoted(string text) => System.Text.Json.JsonSerializer.Serialize(text, RulesJsonContext.Default.String);
 
     /// <summary>Tickets given each UTC day: the count is raised to this when it is lower.</summary>
     public const int DailyTickets = 10;

@@ -57,7 +57,7 @@ public sealed class TrainingQueues
     /// <summary>One record per fighter; each carries the whole finished list, which the client reads from the first.</summary>
     public List<ProTrainingTaskQueue> Records(PlayerState player)
     {
-        string finished = JsonSerializer.Serialize(player.TrainingFinished);
+        string finished = JsonSerializer.Serialize(player.TrainingFinished, RulesJsonContext.Default.ListInt32);
         var records = new List<ProTrainingTaskQueue>();
         for (int type = 1; type <= Fighters; type++)
         {
@@ -66,7 +66,7 @@ public sealed class TrainingQueues
             {
                 CharacterId = type,
                 RunningTrainingEndtime = Timestamp.FromDateTime(DateTime.SpecifyKind(queue.RunningEnd, DateTimeKind.Utc)),
-                TrainQueue = JsonSerializer.Serialize(queue.Keys),
+                TrainQueue = JsonSerializer.Serialize(queue.Keys, RulesJsonContext.Default.ListInt32),
                 FinishedList = finished,
                 AdWatched = queue.AdWatched,
             });

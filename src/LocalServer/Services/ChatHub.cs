@@ -213,15 +213,14 @@ public sealed class ChatHub : IAsyncDisposable
             if (!_channels.TryGetValue(channel, out var list) || !list.Contains(client)) return "not in that channel";
             members = [.. list];
         }
-        var line = new Dictionary<string, object> { ["op"] = "message", ["channel"] = channel, ["user"] = client.Handle, ["name"] = client.Name, ["text"] = text };
-        string json = JsonSerializer.Serialize(line);
+        string json = JsonSerializer.Serialize(new ChatHubLine("message", channel, client.Handle, client.Name, text), ChatHubJsonContext.Default.ChatHubLine);
         foreach (var member in members)
             member.Send(json);
         return null;
     }
 
     internal static string Event(string op, string channel, string handle, string name) =>
-        JsonSerializer.Serialize(new Dictionary<string, object> { ["op"] = op, ["channel"] = channel, ["user"] = handle, ["name"] = name });
+        JsonSerializer.Serialize(new ChatHubLine(op, channel, handle, name), ChatHubJsonContext.Default.ChatHubLine);
 
     // The nickname the server keeps for the player, not what the client calls itself.
     private string DisplayName(string user)

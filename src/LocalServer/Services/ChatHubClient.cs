@@ -160,7 +160,7 @@ internal sealed class ChatHubClient
                 break;
             case "join":
                 var (error, members, full) = _hub.Join(this, channel, Text(request, "token") ?? string.Empty);
-                Reply(id, error, members.Select(m => new Dictionary<string, string> { ["user"] = m.Handle, ["name"] = m.Name }).ToList());
+                Reply(id, error, members.Select(m => new ChatHubMember(m.Handle, m.Name)).ToList());
                 if (error is null && full)
                     Send(ChatHub.Event("removed", channel, Handle, Name));
                 break;
@@ -178,14 +178,8 @@ internal sealed class ChatHubClient
         return true;
     }
 
-    private void Reply(long id, string? error, object? participants = null, string? handle = null)
-    {
-        var reply = new Dictionary<string, object?> { ["op"] = "reply", ["id"] = id, ["ok"] = error is null };
-        if (error is not null) reply["error"] = error;
-        if (participants is not null) reply["participants"] = participants;
-        if (handle is not null) reply["handle"] = handle;
-        Send(JsonSerializer.Serialize(reply));
-    }
+    private void Reply(long id, string? error, List<ChatHubMember>? participants = null, string? handle = null) =>
+        Send(JsonSerializer.Serialize(new ChatHubReply(id, error is null, error, participants, handle), ChatHubJsonContext.Default.ChatHubReply));
 
     private static string? Text(JsonElement form, string key)
     {

@@ -76,12 +76,5 @@ public static class WebApi
 
     /// <summary>The FETCH_VL list: one row for this client version per platform name the client may report.</summary>
     public static string VersionList(string clientVersion, string dataVersion) => JsonSerializer.Serialize(
-        s_platforms.Select(platform => new Dictionary<string, object>
-        {
-            ["Platform"] = platform,
-            ["Client_Version"] = clientVersion,
-            ["Data_Version"] = dataVersion,
-            ["Status"] = true,
-            ["ignore_update"] = true,
-        }));
+        s_platforms.Select(platform => new VersionRow(platform, clientVersion, dataVersion)).ToList(), WebJsonContext.Default.ListVersionRow);
 }

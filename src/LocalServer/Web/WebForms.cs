@@ -2,6 +2,7 @@ namespace LocalServer.Web;
 
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using LocalServer.Data;
 using LocalServer.Players;
@@ -13,7 +14,8 @@ using Microsoft.AspNetCore.Http;
 /// </summary>
 public sealed class WebForms
 {
-    private static readonly string[] s_noticeLanguages = ["Korean", "Japanese", "ChineseTraditional", "Vietnamese", "Thai", "Indonesian", "English"];
+    // Written as the web host writes its JSON by default: markup, quotes within a text and non-ASCII as the client has always had them.
+    private static readonly WebJsonContext s_answers = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
     private readonly LocalServerOptions _options;
     private readonly DataSet _data;
@@ -52,14 +54,14 @@ public sealed class WebForms
         // The user id arrives without any proof of sign-in; the local server takes it as it is.
         return method switch
         {
-            "LOGIN" => Results.Json(new { successful = _state.Maintenance ? "2" : "1", msg = string.Empty }),
-            "FETCH_VL" => Results.Json(new { successful = "1", msg = _versionList }),
-            _ => Results.Json(new { successful = "0", msg = "unknown method" }),
+            "LOGIN" => Answer(new FormAnswer(_state.Maintenance ? "2" : "1", string.Empty)),
+            "FETCH_VL" => Answer(new FormAnswer("1", _versionList)),
+            _ => Answer(new FormAnswer("0", "unknown method")),
         };
     }
 
     public async Task<IResult> Event(HttpContext context) =>
-        await ReadForm(context) is null ? Results.BadRequest() : Results.Json(new { results = _state.Events.Select(Notice) });
+        await ReadForm(context) is null ? Results.BadRequest() : Results.Json(new EventListAnswer(_state.Events.Select(n => new NoticeForm(n))), s_answers.EventListAnswer);
 
     // Tokens only for players this server knows; the chat hub takes each once, for the user (and channel) it names.
     public async Task<IResult> LoginToken(HttpContext context) =>
@@ -76,8 +78,8 @@ public sealed class WebForms
     private IResult ChatToken(string userId, string? channel)
     {
         if (!_players.TryGet(userId, out _))
-            return Results.Json(new { token = string.Empty });
-        return Results.Json(new { token = _state.ChatTokens.Issue(userId, channel, _clock.UtcNow) });
+            return Results.Json(new TokenAnswer(string.Empty), s_answers.TokenAnswer);
+        return Results.Json(new TokenAnswer(_state.ChatTokens.Issue(userId, channel, _clock.UtcNow)), s_answers.TokenAnswer);
     }
 
     /// <summary>The ad service stand-in: the desktop's ad player starts a video of a known player and gets its view id.</summary>
@@ -86,7 +88,7 @@ public sealed class WebForms
         if (await ReadForm(context) is not { } form || Text(form, "userId") is not { Length: > 0 } userId)
             return Results.BadRequest();
         string? viewId = _players.TryGet(userId, out _) ? _adService.Open(userId, _clock.UtcNow) : null;
-        return Results.Json(new { viewId = viewId ?? string.Empty });
+        return Results.Json(new ViewAnswer(viewId ?? string.Empty), s_answers.ViewAnswer);
     }
 
     /// <summary>
@@ -100,7 +102,7 @@ public sealed class WebForms
             return Results.BadRequest();
         DateTime now = _clock.UtcNow;
         bool credited = _adService.Complete(userId, viewId, now) is { } report && Credit(report, now);
-        return Results.Json(new { successful = credited ? "1" : "0" });
+        return Answer(new FormAnswer(credited ? "1" : "0"));
     }
 
     /// <summary>The ad service's signed callback of a rewarded view: one credit for a known player, once per view.</summary>
@@ -110,7 +112,7 @@ public sealed class WebForms
             || Text(form, "viewId") is not { Length: > 0 and <= 64 } viewId || Text(form, "signature") is not { Length: 64 } signature
             || !long.TryParse(Text(form, "at"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long at))
             return Results.BadRequest();
-        return Results.Json(new { successful = Credit(new Services.AdReport(userId, viewId, at, signature), _clock.UtcNow) ? "1" : "0" });
+        return Answer(new FormAnswer(Credit(new Services.AdReport(userId, viewId, at, signature), _clock.UtcNow) ? "1" : "0"));
     }
 
     private bool Credit(Services.AdReport report, DateTime now) =>
@@ -175,10 +177,9 @@ public sealed class WebForms
             _lines.Write("account-full", "a new account was refused: the store is full");
         else if (outcome == AccountOutcome.OverBudget)
             _lines.Write("account-budget", "a new account was refused: its peer made its hour's new accounts already");
-        return Results.Json(new
-        {
-            successful = outcome == AccountOutcome.Done ? "1" : "0",
-            reason = outcome switch
+        return Results.Json(new AccountAnswer(
+            outcome == AccountOutcome.Done ? "1" : "0",
+            outcome switch
             {
                 AccountOutcome.Done => string.Empty,
                 AccountOutcome.UnknownAccount => "unknown-account",
@@ -187,10 +188,9 @@ public sealed class WebForms
                 AccountOutcome.OnlySignIn => "only-sign-in",
                 _ => "full",
             },
-            account = outcome == AccountOutcome.Done && account is not null
-                ? new { id = account.Id, name = account.Name, anonymous = account.Anonymous, providers = account.Links.Keys.Order(StringComparer.Ordinal).ToArray() }
-                : null,
-        });
+            outcome == AccountOutcome.Done && account is not null
+                ? new AccountForm(account.Id, account.Name, account.Anonymous, account.Links.Keys.Order(StringComparer.Ordinal).ToArray())
+                : null), s_answers.AccountAnswer);
     }
 
     public IResult Content(string version, string name) =>
@@ -226,28 +226,28 @@ public sealed class WebForms
         {
             // The same purchase twice is one purchase: the answer repeats, nothing is granted again.
             if (player.Purchases.Exists(p => p.ReceiptSha256 == hash))
-                return Results.Json(new { successful = "1" });
+                return Answer(new FormAnswer("1"));
             if (player.Purchases.Count >= _players.MaxPurchases)
             {
                 _lines.Write("purchase-refused", "a purchase was refused: the player holds the cap of " + _players.MaxPurchases + " receipts");
-                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+                return Answer(new FormAnswer("0"), StatusCodes.Status409Conflict);
             }
             DateTime now = _clock.UtcNow;
             if (!_sales.UnderLimit(player, product, now))
             {
                 _lines.Write("purchase-refused", "a purchase was refused: product " + product.Key + " is at its limit this cycle");
-                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+                return Answer(new FormAnswer("0"), StatusCodes.Status409Conflict);
             }
             // The purchase arrives by mail: a full mailbox refuses it before it counts, and the store keeps it for later.
             if (player.Mails.Count >= Rules.MailBox.MaxMails)
             {
                 _lines.Write("purchase-refused", "a purchase was refused: the player's mailbox holds " + Rules.MailBox.MaxMails + " mails");
-                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+                return Answer(new FormAnswer("0"), StatusCodes.Status409Conflict);
             }
             if (!_players.TryClaimReceipt(hash, userId))
             {
                 _lines.Write("purchase-refused", "a purchase was refused: its store transaction was granted to another player");
-                return Results.Json(new { successful = "0" }, statusCode: StatusCodes.Status409Conflict);
+                return Answer(new FormAnswer("0"), StatusCodes.Status409Conflict);
             }
             player.Purchases.Add(new PurchaseRecord(now, price, hash, product.Key));
             pushes = _sales.Mail(player, product, now) ?? [];
@@ -272,7 +272,7 @@ public sealed class WebForms
                 session.Send(push);
         }
         _lines.Write("purchase", "purchase verified for a player, product " + product.Key + ", price " + price);
-        return Results.Json(new { successful = "1" });
+        return Answer(new FormAnswer("1"));
     }
 
     private static async Task<JsonElement?> ReadForm(HttpContext context)
@@ -302,24 +302,6 @@ public sealed class WebForms
         }
     }
 
-    private static Dictionary<string, object> Notice(EventNotice notice)
-    {
-        var form = new Dictionary<string, object>
-        {
-            ["EventKey"] = notice.EventKey,
-            ["EventType"] = notice.EventType,
-            ["Start"] = notice.Start.ToUniversalTime().ToString("O"),
-            ["End"] = notice.End.ToUniversalTime().ToString("O"),
-            ["RegisTime"] = notice.RegisTime.ToUniversalTime().ToString("O"),
-            ["ImgUrl"] = string.Empty,
-        };
-        // The client shows the pair of its display language and finds nothing in a missing key; the local server
-        // writes notices in English only, so every language gets that text.
-        foreach (string language in s_noticeLanguages)
-        {
-            form["Title" + language] = notice.TitleEnglish;
-            form["Body" + language] = notice.BodyEnglish;
-        }
-        return form;
-    }
+    private static IResult Answer(FormAnswer answer, int? statusCode = null) =>
+        Results.Json(answer, s_answers.FormAnswer, statusCode: statusCode);
 }

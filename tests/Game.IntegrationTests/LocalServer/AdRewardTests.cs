@@ -67,7 +67,7 @@ public class AdRewardTests
         if (result is BadRequest)
             return (null, null);
         object? value = Assert.IsAssignableFrom<IValueHttpResult>(result).Value;
-        return (value?.GetType().GetProperty("successful")?.GetValue(value) as string, value?.GetType().GetProperty("viewId")?.GetValue(value) as string);
+        return ((value as FormAnswer)?.Successful, (value as ViewAnswer)?.ViewId);
     }
 
     [Fact]

@@ -90,6 +90,6 @@ public class PurchaseCapTests
         context.Request.Body = new MemoryStream(Encoding.UTF8.GetBytes(receipt));
         IResult result = await forms.VerifyPurchase(context);
         object? value = Assert.IsAssignableFrom<IValueHttpResult>(result).Value;
-        return (value?.GetType().GetProperty("successful")?.GetValue(value) as string, (result as IStatusCodeHttpResult)?.StatusCode ?? 200);
+        return (Assert.IsType<FormAnswer>(value).Successful, (result as IStatusCodeHttpResult)?.StatusCode ?? 200);
     }
 }

@@ -7,6 +7,7 @@ using System.Text.Json;
 using Game.Shared.Enums;
 using global::LocalServer;
 using global::LocalServer.Data;
+using global::LocalServer.Web;
 
 /// <summary>One server on 127.0.0.150 shared by the web API and content host tests.</summary>
 public sealed class WebServerFixture : IAsyncLifetime
@@ -44,6 +45,48 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
         using HttpResponseMessage response = await _client.PostJsonAsync(_host.WebBaseAddress, path, body);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         return await response.Content.ReadFromJsonAsync<JsonElement>();
+    }
+
+    private async Task<string> PostTextAsync(string path, object body)
+    {
+        using HttpResponseMessage response = await _client.PostJsonAsync(_host.WebBaseAddress, path, body);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    // The answers' texts to the byte: the client reads them by these names, and a field an answer lacks is left out.
+    [Theory]
+    [InlineData("/any", "LOGIN", "{\"successful\":\"1\",\"msg\":\"\"}")]
+    [InlineData("/any", "NOPE", "{\"successful\":\"0\",\"msg\":\"unknown method\"}")]
+    [InlineData("/api/generateVivoxToken/login", "", "{\"token\":\"\"}")]
+    [InlineData(WebApi.AdViewPath, "", "{\"viewId\":\"\"}")]
+    [InlineData(WebApi.AdViewRewardedPath, "", "{\"successful\":\"0\"}")]
+    [InlineData(WebApi.AccountLinkPath, "", "{\"successful\":\"0\",\"reason\":\"unknown-account\",\"account\":null}")]
+    public async Task A_forms_answer_is_written_as_the_client_reads_it(string path, string method, string expected)
+    {
+        var form = new { method, userId = "nobody-known", channelName = "c", viewId = "v-1", accountId = "acc-none", provider = "p", subject = "s" };
+
+        Assert.Equal(expected, await PostTextAsync(path, form));
+    }
+
+    // The answers are written as the web host writes JSON: quotes inside a text as \", markup and non-ASCII as they are.
+    [Fact]
+    public async Task The_version_list_goes_out_as_a_text_inside_the_answer_with_its_quotes_escaped()
+    {
+        string version = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataSet.DefaultFolder, "version.json"))).RootElement.GetProperty("Data_Version").GetString()!;
+        string row = "\\\"Client_Version\\\":\\\"1.0.0\\\",\\\"Data_Version\\\":\\\"" + version
+            + "\\\",\\\"Status\\\":true,\\\"ignore_update\\\":true}";
+
+        Assert.Equal("{\"successful\":\"1\",\"msg\":\"[{\\\"Platform\\\":\\\"google\\\"," + row + ",{\\\"Platform\\\":\\\"apple\\\"," + row + "]\"}",
+            await PostTextAsync("/any", new { method = "FETCH_VL", userId = "", data = "" }));
+    }
+
+    [Fact]
+    public async Task A_guest_account_answer_names_the_account_with_no_providers()
+    {
+        string text = await PostTextAsync(WebApi.AccountGuestPath, new { });
+
+        Assert.Matches("^\\{\"successful\":\"1\",\"reason\":\"\",\"account\":\\{\"id\":\"[^\"]+\",\"name\":\"[^\"]+\",\"anonymous\":true,\"providers\":\\[\\]\\}\\}$", text);
     }
 
     [Fact]
@@ -105,6 +148,25 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
                 Assert.Equal("Down for repairs", notice.GetProperty("Title" + language).GetString());
                 Assert.Equal("Back at 11:00", notice.GetProperty("Body" + language).GetString());
             }
+        }
+        finally
+        {
+            _host.Web.Events = [];
+        }
+    }
+
+    [Fact]
+    public async Task An_event_notice_is_written_with_its_keys_in_order_and_every_language_pair()
+    {
+        var start = new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+        _host.Web.Events = [new global::LocalServer.Web.EventNotice(7, "MAINTENANCE", start, start.AddHours(2), start.AddDays(-1), "Down <b>", "Back at 11 & \u00e9t\u00e9")];
+        try
+        {
+            string pairs = string.Concat(new[] { "Korean", "Japanese", "ChineseTraditional", "Vietnamese", "Thai", "Indonesian", "English" }
+                .Select(l => ",\"Title" + l + "\":\"Down <b>\",\"Body" + l + "\":\"Back at 11 & \u00e9t\u00e9\""));
+            Assert.Equal("{\"results\":[{\"EventKey\":7,\"EventType\":\"MAINTENANCE\",\"Start\":\"2026-03-01T09:00:00.0000000Z\","
+                + "\"End\":\"2026-03-01T11:00:00.0000000Z\",\"RegisTime\":\"2026-02-28T09:00:00.0000000Z\",\"ImgUrl\":\"\"" + pairs + "}]}",
+                await PostTextAsync("/api/Event", new { }));
         }
         finally
         {

@@ -41,7 +41,7 @@ public sealed class LocalChatChannelSession : IChatChannelSession
         JsonElement reply;
         try
         {
-            reply = await _login.Client.RequestAsync(new Dictionary<string, object> { ["op"] = "join", ["channel"] = Channel.Name, ["token"] = token });
+            reply = await _login.Client.RequestAsync(ChatRequest.Join(Channel.Name, token));
         }
         catch
         {
@@ -64,13 +64,13 @@ public sealed class LocalChatChannelSession : IChatChannelSession
     {
         if (TextState == ChatConnectionState.Disconnected) return;
         SetText(ChatConnectionState.Disconnecting);
-        var leave = _login.Client.RequestAsync(new Dictionary<string, object> { ["op"] = "leave", ["channel"] = Channel.Name });
+        var leave = _login.Client.RequestAsync(ChatRequest.Leave(Channel.Name));
         var mainThread = EngineLoop.Current.Dispatcher;
         leave.ContinueWith(_ => mainThread.Enqueue(Lost), TaskScheduler.Default);
     }
 
     public Task SendTextAsync(string text) =>
-        _login.Client.RequestAsync(new Dictionary<string, object> { ["op"] = "send", ["channel"] = Channel.Name, ["text"] = text });
+        _login.Client.RequestAsync(ChatRequest.Send(Channel.Name, text));
 
     internal void Added(string user, string name)
     {

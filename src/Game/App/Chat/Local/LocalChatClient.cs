@@ -92,12 +92,12 @@ public sealed class LocalChatClient : IChatClient
         connection.Tcp.Dispose();
     }
 
-    internal async Task<JsonElement> RequestAsync(Dictionary<string, object> request)
+    internal async Task<JsonElement> RequestAsync(ChatRequest request)
     {
         if (_connection is not { IsOpen: true } connection)
             throw new IOException("the chat service is not connected");
         long id = Interlocked.Increment(ref _nextId);
-        request["id"] = id;
+        request = request with { Id = id };
         var answer = new TaskCompletionSource<JsonElement>(TaskCreationOptions.RunContinuationsAsynchronously);
         connection.Pending[id] = answer;
         try
@@ -106,7 +106,7 @@ public sealed class LocalChatClient : IChatClient
             await connection.WriteLock.WaitAsync(timeout.Token).ConfigureAwait(false);
             try
             {
-                await connection.Stream.WriteAsync(ChatLineReader.Frame(JsonSerializer.Serialize(request)), timeout.Token).ConfigureAwait(false);
+                await connection.Stream.WriteAsync(ChatLineReader.Frame(JsonSerializer.Serialize(request, AppJsonContext.Default.ChatRequest)), timeout.Token).ConfigureAwait(false);
             }
             finally
             {

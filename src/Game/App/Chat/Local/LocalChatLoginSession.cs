@@ -38,7 +38,7 @@ public sealed class LocalChatLoginSession : IChatLoginSession
         System.Text.Json.JsonElement reply;
         try
         {
-            reply = await _client.RequestAsync(new Dictionary<string, object> { ["op"] = "login", ["user"] = Account.Name, ["token"] = token });
+            reply = await _client.RequestAsync(ChatRequest.Login(Account.Name, token));
         }
         catch
         {
