@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the row and table types (src/Game.Shared/Tables/Rows/) and the registry list from schema.txt.
+"""Writes the row and table types (src/Game.Shared/Tables/Rows/) and the table list (TableSet.List.cs, Tables.List.cs) from schema.txt.
 
 The reference map below is what `TableTool check` verifies: a column whose value (or each element)
 must be a key of another table. Run: python3 tools/datagen/rows.py
@@ -11,6 +11,7 @@ ROOT = os.path.normpath(os.path.join(HERE, '..', '..'))
 DEST = os.environ.get('ROWS_DEST', os.path.join(ROOT, 'src', 'Game.Shared', 'Tables'))
 OUT = os.path.join(DEST, 'Rows')
 LIST = os.path.join(DEST, 'Tables.List.cs')
+SET = os.path.join(DEST, 'TableSet.List.cs')
 
 SCHEMA, ORDER = {}, []
 for line in open(os.path.join(HERE, 'schema.txt'), encoding='utf-8'):
@@ -135,9 +136,9 @@ def row_file(table):
         attrs = f'[SerializeAbleField({i})]'
         if n in refs:
             target, allow = refs[n]
-            attrs += f' [TableReference(typeof(Table{target}){", AllowDefault = true" if allow else ""})]'
+            attrs += f'[TableReference(typeof(Table{target}){", AllowDefault = true" if allow else ""})]'
         if (table, n) in CHECKS:
-            attrs += ' ' + CHECKS[(table, n)]
+            attrs += CHECKS[(table, n)]
         lines.append(f'    {attrs} private {cs_type(t)} _{n};')
     lines.append('')
     lines.append(f'    public Row{table}() {{ }}')
@@ -172,17 +173,28 @@ def table_file(table):
                       f'    public override string path => "Table/Table{table}";', '}']) + '\n'
 
 
-def list_file():
-    lines = ['namespace Game.Shared.Tables;', '', 'using Game.Shared.Tables.Rows;', '', '// Registry order: creation order, load order and the table tool\'s order.',
-             'public static partial class Tables', '{']
+def set_file():
+    lines = ['namespace Game.Shared.Tables;', '', 'using Game.Shared.Tables.Rows;', '',
+             '// Registry order: creation order, load order and the table tool\'s order.',
+             'public sealed partial class TableSet', '{']
     for t in ORDER:
-        lines.append(f'    public static Table{t} {t} {{ get; }} = new();')
+        lines.append(f'    public Table{t} {t} {{ get; }} = new();')
     lines.append('')
-    lines.append('    static partial void RegisterAll()')
+    lines.append('    private void RegisterAll()')
     lines.append('    {')
     for t in ORDER:
-        lines.append(f'        Register({t});')
+        lines.append(f'        Registry.Add({t});')
     lines.append('    }')
+    lines.append('}')
+    return '\n'.join(lines) + '\n'
+
+
+def list_file():
+    lines = ['namespace Game.Shared.Tables;', '', 'using Game.Shared.Tables.Rows;', '',
+             '// Each table of the current set (see TableSet.Current), in registry order.',
+             'public static partial class Tables', '{']
+    for t in ORDER:
+        lines.append(f'    public static Table{t} {t} => TableSet.Current.{t};')
     lines.append('}')
     return '\n'.join(lines) + '\n'
 
@@ -197,4 +209,5 @@ for t in ORDER:
     write(os.path.join(OUT, f'Row{t}.cs'), row_file(t))
     write(os.path.join(OUT, f'Table{t}.cs'), table_file(t))
 write(LIST, list_file())
+write(SET, set_file())
 print(f'{len(ORDER)} row types and table types -> {OUT}')

@@ -9,10 +9,12 @@ using Game.App.Offline;
 using Game.App.Title;
 using Game.Model.Battle.Object;
 using Game.Model.Battle.World;
+using Game.Model.Core.Resource;
 using Game.Model.Data.Links;
 using Game.Model.Handlers;
 using Game.Model.Systems;
 using Game.Shared.Enums;
+using Game.Shared.Tables;
 using Game.UI.Framework.Templates;
 using Game.UI.Screens.Chat;
 using Game.UI.Screens.Pvp;
@@ -63,6 +65,9 @@ public sealed record GameComposition
     /// <summary>The offline rewards offered when the main scene starts.</summary>
     public Func<IOfflineRewardCheck?> OfflineReward { get; init; } = static () => new OfflineRewardCheck();
 
+    /// <summary>The game-data tables of a loop that holds none yet, empty until the title's download loads them.</summary>
+    public Func<TableSet> Tables { get; init; } = static () => new TableSet();
+
     /// <summary>The composition installed last in <paramref name="loop"/>, if any.</summary>
     public static GameComposition? InstalledIn(EngineLoop loop) => s_installed.TryGetValue(loop, out var c) ? c : null;
 
@@ -71,6 +76,8 @@ public sealed record GameComposition
     {
         ArgumentNullException.ThrowIfNull(loop);
         s_installed.AddOrUpdate(loop, this);
+        if (LoopTables.Of(loop) is null)
+            LoopTables.Install(loop, Tables());
         PacketRegistrations.Install(loop);
 
         // The model's links, the chat finder, the game modes and the main scene's parts are the loop's own.

@@ -1,0 +1,118 @@
+namespace Game.Shared.Tables;
+
+using Game.Shared.Tables.Rows;
+
+// Registry order: creation order, load order and the table tool's order.
+public sealed partial class TableSet
+{
+    public TableAni Ani { get; } = new();
+    public TableAttendance Attendance { get; } = new();
+    public TableAvatar Avatar { get; } = new();
+    public TableAvatarStat AvatarStat { get; } = new();
+    public TableBackground Background { get; } = new();
+    public TableChar Char { get; } = new();
+    public TableDummyChar DummyChar { get; } = new();
+    public TableClassChange ClassChange { get; } = new();
+    public TableCommonConst CommonConst { get; } = new();
+    public TableCommonCalc CommonCalc { get; } = new();
+    public TableCountry Country { get; } = new();
+    public TableForbiddenWord ForbiddenWord { get; } = new();
+    public TableGachaLevel GachaLevel { get; } = new();
+    public TableGrowth Growth { get; } = new();
+    public TableIndicator Indicator { get; } = new();
+    public TableIntro Intro { get; } = new();
+    public TableItem Item { get; } = new();
+    public TableLevelup Levelup { get; } = new();
+    public TableMainMission MainMission { get; } = new();
+    public TableMenu Menu { get; } = new();
+    public TableMissionType MissionType { get; } = new();
+    public TableOffline Offline { get; } = new();
+    public TablePass Pass { get; } = new();
+    public TablePassStep PassStep { get; } = new();
+    public TableProduct Product { get; } = new();
+    public TablePunchMachine PunchMachine { get; } = new();
+    public TableReward Reward { get; } = new();
+    public TableSeasonCycle SeasonCycle { get; } = new();
+    public TableSeasonPass SeasonPass { get; } = new();
+    public TableSeasonPassMission SeasonPassMission { get; } = new();
+    public TableSeasonRank SeasonRank { get; } = new();
+    public TableSeasonTrophy SeasonTrophy { get; } = new();
+    public TableSeasonTrophyGroup SeasonTrophyGroup { get; } = new();
+    public TableSkill Skill { get; } = new();
+    public TableSkillSlot SkillSlot { get; } = new();
+    public TableSpawner Spawner { get; } = new();
+    public TableStageCompetition StageCompetition { get; } = new();
+    public TableStageHIdden StageHIdden { get; } = new();
+    public TableStageMain StageMain { get; } = new();
+    public TableStat Stat { get; } = new();
+    public TableString String { get; } = new();
+    public TableStringError StringError { get; } = new();
+    public TableTpMaxUpWay TpMaxUpWay { get; } = new();
+    public TableTraining Training { get; } = new();
+    public TableTreasure Treasure { get; } = new();
+    public TableTreasureFixedOper TreasureFixedOper { get; } = new();
+    public TableTreasureRandOper TreasureRandOper { get; } = new();
+    public TableTrophy Trophy { get; } = new();
+    public TableTrophyCollect TrophyCollect { get; } = new();
+    public TableTrophyGroup TrophyGroup { get; } = new();
+    public TableTutorial Tutorial { get; } = new();
+    public TableTutorialStep TutorialStep { get; } = new();
+    public TableWorld World { get; } = new();
+
+    private void RegisterAll()
+    {
+        Registry.Add(Ani);
+        Registry.Add(Attendance);
+        Registry.Add(Avatar);
+        Registry.Add(AvatarStat);
+        Registry.Add(Background);
+        Registry.Add(Char);
+        Registry.Add(DummyChar);
+        Registry.Add(ClassChange);
+        Registry.Add(CommonConst);
+        Registry.Add(CommonCalc);
+        Registry.Add(Country);
+        Registry.Add(ForbiddenWord);
+        Registry.Add(GachaLevel);
+        Registry.Add(Growth);
+        Registry.Add(Indicator);
+        Registry.Add(Intro);
+        Registry.Add(Item);
+        Registry.Add(Levelup);
+        Registry.Add(MainMission);
+        Registry.Add(Menu);
+        Registry.Add(MissionType);
+        Registry.Add(Offline);
+        Registry.Add(Pass);
+        Registry.Add(PassStep);
+        Registry.Add(Product);
+        Registry.Add(PunchMachine);
+        Registry.Add(Reward);
+        Registry.Add(SeasonCycle);
+        Registry.Add(SeasonPass);
+        Registry.Add(SeasonPassMission);
+        Registry.Add(SeasonRank);
+        Registry.Add(SeasonTrophy);
+        Registry.Add(SeasonTrophyGroup);
+        Registry.Add(Skill);
+        Registry.Add(SkillSlot);
+        Registry.Add(Spawner);
+        Registry.Add(StageCompetition);
+        Registry.Add(StageHIdden);
+        Registry.Add(StageMain);
+        Registry.Add(Stat);
+        Registry.Add(String);
+        Registry.Add(StringError);
+        Registry.Add(TpMaxUpWay);
+        Registry.Add(Training);
+        Registry.Add(Treasure);
+        Registry.Add(TreasureFixedOper);
+        Registry.Add(TreasureRandOper);
+        Registry.Add(Trophy);
+        Registry.Add(TrophyCollect);
+        Registry.Add(TrophyGroup);
+        Registry.Add(Tutorial);
+        Registry.Add(TutorialStep);
+        Registry.Add(World);
+    }
+}
