@@ -9,15 +9,34 @@ public sealed class PerLoop<T>
 {
     private readonly int _slot = ServiceRegistry.NewSlot();
     private readonly Cell _process;
+    private readonly Func<T>? _create;
 
     public PerLoop(T initial) => _process = new Cell(initial);
+
+    private PerLoop(Func<T> create)
+    {
+        _create = create;
+        _process = new Cell(create());
+    }
+
+    /// <summary>
+    /// A value each loop makes its own of on first use (and the process one for code with no loop), for a mutable
+    /// default that loops must not share, such as a list the loop fills.
+    /// </summary>
+    public static PerLoop<T> MadeInEachLoop(Func<T> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        return new PerLoop<T>(create);
+    }
 
     public T Value
     {
         get
         {
             var services = EngineLoop.CurrentOrNull?.Services;
-            return services?.GetAt(_slot) is Cell own ? own.Value : _process.Value;
+            if (services is null) return _process.Value;
+            if (services.GetAt(_slot) is Cell own) return own.Value;
+            return _create is null ? _process.Value : MakeOwn(services).Value;
         }
         set
         {
@@ -30,6 +49,17 @@ public sealed class PerLoop<T>
             }
             if (services.GetAt(_slot) is Cell own) own.Value = value;
             else services.SetAt(_slot, new Cell(value));
+        }
+    }
+
+    private Cell MakeOwn(ServiceRegistry services)
+    {
+        lock (services.SyncRoot)
+        {
+            if (services.GetAt(_slot) is Cell made) return made;
+            var cell = new Cell(_create!());
+            services.SetAt(_slot, cell);
+            return cell;
         }
     }
 

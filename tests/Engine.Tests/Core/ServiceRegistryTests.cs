@@ -51,6 +51,24 @@ public class ServiceRegistryTests
     }
 
     [Fact]
+    public async Task A_value_made_per_loop_is_each_loops_own_from_its_first_read()
+    {
+        var lists = PerLoop<List<int>>.MadeInEachLoop(static () => []);
+        List<int> outside = await Task.Run(() => lists.Value);
+
+        using var first = new HeadlessHost();
+        lists.Value.Add(1);
+        Assert.True(lists.IsSetInLoop);
+
+        using var second = new HeadlessHost();
+        Assert.Empty(lists.Value);
+        Assert.NotSame(outside, lists.Value);
+        first.Loop.MakeCurrent();
+        Assert.Equal([1], lists.Value);
+        Assert.Empty(outside);
+    }
+
+    [Fact]
     public async Task A_loops_first_change_works_on_a_copy_of_the_process_state()
     {
         // The process's state, as set before any loop exists.

@@ -14,9 +14,10 @@ using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class DataManagerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void Before_init_nothing_is_built_and_asking_for_a_system_says_so()
     {
@@ -29,6 +30,24 @@ public sealed class DataManagerTests
         Assert.Throws<InvalidOperationException>(() => DataManager.instance.Characters);
         Assert.Throws<InvalidOperationException>(() => DataManager.instance.Skill);
         Assert.Throws<InvalidOperationException>(() => DataManager.instance.Stage);
+    }
+
+    [Fact]
+    public async Task Two_games_in_one_process_each_fight_their_own_enemy_side()
+    {
+        using var host = new HeadlessHost();
+        DataManager.instance.Init();
+        var mine = global::Game.Model.Systems.Stage.StageSystem.EnemyContainer;
+
+        var theirs = await Task.Run(() =>
+        {
+            using var other = new HeadlessHost();
+            DataManager.instance.Init();
+            return global::Game.Model.Systems.Stage.StageSystem.EnemyContainer;
+        });
+
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine, global::Game.Model.Systems.Stage.StageSystem.EnemyContainer);
     }
 
     [Fact]
@@ -117,9 +136,10 @@ public sealed class DataManagerTests
     }
 }
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class DataManagerTutorialTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void The_tutorial_system_follows_the_guide_missions_claimed_in_the_mission_system_built_before_it_not_the_key_a_login_brings()
     {

@@ -10,7 +10,7 @@ using Game.Model.Data.Character;
 /// </summary>
 public sealed class BattleSetup
 {
-    private static readonly PerLoop<BattleSetup> s_current = new(new BattleSetup());
+    private static readonly PerLoop<BattleSetup> s_current = PerLoop<BattleSetup>.MadeInEachLoop(static () => new BattleSetup());
 
     /// <summary>The set-up of the current engine loop's battle.</summary>
     public static BattleSetup current

@@ -64,8 +64,8 @@ public class StageSystem
     private void Link(Observable<bool> flag, EMenu menu) =>
         flag.Subscribe((_user, menu), static (active, s) => s._user.UpdateMenuAlarm(s.menu, active));
 
-    private static readonly PerLoop<CharacterContainer> s_players = new(new CharacterContainer());
-    private static readonly PerLoop<CharacterContainer> s_enemies = new(new CharacterContainer());
+    private static readonly PerLoop<CharacterContainer> s_players = PerLoop<CharacterContainer>.MadeInEachLoop(static () => new CharacterContainer());
+    private static readonly PerLoop<CharacterContainer> s_enemies = PerLoop<CharacterContainer>.MadeInEachLoop(static () => new CharacterContainer());
 
     /// <summary>The player's side of the battle: the character system's container.</summary>
     public static CharacterContainer PlayerContainer
