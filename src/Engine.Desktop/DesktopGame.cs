@@ -122,7 +122,8 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        Loop.MakeProcessDefault();
+        if (_options.ProcessDefault) Loop.MakeProcessDefault();
+        else Loop.MakeCurrent();
         Loop.InputSource = _input;
         UIEventSystem.Of(Loop).MouseHover = true;
         Loop.Platform.Clipboard = new DesktopClipboard();

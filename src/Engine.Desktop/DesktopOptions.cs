@@ -19,6 +19,12 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
     public int ScreenshotFrame { get; set; } = 30;
 
+    /// <summary>
+    /// The window's loop is also the loop of flows that never had one made current (the program's one game). A
+    /// window run beside other loops in one process (a test) sets false, so code outside it never reaches it.
+    /// </summary>
+    public bool ProcessDefault { get; set; } = true;
+
     /// <summary>Close after this many frames (0: run until closed).</summary>
     public int MaxFrames { get; set; }
 

@@ -22,7 +22,9 @@ public static class WindowRunner
             IsBackground = true,
             Name = "desktop windows",
         };
-        t.Start();
+        // The worker carries no caller's flow of its own: each job runs in the flow of the test that asked for it.
+        using (ExecutionContext.SuppressFlow())
+            t.Start();
         return t;
     });
     static readonly SemaphoreSlim OneWindow = new(1, 1);
@@ -42,6 +44,8 @@ public static class WindowRunner
 
     public static void Run(DesktopOptions options, TimeSpan timeout)
     {
+        // Other tests run beside the window: threads of theirs without a loop must not find this one.
+        options.ProcessDefault = false;
         // The slot in this process first: a window left behind by a time-out keeps the display's lock until it
         // closes, and waiting for the slot here spares other processes a lock held by a waiting caller.
         if (!OneWindow.Wait(timeout)) throw new TimeoutException("another window is still running in this process");
@@ -59,13 +63,14 @@ public static class WindowRunner
         try
         {
             _ = Worker.Value;
+            // What the caller put on its flow (the tables it loaded, say) reaches the window's game.
+            var flow = ExecutionContext.Capture();
             Work.Add(() =>
             {
                 try
                 {
-                    DesktopHost.PrepareDisplay();
-                    using var game = new DesktopGame(options);
-                    game.Run();
+                    if (flow is null) RunWindow(options);
+                    else ExecutionContext.Run(flow, static state => RunWindow((DesktopOptions)state!), options);
                 }
                 catch (Exception ex)
                 {
@@ -92,6 +97,13 @@ public static class WindowRunner
             throw new InvalidOperationException(
                 "The desktop window could not run. It needs OpenGL through SDL: with no display set SDL_VIDEODRIVER=offscreen " +
                 $"(EGL and Mesa: libegl1, libgl1-mesa-dri) or use xvfb-run. Cause: {failure.GetType().Name}: {failure.Message}", failure);
+    }
+
+    static void RunWindow(DesktopOptions options)
+    {
+        DesktopHost.PrepareDisplay();
+        using var game = new DesktopGame(options);
+        game.Run();
     }
 
     // One window's hand-over between the caller and the worker; whichever side is left holding it frees the
