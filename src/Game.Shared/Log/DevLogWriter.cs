@@ -10,8 +10,15 @@ internal static class DevLogWriter
     private static StreamWriter? _file;
     private static bool _fileFailed;
 
-    // Tests capture lines here; when set, nothing goes to the console or the file.
-    internal static Action<DevLogLevel, string>? Redirect;
+    private static readonly AsyncLocal<Action<DevLogLevel, string>?> s_redirect = new();
+
+    // Tests capture lines here, each only the lines written on its own flow (and the tasks it starts); while
+    // set, those lines go to neither the console nor the file.
+    internal static Action<DevLogLevel, string>? Redirect
+    {
+        get => s_redirect.Value;
+        set => s_redirect.Value = value;
+    }
 
     internal static string LogFilePath { get; set; } =
         Path.Combine(AppContext.BaseDirectory, "logs", "game-dev.log");

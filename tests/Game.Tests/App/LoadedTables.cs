@@ -1,33 +1,24 @@
 namespace Game.Tests.App;
 
 using Game.Shared.Tables;
+using TestSupport;
 
 /// <summary>
-/// The shipped data set loaded into the game's own tables, for tests that build the systems as the game does.
-/// The tables are emptied again afterwards; the collection runs alone, so nobody else sees them loaded.
+/// The shipped data set in a table set of this test's own, current on the test's flow (and the loops and tasks
+/// it starts) until disposed, for tests that build the systems as the game does. A test class holds one in a
+/// field, so it is made with the class, before its constructor body, and tests run side by side.
 /// </summary>
 public sealed class LoadedTables : IDisposable
 {
-    private readonly string _bytes = Directory.CreateTempSubdirectory("loadedtables-").FullName;
+    private readonly IDisposable _scope;
 
     public LoadedTables()
     {
-        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        int code = TableTool.Program.Main(["build", json, _bytes]);
-        if (code != 0) throw new InvalidOperationException("The data set did not build (exit " + code + ")");
-        global::Game.Shared.Tables.Tables.LoadFromPath(_bytes);
+        Set = ShippedTables.NewSet();
+        _scope = TableSet.UseOnFlow(Set);
     }
 
-    public void Dispose()
-    {
-        foreach (ITable table in global::Game.Shared.Tables.Tables.All) table.LoadRows(Array.Empty<object>());
-        try { Directory.Delete(_bytes, recursive: true); }
-        catch (IOException) { }
-    }
-}
+    public TableSet Set { get; }
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LoadedTablesCollection : ICollectionFixture<LoadedTables>
-{
-    public const string Name = "Game tables loaded";
+    public void Dispose() => _scope.Dispose();
 }

@@ -5,7 +5,7 @@ using Game.Shared.Tables;
 
 /// <summary>
 /// The shipped data set, built once per process by the table tool into a scratch folder and loaded into fresh
-/// tables that nothing writes, so the classes that read it share one build and run side by side.
+/// tables that nothing writes, so the classes that read it (each with it as a class fixture) share one build and run side by side.
 /// </summary>
 public sealed class BuiltDataSet : IDisposable
 {
@@ -70,10 +70,4 @@ public sealed class BuiltDataSet : IDisposable
         try { Directory.Delete(BytesDir, recursive: true); }
         catch (IOException) { }
     }
-}
-
-[CollectionDefinition(Name)]
-public sealed class DataSetCollection : ICollectionFixture<BuiltDataSet>
-{
-    public const string Name = "Data set";
 }

@@ -3,8 +3,7 @@ namespace Game.Tests.Data;
 using System.Text.Json;
 using Game.Shared.Tables;
 
-[Collection(DataSetCollection.Name)]
-public sealed class DataSetLoadTests(BuiltDataSet data)
+public sealed class DataSetLoadTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     public static TheoryData<string> TableNames()
     {

@@ -3,8 +3,7 @@ namespace Game.Tests.Data;
 using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 
-[Collection(DataSetCollection.Name)]
-public sealed class FighterDataTests(BuiltDataSet data)
+public sealed class FighterDataTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static readonly int[] BaseCharacters = [1001, 1006, 1011, 1016];
 

@@ -5,8 +5,7 @@ using System.Text.Json;
 using Game.Shared.Tables;
 using Game.Shared.Tables.Serialization.Attributes;
 
-[Collection(DataSetCollection.Name)]
-public sealed class RowLayoutTests(BuiltDataSet data)
+public sealed class RowLayoutTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     public static TheoryData<string> TableNames() => DataSetLoadTests.TableNames();
 

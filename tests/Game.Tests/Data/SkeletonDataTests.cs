@@ -5,8 +5,7 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 
 /// <summary>The fighter rows against the class skeletons they are drawn with.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class SkeletonDataTests(BuiltDataSet data)
+public sealed class SkeletonDataTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     public static TheoryData<ECharacter, string> Classes() => new()
     {

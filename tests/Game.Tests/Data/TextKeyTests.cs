@@ -7,8 +7,7 @@ using Game.Shared.Tables;
 using Game.Shared.Tables.Rows;
 using global::Protocol;
 
-[Collection(DataSetCollection.Name)]
-public sealed partial class TextKeyTests(BuiltDataSet data)
+public sealed partial class TextKeyTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     // A text key: an upper-case family of two or more letters, then underscore-separated parts
     // ("UI_QUIT", "UI_NOTiCE_EVENT_PLAN"); "{0}" parts are formats, a trailing "_" a prefix joined in code.

@@ -15,9 +15,10 @@ using Game.Tests.App;
 using global::Protocol;
 
 /// <summary>The developer cheat replies of development builds: each writes the jumped state and shows nothing.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class CheatHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
 #if !GAME_DEVELOPMENT
     [Fact]
     public void A_players_build_drops_a_cheat_frame_unhandled()

@@ -12,9 +12,10 @@ using Game.Tests.App;
 using global::Protocol;
 using Google.Protobuf;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class GrowthHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const int TrainingCoin = 6;
     private const int BreakItem = 5;
 

@@ -10,9 +10,10 @@ using Google.Protobuf;
 using static Game.Tests.Handlers.ServerFrames;
 
 /// <summary>The hidden-stage and punch-machine handlers over the shipped data set: world 21 holds hidden stages 101 to 103.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class HiddenAndPunchHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const int World = 21;
     private const int Gold = 1;
     private const int Gem = 2;

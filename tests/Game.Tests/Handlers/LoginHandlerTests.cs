@@ -7,9 +7,10 @@ using Game.Tests.App;
 using Game.Tests.Net;
 using global::Protocol;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class LoginHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Theory]
     [InlineData("2", 2)]
     [InlineData("kr", 2)]

@@ -10,9 +10,10 @@ using Game.Tests.Systems.Mail;
 using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class MailAttendanceResetHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static readonly DateTime Far = new(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     [Fact]

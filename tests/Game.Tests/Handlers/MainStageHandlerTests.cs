@@ -7,9 +7,10 @@ using Game.Tests.App;
 using global::Protocol;
 using static Game.Tests.Handlers.ServerFrames;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class MainStageHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const int Gold = 1;
     private const int Gem = 2;
     private const int Other = 3;

@@ -9,9 +9,10 @@ using Game.Tests.App;
 using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class OfflineHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void The_login_minutes_are_capped_and_priced_on_the_chapter_the_login_state_names()
     {

@@ -8,9 +8,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using global::Protocol;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PassHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // The shipped passes: 1 daily (ad), 3 boxer (store), 7 PvP (store, monthly).
     private const int DailyPass = 1;
     private const int BoxerPass = 3;

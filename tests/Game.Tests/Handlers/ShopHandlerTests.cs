@@ -13,9 +13,10 @@ using Game.Tests.App;
 using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class ShopHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const int Diamond = 2;
 
     private sealed class ResultPopups

@@ -11,9 +11,10 @@ using Game.UI.Shell.Manager;
 using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class TreasureTrainingHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // Shipped boxing treasure 11 is item 111 with attack 10 (+2 a level) and HP 100 (+20 a level); attribute 15 is critical rate +50.
     private const int Item = 111;
 

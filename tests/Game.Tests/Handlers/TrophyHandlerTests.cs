@@ -8,9 +8,10 @@ using Game.Tests.App;
 using global::Protocol;
 using R3;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class TrophyHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // Shipped trophy 101: the boxer's kills, target 100 + 100 a level, reward diamonds 20 + 5 a level; group 11 holds 101 to 103.
     private static global::Game.Model.Data.Trophy.Trophy Brawler => DataManager.instance.Trophy.trophies[101];
 

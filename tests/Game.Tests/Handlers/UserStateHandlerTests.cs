@@ -10,9 +10,10 @@ using Game.Tests.App;
 using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class UserStateHandlerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private sealed class Indicators : Component, IIndicatorQueue
     {
         public List<EIndicator> Shown { get; } = new();

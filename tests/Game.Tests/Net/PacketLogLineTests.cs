@@ -5,7 +5,6 @@ using Game.Model.Net;
 using Game.Tests.Core.Log;
 using global::Protocol;
 
-[Collection(DevLogCollection.Name)]
 public class PacketLogLineTests
 {
     [DevLogFact]

@@ -11,9 +11,10 @@ using Game.Tests.Handlers;
 using global::Protocol;
 using Google.Protobuf;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PvpGameModeTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void A_lost_or_timed_out_pvp_fight_reports_nothing_and_ends_auto_play_while_a_win_is_reported_for_its_chapter()
     {

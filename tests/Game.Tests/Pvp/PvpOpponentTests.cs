@@ -10,9 +10,10 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.App;
 using Game.Tests.Handlers;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PvpOpponentTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static PvpPlayer Recorded(ECharacter type = ECharacter.KARATE, long battlePoint = 4321) =>
         DataManager.instance.Pvp.GetPlayerData(2, "Listed", (int)type, "3", global::Game.Shared.Tables.Tables.Avatar.List.First().Key, battlePoint)!;
 

@@ -11,9 +11,10 @@ using global::Protocol;
 using Google.Protobuf;
 using static Game.Tests.Pvp.PvpOpponentTests;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PvpSystemTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const int Ticket = 4;
 
     private static (PvpStage Stage, int Key) PlayedPvpChapter(HandlerBed bed, PvpSystem? system = null)

@@ -13,9 +13,10 @@ using Game.Tests.Handlers;
 using global::Protocol;
 using R3;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPassTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static RowSeasonPass Step(int key, long exp, int[]? trophies = null) => new(key, exp, [], [], [], [], trophies ?? []);
 
     private static SeasonPass Pass(CharacterSystem characters, ReactiveProperty<ECharacter> type, List<(EMenu, bool)>? dots,

@@ -11,9 +11,10 @@ using Game.Tests.Pvp;
 using global::Protocol;
 using Google.Protobuf;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPvpTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static TableSeasonRank Ranks(params (ESeasonRank Tier, long Score)[] rows)
     {
         var table = new TableSeasonRank();

@@ -7,8 +7,7 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 
 /// <summary>Holes across the game's tables: the shipped set has none, and each kind is found, named and refused.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class TableGapTests(BuiltDataSet data) : IDisposable
+public sealed class TableGapTests(BuiltDataSet data) : IDisposable, IClassFixture<BuiltDataSet>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tablegaps-").FullName;
 

@@ -7,9 +7,10 @@ using Game.Tests.App;
 /// Every text of the shipped String and StringError tables is written in each of the seven languages, whole
 /// (as many lines and numbered points as its English), and so are the terms and privacy pages.
 /// </summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed partial class TranslationTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // Shown the same in every language, or in one of them: a name, a count mark, the knockout's mark, countries
     // that one language writes as English does.
     private static readonly HashSet<string> SameEverywhere = ["TAB_CONTENT_5", "TIMES", "UI_BANNER_KO", "COUNTRY_ID", "COUNTRY_VN", "COUNTRY_TH", "COUNTRY_BR", "COUNTRY_CA"];

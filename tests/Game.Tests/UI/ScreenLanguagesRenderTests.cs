@@ -32,9 +32,10 @@ using Xunit.Abstractions;
 /// Every page and popup of the main scene drawn in each of the seven languages: no Latin word outside the
 /// language's own texts and the fixed formats, no two texts over each other, no text outside its parent.
 /// </summary>
-[Collection(LoadedTablesCollection.Name)]
 public class ScreenLanguagesRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     public static TheoryData<SystemLanguage> Languages => new(
         SystemLanguage.English, SystemLanguage.Korean, SystemLanguage.Japanese, SystemLanguage.ChineseTraditional,
         SystemLanguage.Vietnamese, SystemLanguage.Thai, SystemLanguage.Indonesian);

@@ -6,9 +6,10 @@ using Game.Model.Systems;
 using Game.Tests.App;
 using Game.UI.Shell.Manager;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class AdRemovalTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void An_owner_of_the_ad_removal_is_rewarded_at_once_without_a_question()
     {

@@ -8,9 +8,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 
 /// <summary>A sent chat line carries the player's own rank, country and strongest fighter from the game's systems.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class ChatSenderTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void A_sent_line_carries_the_players_rank_country_and_best_fighter()
     {

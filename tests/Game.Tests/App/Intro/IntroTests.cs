@@ -9,9 +9,10 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.CoreServices;
 
 /// <summary>The intro canvas over small intro tables: typing time, the tap that completes a line, sides, the end of the lines and a single end.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class IntroTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const string Forty = "Another day, another dojo. Who's strong?";
 
     private sealed class Bed : IDisposable

@@ -19,9 +19,10 @@ using global::Protocol;
 using Google.Protobuf;
 
 /// <summary>The main scene loaded over the shipped tables with no server: the start-up steps, the battle and the sleep.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class MainFlowTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private sealed class Bed : IDisposable
     {
         public Bed(Action? before = null)

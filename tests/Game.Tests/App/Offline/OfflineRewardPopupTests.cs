@@ -13,9 +13,10 @@ using global::Protocol;
 using Google.Protobuf;
 
 /// <summary>The offline-reward popup over the shipped tables: the time line and bar, the cells, the stage line and the two claims.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class OfflineRewardPopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private sealed class Bed : IDisposable
     {
         private readonly PopupBed _bed = new();

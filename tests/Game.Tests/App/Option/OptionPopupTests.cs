@@ -16,9 +16,10 @@ using Game.UI.Framework.Widgets;
 using Game.UI.Shell.Manager;
 
 /// <summary>The settings popup over the shipped tables and a scripted sign-in: option values shown and written through, the language, copy, link and sign-out.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class OptionPopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private sealed class Bed : IDisposable
     {
         private readonly PopupBed _bed;

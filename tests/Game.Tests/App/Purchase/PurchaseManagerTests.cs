@@ -15,9 +15,10 @@ using Game.UI.Shell.Manager;
 /// The purchase manager over the desktop store: product keys per platform, prices, the buy dialog, receipts that
 /// only a verified check confirms, purchases delivered again at the next start, and the store's failures.
 /// </summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PurchaseManagerTests : IDisposable
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private readonly string _folder = Directory.CreateTempSubdirectory("store-").FullName;
     private readonly List<(string user, long price, string receipt)> _checks = [];
     private readonly List<EIndicator> _toasts = [];

@@ -8,9 +8,10 @@ using Game.Tests.App;
 using Game.UI.Shell.Manager;
 
 /// <summary>Push registration by the push option and platform, received messages, and the store review prompt with its failures.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PushAndReviewTests : IDisposable
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private readonly HeadlessHost _host = new();
     private readonly LocalPushService _push = new();
 

@@ -6,9 +6,10 @@ using Game.App.Title;
 using Game.Tests.App;
 
 /// <summary>The sign-up popup over the shipped country table: one flagged option per row, the device's region preselected.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SignUpPopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Theory]
     [InlineData("Hong Kong SAR China", 3)]
     [InlineData("Korea", 1)]

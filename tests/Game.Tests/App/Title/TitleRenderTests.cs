@@ -18,9 +18,10 @@ using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 /// <summary>The sign-up popup with its flagged country list open, the ranked-player card, and the ad stand-in's video, drawn offscreen.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class TitleRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     /// <summary>What one frame shows: the texts drawn on it and its pixels.</summary>
     private sealed record Shot(List<string> Texts, byte[] Rgba);
 

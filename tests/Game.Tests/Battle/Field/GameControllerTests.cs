@@ -9,8 +9,7 @@ using Game.Model.Data.Skill;
 using Game.Shared.Enums;
 using Game.Tests.Data;
 
-[Collection(DataSetCollection.Name)]
-public class GameControllerTests(BuiltDataSet data)
+public class GameControllerTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Init_sets_up_every_mode_and_starts_a_main_stage_round_that_plays_after_its_opening()

@@ -9,8 +9,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class AttackStateTests(BuiltDataSet data)
+public sealed class AttackStateTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static void BoxerSkills(JsonObject row, Action<JsonObject> edit)
     {

@@ -7,8 +7,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class FightReplayTests(BuiltDataSet data)
+public sealed class FightReplayTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private string Fight(int seed)
     {

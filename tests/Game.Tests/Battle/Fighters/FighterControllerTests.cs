@@ -12,8 +12,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class FighterControllerTests(BuiltDataSet data)
+public sealed class FighterControllerTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private const int Stun = 1001;
     private const int Armour = 1002;

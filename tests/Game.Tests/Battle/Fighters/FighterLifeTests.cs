@@ -11,8 +11,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class FighterLifeTests(BuiltDataSet data)
+public sealed class FighterLifeTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private sealed class Status : IDisposable
     {

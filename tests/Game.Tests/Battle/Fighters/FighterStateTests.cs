@@ -7,8 +7,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class FighterStateTests(BuiltDataSet data)
+public sealed class FighterStateTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void A_fighter_already_in_reach_attacks_the_next_frame_without_a_step()

@@ -9,8 +9,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class HitRuleTests(BuiltDataSet data)
+public sealed class HitRuleTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private sealed record Arena(BattleFixture Fixture, CharacterController Attacker, CharacterController Target) : IDisposable
     {

@@ -8,8 +8,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using static Game.Tests.Battle.Fighters.BattleFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class StateMachineTests(BuiltDataSet data)
+public sealed class StateMachineTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private sealed class ProbeA : CharacterState
     {

@@ -13,8 +13,7 @@ using Game.Tests.Data;
 using global::Protocol;
 
 /// <summary>The competition, hidden-stage and punch-machine rounds played headless, from the stage choice back to the main stage.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class SideModeTests(BuiltDataSet data)
+public sealed class SideModeTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void A_competition_round_is_its_boss_alone_whose_fall_asks_for_the_clear_and_reopens_the_competition_map()

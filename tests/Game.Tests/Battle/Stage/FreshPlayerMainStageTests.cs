@@ -12,8 +12,7 @@ using Xunit.Abstractions;
 /// The shipped chapter 1 played headless by a new player's boxer, as it stands: no growth, no avatar, no boosts.
 /// An idle game's first levels must fall to such a fighter, or nobody gets to the progression at all.
 /// </summary>
-[Collection(DataSetCollection.Name)]
-public sealed class FreshPlayerMainStageTests(BuiltDataSet data, ITestOutputHelper output)
+public sealed class FreshPlayerMainStageTests(BuiltDataSet data, ITestOutputHelper output) : IClassFixture<BuiltDataSet>
 {
     private sealed record Outcome(int Won, int Lost, int Kills, int Level, int TopLevel, int FirstWinRound);
 

@@ -13,8 +13,7 @@ using Game.Tests.Data.Stages;
 using global::Protocol;
 
 /// <summary>The main stage played headless on the data set: waves, kills, the boss, the clear and the level after each fight.</summary>
-[Collection(DataSetCollection.Name)]
-public sealed class MainGameTests(BuiltDataSet data)
+public sealed class MainGameTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private sealed class Popup : IGameOverPopup
     {

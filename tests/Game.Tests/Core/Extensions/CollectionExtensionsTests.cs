@@ -5,7 +5,6 @@ using Game.Shared.Enums;
 using Game.Shared.Log;
 using Game.Tests.Core.Log;
 
-[Collection(DevLogCollection.Name)]
 public class CollectionExtensionsTests
 {
     private sealed record Entry(string Name, int Rate, EGrade Grade = EGrade.NONE) : IRateGrade;

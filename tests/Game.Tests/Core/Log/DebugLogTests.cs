@@ -2,7 +2,6 @@ namespace Game.Tests.Core.Log;
 
 using Game.Shared.Log;
 
-[Collection(DevLogCollection.Name)]
 public class DebugLogTests
 {
     private sealed class Ranker;
@@ -77,6 +76,37 @@ public class DebugLogTests
         Assert.Equal("inside", texts[1]);
         Assert.Matches(@"^\[Ranker\] End Time :  \d\d:\d\d:\d\d:\d{4}$", texts[2]);
         Assert.Matches(@"^\[Ranker\] Elapsed Time : [\d.E-]+ ms$", texts[3]);
+    }
+
+    [DevLogFact]
+    public async Task A_capture_holds_only_the_lines_of_its_own_test_while_others_write_beside_it()
+    {
+        using var log = new DevLogCapture();
+        using var go = new Barrier(3);
+        // Another test at the same time, with a capture of its own, and one without any.
+        var other = Task.Run(() =>
+        {
+            using var theirs = new DevLogCapture();
+            go.SignalAndWait();
+            DebugLog.Log("theirs");
+            go.SignalAndWait();
+            return theirs.Texts.ToArray();
+        });
+        var bare = new Thread(() =>
+        {
+            go.SignalAndWait();
+            DebugLog.Log("uncaptured");
+            go.SignalAndWait();
+        });
+        using (ExecutionContext.SuppressFlow())
+            bare.Start();
+        go.SignalAndWait();
+        DebugLog.Log("mine");
+        go.SignalAndWait();
+        bare.Join();
+
+        Assert.Equal(["theirs"], await other);
+        Assert.Equal(["mine"], log.Texts);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ namespace Game.Tests.Core.Log;
 
 using Game.Shared.Log;
 
-// Routes development log lines into a list for one test; tests using it share a non-parallel collection.
+// Routes the development log lines one test writes (on its own flow) into a list; other tests write on.
 internal sealed class DevLogCapture : IDisposable
 {
     public DevLogCapture() => DevLogWriter.Redirect = (level, text) => { lock (Lines) Lines.Add((level, text)); };

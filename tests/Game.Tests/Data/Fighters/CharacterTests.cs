@@ -10,8 +10,7 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
 
-[Collection(DataSetCollection.Name)]
-public sealed class CharacterTests(BuiltDataSet data)
+public sealed class CharacterTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static readonly int[] BaseCharacters = [1001, 1006, 1011, 1016];
 

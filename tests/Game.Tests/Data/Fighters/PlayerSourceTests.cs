@@ -8,8 +8,7 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using R3;
 
-[Collection(DataSetCollection.Name)]
-public sealed class PlayerSourceTests(BuiltDataSet data)
+public sealed class PlayerSourceTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private sealed class Source(EStat target, long value) : IHasStatOperator
     {

@@ -6,8 +6,7 @@ using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
 using Game.Shared.Tables.Rows;
 
-[Collection(DataSetCollection.Name)]
-public sealed class SkillDataSetTests(BuiltDataSet data)
+public sealed class SkillDataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Every_skill_and_slot_of_the_data_set_builds_with_all_its_hits_and_animations()

@@ -11,8 +11,7 @@ using Game.Tests.Data;
 using Game.Tests.Data.Fighters;
 using R3;
 
-[Collection(DataSetCollection.Name)]
-public sealed class CharacterSystemTests(BuiltDataSet data)
+public sealed class CharacterSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private sealed class Battle(bool initialized, SkeletalController? skeleton = null) : IFighterChangeBattle
     {

@@ -12,8 +12,7 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using global::Protocol;
 
-[Collection(DataSetCollection.Name)]
-public sealed class AvatarSystemTests(BuiltDataSet data)
+public sealed class AvatarSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static RowAvatar Row(int key, ECharacter character = ECharacter.BOXING, string skin = "Boxing_02", int maxLevel = 50,
         int maxIncrease = 10, int costBase = 100, int costIncrease = 20, int maxCostBase = 10, int maxCostIncrease = 5,

@@ -11,8 +11,7 @@ using Game.Tests.Data;
 using global::Protocol;
 using static Game.Tests.Systems.Growth.GrowthFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class GrowthSystemTests(BuiltDataSet data)
+public sealed class GrowthSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static long Gain(global::Game.Model.Data.Character.Player p, EStat stat) => (long)(p.stat[stat].final - p.stat[stat].defaultValue);
 

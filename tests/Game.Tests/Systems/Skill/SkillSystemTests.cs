@@ -10,8 +10,7 @@ using Game.Tests.Data;
 using Game.Tests.Data.Fighters;
 using static Game.Tests.Data.Skills.SkillFixture;
 
-[Collection(DataSetCollection.Name)]
-public sealed class SkillSystemTests(BuiltDataSet data)
+public sealed class SkillSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     /// <summary>The boxer as the data manager builds it, with every shared slot open.</summary>
     private static (SkillSystem boxer, SkillSystemContainer container) Boxer(FighterFixture f)

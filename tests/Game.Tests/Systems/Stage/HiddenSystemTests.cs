@@ -8,8 +8,7 @@ using Game.Tests.Data;
 using Game.Tests.Data.Stages;
 using global::Protocol;
 
-[Collection(DataSetCollection.Name)]
-public sealed class HiddenSystemTests(BuiltDataSet data)
+public sealed class HiddenSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     // Two hidden worlds: stage 1 in world 1, stages 2 to 4 in world 2; world 3 is a main-stage world.
     private static readonly RowWorld[] Worlds =

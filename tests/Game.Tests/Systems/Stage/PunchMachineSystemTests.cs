@@ -7,8 +7,7 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using Game.Tests.Data.Stages;
 
-[Collection(DataSetCollection.Name)]
-public sealed class PunchMachineSystemTests(BuiltDataSet data)
+public sealed class PunchMachineSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     // Out of key order on purpose: the walk and the record's base go by key.
     private static PunchMachineSystem Build() =>

@@ -9,8 +9,7 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using Game.Tests.Data.Stages;
 
-[Collection(DataSetCollection.Name)]
-public sealed class StageSystemTests(BuiltDataSet data)
+public sealed class StageSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     /// <summary>A content that puts the given enemies on the enemy side before its fight, as each content does.</summary>
     private sealed class OtherContent(IEnumerable<RowWorld> worlds, List<Enemy> enemies) : StageSystemBase<MainStage>(EContent.COMPETITION, worlds)

@@ -7,8 +7,7 @@ using Game.Tests.Data;
 using global::Protocol;
 using Google.Protobuf.WellKnownTypes;
 
-[Collection(DataSetCollection.Name)]
-public sealed class TrainingSystemTests(BuiltDataSet data)
+public sealed class TrainingSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static readonly DateTime s_noon = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 

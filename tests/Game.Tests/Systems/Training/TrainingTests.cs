@@ -9,8 +9,7 @@ using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 using global::Protocol;
 
-[Collection(DataSetCollection.Name)]
-public sealed class TrainingTests(BuiltDataSet data)
+public sealed class TrainingTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static TableTraining Three() => TrainingFixture.Table(TrainingFixture.Row(5), TrainingFixture.Row(9, minutes: 60),
         TrainingFixture.Row(11, location: 2, targetLevel: 5, maxLevel: 2));

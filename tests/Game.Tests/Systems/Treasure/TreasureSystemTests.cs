@@ -9,8 +9,7 @@ using Game.Shared.Rules;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 
-[Collection(DataSetCollection.Name)]
-public sealed class TreasureSystemTests(BuiltDataSet data)
+public sealed class TreasureSystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static long Gain(Player p, EStat stat) => (long)(p.stat[stat].final - p.stat[stat].defaultValue);
 

@@ -6,8 +6,7 @@ using Game.Shared.Enums;
 using Game.Tests.Data;
 using global::Protocol;
 
-[Collection(DataSetCollection.Name)]
-public sealed class TreasureTests(BuiltDataSet data)
+public sealed class TreasureTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     // Shipped attribute rows: 15 is critical rate +50 (grade E), 16 is +100 (grade D).
     private const int CriE = 15;

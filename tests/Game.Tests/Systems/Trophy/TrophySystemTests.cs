@@ -7,8 +7,7 @@ using Game.Shared.Enums;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 
-[Collection(DataSetCollection.Name)]
-public sealed class TrophySystemTests(BuiltDataSet data)
+public sealed class TrophySystemTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     private static long Gain(Player p, EStat stat) => (long)(p.stat[stat].final - p.stat[stat].defaultValue);
 

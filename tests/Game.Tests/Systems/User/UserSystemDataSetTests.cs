@@ -5,8 +5,7 @@ using Game.Model.Systems.User;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
 
-[Collection(DataSetCollection.Name)]
-public sealed class UserSystemDataSetTests(BuiltDataSet data)
+public sealed class UserSystemDataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
 {
     [Fact]
     public void Every_menu_that_starts_locked_is_opened_by_a_main_mission_and_all_are_open_after_the_last()

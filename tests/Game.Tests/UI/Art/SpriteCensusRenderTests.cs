@@ -21,9 +21,10 @@ using Xunit.Abstractions;
 /// registry, the sleep screen and the intro drawn in the window in turn; no stand-in may be drawn on any of them.
 /// Each step is also written to test-artifacts/census/ for people to look at.
 /// </summary>
-[Collection(LoadedTablesCollection.Name)]
 public class SpriteCensusRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     static readonly EMenu[] Pages = [.. MainCanvasTemplate.MainMenus, .. ScreenLanguagesRenderTests.Pages];
 
     const int FramesPerStep = 8;

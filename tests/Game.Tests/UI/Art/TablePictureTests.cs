@@ -6,9 +6,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 
 /// <summary>Every picture a table row names is a file of its atlas, and rows that differ show different pictures.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class TablePictureTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     static readonly string AtlasRoot = Path.Combine(AppContext.BaseDirectory, "assets", "atlas");
 
     static string FileOf(EAtlas atlas, string name) => Path.Combine(AtlasRoot, atlas.ToString(), name + ".png");

@@ -9,7 +9,6 @@ using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using R3;
 
-[Collection(GlobalSettingsCollection.Name)]
 public class ButtonTests
 {
     private sealed class Probe

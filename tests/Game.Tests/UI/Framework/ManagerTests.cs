@@ -2,6 +2,7 @@ namespace Game.Tests.UI.Framework;
 
 using Engine;
 using Engine.UI;
+using Game.UI.Framework.Manager;
 using Game.UI.Framework.Popups;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Manager;
@@ -89,6 +90,9 @@ public class ManagerTests
     public void A_screen_not_built_yet_opens_its_placeholder_by_name_but_not_as_a_type_its_template_lacks()
     {
         using var bed = new UiBed();
+        // The placeholder in this loop whatever the process's catalogue holds by now (a test that builds the mail
+        // screen registers its template for every loop).
+        bed.Host.Loop.Resources.RegisterTemplate(UIPopupRegistry.PathOf("UIPopupMail")!, UIPopupPlaceholderTemplate.For("UIPopupMail"));
         Assert.Null(bed.Manager.ShowPopup<UIPopupMail>());
         Assert.Empty(bed.Manager.OpenPopups);
 

@@ -37,6 +37,12 @@ public class TemplateCatalogueTests
     public void Every_popup_template_builds_with_its_fields_set_and_each_copy_closes_by_its_own_buttons(string type)
     {
         using var bed = new UiBed();
+        var path = UIPopupRegistry.PathOf(type)!;
+        // The framework's own layout, else its placeholder, in this test's loop: a screen that registers its template
+        // for the process meanwhile (another test putting the game together) leaves what this test builds alone.
+        bool own = UITemplates.HasOwnLayout(type);
+        if (!own)
+            bed.Host.Loop.Resources.RegisterTemplate(path, UIPopupPlaceholderTemplate.For(type));
         var popup = bed.Manager.ShowPopup(type);
         if (type == nameof(UIPopupLoading))
         {
@@ -47,9 +53,7 @@ public class TemplateCatalogueTests
             return;
         }
         Assert.NotNull(popup);
-        // Its own popup, or the placeholder until its screen registers a template.
-        var path = UIPopupRegistry.PathOf(type)!;
-        Assert.Equal(UITemplates.IsPlaceholder(path) ? nameof(UIPopupPlaceholder) : type, popup.GetType().Name);
+        Assert.Equal(own ? type : nameof(UIPopupPlaceholder), popup.GetType().Name);
         Assert.Equal(type, popup.SceneObject.Name);
         Assert.DoesNotContain(popup.btnCloses, b => b is null);
         AssertFieldsSet(popup);

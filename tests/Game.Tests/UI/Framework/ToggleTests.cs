@@ -6,7 +6,6 @@ using Game.UI.Framework.Controls;
 using Game.UI.Framework.Templates;
 using R3;
 
-[Collection(GlobalSettingsCollection.Name)]
 public class ToggleTests
 {
     private static (UiBed bed, UIToggleGroup group, UIToggle[] toggles, List<string> log) Group(int count, bool allowSwitchOff = false, bool firstOn = true)

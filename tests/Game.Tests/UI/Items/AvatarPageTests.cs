@@ -14,9 +14,10 @@ using Game.UI.Screens.Items;
 using Game.UI.Shell.Indicators;
 
 /// <summary>The avatar page on the main screen over the shipped tables, without a server: what it shows and sends.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class AvatarPageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static Avatar Own(int index, int level)
     {
         var avatar = DataManager.instance.Avatar[ECharacter.BOXING]!.List[index];

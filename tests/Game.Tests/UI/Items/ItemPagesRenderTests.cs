@@ -14,9 +14,10 @@ using Game.UI.Shell.Main;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
-[Collection(LoadedTablesCollection.Name)]
 public class ItemPagesRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static void OwnAvatars()
     {
         var boxing = DataManager.instance.Avatar[ECharacter.BOXING]!;

@@ -12,9 +12,10 @@ using Game.UI.Framework.Popups;
 using Game.UI.Screens.Items;
 
 /// <summary>The treasure page and its popups on the main screen over the shipped tables, without a server.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class TreasurePageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // The boxer's first treasure, owned, with the given options (row keys of the drawn-option table), locked as said.
     private static Treasure Owned(long count, int level, params (int Key, bool Locked)[] options)
     {

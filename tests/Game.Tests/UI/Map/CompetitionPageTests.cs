@@ -9,9 +9,10 @@ using Game.UI.Framework.Manager;
 using Game.UI.Screens.Map;
 using Game.UI.Shell.Widgets;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class CompetitionPageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static global::Game.Model.Data.Stage.Competition Stage(int key) => DataManager.instance.Stage.competition.StageContainer[key];
 
     private static List<UICompetitionRewardCell> Rows(UIPopupCompetitonReward popup) =>

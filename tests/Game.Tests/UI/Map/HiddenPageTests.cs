@@ -10,9 +10,10 @@ using Game.UI.Framework.Popups;
 using Game.UI.Framework.Widgets;
 using Game.UI.Screens.Map;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class HiddenPageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static List<HiddenStage> Stages() => DataManager.instance.Stage.hiddenSystem.StageContainer.Values.ToList();
 
     private static ERewardState State(UIMainStageRewardCell cell) => (ERewardState)Array.FindIndex(cell.rewardClickCell!.states, s => s.ActiveSelf);

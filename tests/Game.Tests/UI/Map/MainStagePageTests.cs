@@ -12,9 +12,10 @@ using Game.UI.Framework.Popups;
 using Game.UI.Screens.Map;
 using Game.UI.Shell.Manager;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class MainStagePageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static MainStage Chapter(int key) => DataManager.instance.Stage.mainStage.StageContainer[key];
 
     [Fact]

@@ -8,9 +8,10 @@ using Game.Tests.UI.Shell;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
-[Collection(LoadedTablesCollection.Name)]
 public class MapPageRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     public static TheoryData<string, EMenu, bool> Pages => new()
     {
         { "map-main-stage", EMenu.MAP_MAINSTAGE, false },

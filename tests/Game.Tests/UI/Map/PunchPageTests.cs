@@ -6,9 +6,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Map;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PunchPageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static ERewardState State(UIMainStageRewardCell cell) => (ERewardState)Array.FindIndex(cell.rewardClickCell!.states, s => s.ActiveSelf);
 
     [Fact]

@@ -13,9 +13,10 @@ using Game.Tests.UI.Shell;
 using Game.UI.Screens.Growth;
 
 /// <summary>The growth page and its upgrade popup over the shipped tables, without a server.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class GrowthScreenTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     public static TheoryData<int, int, EGrade, int, int> Ranks => new()
     {
         { 23, 10, EGrade.B, 0, 3 },

@@ -12,9 +12,10 @@ using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 /// <summary>The growth page, its upgrade popup, the class change, the game-over and the stage-move popups drawn offscreen over a fight.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class GrowthScreensRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     public static TheoryData<string> Screens => ["skill-plain", "growth-base", "growth-class", "growth-upgrade", "class-change", "game-over", "stage-move"];
 
     // A text each screen must show of its own.

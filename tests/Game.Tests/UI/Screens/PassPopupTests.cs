@@ -10,9 +10,10 @@ using Game.Tests.App;
 using Game.Tests.UI.Shell;
 using Game.UI.Screens.Pass;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PassPopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const int DailyPass = 1;
     private const int BoxerPass = 3;
 

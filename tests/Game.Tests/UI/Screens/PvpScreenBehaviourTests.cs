@@ -17,9 +17,10 @@ using Game.UI.Shell.Manager;
 using global::Protocol;
 
 /// <summary>The PvP, chat and season screens on the main screen without a server: their gates, timers, lists and buttons.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PvpScreenBehaviourTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const string DisableToast = "PvP is not available now.";
 
     [Fact]

@@ -9,9 +9,10 @@ using Game.UI.Screens.Pvp;
 using Game.UI.Screens.Rank;
 
 /// <summary>How the PvP, ranking and reward screens turn numbers and table rows into what they show.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PvpScreenRulesTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     public PvpScreenRulesTests() => CommonConst.Update();
 
     [Theory]

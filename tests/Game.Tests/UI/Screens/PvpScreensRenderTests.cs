@@ -17,9 +17,10 @@ using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 /// <summary>The PvP, ranking and chat screens drawn offscreen over the fight, with data as the server sends it.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class PvpScreensRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static void Ready()
     {
         CommonConst.Update();

@@ -8,9 +8,10 @@ using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 /// <summary>The skill and training pages drawn offscreen over the fight, with a fighter who owns skills and trains.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class ScreenRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void The_skill_page_with_owned_and_equipped_skills_draws_offscreen()
     {

@@ -13,9 +13,10 @@ using Game.Tests.App;
 using Game.Tests.UI.Shell;
 using Game.UI.Screens.SeasonPass;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPassTabTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static (ShellBed Bed, UITabSeasonPass Tab) Open()
     {
         var bed = new ShellBed();

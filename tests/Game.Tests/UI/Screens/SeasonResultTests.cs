@@ -8,9 +8,10 @@ using Game.Tests.App;
 using Game.Tests.Handlers;
 
 /// <summary>What the season mode tells the result card of the fight it has just ended.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonResultTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(false, false)]

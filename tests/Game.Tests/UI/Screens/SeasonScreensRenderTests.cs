@@ -11,9 +11,10 @@ using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 /// <summary>The trophy page and popup, the pass popup and the season pass page drawn offscreen over the fight, with some progress made.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public class SeasonScreensRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     internal static void Progress()
     {
         GameMainScene.RegisterTemplates();

@@ -11,9 +11,10 @@ using Game.Tests.UI.Map;
 using Game.UI.Framework.Popups;
 using Game.UI.Screens.Skill;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SkillPageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const string Preset = "CSkillPresetChange";
 
     private static SkillSlotSystem Slots => DataManager.instance.Skill.slotSystem;

@@ -17,9 +17,10 @@ using Game.UI.Screens.Stage;
 using Game.UI.Shell.Hud;
 
 /// <summary>The class-change, game-over and stage-move popups over the shipped tables, without a server.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class StagePopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static ShellBed Bed() => ScreenBed.Open();
 
     private static int Sent(string id) => NetworkManager.instance.PacketCounts.GetValueOrDefault(id);

@@ -16,9 +16,10 @@ using Game.UI.Screens.Training;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Tutorial;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class TrainingPageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static string Text(string key, params object[] values) =>
         string.Format(CultureInfo.InvariantCulture, LocalizeManager.instance.GetLocalizedString(key), values);
 

@@ -16,9 +16,10 @@ using Game.UI.Framework.Manager;
 using Game.UI.Screens.Pass;
 using Game.UI.Screens.Trophy;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class TrophyScreenTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private const int Brawler = 101;
 
     private static R3.ReactiveProperty<long> Kills(ECharacter type) =>

@@ -14,9 +14,10 @@ using Game.Tests.UI.Shop;
 using Game.UI.Screens.Season;
 using Game.UI.Screens.Shop;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SeasonPageTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static RowProduct Row(int key, EShop shop, EPackageType type, int season) =>
         new(key, shop, type, season, "", "", "NAME_" + key, "", "", ECycle.SEASON, 1, EPayType.ITEM, false, 2, 50, 0, 0,
             ERewardType.ITEM, [1], [100]);

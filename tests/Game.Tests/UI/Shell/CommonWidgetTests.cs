@@ -15,9 +15,10 @@ using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Small;
 using Game.UI.Shell.Widgets;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class CommonWidgetTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     static UiNode Node(ShellBed bed, string name) => Ui.Node(SceneObject.Create<RectTransform>(name, bed.Main.rtfPopup));
 
     static SceneObject Mark(UiNode parent, string name) => parent.Child(name).Object;

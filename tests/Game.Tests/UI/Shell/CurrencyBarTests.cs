@@ -7,9 +7,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Shell.Widgets;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class CurrencyBarTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void A_tap_on_the_bars_open_button_lists_the_other_currencies_and_a_tap_on_one_shows_it_in_the_bar()
     {

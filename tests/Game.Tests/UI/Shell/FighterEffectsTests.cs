@@ -4,9 +4,10 @@ using Game.Model.Battle.Object;
 using Game.Model.Core.Pool;
 using Game.Tests.App;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class FighterEffectsTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void A_long_fight_keeps_each_fighters_effect_list_to_the_effects_still_shown()
     {

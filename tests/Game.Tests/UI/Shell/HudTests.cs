@@ -15,9 +15,10 @@ using Game.UI.Shell.Competition;
 using Game.UI.Shell.Hud;
 using Game.UI.Shell.Widgets;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class HudTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Theory]
     [InlineData(120, 100, "<color=red>120</color> / 100", 1.0)]
     [InlineData(100, 100, "100 / 100", 1.0)]

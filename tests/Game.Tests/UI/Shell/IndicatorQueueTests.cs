@@ -9,9 +9,10 @@ using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Manager;
 using Game.UI.Shell.Widgets;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class IndicatorQueueTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     static List<Item> Gold(int n) => [new Item((int)ECurrency.GOLD, n)];
 
     static bool RewardShown(ShellBed bed) => bed.Manager.indicatorReward is { } r && r.SceneObject.ActiveSelf;

@@ -7,9 +7,10 @@ using Game.UI.Framework.Controls;
 using Game.UI.Framework.Views;
 using Game.UI.Shell.Hud;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class LockedTabTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void A_page_whose_first_tab_is_locked_opens_on_its_first_open_tab_and_the_locked_tab_opens_once_unlocked()
     {

@@ -21,9 +21,10 @@ using Game.UI.Shell.Manager;
 using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
 
-[Collection(LoadedTablesCollection.Name)]
 public class MainScreenRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     static readonly string ArtifactDir = Path.Combine(AppContext.BaseDirectory, "test-artifacts");
 
     /// <summary>The main scene as the player sees it: the fight on a plain field under the main screen.</summary>

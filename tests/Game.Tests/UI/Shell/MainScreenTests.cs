@@ -15,9 +15,10 @@ using Game.UI.Shell.Indicators;
 using Game.UI.Shell.Main;
 using Game.UI.Shell.Small;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class MainScreenTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     public static TheoryData<EMenu, string> LockMarks => new()
     {
         { EMenu.TOP_PASS, "objPassLock" },

@@ -8,9 +8,10 @@ using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Templates;
 using Xunit.Abstractions;
 
-[Collection(LoadedTablesCollection.Name)]
 public class SleepScreenRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void The_sleep_screen_draws_over_the_fight_offscreen()
     {

@@ -8,9 +8,10 @@ using Game.Tests.App;
 using Game.UI.Shell.Sleep;
 using Game.UI.Shell.Templates;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class SleepScreenTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     static (ShellBed bed, SleepCanvas sleep, List<bool> modes, List<bool> sent) Sleep()
     {
         var bed = new ShellBed();

@@ -21,9 +21,10 @@ using Game.UI.Shell.Templates;
 using Game.UI.Shell.Tutorial;
 using R3;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class TutorialPointerTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     /// <summary>The main scene with the overlay over a tutorial of the given steps, started and on its first step.</summary>
     sealed class Bed : IDisposable
     {

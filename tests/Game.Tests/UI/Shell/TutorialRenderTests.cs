@@ -11,9 +11,10 @@ using Game.UI.Shell.Tutorial;
 using R3;
 using Xunit.Abstractions;
 
-[Collection(LoadedTablesCollection.Name)]
 public class TutorialRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Fact]
     public void The_tutorial_pointer_over_the_mission_strip_draws_offscreen()
     {

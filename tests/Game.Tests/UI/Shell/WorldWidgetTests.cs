@@ -13,9 +13,10 @@ using Game.Tests.App;
 using Game.UI.Shell.Widgets;
 using Game.UI.Shell.World;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class WorldWidgetTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     static DamageData Hit(EHitState state, int damage, bool critical = false)
     {
         var d = new DamageData(damage, true, critical, false);

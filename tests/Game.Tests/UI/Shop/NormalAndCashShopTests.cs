@@ -10,9 +10,10 @@ using Game.Tests.App;
 using Game.UI.Framework.Controls;
 using Game.UI.Screens.Shop;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class NormalAndCashShopTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private sealed class AdPrompts : IAdvertisementManager
     {
         public List<(string Key, Action<bool> Done)> Asked { get; } = [];

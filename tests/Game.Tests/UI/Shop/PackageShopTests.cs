@@ -6,9 +6,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Shop;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class PackageShopTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // The shipped package shop: event 1, limited 2, normal 3, one step-up group of 4, 5, 6, season 7 and time packs 8 to 10.
     private static List<string> Sequence(UITabShopPackage tab) =>
         tab.tfPackage!.Children.Where(c => c.ActiveSelf).Select(c =>

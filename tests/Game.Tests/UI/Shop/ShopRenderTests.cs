@@ -17,9 +17,10 @@ using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
 /// <summary>The shop and season pages and the time-pack popup as the player sees them, over the fight, offscreen.</summary>
-[Collection(LoadedTablesCollection.Name)]
 public sealed class ShopRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // The store's price texts, as the desktop store gives them once it is up.
     private sealed class PricedStore : IPurchaseManager
     {

@@ -6,9 +6,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Shop;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class TimePackPopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     [Theory]
     [InlineData(23 * 3600 + 59 * 60 + 40, "23:59")]
     [InlineData(90, "00:01")]

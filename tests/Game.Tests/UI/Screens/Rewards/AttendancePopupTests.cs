@@ -15,9 +15,10 @@ using Game.UI.Shell.Widgets;
 using global::Protocol;
 using Google.Protobuf;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class AttendancePopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // Day 9 pays 100 gold, its ad bonus 7 diamonds.
     private static readonly RowAttendance Day = new(9, (int)ECurrency.GOLD, 100, (int)ECurrency.DIAMOND, 7);
 

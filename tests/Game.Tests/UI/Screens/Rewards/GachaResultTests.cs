@@ -11,9 +11,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Shop;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class GachaResultTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     // Outfits of grades D, C, B and S.
     private const int D = 101, C = 102, B = 103, S = 104;
 

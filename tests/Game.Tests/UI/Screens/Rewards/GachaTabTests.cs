@@ -8,9 +8,10 @@ using Game.Shared.Enums;
 using Game.Tests.App;
 using Game.UI.Screens.Shop;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class GachaTabTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static (UITabGatcha Tab, global::Game.Model.Data.Shop.Gatcha Avatar) ShowTab(Shell.ShellBed bed)
     {
         var tab = (UITabGatcha)UITabGatchaTemplate.Build(RewardBed.Page(bed));

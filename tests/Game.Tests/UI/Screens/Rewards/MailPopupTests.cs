@@ -7,9 +7,10 @@ using Game.Model.Systems.Mail;
 using Game.Tests.App;
 using Game.UI.Screens.Mail;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class MailPopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static List<UIPopupMailCell> Shown(UIPopupMail popup) => popup.mailCells.Where(c => c.SceneObject.ActiveSelf).ToList();
 
     [Fact]

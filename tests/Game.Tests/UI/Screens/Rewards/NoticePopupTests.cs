@@ -5,9 +5,10 @@ using Game.Model.Systems;
 using Game.Tests.App;
 using Game.UI.Screens.Notice;
 
-[Collection(LoadedTablesCollection.Name)]
 public sealed class NoticePopupTests
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static List<UIPopupNoticeCell> Shown(UIPopupNotice popup) => popup.noticeCells.Where(c => c.SceneObject.ActiveSelf).ToList();
 
     [Theory]

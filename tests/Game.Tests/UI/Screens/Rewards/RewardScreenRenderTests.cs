@@ -15,9 +15,10 @@ using Game.UI.Screens.Shop;
 using Game.UI.Shell.Manager;
 using Xunit.Abstractions;
 
-[Collection(LoadedTablesCollection.Name)]
 public class RewardScreenRenderTests(ITestOutputHelper output)
 {
+    private readonly LoadedTables _loadedTables = new();
+
     private static void Prepare()
     {
         GameMainScene.RegisterTemplates();
