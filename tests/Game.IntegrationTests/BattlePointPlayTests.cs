@@ -23,7 +23,6 @@ using Protocol;
 /// mission 12 "Reach a battle point of 3,000"; the next start reads one battle point on the growth page, the
 /// mission strip and, once the mission opens it, the battle-point ranking: the one the server counts itself.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class BattlePointPlayTests : IAsyncLifetime
 {
     private const int BattlePointMission = 12;
@@ -78,13 +77,13 @@ public sealed class BattlePointPlayTests : IAsyncLifetime
     [Fact]
     public void The_growth_page_the_mission_and_the_ranking_read_the_battle_point_the_server_counts()
     {
-        using (var first = new TitleRun(_profile))
+        using (var first = new TitleRun(_profile, _server))
             PlayPathTests.SignUpAndWatchIntro(first);
         PlayerState player = _server.Players.All.Single(p => p.UserId != RivalId);
         lock (player)
             HoldFarIn(player, _server.Clock.UtcNow);
 
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, _server);
         run.Until(() => MainManager.HasInstance && MainManager.instance.isInit && GameController.instance.state == EGameState.PLAY, "the main stage's fight");
         var data = DataManager.instance;
         var main = MainManager.instance.mainCanvas!;

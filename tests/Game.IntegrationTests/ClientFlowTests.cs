@@ -12,15 +12,7 @@ using global::LocalServer;
 using Google.Protobuf;
 using Protocol;
 
-/// <summary>Tests that set the network manager's process-wide host settings run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ClientStatics
-{
-    public const string Name = "client statics";
-}
-
 /// <summary>The client's own network layer against the local server on 127.0.0.154; the test thread is the main thread.</summary>
-[Collection(ClientStatics.Name)]
 public sealed class ClientFlowTests : IAsyncLifetime
 {
     private const string UserId = "desk-player";

@@ -20,7 +20,6 @@ using Xunit.Abstractions;
 /// their hits, drawn where the panels stand (a frame drawn without them lacks those pixels), at sizes read at a
 /// glance in the phone-shaped window: a bar a good part of the window wide, numbers well above body text.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class FightRenderTests(ITestOutputHelper output) : LocalGameServerTest(234)
 {
     private sealed record Shot(int Width, int Height, byte[] Rgba)
@@ -50,7 +49,7 @@ public sealed class FightRenderTests(ITestOutputHelper output) : LocalGameServer
     public void The_main_stage_fight_of_a_started_game_shows_hp_bars_and_damage_numbers_in_the_frame()
     {
         var profile = new MemoryPrefs();
-        using (var first = new TitleRun(profile))
+        using (var first = new TitleRun(profile, Server))
             PlayPathTests.SignUpAndWatchIntro(first);
 
         // A number can lie under the screen's own panels; the window looks again at later hits until one shows.
@@ -67,6 +66,7 @@ public sealed class FightRenderTests(ITestOutputHelper output) : LocalGameServer
             Setup = loop =>
             {
                 loop.Prefs = profile;
+                TestServers.PointGameAt(Server);
                 GameComposition.Program.Start(loop);
             },
             AfterFrame = game =>

@@ -14,13 +14,12 @@ using global::LocalServer;
 /// fresh player signs up and watches the intro, and once the first fight runs no link of the model or the
 /// screens is left at its do-nothing default.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class GameCompositionTests() : LocalGameServerTest(233)
 {
     [Fact]
     public void Started_as_the_program_starts_it_the_game_leaves_no_link_or_display_unset_once_its_first_fight_runs()
     {
-        using var run = new TitleRun(new MemoryPrefs());
+        using var run = new TitleRun(new MemoryPrefs(), Server);
         PlayPathTests.SignUpAndWatchIntro(run);
         run.Until(() => GameController.instance.CurrentGame.content == EContent.MAIN && GameController.instance.state == EGameState.PLAY, "the main stage's fight");
 

@@ -11,7 +11,6 @@ using Protocol;
 /// The client's systems and handlers against the local server on 127.0.0.187: a growth line trained to its cap
 /// and broken through, a fighter change and an avatar enhanced, with the fighters' stats read after each reply.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class GrowthFlowTests : IAsyncLifetime
 {
     private const string UserId = "grower";

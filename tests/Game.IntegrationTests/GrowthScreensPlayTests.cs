@@ -27,7 +27,7 @@ using R3;
 /// The growth screens driven by taps against the local server on 127.0.0.220: base and class lines levelled by one,
 /// by ten and by a held button, and broken through; the server's levels end equal to the client's.
 /// </summary>
-[Collection(ClientStatics.Name)]
+[Collection(FrameCountedPlayCollection.Name)]
 public sealed class GrowthScreensPlayTests : IAsyncLifetime
 {
     private const int TrainingCoin = 6;

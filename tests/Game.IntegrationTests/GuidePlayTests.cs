@@ -31,7 +31,6 @@ using Protocol;
 /// treasure it gives.
 /// Each test claims a mission the server counts as done and follows what comes.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class GuidePlayTests : IAsyncLifetime
 {
     private const int TrainingPoint = 6;

@@ -23,7 +23,6 @@ using Xunit.Abstractions;
 /// over the options popup, and a reward panel over the map's page, each drawn in front (the panel's button shows in
 /// its own colour, not dimmed by the popup) and written as a picture.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class IndicatorRenderTests(ITestOutputHelper output) : LocalGameServerTest(204)
 {
     [Theory]
@@ -32,7 +31,7 @@ public sealed class IndicatorRenderTests(ITestOutputHelper output) : LocalGameSe
     public void Toasts_and_panels_over_a_popup_and_a_page_are_drawn_in_front(SystemLanguage language)
     {
         var profile = new MemoryPrefs();
-        using (var first = new TitleRun(profile))
+        using (var first = new TitleRun(profile, Server))
             PlayPathTests.SignUpAndWatchIntro(first);
 
         var written = new List<string>();
@@ -47,6 +46,7 @@ public sealed class IndicatorRenderTests(ITestOutputHelper output) : LocalGameSe
             Setup = loop =>
             {
                 loop.Prefs = profile;
+                TestServers.PointGameAt(Server);
                 GameComposition.Program.Start(loop);
             },
             AfterFrame = game =>

@@ -26,7 +26,6 @@ using Protocol;
 /// avatar chosen, worn, levelled and broken through; a treasure's option locked and the rest redrawn at the lock
 /// price, then every option locked and the treasure enhanced; the fighters' stats read after each reply.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class ItemScreenFlowTests : IAsyncLifetime
 {
     private const int Street = 101;

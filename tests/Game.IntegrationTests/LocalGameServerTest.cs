@@ -16,6 +16,9 @@ public abstract class LocalGameServerTest(int address) : IAsyncLifetime
     private readonly string _data = TestServers.NewFolder();
     private LocalServerHost _server = null!;
 
+    /// <summary>The test's own server; <see cref="TestServers.PointGameAt"/> points a game at it.</summary>
+    protected LocalServerHost Server => _server;
+
     public async Task InitializeAsync() => _server = await TestServers.StartForGame(address, _data);
 
     public async Task DisposeAsync()

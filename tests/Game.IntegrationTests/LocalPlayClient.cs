@@ -2,6 +2,7 @@ namespace Game.IntegrationTests;
 
 using Engine;
 using Game.App;
+using Game.Model.Core.Resource;
 using Game.Model.Core.Settings;
 using Game.Model.Core.Time;
 using Game.Model.Handlers;
@@ -13,6 +14,7 @@ using global::LocalServer;
 using global::LocalServer.Players;
 using Google.Protobuf;
 using Protocol;
+using TestSupport;
 
 /// <summary>
 /// A headless client over the shipped data set whose network manager talks to a local server on 127.0.0.N, with
@@ -21,7 +23,6 @@ using Protocol;
 internal sealed class LocalPlayClient : IAsyncDisposable
 {
     private readonly HeadlessHost _engine;
-    private readonly string _tables = TestServers.NewFolder();
     private readonly string _state = TestServers.NewFolder();
     private readonly int _n;
     private readonly string _userId;
@@ -33,10 +34,8 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         _n = n;
         _userId = userId;
         _engine = new HeadlessHost();
+        LoopTables.Install(_engine.Loop, ShippedTables.NewSet());
         (composition ?? GameComposition.Program).Install(_engine.Loop);
-        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
-        Tables.LoadFromPath(_tables);
         CommonConst.Update();
 
         Prefs.SetString("ServerType", "Local");
@@ -145,8 +144,6 @@ internal sealed class LocalPlayClient : IAsyncDisposable
         NetworkManager.ServerType = ServerType.Live;
         TimeManager.instance.timeGap = TimeSpan.Zero;
         _engine.Dispose();
-        foreach (ITable table in Tables.All)
-            table.LoadRows(Array.Empty<object>());
         if (_server is not null)
             await _server.DisposeAsync();
     }

@@ -18,7 +18,6 @@ using Protocol;
 /// state, mail with items is claimed once, and the cycle ends of a moved server clock reset the missions, shops,
 /// passes and attendance they count.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class LoginAndCycleFlowTests : IAsyncLifetime
 {
     private const string UserId = "cycle-player";

@@ -23,7 +23,6 @@ using Protocol;
 /// The client's own handlers against the local server on 127.0.0.157: a new player signs up, and the main stage
 /// plays headless on the game's systems over the shipped data set, at a fixed step, for ten minutes of game time.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class MainStagePlayTests : IAsyncLifetime
 {
     private const string UserId = "stage-player";
@@ -31,7 +30,6 @@ public sealed class MainStagePlayTests : IAsyncLifetime
     private static readonly TimeSpan GameTime = TimeSpan.FromMinutes(10);
 
     private readonly List<IMessage> _received = [];
-    private readonly string _tables = Directory.CreateTempSubdirectory("stageplay-tables-").FullName;
     private readonly string _state = TestServers.NewFolder();
     private readonly HeadlessHost _engine;
     private readonly NetworkManager _manager;
@@ -43,7 +41,7 @@ public sealed class MainStagePlayTests : IAsyncLifetime
     public MainStagePlayTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         _output = output;
-        PlayTestSetup.LoadTables(_tables);
+        PlayTestSetup.LoadTables();
         _engine = new HeadlessHost();
         // The game's own registry and handlers, each message also noted on its way in.
         _manager = PlayTestSetup.Connect(157, UserId, _received);
@@ -53,7 +51,7 @@ public sealed class MainStagePlayTests : IAsyncLifetime
 
     public async Task InitializeAsync() => _server = await TestServers.StartForClient(TestServers.Options(157, _state));
 
-    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server, _tables);
+    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server);
 
     private int Received<T>() where T : IMessage => _received.OfType<T>().Count();
 

@@ -31,14 +31,12 @@ using Protocol;
 /// the world's other stages and a found stage entered, a punch-machine reward taken and the machine started; at the
 /// end the server saved what was taken.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class MapPagesPlayTests : IAsyncLifetime
 {
     private const int Address = 210;
     private const string UserId = "map-player";
 
     private readonly List<IMessage> _received = [];
-    private readonly string _tables = Directory.CreateTempSubdirectory("mapplay-tables-").FullName;
     private readonly string _state = TestServers.NewFolder();
     private readonly HeadlessHost _engine;
     private readonly NetworkManager _manager;
@@ -49,7 +47,7 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
 
     public MapPagesPlayTests()
     {
-        PlayTestSetup.LoadTables(_tables);
+        PlayTestSetup.LoadTables();
         GameMainScene.RegisterTemplates();
         _engine = new HeadlessHost(1 / 60.0);
         _ui = new UiDriver(_engine);
@@ -75,7 +73,7 @@ public sealed class MapPagesPlayTests : IAsyncLifetime
         }
     }
 
-    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server, _tables);
+    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server);
 
     private int Received<T>() where T : IMessage => _received.OfType<T>().Count();
 

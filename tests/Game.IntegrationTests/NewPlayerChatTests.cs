@@ -17,7 +17,6 @@ using global::LocalServer;
 /// connection quiet for a few seconds (its time-out is half an hour in play, about the time a new player takes to
 /// reach the chat): the chat logs in again by itself, and lines sent by the button and by Enter come back.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class NewPlayerChatTests : IAsyncLifetime
 {
     private static readonly TimeSpan HubIdle = TimeSpan.FromSeconds(5);
@@ -43,7 +42,7 @@ public sealed class NewPlayerChatTests : IAsyncLifetime
     [Fact]
     public void A_new_player_s_chat_logs_in_again_after_the_hub_closed_its_quiet_connection_and_its_lines_come_back()
     {
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, _server);
         PlayPathTests.SignUpAndWatchIntro(run);
         var chat = ChatManager.instance;
         var service = chat.chatService!;

@@ -33,7 +33,6 @@ using Xunit.Abstractions;
 /// rises and sleep mode comes after the chosen idle time and goes on a touch; at the end the client's items and
 /// best level are the server's.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
 {
     private static readonly TimeSpan IdleTime = TimeSpan.FromMinutes(30);
@@ -58,7 +57,7 @@ public sealed class PlayPathTests(ITestOutputHelper output) : IAsyncLifetime
     public async Task A_new_player_signs_up_watches_the_intro_plays_and_idles_half_an_hour_into_sleep_and_back_and_ends_as_the_server_saved()
     {
         var wall = Stopwatch.StartNew();
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, _server);
         SignUp(run);
         var toMain = wall.Elapsed;
 

@@ -16,17 +16,19 @@ using Game.Shared.Tables;
 using Game.UI.Shell.Main;
 using Google.Protobuf;
 using Protocol;
+using TestSupport;
 
 /// <summary>What the headless play tests set up alike: the shipped data set, and a network manager on 127.0.0.N
 /// that records every message it handles before handing it to the game's own handler.</summary>
 internal static class PlayTestSetup
 {
-    /// <summary>Builds the data set into <paramref name="tables"/>, loads it and empties the stage containers.</summary>
-    public static void LoadTables(string tables)
+    /// <summary>
+    /// The shipped data set in a table set of the test's own, current on its flow (call it from the test's
+    /// constructor, so the test's loop and tasks read it too), and the stage containers emptied.
+    /// </summary>
+    public static void LoadTables()
     {
-        int code = TableTool.Program.Main(["build", Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables"), tables]);
-        Assert.Equal(0, code);
-        Tables.LoadFromPath(tables);
+        ShippedTables.UseOnFlow();
         Assert.Empty(CommonConst.Update());
         StageSystem.ResetContainers();
     }
@@ -77,9 +79,9 @@ internal static class PlayTestSetup
 
     /// <summary>
     /// Ends a play test: the engine loop quits and goes, the server stops unless the test stopped it,
-    /// the tables are emptied again and their folder removed.
+    /// and the stage containers are emptied.
     /// </summary>
-    public static async Task TearDownAsync(HeadlessHost engine, global::LocalServer.LocalServerHost? runningServer, string tables)
+    public static async Task TearDownAsync(HeadlessHost engine, global::LocalServer.LocalServerHost? runningServer)
     {
         IApplicationLifetime lifetime = engine.Loop.Platform.Lifetime;
         if (!lifetime.QuitRequested)
@@ -89,9 +91,6 @@ internal static class PlayTestSetup
         engine.Dispose();
         if (runningServer is not null)
             await runningServer.DisposeAsync();
-        foreach (global::Game.Shared.Tables.ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
-        try { Directory.Delete(tables, recursive: true); }
-        catch (IOException) { }
     }
 
     /// <summary>

@@ -21,7 +21,6 @@ using Xunit.Abstractions;
 /// XDG_DATA_HOME pointed at that folder. PLAYTHROUGH_LAST set to a mission key stops the play once that mission is
 /// claimed, so a kept player stands at the guide's next mission; such a run checks only that it got there.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
 {
     private static readonly int? LastMission = Environment.GetEnvironmentVariable("PLAYTHROUGH_LAST") is { Length: > 0 } key
@@ -59,7 +58,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IAsyncLifetime
     [Fact]
     public void A_fresh_player_plays_the_guide_missions_in_order_by_taps_and_claims_each()
     {
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, _server);
         PlayPathTests.SignUpAndWatchIntro(run);
 
         int last = LastMission ?? global::Game.Shared.Tables.Tables.MainMission.List.Max(m => m.Key);

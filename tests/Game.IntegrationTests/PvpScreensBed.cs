@@ -42,14 +42,13 @@ internal sealed class PvpScreensBed : IAsyncDisposable
 
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly string _tables = Directory.CreateTempSubdirectory("pvpscreens-tables-").FullName;
     private readonly string _state = TestServers.NewFolder();
     private readonly IPAddress _address;
 
     public PvpScreensBed(IPAddress address)
     {
         _address = address;
-        PlayTestSetup.LoadTables(_tables);
+        PlayTestSetup.LoadTables();
         Engine = new HeadlessHost(1 / 60.0);
         Ui = new UiDriver(Engine);
         Manager = PlayTestSetup.Connect(address.ToString(), UserId, Received);
@@ -204,8 +203,5 @@ internal sealed class PvpScreensBed : IAsyncDisposable
             // The address is the next test's: the server goes whatever happened above.
             if (Server is not null) await Server.DisposeAsync();
         }
-        foreach (ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
-        try { Directory.Delete(_tables, recursive: true); }
-        catch (IOException) { }
     }
 }

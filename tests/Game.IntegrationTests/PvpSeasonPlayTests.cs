@@ -28,7 +28,6 @@ using Protocol;
 /// season match, takes the guide mission's and a season-pass level's rewards and reads a ranking. Another saved
 /// player is there to be matched and ranked against.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class PvpSeasonPlayTests : IAsyncLifetime
 {
     private const string UserId = "pvp-player";
@@ -36,7 +35,6 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
     private const int PvpChapter = 5;
 
     private readonly List<IMessage> _received = [];
-    private readonly string _tables = Directory.CreateTempSubdirectory("pvpplay-tables-").FullName;
     private readonly string _state = TestServers.NewFolder();
     private readonly HeadlessHost _engine;
     private readonly NetworkManager _manager;
@@ -45,7 +43,7 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
 
     public PvpSeasonPlayTests()
     {
-        PlayTestSetup.LoadTables(_tables);
+        PlayTestSetup.LoadTables();
         _engine = new HeadlessHost();
         // Headless: no screens, so no result card.
         _manager = PlayTestSetup.Connect(181, UserId, _received, GameComposition.Program with { VersusCard = static () => null });
@@ -79,9 +77,6 @@ public sealed class PvpSeasonPlayTests : IAsyncLifetime
         StageSystem.ResetContainers();
         _engine.Dispose();
         await _server.DisposeAsync();
-        foreach (ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
-        try { Directory.Delete(_tables, recursive: true); }
-        catch (IOException) { }
     }
 
     private int Received<T>() where T : IMessage => _received.OfType<T>().Count();

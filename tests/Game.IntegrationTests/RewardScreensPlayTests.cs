@@ -33,7 +33,6 @@ using Xunit.Abstractions;
 /// bonus, and ten draws from each gacha revealed and repeated, with a level reward; at the end the client's
 /// items are the server's.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLifetime
 {
     private static readonly IPAddress Address = IPAddress.Parse("127.0.2.80");
@@ -72,7 +71,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
     [Fact]
     public async Task A_new_player_reads_the_notices_claims_mail_and_attendance_and_draws_from_both_gachas_by_taps()
     {
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, _server);
         PlayPathTests.SignUpAndWatchIntro(run);
         var main = MainManager.instance.mainCanvas!;
         var data = DataManager.instance;

@@ -17,7 +17,6 @@ namespace Game.IntegrationTests;
 /// on 127.0.0.238 started in development mode: the offline reward, a growth line's ten levels and a treasure's
 /// enhancement cost on the client what the server charges and pays, and both sides end with the same totals.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class RichPlayerFlowTests : IAsyncLifetime
 {
     private const string UserId = "tycoon";

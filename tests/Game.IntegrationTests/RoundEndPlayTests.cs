@@ -8,6 +8,7 @@ using Game.Model.Net;
 using Game.Model.Systems;
 using Game.Shared.Enums;
 using Game.Shared.Tables;
+using Game.Shared.Tables.Rows;
 using Game.UI.Framework.Views;
 using Game.UI.Screens.Map;
 using Game.UI.Screens.Pvp;
@@ -26,7 +27,6 @@ using global::LocalServer.Players;
 /// next main-stage round, or the season's result card. The season's beaten opponent is fought again with the
 /// last ticket, and the season page then shows none held and says why its buttons are grey.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class RoundEndPlayTests : IAsyncLifetime
 {
     private const int Address = 244;
@@ -54,7 +54,7 @@ public sealed class RoundEndPlayTests : IAsyncLifetime
     public void Each_modes_round_ends_with_its_banner_over_the_field_then_what_its_mode_opens_and_the_last_ticket_is_shown_spent()
     {
         string userId;
-        using (var first = new TitleRun(_profile))
+        using (var first = new TitleRun(_profile, _server))
         {
             PlayPathTests.SignUpAndWatchIntro(first);
             userId = NetworkManager.instance.UUID;
@@ -65,13 +65,13 @@ public sealed class RoundEndPlayTests : IAsyncLifetime
         {
             for (int chapter = 1; chapter < PvpChapter; chapter++)
                 saved.BestLevels[chapter] = 10;
-            saved.MainMissionKey = Tables.MainMission.Max(m => m.Key);
+            saved.MainMissionKey = _server.Data.Table<TableMainMission>().Max(m => m.Key);
             // One for the PvP chapter, two for the season.
             saved.Items[PvpTicket] = 3;
             _server.Players.Commit(saved);
         }
 
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, _server);
         run.Until(() => MainManager.HasInstance && MainManager.instance.isInit, "the main scene");
         CloseWhatIsShown(run);
         var main = DataManager.instance.Characters.main;

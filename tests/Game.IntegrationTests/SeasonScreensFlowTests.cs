@@ -31,7 +31,6 @@ using Protocol;
 /// through the store and the receipt check, and its paid reward taken; season pass levels bought for diamonds, a
 /// level's reward taken, the rest taken at once, and the missions shown.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class SeasonScreensFlowTests : IAsyncLifetime
 {
     private const string UserId = "season-regular";

@@ -23,7 +23,6 @@ using R3;
 /// its button reaches nothing under it, and the toasts and panels raised while a popup or a page is open come up in
 /// front of it, where they cover none of its controls.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class ShellPlayTests() : LocalGameServerTest(203)
 {
     private readonly MemoryPrefs _profile = new();
@@ -33,7 +32,7 @@ public sealed class ShellPlayTests() : LocalGameServerTest(203)
     [Fact]
     public void Closing_the_growth_popup_by_its_button_shows_its_own_battle_point_toast_in_full_and_taps_nothing_beneath()
     {
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, Server);
         PlayPathTests.SignUpAndWatchIntro(run);
         var data = DataManager.instance;
         var power = data.Growth.baseSystem[1]!;
@@ -77,7 +76,7 @@ public sealed class ShellPlayTests() : LocalGameServerTest(203)
     [Fact]
     public void A_toast_and_the_panels_raised_over_the_options_show_at_once_in_front_and_cover_none_of_their_controls()
     {
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, Server);
         PlayPathTests.SignUpAndWatchIntro(run);
         run.Ui.Tap(Main.btnOption!.SceneObject);
         var options = UIManager.instance.GetOpenPopup<UIPopupOption>()!;
@@ -112,7 +111,7 @@ public sealed class ShellPlayTests() : LocalGameServerTest(203)
     [Fact]
     public void The_stage_clear_reward_panel_over_an_open_page_covers_none_of_its_controls_and_takes_no_taps()
     {
-        using var run = new TitleRun(_profile);
+        using var run = new TitleRun(_profile, Server);
         PlayPathTests.SignUpAndWatchIntro(run);
         var fighter = DataManager.instance.Characters.main;
         fighter.stat.AddStatOperator(new PlayTestSetup.Boost(EStat.ATTACK, 100_000));

@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 using Game.App;
+using Game.Model.Core.Resource;
 using Game.Model.Core.Settings;
 using Game.Model.Data.Pass;
 using Game.Model.Data.Shop;
@@ -20,13 +21,13 @@ using global::LocalServer;
 using global::LocalServer.Players;
 using Google.Protobuf;
 using Protocol;
+using TestSupport;
 
 /// <summary>
 /// The client's shop, gachas and passes against the local server on 127.0.0.168: diamonds bought with a store
 /// receipt verified through the web API (granted once however often it is sent), gold bought with diamonds,
 /// ten draws from each gacha and a level reward, and a store-bought pass whose free and paid rewards are taken.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class ShopFlowTests : IAsyncLifetime
 {
     private const string UserId = "shopper";
@@ -38,7 +39,6 @@ public sealed class ShopFlowTests : IAsyncLifetime
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _log = new();
     private readonly HeadlessHost _engine;
     private readonly NetworkManager _manager;
-    private readonly string _tables = TestServers.NewFolder();
     private readonly string _state = TestServers.NewFolder();
     private LocalServerHost _server = null!;
     private HttpClient _web = null!;
@@ -46,10 +46,8 @@ public sealed class ShopFlowTests : IAsyncLifetime
     public ShopFlowTests()
     {
         _engine = new HeadlessHost();
+        LoopTables.Install(_engine.Loop, ShippedTables.NewSet());
         GameComposition.Program.Install(_engine.Loop);
-        string json = Path.Combine(AppContext.BaseDirectory, "assets", "data", "tables");
-        Assert.Equal(0, TableTool.Program.Main(["build", json, _tables]));
-        Tables.LoadFromPath(_tables);
         CommonConst.Update();
 
         // The products and gachas send through the network manager's instance: it is this one, made first.
@@ -87,8 +85,6 @@ public sealed class ShopFlowTests : IAsyncLifetime
             lifetime.Quit();
         NetworkManager.ServerType = ServerType.Live;
         _engine.Dispose();
-        foreach (ITable table in Tables.All)
-            table.LoadRows(Array.Empty<object>());
         _web.Dispose();
         await _server.DisposeAsync();
     }

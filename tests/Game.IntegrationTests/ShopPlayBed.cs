@@ -35,7 +35,6 @@ internal sealed class ShopPlayBed : IAsyncDisposable
     public const string Host = "127.0.1.14";
     public const string UserId = "shopper-screens";
 
-    private readonly string _tables = TestServers.NewFolder();
     private readonly string _state = TestServers.NewFolder();
     private readonly ConcurrentQueue<string> _log = new();
     private LocalServerHost? _server;
@@ -43,7 +42,7 @@ internal sealed class ShopPlayBed : IAsyncDisposable
     /// <summary>Made on the test's own flow, so that the engine loop stays current there.</summary>
     public ShopPlayBed()
     {
-        PlayTestSetup.LoadTables(_tables);
+        PlayTestSetup.LoadTables();
         Engine = new HeadlessHost(1 / 60.0);
         Driver = new UiDriver(Engine);
     }
@@ -170,7 +169,6 @@ internal sealed class ShopPlayBed : IAsyncDisposable
         finally
         {
             NetworkManager.ServerType = ServerType.Live;
-            foreach (ITable table in Tables.All) table.LoadRows(Array.Empty<object>());
             if (_server is not null) await _server.DisposeAsync();
         }
     }

@@ -19,7 +19,7 @@ using Protocol;
 /// time pack bought through the desktop store with each receipt verified and granted once; gold bought with
 /// diamonds and with a watched ad; the season shop's and the season ranking's lists.
 /// </summary>
-[Collection(ClientStatics.Name)]
+[Collection(FrameCountedPlayCollection.Name)]
 public sealed class ShopScreensPlayTests
 {
     private const int Gold = 1;

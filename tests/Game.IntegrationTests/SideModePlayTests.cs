@@ -21,13 +21,11 @@ using Protocol;
 /// one hidden stage and one punch-machine round played headless over the shipped data set, each reward claimed,
 /// then the client's records compared with what the server saved.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class SideModePlayTests : IAsyncLifetime
 {
     private const string UserId = "side-player";
 
     private readonly List<IMessage> _received = [];
-    private readonly string _tables = Directory.CreateTempSubdirectory("sideplay-tables-").FullName;
     private readonly string _state = TestServers.NewFolder();
     private readonly HeadlessHost _engine;
     private readonly NetworkManager _manager;
@@ -37,14 +35,14 @@ public sealed class SideModePlayTests : IAsyncLifetime
 
     public SideModePlayTests()
     {
-        PlayTestSetup.LoadTables(_tables);
+        PlayTestSetup.LoadTables();
         _engine = new HeadlessHost();
         _manager = PlayTestSetup.Connect(193, UserId, _received);
     }
 
     public async Task InitializeAsync() => _server = await TestServers.StartForClient(TestServers.Options(193, _state));
 
-    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server, _tables);
+    public Task DisposeAsync() => PlayTestSetup.TearDownAsync(_engine, _serverStopped ? null : _server);
 
     private int Received<T>() where T : IMessage => _received.OfType<T>().Count();
 

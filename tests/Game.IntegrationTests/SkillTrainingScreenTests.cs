@@ -24,7 +24,6 @@ using Protocol;
 /// skill levelled, equipped and taken off, a slot opened; a training task run out on a moved clock and collected,
 /// one stopped, and one shortened by an ad and finished for diamonds.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class SkillTrainingScreenTests : IAsyncLifetime
 {
     private const int Gold = 1;

@@ -3,6 +3,7 @@ namespace Game.IntegrationTests;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Json;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Game.Model.Net;
 using Game.Model.Net.WebApi;
@@ -38,8 +39,8 @@ public static class TestServers
     }
 
     /// <summary>
-    /// A local server on 127.0.0.<paramref name="n"/> that the game's own start-up talks to: Local play pointed at
-    /// it, its certificate trusted, downloaded tables kept in <paramref name="dataFolder"/>.
+    /// A local server on 127.0.0.<paramref name="n"/> for the game's own start-up, its downloaded tables to be kept
+    /// in <paramref name="dataFolder"/>; <see cref="PointGameAt"/> points a game's loop at it.
     /// </summary>
     public static Task<LocalServerHost> StartForGame(int n, string dataFolder, string? stateFolder = null) =>
         StartForGame(Options(n, stateFolder), dataFolder);
@@ -48,10 +49,22 @@ public static class TestServers
     public static async Task<LocalServerHost> StartForGame(LocalServerOptions options, string dataFolder)
     {
         var server = await LocalServerHost.StartAsync(options);
-        LaunchSettingsFor(server, dataFolder).Apply();
+        s_forGame.AddOrUpdate(server, LaunchSettingsFor(server, dataFolder));
+        return server;
+    }
+
+    /// <summary>
+    /// Points the game of the current loop (a title run's host, a window's set-up) at a server started with
+    /// <see cref="StartForGame(LocalServerOptions, string)"/>: Local play at its address and ports, its certificate
+    /// trusted, the tables kept in its data folder. Only that loop sees it, so games beside it keep their own.
+    /// </summary>
+    public static void PointGameAt(LocalServerHost server)
+    {
+        if (!s_forGame.TryGetValue(server, out var settings))
+            throw new InvalidOperationException("the server was not started for the game (StartForGame)");
+        settings.Apply();
         WebTrust.LocalPin = new Engine.Web.PinnedCertificatePolicy(server.CertificateSha256);
         NetworkManager.AppVersion = "1.0.0";
-        return server;
     }
 
     /// <summary>Local play's launch settings for a started server: its address, the ports it bound, its content host.</summary>
@@ -92,6 +105,7 @@ public static class TestServers
         return socket;
     }
 
+    private static readonly ConditionalWeakTable<LocalServerHost, LaunchSettings> s_forGame = new();
     private static readonly string s_root = Path.Combine(Path.GetTempPath(), "local-server-tests");
     private static readonly ConcurrentBag<string> s_made = new();
     private static int s_sweep;

@@ -22,7 +22,6 @@ using Protocol;
 /// The title flow as the game runs it, headless, against the local server on 127.0.0.187: a fresh profile goes
 /// through the terms, a guest sign-in and the sign-up to the main scene; a second start of it goes straight through.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class TitleFlowTests() : LocalGameServerTest(187)
 {
     private readonly MemoryPrefs _profile = new();
@@ -32,7 +31,7 @@ public sealed class TitleFlowTests() : LocalGameServerTest(187)
     {
         var seen = new HashSet<string>();
         string userId;
-        using (var run = new TitleRun(_profile))
+        using (var run = new TitleRun(_profile, Server))
         {
             run.Until(() => Open<UIPopupTerms>() is not null, "the terms popup");
             Assert.True(NetworkManager.instance.isCheckVersion && NetworkManager.instance.isValidVersion, "version check");
@@ -103,7 +102,7 @@ public sealed class TitleFlowTests() : LocalGameServerTest(187)
             Assert.True(int.Parse(canvas.txtProcessValue is { } v ? v.text.TrimEnd('%') : "0") < 90);
         }
 
-        using (var run = new TitleRun(_profile))
+        using (var run = new TitleRun(_profile, Server))
         {
             run.Until(() =>
             {
@@ -127,7 +126,7 @@ public sealed class TitleFlowTests() : LocalGameServerTest(187)
         NetworkManager.ServerStarting = starting.Task;
         try
         {
-            using var run = new TitleRun(_profile);
+            using var run = new TitleRun(_profile, Server);
             for (var i = 0; i < 30; i++)
             {
                 run.Host.RunFrame();

@@ -16,7 +16,6 @@ using Protocol;
 /// clock and collected, twice, which earns the boxer's training trophy, then claimed; the fighters' stats read after
 /// each reply.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class TreasureTrainingTrophyFlowTests : IAsyncLifetime
 {
     private const string UserId = "collector";

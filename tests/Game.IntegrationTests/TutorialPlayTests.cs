@@ -20,7 +20,6 @@ using Protocol;
 /// The shipped training tutorial played against the local server on 127.0.0.205 by tapping only where the pointer
 /// shows: the character menu, the training menu, then the first task's start, which the server runs.
 /// </summary>
-[Collection(ClientStatics.Name)]
 public sealed class TutorialPlayTests : IAsyncLifetime
 {
     private const int Gold = 1;
