@@ -1,6 +1,7 @@
 namespace Game.Benchmarks.Data;
 
 using Game.Model.Core.Settings;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Character;
@@ -31,7 +32,7 @@ internal sealed class BenchDataSet : IDisposable
         }
 
         Inventory = new InventorySystem(Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-        User = new UserSystem(Table<TableMenu>(), Table<TableMainMission>(), Table<TableTutorial>());
+        User = new UserSystem(Table<TableMenu>(), Table<TableMainMission>(), Table<TableTutorial>(), SoundManager.instance);
         Settings = new CharacterValue();
         Context = new FighterContext(Table<TableStat>(), Table<TableSkill>(), Table<TableSkillSlot>(), Table<TableAni>(),
             Table<TableLevelup>(), Settings, new SkillContext(Table<TableItem>(), Table<TableAni>(), Table<TableStat>(), Inventory, User),

@@ -1,6 +1,7 @@
 namespace Game.Benchmarks.Data;
 
 using BenchmarkDotNet.Attributes;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
@@ -24,7 +25,7 @@ public class SkillCooltimeBenchmarks
         items.Load([new RowItem(11, "ITEM", null, 999, EItem.STUFF, null, null)]);
         var context = new SkillContext(items, new TableAni(), new TableStat(),
             new InventorySystem(items, () => DateTime.UnixEpoch, () => false),
-            new UserSystem(new TableMenu(), new TableMainMission(), new TableTutorial()));
+            new UserSystem(new TableMenu(), new TableMainMission(), new TableTutorial(), SoundManager.instance));
         var skills = new List<SkillActive>();
         for (var i = 0; i < 4 * 6 + 40 * 2; i++)
         {

@@ -2,6 +2,7 @@ namespace Game.Model.Systems;
 
 using Game.Model.Battle.World;
 using Game.Model.Core.Singleton;
+using Game.Model.Core.Sound;
 using Game.Model.Core.Time;
 using Game.Model.Systems.Attendance;
 using Game.Model.Systems.Avatar;
@@ -105,7 +106,7 @@ public sealed class DataManager : SingletonComponent<DataManager>
             DebugLog.LogWarning("DataManager is already initialised; the systems are kept");
             return;
         }
-        var user = new UserSystem();
+        var user = new UserSystem(SoundManager.instance);
         var inventory = new InventorySystem();
         var characters = new CharacterSystem(inventory, user);
         var stage = new StageSystem(characters, user);

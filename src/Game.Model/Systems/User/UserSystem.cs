@@ -46,6 +46,7 @@ public sealed class UserSystem
     private readonly TableMainMission _mainMissions;
     private readonly TableMenu _menuTable;
     private readonly TableTutorial _tutorials;
+    private readonly SoundManager _sound;
     private readonly Dictionary<EMenu, Menu> _menus = new();
     private readonly List<int> _newSkillIndexes;
     private readonly List<int> _newTreasureIndexes;
@@ -54,13 +55,15 @@ public sealed class UserSystem
     private readonly ReactiveProperty<string> _nickname = new(string.Empty);
     private readonly ReactiveProperty<int> _country = new(0);
 
-    public UserSystem()
-        : this(Tables.Menu, Tables.MainMission, Tables.Tutorial)
+    /// <param name="sound">Where the stored volumes take effect, from the start.</param>
+    public UserSystem(SoundManager sound)
+        : this(Tables.Menu, Tables.MainMission, Tables.Tutorial, sound)
     {
     }
 
-    internal UserSystem(TableMenu menuTable, TableMainMission mainMissions, TableTutorial tutorials)
+    internal UserSystem(TableMenu menuTable, TableMainMission mainMissions, TableTutorial tutorials, SoundManager sound)
     {
+        _sound = sound ?? throw new ArgumentNullException(nameof(sound));
         _menuTable = menuTable;
         _mainMissions = mainMissions;
         _tutorials = tutorials;
@@ -181,14 +184,14 @@ public sealed class UserSystem
     {
         volumeEff = volume;
         Prefs.SetFloat(EffectVolumeKey, volume);
-        SoundManager.instance.SetEffVolume(volume);
+        _sound.SetEffVolume(volume);
     }
 
     public void SetBgmVolume(float volume)
     {
         volumeBgm = volume;
         Prefs.SetFloat(BgmVolumeKey, volume);
-        SoundManager.instance.SetBgmVolume(volume);
+        _sound.SetBgmVolume(volume);
     }
 
     /// <summary>The login reply's nickname and country; the nickname now counts as set.</summary>

@@ -5,6 +5,7 @@ using Engine.Desktop;
 using Engine.Drawing;
 using Game.Model.Battle.World;
 using Game.Model.Core.Settings;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Data.Stage;
@@ -93,7 +94,7 @@ public class BattleFieldRenderTests(ITestOutputHelper output)
     private static FighterContext Context(BuiltDataSet data)
     {
         var inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-        var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
+        var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>(), SoundManager.instance);
         var stats = data.Table<TableStat>();
         return new FighterContext(stats, data.Table<TableSkill>(), data.Table<TableSkillSlot>(), data.Table<TableAni>(), data.Table<TableLevelup>(),
             Global.character, new SkillContext(data.Table<TableItem>(), data.Table<TableAni>(), stats, inventory, user), new Random(3));

@@ -6,6 +6,7 @@ using Engine.Drawing;
 using Game.Model.Battle;
 using Game.Model.Battle.World;
 using Game.Model.Core.Settings;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Data.Stage;
@@ -27,7 +28,7 @@ internal sealed class WindowBattle
         Global.SettingOption();
         StageSystem.ResetContainers();
         var inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-        User = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
+        User = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>(), SoundManager.instance);
         var stats = data.Table<TableStat>();
         Fighters = new FighterContext(stats, data.Table<TableSkill>(), data.Table<TableSkillSlot>(), data.Table<TableAni>(),
             data.Table<TableLevelup>(), Global.character, new SkillContext(data.Table<TableItem>(), data.Table<TableAni>(), stats, inventory, User),

@@ -2,6 +2,7 @@ namespace Game.Tests.Data.Fighters;
 
 using Engine;
 using Game.Model.Core.Settings;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Character;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Character;
@@ -25,7 +26,7 @@ internal sealed class FighterFixture : IDisposable
         Host = new HeadlessHost();
         Texts.Manager(Texts.Strings(Texts.Row("JOB_BOXING"), Texts.Row("JOB_NONE")));
         Inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
-        User = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
+        User = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>(), SoundManager.instance);
         Settings = settings ?? new CharacterValue();
         Skills = skills ?? data.Table<TableSkill>();
         Stats = stats ?? data.Table<TableStat>();

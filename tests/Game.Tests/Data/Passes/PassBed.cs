@@ -2,6 +2,7 @@ namespace Game.Tests.Data.Passes;
 
 using System.Numerics;
 using Engine;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Links;
 using Game.Model.Data.Pass;
 using Game.Model.Systems.Mission;
@@ -28,7 +29,7 @@ internal sealed class PassBed : IDisposable
     {
         Missions = new MissionSystem(Guide(Missions()), Kinds(Kind(EMission.KILL_MONSTER, perClass: true), Kind(EMission.PVP)),
             _ => null, new ReactiveProperty<BigInteger>(0), _ => null, () => ECharacter.BOXING);
-        User = new UserSystem(Menus.MenuRows.Menus(), Menus.MenuRows.Missions(), Menus.MenuRows.Tutorials());
+        User = new UserSystem(Menus.MenuRows.Menus(), Menus.MenuRows.Missions(), Menus.MenuRows.Tutorials(), SoundManager.instance);
         var shopRows = new ShopRows([ShopRows.Product(PassProduct, EShop.PASS, EPayType.PAY, sku: "pass.26")]);
         Store = shopRows.Store;
         Shop = new ShopSystem(shopRows.Context, () => DateTime.UnixEpoch, _ => { });

@@ -1,6 +1,7 @@
 namespace Game.Tests.Data.Skills;
 
 using Engine;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
@@ -12,7 +13,7 @@ public sealed class SkillDataSetTests(BuiltDataSet data) : IClassFixture<BuiltDa
     public void Every_skill_and_slot_of_the_data_set_builds_with_all_its_hits_and_animations()
     {
         using var host = new HeadlessHost();
-        var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>());
+        var user = new UserSystem(data.Table<TableMenu>(), data.Table<TableMainMission>(), data.Table<TableTutorial>(), SoundManager.instance);
         var inventory = new InventorySystem(data.Table<TableItem>(), () => DateTime.UnixEpoch, () => false);
         var context = new SkillContext(data.Table<TableItem>(), data.Table<TableAni>(), data.Table<TableStat>(), inventory, user);
         foreach (var row in data.Table<TableSkill>())

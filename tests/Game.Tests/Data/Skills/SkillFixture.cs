@@ -1,6 +1,7 @@
 namespace Game.Tests.Data.Skills;
 
 using Engine;
+using Game.Model.Core.Sound;
 using Game.Model.Data.Skill;
 using Game.Model.Systems.Inventory;
 using Game.Model.Systems.User;
@@ -29,7 +30,7 @@ internal sealed class SkillFixture : IDisposable
         Inventory = new InventorySystem(Items, () => DateTime.UnixEpoch, () => false);
         Menus = new TableMenu();
         Missions = new TableMainMission();
-        User = new UserSystem(Menus, Missions, new TableTutorial());
+        User = new UserSystem(Menus, Missions, new TableTutorial(), SoundManager.instance);
     }
 
     public HeadlessHost Host { get; }
@@ -41,7 +42,7 @@ internal sealed class SkillFixture : IDisposable
     public TableMainMission Missions { get; }
     public UserSystem User { get; private set; }
 
-    public void RebuildUser() => User = new UserSystem(Menus, Missions, new TableTutorial());
+    public void RebuildUser() => User = new UserSystem(Menus, Missions, new TableTutorial(), SoundManager.instance);
 
     public SkillActive Build(RowSkill row, int level = 0) => new(row, level, new SkillContext(Items, Animations, Stats, Inventory, User));
 

@@ -1,6 +1,7 @@
 namespace Game.Tests.Systems.User;
 
 using Engine;
+using Game.Model.Core.Sound;
 using Game.Model.Systems.User;
 using Game.Shared.Tables.Rows;
 using Game.Tests.Data;
@@ -12,7 +13,7 @@ public sealed class UserSystemDataSetTests(BuiltDataSet data) : IClassFixture<Bu
     {
         using var host = new HeadlessHost();
         var missions = data.Table<TableMainMission>();
-        var user = new UserSystem(data.Table<TableMenu>(), missions, data.Table<TableTutorial>());
+        var user = new UserSystem(data.Table<TableMenu>(), missions, data.Table<TableTutorial>(), SoundManager.instance);
 
         Assert.Equal(data.Table<TableMenu>().Count, user.menus.Count);
         Assert.All(user.menus.Values.Where(m => m.row.IsInitialDisable && !m.row.IsForceDisable),

@@ -1,6 +1,7 @@
 namespace Game.Tests.Systems.User;
 
 using Engine;
+using Game.Model.Core.Sound;
 using Game.Model.Systems.User;
 using static Game.Tests.Data.Menus.MenuRows;
 
@@ -19,7 +20,7 @@ public sealed class UserSystemMarkTests
         new("NewAvatars", (u, k) => u.CheckNewAvatar(k), (u, k) => u.AddNewAvatarIndex(k), (u, k) => u.RemoveNewAvatarIndex(k), u => u.newAvatarIndexes),
     ];
 
-    private static UserSystem Build() => new(Menus(), Missions(), Tutorials());
+    private static UserSystem Build() => new(Menus(), Missions(), Tutorials(), SoundManager.instance);
 
     private static int[] Stored(string key) => System.Text.Json.JsonSerializer.Deserialize<int[]>(Prefs.GetString(key))!;
 

@@ -11,7 +11,7 @@ public sealed class UserSystemOptionTests
     private static readonly string[] s_optionKeys =
         ["IsPushOn", "IsHighFrame", "SleepKey", "IsEffectOn", "IsShakeOn", "EffectVolume", "BgmVolume"];
 
-    private static UserSystem Build() => new(Menus(), Missions(), Tutorials());
+    private static UserSystem Build() => new(Menus(), Missions(), Tutorials(), SoundManager.instance);
 
     [Fact]
     public void A_first_start_takes_the_defaults_and_writes_all_seven_keys()

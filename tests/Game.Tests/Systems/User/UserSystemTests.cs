@@ -1,6 +1,7 @@
 namespace Game.Tests.Systems.User;
 
 using Engine;
+using Game.Model.Core.Sound;
 using Game.Model.Systems.User;
 using Game.Shared.Enums;
 using Game.Tests.Data.Menus;
@@ -13,7 +14,7 @@ public sealed class UserSystemTests
     public void A_new_user_has_no_name_yet_and_the_login_sets_name_country_and_the_nickname_flag()
     {
         using var host = new HeadlessHost();
-        var user = new UserSystem(Menus(), Missions(), Tutorials());
+        var user = new UserSystem(Menus(), Missions(), Tutorials(), SoundManager.instance);
         var names = new List<string>();
         using var _ = user.nickname.Subscribe(names.Add);
 
@@ -35,7 +36,7 @@ public sealed class UserSystemTests
     {
         using var host = new HeadlessHost();
         var user = new UserSystem(Menus(Menu(EMenu.SHOP), Menu(EMenu.CHAR, initialDisable: false), Menu(EMenu.MAP_HIDDEN)),
-            Missions(Mission(9, EMenu.MAP_HIDDEN)), Tutorials());
+            Missions(Mission(9, EMenu.MAP_HIDDEN)), Tutorials(), SoundManager.instance);
 
         Assert.Equal([EMenu.SHOP, EMenu.CHAR, EMenu.MAP_HIDDEN], user.menus.Keys);
         Assert.Equal(9, user.menus[EMenu.MAP_HIDDEN].mainMissionKey);
@@ -53,7 +54,7 @@ public sealed class UserSystemTests
         var user = new UserSystem(
             Menus(Menu(EMenu.MAP_MAINSTAGE), Menu(EMenu.MAP_PUNCH, forceDisable: true), Menu(EMenu.CHAR, initialDisable: false), Menu(EMenu.SHOP)),
             Missions(Mission(3, EMenu.MAP_MAINSTAGE, EMenu.MAP_PUNCH), Mission(12, EMenu.MAP_MAINSTAGE, EMenu.SHOP)),
-            Tutorials());
+            Tutorials(), SoundManager.instance);
 
         user.UpdateUserLockInfo(currentMission);
 
@@ -67,7 +68,7 @@ public sealed class UserSystemTests
     public void A_later_mission_key_can_lock_a_menu_again()
     {
         using var host = new HeadlessHost();
-        var user = new UserSystem(Menus(Menu(EMenu.ITEM_AVA)), Missions(Mission(5, EMenu.ITEM_AVA)), Tutorials());
+        var user = new UserSystem(Menus(Menu(EMenu.ITEM_AVA)), Missions(Mission(5, EMenu.ITEM_AVA)), Tutorials(), SoundManager.instance);
 
         user.UpdateUserLockInfo(6);
         Assert.False(user.menus[EMenu.ITEM_AVA].isLock.CurrentValue);
@@ -79,7 +80,7 @@ public sealed class UserSystemTests
     public void The_menu_alarm_sets_the_red_dot_of_known_menus_and_ignores_the_rest()
     {
         using var host = new HeadlessHost();
-        var user = new UserSystem(Menus(Menu(EMenu.CHAR_SKILL), Menu(EMenu.ITEM_EQUIP)), Missions(), Tutorials());
+        var user = new UserSystem(Menus(Menu(EMenu.CHAR_SKILL), Menu(EMenu.ITEM_EQUIP)), Missions(), Tutorials(), SoundManager.instance);
         var dots = new List<bool>();
         using var _ = user.menus[EMenu.CHAR_SKILL].isRewardActive.Subscribe(dots.Add);
 
@@ -98,11 +99,11 @@ public sealed class UserSystemTests
     {
         using var host = new HeadlessHost();
         RecordingIndicators.Place();
-        var user = new UserSystem(Menus(Menu(EMenu.MAP_HIDDEN)), Missions(Mission(2, EMenu.MAP_HIDDEN)), Tutorials());
+        var user = new UserSystem(Menus(Menu(EMenu.MAP_HIDDEN)), Missions(Mission(2, EMenu.MAP_HIDDEN)), Tutorials(), SoundManager.instance);
         user.UpdateUserLockInfo(3);
         Assert.True(user.menus[EMenu.MAP_HIDDEN].CheckMenuOpen());
 
-        var again = new UserSystem(Menus(Menu(EMenu.MAP_HIDDEN)), Missions(Mission(2, EMenu.MAP_HIDDEN)), Tutorials());
+        var again = new UserSystem(Menus(Menu(EMenu.MAP_HIDDEN)), Missions(Mission(2, EMenu.MAP_HIDDEN)), Tutorials(), SoundManager.instance);
 
         Assert.True(again.menus[EMenu.MAP_HIDDEN].isFirstOpen.CurrentValue);
     }
@@ -111,10 +112,10 @@ public sealed class UserSystemTests
     public void The_review_flag_is_read_once_and_later_writes_wait_for_the_next_start()
     {
         using var host = new HeadlessHost();
-        Assert.False(new UserSystem(Menus(), Missions(), Tutorials()).isReviewComplete);
+        Assert.False(new UserSystem(Menus(), Missions(), Tutorials(), SoundManager.instance).isReviewComplete);
 
         Prefs.SetInt("RequestReview", 1);
-        var user = new UserSystem(Menus(), Missions(), Tutorials());
+        var user = new UserSystem(Menus(), Missions(), Tutorials(), SoundManager.instance);
         Assert.True(user.isReviewComplete);
 
         user.SetRequestReview(false);
@@ -130,7 +131,7 @@ public sealed class UserSystemTests
         using var host = new HeadlessHost();
         var prefs = new RecordingPrefs();
         host.Loop.Prefs = prefs;
-        var user = new UserSystem(Menus(Menu(EMenu.CHAR), Menu(EMenu.SHOP)), Missions(), Tutorials(1, 4));
+        var user = new UserSystem(Menus(Menu(EMenu.CHAR), Menu(EMenu.SHOP)), Missions(), Tutorials(1, 4), SoundManager.instance);
         string[] deleted =
         [
             "UUID", "HasAgreeTerms", "Intro", "NewSkills", "NewTreasures", "NewAvatars", "LastTutoMainKey", "RequestReview",
