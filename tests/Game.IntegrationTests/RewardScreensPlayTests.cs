@@ -57,7 +57,7 @@ public sealed class RewardScreensPlayTests(ITestOutputHelper output) : IAsyncLif
             new { EventKey = 7, EventType = "EVENT", Start = new DateTime(2024, 3, 5, 9, 0, 0), End = new DateTime(2024, 3, 7, 18, 30, 0),
                 RegisTime = now.AddDays(-1), TitleEnglish = "Double gold weekend", BodyEnglish = "All gold doubled.\\nSee you in the ring!" },
             new { EventKey = 8, EventType = "ANNOUNCEMENT", Start = now, End = now, RegisTime = now, TitleEnglish = "Welcome", BodyEnglish = "Thanks for playing." },
-        }));
+        }, TestJson.Options));
         Assert.True(NoticeFile.TryRead(file, out var notices, out string? problem), problem);
         _server.Web.Events = notices;
     }

@@ -109,7 +109,7 @@ public sealed class ShopFlowTests : IAsyncLifetime
     private async Task<HttpStatusCode> VerifyAsync(int productKey, string transactionId)
     {
         RowProduct row = Tables.Product.Get(productKey)!;
-        string receipt = JsonSerializer.Serialize(new { store = "google", productId = row.IAPKey_Google, transactionId });
+        string receipt = JsonSerializer.Serialize(new { store = "google", productId = row.IAPKey_Google, transactionId }, TestJson.Options);
         using var content = new StringContent(receipt, Encoding.UTF8, "application/json");
         using HttpResponseMessage response = await _web.PostAsync(new Uri(_server.WebBaseAddress, $"api/verify-purchase?userId={UserId}&price={row.GooglePrice}"), content);
         return response.StatusCode;

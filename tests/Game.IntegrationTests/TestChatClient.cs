@@ -56,7 +56,7 @@ public sealed class TestChatClient : IAsyncDisposable
     public async Task SendAsync(Dictionary<string, object> request)
     {
         using var timeout = new CancellationTokenSource(TestGameClient.Patience);
-        await _stream.WriteAsync(ChatLineReader.Frame(JsonSerializer.Serialize(request)), timeout.Token);
+        await _stream.WriteAsync(ChatLineReader.Frame(JsonSerializer.Serialize(request, TestJson.Options)), timeout.Token);
     }
 
     public Task<JsonElement> LoginAsync(string user, string token) =>

@@ -210,5 +210,5 @@ public static class TestServers
     }
 
     public static Task<HttpResponseMessage> PostJsonAsync(this HttpClient client, Uri baseAddress, string path, object body) =>
-        client.PostAsJsonAsync(new Uri(baseAddress, path.TrimStart('/')), body);
+        client.PostAsJsonAsync(new Uri(baseAddress, path.TrimStart('/')), body, TestJson.Web);
 }

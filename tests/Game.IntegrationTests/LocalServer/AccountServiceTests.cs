@@ -32,8 +32,8 @@ public sealed class AccountServiceTests : IDisposable
     // The answer as the client reads it: successful, reason and the account's id and providers.
     private static async Task<(string Ok, string Reason, string? Id, string[] Providers)> Answer(Func<HttpContext, Task<IResult>> form, object body)
     {
-        object? value = Assert.IsAssignableFrom<IValueHttpResult>(await Post(form, JsonSerializer.Serialize(body))).Value;
-        using JsonDocument answer = JsonDocument.Parse(JsonSerializer.Serialize(value));
+        object? value = Assert.IsAssignableFrom<IValueHttpResult>(await Post(form, JsonSerializer.Serialize(body, TestJson.Options))).Value;
+        using JsonDocument answer = JsonDocument.Parse(JsonSerializer.Serialize(value, TestJson.Options));
         JsonElement root = answer.RootElement, account = root.GetProperty("account");
         return (root.GetProperty("successful").GetString()!, root.GetProperty("reason").GetString()!,
             account.ValueKind == JsonValueKind.Object ? account.GetProperty("id").GetString() : null,
@@ -117,7 +117,7 @@ public sealed class AccountServiceTests : IDisposable
             _ => forms.AccountUnlink,
         };
         Assert.IsType<BadRequest>(await Post(form, body));
-        Assert.IsType<BadRequest>(await Post(forms.AccountSignIn, JsonSerializer.Serialize(new { provider = "google.com", subject = new string('s', WebForms.MaxAccountTextLength + 1) })));
+        Assert.IsType<BadRequest>(await Post(forms.AccountSignIn, JsonSerializer.Serialize(new { provider = "google.com", subject = new string('s', WebForms.MaxAccountTextLength + 1) }, TestJson.Options)));
         Assert.Equal(0, players.Accounts.Count);
     }
 
@@ -143,7 +143,7 @@ public sealed class AccountServiceTests : IDisposable
             context.Request.Body = new MemoryStream("{}"u8.ToArray());
             context.Connection.RemoteIpAddress = System.Net.IPAddress.Parse(peer);
             object? value = Assert.IsAssignableFrom<IValueHttpResult>(await forms.AccountGuest(context)).Value;
-            return JsonSerializer.Serialize(value);
+            return JsonSerializer.Serialize(value, TestJson.Options);
         }
 
         Assert.Contains("\"successful\":\"1\"", await Guest("127.0.0.1"));

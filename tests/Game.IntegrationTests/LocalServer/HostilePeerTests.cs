@@ -77,7 +77,7 @@ public class HostilePeerTests
             ? await http.PostJsonAsync(host.WebBaseAddress, "/api/generateVivoxToken/login", new { userId = user })
             : await http.PostJsonAsync(host.WebBaseAddress, "/api/generateVivoxToken/channel", new { userId = user, channelName = channel });
         response.EnsureSuccessStatusCode();
-        return (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("token").GetString()!;
+        return (await response.Content.ReadFromJsonAsync<JsonElement>(TestJson.Web)).GetProperty("token").GetString()!;
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public class HostilePeerTests
         async Task<(string Ok, string Reason)> SignInAsync(HttpClient http, string subject)
         {
             var response = await http.PostJsonAsync(host.WebBaseAddress, "/api/account/sign-in", new { provider = "google.com", subject });
-            JsonElement answer = await response.Content.ReadFromJsonAsync<JsonElement>();
+            JsonElement answer = await response.Content.ReadFromJsonAsync<JsonElement>(TestJson.Web);
             return (answer.GetProperty("successful").GetString()!, answer.GetProperty("reason").GetString()!);
         }
 
@@ -188,7 +188,7 @@ public class HostilePeerTests
             Assert.Equal(("1", ""), await SignInAsync(hostile, "flood-" + i));
         for (int i = 3; i < 20; i++)
             Assert.Equal(("0", "full"), await SignInAsync(hostile, "flood-" + i));
-        var guest = await (await hostile.PostJsonAsync(host.WebBaseAddress, "/api/account/guest", new { })).Content.ReadFromJsonAsync<JsonElement>();
+        var guest = await (await hostile.PostJsonAsync(host.WebBaseAddress, "/api/account/guest", new { })).Content.ReadFromJsonAsync<JsonElement>(TestJson.Web);
         Assert.Equal("full", guest.GetProperty("reason").GetString());
         // An account that exists takes nothing from the budget; another peer has a budget of its own.
         Assert.Equal(("1", ""), await SignInAsync(hostile, "flood-0"));

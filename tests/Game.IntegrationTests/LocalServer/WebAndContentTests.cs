@@ -44,7 +44,7 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
     {
         using HttpResponseMessage response = await _client.PostJsonAsync(_host.WebBaseAddress, path, body);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        return await response.Content.ReadFromJsonAsync<JsonElement>();
+        return await response.Content.ReadFromJsonAsync<JsonElement>(TestJson.Web);
     }
 
     private async Task<string> PostTextAsync(string path, object body)
@@ -94,7 +94,7 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
     {
         JsonElement reply = await PostAsync("/any", new { method = "FETCH_VL", userId = "", data = "some data" });
         Assert.Equal("1", reply.GetProperty("successful").GetString());
-        var rows = JsonSerializer.Deserialize<JsonElement[]>(reply.GetProperty("msg").GetString()!)!;
+        var rows = JsonSerializer.Deserialize<JsonElement[]>(reply.GetProperty("msg").GetString()!, TestJson.Options)!;
         string version = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataSet.DefaultFolder, "version.json"))).RootElement.GetProperty("Data_Version").GetString()!;
         foreach (string platform in new[] { "google", "apple" })
         {
@@ -282,7 +282,7 @@ public class WebAndContentTests : IClassFixture<WebServerFixture>
     }
 
     private static string Receipt(string store, string productId, string transactionId) =>
-        JsonSerializer.Serialize(new { store, productId, transactionId });
+        JsonSerializer.Serialize(new { store, productId, transactionId }, TestJson.Options);
 
     private async Task<HttpStatusCode> VerifyAsync(string query, string receipt)
     {

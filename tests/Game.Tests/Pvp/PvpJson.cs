@@ -23,5 +23,5 @@ internal static class PvpJson
             ["SkillSlotPresets"] = (presets ?? []).Select(p => new Dictionary<string, int> { ["char_id"] = p.Char, ["slot_idx"] = p.Slot, ["own_skill"] = p.Skill }),
             ["SelectedAvatars"] = (avatars ?? []).Select(a => new Dictionary<string, int> { ["character_id"] = a.Char, ["selected_avatar"] = a.Avatar }),
             ["CharacterStatDic"] = stats ?? new Dictionary<string, Dictionary<string, int>>(),
-        });
+        }, TestJson.Options);
 }

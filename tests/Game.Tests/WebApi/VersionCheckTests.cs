@@ -21,11 +21,11 @@ public sealed class VersionCheckTests : IDisposable
     }
 
     private static string Row(string version, string platform = "google", bool status = true, bool ignore = false, string data = "7.0") =>
-        JsonSerializer.Serialize(new { Platform = platform, Client_Version = version, Data_Version = data, Status = status, ignore_update = ignore });
+        JsonSerializer.Serialize(new { Platform = platform, Client_Version = version, Data_Version = data, Status = status, ignore_update = ignore }, TestJson.Options);
 
     private VersionCheck Check(string successful, string msg, string running = "1.2.0")
     {
-        string answer = JsonSerializer.Serialize(new { successful, msg });
+        string answer = JsonSerializer.Serialize(new { successful, msg }, TestJson.Options);
         _peer.Handler = context => context.Response.WriteAsync(answer);
         var api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromSeconds(5) };
         api.registApiPath();

@@ -22,7 +22,7 @@ public sealed class UserSystemMarkTests
 
     private static UserSystem Build() => new(Menus(), Missions(), Tutorials(), SoundManager.instance);
 
-    private static int[] Stored(string key) => System.Text.Json.JsonSerializer.Deserialize<int[]>(Prefs.GetString(key))!;
+    private static int[] Stored(string key) => System.Text.Json.JsonSerializer.Deserialize<int[]>(Prefs.GetString(key), TestJson.Options)!;
 
     [Theory]
     [MemberData(nameof(NewMarks))]

@@ -15,8 +15,8 @@ internal static class RewardData
         MailId = id,
         PredefinedKey = (int)EMail.PERSONAL,
         ExpirationDate = Timestamp.FromDateTime(TimeManager.instance.nowTime + left),
-        SerializedMailText = System.Text.Json.JsonSerializer.Serialize(new { header, body }),
-        SerializedMailItems = System.Text.Json.JsonSerializer.Serialize(new { items = items.Select(i => new { id = i.Key, cnt = i.Count }) }),
+        SerializedMailText = System.Text.Json.JsonSerializer.Serialize(new { header, body }, TestJson.Options),
+        SerializedMailItems = System.Text.Json.JsonSerializer.Serialize(new { items = items.Select(i => new { id = i.Key, cnt = i.Count }) }, TestJson.Options),
     };
 
     public static EventNotice Notice(int key, string type, string title, string body, DateTime start, DateTime end) => new()
