@@ -19,7 +19,8 @@ using R3;
 /// </summary>
 public sealed class BackgroundController : SingletonComponent<BackgroundController>
 {
-    private static readonly Dictionary<int, BackgroundInfo> s_container = new();
+    // Per loop: games side by side in one process each read their own tables; locked for code with no loop.
+    private static readonly PerLoop<Dictionary<int, BackgroundInfo>> s_container = PerLoop<Dictionary<int, BackgroundInfo>>.MadeInEachLoop(static () => new());
     private readonly SerialDisposable _following = new();
     private IDisposable? _games;
 
@@ -34,7 +35,7 @@ public sealed class BackgroundController : SingletonComponent<BackgroundControll
     /// <summary>Where the current main-stage chapter is read; without it a main-stage backdrop counts by its own key.</summary>
     public ICurrentMainStage? mainStage { get; set; }
 
-    public static IReadOnlyDictionary<int, BackgroundInfo> BackgroundConatiner => s_container;
+    public static IReadOnlyDictionary<int, BackgroundInfo> BackgroundConatiner => s_container.Value;
 
     public override void Init() => Follow(GameController.instance.OnGameChanged);
 
@@ -91,11 +92,15 @@ public sealed class BackgroundController : SingletonComponent<BackgroundControll
     public static BackgroundInfo? GetBackground(TableBackground table, int key)
     {
         ArgumentNullException.ThrowIfNull(table);
-        if (s_container.TryGetValue(key, out var cached)) return cached;
-        if (table.Get(key) is not { } row) return null;
-        var info = new BackgroundInfo(row);
-        s_container[key] = info;
-        return info;
+        var container = s_container.Value;
+        lock (container)
+        {
+            if (container.TryGetValue(key, out var cached)) return cached;
+            if (table.Get(key) is not { } row) return null;
+            var info = new BackgroundInfo(row);
+            container[key] = info;
+            return info;
+        }
     }
 
     /// <summary>A position inside the current play field: y always, x only with the map limit on.</summary>

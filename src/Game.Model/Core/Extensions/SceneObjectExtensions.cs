@@ -4,8 +4,9 @@ using Engine;
 
 public static class SceneObjectExtensions
 {
-    // One queue for every call: the walk is main-thread only.
-    private static readonly Queue<Transform> LayerQueue = new();
+    // One queue per thread: each game's loop walks its own objects, and games may run side by side.
+    [ThreadStatic]
+    private static Queue<Transform>? t_layerQueue;
 
     // Scene objects have GetOrAddComponent themselves; this gives components the same shortcut.
     public static T GetOrAddComponent<T>(this Component component) where T : Component, new()
@@ -13,13 +14,14 @@ public static class SceneObjectExtensions
 
     public static void ChangeLayerHierarchy(this SceneObject sceneObject, int layer)
     {
-        LayerQueue.Clear();
-        LayerQueue.Enqueue(sceneObject.Transform);
-        while (LayerQueue.Count > 0)
+        var queue = t_layerQueue ??= new Queue<Transform>();
+        queue.Clear();
+        queue.Enqueue(sceneObject.Transform);
+        while (queue.Count > 0)
         {
-            var node = LayerQueue.Dequeue();
+            var node = queue.Dequeue();
             node.SceneObject.Layer = layer;
-            for (var i = 0; i < node.ChildCount; i++) LayerQueue.Enqueue(node.GetChild(i));
+            for (var i = 0; i < node.ChildCount; i++) queue.Enqueue(node.GetChild(i));
         }
     }
 

@@ -98,6 +98,25 @@ public class BackgroundControllerTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_games_in_one_process_each_keep_the_backdrop_of_their_own_table()
+    {
+        var mine = new TableBackground();
+        mine.Load([new RowBackground(7, -5, -2, 5, 0, "Bg_Arena", "Bgm_Arena")]);
+        Assert.Equal("Bg_Arena", BackgroundController.GetBackground(mine, 7)!.rowData.BgImage);
+
+        var theirs = await Task.Run(() =>
+        {
+            using var other = new HeadlessHost();
+            var table = new TableBackground();
+            table.Load([new RowBackground(7, -5, -2, 5, 0, "Bg_Harbour", "Bgm_Harbour")]);
+            return BackgroundController.GetBackground(table, 7)!.rowData.BgImage;
+        });
+
+        Assert.Equal("Bg_Harbour", theirs);
+        Assert.Equal("Bg_Arena", BackgroundController.GetBackground(mine, 7)!.rowData.BgImage);
+    }
+
+    [Fact]
     public void A_backdrop_key_missing_from_the_table_is_none_and_not_cached()
     {
         var table = new TableBackground();
