@@ -84,6 +84,45 @@ public sealed class PvpScreenBehaviourTests
     }
 
     [Fact]
+    public void A_result_card_opened_before_the_new_list_came_offers_its_first_opponent_once_it_comes()
+    {
+        using var screen = new PvpScreen();
+        PvpScreenData.Tickets(3);
+        var seasonPvp = PvpScreenData.SeasonOpponents(2);
+        foreach (var beaten in seasonPvp.pvpPlayers.Values) beaten.isWin.Value = true;
+        // The list's last win: the card opens on the fight's end, the server's reply with the new list comes after.
+        var card = UIManager.instance.ShowPopup<UIPopupVS>()!;
+        card.Initialize(seasonPvp.pvpPlayers[2], true);
+        screen.Bed.Frames();
+        Assert.True(card.isWin);
+        Assert.Null(card.nextPlayer);
+        Assert.False(card.btnRetry!.isActivate);
+
+        global::Game.Model.Handlers.PacketHandler.S_SeasonPvpResultHandler(null!, new S_SeasonPvpResult
+        {
+            OrdinalNum = 2,
+            Win = true,
+            Rematch = true,
+            SeasonPvpMatch =
+            {
+                new ProSeasonPvpMatch { OrdinalNum = 1, MatchedUserIdOrBotKey = "5", Killed = false, Score = 1000 },
+                new ProSeasonPvpMatch { OrdinalNum = 2, MatchedUserIdOrBotKey = "6", Killed = false, Score = 1100 },
+            },
+            Score = 1200,
+            MaxScore = 1200,
+        });
+        screen.Bed.Frames();
+        Assert.NotNull(card.nextPlayer);
+        Assert.Same(seasonPvp.pvpPlayers[1], card.nextPlayer);
+        Assert.True(card.btnRetry.isActivate);
+
+        // Without a ticket the new list's opponent is offered but Next stays off.
+        PvpScreenData.Tickets(0);
+        screen.Bed.Frames();
+        Assert.False(card.btnRetry.isActivate);
+    }
+
+    [Fact]
     public void A_list_refresh_holds_the_button_for_a_minute_across_reopening_and_one_ticket_then_suffices()
     {
         using var screen = new PvpScreen();

@@ -62,6 +62,9 @@ public class UIPopupVS : UIPopup, IVersusCard
     // Set once the card has started its fight, so that it starts one at most.
     private bool _started;
 
+    // The tickets on hand as last shown, for a Next that turns on once a new list came.
+    private BigInteger _tickets;
+
     public void Initialize(SeasonPvpPlayer _player, bool _isResult)
     {
         ArgumentNullException.ThrowIfNull(_player);
@@ -111,12 +114,21 @@ public class UIPopupVS : UIPopup, IVersusCard
             label?.SetKey(isWin ? NextKey : RetryKey);
 
         var need = data.Pvp.needItem;
-        nextPlayer = data.Season.seasonPvp.FindNextPvpPlayer();
+        var seasonPvp = data.Season.seasonPvp;
+        nextPlayer = seasonPvp.FindNextPvpPlayer();
         PvpScreens.CountOf(need).Subscribe(this, (count, self) =>
         {
+            self._tickets = count;
             self.btnRetry?.SetActivate(self.nextPlayer is not null && PvpScreens.Covers(count, need));
             self.txtCurrTicket?.SetString(count.ToString(CultureInfo.InvariantCulture));
         }).AddTo(disposables);
+        // The list's last win brings a new list with the fight's reply, which may come after the card opened.
+        seasonPvp.pvpPlayers.ObserveReplace().AsUnitObservable().Merge(seasonPvp.pvpPlayers.ObserveAdd().AsUnitObservable())
+            .Subscribe(this, (_, self) =>
+            {
+                self.nextPlayer = seasonPvp.FindNextPvpPlayer();
+                self.btnRetry?.SetActivate(self.nextPlayer is not null && PvpScreens.Covers(self._tickets, need));
+            }).AddTo(disposables);
         btnRetry?.OnClickAsObservable.Subscribe(this, static (_, self) => self.OnRetry()).AddTo(disposables);
     }
 
