@@ -27,7 +27,6 @@ using R3;
 /// The growth screens driven by taps against the local server on 127.0.0.220: base and class lines levelled by one,
 /// by ten and by a held button, and broken through; the server's levels end equal to the client's.
 /// </summary>
-[Collection(FrameCountedPlayCollection.Name)]
 public sealed class GrowthScreensPlayTests : IAsyncLifetime
 {
     private const int TrainingCoin = 6;
@@ -190,9 +189,10 @@ public sealed class GrowthScreensPlayTests : IAsyncLifetime
         var (power, popup) = await OpenPowerLine(580);
 
         _ui.Hold(popup.btnLevelup!.SceneObject.Name, 8.0);
+        // The five steps past the first fifteen go out on the release, or with the first reply if it is still out.
+        _client.PumpUntil(() => Sent(MsgId.CBaseTraining) >= 2 && Replies<S_BaseTraining>() == Sent(MsgId.CBaseTraining), "both replies");
         Assert.Equal(2, Sent(MsgId.CBaseTraining));
         Assert.Equal(0, popup.streamCnt);
-        _client.PumpUntil(() => Replies<S_BaseTraining>() == 2, "both replies");
         Assert.All(_client.Received.OfType<S_BaseTraining>(), r => Assert.Equal(ErrCode.Success, r.ErrCode));
         Assert.Equal((20, 0L), (power.levelSystem.levelValue, (long)DataManager.instance.Inventory.GetItemCount(TrainingCoin)));
         Assert.Equal(20, _client.Received.OfType<S_BaseTraining>().Last().Level);

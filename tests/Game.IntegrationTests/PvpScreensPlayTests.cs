@@ -26,7 +26,6 @@ using Protocol;
 /// the season page through the versus card and the list renewed; the rankings read and a rival's card opened and
 /// challenged; chat lines sent and shown, the rival blocked and unblocked and the channel changed.
 /// </summary>
-[Collection(FrameCountedPlayCollection.Name)]
 public sealed class PvpScreensPlayTests : IAsyncLifetime
 {
     // 127.0.0.260 would lie past the last octet: counted on, it is 127.0.1.4.

@@ -103,6 +103,23 @@ internal sealed class ShopPlayBed : IAsyncDisposable
         Engine.RunFrames(2);
     }
 
+    /// <summary>
+    /// Stops the main screen's fight, whose kills pay gold too, so that the gold a test checks is the shop's alone;
+    /// the replies to the kills made so far come in first. Game time stands still with it.
+    /// </summary>
+    public void StopTheFight()
+    {
+        TimeManager.instance.StopTime(ETimeStop.MENU_OPEN, true);
+        PumpUntil(() => Count<S_MainStageMonReward>() == Kills, "the replies to the kills so far");
+        KillsBefore = Kills;
+    }
+
+    /// <summary>The kill rewards asked for; none more once the fight stands still.</summary>
+    public int Kills => Manager.PacketCounts.GetValueOrDefault(nameof(MsgId.CMainStageMonReward));
+
+    /// <summary>The kill rewards asked for when the fight was stopped.</summary>
+    public int KillsBefore { get; private set; }
+
     /// <summary>Runs frames until the condition holds; the server's replies come in between.</summary>
     public void PumpUntil(Func<bool> done, string what) =>
         Pump.Until(done, Engine.RunFrame, what, () => "server log: " + string.Join(" | ", _log.TakeLast(5)), () => Manager.isDisconnected ? "play stopped" : null);

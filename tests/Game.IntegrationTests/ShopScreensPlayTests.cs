@@ -19,7 +19,6 @@ using Protocol;
 /// time pack bought through the desktop store with each receipt verified and granted once; gold bought with
 /// diamonds and with a watched ad; the season shop's and the season ranking's lists.
 /// </summary>
-[Collection(FrameCountedPlayCollection.Name)]
 public sealed class ShopScreensPlayTests
 {
     private const int Gold = 1;
@@ -101,14 +100,16 @@ public sealed class ShopScreensPlayTests
             p.Items[Diamond] = 1000;
         });
         bed.StartClient();
+        bed.StopTheFight();
 
         var normal = bed.Open<UITabShopNormal>(EMenu.SHOP_NORMAL);
         var pouch = normal.packageCells.Single(b => b.product!.row.Key == 17);
         bed.Tap(pouch.btnPurchase!);
         var paid = bed.Count<S_PayWithItem>();
         bed.Driver.Tap(bed.Popup<UIPopupPurchase>().btnConfirm!.SceneObject);
+        long fought = bed.Items(Gold);
         bed.PumpUntil(() => bed.Count<S_PayWithItem>() > paid && pouch.product!.purchaseCount.Value == 1, "the gold bought with diamonds");
-        Assert.Equal((950L, 20_000L), (bed.Items(Diamond), bed.Items(Gold)));
+        Assert.Equal((950L, fought + 20_000L), (bed.Items(Diamond), bed.Items(Gold)));
         Assert.Equal("1/5", pouch.txtBuyLimitNum!.text);
 
         // An ad-paid product: the prompt, the ad played to its end and closed, then the purchase with the ad flag.
@@ -119,7 +120,7 @@ public sealed class ShopScreensPlayTests
         bed.PumpUntil(() => AdLinks.Current.Local.Overlay is { Close: { } close } && close.SceneObject.ActiveInHierarchy, "the ad's close button");
         bed.Driver.Tap(AdLinks.Current.Local.Overlay!.Close!.SceneObject);
         bed.PumpUntil(() => ad.product!.purchaseCount.Value == 1, "the gold paid by the ad");
-        Assert.Equal(25_000, bed.Items(Gold));
+        Assert.Equal(fought + 25_000, bed.Items(Gold));
         Assert.Equal(950, bed.Items(Diamond));
         Assert.Equal(ErrCode.Success, bed.Received.OfType<S_PayWithItem>().Last().ErrCode);
 
@@ -143,5 +144,6 @@ public sealed class ShopScreensPlayTests
         var own = Assert.Single(rank.rankScroll!.Items, e => e.name == "Shopper");
         Assert.Equal(bed.Stored(p => p.Season.Score), own.score);
         Assert.Equal(("Shopper", own.score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (rank.myRank!.txtNickname!.text, rank.myRank.txtScore!.text));
+        Assert.Equal(bed.KillsBefore, bed.Kills);
     }
 }
