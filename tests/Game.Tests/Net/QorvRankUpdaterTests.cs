@@ -82,8 +82,12 @@ public class QorvRankUpdaterTests : IDisposable
         var (session, server) = await ConnectAsync();
         var queueLock = new object();
         var held = new ConcurrentQueue<bool>();
-        // Asked on the updater's own thread at each send, so no wait can hide a send made outside the lock.
-        _owner.Sending = _ => held.Enqueue(Monitor.IsEntered(queueLock));
+        // Asked on the updater's own thread at each send, so no wait can hide a send made outside the lock. The
+        // login's count may come after the server read its frame, on the connecting thread: only updates are asked.
+        _owner.Sending = id =>
+        {
+            if (id == MsgId.CUpdateQorvRank) held.Enqueue(Monitor.IsEntered(queueLock));
+        };
         using var updater = new QorvRankUpdater(session, queueLock, CancellationToken.None, Interval);
         updater.Start();
         for (int i = 0; i < 2; i++)
