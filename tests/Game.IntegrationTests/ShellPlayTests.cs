@@ -36,8 +36,9 @@ public sealed class ShellPlayTests() : LocalGameServerTest(203)
         PlayPathTests.SignUpAndWatchIntro(run);
         var data = DataManager.instance;
         var power = data.Growth.baseSystem[1]!;
-        // The first kills pay the training coins of the first levels.
-        run.Until(() => data.Inventory.GetItemCount((int)ECurrency.COIN_TRAINING) >= 60, "training coins from the fight");
+        // The first kills pay the training coins of the first levels: about a hundred seconds of the fight, some
+        // 6,000 frames, which take several times the usual patience on a loaded machine.
+        run.Until(() => data.Inventory.GetItemCount((int)ECurrency.COIN_TRAINING) >= 60, "training coins from the fight", TimeSpan.FromSeconds(90));
 
         run.Ui.Tap(Main.tabGroup!.menuGroup!.toggleGroup.toggles[0].SceneObject);
         var page = Main.SceneObject.GetComponentsInChildren<UITabGrowth>().Single();

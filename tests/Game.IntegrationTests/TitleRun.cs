@@ -30,10 +30,13 @@ internal sealed class TitleRun : IDisposable
 
     public UiDriver Ui { get; }
 
-    /// <summary>Runs frames until <paramref name="done"/>, within <see cref="Patience"/> of real time; the server's replies come in between.</summary>
-    public void Until(Func<bool> done, string what) =>
+    /// <summary>
+    /// Runs frames until <paramref name="done"/>, within <see cref="Patience"/> of real time (or <paramref name="patience"/>,
+    /// for a wait on minutes of game time); the server's replies come in between.
+    /// </summary>
+    public void Until(Func<bool> done, string what, TimeSpan? patience = null) =>
         Pump.Until(done, Host.RunFrame, what, () => Where() + "; last errors: " + string.Join(" | ", Host.Log.Of(LogLevel.Error).TakeLast(3).Select(e => e.Message)),
-            () => NetworkManager.HasInstance && NetworkManager.instance.isDisconnected ? "play stopped" : null, Patience);
+            () => NetworkManager.HasInstance && NetworkManager.instance.isDisconnected ? "play stopped" : null, patience ?? Patience);
 
     // Where the start-up stands, for a wait that ran out.
     private static string Where() =>
