@@ -119,7 +119,7 @@ public class UIPopupVS : UIPopup, IVersusCard
         PvpScreens.CountOf(need).Subscribe(this, (count, self) =>
         {
             self._tickets = count;
-            self.btnRetry?.SetActivate(self.nextPlayer is not null && PvpScreens.Covers(count, need));
+            self.ShowRetry(need);
             self.txtCurrTicket?.SetString(count.ToString(CultureInfo.InvariantCulture));
         }).AddTo(disposables);
         // The list's last win brings a new list with the fight's reply, which may come after the card opened.
@@ -127,10 +127,13 @@ public class UIPopupVS : UIPopup, IVersusCard
             .Subscribe(this, (_, self) =>
             {
                 self.nextPlayer = seasonPvp.FindNextPvpPlayer();
-                self.btnRetry?.SetActivate(self.nextPlayer is not null && PvpScreens.Covers(self._tickets, need));
+                self.ShowRetry(need);
             }).AddTo(disposables);
         btnRetry?.OnClickAsObservable.Subscribe(this, static (_, self) => self.OnRetry()).AddTo(disposables);
     }
+
+    // Next (or retry) takes a tap while there is an opponent to fight and the tickets on hand pay for it.
+    private void ShowRetry(Item need) => btnRetry?.SetActivate(nextPlayer is not null && PvpScreens.Covers(_tickets, need));
 
     private void OnRetry()
     {
