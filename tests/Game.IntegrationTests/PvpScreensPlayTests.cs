@@ -93,6 +93,8 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
 
         // The card shows both sides, then starts the fight by itself after three seconds of game time.
         var opponent = (SeasonPvpPlayer)page.userCells[0].player!;
+        // Read before the match: on a quick machine its result comes while the entry is awaited.
+        long scoreBefore = season.seasonPvp.score.Value;
         _bed.Tap(page.userCells[0].btnFight);
         var card = _bed.Popup<UIPopupVS>();
         Assert.False(card.isResult);
@@ -102,7 +104,6 @@ public sealed class PvpScreensPlayTests : IAsyncLifetime
         Assert.Equal(ErrCode.Success, _bed.Last<S_SeasonPvpEnter>().ErrCode);
 
         // Its end opens the card again with the result; closing it goes back to the season page.
-        long scoreBefore = season.seasonPvp.score.Value;
         _bed.PumpUntil(() => _bed.Count<S_SeasonPvpResult>() == 1 && _bed.IsOpen<UIPopupVS>(), "the result card");
         card = _bed.Popup<UIPopupVS>();
         Assert.True(card.isResult);

@@ -106,8 +106,9 @@ public sealed class ShopScreensPlayTests
         var pouch = normal.packageCells.Single(b => b.product!.row.Key == 17);
         bed.Tap(pouch.btnPurchase!);
         var paid = bed.Count<S_PayWithItem>();
-        bed.Driver.Tap(bed.Popup<UIPopupPurchase>().btnConfirm!.SceneObject);
+        // Read before the confirm: the tap's own frames may already bring the purchase's reply.
         long fought = bed.Items(Gold);
+        bed.Driver.Tap(bed.Popup<UIPopupPurchase>().btnConfirm!.SceneObject);
         bed.PumpUntil(() => bed.Count<S_PayWithItem>() > paid && pouch.product!.purchaseCount.Value == 1, "the gold bought with diamonds");
         Assert.Equal((950L, fought + 20_000L), (bed.Items(Diamond), bed.Items(Gold)));
         Assert.Equal("1/5", pouch.txtBuyLimitNum!.text);
