@@ -29,10 +29,6 @@ public static class WindowRunner
     });
     static readonly SemaphoreSlim OneWindow = new(1, 1);
 
-    // How long a window waits for its turn: the windows of a whole run take turns in one process (and one display),
-    // so the queue grows with their number and the machine's load; a caller's time-out is for its own window.
-    static readonly TimeSpan TurnPatience = TimeSpan.FromMinutes(10);
-
     static readonly List<IntPtr> Pinned = new();
 
     // Each window starts and stops SDL, which unloads and reloads the GL libraries in between; keeping them
@@ -52,12 +48,11 @@ public static class WindowRunner
         options.ProcessDefault = false;
         // The slot in this process first: a window left behind by a time-out keeps the display's lock until it
         // closes, and waiting for the slot here spares other processes a lock held by a waiting caller.
-        var turn = timeout > TurnPatience ? timeout : TurnPatience;
-        if (!OneWindow.Wait(turn)) throw new TimeoutException("another window is still running in this process");
+        if (!OneWindow.Wait(timeout)) throw new TimeoutException("another window is still running in this process");
         IDisposable display;
         try
         {
-            display = WindowLock.Acquire(turn);
+            display = WindowLock.Acquire(timeout);
         }
         catch
         {
