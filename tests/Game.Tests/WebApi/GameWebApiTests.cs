@@ -16,7 +16,7 @@ public sealed class GameWebApiTests : IDisposable
     public GameWebApiTests()
     {
         // Roomy, so a busy machine's slow handshake is not taken for a time-out; the time-out case sets its own.
-        _api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromSeconds(5) };
+        _api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromSeconds(30) };
         _api.registApiPath();
     }
 
@@ -94,7 +94,7 @@ public sealed class GameWebApiTests : IDisposable
         refusing.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(_peer.Host), 0));
         GameWebApi api = what switch
         {
-            "unreachable" => new GameWebApi(() => _peer.Host, () => _peer.Pin) { Port = ((System.Net.IPEndPoint)refusing.LocalEndPoint!).Port, Timeout = TimeSpan.FromSeconds(5) },
+            "unreachable" => new GameWebApi(() => _peer.Host, () => _peer.Pin) { Port = ((System.Net.IPEndPoint)refusing.LocalEndPoint!).Port, Timeout = TimeSpan.FromSeconds(30) },
             "time-out" => new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromMilliseconds(800) },
             _ => _api,
         };

@@ -27,7 +27,7 @@ public sealed class VersionCheckTests : IDisposable
     {
         string answer = JsonSerializer.Serialize(new { successful, msg }, TestJson.Options);
         _peer.Handler = context => context.Response.WriteAsync(answer);
-        var api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromSeconds(5) };
+        var api = new GameWebApi(() => _peer.Host, () => _peer.Pin, () => _peer.Port) { Timeout = TimeSpan.FromSeconds(30) };
         api.registApiPath();
         var check = new VersionCheck(api, () => "u-9", () => _tableVersion, v => _tableVersion = v, code => { lock (_stops) _stops.Add(code); })
         {

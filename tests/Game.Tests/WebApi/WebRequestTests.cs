@@ -105,7 +105,7 @@ public sealed class WebRequestTests : IDisposable
         if (failure == "abort")
             _ = Task.Delay(300).ContinueWith(_ => request.Abort());
 
-        Send(request, TimeSpan.FromMilliseconds(failure == "time-out" ? 500 : 5000));
+        Send(request, failure == "time-out" ? TimeSpan.FromMilliseconds(500) : null);
 
         Assert.Equal(expected, request.Result);
         Assert.Equal(status, request.ResponseCode is 200 ? 0 : request.ResponseCode);
