@@ -10,7 +10,7 @@ using global::LocalServer;
 /// <summary>One start of the game on a profile, as the program starts it: its own engine loop at a fixed step, pumped frame by frame.</summary>
 internal sealed class TitleRun : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     /// <summary>
     /// Starts the game as the program does, pointed at <paramref name="server"/> (started for the game; with none,

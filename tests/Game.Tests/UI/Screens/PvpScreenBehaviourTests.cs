@@ -269,8 +269,9 @@ public sealed class PvpScreenBehaviourTests
     [Fact]
     public void The_popup_makes_a_channel_cell_for_every_channel_and_hides_cells_left_over()
     {
-        Global.SettingOption();
         using var screen = new PvpScreen();
+        // Loaded under the screen's own loop, so the edit below stays in this test's copy of the records.
+        Global.SettingOption();
         ChatManager.instance.Init();
         var channels = Global.chatChannel.channelDatas;
         Assert.NotEmpty(channels);
