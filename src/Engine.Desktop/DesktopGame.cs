@@ -47,6 +47,8 @@ public sealed class DesktopGame : Game
         _options = options;
         // The atlases pack their pictures with the desktop's reader.
         SpriteAtlas.Decoder ??= new StbImageDecoder();
+        // The pictures are read and packed while the window and its graphics start.
+        _ = AtlasPacker.PackAhead(Path.Combine(options.AssetsRoot, "atlas"));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,

@@ -73,6 +73,8 @@ public static class Program
             }
         }
 
+        // The first frame's cold work that needs no window starts on workers at once.
+        _ = Task.Run(Game.Model.Core.Settings.Global.ReadAhead);
         LaunchSettings settings;
         try
         {

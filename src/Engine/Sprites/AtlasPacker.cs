@@ -28,6 +28,19 @@ internal static class AtlasPacker
         return sprites.TryGetValue((Path.GetFileName(full), name), out sprite!);
     }
 
+    /// <summary>
+    /// Starts packing the atlas folders under <paramref name="root"/> on a worker, so a window that opens meanwhile
+    /// finds them packed at its first sprite (or waits only for the rest). Nothing without a decoder.
+    /// </summary>
+    public static Task<IReadOnlyDictionary<(string Atlas, string Name), Sprite>?> PackAhead(string root)
+    {
+        if (SpriteAtlas.Decoder is not { } decoder) return Task.FromResult<IReadOnlyDictionary<(string, string), Sprite>?>(null);
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var sprites = s_roots.GetOrAdd(full, r => new Lazy<IReadOnlyDictionary<(string, string), Sprite>>(() => Pack(r, decoder)));
+        // A failed pack fails again for the first sprite that asks, as it would have without this.
+        return Task.Run<IReadOnlyDictionary<(string, string), Sprite>?>(() => sprites.Value);
+    }
+
     sealed record Picture(string Atlas, string Name, int Width, int Height, byte[] Rgba);
 
     static IReadOnlyDictionary<(string, string), Sprite> Pack(string root, IImageDecoder decoder)

@@ -73,6 +73,22 @@ public sealed class AtlasArtTests : IDisposable
         Assert.NotNull(atlas.GetSprite("broken")!.Placeholder);
     }
 
+    [Fact]
+    public async Task Pictures_packed_ahead_are_the_ones_the_atlases_give_not_packed_again()
+    {
+        // Asked for as a window asks (a root written with a trailing separator, through a relative step), the
+        // pack ahead must be the one the atlases then find: the same sprites, not a second pack of new pages.
+        SpriteAtlas.Decoder ??= new StbImageDecoder();
+        PngWriter.Write(Path.Combine(_folder, "a.png"), 3, 5, Fill(3, 5, 200, 40, 10, 255), opaque: false);
+        PngWriter.Write(Path.Combine(_other, "b.png"), 2, 2, Fill(2, 2, 9, 9, 9, 255), opaque: false);
+
+        var ahead = await AtlasPacker.PackAhead(Path.Combine(_folder, "..") + Path.DirectorySeparatorChar).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.NotNull(ahead);
+        Assert.Same(ahead[("Icon", "a")], new SpriteAtlas("Icon", _folder).GetSprite("a"));
+        Assert.Same(ahead[("Skill", "b")], new SpriteAtlas("Skill", _other).GetSprite("b"));
+    }
+
     [Theory]
     [InlineData("atlas/Currency/icon_gold.png")]
     [InlineData("atlas/Avatar/avatar_card_101.png")]

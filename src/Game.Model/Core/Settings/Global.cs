@@ -47,6 +47,21 @@ public static class Global
         return ok;
     }
 
+    /// <summary>
+    /// Reads the seven records and drops them, reporting nothing. Run on a worker while the window opens, it leaves
+    /// their readers loaded and compiled, so <see cref="SettingOption"/> on the first frame spends no time on that.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        _ = SettingsAsset.Load<GlobalValue>(GlobalValuePath, out _);
+        _ = SettingsAsset.Load<CharacterValue>(CharacterValuePath, out _);
+        _ = SettingsAsset.Load<InGameValue>(InGameValuePath, out _);
+        _ = SettingsAsset.Load<PhysicsSettings>(PhysicsSettingsPath, out _);
+        _ = SettingsAsset.Load<ColorSettings>(ColorSettingsPath, out _);
+        _ = SettingsAsset.Load<LocalizeSetting>(LocalizeSettingPath, out _);
+        _ = SettingsAsset.Load<ChatChannelSetting>(ChatChannelSettingPath, out _);
+    }
+
     private static T LoadOr<T>(string path, T current, ref bool ok) where T : class
     {
         var loaded = SettingsAsset.Load<T>(path, out var error);
