@@ -287,6 +287,7 @@ public sealed class DesktopGame : Game
         _framesWithoutStencil = stencil ? 0 : _framesWithoutStencil + 1;
         var parts = TakeParts();
         _lastParts.Clear();
+        _overlayUsed = false;
         if (!keep && !stencil && _windowKeeps)
         {
             // The window holds the last frame: what changed is redrawn in it, the rest stays as it is.
@@ -298,8 +299,9 @@ public sealed class DesktopGame : Game
             }
             else if (change == FrameChange.Part)
             {
+                var overlay = PrepareOverlay(sw, sh);
                 ClearParts(parts, _letterbox.Location, clear);
-                _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts);
+                DrawInWindow(sw, sh, parts, overlay);
                 _lastParts.AddRange(parts);
                 DrawnFrames++;
             }
@@ -363,6 +365,7 @@ public sealed class DesktopGame : Game
     // software rasteriser fills a quad pixel by pixel but clears by tiles.
     void DrawWholeInWindow(XnaColor clear, int sw, int sh)
     {
+        var overlay = PrepareOverlay(sw, sh);
         var bb = GraphicsDevice.PresentationParameters;
         if (_letterbox.X == 0 && _letterbox.Y == 0 && _letterbox.Width == bb.BackBufferWidth && _letterbox.Height == bb.BackBufferHeight)
             GraphicsDevice.Clear(clear);
@@ -373,8 +376,129 @@ public sealed class DesktopGame : Game
             _blit.Draw(WhitePixel(), _letterbox, clear);
             _blit.End();
         }
-        _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+        DrawInWindow(sw, sh, ReadOnlySpan<Rectangle>.Empty, overlay);
         DrawnFrames++;
+    }
+
+    // The list into the window's letterbox, in the parts given or whole: all of it, or the world and then the kept
+    // screens laid over it.
+    void DrawInWindow(int sw, int sh, ReadOnlySpan<Rectangle> parts, ListOverlay? overlay)
+    {
+        if (overlay is not { } o)
+        {
+            _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts);
+            return;
+        }
+        _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts, 0, o.FirstCommand);
+        LayOverlay(parts);
+        _overlayUsed = true;
+        OverlayFrames++;
+    }
+
+    readonly OverlaySnapshot _overlayKept = new();
+    readonly OverlayArea _overlayArea = new();
+    RenderTarget2D? _overlay;
+    bool _overlayUsed;
+    // Frames in a row whose screens changed a large part, and frames left drawing them with the world after such a run.
+    int _overlayBusy;
+    int _overlayRest;
+    // Screens reaching over more of the surface than this cost more to lay from their copy than to draw.
+    const float OverlayShareLimit = 0.75f;
+    const int BusyFramesBeforeRest = 3;
+    const int OverlayRestFrames = 30;
+
+    /// <summary>Frames whose screens were laid over the world from their kept copy (see <see cref="DesktopOptions.KeepOverlay"/>).</summary>
+    public int OverlayFrames { get; private set; }
+
+    /// <summary>Whether the last frame drawn laid its screens from their kept copy.</summary>
+    public bool LastUsedOverlay => _overlayUsed;
+
+    /// <summary>The rectangles the kept screens were last laid in (surface pixels).</summary>
+    public ReadOnlySpan<Engine.Rect> OverlayRects => _overlayArea.Rects;
+
+    // Brings the kept copy of the screens up to date with this frame's list, when keeping them pays; the overlay to
+    // lay, or null to draw the list as one.
+    ListOverlay? PrepareOverlay(int sw, int sh)
+    {
+        if (!_options.KeepOverlay || _list.Overlay is not { Clean: true } overlay || overlay.FirstCommand == 0 || _list.UsesStencil)
+        {
+            ForgetOverlay();
+            return null;
+        }
+        if (_overlayRest > 0)
+        {
+            _overlayRest--;
+            ForgetOverlay();
+            return null;
+        }
+        if (_overlay is null || _overlay.Width != sw || _overlay.Height != sh || _windowChanged)
+        {
+            _overlay?.Dispose();
+            _overlay = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _overlayKept.Invalidate();
+        }
+        var change = _overlayKept.Update(_list, _fonts, out var changed);
+        if (change == FrameChange.None) return overlay;
+        _overlayArea.Build(_list, _fonts, sw, sh);
+        var large = change == FrameChange.Whole || changed.Width * changed.Height > 0.25f * sw * sh;
+        _overlayBusy = large ? _overlayBusy + 1 : 0;
+        if (_overlayArea.Share > OverlayShareLimit || _overlayBusy >= BusyFramesBeforeRest)
+        {
+            // Looked at again after a while: a popup closes, a busy animation ends.
+            _overlayRest = OverlayRestFrames;
+            ForgetOverlay();
+            return null;
+        }
+        GraphicsDevice.SetRenderTarget(_overlay);
+        if (change == FrameChange.Whole)
+        {
+            GraphicsDevice.Clear(XnaColor.Transparent);
+            _renderer!.Draw(_list, sw, sh, Point.Zero, ReadOnlySpan<Rectangle>.Empty, overlay.FirstCommand, _list.CommandCount);
+        }
+        else
+        {
+            var box = Rectangle.Intersect(ToPixels(changed), new Rectangle(0, 0, sw, sh));
+            ReadOnlySpan<Rectangle> part = [box];
+            ClearParts(part, Point.Zero, XnaColor.Transparent);
+            _renderer!.Draw(_list, sw, sh, Point.Zero, part, overlay.FirstCommand, _list.CommandCount);
+        }
+        GraphicsDevice.SetRenderTarget(null);
+        return overlay;
+    }
+
+    void ForgetOverlay()
+    {
+        _overlayKept.Invalidate();
+        _overlayBusy = 0;
+    }
+
+    static Rectangle ToPixels(Engine.Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.XMin), y0 = (int)MathF.Floor(r.YMin);
+        return new Rectangle(x0, y0, (int)MathF.Ceiling(r.XMax) - x0, (int)MathF.Ceiling(r.YMax) - y0);
+    }
+
+    // The kept screens over what the window holds, where they put any pixel (and within the parts, when given).
+    void LayOverlay(ReadOnlySpan<Rectangle> parts)
+    {
+        var at = _letterbox.Location;
+        _blit!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var r in _overlayArea.Rects)
+        {
+            var rect = new Rectangle((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            if (parts.Length == 0)
+            {
+                _blit.Draw(_overlay, new Rectangle(rect.X + at.X, rect.Y + at.Y, rect.Width, rect.Height), rect, XnaColor.White);
+                continue;
+            }
+            foreach (var p in parts)
+            {
+                var inside = Rectangle.Intersect(rect, p);
+                if (inside.Width <= 0 || inside.Height <= 0) continue;
+                _blit.Draw(_overlay, new Rectangle(inside.X + at.X, inside.Y + at.Y, inside.Width, inside.Height), inside, XnaColor.White);
+            }
+        }
+        _blit.End();
     }
 
     // The damaged parts of this frame, as whole surface pixels.
@@ -500,6 +624,7 @@ public sealed class DesktopGame : Game
         {
             _renderer?.Dispose();
             _surface?.Dispose();
+            _overlay?.Dispose();
             _blit?.Dispose();
             _white?.Dispose();
             _fonts?.Dispose();

@@ -45,6 +45,13 @@ public sealed class DesktopOptions
     /// </summary>
     public bool? RedrawUnchanged { get; set; }
 
+    /// <summary>
+    /// Keep the screens over a moving world drawn apart and lay them over each new world, redrawing them only where
+    /// they change (a software rasteriser pays for their triangles and fills every frame otherwise). Screens that
+    /// cover most of the surface, or keep changing, are drawn with the world as before.
+    /// </summary>
+    public bool KeepOverlay { get; set; } = true;
+
     /// <summary>Show the kept surface again at least this often while nothing changes, for windows uncovered meanwhile.</summary>
     public TimeSpan RepresentEvery { get; set; } = TimeSpan.FromMilliseconds(500);
 

@@ -176,7 +176,15 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
     /// it when there are none: the rest of the target is left as it was. The caller clears the regions first. The list
     /// is gathered once; each region draws the calls that reach into it, cut to it.
     /// </summary>
-    public void Draw(DrawList list, int width, int height, Point origin, ReadOnlySpan<Rectangle> regions)
+    public void Draw(DrawList list, int width, int height, Point origin, ReadOnlySpan<Rectangle> regions) =>
+        Draw(list, width, height, origin, regions, 0, list.CommandCount);
+
+    /// <summary>
+    /// As <see cref="Draw(DrawList, int, int, Point, ReadOnlySpan{Rectangle})"/>, for the commands
+    /// [<paramref name="firstCommand"/>, <paramref name="endCommand"/>) only, starting with no clip or stencil in force
+    /// (the world alone, or the screens over it alone).
+    /// </summary>
+    public void Draw(DrawList list, int width, int height, Point origin, ReadOnlySpan<Rectangle> regions, int firstCommand, int endCommand)
     {
         _origin = origin;
         _full = new Rectangle(0, 0, width, height);
@@ -206,7 +214,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
         _idxCount = 0;
         var indices = list.Indices;
 
-        foreach (ref readonly var c in list.Commands)
+        foreach (ref readonly var c in list.Commands[firstCommand..endCommand])
         {
             switch (c.Kind)
             {

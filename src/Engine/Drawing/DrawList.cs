@@ -39,8 +39,27 @@ public sealed class DrawList
     /// <summary>Whether anything this frame set the stencil on (the surface then needs a stencil buffer).</summary>
     public bool UsesStencil { get; private set; }
 
+    int _overlayCommand = -1;
+
+    /// <summary>
+    /// Where the screens drawn over the world begin, or null when nothing was marked (see <see cref="BeginOverlay"/>).
+    /// </summary>
+    public ListOverlay? Overlay { get; private set; }
+
+    /// <summary>
+    /// Marks the start of what is drawn over the world (the screens), which a backend may keep drawn apart and lay
+    /// over each new world. No mesh from before the mark shares a command with one after it.
+    /// </summary>
+    public void BeginOverlay()
+    {
+        _overlayCommand = _commandCount;
+        Overlay = new ListOverlay(_commandCount, _vertexCount, _indexCount, _clipDepth == 0 && _stencil.IsOff);
+    }
+
     public void Clear()
     {
+        _overlayCommand = -1;
+        Overlay = null;
         _vertexCount = _indexCount = _commandCount = _clipDepth = _transformDepth = 0;
         _stencil = default;
         UsesStencil = false;
@@ -83,6 +102,11 @@ public sealed class DrawList
         _indexCount = mark.Indices;
         _commandCount = mark.Commands;
         if (_commandCount > 0) _commands[_commandCount - 1] = mark.Last;
+        if (_overlayCommand > _commandCount)
+        {
+            _overlayCommand = -1;
+            Overlay = null;
+        }
         _stencil = mark.Stencil;
     }
 
@@ -466,7 +490,7 @@ public sealed class DrawList
     {
         Grow(ref _vertices, _vertexCount + vertexCount);
         GrowIndices(indexCount);
-        if (_commandCount == 0 || _commands[_commandCount - 1].Kind != DrawCommandKind.Mesh ||
+        if (_commandCount == 0 || _commandCount == _overlayCommand || _commands[_commandCount - 1].Kind != DrawCommandKind.Mesh ||
             !ReferenceEquals(_commands[_commandCount - 1].Texture, texture))
         {
             ref var c = ref NewCommand();

@@ -90,6 +90,8 @@ public sealed class SceneDrawer
                 }
             }
         }
+        // The screens over a world: a backend may keep them drawn and lay them over each new world.
+        if (!covered && first < _layers.Count) list.BeginOverlay();
         for (var i = first; i < _layers.Count; i++) DrawLayer(list, _layers[i], null);
     }
 

@@ -73,6 +73,24 @@ public class SceneDrawerTests
     }
 
     [Fact]
+    public void The_screens_over_a_world_start_a_marked_part_of_the_list()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("Camera").AddComponent<Camera>();
+        new SceneObject("Ground").AddComponent<Marker>();
+        var list = new DrawList();
+        var drawer = new SceneDrawer();
+        drawer.Build(DrawingRuntime.Of(host.Loop), list);
+        Assert.Null(list.Overlay);
+
+        Ui.Canvas("Hud").Child("Badge").Place(new Vector2(0.5f, 0.5f), 40, 40).Image(Color.White);
+        drawer.Build(DrawingRuntime.Of(host.Loop), list);
+        // The ground's rectangle, then the badge in a command of its own though both are solid.
+        Assert.Equal(new ListOverlay(1, 4, 6, Clean: true), list.Overlay);
+        Assert.Equal(2, list.CommandCount);
+    }
+
+    [Fact]
     public void A_headless_loop_can_record_each_frames_draw_list()
     {
         using var host = new HeadlessHost();
