@@ -3,18 +3,24 @@ namespace Engine.Desktop;
 /// <summary>Starts the desktop window, or runs the loop with no window at all.</summary>
 public static class DesktopHost
 {
-    /// <summary>Runs the window until it closes. Returns 0, or 2 when no graphics could start (the reason on stderr).</summary>
+    /// <summary>
+    /// Runs the window until it closes. Returns 0, the code <see cref="DesktopOptions.BeforeRun"/> ended the run with, or 2
+    /// when no graphics could start (the reason on stderr).
+    /// </summary>
     public static int Run(DesktopOptions options)
     {
         try
         {
             PrepareDisplay();
             using var game = new DesktopGame(options);
+            if (options.BeforeRun?.Invoke() is int code and not 0) return code;
             game.Run();
             return 0;
         }
         catch (Exception ex) when (IsGraphicsFailure(ex))
         {
+            // The program's own reason not to start comes first.
+            if (options.BeforeRun?.Invoke() is int code and not 0) return code;
             Console.Error.WriteLine($"The window could not start: {ex.Message}");
             Console.Error.WriteLine("With no display, set SDL_VIDEODRIVER=offscreen (needs EGL: libegl1, libgl1-mesa-dri) or run under xvfb-run.");
             return 2;

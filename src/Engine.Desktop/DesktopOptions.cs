@@ -61,6 +61,12 @@ public sealed class DesktopOptions
     /// <summary>Builds the first scene once the window, fonts and loop exist.</summary>
     public Action<EngineLoop>? Setup { get; set; }
 
+    /// <summary>
+    /// Waited for once the window is made and before it shows: what the program starts beside the window's making
+    /// (its settings, say) ends here. A code other than 0 ends the run with that code, the window never shown.
+    /// </summary>
+    public Func<int>? BeforeRun { get; set; }
+
     /// <summary>Called after every drawn frame (tests, benchmarks).</summary>
     public Action<DesktopGame>? AfterFrame { get; set; }
 

@@ -75,6 +75,31 @@ public static class Program
 
         // The first frame's cold work that needs no window starts on workers at once.
         _ = Task.Run(Game.Model.Core.Settings.Global.ReadAhead);
+        // The settings are read (and the local server started) while the window is made; it shows only once they are.
+        Task<LocalServer.LocalServerHost?> server = Task.FromResult<LocalServer.LocalServerHost?>(null);
+        var prepared = Task.Run(() =>
+        {
+            var (code, started) = Prepare(settingArgs);
+            server = started;
+            return code;
+        });
+        int Ready() => prepared.GetAwaiter().GetResult();
+        try
+        {
+            return Run(screenshot, frames, headless, flashes, Ready);
+        }
+        finally
+        {
+            // A window closed early still stops the server once its start has ended (the start has its own time-out).
+            ((IAsyncResult)prepared).AsyncWaitHandle.WaitOne();
+            if (prepared.IsCompletedSuccessfully) LocalPlay.Stop(server.GetAwaiter().GetResult());
+        }
+    }
+
+    // The launch settings made the run's, then the local server's start begun: 1 and no server when a setting is wrong.
+    static (int Code, Task<LocalServer.LocalServerHost?> Server) Prepare(string[] settingArgs)
+    {
+        var none = Task.FromResult<LocalServer.LocalServerHost?>(null);
         LaunchSettings settings;
         try
         {
@@ -84,46 +109,36 @@ public static class Program
         catch (Exception e) when (e is InvalidDataException or ArgumentException or FormatException)
         {
             Console.Error.WriteLine("launch settings: " + e.Message);
-            return 1;
+            return (1, none);
         }
+        if (!LocalPlay.IsLocal(settings)) return (0, none);
 
         // The window opens while the local server starts; the title's first request waits for it.
-        Task<LocalServer.LocalServerHost?> server = Task.FromResult<LocalServer.LocalServerHost?>(null);
-        if (LocalPlay.IsLocal(settings))
+        var server = Task.Run<LocalServer.LocalServerHost?>(() =>
         {
-            server = Task.Run<LocalServer.LocalServerHost?>(() =>
+            try
             {
-                try
-                {
-                    return LocalPlay.Start(settings);
-                }
-                catch (Exception e)
-                {
-                    // The title screen still opens and says why, with the way out.
-                    var reason = LocalPlay.Reason(e, settings);
-                    Console.Error.WriteLine("local server: " + reason);
-                    global::Game.App.Title.LocalServerProblem.Report(reason);
-                    return null;
-                }
-            });
-            NetworkManager.ServerStarting = server;
-        }
-        try
-        {
-            return Run(screenshot, frames, headless, flashes);
-        }
-        finally
-        {
-            // A window closed early still stops the server once its start has ended (the start has its own time-out).
-            LocalPlay.Stop(server.GetAwaiter().GetResult());
-        }
+                return LocalPlay.Start(settings);
+            }
+            catch (Exception e)
+            {
+                // The title screen still opens and says why, with the way out.
+                var reason = LocalPlay.Reason(e, settings);
+                Console.Error.WriteLine("local server: " + reason);
+                global::Game.App.Title.LocalServerProblem.Report(reason);
+                return null;
+            }
+        });
+        NetworkManager.ServerStarting = server;
+        return (0, server);
     }
 
-    static int Run(string? screenshot, int frames, bool headless, string? flashes)
+    static int Run(string? screenshot, int frames, bool headless, string? flashes, Func<int> ready)
     {
         if (headless)
         {
             if (screenshot != null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
+            if (ready() is var code and not 0) return code;
             return DesktopHost.RunHeadless(GameComposition.Program.Start, frames, prefsApplicationName: PrefsName);
         }
 
@@ -132,6 +147,7 @@ public static class Program
             Title = "Idle Fighters",
             Setup = GameComposition.Program.Start,
             PrefsApplicationName = PrefsName,
+            BeforeRun = ready,
         };
         if (screenshot != null)
         {

@@ -42,7 +42,17 @@ public static class WindowRunner
         }
     }
 
-    public static void Run(DesktopOptions options, TimeSpan timeout)
+    public static void Run(DesktopOptions options, TimeSpan timeout) => Run(options, timeout, RunWindow);
+
+    /// <summary>Runs the window as the program does, through <see cref="DesktopHost.Run"/>, and gives its exit code.</summary>
+    public static int RunHost(DesktopOptions options, TimeSpan timeout)
+    {
+        var code = -1;
+        Run(options, timeout, o => code = DesktopHost.Run(o));
+        return code;
+    }
+
+    static void Run(DesktopOptions options, TimeSpan timeout, Action<DesktopOptions> body)
     {
         // Other tests run beside the window: threads of theirs without a loop must not find this one.
         options.ProcessDefault = false;
@@ -69,8 +79,8 @@ public static class WindowRunner
             {
                 try
                 {
-                    if (flow is null) RunWindow(options);
-                    else ExecutionContext.Run(flow, static state => RunWindow((DesktopOptions)state!), options);
+                    if (flow is null) body(options);
+                    else ExecutionContext.Run(flow, _ => body(options), null);
                 }
                 catch (Exception ex)
                 {

@@ -37,6 +37,24 @@ public class WindowRunnerTests
         WindowLock.Acquire(TimeSpan.FromSeconds(10)).Dispose();
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(3, 3, false)]
+    public void The_program_s_start_up_beside_the_window_ends_before_the_game_is_set_up(int ready, int exitCode, bool setUp)
+    {
+        // What the program waits for decides whether the window runs at all; the game is never set up before it.
+        var order = new List<string>();
+        var options = Small(_ => order.Add("setup"));
+        options.BeforeRun = () =>
+        {
+            order.Add("ready");
+            return ready;
+        };
+
+        Assert.Equal(exitCode, WindowRunner.RunHost(options, TimeSpan.FromSeconds(60)));
+        Assert.Equal(setUp ? ["ready", "setup"] : ["ready"], order);
+    }
+
     [Fact]
     public async Task A_closed_window_leaves_no_loop_behind_for_flows_without_one()
     {
