@@ -1,6 +1,7 @@
 namespace Engine.Desktop;
 
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Engine.Audio;
 using Engine.Drawing;
 using Engine.Sprites;
@@ -47,8 +48,9 @@ public sealed class DesktopGame : Game
         _options = options;
         // The atlases pack their pictures with the desktop's reader.
         SpriteAtlas.Decoder ??= new StbImageDecoder();
-        // The pictures are read and packed while the window and its graphics start.
+        // The pictures are read and packed, and the generated art drawn, while the window and its graphics start.
         _ = AtlasPacker.PackAhead(Path.Combine(options.AssetsRoot, "atlas"));
+        _ = Task.Run(static () => RuntimeHelpers.RunClassConstructor(typeof(GeneratedArt).TypeHandle));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
