@@ -101,6 +101,8 @@ public sealed class CommonWidgetTests
         sheet.objStat = stat.Object;
         sheet.tfStatLine = rows.Object;
 
+        // Loaded into this test's own loop first, so the list set below stays out of other tests' records.
+        Global.SettingOption();
         var saved = Global.character.BaseCharacterStats;
         try
         {
