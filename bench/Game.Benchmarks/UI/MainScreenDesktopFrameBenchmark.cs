@@ -7,6 +7,10 @@ using global::Engine.Desktop;
 /// A whole desktop frame of the main scene during a fight (see MainFightScene): loop, draw-list build, the
 /// redraw of what changed, the copy to the window and the present. Needs a display: run under xvfb-run (or
 /// SDL_VIDEODRIVER=offscreen). <see cref="Whole"/> redraws the whole surface every frame.
+/// The memory column is one run of 60 frames, and what it finds is the fight's own, either way of drawing: the text
+/// of a damage value not shown before (32 bytes), now and then a number, effect, sound or fighter state made the
+/// first time it is needed.
+/// The damage, the redraw and the present allocate nothing once warm (PartialRedrawAllocationTests).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
