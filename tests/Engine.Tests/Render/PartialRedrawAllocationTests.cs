@@ -3,12 +3,13 @@ namespace Engine.Tests.Render;
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Drawing;
+using Engine.Sprites;
 using Engine.UI;
 
 /// <summary>
 /// A game is left running for hours, most frames redrawn in parts: once the buffers have grown to what the screen
-/// needs, a frame of damage, partial redraw and present allocates nothing, whether the parts go straight to the
-/// window or through the kept surface.
+/// needs, frames of damage, partial redraw and present allocate nothing, whether the parts go straight to the
+/// window, through the kept surface, or under screens laid from their kept copy over a moving world.
 /// </summary>
 [Collection("Desktop window")]
 public class PartialRedrawAllocationTests
@@ -18,33 +19,36 @@ public class PartialRedrawAllocationTests
 
     /// <summary>
     /// Far-apart changes every frame (several parts), a counter whose text and width change, and a toast that comes
-    /// and goes (commands added and removed), all repeating every 120 frames.
+    /// and goes (commands added and removed); over a world, a ball crossing it under still screens. All of it repeats
+    /// every 120 frames.
     /// </summary>
     sealed class Animate : Behaviour
     {
         public Text Counter = null!;
-        public Text Hint = null!;
-        public RectTransform Marker = null!;
-        public SceneObject Toast = null!;
+        public Text? Hint;
+        public RectTransform? Marker;
+        public SceneObject? Toast;
+        public Transform? Ball;
         int _frame;
 
         protected override void Update()
         {
             _frame++;
             if (_frame % 5 == 0) Counter.Value = Counts[_frame / 5 % Counts.Length];
-            Hint.Color = Color.White.WithAlpha(0.5f + 0.5f * MathF.Sin(_frame * 0.2f));
-            Marker.AnchoredPosition = new Vector2(-100 + _frame * 5 % 200, 0);
-            Toast.SetActive(_frame % 40 < 15);
+            Hint?.Color = Color.White.WithAlpha(0.5f + 0.5f * MathF.Sin(_frame * 0.2f));
+            Marker?.AnchoredPosition = new Vector2(-100 + _frame * 5 % 200, 0);
+            Toast?.SetActive(_frame % 40 < 15);
+            Ball?.LocalPosition = new Vector3(-2 + _frame % 60 / 15f, MathF.Sin(_frame * 0.3f), 0);
         }
     }
 
-    static void Build()
+    static void BuildScreen()
     {
         var theme = UiTheme.Default;
         var root = Ui.Canvas("Screen");
         root.Child("Background").Fill().Image(theme.Background);
         var panel = root.Child("Panel").Place(new Vector2(0.5f, 0.5f), 400, 160).Image(theme.Panel, theme.PanelSprite, sliced: true);
-        var marker = panel.Child("Marker").Place(new Vector2(0.5f, 0.5f), 40, 40).Image(theme.Accent, Engine.Sprites.GeneratedArt.DiscSprite);
+        var marker = panel.Child("Marker").Place(new Vector2(0.5f, 0.5f), 40, 40).Image(theme.Accent, GeneratedArt.DiscSprite);
         var counter = root.Child("Counter").Place(new Vector2(0.5f, 0.25f), 300, 60).Label(Counts[0], theme.BodySize, theme.Text);
         var hint = root.Child("Hint").Place(new Vector2(0.5f, 0.1f), 400, 60).Label("TOUCH TO GO ON", theme.BodySize, theme.Text);
         var toast = root.Child("Toast").Place(new Vector2(0.5f, 0.85f), 360, 70).Image(theme.Panel, theme.PanelSprite, sliced: true);
@@ -56,15 +60,46 @@ public class PartialRedrawAllocationTests
         a.Toast = toast.Object;
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Frames_redrawn_in_parts_allocate_nothing_once_warm(bool keepSurface)
+    static void BuildWorld()
     {
-        // Two of the screen's cycles to grow into, then four measured.
-        const int warm = 240, measured = 480;
-        long before = 0, allocated = -1;
-        int partFrames = 0, mostParts = 0;
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.BackgroundColor = Color.FromHex("#3A6B45");
+        var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
+        ground.Sprite = GeneratedArt.DiscSprite;
+        ground.PixelsPerUnit = 16f;
+        ground.Color = Color.FromHex("#8FB3D9");
+        var ball = new SceneObject("Ball");
+        var r = ball.AddComponent<SpriteRenderer>();
+        r.Sprite = GeneratedArt.DiscSprite;
+        r.PixelsPerUnit = 64f;
+        r.SortingOrder = 1;
+
+        var theme = UiTheme.Default;
+        var hud = Ui.Canvas("Hud");
+        hud.Child("Bar").Top(0, 120).Image(theme.Panel);
+        hud.Child("Card").Place(new Vector2(0.5f, 0.45f), 360, 140).Image(theme.Panel.WithAlpha(0.6f), theme.PanelSprite, sliced: true);
+        var counter = hud.Child("Counter").Place(new Vector2(0.5f, 0.45f), 300, 60).Label(Counts[0], theme.BodySize, theme.Text.WithAlpha(0.8f));
+        var a = hud.Object.AddComponent<Animate>();
+        a.Counter = counter.Get<Text>();
+        a.Ball = ball.Transform;
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Frames_redrawn_in_parts_come_to_allocate_nothing(bool keepSurface, bool world)
+    {
+        // Four of the scene's cycles in a row without a byte: the buffers have grown and the code run is compiled in
+        // full (until the runtime compiles it again, in the background after a second or more, unoptimised code
+        // boxes what the optimised code keeps on the stack). A frame that allocates every time never gets there.
+        const int clean = 480;
+        var patience = TimeSpan.FromSeconds(60);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long last = 0, lastAllocation = 0;
+        int run = 0, lastAllocatedAt = 0, partFrames = 0, mostParts = 0, laid = 0;
+        var windowKeeps = false;
         var options = new DesktopOptions
         {
             Width = 540,
@@ -74,23 +109,39 @@ public class PartialRedrawAllocationTests
             FixedStep = 1 / 60.0,
             KeepSurface = keepSurface,
             RedrawUnchanged = false,
-            Setup = _ => Build(),
+            Setup = _ =>
+            {
+                if (world) BuildWorld();
+                else BuildScreen();
+            },
             AfterFrame = game =>
             {
-                // Frames run on this thread: what it allocates between these two frames is what the frames cost.
-                if (game.FrameCount == warm) before = GC.GetAllocatedBytesForCurrentThread();
-                if (game.FrameCount <= warm) return;
-                if (game.LastChange == FrameChange.Part) partFrames++;
-                mostParts = Math.Max(mostParts, game.LastParts.Count);
-                if (game.FrameCount < warm + measured) return;
-                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                game.Exit();
+                // Frames run on this thread: what it allocated since the frame before is what this frame cost.
+                var now = GC.GetAllocatedBytesForCurrentThread();
+                if (now != last)
+                {
+                    lastAllocation = now - last;
+                    lastAllocatedAt = game.FrameCount;
+                    run = partFrames = mostParts = laid = 0;
+                }
+                else
+                {
+                    run++;
+                    if (game.LastChange == FrameChange.Part) partFrames++;
+                    if (game.LastUsedOverlay) laid++;
+                    mostParts = Math.Max(mostParts, game.LastParts.Count);
+                }
+                last = now;
+                windowKeeps = game.WindowKeepsFrames;
+                if (run >= clean || clock.Elapsed > patience) game.Exit();
             },
         };
-        WindowRunner.Run(options, TimeSpan.FromSeconds(120));
+        WindowRunner.Run(options, patience + TimeSpan.FromSeconds(60));
 
-        Assert.True(partFrames > measured * 3 / 4, $"only {partFrames} of {measured} frames were redrawn in parts");
-        Assert.True(mostParts >= 2, $"at most {mostParts} parts in a frame");
-        Assert.Equal(0, allocated);
+        Assert.True(run >= clean, $"frame {lastAllocatedAt} still allocated {lastAllocation} bytes after {clock.Elapsed.TotalSeconds:0} s");
+        Assert.True(partFrames > clean * 3 / 4, $"only {partFrames} of {clean} frames were redrawn in parts");
+        if (!world) Assert.True(mostParts >= 2, $"at most {mostParts} parts in a frame");
+        // Screens are kept apart only in a window that keeps its frames (not under SDL's offscreen driver).
+        if (world && windowKeeps) Assert.True(laid > clean * 3 / 4, $"the kept screens were laid in {laid} of {clean} frames");
     }
 }
