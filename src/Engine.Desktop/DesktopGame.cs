@@ -301,9 +301,10 @@ public sealed class DesktopGame : Game
             }
             else if (change == FrameChange.Part)
             {
-                var overlay = PrepareOverlay(sw, sh);
+                // Parts redraw only what reaches into them: the kept screens pay when the whole world moves. Their
+                // copy stays as it was; the next whole frame brings it up to date with what changed meanwhile.
                 ClearParts(parts, _letterbox.Location, clear);
-                DrawInWindow(sw, sh, parts, overlay);
+                DrawInWindow(sw, sh, parts, null);
                 _lastParts.AddRange(parts);
                 DrawnFrames++;
             }

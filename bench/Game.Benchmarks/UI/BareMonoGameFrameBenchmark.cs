@@ -26,7 +26,7 @@ public class BareMonoGameFrameBenchmark
         DesktopGame? engine = null;
         try
         {
-            engine = scene.OpenFought(redrawUnchanged: true);
+            engine = scene.OpenFought(redrawUnchanged: true, keepOverlay: false);
             frame = engine.Renderer.CaptureLastFrame();
             (width, height) = (engine.SurfaceWidth, engine.SurfaceHeight);
             var c = global::Engine.Color.FromHex("#141B2D");

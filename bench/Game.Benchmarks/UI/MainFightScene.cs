@@ -52,7 +52,9 @@ internal sealed class MainFightScene : IDisposable
     /// A desktop window showing the scene after 600 frames of fighting (every hit's number up), the state both
     /// the engine's frame and its bare anchor are measured in.
     /// </summary>
-    public DesktopGame OpenFought(bool redrawUnchanged)
+    /// <param name="keepOverlay">Whether the screens are kept drawn apart and laid over the world (as played); off, each frame's
+    /// renderer pass holds the whole list (what a capture of the last frame needs).</param>
+    public DesktopGame OpenFought(bool redrawUnchanged, bool keepOverlay = true)
     {
         DesktopHost.PrepareDisplay();
         var game = new DesktopGame(new DesktopOptions
@@ -61,6 +63,7 @@ internal sealed class MainFightScene : IDisposable
             PaceFrames = false,
             FixedStep = 1 / 60.0,
             RedrawUnchanged = redrawUnchanged,
+            KeepOverlay = keepOverlay,
             Setup = _ => Build(),
         });
         try

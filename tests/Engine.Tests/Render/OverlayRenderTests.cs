@@ -9,10 +9,11 @@ using Engine.UI;
 [Collection("Desktop window")]
 public class OverlayRenderTests
 {
-    /// <summary>A ball crossing the world every frame, a counter over it that ticks every sixth frame.</summary>
+    /// <summary>A ball crossing the world and a camera panning over it every frame, a counter over it that ticks every sixth frame.</summary>
     sealed class Animate : Behaviour
     {
         public Transform Ball = null!;
+        public Transform Camera = null!;
         public Text Counter = null!;
         int _frame;
 
@@ -20,6 +21,8 @@ public class OverlayRenderTests
         {
             _frame++;
             Ball.LocalPosition = new Vector3(-2 + _frame * 0.07f % 4, MathF.Sin(_frame * 0.3f), 0);
+            // The camera follows, as in a fight: the whole world moves every frame.
+            Camera.LocalPosition = new Vector3(_frame * 0.013f, 0, 0);
             if (_frame % 6 == 0) Counter.Value = $"{_frame / 6:N0} hits";
         }
     }
@@ -31,7 +34,13 @@ public class OverlayRenderTests
         cam.BackgroundColor = Color.FromHex("#3A6B45");
         var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
         ground.Sprite = GeneratedArt.DiscSprite;
-        ground.PixelsPerUnit = 16f;
+        // Wider than the surface, with a disc on it to show the pan.
+        ground.PixelsPerUnit = 4f;
+        var mark = new SceneObject("Mark").AddComponent<SpriteRenderer>();
+        mark.Sprite = GeneratedArt.DiscSprite;
+        mark.PixelsPerUnit = 32f;
+        mark.Color = Color.FromHex("#D98F8F");
+        mark.Transform.LocalPosition = new Vector3(1.5f, -2f, 0);
         ground.Color = Color.FromHex("#8FB3D9");
         var ball = new SceneObject("Ball");
         var r = ball.AddComponent<SpriteRenderer>();
@@ -47,6 +56,7 @@ public class OverlayRenderTests
         var counter = hud.Child("Counter").Place(new Vector2(0.5f, 0.45f), 300, 60).Label("0 hits", theme.BodySize, theme.Text.WithAlpha(0.8f));
         var a = hud.Object.AddComponent<Animate>();
         a.Ball = ball.Transform;
+        a.Camera = cam.Transform;
         a.Counter = counter.Get<Text>();
     }
 

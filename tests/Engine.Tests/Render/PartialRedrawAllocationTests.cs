@@ -9,7 +9,7 @@ using Engine.UI;
 /// <summary>
 /// A game is left running for hours, most frames redrawn in parts: once the buffers have grown to what the screen
 /// needs, frames of damage, partial redraw and present allocate nothing, whether the parts go straight to the
-/// window, through the kept surface, or under screens laid from their kept copy over a moving world.
+/// window or through the kept surface; and so do whole frames of a moving world under screens laid from their kept copy.
 /// </summary>
 [Collection("Desktop window")]
 public class PartialRedrawAllocationTests
@@ -19,7 +19,7 @@ public class PartialRedrawAllocationTests
 
     /// <summary>
     /// Far-apart changes every frame (several parts), a counter whose text and width change, and a toast that comes
-    /// and goes (commands added and removed); over a world, a ball crossing it under still screens. All of it repeats
+    /// and goes (commands added and removed); over a world, a ball crossing it and the camera panning under still screens. All of it repeats
     /// every 120 frames.
     /// </summary>
     sealed class Animate : Behaviour
@@ -29,6 +29,7 @@ public class PartialRedrawAllocationTests
         public RectTransform? Marker;
         public SceneObject? Toast;
         public Transform? Ball;
+        public Transform? Camera;
         int _frame;
 
         protected override void Update()
@@ -39,6 +40,8 @@ public class PartialRedrawAllocationTests
             Marker?.AnchoredPosition = new Vector2(-100 + _frame * 5 % 200, 0);
             Toast?.SetActive(_frame % 40 < 15);
             Ball?.LocalPosition = new Vector3(-2 + _frame % 60 / 15f, MathF.Sin(_frame * 0.3f), 0);
+            // The camera follows, as in a fight: the whole world moves every frame.
+            Camera?.LocalPosition = new Vector3(_frame % 60 / 30f, 0, 0);
         }
     }
 
@@ -67,7 +70,8 @@ public class PartialRedrawAllocationTests
         cam.BackgroundColor = Color.FromHex("#3A6B45");
         var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
         ground.Sprite = GeneratedArt.DiscSprite;
-        ground.PixelsPerUnit = 16f;
+        // Wider than the surface, so a camera that moves redraws the whole world.
+        ground.PixelsPerUnit = 4f;
         ground.Color = Color.FromHex("#8FB3D9");
         var ball = new SceneObject("Ball");
         var r = ball.AddComponent<SpriteRenderer>();
@@ -83,6 +87,7 @@ public class PartialRedrawAllocationTests
         var a = hud.Object.AddComponent<Animate>();
         a.Counter = counter.Get<Text>();
         a.Ball = ball.Transform;
+        a.Camera = cam.Transform;
     }
 
     [Theory]
@@ -139,7 +144,8 @@ public class PartialRedrawAllocationTests
         WindowRunner.Run(options, patience + TimeSpan.FromSeconds(60));
 
         Assert.True(run >= clean, $"frame {lastAllocatedAt} still allocated {lastAllocation} bytes after {clock.Elapsed.TotalSeconds:0} s");
-        Assert.True(partFrames > clean * 3 / 4, $"only {partFrames} of {clean} frames were redrawn in parts");
+        // Over a world the camera moves it whole every frame: those frames are drawn whole, under kept screens.
+        if (!world) Assert.True(partFrames > clean * 3 / 4, $"only {partFrames} of {clean} frames were redrawn in parts");
         if (!world) Assert.True(mostParts >= 2, $"at most {mostParts} parts in a frame");
         // Screens are kept apart only in a window that keeps its frames (not under SDL's offscreen driver).
         if (world && windowKeeps) Assert.True(laid > clean * 3 / 4, $"the kept screens were laid in {laid} of {clean} frames");
