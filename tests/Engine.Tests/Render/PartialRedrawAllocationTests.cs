@@ -28,8 +28,6 @@ public class PartialRedrawAllocationTests
         public Text? Hint;
         public RectTransform? Marker;
         public SceneObject? Toast;
-        public Transform? Ball;
-        public Transform? Camera;
         int _frame;
 
         protected override void Update()
@@ -39,9 +37,6 @@ public class PartialRedrawAllocationTests
             Hint?.Color = Color.White.WithAlpha(0.5f + 0.5f * MathF.Sin(_frame * 0.2f));
             Marker?.AnchoredPosition = new Vector2(-100 + _frame * 5 % 200, 0);
             Toast?.SetActive(_frame % 40 < 15);
-            Ball?.LocalPosition = new Vector3(-2 + _frame % 60 / 15f, MathF.Sin(_frame * 0.3f), 0);
-            // The camera follows, as in a fight: the whole world moves every frame.
-            Camera?.LocalPosition = new Vector3(_frame % 60 / 30f, 0, 0);
         }
     }
 
@@ -61,33 +56,6 @@ public class PartialRedrawAllocationTests
         a.Hint = hint.Get<Text>();
         a.Marker = marker.Rect;
         a.Toast = toast.Object;
-    }
-
-    static void BuildWorld()
-    {
-        var cam = new SceneObject("Camera").AddComponent<Camera>();
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = Color.FromHex("#3A6B45");
-        var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
-        ground.Sprite = GeneratedArt.DiscSprite;
-        // Wider than the surface, so a camera that moves redraws the whole world.
-        ground.PixelsPerUnit = 4f;
-        ground.Color = Color.FromHex("#8FB3D9");
-        var ball = new SceneObject("Ball");
-        var r = ball.AddComponent<SpriteRenderer>();
-        r.Sprite = GeneratedArt.DiscSprite;
-        r.PixelsPerUnit = 64f;
-        r.SortingOrder = 1;
-
-        var theme = UiTheme.Default;
-        var hud = Ui.Canvas("Hud");
-        hud.Child("Bar").Top(0, 120).Image(theme.Panel);
-        hud.Child("Card").Place(new Vector2(0.5f, 0.45f), 360, 140).Image(theme.Panel.WithAlpha(0.6f), theme.PanelSprite, sliced: true);
-        var counter = hud.Child("Counter").Place(new Vector2(0.5f, 0.45f), 300, 60).Label(Counts[0], theme.BodySize, theme.Text.WithAlpha(0.8f));
-        var a = hud.Object.AddComponent<Animate>();
-        a.Counter = counter.Get<Text>();
-        a.Ball = ball.Transform;
-        a.Camera = cam.Transform;
     }
 
     [Theory]
@@ -116,7 +84,7 @@ public class PartialRedrawAllocationTests
             RedrawUnchanged = false,
             Setup = _ =>
             {
-                if (world) BuildWorld();
+                if (world) PanningWorld.Build(Counts[0], static f => f % 5 == 0 ? Counts[f / 5 % Counts.Length] : null);
                 else BuildScreen();
             },
             AfterFrame = game =>
