@@ -275,7 +275,7 @@ public sealed class DrawListRenderer : IFontStashRenderer2, IDisposable
 
     // Culls meshes wholly outside a partial redraw; bounds that cannot be trusted never cull.
     bool Outside(Engine.Rect b) =>
-        _region != _full && float.IsFinite(b.X) && float.IsFinite(b.Y) && float.IsFinite(b.Width) && float.IsFinite(b.Height)
+        _region != _full && b.IsFinite
         && (b.X + b.Width < _region.X || b.X > _region.Right || b.Y + b.Height < _region.Y || b.Y > _region.Bottom);
 
     // A flat run smaller than this (pixels) stays in the textured draw: a draw call of its own costs more on the

@@ -33,6 +33,9 @@ public readonly struct Rect : IEquatable<Rect>
     public Vector2 Max => new(XMax, YMax);
     public bool IsEmpty => Width <= 0f || Height <= 0f;
 
+    /// <summary>Whether every edge is a finite number (bounds of nothing are infinite, broken ones NaN).</summary>
+    public bool IsFinite => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Width) && float.IsFinite(Height);
+
     /// <summary>Minimum edges inclusive, maximum edges exclusive.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 

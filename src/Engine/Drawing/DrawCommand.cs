@@ -37,6 +37,13 @@ public struct DrawCommand
     /// <summary>Bounds of what the command draws, in surface pixels (meshes and text).</summary>
     public Rect Bounds;
 
+    /// <summary>Text: the same characters drawn at the same place, size and colour as <paramref name="other"/>.</summary>
+    internal readonly bool SameText(in DrawCommand other) =>
+        Position == other.Position && FontSize == other.FontSize && Color == other.Color
+        && TextLength == other.TextLength
+        && (ReferenceEquals(Text, other.Text) && TextStart == other.TextStart
+            || Text.AsSpan(TextStart, TextLength).SequenceEqual(other.Text.AsSpan(other.TextStart, other.TextLength)));
+
     /// <summary>
     /// Text: the box its glyphs can reach, in surface pixels: the line box, as wide as the measured run when that is
     /// wider (each character a full size without a measurer), grown by a quarter of the size all round for glyphs

@@ -250,7 +250,7 @@ public sealed class FrameDamage
                 // changed, came or went.
                 return CompareMesh(now, was, vertices, indices) == MeshChange.Same || AddMeshChanges(ref any, now, was, vertices, indices, strict);
             case DrawCommandKind.Text:
-                if (SameText(now, was)) return true;
+                if (now.SameText(was)) return true;
                 return !strict && Add(TextBounds(now), _orders[command], ref any) && Add(TextBounds(was), _orders[command], ref any);
         }
         return true;
@@ -284,8 +284,7 @@ public sealed class FrameDamage
     bool Add(Rect r, int order, ref bool any)
     {
         // Bounds of a command with no vertices, or beyond all reason, cannot be trusted.
-        if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height)) return false;
-        if (r.Width < 0 || r.Height < 0) return false;
+        if (!r.IsFinite || r.Width < 0 || r.Height < 0) return false;
         any = true;
         _parts.Add(Rect.FromMinMax(r.XMin - Margin, r.YMin - Margin, r.XMax + Margin, r.YMax + Margin), order);
         return true;
@@ -429,12 +428,6 @@ public sealed class FrameDamage
     static Rect Triangle(Vector2 a, Vector2 b, Vector2 c) =>
         Rect.FromMinMax(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
             MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
-
-    static bool SameText(in DrawCommand now, in DrawCommand was) =>
-        now.Position == was.Position && now.FontSize == was.FontSize && now.Color == was.Color
-        && now.TextLength == was.TextLength
-        && (ReferenceEquals(now.Text, was.Text) && now.TextStart == was.TextStart
-            || now.Text.AsSpan(now.TextStart, now.TextLength).SequenceEqual(was.Text.AsSpan(was.TextStart, was.TextLength)));
 
     Rect TextBounds(in DrawCommand c) => c.GlyphBounds(Measurer);
 

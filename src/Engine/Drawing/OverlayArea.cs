@@ -85,7 +85,7 @@ public sealed class OverlayArea
     // False when the box cannot be trusted.
     bool Mark(Rect box, Rect clip)
     {
-        if (!float.IsFinite(box.X) || !float.IsFinite(box.Y) || !float.IsFinite(box.Width) || !float.IsFinite(box.Height)) return false;
+        if (!box.IsFinite) return false;
         var r = box.Intersect(clip);
         if (r.IsEmpty) return true;
         int cx0 = Math.Clamp((int)MathF.Floor(r.XMin / Cell), 0, _columns - 1), cx1 = Math.Clamp((int)MathF.Ceiling(r.XMax / Cell) - 1, 0, _columns - 1);

@@ -68,7 +68,7 @@ public sealed class OverlaySnapshot
                     if (!shape && Grow(now.Bounds, ref x0, ref y0, ref x1, ref y1) && Grow(was.Bounds, ref x0, ref y0, ref x1, ref y1)) continue;
                     return FrameChange.Whole;
                 case DrawCommandKind.Text:
-                    if (SameText(now, was)) continue;
+                    if (now.SameText(was)) continue;
                     if (!Grow(now.GlyphBounds(measurer), ref x0, ref y0, ref x1, ref y1) || !Grow(was.GlyphBounds(measurer), ref x0, ref y0, ref x1, ref y1))
                         return FrameChange.Whole;
                     continue;
@@ -118,16 +118,10 @@ public sealed class OverlaySnapshot
         MathF.Min(a.Position.X, MathF.Min(b.Position.X, c.Position.X)), MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y)),
         MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X)), MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y)));
 
-    static bool SameText(in DrawCommand now, in DrawCommand was) =>
-        now.Position == was.Position && now.FontSize == was.FontSize && now.Color == was.Color && now.Bounds == was.Bounds
-        && now.TextLength == was.TextLength && now.Text is not null && was.Text is not null
-        && now.Text.AsSpan(now.TextStart, now.TextLength).SequenceEqual(was.Text.AsSpan(was.TextStart, was.TextLength));
-
     // Bounds of a command with no vertices, or beyond all reason, cannot be trusted.
     static bool Grow(Rect r, ref float x0, ref float y0, ref float x1, ref float y1)
     {
-        if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height) || r.Width < 0 || r.Height < 0)
-            return false;
+        if (!r.IsFinite || r.Width < 0 || r.Height < 0) return false;
         x0 = MathF.Min(x0, r.XMin);
         y0 = MathF.Min(y0, r.YMin);
         x1 = MathF.Max(x1, r.XMax);
