@@ -304,7 +304,7 @@ public sealed class DesktopGame : Game
                 // Parts redraw only what reaches into them: the kept screens pay when the whole world moves. Their
                 // copy stays as it was; the next whole frame brings it up to date with what changed meanwhile.
                 ClearParts(parts, _letterbox.Location, clear);
-                DrawInWindow(sw, sh, parts, null);
+                _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts);
                 _lastParts.AddRange(parts);
                 DrawnFrames++;
             }
@@ -379,23 +379,15 @@ public sealed class DesktopGame : Game
             _blit.Draw(WhitePixel(), _letterbox, clear);
             _blit.End();
         }
-        DrawInWindow(sw, sh, ReadOnlySpan<Rectangle>.Empty, overlay);
-        DrawnFrames++;
-    }
-
-    // The list into the window's letterbox, in the parts given or whole: all of it, or the world and then the kept
-    // screens laid over it.
-    void DrawInWindow(int sw, int sh, ReadOnlySpan<Rectangle> parts, ListOverlay? overlay)
-    {
-        if (overlay is not { } o)
+        if (overlay is { } o)
         {
-            _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts);
-            return;
+            // The world, then the kept screens over it.
+            _renderer!.Draw(_list, sw, sh, _letterbox.Location, ReadOnlySpan<Rectangle>.Empty, 0, o.FirstCommand);
+            LayOverlay();
+            _overlayUsed = true;
         }
-        _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts, 0, o.FirstCommand);
-        LayOverlay(parts);
-        _overlayUsed = true;
-        OverlayFrames++;
+        else _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+        DrawnFrames++;
     }
 
     readonly OverlaySnapshot _overlayKept = new();
@@ -410,14 +402,8 @@ public sealed class DesktopGame : Game
     const int BusyFramesBeforeRest = 3;
     const int OverlayRestFrames = 30;
 
-    /// <summary>Frames whose screens were laid over the world from their kept copy (see <see cref="DesktopOptions.KeepOverlay"/>).</summary>
-    public int OverlayFrames { get; private set; }
-
-    /// <summary>Whether the last frame drawn laid its screens from their kept copy.</summary>
+    /// <summary>Whether the last frame drawn laid its screens from their kept copy (see <see cref="DesktopOptions.KeepOverlay"/>).</summary>
     public bool LastUsedOverlay => _overlayUsed;
-
-    /// <summary>The rectangles the kept screens were last laid in (surface pixels).</summary>
-    public ReadOnlySpan<Engine.Rect> OverlayRects => _overlayArea.Rects;
 
     // Brings the kept copy of the screens up to date with this frame's list, when keeping them pays; the overlay to
     // lay, or null to draw the list as one.
@@ -481,25 +467,15 @@ public sealed class DesktopGame : Game
         return new Rectangle(x0, y0, (int)MathF.Ceiling(r.XMax) - x0, (int)MathF.Ceiling(r.YMax) - y0);
     }
 
-    // The kept screens over what the window holds, where they put any pixel (and within the parts, when given).
-    void LayOverlay(ReadOnlySpan<Rectangle> parts)
+    // The kept screens over what the window holds, where they put any pixel.
+    void LayOverlay()
     {
         var at = _letterbox.Location;
         _blit!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (var r in _overlayArea.Rects)
         {
             var rect = new Rectangle((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-            if (parts.Length == 0)
-            {
-                _blit.Draw(_overlay, new Rectangle(rect.X + at.X, rect.Y + at.Y, rect.Width, rect.Height), rect, XnaColor.White);
-                continue;
-            }
-            foreach (var p in parts)
-            {
-                var inside = Rectangle.Intersect(rect, p);
-                if (inside.Width <= 0 || inside.Height <= 0) continue;
-                _blit.Draw(_overlay, new Rectangle(inside.X + at.X, inside.Y + at.Y, inside.Width, inside.Height), inside, XnaColor.White);
-            }
+            _blit.Draw(_overlay, new Rectangle(rect.X + at.X, rect.Y + at.Y, rect.Width, rect.Height), rect, XnaColor.White);
         }
         _blit.End();
     }
