@@ -117,7 +117,10 @@ public sealed class DesktopGame : Game
     /// <summary>Frames whose surface was drawn (whole or in part) and shown; the rest showed what was there.</summary>
     public int DrawnFrames { get; private set; }
 
-    /// <summary>Whether the last frame was drawn and shown in the window (false when the window kept the one before).</summary>
+    /// <summary>
+    /// Whether the last frame was drawn for the window (false when the window kept the one before); it shows once the
+    /// next frame's game step has run (see <see cref="DesktopOptions.ShowAfterNextStep"/>).
+    /// </summary>
     public bool LastFrameShown { get; private set; }
 
     /// <summary>Set when the screenshot was written.</summary>
@@ -206,6 +209,7 @@ public sealed class DesktopGame : Game
         DrawingRuntime.Of(Loop).SetSurfaceSize(sw, sh);
         if (_graphics.PreferredBackBufferWidth != w || _graphics.PreferredBackBufferHeight != h)
         {
+            PresentPending();
             _graphics.PreferredBackBufferWidth = w;
             _graphics.PreferredBackBufferHeight = h;
             _graphics.ApplyChanges();
@@ -228,6 +232,7 @@ public sealed class DesktopGame : Game
         var t0 = _clock.Elapsed.TotalMilliseconds;
         Loop.Tick(Math.Clamp(dt, 0, 0.25));
         LastLoopMs = _clock.Elapsed.TotalMilliseconds - t0;
+        PresentPending();
         ShowPointer();
         base.Update(gameTime);
 
@@ -244,6 +249,33 @@ public sealed class DesktopGame : Game
             EndFrame();
         }
     }
+
+    bool _presentPending;
+
+    // The frame drawn last is shown once the next frame's game step has run: a software rasteriser draws it on its
+    // own threads meanwhile instead of holding the loop in the swap, so fewer threads keep the frame rate.
+    protected override void EndDraw()
+    {
+        if (!_options.ShowAfterNextStep)
+        {
+            base.EndDraw();
+            PresentedFrames++;
+            return;
+        }
+        GlDriver.Flush();
+        _presentPending = true;
+    }
+
+    void PresentPending()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        GraphicsDevice.Present();
+        PresentedFrames++;
+    }
+
+    /// <summary>Frames handed to the window to show so far.</summary>
+    public int PresentedFrames { get; private set; }
 
     bool _handCursor;
 
@@ -290,6 +322,7 @@ public sealed class DesktopGame : Game
         var parts = TakeParts();
         _lastParts.Clear();
         _overlayUsed = false;
+        LastKeptBars = false;
         if (!keep && !stencil && _windowKeeps)
         {
             // The window holds the last frame: what changed is redrawn in it, the rest stays as it is.
@@ -306,6 +339,7 @@ public sealed class DesktopGame : Game
                 ClearParts(parts, _letterbox.Location, clear);
                 _renderer!.Draw(_list, sw, sh, _letterbox.Location, parts);
                 _lastParts.AddRange(parts);
+                _barsShown = default;
                 DrawnFrames++;
             }
             _framesSinceWhole++;
@@ -353,6 +387,7 @@ public sealed class DesktopGame : Game
             _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
             _blit.Draw(_surface, _letterbox, XnaColor.White);
             _blit.End();
+            _barsShown = default;
             // The window now holds the whole frame.
             _windowCurrent = true;
         }
@@ -365,29 +400,62 @@ public sealed class DesktopGame : Game
     }
 
     // Bars in black, the surface in the letterbox, then the frame. With no bars one device clear does both: a
-    // software rasteriser fills a quad pixel by pixel but clears by tiles.
-    void DrawWholeInWindow(XnaColor clear, int sw, int sh)
+    // software rasteriser fills a quad pixel by pixel but clears by tiles. Rows the kept screens paint opaque from
+    // edge to edge (a menu bar) are left as the window holds them when they were drawn so last frame.
+    void DrawWholeInWindow(XnaColor clear, int sw, int sh, bool mayKeepBars = true)
     {
         var overlay = PrepareOverlay(sw, sh);
-        var bb = GraphicsDevice.PresentationParameters;
-        if (_letterbox.X == 0 && _letterbox.Y == 0 && _letterbox.Width == bb.BackBufferWidth && _letterbox.Height == bb.BackBufferHeight)
-            GraphicsDevice.Clear(clear);
+        var bars = overlay is null ? default : (_overlayArea.HiddenTop, _overlayArea.HiddenBottom);
+        var keepBars = mayKeepBars && overlay is not null && bars != default && bars == _barsShown && _windowKeeps && _windowCurrent
+            && !_windowChanged && _framesBarsKept < FramesBeforeWholeAnyway;
+        LastKeptBars = keepBars;
+        if (keepBars)
+        {
+            var rows = new Rectangle(0, bars.Item1, sw, sh - bars.Item1 - bars.Item2);
+            ClearRows(rows, clear);
+            _renderer!.Draw(_list, sw, sh, _letterbox.Location, [rows], 0, overlay!.Value.FirstCommand);
+            LayOverlay(rows);
+            _overlayUsed = true;
+            _framesBarsKept++;
+        }
         else
         {
-            GraphicsDevice.Clear(XnaColor.Black);
-            _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
-            _blit.Draw(WhitePixel(), _letterbox, clear);
-            _blit.End();
+            var bb = GraphicsDevice.PresentationParameters;
+            if (_letterbox.X == 0 && _letterbox.Y == 0 && _letterbox.Width == bb.BackBufferWidth && _letterbox.Height == bb.BackBufferHeight)
+                GraphicsDevice.Clear(clear);
+            else
+            {
+                GraphicsDevice.Clear(XnaColor.Black);
+                _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque);
+                _blit.Draw(WhitePixel(), _letterbox, clear);
+                _blit.End();
+            }
+            if (overlay is { } o)
+            {
+                // The world, then the kept screens over it.
+                _renderer!.Draw(_list, sw, sh, _letterbox.Location, ReadOnlySpan<Rectangle>.Empty, 0, o.FirstCommand);
+                LayOverlay(null);
+                _overlayUsed = true;
+            }
+            else _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+            _framesBarsKept = 0;
         }
-        if (overlay is { } o)
-        {
-            // The world, then the kept screens over it.
-            _renderer!.Draw(_list, sw, sh, _letterbox.Location, ReadOnlySpan<Rectangle>.Empty, 0, o.FirstCommand);
-            LayOverlay();
-            _overlayUsed = true;
-        }
-        else _renderer!.Draw(_list, sw, sh, _letterbox.Location);
+        _barsShown = bars;
         DrawnFrames++;
+    }
+
+    // Rows of the kept screens' opaque bars (top, bottom) as the window holds them, or none.
+    (int, int) _barsShown;
+    int _framesBarsKept;
+
+    // A device clear of some rows of the surface only (a software rasteriser clears by tiles; a quad fills pixel by pixel).
+    void ClearRows(Rectangle rows, XnaColor clear)
+    {
+        var bb = GraphicsDevice.PresentationParameters;
+        var c = clear.ToVector4();
+        var y = bb.BackBufferHeight - (_letterbox.Y + rows.Bottom);
+        if (!GlDriver.ClearRect(_letterbox.X + rows.X, y, rows.Width, rows.Height, c.X, c.Y, c.Z, c.W))
+            ClearParts([rows], _letterbox.Location, clear);
     }
 
     readonly OverlaySnapshot _overlayKept = new();
@@ -404,6 +472,9 @@ public sealed class DesktopGame : Game
 
     /// <summary>Whether the last frame drawn laid its screens from their kept copy (see <see cref="DesktopOptions.KeepOverlay"/>).</summary>
     public bool LastUsedOverlay => _overlayUsed;
+
+    /// <summary>Whether the last frame drawn left the screens' opaque bars as the window held them, drawing only the rows between.</summary>
+    public bool LastKeptBars { get; private set; }
 
     // Brings the kept copy of the screens up to date with this frame's list, when keeping them pays; the overlay to
     // lay, or null to draw the list as one.
@@ -427,6 +498,7 @@ public sealed class DesktopGame : Game
             _overlayKept.Invalidate();
         }
         var change = _overlayKept.Update(_list, _fonts, out var changed);
+        _overlayChange = change;
         if (change == FrameChange.None) return overlay;
         _overlayArea.Build(_list, _fonts, sw, sh);
         var large = change == FrameChange.Whole || changed.Width * changed.Height > 0.25f * sw * sh;
@@ -447,6 +519,7 @@ public sealed class DesktopGame : Game
         else
         {
             var box = Rectangle.Intersect(ToPixels(changed), new Rectangle(0, 0, sw, sh));
+            _overlayChangedBox = box;
             ReadOnlySpan<Rectangle> part = [box];
             ClearParts(part, Point.Zero, XnaColor.Transparent);
             _renderer!.Draw(_list, sw, sh, Point.Zero, part, overlay.FirstCommand, _list.CommandCount);
@@ -457,6 +530,7 @@ public sealed class DesktopGame : Game
 
     void ForgetOverlay()
     {
+        _overlayChange = FrameChange.Whole;
         _overlayKept.Invalidate();
         _overlayBusy = 0;
     }
@@ -467,17 +541,37 @@ public sealed class DesktopGame : Game
         return new Rectangle(x0, y0, (int)MathF.Ceiling(r.XMax) - x0, (int)MathF.Ceiling(r.YMax) - y0);
     }
 
-    // The kept screens over what the window holds, where they put any pixel.
-    void LayOverlay()
+    // What this frame changed in the kept copy of the screens: nothing, the box, or all of it.
+    FrameChange _overlayChange = FrameChange.Whole;
+    Rectangle _overlayChangedBox;
+
+    // The kept screens over what the window holds, where they put any pixel; within the world's rows only when the
+    // bars above and below them are kept in the window (there only what changed in the copy is laid).
+    void LayOverlay(Rectangle? rows)
     {
         var at = _letterbox.Location;
         _blit!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var whole = rows is not { } within || _overlayChange == FrameChange.Whole;
         foreach (var r in _overlayArea.Rects)
         {
             var rect = new Rectangle((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-            _blit.Draw(_overlay, new Rectangle(rect.X + at.X, rect.Y + at.Y, rect.Width, rect.Height), rect, XnaColor.White);
+            if (!whole) rect = Rectangle.Intersect(rect, rows!.Value);
+            Lay(rect, at);
+        }
+        if (!whole && _overlayChange == FrameChange.Part)
+        {
+            // Opaque where they are, so laid again over what they showed before.
+            var w = rows!.Value;
+            Lay(Rectangle.Intersect(_overlayChangedBox, new Rectangle(w.X, 0, w.Width, w.Y)), at);
+            Lay(Rectangle.Intersect(_overlayChangedBox, new Rectangle(w.X, w.Bottom, w.Width, _overlay!.Height - w.Bottom)), at);
         }
         _blit.End();
+    }
+
+    void Lay(Rectangle rect, Point at)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        _blit!.Draw(_overlay, new Rectangle(rect.X + at.X, rect.Y + at.Y, rect.Width, rect.Height), rect, XnaColor.White);
     }
 
     // The damaged parts of this frame, as whole surface pixels.
@@ -559,7 +653,7 @@ public sealed class DesktopGame : Game
         int sw = _letterbox.Width, sh = _letterbox.Height;
         if (!_surfaceCurrent)
         {
-            DrawWholeInWindow(new XnaColor(_clear.R, _clear.G, _clear.B, 1f), sw, sh);
+            DrawWholeInWindow(new XnaColor(_clear.R, _clear.G, _clear.B, 1f), sw, sh, mayKeepBars: false);
             return CaptureWindow();
         }
         using var target = new RenderTarget2D(GraphicsDevice, sw, sh, false, SurfaceFormat.Color,

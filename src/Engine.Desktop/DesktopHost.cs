@@ -11,7 +11,7 @@ public static class DesktopHost
     {
         try
         {
-            PrepareDisplay();
+            PrepareDisplay(options.Width, options.Height);
             using var game = new DesktopGame(options);
             if (options.BeforeRun?.Invoke() is int code and not 0) return code;
             game.Run();
@@ -27,12 +27,15 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>With no display, tells SDL to draw offscreen; call before the first window.</summary>
-    public static void PrepareDisplay()
+    /// <summary>
+    /// With no display, tells SDL to draw offscreen; call before the first window, with the size it starts at (a
+    /// software rasteriser sizes its threads by it).
+    /// </summary>
+    public static void PrepareDisplay(int width = 540, int height = 960)
     {
         SdlHints.UseOffscreenWhenNoDisplay();
         SdlHints.ClickThroughOnFocus();
-        SoftwareRaster.LimitThreads();
+        SoftwareRaster.LimitThreads((long)width * height);
     }
 
     internal static bool IsGraphicsFailure(Exception ex) =>

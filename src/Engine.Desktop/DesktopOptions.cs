@@ -52,6 +52,13 @@ public sealed class DesktopOptions
     /// </summary>
     public bool KeepOverlay { get; set; } = true;
 
+    /// <summary>
+    /// Show each frame once the next frame's game step has run rather than at the end of its own draw: the GL
+    /// draws it meanwhile (a software rasteriser on its threads), so the step and the drawing overlap and the
+    /// frame rate holds with fewer raster threads. The frame shows a game step later.
+    /// </summary>
+    public bool ShowAfterNextStep { get; set; } = true;
+
     /// <summary>Show the kept surface again at least this often while nothing changes, for windows uncovered meanwhile.</summary>
     public TimeSpan RepresentEvery { get; set; } = TimeSpan.FromMilliseconds(500);
 

@@ -187,13 +187,12 @@ public sealed class FrameDamage
                     stencil = !c.Stencil.IsOff;
                     break;
                 case DrawCommandKind.Mesh:
-                    if (stencil || !ReferenceEquals(c.Texture, Sprites.GeneratedArt.Atlas) || c.Bounds.Width < MinCover || c.Bounds.Height < MinCover)
-                        break;
+                    if (!OpaqueQuads.MayHold(c, stencil)) break;
                     var ix = indices.Slice(c.FirstIndex, c.IndexCount);
                     for (var t = 0; t + 5 < ix.Length; t += 3)
                     {
-                        if (!IsQuad(ix, t)) continue;
-                        if (OpaqueRect(vertices[ix[t]], vertices[ix[t + 1]], vertices[ix[t + 2]], vertices[ix[t + 5]]) is { } r)
+                        if (!OpaqueQuads.IsQuad(ix, t)) continue;
+                        if (OpaqueQuads.Painted(vertices[ix[t]], vertices[ix[t + 1]], vertices[ix[t + 2]], vertices[ix[t + 5]]) is { } r)
                             _parts.AddCover(clip is { } cl ? r.Intersect(cl) : r, 2 * (c.FirstIndex + t));
                         t += 3;
                     }
@@ -202,30 +201,6 @@ public sealed class FrameDamage
         }
         _orders[commands.Length] = 2 * placed - 1;
         _parts.SortCovers();
-    }
-
-    // Covers smaller than this either way are not worth cutting boxes with.
-    const float MinCover = 24f;
-
-    // Two triangles a, b, c and a, c, d from t: how quads (rectangles, nine-slice cells) are laid down.
-    static bool IsQuad(ReadOnlySpan<int> ix, int t) => ix[t + 3] == ix[t] && ix[t + 4] == ix[t + 2];
-
-    static bool Upright(in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d) =>
-        a.Position.Y == b.Position.Y && b.Position.X == c.Position.X && c.Position.Y == d.Position.Y && d.Position.X == a.Position.X
-        || a.Position.X == b.Position.X && b.Position.Y == c.Position.Y && c.Position.X == d.Position.X && d.Position.Y == a.Position.Y;
-
-    // The whole pixels an upright quad of opaque corners over opaque texels paints, or none.
-    static Rect? OpaqueRect(in DrawVertex a, in DrawVertex b, in DrawVertex c, in DrawVertex d)
-    {
-        if ((a.Color & b.Color & c.Color & d.Color) >> 24 != 255 || !Upright(a, b, c, d)) return null;
-        float x0 = MathF.Min(a.Position.X, c.Position.X), x1 = MathF.Max(a.Position.X, c.Position.X);
-        float y0 = MathF.Min(a.Position.Y, c.Position.Y), y1 = MathF.Max(a.Position.Y, c.Position.Y);
-        if (x1 - x0 < MinCover || y1 - y0 < MinCover || !float.IsFinite(x0 + x1 + y0 + y1)) return null;
-        float u0 = MathF.Min(a.Uv.X, c.Uv.X), u1 = MathF.Max(a.Uv.X, c.Uv.X);
-        float v0 = MathF.Min(a.Uv.Y, c.Uv.Y), v1 = MathF.Max(a.Uv.Y, c.Uv.Y);
-        if (!Sprites.UniformTexels.GeneratedArt.TryGetColor(u0, v0, u1, v1, out var texel) || texel >> 24 != 255) return null;
-        // A pixel lying wholly inside has its centre inside: it is painted whatever the fill rule.
-        return Rect.FromMinMax(MathF.Ceiling(x0), MathF.Ceiling(y0), MathF.Floor(x1), MathF.Floor(y1));
     }
 
     // Compares one command with the one it follows. False when the pair cannot be told apart by damage: a
@@ -368,7 +343,7 @@ public sealed class FrameDamage
             ref readonly var ob = ref _vertices[pix[o + t + 1]];
             ref readonly var oc = ref _vertices[pix[o + t + 2]];
             if (Same(na, oa) && Same(nb, ob) && Same(nc, oc)) continue;
-            if (t + 6 <= count && IsQuad(ix, k + t)
+            if (t + 6 <= count && OpaqueQuads.IsQuad(ix, k + t)
                 && SamePixels(na, nb, nc, vertices[ix[k + t + 5]], oa, ob, oc, _vertices[pix[o + t + 5]]))
             {
                 t += 3;
@@ -390,7 +365,7 @@ public sealed class FrameDamage
         in DrawVertex oa, in DrawVertex ob, in DrawVertex oc, in DrawVertex od)
     {
         if (!OneFill(a, b, c, d) || !OneFill(oa, ob, oc, od) || a.Color != oa.Color || a.Uv != oa.Uv) return false;
-        if (!Upright(a, b, c, d) || !Upright(oa, ob, oc, od)) return false;
+        if (!OpaqueQuads.Upright(a, b, c, d) || !OpaqueQuads.Upright(oa, ob, oc, od)) return false;
         float x0 = MathF.Min(a.Position.X, c.Position.X), x1 = MathF.Max(a.Position.X, c.Position.X);
         float y0 = MathF.Min(a.Position.Y, c.Position.Y), y1 = MathF.Max(a.Position.Y, c.Position.Y);
         float ox0 = MathF.Min(oa.Position.X, oc.Position.X), ox1 = MathF.Max(oa.Position.X, oc.Position.X);

@@ -26,6 +26,18 @@ public sealed class OverlayArea
     public float Share { get; private set; }
 
     /// <summary>
+    /// Rows at the surface's top that the screens paint opaque from edge to edge (a bar): nothing drawn before the
+    /// screens shows there.
+    /// </summary>
+    public int HiddenTop { get; private set; }
+
+    /// <summary>Rows at the surface's bottom that the screens paint opaque from edge to edge.</summary>
+    public int HiddenBottom { get; private set; }
+
+    // Row spans of opaque quads reaching across the whole surface.
+    readonly List<(float Top, float Bottom)> _spans = new();
+
+    /// <summary>
     /// Finds the rectangles for the list's screens on a surface of the given size; a command whose place cannot be
     /// trusted takes the whole surface.
     /// </summary>
@@ -36,6 +48,8 @@ public sealed class OverlayArea
         if (_cells.Length < _columns * _rows) _cells = new bool[_columns * _rows];
         Array.Clear(_cells, 0, _columns * _rows);
         _rects.Clear();
+        _spans.Clear();
+        HiddenTop = HiddenBottom = 0;
         var surface = new Rect(0, 0, width, height);
         if (list.Overlay is not { } overlay)
         {
@@ -46,6 +60,7 @@ public sealed class OverlayArea
         var indices = list.Indices;
         var clip = surface;
         var all = false;
+        var stencil = false;
         foreach (ref readonly var c in list.Commands[overlay.FirstCommand..])
         {
             switch (c.Kind)
@@ -54,9 +69,11 @@ public sealed class OverlayArea
                     clip = c.ClipOff ? surface : c.Clip.Intersect(surface);
                     break;
                 case DrawCommandKind.Stencil:
+                    stencil = !c.Stencil.IsOff;
                     break;
                 case DrawCommandKind.Mesh:
                     var ix = indices.Slice(c.FirstIndex, c.IndexCount / 3 * 3);
+                    if (OpaqueQuads.MayHold(c, stencil)) FindBars(vertices, ix, clip, width);
                     for (var t = 0; t < ix.Length && !all; t += 3)
                     {
                         var a = vertices[ix[t]].Position;
@@ -80,6 +97,48 @@ public sealed class OverlayArea
             return;
         }
         Gather(width, height);
+        HideRows(height);
+    }
+
+    void FindBars(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> ix, Rect clip, int width)
+    {
+        for (var t = 0; t + 5 < ix.Length; t += 3)
+        {
+            if (!OpaqueQuads.IsQuad(ix, t)) continue;
+            if (OpaqueQuads.Painted(vertices[ix[t]], vertices[ix[t + 1]], vertices[ix[t + 2]], vertices[ix[t + 5]]) is { } painted)
+            {
+                var r = painted.Intersect(clip);
+                if (r.XMin <= 0 && r.XMax >= width && r.YMax > r.YMin) _spans.Add((r.YMin, r.YMax));
+            }
+            t += 3;
+        }
+    }
+
+    // The rows the spans cover without a gap from the top edge and from the bottom edge.
+    void HideRows(int height)
+    {
+        float top = 0, bottom = height;
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var (y0, y1) in _spans)
+            {
+                if (y0 <= top && y1 > top)
+                {
+                    top = y1;
+                    grew = true;
+                }
+                if (y1 >= bottom && y0 < bottom)
+                {
+                    bottom = y0;
+                    grew = true;
+                }
+            }
+        }
+        // Screens hiding every row are drawn with the world anyway (they reach over most of the surface).
+        if (top >= bottom) return;
+        HiddenTop = (int)top;
+        HiddenBottom = height - (int)bottom;
     }
 
     // False when the box cannot be trusted.

@@ -56,4 +56,35 @@ public class OverlayAreaTests
         Assert.Equal([new Rect(0, 0, 540, 960)], rects);
         Assert.Equal(1f, share);
     }
+
+    [Fact]
+    public void Opaque_bars_across_the_surface_hide_the_rows_they_cover_from_its_edges()
+    {
+        static (int Top, int Bottom) Hidden(Action<DrawList> draw)
+        {
+            var area = new OverlayArea();
+            area.Build(Screens(draw), ApproximateTextMeasurer.Instance, 540, 960);
+            return (area.HiddenTop, area.HiddenBottom);
+        }
+
+        // Two bars one on the other at the bottom; one at the top, and a gap under it before the next.
+        Assert.Equal((60, 160), Hidden(l =>
+        {
+            l.AddRect(Rect.FromMinMax(0, 845, 540, 960), Color.Black);
+            l.AddRect(Rect.FromMinMax(0, 800, 540, 845), Color.Black);
+            l.AddRect(Rect.FromMinMax(0, 0, 540, 60), Color.Black);
+            l.AddRect(Rect.FromMinMax(0, 70, 540, 100), Color.Black);
+        }));
+        // Only rows wholly inside a fractional edge are sure to be painted.
+        Assert.Equal((0, 115), Hidden(l => l.AddRect(Rect.FromMinMax(0, 844.5f, 540, 960), Color.Black)));
+        // Bars the world shows through or beside hide nothing: see-through, short of an edge, cut by a clip.
+        Assert.Equal((0, 0), Hidden(l => l.AddRect(Rect.FromMinMax(0, 0, 540, 120), new Color(0, 0, 0, 0.8f))));
+        Assert.Equal((0, 0), Hidden(l => l.AddRect(Rect.FromMinMax(10, 845, 540, 960), Color.Black)));
+        Assert.Equal((0, 0), Hidden(l =>
+        {
+            l.PushClip(new Rect(0, 0, 300, 960));
+            l.AddRect(Rect.FromMinMax(0, 845, 540, 960), Color.Black);
+            l.PopClip();
+        }));
+    }
 }

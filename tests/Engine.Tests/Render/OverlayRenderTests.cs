@@ -9,7 +9,7 @@ public class OverlayRenderTests
     public void Screens_laid_from_their_kept_copy_over_a_moving_world_match_the_frame_drawn_whole()
     {
         var kept = true;
-        int compared = 0, laid = 0, worst = 0;
+        int compared = 0, laid = 0, barsKept = 0, worst = 0;
         var options = new DesktopOptions
         {
             Width = 540,
@@ -29,6 +29,7 @@ public class OverlayRenderTests
                 }
                 if (!game.LastFrameShown) return;
                 if (game.LastUsedOverlay) laid++;
+                if (game.LastKeptBars) barsKept++;
                 var (w, h, window) = game.CaptureWindow();
                 var (_, _, whole) = game.CaptureWhole();
                 var diff = new Surface(w, h, window).LargestDifference(new Surface(w, h, whole));
@@ -48,6 +49,7 @@ public class OverlayRenderTests
         if (!kept) return;
         Assert.True(compared > 40, $"only {compared} frames were compared");
         Assert.True(laid > compared / 2, $"the kept screens were laid in {laid} of {compared} frames");
+        Assert.True(barsKept > compared / 2, $"the opaque bars were kept in {barsKept} of {compared} frames");
         // Blending the screens onto a clear copy first and then onto the world rounds once more: a level at most.
         Assert.True(worst <= 2, $"a pixel differs by {worst}/255 from the frame drawn whole");
     }

@@ -77,4 +77,38 @@ public class WindowRunnerTests
             Assert.Empty((IList)queue.GetValue(null)!);
         }
     }
+
+    [Fact]
+    public void Every_frame_drawn_is_shown_once_the_next_step_has_run_still_frames_or_not()
+    {
+        // A square that moves on some frames only: still frames draw nothing and must still show the frame before them.
+        int frames = 0, drawn = 0, faults = 0;
+        var options = Small(_ =>
+        {
+            var square = new SceneObject("Square").AddComponent<Engine.Sprites.SpriteRenderer>();
+            square.Sprite = Engine.Sprites.GeneratedArt.DiscSprite;
+            new SceneObject("Camera").AddComponent<Engine.Drawing.Camera>().OrthographicSize = 5f;
+            square.SceneObject.AddComponent<StepMover>();
+        });
+        options.MaxFrames = 60;
+        options.AfterFrame = game =>
+        {
+            frames++;
+            // This frame's own picture waits for the next step; every one before it has been shown.
+            if (game.PresentedFrames != drawn) faults++;
+            if (game.LastFrameShown) drawn++;
+        };
+        WindowRunner.Run(options, TimeSpan.FromSeconds(60));
+        Assert.Equal(60, frames);
+        Assert.InRange(drawn, 2, 59);
+        Assert.Equal(0, faults);
+    }
+
+    sealed class StepMover : Behaviour
+    {
+        int _frame;
+
+        protected override void Update() =>
+            Transform.LocalPosition = new System.Numerics.Vector3(++_frame / 20 % 2, 0, 0);
+    }
 }
