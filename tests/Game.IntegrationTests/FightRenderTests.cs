@@ -57,6 +57,7 @@ public sealed class FightRenderTests(ITestOutputHelper output) : LocalGameServer
         Look? look = null, found = null;
         BattleDisplay? hidden = null;
         int looks = 0;
+        var offline = new OfflineRewardClaim();
         var options = new DesktopOptions
         {
             VSync = false,
@@ -84,7 +85,7 @@ public sealed class FightRenderTests(ITestOutputHelper output) : LocalGameServer
                     }
                     return;
                 }
-                if (!FindPanels(out var display, out var hp, out var damage)) return;
+                if (offline.InTheWay(game) || !FindPanels(out var display, out var hp, out var damage)) return;
                 var (width, height, rgba) = game.CaptureSurface();
                 shot = new Shot(width, height, rgba);
                 var number = SurfaceRect((RectTransform)damage.textDamage!.Transform);

@@ -37,6 +37,7 @@ public sealed class IndicatorRenderTests(ITestOutputHelper output) : LocalGameSe
         var written = new List<string>();
         var faces = new List<(string Shot, Color Expected, Color Drawn)>();
         int step = 0, wait = 0;
+        var offline = new OfflineRewardClaim();
         var options = new DesktopOptions
         {
             VSync = false,
@@ -59,7 +60,9 @@ public sealed class IndicatorRenderTests(ITestOutputHelper output) : LocalGameSe
                 switch (step)
                 {
                     case 0:
-                        if (main is null || !GameController.HasInstance || !GameController.isInit || GameController.instance.state != EGameState.PLAY) return;
+                        if (offline.InTheWay(game) || main is null || !GameController.HasInstance || !GameController.isInit || GameController.instance.state != EGameState.PLAY) return;
+                        // The claimed offline reward's panel comes first, and the panels this test shows would queue behind it.
+                        if (UIManager.instance.CheckUseIndicator()) return;
                         LocalizeManager.instance.ChangeLanguage(language);
                         Tap(main.btnOption!.SceneObject);
                         break;

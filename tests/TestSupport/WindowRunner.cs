@@ -1,12 +1,14 @@
 namespace TestSupport;
 
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Engine.Desktop;
 
 /// <summary>
 /// Runs desktop windows for tests and benchmarks, one at a time, all on one long-lived thread (MonoGame
 /// binds its graphics to the first thread that opened a window), and gives up after a time-out: callers
-/// get a clear error instead of a hang when GL cannot start.
+/// get a clear error instead of a hang when GL cannot start. A window given up on is closed at its next frame, so
+/// the windows after it, in this process and others on the display, are not held up by it.
 /// </summary>
 public static class WindowRunner
 {
@@ -27,7 +29,12 @@ public static class WindowRunner
             t.Start();
         return t;
     });
-    static readonly SemaphoreSlim OneWindow = new(1, 1);
+    // The process's one window slot, handed out in the order it was asked for.
+    static readonly object SlotGate = new();
+    static readonly LinkedList<object> SlotQueue = new();
+    static string? s_slotHolder;
+    static long s_slotHandovers;
+    static readonly Stopwatch SlotSince = new();
 
     static readonly List<IntPtr> Pinned = new();
 
@@ -56,20 +63,28 @@ public static class WindowRunner
     {
         // Other tests run beside the window: threads of theirs without a loop must not find this one.
         options.ProcessDefault = false;
+        string caller = Caller();
         // The slot in this process first: a window left behind by a time-out keeps the display's lock until it
         // closes, and waiting for the slot here spares other processes a lock held by a waiting caller.
-        if (!OneWindow.Wait(timeout)) throw new TimeoutException("another window is still running in this process");
+        TakeSlot(timeout, caller);
         IDisposable display;
         try
         {
-            display = WindowLock.Acquire(timeout);
+            display = WindowLock.Acquire(timeout, caller);
         }
         catch
         {
-            OneWindow.Release();
+            ReleaseSlot();
             throw;
         }
         var run = new PendingRun(display);
+        var afterFrame = options.AfterFrame;
+        options.AfterFrame = game =>
+        {
+            run.Frames = game.FrameCount;
+            if (run.Abandoned) game.Exit();
+            else afterFrame?.Invoke(game);
+        };
         try
         {
             _ = Worker.Value;
@@ -88,25 +103,99 @@ public static class WindowRunner
                 }
                 finally
                 {
+                    options.AfterFrame = afterFrame;
                     run.Finish();
                 }
             });
         }
         catch
         {
+            options.AfterFrame = afterFrame;
             run.Release();
             throw;
         }
         if (!run.Done.Wait(timeout) && run.Abandon())
         {
-            // The worker is stuck in that window; it frees the slot and the display's lock when it comes back.
-            throw new TimeoutException($"the window did not finish within {timeout.TotalSeconds:0} s (GL may be unable to start)");
+            // The worker closes the window at its next frame and frees the slot and the display's lock then.
+            int frames = run.Frames;
+            throw new TimeoutException($"the window did not finish within {timeout.TotalSeconds:0} s, after {frames} frames; " +
+                (frames == 0 ? "GL may be unable to start" : "what it waited for never came") + " (" + caller + ")");
         }
         run.Release();
         if (run.Failure is { } failure)
             throw new InvalidOperationException(
                 "The desktop window could not run. It needs OpenGL through SDL: with no display set SDL_VIDEODRIVER=offscreen " +
                 $"(EGL and Mesa: libegl1, libgl1-mesa-dri) or use xvfb-run. Cause: {failure.GetType().Name}: {failure.Message}", failure);
+    }
+
+    // Waits its turn for the slot. The patience runs from the last hand-over: a queue that moves is waited out (up
+    // to the display's own bound), one window that keeps the slot past the caller's whole patience fails the wait.
+    static void TakeSlot(TimeSpan patience, string caller)
+    {
+        var watch = Stopwatch.StartNew();
+        var me = new object();
+        lock (SlotGate)
+        {
+            var node = SlotQueue.AddLast(me);
+            try
+            {
+                long seen = s_slotHandovers;
+                var since = TimeSpan.Zero;
+                while (s_slotHolder is not null || SlotQueue.First != node)
+                {
+                    if (s_slotHandovers != seen)
+                    {
+                        seen = s_slotHandovers;
+                        since = watch.Elapsed;
+                    }
+                    var left = patience - (watch.Elapsed - since);
+                    if (left <= TimeSpan.Zero)
+                        throw new TimeoutException($"another window ({s_slotHolder ?? "one ahead in the queue"}) has kept this process's window slot for {SlotSince.Elapsed.TotalSeconds:0} s; {caller} gave up after {watch.Elapsed.TotalSeconds:0} s");
+                    if (watch.Elapsed > WindowLock.MostWait)
+                        throw new TimeoutException($"no turn at this process's window slot within {WindowLock.MostWait.TotalSeconds:0} s; held by {s_slotHolder}");
+                    Monitor.Wait(SlotGate, left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1));
+                }
+                s_slotHolder = caller;
+                s_slotHandovers++;
+                SlotSince.Restart();
+            }
+            finally
+            {
+                SlotQueue.Remove(node);
+                Monitor.PulseAll(SlotGate);
+            }
+        }
+    }
+
+    static void ReleaseSlot()
+    {
+        lock (SlotGate)
+        {
+            s_slotHolder = null;
+            Monitor.PulseAll(SlotGate);
+        }
+    }
+
+    // The test that asked for the window, for failures that name who holds the slot or the display.
+    static string Caller()
+    {
+        foreach (var frame in new StackTrace().GetFrames())
+        {
+            var method = frame.GetMethod();
+            var type = method?.DeclaringType;
+            string? assembly = type?.Assembly.GetName().Name;
+            if (method is null || type is null || assembly is null || type.Assembly == typeof(WindowRunner).Assembly ||
+                assembly.StartsWith("System", StringComparison.Ordinal) || assembly.StartsWith("xunit", StringComparison.OrdinalIgnoreCase))
+                continue;
+            while (type.DeclaringType is { } outer) type = outer;
+            string name = method.Name;
+            // A lambda's or an async method's body carries the name of the method it was written in.
+            if (name.StartsWith('<') && name.IndexOf('>', StringComparison.Ordinal) is > 1 and var end) name = name[1..end];
+            else if (method.DeclaringType!.Name.StartsWith('<') && method.DeclaringType.Name.IndexOf('>', StringComparison.Ordinal) is > 1 and var end2)
+                name = method.DeclaringType.Name[1..end2];
+            return $"{assembly}: {type.Name}.{name}";
+        }
+        return "process " + Environment.ProcessId;
     }
 
     static void RunWindow(DesktopOptions options)
@@ -121,11 +210,22 @@ public static class WindowRunner
     sealed class PendingRun(IDisposable display)
     {
         readonly object _gate = new();
-        bool _abandoned;
+        volatile bool _abandoned;
         bool _released;
+        volatile int _frames;
 
         public ManualResetEventSlim Done { get; } = new();
         public Exception? Failure { get; set; }
+
+        /// <summary>Frames the window drew so far.</summary>
+        public int Frames
+        {
+            get => _frames;
+            set => _frames = value;
+        }
+
+        /// <summary>The caller gave up on the window: it closes at its next frame.</summary>
+        public bool Abandoned => _abandoned;
 
         public void Finish()
         {
@@ -154,7 +254,7 @@ public static class WindowRunner
                 if (_released) return;
                 _released = true;
                 display.Dispose();
-                OneWindow.Release();
+                ReleaseSlot();
             }
         }
     }

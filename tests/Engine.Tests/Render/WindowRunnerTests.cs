@@ -37,6 +37,20 @@ public class WindowRunnerTests
         WindowLock.Acquire(TimeSpan.FromSeconds(10)).Dispose();
     }
 
+    [Fact]
+    public void A_window_given_up_on_while_it_draws_is_closed_so_the_next_window_runs()
+    {
+        // A window whose test never sees what it waits for would draw on for ever, keeping the slot and the display.
+        var endless = Small();
+        endless.MaxFrames = 0;
+        endless.AfterFrame = _ => { };
+        Assert.Throws<TimeoutException>(() => WindowRunner.Run(endless, TimeSpan.FromSeconds(2)));
+
+        var ran = false;
+        WindowRunner.Run(Small(_ => ran = true), TimeSpan.FromSeconds(60));
+        Assert.True(ran);
+    }
+
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(3, 3, false)]
