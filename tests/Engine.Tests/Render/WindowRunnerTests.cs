@@ -34,7 +34,8 @@ public class WindowRunnerTests
         var ran = false;
         WindowRunner.Run(Small(_ => ran = true), TimeSpan.FromSeconds(60));
         Assert.True(ran);
-        WindowLock.Acquire(TimeSpan.FromSeconds(10)).Dispose();
+        // This process let go of the display: the lock comes in its turn, after any other process's window on it.
+        WindowLock.Acquire(TimeSpan.FromSeconds(60)).Dispose();
     }
 
     [Fact]
