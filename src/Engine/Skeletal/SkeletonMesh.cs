@@ -54,6 +54,26 @@ public sealed class SkeletonMesh
         }
     }
 
+    /// <summary>The box around the triangles once placed by <paramref name="place"/> (empty when there are none).</summary>
+    public Rect WorldBounds(in System.Numerics.Matrix3x2 place)
+    {
+        if (VertexCount == 0) return Rect.Empty;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        foreach (ref readonly var v in Vertices)
+        {
+            x0 = MathF.Min(x0, v.Position.X);
+            y0 = MathF.Min(y0, v.Position.Y);
+            x1 = MathF.Max(x1, v.Position.X);
+            y1 = MathF.Max(y1, v.Position.Y);
+        }
+        var a = Vector2.Transform(new Vector2(x0, y0), place);
+        var b = Vector2.Transform(new Vector2(x1, y0), place);
+        var c = Vector2.Transform(new Vector2(x0, y1), place);
+        var d = Vector2.Transform(new Vector2(x1, y1), place);
+        return Rect.FromMinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
     /// <summary>Adds the triangles to a draw list, through the list's current transform.</summary>
     public void EmitTo(DrawList list)
     {

@@ -19,11 +19,17 @@ public sealed class SkeletonRenderer : WorldRenderer
     {
         animation ??= GetComponent<SkeletonAnimation>();
         if (animation?.Skeleton is not { } skeleton) return;
-        Emit(list, skeleton);
+        // A few pixels of slack for a camera that snaps to whole pixels.
+        var view = camera.VisibleWorldRect;
+        var slack = camera.PixelsPerUnit > 0 ? 4f / camera.PixelsPerUnit : 0f;
+        Emit(list, skeleton, Rect.FromMinMax(view.XMin - slack, view.YMin - slack, view.XMax + slack, view.YMax + slack));
     }
 
-    /// <summary>Builds this frame's mesh and adds it (and the live after-images) to the list in world units.</summary>
-    public void Emit(DrawList list, Skeleton skeleton)
+    /// <summary>
+    /// Builds this frame's mesh and adds it (and the live after-images) to the list in world units; a mesh wholly
+    /// outside <paramref name="visible"/> (world units) is built but not added (its triangles would only be clipped).
+    /// </summary>
+    public void Emit(DrawList list, Skeleton skeleton, Rect? visible = null)
     {
         mesh.Build(skeleton, Tint);
         ghost ??= GetComponent<SkeletonGhost>();
@@ -33,6 +39,7 @@ public sealed class SkeletonRenderer : WorldRenderer
             ghost.Render(list);
             ghost.Offer(mesh, place);
         }
+        if (visible is { } view && !mesh.WorldBounds(place).Overlaps(view)) return;
         list.PushTransform(place);
         mesh.EmitTo(list);
         list.PopTransform();

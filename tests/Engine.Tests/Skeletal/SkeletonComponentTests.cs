@@ -112,6 +112,37 @@ public class SkeletonComponentTests
     }
 
     [Fact]
+    public void A_figure_out_of_the_camera_s_view_adds_no_triangles_but_keeps_its_mesh()
+    {
+        using var host = new HeadlessHost(1 / 60.0);
+        DrawingRuntime.Current.SetSurfaceSize(540, 960);
+        var go = new SceneObject("F");
+        go.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var anim = go.AddComponent<SkeletonAnimation>();
+        anim.SkeletonData = SkeletonDataCache.Get("Boxing_SkeletonData");
+        anim.StartingAnimation = "Run";
+        anim.Initialize(true);
+        var renderer = go.AddComponent<SkeletonRenderer>();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        host.RunFrame();
+        int Drawn(float cameraX)
+        {
+            camera.Transform.LocalPosition = new Vector3(cameraX, 0, 0);
+            var list = new DrawList();
+            renderer.Render(list, camera);
+            return list.Indices.Length;
+        }
+
+        // The view is 5 * 540 / 960 = 2.81 units either side of the camera; the figure spans about 8.5 to 11.5.
+        Assert.Equal(0, Drawn(0f));
+        Assert.True(renderer.Mesh.IndexCount > 300);
+        // From 7 the view reaches 9.81: the figure's near half shows, so all of it is drawn.
+        Assert.Equal(renderer.Mesh.IndexCount, Drawn(7f));
+        Assert.Equal(renderer.Mesh.IndexCount, Drawn(10f));
+    }
+
+    [Fact]
     public void Update_and_mesh_build_of_a_running_fighter_allocate_nothing()
     {
         var data = SkeletonDataCache.Get("Karate_SkeletonData")!;

@@ -13,6 +13,7 @@ public sealed class BackdropRenderer : WorldRenderer
     public const int BackdropOrder = -30000;
     private const float Margin = 30f;
     private const int SkyBands = 14;
+    private const float BandShade = 0.12f;
 
     private readonly List<Vector2> _points = new();
     private BackdropLook? _look;
@@ -66,10 +67,15 @@ public sealed class BackdropRenderer : WorldRenderer
         list.AddPolygon(_far, l.Far);
         list.AddPolygon(_near, l.Near);
 
-        list.AddRect(new Rect(left, bottom, right - left, horizon - bottom), l.Floor);
+        // The play field's own band is a shade of the floor line, laid in the floor as its own opaque colour: a
+        // see-through band over the floor would cost a software rasteriser a blended fill of a fifth of the screen.
+        var bandBottom = field.Y - 0.4f;
+        var bandTop = field.W + 0.4f;
+        list.AddRect(new Rect(left, bottom, right - left, bandBottom - bottom), l.Floor);
+        list.AddRect(new Rect(left, bandBottom, right - left, bandTop - bandBottom), Color.Lerp(l.Floor, l.FloorLine, BandShade));
+        list.AddRect(new Rect(left, bandTop, right - left, horizon - bandTop), l.Floor);
         list.AddRect(new Rect(left, horizon - 0.08f, right - left, 0.08f), l.FloorLine);
-        // Lines across the floor give it depth; the play field's own band is a shade lighter.
-        list.AddRect(new Rect(left, field.Y - 0.4f, right - left, field.W - field.Y + 0.8f), l.FloorLine.WithAlpha(0.12f));
+        // Lines across the floor give it depth.
         for (var x = MathF.Floor(left); x <= right; x += 2f)
             list.AddLine(new Vector2(x, horizon), new Vector2(x * 1.6f - field.X * 0.3f, bottom), 0.03f, l.FloorLine.WithAlpha(0.25f));
     }
