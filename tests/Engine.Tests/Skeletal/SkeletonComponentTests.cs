@@ -77,16 +77,24 @@ public class SkeletonComponentTests
         Assert.Equal("loop", anim.AnimationState!.GetCurrent(0)!.AnimationName);
     }
 
-    [Fact]
-    public void Renderer_emits_the_figure_in_world_units_with_after_images_behind()
+    // A boxer running on the spot at x on the ground line.
+    static SkeletonAnimation RunningBoxerAt(float x)
     {
-        using var host = new HeadlessHost(1 / 60.0);
         var go = new SceneObject("F");
-        go.Transform.LocalPosition = new Vector3(10, 0, 0);
+        go.Transform.LocalPosition = new Vector3(x, 0, 0);
         var anim = go.AddComponent<SkeletonAnimation>();
         anim.SkeletonData = SkeletonDataCache.Get("Boxing_SkeletonData");
         anim.StartingAnimation = "Run";
         anim.Initialize(true);
+        return anim;
+    }
+
+    [Fact]
+    public void Renderer_emits_the_figure_in_world_units_with_after_images_behind()
+    {
+        using var host = new HeadlessHost(1 / 60.0);
+        var anim = RunningBoxerAt(10);
+        var go = anim.SceneObject;
         var ghost = go.AddComponent<SkeletonGhost>();
         var renderer = go.AddComponent<SkeletonRenderer>();
         renderer.SortingOrder = -1120;
@@ -116,12 +124,8 @@ public class SkeletonComponentTests
     {
         using var host = new HeadlessHost(1 / 60.0);
         DrawingRuntime.Current.SetSurfaceSize(540, 960);
-        var go = new SceneObject("F");
-        go.Transform.LocalPosition = new Vector3(10, 0, 0);
-        var anim = go.AddComponent<SkeletonAnimation>();
-        anim.SkeletonData = SkeletonDataCache.Get("Boxing_SkeletonData");
-        anim.StartingAnimation = "Run";
-        anim.Initialize(true);
+        var anim = RunningBoxerAt(10);
+        var go = anim.SceneObject;
         var renderer = go.AddComponent<SkeletonRenderer>();
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
