@@ -139,8 +139,24 @@ public sealed class FileDownloaderTests : IDisposable
     [Fact]
     public void A_late_request_of_a_failed_run_leaves_the_next_runs_files_alone()
     {
-        // First run: A fails at once while B hangs; second run: B answers at once.
-        Serve((name, call) => (name, call) switch { ("A.bytes", 1) => -1, ("B.bytes", 1) => 1500, _ => 0 });
+        // First run: A fails while B hangs; second run: B answers at once. A fails only once the first run's B has
+        // reached the server: on a busy machine the failure could otherwise end the run before B was sent, and the
+        // second run's B would be the one that hangs.
+        using var firstB = new ManualResetEventSlim();
+        Serve((name, call) =>
+        {
+            switch (name, call)
+            {
+                case ("B.bytes", 1):
+                    firstB.Set();
+                    return 1500;
+                case ("A.bytes", 1):
+                    firstB.Wait(TimeSpan.FromSeconds(10));
+                    return -1;
+                default:
+                    return 0;
+            }
+        });
         FileDownloader first = Downloader("A.bytes", "B.bytes");
         Assert.False(MainThreadPump.Wait(_host, first.Download()));
 
