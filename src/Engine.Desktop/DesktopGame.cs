@@ -329,8 +329,8 @@ public sealed class DesktopGame : Game
             var change = _windowCurrent && _framesSinceWhole < FramesBeforeWholeAnyway ? _change : FrameChange.Whole;
             if (change == FrameChange.Whole)
             {
-                DrawWholeInWindow(clear, sw, sh);
-                _framesSinceWhole = 0;
+                // Frames that kept the screens' bars as the window held them still count towards the next whole one.
+                if (DrawWholeInWindow(clear, sw, sh)) _framesSinceWhole = 0;
             }
             else if (change == FrameChange.Part)
             {
@@ -401,13 +401,13 @@ public sealed class DesktopGame : Game
 
     // Bars in black, the surface in the letterbox, then the frame. With no bars one device clear does both: a
     // software rasteriser fills a quad pixel by pixel but clears by tiles. Rows the kept screens paint opaque from
-    // edge to edge (a menu bar) are left as the window holds them when they were drawn so last frame.
-    void DrawWholeInWindow(XnaColor clear, int sw, int sh, bool mayKeepBars = true)
+    // edge to edge (a menu bar) are left as the window holds them when they were drawn so last frame; false then.
+    bool DrawWholeInWindow(XnaColor clear, int sw, int sh, bool mayKeepBars = true)
     {
         var overlay = PrepareOverlay(sw, sh);
         var bars = overlay is null ? default : (_overlayArea.HiddenTop, _overlayArea.HiddenBottom);
         var keepBars = mayKeepBars && overlay is not null && bars != default && bars == _barsShown && _windowKeeps && _windowCurrent
-            && !_windowChanged && _framesBarsKept < FramesBeforeWholeAnyway;
+            && !_windowChanged && _framesSinceWhole < FramesBeforeWholeAnyway;
         LastKeptBars = keepBars;
         if (keepBars)
         {
@@ -416,7 +416,6 @@ public sealed class DesktopGame : Game
             _renderer!.Draw(_list, sw, sh, _letterbox.Location, [rows], 0, overlay!.Value.FirstCommand);
             LayOverlay(rows);
             _overlayUsed = true;
-            _framesBarsKept++;
         }
         else
         {
@@ -438,15 +437,14 @@ public sealed class DesktopGame : Game
                 _overlayUsed = true;
             }
             else _renderer!.Draw(_list, sw, sh, _letterbox.Location);
-            _framesBarsKept = 0;
         }
         _barsShown = bars;
         DrawnFrames++;
+        return !keepBars;
     }
 
     // Rows of the kept screens' opaque bars (top, bottom) as the window holds them, or none.
     (int, int) _barsShown;
-    int _framesBarsKept;
 
     // A device clear of some rows of the surface only (a software rasteriser clears by tiles; a quad fills pixel by pixel).
     void ClearRows(Rectangle rows, XnaColor clear)
@@ -551,17 +549,17 @@ public sealed class DesktopGame : Game
     {
         var at = _letterbox.Location;
         _blit!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var whole = rows is not { } within || _overlayChange == FrameChange.Whole;
+        // A copy drawn again whole is laid whole, bars and all.
+        var within = _overlayChange == FrameChange.Whole ? null : rows;
         foreach (var r in _overlayArea.Rects)
         {
             var rect = new Rectangle((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-            if (!whole) rect = Rectangle.Intersect(rect, rows!.Value);
-            Lay(rect, at);
+            Lay(within is { } w ? Rectangle.Intersect(rect, w) : rect, at);
         }
-        if (!whole && _overlayChange == FrameChange.Part)
+        if (within is { } world && _overlayChange == FrameChange.Part)
         {
             // Opaque where they are, so laid again over what they showed before.
-            var w = rows!.Value;
+            var w = world;
             Lay(Rectangle.Intersect(_overlayChangedBox, new Rectangle(w.X, 0, w.Width, w.Y)), at);
             Lay(Rectangle.Intersect(_overlayChangedBox, new Rectangle(w.X, w.Bottom, w.Width, _overlay!.Height - w.Bottom)), at);
         }

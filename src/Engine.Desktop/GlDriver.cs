@@ -46,7 +46,9 @@ internal static unsafe partial class GlDriver
     public static bool ClearRect(int x, int y, int width, int height, float r, float g, float b, float a)
     {
         Look();
-        if (_clear == null || _scissor == null || _getIntegers == null || _getFloats == null || _getBooleans == null || _isEnabled == null) return false;
+        if (_clear == null || _scissor == null || _getIntegers == null || _getFloats == null || _getBooleans == null || _isEnabled == null
+            || _enable == null || _disable == null || _clearColor == null || _colorMask == null)
+            return false;
         var box = stackalloc int[4];
         var was = stackalloc float[4];
         var mask = stackalloc byte[4];
