@@ -42,6 +42,9 @@ public sealed class ShopScreensPlayTests
         await using var bed = new ShopPlayBed();
         await bed.StartServerAsync(_ => { });
         bed.StartClient();
+        // A stage the fight clears meanwhile pays diamonds too: the diamonds counted through the cash shop are the
+        // store's alone.
+        bed.StopTheFight();
         var shop = DataManager.instance.Shop;
 
         var tab = bed.Open<UITabShopPackage>(EMenu.SHOP_PACKAGE);
@@ -65,7 +68,9 @@ public sealed class ShopScreensPlayTests
         BuyFromStore(bed, diamonds.btnPurchase!, diamonds.product!);
         Assert.Equal(500 + 400 + 6500, bed.Items(Diamond));
 
-        // A time pack opens by itself once nothing else is open, and again from the main screen's button.
+        // A time pack opens by itself once nothing else is open (game time running again), and again from the main
+        // screen's button.
+        TimeManager.instance.StopTime(ETimeStop.MENU_OPEN, false);
         bed.Driver.Back();
         shop.CheckTimePackType(ETimePackType.GACHA_AVATAR_30);
         var offer = bed.Popup<UIPopupTimePack>();
