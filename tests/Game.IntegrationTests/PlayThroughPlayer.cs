@@ -250,10 +250,10 @@ internal sealed class PlayThroughPlayer
             }
             string before = Screen();
             Tap(close, "the close button of " + top.GetType().Name);
-            for (int i = 0; i < 10; i++) Frame();
-            // A popup that came over it between the press and the release took the tap: it goes first.
-            if (manager.OpenPopups.LastOrDefault() == top)
-                Assert.False(top.SceneObject.ActiveInHierarchy, top.GetType().Name + " stayed open after a tap on its close button; screen before: " + before + "; after: " + Screen());
+            // It closes within some frames (an animation, a loaded machine); a popup that came over it between the
+            // press and the release took the tap and goes first.
+            Pump.Until(() => manager.OpenPopups.LastOrDefault() != top || !top.SceneObject.ActiveInHierarchy, Frame,
+                top.GetType().Name + " closed after a tap on its close button", () => "screen before: " + before + "; after: " + Screen());
             return true;
         }
         // A PvP chapter keeps repeat on: its level is its PvP wins' to raise.
