@@ -298,7 +298,7 @@ public sealed class DrawList
         var v = Reserve(Solid, n, 0, out var vi);
         for (var i = 0; i < n; i++) v[i] = new DrawVertex(Tx(points[i]), col, SolidUv);
         ExtendBounds(v);
-        if (IsConvex(points)) FanIndices(vi, n);
+        if (ConvexFill.IsConvex(points)) ConvexIndices(vi, n);
         else EarClip(points, vi);
     }
 
@@ -517,17 +517,11 @@ public sealed class DrawList
         _commands[_commandCount - 1].IndexCount += 6;
     }
 
-    void FanIndices(int vi, int n)
+    void ConvexIndices(int vi, int n)
     {
         GrowIndices((n - 2) * 3);
-        var k = _indexCount;
-        for (var i = 1; i < n - 1; i++)
-        {
-            _indices[k++] = vi;
-            _indices[k++] = vi + i;
-            _indices[k++] = vi + i + 1;
-        }
-        _indexCount = k;
+        ConvexFill.Write(_indices.AsSpan(_indexCount, (n - 2) * 3), n, vi);
+        _indexCount += (n - 2) * 3;
         _commands[_commandCount - 1].IndexCount += (n - 2) * 3;
     }
 
@@ -584,22 +578,6 @@ public sealed class DrawList
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
-
-    static bool IsConvex(ReadOnlySpan<Vector2> p)
-    {
-        var n = p.Length;
-        if (n <= 3) return true;
-        var sign = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var z = Cross(p[(i + 1) % n] - p[i], p[(i + 2) % n] - p[(i + 1) % n]);
-            if (MathF.Abs(z) < 1e-9f) continue;
-            var s = z > 0 ? 1 : -1;
-            if (sign == 0) sign = s;
-            else if (s != sign) return false;
-        }
-        return true;
-    }
 
     void ExtendBounds(ReadOnlySpan<DrawVertex> v)
     {

@@ -2,13 +2,19 @@ namespace Engine.Skeletal;
 
 using System.Numerics;
 
-/// <summary>Ear clipping for the simple polygons of shape attachments; load-time only.</summary>
+/// <summary>Triangles for the simple polygons of shape attachments (ear clipping where one is not convex); load-time only.</summary>
 internal static class Triangulator
 {
     public static int[] Triangulate(Vector2[] points)
     {
         var n = points.Length;
         if (n < 3) return [];
+        if (Drawing.ConvexFill.IsConvex(points))
+        {
+            var convex = new int[(n - 2) * 3];
+            Drawing.ConvexFill.Write(convex, n, 0);
+            return convex;
+        }
         var ccw = SignedArea(points) > 0;
         var remaining = new List<int>(n);
         for (var i = 0; i < n; i++) remaining.Add(ccw ? i : n - 1 - i);
