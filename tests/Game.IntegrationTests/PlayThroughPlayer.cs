@@ -42,6 +42,9 @@ internal sealed class PlayThroughPlayer
     private readonly TitleRun _run;
     private readonly LocalServerHost _server;
     private readonly Action<string> _log;
+    // A second of frames before a close button that closed nothing is tapped again, and the taps it gets in all.
+    private const int RetapFrames = 60;
+    private const int MostTaps = 3;
     private double _gameSeconds;
     private double _lookSeconds;
     private double _nextAct;
@@ -249,11 +252,23 @@ internal sealed class PlayThroughPlayer
                 return false;
             }
             string before = Screen();
-            Tap(close, "the close button of " + top.GetType().Name);
+            var what = "the close button of " + top.GetType().Name;
+            Tap(close, what);
             // It closes within some frames (an animation, a loaded machine); a popup that came over it between the
-            // press and the release took the tap and goes first.
-            Pump.Until(() => manager.OpenPopups.LastOrDefault() != top || !top.SceneObject.ActiveInHierarchy, Frame,
-                top.GetType().Name + " closed after a tap on its close button", () => "screen before: " + before + "; after: " + Screen());
+            // press and the release took the tap and goes first. A tap that closed nothing (something passing over the
+            // button took it) is tapped again, as a player would, a few times and written down.
+            int frames = 0, taps = 1;
+            Pump.Until(() =>
+            {
+                if (manager.OpenPopups.LastOrDefault() != top || !top.SceneObject.ActiveInHierarchy) return true;
+                if (++frames % RetapFrames == 0 && taps < MostTaps && close.IsAlive() && close.SceneObject.ActiveInHierarchy && close.isActivate)
+                {
+                    _log(what + " tapped again, " + frames + " frames after the last tap closed nothing: " + Screen());
+                    Tap(close, what);
+                    taps++;
+                }
+                return false;
+            }, Frame, top.GetType().Name + " closed after " + MostTaps + " taps on its close button", () => "screen before: " + before + "; after: " + Screen());
             return true;
         }
         // A PvP chapter keeps repeat on: its level is its PvP wins' to raise.
