@@ -38,6 +38,7 @@ internal static unsafe partial class GlDriver
     static delegate* unmanaged<float, float, float, float, void> _clearColor;
     static delegate* unmanaged<byte, byte, byte, byte, void> _colorMask;
     static delegate* unmanaged<int, void> _clear;
+    static bool _canClearRect;
 
     /// <summary>
     /// Clears a rectangle of the bound target (GL's pixels, from the bottom left) to a colour, leaving every state it
@@ -46,9 +47,7 @@ internal static unsafe partial class GlDriver
     public static bool ClearRect(int x, int y, int width, int height, float r, float g, float b, float a)
     {
         Look();
-        if (_clear == null || _scissor == null || _getIntegers == null || _getFloats == null || _getBooleans == null || _isEnabled == null
-            || _enable == null || _disable == null || _clearColor == null || _colorMask == null)
-            return false;
+        if (!_canClearRect) return false;
         var box = stackalloc int[4];
         var was = stackalloc float[4];
         var mask = stackalloc byte[4];
@@ -87,6 +86,8 @@ internal static unsafe partial class GlDriver
             _clearColor = (delegate* unmanaged<float, float, float, float, void>)GetProcAddress("glClearColor");
             _colorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)GetProcAddress("glColorMask");
             _clear = (delegate* unmanaged<int, void>)GetProcAddress("glClear");
+            _canClearRect = _clear != null && _scissor != null && _getIntegers != null && _getFloats != null && _getBooleans != null
+                && _isEnabled != null && _enable != null && _disable != null && _clearColor != null && _colorMask != null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -17,10 +17,15 @@ public sealed class SkeletonMesh
     public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, VertexCount);
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
 
+    // The box around the vertices, grown as they are written.
+    private Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+
     public void Clear()
     {
         VertexCount = 0;
         IndexCount = 0;
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
     }
 
     /// <summary>Rebuilds from the skeleton's current world transforms; <paramref name="tint"/> multiplies every colour.</summary>
@@ -58,18 +63,10 @@ public sealed class SkeletonMesh
     public Rect WorldBounds(in System.Numerics.Matrix3x2 place)
     {
         if (VertexCount == 0) return Rect.Empty;
-        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        foreach (ref readonly var v in Vertices)
-        {
-            x0 = MathF.Min(x0, v.Position.X);
-            y0 = MathF.Min(y0, v.Position.Y);
-            x1 = MathF.Max(x1, v.Position.X);
-            y1 = MathF.Max(y1, v.Position.Y);
-        }
-        var a = Vector2.Transform(new Vector2(x0, y0), place);
-        var b = Vector2.Transform(new Vector2(x1, y0), place);
-        var c = Vector2.Transform(new Vector2(x0, y1), place);
-        var d = Vector2.Transform(new Vector2(x1, y1), place);
+        var a = Vector2.Transform(min, place);
+        var b = Vector2.Transform(new Vector2(max.X, min.Y), place);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), place);
+        var d = Vector2.Transform(max, place);
         return Rect.FromMinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
@@ -92,6 +89,11 @@ public sealed class SkeletonMesh
             v = src[i];
             v.Color = color;
         }
+        if (src.Length > 0)
+        {
+            min = Vector2.Min(min, source.min);
+            max = Vector2.Max(max, source.max);
+        }
         var si = source.Indices;
         for (var i = 0; i < si.Length; i++) indices[IndexCount++] = baseVertex + si[i];
     }
@@ -111,7 +113,10 @@ public sealed class SkeletonMesh
         for (var i = 0; i < points.Length; i++)
         {
             var p = points[i];
-            vertices[VertexCount++] = new DrawVertex(new Vector2(a * p.X + b * p.Y + x, c * p.X + d * p.Y + y), color, uv);
+            var at = new Vector2(a * p.X + b * p.Y + x, c * p.X + d * p.Y + y);
+            vertices[VertexCount++] = new DrawVertex(at, color, uv);
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
         }
         for (var i = 0; i < tris.Length; i++) indices[IndexCount++] = baseVertex + tris[i];
     }
